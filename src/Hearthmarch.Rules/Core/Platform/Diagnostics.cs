@@ -1,0 +1,20 @@
+namespace Hearthmarch.Rules.Core;
+
+/// <summary>
+/// The one place where problems and log lines go. The game writes them to its log file; tests and the harness fail on any problem,
+/// so that a fallback which keeps the game going for a player cannot hide a gap.
+/// </summary>
+public static class Diagnostics
+{
+    /// <summary>Raised, on whichever thread met it, for a caught exception or a fallback that had to be used.</summary>
+    public static event Action<string>? ProblemReported;
+
+    public static event Action<string>? Logged;
+
+    public static void Report(string problem) => ProblemReported?.Invoke(problem);
+
+    public static void Report(Exception exception) => Report(exception.ToString());
+
+    /// <summary>Notes something that is no fault of the program.</summary>
+    public static void Log(string line) => Logged?.Invoke(line);
+}

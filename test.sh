@@ -1,0 +1,32 @@
+#!/usr/bin/env bash
+# Builds everything with the analyzers on and runs every test.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+# The window tests need a virtual screen, a pointer, GL and fonts for both scripts.
+window_packages=(xvfb xdotool libgl1 libgl1-mesa-dri libglx-mesa0 libfontconfig1 fonts-noto-core fonts-noto-cjk)
+
+install_window_packages() {
+  local missing=() package as_root=()
+  for package in "${window_packages[@]}"; do
+    dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
+  done
+  [ ${#missing[@]} -gt 0 ] || return 0
+  [ "$(id -u)" = 0 ] || as_root=(sudo)
+  echo "Installing for the window tests: ${missing[*]}"
+  "${as_root[@]}" apt-get update -qq
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >/dev/null
+}
+
+if command -v apt-get >/dev/null && command -v dpkg-query >/dev/null; then
+  install_window_packages
+fi
+
+if command -v Xvfb >/dev/null && command -v xdotool >/dev/null; then
+  export HEARTHMARCH_WINDOW_TESTS=1
+else
+  echo "Skipping the window tests: they need Xvfb and xdotool."
+fi
+
+dotnet build -c Release -p:Analyze=true --nologo
+dotnet test -c Release --no-build --nologo "$@"
