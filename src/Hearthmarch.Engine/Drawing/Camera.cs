@@ -1,0 +1,58 @@
+namespace Hearthmarch.Engine.Drawing;
+
+/// <summary>Shows the world around its object's position, y up, over the whole screen.</summary>
+public sealed class Camera : Component
+{
+    private static readonly List<Camera> Shown = [];
+
+    /// <summary>The running camera that is drawn last.</summary>
+    public static Camera? Main => Shown.Count > 0 ? Shown[^1] : null;
+
+    /// <summary>World units from the middle of the screen to its top.</summary>
+    public float HalfHeight { get; set; } = 5.4f;
+
+    /// <summary>On a screen too narrow to show this far to each side, the camera draws back.</summary>
+    public float MinHalfWidth { get; set; }
+
+    /// <summary>On a screen so wide that it would show further than this to each side, the camera moves in.</summary>
+    public float MaxHalfWidth { get; set; } = float.PositiveInfinity;
+
+    public int Order { get; init; }
+
+    /// <summary>Painted over the screen first. An opaque one also keeps the pointer from the cameras below.</summary>
+    public Color Background { get; set; }
+
+    /// <summary>The only part of the tree that this camera shows; null for all of it.</summary>
+    public SceneObject? Subject { get; set; }
+
+    /// <summary>Moves the picture without moving the object: for shakes.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>The part of the world in sight.</summary>
+    public Rect View => new(Center - Screen.Size / Zoom / 2, Screen.Size / Zoom);
+
+    internal static List<Camera> All => Shown;
+
+    internal Matrix3x2 WorldToScreenMatrix =>
+        Matrix3x2.CreateTranslation(-Center) * Matrix3x2.CreateScale(Zoom, -Zoom) * Matrix3x2.CreateTranslation(Screen.Size / 2);
+
+    private Vector2 Center => Owner.WorldPosition + Offset;
+    private float Zoom => Math.Min(Math.Max(Screen.Size.Y / HalfHeight, Screen.Size.X / MaxHalfWidth), Screen.Size.X / MinHalfWidth) / 2;
+
+    /// <summary>Where a point of any object, in the world or on a canvas, is on the screen; by default its pivot.</summary>
+    public static Vector2 ScreenPointOf(SceneObject node, Vector2 local = default)
+    {
+        var point = node.ToWorld(local);
+        if (node.GetAbove<Canvas>() is { InWorld: false })
+            return point;
+        return Shown.FindLast(camera => camera.Subject is null || node.IsWithin(camera.Subject))?.WorldToScreen(point) ?? point;
+    }
+
+    public Vector2 WorldToScreen(Vector2 world) => Vector2.Transform(world, WorldToScreenMatrix);
+
+    public Vector2 ScreenToWorld(Vector2 screen) => Center + (screen - Screen.Size / 2) / new Vector2(Zoom, -Zoom);
+
+    protected override void OnShown() => Shown.Insert(Shown.FindLastIndex(other => other.Order <= Order) + 1, this);
+
+    protected override void OnHidden() => Shown.Remove(this);
+}

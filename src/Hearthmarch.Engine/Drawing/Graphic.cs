@@ -1,0 +1,27 @@
+namespace Hearthmarch.Engine.Drawing;
+
+/// <summary>A component that draws in its object's rectangle, on a canvas or in the world. Those of one object are drawn in order.</summary>
+public abstract class Graphic : Component
+{
+    /// <summary>Tints a picture or a box; is the colour of a text.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Keeps the pointer from whatever lies behind. An object with a pointer handler does so anyway.</summary>
+    public bool BlocksPointer { get; set; }
+
+    /// <summary>Whether it keeps close to its rectangle and may be skipped when that is out of sight.</summary>
+    internal virtual bool StaysInBounds => true;
+
+    /// <summary>Draws in the object's own coordinates, with y down even in the world.</summary>
+    protected internal abstract void Draw(Painter painter, Rect bounds);
+
+    internal virtual void LaidOut(Vector2 size) { }
+}
+
+/// <summary>Hands its rectangle to a function that draws it.</summary>
+public sealed class CustomGraphic(Action<Painter, Rect> draw) : Graphic
+{
+    internal override bool StaysInBounds => false;
+
+    protected internal override void Draw(Painter painter, Rect bounds) => draw(painter, bounds);
+}

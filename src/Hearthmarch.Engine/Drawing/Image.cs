@@ -1,0 +1,165 @@
+namespace Hearthmarch.Engine.Drawing;
+
+public enum ImageMode
+{
+    /// <summary>As large as fits, in its own proportions.</summary>
+    Fit,
+    Stretch,
+
+    /// <summary>Covers the rectangle in its own proportions; the overhang is cut off.</summary>
+    Cover,
+    NineSlice,
+    Tile,
+}
+
+public enum FillDirection
+{
+    Right,
+    Left,
+    Up,
+    Down,
+    Clockwise,
+    Anticlockwise,
+}
+
+/// <summary>Shows a sprite, on a canvas or in the world. A side that its object does not fix follows the sprite's proportions.</summary>
+public sealed class Image : Graphic, IMeasured
+{
+    /// <summary>Gives the size in the world of an image whose object has none.</summary>
+    public const float ArtUnitsPerWorldUnit = 100;
+
+    private Sprite? _sprite;
+
+    public Image() { }
+
+    public Image(Sprite? sprite) => _sprite = sprite;
+
+    /// <summary>Null draws nothing.</summary>
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (_sprite?.Size != value?.Size && (Owner.Width is null || Owner.Height is null))
+                Owner.InvalidateLayout();
+            _sprite = value;
+        }
+    }
+
+    public ImageMode Mode { get; set; }
+    public bool FlipX { get; set; }
+    public bool IsGrey { get; set; }
+
+    /// <summary>Washes the picture towards white, from 0 to 1.</summary>
+    public float Flash { get; set; }
+
+    public float FillAmount { get; set => field = Math.Clamp(value, 0, 1); } = 1;
+    public FillDirection FillDirection { get; set; }
+
+    /// <summary>The edges of a nine-slice picture that keep their size, in the sprite's units.</summary>
+    public Insets Slices { get; set; }
+
+    /// <summary>The size of one tile; zero makes it as tall as the rectangle.</summary>
+    public Vector2 TileSize { get; set; }
+
+    /// <summary>Scrolls a tiled picture left and up, in tiles.</summary>
+    public Vector2 TileOffset { get; set; }
+
+    private bool KeepsProportions => Mode is ImageMode.Fit or ImageMode.Cover;
+
+    float IMeasured.MeasureWidth() =>
+        Sprite is null ? 0 : KeepsProportions && Owner.Height is { } height ? height * Sprite.Size.X / Sprite.Size.Y : Sprite.Size.X;
+
+    float IMeasured.MeasureHeight(float width) =>
+        Sprite is null ? 0 : KeepsProportions && Owner.Width is not null ? width * Sprite.Size.Y / Sprite.Size.X : Sprite.Size.Y;
+
+    protected internal override void Draw(Painter painter, Rect bounds)
+    {
+        if (Sprite is not { } sprite || FillAmount <= 0 || Color.A <= 0 || bounds.Width <= 0 || bounds.Height <= 0)
+            return;
+        var ratios = bounds.Size / sprite.Size;
+        if (Mode == ImageMode.Fit)
+            bounds = Centred(sprite.Size * Math.Min(ratios.X, ratios.Y), bounds);
+        using var part = new PartialFill(painter.Canvas, bounds, FillAmount, FillDirection);
+        if (FlipX)
+            painter.Matrix = Matrix3x2.CreateScale(-1, 1, bounds.Center) * painter.Matrix;
+
+        var paint = painter.PicturePaint(Color, Flash, IsGrey);
+        switch (Mode)
+        {
+            case ImageMode.Cover:
+                var size = sprite.Size * Math.Max(ratios.X, ratios.Y);
+                var raster = painter.Raster(sprite, size);
+                var whole = new Rect(0, 0, raster.Width, raster.Height);
+                painter.Canvas.DrawImage(raster, Centred(whole.Size * bounds.Size / size, whole), bounds, Painter.Smooth, paint);
+                break;
+            case ImageMode.NineSlice:
+                DrawSlices(painter, sprite, bounds, paint);
+                break;
+            case ImageMode.Tile:
+                DrawTiles(painter, sprite, bounds, paint);
+                break;
+            default:
+                painter.Canvas.DrawImage(painter.Raster(sprite, bounds.Size), bounds, Painter.Smooth, paint);
+                break;
+        }
+    }
+
+    private static Rect Centred(Vector2 size, Rect within) => new(within.Center - size / 2, size);
+
+    private void DrawSlices(Painter painter, Sprite sprite, Rect bounds, SKPaint paint)
+    {
+        var raster = painter.Raster(sprite, sprite.Size);
+        var toRaster = Matrix3x2.CreateScale(new Vector2(raster.Width, raster.Height) / sprite.Size);
+        var middle = SKRectI.Round(new Rect(Vector2.Zero, sprite.Size).Shrunk(Slices).Transformed(toRaster));
+        painter.Matrix = Matrix3x2.CreateScale(1 / toRaster.M11, 1 / toRaster.M22) * painter.Matrix;
+        painter.Canvas.DrawImageNinePatch(raster, middle, bounds.Transformed(toRaster), SKFilterMode.Linear, paint);
+    }
+
+    private void DrawTiles(Painter painter, Sprite sprite, Rect bounds, SKPaint paint)
+    {
+        var tile = TileSize is { X: > 0, Y: > 0 } ? TileSize : sprite.Size * (bounds.Height / sprite.Size.Y);
+        var raster = painter.Raster(sprite, tile);
+        var corner = bounds.Min - new Vector2(TileOffset.X % 1, TileOffset.Y % 1) * tile;
+        var placement = SKMatrix.CreateScaleTranslation(tile.X / raster.Width, tile.Y / raster.Height, corner.X, corner.Y);
+
+        // A strip one tile high must not bleed its bottom row into its top.
+        var repeatsDown = tile.Y < bounds.Height - 0.01f || TileOffset.Y != 0;
+        using var shader = raster.ToShader(SKShaderTileMode.Repeat, repeatsDown ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp, Painter.Smooth, placement);
+        paint.Shader = shader;
+        painter.Canvas.DrawRect(bounds, paint);
+    }
+}
+
+/// <summary>Clips the canvas to the filled share of a rectangle until it is disposed.</summary>
+internal readonly ref struct PartialFill
+{
+    private readonly SKCanvas? _clipped;
+
+    public PartialFill(SKCanvas canvas, Rect bounds, float amount, FillDirection direction)
+    {
+        if (amount >= 1)
+            return;
+        _clipped = canvas;
+        canvas.Save();
+        if (direction is FillDirection.Clockwise or FillDirection.Anticlockwise)
+        {
+            using var builder = new SKPathBuilder();
+            builder.MoveTo(bounds.Center.X, bounds.Center.Y);
+            builder.ArcTo(bounds.Shrunk(-Math.Max(bounds.Width, bounds.Height)), -90, amount * (direction == FillDirection.Clockwise ? 360 : -360), false);
+            using var wedge = builder.Detach();
+            canvas.ClipPath(wedge, antialias: true);
+            return;
+        }
+        var empty = bounds.Size * (1 - amount);
+        canvas.ClipRect(bounds.Shrunk(direction switch
+        {
+            FillDirection.Right => new Insets(Right: empty.X),
+            FillDirection.Left => new Insets(Left: empty.X),
+            FillDirection.Up => new Insets(Top: empty.Y),
+            _ => new Insets(Bottom: empty.Y),
+        }));
+    }
+
+    public void Dispose() => _clipped?.Restore();
+}

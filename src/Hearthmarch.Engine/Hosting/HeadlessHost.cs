@@ -1,0 +1,64 @@
+namespace Hearthmarch.Engine.Hosting;
+
+/// <summary>A host without a window, for tests and tools: frames of one length, stepped by hand and drawn only on request.</summary>
+public sealed class HeadlessHost : Host
+{
+    private readonly List<string> _openedPages = [];
+
+    public HeadlessHost(int width = 1920, int height = 1080) : base(new(width, height))
+    {
+        Player = new(this);
+        ViewRandom.Seed(1);
+    }
+
+    /// <summary>A sixtieth of a second, rounded up so that sixty frames make a whole one.</summary>
+    public TimeSpan FrameLength { get; set; } = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60 + 1);
+
+    public ScriptedPlayer Player { get; }
+    public IReadOnlyList<string> OpenedPages => _openedPages;
+
+    public void Step(int frames = 1)
+    {
+        for (var frame = 0; frame < frames; frame++)
+            RunFrame(FrameLength);
+    }
+
+    /// <summary>Steps through so many seconds of real time.</summary>
+    public void Run(double seconds) => Step((int)Math.Ceiling(seconds / FrameLength.TotalSeconds));
+
+    /// <summary>Steps until the condition holds, and throws if it does not within so many seconds of real time.</summary>
+    public void RunUntil(Func<bool> condition, double seconds = 60, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var end = FrameTime.RealNow + seconds; !condition(); Step())
+        {
+            if (FrameTime.RealNow >= end)
+                throw new TimeoutException(string.Create(CultureInfo.InvariantCulture, $"Still not so after {seconds} s: {what}"));
+        }
+    }
+
+    public void Resize(int width, int height) => Screen.PixelSize = new(width, height);
+
+    public void SetFocus(bool focused) => Tell(component => component.NotifyFocus(focused));
+
+    public void SetPaused(bool paused) => Tell(component => component.NotifyPause(paused));
+
+    /// <summary>Draws the scenes as they stand.</summary>
+    public SKBitmap Capture()
+    {
+        var bitmap = new SKBitmap((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        Renderer.Draw(canvas);
+        return bitmap;
+    }
+
+    public void SavePicture(string file)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        using var bitmap = Capture();
+        using var pixels = bitmap.PeekPixels();
+        using var stream = File.Create(file);
+        pixels.Encode(stream, new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, zLibLevel: 3));
+    }
+
+    private protected override void OpenPage(Uri page) => _openedPages.Add(page.OriginalString);
+}

@@ -1,0 +1,89 @@
+namespace Hearthmarch.Engine.Hosting;
+
+/// <summary>
+/// Runs the scenes: gives them time and input, and has them drawn. There is one at a time. Disposing it destroys every object
+/// and forgets everything that was registered, so the next host starts as the first did.
+/// </summary>
+public abstract class Host : IDisposable
+{
+    private static Host? _current;
+
+    private protected Host(Vector2 pixelSize)
+    {
+        _current?.Dispose();
+        _current = this;
+        Screen.PixelSize = pixelSize;
+    }
+
+    public static Host Current => _current ?? throw new InvalidOperationException("No host is running.");
+
+    /// <summary>Called before each frame with its length: where a program moves its own clock on.</summary>
+    public Action<TimeSpan>? BeforeFrame { get; set; }
+
+    public bool IsQuitting { get; private set; }
+    public virtual string Clipboard { get; set; } = "";
+
+    private protected Renderer Renderer { get; } = new();
+
+    /// <summary>Ends the program when this frame is over.</summary>
+    public void Quit() => IsQuitting = true;
+
+    /// <summary>Replaces the system's arrow; null brings it back. The hot spot is a share of the picture.</summary>
+    public virtual void SetCursor(Sprite? picture, Vector2 hotSpot = default) { }
+
+    /// <summary>Shows a web page in the player's browser. Any other kind of address is refused.</summary>
+    public void OpenPage(string address)
+    {
+        if (Uri.TryCreate(address, UriKind.Absolute, out var page) && page.Scheme is "http" or "https")
+            OpenPage(page);
+        else
+            EngineDiagnostics.Report($"'{address}' is not the address of a web page");
+    }
+
+    /// <summary>Tells the components that the program quits, destroys them, and resets the engine.</summary>
+    public void Dispose()
+    {
+        if (_current != this)
+            return;
+        Tell(component => component.NotifyQuit());
+        Scene.Reset();
+        StoredSettings.Flush();
+        Close();
+
+        Keyboard.Reset();
+        Pointer.Reset();
+        Control.Reset();
+        SceneTask.Reset();
+        FrameLoop.Reset();
+        FrameTime.Reset();
+        Template.Reset();
+        Sprite.Reset();
+        SpriteSheet.Reset();
+        StoredSettings.Reset();
+        Mixer.Reset();
+        Assets.Root = Assets.FindRoot();
+        Fonts.PreferTraditionalChinese = false;
+        EngineDiagnostics.Sink = null;
+        _current = null;
+        GC.SuppressFinalize(this);
+    }
+
+    private protected abstract void OpenPage(Uri page);
+
+    private protected virtual void Close() { }
+
+    private protected void RunFrame(TimeSpan length)
+    {
+        BeforeFrame?.Invoke(length);
+        FrameLoop.Step(length.TotalSeconds);
+    }
+
+    private protected static void Tell(Action<Component> notify)
+    {
+        foreach (var component in Scene.FindAll<Component>(includeHidden: false).ToList())
+        {
+            if (component.IsRunning)
+                notify(component);
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Hearthmarch.Engine.Hosting;
+
+/// <summary>The window cannot be opened; the message says why, in words for the player.</summary>
+public sealed class NoDisplayException(string message) : Exception(message);
+
+/// <summary>The resizable desktop window. Skia draws straight into its OpenGL frame buffer.</summary>
+public sealed class WindowHost : Host
+{
+    private const uint Rgba8 = 0x8058;
+    private const int StencilBits = 8;
+    private const int IconPixels = 128;
+    private const float CursorUnits = 48;
+
+    private readonly GRContext _graphics;
+    private readonly WindowInput _input = new();
+    private readonly Stopwatch _clock = new();
+    private readonly bool _isPaced;
+    private GRBackendRenderTarget? _target;
+    private SKSurface? _surface;
+    private SceneObject? _cursor;
+    private TimeSpan _lastFrame;
+    private bool _focused = true;
+    private bool _minimised;
+
+    /// <summary>Opens at the given size, or the largest of that shape that fits. An unpaced window runs flat out, for benchmarks.</summary>
+    public WindowHost(string title, int width = 1280, int height = 720, bool paced = true) : base(RequireDisplay(new(width, height)))
+    {
+        _isPaced = paced;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (paced ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new NoDisplayException("The window could not be opened: the game needs a display with OpenGL 3.3.");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(width / 2, height / 2);
+        FitToMonitor(new(width, height));
+
+        _graphics = GRContext.CreateGl(GRGlInterface.Create()) ?? throw new NoDisplayException("The graphics driver cannot draw the game.");
+        _graphics.SetResourceCacheLimit(RasterCache.Budget * 2);
+        AudioDevice.Open();
+    }
+
+    /// <summary>The frame rate is held to this, and to the display's.</summary>
+    public int MaxFrameRate { get; set; } = 60;
+
+    public override string Clipboard
+    {
+        get => Raylib.GetClipboardText_() ?? "";
+        set => Raylib.SetClipboardText(value);
+    }
+
+    public static unsafe void SetIcon(Sprite icon)
+    {
+        using var image = icon.Rasterise(IconPixels, IconPixels);
+        using var bitmap = new SKBitmap(IconPixels, IconPixels, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        image.ReadPixels(bitmap.Info, bitmap.GetPixels());
+        Raylib.SetWindowIcon(new()
+        {
+            Data = (void*)bitmap.GetPixels(), Width = IconPixels, Height = IconPixels, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        });
+    }
+
+    public override void SetCursor(Sprite? picture, Vector2 hotSpot = default)
+    {
+        _cursor?.Destroy();
+        _cursor = null;
+        if (picture is null)
+        {
+            Raylib.ShowCursor();
+            return;
+        }
+        Raylib.HideCursor();
+        var image = new Drawing.Image(picture).Sized(CursorUnits).Anchored(Anchor.TopLeft).WithPivot(hotSpot);
+        image.Owner.Add(new Ticker(() => image.Owner.Position = Pointer.Position));
+        _cursor = Scene.Persistent.Add(new SceneObject("Cursor", image).With(new Canvas { Order = int.MaxValue }));
+    }
+
+    /// <summary>Runs frames until the window is closed or the program quits.</summary>
+    public void Run()
+    {
+        while (!IsQuitting)
+            Step();
+    }
+
+    public void Step()
+    {
+        _clock.Start();
+        var now = _clock.Elapsed;
+        FollowWindow();
+        _input.Poll();
+        RunFrame(now - _lastFrame);
+        _lastFrame = now;
+
+        Raylib.BeginDrawing();
+        if (!_minimised && _surface is not null)
+        {
+            _graphics.ResetContext();
+            Renderer.Draw(_surface.Canvas);
+            _graphics.Flush();
+        }
+        Raylib.EndDrawing();
+        if (Raylib.WindowShouldClose())
+            Quit();
+        if (_isPaced)
+            WaitOutFrame();
+    }
+
+    private protected override void OpenPage(Uri page) =>
+        EngineDiagnostics.Guard("the browser", () => Process.Start(new ProcessStartInfo(page.AbsoluteUri) { UseShellExecute = true })?.Dispose());
+
+    private protected override void Close()
+    {
+        if (!Raylib.IsWindowReady())
+            return;
+        AudioDevice.Close();
+        _surface?.Dispose();
+        _target?.Dispose();
+        _graphics?.AbandonContext(releaseResources: true);
+        _graphics?.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    // Without a display the window library only warns and then crashes.
+    private static Vector2 RequireDisplay(Vector2 size) => OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        ? throw new NoDisplayException("No display was found (DISPLAY is not set). Start the game from a desktop session.")
+        : size;
+
+    private static void FitToMonitor(Vector2 size)
+    {
+        const float usableShare = 0.92f;
+        var monitor = Raylib.GetCurrentMonitor();
+        var room = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+
+        // macOS counts windows in points; elsewhere a dense display needs more pixels for the same size.
+        var wanted = size * (OperatingSystem.IsMacOS() ? 1 : Math.Max(1, Raylib.GetWindowScaleDPI().X));
+        if (room.X > 0 && (wanted.X > room.X || wanted.Y > room.Y))
+            wanted *= usableShare * Math.Min(room.X / wanted.X, room.Y / wanted.Y);
+        if (wanted == size)
+            return;
+        var corner = Raylib.GetMonitorPosition(monitor) + (room - wanted) / 2;
+        Raylib.SetWindowSize((int)wanted.X, (int)wanted.Y);
+        Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+    }
+
+    private void FollowWindow()
+    {
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (width > 0 && height > 0 && (_target?.Width != width || _target.Height != height))
+        {
+            _surface?.Dispose();
+            _target?.Dispose();
+            _target = new(width, height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+            _surface = SKSurface.Create(_graphics, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            Screen.PixelSize = new(width, height);
+        }
+        if (_focused != Raylib.IsWindowFocused())
+        {
+            _focused = !_focused;
+            Tell(component => component.NotifyFocus(_focused));
+        }
+        if (_minimised != Raylib.IsWindowMinimized())
+        {
+            _minimised = !_minimised;
+            Tell(component => component.NotifyPause(_minimised));
+        }
+    }
+
+    // Slightly short of the frame, so that where the display paces us this never makes us miss its beat.
+    private void WaitOutFrame()
+    {
+        var left = TimeSpan.FromSeconds(0.97 / MaxFrameRate) - (_clock.Elapsed - _lastFrame);
+        if (left > TimeSpan.Zero)
+            Thread.Sleep(left);
+    }
+}

@@ -1,0 +1,219 @@
+namespace Hearthmarch.Engine.Input;
+
+/// <summary>The mouse: its state for polling, and the delivery of its actions to the handlers under it.</summary>
+public static class Pointer
+{
+    public const float HoldSeconds = 0.5f;
+    private const float DragThreshold = 14;
+
+    // What lies under a resting pointer seldom changes, so it is not looked up in every frame.
+    private const int FramesBetweenLooks = 4;
+
+    private static readonly Vector2 Away = new(-10_000);
+    private static readonly Queue<Action> Pending = [];
+    private static readonly List<SceneObject> HoverChain = [];
+    private static readonly Gesture[] Gestures = [new(PointerButton.Left), new(PointerButton.Right)];
+
+    /// <summary>In screen units.</summary>
+    public static Vector2 Position { get; private set; } = Away;
+
+    /// <summary>The notches that the wheel turned in this frame; up is positive.</summary>
+    public static float Wheel { get; private set; }
+
+    /// <summary>The topmost object under the pointer.</summary>
+    public static SceneObject? Hovered { get; private set; }
+
+    public static bool IsOverInterface { get; private set; }
+
+    public static bool IsDown(PointerButton button = PointerButton.Left) => Gestures[(int)button].IsDown;
+
+    public static bool WasPressed(PointerButton button = PointerButton.Left) => Gestures[(int)button].PressFrame == FrameTime.Frame;
+
+    public static bool WasReleased(PointerButton button = PointerButton.Left) => Gestures[(int)button].ReleaseFrame == FrameTime.Frame;
+
+    public static bool IsOver(SceneObject node) => Hovered?.IsWithin(node) == true;
+
+    /// <summary>What the pointer would hit at that point: the interface first, then the world.</summary>
+    public static SceneObject? ObjectAt(Vector2 screenPoint)
+    {
+        Canvas.LayOutAll();
+        return HitTest.InInterface(screenPoint) ?? HitTest.InWorld(screenPoint);
+    }
+
+    internal static void QueueMove(Vector2? position) => Pending.Enqueue(() =>
+    {
+        var delta = (position ?? Position) - Position;
+        Position = position ?? Away;
+        Look();
+        if (position is not null)
+            Gestures[(int)PointerButton.Left].Move(delta);
+    });
+
+    internal static void QueueButton(PointerButton button, bool down) => Pending.Enqueue(() =>
+    {
+        Look();
+        Gestures[(int)button].Set(down);
+    });
+
+    internal static void QueueWheel(Vector2 notches) => Pending.Enqueue(() =>
+    {
+        Wheel += notches.Y;
+        Look();
+        var target = Receiver<IWheelHandler>(Hovered, PointerAction.Wheel);
+        Deliver<IWheelHandler>(target, PointerAction.Wheel, handler => handler.OnWheel(new(Position, Delta: notches)));
+    });
+
+    internal static void Dispatch()
+    {
+        Wheel = 0;
+        while (Pending.TryDequeue(out var happening))
+            happening();
+        if (Hovered is { IsShown: false } || (FrameTime.Frame % FramesBetweenLooks == 0 && Position != Away))
+            Look();
+        Gestures[(int)PointerButton.Left].CheckHold();
+    }
+
+    /// <summary>The nearest object, from <paramref name="hit"/> upwards, that takes the action.</summary>
+    internal static SceneObject? Receiver<T>(SceneObject? hit, PointerAction action) where T : IPointerHandler
+    {
+        while (hit is not null && !Handlers<T>(hit, action).Any())
+            hit = hit.Parent;
+        return hit;
+    }
+
+    internal static IEnumerable<T> Handlers<T>(SceneObject node, PointerAction action) where T : IPointerHandler => node.HasPointerHandler
+        ? node.ComponentArray.Where(component => component is { Enabled: true, IsDestroyed: false }).OfType<T>().Where(handler => handler.Takes(action))
+        : [];
+
+    internal static void Reset()
+    {
+        Pending.Clear();
+        HoverChain.Clear();
+        Gestures[0] = new(PointerButton.Left);
+        Gestures[1] = new(PointerButton.Right);
+        (Position, Wheel, Hovered, IsOverInterface) = (Away, 0, null, false);
+    }
+
+    private static void Deliver<T>(SceneObject? target, PointerAction action, Action<T> call) where T : IPointerHandler
+    {
+        if (target is null)
+            return;
+        foreach (var handler in Handlers<T>(target, action).ToList())
+            EngineDiagnostics.Guard(handler, call, handler);
+    }
+
+    private static void Look()
+    {
+        Canvas.LayOutAll();
+        var hit = HitTest.InInterface(Position);
+        IsOverInterface = hit is not null;
+        hit ??= HitTest.InWorld(Position);
+        if (hit != Hovered)
+            Hover(hit);
+    }
+
+    private static void Hover(SceneObject? hit)
+    {
+        Hovered = hit;
+        List<SceneObject> before = [.. HoverChain];
+        HoverChain.Clear();
+        for (var node = hit; node is not null; node = node.Parent)
+            HoverChain.Add(node);
+
+        // An object that was hidden under the pointer still hears that it left, so that it can take its tooltip away.
+        foreach (var left in before.Except(HoverChain))
+            Deliver<IHoverHandler>(left, PointerAction.Hover, handler => handler.OnPointerLeave(new(Position)));
+        foreach (var entered in HoverChain.Except(before).Reverse())
+            Deliver<IHoverHandler>(entered, PointerAction.Hover, handler => handler.OnPointerEnter(new(Position)));
+    }
+
+    /// <summary>One button from its press to its release.</summary>
+    private sealed class Gesture(PointerButton button)
+    {
+        private SceneObject? _pressed;
+        private SceneObject? _clickable;
+        private SceneObject? _holdable;
+        private SceneObject? _draggable;
+        private Vector2 _start;
+        private double _startTime;
+        private bool _dragging;
+
+        public bool IsDown { get; private set; }
+        public int PressFrame { get; private set; } = -1;
+        public int ReleaseFrame { get; private set; } = -1;
+
+        private PointerEvent Here => new(Position, button);
+        private PointerAction ClickAction => button == PointerButton.Left ? PointerAction.Click : PointerAction.RightClick;
+
+        public void Set(bool down)
+        {
+            if (down == IsDown)
+                return;
+            IsDown = down;
+            if (down)
+                Press();
+            else
+                Release();
+        }
+
+        public void Move(Vector2 delta)
+        {
+            if (!IsDown || _draggable is not { IsShown: true })
+                return;
+            if (!_dragging)
+            {
+                if (Vector2.Distance(Position, _start) < DragThreshold)
+                    return;
+                (_dragging, _clickable, _holdable, delta) = (true, null, null, Position - _start);
+                if (_pressed != _draggable)
+                    LetGo();
+                Deliver<IDragHandler>(_draggable, PointerAction.Drag, handler => handler.OnDragBegin(new(_start)));
+            }
+            var moved = Here with { Delta = delta };
+            Deliver<IDragHandler>(_draggable, PointerAction.Drag, handler => handler.OnDrag(moved));
+        }
+
+        public void CheckHold()
+        {
+            if (!IsDown || _holdable is null || FrameTime.RealNow - _startTime < HoldSeconds)
+                return;
+            var held = _holdable;
+            _holdable = null;
+            if (!IsOver(held))
+                return;
+            _clickable = null;
+            Deliver<IHoldHandler>(held, PointerAction.Hold, handler => handler.OnPointerHold(Here));
+        }
+
+        private void Press()
+        {
+            (PressFrame, _start, _startTime, _dragging) = (FrameTime.Frame, Position, FrameTime.RealNow, false);
+            _clickable = Receiver<IClickHandler>(Hovered, ClickAction);
+            if (button != PointerButton.Left)
+                return;
+            if (Keyboard.Focus is Component focused && !IsOver(focused.Owner))
+                Keyboard.Focus = null;
+            _holdable = Receiver<IHoldHandler>(Hovered, PointerAction.Hold);
+            _draggable = Receiver<IDragHandler>(Hovered, PointerAction.Drag);
+            _pressed = Receiver<IPressHandler>(Hovered, PointerAction.Press);
+            Deliver<IPressHandler>(_pressed, PointerAction.Press, handler => handler.OnPointerPress(Here));
+        }
+
+        private void Release()
+        {
+            ReleaseFrame = FrameTime.Frame;
+            LetGo();
+            if (_dragging)
+                Deliver<IDragHandler>(_draggable, PointerAction.Drag, handler => handler.OnDragEnd(Here));
+            else if (_clickable is { IsShown: true } && IsOver(_clickable))
+                Deliver<IClickHandler>(_clickable, ClickAction, handler => handler.OnPointerClick(Here));
+            _clickable = _holdable = _draggable = null;
+        }
+
+        private void LetGo()
+        {
+            Deliver<IPressHandler>(_pressed, PointerAction.Press, handler => handler.OnPointerRelease(Here));
+            _pressed = null;
+        }
+    }
+}

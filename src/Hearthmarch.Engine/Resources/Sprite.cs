@@ -1,0 +1,170 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Svg.Model;
+using Svg.Skia;
+
+namespace Hearthmarch.Engine.Resources;
+
+/// <summary>A drawing that can be shown at any size. Equal requests give the same instance; nothing is parsed until it is first drawn.</summary>
+public sealed partial class Sprite
+{
+    private static readonly Dictionary<(string Path, string Colors), Sprite?> FromFiles = [];
+    private static readonly Dictionary<(string Svg, string Colors), Sprite> FromTexts = [];
+    private static readonly Dictionary<string, Func<Sprite>> Registered = [];
+
+    private readonly Action<SKCanvas> _draw;
+
+    /// <summary>A sprite drawn by a function, between (0, 0) and <paramref name="size"/>.</summary>
+    public Sprite(string name, Vector2 size, Action<SKCanvas> draw)
+    {
+        Name = name;
+        Size = size;
+        _draw = draw;
+    }
+
+    /// <summary>What is shown in place of a picture that is missing.</summary>
+    public static Sprite Missing { get; } = FromSvg("""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 64">
+          <circle cx="32" cy="32" r="24" fill="#6b5f6b" stroke="#2b1d1a" stroke-width="3"/>
+          <path d="M24 25Q25 17 33 18Q43 21 37 30Q32 33 32 38M32 46v.1" fill="none" stroke="#f6ecd9" stroke-width="5" stroke-linecap="round"/>
+        </svg>
+        """, name: "missing");
+
+    public string Name { get; }
+
+    /// <summary>In the drawing's own units.</summary>
+    public Vector2 Size { get; }
+
+    /// <summary>
+    /// The drawing art/<paramref name="path"/>.svg, or the sprite registered there. "a+b" lays b over a.
+    /// <paramref name="colors"/> sets the fill of classes: "main=#c9604f trim=#e0b04a". A missing drawing is reported.
+    /// </summary>
+    public static Sprite Load(string path, string colors = "")
+    {
+        if (Find(path, colors) is { } sprite)
+            return sprite;
+        EngineDiagnostics.Missing("picture", path);
+        return Missing;
+    }
+
+    /// <summary>As <see cref="Load"/>, but a missing drawing is simply null.</summary>
+    public static Sprite? Find(string path, string colors = "")
+    {
+        if (Registered.TryGetValue(path, out var make))
+            return make();
+        if (!FromFiles.TryGetValue((path, colors), out var sprite))
+            FromFiles[(path, colors)] = sprite = Read(path, colors);
+        return sprite;
+    }
+
+    /// <summary>Gives a path a sprite that is made in code, on first use.</summary>
+    public static void Register(string path, Func<Sprite> make)
+    {
+        Sprite? made = null;
+        Registered[path] = () => made ??= make();
+    }
+
+    public static Sprite FromSvg(string svg, string colors = "", string name = "svg")
+    {
+        if (FromTexts.TryGetValue((svg, colors), out var sprite))
+            return sprite;
+        var size = SizeOf(svg);
+        var document = new Lazy<SKSvg?>(() => Parse(svg, colors, name));
+        return FromTexts[(svg, colors)] = new(name, size, canvas =>
+        {
+            if (document.Value?.Picture is { CullRect: { Width: > 0, Height: > 0 } frame } picture)
+                canvas.DrawPicture(picture, SKMatrix.CreateScale(size.X / frame.Width, size.Y / frame.Height));
+        });
+    }
+
+    /// <summary>A PNG or JPEG, or null if the bytes are neither.</summary>
+    public static Sprite? FromEncoded(byte[] bytes, string name = "bitmap") => SKImage.FromEncodedData(bytes) is { } image
+        ? new(name, new(image.Width, image.Height), canvas => canvas.DrawImage(image, 0, 0, Painter.Smooth))
+        : null;
+
+    /// <summary>The sprites over one another, each stretched to the size of the first.</summary>
+    public static Sprite Layered(params Sprite[] layers) =>
+        new(string.Join('+', layers.Select(layer => layer.Name)), layers[0].Size, canvas =>
+        {
+            foreach (var layer in layers)
+                layer.Draw(canvas, new(Vector2.Zero, layers[0].Size));
+        });
+
+    /// <summary>A new sprite of one part of this one, such as the head of a figure.</summary>
+    public Sprite Cropped(Rect part) => new(Name, part.Size, canvas =>
+    {
+        canvas.ClipRect(new Rect(Vector2.Zero, part.Size));
+        Draw(canvas, new(-part.Min, Size));
+    });
+
+    /// <summary>Draws the vectors themselves, uncached: for composing sprites and contact sheets.</summary>
+    public void Draw(SKCanvas canvas, Rect area)
+    {
+        var saved = canvas.Save();
+        canvas.Translate(area.X, area.Y);
+        canvas.Scale(area.Width / Size.X, area.Height / Size.Y);
+        _draw(canvas);
+        canvas.RestoreToCount(saved);
+    }
+
+    public SKImage Rasterise(int width, int height)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Draw(surface.Canvas, new(0, 0, width, height));
+        return surface.Snapshot();
+    }
+
+    public override string ToString() => Name;
+
+    internal static void ForgetFiles()
+    {
+        FromFiles.Clear();
+        SpriteSheet.ForgetFiles();
+    }
+
+    internal static void Reset() => Registered.Clear();
+
+    private static Sprite? Read(string path, string colors)
+    {
+        if (!path.Contains('+'))
+            return Assets.ReadText($"art/{path}.svg") is { } svg ? FromSvg(svg, colors, path) : null;
+        var layers = path.Split('+').Select(layer => Find(layer, colors)).ToList();
+        return layers.Contains(null) ? null : Layered([.. layers.OfType<Sprite>()]);
+    }
+
+    private static SKSvg? Parse(string svg, string colors, string name)
+    {
+        var rules = colors.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(pair => pair.Split('=')).Select(pair => $".{pair[0]}{{fill:{pair[^1]}}}");
+        try
+        {
+            var document = new SKSvg();
+            using var stream = new MemoryStream(Encoding.UTF8.GetBytes(svg));
+            document.Load(stream, new SvgParameters(null, string.Concat(rules)));
+            return document;
+        }
+        catch (Exception error)
+        {
+            EngineDiagnostics.Failed($"the picture '{name}'", error);
+            return null;
+        }
+    }
+
+    private static Vector2 SizeOf(string svg)
+    {
+        const float usualSide = 64;
+        var root = RootTag().Match(svg).Value;
+        var size = ViewBox().Match(root) is { Success: true } box ? box : WidthAndHeight().Match(root);
+        return size.Success ? new(Side("width"), Side("height")) : new(usualSide);
+
+        float Side(string name) => float.Parse(size.Groups[name].Value, CultureInfo.InvariantCulture);
+    }
+
+    [GeneratedRegex("<svg[^>]*>")]
+    private static partial Regex RootTag();
+
+    [GeneratedRegex("""viewBox=["']\s*[-\d.]+[\s,]+[-\d.]+[\s,]+(?<width>[\d.]+)[\s,]+(?<height>[\d.]+)""")]
+    private static partial Regex ViewBox();
+
+    [GeneratedRegex("""\swidth=["'](?<width>[\d.]+).*\sheight=["'](?<height>[\d.]+)""", RegexOptions.Singleline)]
+    private static partial Regex WidthAndHeight();
+}

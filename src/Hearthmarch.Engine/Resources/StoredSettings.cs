@@ -1,0 +1,93 @@
+using System.Text.Json;
+
+namespace Hearthmarch.Engine.Resources;
+
+/// <summary>The device's key-value settings. Kept in memory until a file is opened; the host flushes them when it ends.</summary>
+public static class StoredSettings
+{
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    private static Dictionary<string, string> _values = [];
+    private static string? _file;
+    private static bool _changed;
+
+    /// <summary>Reads the file. A damaged one is set aside as *.damaged, and the defaults apply.</summary>
+    public static void Open(string file)
+    {
+        Reset();
+        _file = file;
+        if (!File.Exists(file))
+            return;
+        OnDisk(() =>
+        {
+            try
+            {
+                _values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file)) ?? [];
+            }
+            catch (JsonException)
+            {
+                File.Move(file, $"{file}.damaged", overwrite: true);
+                EngineDiagnostics.Report($"The settings file '{file}' was damaged and has been set aside");
+            }
+        });
+    }
+
+    public static bool Has(string key) => _values.ContainsKey(key);
+
+    public static string GetString(string key, string fallback = "") => _values.GetValueOrDefault(key) ?? fallback;
+
+    public static int GetInt(string key, int fallback = 0) => int.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
+
+    public static float GetFloat(string key, float fallback = 0) =>
+        float.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) ? value : fallback;
+
+    public static void Set(string key, string value)
+    {
+        _changed |= _values.GetValueOrDefault(key) != value;
+        _values[key] = value;
+    }
+
+    public static void Set(string key, int value) => Set(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void Set(string key, float value) => Set(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void Delete(string key) => _changed |= _values.Remove(key);
+
+    public static void DeleteAll()
+    {
+        _changed |= _values.Count > 0;
+        _values.Clear();
+    }
+
+    /// <summary>Writes any change beside the file and then swaps it in, so a crash leaves the old settings or the new.</summary>
+    public static void Flush()
+    {
+        if (!_changed || _file is not { } file)
+            return;
+        OnDisk(() =>
+        {
+            var fresh = $"{file}.new";
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+            using (var stream = File.Create(fresh))
+            {
+                JsonSerializer.Serialize(stream, _values, Indented);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(fresh, file, overwrite: true);
+            _changed = false;
+        });
+    }
+
+    internal static void Reset() => (_values, _file, _changed) = ([], null, false);
+
+    private static void OnDisk(Action access)
+    {
+        try
+        {
+            access();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            EngineDiagnostics.Failed($"the settings file '{_file}'", error);
+        }
+    }
+}

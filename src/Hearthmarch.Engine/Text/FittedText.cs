@@ -1,0 +1,99 @@
+namespace Hearthmarch.Engine.Text;
+
+/// <summary>A text set into one box: where each character stands, measured from the box's top left.</summary>
+internal sealed class FittedText
+{
+    private readonly TextBlock.Cell[] _cells;
+    private readonly TextBlock.Paragraph _paragraph;
+    private readonly Vector2 _alignment;
+    private Vector2[]? _origins;
+    private List<Run>? _runs;
+    private int _runsEnd;
+
+    public FittedText(TextBlock block, TextBlock.Paragraph paragraph, float fontSize, Vector2 box, Vector2 alignment, bool isCutOff)
+    {
+        _cells = block.Cells;
+        _paragraph = paragraph;
+        _alignment = isCutOff ? Vector2.ConditionalSelect(Vector2.GreaterThan(paragraph.Size * fontSize, box), Vector2.Zero, alignment) : alignment;
+        FontSize = fontSize;
+        Box = box;
+        IsCutOff = isCutOff;
+    }
+
+    public float FontSize { get; }
+    public Vector2 Box { get; }
+    public bool IsCutOff { get; }
+    public int LineCount => _paragraph.Lines.Count;
+    public int Length => _cells.Length;
+
+    /// <summary>The left end of each character's baseline.</summary>
+    private Vector2[] Origins => _origins ??= Place();
+
+    public Rect BoundsOf(int index)
+    {
+        var size = _cells[index].Style.Size * FontSize;
+        return new(Origins[index].X, Origins[index].Y - size * TextBlock.Baseline, _cells[index].Advance * FontSize, size * TextBlock.LineHeight);
+    }
+
+    public string? LinkOf(int index) => _cells[index].Style.Link;
+
+    /// <summary>The stretches of the first <paramref name="count"/> characters that can each be drawn in one go.</summary>
+    public List<Run> Runs(int count)
+    {
+        count = Math.Min(count, _cells.Length);
+        if (_runs is not null && _runsEnd == count)
+            return _runs;
+        _runs?.ForEach(run => run.Glyphs?.Dispose());
+        (_runs, _runsEnd) = ([], count);
+        foreach (var line in _paragraph.Lines)
+        {
+            var lineEnd = Math.Min(line.End, count);
+            for (int start = line.Start, end; start < lineEnd; start = end)
+            {
+                end = start + 1;
+                while (end < lineEnd && Joins(_cells[start], _cells[end]))
+                    end++;
+                if (_cells[start].Character != '\n')
+                    _runs.Add(NewRun(start, end));
+            }
+        }
+        return _runs;
+    }
+
+    private static bool Joins(in TextBlock.Cell first, in TextBlock.Cell next) =>
+        first.Glyph.Font is not null && first.Glyph.Font == next.Glyph.Font && first.Style == next.Style;
+
+    private Run NewRun(int start, int end)
+    {
+        var first = _cells[start];
+        var bounds = BoundsOf(start) with { Width = BoundsOf(end - 1).Right - Origins[start].X };
+        if (first.Sprite is not null)
+            return new(first.Style, bounds, null, first.Sprite);
+
+        var font = first.Glyph.Font;
+        font.Size = first.Style.Size * FontSize;
+        font.SkewX = first.Style.Italic ? -0.2f : 0;
+        using var builder = new SKTextBlobBuilder();
+        SKPoint[] positions = [.. Origins[start..end].Select(origin => new SKPoint(origin.X, origin.Y))];
+        builder.AddPositionedRun([.. _cells[start..end].Select(cell => cell.Glyph.Id)], font, positions);
+        return new(first.Style, bounds, builder.Build(), null);
+    }
+
+    private Vector2[] Place()
+    {
+        var origins = new Vector2[_cells.Length];
+        var top = (Box.Y - _paragraph.Size.Y * FontSize) * _alignment.Y;
+        foreach (var line in _paragraph.Lines)
+        {
+            var pen = new Vector2((Box.X - line.Width * FontSize) * _alignment.X, top + (line.Top + line.Size * TextBlock.Baseline) * FontSize);
+            for (var i = line.Start; i < line.End; i++)
+            {
+                origins[i] = pen;
+                pen.X += _cells[i].Advance * FontSize;
+            }
+        }
+        return origins;
+    }
+
+    internal readonly record struct Run(TextStyle Style, Rect Bounds, SKTextBlob? Glyphs, Sprite? Sprite);
+}
