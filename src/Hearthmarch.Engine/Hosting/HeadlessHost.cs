@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearthmarch.Engine.Hosting;
 
 /// <summary>A host without a window, for tests and tools: frames of one length, stepped by hand and drawn only on request.</summary>
@@ -27,7 +29,7 @@ public sealed class HeadlessHost : Host
     public void Run(double seconds) => Step((int)Math.Ceiling(seconds / FrameLength.TotalSeconds));
 
     /// <summary>Steps until the condition holds, and throws if it does not within so many seconds of real time.</summary>
-    public void RunUntil(Func<bool> condition, double seconds = 60, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    public void RunUntil(Func<bool> condition, double seconds = 60, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         for (var end = FrameTime.RealNow + seconds; !condition(); Step())
         {

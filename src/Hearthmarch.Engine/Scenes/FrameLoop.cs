@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Hearthmarch.Engine.Scenes;
@@ -28,7 +29,7 @@ public static class FrameLoop
     private static readonly PhaseList LateFrames = new(Phases.LateFrame);
     private static readonly PhaseList[] Lists = [Starts, FixedSteps, Frames, LateFrames];
     private static readonly Queue<Action> FrameEndWork = [];
-    private static readonly System.Collections.Concurrent.ConcurrentQueue<Action> Posted = [];
+    private static readonly ConcurrentQueue<Action> Posted = [];
     private static double _unsteppedTime;
 
     /// <summary>Has the main thread run this at the start of the next frame. The only engine call that other threads may make.</summary>
@@ -45,7 +46,7 @@ public static class FrameLoop
         RunFixedSteps();
         Canvas.LayOutAll();
         Keyboard.Dispatch();
-        Pointer.Dispatch();
+        Input.Pointer.Dispatch();
         Starts.Run();
         Frames.Run();
         SceneTask.ResumeAll(atFrameEnd: false);

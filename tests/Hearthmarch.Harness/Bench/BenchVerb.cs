@@ -1,0 +1,45 @@
+using System.CommandLine;
+using Hearthmarch.Rules.Core;
+
+namespace Hearthmarch.Harness.Bench;
+
+/// <summary>One benchmark. Every class that implements it is found by itself.</summary>
+public interface IBenchmark
+{
+    string Name { get; }
+
+    IEnumerable<Figure> Run();
+}
+
+public sealed record Figure(string Name, double Value, string Unit);
+
+public sealed class BenchVerb : IVerb
+{
+    public Command Describe()
+    {
+        var name = new Argument<string?>("NAME") { Description = "One benchmark; all by default", Arity = ArgumentArity.ZeroOrOne };
+        var command = new Command("bench", "Measures speed, one 'name: value unit' line for each figure") { name };
+        command.SetAction(line => Run(line.GetValue(name)));
+        return command;
+    }
+
+    private static void Run(string? name)
+    {
+        var all = Session.Discover<IBenchmark>().ToList();
+        var chosen = all.FindAll(benchmark => name is null || benchmark.Name == name);
+        if (chosen.Count == 0)
+            Diagnostics.Report($"There is no benchmark '{name}'. There are: {string.Join(", ", all.Select(benchmark => benchmark.Name))}");
+        foreach (var benchmark in chosen)
+        {
+            try
+            {
+                foreach (var figure in benchmark.Run())
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure.Name}: {figure.Value:0.###} {figure.Unit}"));
+            }
+            catch (NoDisplayException error)
+            {
+                Diagnostics.Report($"The benchmark '{benchmark.Name}' needs a window. {error.Message}");
+            }
+        }
+    }
+}
