@@ -40,7 +40,7 @@ public sealed class Image : Graphic, IMeasured
         get => _sprite;
         set
         {
-            if (_sprite?.Size != value?.Size && (Owner.Width is null || Owner.Height is null))
+            if (HasOwner && _sprite?.Size != value?.Size && (Owner.Width is null || Owner.Height is null))
                 Owner.InvalidateLayout();
             _sprite = value;
         }

@@ -28,6 +28,7 @@ public abstract class Component : IScenePart
 
     public bool IsDestroyed => _finished || _owner is { IsDestroyed: true };
 
+    private protected bool HasOwner => _owner is not null;
     internal bool HasStarted { get; private set; }
 
     /// <summary>The frame loop's lists that hold this component.</summary>
