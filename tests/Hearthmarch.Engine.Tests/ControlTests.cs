@@ -1,0 +1,123 @@
+namespace Hearthmarch.Engine.Tests;
+
+public sealed class ControlTests : EngineTest
+{
+    private readonly ControlSampler _sampler;
+
+    public ControlTests()
+    {
+        _sampler = new(Log.Add);
+        Show(_sampler.Root);
+    }
+
+    [Fact]
+    public void Every_control_answers_the_pointer()
+    {
+        Player.Click("Hire");
+        Player.RightClick("Details");
+        Player.Hold(Player.Find("Details"));
+        Player.Click("Axe");
+        Player.Click("Axe");
+        Player.Slide(_sampler.Slider, 7);
+        Player.Choose(_sampler.Dropdown, "Level 11");
+        Player.Enter(_sampler.Input, "Mira");
+        Player.Click("Row 30");
+        Player.Click("Gem");
+        Assert.Equal(
+            "clicked Hire, right-clicked Details, held Details, Sword off, Axe on, slider 7, option 10, name Mira, clicked Row 30, clicked Gem",
+            TakeLog());
+        Assert.False(_sampler.Dropdown.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("Disabled", "it is disabled")]
+    [InlineData("Unbound", "it is bound to nothing")]
+    [InlineData("Hire", "it is covered by 'Persistent/Canvas/Veil'")]
+    [InlineData("Gem", "it is covered by 'Persistent/Canvas/Veil'")]
+    [InlineData("Text 文字", "Cannot click")]
+    [InlineData("Nowhere", "Nothing called 'Nowhere'")]
+    public void A_script_cannot_do_what_a_player_could_not(string target, string reason)
+    {
+        OnScreen(new Box("#0008").Named("Veil").Fill());
+        Assert.Contains(reason, Assert.Throws<ScriptException>(() => Player.Click(target)).Message, StringComparison.Ordinal);
+        Assert.Empty(Log);
+    }
+
+    [Fact]
+    public void Code_fires_handlers_at_once_and_only_on_a_real_change_even_while_hidden()
+    {
+        var staff = Player.Find("Staff").GetAbove<Toggle>()!;
+        _sampler.Root.Active = false;
+        for (var round = 0; round < 2; round++)
+        {
+            staff.IsOn = true;
+            _sampler.Slider.Value = 8.2f;
+            _sampler.Dropdown.Value = 99;
+        }
+        _sampler.Slider.Max = 5;
+        Assert.Equal("Sword off, Staff on, slider 8, option 11, slider 5", TakeLog());
+    }
+
+    [Fact]
+    public void Lists_scroll_by_wheel_drag_and_bar_without_clicking_a_row()
+    {
+        var list = _sampler.List;
+        Player.Wheel(list, -2);
+        Assert.Equal(220, list.Offset.Y, 0.1);
+        Player.Drag(list, new(0, -100));
+        Assert.Equal(320, list.Offset.Y, 1.0);
+        Player.Drag(list.Owner.Find("Bar")!, new(0, 2000));
+        Assert.Equal(1, list.Share.Y);
+        Assert.Empty(Log);
+    }
+
+    [Fact]
+    public void A_press_that_slips_off_or_lands_on_a_disabled_button_does_nothing()
+    {
+        Player.Hover("Hire");
+        Player.SetButton(true);
+        Player.Hover("Details");
+        Player.SetButton(false);
+        Player.ClickAt(Player.Find("Disabled").WorldBounds.Center);
+        Assert.Empty(Log);
+    }
+
+    [Fact]
+    public void Typing_edits_at_the_caret_and_keeps_keys_from_the_game()
+    {
+        var input = _sampler.Input;
+        Show(new Ticker(() => Log.AddRange(Keyboard.PressedKeys.Select(key => key.ToString()))));
+        input.MaxLength = 8;
+        Player.Click(input);
+        Player.Type("Mira😀");
+        Player.Press(Key.Backspace);
+        Player.Press(Key.Shift, Key.Left);
+        Player.Press(Key.Shift, Key.Left);
+        Player.Press(Key.Control, Key.X);
+        Player.Press(Key.Home);
+        Host.Clipboard += "\n<b>too long";
+        Player.Press(Key.Control, Key.V);
+        Player.Click("Hire");
+        Player.Press(Key.Escape);
+        Assert.Equal("name ra<b>tMi, clicked Hire, Escape", TakeLog());
+    }
+
+    [Fact]
+    public void Only_the_link_of_a_text_is_clickable()
+    {
+        var label = Player.Find("Links").Require<Label>();
+        Player.ClickAt(label.Owner.ToWorld(label.BoundsOf(1).Center));
+        Player.ClickAt(label.Owner.ToWorld(label.BoundsOf(10).Center));
+        Assert.Equal("link terms", TakeLog());
+    }
+
+    [Fact]
+    public void Something_hidden_under_the_pointer_hears_that_it_left()
+    {
+        var icon = OnScreen(new SceneObject().Sized(80).OnHover(() => Log.Add("enter"), () => Log.Add("leave")));
+        Player.Hover(icon);
+        icon.Active = false;
+        Host.Step();
+        Assert.Equal("enter, leave", TakeLog());
+    }
+}

@@ -1,0 +1,115 @@
+namespace Hearthmarch.Engine.Tests;
+
+public sealed class WorldTests : EngineTest
+{
+    private const string Square = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><rect class="main" width="8" height="8"/></svg>""";
+
+    [Fact]
+    public void What_is_drawn_in_front_is_what_gets_the_click()
+    {
+        Show(new Camera { HalfHeight = 10 }.At(100, 0));
+        Show(Figure("#ff0000").At(100, 4).Ordered(0, byY: true));
+        var further = Show(Figure("#0000ff").At(100, 5).Ordered(0, byY: true));
+        var point = Camera.Main!.WorldToScreen(new(100, 6));
+        AssertNear(new(960, 216), point);
+        Assert.Equal("#ff0000", ColorAt(960, 216));
+        Player.ClickAt(point);
+
+        further.DrawOrder = 1;
+        Assert.Equal("#0000ff", ColorAt(960, 216));
+        Player.ClickAt(point);
+        Assert.Equal("#ff0000, #0000ff", TakeLog());
+    }
+
+    [Fact]
+    public void A_hit_shape_replaces_the_rectangle()
+    {
+        var camera = Show(new Camera());
+        var region = Show(new HitShape(new(0, 0), new(4, 0), new(0, 4)).OnClick(() => Log.Add("hit")));
+        foreach (var point in new Vector2[] { new(3, 3), new(1, -1), new(1, 1) })
+            Player.ClickAt(camera.WorldToScreen(point));
+        Player.Click(region);
+        Assert.Equal("hit, hit", TakeLog());
+    }
+
+    [Fact]
+    public void A_health_bar_reads_the_same_way_when_its_unit_turns_about()
+    {
+        Show(new Camera());
+        var unit = Show(new SceneObject("Unit", new Box("#00ff00") { FillAmount = 0.5f }.With(Canvas.World(0.01f)).Sized(200, 20).At(0, 1)));
+        unit.Mirror();
+        Assert.Equal(("#00ff00", "#000000"), (ColorAt(910, 440), ColorAt(1010, 440)));
+    }
+
+    [Fact]
+    public void Opacity_and_clipping_reach_the_children()
+    {
+        OnScreen(new SceneObject("Mask", new Box(Color.White).Sized(400)).Sized(100).Clipped().Faded(0.2f));
+        Assert.Equal(("#333333", "#000000"), (ColorAt(960, 540), ColorAt(1060, 540)));
+        Assert.Null(Pointer.ObjectAt(new(1060, 540)));
+    }
+
+    [Fact]
+    public void Sheets_recolour_their_drawings_and_report_gaps()
+    {
+        WriteAsset("art/shapes/square.svg", Square);
+        WriteAsset("art/Icons.sheet", "# icons\n2-3 shapes/square main=#00ff00\n7 shapes/gone\n");
+        var sheet = SpriteSheet.Load("Icons");
+        OnScreen(new Image(sheet[3]).Sized(50));
+        Assert.Equal("#00ff00", ColorAt(960, 540));
+        Assert.Equal([Sprite.Missing, Sprite.Missing], [sheet[4], sheet[7]]);
+        Assert.Equal("Missing picture 'Icons[4]', Missing picture 'shapes/gone'", TakeProblems());
+    }
+
+    [Fact]
+    public void The_raster_cache_keeps_what_was_used_last_within_its_budget()
+    {
+        var sprite = Sprite.FromSvg(Square);
+        RasterCache.Get(sprite, new(1024));
+        var recent = RasterCache.Get(sprite, new(250));
+        RasterCache.Trim(budget: 1 << 20);
+        Assert.InRange(RasterCache.Bytes, 1, 1 << 20);
+        Assert.Same(recent, RasterCache.Get(sprite, new(252)));
+    }
+
+    [Fact]
+    public void An_attack_plays_out_with_its_event_before_the_walk_takes_over()
+    {
+        var reach = 0f;
+        var animator = Show(new Animator { UsesUnscaledTime = true }
+            .State("Idle", new(1, loops: true))
+            .State("Walk", new AnimationClip(0.5f, loops: true).AtEnd(() => Log.Add("step")))
+            .State("Attack", new AnimationClip(1).Keys(x => reach = x, (0, 0), (0.5f, 4), (1, 0)).At(0.25f, () => Log.Add("hit")), then: "Idle")
+            .WhileFlag("isMoving", "Walk", otherwise: "Idle"));
+        FrameTime.Scale = 0;
+        animator.SetTrigger("Attack");
+        animator.SetFlag("isMoving", true);
+        Host.Run(0.5);
+        Assert.Equal(4, reach, 0.05);
+        Host.Run(1.7);
+        Assert.Equal(("hit, step, step", 0f), (TakeLog(), reach));
+
+        animator.SetFlag("isMoving", false);
+        animator.SetTrigger("Dance");
+        Host.Step();
+        Assert.Equal("Idle", animator.CurrentState);
+        Assert.Contains("Dance", TakeProblems(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Particles_stand_still_in_a_pause_and_die_out_after_their_time()
+    {
+        var sparks = Show(new Particles(new() { Burst = 5, PerSecond = 10, Duration = 1, Life = 2 }));
+        FrameTime.Scale = 0;
+        Host.Run(3);
+        Assert.Equal(5, sparks.Count);
+        FrameTime.Scale = 1;
+        Host.Run(1.5);
+        Assert.InRange(sparks.Count, 14, 15);
+        Host.Run(2);
+        Assert.False(sparks.IsPlaying);
+    }
+
+    private SceneObject Figure(string color) =>
+        new Image(Sprite.FromSvg(Square, $"main={color}")).Tall(3).WithPivot(Anchor.Bottom).OnClick(() => Log.Add(color));
+}
