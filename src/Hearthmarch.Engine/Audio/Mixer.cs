@@ -111,6 +111,7 @@ internal static class AudioDevice
 
     public static unsafe void Open()
     {
+        HushDriver();
         Raylib.InitAudioDevice();
         IsOpen = Raylib.IsAudioDeviceReady();
         if (!IsOpen)
@@ -128,6 +129,16 @@ internal static class AudioDevice
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }
+
+    // Without a sound card the Linux driver fills the terminal with complaints about each one that it tried.
+    private static unsafe void HushDriver()
+    {
+        if (NativeLibrary.TryLoad("libasound.so.2", out var driver) && NativeLibrary.TryGetExport(driver, "snd_lib_error_set_handler", out var setHandler))
+            ((delegate* unmanaged<delegate* unmanaged<void>, int>)setHandler)(&IgnoreComplaint);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void IgnoreComplaint() { }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe void Fill(void* buffer, uint frames) => Mixer.Mix(new(buffer, (int)frames));

@@ -15,7 +15,7 @@ public sealed class WindowHost : Host
     private const float CursorUnits = 48;
 
     private readonly GRContext _graphics;
-    private readonly WindowInput _input = new();
+    private readonly WindowInput _input;
     private readonly Stopwatch _clock = new();
     private readonly bool _isPaced;
     private GRBackendRenderTarget? _target;
@@ -40,6 +40,7 @@ public sealed class WindowHost : Host
 
         _graphics = GRContext.CreateGl(GRGlInterface.Create()) ?? throw new NoDisplayException("The graphics driver cannot draw the game.");
         _graphics.SetResourceCacheLimit(RasterCache.Budget * 2);
+        _input = new();
         AudioDevice.Open();
     }
 
@@ -89,19 +90,18 @@ public sealed class WindowHost : Host
     {
         _clock.Start();
         var now = _clock.Elapsed;
-        FollowWindow();
         _input.Poll();
+        FollowWindow();
         RunFrame(now - _lastFrame);
         _lastFrame = now;
 
-        Raylib.BeginDrawing();
         if (!_minimised && _surface is not null)
         {
             _graphics.ResetContext();
             Renderer.Draw(_surface.Canvas);
             _graphics.Flush();
         }
-        Raylib.EndDrawing();
+        Raylib.SwapScreenBuffer();
         if (Raylib.WindowShouldClose())
             Quit();
         if (_isPaced)

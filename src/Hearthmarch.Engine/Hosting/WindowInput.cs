@@ -6,10 +6,13 @@ namespace Hearthmarch.Engine.Hosting;
 internal sealed class WindowInput
 {
     private readonly List<KeyboardKey> _down = [];
+    private readonly QuickClicks _quickClicks = new();
     private Vector2? _position;
 
     public void Poll()
     {
+        _quickClicks.Read();
+        Raylib.PollInputEvents();
         PollMouse();
         PollKeys();
     }
