@@ -1,0 +1,203 @@
+namespace Hearthmarch.Rules.Battle;
+
+public sealed partial class BattleEncounter
+{
+    private const float PauseAfterTurn = 1;
+    private const double SpeedDivisor = 20;
+    private const double DeepEndlessSpeedDivisor = 30;
+    private const double DeepEndlessDifficulty = 2000;
+
+    private TimeSpan lastTickAt;
+
+    /// <summary>Seconds of battle so far. The time that turns take to show is not counted.</summary>
+    public double BattleSeconds { get; private set; }
+
+    /// <summary>One round of <see cref="Run"/>: an automatic tactic, at most one turn, the passing of time, and a short wait.</summary>
+    public void Tick()
+    {
+        var units = AllUnits;
+        TryAutoRun();
+
+        var clock = GameClock.Current;
+        var delta = (float)(clock.Elapsed - lastTickAt).TotalSeconds * GameWorld.instance.SpeedScale;
+        if (NextToAct(units) is { } actor)
+            DoTurnLogic(actor);
+        lastTickAt = clock.Elapsed;
+
+        PassTime(delta);
+        clock.Sleep(TickMilliseconds);
+        RunRequestedCasts();
+    }
+
+    /// <summary>A scheduled turn, with the pause that follows it.</summary>
+    public void DoTurnLogic(IBattleUnit unit)
+    {
+        TurnCounter[unit] = 0;
+        unit.Broadcast(AdventureEventType.UnitPriorTurnStart);
+        if (!unit.IsPlayer)
+            AmbushByNightBlade(unit);
+        if (IsWinningConditionMet() || !unit.IsAliveInBattle())
+            return;
+
+        unit.Broadcast(AdventureEventType.UnitRegularTurnStarts);
+        unit.DoTurn();
+        WaitForSeconds(PauseAfterTurn);
+        unit.Broadcast(AdventureEventType.UnitRegularTurnEnds);
+    }
+
+    /// <summary>Moves every counter, effect, skill and cooldown on. However long the step, once-a-second logic runs at most once.</summary>
+    public void PassTime(float delta)
+    {
+        var before = BattleSeconds;
+        BattleSeconds += delta;
+        if ((long)BattleSeconds > (long)before)
+            EncounterPerSecondProcess();
+
+        OrderedDictionary<IBattleUnit, List<BattleEffectBase>>? afflictions = null;
+        var units = TurnCounter.Units;
+        for (var i = 0; i < units.Count; i++)
+        {
+            var unit = units[i];
+            var wornAtStart = unit.BattleEffects.Snapshot;
+            if (!RunDownLocks(wornAtStart, delta) && unit.IsTurnRelevant())
+                FillTurnCounter(unit, delta);
+            if (AgeEffects(unit, delta) is { } due)
+                (afflictions ??= []).Add(unit, due);
+            AgeSkills(unit, delta);
+            ConfusionExpiration(wornAtStart, unit);
+        }
+
+        if (afflictions is not null)
+            DamageOverTimeEffect.PerSecondLogic_ActiveUnit_Batch(afflictions, CurrentAdventure);
+    }
+
+    /// <summary>A running lock ages here and again with the other effects, so it holds for half its seconds. Balance rests on that.</summary>
+    private static bool RunDownLocks(ReadOnlySpan<BattleEffectBase> effects, float delta)
+    {
+        var held = false;
+        foreach (var effect in effects)
+        {
+            if (effect is LockTimeEffect && effect.Timer < effect.MaxNumberOfLastingSeconds)
+            {
+                effect.Timer += delta;
+                held = true;
+            }
+        }
+
+        return held;
+    }
+
+    /// <summary>Locks alone end between whole seconds.</summary>
+    private static void ConfusionExpiration(ReadOnlySpan<BattleEffectBase> effects, IBattleUnit unit)
+    {
+        foreach (var effect in effects)
+        {
+            if (effect is LockTimeEffect { HasRunOutOfSeconds: true })
+                unit.LooseSkillEffect(effect, EffectWearsOffType.Expiration);
+        }
+    }
+
+    /// <summary>Returns the afflictions that are due a tick, which all units' get together afterwards.</summary>
+    private static List<BattleEffectBase>? AgeEffects(IBattleUnit unit, float delta)
+    {
+        List<BattleEffectBase>? due = null;
+        foreach (var effect in unit.BattleEffects.Snapshot)
+        {
+            var before = effect.Timer;
+            effect.Timer += delta;
+            if ((int)effect.Timer <= (int)before)
+                continue;
+
+            if (effect is AfflictionBase)
+                (due ??= []).Add(effect);
+            else
+                BattleEffectPerSecondProcess(unit, effect);
+        }
+
+        return due;
+    }
+
+    private static void BattleEffectPerSecondProcess(IBattleUnit unit, BattleEffectBase effect)
+    {
+        if (unit.IsAliveInBattle())
+            effect.PerSecondLogic_ActiveUnit(unit);
+        else
+            effect.PerSecondLogic_InactiveUnit(unit);
+
+        if (effect.HasRunOutOfSeconds)
+            unit.LooseSkillEffect(effect, EffectWearsOffType.Expiration);
+    }
+
+    private static void AgeSkills(IBattleUnit unit, float delta)
+    {
+        foreach (var skill in unit.Skills)
+        {
+            var before = skill.Timer;
+            skill.Timer += delta;
+            if ((int)skill.Timer > (int)before)
+                SkillPerSecondProcess(unit, skill);
+
+            if (skill.RemainingCoolingDownSeconds is not (> 0 and var cooldown))
+                continue;
+
+            skill.RemainingCoolingDownSeconds = Math.Max(0, cooldown - delta);
+            if (cooldown <= delta)
+                skill.SourceUnit.Broadcast(AdventureEventType.ActiveBattleSkillCompletesCoolingDowns, skill);
+        }
+    }
+
+    private static void SkillPerSecondProcess(IBattleUnit unit, AdventureUnitSkill skill)
+    {
+        if (unit.IsAliveInBattle())
+            skill.Skill.GetSkillLogic().PerSecondLogic_ActiveUnit(skill, unit);
+        else
+            skill.Skill.GetSkillLogic().PerSecondLogic_InactiveUnit(skill, unit);
+    }
+
+    private static SpecialEffectProcessBase? ProcessOf(ISpecialEffectDataLoad? record) =>
+        record?.GetSpecialEffectType() is { } kind && kind.HasProcessor() ? kind.GetSpecialProcessor() : null;
+
+    /// <summary>The fastest unit whose counter is full; the earlier in the line of two as fast.</summary>
+    private IBattleUnit? NextToAct(IReadOnlyList<IBattleUnit> units) => units
+        .Where(unit => TurnCounter.TryGetValue(unit, out var counter) && counter >= PlayerProfile.TurnSpeedGauge && unit.CanAct() && unit.IsTurnRelevant())
+        .MaxBy(unit => unit.GetSpeed(AttributeRetrievalLevel.Skill));
+
+    private void AmbushByNightBlade(IBattleUnit enemy)
+    {
+        var nightBlade = Array.Find(lineup.Players, unit => unit.GetUnitType() == UnitClass.NightBlade);
+        if (nightBlade?.Carried<NightBladeEnhancementData>() is { } ambush)
+            new SpecialEffectTriggerSource(nightBlade, ambush.GetSpecialEffectType()).Deal(enemy, OutputType.Physical, ambush.DamageRate, direct: true);
+    }
+
+    private void FillTurnCounter(IBattleUnit unit, float delta)
+    {
+        var speed = unit.GetSpeed(AttributeRetrievalLevel.Skill);
+        TurnCounter.Advance(unit, Gain(IsEndlessBeyond(DeepEndlessDifficulty) ? DeepEndlessSpeedDivisor : SpeedDivisor));
+
+        foreach (var record in unit.SpecialEffects)
+        {
+            if (record is InversedMandateData mandate)
+                InversedMandateEffectProcess.TurnChangeProcess(Gain(SpeedDivisor) / PlayerProfile.TurnSpeedGauge, mandate, unit, unit);
+        }
+
+        double Gain(double divisor) => PlayerProfile.TurnSpeedbase * delta * (speed / divisor + 1);
+    }
+
+    private void EncounterPerSecondProcess()
+    {
+        CheckUpOnParty();
+        foreach (var record in CurrentAdventure.DungeonEffects.Concat(CurrentAdventure.PlayerEffects))
+            ProcessOf(record)?.AsAdventureEffectPerSecondProcess(record, this);
+
+        foreach (var unit in lineup.All)
+        {
+            foreach (var record in unit.SpecialEffects)
+            {
+                if (unit.IsAliveInBattle())
+                    ProcessOf(record)?.AsActiveUnitPerSecondProcess(record, unit);
+                else
+                    ProcessOf(record)?.AsInactiveUnitPerSecondProcess(record, unit);
+            }
+        }
+    }
+}

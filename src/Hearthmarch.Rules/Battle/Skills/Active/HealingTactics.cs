@@ -1,0 +1,161 @@
+namespace Hearthmarch.Rules.Battle;
+
+/// <summary>Cleanses the party, or with a talent strikes every enemy. Passive: may cleanse a random ally at the owner's turn.</summary>
+public sealed class SpellOfHoliness() : ActiveSkillLogicBase(
+    SkillType.SpellOfHoliness, SkillCategory.Supportive, TargetingType.Single, TacticReach.Allies, cost: 45, cooldown: 1)
+{
+    private const int NumberOfPassiveCleanings = 2;
+
+    private static int NumberOfActiveCleanings(Skill skill) => skill.ByLevel(2, 5, 8);
+
+    private static double GetPassiveCleaningChance(Skill skill) => skill.Scale(0.2, 0.4);
+
+    public override List<IAdventurerTalent> CreateSkillTalents() =>
+        Slots<TargetSelectionBuffTalent, SpellOfHolinessDispelHealTalent, SpellOfHolinessDamageTalent>();
+
+    protected override TacticReach ReachWith(IReadOnlyList<ISpecialEffectDataLoad> records) =>
+        records.OfType<SpellOfHolinessDamageData>().Any() ? TacticReach.Enemies : base.ReachWith(records);
+
+    protected override void CastSkillLogic(AdventureUnitSkill skill, ActiveSkillTargetingStrategyBase strategy)
+    {
+        if (skill.SourceUnit.Carried<SpellOfHolinessDamageData>() is not { } judgement)
+        {
+            Cleanse(skill, strategy.Selections);
+            return;
+        }
+
+        foreach (var blow in skill.StrikeAll(strategy.Selections, [(null, judgement.DamageRate)]).OnSurvivors())
+            blow.Target.DispelPositive(judgement.NumberOfDispels);
+    }
+
+    private static void Cleanse(AdventureUnitSkill skill, List<IBattleUnit> allies)
+    {
+        List<BattleHeal> heals = [];
+        foreach (var ally in allies)
+        {
+            var cleansed = Math.Min(NumberOfActiveCleanings(skill.Skill), ally.BattleEffects.GetHarmfulEffects().Count(effect => effect.CanBeDispersed));
+            ally.DispelNegative(cleansed);
+            if (cleansed > 0 && skill.SourceUnit.Carried<SpellOfHolinessHealData>() is { } soothing)
+                heals.Add(skill.Healing(ally, soothing.HealRate * cleansed * ally.MaxLife(), direct: true));
+        }
+
+        if (heals.Count > 0)
+            skill.SourceUnit.Release(heals);
+    }
+
+    protected override List<AdventureEventType> ActiveAdditionalEvents() => [AdventureEventType.UnitRegularTurnStarts];
+
+    protected override void PassiveBeingActiveEventProcess(AdventureUnitSkill skill, SkillEvent evt)
+    {
+        if (evt.IsOwn(AdventureEventType.UnitRegularTurnStarts)
+            && evt.Owner.LiveAllies(skipFaded: true) is [_, ..] allies
+            && Dice.Roll(GetPassiveCleaningChance(skill.Skill)))
+        {
+            allies.GetRandomUnit()!.DispelNegative(NumberOfPassiveCleanings);
+        }
+    }
+
+    protected override EffectText Describe(EffectText text, Skill skill) => text.Number(NumberOfActiveTriggers, NumberOfActiveCleanings(skill));
+
+    protected override EffectText DescribePassive(EffectText text, Skill skill) =>
+        text.Percent(PossibilityKey, GetPassiveCleaningChance(skill)).Number(NumberOfPassiveTriggersKey, NumberOfPassiveCleanings);
+}
+
+/// <summary>Heals the party. Passive: a smaller heal at each of the owner's turns.</summary>
+public sealed class DivineRemedy() : ActiveSkillLogicBase(
+    SkillType.DivineRemedy, SkillCategory.Defensive, TargetingType.Multiple, TacticReach.Allies, cost: 60, cooldown: 1, OutputType.Heal)
+{
+    private static double ActiveHealRate(Skill skill) => skill.Scale(1.5, 1);
+
+    private static double PassiveHealRate(Skill skill) => skill.Scale(0.2, 0.1);
+
+    public override List<IAdventurerTalent> CreateSkillTalents() =>
+        Slots<TargetSelectionBuffTalent, TargetSelectionBuffTalent, TargetSelectionBuffTalent>();
+
+    protected override void CastSkillLogic(AdventureUnitSkill skill, ActiveSkillTargetingStrategyBase strategy) =>
+        skill.Heal(strategy.Selections, CalculateHeal(ActiveHealRate(skill.Skill), skill), OutputType.Heal, direct: true);
+
+    protected override List<AdventureEventType> ActiveAdditionalEvents() => [AdventureEventType.UnitRegularTurnStarts];
+
+    protected override void PassiveBeingActiveEventProcess(AdventureUnitSkill skill, SkillEvent evt)
+    {
+        if (evt.IsOwn(AdventureEventType.UnitRegularTurnStarts))
+            skill.Heal(evt.Owner.LiveAllies(skipFaded: true), CalculateHeal(PassiveHealRate(skill.Skill), skill), OutputType.Heal, direct: true);
+    }
+
+    protected override EffectText Describe(EffectText text, Skill skill) => text.Percent(HealRateKey, ActiveHealRate(skill));
+
+    protected override EffectText DescribePassive(EffectText text, Skill skill) => text.Percent(HealRateKey, PassiveHealRate(skill));
+}
+
+/// <summary>Three hits on one enemy, whose critical hits heal the party. Passive: any of the owner's hits may heal it.</summary>
+public sealed class Rotation() : ActiveSkillLogicBase(
+    SkillType.Rotation, SkillCategory.Offensive, TargetingType.Single, TacticReach.OneEnemy, cost: 50, cooldown: 1, OutputType.Physical)
+{
+    public const string HitCode = "RotationActiveKey";
+    private const int NumberOfHits = 3;
+    private const double ActiveRecoveryRate = 0.3;
+    private const double PassiveRecoveryRate = 0.3;
+
+    private static double ActiveDamage(Skill skill) => skill.Scale(1.0, 0.25);
+
+    private static double PassiveChance(Skill skill) => skill.Scale(0.1, 0.05);
+
+    public override List<IAdventurerTalent> CreateSkillTalents() => Slots<RotationShieldTalent, RotationDispelTalent, RotationDecayTalent>();
+
+    protected override void CastSkillLogic(AdventureUnitSkill skill, ActiveSkillTargetingStrategyBase strategy)
+    {
+        var caster = skill.SourceUnit;
+        var rate = ActiveDamage(skill.Skill) + (caster.Carried<EnhancedChubbyLadyData>()?.DamageRate ?? 0);
+        var release = skill.ReleaseAll(strategy.Selections.ConvertAll(target => new BattleDamage(target, skill,
+            [.. Enumerable.Range(0, NumberOfHits).Select(_ => skill.Hit(target, [(OutputType.Physical, rate), (null, rate)]).AddCode(HitCode))])));
+
+        foreach (var blow in release.BattleDamages)
+            Dizzy(blow.Target, blow.Damages.Count(hit => hit.IsCrit), caster);
+
+        var critDamage = release.Hits().Where(hit => hit.IsCrit).Sum(hit => hit.GetTotalDamageSoFar());
+        if (critDamage * caster.Carried<RotationShieldEnhancementData>()?.ShieldRate is > 0 and var shield)
+        {
+            foreach (var ally in SkillAim.Everyone.AtAllies().GetTargets(caster))
+                DamageAbsorbShieldEffect.AddAborbShieldToTarget(ally, skill, shield);
+        }
+
+        HealParty(skill, critDamage * ActiveRecoveryRate);
+    }
+
+    private static void Dizzy(IBattleUnit target, int crits, IBattleUnit caster)
+    {
+        if (caster.Carried<RotationAttributeDecayData>() is { } decay)
+        {
+            for (var crit = 0; crit < crits; crit++)
+                target.Debuff(caster, "rotationdecay", [AttributeModifier.Create(decay.Type, decay.ModificationType, -decay.Value)], maxStack: 10, seconds: decay.Seconds);
+        }
+
+        if (caster.Carried<RotationDispelEnhancementData>() is { } dispel)
+            target.DispelPositive(crits * dispel.NumberOfDispels);
+    }
+
+    private static void HealParty(AdventureUnitSkill skill, double amount)
+    {
+        var caster = skill.SourceUnit;
+        if (amount > 0)
+            skill.Heal(SkillAim.Everyone.AtAllies().GetTargets(caster), amount, direct: caster.Carries<ChubbyLadyStarHealerEnhanceData>());
+    }
+
+    protected override List<AdventureEventType> ActiveAdditionalEvents() => [AdventureEventType.DamageReleased];
+
+    protected override void PassiveBeingActiveEventProcess(AdventureUnitSkill skill, SkillEvent evt)
+    {
+        if (evt.OwnRelease is not { } release)
+            return;
+
+        var lucky = release.Hits().Where(hit => !hit.IsMissed && Dice.Roll(PassiveChance(skill.Skill)));
+        HealParty(skill, lucky.Sum(hit => hit.GetTotalDamageSoFar()) * PassiveRecoveryRate);
+    }
+
+    protected override EffectText Describe(EffectText text, Skill skill) =>
+        text.Percent(MainDamageRateKey, ActiveDamage(skill)).Percent(CasterDamageRateKey, ActiveDamage(skill)).Percent(HealRateKey, ActiveRecoveryRate);
+
+    protected override EffectText DescribePassive(EffectText text, Skill skill) =>
+        text.Percent(PossibilityKey, PassiveChance(skill)).Percent(HealRateKey, PassiveRecoveryRate);
+}

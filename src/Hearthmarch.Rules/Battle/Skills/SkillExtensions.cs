@@ -1,0 +1,49 @@
+namespace Hearthmarch.Rules.Battle;
+
+/// <summary>Makes skill records, keeps the player's skill levels and finds a skill's logic.</summary>
+public static class SkillExtensions
+{
+    /// <summary>The passive skill that each book unlocks.</summary>
+    public static readonly IReadOnlyDictionary<ResourceType, SkillType> SkillBookDictionary = new Dictionary<ResourceType, SkillType>
+    {
+        [ResourceType.BloodThirstBook] = SkillType.BloodThirst,
+        [ResourceType.FlameBook] = SkillType.Flame,
+        [ResourceType.FleshToStoneBook] = SkillType.FleshToStone,
+        [ResourceType.FlourishBook] = SkillType.Flourish,
+        [ResourceType.HarmoneyBook] = SkillType.Harmony,
+        [ResourceType.LightFireBook] = SkillType.LightFire,
+        [ResourceType.LighteningSpeedBook] = SkillType.LightningSpeed,
+        [ResourceType.PrincipleBook] = SkillType.Principle,
+        [ResourceType.RageBook] = SkillType.Rage,
+        [ResourceType.RebirthBook] = SkillType.Rebirth,
+        [ResourceType.StaminaBook] = SkillType.Stamina,
+        [ResourceType.StrayBook] = SkillType.Stray,
+        [ResourceType.SwiftBook] = SkillType.Swift,
+        [ResourceType.WaveBook] = SkillType.Wave,
+        [ResourceType.ReturnSoulBook] = SkillType.ReturningSoul,
+        [ResourceType.SoulSeekerBook] = SkillType.SoulSeeker,
+    };
+
+    public static Skill CreatePlayerSkill(this SkillType type) => type.CreateMonsterSkill(type.GetLevel());
+
+    public static Skill CreateMonsterSkill(this SkillType type, int level) =>
+        new() { SkillType = type, Level = level, CommandType = type.GetSkillLogic().SkillCommandType };
+
+    /// <summary>The player's level of a kind, which all heroes share. A kind not seen before is stored at level 1.</summary>
+    public static int GetLevel(this SkillType type)
+    {
+        if (GameWorld.instance?.PlayerProfile?.SkillLevels is not { } levels)
+            return 1;
+
+        levels.TryAdd(type, 1);
+        return levels[type];
+    }
+
+    public static void UpdateSkillLevel(this SkillType type, int level) => PlayerProfile.Live.SkillLevels[type] = level;
+
+    public static SkillLogicBase GetSkillLogic(this SkillType type) => UnitExtensions.SkillBuilders[type];
+
+    public static SkillLogicBase GetSkillLogic(this Skill skill) => skill.SkillType.GetSkillLogic();
+
+    public static SkillLogicBase GetSkillLogic(this AdventureUnitSkill skill) => skill.Skill.GetSkillLogic();
+}

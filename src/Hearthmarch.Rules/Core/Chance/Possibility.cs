@@ -1,0 +1,25 @@
+namespace Hearthmarch.Rules.Core;
+
+/// <summary>Something that can be chosen by weight.</summary>
+public interface IPresentable
+{
+    int GetPresence();
+}
+
+/// <summary>The rolls that select one candidate of a weighted choice.</summary>
+public sealed record Possibility<T>(int InclusiveFrom, int ExclusiveTo, T PossiblityParameter) where T : IPresentable
+{
+    /// <summary>Chooses by weight with one draw.</summary>
+    public static T Select(IEnumerable<T> possibilities)
+    {
+        List<Possibility<T>> ranges = [];
+        var total = 0;
+        foreach (var candidate in possibilities)
+            ranges.Add(new(total, total += candidate.GetPresence(), candidate));
+        if (!ranges.Any(range => range.ExclusiveTo > range.InclusiveFrom))
+            throw new InvalidOperationException("Invalid list: 0 items");
+
+        var roll = Dice.Range(0, total);
+        return ranges.First(range => range.InclusiveFrom <= roll && roll < range.ExclusiveTo).PossiblityParameter;
+    }
+}

@@ -1,0 +1,30 @@
+namespace Hearthmarch.Rules.Core;
+
+/// <summary>The registry of every plug-in family's kinds, and small calculations that many rules share.</summary>
+public static partial class GameConfigurations
+{
+    private static readonly Lazy<Dictionary<AttributeType, AttributeProcessBase>> AttributeProcesses =
+        new(() => ItemExtensions.GetDictionaryOfAbastract<AttributeType, AttributeProcessBase>(process => process.CorrespondingAttributeType));
+
+    public static IReadOnlyDictionary<AttributeType, AttributeProcessBase> AttributeProcess => AttributeProcesses.Value;
+
+    public static AttributeProcessBase GetProcessor(this AttributeType type) => AttributeProcess[type];
+
+    /// <summary>One new instance of every kind of the family, in registry order.</summary>
+    public static List<T> GetImplementationsOfAbstractClass<T>() => (List<T>)KindsOf(typeof(T));
+
+    public static List<T> GetImplementationsOfInterface<T>() => GetImplementationsOfAbstractClass<T>();
+
+    /// <summary>Shuffles in place with the game's generator, filling the list from its end.</summary>
+    public static void Shuffle<T>(this IList<T> list)
+    {
+        for (var count = list.Count; count > 1; count--)
+        {
+            var drawn = Dice.Range(0, count);
+            (list[drawn], list[count - 1]) = (list[count - 1], list[drawn]);
+        }
+    }
+
+    public static bool QuestHasBeenIssued(this QuestIdentifier type, int starRating) =>
+        PlayerProfile.Live.GetProgress(starRating).QuestIssuedRecords.GetValueOrDefault(type) > 0;
+}

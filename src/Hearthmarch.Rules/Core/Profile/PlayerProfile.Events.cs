@@ -1,0 +1,60 @@
+using System.Collections.Concurrent;
+
+namespace Hearthmarch.Rules.Core;
+
+public sealed partial class PlayerProfile
+{
+    // Each profile has its own, so that the chatter timer of one game does not run on into the next.
+    private readonly Lazy<List<CoreProcessorBase>> coreProcessors = new(GameConfigurations.GetImplementationsOfAbstractClass<CoreProcessorBase>);
+
+    /// <summary>The views' listeners. They hear every world event before the rules do.</summary>
+    public event Action<GameWorldEvent, object?>? GameWorldEventTriggered;
+
+    [IgnoreMember] public IReadOnlyList<CoreProcessorBase> CoreProcessors => coreProcessors.Value;
+
+    [IgnoreMember] public ConcurrentQueue<WorldEventMessage> Events { get; } = new();
+
+    /// <summary>The profile's share of a frame: chatter, production, the calendar and the voyages.</summary>
+    public void Process()
+    {
+        foreach (var processor in CoreProcessors)
+            processor.Process();
+        foreach (var trip in CurrentJourneys.ToArray())
+            trip.ProcessRecord();
+    }
+
+    /// <summary>Queues a world event, from any thread. It is delivered by <see cref="ProcessEvents"/>.</summary>
+    public void ReceiveEvent(GameWorldEvent evt, object? data = null) => Events.Enqueue(new WorldEventMessage(evt, data));
+
+    /// <summary>Delivers every queued event, those raised meanwhile included.</summary>
+    public void ProcessEvents()
+    {
+        while (Events.TryDequeue(out var message))
+        {
+            OnGameWorldEventTriggered(message.GameWorldEvent, message.Data);
+            SteamExceptionHandle.Guard(() => DeliverToRules(message.GameWorldEvent, message.Data));
+        }
+    }
+
+    /// <summary>Tells the views, each guarded by itself: a broken view must not cost the player a quest or a reward.</summary>
+    public void OnGameWorldEventTriggered(GameWorldEvent evt, object? data)
+    {
+        foreach (var listener in Delegate.EnumerateInvocationList(GameWorldEventTriggered))
+            SteamExceptionHandle.Guard(() => listener(evt, data));
+    }
+
+    private void DeliverToRules(GameWorldEvent evt, object? data)
+    {
+        foreach (var building in Buildings.Values.ToArray())
+            building?.ProcessEvent(evt, data);
+        foreach (var quest in GetProgress().Quests.FindAll(quest => !quest.Completed))
+            quest.ProcessEvent(evt, data);
+        foreach (var processor in FactionExtensions.Processors)
+            processor.ProcessGameEvent(evt, data);
+        foreach (var resident in Residents.ToArray())
+        {
+            foreach (var effect in resident.Effects)
+                effect.ProcessEvent(effect, resident, evt, data);
+        }
+    }
+}

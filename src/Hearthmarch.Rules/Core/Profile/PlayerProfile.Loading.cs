@@ -1,0 +1,112 @@
+namespace Hearthmarch.Rules.Core;
+
+public sealed partial class PlayerProfile
+{
+    private const int StarRatings = 10;
+    private const double ReputationPerDifficulty = 100;
+    private const int MaxArmoryMasteryTriggers = 2000;
+
+    /// <summary>Saves to the profile's slot, with <paramref name="inThread"/> in the background. False when it has failed already.</summary>
+    public bool SaveMsgPack(string surfix, bool inThread) => SaveWriter.Save(this, GameLoader.getPath(SaveFileName + surfix), inThread);
+
+    /// <summary>Deletes all three slots of the account.</summary>
+    public void ResetSave() => GameLoader.ResetAllSaves();
+
+    /// <summary>Brings a profile from any earlier version of the game, or a new one, into the shape that the rules rely on.</summary>
+    /// <exception cref="InvalidDataException">What was read cannot be a game.</exception>
+    public void ClearUpData() => GameWorld.WithProfile(this, () =>
+    {
+        if (Items is null || AdventurerProfiles is null || Buildings is null)
+            throw new InvalidDataException("The save has no inventory, roster or town.");
+
+        CreateMissingCollections();
+        Items.RemoveAll(item => item is null);
+        CurrentJourneys.RemoveAll(trip => trip.Completed && trip.Claimed);
+        TownEffects?.RemoveAll(effect => effect is null or ArmoryMasteryEffect { NumberOfTriggersLeft: > MaxArmoryMasteryTriggers });
+        RepairProgresses();
+        RepairResidents();
+        foreach (var held in Resources)
+            SetAmount(held.ResourceType, held.Amount);
+        AchievedDifficultyValue = Math.Max(AchievedDifficultyValue ?? double.MinValue, GetProgress().Reputation / ReputationPerDifficulty);
+        RepairHeroes();
+        SaveMigrations.Run(this);
+    });
+
+    /// <summary>The roster, then the candidates waiting in the tavern.</summary>
+    internal IEnumerable<AdventurerProfile> HeroesAndCandidates() =>
+        AdventurerProfiles.Concat(GetBuilding<RecruitmentFacility>()?.Candidates?.Select(candidate => candidate.Profile) ?? []);
+
+    internal IEnumerable<Item> EquippedItems() => AdventurerProfiles.SelectMany(hero => hero.EquippedItems);
+
+    internal IEnumerable<Item> CarriedAndEquippedItems() => Items.Concat(EquippedItems());
+
+    private void CreateMissingCollections()
+    {
+        Resources ??= [];
+        UnlockedResourceRecipes ??= [];
+        Residents ??= [];
+        Candidates ??= [];
+        StoredCandidates ??= [];
+        ChosenBattleAdventurers ??= [];
+        ResidentsCreated ??= [];
+        SkillLevels ??= [];
+        AcquiredPassives ??= [];
+        CurrentVehicles ??= [];
+        CurrentJourneys ??= [];
+        AdditionalData ??= AdditionalData.CreateEmpty();
+        EndlessRecord ??= DungeonRecord.InitLockedRecord(AdventureType.Endless_Entry);
+        if (BattleTeams is null or [])
+            BattleTeams = NewBattleTeams();
+    }
+
+    private void RepairProgresses()
+    {
+        StarRating ??= 1;
+        if (Progresses is not { Count: > 0 })
+        {
+            // From before the star ratings, when the profile itself kept the reputation.
+            var first = PlayerProgress.Init();
+            first.Reputation = Reputation;
+            first.MaxAchievedDifficultyValue = Reputation / ReputationPerDifficulty;
+            Progresses = new() { [1] = first };
+        }
+
+        for (var star = 1; star <= StarRatings; star++)
+            Progresses[star] = Progresses.GetValueOrDefault(star) ?? PlayerProgress.Init();
+        foreach (var progress in Progresses.Values)
+            progress.Repair();
+    }
+
+    private void RepairResidents()
+    {
+        foreach (var resident in Residents.Concat(Candidates.Select(offer => offer.Candidate)))
+        {
+            resident.JourneyContributionModifiers ??=
+                resident.Type.GetResidentBase().GenerateJourneyContributions(GetDifficultyLevelMeasurement_OneStar(), resident.Grade);
+        }
+
+        if (NumberOfResidentSlots > MaxResidentSlot)
+        {
+            NumberOfResidentSlots = MaxResidentSlot;
+            Residents = [.. Residents.Take(MaxResidentSlot)];
+        }
+    }
+
+    private void RepairHeroes()
+    {
+        // Older saves kept worn items in the inventory and named them by id.
+        foreach (var hero in AdventurerProfiles.Where(hero => hero.EquippedItems is null))
+        {
+            hero.GetEquipments();
+            hero.Equipments = [];
+        }
+        Items.RemoveAll(EquippedItems().ToHashSet().Contains);
+
+        foreach (var hero in HeroesAndCandidates())
+        {
+            hero.Talents ??= [];
+            if (hero.TalentVersionDetails != TalentVersionDetails)
+                hero.RenewTalents();
+        }
+    }
+}

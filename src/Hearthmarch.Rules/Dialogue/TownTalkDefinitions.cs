@@ -1,0 +1,85 @@
+namespace Hearthmarch.Rules.Dialogue;
+
+/// <summary>Watches the world events and makes the town speak.</summary>
+public abstract class GenericTownTalkDefinitionBase
+{
+    public abstract bool MetRequirement(GameWorldEvent evt, object? additionalData);
+
+    public abstract void Run(GameWorldEvent evt, object? additionalData);
+}
+
+/// <summary>One speaker's part of a town dialogue. Without a talker, one of the player's heroes is drawn for it.</summary>
+public sealed record TownTalkModule(UnitClass? Talker, List<DialogIdentifier> Dialogs);
+
+/// <summary>A line that a random town talk may pick, by weight.</summary>
+public sealed record DialogPresence(DialogIdentifier DialogIdentifier, UnitClass? SpecificUnit = null, int Presence = 100) : IPresentable
+{
+    public int GetPresence() => Presence;
+}
+
+/// <summary>A dialogue that belongs to one moment in a quest's life.</summary>
+public abstract class QuestBatchTalkBase : GenericTownTalkDefinitionBase
+{
+    public abstract IReadOnlyDictionary<QuestIdentifier, List<TownTalkModule>> QuestTalks { get; }
+
+    public override bool MetRequirement(GameWorldEvent evt, object? additionalData) =>
+        QuestOf(evt, additionalData) is { } quest && QuestTalks.ContainsKey(quest.QuestIdentifier);
+
+    public override void Run(GameWorldEvent evt, object? additionalData)
+    {
+        if (QuestOf(evt, additionalData) is { } quest && QuestTalks.TryGetValue(quest.QuestIdentifier, out var talks))
+            StoryUtilities.Speaks(talks);
+    }
+
+    protected abstract Quest? QuestOf(GameWorldEvent evt, object? data);
+}
+
+public abstract class OnQuestCompletedBatchTalkDifinitionBase : QuestBatchTalkBase
+{
+    protected override Quest? QuestOf(GameWorldEvent evt, object? data) => evt == GameWorldEvent.QuestCompleted ? (data as QuestCompletedEvent)?.Quest : null;
+}
+
+public abstract class OnQuestReleaseBatchTalkDifinitionBase : QuestBatchTalkBase
+{
+    protected override Quest? QuestOf(GameWorldEvent evt, object? data) => evt == GameWorldEvent.NewQuestReceived ? data as Quest : null;
+}
+
+/// <summary>Chatter: each line once, in random order, and after that only rarely.</summary>
+public abstract class RandomTownTalkDefinitionBase : GenericTownTalkDefinitionBase
+{
+    private const float RepeatChance = 0.05f;
+
+    public abstract List<DialogPresence> DialogCollections { get; }
+
+    private static PlayerProfile Profile => PlayerProfile.Live;
+
+    public override void Run(GameWorldEvent evt, object? additionalData)
+    {
+        var unheard = DialogCollections.FindAll(line => !line.DialogIdentifier.HasBeenSpokenFor(1));
+        var chosen = (unheard.Count > 0 ? unheard : DialogCollections).WeightedRandomSelect();
+        if (chosen.SpecificUnit is { } speaker)
+            speaker.Speaks(chosen.DialogIdentifier);
+        else if (Profile.AdventurerProfiles.Count > 0)
+            Profile.AdventurerProfiles[Dice.Range(0, Profile.AdventurerProfiles.Count)].GuarranteeTownSpeakAndRandomLater(chosen.DialogIdentifier, RepeatChance);
+    }
+
+    protected static bool QuestIsActive(QuestIdentifier type) => Profile.QuestIsActive(type);
+
+    protected static bool IsWithinStoryPeriod(StoryIdentifier from, StoryIdentifier to) => from.HasBeenTriggerredFor(1) && !to.HasBeenTriggerredFor(1);
+
+    protected static bool IsWithinQuestPeriod(QuestIdentifier from, QuestIdentifier to) =>
+        GameConfigurations.QuestHasBeenIssued(from, Profile.GetStarRating()) && !GameConfigurations.QuestHasBeenIssued(to, Profile.GetStarRating());
+}
+
+/// <summary>What the heroes chat about while a quest is open.</summary>
+public abstract class QuestTownRandomTalks(QuestIdentifier activeQuest, params List<DialogIdentifier> talks) : RandomTownTalkDefinitionBase
+{
+    public QuestIdentifier ActiveQuest => activeQuest;
+
+    public List<DialogIdentifier> Talks => talks;
+
+    public override List<DialogPresence> DialogCollections => [.. Talks.Select(line => new DialogPresence(line))];
+
+    public override bool MetRequirement(GameWorldEvent evt, object? additionalData) =>
+        evt == GameWorldEvent.TownAutoDialogTriggers && QuestIsActive(ActiveQuest);
+}

@@ -1,0 +1,122 @@
+using static Hearthmarch.Rules.Battle.AttributeType;
+
+namespace Hearthmarch.Rules.Items;
+
+public sealed partial class Item
+{
+    private const double ArmorOutputBonus = 0.1;
+
+    private static readonly (AttributeValueCategory Category, AttributeType[] Attributes)[] RatedAttributes =
+    [
+        (AttributeValueCategory.Output,
+        [
+            Strength, Intelligience, CritRate, CritDamage,
+            DealFireDamageEffectivenessChangeRate, DealPhysicalDamageEffectivenessChangeRate, DealIceDamageEffectivenessChangeRate,
+            DealShadowDamageEffectivenessChangeRate, DealPoisonDamageEffectivenessChangeRate, DealDivineDamageEffectivenessChangeRate,
+            DealLightningDamageEffectivenessChangeRate, HitRateAdjustment, .. AttributeGroups.Penetrations,
+        ]),
+        (AttributeValueCategory.Survival,
+        [
+            Vitality, .. AttributeGroups.Resistances, LifeOnHit, ReflectiveDamage, BattleStartHeal, TurnStartHeal,
+            ReceivedHealEffectivenessChangeRate, Resilience, DamageReduction, HealingAbsorbRate, DodgeRateAdjustment, EffectResistanceRating,
+        ]),
+        (AttributeValueCategory.Mobility, [Agility]),
+        (AttributeValueCategory.Mastery, [TauntOnHit, StunOnHit, SkillRageEfficiencyRate, EffectMastery, EffectHitRating]),
+    ];
+
+    public List<ISpecialEffectDataLoad> GetSpecialEffects() => [.. SpecialEffects, .. AddedSpecialEffects ?? []];
+
+    /// <summary>Everything the item gives its wearer. Like modifiers are merged into copies; enchanted and reforged ones stay apart.</summary>
+    public List<AttributeModifier> GetAttributeModifiers()
+    {
+        List<AttributeModifier> result = Category switch
+        {
+            ResourceCategory.Robe => [ItemModifiers.Gear(Intelligience, ModificationType.Multiplication, ArmorOutputBonus)],
+            ResourceCategory.Leather => [ItemModifiers.Gear(Strength, ModificationType.Multiplication, ArmorOutputBonus)],
+            _ => [],
+        };
+
+        foreach (var modifier in PrimaryAttributeModifiers)
+        {
+            if (!TryMerge(result, modifier))
+                result.Add(CopyWithoutKey(modifier));
+        }
+
+        var additional = AdditionalAttributeModifiers;
+        foreach (var modifier in additional.Where(modifier => modifier.AttributeModifierType != AttributeModifierType.Growth))
+        {
+            if (modifier.IsReforged() || modifier.IsEnchanted() || !TryMerge(result, modifier))
+                result.Add(modifier.Copy());
+        }
+
+        result.AddRange(additional.Where(modifier => modifier.AttributeModifierType == AttributeModifierType.Growth));
+        result.AddRange(GetGems().SelectMany(gem => gem.PrimaryAttributeModifiers));
+        return result;
+    }
+
+    /// <summary>Replaces the list instead of changing it, since another thread may be walking it.</summary>
+    public void AddAttribute(AttributeModifier modifier)
+    {
+        lock (PlayerProfile.StateLock)
+            AdditionalAttributeModifiers = [.. AdditionalAttributeModifiers, modifier];
+    }
+
+    public double GetMainAttributeValue()
+    {
+        if (!Type.IsGear())
+            return 0;
+
+        var attribute = Category.IsArmor() ? Vitality : Category.IsCasterWeapon() ? Intelligience : Strength;
+        return GetAttributeModifiers().GetAttributeValue(attribute, AttributeRetrievalLevel.Skill);
+    }
+
+    /// <summary>From 1 for an attribute that is missing towards 2 for a huge one.</summary>
+    public static double GetRatingForAttribute(AttributeType type, List<AttributeModifier> modifiers)
+    {
+        var value = modifiers.GetAttributeValue(type, AttributeRetrievalLevel.Skill);
+        if (!(value > 0))
+            return 1;
+
+        if (type.IsPercentageValue())
+            value *= 50;
+        return value / (value + 1000) + 1;
+    }
+
+    public void CalculateQualityRatings()
+    {
+        QualityRatings = Rate();
+        TotalQualityRating = QualityRatings.Values.Sum();
+    }
+
+    public Dictionary<AttributeValueCategory, double> GetQualityRatings()
+    {
+        if (QualityRatings is null)
+            CalculateQualityRatings();
+        return QualityRatings!;
+    }
+
+    public double GetTotalQualityRating() => TotalQualityRating ??= GetQualityRatings().Values.Sum();
+
+    private Dictionary<AttributeValueCategory, double> Rate()
+    {
+        var modifiers = GetAttributeModifiers();
+        return RatedAttributes.ToDictionary(row => row.Category, row => row.Attributes.Sum(type => GetRatingForAttribute(type, modifiers)));
+    }
+
+    private static AttributeModifier CopyWithoutKey(AttributeModifier modifier) =>
+        AttributeModifier.Create(modifier.AttributeType, modifier.ModificationType, modifier.Value, modifier.AttributeModifierType);
+
+    private static bool TryMerge(List<AttributeModifier> copies, AttributeModifier modifier)
+    {
+        foreach (var copy in copies)
+        {
+            if (copy.AttributeType == modifier.AttributeType && copy.ModificationType == modifier.ModificationType)
+            {
+                copy.Value += modifier.Value;
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,210 @@
+namespace Hearthmarch.Rules.Items;
+
+// The paid improvements. They replace the item's lists instead of changing them: a running adventure may be walking them.
+public sealed partial class Item
+{
+    public const int MaxTeamSetLevel = 100;
+
+    private const int OptionsPerRoll = 3;
+    private const int MaxPriceMultiplier = 10;
+
+    public bool IsEnchantable() => Type.IsGear() && ItemGrade == QualityGrade.Ancient || Category == ResourceCategory.Device;
+
+    public List<ResourceConsumptionRequirement> GetEnchantingCost()
+    {
+        var multiplier = PriceMultiplier(GetNumberOfEnchantedTimes());
+        return Level < FirstHighLevel
+            ? [ResourceType.Money.Costs(multiplier * 10000)]
+            : [ResourceType.Money.Costs(multiplier * 50000), ResourceType.FragmentOfDemon.Costs(multiplier * 3)];
+    }
+
+    public List<ItemPropertyPotential> GetEnchantableAttributes() => Category == ResourceCategory.Device
+        ? ItemExtensions.GetDevicePotentialAttributes(GetItemTierLevel(), Type.IsCollectorDevice())
+        : Type.GetCreationTemplate().GetEnchantableAttributePotentials(GetItemTierLevel());
+
+    /// <summary>Pays for and rolls three options, of which the player keeps one. Empty when refused.</summary>
+    public List<List<AttributeModifier>> Enchanting()
+    {
+        if (!IsEnchantable() || !GetEnchantingCost().MetRequirements())
+            return [];
+
+        var potentials = GetEnchantableAttributes();
+        GetEnchantingCost().Consume();
+        HasBeenEnchantedForTimes = GetNumberOfEnchantedTimes() + 1;
+
+        List<List<AttributeModifier>> options = [];
+        lock (PlayerProfile.StateLock)
+        {
+            StartEnchantingGenerationScope();
+            while (options.Count < OptionsPerRoll)
+            {
+                potentials.Shuffle();
+                options.Add([.. potentials.Take(IsStarItem() ? 2 : 1).Select(potential => ItemExtensions.RandomGenerateAttributeModifier_Enchanting(
+                    (float)potential.Mean, potential.ModificationType, potential.AttributeType))]);
+            }
+
+            RotateEnchantingGeneration();
+        }
+
+        return CurrentEnchantedAttributeSelections = options;
+    }
+
+    /// <summary>Replaces the item's enchantment by one option of the last roll.</summary>
+    public void SelectAttributesForEnchanting(List<AttributeModifier> selected, bool recalculateRating)
+    {
+        if (CurrentEnchantedAttributeSelections?.Contains(selected) == true)
+            ReplaceAdditional(modifier => modifier.IsEnchanted(), selected, recalculateRating);
+    }
+
+    public bool IsReforgeable() => (Type.IsGear() || Category == ResourceCategory.Device) && GetReforgePotentialAttributes().Count > 0;
+
+    public List<ResourceConsumptionRequirement> GetReforgingCost()
+    {
+        var multiplier = PriceMultiplier(GetNumberOfReforgedTimes());
+        return Level < FirstHighLevel
+            ? [ResourceType.Money.Costs(Level * 2500)]
+            : [ResourceType.Money.Costs(multiplier * 25000), ResourceType.BookFragments.Costs(multiplier * 50)];
+    }
+
+    public List<ItemPropertyPotential> GetReforgePotentialAttributes() => GetEnchantableAttributes();
+
+    /// <summary>Any generated secondary attribute at first; once one has been reforged, only that one.</summary>
+    public List<AttributeModifier> GetReforgeableAttributes()
+    {
+        var reforged = AdditionalAttributeModifiers.FindAll(modifier => modifier.IsReforged());
+        return reforged.Count > 0 ? reforged : AdditionalAttributeModifiers.FindAll(modifier => modifier.Key == ItemModifiers.GeneratedSecondaryKey);
+    }
+
+    /// <summary>Pays for and rolls three attributes, of which the player may swap one in. Empty when refused.</summary>
+    public List<AttributeModifier> Reforging()
+    {
+        if (!IsReforgeable() || !GetReforgingCost().MetRequirements())
+            return [];
+
+        var potentials = GetReforgePotentialAttributes();
+        GetReforgingCost().Consume();
+        HasBeenReforgedForTimes = GetNumberOfReforgedTimes() + 1;
+
+        List<AttributeModifier> options = [];
+        lock (PlayerProfile.StateLock)
+        {
+            StartReforgeGenerationScope();
+            while (options.Count < OptionsPerRoll)
+            {
+                var potential = Dice.Pick(potentials);
+                options.Add(ItemExtensions.RandomGenerateAttributeModifier_Reforging(
+                    (float)potential.Mean, potential.ModificationType, potential.AttributeType));
+            }
+
+            RotateReforgeGeneration();
+        }
+
+        return CurrentReforgeAttributeSelections = options;
+    }
+
+    public void SelectAttributeForReforging(AttributeModifier selected, AttributeModifier toreplace, bool recalculateRating)
+    {
+        if (CurrentReforgeAttributeSelections?.Contains(selected) == true && GetReforgeableAttributes().Contains(toreplace))
+            ReplaceAdditional(modifier => modifier == toreplace, [selected], recalculateRating);
+    }
+
+    /// <summary>The groups of effects that this item can give away: its star effects, then its others.</summary>
+    public List<List<ISpecialEffectDataLoad>> GetEnchantableEffects() => Type.IsGear()
+        ? [.. GetSpecialEffects().GroupBy(effect => effect.IsStarEffect()).OrderByDescending(group => group.Key).Select(group => group.ToList())]
+        : [];
+
+    public bool IsEffectReplacementUsable() => Type.IsGear() && Level >= FirstHighLevel;
+
+    /// <summary>The price of a transfer onto this item.</summary>
+    public List<ResourceConsumptionRequirement> GetEffectEnchantingCost()
+    {
+        if (Category == ResourceCategory.Scrolls)
+            return [ResourceType.BookFragments.Costs(50), ResourceType.FragmentOfDemon.Costs(20), ResourceType.InfusedPowder.Costs(20)];
+        if (!IsEffectReplacementUsable())
+            return [];
+
+        var steps = Level - FirstHighLevel + 1;
+        return
+        [
+            ResourceType.BookFragments.Costs(steps * 100),
+            ResourceType.FragmentOfDemon.Costs(steps * 5),
+            ResourceType.InfusedPowder.Costs(steps * 10),
+        ];
+    }
+
+    /// <summary>Whether <see cref="EnchantEffectForScroll"/> would succeed; ask before taking the donor off its wearer.</summary>
+    public bool CanReceiveEffects(Item donor, IReadOnlyList<ISpecialEffectDataLoad> effects) =>
+        donor != this
+        && (Category == ResourceCategory.Scrolls || IsEffectReplacementUsable())
+        && donor.IsEffectReplacementUsable()
+        && effects.Count > 0
+        && effects.All(donor.GetSpecialEffects().Contains)
+        && GetEffectEnchantingCost().MetRequirements();
+
+    /// <summary>Moves effects from a donor, which is used up, onto this scroll, weapon or armour. False when refused, at no cost.</summary>
+    public bool EnchantEffectForScroll(Item anotherItem, IReadOnlyList<ISpecialEffectDataLoad> effects)
+    {
+        if (!CanReceiveEffects(anotherItem, effects))
+            return false;
+
+        if (Category == ResourceCategory.Scrolls)
+        {
+            AddedSpecialEffects = [.. effects];
+        }
+        else
+        {
+            var isStar = effects.Any(effect => effect.IsStarEffect());
+            SpecialEffects = [.. SpecialEffects.Where(effect => effect.IsStarEffect() != isStar), .. effects];
+            if (isStar)
+                IsStarGear = true;
+        }
+
+        PlayerProfile.Live.BatchResourceUpdate([.. GetEffectEnchantingCost().ToPayment(), ResourceUpdate.Removing(anotherItem)]);
+        return true;
+    }
+
+    public List<ResourceConsumptionRequirement> TeamSetUpgradeRequirements() =>
+    [
+        ResourceType.Money.Costs(1_500_000),
+        ResourceType.PracticePoints.Costs(500_000),
+        ResourceType.FragmentOfDemon.Costs(100),
+        ResourceType.InfusedPowder.Costs(100),
+    ];
+
+    public bool CanTeamSetUpgrade() =>
+        Category == ResourceCategory.Amulet && Level < MaxTeamSetLevel && TeamSetUpgradeRequirements().MetRequirements();
+
+    public double GetTeamSetUpgradeSuccessChance() => Math.Max((100 - Level) / 100.0, 0.5);
+
+    /// <summary>Pays for one try. None when refused, or when the try fails, which does not refund it.</summary>
+    public TeamSetItemUpgradeResult? UpgradeTeamSetPiece()
+    {
+        if (!CanTeamSetUpgrade() || Type.GetTeamSetBase() is not { } set)
+            return null;
+
+        TeamSetUpgradeRequirements().Consume();
+
+        // The one roll that is no part of a saved chain, so it leaves the player's generator alone.
+        return GetTeamSetUpgradeSuccessChance() >= Random.Shared.NextDouble() ? set.Upgrade(this, Level + 1) : null;
+    }
+
+    // Each item keeps its own chains of seeds, so reloading a save rolls the same options again.
+    private void StartEnchantingGenerationScope() => PlayerProfile.Live.SetRandomState(EnchantingSeed ??= PlayerProfile.Live.DrawSeed());
+
+    private void RotateEnchantingGeneration() => EnchantingSeed = PlayerProfile.Live.SeedAfter(EnchantingSeed.GetValueOrDefault());
+
+    private void StartReforgeGenerationScope() => PlayerProfile.Live.SetRandomState(ReforgeSeed ??= PlayerProfile.Live.DrawSeed());
+
+    private void RotateReforgeGeneration() => ReforgeSeed = PlayerProfile.Live.SeedAfter(ReforgeSeed.GetValueOrDefault());
+
+    private static int PriceMultiplier(int timesDone) => Math.Min(timesDone + 1, MaxPriceMultiplier);
+
+    private void ReplaceAdditional(Predicate<AttributeModifier> isReplaced, List<AttributeModifier> replacements, bool recalculateRating)
+    {
+        // A growth effect writes the same list from the adventure thread.
+        lock (PlayerProfile.StateLock)
+            AdditionalAttributeModifiers = [.. AdditionalAttributeModifiers.Where(modifier => !isReplaced(modifier)), .. replacements];
+        if (recalculateRating)
+            CalculateQualityRatings();
+    }
+}

@@ -1,0 +1,127 @@
+using System.Text.Json;
+
+namespace Hearthmarch.Rules.Localization;
+
+/// <summary>
+/// The texts of one language, by enumeration value. Every lookup hands out a record of the caller's own; a value without a text is
+/// reported and shows its member name.
+/// </summary>
+public sealed class LocalizationManager
+{
+    private Dictionary<(Type Record, int Key), LocalizedText> texts = [];
+    private bool isReady;
+
+    public bool GetIsReady() => isReady;
+
+    /// <summary>Reads a file of <see cref="LocalizationSession.TextFolder"/>. Without a readable one the game goes on with member names.</summary>
+    public void LoadLocalizedText(string fileName)
+    {
+        var data = new LocalizationData();
+        try
+        {
+            var path = Path.Combine(LocalizationSession.TextFolder, fileName);
+            if (File.Exists(path) && File.ReadAllBytes(path) is { Length: > 0 } json)
+                data = JsonSerializer.Deserialize<LocalizationData>(json) ?? data;
+            else
+                Diagnostics.Report($"Cannot find file! {fileName}");
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Diagnostics.Report($"[LocalizationManager]: {fileName} is unreadable: {failure.Message}");
+        }
+        Load(data);
+    }
+
+    public void Load(LocalizationData data)
+    {
+        IEnumerable<LocalizedText>?[] lists =
+        [
+            data.SkillDescriptions, data.EffectDescriptions, data.ItemDescriptions, data.ResourceCategoryDescriptions,
+            data.UnitDescriptions, data.BuildingDescriptions, data.AdventureDescriptions, data.QuestRequirementDescriptions,
+            data.QuestDescriptions, data.DialogDetails, data.StoryDetailses, data.UiLocalizations, data.AttributeLocalizations,
+            data.ResidentLocalizations, data.SpecialEffectLocalizations, data.GrowthConditionLocalizations, data.ItemGradeLocalizations,
+            data.RewardTypeLocalizations, data.UnitCategoryLocalizations, data.BattleEventLocalizations, data.OutputLocalizations,
+            data.BoostTypeLocalizations, data.TargetCandidateTypeLocalizations, data.TownTitleLocalizations, data.MonsterSlotLocalizations,
+            data.AttributeModificationTypeLocalizations, data.SocketTypeLocalizations, data.ResidentEffectLocalizations,
+            data.UpgradeCardLocalizations, data.BattleOptionLocalizations, data.VehicleLocalizations, data.JourneyContributionLocalizations,
+            data.VehicleAttributeLocalizations, data.TripEncounterLocalizations, data.TripOutcomeLocalizations,
+            data.DestinationLocalizations, data.UnitStyleLocalizations, data.ManualLocalizations, data.TalentLocalizations,
+            data.TownEventLocalizaitons, data.TownEffectLocalizations, data.CandidateOrderMetricLocalizations, data.OrderTypeLocalizations,
+        ];
+        Dictionary<(Type, int), LocalizedText> index = [];
+        foreach (var record in lists.SelectMany(list => list ?? []).OfType<LocalizedText>())
+        {
+            if (!index.TryAdd((record.GetType(), record.KeyNumber), record))
+                Diagnostics.Report($"[LocalizationManager]: {record.MemberName} has more than one {record.GetType().Name}");
+        }
+        texts = index;
+        isReady = true;
+    }
+
+    public SkillLocalization GetSkillDescription(SkillType key) => Find<SkillLocalization>((int)key);
+    public EffectLocalization GetEffectLocalization(BattleEffectType key) => Find<EffectLocalization>((int)key);
+    public ResourceLocalization GetItemLocalization(ResourceType key) => Find<ResourceLocalization>((int)key);
+    public ItemCategoryLocalization GetItemCategoryLocalization(ResourceCategory key) => Find<ItemCategoryLocalization>((int)key);
+    public UnitLocalization GetUnitLocalization(UnitClass key) => Find<UnitLocalization>((int)key);
+    public BuildingLocalization GetBuildingLocalization(BuildingType key) => Find<BuildingLocalization>((int)key);
+    public AdventureLocalization GetAdventureLocalization(AdventureType key) => Find<AdventureLocalization>((int)key);
+    public QuestRequirementLocalization GetQuestRequirementLocalization(QuestRequirementType key) => Find<QuestRequirementLocalization>((int)key);
+    public QuestLocalization GetQuestLocalization(QuestIdentifier key) => Find<QuestLocalization>((int)key);
+    public DialogDetails GetLocalizedDialog(DialogIdentifier key) => Find<DialogDetails>((int)key);
+    public StoryDetails GetStoryLocalizedDetails(StoryIdentifier key) => Find<StoryDetails>((int)key);
+    public UILocalization GetUiLocalization(UIComponentType key) => Find<UILocalization>((int)key);
+    public AttributeLocalization GetAttributeLocalization(AttributeType key) => Find<AttributeLocalization>((int)key);
+    public ResidentLocalization GetResidentLocalization(ResidentType key) => Find<ResidentLocalization>((int)key);
+    public SpecialEffectLocalization GetSpecialEffectLocalization(SpecialEffectType key) => Find<SpecialEffectLocalization>((int)key);
+    public GrowthSpecialEffectConditionLocalization GetGrowthLocalization(GrowthConditionType key) =>
+        Find<GrowthSpecialEffectConditionLocalization>((int)key);
+    public ItemGradeLocalization GetItemGradeLocalization(QualityGrade key) => Find<ItemGradeLocalization>((int)key);
+    public RewardTypeLocalization GetRewardTypeLocalization(RewardType key) => Find<RewardTypeLocalization>((int)key);
+    public UnitCategoryLocalization GetUnitCategoryLocalization(ClassCategory key) => Find<UnitCategoryLocalization>((int)key);
+    public BattleEventLocalization GetBattleEventLocalization(AdventureEventType key) => Find<BattleEventLocalization>((int)key);
+    public OutputTypeLocalization GetOutputLocalization(OutputType key) => Find<OutputTypeLocalization>((int)key);
+    public BoostTypeLocalization GetBoostTypeLocalization(BoostType key) => Find<BoostTypeLocalization>((int)key);
+    public TargetCandidateTypeLocalization GetTargetCandidateTypeLocalization(TargetCandidateType key) =>
+        Find<TargetCandidateTypeLocalization>((int)key);
+    public TownTitleLocalization GetTownTitleLocalization(TownTitleType key) => Find<TownTitleLocalization>((int)key);
+    public MonsterSlotLocalization GetMonsterSlotLocalization(AdventureEncounterSlotType key) => Find<MonsterSlotLocalization>((int)key);
+    public AttributeModificationTypeLocalization GetAttributeModificationTypeLocalization(ModificationType key) =>
+        Find<AttributeModificationTypeLocalization>((int)key);
+    public SocketTypeLocalization GetSocketLocalization(SocketType key) => Find<SocketTypeLocalization>((int)key);
+    public ResidentEffectLocalization GetResidentEffectLocalization(ResidentEffectType key) => Find<ResidentEffectLocalization>((int)key);
+    public UpgradeCardLocalization GetCardUpgradeLocalization(UpgradeCardType key) => Find<UpgradeCardLocalization>((int)key);
+    public BattleOptionLocalization GetBattleOptionLocalization(BattleOptionType key) => Find<BattleOptionLocalization>((int)key);
+    public VehicleLocalization GetVehicleLocalization(VehicleType key) => Find<VehicleLocalization>((int)key);
+    public JourneyContributionLocalization GetJourneyContribution(JourneyContributeType key) => Find<JourneyContributionLocalization>((int)key);
+    public VehicleAttributeLocalization GetVehicleAttribute(VehicleAttributeType key) => Find<VehicleAttributeLocalization>((int)key);
+    public TripEncounterLocalization GetTripEncounter(TripEncounterType key) => Find<TripEncounterLocalization>((int)key);
+    public TripOutcomeLocalization GetTripOutcome(TripEncounterOutcomeType key) => Find<TripOutcomeLocalization>((int)key);
+    public DestinationLocalization GetDestination(DestinationType key) => Find<DestinationLocalization>((int)key);
+    public UnitStyleLocalization GetUnitStyle(UnitClassStyle key) => Find<UnitStyleLocalization>((int)key);
+    public ManualLocalization GetManualLocalization(ManualType key) => Find<ManualLocalization>((int)key);
+    public TalentLocalization GetTalent(AdventurerTalentType key) => Find<TalentLocalization>((int)key);
+    public TownEventLocalizaiton GetTownEvent(TownEventType key) => Find<TownEventLocalizaiton>((int)key);
+    public TownEffectLocalization GetTownEffect(TownEffectType key) => Find<TownEffectLocalization>((int)key);
+    public CandidateOrderMetricLocalization GetCandidateMetric(CandidateOrderringMetric key) => Find<CandidateOrderMetricLocalization>((int)key);
+    public OrderTypeLocalization GetOrderType(OrderingType key) => Find<OrderTypeLocalization>((int)key);
+
+    /// <summary>Chains have no names for the player, so this is always the member name.</summary>
+    public QuestChainLocalization GetQuestChainLocalization(QuestChainIdentifier key) => StandIn<QuestChainLocalization>((int)key);
+
+    private static TRecord StandIn<TRecord>(int key) where TRecord : LocalizedText, new()
+    {
+        var record = new TRecord { KeyNumber = key };
+        record.StandIn(record.MemberName);
+        return record;
+    }
+
+    private TRecord Find<TRecord>(int key) where TRecord : LocalizedText, new()
+    {
+        if (texts.TryGetValue((typeof(TRecord), key), out var stored))
+            return (TRecord)stored.Copy();
+
+        var standIn = StandIn<TRecord>(key);
+        Diagnostics.Report($"[LocalizationManager]: no {typeof(TRecord).Name} for {standIn.MemberName}");
+        return standIn;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Hearthmarch.Rules.Localization;
+
+/// <summary>The language of this run and its loaded texts.</summary>
+public sealed class LocalizationSession
+{
+    public const string Chinese = "cn";
+    public const string TraditionalChinese = "tc";
+    public const string English = "en";
+
+    private LocalizationSession(string language)
+    {
+        LocalizationManager.LoadLocalizedText(FileOf(language));
+        Localization.SetLanguage(language);
+    }
+
+    /// <summary>The session in use; an English one when a text is asked for before any language was chosen.</summary>
+    public static LocalizationSession instance { get => field ??= new LocalizationSession(English); private set; }
+
+    public static string TextFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "text");
+
+    public LocalizationManager LocalizationManager { get; } = new();
+
+    /// <summary>Loads a language by its code and makes it the one in use.</summary>
+    public static void Create(string language) => instance = new LocalizationSession(language);
+
+    /// <summary>Loads the language that suits the distribution channel and the device.</summary>
+    public static void Create(bool isChineseVersion, CultureInfo systemLanguage)
+    {
+        Diagnostics.Log($"Cur system language: {systemLanguage.Name}");
+        Create(ChooseLanguage(isChineseVersion, systemLanguage.Name));
+    }
+
+    /// <param name="isChineseVersion">Whether the build is for a Chinese channel.</param>
+    /// <param name="systemLanguage">A language tag such as "zh-Hant-TW".</param>
+    public static string ChooseLanguage(bool isChineseVersion, string systemLanguage) => systemLanguage.ToUpperInvariant().Split('-', '_', '.') switch
+    {
+        _ when isChineseVersion => Chinese,
+        ["ZH", "HANT" or "TW" or "HK" or "MO", ..] => TraditionalChinese,
+        ["ZH", ..] => Chinese,
+        _ => English,
+    };
+
+    public static string FileOf(string language) => language switch
+    {
+        Chinese => "Localization.json",
+        TraditionalChinese => "Localization-tc.json",
+        _ => "Localization-en.json",
+    };
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace Hearthmarch.Rules.Localization;
+
+/// <summary>How numbers, prices and levels are written, and access to the saved menu options.</summary>
+public static class SceneExtention
+{
+    private const double Thousand = 1e3;
+    private const double TenThousand = 1e4;
+    private const double Million = 1e6;
+    private const double HundredMillion = 1e8;
+    private const double Billion = 1e9;
+    private const double Trillion = 1e12;
+
+    /// <summary>As few digits as the number needs, at most 15.</summary>
+    public static string ToGeneral(this double number) => Format(number, "G15");
+
+    public static string ToGeneral(this int number) => number.ToString(CultureInfo.InvariantCulture);
+
+    public static string DoubleToString(this double number) => Format(number, "0");
+
+    public static string DoubleToStringDecimal(this double number) => Format(number, "0.0");
+
+    public static string FloatToString(this float number) => WithoutMinusZero(number.ToString("0.0", CultureInfo.InvariantCulture));
+
+    public static string ToCommaFormat(this double number) => Format(number, "#,0");
+
+    public static int DoubleToInt(this double number) => (int)number;
+
+    /// <summary>Rounds halves to even, but never shows a positive amount below one as 0.</summary>
+    public static double RoundDouble(this double number, int numberOfDecimal) => number is > 0 and < 1 ? 1 : Math.Round(number, numberOfDecimal);
+
+    public static double RoundDoubleToNoDecimal(this double number) => Math.Round(number);
+
+    public static string IntToShortNumber(this int number) => number switch
+    {
+        >= (int)HundredMillion => (number / (int)HundredMillion).ToGeneral() + UIComponentType.Yi.GetName(),
+        >= (int)TenThousand => (number / (int)TenThousand).ToGeneral() + UIComponentType.Wan.GetName(),
+        _ => number.ToGeneral(),
+    };
+
+    public static string IntToShortNumber_English(this int number) =>
+        number is >= 0 and < (int)Billion ? DoubleToShortNumber_English(number) : number.ToGeneral();
+
+    /// <summary>The short form that suits the current language.</summary>
+    public static string DoubleToShortNumber(this double number) =>
+        Localization.GetLanguage() == LocalizationSession.English ? number.DoubleToShortNumber_English() : InChineseUnits(number);
+
+    public static string LargeDoubleToShortNumber(this double number) =>
+        number is >= 0 and < Million ? number.DoubleToString() : InChineseUnits(number);
+
+    public static string DoubleToShortNumber_English(this double number) =>
+        Math.Abs(number) is >= TenThousand and <= Million - 1 ? Scaled(number, Thousand, "K") : number.LargeDoubleToShortNumber_English();
+
+    public static string LargeDoubleToShortNumber_English(this double number) => Math.Abs(number) switch
+    {
+        >= Million and <= Billion - 1 => Scaled(number, Million, "M"),
+        >= Billion and <= Trillion - 1 => Scaled(number, Billion, "B"),
+        >= Trillion => Scaled(number, Trillion, "T"),
+        _ => number.DoubleToString(),
+    };
+
+    public static string ToLevelText(this int level) => "Lv." + level.ToGeneral();
+
+    public static string ToLevelText_English(this int level) => level.ToLevelText();
+
+    public static string ToItemTierText(this int tier) => tier.ToGeneral() + UIComponentType.Tier.GetName();
+
+    public static string ToGameCurrency(this float price) => ToGameCurrency((double)price);
+
+    public static string ToGameCurrency(this int price) => price.ToGeneral().ChangeCurrencyColor();
+
+    public static string ToGameCurrency(this double price) => price.DoubleToString().ChangeCurrencyColor();
+
+    public static string ToGameCurrency(this string price) => price.ChangeCurrencyColor();
+
+    public static string ChangeCurrencyColor(this string price) => (price + UIComponentType.Gold.GetName()).ToColor(ColorPicker.MoneyTextColor);
+
+    public static string ChangeCurrencyColor_English(this string price) => (price + " G").ToColor(ColorPicker.MoneyTextColor);
+
+    public static string ToAshCurrency(this string price) => price.ChangeAshCurrencyColor();
+
+    public static string ChangeAshCurrencyColor(this string price) =>
+        $"{price} {UIComponentType.AshTitle.GetName()}".ToColor(ColorPicker.AshTextColor);
+
+    public static string GetGameDaysText(this PlayerProfile profile) =>
+        UIComponentType.DayPanelDays.GetName().Replace(UIComponentKey.NumberOfDay, profile.GameDays.ToGeneral());
+
+    public static string GetUiLocalizedText(this UIComponentType key) => key.GetName();
+
+    public static string ToColor(this string text, Rgba color) => ColorPicker.GetHaxString(color, text);
+
+    /// <summary>"required/held" for a resource, green when the player has enough.</summary>
+    public static string GetColoredRequiredAmountText(this ResourceType type, double required, bool titled) => ColorPicker.GetColoredCompareText(
+        required, PlayerProfile.Live.GetResourceAmount_AvaliableForProduction(type), titled ? type.GetDescription().Title : "");
+
+    public static bool GetAdditionalData(this PlayerProfile profile, string key, bool fallback) => profile.AdditionalData.GetOrDefault(key, fallback);
+
+    public static int GetAdditionalData(this PlayerProfile profile, string key, int fallback) => profile.AdditionalData.GetOrDefault(key, fallback);
+
+    public static float GetAdditionalData(this PlayerProfile profile, string key, float fallback) =>
+        profile.AdditionalData.GetOrDefault(key, fallback);
+
+    public static double GetAdditionalData(this PlayerProfile profile, string key, double fallback) =>
+        profile.AdditionalData.GetOrDefault(key, fallback);
+
+    public static string GetAdditionalData(this PlayerProfile profile, string key, string fallback) =>
+        profile.AdditionalData.GetOrDefault(key, fallback);
+
+    private static string InChineseUnits(double number) => Math.Abs(number) switch
+    {
+        >= TenThousand and <= HundredMillion - 1 => Scaled(number, TenThousand, UIComponentType.Wan.GetName()),
+        >= HundredMillion and <= Trillion - 1 => Scaled(number, HundredMillion, UIComponentType.Yi.GetName()),
+        >= Trillion => Scaled(number, Trillion, UIComponentType.Zhao.GetName()),
+        _ => number.DoubleToString(),
+    };
+
+    private static string Scaled(double number, double divisor, string unit) => (number / divisor).RoundDouble(1).ToGeneral() + unit;
+
+    private static string Format(double number, string pattern) => WithoutMinusZero(number.ToString(pattern, CultureInfo.InvariantCulture));
+
+    private static string WithoutMinusZero(string text) => text is "-0" or "-0.0" ? text[1..] : text;
+}

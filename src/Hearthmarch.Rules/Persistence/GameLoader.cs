@@ -1,0 +1,108 @@
+namespace Hearthmarch.Rules.Persistence;
+
+public enum SlotState
+{
+    Empty,
+    InUse,
+
+    /// <summary>The file cannot be read as a game.</summary>
+    Damaged,
+
+    /// <summary>The file holds another account's game.</summary>
+    Foreign,
+}
+
+/// <summary>One listed save slot. It has a profile only while it is <see cref="SlotState.InUse"/>.</summary>
+public sealed record PlayerProfileLoadDetails(string FileName, SlotState State, PlayerProfile? Profile = null);
+
+/// <summary>The three save slots of the signed-in account. A file that cannot be played is never destroyed, only set aside.</summary>
+public static class GameLoader
+{
+    private static readonly string[] SaveNames = ["/save_1.vantor.msgpack", "/save_2.vantor.msgpack", "/save_3.vantor.msgpack"];
+
+    /// <summary>The folder that holds the saves; the program sets it at start.</summary>
+    public static string DataFolder { get => field ?? throw new InvalidOperationException("No data folder has been set."); set; }
+
+    /// <summary>The signed-in account; the program sets it at sign-in.</summary>
+    public static string AccountId { get; set; } = "";
+
+    /// <summary>The profile chosen for play.</summary>
+    public static PlayerProfile? CurrentLoadedProfile { get; private set; }
+
+    /// <summary>The slots' file names. The account id comes from outside, so all but its plain characters are escaped.</summary>
+    public static List<string> GetSlotNames() => [.. SaveNames.Select(template => template.Replace("save", Uri.EscapeDataString(AccountId)))];
+
+    public static string getPath(string fileName) =>
+        fileName is ['/', .. var name] && name == Path.GetFileName(name) && name is not ("" or "." or "..")
+            ? Path.Combine(DataFolder, name)
+            : throw new ArgumentException($"'{fileName}' is not the name of a save slot.", nameof(fileName));
+
+    public static List<PlayerProfileLoadDetails> LoadProfiles()
+    {
+        Diagnostics.Log($"Save path: {DataFolder}");
+        return GetSlotNames().ConvertAll(LoadPlayerProfile);
+    }
+
+    public static PlayerProfileLoadDetails LoadPlayerProfile(string saveName)
+    {
+        SaveWriter.Flush();
+        var path = getPath(saveName);
+        if (!File.Exists(path))
+            return new(saveName, SlotState.Empty);
+
+        PlayerProfile? profile = null;
+        try
+        {
+            FuncTimeMeasure.ShowFuncTime("Deserialize saver: ", () => profile = SaveFormat.Decode(File.ReadAllBytes(path)));
+        }
+        catch (Exception failure)
+        {
+            Diagnostics.Log($"[GameLoader]: {saveName} is damaged: {failure}");
+        }
+        if (profile is null)
+            return new(saveName, SlotState.Damaged);
+
+        Diagnostics.Log($"Saved account: {profile.AccountId}");
+        var isOwn = string.IsNullOrEmpty(profile.AccountId) || profile.AccountId == AccountId;
+        return isOwn ? new(saveName, SlotState.InUse, profile) : new(saveName, SlotState.Foreign);
+    }
+
+    /// <summary>Chooses a listed profile for play, or without one starts a new game in the slot.</summary>
+    /// <exception cref="IOException">The slot holds a file that could not be set aside; nothing was started.</exception>
+    public static PlayerProfile Load(PlayerProfile? profile, string fileName)
+    {
+        if (profile is null)
+        {
+            SetAside(getPath(fileName));
+            profile = PlayerProfile.InitPlayer(fileName);
+            profile.ClearUpData();
+            profile.AccountId = AccountId;
+        }
+
+        profile.SaveFileName = fileName;
+        return CurrentLoadedProfile = profile;
+    }
+
+    public static void ResetSave(PlayerProfileLoadDetails details)
+    {
+        SaveWriter.Flush();
+        var path = getPath(details.FileName);
+        if (details.State != SlotState.InUse)
+            SetAside(path);
+        else if (File.Exists(path))
+            File.Delete(path);
+    }
+
+    public static void ResetAllSaves() => LoadProfiles().ForEach(ResetSave);
+
+    private static void SetAside(string path)
+    {
+        SaveWriter.Flush();
+        if (!File.Exists(path))
+            return;
+
+        var keptAs = Enumerable.InfiniteSequence(1, 1).Select(number => $"{path}.kept{number.ToGeneral()}").First(name => !Path.Exists(name));
+        File.Move(path, keptAs);
+        Diagnostics.Log($"[GameLoader]: kept the slot's earlier file as {keptAs}");
+    }
+}

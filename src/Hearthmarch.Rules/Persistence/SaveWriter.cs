@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+
+namespace Hearthmarch.Rules.Persistence;
+
+/// <summary>
+/// Puts snapshots on disk: one writer at a time, never an older snapshot over a newer one, and a file is replaced whole or not at all.
+/// </summary>
+public static class SaveWriter
+{
+    private static readonly ConcurrentDictionary<string, byte[]> Waiting = new();
+    private static readonly Lock Writing = new();
+    private static Exception? lastFailure;
+
+    /// <summary>Why a save has failed since this was last asked, for telling the player; null when none has.</summary>
+    public static Exception? TakeFailure() => Interlocked.Exchange(ref lastFailure, null);
+
+    /// <summary>Takes the snapshot on the calling thread and writes it now or in the background. False when it has failed already.</summary>
+    public static bool Save(PlayerProfile profile, string path, bool inBackground)
+    {
+        byte[] snapshot;
+        try
+        {
+            snapshot = SaveFormat.Encode(profile);
+        }
+        catch (MessagePackSerializationException failure)
+        {
+            Diagnostics.Report(failure);
+            lastFailure = failure;
+            return false;
+        }
+
+        if (inBackground)
+        {
+            Waiting[path] = snapshot;
+            GameClock.Current.Start("Save", () => Flush());
+            return true;
+        }
+
+        lock (Writing)
+        {
+            Waiting[path] = snapshot;
+            return Flush();
+        }
+    }
+
+    /// <summary>Returns once every snapshot taken so far has been written. Call it before quitting. False when a write failed.</summary>
+    public static bool Flush()
+    {
+        lock (Writing)
+        {
+            var allWritten = true;
+            foreach (var path in Waiting.Keys)
+            {
+                if (Waiting.TryRemove(path, out var snapshot))
+                    allWritten &= Write(path, snapshot);
+            }
+            return allWritten;
+        }
+    }
+
+    private static bool Write(string path, byte[] snapshot)
+    {
+        var draft = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(draft, FileMode.Create, FileAccess.Write))
+            {
+                file.Write(snapshot);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(draft, path, overwrite: true);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Diagnostics.Log($"[SaveWriter]: could not write {path}: {failure.Message}");
+            lastFailure = failure;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,97 @@
+namespace Hearthmarch.Rules.Talents;
+
+/// <summary>
+/// What all talents share: identity, level and text. Constructors set nothing, so that a short saved record reads as zeros;
+/// new talents come from <see cref="Talent"/>.
+/// </summary>
+public abstract class AdventurerTalentBase(AdventurerTalentType kind, AdventurerTalentTier tier, int maxLevel) : IAdventurerTalent
+{
+    [Key(0)] public string Id = null!;
+    [Key(1)] public string AdditionalKey = null!;
+    [Key(2)] public int CurrentLevel;
+
+    public AdventurerTalentType GetCorrespondingType() => kind;
+
+    public AdventurerTalentTier GetTier() => tier;
+
+    public string GetAdditionalKey() => AdditionalKey;
+
+    public string GetId() => Id;
+
+    public int GetCurrentLevel() => CurrentLevel;
+
+    public int GetMaxLevel() => maxLevel;
+
+    public void UpgradeLogic(AdventurerProfile profile)
+    {
+        CurrentLevel++;
+        ApplyLevel(profile);
+    }
+
+    public void DowngradeLogic(AdventurerProfile profile)
+    {
+        CurrentLevel--;
+        ApplyLevel(profile);
+    }
+
+    public void ResetLogic(AdventurerProfile profile)
+    {
+        CurrentLevel = 0;
+        Withdraw(profile);
+    }
+
+    public virtual List<ISpecialEffectDataLoad> GetSpecialEffects(AdventurerProfile profile) => [];
+
+    public Description GetDescription()
+    {
+        var texts = LocalizationExtensions.Texts.GetTalent(kind);
+        return new Description { Title = texts.Name, Details1 = Describe(new EffectText(texts.Description)).ToString(), Details2 = "" };
+    }
+
+    /// <summary>Fills the placeholders of the kind's text with this talent's values.</summary>
+    protected virtual EffectText Describe(EffectText text) => text;
+
+    /// <summary>Brings what the talent keeps on its hero in step with a new level.</summary>
+    protected virtual void ApplyLevel(AdventurerProfile profile)
+    {
+    }
+
+    /// <summary>Removes what the talent keeps on its hero.</summary>
+    protected virtual void Withdraw(AdventurerProfile profile)
+    {
+    }
+}
+
+/// <summary>A one-level talent of the second tier. It yields no records: its main skill looks for it by class.</summary>
+public abstract class MainSkillTalent(AdventurerTalentType kind) : AdventurerTalentBase(kind, AdventurerTalentTier.Second, maxLevel: 1);
+
+/// <summary>A one-level talent that several skills share; its values depend on the skill that granted it.</summary>
+public abstract class SkillBoundTalent(AdventurerTalentType kind, AdventurerTalentTier tier = AdventurerTalentTier.Second)
+    : AdventurerTalentBase(kind, tier, maxLevel: 1)
+{
+    [Key(3)] public SkillType SkillType;
+}
+
+/// <summary>A skill-bound talent that also knows which of its skill's slots it fills.</summary>
+public abstract class SkillSlotTalent(AdventurerTalentType kind, AdventurerTalentTier tier = AdventurerTalentTier.Second)
+    : SkillBoundTalent(kind, tier)
+{
+    [Key(4)] public int SlotNumber;
+}
+
+/// <summary>Makes new, unlearned talents.</summary>
+public static class Talent
+{
+    /// <summary>The skill and the slot are kept by the classes that have them.</summary>
+    public static T Create<T>(SkillType skill = SkillType.None, int slot = 1) where T : AdventurerTalentBase, new()
+    {
+        var talent = new T { Id = Guid.NewGuid().ToString(), AdditionalKey = "" };
+        if (talent is SkillBoundTalent bound)
+            bound.SkillType = skill;
+        if (talent is SkillSlotTalent slotted)
+            slotted.SlotNumber = slot;
+        if (talent is BrightCircleBoostEnhancementTalent circle)
+            circle.SlotNumber = slot;
+        return talent;
+    }
+}

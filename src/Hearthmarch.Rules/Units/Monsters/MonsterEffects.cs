@@ -1,0 +1,28 @@
+namespace Hearthmarch.Rules.Units;
+
+/// <summary>The pieces from which a monster's effect list is put together. Records hold counters, so every call makes new ones.</summary>
+internal static class MonsterEffects
+{
+    public static ExtraTargetingData ExtraTargets(int extra) => new() { CandidateTypes = [TargetCandidateType.HostileAlive], Extra = extra };
+
+    /// <summary>Lets damage of every element set off that element's effect.</summary>
+    public static IEnumerable<ISpecialEffectDataLoad> ElementEffects() =>
+        UnitExtensions.GetAllDamageElements().Select(element => new ElementEffectData { ElementType = element });
+
+    /// <summary>A table of sets of equal weight. Null records are left out.</summary>
+    public static List<SpecialEffectPresence> EquallyLikely(params ISpecialEffectDataLoad?[][] sets) =>
+        [.. sets.Select((set, index) => new SpecialEffectPresence(index + 1, 100, [.. set.OfType<ISpecialEffectDataLoad>()]))];
+
+    /// <summary>Draws one set of the table, if it has any, and adds the records of kinds that the monster does not have yet.</summary>
+    public static void AddDrawnSet(this List<ISpecialEffectDataLoad> effects, List<SpecialEffectPresence> table)
+    {
+        if (table.Count == 0)
+            return;
+
+        foreach (var record in table.WeightedRandomSelect().SpecialEffectDataLoads)
+        {
+            if (effects.TrueForAll(held => held.GetSpecialEffectType() != record.GetSpecialEffectType()))
+                effects.Add(record);
+        }
+    }
+}

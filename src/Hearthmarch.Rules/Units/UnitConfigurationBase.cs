@@ -1,0 +1,26 @@
+namespace Hearthmarch.Rules.Units;
+
+/// <summary>The fixed facts of one unit class. One stateless instance serves every unit of the class, on any thread.</summary>
+public abstract class UnitConfigurationBase(UnitClass unitClass, UnitClassStyle style)
+{
+    public UnitClass CorrespondingUnitClass => unitClass;
+
+    public UnitClassStyle CorrespondingClassStyle => style;
+
+    /// <summary>The tavern offers the class once the player holds this.</summary>
+    public virtual ResourceType CorrespondingInvitationType => ResourceType.MonsterInvitation;
+
+    public RecruitmentCandidatePresence RecruitmentPresence => new(1000, CorrespondingUnitClass);
+
+    /// <summary>A candidate costs this times its grade.</summary>
+    public virtual int RecruitmentPriceRaw => 1000;
+
+    /// <summary>What a hero of the class does about a world event.</summary>
+    public virtual void TownProcess(AdventurerProfile profile, GameWorldEvent evt, object? data)
+    {
+    }
+}
+
+public sealed class ConjourerSpiritRedConfiguration() : UnitConfigurationBase(UnitClass.ConjourerSpiritRed, UnitClassStyle.SpellKiller);
+public sealed class ConjourerSpiritGreenConfiguration() : UnitConfigurationBase(UnitClass.ConjourerSpiritGreen, UnitClassStyle.Healer);
+public sealed class ConjourerSpiritBlueConfiguration() : UnitConfigurationBase(UnitClass.ConjourerSpiritBlue, UnitClassStyle.SpellWarrior);

@@ -1,0 +1,77 @@
+namespace Hearthmarch.Rules.Tests;
+
+/// <summary>Does for a running adventure what the battle view does, at once and without a screen. Call <see cref="Update"/> once a frame.</summary>
+public sealed class StandInView
+{
+    /// <summary>Which chest to open after the last fight. Null leaves the party standing before them.</summary>
+    public Func<List<Chest>, Chest?> ChooseChest { get; set; } = chests => chests[0];
+
+    /// <summary>Leaves each unit's two message queues and the battle log for a test to read.</summary>
+    public bool KeepsBattleMessages { get; set; }
+
+    /// <summary>The stages of the current or the last adventure, in order.</summary>
+    public List<IGameMessage> Stages { get; } = [];
+
+    /// <summary>How the last adventure ended; null until it has.</summary>
+    public AdventureCompleteType? Outcome { get; private set; }
+
+    public int DialoguesReleased { get; private set; }
+
+    public void Update()
+    {
+        if (GameWorld.instance.CurrentAdventure is not { } adventure)
+            return;
+
+        while (adventure.Messages.TryDequeue(out var message))
+            Show(adventure, message);
+        if (adventure.CurrentEncounter is { } encounter)
+            Watch(encounter);
+
+        var chestsAreOut = adventure is { Survivied: Adventure.SurvivalStatus.Surviving, CanPullOff: false, Chests.Count: > 0 };
+        if (chestsAreOut && !adventure.Chests.Exists(chest => chest.IsSelected))
+            ChooseChest(adventure.Chests)?.Select();
+    }
+
+    private void Show(Adventure adventure, IGameMessage message)
+    {
+        switch (message)
+        {
+            case AdventureInitializedMessage:
+                Stages.Clear();
+                Outcome = null;
+                break;
+            case AdventurersWalkingMessage:
+                adventure.WalkingInProgress = false;
+                break;
+            case AdventurersCompleteEncounterMessage:
+                adventure.CompletingEncounterInProgress = false;
+                break;
+            case AdventurePullOffMessage retreat:
+                PlayerProfile.Live.BatchResourceUpdate(retreat.Rewards);
+                break;
+            case AdventureCompletesMessage completion:
+                Outcome = completion.CompleteType;
+                adventure.CompletingAdventureInProgress = false;
+                break;
+        }
+        Stages.Add(message);
+    }
+
+    private void Watch(IEncounter encounter)
+    {
+        if (encounter.DialoguePending)
+        {
+            encounter.DialoguePending = false;
+            DialoguesReleased++;
+        }
+
+        if (KeepsBattleMessages)
+            return;
+        encounter.Log.LogAdded.Clear();
+        foreach (var unit in encounter.AllUnits)
+        {
+            unit.UnitCombatControllerMessages.Clear();
+            unit.UnitLayoutCardMessages.Clear();
+        }
+    }
+}
