@@ -50,6 +50,16 @@ public sealed class WorldTests : EngineTest
     }
 
     [Fact]
+    public void A_wide_gradient_box_keeps_its_borders_thin_and_its_middle_even()
+    {
+        var style = new BoxStyle { Fill = "#ff0000", FillBottom = "#0000ff", Radius = 20, Border = "#00ff00", BorderWidth = 4 };
+        OnScreen(new Box(style).Sized(1000, 100).Anchored(Anchor.TopLeft));
+        Assert.Equal(["#000000", "#00ff00", "#00ff00", "#000000"], [ColorAt(1, 1), ColorAt(3, 50), ColorAt(996, 50), ColorAt(1000, 50)]);
+        Assert.Equal(ColorAt(4, 50), ColorAt(500, 50));
+        Assert.NotEqual(ColorAt(500, 20), ColorAt(500, 80));
+    }
+
+    [Fact]
     public void Sheets_recolour_their_drawings_and_report_gaps()
     {
         WriteAsset("art/shapes/square.svg", Square);

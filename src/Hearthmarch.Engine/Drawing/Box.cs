@@ -25,9 +25,6 @@ public sealed record BoxStyle
 /// <summary>A rounded rectangle with gradient, borders and shadow, sharp at any size. It blocks the pointer.</summary>
 public sealed class Box : Graphic
 {
-    private static readonly Dictionary<(Color Top, Color Bottom), SKShader> Gradients = [];
-    private static readonly Dictionary<float, SKMaskFilter> Blurs = [];
-
     public Box(BoxStyle style)
     {
         Style = style;
@@ -51,63 +48,97 @@ public sealed class Box : Graphic
         if (Owner.OnCanvas)
             bounds = painter.Snap(bounds);
         using var part = new PartialFill(painter.Canvas, bounds, FillAmount, FillDirection);
-        var radius = Math.Min(Style.Radius, Math.Min(bounds.Width, bounds.Height) / 2);
-        DrawShadow(painter, bounds, radius);
-        DrawFill(painter, bounds, radius);
-        DrawBorder(painter, bounds, radius, Style.Border, Style.BorderWidth, inset: 0);
-        DrawBorder(painter, bounds, radius, Style.InnerBorder, Style.InnerBorderWidth, Style.InnerBorderInset);
+        if (Style.FillBottom is null && Style.Shadow.A <= 0)
+            DrawShape(painter, Style, bounds, Color);
+        else
+            BoxPictures.Draw(painter, Style, bounds, Color);
     }
 
-    private void DrawShadow(Painter painter, Rect bounds, float radius)
+    internal static void DrawShape(Painter painter, BoxStyle style, Rect bounds, Color tint)
     {
-        if (Style.Shadow.A <= 0)
-            return;
-        var paint = painter.Fill(Style.Shadow.Faded(Color.A));
-        if (Style.ShadowBlur > 0)
+        var radius = Math.Min(style.Radius, Math.Min(bounds.Width, bounds.Height) / 2);
+        if (style.Shadow.A > 0)
         {
-            if (!Blurs.TryGetValue(Style.ShadowBlur, out var blur))
-                Blurs[Style.ShadowBlur] = blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Style.ShadowBlur / 2);
-            paint.MaskFilter = blur;
-        }
-        painter.Canvas.DrawRoundRect(new Rect(bounds.Min + Style.ShadowOffset, bounds.Size), radius, radius, paint);
-    }
-
-    private void DrawFill(Painter painter, Rect bounds, float radius)
-    {
-        if (Style.FillBottom is not { } bottom)
-        {
-            if (Style.Fill.A * Color.A > 0)
-                painter.Canvas.DrawRoundRect(bounds, radius, radius, painter.Fill(Style.Fill * Color));
-            return;
+            using var blur = style.ShadowBlur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, style.ShadowBlur / 2) : null;
+            var shadow = painter.Fill(style.Shadow);
+            shadow.MaskFilter = blur;
+            painter.Canvas.DrawRoundRect(new Rect(bounds.Min + style.ShadowOffset, bounds.Size), radius, radius, shadow);
         }
 
-        // One gradient from 0 to 1 serves every size: the box is drawn in units of its own height.
-        var paint = painter.PicturePaint(Color);
-        paint.IsAntialias = true;
-        paint.Shader = Gradient(Style.Fill, bottom);
-        var matrix = painter.Matrix;
-        var unit = bounds.Height;
-        painter.Matrix = Matrix3x2.CreateScale(unit) * Matrix3x2.CreateTranslation(bounds.Min) * matrix;
-        painter.Canvas.DrawRoundRect(0, 0, bounds.Width / unit, 1, radius / unit, radius / unit, paint);
-        painter.Matrix = matrix;
+        using var gradient = style.FillBottom is { } bottom
+            ? SKShader.CreateLinearGradient(new(0, bounds.Y), new(0, bounds.Bottom), new SKColor[] { style.Fill, bottom }, SKShaderTileMode.Clamp)
+            : null;
+        var fill = painter.Fill(gradient is null ? style.Fill * tint : Color.White);
+        fill.Shader = gradient;
+        painter.Canvas.DrawRoundRect(bounds, radius, radius, fill);
+        DrawBorder(style.Border, style.BorderWidth, inset: 0);
+        DrawBorder(style.InnerBorder, style.InnerBorderWidth, style.InnerBorderInset);
+
+        void DrawBorder(Color color, float width, float inset)
+        {
+            inset += width / 2;
+            var corner = Math.Max(0, radius - inset);
+            if (width > 0)
+                painter.Canvas.DrawRoundRect(bounds.Shrunk(inset), corner, corner, painter.Stroke(color * tint, width));
+        }
+    }
+}
+
+/// <summary>
+/// Gradients and shadows cost a change of shader for each box, while pictures go to the graphics card in one batch.
+/// So such a box is drawn once, as narrow as its corners allow, and then shown with its middle column stretched.
+/// </summary>
+internal static class BoxPictures
+{
+    private const long Budget = 32 << 20;
+    private const float MostPixelsHigh = 2048;
+    private const float MiddlePixels = 4;
+
+    private static readonly Dictionary<(BoxStyle Style, Vector2 Pixels, float Scale), SKImage> Pictures = [];
+    private static readonly Painter Offscreen = new();
+    private static long _bytes;
+
+    public static void Draw(Painter painter, BoxStyle style, Rect bounds, Color tint)
+    {
+        var scale = Math.Min(painter.PixelScale.Y, MostPixelsHigh / bounds.Height);
+        var reach = style.Shadow.A > 0 ? 1.5f * style.ShadowBlur + style.ShadowOffset.Length() : 0;
+        var corner = Math.Max(Math.Min(style.Radius, bounds.Height / 2), Math.Max(style.BorderWidth, style.InnerBorderInset + style.InnerBorderWidth));
+        var fullPixels = Vector2.Max(Vector2.One, Vector2.Round(bounds.Size * scale));
+        var pixels = fullPixels with { X = Math.Min(fullPixels.X, 2 * MathF.Ceiling((corner + reach) * scale) + MiddlePixels) };
+        var margin = MathF.Ceiling(reach * scale) + 1;
+        var picture = PictureOf(style, pixels, scale, margin);
+
+        var unit = bounds.Size / fullPixels;
+        var outer = new Rect(bounds.Min - margin * unit, bounds.Size + 2 * margin * unit);
+        var paint = painter.PicturePaint(tint);
+        var end = picture.Width / 2f - 0.5f;
+        var (left, right) = (outer.X + end * unit.X, outer.Right - end * unit.X);
+        DrawColumns(0, end, outer.X, left);
+        DrawColumns(end, picture.Width - end, left, right);
+        DrawColumns(picture.Width - end, picture.Width, right, outer.Right);
+
+        void DrawColumns(float first, float last, float from, float to) =>
+            painter.Canvas.DrawImage(picture, new SKRect(first, 0, last, picture.Height), new SKRect(from, outer.Y, to, outer.Bottom), Painter.Smooth, paint);
     }
 
-    private void DrawBorder(Painter painter, Rect bounds, float radius, Color color, float width, float inset)
+    private static SKImage PictureOf(BoxStyle style, Vector2 pixels, float scale, float margin)
     {
-        if (width <= 0 || color.A <= 0)
-            return;
-        inset += width / 2;
-        radius = Math.Max(0, radius - inset);
-        painter.Canvas.DrawRoundRect(bounds.Shrunk(inset), radius, radius, painter.Stroke(color * Color, width));
-    }
-
-    private static SKShader Gradient(Color top, Color bottom)
-    {
-        const int capacity = 1024;
-        if (Gradients.TryGetValue((top, bottom), out var shader))
-            return shader;
-        if (Gradients.Count >= capacity)
-            Gradients.Clear();
-        return Gradients[(top, bottom)] = SKShader.CreateLinearGradient(default, new SKPoint(0, 1), new SKColor[] { top, bottom }, SKShaderTileMode.Clamp);
+        if (Pictures.TryGetValue((style, pixels, scale), out var picture))
+            return picture;
+        if (_bytes > Budget)
+        {
+            foreach (var old in Pictures.Values)
+                old.Dispose();
+            Pictures.Clear();
+            _bytes = 0;
+        }
+        var size = pixels + new Vector2(2 * margin);
+        using var surface = SKSurface.Create(new SKImageInfo((int)size.X, (int)size.Y, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Offscreen.Canvas = surface.Canvas;
+        Offscreen.Matrix = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(margin, margin);
+        Box.DrawShape(Offscreen, style, new(Vector2.Zero, pixels / scale), Color.White);
+        picture = Pictures[(style, pixels, scale)] = surface.Snapshot();
+        _bytes += picture.Info.BytesSize;
+        return picture;
     }
 }
