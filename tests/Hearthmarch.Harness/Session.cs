@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.CommandLine;
-using Hearthmarch.Rules.Core;
 
 namespace Hearthmarch.Harness;
 

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Hearthmarch.Rules.Core;
 
 namespace Hearthmarch.Harness.Bench;
 

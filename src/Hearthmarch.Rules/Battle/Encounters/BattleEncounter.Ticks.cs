@@ -15,6 +15,7 @@ public sealed partial class BattleEncounter
     /// <summary>One round of <see cref="Run"/>: an automatic tactic, at most one turn, the passing of time, and a short wait.</summary>
     public void Tick()
     {
+        runningOnThisThread = this;
         var units = AllUnits;
         TryAutoRun();
 

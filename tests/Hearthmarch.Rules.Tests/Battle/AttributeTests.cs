@@ -1,0 +1,126 @@
+using static Hearthmarch.Rules.Battle.AttributeModifier;
+using static Hearthmarch.Rules.Battle.AttributeType;
+
+namespace Hearthmarch.Rules.Tests;
+
+public sealed class AttributeTests
+{
+    [Theory]
+    [InlineData(AttributeRetrievalLevel.Naked, 150)]
+    [InlineData(AttributeRetrievalLevel.Gear, 286)]
+    [InlineData(AttributeRetrievalLevel.Skill, 150)]
+    public void Modifiers_fold_stage_by_stage(AttributeRetrievalLevel level, double expected)
+    {
+        AttributeModifier[] modifiers =
+        [
+            Multiply(FireResistanceResistance, -0.5), Add(Allresistances, 14),
+            Multiply(FireResistanceResistance, 0.1, AttributeModifierType.SetBonus),
+            Create(FireResistanceResistance, ModificationType.Replacement, 1, AttributeModifierType.SetBonus),
+            Add(Allresistances, 50, AttributeModifierType.Embeded),
+            Multiply(FireResistanceResistance, 0.1, AttributeModifierType.Gear), Multiply(FireResistanceResistance, 0.2, AttributeModifierType.Growth),
+            Add(FireResistanceResistance, 100, AttributeModifierType.Normal), Multiply(FireResistanceResistance, 0.5, AttributeModifierType.Normal),
+            Add(Strength, 999, AttributeModifierType.Normal),
+        ];
+
+        Assert.Equal(expected, modifiers.GetAttributeValue(FireResistanceResistance, level), 6);
+    }
+
+    [Theory]
+    [InlineData(Strength, 0)]
+    [InlineData(IceResistance, -5)]
+    [InlineData(DamageReduction, -5)]
+    [InlineData(CritDamage, 1)]
+    [InlineData(ReceivedHealEffectivenessChangeRate, -1)]
+    [InlineData(DealIceDamageEffectivenessChangeRate, -1)]
+    public void Each_attribute_has_its_own_floor(AttributeType type, double expected)
+    {
+        AttributeModifier[] modifiers = [Add(type, -10, AttributeModifierType.Normal), Multiply(type, 0.5, AttributeModifierType.Normal)];
+
+        Assert.Equal(expected, modifiers.GetAttributeValue(type, AttributeRetrievalLevel.Naked));
+    }
+
+    [Fact]
+    public void Level_gains_merge_without_losing_any()
+    {
+        List<AttributeModifier> gains = [];
+        foreach (var gain in (double[])[1, 2, 4, 8])
+            gains.AddValue(Strength, gain);
+
+        Assert.Equal([3, 4, 8], gains.Select(gain => gain.Value));
+    }
+
+    [Theory]
+    [InlineData(100, 30, 0.75)]
+    [InlineData(-100, 90, 1.5)]
+    [InlineData(10, 0, 0.5)]
+    [InlineData(700, 40, 0.5)]
+    [InlineData(2200, 61, 0.5)]
+    [InlineData(7200, 100, 0.5)]
+    public void Resistance_is_weighed_against_the_attackers_level(double resistance, int level, double taken) =>
+        Assert.Equal(taken, BattleUnitExtensions.GetInitDefensiveRating(resistance, level), 9);
+
+    [Fact]
+    public void Heroes_always_take_a_tenth_and_monsters_a_thousandth()
+    {
+        using var battle = new TestBattle();
+        var hero = battle.PlainHero().With(DamageReduction, 5);
+        var goblin = battle.PlainMonster().With(DamageReduction, 5);
+        battle.Start();
+
+        goblin.DealRaw(hero, OutputType.Fire, 1000);
+        hero.DealRaw(goblin, OutputType.Fire, 1000);
+
+        Assert.Equal(100, hero.LifeLost(), 6);
+        Assert.Equal(1, goblin.LifeLost(), 6);
+    }
+
+    [Fact]
+    public void A_lowered_maximum_cuts_life_but_never_from_a_views_thread()
+    {
+        using var battle = new TestBattle();
+        var hero = battle.PlainHero();
+        var goblin = battle.PlainMonster();
+        battle.Start();
+        hero.Debuff(goblin, "frail", [Multiply(Vitality, -0.5)]);
+
+        var view = new Thread(() => hero.MaxLife());
+        view.Start();
+        view.Join();
+        Assert.Equal(TestBattle.PlainLife, hero.HealthPoints);
+
+        Assert.Equal(5000, hero.MaxLife());
+        Assert.Equal(5000, hero.HealthPoints);
+    }
+
+    [Fact]
+    public void Comparing_a_weapon_tells_what_equipping_it_changes()
+    {
+        using var world = new TestWorld();
+        var hero = world.Hire(UnitClass.Warrior);
+        var sword = world.GiveItem(Enum.GetValues<ResourceType>().First(type => type.GetResourceCategory() == ResourceCategory.Sword));
+        var before = hero.GetAttributeDisplayValues(AttributeRetrievalLevel.Gear);
+
+        var promised = hero.GetItemEquipedResult(sword);
+        hero.Equip(sword);
+
+        Assert.NotEmpty(promised.Changes);
+        Assert.Equal(sword.GetTotalQualityRating(), promised.RatingChanges);
+        Assert.All(hero.GetAttributeDisplayValues(AttributeRetrievalLevel.Gear), row =>
+            Assert.Equal(row.Value - before.GetValue(row.AttributeType).Value, promised.Changes.GetValue(row.AttributeType).Value, 6));
+        Assert.Empty(hero.GetItemEquipedResult(sword).Changes);
+    }
+
+    [Fact]
+    public void Attribute_tooltips_leave_no_placeholder()
+    {
+        using var battle = new TestBattle();
+        var hero = battle.Hero(UnitClass.Warrior);
+        battle.PlainMonster();
+        battle.Start();
+
+        var rows = hero.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill)
+            .Concat(hero.AdventurerProfile.GetAttributeDisplayValues(AttributeRetrievalLevel.Gear));
+
+        Assert.All(rows, row => Assert.DoesNotContain('{', row.GetDescription().Details1));
+    }
+}

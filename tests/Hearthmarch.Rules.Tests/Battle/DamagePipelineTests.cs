@@ -1,0 +1,269 @@
+using static Hearthmarch.Rules.Adventures.AdventureEventType;
+using static Hearthmarch.Rules.Battle.AttributeType;
+
+namespace Hearthmarch.Rules.Tests;
+
+/// <summary>One plain hero against two plain goblins, so that every number can be worked by hand.</summary>
+public abstract class SkirmishTests : IDisposable
+{
+    protected SkirmishTests()
+    {
+        Hero = Battle.PlainHero();
+        Goblin = Battle.PlainMonster();
+        Second = Battle.PlainMonster();
+    }
+
+    protected TestBattle Battle { get; } = new();
+    protected AdventurerBattleUnit Hero { get; }
+    protected EnemyBattleUnit Goblin { get; }
+    protected EnemyBattleUnit Second { get; }
+
+    public void Dispose()
+    {
+        Battle.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected void Start() => Battle.Start().Events.Clear();
+
+    protected static DamageComponent Strike(IBattleUnit dealer, IBattleUnit target, double amount, OutputType type = OutputType.Physical) =>
+        dealer.DealRaw(target, type, amount, direct: true).Hits.Single();
+}
+
+public sealed class DamagePipelineTests : SkirmishTests
+{
+    [Fact]
+    public void A_critical_hit_goes_through_effectiveness_penetration_resistance_reduction_and_resilience()
+    {
+        Hero.With(CritRate, 1).With(DealFireDamageEffectivenessChangeRate, 0.5).With(FirePenetration, 0.5);
+        Goblin.With(FireResistanceResistance, 200).With(DamageReduction, 0.2).With(Resilience, 500);
+        Start();
+
+        Hero.Deal(Goblin, OutputType.Fire, 2, direct: true);
+
+        // 100 × 2 × 1.5 raw; 100 resistance left against level 30 lets 3/4 through; × 0.8; resilience takes 1/4 off the crit's extra.
+        Assert.Equal(300 * 0.75 * 0.8 * 1.75, Goblin.LifeLost(), 4);
+        Assert.Equal(20, Battle.Encounter.EnemyGauge);
+        Assert.Equal(Goblin.LifeLost(), Battle.Adventure.DamageBoard[Hero.GetId()], 6);
+    }
+
+    [Fact]
+    public void Two_hits_of_which_the_second_kills_raise_their_events_in_order()
+    {
+        Goblin.WithLife(100);
+        Start();
+        var hit = DamageComponentValue.Raw(Hero, Goblin, OutputType.Physical, 70, direct: true);
+
+        var hits = Hero.Release([new BattleDamage(Goblin, new NormalAttackSource(Hero), [hit, hit])]).Hits.ToList();
+
+        Assert.Equal(
+        [
+            UnitReleasesDamage, UnitReceivesDamage_CompleteSet,
+            UnitReceivesDamage_Single, UnitPostReceivesDamage_Single, UnitReceivesDamage_Single, UnitPostReceivesDamage_Single,
+            BattleUnitHalfLifeLostForTheFirstTime, UnitPostReceivesDamage,
+            UnitPreKilled, UnitPreKilledFinal, UnitPreRealKilled, UnitLoosesEffect, UnitKilled, BattleUnitPreDrops, EnemyUnitDropsLoot,
+            ElementDamageProcessCompleted, BattleEncounterEnemyGaugeUpdated, DamageReleased, DamageReleaseProcessCompleted,
+        ], Battle.EventKinds);
+        Assert.Equal([(null, 0), (true, 40)], hits.Select(dealt => (dealt.IsFatal, dealt.ExceededDamageValue)));
+        Assert.Equal($"Minion fell to {Hero.AdventurerProfile.GetUnitName()}(Attack): 70 damage (70 Physical Damage).", Battle.Encounter.Log.Logs.Single());
+    }
+
+    [Fact]
+    public void A_unit_killed_inside_another_blow_dies_once_and_is_not_announced_as_revived()
+    {
+        Goblin.WithLife(100);
+        Start();
+        Goblin.ApplySkillEffect(new LifeLinkEffect(Second, 1));
+        Second.ApplySkillEffect(new EchoOnce(Goblin));
+
+        Strike(Hero, Goblin, 500);
+
+        Assert.Equal(BattleUnitStatus.Dead, Goblin.Status);
+        Assert.Equal((1, 1, 0), (Battle.Count(UnitPreKilled), Battle.Count(UnitKilled), Battle.Count(UnitRevived)));
+    }
+
+    [Fact]
+    public void Dodge_turns_about_the_expected_share_of_hits_and_never_real_damage()
+    {
+        Hero.With(Agility, 100).With(HitRateAdjustment, 1);
+        Goblin.With(Agility, 100).With(DodgeRateAdjustment, 1);
+        Start();
+
+        var landed = Enumerable.Range(0, 2000).Count(_ => !Strike(Hero, Goblin, 1).IsMissed);
+
+        Assert.InRange(landed / 2000.0, 0.645, 0.705);
+        Assert.Equal(landed, Goblin.LifeLost(), 6);
+        Assert.DoesNotContain(Enumerable.Range(0, 50), _ => Strike(Hero, Goblin, 1, OutputType.RealDamage).IsMissed);
+    }
+
+    [Fact]
+    public void A_frightened_dealer_hurts_nobody_but_still_fills_their_gauge()
+    {
+        Start();
+        LockTimeEffect.AddFearSeconds(Hero, 4, Goblin, canAccumalate: false);
+
+        Assert.True(Strike(Hero, Goblin, 100).IsIneffective);
+        Assert.Equal((0, 10), (Goblin.LifeLost(), Battle.Encounter.EnemyGauge));
+    }
+
+    [Fact]
+    public void A_protector_takes_its_share_and_a_flat_reduction_comes_off_before_the_cut()
+    {
+        Second.Carrying(new ProtectorData { DamageReductionRate = 0.4, DamageReceivedRate = 0.5 });
+        Start();
+        Goblin.ApplySkillEffect(new DamageReductionByValueEffect(100, Second, null, null, false));
+
+        Strike(Hero, Goblin, 1000);
+
+        Assert.Equal((540, 200), (Goblin.LifeLost(), Second.LifeLost()));
+    }
+
+    [Theory]
+    [InlineData(false, 1, 150)]
+    [InlineData(false, 2, 130)]
+    [InlineData(true, 1, 100)]
+    [InlineData(true, 2, 180)]
+    public void Focus_rewards_few_targets_and_guilt_all_of_them(bool guilt, int targets, double expected)
+    {
+        var skill = Hero.Knowing(SkillType.Swordmanship).Skills[0];
+        Start();
+        Hero.ApplySkillEffect(guilt ? new GuiltEffect(0, 0.8, 0, Hero) : new FocusEffect(0.5, 0.2, Hero));
+
+        skill.Deal(Hero.LiveEnemies().Take(targets), OutputType.Ice, 1, direct: true);
+
+        Assert.Equal(expected, Goblin.LifeLost(), 6);
+    }
+
+    [Fact]
+    public void Reflection_returns_raw_damage_once_and_life_steal_is_capped()
+    {
+        Hero.With(ReflectiveDamage, 0.5).With(LifeOnHit, 0.9).HealthPoints = 1000;
+        Goblin.With(ReflectiveDamage, 0.1).With(PhysicalResistance, 300);
+        Start();
+
+        Strike(Hero, Goblin, 6000);
+
+        Assert.Equal(3000, Goblin.LifeLost(), 6);
+        Assert.Equal(1000 - 600 + 2000, Hero.HealthPoints, 6);
+    }
+
+    [Fact]
+    public void On_hit_attributes_stun_and_taunt_only_with_direct_hits()
+    {
+        Hero.With(StunOnHit, 1).With(TauntOnHit, 1);
+        Start();
+
+        Strike(Hero, Goblin, 1);
+        Hero.DealRaw(Second, OutputType.Physical, 1);
+
+        Assert.True(Goblin.Wears(BattleEffectType.Stun) && Goblin.Wears<TauntEffect>());
+        Assert.False(Second.Wears(BattleEffectType.Stun) || Second.Wears<TauntEffect>());
+    }
+
+    [Fact]
+    public void Thorns_trade_the_partys_blows_for_a_prick_at_every_enemy_turn()
+    {
+        Battle.Adventure.PlayerEffects.Add(new ThornsData());
+        Hero.With(ReflectiveDamage, 0.1);
+        Second.With(Resilience, 50);
+        Start();
+        LockTimeEffect.AddStunSeconds(Goblin, 9, Hero, canAccumalate: false);
+
+        Strike(Hero, Goblin, 1000);
+        Goblin.DoTurn();
+
+        Assert.Equal(100, Goblin.LifeLost(), 6);
+        Assert.Equal(0.2 * 50 * 6, Second.LifeLost(), 6);
+    }
+
+    [Fact]
+    public void A_heal_crits_fills_only_missing_life_and_leaves_a_shield()
+    {
+        Hero.With(CritRate, 1).With(ReceivedHealEffectivenessChangeRate, 0.5).With(HealingAbsorbRate, 0.1).HealthPoints -= 30;
+        Start();
+
+        var portion = Hero.Heal(Hero, 100, OutputType.Heal, direct: true).BattleHeals[0].Heals[0];
+
+        Assert.Equal((300, 30, 270), (portion.CalculatedHealValue, portion.FinalHealValue, portion.ExceededHealValue));
+        Assert.Equal(30, Hero.Worn<DamageAbsorbShieldEffect>()!.Pool, 6);
+        Assert.False(Hero.Heal(Hero, 100).BattleHeals[0].Heals[0].IsCrit);
+    }
+
+    [Fact]
+    public void A_hit_of_nothing_has_no_elemental_share()
+    {
+        Start();
+
+        Assert.Equal(0, Strike(Hero, Goblin, 0, OutputType.Fire).GetElementalTotal(OutputType.Fire));
+    }
+
+    [Theory]
+    [InlineData(OutputType.Physical, PhysicalResistance, 1000, 1000 - 2 * 0.2 * 100, 500)]
+    [InlineData(OutputType.Divine, Strength, 1000, 1000 - 2 * 0.6 * 100, 650)]
+    [InlineData(OutputType.Ice, Agility, 1000, 1000 - 2 * 0.3 * 100, 400)]
+    [InlineData(OutputType.Poison, ReceivedHealEffectivenessChangeRate, 0, -2 * 0.25 * 0.5, -0.5)]
+    public void An_elements_reduction_builds_up_to_its_cap(OutputType element, AttributeType attribute, double start, double afterTwo, double floor)
+    {
+        Hero.Carrying(new ElementEffectData { ElementType = element }).With(PhysicalPenetration, 1);
+        Goblin.With(attribute, start);
+        Start();
+
+        Strike(Hero, Goblin, 100, element);
+        Strike(Hero, Goblin, 100, element);
+        Assert.Equal(afterTwo, Goblin.Stat(attribute), 6);
+
+        Strike(Hero, Goblin, 5000, element);
+        Assert.Equal(floor, Goblin.Stat(attribute), 6);
+    }
+
+    [Theory]
+    [InlineData(false, 200 + 80, 80)]
+    [InlineData(true, 200 + 80, 160)]
+    public void A_fire_seed_bursts_at_the_next_fire_hit(bool demonic, double lost, double seedLeft)
+    {
+        Hero.Carrying(new ElementEffectData { ElementType = OutputType.Fire }).Carrying(demonic ? [new DemonicFireData()] : []);
+        Start();
+
+        Strike(Hero, Goblin, 100, OutputType.Fire);
+        Strike(Hero, Goblin, 100, OutputType.Fire);
+
+        Assert.Equal((lost, seedLeft), (Goblin.LifeLost(), Goblin.Worn<FireSeedEffect>()!.DamgeValue));
+    }
+
+    [Fact]
+    public void Shadow_drains_for_three_seconds_and_heals_the_dealer()
+    {
+        Hero.Carrying(new ElementEffectData { ElementType = OutputType.Shadow }).HealthPoints = 1000;
+        Start();
+
+        Strike(Hero, Goblin, 400, OutputType.Shadow);
+        Battle.Pass(4);
+
+        Assert.Equal((400 + 3 * 100, 1000 + 3 * 20), (Goblin.LifeLost(), Hero.HealthPoints));
+    }
+
+    [Fact]
+    public void Lightning_jumps_by_chance_and_with_the_enhancement_spreads_afflictions()
+    {
+        Hero.Carrying(new ElementEffectData { ElementType = OutputType.Lightening }, new LightningEnhancementData { SpreadNumber = 1 });
+        Start();
+        DamageOverTimeEffect.AddDamageOverSecond(Goblin, Hero, 10, 9, OutputType.Poison);
+
+        for (var hit = 0; hit < 500; hit++)
+            Strike(Hero, Goblin, 1, OutputType.Lightening);
+
+        Assert.InRange(Second.LifeLost(), 120, 180);
+        Assert.Equal(3, Second.AllWorn<DamageOverTimeEffect>().Single().MaxNumberOfLastingSeconds);
+    }
+
+    /// <summary>Answers the first damage on its wearer with a lethal blow at another unit.</summary>
+    private sealed class EchoOnce(IBattleUnit victim)
+        : ReactiveEffect<BattleDamage>(EffectTerms.State(BattleEffectType.LifeLink, "echo"), victim, UnitPostReceivesDamage)
+    {
+        protected override void React(IBattleUnit wearer, BattleDamage damage)
+        {
+            wearer.LooseSkillEffect(this, EffectWearsOffType.Consumed);
+            damage.Dealer.DealRaw(SourceUnit, OutputType.RealDamage, 1000);
+        }
+    }
+}
