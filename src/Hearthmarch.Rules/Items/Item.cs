@@ -96,22 +96,17 @@ public sealed partial class Item : NullableObject, IMessagePackSerializationCall
     {
     }
 
-    // A missing list, or an effect or gem of a kind this version does not know, must not reach the rules as null.
+    // A missing list, or a socket's content of a kind this version does not know, must not reach the rules as null.
     void IMessagePackSerializationCallbackReceiver.OnAfterDeserialize()
     {
-        var dropped = (SpecialEffects ??= []).RemoveAll(effect => effect is null)
-            + (AddedSpecialEffects?.RemoveAll(effect => effect is null) ?? 0)
-            + (PrimaryAttributeModifiers ??= []).RemoveAll(modifier => modifier is null)
-            + (AdditionalAttributeModifiers ??= []).RemoveAll(modifier => modifier is null)
-            + (Sockets ??= []).RemoveAll(socket => socket is null);
-        foreach (var socket in Sockets.Where(socket => socket.Gem is null))
+        SpecialEffects ??= [];
+        PrimaryAttributeModifiers ??= [];
+        AdditionalAttributeModifiers ??= [];
+        foreach (var socket in (Sockets ??= []).Where(socket => socket is { Gem: null }))
         {
             socket.Gem = new NullObject();
-            dropped++;
+            Diagnostics.Log($"[Item]: emptied an unreadable socket of {Type} {Id}");
         }
-
-        if (dropped > 0)
-            Diagnostics.Log($"[Item]: dropped {dropped} unreadable entries of {Type} {Id}");
     }
 
     private double PriceWith(Func<PlayerProfile, TownBoostValue> weaponRatio, Func<PlayerProfile, TownBoostValue> armorRatio) =>

@@ -164,12 +164,11 @@ public sealed partial class AdventurerProfile : ITraveller, IMessagePackSerializ
     /// <summary>Replaces the talents of an older layout by the class's current ones, all points unspent.</summary>
     internal void RenewTalents()
     {
-        foreach (var talent in Talents.Where(talent => talent is not null))
+        foreach (var talent in Talents)
             talent.Reset(this);
 
         // A talent that could not be read cannot take its own bonus back.
-        if (Talents.Contains(null!))
-            Attributes = Attributes.FindAll(modifier => !AttributeTalent.IsTalentModifier(modifier));
+        Attributes.RemoveAll(AttributeTalent.IsTalentModifier);
         Talents = UnitClass.GetHeroConfiguration().GenerateTalents();
         TalentPoints = Math.Min(GetLevel(), LastTalentPointLevel) / LevelsPerTalentPoint;
         TalentVersionDetails = PlayerProfile.TalentVersionDetails;

@@ -1,0 +1,216 @@
+using static Hearthmarch.Rules.Battle.AttributeType;
+using static Hearthmarch.Rules.Tests.ItemFixtures;
+
+namespace Hearthmarch.Rules.Tests;
+
+public sealed class ItemGenerationTests : IDisposable
+{
+    private readonly TestWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Every_template_makes_an_item_that_saves_and_describes_itself_at_every_grade()
+    {
+        Assert.Equal(300, BuildingExtensions.ItemTemplates.Count);
+        foreach (var (type, template) in BuildingExtensions.ItemTemplates)
+        {
+            foreach (var grade in Enum.GetValues<QualityGrade>())
+                AssertWhole(type, Make(type, template.ItemTierNumber, grade));
+            foreach (var tier in (int[])[36, 91, 125])
+                AssertWhole(type, Make(type, tier, star: true));
+        }
+    }
+
+    [Theory]
+    [InlineData(ResourceCategory.Gem)]
+    [InlineData(ResourceCategory.Scrolls)]
+    [InlineData(ResourceCategory.Device)]
+    [InlineData(ResourceCategory.Amulet)]
+    [InlineData(ResourceCategory.Usable)]
+    public void Every_kind_without_a_template_generates_too(ResourceCategory category)
+    {
+        foreach (var type in AllOf(category))
+        {
+            for (var level = 1; level <= 25; level++)
+            {
+                var item = Make(type, tier: level * 5, star: true, level: level);
+                AssertWhole(type, item);
+                var hasEffect = category is ResourceCategory.Scrolls or ResourceCategory.Device && type != ResourceType.ScrollOfDuelist;
+                Assert.Equal(hasEffect ? 1 : 0, item.SpecialEffects.Count);
+            }
+        }
+    }
+
+    // The class library's seeded generator follows the same algorithm, which makes it an independent witness of the order of draws.
+    [Fact]
+    public void A_saved_seed_gives_the_same_sword_draw_for_draw()
+    {
+        Player.GetGenerationSeeds()[ResourceType.WoodenSword] = 1234;
+        var witness = new Random(1234);
+        double Roll(double mean, double gradeFactor)
+        {
+            var graded = (float)((float)mean * gradeFactor);
+            double low = (1 - 0.1f) * graded;
+            double high = (1 + 0.1f) * graded;
+            return (high - low) * witness.NextDouble() + low;
+        }
+
+        var strength = Roll(4.2, 0.75);
+        List<(AttributeType Type, double Value)> additional = [(Vitality, Roll(6.3, 0.8))];
+        (AttributeType Type, double Mean, double Factor)[] pool =
+            [(Strength, 2.1, 0.75), (Agility, 2.8, 0.85), (Mining, 0.4, 0.85), (Hunting, 0.4, 0.85)];
+        for (var count = pool.Length; count > 1; count--)
+        {
+            var drawn = witness.Next(0, count);
+            (pool[drawn], pool[count - 1]) = (pool[count - 1], pool[drawn]);
+        }
+        additional.AddRange(pool.Take(2).Select(pick => (pick.Type, Roll(pick.Mean, pick.Factor))));
+        var sockets = witness.Next(0, 100) < 80 ? 1 : 2;
+
+        var sword = Make(ResourceType.WoodenSword, grade: QualityGrade.Legendary);
+
+        Assert.Equal([(Strength, strength)], sword.PrimaryAttributeModifiers.Values());
+        Assert.Equal(additional.OrderBy(pick => pick.Type), sword.AdditionalAttributeModifiers.Values());
+        Assert.Equal(sockets, sword.Sockets.Count);
+        Assert.Equal(new Random(1234).Next(0, int.MaxValue), Player.GetGenerationSeeds()[ResourceType.WoodenSword]);
+    }
+
+    [Fact]
+    public void A_saved_seed_gives_the_same_gem_draw_for_draw()
+    {
+        for (var seed = 0; seed < 20; seed++)
+        {
+            Player.GetGenerationSeeds()[ResourceType.BoneOfRapture] = seed;
+            var witness = new Random(seed);
+            List<(AttributeType Type, double Full)> pool =
+            [
+                (Agility, 66), (TurnStartHeal, 0.08), (BattleStartHeal, 0.1), (Vitality, 66), (Strength, 66), (Intelligience, 66),
+                (EffectResistanceRating, 12),
+            ];
+            double[][] sharesByCount = [[1, 1], [1, 0.65, 0.65], [0.75, 0.75, 0.75, 0.75]];
+            var shares = sharesByCount[witness.Next(0, 3)];
+            pool.RemoveAt(witness.NextDouble() <= 0.5 ? 4 : 5);
+            var picks = shares.Select(share =>
+            {
+                var pick = pool[witness.Next(0, pool.Count * 100) / 100];
+                pool.Remove(pick);
+                return (pick.Type, Value: pick.Full * share);
+            }).ToList();
+
+            Assert.Equal(
+                picks.Select(pick => (pick.Type, pick.Value * ((1.0 - 0.8f) * witness.NextDouble() + 0.8f))).ToList(),
+                ResourceType.BoneOfRapture.ItemGenerate(ResourceSourceType.DungeonDrop, null, 0, level: 3).PrimaryAttributeModifiers.Values());
+        }
+    }
+
+    [Theory]
+    [InlineData(ResourceType.DeadEndAxe, Strength, true, 5.6)]
+    [InlineData(ResourceType.DeadEndAxe, CritRate, false, 0.18)]
+    [InlineData(ResourceType.ClothGown, Vitality, true, 7.56)]
+    [InlineData(ResourceType.ClothGown, Intelligience, false, 3.5)]
+    [InlineData(ResourceType.CopperCoatedPlate, Allresistances, false, 19.6)]
+    [InlineData(ResourceType.FlyingBird, Agility, false, 5.6 + 2.8)]
+    public void Guaranteed_attributes_follow_the_category_and_add_up(ResourceType type, AttributeType attribute, bool primary, double mean)
+    {
+        var potential = Assert.Single(type.GetCreationTemplate().PropertyPotentials(1),
+            potential => potential.IsGuaranteed && potential.AttributeType == attribute && potential.IsPrimary == primary);
+        Assert.Equal(mean, potential.Mean, 6);
+    }
+
+    [Fact]
+    public void Categories_keep_their_own_order_of_attributes()
+    {
+        var spear = ResourceCategory.Spear.GetRootDefault().Descriptors.ConvertAll(descriptor => descriptor.AttributeType);
+        Assert.Equal(46, spear.Count);
+        Assert.Equal([StunOnHit, LifeOnHit, TauntOnHit, ReflectiveDamage, BattleStartHeal, TurnStartHeal, Hunting, Logging, Mining], spear[16..25]);
+    }
+
+    [Fact]
+    public void High_tiers_trade_the_templates_effect_for_rolled_ones()
+    {
+        var basic = Make(ResourceType.HiddenWood, tier: 35, star: true);
+        Assert.Equal(52, Assert.IsType<GrowthData>(Assert.Single(basic.SpecialEffects)).MaxGrowthValue);
+        Assert.False(basic.IsStarItem());
+
+        var high = Make(ResourceType.HiddenWood, tier: 60, star: true);
+        Assert.True(high.IsStarItem());
+        Assert.Equal([false, true], high.SpecialEffects.Select(effect => effect.IsStarEffect()).Distinct());
+        Assert.DoesNotContain(high.SpecialEffects, effect => effect is GrowthData);
+        Assert.All(high.SpecialEffects, effect => Assert.True(Player.IsEffectUnlocked(effect.GetSpecialEffectType())));
+    }
+
+    [Theory]
+    [InlineData(ResourceSourceType.BuildingProduction, QualityGrade.Ancient, 4 + 1 + 2, 4)]
+    [InlineData(ResourceSourceType.Combine, QualityGrade.Ancient, 4 + 2, 4)]
+    [InlineData(ResourceSourceType.BuildingProduction, QualityGrade.Epic, 1 + 1, 5)]
+    [InlineData(ResourceSourceType.DungeonDrop, QualityGrade.Ancient, 4, 5)]
+    public void The_town_adds_attributes_to_gear_made_in_it(ResourceSourceType source, QualityGrade grade, int random, int triggersLeft)
+    {
+        Hold(1, ResourceType.CrystalStone);
+        var mastery = new ArmoryMasteryEffect(null, 0, numberOfAdditionalAttributes: 2, numberOfTriggersLeft: 5);
+        Player.AddTownEffect(mastery, null);
+
+        Assert.Equal(random, Make(ResourceType.WoodenSword, grade: grade, source: source).GetReforgeableAttributes().Count);
+        Assert.Equal(triggersLeft, mastery.NumberOfTriggersLeft);
+    }
+
+    [Theory]
+    [InlineData(35, "370 Ore")]
+    [InlineData(36, "28 RefinedOre")]
+    [InlineData(41, "183 RefinedOre, 1 FragmentOfDemon")]
+    [InlineData(51, "518 RefinedOre, 3 FragmentOfDemon")]
+    public void Materials_change_with_the_tier(int tier, string expected) => Assert.Equal(expected,
+        string.Join(", ", ResourceCategory.Axe.GetRootDefault().GetRequirements(tier).Select(line => $"{line.AmountRequired} {line.ResourceType}")));
+
+    [Theory]
+    [InlineData(0.5, 0.45, 0.225, 0.075, 0.015)]
+    [InlineData(1, 0.58, 0.3, 0.1, 0.02)]
+    [InlineData(9, 0, 0.4, 0.5, 0.1)]
+    public void Boosted_chances_give_way_from_the_commonest_grade_up(double boost, double rare, double epic, double legendary, double ancient)
+    {
+        var boosted = ItemExtensions.DefaultAdventurerSpawnDistribution().BoostDrop(boost).Duplicate();
+        Assert.Equal([rare, epic, legendary, ancient],
+            [boosted.RareChance, boosted.EpicChance, boosted.LegendaryChance, boosted.AncientChance],
+            (double one, double other) => Math.Abs(one - other) < 1e-9);
+    }
+
+    [Fact]
+    public void The_effect_log_lists_once_whatever_an_item_can_carry()
+    {
+        var catalogue = ItemExtensions.GetEffectDetails();
+        var kinds = catalogue.ConvertAll(entry => entry.Type);
+        Assert.Distinct(kinds);
+        Assert.All(catalogue, entry => Assert.False(string.IsNullOrEmpty(entry.Details), entry.Type.ToString()));
+
+        var carried = AllOf(ResourceCategory.Staff).Concat(AllOf(ResourceCategory.Plate)).Concat(AllOf(ResourceCategory.Device))
+            .SelectMany(type => Make(type, tier: 90, star: true).SpecialEffects);
+        Assert.All(carried, effect => Assert.Contains(effect.GetSpecialEffectType(), kinds));
+    }
+
+    [Fact]
+    public void Unknown_effects_and_gems_are_dropped_from_a_saved_item()
+    {
+        var sword = Make(ResourceType.Brutality);
+        sword.SpecialEffects.Add(null!);
+        sword.Sockets[0].Gem = null;
+        sword.AdditionalAttributeModifiers = null!;
+
+        var loaded = Reloaded(sword);
+
+        Assert.IsType<StarfallData>(Assert.Single(loaded.GetSpecialEffects()));
+        Assert.False(loaded.HasGemToExtract());
+        Assert.Single(loaded.GetAttributeModifiers());
+    }
+
+    private static void AssertWhole(ResourceType type, Item item)
+    {
+        Assert.Equal(type, item.Type);
+        Assert.All(item.GetAttributeModifiers(), modifier => Assert.True(modifier.Value > 0, $"{type} {modifier.AttributeType}"));
+        Assert.All(item.SpecialEffects, effect => Assert.DoesNotContain("{", effect.GetDescription().Details1));
+
+        var loaded = Reloaded(item);
+        Assert.Equal(item.SpecialEffects.Select(effect => effect.GetType()), loaded.SpecialEffects.Select(effect => effect.GetType()));
+        Assert.Equal(item.GetAttributeModifiers().Values(), loaded.GetAttributeModifiers().Values());
+    }
+}

@@ -1,0 +1,228 @@
+using MessagePack;
+using static Hearthmarch.Rules.Battle.AttributeType;
+using static Hearthmarch.Rules.Tests.ItemFixtures;
+
+namespace Hearthmarch.Rules.Tests;
+
+public sealed class ItemImprovementTests : IDisposable
+{
+    private readonly TestWorld world = new();
+
+    public ItemImprovementTests() => GrowRich();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Enchanting_charges_more_each_time_and_keeps_one_enchantment()
+    {
+        var sword = Make(ResourceType.WoodenSword, tier: 40, star: true);
+        var stale = sword.Enchanting();
+        var options = sword.Enchanting();
+
+        Assert.Equal(1e9 - 50_000 - 100_000, Player.GetMoney());
+        Assert.Equal(1e9 - 3 - 6, Player.GetResourceQuantity(ResourceType.FragmentOfDemon));
+        Assert.Equal([2, 2, 2], options.Select(option => option.Count));
+
+        sword.SelectAttributesForEnchanting(options[0], true);
+        sword.SelectAttributesForEnchanting(options[1], true);
+        sword.SelectAttributesForEnchanting(stale[2], true);
+        Assert.Equal(options[1].Values(), sword.GetAttributeModifiers().Where(modifier => modifier.IsEnchanted()).Values());
+    }
+
+    [Fact]
+    public void Reloading_does_not_reroll_the_options()
+    {
+        var sword = Make(ResourceType.WoodenSword, tier: 20);
+        var first = sword.Enchanting();
+        sword.Reforging();
+        var saved = Reloaded(sword);
+
+        var second = sword.Enchanting().SelectMany(option => option).Values();
+        Assert.NotEqual(first.SelectMany(option => option).Values(), second);
+        Assert.Equal(second, saved.Enchanting().SelectMany(option => option).Values());
+        Assert.Equal(sword.Reforging().Values(), saved.Reforging().Values());
+    }
+
+    [Fact]
+    public void Nothing_is_rolled_for_a_player_who_cannot_pay()
+    {
+        Hold(2499, ResourceType.Money);
+        var sword = Make(ResourceType.WoodenSword);
+
+        Assert.Empty(sword.Enchanting());
+        Assert.Empty(sword.Reforging());
+        Assert.Equal(2499, Player.GetMoney());
+        Assert.Equal(0, sword.GetNumberOfEnchantedTimes() + sword.GetNumberOfReforgedTimes());
+    }
+
+    [Theory]
+    [InlineData(ResourceType.ClothGown)]
+    [InlineData(ResourceType.SoulLocker)]
+    public void After_one_reforging_only_that_attribute_can_be_reforged(ResourceType type)
+    {
+        var item = Make(type, tier: 60);
+        var count = item.AdditionalAttributeModifiers.Count;
+        var (replaced, other) = (item.GetReforgeableAttributes()[0], item.GetReforgeableAttributes()[1]);
+        var options = item.Reforging();
+
+        item.SelectAttributeForReforging(options[0], replaced, true);
+        item.SelectAttributeForReforging(options[1], other, true);
+
+        Assert.Equal([options[0]], item.GetReforgeableAttributes());
+        Assert.DoesNotContain(replaced, item.AdditionalAttributeModifiers);
+        Assert.Equal(count, item.AdditionalAttributeModifiers.Count);
+    }
+
+    [Fact]
+    public void A_transfer_moves_one_group_of_effects_and_uses_up_the_donor()
+    {
+        var receiver = Make(ResourceType.WoodenSword, tier: 45).Banked();
+        var own = receiver.GetSpecialEffects();
+        var donor = Make(ResourceType.ClothGown, tier: 90, star: true).Banked();
+        var stars = donor.GetEnchantableEffects()[0];
+
+        Assert.True(receiver.EnchantEffectForScroll(donor, stars));
+        Assert.Equal([.. own, .. stars], receiver.GetSpecialEffects());
+        Assert.True(receiver.IsStarItem());
+        Assert.DoesNotContain(donor, Player.Items);
+        Assert.Equal(1e9 - 200, Player.GetResourceQuantity(ResourceType.BookFragments));
+
+        var scroll = Make(ResourceType.ScrollOfMist, tier: 45);
+        Assert.True(scroll.EnchantEffectForScroll(receiver, own));
+        Assert.Equal(own, scroll.AddedSpecialEffects);
+    }
+
+    [Fact]
+    public void A_refused_transfer_says_so_and_costs_nothing()
+    {
+        var sword = Make(ResourceType.WoodenSword, tier: 45).Banked();
+        var donor = Make(ResourceType.WoodenSword, tier: 45).Banked();
+        var lowLevel = Make(ResourceType.Brutality, tier: 20).Banked();
+
+        Assert.False(sword.EnchantEffectForScroll(sword, sword.GetSpecialEffects()));
+        Assert.False(sword.EnchantEffectForScroll(donor, lowLevel.GetSpecialEffects()));
+        Assert.False(sword.EnchantEffectForScroll(donor, []));
+        Assert.False(sword.EnchantEffectForScroll(lowLevel, lowLevel.GetSpecialEffects()));
+        Hold(0, ResourceType.InfusedPowder);
+        Assert.False(sword.EnchantEffectForScroll(donor, donor.GetSpecialEffects()));
+
+        Assert.Equal([sword, donor, lowLevel], Player.Items[^3..]);
+        Assert.Equal(1e9, Player.GetResourceQuantity(ResourceType.BookFragments));
+    }
+
+    [Fact]
+    public void Gems_prefer_their_own_colour_and_all_come_back_for_one_fee()
+    {
+        var plate = Make(ResourceType.RedPlate, tier: 45).Banked();
+        var bare = plate.GetTotalQualityRating();
+        Assert.True(plate.ExpandItemSockets(Make(ResourceType.RedSocketBatcher).Banked()));
+        Assert.False(plate.ExpandItemSockets(Make(ResourceType.AllSocketBatcher).Banked()));
+        var (red, blue) = (Make(ResourceType.FairyStone).Banked(), Make(ResourceType.MonksEyes).Banked());
+
+        plate.Socket(red);
+        plate.Socket(blue);
+        Assert.Same(red, plate.Sockets[2].Gem);
+        Assert.Same(blue, plate.Sockets[0].Gem);
+        Assert.Empty(plate.GetSocketableGems());
+        Assert.True(plate.GetTotalQualityRating() > bare);
+
+        plate.ExtractGems();
+        Assert.Equal([blue, red], plate.GetSocketableGems());
+        Assert.Equal(1e9 - 55_000, Player.GetMoney());
+        Assert.Equal(bare, plate.GetTotalQualityRating());
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(2, 1, 0)]
+    [InlineData(3, 1, 0)]
+    [InlineData(4, 1, 2)]
+    public void Two_gems_of_a_kind_give_the_minor_bonus_and_four_the_major(int gems, int modifiers, int effects)
+    {
+        List<Item> gear = [Make(ResourceType.WoodenSword), Make(ResourceType.RedPlate)];
+        for (var gem = 0; gem < gems; gem++)
+            gear[gem % 2].Socket(Make(ResourceType.DemonicFire).Banked());
+
+        var benefits = gear.GetSetBenefits();
+        Assert.Equal(modifiers, benefits.Sum(set => set.MinorModifiers.Count));
+        Assert.Equal(effects, benefits.Sum(set => set.MajorEffects.Count));
+    }
+
+    [Fact]
+    public void Like_attributes_merge_without_changing_the_item()
+    {
+        var robe = Item.Create(ResourceType.ClothGown, ItemType.Armor, QualityGrade.Normal, level: 1, value: 0);
+        robe.PrimaryAttributeModifiers = [ItemModifiers.Gear(Vitality, ModificationType.Addition, 10)];
+        robe.AdditionalAttributeModifiers =
+        [
+            ItemModifiers.Gear(Vitality, ModificationType.Addition, 7, AttributeModifier.EnchantedKey),
+            ItemModifiers.Gear(Vitality, ModificationType.Addition, 3, ItemModifiers.GeneratedSecondaryKey),
+        ];
+
+        Assert.Equal(20, robe.GetMainAttributeValue());
+        Assert.Equal([(Intelligience, 0.1), (Vitality, 13), (Vitality, 7)], robe.GetAttributeModifiers().Values());
+    }
+
+    [Fact]
+    public void Dismantling_takes_only_what_it_pays_for()
+    {
+        List<Item> kept = [Make(ResourceType.WoodenSword, tier: 35).Banked(), Make(ResourceType.FairyStone, level: 6).Banked()];
+        List<Item> broken = [Make(ResourceType.WoodenSword, tier: 36, star: true).Banked(), Make(ResourceType.FairyStone, level: 8).Banked()];
+
+        var gains = kept.Concat(broken).DisambleItems();
+
+        Assert.Equal([(ResourceType.FragmentOfDemon, 10), (ResourceType.InfusedPowder, 1)],
+            gains.Select(gain => (gain.ResourceType, gain.ChangeAmount)));
+        Assert.Equal(1e9 + 10, Player.GetResourceQuantity(ResourceType.FragmentOfDemon));
+        Assert.Equal(kept, Player.Items.Intersect([.. kept, .. broken]));
+    }
+
+    [Theory]
+    [InlineData(TeamSetBase.CurrentVersion)]
+    [InlineData(0)]
+    public void An_amulet_only_gains_as_it_is_upgraded_and_can_be_rebuilt_from_its_seed(int version)
+    {
+        foreach (var type in AllOf(ResourceCategory.Amulet))
+        {
+            var piece = Make(type);
+            piece.TeamSetVersion = version;
+            var set = type.GetTeamSetBase()!;
+            var jumper = Reloaded(piece);
+            for (var level = 1; level <= Item.MaxTeamSetLevel; level++)
+            {
+                var before = piece.AdditionalAttributeModifiers.Values();
+                var result = set.Upgrade(piece, level);
+                Assert.Equal(result.BoostedAttributes.Skip(1).Values(), piece.AdditionalAttributeModifiers.Values().Except(before));
+                Assert.All(before.Zip(piece.AdditionalAttributeModifiers), pair => Assert.True(pair.Second.Value >= pair.First.Item2));
+                Assert.Equal(level % 10 == 0 ? 1 : 0, result.BoostedEffects.Count);
+            }
+
+            set.Upgrade(jumper, Item.MaxTeamSetLevel);
+            Assert.Equal(MessagePackSerializer.Serialize(piece), MessagePackSerializer.Serialize(jumper));
+            Assert.Null(piece.UpgradeTeamSetPiece());
+        }
+    }
+
+    [Fact]
+    public void The_first_amulet_upgrade_always_succeeds_and_refreshes_its_rating()
+    {
+        var piece = Make(ResourceType.CircleOfFocus);
+        var rating = piece.GetTotalQualityRating();
+
+        Assert.NotNull(piece.UpgradeTeamSetPiece());
+        Assert.Equal(1, piece.Level);
+        Assert.True(piece.GetTotalQualityRating() > rating);
+        Assert.Equal(1e9 - 1_500_000, Player.GetMoney());
+    }
+
+    [Fact]
+    public void The_team_bonus_needs_all_three_pieces_in_the_party()
+    {
+        var party = Player.AdventurerProfiles.Take(3).ToList();
+        foreach (var (hero, type) in party.Zip(TeamSetBase.TeamSetBases[TeamSetType.Thorns].TeamSetPieces))
+            hero.Equip(Make(type).Banked());
+
+        Assert.IsType<ThornsData>(Assert.Single(TeamSetBase.GetAdventureTeamBonus(party)));
+        Assert.Empty(TeamSetBase.GetAdventureTeamBonus(party.Take(2)));
+    }
+}

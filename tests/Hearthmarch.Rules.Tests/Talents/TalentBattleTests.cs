@@ -1,0 +1,79 @@
+namespace Hearthmarch.Rules.Tests;
+
+public sealed class TalentBattleTests
+{
+    private const int Seeds = 3;
+
+    public static TheoryData<UnitClass> HeroClasses => [.. UnitExtensions.UnitConfigurations.Values
+        .OfType<AdventurerUnitConfigurationBase>()
+        .Select(configuration => configuration.CorrespondingUnitClass)];
+
+    // Most talents act only because battle code looks for them, so a missing reader shows nowhere but in a fight.
+    [Theory]
+    [MemberData(nameof(HeroClasses))]
+    public void Each_skill_talent_and_effect_talent_changes_a_fight(UnitClass heroClass)
+    {
+        var talents = ((AdventurerUnitConfigurationBase)heroClass.GetConfiguration()).GenerateTalents();
+        var without = Enumerable.Range(0, Seeds).Select(seed => new Lazy<List<string>>(() => Fight(heroClass, learned: null, seed))).ToList();
+
+        var idle = talents.Index()
+            .Where(talent => talent.Item is not AttributeTalent and not TacticTalentBase)
+            .Where(talent => Enumerable.Range(0, Seeds).All(seed => Fight(heroClass, talent.Index, seed).SequenceEqual(without[seed].Value)));
+
+        Assert.Empty(idle.Select(talent => talent.Item.GetType().Name));
+    }
+
+    /// <summary>What happens in a scripted brawl with buffs to dispel, debuffs to cleanse, foes to kill and blows to take.</summary>
+    private static List<string> Fight(UnitClass heroClass, int? learned, int seed)
+    {
+        using var battle = new TestBattle(seed);
+        var profile = TestBattle.Recruit(heroClass, level: 85);
+        while (learned is { } index && profile.Talents[index].GetCurrentLevel() < profile.Talents[index].GetMaxLevel())
+            profile.Talents[index].UpgradeLogic(profile);
+
+        var hero = battle.Hero(profile).With(AttributeType.CritRate, 0.5).With(AttributeType.DodgeRateAdjustment, 0.3).WithLife(1e7)
+            .With(AttributeType.DamageReduction, 0.1).Carrying(new ElementEffectData { ElementType = profile.GetOutputType() });
+        var ally = battle.PlainHero().WithLife(1e7);
+        var foes = Enumerable.Range(0, 6).Select(_ => battle.PlainMonster().WithLife(1e8).With(AttributeType.Agility, 100)).ToList();
+        battle.Start();
+        if (heroClass == UnitClass.Conjurer)
+            SpiritOfDemon.SummonPet(hero.Skills[0], UnitClass.ConjourerSpiritRed);
+
+        List<string> story = [];
+        for (var round = 0; round < 8; round++)
+        {
+            foreach (var unit in battle.Encounter.AllUnits.Where(unit => unit.IsAliveInBattle()))
+            {
+                unit.HealthPoints = unit.MaxLife() / 2;
+                foreach (var code in (string[])["a", "b", "c"])
+                {
+                    unit.Buff(unit, code, [AttributeModifier.Add(AttributeType.Resilience, 1)], seconds: 9);
+                    unit.Debuff(foes[0], $"not {code}", [AttributeModifier.Add(AttributeType.Resilience, -1)], seconds: 2.5f);
+                }
+            }
+
+            battle.Pass(1);
+
+            // The last rounds are for the kills.
+            foreach (var foe in foes.Skip(round == 7 ? 0 : 1).Where(foe => round >= 6 && foe.IsAliveInBattle()))
+                foe.HealthPoints = 1;
+            LockTimeEffect.AddFrozenSeconds(foes[round % 3], 0.5f, hero, false);
+            foreach (var unit in foes.Prepend<IBattleUnit>(hero).Where(unit => unit.IsAliveInBattle()))
+                battle.Turn(unit);
+            LockTimeEffect.AddStunSeconds(hero, 0.5f, foes[0], false);
+            hero.Deal(foes[0], profile.GetOutputType(), rate: 1, direct: true);
+            foes[0].Deal(ally, OutputType.Physical, rate: 1, direct: true);
+            for (var moment = 0; moment < 2; moment++)
+            {
+                story.AddRange(battle.Encounter.AllUnits.Select(StateOf));
+                battle.Pass(1);
+            }
+        }
+
+        return [.. story, .. battle.EventKinds.Select(kind => kind.ToString())];
+    }
+
+    private static string StateOf(IBattleUnit unit) =>
+        $"{unit.HealthPoints} {unit.Stat(AttributeType.Strength)} "
+        + string.Join(',', unit.BattleEffects.Select(effect => (effect.CanBeDispersed, effect.MaxNumberOfLastingSeconds)));
+}
