@@ -143,6 +143,7 @@ public sealed class InversedMandateEffectProcess() : EffectProcess<InversedManda
         if (evt.Trigger != carrier)
             return;
 
+        // A push arrives in turn-counter units, so it charges five times as much as the same progress gained by waiting.
         if (evt.Type == UnitReadyInBattle)
             mandate.Charged = 0;
         else if (evt.Data is UnitTurnProgressUpdateResultEvent { ActualChangePercentage: > 0 } push)

@@ -76,8 +76,9 @@ public sealed class YellowGoblinWizard()
 public sealed class BlueStoneGuard()
     : MiniBossUnitConfigurationBase(UnitClass.BlueStoneGuard, PhysicalKiller, SkillType.Shadowless, SkillType.Swift)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
-        IsNormal(difficulty) && difficulty.DifficultyValue <= 100 ? [] : [ExtraTargets(2)];
+    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
+        IsNormal(difficulty) && difficulty.DifficultyValue <= 100 ? original : [.. original, ExtraTargets(2)];
 }
 
 public sealed class PurpleStoneGuard()
@@ -99,8 +100,10 @@ public sealed class Cyclops() : MiniBossUnitConfigurationBase(UnitClass.Cyclops,
 
 public sealed class BlueCyclops() : MiniBossUnitConfigurationBase(UnitClass.BlueCyclops, SpellWarrior, SkillType.BurningHeart, SkillType.Stray)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
     [
+        .. original,
         ExtraTargets(3),
         new FirstHandEffectData { StartProgress = 1 },
     ];
@@ -110,8 +113,10 @@ public sealed class BlueCyclops() : MiniBossUnitConfigurationBase(UnitClass.Blue
 
 public sealed class ThugLeader1() : MiniBossUnitConfigurationBase(UnitClass.ThugLeader1, PhysicalWarrior, SkillType.WillOfFight)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
     [
+        .. original,
         new ThugPowerData(),
         new TimeLockResistanceData { Chance = 1 },
         new TurnResistanceData { Rate = 1 },
@@ -120,8 +125,10 @@ public sealed class ThugLeader1() : MiniBossUnitConfigurationBase(UnitClass.Thug
 
 public sealed class ThugLeader2() : MiniBossUnitConfigurationBase(UnitClass.ThugLeader2, SpellWarrior, SkillType.Shock)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
     [
+        .. original,
         new ThugPowerData(),
         new TimeLockResistanceData { Chance = 1 },
         new TurnResistanceData { Rate = 1 },
@@ -130,8 +137,10 @@ public sealed class ThugLeader2() : MiniBossUnitConfigurationBase(UnitClass.Thug
 
 public sealed class ThugLeader3() : MiniBossUnitConfigurationBase(UnitClass.ThugLeader3, SpellWarrior, SkillType.ShieldBurn)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
     [
+        .. original,
         new ThugPowerData(),
         new TimeLockResistanceData { Chance = 1 },
         new TurnResistanceData { Rate = 1 },

@@ -45,7 +45,9 @@ public sealed class GreenGoblinWizard() : MinionUnitConfigurationBase(UnitClass.
 
 public sealed class BlackMage() : MinionUnitConfigurationBase(UnitClass.BlackMage, SpellKiller)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => [ExtraTargets(1)];
+    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
+        [.. original, ExtraTargets(1)];
 }
 
 public sealed class GreenDevil() : MinionUnitConfigurationBase(UnitClass.GreenDevil, Healer);
@@ -71,8 +73,10 @@ public sealed class YellowCannibalBear() : MinionUnitConfigurationBase(UnitClass
 
 public sealed class HealingStone() : MinionUnitConfigurationBase(UnitClass.HealingStone, Statue)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
     [
+        .. original,
         new LifeGenData { HealRate = 0.05 },
         new SacrificeEffectData { MinimumSelfRate = 0.2, HealRate = 1, SacrificeRate = 0.2 },
     ];
@@ -80,8 +84,10 @@ public sealed class HealingStone() : MinionUnitConfigurationBase(UnitClass.Heali
 
 public sealed class FireStone() : MinionUnitConfigurationBase(UnitClass.FireStone, Statue)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
     [
+        .. original,
         new ImmortalShieldEffectData { NumberOfShields = 1 },
         new VictiousEffectData { DamageType = OutputType.Fire, DamageRatePerSecond = 0.3, TargetSwitchTimerCap = 10 },
     ];
@@ -89,8 +95,10 @@ public sealed class FireStone() : MinionUnitConfigurationBase(UnitClass.FireSton
 
 public sealed class LightningStone() : MinionUnitConfigurationBase(UnitClass.LightningStone, Statue)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
     [
+        .. original,
         new StoneGuardEffectData { StunSeconds = 2, ChancePerSecond = 0.3, ProgressPush = 0.4 },
         new VictiousEffectData { DamageType = OutputType.Lightening, DamageRatePerSecond = 0.4, TargetSwitchTimerCap = 10 },
     ];
@@ -98,8 +106,10 @@ public sealed class LightningStone() : MinionUnitConfigurationBase(UnitClass.Lig
 
 public sealed class PoisonStone() : MinionUnitConfigurationBase(UnitClass.PoisonStone, Statue, SkillType.LightningSpeed)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
     [
+        .. original,
         new VictiousEffectData { DamageType = OutputType.Poison, DamageRatePerSecond = 0.4, TargetSwitchTimerCap = 4 },
     ];
 }
@@ -116,8 +126,10 @@ public sealed class Thug6Configuration() : MinionUnitConfigurationBase(UnitClass
 
 public sealed class Icebeast() : MinionUnitConfigurationBase(UnitClass.IceBeast, PhysicalWarrior)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
     [
+        .. original,
         new StarfallData { DamageType = OutputType.Ice, Chance = 0.5, DamagePercentage = 0.8 },
     ];
 
@@ -135,8 +147,9 @@ public sealed class RedMask() : MinionUnitConfigurationBase(UnitClass.RedMask, P
 
 public sealed class Savagery() : MinionUnitConfigurationBase(UnitClass.Savagery, PhysicalWarrior)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
-        IsHard(difficulty) ? [new MonksEyesData { MaxLoss = 0.1 }] : [];
+    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
+        IsHard(difficulty) ? [.. original, new MonksEyesData { MaxLoss = 0.1 }] : original;
 }
 
 public sealed class IceMage() : MinionUnitConfigurationBase(UnitClass.IceMage, SpellKiller);

@@ -54,9 +54,6 @@ public abstract class MonsterUnitConfigurationBase(UnitClass unitClass, UnitClas
 
     private protected abstract TierGrowth GrowthOfTier(DifficultyLevelMeasurement difficulty);
 
-    /// <summary>The effects that this monster has beyond those of its tier.</summary>
-    protected virtual List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => [];
-
     protected List<ISpecialEffectDataLoad> StyleEffects(DifficultyLevelMeasurement difficulty) =>
         CorrespondingClassStyle.GetStyleConfig().GetSpecialEffectDataLoads(difficulty);
 

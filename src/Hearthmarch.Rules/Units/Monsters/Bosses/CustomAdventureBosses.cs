@@ -5,7 +5,7 @@ namespace Hearthmarch.Rules.Units;
 public sealed class GrassFaceConfiguration()
     : BossUnitConfigurationBase(UnitClass.GrassFace, PhysicalSupporter, SkillType.BurningHeart, SkillType.Rebirth, SkillType.Swift)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [new FirstHandEffectData { StartProgress = 1 }, ExtraTargets(2)]
         : [];
 
@@ -16,7 +16,7 @@ public sealed class OriginalFireImp() : BossUnitConfigurationBase(UnitClass.Fire
 {
     protected override OutputType? Element => OutputType.Physical;
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         new FieryTaleEffectData { StartFires = 4, FiresPerHit = 3 },
         ExtraTargets(2),
@@ -28,14 +28,15 @@ public sealed class OriginalFireImp() : BossUnitConfigurationBase(UnitClass.Fire
 
 public sealed class ImmortalSeeker() : BossUnitConfigurationBase(UnitClass.ImmortalSeeker, SpellDefender, SkillType.SeedsOfSin, SkillType.Rage)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => [new TranscendenceEffectData { Rate = 1 }];
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
+        [new TranscendenceEffectData { Rate = 1 }];
 
     public override List<ResourceUpdate> GenerateGuarranteedDrops(Adventure fromAdventure) => [Drop(ResourceType.BlackBead)];
 }
 
 public sealed class RedImmortalSeeker() : BossUnitConfigurationBase(UnitClass.RedImmortalSeeker, SpellWarrior, SkillType.SeedsOfSin)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         new TranscendenceEffectData { Rate = 0.5 },
     ];

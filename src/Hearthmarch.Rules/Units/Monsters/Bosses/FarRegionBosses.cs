@@ -6,7 +6,7 @@ namespace Hearthmarch.Rules.Units;
 
 public sealed class RedHighMage() : SnowMountainBossConfiguration(UnitClass.RedHighMage, SpellKiller, SkillType.Shock, SkillType.Swift)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [new DivineBlindnessData { PushPercentage = 0.3, ChargeCap = 4 }]
         : [];
 }
@@ -20,7 +20,7 @@ public sealed class YellowDragonPrayerConfiguration()
 public sealed class YellowHighMage()
     : SnowMountainBossConfiguration(UnitClass.YellowHighMage, SpellKiller, SkillType.SeedsOfSin, SkillType.SoulSeeker)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [ExtraTargets(3)]
         : [];
 }
@@ -28,7 +28,7 @@ public sealed class YellowHighMage()
 public sealed class YellowShadowKillerConfiguration()
     : SnowMountainBossConfiguration(UnitClass.YellowShadowKiller, SpellKiller, SkillType.FireBreath, SkillType.Harmony)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [new FirstHandEffectData { StartProgress = 1 }, new MonksEyesData { MaxLoss = 0.2 }]
         : [];
 }
@@ -36,7 +36,7 @@ public sealed class YellowShadowKillerConfiguration()
 public sealed class YellowSpearerConfiguration()
     : SnowMountainBossConfiguration(UnitClass.YellowSpearer, PhysicalKiller, SkillType.BurningHeart, SkillType.BloodThirst)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [ExtraTargets(4), new FirstHandEffectData { StartProgress = 1 }]
         : [];
 }
@@ -45,7 +45,7 @@ public sealed class YellowSpearerConfiguration()
 
 public sealed class BloodDevil() : HellishPathBossConfigurationBase(UnitClass.BloodDevil, PhysicalSupporter)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [ExtraTargets(3)]
         : [ExtraTargets(1)];
 
@@ -55,7 +55,7 @@ public sealed class BloodDevil() : HellishPathBossConfigurationBase(UnitClass.Bl
 
 public sealed class DivineMage() : HellishPathBossConfigurationBase(UnitClass.DivineMage, SpellWarrior, SkillType.ShieldBurn, SkillType.Swift)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [ExtraTargets(4), new SufferlessData { RecoveryRate = 0.5, ImmuneTurns = 1, NumberOfMaxTriggersPerBattle = 1 }]
         : [ExtraTargets(2)];
 }
@@ -63,7 +63,7 @@ public sealed class DivineMage() : HellishPathBossConfigurationBase(UnitClass.Di
 public sealed class GreenStoneGuard()
     : HellishPathBossConfigurationBase(UnitClass.GreenStoneGuard, PhysicalKiller, SkillType.SwallowFire, SkillType.LightFire)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [ExtraTargets(4)]
         : [ExtraTargets(2)];
 }
@@ -72,7 +72,7 @@ public sealed class IceSkull() : HellishPathBossConfigurationBase(UnitClass.IceS
 {
     protected override OutputType? Element => OutputType.Ice;
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [ExtraTargets(4)]
         : [ExtraTargets(2)];
 
@@ -86,7 +86,7 @@ public sealed class BirdMonsterRed() : ImperialMausoleumBossConfigurationBase(Un
 {
     protected override OutputType? Element => OutputType.Divine;
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ?
         [
             ExtraTargets(3),
@@ -101,7 +101,7 @@ public sealed class BirdMonsterRed() : ImperialMausoleumBossConfigurationBase(Un
 
 public sealed class PoisonMage() : ImperialMausoleumBossConfigurationBase(UnitClass.PoisonMage, SpellWarrior, SkillType.Nightmare, SkillType.Flame)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         ExtraTargets(3),
         new DivineBlindnessData { PushPercentage = 0.5, ChargeCap = 4 },
@@ -110,7 +110,7 @@ public sealed class PoisonMage() : ImperialMausoleumBossConfigurationBase(UnitCl
 
 public sealed class PurpleBloodEye() : ImperialMausoleumBossConfigurationBase(UnitClass.PurpleBloodEye, Statue)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ?
         [
             new ProtectorsPrideEffectData { ShieldCount = 2, TauntChance = 1 },
@@ -130,7 +130,7 @@ public sealed class PurpleBloodEye() : ImperialMausoleumBossConfigurationBase(Un
 
 public sealed class EvilMask() : BuriedTempleBossConfigurationBase(UnitClass.EvilMask, PhysicalWarrior, SkillType.MultiStrike, SkillType.Rebirth)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [ExtraTargets(4)]
         : [];
 }
@@ -138,7 +138,7 @@ public sealed class EvilMask() : BuriedTempleBossConfigurationBase(UnitClass.Evi
 public sealed class HeartEater()
     : BuriedTempleBossConfigurationBase(UnitClass.HeartEater, SpellKiller, SkillType.ShieldBurn, SkillType.ReturningSoul)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ?
         [
             new PossessionData
@@ -156,7 +156,7 @@ public sealed class HeartEater()
 
 public sealed class MagicAmor() : BuriedTempleBossConfigurationBase(UnitClass.MagicAmor, SpellWarrior, SkillType.FireBlast, SkillType.LightFire)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         new BoneOfRaptureData { Chance = 0.3, SpeedUpRate = 0.2 },
     ];

@@ -7,21 +7,21 @@ namespace Hearthmarch.Rules.Units;
 public sealed class Berserker()
     : MistForestBossConfigurationBase(UnitClass.Berserker, PhysicalWarrior, SkillType.SwallowFire, SkillType.Swift, SkillType.LightFire)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [ExtraTargets(4), new MonksEyesData { MaxLoss = 0.1 }]
         : [new DivineBlindnessData { ChargeCap = 3, PushPercentage = 0.3 }];
 }
 
 public sealed class BlueBerserker() : MistForestBossConfigurationBase(UnitClass.BlueBerserker, PhysicalSupporter, SkillType.Stun, SkillType.Rage)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [ExtraTargets(4)]
         : [ExtraTargets(1)];
 }
 
 public sealed class GreenBerserker() : MistForestBossConfigurationBase(UnitClass.GreenBerserker, PhysicalWarrior, SkillType.CorruptedPower)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ?
         [
             new UndeadAshData { PerLossRate = 0.2, PerIncreaseRate = 0.8 },
@@ -34,7 +34,7 @@ public sealed class GreenBerserker() : MistForestBossConfigurationBase(UnitClass
 public sealed class PurpleBerserker()
     : MistForestBossConfigurationBase(UnitClass.PurpleBerserker, PhysicalWarrior, SkillType.BladeRain, SkillType.Stray)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [new AttributeDestroyData { Chance = 0.3, ReplaceAttribute = AttributeType.Strength, ReplacementValue = 1 }]
         : [];
 }
@@ -42,7 +42,7 @@ public sealed class PurpleBerserker()
 public sealed class RedBirdMonsterConfiguration()
     : MistForestBossConfigurationBase(UnitClass.RedBirdMonster, SpellKiller, SkillType.Nightmare, SkillType.Swift)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [new StarfallData { DamageType = OutputType.Poison, Chance = 0.7, DamagePercentage = 1.2 }, new SavageHeartData()]
         : [];
 }
@@ -50,7 +50,7 @@ public sealed class RedBirdMonsterConfiguration()
 public sealed class RedDoomFighterConfiguration()
     : MistForestBossConfigurationBase(UnitClass.RedDoomFighter, PhysicalKiller, SkillType.SpellSlayer, SkillType.Stray)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [new AttributeDestroyData { Chance = 0.7, ReplaceAttribute = AttributeType.Intelligience, ReplacementValue = 1 }, ExtraTargets(2)]
         : [];
 }
@@ -58,7 +58,7 @@ public sealed class RedDoomFighterConfiguration()
 public sealed class RedMudConfiguration()
     : MistForestBossConfigurationBase(UnitClass.RedMud, PhysicalDefender, SkillType.BrightCircle, SkillType.Rebirth)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ?
         [
             new ImmortalShieldEffectData { NumberOfShields = 2 },
@@ -78,7 +78,7 @@ public sealed class RedShadowBatConfiguration()
 
 public sealed class BlueOrcConfiguration() : WoodenForestBossConfigurationBase(UnitClass.BlueOrc, PhysicalWarrior)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [new FirstHandEffectData { StartProgress = 1 }]
         : [];
 
@@ -89,7 +89,7 @@ public sealed class BlueOrcConfiguration() : WoodenForestBossConfigurationBase(U
 
 public sealed class GreenOrcConfiguration() : WoodenForestBossConfigurationBase(UnitClass.GreenOrc, PhysicalWarrior)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [new FirstHandEffectData { StartProgress = 1 }]
         : [];
 
@@ -103,7 +103,7 @@ public sealed class GreenOrcConfiguration() : WoodenForestBossConfigurationBase(
 
 public sealed class PurpleOrcConfiguration() : WoodenForestBossConfigurationBase(UnitClass.PurpleOrc, PhysicalWarrior)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ?
         [
             new ChargeData
@@ -131,7 +131,7 @@ public sealed class PurpleOrcConfiguration() : WoodenForestBossConfigurationBase
 public sealed class RedOrcConfiguration()
     : WoodenForestBossConfigurationBase(UnitClass.RedOrc, PhysicalWarrior, SkillType.MultiStrike, SkillType.Rage, SkillType.BloodThirst)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [ExtraTargets(2)]
         : [];
 }
@@ -139,7 +139,7 @@ public sealed class RedOrcConfiguration()
 public sealed class YellowOrcConfiguration()
     : WoodenForestBossConfigurationBase(UnitClass.YellowOrc, PhysicalWarrior, SkillType.Stun, SkillType.ReturningSoul)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ?
         [
             ExtraTargets(2),

@@ -8,7 +8,7 @@ public sealed class LavaBeast() : MajorQuestBossConfiguration(UnitClass.LavaBeas
 
     protected override ResourceType[] UniqueDrops => [ResourceType.PaladinInvitation];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty)
     {
         var lava = new LavaBeastEffectData
         {
@@ -37,7 +37,7 @@ public sealed class BlacksmithBrother()
 
     protected override ResourceType[] UniqueDrops => [ResourceType.CrystalStone, ResourceType.RebirthBook];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [new MonksEyesData { MaxLoss = 0.28 }, ExtraTargets(3)]
         : [new MonksEyesData { MaxLoss = 0.28 }];
 }
@@ -46,7 +46,7 @@ public sealed class DarkKnight() : MajorQuestBossConfiguration(UnitClass.DarkKni
 {
     protected override ResourceType[] UniqueDrops => [ResourceType.SchoolPermit];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         new DarkRageData { ChargeRate = 0.3, ChargeAttributeTypes = [AttributeType.Strength, AttributeType.Agility] },
     ];
@@ -56,7 +56,7 @@ public sealed class Mutant() : MajorQuestBossConfiguration(UnitClass.Mutant, Phy
 {
     protected override ResourceType[] UniqueDrops => [ResourceType.MysticStone];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         ExtraTargets(IsHard(difficulty) ? 3 : 1),
         new AttributeDestroyData { Chance = IsHard(difficulty) ? 0.6 : 0.3, ReplaceAttribute = AttributeType.Agility, ReplacementValue = 1 },
@@ -69,7 +69,7 @@ public sealed class Pharmacist() : MajorQuestBossConfiguration(UnitClass.Pharmac
 
     protected override ResourceType[] UniqueDrops => [ResourceType.SwiftBook];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         new InversedMandateData { DamageType = OutputType.Fire, DamageRate = 0.2, LastingSeconds = 2, ChargeRate = 0.4 },
     ];
@@ -81,7 +81,7 @@ public sealed class DemonSkull() : MajorQuestBossConfiguration(UnitClass.DemonSk
 
     protected override ResourceType[] UniqueDrops => [ResourceType.NightBladeInvitation];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => difficulty switch
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => difficulty switch
     {
         { StarRating: 2 } =>
         [
@@ -119,7 +119,7 @@ public sealed class CorruptedHorn()
 {
     protected override ResourceType[] UniqueDrops => [ResourceType.DragonBloodStone];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         new UndeadAshData { PerLossRate = 0.1, PerIncreaseRate = 0.5 },
     ];
@@ -131,7 +131,7 @@ public sealed class GreedyMouth() : MajorQuestBossConfiguration(UnitClass.Greedy
 
     protected override ResourceType[] UniqueDrops => [ResourceType.BloodThirstBook, ResourceType.SnowMaidenInvitation];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         ExtraTargets(1),
         new ThousandWarmsNestData
@@ -152,7 +152,7 @@ public sealed class Death() : MajorQuestBossConfiguration(UnitClass.Death, Spell
 {
     protected override OutputType? Element => OutputType.Shadow;
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         ExtraTargets(IsHard(difficulty) ? 2 : 1),
         new DeathShadowData
@@ -172,7 +172,7 @@ public sealed class DevilMan()
 {
     protected override OutputType? Element => OutputType.Fire;
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => [ExtraTargets(2)];
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => [ExtraTargets(2)];
 }
 
 public sealed class BloodyEye()
@@ -180,7 +180,7 @@ public sealed class BloodyEye()
 {
     protected override OutputType? Element => OutputType.Shadow;
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ?
         [
             new BloodEyeSelfProtectionData { HealPerGhost = 5000, GhostLastingSeconds = 3, MaxNumberOfGhostsPerTarget = 10 },
@@ -194,7 +194,7 @@ public sealed class Golem() : MajorQuestBossConfiguration(UnitClass.Golem, Spell
 {
     protected override OutputType? Element => OutputType.Divine;
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         ExtraTargets(2),
         new DivineBlindnessData { ChargeCap = 5, PushPercentage = 0.25 },
@@ -206,7 +206,7 @@ public sealed class Hydra()
 {
     protected override OutputType? Element => OutputType.Fire;
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         ExtraTargets(2),
         new HydraSpiritData { TickCap = 3, HealRate = 0.05, MaxFireySoulCap = 5 },
@@ -218,7 +218,7 @@ public sealed class DemonDragon()
 {
     protected override OutputType? Element => OutputType.Fire;
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         new DemonDragonEffectData
         {

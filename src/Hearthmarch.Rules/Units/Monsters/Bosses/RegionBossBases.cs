@@ -99,7 +99,7 @@ public abstract class ImperialMausoleumBossConfigurationBase(UnitClass unitClass
 public abstract class NorthernTerritoryBossConfiguration(UnitClass unitClass, UnitClassStyle style, params SkillType[] skills)
     : RegionBossConfiguration(ResourceType.SandOfNorthernTerritory, unitClass, style, skills)
 {
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
         [new ThugPowerData(), new TimeLockResistanceData { Chance = 1 }, new TurnResistanceData { Rate = 1 }];
 
     protected override IEnumerable<ResourceType> RollPrizes(Adventure adventure)

@@ -8,7 +8,7 @@ public sealed class BlacksmithBrotherRm() : RemnantsBossBase(UnitClass.Blacksmit
 
     protected override ResourceType[] UniqueDrops => [ResourceType.CrystalStone, ResourceType.RebirthBook];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [new MonksEyesData { MaxLoss = 0.2 }, ExtraTargets(3), new DispelOnHitData { Chance = 0.6, NumberOfDispels = 1 }]
         : [new MonksEyesData { MaxLoss = 0.28 }];
 }
@@ -17,7 +17,8 @@ public sealed class BloodEyeRm() : RemnantsBossBase(UnitClass.BloodEye_Remnants,
 {
     protected override OutputType? Element => OutputType.Shadow;
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => [new MonksEyesData { MaxLoss = 0.2 }];
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
+        [new MonksEyesData { MaxLoss = 0.2 }];
 }
 
 public sealed class CorruptedHornRm()
@@ -25,7 +26,7 @@ public sealed class CorruptedHornRm()
 {
     protected override ResourceType[] UniqueDrops => [ResourceType.DragonBloodStone];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [ExtraTargets(2), new UndeadAshData { PerLossRate = 0.1, PerIncreaseRate = 0.5 }]
         : [new UndeadAshData { PerLossRate = 0.1, PerIncreaseRate = 0.5 }];
 }
@@ -34,7 +35,7 @@ public sealed class DarkKnightRm() : RemnantsBossBase(UnitClass.DarkKnight_Remna
 {
     protected override OutputType? Element => OutputType.Fire;
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => IsHard(difficulty)
         ? [new DarkRageData { ChargeRate = 2, ChargeAttributeTypes = [AttributeType.Strength, AttributeType.Agility] }, ExtraTargets(2)]
         : [new DarkRageData { ChargeRate = 1, ChargeAttributeTypes = [AttributeType.Strength, AttributeType.Agility] }, ExtraTargets(2)];
 }

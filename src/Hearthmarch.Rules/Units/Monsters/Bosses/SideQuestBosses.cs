@@ -7,7 +7,7 @@ public sealed class BlueHeartEater()
 {
     protected override ResourceType[] UniqueDrops => [ResourceType.FeetOfPrincess];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         ExtraTargets(3),
         new DivineBlindnessData { ChargeCap = 3, PushPercentage = 0.1 },
@@ -20,7 +20,7 @@ public sealed class RedHeartEater() : MajorQuestBossConfiguration(UnitClass.RedH
 {
     protected override ResourceType[] UniqueDrops => [ResourceType.ForeheadOfPrincess];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         new MonksEyesData { MaxLoss = 0.2 },
         new RejuvenationEffectData { Rate = 0.02 },
@@ -35,7 +35,7 @@ public sealed class YellowHeartEater()
 {
     protected override ResourceType[] UniqueDrops => [ResourceType.EarsOfPrincess];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         ExtraTargets(3),
         new MonksEyesData { MaxLoss = 0.2 },
@@ -50,7 +50,7 @@ public sealed class Puppet() : MajorQuestBossConfiguration(UnitClass.Puppet, Phy
 
     protected override ResourceType[] UniqueDrops => [ResourceType.HarmoneyBook];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         ExtraTargets(4),
         new FieryTaleEffectData { StartFires = 2, FiresPerHit = 2 },
@@ -66,7 +66,7 @@ public sealed class FireMageKeeper() : MajorQuestBossConfiguration(UnitClass.Fir
 {
     protected override ResourceType[] UniqueDrops => [ResourceType.PortBlueprint];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         new MonksEyesData { MaxLoss = 0.2 },
         new DemonicFireData(),
@@ -78,7 +78,7 @@ public sealed class Trainer() : MajorQuestBossConfiguration(UnitClass.Trainer, S
 {
     protected override ResourceType[] UniqueDrops => [ResourceType.BookCollection];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         ExtraTargets(4),
         new KillingIntentEffectData
@@ -97,7 +97,7 @@ public sealed class ThugLeader() : MajorQuestBossConfiguration(UnitClass.ThugLea
 {
     protected override ResourceType[] UniqueDrops => [ResourceType.GrindingTable];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         new ThugPowerData(),
         new TimeLockResistanceData { Chance = 1 },
@@ -111,7 +111,7 @@ public sealed class Nameless() : MajorQuestBossConfiguration(UnitClass.Nameless,
 {
     protected override ResourceType[] UniqueDrops => [ResourceType.BluePrintOfScrolls];
 
-    protected override List<ISpecialEffectDataLoad> OwnEffects(DifficultyLevelMeasurement difficulty) =>
+    protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
         new ThugPowerData(),
         new TimeLockResistanceData { Chance = 1 },

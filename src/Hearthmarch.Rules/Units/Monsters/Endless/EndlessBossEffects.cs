@@ -5,7 +5,8 @@ namespace Hearthmarch.Rules.Units;
 /// <summary>The effect sets of an endless-dungeon boss. A null stands for a record that the set lacks at that depth.</summary>
 internal static class EndlessBossEffects
 {
-    public static List<SpecialEffectPresence> Table(UnitClassStyle style, OutputType element, EndlessDepth depth) => StyleGroups.Of(style) switch
+    public static List<SpecialEffectPresence> GetSpecialEffectsPresences(
+        UnitClassStyle style, OutputType element, EndlessDepth depth) => StyleGroups.Of(style) switch
     {
         StyleGroup.Attacker => MonsterEffects.EquallyLikely(
             [

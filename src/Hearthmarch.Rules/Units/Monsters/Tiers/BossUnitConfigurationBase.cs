@@ -38,7 +38,7 @@ public abstract class BossUnitConfigurationBase(UnitClass unitClass, UnitClassSt
     {
         var value = difficulty.DifficultyValue;
         List<ISpecialEffectDataLoad> effects = !IsNormal(difficulty) || value >= 8 ? [.. MonsterEffects.ElementEffects()] : [];
-        effects.AddRange(OwnEffects(difficulty));
+        effects.AddRange(BossLevelSpecialEffectsFilter(difficulty));
         if (IsHard(difficulty))
             effects.AddDrawnSet(ElitePresences.GetbossSpecialEffectsPresences(CorrespondingClassStyle));
         effects.Add(new NegativeEffectSpeedupData { DecreaseRate = IsNormal(difficulty) && value <= 140 ? 0.7 : 0.75 });
@@ -57,6 +57,9 @@ public abstract class BossUnitConfigurationBase(UnitClass unitClass, UnitClassSt
         drops.AddRange(UniqueDrops.Where(type => !type.HasObtained()).Select(type => Drop(type)));
         return drops;
     }
+
+    /// <summary>The effects that this boss has beyond those of its tier.</summary>
+    protected virtual List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) => [];
 
     /// <summary>Adds what every boss of a region or of a kind of quest drops.</summary>
     protected virtual void AddFamilyDrops(List<ResourceUpdate> drops, Adventure adventure) { }

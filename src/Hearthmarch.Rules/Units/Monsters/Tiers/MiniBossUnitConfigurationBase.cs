@@ -9,12 +9,16 @@ public abstract class MiniBossUnitConfigurationBase(UnitClass unitClass, UnitCla
         var effects = StyleEffects(difficulty);
         if (!IsNormal(difficulty) || difficulty.DifficultyValue >= 8)
             effects.AddRange(MonsterEffects.ElementEffects());
-        effects.AddRange(OwnEffects(difficulty));
+        effects = FurtherSpecialEffectsFilter(effects, difficulty);
         if (IsHard(difficulty) || IsEndless(difficulty))
             effects.AddDrawnSet(ElitePresences.GetMinibossSpecialEffectsPresences(CorrespondingClassStyle));
         effects.Add(new NegativeEffectSpeedupData { DecreaseRate = IsNormal(difficulty) && difficulty.DifficultyValue <= 140 ? 0.4 : 0.6 });
         return effects;
     }
+
+    /// <summary>Adds the monster's own effects to those of its tier.</summary>
+    protected virtual List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) => original;
 
     private protected sealed override TierGrowth GrowthOfTier(DifficultyLevelMeasurement difficulty) => MiniBossGrowth.For(difficulty);
 }

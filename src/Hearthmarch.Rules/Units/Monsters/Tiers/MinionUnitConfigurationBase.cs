@@ -16,9 +16,12 @@ public abstract class MinionUnitConfigurationBase(UnitClass unitClass, UnitClass
         else if (IsEndless(difficulty))
             effects.AddRange(new TurnResistanceData { Rate = 0.9 }, new NegativeEffectSpeedupData { DecreaseRate = 0.7 });
 
-        effects.AddRange(OwnEffects(difficulty));
-        return effects;
+        return FurtherSpecialEffectsFilter(effects, difficulty);
     }
+
+    /// <summary>Adds the monster's own effects to those of its tier.</summary>
+    protected virtual List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) => original;
 
     private protected sealed override TierGrowth GrowthOfTier(DifficultyLevelMeasurement difficulty) => MinionGrowth.For(difficulty);
 }
