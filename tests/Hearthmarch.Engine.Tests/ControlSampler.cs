@@ -131,7 +131,8 @@ public sealed class ControlSampler
         var bar = new SceneObject("Bar", new Box("#7fd36b", 4) { FillAmount = 0.7f }.Fill(3), new Label("70/100") { OutlineWidth = 2 })
             .With(Canvas.World(0.01f), new Box(Well, 6)).Sized(200, 32).At(0, 2.3f);
         var gem = new Image(Gem).Named("Gem").Tall(2).WithPivot(Anchor.Bottom).OnClick(() => _tell("clicked Gem")).Containing(bar);
-        var sparks = new Particles(new() { PerSecond = 60, Speed = (1, 3), Angle = (60, 120), Size = (0.15f, 0.4f), StartColor = Gold, EndColor = "#f400" });
+        var sparks = new Particles(
+            new() { PerSecond = 60, Speed = (1, 3), Angle = (60, 120), Size = (0.15f, 0.4f), StartColor = Gold, EndColor = "#f400" });
         gem.Owner.Mirror();
         return new("World", new Camera { Background = "#5b8a6b" }, gem.At(7, 0), sparks.At(7, -3));
     }

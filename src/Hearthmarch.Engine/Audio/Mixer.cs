@@ -23,7 +23,8 @@ public static class Mixer
         lock (Playing)
         {
             // Six hits in one frame would be one hit six times as loud.
-            var isEcho = !playback.MayLoop && Playing.Exists(other => other.Sound == playback.Sound && other.EndTime == playback.EndTime && !other.IsStopped);
+            var isEcho = !playback.MayLoop
+                && Playing.Exists(other => other.Sound == playback.Sound && other.EndTime == playback.EndTime && !other.IsStopped);
             if (Playing.Count >= MostPlaybacks)
                 Playing.RemoveAt(Math.Max(0, Playing.FindIndex(other => other.IsStopped || !other.MayLoop)));
             if (!isEcho)
@@ -133,7 +134,8 @@ internal static class AudioDevice
     // Without a sound card the Linux driver fills the terminal with complaints about each one that it tried.
     private static unsafe void HushDriver()
     {
-        if (NativeLibrary.TryLoad("libasound.so.2", out var driver) && NativeLibrary.TryGetExport(driver, "snd_lib_error_set_handler", out var setHandler))
+        if (NativeLibrary.TryLoad("libasound.so.2", out var driver)
+            && NativeLibrary.TryGetExport(driver, "snd_lib_error_set_handler", out var setHandler))
             ((delegate* unmanaged<delegate* unmanaged<void>, int>)setHandler)(&IgnoreComplaint);
     }
 

@@ -33,9 +33,12 @@ internal sealed class ScoreReader
     }
 
     private static float Number(string text) =>
-        float.TryParse(text, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number) ? number : throw new FormatException($"'{text}' is no number");
+        float.TryParse(text, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)
+            ? number
+            : throw new FormatException($"'{text}' is no number");
 
-    private static float Positive(string text) => Number(text) is > 0 and var number ? number : throw new FormatException($"'{text}' must be above 0");
+    private static float Positive(string text) =>
+        Number(text) is > 0 and var number ? number : throw new FormatException($"'{text}' must be above 0");
 
     /// <summary>A frequency, or a note such as A4, F#3 or Bb5.</summary>
     private static float Pitch(string text)
@@ -51,7 +54,8 @@ internal sealed class ScoreReader
     {
         if (!Enum.TryParse<Waveform>(wave, ignoreCase: true, out var waveform) || !Enum.IsDefined(waveform))
             throw new FormatException($"'{wave}' is no voice");
-        return settings.Select(setting => setting.Split('=')).Aggregate(Voice.Preset(waveform), (voice, setting) => (setting[0], Number(setting[^1])) switch
+        var pairs = settings.Select(setting => setting.Split('='));
+        return pairs.Aggregate(Voice.Preset(waveform), (voice, setting) => (setting[0], Number(setting[^1])) switch
         {
             ("volume", var value) => voice with { Volume = value },
             ("attack", var value) => voice with { Attack = Math.Max(0.001f, value) },
@@ -100,7 +104,8 @@ internal sealed class ScoreReader
 
     /// <summary>Writes out phrases and repeats.</summary>
     private IEnumerable<string> Expand(string[] steps) => steps.Select(step => step.Split('*')).SelectMany(step =>
-        Enumerable.Repeat(_phrases.GetValueOrDefault(step[0], [step[0]]), step is [_, var times] ? (int)Positive(times) : 1).SelectMany(phrase => phrase));
+        Enumerable.Repeat(_phrases.GetValueOrDefault(step[0], [step[0]]), step is [_, var times] ? (int)Positive(times) : 1)
+            .SelectMany(phrase => phrase));
 
     private void Play(Part part, IEnumerable<string> steps)
     {

@@ -77,7 +77,8 @@ internal static class Synthesiser
         Waveform.Square => 0.6f * (Saw(phase, advance) - Saw(phase + 0.5, advance)),
         Waveform.Saw => 0.7f * Saw(phase, advance),
         Waveform.Noise => hiss,
-        Waveform.Pluck => 0.7f * Sine(phase) + (0.35f * Sine(2 * phase) + (0.22f * Sine(3 * phase) + 0.14f * Sine(5 * phase)) / (1 + 14 * time)) / (1 + 5 * time),
+        Waveform.Pluck => 0.7f * Sine(phase)
+            + (0.35f * Sine(2 * phase) + (0.22f * Sine(3 * phase) + 0.14f * Sine(5 * phase)) / (1 + 14 * time)) / (1 + 5 * time),
         Waveform.Flute => 0.8f * Sine(phase) + 0.16f * Sine(2 * phase) + 0.06f * Sine(3 * phase) + 0.03f * hiss,
         Waveform.Bell => 0.65f * Sine(phase) + (0.3f * Sine(2.76 * phase) + 0.15f * Sine(5.4 * phase) / (1 + 12 * time)) / (1 + 5 * time),
         Waveform.Pad => 0.4f * (Saw(phase * 0.997, advance) + Saw(phase * 1.003 + 0.3, advance)),

@@ -29,7 +29,8 @@ public abstract class Control : Component, IHoverHandler, IPressHandler, IClickH
         }
     } = true;
 
-    public ControlState State => !Interactable ? ControlState.Disabled : _pressed ? ControlState.Pressed : _hovered ? ControlState.Hovered : ControlState.Normal;
+    public ControlState State =>
+        !Interactable ? ControlState.Disabled : _pressed ? ControlState.Pressed : _hovered ? ControlState.Hovered : ControlState.Normal;
 
     /// <summary>Called when the control is shown and whenever its state, or a toggle's value, may have changed.</summary>
     public Action<ControlState>? Restyle { get; set; }

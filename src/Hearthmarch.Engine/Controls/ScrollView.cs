@@ -174,5 +174,6 @@ public sealed class ScrollBar(ScrollView view, SceneObject thumb) : Control, IDr
 
     private float ShareAt(PointerEvent pointer) => (Owner.ToLocal(pointer.Position) - Owner.Bounds.Min)[Axis] / Math.Max(1, Owner.Size[Axis]);
 
-    private void Follow(PointerEvent pointer) => view.Share = view.Share.WithElement(Axis, (ShareAt(pointer) - _grip) / Math.Max(0.001f, 1 - ThumbShare));
+    private void Follow(PointerEvent pointer) =>
+        view.Share = view.Share.WithElement(Axis, (ShareAt(pointer) - _grip) / Math.Max(0.001f, 1 - ThumbShare));
 }

@@ -102,7 +102,8 @@ internal static class BoxPictures
     {
         var scale = Math.Min(painter.PixelScale.Y, MostPixelsHigh / bounds.Height);
         var reach = style.Shadow.A > 0 ? 1.5f * style.ShadowBlur + style.ShadowOffset.Length() : 0;
-        var corner = Math.Max(Math.Min(style.Radius, bounds.Height / 2), Math.Max(style.BorderWidth, style.InnerBorderInset + style.InnerBorderWidth));
+        var borders = Math.Max(style.BorderWidth, style.InnerBorderInset + style.InnerBorderWidth);
+        var corner = Math.Max(Math.Min(style.Radius, bounds.Height / 2), borders);
         var fullPixels = Vector2.Max(Vector2.One, Vector2.Round(bounds.Size * scale));
         var pixels = fullPixels with { X = Math.Min(fullPixels.X, 2 * MathF.Ceiling((corner + reach) * scale) + MiddlePixels) };
         var margin = MathF.Ceiling(reach * scale) + 1;
@@ -117,8 +118,8 @@ internal static class BoxPictures
         DrawColumns(end, picture.Width - end, left, right);
         DrawColumns(picture.Width - end, picture.Width, right, outer.Right);
 
-        void DrawColumns(float first, float last, float from, float to) =>
-            painter.Canvas.DrawImage(picture, new SKRect(first, 0, last, picture.Height), new SKRect(from, outer.Y, to, outer.Bottom), Painter.Smooth, paint);
+        void DrawColumns(float first, float last, float from, float to) => painter.Canvas.DrawImage(
+            picture, new SKRect(first, 0, last, picture.Height), new SKRect(from, outer.Y, to, outer.Bottom), Painter.Smooth, paint);
     }
 
     private static SKImage PictureOf(BoxStyle style, Vector2 pixels, float scale, float margin)

@@ -125,7 +125,8 @@ public sealed class Image : Graphic, IMeasured
 
         // A strip one tile high must not bleed its bottom row into its top.
         var repeatsDown = tile.Y < bounds.Height - 0.01f || TileOffset.Y != 0;
-        using var shader = raster.ToShader(SKShaderTileMode.Repeat, repeatsDown ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp, Painter.Smooth, placement);
+        var downwards = repeatsDown ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
+        using var shader = raster.ToShader(SKShaderTileMode.Repeat, downwards, Painter.Smooth, placement);
         paint.Shader = shader;
         painter.Canvas.DrawRect(bounds, paint);
     }
@@ -146,7 +147,8 @@ internal readonly ref struct PartialFill
         {
             using var builder = new SKPathBuilder();
             builder.MoveTo(bounds.Center.X, bounds.Center.Y);
-            builder.ArcTo(bounds.Shrunk(-Math.Max(bounds.Width, bounds.Height)), -90, amount * (direction == FillDirection.Clockwise ? 360 : -360), false);
+            var sweep = amount * (direction == FillDirection.Clockwise ? 360 : -360);
+            builder.ArcTo(bounds.Shrunk(-Math.Max(bounds.Width, bounds.Height)), startAngle: -90, sweep, forceMoveTo: false);
             using var wedge = builder.Detach();
             canvas.ClipPath(wedge, antialias: true);
             return;

@@ -157,7 +157,9 @@ public sealed class Particles(ParticleStyle style) : Graphic
         {
             var progress = particle.Age / particle.Life;
             var size = shape * new Vector2(Style.Streak, 1) * particle.Size * Motion.Lerp(1, Style.EndScale, progress);
-            var turn = Style.Streak > 1 ? MathF.Atan2(-particle.Velocity.Y, particle.Velocity.X) : float.DegreesToRadians(particle.Spin * particle.Age);
+            var turn = Style.Streak > 1
+                ? MathF.Atan2(-particle.Velocity.Y, particle.Velocity.X)
+                : float.DegreesToRadians(particle.Spin * particle.Age);
             painter.Matrix = Matrix3x2.CreateRotation(turn) * Matrix3x2.CreateTranslation(particle.Position.X, -particle.Position.Y) * matrix;
 
             // The hue moves in steps, so that the particles share a few colour filters.

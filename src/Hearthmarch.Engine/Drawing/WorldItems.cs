@@ -1,7 +1,8 @@
 namespace Hearthmarch.Engine.Drawing;
 
 /// <summary>One object of the world as a camera sees it; <see cref="Matrix"/> leads from its y-down coordinates to the screen.</summary>
-internal readonly record struct WorldItem(SceneObject Node, Matrix3x2 Matrix, float Opacity, int Order, float Depth, int Sequence) : IComparable<WorldItem>
+internal readonly record struct WorldItem(SceneObject Node, Matrix3x2 Matrix, float Opacity, int Order, float Depth, int Sequence)
+    : IComparable<WorldItem>
 {
     public int CompareTo(WorldItem other) =>
         Order != other.Order ? Order.CompareTo(other.Order) : Depth != other.Depth ? Depth.CompareTo(other.Depth) : Sequence - other.Sequence;

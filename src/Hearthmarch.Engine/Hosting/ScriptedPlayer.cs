@@ -122,7 +122,8 @@ public sealed class ScriptedPlayer(HeadlessHost host)
         Click(dropdown.Rows.ElementAtOrDefault(index) ?? throw new ScriptException($"'{dropdown.Owner.Path}' has no option {index}."));
     }
 
-    public void Choose(Dropdown dropdown, string text) => Choose(dropdown, dropdown.Options.TakeWhile(option => RichText.Strip(option.Text) != text).Count());
+    public void Choose(Dropdown dropdown, string text) =>
+        Choose(dropdown, dropdown.Options.TakeWhile(option => RichText.Strip(option.Text) != text).Count());
 
     /// <summary>Clicks the field, replaces its text and presses Enter.</summary>
     public void Enter(TextInput input, string text)
@@ -191,8 +192,8 @@ public sealed class ScriptedPlayer(HeadlessHost host)
         var action = button == PointerButton.Left ? PointerAction.Click : PointerAction.RightClick;
 
         // A row that is named as a whole is clicked on its one control.
-        var receiver = ReceiverOf(target)
-            ?? (target.SelfAndDescendants(includeHidden: false).Select(ReceiverOf).OfType<SceneObject>().Distinct().ToList() is [var only] ? only : null);
+        var inside = target.SelfAndDescendants(includeHidden: false).Select(ReceiverOf).OfType<SceneObject>().Distinct();
+        var receiver = ReceiverOf(target) ?? (inside.ToList() is [var only] ? only : null);
         if (receiver is null)
             return "nothing there takes a click";
         var handlers = HandlersOf(receiver).ToList();
@@ -226,7 +227,9 @@ public sealed class ScriptedPlayer(HeadlessHost host)
             var hit = Screen.Bounds.Contains(point) ? Pointer.ObjectAt(point) : null;
             if (hit is not null && counts(hit))
                 return null;
-            reason ??= !Screen.Bounds.Contains(point) ? "it is off the screen" : hit is null ? "the pointer passes through it" : $"it is covered by '{hit.Path}'";
+            reason ??= !Screen.Bounds.Contains(point) ? "it is off the screen"
+                : hit is null ? "the pointer passes through it"
+                : $"it is covered by '{hit.Path}'";
         }
         return reason;
     }

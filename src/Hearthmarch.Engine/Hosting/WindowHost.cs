@@ -124,9 +124,10 @@ public sealed class WindowHost : Host
     }
 
     // Without a display the window library only warns and then crashes.
-    private static Vector2 RequireDisplay(Vector2 size) => OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        ? throw new NoDisplayException("No display was found (DISPLAY is not set). Start the game from a desktop session.")
-        : size;
+    private static Vector2 RequireDisplay(Vector2 size) =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? throw new NoDisplayException("No display was found (DISPLAY is not set). Start the game from a desktop session.")
+            : size;
 
     private static void FitToMonitor(Vector2 size)
     {

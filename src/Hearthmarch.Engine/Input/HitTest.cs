@@ -1,6 +1,6 @@
 namespace Hearthmarch.Engine.Input;
 
-/// <summary>The outline in which the pointer finds its object, in place of the rectangle; in the object's coordinates. Disabled, nothing hits.</summary>
+/// <summary>An outline, in its object's coordinates, that the pointer hits in place of the rectangle. Disabled, nothing hits.</summary>
 public sealed class HitShape(params Vector2[] corners) : Component, IPointerHandler
 {
     public IReadOnlyList<Vector2> Corners => corners;

@@ -82,7 +82,8 @@ public static class Pointer
     }
 
     internal static IEnumerable<T> Handlers<T>(SceneObject node, PointerAction action) where T : IPointerHandler => node.HasPointerHandler
-        ? node.ComponentArray.Where(component => component is { Enabled: true, IsDestroyed: false }).OfType<T>().Where(handler => handler.Takes(action))
+        ? node.ComponentArray.Where(component => component is { Enabled: true, IsDestroyed: false })
+            .OfType<T>().Where(handler => handler.Takes(action))
         : [];
 
     internal static void Reset()

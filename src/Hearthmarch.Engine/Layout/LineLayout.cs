@@ -75,7 +75,9 @@ public abstract class LineLayout : LayoutGroup
             {
                 var item = items[i];
                 var isFixed = (_axis == 0 ? item.Width : item.Height) is not null;
-                var share = item.Growth > 0 ? Math.Max(item.Growth * perShare, isFixed ? wanted[i] : 0) : isFixed ? wanted[i] : Math.Min(wanted[i], cap);
+                var share = item.Growth > 0
+                    ? Math.Max(item.Growth * perShare, isFixed ? wanted[i] : 0)
+                    : isFixed ? wanted[i] : Math.Min(wanted[i], cap);
                 total += given[i] = LayoutPass.Limit(item, _axis, share);
             }
             return total;

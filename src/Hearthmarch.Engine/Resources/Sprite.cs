@@ -134,7 +134,8 @@ public sealed partial class Sprite
 
     private static SKSvg? Parse(string svg, string colors, string name)
     {
-        var rules = colors.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(pair => pair.Split('=')).Select(pair => $".{pair[0]}{{fill:{pair[^1]}}}");
+        var rules = colors.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(pair => pair.Split('=')).Select(pair => $".{pair[0]}{{fill:{pair[^1]}}}");
         try
         {
             var document = new SKSvg();

@@ -35,7 +35,8 @@ public static class StoredSettings
 
     public static string GetString(string key, string fallback = "") => _values.GetValueOrDefault(key) ?? fallback;
 
-    public static int GetInt(string key, int fallback = 0) => int.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
+    public static int GetInt(string key, int fallback = 0) =>
+        int.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : fallback;
 
     public static float GetFloat(string key, float fallback = 0) =>
         float.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) ? value : fallback;

@@ -48,7 +48,8 @@ public sealed class Scene
     /// <summary>The first component of that type in any scene. Walks every tree: keep the result.</summary>
     public static T? Find<T>(bool includeHidden = true) where T : class => FindAll<T>(includeHidden).FirstOrDefault();
 
-    public static IEnumerable<T> FindAll<T>(bool includeHidden = true) where T : class => All.SelectMany(scene => scene.Root.AllBelow<T>(includeHidden));
+    public static IEnumerable<T> FindAll<T>(bool includeHidden = true) where T : class =>
+        All.SelectMany(scene => scene.Root.AllBelow<T>(includeHidden));
 
     public static SceneObject? Find(string name) => All.Select(scene => scene.Root.Find(name)).FirstOrDefault(found => found is not null);
 

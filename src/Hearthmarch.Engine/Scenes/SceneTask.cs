@@ -40,7 +40,8 @@ public sealed class SceneTask
         _ownerHideCount = owner?.Owner.HideCount ?? 0;
     }
 
-    public bool IsDone => _stopped || (_owner is not null && (_owner.IsDestroyed || !_owner.Owner.IsShown || _owner.Owner.HideCount != _ownerHideCount));
+    public bool IsDone =>
+        _stopped || (_owner is not null && (_owner.IsDestroyed || !_owner.Owner.IsShown || _owner.Owner.HideCount != _ownerHideCount));
 
     /// <summary>Starts a task that belongs to no object and so outlives panels and scenes.</summary>
     public static SceneTask Start(IEnumerator body) => Start(body, null);

@@ -133,7 +133,8 @@ public sealed partial class Label : Graphic, IMeasured
     {
         if (run.Sprite is { } sprite)
         {
-            painter.DrawSprite(sprite, area.Shrunk((0, area.Height * (1 - TextBlock.SpriteSide / TextBlock.LineHeight) / 2)), Color.White.Faded(Color.A));
+            var leading = area.Height * (1 - TextBlock.SpriteSide / TextBlock.LineHeight);
+            painter.DrawSprite(sprite, area.Shrunk((0, leading / 2)), Color.White.Faded(Color.A));
             return;
         }
         var paint = painter.Fill(run.Style.Color is { } tagged ? Readable(tagged).Faded(Color.A) : Color);
@@ -147,7 +148,9 @@ public sealed partial class Label : Graphic, IMeasured
     private Color Readable(Color tagged)
     {
         const float darkest = 0.52f;
-        return Color.Luminance < darkest || tagged.Luminance >= darkest ? tagged : tagged.Lighter((darkest - tagged.Luminance) / (1 - tagged.Luminance));
+        return Color.Luminance < darkest || tagged.Luminance >= darkest
+            ? tagged
+            : tagged.Lighter((darkest - tagged.Luminance) / (1 - tagged.Luminance));
     }
 
     private TextBlock.Paragraph Break(float width, float size) => Block.Break(Wrap && width > 0 ? width / size : float.PositiveInfinity, LineSpacing);
@@ -186,7 +189,7 @@ public sealed partial class Label : Graphic, IMeasured
             return;
         _checked = fitted;
         if (fitted is { IsCutOff: true })
-            EngineDiagnostics.Report(string.Create(CultureInfo.InvariantCulture, $"Text is cut off in '{Owner.Path}' ({fitted.Box.X:0}x{fitted.Box.Y:0}): {PlainText}"));
+            EngineDiagnostics.Report($"Text is cut off in '{Owner.Path}' ({(int)fitted.Box.X}x{(int)fitted.Box.Y}): {PlainText}");
         if (IsRich && Token().Match(Text) is { Success: true } token)
             EngineDiagnostics.Report($"Text still holds {token.Value} in '{Owner.Path}': {PlainText}");
     }

@@ -20,7 +20,8 @@ public static partial class RichText
     /// <summary>The text as it reads, without tags and inline sprites.</summary>
     public static string Strip(string text) => !text.Contains('<')
         ? text
-        : string.Concat(Parse(text, 1, (_, _) => Sprite.Missing).Where(one => one.Sprite is null).Select(one => char.ConvertFromUtf32(one.Character)));
+        : string.Concat(Parse(text, 1, (_, _) => Sprite.Missing)
+            .Where(one => one.Sprite is null).Select(one => char.ConvertFromUtf32(one.Character)));
 
     internal static List<StyledCharacter> Literal(string text)
     {

@@ -24,7 +24,8 @@ internal sealed class TextBlock
             }
             style = style with { Size = Math.Max(style.Size, smallestSize) };
             var glyph = sprite is null ? Fonts.Find(character, family, bold || style.Bold) : default;
-            Cells[i] = new(character, style, glyph, sprite, style.Size * (sprite is null ? glyph.Advance : SpriteSide * sprite.Size.X / sprite.Size.Y));
+            var advance = sprite is null ? glyph.Advance : SpriteSide * sprite.Size.X / sprite.Size.Y;
+            Cells[i] = new(character, style, glyph, sprite, style.Size * advance);
         }
     }
 

@@ -88,6 +88,7 @@ internal static class FrameScenes
         return sprite.With(new Ticker(() => sprite.Position = home + Motion.Direction((float)FrameTime.Now * 90 + index * 7) * 0.4f));
     }
 
-    private static SceneObject Panel(int index) => new SceneObject("Panel", new Label($"Hero {index + 1}"), new Label("Level <color=#f6d26b>27</color> 骑士"))
-        .With(new Box(ControlSampler.PanelStyle), new ColumnLayout { Padding = 12 });
+    private static SceneObject Panel(int index) =>
+        new SceneObject("Panel", new Label($"Hero {index + 1}"), new Label("Level <color=#f6d26b>27</color> 骑士"))
+            .With(new Box(ControlSampler.PanelStyle), new ColumnLayout { Padding = 12 });
 }

@@ -6,7 +6,8 @@ public sealed class AssetGallery : IGallerySection
     public IEnumerable<GalleryEntry> Entries =>
     [
         .. Assets.List("art", ".svg").GroupBy(path => Path.GetDirectoryName(path) ?? "").Select(folder =>
-            new GalleryEntry($"art-{Flat(folder.Key)}", studio => ContactSheet.Shoot(studio, folder.Select(path => (Path.GetFileName(path), Sprite.Load(path)))))),
+            new GalleryEntry($"art-{Flat(folder.Key)}", studio =>
+                ContactSheet.Shoot(studio, folder.Select(path => (Path.GetFileName(path), Sprite.Load(path)))))),
         .. Assets.List("art", ".sheet").Select(path =>
             new GalleryEntry($"sheet-{Flat(path)}", studio => ContactSheet.Shoot(studio, SpriteSheet.Load(path)))),
         .. Sound.Paths.Select(path =>

@@ -15,6 +15,9 @@ public sealed class SamplerGallery : IGallerySection, IVerb
         {
             using var host = Session.Watch(new WindowHost("Hearthmarch controls"));
             WindowHost.SetIcon(ControlSampler.Gem);
+            host.SetCursor(ControlSampler.Gem, Anchor.Top);
+            var chime = Sound.Parse("at 0 bell E6 0.1 decay=0.1");
+            Control.AnyClicked += _ => Mixer.PlayOneShot(chime);
             Scene.Current.Add(new ControlSampler(Console.WriteLine).Root);
             host.Run();
         });
