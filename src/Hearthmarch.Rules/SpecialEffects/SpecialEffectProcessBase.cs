@@ -42,9 +42,4 @@ public abstract class SpecialEffectProcessBase : IPresentable
         var roots = category.IsWeapon() ? ItemExtensions.WeaponRoots : category.IsArmor() ? ItemExtensions.ArmorRoots : null;
         return roots?[itemTierLevel - 1].GetAdditionValue(type) ?? 0;
     }
-
-    protected static PlayerProfile Profile => GameWorld.instance.PlayerProfile;
-
-    /// <summary>Always one draw, even at chance 0 or 1: saved seeds depend on the order of draws.</summary>
-    protected static bool Roll(double chance) => Profile.GetRandomValue() <= chance;
 }

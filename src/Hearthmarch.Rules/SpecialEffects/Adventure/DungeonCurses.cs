@@ -26,7 +26,7 @@ public sealed class PoisonMistEffectProcess : EffectProcess<PoisonMistData>
 {
     protected override void EachAdventureSecond(PoisonMistData mist, IEncounter encounter)
     {
-        if (!Roll(mist.Chance) || encounter is not BattleEncounter battle)
+        if (!Dice.Roll(mist.Chance) || encounter is not BattleEncounter battle)
             return;
 
         var monster = battle.EnemyUnits.Living().FirstOrDefault();

@@ -94,7 +94,7 @@ public sealed class FlyingBladeEffectProcess() : PartyProcess<FlyingBladeData>(U
 {
     protected override void React(FlyingBladeData blade, IBattleUnit hero, BroadcastEvent evt)
     {
-        if (Roll(blade.Chance) && hero.ChooseRandomEnemy() is { Count: > 0 } targets)
+        if (Dice.Roll(blade.Chance) && hero.ChooseRandomEnemy() is { Count: > 0 } targets)
             SourceOf(hero).Deal(targets, hero.GetOutputType(), blade.DamageRate, direct: true);
     }
 }
@@ -159,7 +159,7 @@ public sealed class SpiritualHeartEffectProcess() : PartyProcess<SpiritualHeartD
 
     private static void Cut(SpiritualHeartData heart, DamageComponent hit)
     {
-        if (hit.HasFullyNeutralized() || !Roll(heart.Chance))
+        if (hit.HasFullyNeutralized() || !Dice.Roll(heart.Chance))
             return;
 
         heart.CutShares[hit] = hit.GetTotalDamageSoFar() * heart.ReductionRate;
@@ -231,7 +231,7 @@ public sealed class StopperEffectProcess() : EffectProcess<StopperEffectData>(Un
 {
     protected override void OnAdventureEvent(StopperEffectData stopper, BroadcastEvent evt)
     {
-        if (evt.EventTriggeringUnit is { IsPlayer: false } monster && monster.IsAliveInBattle() && Roll(stopper.Chance))
+        if (evt.EventTriggeringUnit is { IsPlayer: false } monster && monster.IsAliveInBattle() && Dice.Roll(stopper.Chance))
             LockTimeEffect.AddStunSeconds(monster, stopper.LastingSeconds, monster, false);
     }
 }

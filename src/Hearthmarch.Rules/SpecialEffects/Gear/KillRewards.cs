@@ -56,7 +56,8 @@ public sealed class ResistanceKillBoostEffectProcess() : EffectProcess<Resistanc
         if (!evt.IsDealtBy(carrier))
             return;
 
-        var rate = carrier.WornModifiers(Code).FirstOrDefault() is { } running ? Math.Min(running.Value + boost.BoostRate, boost.MaxRate) : boost.BoostRate;
+        var running = carrier.WornModifiers(Code).FirstOrDefault();
+        var rate = running is null ? boost.BoostRate : Math.Min(running.Value + boost.BoostRate, boost.MaxRate);
         carrier.Buff(carrier, Code, EachResistance(ModificationType.Multiplication, rate), dispersable: false, through: true);
     }
 }
@@ -75,7 +76,7 @@ public sealed class AdventureEnergyRecollectionEffectProcess() : EffectProcess<A
 {
     protected override void OnEvent(AdventureEnergyRecollectionData refund, IBattleUnit carrier, EffectEvent evt)
     {
-        if (evt is { Trigger: { IsPlayer: false, CurrentAdventure: { } adventure }, Data: BattleDamage { Dealer.IsPlayer: true } } && carrier.FightsAsWarrior())
-            adventure.ActionCountSoFar -= refund.NumberOfRecollection;
+        if (evt is { Trigger.IsPlayer: false, Data: BattleDamage { Dealer.IsPlayer: true } } && carrier.FightsAsWarrior())
+            carrier.CurrentAdventure.ActionCountSoFar -= refund.NumberOfRecollection;
     }
 }

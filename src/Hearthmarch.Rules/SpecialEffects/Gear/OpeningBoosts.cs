@@ -61,8 +61,11 @@ public sealed class StrongManData() : SpecialEffectData(SpecialEffectType.Strong
 /// <summary>A share of the strength with which the carrier enters a battle adds to its resistances.</summary>
 public sealed class StrongManEffectProcess() : CarrierProcess<StrongManData>(AdventureEventType.UnitReadyInBattle)
 {
-    protected override void React(StrongManData strongMan, IBattleUnit carrier) =>
-        carrier.Buff(carrier, "strongman", EachResistance(ModificationType.Addition, strongMan.Rate * carrier.Stat(AttributeType.Strength)), dispersable: false);
+    protected override void React(StrongManData strongMan, IBattleUnit carrier)
+    {
+        var resistance = strongMan.Rate * carrier.Stat(AttributeType.Strength);
+        carrier.Buff(carrier, "strongman", EachResistance(ModificationType.Addition, resistance), dispersable: false);
+    }
 }
 
 [MessagePackObject]

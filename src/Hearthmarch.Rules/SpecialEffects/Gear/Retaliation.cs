@@ -41,8 +41,11 @@ public sealed class LightningShieldEffectProcess()
 {
     protected override void React(LightningShieldData shield, IBattleUnit carrier, DamageComponent hit)
     {
-        if (hit.IsLandedDirect)
-            hit.Dealer.Debuff(carrier, "lightningshield", [AttributeModifier.Multiply(AttributeType.Resilience, -shield.ResilienceReductionRate)], seconds: 6);
+        if (!hit.IsLandedDirect)
+            return;
+
+        var shock = AttributeModifier.Multiply(AttributeType.Resilience, -shield.ResilienceReductionRate);
+        hit.Dealer.Debuff(carrier, "lightningshield", [shock], seconds: 6);
     }
 }
 

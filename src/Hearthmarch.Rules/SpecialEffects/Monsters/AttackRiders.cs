@@ -57,7 +57,7 @@ public sealed class FearEffectProcess : LandedDamageProcess<FearData>
 {
     protected override void Afflict(FearData fear, IBattleUnit carrier, BattleDamage damage)
     {
-        if (Roll(fear.Chance))
+        if (Dice.Roll(fear.Chance))
             LockTimeEffect.AddFearSeconds(damage.Target, fear.NumberOfSeconds, carrier, false);
     }
 }
@@ -165,7 +165,7 @@ public sealed class EffectSealProcess() : EffectProcess<EffectSealData>(UnitPost
         if (evt.Data is not DamageComponent hit || hit.Dealer != carrier || hit.Target != evt.Trigger)
             return;
 
-        if (Roll(seal.Chance) && hit.Target.IsAliveInBattle())
+        if (Dice.Roll(seal.Chance) && hit.Target.IsAliveInBattle())
             hit.Target.ApplySkillEffect(new SealedEffect(null, 2, carrier));
     }
 }

@@ -50,7 +50,7 @@ public sealed class DemonSkullEffectProcess()
                 carrier.DoTurn();
                 break;
             case { Type: UnitPostReceivesDamage_Single, Data: DamageComponent { IsLandedDirect: true } hit } when own:
-                if (Roll(skull.BleedingChanceOnHit))
+                if (Dice.Roll(skull.BleedingChanceOnHit))
                     Bleed(carrier, hit.Dealer, skull.BleedingDamageRate, skull.BleedingLastingSeconds, skull.BleedingDamageType);
                 break;
             case { Type: DamagePerSecondTrigger, Data: IEnumerable<BattleEffectBase> ticking }:

@@ -115,7 +115,7 @@ public sealed class ProtectorsPrideEffectProcess() : EffectProcess<ProtectorsPri
                     carrier.ApplySkillEffect(new DamageNeutralizationEffect(2, carrier, true));
                 break;
             case { Data: BattleDamage damage } when damage.Target == carrier:
-                if (damage.Damages.Any(hit => hit.IsDirectDamage) && damage.Dealer.IsAliveInBattle() && Roll(pride.TauntChance))
+                if (damage.Damages.Any(hit => hit.IsDirectDamage) && damage.Dealer.IsAliveInBattle() && Dice.Roll(pride.TauntChance))
                     damage.Dealer.ApplySkillEffect(new TauntEffect(carrier, damage.Dealer, carrier, 2, true));
                 break;
         }

@@ -27,7 +27,7 @@ public sealed class LavaBeastEffectProcess() : EffectProcess<LavaBeastEffectData
 {
     protected override void EachSecond(LavaBeastEffectData lava, IBattleUnit carrier)
     {
-        if (Roll(lava.FireSeedChancePerSecond) && carrier.LiveEnemies(skipFaded: true) is { Count: > 0 } enemies)
+        if (Dice.Roll(lava.FireSeedChancePerSecond) && carrier.LiveEnemies(skipFaded: true) is { Count: > 0 } enemies)
             FireSeedEffect.AddFireSeed(Dice.Pick(enemies), carrier.Output(), carrier);
     }
 

@@ -35,7 +35,7 @@ public sealed class ThousandWarmsEffectProcess()
     protected override void EachSecond(ThousandWarmsNestData nest, IBattleUnit carrier)
     {
         var enemies = carrier.LiveEnemies(skipFaded: true);
-        if (Roll(nest.SwarmChancePerSecond) && !carrier.Wears<LockTimeEffect>())
+        if (Dice.Roll(nest.SwarmChancePerSecond) && !carrier.Wears<LockTimeEffect>())
         {
             foreach (var enemy in enemies)
                 enemy.ApplySkillEffect(new PoisonWarmEffect("m21boss", nest.MaxNumberOfSwarmsPerTarget, carrier));

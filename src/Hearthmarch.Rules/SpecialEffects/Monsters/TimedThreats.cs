@@ -24,7 +24,7 @@ public sealed class BoneOfRaptureProcess() : CarrierProcess<BoneOfRaptureData>(U
 
     protected override void EachSecond(BoneOfRaptureData bone, IBattleUnit carrier)
     {
-        if (Roll(bone.Chance))
+        if (Dice.Roll(bone.Chance))
             carrier.PushTurn(bone.SpeedUpRate, carrier);
     }
 }
@@ -126,7 +126,7 @@ public sealed class StoneGuardEffectProcess() : EffectProcess<StoneGuardEffectDa
         {
             if (!target.AllWorn<TauntEffect>().Any(taunt => taunt.SourceUnit == carrier))
             {
-                if (Roll(guard.ChancePerSecond))
+                if (Dice.Roll(guard.ChancePerSecond))
                     target.ApplySkillEffect(new TauntEffect(carrier, target, carrier, 2, true));
             }
             else if (target.IsAliveInBattle())
@@ -169,7 +169,7 @@ public sealed class KillingIntentEffectProcess() : CarrierProcess<KillingIntentE
 
     protected override void EachSecond(KillingIntentEffectData intent, IBattleUnit carrier)
     {
-        if (!Roll(intent.TickChancePerSecond))
+        if (!Dice.Roll(intent.TickChancePerSecond))
             return;
 
         for (var i = 0; i < intent.NumberOfApplicationPerTick; i++)
