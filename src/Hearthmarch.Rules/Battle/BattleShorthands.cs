@@ -75,7 +75,8 @@ public static class BattleShorthands
     public static List<TEffect> AllWorn<TEffect>(this IBattleUnit unit) where TEffect : class => [.. unit.BattleEffects.OfType<TEffect>()];
 
     /// <summary>Takes every effect with the identity code off the unit.</summary>
-    public static void RemoveEffects(this IBattleUnit unit, string code, EffectWearsOffType wearsOffType = EffectWearsOffType.EffectTriggerInEffected) =>
+    public static void RemoveEffects(
+        this IBattleUnit unit, string code, EffectWearsOffType wearsOffType = EffectWearsOffType.EffectTriggerInEffected) =>
         unit.RemoveEffects(effect => effect.EffectSourceIdentityCode == code, wearsOffType);
 
     public static void RemoveEffects(

@@ -17,7 +17,8 @@ public sealed class AttributeTests
             Multiply(FireResistanceResistance, 0.1, AttributeModifierType.SetBonus),
             Create(FireResistanceResistance, ModificationType.Replacement, 1, AttributeModifierType.SetBonus),
             Add(Allresistances, 50, AttributeModifierType.Embeded),
-            Multiply(FireResistanceResistance, 0.1, AttributeModifierType.Gear), Multiply(FireResistanceResistance, 0.2, AttributeModifierType.Growth),
+            Multiply(FireResistanceResistance, 0.1, AttributeModifierType.Gear),
+            Multiply(FireResistanceResistance, 0.2, AttributeModifierType.Growth),
             Add(FireResistanceResistance, 100, AttributeModifierType.Normal), Multiply(FireResistanceResistance, 0.5, AttributeModifierType.Normal),
             Add(Strength, 999, AttributeModifierType.Normal),
         ];

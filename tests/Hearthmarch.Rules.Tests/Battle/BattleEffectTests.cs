@@ -181,6 +181,64 @@ public sealed class BattleEffectTests : SkirmishTests
     }
 
     [Fact]
+    public void A_monsters_blessings_ride_on_its_direct_hits()
+    {
+        Hero.With(Agility, 50);
+        Start();
+        Hero.ChangeGauge(50, Hero);
+        Goblin.ApplySkillEffect(new CourageBlessedEffect(2, 0, 0.25, Goblin));
+        Goblin.ApplySkillEffect(new DecayBladeEffect(2, 30, 20, [IceResistance], Goblin));
+        Goblin.ApplySkillEffect(new RageThirstEffect(25, null, null, Goblin));
+
+        Goblin.DealRaw(Hero, OutputType.Fire, 1);
+        Strike(Goblin, Hero, 1);
+
+        Assert.Equal((75, -30, 30, 35), (Hero.Output(), Hero.Stat(IceResistance), Hero.Stat(Agility), Battle.Encounter.PlayerGauge));
+    }
+
+    [Fact]
+    public void Evil_thirst_eats_buffs_first_and_life_when_they_run_short()
+    {
+        Start();
+        foreach (var code in (string[])["one", "two", "three"])
+            Hero.Buff(Hero, code, [AttributeModifier.Add(Strength, 1)]);
+        Hero.ApplySkillEffect(new EvilThirstEffect(2, 70, null, null, Goblin));
+
+        Battle.Pass(1);
+        Assert.Equal((101, 0), (Hero.Output(), Hero.LifeLost()));
+
+        Battle.Pass(1);
+        Assert.Equal((100, 70), (Hero.Output(), Hero.LifeLost()));
+    }
+
+    [Fact]
+    public void A_bosss_countdown_strikes_once_and_its_harvest_every_second()
+    {
+        Start();
+        Goblin.HealthPoints -= 500;
+        Goblin.ApplySkillEffect(new InversedKillEffect(Goblin, 10, OutputType.Shadow, 2));
+        Goblin.ApplySkillEffect(new ThousandSwarmSoulCollectionEffect(3, Goblin, 40, OutputType.Poison, Goblin));
+
+        Battle.Pass(4);
+
+        Assert.Equal((1000 + 3 * 40, 500 - 3 * 40), (Hero.LifeLost(), Goblin.LifeLost()));
+    }
+
+    [Fact]
+    public void A_hit_feeds_the_attacker_through_a_seed_and_the_boss_through_its_ghosts()
+    {
+        Start();
+        Hero.HealthPoints -= 500;
+        Goblin.ApplySkillEffect(new GodSeedEffect(30, Hero, "seed"));
+        Hero.ApplySkillEffect(new StrangeGhostEffect(9, Goblin, 20, 3));
+        Hero.ApplySkillEffect(new StrangeGhostEffect(9, Goblin, 20, 3));
+
+        Strike(Hero, Goblin, 100);
+
+        Assert.Equal((470, 60), (Hero.LifeLost(), Goblin.LifeLost()));
+    }
+
+    [Fact]
     public void Striking_a_unit_in_respite_is_punished()
     {
         Start();

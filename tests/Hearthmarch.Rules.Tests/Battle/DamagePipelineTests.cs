@@ -65,7 +65,8 @@ public sealed class DamagePipelineTests : SkirmishTests
             ElementDamageProcessCompleted, BattleEncounterEnemyGaugeUpdated, DamageReleased, DamageReleaseProcessCompleted,
         ], Battle.EventKinds);
         Assert.Equal([(null, 0), (true, 40)], hits.Select(dealt => (dealt.IsFatal, dealt.ExceededDamageValue)));
-        Assert.Equal($"Minion fell to {Hero.AdventurerProfile.GetUnitName()}(Attack): 70 damage (70 Physical Damage).", Battle.Encounter.Log.Logs.Single());
+        Assert.Equal($"Minion fell to {Hero.AdventurerProfile.GetUnitName()}(Attack): 70 damage (70 Physical Damage).",
+            Battle.Encounter.Log.Logs.Single());
     }
 
     [Fact]
@@ -174,6 +175,54 @@ public sealed class DamagePipelineTests : SkirmishTests
 
         Assert.Equal(100, Goblin.LifeLost(), 6);
         Assert.Equal(0.2 * 50 * 6, Second.LifeLost(), 6);
+    }
+
+    [Fact]
+    public void Stars_fall_on_every_enemy_after_a_skill_but_not_after_other_damage()
+    {
+        Hero.Knowing(SkillType.Swordmanship).Carrying(new StarfallData { Chance = 1, DamageType = OutputType.Fire, DamagePercentage = 0.5 });
+        Start();
+
+        Strike(Hero, Goblin, 10);
+        Hero.Skills[0].DealRaw(Goblin, OutputType.Physical, 10);
+
+        Assert.Equal((70, 50), (Goblin.LifeLost(), Second.LifeLost()));
+    }
+
+    [Fact]
+    public void A_star_drunk_readers_revival_blasts_every_enemy()
+    {
+        var reader = Battle.PlainHero(UnitClass.DrunkReader).Carrying(new DrunkReaderStarUndeadData());
+        Second.WithLife(25_000);
+        Start();
+        reader.ApplySkillEffect(new UndeadEffect(null, null, reader, 0.5));
+
+        Strike(Goblin, reader, 1e6);
+
+        Assert.Equal((BattleUnitStatus.Dead, 100 * 100), (Goblin.Status, Second.LifeLost()));
+    }
+
+    [Fact]
+    public void A_star_snow_maiden_grows_keener_with_each_kill()
+    {
+        var maiden = Battle.PlainHero(UnitClass.SnowMaiden).Carrying(new SnowMaidenStarEffectData()).With(EffectHitRating, 100);
+        Start();
+
+        maiden.DealRaw([Goblin, Second], OutputType.RealDamage, 1e6);
+
+        Assert.Equal(140, maiden.Stat(EffectHitRating), 6);
+    }
+
+    [Fact]
+    public void A_night_blade_strikes_before_an_enemys_turn_and_may_end_it()
+    {
+        Battle.PlainHero(UnitClass.NightBlade).Carrying(new NightBladeEnhancementData { DamageRate = 2 });
+        Goblin.WithLife(200);
+        Start();
+
+        Battle.Turn(Goblin);
+
+        Assert.Equal((BattleUnitStatus.Dead, 0), (Goblin.Status, Battle.Count(UnitRegularTurnStarts)));
     }
 
     [Fact]

@@ -62,7 +62,8 @@ public sealed class EncounterTests
                 UnitPriorTurnStart, UnitRegularTurnStarts, UnitEntersTurn, UnitSelectsSkill, UnitSelectedSkill, UnitCastsSkill, UnitPostCastSkill,
                 UnitCompletesSkillCast, UnitCompletesAction, UnitCompletesTurn, UnitRegularTurnEnds,
             ],
-            battle.Events.Where(evt => evt.EventTriggeringUnit == hero).Select(evt => evt.EventType).Where(kind => kind is <= UnitCompletesSkillCast or UnitPriorTurnStart));
+            battle.Events.Where(evt => evt.EventTriggeringUnit == hero).Select(evt => evt.EventType)
+                .Where(kind => kind is <= UnitCompletesSkillCast or UnitPriorTurnStart));
         Assert.Equal(1, battle.Adventure.ActionCountSoFar);
     }
 
@@ -95,7 +96,8 @@ public sealed class EncounterTests
 
         Assert.Equal(50, battle.Encounter.PlayerGauge);
         Assert.Equal(
-            [BattleEncounterPlayerGaugeUpdated, BattleEncounterPlayerGaugeFullyCharged, BattleEncounterPlayerGaugeUpdated, BattleEncounterPlayerGaugeReleased],
+            [BattleEncounterPlayerGaugeUpdated, BattleEncounterPlayerGaugeFullyCharged,
+                BattleEncounterPlayerGaugeUpdated, BattleEncounterPlayerGaugeReleased],
             battle.EventKinds);
     }
 
@@ -126,7 +128,8 @@ public sealed class EncounterTests
         var idle = battle.PlainHero();
         var caster = battle.PlainHero().Knowing(SkillType.ThousandKnives);
         battle.PlainMonster();
-        battle.Adventure.AutoTacticRules = [new() { AdventurerId = idle.GetId() }, new() { AdventurerId = "gone" }, new() { AdventurerId = caster.GetId() }];
+        battle.Adventure.AutoTacticRules =
+            [new() { AdventurerId = idle.GetId() }, new() { AdventurerId = "gone" }, new() { AdventurerId = caster.GetId() }];
         battle.Start();
         caster.ChangeGauge(100, caster);
 

@@ -37,7 +37,8 @@ public sealed class TargetingTests : SkirmishTests
     [Fact]
     public void Extra_targets_count_for_their_own_range_and_a_marked_unit_is_hit_again()
     {
-        Hero.Carrying(new ExtraTargetingData { CandidateTypes = [HostileAlive], Extra = 1 }, new ExtraTargetingData { CandidateTypes = [FriendlyAlive], Extra = 1 });
+        Hero.Carrying(new ExtraTargetingData { CandidateTypes = [HostileAlive], Extra = 1 },
+            new ExtraTargetingData { CandidateTypes = [FriendlyAlive], Extra = 1 });
         Start();
         Goblin.ApplySkillEffect(new TargettedEffect(9, Hero));
         Assert.Equal([Goblin, Second, Goblin], Pick(Speed, OrderingType.Nature, 1));

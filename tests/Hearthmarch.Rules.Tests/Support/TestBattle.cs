@@ -141,7 +141,8 @@ public sealed class TestBattle : IDisposable
 
     /// <summary>The payloads of one kind of event so far; only those that one unit raised, if it is named.</summary>
     public List<T> Raised<T>(AdventureEventType kind, IBattleUnit? by = null) =>
-        [.. Events.Where(evt => evt.EventType == kind && (by is null || evt.EventTriggeringUnit == by)).Select(evt => evt.AdditionalData).OfType<T>()];
+        [.. Events.Where(evt => evt.EventType == kind && (by is null || evt.EventTriggeringUnit == by))
+            .Select(evt => evt.AdditionalData).OfType<T>()];
 
     public int Count(AdventureEventType kind) => Events.Count(evt => evt.EventType == kind);
 

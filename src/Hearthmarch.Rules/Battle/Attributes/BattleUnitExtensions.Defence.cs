@@ -43,7 +43,8 @@ public static partial class BattleUnitExtensions
         return Math.Max(floor, GetInitDefensiveRating(resistance, attackerLevel) * (1 - reduction));
     }
 
-    public static double GetDamageMultiplier(this AdventurerProfile profile, OutputType type, int attackerLevel, AttributeRetrievalLevel retrievalLevel)
+    public static double GetDamageMultiplier(
+        this AdventurerProfile profile, OutputType type, int attackerLevel, AttributeRetrievalLevel retrievalLevel)
     {
         if (ElementAttributes.Of(type) is not { } element)
             return 1;
@@ -68,7 +69,8 @@ public static partial class BattleUnitExtensions
     }
 
     public static double GetOutputEffectiveness(this IBattleUnit unit, OutputType type, AttributeRetrievalLevel level) =>
-        ElementAttributes.Of(type) is { } element ? Math.Min(MaxOutputEffectiveness, 1 + unit.GetAttributeValue_Final(element.Effectiveness, level)) : 1;
+        ElementAttributes.Of(type) is { } element
+            ? Math.Min(MaxOutputEffectiveness, 1 + unit.GetAttributeValue_Final(element.Effectiveness, level)) : 1;
 
     public static bool IsDamageEffectiveness(this AttributeType type) =>
         type is AttributeType.DealFireDamageEffectivenessChangeRate or AttributeType.DealPhysicalDamageEffectivenessChangeRate

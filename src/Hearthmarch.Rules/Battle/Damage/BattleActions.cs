@@ -46,7 +46,8 @@ public static class BattleActions
         source.DealRaw([target], type, amount, direct, reflected);
 
     public static ReleaseableDamage DealRaw(
-        this IBattleEffectSource source, IEnumerable<IBattleUnit> targets, OutputType type, double amount, bool direct = false, bool reflected = false) =>
+        this IBattleEffectSource source, IEnumerable<IBattleUnit> targets, OutputType type, double amount, bool direct = false,
+        bool reflected = false) =>
         source.SourceUnit.Release(targets.Select(target => source.RawDamage(target, type, amount, direct, reflected)));
 
     public static ReleaseableHeal Heal(

@@ -70,6 +70,7 @@ public sealed class DamagePotionValue
     public double RawDamage { get; private init; }
 
     /// <summary>A portion of a fixed amount. Mind the order: the target comes first here.</summary>
-    public static DamagePotionValue CreateRawValuedDamageComponent(IBattleUnit target, IBattleUnit dealer, OutputType damageType, double damageValue) =>
+    public static DamagePotionValue CreateRawValuedDamageComponent(
+        IBattleUnit target, IBattleUnit dealer, OutputType damageType, double damageValue) =>
         new(dealer, target, damageType) { RawDamage = damageValue };
 }

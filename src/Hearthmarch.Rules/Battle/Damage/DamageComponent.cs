@@ -86,7 +86,8 @@ public sealed class DamageComponent
     public bool HasFullyNeutralized() => Potions.TrueForAll(portion => portion.IsNeutralized);
 
     public bool CanMiss() =>
-        IsDirectDamage && Potions.Exists(portion => !portion.IsNeutralized && portion.DamageType != OutputType.RealDamage) && !Dealer.Wears<GuiltEffect>();
+        IsDirectDamage && Potions.Exists(portion => !portion.IsNeutralized && portion.DamageType != OutputType.RealDamage)
+            && !Dealer.Wears<GuiltEffect>();
 
     public bool IsCritDamage() => IsCrit && !CritCountered;
 
@@ -133,7 +134,8 @@ public sealed class DamageComponent
         if (!double.IsNaN(total))
             return total;
 
-        var portions = Potions.Select(portion => string.Create(CultureInfo.InvariantCulture, $"{portion.DamageType}. {portion.CalculatedDamageValue}"));
+        var portions = Potions.Select(portion =>
+            string.Create(CultureInfo.InvariantCulture, $"{portion.DamageType}. {portion.CalculatedDamageValue}"));
         Diagnostics.Report($"NAN from {Dealer.GetUnitType()}: {string.Join(", ", portions)}");
         return 0;
     }

@@ -93,11 +93,12 @@ public static partial class DamageExtensions
 
     private static void PhysicalElementProcess(BattleDamage damage)
     {
+        const AttributeType armor = AttributeType.PhysicalResistance;
         var dealer = damage.Dealer;
         foreach (var (target, share) in damage.GetEffectiveDamage(OutputType.Physical))
         {
-            var cap = 0.5 * Geared(target, AttributeType.PhysicalResistance);
-            if (Deepen(target, AttributeModificationEffect.PhysicalDamage_Proc, AttributeType.PhysicalResistance, 0.2 * share, cap) is > 0 and var loss)
+            var cap = 0.5 * Geared(target, armor);
+            if (Deepen(target, AttributeModificationEffect.PhysicalDamage_Proc, armor, 0.2 * share, cap) is > 0 and var loss)
                 target.ApplySkillEffect(AttributeModificationEffect.CreatePhysicalDamageProc(dealer, -loss));
 
             if (dealer.SumCarried<PhysicalEffectEnhancementData>(enhancement => enhancement.DodgeRate) is > 0 and var dodgeLoss)
@@ -152,15 +153,17 @@ public static partial class DamageExtensions
                 new SpecialEffectTriggerSource(damage.Dealer, SpecialEffectType.ElementEffects).DealRaw(struck, OutputType.Lightening, share);
         }
 
-        if (shares.Count == 0 || damage.Dealer.Carried<LightningEnhancementData>() is not { } conductor || !damage.Target.Wears<ISpreadableDamageOverTime>())
+        var afflictions = damage.Target.AllWorn<ISpreadableDamageOverTime>();
+        if (shares.Count == 0 || afflictions.Count == 0 || damage.Dealer.Carried<LightningEnhancementData>() is not { } conductor)
             return;
 
         var allies = damage.Target.LiveAllies(skipFaded: true);
         allies.Shuffle();
         if (Neighbours(damage.Target, allies, conductor.SpreadNumber) is { Count: > 0 } recipients)
-            damage.Target.AllWorn<ISpreadableDamageOverTime>().ForEach(affliction => affliction.Spread(damage.Target, recipients));
+            afflictions.ForEach(affliction => affliction.Spread(damage.Target, recipients));
 
-        static List<IBattleUnit> Neighbours(IBattleUnit unit, List<IBattleUnit> allies, int count) => [.. allies.Where(ally => ally != unit).Take(count)];
+        static List<IBattleUnit> Neighbours(IBattleUnit unit, List<IBattleUnit> allies, int count) =>
+            [.. allies.Where(ally => ally != unit).Take(count)];
     }
 
     private static void IceElementProcess(BattleDamage damage)

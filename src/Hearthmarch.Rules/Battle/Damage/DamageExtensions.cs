@@ -135,7 +135,8 @@ public static partial class DamageExtensions
         unit.RemoveEffects(_ => true, EffectWearsOffType.WearerKilled);
         unit.Broadcast(AdventureEventType.UnitKilled, damage);
 
-        if (!unit.IsPlayer && unit.LiveEnemies().Find(hero => hero.GetUnitType() == UnitClass.Conjurer && hero.Carries<DeathBoostData>()) is { } conjurer)
+        var conjurer = unit.LiveEnemies().Find(hero => hero.GetUnitType() == UnitClass.Conjurer && hero.Carries<DeathBoostData>());
+        if (!unit.IsPlayer && conjurer is not null)
             ProtectionOfTheDeadEffect.AddLayer(1, conjurer, conjurer);
     }
 
@@ -149,7 +150,10 @@ public static partial class DamageExtensions
         }
 
         if (unit.IsPlayer && unit.GetUnitType() == UnitClass.DrunkReader && unit.Carries<DrunkReaderStarUndeadData>())
-            new SpecialEffectTriggerSource(unit, SpecialEffectType.DrunkReaderStarUndead).Deal(unit.LiveEnemies(), unit.GetOutputType(), RevivalBlastRate);
+        {
+            var blast = new SpecialEffectTriggerSource(unit, SpecialEffectType.DrunkReaderStarUndead);
+            blast.Deal(unit.LiveEnemies(), unit.GetOutputType(), RevivalBlastRate);
+        }
 
         unit.Broadcast(AdventureEventType.UnitRevived, unit);
     }

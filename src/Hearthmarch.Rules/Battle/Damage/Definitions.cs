@@ -89,7 +89,8 @@ public sealed class StableHealDefinition(
     {
         var targets = TargetDefinition.GetTargets(caster);
         var output = caster.Output();
-        var portions = HealPercentagesPerTarget.ConvertAll(rate => new HealComponentValue { HealType = healType, RawHeal = output * rate, IsDirectHeal = true });
+        var portions = HealPercentagesPerTarget.ConvertAll(rate =>
+            new HealComponentValue { HealType = healType, RawHeal = output * rate, IsDirectHeal = true });
         return new(targets.Select(target => new BattleHeal(target, healSource, portions, applicableToDeadUnit: false)), caster);
     }
 }

@@ -78,7 +78,8 @@ public sealed class ReleaseableDamage : IReleaseable
         // Every star is drawn before any hit rolls its crit.
         var starfalls = Dealer.AllCarried<StarfallData>();
         var hits = Dealer.LiveEnemies(skipFaded: true).ConvertAll(enemy => new DamageComponentValue(
-            starfalls.Where(star => Dice.Roll(star.Chance)).Select(star => new DamagePotionValue(Dealer, enemy, star.DamageType, star.DamagePercentage)),
+            starfalls.Where(star => Dice.Roll(star.Chance))
+                .Select(star => new DamagePotionValue(Dealer, enemy, star.DamageType, star.DamagePercentage)),
             enemy,
             Dealer,
             isDirectDamage: true,

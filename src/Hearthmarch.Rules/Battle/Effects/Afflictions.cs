@@ -115,7 +115,8 @@ public sealed class LifeExtractionEffect : AfflictionBase
         if (second > 0 && second % 2 == 0 && SourceUnit.Carried<ShadowEffectEnhancementData>() is { } enhancement)
         {
             foreach (var ally in EffectWearer.LiveAllies().Where(ally => ally != EffectWearer).Take(enhancement.AdditionalTargets))
-                ally.ApplySkillEffect(CreateShadowProcEffect(EffectSource, DamageRawPerTick, HealPercentageOfDamagePerTick, ally, SpreadSeconds, "autospreaded"));
+                ally.ApplySkillEffect(
+                    CreateShadowProcEffect(EffectSource, DamageRawPerTick, HealPercentageOfDamagePerTick, ally, SpreadSeconds, "autospreaded"));
         }
 
         batch.AddRaw(EffectCausedCaster, EffectWearer, OutputType.Shadow, DamageRawPerTick);
@@ -183,6 +184,7 @@ public sealed class ShieldBurnEffect(
             return;
 
         foreach (var module in Modules)
-            batch.Add(new DamagePotionValue(SourceUnit, EffectWearer, OutputType.RealDamage, FilterDamageValue(module.DamageRate * ticks * rate, max)));
+            batch.Add(new DamagePotionValue(
+                SourceUnit, EffectWearer, OutputType.RealDamage, FilterDamageValue(module.DamageRate * ticks * rate, max)));
     }
 }

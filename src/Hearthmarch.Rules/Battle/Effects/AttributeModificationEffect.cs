@@ -33,7 +33,8 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
     public static AttributeModificationEffect CreateArbitraryPostiveAttributeModificationEffect(
         IBattleEffectSource causingUnit, IReadOnlyList<AttributeModifier> modifiers, string sourceId, int? maxStack,
         float? lastingSeconds, int? lastingTurns, bool canbeImmune, bool canbeDispersed, bool isthrough) => new(
-        Boon(BattleEffectType.EnhancedAttributes, sourceId, maxStack, lastingSeconds, lastingTurns, canbeDispersed, isthrough) with { Immunable = canbeImmune },
+        Boon(BattleEffectType.EnhancedAttributes, sourceId, maxStack, lastingSeconds, lastingTurns, canbeDispersed, isthrough)
+            with { Immunable = canbeImmune },
         causingUnit, modifiers);
 
     public static AttributeModificationEffect CreateArbitraryNegativeAttributeModificationEffect(
@@ -45,12 +46,14 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
     // Buffs
 
     public static AttributeModificationEffect CreateAgilityBoostEffect(
-        string effectSourceIdentityCode, double boostValue, float? maxNumberOfLastingSeconds, int? numberOfLastingTurns, IBattleEffectSource effectSource) => new(
+        string effectSourceIdentityCode, double boostValue, float? maxNumberOfLastingSeconds,
+        int? numberOfLastingTurns, IBattleEffectSource effectSource) => new(
         Boon(BattleEffectType.AgilityBoost, effectSourceIdentityCode, seconds: maxNumberOfLastingSeconds, turns: numberOfLastingTurns),
         effectSource, [Add(Agility, boostValue)],
         text => text.With("{boostvalue}", boostValue.DoubleToString()));
 
-    public static AttributeModificationEffect CreateArcaneFocusedEffect(IBattleEffectSource casingSkill, double boostValue, string sourceIdentityCode) => new(
+    public static AttributeModificationEffect CreateArcaneFocusedEffect(
+        IBattleEffectSource casingSkill, double boostValue, string sourceIdentityCode) => new(
         Boon(BattleEffectType.ArcaneFocused, sourceIdentityCode, maxStack: 5, turns: 3),
         casingSkill, [Add(CritDamage, boostValue)],
         text => text.WithWholePercent("{boostvalue}", boostValue));
@@ -60,7 +63,8 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
         float? maxNumberOfLastingSeconds, int? numberOfLastingTurns, IBattleEffectSource effectSource) => new(
         Boon(BattleEffectType.ArmorEnhancement, effectSourceIdentityCode, seconds: maxNumberOfLastingSeconds, turns: numberOfLastingTurns),
         effectSource, [Create(Allresistances, modificationType, changeValue)],
-        text => text.With("{value}", modificationType == ModificationType.Addition ? changeValue.DoubleToString() : changeValue.ToExpressionMultiply100() + "%"));
+        text => text.With("{value}",
+            modificationType == ModificationType.Addition ? changeValue.DoubleToString() : changeValue.ToExpressionMultiply100() + "%"));
 
     public static AttributeModificationEffect CreateAttributeObtainEffect(
         IBattleEffectSource efsource, AttributeType boostAttributeType, double boostValue, string sourceIdentityCode) => new(
@@ -68,7 +72,8 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
         efsource, [Add(boostAttributeType, boostValue)]);
 
     public static AttributeModificationEffect CreateBloodCurseEffect(
-        string effectSourceIdentityCode, int? numberOfLastingTurns, double speedBoostRate, double outputRate, IBattleEffectSource effectSource) => new(
+        string effectSourceIdentityCode, int? numberOfLastingTurns,
+        double speedBoostRate, double outputRate, IBattleEffectSource effectSource) => new(
         Boon(BattleEffectType.BloodCurseEffect, effectSourceIdentityCode, turns: numberOfLastingTurns, dispersable: false),
         effectSource, [Multiply(Agility, speedBoostRate), Multiply(effectSource.SourceUnit.GetOutputAttributeType(), outputRate)]);
 
@@ -78,11 +83,13 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
         causingSkill, ForEachResistance(resistance => Add(resistance, basevalue + causingSkill.SourceUnit.Stat(resistance) * additionalRate)),
         text => text.WithWhole("{baseamount}", basevalue).WithPercent("{rate}", additionalRate));
 
-    public static AttributeModificationEffect CreateCritRateBoostEffect(string effectSourceIdentityCode, double boostRate, IBattleEffectSource effectSource) => new(
+    public static AttributeModificationEffect CreateCritRateBoostEffect(
+        string effectSourceIdentityCode, double boostRate, IBattleEffectSource effectSource) => new(
         Boon(BattleEffectType.CritRateBoost, effectSourceIdentityCode, maxStack: 10),
         effectSource, [Add(CritRate, boostRate)]);
 
-    public static AttributeModificationEffect CreateFlourishEffect(IBattleEffectSource causingSkill, double boostRate, string sourceIdentityCode) => new(
+    public static AttributeModificationEffect CreateFlourishEffect(
+        IBattleEffectSource causingSkill, double boostRate, string sourceIdentityCode) => new(
         Boon(BattleEffectType.Flourish, sourceIdentityCode, maxStack: 3, turns: 2),
         causingSkill, ForEachResistance(resistance => Multiply(resistance, boostRate)),
         text => text.WithPercent("{boostrate}", boostRate));
@@ -98,7 +105,8 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
         text => text.WithPercent("{spellpowerincreaserate}", spellPowerIncreaseRate));
 
     public static AttributeModificationEffect CreateIntelligienceBoostEffect(
-        string effectSourceIdentityCode, double boostValue, float? maxNumberOfLastingSeconds, int? numberOfLastingTurns, IBattleEffectSource effectSource) => new(
+        string effectSourceIdentityCode, double boostValue, float? maxNumberOfLastingSeconds,
+        int? numberOfLastingTurns, IBattleEffectSource effectSource) => new(
         Boon(BattleEffectType.IntelligienceBoost, effectSourceIdentityCode, seconds: maxNumberOfLastingSeconds, turns: numberOfLastingTurns),
         effectSource, [Multiply(Intelligience, boostValue)],
         text => text.WithPercent("{value}", boostValue));
@@ -114,12 +122,14 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
         Boon(BattleEffectType.Empowerment, sourceIdentityCode, turns: lastingTurns),
         efsource, [.. boosts.Select(boost => Add(boost.BoostAttribute, boost.BoostValue))]);
 
-    public static AttributeModificationEffect CreatePrincepleEffect(IBattleEffectSource causingSkill, double increaseRate, string sourceIdentityCode) => new(
+    public static AttributeModificationEffect CreatePrincepleEffect(
+        IBattleEffectSource causingSkill, double increaseRate, string sourceIdentityCode) => new(
         Boon(BattleEffectType.Principle, sourceIdentityCode, maxStack: 5, turns: 2),
         causingSkill, ForEachResistance(resistance => Multiply(resistance, increaseRate)),
         text => text.WithPercent("{increaserate}", increaseRate));
 
-    public static AttributeModificationEffect CreateRageEffect(IBattleEffectSource causingSkill, double critRateIncrease, string sourceIdentityCode) => new(
+    public static AttributeModificationEffect CreateRageEffect(
+        IBattleEffectSource causingSkill, double critRateIncrease, string sourceIdentityCode) => new(
         Boon(BattleEffectType.Rage, sourceIdentityCode, maxStack: 5, turns: 2),
         causingSkill, [Add(CritRate, critRateIncrease)],
         text => text.WithPercent("{critrate}", critRateIncrease));
@@ -135,12 +145,14 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
         Boon(BattleEffectType.ReturnedSoul, sourceIdentityCode, maxStack: 3, turns: 3),
         effectSource, modifiers);
 
-    public static AttributeModificationEffect CreateStaminaEffect(IBattleEffectSource causingSkill, double increaseAmount, string sourceIdentityCode) => new(
+    public static AttributeModificationEffect CreateStaminaEffect(
+        IBattleEffectSource causingSkill, double increaseAmount, string sourceIdentityCode) => new(
         Boon(BattleEffectType.Stamina, sourceIdentityCode, dispersable: false),
         causingSkill, [Add(DamageReduction, increaseAmount)],
         text => text.WithPercent("{increaseamount}", increaseAmount));
 
-    public static AttributeModificationEffect CreateStoneEffect(IBattleEffectSource causingSkill, double damageReductionRate, string sourceIdentityCode) => new(
+    public static AttributeModificationEffect CreateStoneEffect(
+        IBattleEffectSource causingSkill, double damageReductionRate, string sourceIdentityCode) => new(
         State(BattleEffectType.Stone, sourceIdentityCode, turns: 2),
         causingSkill, [Add(DamageReduction, damageReductionRate)],
         text => text.WithPercent("{defensivereductionrate}", damageReductionRate));
@@ -164,7 +176,8 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
         Bane(BattleEffectType.AttributeStolen, sourceIdentityCode, seconds: 6),
         efsource, [Add(boostAttributeType, boostValue)]);
 
-    public static AttributeModificationEffect CreateChillEffect(IBattleEffectSource causingSkill, double speedReductionRate, string sourceIdentityCode) => new(
+    public static AttributeModificationEffect CreateChillEffect(
+        IBattleEffectSource causingSkill, double speedReductionRate, string sourceIdentityCode) => new(
         Bane(BattleEffectType.Chill, sourceIdentityCode, maxStack: 2, seconds: 4),
         causingSkill, [Multiply(Agility, -speedReductionRate)],
         text => text.WithWholePercent("{speedreductionrate}", speedReductionRate));
@@ -186,10 +199,12 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
     public static AttributeModificationEffect CreateHealingReductionEffect(
         string effectSourceIdentityCode, int? numberOfLastingTurns, float? lastingSeconds,
         double reductionRate, IBattleEffectSource effectSource, bool canbeimmune) => new(
-        Bane(BattleEffectType.HealingReduction, effectSourceIdentityCode, seconds: lastingSeconds, turns: numberOfLastingTurns, immunable: canbeimmune),
+        Bane(BattleEffectType.HealingReduction, effectSourceIdentityCode,
+            seconds: lastingSeconds, turns: numberOfLastingTurns, immunable: canbeimmune),
         effectSource, [Add(ReceivedHealEffectivenessChangeRate, -reductionRate)]);
 
-    public static AttributeModificationEffect CreateMoraleReductionEffect(IBattleEffectSource causingSkill, double decreaseRate, string sourceIdentityCode) => new(
+    public static AttributeModificationEffect CreateMoraleReductionEffect(
+        IBattleEffectSource causingSkill, double decreaseRate, string sourceIdentityCode) => new(
         Bane(BattleEffectType.MoraleReduction, sourceIdentityCode, turns: 1, immunable: false),
         causingSkill, [Multiply(Agility, -decreaseRate)],
         text => text.WithPercent("{decreaserate}", decreaseRate));
@@ -205,7 +220,8 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
         Bane(BattleEffectType.SinisterRage, SinsterKey, maxStack: 10, dispersable: false, immunable: false, through: true),
         causingUnit, [Add(Agility, -agilityReductionRate), Replace(HealingAbsorbRate, 0), Add(SkillRageEfficiencyRate, -rageReductionRate)]);
 
-    public static AttributeModificationEffect CreateStrengthDecayEffect(IBattleEffectSource causingSkill, double strengthDecayrate, string sourceIdentityCode)
+    public static AttributeModificationEffect CreateStrengthDecayEffect(
+        IBattleEffectSource causingSkill, double strengthDecayrate, string sourceIdentityCode)
     {
         var caster = causingSkill.SourceUnit;
         List<AttributeModifier> decay = [Multiply(Strength, -strengthDecayrate)];

@@ -17,7 +17,9 @@ public enum EffectWearsOffType
     Consumed = 6,
 }
 
-/// <summary>The fixed terms of a battle effect. Effects of one class and <paramref name="Code"/> stack up to the limit, then replace the oldest.</summary>
+/// <summary>
+/// The fixed terms of a battle effect. Effects of one class and <paramref name="Code"/> stack up to the limit, then replace the oldest.
+/// </summary>
 public readonly record struct EffectTerms(
     BattleEffectType Type,
     BattleEffectNature Nature,
@@ -31,7 +33,8 @@ public readonly record struct EffectTerms(
 {
     /// <summary>Unless said otherwise: one instance, no time limit, can be dispelled, ends with the fight.</summary>
     public static EffectTerms Boon(
-        BattleEffectType type, string code, int? maxStack = 1, float? seconds = null, int? turns = null, bool dispersable = true, bool through = false) =>
+        BattleEffectType type, string code, int? maxStack = 1, float? seconds = null,
+        int? turns = null, bool dispersable = true, bool through = false) =>
         new(type, BattleEffectNature.Positive, code, maxStack, seconds, turns, dispersable, Immunable: false, through);
 
     /// <summary>As a boon, and it can be resisted.</summary>
@@ -146,7 +149,8 @@ public abstract class BattleEffectBase(EffectTerms terms, IBattleEffectSource so
     protected virtual void PerTurnProgressesLogic_InactiveUnit() { }
 
     /// <summary>Hears the listed events of every unit. Most effects care only for their wearer's: see <see cref="OnWearerEvent"/>.</summary>
-    protected virtual void ProcessEvent_ExtraLogic_ActiveUnit(IBattleUnit? eventTriggerUnit, IBattleUnit listener, AdventureEventType eventType, object? data)
+    protected virtual void ProcessEvent_ExtraLogic_ActiveUnit(
+        IBattleUnit? eventTriggerUnit, IBattleUnit listener, AdventureEventType eventType, object? data)
     {
         if (eventTriggerUnit == listener)
             OnWearerEvent(listener, eventType, data);
@@ -191,5 +195,6 @@ public static class SkillEffectExtensions
     }
 
     /// <summary>A percentage rounded down. Rounded to a millionth first, since 0.29 × 100 is a hair under 29.</summary>
-    internal static Description WithWholePercent(this Description text, string token, double fraction) => text.WithWhole(token, Math.Round(fraction * 100, 6));
+    internal static Description WithWholePercent(this Description text, string token, double fraction) =>
+        text.WithWhole(token, Math.Round(fraction * 100, 6));
 }

@@ -24,7 +24,8 @@ public sealed class FreeCastEffect(IBattleEffectSource effectsource, int? second
 public sealed class EffectImmuneEffect(
     IBattleEffectSource effectSource, int? numberOfLastingTurns, float? lastingSeconds, string sourceIdentityCode, double chance)
     : BattleEffectBase(
-        Boon(BattleEffectType.EffectImmune, sourceIdentityCode, seconds: lastingSeconds, turns: numberOfLastingTurns, dispersable: false), effectSource)
+        Boon(BattleEffectType.EffectImmune, sourceIdentityCode, seconds: lastingSeconds, turns: numberOfLastingTurns, dispersable: false),
+        effectSource)
 {
     public const string SingleSourceIdentityCode = "Effect Immune Single Source";
 
@@ -35,7 +36,8 @@ public sealed class EffectImmuneEffect(
 
 /// <summary>The harmful effects that the wearer causes cannot be resisted.</summary>
 public sealed class EmbracedMindEffect(
-    IBattleEffectSource efsource, bool isThroughEffect, bool canBeImmuned, float? maxNumberOfLastingSeconds, int? numberOfLastingTurns, bool canBeDispersed)
+    IBattleEffectSource efsource, bool isThroughEffect, bool canBeImmuned,
+    float? maxNumberOfLastingSeconds, int? numberOfLastingTurns, bool canBeDispersed)
     : BattleEffectBase(
         Boon(BattleEffectType.EmbracedMind, "embracedMindunique", 1, maxNumberOfLastingSeconds, numberOfLastingTurns, canBeDispersed, isThroughEffect)
             with { Immunable = canBeImmuned },

@@ -38,14 +38,19 @@ public sealed class DamageOverTimeEffect : AfflictionBase
 
     private int RemainingTicks => (Style == EffectOverTimeStyle.PerSecond ? GetRemainingSeconds() : this.NumberOfRemainingTurns()) ?? EndlessTicks;
 
-    public static void AddDamageOverSecond(IBattleUnit target, IBattleEffectSource effectSource, double rawDamage, float numberOfSeconds, OutputType damageType) =>
-        Inflict(Bane(BattleEffectType.DamagePerSecond, $"damagepersec{damageType}", seconds: numberOfSeconds), target, effectSource, rawDamage, damageType);
+    public static void AddDamageOverSecond(
+        IBattleUnit target, IBattleEffectSource effectSource, double rawDamage, float numberOfSeconds, OutputType damageType) =>
+        Inflict(Bane(BattleEffectType.DamagePerSecond, $"damagepersec{damageType}", seconds: numberOfSeconds),
+            target, effectSource, rawDamage, damageType);
 
-    public static void AddDamageOverTurn(IBattleUnit target, IBattleEffectSource effectSource, double rawDamageValue, int numberOfTurns, OutputType damageType) =>
-        Inflict(Bane(BattleEffectType.TurnDamage, $"damageperturn{damageType}", turns: numberOfTurns), target, effectSource, rawDamageValue, damageType);
+    public static void AddDamageOverTurn(
+        IBattleUnit target, IBattleEffectSource effectSource, double rawDamageValue, int numberOfTurns, OutputType damageType) =>
+        Inflict(
+            Bane(BattleEffectType.TurnDamage, $"damageperturn{damageType}", turns: numberOfTurns), target, effectSource, rawDamageValue, damageType);
 
     /// <summary>Shadow damage every second for the rest of the adventure.</summary>
-    public static DamageOverTimeEffect CreateDarknessRevengeEffect(double rawDamage, IBattleEffectSource effectSource, IBattleUnit effectCarrier) => new(
+    public static DamageOverTimeEffect CreateDarknessRevengeEffect(
+        double rawDamage, IBattleEffectSource effectSource, IBattleUnit effectCarrier) => new(
         Bane(BattleEffectType.DamagePerSecond, DarknessRevengeEffectKey, maxStack: 3, dispersable: false, immunable: false, through: true),
         effectSource, effectCarrier, rawDamage, OutputType.Shadow, BattleEffectType.DarknessRevenge);
 
@@ -54,7 +59,8 @@ public sealed class DamageOverTimeEffect : AfflictionBase
         * (1 - target.GetCritDamageReductionRate(dealer, AttributeRetrievalLevel.Skill));
 
     /// <summary>One second of every affliction that has just completed one, released as one damage for each dealer.</summary>
-    public static void PerSecondLogic_ActiveUnit_Batch(IEnumerable<KeyValuePair<IBattleUnit, List<BattleEffectBase>>> perWearerDots, Adventure adventure)
+    public static void PerSecondLogic_ActiveUnit_Batch(
+        IEnumerable<KeyValuePair<IBattleUnit, List<BattleEffectBase>>> perWearerDots, Adventure adventure)
     {
         var batch = new AfflictionBatch();
         foreach (var (wearer, effects) in perWearerDots)
@@ -76,7 +82,8 @@ public sealed class DamageOverTimeEffect : AfflictionBase
     /// Ends the afflictions and deals what they had left as real damage, times <paramref name="rate"/>,
     /// each up to <paramref name="max"/> times the output of whoever caused it.
     /// </summary>
-    public static void InstantRun_Batch(IEnumerable<KeyValuePair<IBattleUnit, List<IDamageInstantlyReleaseable>>> effectsPerWearer, double rate, double max)
+    public static void InstantRun_Batch(
+        IEnumerable<KeyValuePair<IBattleUnit, List<IDamageInstantlyReleaseable>>> effectsPerWearer, double rate, double max)
     {
         var batch = new AfflictionBatch();
         foreach (var (wearer, effects) in effectsPerWearer)

@@ -27,7 +27,8 @@ public sealed class ChargedEffect(
 
 /// <summary>Raises all resistances.</summary>
 public sealed class FlyingFeatherEffect(IBattleEffectSource effectSource, double increaseRate) : FixedModifiersEffect(
-    Boon(BattleEffectType.FlyingFeatherEffect, "UNIQUE", dispersable: false), effectSource, ForEachResistance(resistance => Multiply(resistance, increaseRate)))
+    Boon(BattleEffectType.FlyingFeatherEffect, "UNIQUE", dispersable: false), effectSource,
+    ForEachResistance(resistance => Multiply(resistance, increaseRate)))
 {
     private readonly double rate = increaseRate;
 
@@ -37,7 +38,8 @@ public sealed class FlyingFeatherEffect(IBattleEffectSource effectSource, double
 /// <summary>One collected soul; it stays for the rest of the adventure.</summary>
 public sealed class SoulCollectedBoostEffect(AttributeType boostType, double boostValue, IBattleUnit sourceUnit, string sourceIdentityCode)
     : FixedModifiersEffect(
-        Boon(BattleEffectType.SoulCollectedBoost, sourceIdentityCode, 5, dispersable: !sourceUnit.Carries<SoulCollectionUndispellableData>(), through: true),
+        Boon(BattleEffectType.SoulCollectedBoost, sourceIdentityCode, 5,
+            dispersable: !sourceUnit.Carries<SoulCollectionUndispellableData>(), through: true),
         sourceUnit,
         [Add(boostType, boostValue)]);
 
@@ -65,9 +67,11 @@ public sealed class FashionEnhancedEffect(int extra, IBattleEffectSource effectS
 
 /// <summary>One stored counter-strike; a star killer spends them all when it dodges.</summary>
 public sealed class ConcentratedEnergyEffect(
-    IBattleEffectSource effectSource, bool isThroughEffect, bool canBeImmuned, float? maxNumberOfLastingSeconds, int? numberOfLastingTurns, bool canBeDispersed)
+    IBattleEffectSource effectSource, bool isThroughEffect, bool canBeImmuned,
+    float? maxNumberOfLastingSeconds, int? numberOfLastingTurns, bool canBeDispersed)
     : BattleEffectBase(
-        Boon(BattleEffectType.ConcentratedEnergy, "concentratedenergykiller", 15, maxNumberOfLastingSeconds, numberOfLastingTurns, canBeDispersed, isThroughEffect)
+        Boon(BattleEffectType.ConcentratedEnergy, "concentratedenergykiller", 15,
+            maxNumberOfLastingSeconds, numberOfLastingTurns, canBeDispersed, isThroughEffect)
             with { Immunable = canBeImmuned },
         effectSource);
 
@@ -138,5 +142,6 @@ public sealed class GuiltEffect(double hitRateBoost, double directDamageBoostRat
     public double EffectReductionRate { get; } = effectReduction;
 
     protected override Description Describe(Description text) =>
-        text.WithPercent("{hitrate}", HitRateBoost).WithPercent("{directrate}", DirectDamageBoostRate).WithPercent("{reductionrate}", EffectReductionRate);
+        text.WithPercent("{hitrate}", HitRateBoost).WithPercent("{directrate}", DirectDamageBoostRate)
+            .WithPercent("{reductionrate}", EffectReductionRate);
 }

@@ -17,12 +17,14 @@ public sealed class CourageBlessedEffect(int lastingTurns, double stunRate, doub
             target.Debuff(wearer, "courageblesseddebuff", [Multiply(target.GetOutputAttributeType(), -outputReductionRate)], maxStack: 3, turns: 2);
     }
 
-    protected override Description Describe(Description text) => text.WithPercent("{stunrate}", stunRate).WithPercent("{outputreduction}", outputReductionRate);
+    protected override Description Describe(Description text) =>
+        text.WithPercent("{stunrate}", stunRate).WithPercent("{outputreduction}", outputReductionRate);
 }
 
 /// <summary>Each of the wearer's hits strips resistance and agility.</summary>
 public sealed class DecayBladeEffect(
-    int lastingTurns, double resistanceReductionValue, double agilityReductionValue, IReadOnlyList<AttributeType> resistances, IBattleEffectSource effectSource)
+    int lastingTurns, double resistanceReductionValue, double agilityReductionValue,
+    IReadOnlyList<AttributeType> resistances, IBattleEffectSource effectSource)
     : ReactiveEffect<ReleaseableDamage>(
         Boon(BattleEffectType.DecayBlade, "uniquedecayblade", turns: lastingTurns), effectSource, AdventureEventType.DamageReleased)
 {
@@ -51,7 +53,8 @@ public sealed class EvilThirstEffect(int swallowCount, double damageValue, int? 
 }
 
 /// <summary>A countdown to one heavy blow at a random enemy.</summary>
-public sealed class InversedKillEffect(IBattleEffectSource effectSource, double damageRate, OutputType damageType, float lastingSeconds) : BattleEffectBase(
+public sealed class InversedKillEffect(
+    IBattleEffectSource effectSource, double damageRate, OutputType damageType, float lastingSeconds) : BattleEffectBase(
     Boon(BattleEffectType.InversedKill, nameof(BattleEffectType.InversedKill), seconds: lastingSeconds, dispersable: false), effectSource)
 {
     public override void PosWearsOffProcess_ActiveUnit(IBattleUnit effectWearer, EffectWearsOffType wearsOffType)
@@ -74,7 +77,8 @@ public sealed class KillingIntentEffect(string effectSourceIdentityCode, IBattle
 /// <summary>The wearer's hits drain the gauge of the side they land on.</summary>
 public sealed class RageThirstEffect(double rageSuctionValue, int? lastingSeconds, int? lastingTurns, IBattleEffectSource effectSource)
     : ReactiveEffect<ReleaseableDamage>(
-        Boon(BattleEffectType.RageThirst, "uniqueragethirstef", seconds: lastingSeconds, turns: lastingTurns), effectSource, AdventureEventType.DamageReleased)
+        Boon(BattleEffectType.RageThirst, "uniqueragethirstef", seconds: lastingSeconds, turns: lastingTurns), effectSource,
+        AdventureEventType.DamageReleased)
 {
     protected override void React(IBattleUnit wearer, ReleaseableDamage release)
     {
@@ -86,7 +90,8 @@ public sealed class RageThirstEffect(double rageSuctionValue, int? lastingSecond
 /// <summary>A disease: all resistances fall further every second, from fight to fight.</summary>
 public sealed class ResistanceReductionPerSecondEffect(
     double reductionvalue, double reductionPerSecond, IBattleEffectSource effectSource, int? lastingTurns, int? lastingSeconds) : BattleEffectBase(
-    Bane(BattleEffectType.ResistanceReductionPerSecond, "uniqueresistancereduction", maxStack: 4, lastingSeconds, lastingTurns, through: true), effectSource)
+    Bane(BattleEffectType.ResistanceReductionPerSecond, "uniqueresistancereduction", maxStack: 4, lastingSeconds, lastingTurns, through: true),
+    effectSource)
 {
     private readonly List<AttributeModifier> sickness = ForEachResistance(resistance => Add(resistance, -reductionvalue));
 
@@ -98,7 +103,8 @@ public sealed class ResistanceReductionPerSecondEffect(
 /// <summary>Drains every enemy each second and heals the wearer once.</summary>
 public sealed class ThousandSwarmSoulCollectionEffect(
     float lastingSeconds, IBattleEffectSource effectSource, double suctionValue, OutputType damageType, IBattleUnit effectWearer) : BattleEffectBase(
-    Boon(BattleEffectType.ThousandSwarmSoulCollection, nameof(ThousandSwarmSoulCollectionEffect), seconds: lastingSeconds, dispersable: false), effectSource)
+    Boon(BattleEffectType.ThousandSwarmSoulCollection, nameof(ThousandSwarmSoulCollectionEffect), seconds: lastingSeconds, dispersable: false),
+    effectSource)
 {
     public override void PerSecondLogic_ActiveUnit(IBattleUnit listener)
     {
@@ -111,12 +117,15 @@ public sealed class ThousandSwarmSoulCollectionEffect(
 }
 
 /// <summary>While an attacker is haunted, every direct hit on the boss that sent the ghost heals that boss.</summary>
-public sealed class StrangeGhostEffect(float lastingSeconds, IBattleEffectSource battleEffectSource, double heal, int maxNumberOfStacks) : BattleEffectBase(
-    Bane(BattleEffectType.StrangeGhost, nameof(BattleEffectType.StrangeGhost), maxNumberOfStacks, lastingSeconds, dispersable: false, immunable: false),
+public sealed class StrangeGhostEffect(
+    float lastingSeconds, IBattleEffectSource battleEffectSource, double heal, int maxNumberOfStacks) : BattleEffectBase(
+    Bane(BattleEffectType.StrangeGhost, nameof(BattleEffectType.StrangeGhost), maxNumberOfStacks, lastingSeconds,
+        dispersable: false, immunable: false),
     battleEffectSource,
     AdventureEventType.UnitPostReceivesDamage_Single)
 {
-    protected override void ProcessEvent_ExtraLogic_ActiveUnit(IBattleUnit? eventTriggerUnit, IBattleUnit listener, AdventureEventType eventType, object? data)
+    protected override void ProcessEvent_ExtraLogic_ActiveUnit(
+        IBattleUnit? eventTriggerUnit, IBattleUnit listener, AdventureEventType eventType, object? data)
     {
         if (eventTriggerUnit != SourceUnit || data is not DamageComponent { IsLandedDirect: true })
             return;

@@ -55,7 +55,8 @@ public sealed class ProtectionOfTheDeadEffect : ReprieveEffectBase
     public override void PerSecondLogic_ActiveUnit(IBattleUnit listener)
     {
         if (listener.Carried<DeathBoostData>() is { } boost && listener.LiveEnemies(skipFaded: true).GetRandomUnit() is { } enemy)
-            DamageOverTimeEffect.AddDamageOverSecond(enemy, listener, boost.DamageRatePerLayer * Layers * listener.Output(), GnawSeconds, OutputType.Shadow);
+            DamageOverTimeEffect.AddDamageOverSecond(
+                enemy, listener, boost.DamageRatePerLayer * Layers * listener.Output(), GnawSeconds, OutputType.Shadow);
     }
 
     protected override void Save(IBattleUnit wearer, IBattleUnit killer)

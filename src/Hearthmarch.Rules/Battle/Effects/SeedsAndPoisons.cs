@@ -64,7 +64,8 @@ public sealed class PoisonWarmEffect(string code, int maxNumberOfSwarms, IBattle
     : BattleEffectBase(Bane(BattleEffectType.PoisonWarm, code, maxNumberOfSwarms), effectSource);
 
 /// <summary>Bursts over the wearer's whole side unless it is dispelled in time.</summary>
-public sealed class PoisonBaitEffect(string effectSourceIdentityCode, IBattleEffectSource effectSource, float? maxNumberOfLastingSeconds, double damageRate)
+public sealed class PoisonBaitEffect(
+    string effectSourceIdentityCode, IBattleEffectSource effectSource, float? maxNumberOfLastingSeconds, double damageRate)
     : BattleEffectBase(Bane(BattleEffectType.PoisonBait, effectSourceIdentityCode, maxStack: 5, seconds: maxNumberOfLastingSeconds), effectSource)
 {
     public override void PosWearsOffProcess_ActiveUnit(IBattleUnit effectWearer, EffectWearsOffType wearsOffType)
@@ -89,7 +90,8 @@ public sealed class BlackBloodEffect : BattleEffectBase
     private double dodgeRate;
     private double dodgeGrowth;
 
-    private BlackBloodEffect(IBattleEffectSource source, int seconds) : base(Bane(BattleEffectType.BlackBlood, "blackblood", seconds: seconds), source)
+    private BlackBloodEffect(IBattleEffectSource source, int seconds)
+        : base(Bane(BattleEffectType.BlackBlood, "blackblood", seconds: seconds), source)
     {
     }
 
@@ -122,7 +124,8 @@ public sealed class BlackBloodEffect : BattleEffectBase
     }
 
     public override IReadOnlyList<AttributeModifier> GetAdditionalModifiers(IBattleUnit wearer, IEncounter? encounter) =>
-        [AttributeModifier.Multiply(AttributeType.Allresistances, -resistanceRate), AttributeModifier.Add(AttributeType.DodgeRateAdjustment, dodgeRate)];
+        [AttributeModifier.Multiply(AttributeType.Allresistances, -resistanceRate),
+            AttributeModifier.Add(AttributeType.DodgeRateAdjustment, dodgeRate)];
 
     public override void PerSecondLogic_ActiveUnit(IBattleUnit listener)
     {

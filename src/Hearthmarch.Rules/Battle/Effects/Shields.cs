@@ -33,13 +33,15 @@ public sealed class DamageImmuneEffect(
 /// <summary>Cancels the next hit whole.</summary>
 public sealed class DamageNeutralizationEffect(int? numberOfLastingTurns, IBattleEffectSource effectSource, bool canbeDispersed)
     : ReactiveEffect<DamageComponent>(
-        Boon(BattleEffectType.DamageNeutrualization, "uniquedamageneutralshield", maxStack: 15, turns: numberOfLastingTurns, dispersable: canbeDispersed),
+        Boon(BattleEffectType.DamageNeutrualization, "uniquedamageneutralshield", maxStack: 15, turns: numberOfLastingTurns,
+            dispersable: canbeDispersed),
         effectSource,
         AdventureEventType.UnitReceivesDamage_Single)
 {
     public override IReadOnlyList<AttributeModifier> GetAdditionalModifiers(IBattleUnit wearer, IEncounter? encounter) =>
         EffectSource is AdventureUnitSkill { Skill.SkillType: SkillType.ArmorOfWind } && SourceUnit.Carries<ArmorOfWindAttributeEnhancementData>()
-            ? SourceUnit.AllCarried<ArmorOfWindAttributeEnhancementData>().ConvertAll(wind => AttributeModifier.Create(wind.Type, wind.ModificationType, wind.Value))
+            ? SourceUnit.AllCarried<ArmorOfWindAttributeEnhancementData>()
+                .ConvertAll(wind => AttributeModifier.Create(wind.Type, wind.ModificationType, wind.Value))
             : Array.Empty<AttributeModifier>();
 
     protected override void React(IBattleUnit wearer, DamageComponent hit)
@@ -50,7 +52,8 @@ public sealed class DamageNeutralizationEffect(int? numberOfLastingTurns, IBattl
         hit.Neutralize();
         Triggered(wearer);
         wearer.LooseSkillEffect(this, EffectWearsOffType.Expiration);
-        if (SourceUnit.GetUnitType() == UnitClass.ElementalWizard && SourceUnit.Carried<ElementalWizardStarHealShieldData>() is { } star && Dice.Roll(star.Chance))
+        var star = SourceUnit.GetUnitType() == UnitClass.ElementalWizard ? SourceUnit.Carried<ElementalWizardStarHealShieldData>() : null;
+        if (star is not null && Dice.Roll(star.Chance))
             EffectSource.Heal(wearer, star.Rate * hit.GetTotalDamageSoFar_WithoutNeutralization());
     }
 }
@@ -59,7 +62,8 @@ public sealed class DamageNeutralizationEffect(int? numberOfLastingTurns, IBattl
 public sealed class DamageAbsorbShieldEffect : ReactiveEffect<DamageComponent>
 {
     private DamageAbsorbShieldEffect(IBattleEffectSource source, double pool) : base(
-        Boon(BattleEffectType.DamageAbsorbShield, "healshield", turns: 2, dispersable: false), source, AdventureEventType.UnitReceivesDamage_Single) =>
+        Boon(BattleEffectType.DamageAbsorbShield, "healshield", turns: 2, dispersable: false), source,
+        AdventureEventType.UnitReceivesDamage_Single) =>
         Pool = pool;
 
     public double Pool { get; private set; }
@@ -67,8 +71,9 @@ public sealed class DamageAbsorbShieldEffect : ReactiveEffect<DamageComponent>
     public static void AddAborbShieldToTarget(IBattleUnit target, IBattleEffectSource src, double value)
     {
         var cap = target.MaxLife();
-        if (target.IsPlayer && target.LiveAllies().Find(ally => ally.GetUnitType() == UnitClass.ChubbyLady)?.Carried<EnhancedChubbyLadyData>() is { } lady)
-            cap *= 1 + lady.ShieldBoost;
+        var lady = target.IsPlayer ? target.LiveAllies().Find(ally => ally.GetUnitType() == UnitClass.ChubbyLady) : null;
+        if (lady?.Carried<EnhancedChubbyLadyData>() is { } enhancement)
+            cap *= 1 + enhancement.ShieldBoost;
 
         if (target.Worn<DamageAbsorbShieldEffect>() is { } worn)
         {
@@ -119,7 +124,8 @@ public sealed class ReflectiveShieldEffect(int? numberOfLastingTurns, IBattleEff
         wearer.LooseSkillEffect(this, EffectWearsOffType.Expiration);
 
         var returned = Math.Max(1, hit.Target.GetReflectiveRateInBattle()) * total;
-        wearer.Release([new BattleDamage(hit.Dealer, this, [DamageComponentValue.Raw(wearer, hit.Dealer, OutputType.RealDamage, returned, reflected: true)])]);
+        var reflection = DamageComponentValue.Raw(wearer, hit.Dealer, OutputType.RealDamage, returned, reflected: true);
+        wearer.Release([new BattleDamage(hit.Dealer, this, [reflection])]);
         if (EffectSource is not AdventureUnitSkill { Skill.SkillType: SkillType.EmbracedShield } || !hit.Dealer.IsAliveInBattle())
             return;
 
@@ -130,7 +136,8 @@ public sealed class ReflectiveShieldEffect(int? numberOfLastingTurns, IBattleEff
 }
 
 /// <summary>Stops nothing, but marks everyone who strikes the wearer for punishment.</summary>
-public sealed class RespiteShieldEffect(int? lastingSeconds, int? lastingTurns, int fearSeconds, int punishmentSeconds, IBattleEffectSource effectSource)
+public sealed class RespiteShieldEffect(
+    int? lastingSeconds, int? lastingTurns, int fearSeconds, int punishmentSeconds, IBattleEffectSource effectSource)
     : ReactiveEffect<DamageComponent>(
         Boon(BattleEffectType.RespiteShield, "uniquerespite", seconds: lastingSeconds, turns: lastingTurns),
         effectSource,
@@ -142,9 +149,11 @@ public sealed class RespiteShieldEffect(int? lastingSeconds, int? lastingTurns, 
 
 /// <summary>Each further hit on a unit under a respite shield costs the wearer a buff and frightens it.</summary>
 public sealed class ArrogancePunishmentEffect(int lastingSeconds, int fearSeconds, IBattleEffectSource effectSource) : BattleEffectBase(
-    Bane(BattleEffectType.ArrogancePunishement, "uniquearrogance", seconds: lastingSeconds), effectSource, AdventureEventType.UnitPostReceivesDamage_Single)
+    Bane(BattleEffectType.ArrogancePunishement, "uniquearrogance", seconds: lastingSeconds), effectSource,
+    AdventureEventType.UnitPostReceivesDamage_Single)
 {
-    protected override void ProcessEvent_ExtraLogic_ActiveUnit(IBattleUnit? eventTriggerUnit, IBattleUnit listener, AdventureEventType eventType, object? data)
+    protected override void ProcessEvent_ExtraLogic_ActiveUnit(
+        IBattleUnit? eventTriggerUnit, IBattleUnit listener, AdventureEventType eventType, object? data)
     {
         if (data is not DamageComponent hit || hit.Dealer != listener || eventTriggerUnit?.Wears<RespiteShieldEffect>() != true)
             return;
@@ -156,7 +165,8 @@ public sealed class ArrogancePunishmentEffect(int lastingSeconds, int fearSecond
 
 /// <summary>Takes a share off damage of the listed elements.</summary>
 public sealed class DamageReductionEffect(
-    string effectSourceIdentityCode, IReadOnlyList<OutputType> reductionTypes, float reductionRate, float totalAliveSeconds, IBattleEffectSource effectSource)
+    string effectSourceIdentityCode, IReadOnlyList<OutputType> reductionTypes,
+    float reductionRate, float totalAliveSeconds, IBattleEffectSource effectSource)
     : BattleEffectBase(Boon(BattleEffectType.DamageReduction, effectSourceIdentityCode, seconds: totalAliveSeconds), effectSource)
 {
     public IReadOnlyList<OutputType> ReductionTypes { get; } = reductionTypes;
@@ -168,7 +178,8 @@ public sealed class DamageReductionEffect(
 /// <summary>Takes a flat amount off every hit.</summary>
 public sealed class DamageReductionByValueEffect(
     double value, IBattleEffectSource effectSource, int? maxNumberOfLastingTurns, int? maxNumberOfSeconds, bool canbeDispersed) : BattleEffectBase(
-    Boon(BattleEffectType.DamageReductionByValue, "uniquedamagereductionbyvalue", 1, maxNumberOfSeconds, maxNumberOfLastingTurns, canbeDispersed), effectSource)
+    Boon(BattleEffectType.DamageReductionByValue, "uniquedamagereductionbyvalue", 1, maxNumberOfSeconds, maxNumberOfLastingTurns, canbeDispersed),
+    effectSource)
 {
     private const double MaxReduction = 50_000_000;
 

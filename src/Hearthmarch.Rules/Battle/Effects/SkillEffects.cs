@@ -11,7 +11,8 @@ public abstract class FixedModifiersEffect(EffectTerms terms, IBattleEffectSourc
 }
 
 /// <summary>Burns away intelligence; with the talent, strength as well.</summary>
-public sealed class BurningHeartEffect(AdventureUnitSkill causingSkill, double intelligenceReductionRate, string sourceIdentityCode) : FixedModifiersEffect(
+public sealed class BurningHeartEffect(
+    AdventureUnitSkill causingSkill, double intelligenceReductionRate, string sourceIdentityCode) : FixedModifiersEffect(
     Bane(BattleEffectType.BurningHeartEffect, sourceIdentityCode, seconds: 4), causingSkill, Burn(causingSkill, intelligenceReductionRate))
 {
     private readonly double rate = intelligenceReductionRate;
@@ -24,8 +25,10 @@ public sealed class BurningHeartEffect(AdventureUnitSkill causingSkill, double i
             : [Multiply(AttributeType.Intelligience, -rate)];
 }
 
-public sealed class CorruptedPowerEffect(IBattleEffectSource causingSkill, double strengthReductionRate, string sourceIdentityCode) : FixedModifiersEffect(
-    Bane(BattleEffectType.CorruptedPowerEffect, sourceIdentityCode, seconds: 4), causingSkill, [Multiply(AttributeType.Strength, -strengthReductionRate)])
+public sealed class CorruptedPowerEffect(
+    IBattleEffectSource causingSkill, double strengthReductionRate, string sourceIdentityCode) : FixedModifiersEffect(
+    Bane(BattleEffectType.CorruptedPowerEffect, sourceIdentityCode, seconds: 4), causingSkill,
+    [Multiply(AttributeType.Strength, -strengthReductionRate)])
 {
     private readonly double rate = strengthReductionRate;
 
@@ -33,7 +36,8 @@ public sealed class CorruptedPowerEffect(IBattleEffectSource causingSkill, doubl
 }
 
 public sealed class RoarEffect(IBattleEffectSource causingSkill, double reductionRate, string sourceIdentityCode) : FixedModifiersEffect(
-    Bane(BattleEffectType.Roar, sourceIdentityCode, maxStack: 5, seconds: 6), causingSkill, [Multiply(AttributeType.PhysicalResistance, -reductionRate)])
+    Bane(BattleEffectType.Roar, sourceIdentityCode, maxStack: 5, seconds: 6), causingSkill,
+    [Multiply(AttributeType.PhysicalResistance, -reductionRate)])
 {
     private readonly double rate = reductionRate;
 
@@ -41,7 +45,8 @@ public sealed class RoarEffect(IBattleEffectSource causingSkill, double reductio
 }
 
 /// <summary>Raises whichever attribute the wearer fights with.</summary>
-public sealed class SpiritOfDemonEffect(string effectSourceIdentityCode, int? numberOfLastingTurns, double boostRate, IBattleEffectSource effectSource)
+public sealed class SpiritOfDemonEffect(
+    string effectSourceIdentityCode, int? numberOfLastingTurns, double boostRate, IBattleEffectSource effectSource)
     : BattleEffectBase(Boon(BattleEffectType.SpiritOfDemon, effectSourceIdentityCode, turns: numberOfLastingTurns), effectSource)
 {
     public override IReadOnlyList<AttributeModifier> GetAdditionalModifiers(IBattleUnit wearer, IEncounter? encounter) =>
@@ -128,7 +133,8 @@ public sealed class LighteningSpeedEffect(AdventureUnitSkill causingSkill, strin
 /// <summary>A fire spirit that strikes and seeds an enemy every second, or with the caster's talent guards its wearer instead.</summary>
 public sealed class SpitFireMonsterEffect(
     string effectSourceIdentityCode, float? maxNumberOfLastingSeconds, double damageRate, double fireseedRate, IBattleEffectSource effectSource)
-    : BattleEffectBase(Boon(BattleEffectType.FireSpiritEffect, effectSourceIdentityCode, seconds: maxNumberOfLastingSeconds, dispersable: false), effectSource)
+    : BattleEffectBase(
+        Boon(BattleEffectType.FireSpiritEffect, effectSourceIdentityCode, seconds: maxNumberOfLastingSeconds, dispersable: false), effectSource)
 {
     public override IReadOnlyList<AttributeModifier> GetAdditionalModifiers(IBattleUnit wearer, IEncounter? encounter) =>
         SourceUnit.Carried<SpitFireProtectionEnhancementData>() is { } guard

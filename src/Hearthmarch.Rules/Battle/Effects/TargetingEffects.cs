@@ -3,17 +3,14 @@ using static Hearthmarch.Rules.Battle.EffectTerms;
 namespace Hearthmarch.Rules.Battle;
 
 /// <summary>The wearer can aim only at its taunter, for as long as the taunter fights.</summary>
-public sealed class TauntEffect(IBattleUnit caster, IBattleUnit carrier, IBattleEffectSource effectSource, int? numberOfLastingSeconds, bool canbeimmuned)
+public sealed class TauntEffect(
+    IBattleUnit caster, IBattleUnit carrier, IBattleEffectSource effectSource, int? numberOfLastingSeconds, bool canbeimmuned)
     : BattleEffectBase(
         Bane(BattleEffectType.Taunt, UniqueTauntSourceIdentityCode, seconds: numberOfLastingSeconds, immunable: canbeimmuned),
         effectSource,
         AdventureEventType.UnitKilled)
 {
     public const string UniqueTauntSourceIdentityCode = "TauntIdentity";
-
-    // Two paladins that taunt each other would otherwise ask for each other's resilience without end.
-    [ThreadStatic]
-    private static bool readingResilience;
 
     public IBattleUnit Caster { get; } = caster;
     public IBattleUnit Carrier { get; } = carrier;
@@ -27,18 +24,14 @@ public sealed class TauntEffect(IBattleUnit caster, IBattleUnit carrier, IBattle
             modifiers = [AttributeModifier.Multiply(wearer.GetOutputAttributeType(), boost.OutputCapacityBoost)];
         }
 
-        if (Caster.GetUnitType() == UnitClass.Paladin && Caster.Carried<PaladinDecayEnhancementData>() is { } decay && !readingResilience)
-        {
-            readingResilience = true;
-            var resilience = Caster.Stat(AttributeType.Resilience);
-            readingResilience = false;
-            modifiers = [.. modifiers, AttributeModifier.Add(AttributeType.Resilience, -resilience * decay.Rate)];
-        }
-
+        // Only on an opponent: a paladin that had taunted itself would ask for its own resilience without end.
+        if (Caster.GetUnitType() == UnitClass.Paladin && !wearer.IsPlayer && Caster.Carried<PaladinDecayEnhancementData>() is { } decay)
+            modifiers = [.. modifiers, AttributeModifier.Add(AttributeType.Resilience, -Caster.Stat(AttributeType.Resilience) * decay.Rate)];
         return modifiers;
     }
 
-    protected override void ProcessEvent_ExtraLogic_ActiveUnit(IBattleUnit? eventTriggerUnit, IBattleUnit listener, AdventureEventType eventType, object? data)
+    protected override void ProcessEvent_ExtraLogic_ActiveUnit(
+        IBattleUnit? eventTriggerUnit, IBattleUnit listener, AdventureEventType eventType, object? data)
     {
         if (eventTriggerUnit == Caster)
             Carrier.LooseSkillEffect(this, EffectWearsOffType.EffectTriggerInEffected);
@@ -60,8 +53,10 @@ public sealed class TauntBoostEffect(double damageReflectionRate, IBattleEffectS
 }
 
 /// <summary>A killer's mark: each one multiplies that killer's attacks on the wearer.</summary>
-public sealed class TargetEffect(string effectSourceIdentityCode, IBattleEffectSource effectSource, float? maxNumberOfLastingSeconds, int? numberOfLastingTurns)
-    : BattleEffectBase(Bane(BattleEffectType.TargettedEffect, effectSourceIdentityCode, 10, maxNumberOfLastingSeconds, numberOfLastingTurns), effectSource);
+public sealed class TargetEffect(
+    string effectSourceIdentityCode, IBattleEffectSource effectSource, float? maxNumberOfLastingSeconds, int? numberOfLastingTurns)
+    : BattleEffectBase(
+        Bane(BattleEffectType.TargettedEffect, effectSourceIdentityCode, 10, maxNumberOfLastingSeconds, numberOfLastingTurns), effectSource);
 
 /// <summary>The wearer is added to the targets of every hostile action of its opponents.</summary>
 public sealed class TargettedEffect(float? maxSeconds, IBattleEffectSource effectSource)
@@ -69,8 +64,10 @@ public sealed class TargettedEffect(float? maxSeconds, IBattleEffectSource effec
 
 /// <summary>The wearer's actions reach more targets; all of them when there is no number.</summary>
 public sealed class AdditionaTargetEffect(
-    string effectSourceIdentityCode, float? maxNumberOfLastingSeconds, int? numberOfLastingTurns, int? additionalNumber, IBattleEffectSource effectSource)
-    : BattleEffectBase(Boon(BattleEffectType.AdditionalTarget, effectSourceIdentityCode, 1, maxNumberOfLastingSeconds, numberOfLastingTurns), effectSource)
+    string effectSourceIdentityCode, float? maxNumberOfLastingSeconds,
+    int? numberOfLastingTurns, int? additionalNumber, IBattleEffectSource effectSource)
+    : BattleEffectBase(
+        Boon(BattleEffectType.AdditionalTarget, effectSourceIdentityCode, 1, maxNumberOfLastingSeconds, numberOfLastingTurns), effectSource)
 {
     public int? AdditionalNumber { get; } = additionalNumber;
 }

@@ -23,7 +23,8 @@ public sealed partial class BattleEncounter
     public static double GetMaxEnemyGauge() => FullGauge;
 
     /// <summary>Some talents keep part of the party's gauge occupied.</summary>
-    public double GetMaxPlayerGauge() => Math.Max(0, FullGauge - lineup.Players.Sum(unit => unit.SumCarried<RageOccupyData>(occupied => occupied.Volum)));
+    public double GetMaxPlayerGauge() =>
+        Math.Max(0, FullGauge - lineup.Players.Sum(unit => unit.SumCarried<RageOccupyData>(occupied => occupied.Volum)));
 
     public double GetGauge(IBattleUnit unit) => unit.IsPlayer ? PlayerGauge : EnemyGauge;
 

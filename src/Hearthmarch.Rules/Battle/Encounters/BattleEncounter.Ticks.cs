@@ -131,8 +131,10 @@ public sealed partial class BattleEncounter
 
     private static void AgeSkills(IBattleUnit unit, float delta)
     {
-        foreach (var skill in unit.Skills)
+        // By index: an effect may teach the unit another skill meanwhile.
+        for (var i = 0; i < unit.Skills.Count; i++)
         {
+            var skill = unit.Skills[i];
             var before = skill.Timer;
             skill.Timer += delta;
             if ((int)skill.Timer > (int)before)
@@ -160,14 +162,18 @@ public sealed partial class BattleEncounter
 
     /// <summary>The fastest unit whose counter is full; the earlier in the line of two as fast.</summary>
     private IBattleUnit? NextToAct(IReadOnlyList<IBattleUnit> units) => units
-        .Where(unit => TurnCounter.TryGetValue(unit, out var counter) && counter >= PlayerProfile.TurnSpeedGauge && unit.CanAct() && unit.IsTurnRelevant())
+        .Where(unit => TurnCounter.TryGetValue(unit, out var counter) && counter >= PlayerProfile.TurnSpeedGauge)
+        .Where(unit => unit.CanAct() && unit.IsTurnRelevant())
         .MaxBy(unit => unit.GetSpeed(AttributeRetrievalLevel.Skill));
 
     private void AmbushByNightBlade(IBattleUnit enemy)
     {
         var nightBlade = Array.Find(lineup.Players, unit => unit.GetUnitType() == UnitClass.NightBlade);
-        if (nightBlade?.Carried<NightBladeEnhancementData>() is { } ambush)
-            new SpecialEffectTriggerSource(nightBlade, ambush.GetSpecialEffectType()).Deal(enemy, OutputType.Physical, ambush.DamageRate, direct: true);
+        if (nightBlade?.Carried<NightBladeEnhancementData>() is not { } ambush)
+            return;
+
+        var source = new SpecialEffectTriggerSource(nightBlade, ambush.GetSpecialEffectType());
+        source.Deal(enemy, OutputType.Physical, ambush.DamageRate, direct: true);
     }
 
     private void FillTurnCounter(IBattleUnit unit, float delta)

@@ -60,7 +60,9 @@ public sealed partial class BattleEncounter : IEncounter
         set => dialoguePending = value;
     }
 
-    /// <summary>Waits for a span of game time: longer at a lower speed, and without end at speed 0. Casts the player asks for go ahead meanwhile.</summary>
+    /// <summary>
+    /// Waits for a span of game time: longer at a lower speed, and without end at speed 0. Casts the player asks for go ahead meanwhile.
+    /// </summary>
     public static void WaitForSeconds(float seconds)
     {
         var clock = GameClock.Current;

@@ -1,6 +1,8 @@
 namespace Hearthmarch.Rules.Battle;
 
-/// <summary>The standing rules of a fight: kills leave loot and a line in the log, heroes' damage is tallied, one-shot buffs end with a cast.</summary>
+/// <summary>
+/// The standing rules of a fight: kills leave loot and a line in the log, heroes' damage is tallied, one-shot buffs end with a cast.
+/// </summary>
 public sealed class BattleSystemProcessor : IFactionProcessor
 {
     public GameFactionType CorrespondingGameFactionType => GameFactionType.BattleSystem;
@@ -44,7 +46,8 @@ public sealed class BattleSystemProcessor : IFactionProcessor
     {
         var origin = hit.DamageSource is ReflectDamageSource reflection ? GetFrom(reflection.ReflectDamageFrom) : "";
         var means = LabelOf(hit.DamageSource) is { } label ? $"({label}{origin})" : "";
-        var portions = hit.Potions.Select(portion => $"{portion.GetFinalDamageSoFar().DoubleToShortNumber()} {portion.DamageType.GetDescription().Title}");
+        var portions = hit.Potions.Select(portion =>
+            $"{portion.GetFinalDamageSoFar().DoubleToShortNumber()} {portion.DamageType.GetDescription().Title}");
         return UIComponentType.UnitKilled.GetName()
             .Replace("{unit}", NameOf(victim))
             .Replace("{damage}", hit.GetTotalDamageSoFar().DoubleToShortNumber())

@@ -5,14 +5,16 @@ public sealed record BattleUnitEventMessage(AdventureEventType AdventureEventTyp
 
 public sealed record SkillCastBattleEvent(AdventureUnitSkill Skill, SkillLogicBase SkillLogic);
 
-public sealed record ActiveSkillCastBattleEvent(AdventureUnitSkill Skill, SkillLogicBase SkillLogic, ActiveSkillTargetingStrategyBase TargetingStrategy);
+public sealed record ActiveSkillCastBattleEvent(
+    AdventureUnitSkill Skill, SkillLogicBase SkillLogic, ActiveSkillTargetingStrategyBase TargetingStrategy);
 
 /// <summary>A request to move a unit by a fraction of a turn.</summary>
 public sealed record UnitTurnProgressUpdateEvent(double ChangePercentage, IBattleUnit Dealer, IBattleEffectSource CausingSource);
 
 /// <summary>What came of such a request. Both changes are in turn-counter units, not fractions.</summary>
 public sealed record UnitTurnProgressUpdateResultEvent(
-    IBattleUnit BattleUnit, double ProposedChangePercentage, double ActualChangePercentage, IBattleUnit CausedByUnit, IBattleEffectSource CausingSkill);
+    IBattleUnit BattleUnit, double ProposedChangePercentage, double ActualChangePercentage,
+    IBattleUnit CausedByUnit, IBattleEffectSource CausingSkill);
 
 public sealed record EffectDispersedEvent(BattleEffectBase BattleEffect, IBattleUnit DispersedBy);
 

@@ -45,7 +45,8 @@ public sealed class UnitListenerTable<T> where T : class
         table.Add(listener, kinds);
     }
 
-    public void Remove(IBattleUnit unit, T listener, IEnumerable<AdventureEventType> kinds) => byUnit.GetValueOrDefault(unit)?.Remove(listener, kinds);
+    public void Remove(IBattleUnit unit, T listener, IEnumerable<AdventureEventType> kinds) =>
+        byUnit.GetValueOrDefault(unit)?.Remove(listener, kinds);
 
     public void RemoveAll(IBattleUnit unit, Func<T, bool> which) => byUnit.GetValueOrDefault(unit)?.RemoveAll(which);
 }

@@ -35,7 +35,9 @@ public static class SkillUtilities
 
     public static IBattleUnit? GetLowestSpellUnit(this IEnumerable<IBattleUnit> units) => units.MinBy(SpellPower);
 
-    /// <summary>Null for an effect without a turn limit. One of its turns passes with every second turn of the wearer; balance rests on that.</summary>
+    /// <summary>
+    /// Null for an effect without a turn limit. One of its turns passes with every second turn of the wearer; balance rests on that.
+    /// </summary>
     public static int? NumberOfRemainingTurns(this BattleEffectBase effect)
     {
         if (effect.NumberOfLastingTurns is not { } turns)

@@ -118,7 +118,8 @@ public static partial class BattleUnitExtensions
         striker.Release(healthiest.GetTargets(striker).Select(target =>
         {
             var resilience = target.GetAttributeValue_Final(AttributeType.Resilience, AttributeRetrievalLevel.Gear);
-            return source.RawDamage(target, OutputType.RealDamage, striker.GetReflectiveRateInBattle() * resilience * ThornsPerResilience, reflected: true);
+            var damage = striker.GetReflectiveRateInBattle() * resilience * ThornsPerResilience;
+            return source.RawDamage(target, OutputType.RealDamage, damage, reflected: true);
         }));
     }
 }
