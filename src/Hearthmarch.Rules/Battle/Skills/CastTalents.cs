@@ -71,7 +71,8 @@ internal readonly struct CastTalents(AdventureUnitSkill skill)
 
     private static void RefreshDebuffs(IBattleUnit target, int count)
     {
-        var timed = target.BattleEffects.GetHarmfulEffects().FindAll(effect => effect.MaxNumberOfLastingSeconds is not null || effect.NumberOfLastingTurns is not null);
+        var timed = target.BattleEffects.GetHarmfulEffects()
+            .FindAll(effect => effect.MaxNumberOfLastingSeconds is not null || effect.NumberOfLastingTurns is not null);
         timed.Shuffle();
         foreach (var effect in timed.Take(count))
             effect.Refresh();

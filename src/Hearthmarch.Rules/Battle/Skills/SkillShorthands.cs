@@ -7,7 +7,8 @@ internal static class SkillShorthands
 
     /// <summary>One hit of several portions, each a rate of the caster's output. A portion without an element takes the caster's own.</summary>
     public static DamageComponentValue Hit(
-        this AdventureUnitSkill skill, IBattleUnit target, List<(OutputType? Element, double Rate)> portions, bool direct = true, bool reflected = false)
+        this AdventureUnitSkill skill, IBattleUnit target, List<(OutputType? Element, double Rate)> portions,
+        bool direct = true, bool reflected = false)
     {
         var caster = skill.SourceUnit;
         var values = portions.ConvertAll(portion => new DamagePotionValue(caster, target, portion.Element ?? caster.GetOutputType(), portion.Rate));

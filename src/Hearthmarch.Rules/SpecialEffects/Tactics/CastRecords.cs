@@ -48,6 +48,8 @@ public sealed class ActiveTargetAttributeDecayPriorCastData() : SpecialEffectDat
     [Key(3)] public int Seconds;
     [Key(4)] public bool IsStar;
 
+    public AttributeModifier ToModifier() => AttributeModifier.Create(Type, ModificationType, -Rate);
+
     public override bool IsStarEffect() => IsStar;
     public override double GetEffectPowerValue() => Rate;
 

@@ -97,6 +97,8 @@ public sealed class RotationAttributeDecayData() : SpecialEffectData(SpecialEffe
     [Key(3)] public int Seconds;
     [Key(4)] public bool IsStar;
 
+    public AttributeModifier ToModifier() => AttributeModifier.Create(Type, ModificationType, -Value);
+
     public override bool IsStarEffect() => IsStar;
     public override double GetEffectPowerValue() => Value;
 

@@ -106,6 +106,8 @@ public sealed class SeductionAttributeDecayEnhancementData() : SpecialEffectData
     [Key(3)] public bool IsStar;
     [Key(4)] public double Rate;
 
+    public AttributeModifier ToModifier() => AttributeModifier.Create(Type, ModificationType, -Rate);
+
     public override bool IsStarEffect() => IsStar;
     public override double GetEffectPowerValue() => (Rate + 1) * (Seconds + 1);
 

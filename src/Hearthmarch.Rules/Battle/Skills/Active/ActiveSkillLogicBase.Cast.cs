@@ -75,7 +75,7 @@ public abstract partial class ActiveSkillLogicBase
         if (caster.Carried<ActiveTargetAttributeDecayPriorCastData>() is { } decay)
         {
             foreach (var target in targets)
-                target.Debuff(caster, "priorcastattributedecay", [AttributeModifier.Create(decay.Type, decay.ModificationType, -decay.Rate)], seconds: decay.Seconds);
+                target.Debuff(caster, "priorcastattributedecay", [decay.ToModifier()], seconds: decay.Seconds);
         }
 
         if (caster.Carried<ActiveTargetDispelPositivePriorCastData>() is { } dispel)

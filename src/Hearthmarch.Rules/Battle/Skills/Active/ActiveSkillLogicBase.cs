@@ -14,7 +14,8 @@ public enum TacticReach
 /// Each also has a passive that holds while the gauge is full.
 /// </summary>
 public abstract partial class ActiveSkillLogicBase(
-    SkillType type, SkillCategory category, TargetingType targeting, TacticReach reach, double cost, float cooldown, OutputType output = OutputType.None)
+    SkillType type, SkillCategory category, TargetingType targeting, TacticReach reach, double cost, float cooldown,
+    OutputType output = OutputType.None)
     : SkillLogicBase(type, category, output, targeting)
 {
     private const double FullGauge = 100;

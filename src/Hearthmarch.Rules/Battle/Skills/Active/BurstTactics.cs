@@ -169,7 +169,10 @@ public sealed class CurseOfTheDead() : ActiveSkillLogicBase(
             [(OutputType.Shadow, ActiveInitialDamageRate + perDeath * dead), (null, ActiveInitialCasterDamageRate + (perDeath + boost) * dead)]);
 
         if (caster.Carried<DevilSpellData>() is { } spell && !release.BattleDamages.Any(blow => blow.IsFatal))
-            caster.Buff(caster, "devilspellexclusive", [AttributeModifier.Multiply(AttributeType.Intelligience, spell.Rate)], maxStack: 5, dispersable: false);
+        {
+            caster.Buff(caster, "devilspellexclusive", [AttributeModifier.Multiply(AttributeType.Intelligience, spell.Rate)],
+                maxStack: 5, dispersable: false);
+        }
     }
 
     protected override List<AdventureEventType> ActiveAdditionalEvents() => [AdventureEventType.UnitRegularTurnStarts];

@@ -33,7 +33,8 @@ public sealed class SpellOfHoliness() : ActiveSkillLogicBase(
         List<BattleHeal> heals = [];
         foreach (var ally in allies)
         {
-            var cleansed = Math.Min(NumberOfActiveCleanings(skill.Skill), ally.BattleEffects.GetHarmfulEffects().Count(effect => effect.CanBeDispersed));
+            var cleansed = Math.Min(NumberOfActiveCleanings(skill.Skill),
+                ally.BattleEffects.GetHarmfulEffects().Count(effect => effect.CanBeDispersed));
             ally.DispelNegative(cleansed);
             if (cleansed > 0 && skill.SourceUnit.Carried<SpellOfHolinessHealData>() is { } soothing)
                 heals.Add(skill.Healing(ally, soothing.HealRate * cleansed * ally.MaxLife(), direct: true));
@@ -128,7 +129,7 @@ public sealed class Rotation() : ActiveSkillLogicBase(
         if (caster.Carried<RotationAttributeDecayData>() is { } decay)
         {
             for (var crit = 0; crit < crits; crit++)
-                target.Debuff(caster, "rotationdecay", [AttributeModifier.Create(decay.Type, decay.ModificationType, -decay.Value)], maxStack: 10, seconds: decay.Seconds);
+                target.Debuff(caster, "rotationdecay", [decay.ToModifier()], maxStack: 10, seconds: decay.Seconds);
         }
 
         if (caster.Carried<RotationDispelEnhancementData>() is { } dispel)

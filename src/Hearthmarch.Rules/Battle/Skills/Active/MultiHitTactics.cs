@@ -51,7 +51,11 @@ public sealed class Formless() : ActiveSkillLogicBase(
         {
             var crits = blow.Damages.Where(IsLandedCrit).ToList();
             if (decay is not null && crits.Sum(hit => hit.GetTotalDamageSoFar()) * decay.DecayRate * crits.Count is > 0 and var loss)
-                blow.Target.Debuff(caster, "formlessattributedecay", [AttributeModifier.Add(AttributeType.Allresistances, -loss)], seconds: decay.Seconds);
+            {
+                var modifier = AttributeModifier.Add(AttributeType.Allresistances, -loss);
+                blow.Target.Debuff(caster, "formlessattributedecay", [modifier], seconds: decay.Seconds);
+            }
+
             if (dispel is not null)
                 blow.Target.DispelPositive(crits.Count * dispel.NumberOfDispels);
         }
@@ -67,8 +71,9 @@ public sealed class Formless() : ActiveSkillLogicBase(
         if (streak > 0 && lastMiss >= 0)
             caster.RemoveEffects(EdgelessCode);
 
+        var resilience = AttributeModifier.Add(AttributeType.Resilience, edgeless.BoostRate);
         for (var stack = 0; stack < streak; stack++)
-            caster.Buff(caster, EdgelessCode, [AttributeModifier.Add(AttributeType.Resilience, edgeless.BoostRate)], MaxEdgelessStacks, dispersable: false);
+            caster.Buff(caster, EdgelessCode, [resilience], MaxEdgelessStacks, dispersable: false);
     }
 
     protected override List<AdventureEventType> ActiveAdditionalEvents() => [AdventureEventType.UnitPostReceivesDamage];
@@ -156,7 +161,8 @@ public sealed class Crash() : ActiveSkillLogicBase(
         var strength = earlier.Sum(effect => effect.ExtraStrength);
         foreach (var target in release.Hits().Where(hit => !hit.IsMissed).Select(hit => hit.Target))
         {
-            var drained = target.Worn<AttributeModificationEffect>(DrainCode)?.GetAdditionalModifiers(target, target.CurrentEncounter).Sum(loss => -loss.Value);
+            var drained = target.Worn<AttributeModificationEffect>(DrainCode)
+                ?.GetAdditionalModifiers(target, target.CurrentEncounter).Sum(loss => -loss.Value);
             var drain = (drained ?? 0) + grip.SuckRate * target.Stat(AttributeType.Strength);
             if (drain <= 0)
                 continue;
@@ -169,7 +175,8 @@ public sealed class Crash() : ActiveSkillLogicBase(
     }
 
     protected override void PassiveEffectApplies(AdventureUnitSkill skill) => skill.SourceUnit.ApplySkillEffect(
-        AttributeModificationEffect.CreateArmorEnhancementEffect(PassiveCode, ArmorEnhance(skill.Skill), ModificationType.Multiplication, null, null, skill));
+        AttributeModificationEffect.CreateArmorEnhancementEffect(
+            PassiveCode, ArmorEnhance(skill.Skill), ModificationType.Multiplication, null, null, skill));
 
     protected override void PassiveEffectLooses(AdventureUnitSkill skill) => skill.SourceUnit.RemoveEffects(PassiveCode);
 

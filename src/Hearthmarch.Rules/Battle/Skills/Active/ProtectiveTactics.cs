@@ -38,7 +38,10 @@ public sealed class IronBlood() : ActiveSkillLogicBase(
 
     protected override void PassiveBeingActiveEventProcess(AdventureUnitSkill skill, SkillEvent evt)
     {
-        if (evt is { Type: AdventureEventType.UnitRegularTurnStarts, Trigger: { } unit } && unit.IsPlayer == evt.Owner.IsPlayer && Dice.Roll(PassiveChance))
+        if (evt is not { Type: AdventureEventType.UnitRegularTurnStarts, Trigger: { } unit })
+            return;
+
+        if (unit.IsPlayer == evt.Owner.IsPlayer && Dice.Roll(PassiveChance))
             Harden(unit, PassiveCode, PassiveReductionRate(skill.Skill), skill);
     }
 

@@ -30,7 +30,8 @@ public sealed class SpiritOfDemon() : ActiveSkillLogicBase(
             _ => (SkillType.None, 0),
         };
 
-        List<ISpecialEffectDataLoad> records = [.. UnitExtensions.GetAllDamageElements().Select(element => new ElementEffectData { ElementType = element })];
+        List<ISpecialEffectDataLoad> records =
+            [.. UnitExtensions.GetAllDamageElements().Select(element => new ElementEffectData { ElementType = element })];
         if (extraTargets > 0)
             records.Add(new ExtraTargetingData { CandidateTypes = [TargetCandidateType.HostileAlive], Extra = extraTargets, IsStarEf = false });
 
@@ -57,7 +58,10 @@ public sealed class SpiritOfDemon() : ActiveSkillLogicBase(
             UnitClass.ConjourerSpiritRed or UnitClass.ConjourerSpiritGreen =>
                 [Shared(AttributeType.Vitality), Shared(AttributeType.Agility), Shared(AttributeType.Intelligience)],
             UnitClass.ConjourerSpiritBlue =>
-                [Shared(AttributeType.Vitality, 2), Shared(AttributeType.Agility), Flat(AttributeType.Intelligience, 200), Flat(AttributeType.TauntOnHit, 1)],
+            [
+                Shared(AttributeType.Vitality, 2), Shared(AttributeType.Agility),
+                Flat(AttributeType.Intelligience, 200), Flat(AttributeType.TauntOnHit, 1),
+            ],
             _ => [],
         };
         return

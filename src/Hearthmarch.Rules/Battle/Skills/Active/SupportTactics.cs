@@ -25,12 +25,14 @@ public sealed class BloodCurse() : ActiveSkillLogicBase(
             ally.DispelNegative(partyCleanses);
 
         caster.ApplySkillEffect(
-            AttributeModificationEffect.CreateBloodCurseEffect(ActiveCode, LastingTurns, ActiveSpeedRate(skill.Skill), ActiveOutputRate(skill.Skill), skill));
+            AttributeModificationEffect.CreateBloodCurseEffect(
+                ActiveCode, LastingTurns, ActiveSpeedRate(skill.Skill), ActiveOutputRate(skill.Skill), skill));
         caster.DispelNegative();
     }
 
     protected override void PassiveEffectApplies(AdventureUnitSkill skill) => skill.SourceUnit.ApplySkillEffect(
-        AttributeModificationEffect.CreateBloodCurseEffect(PassiveCode, LastingTurns, PassiveSpeedRate(skill.Skill), PassiveOutputRate(skill.Skill), skill));
+        AttributeModificationEffect.CreateBloodCurseEffect(
+            PassiveCode, LastingTurns, PassiveSpeedRate(skill.Skill), PassiveOutputRate(skill.Skill), skill));
 
     protected override void PassiveEffectLooses(AdventureUnitSkill skill) => skill.SourceUnit.RemoveEffects(PassiveCode);
 
@@ -110,7 +112,8 @@ public sealed class Drunkenness() : ActiveSkillLogicBase(
 
     protected override void CastSkillLogic(AdventureUnitSkill skill, ActiveSkillTargetingStrategyBase strategy)
     {
-        var extra = GetNumberOfAdditionalTargets(skill.Skill) + skill.SourceUnit.SumCarried<DrunknessExtraTargetEnhancementData>(record => record.Extra);
+        var extra = GetNumberOfAdditionalTargets(skill.Skill)
+            + skill.SourceUnit.SumCarried<DrunknessExtraTargetEnhancementData>(record => record.Extra);
         foreach (var ally in strategy.Selections)
             ally.ApplySkillEffect(new AdditionaTargetEffect(ActiveCode, null, 2, extra, skill));
     }
@@ -171,7 +174,9 @@ public sealed class DummyActive() : ActiveSkillLogicBase(
     protected override void CastSkillLogic(AdventureUnitSkill skill, ActiveSkillTargetingStrategyBase strategy) =>
         Diagnostics.Log("Dummy skill is performed");
 
-    protected override void PassiveEffectApplies(AdventureUnitSkill skill) => Diagnostics.Log($"{SkillType} Gauge Fully charged, and benefits are provided!");
+    protected override void PassiveEffectApplies(AdventureUnitSkill skill) =>
+        Diagnostics.Log($"{SkillType} Gauge Fully charged, and benefits are provided!");
 
-    protected override void PassiveEffectLooses(AdventureUnitSkill skill) => Diagnostics.Log($"{SkillType} Gauge released, and benefits are removed!");
+    protected override void PassiveEffectLooses(AdventureUnitSkill skill) =>
+        Diagnostics.Log($"{SkillType} Gauge released, and benefits are removed!");
 }

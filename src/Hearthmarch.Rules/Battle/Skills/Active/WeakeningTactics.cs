@@ -120,8 +120,8 @@ public sealed class PoisonousMist() : ActiveSkillLogicBase(
     {
         foreach (var enemy in skill.SourceUnit.LiveEnemies(skipFaded: true))
         {
-            enemy.ApplySkillEffect(
-                AttributeModificationEffect.CreateHealingReductionEffect(PassiveCode, null, null, PassiveReduction(skill.Skill), skill, IsResistible(skill)));
+            enemy.ApplySkillEffect(AttributeModificationEffect.CreateHealingReductionEffect(
+                PassiveCode, null, null, PassiveReduction(skill.Skill), skill, IsResistible(skill)));
         }
     }
 
@@ -211,7 +211,7 @@ public sealed class Seduction() : ActiveSkillLogicBase(
         {
             LockTimeEffect.AddStunSeconds(enemy, ActiveLastingSeconds(skill.Skill), skill, true);
             if (caster.Carried<SeductionAttributeDecayEnhancementData>() is { } decay)
-                enemy.Debuff(caster, "seductionattributedecay", [AttributeModifier.Create(decay.Type, decay.ModificationType, -decay.Rate)], seconds: decay.Seconds);
+                enemy.Debuff(caster, "seductionattributedecay", [decay.ToModifier()], seconds: decay.Seconds);
             else
                 enemy.DispelPositive();
         }

@@ -92,7 +92,8 @@ public sealed class Cleaning() : MainSkillBase(SkillType.Cleaning, SkillCategory
         {
             for (var attempt = 0; attempt < Attempts; attempt++)
             {
-                if (Dice.Roll(CleanChance(skill.Skill)) && target.BattleEffects.GetHarmfulEffects().FindLast(effect => effect.CanBeDispersed) is { } debuff)
+                var debuff = target.BattleEffects.GetHarmfulEffects().FindLast(effect => effect.CanBeDispersed);
+                if (Dice.Roll(CleanChance(skill.Skill)) && debuff is not null)
                     target.DisperseEffect(debuff, skill.SourceUnit);
             }
         }

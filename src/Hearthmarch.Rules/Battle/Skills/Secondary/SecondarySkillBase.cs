@@ -2,7 +2,8 @@ namespace Hearthmarch.Rules.Battle;
 
 /// <summary>A passive skill: never cast, it reacts to one kind of event or to the passing seconds.</summary>
 public abstract class SecondarySkillBase(
-    SkillType type, SkillCategory category, TargetingType targeting, int? schoolLevel, AdventureEventType? reactsTo, OutputType output = OutputType.None)
+    SkillType type, SkillCategory category, TargetingType targeting, int? schoolLevel, AdventureEventType? reactsTo,
+    OutputType output = OutputType.None)
     : SkillLogicBase(type, category, output, targeting)
 {
     public sealed override CastingStyle CastingStyle => CastingStyle.Passive;
