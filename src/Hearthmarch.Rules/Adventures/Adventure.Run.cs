@@ -62,7 +62,8 @@ public sealed partial class Adventure
         PlayerProfile.Live.ReceiveEvent(GameWorldEvent.BattleEncounterRewardsCollected, updates);
     }
 
-    private static ResourceUpdate CopyOf(ResourceUpdate update) => ResourceUpdate.Of(update.ResourceType, update.ChangeAmount, [.. update.RelatedItems]);
+    private static ResourceUpdate CopyOf(ResourceUpdate update) =>
+        ResourceUpdate.Of(update.ResourceType, update.ChangeAmount, [.. update.RelatedItems]);
 
     private void Play()
     {

@@ -73,7 +73,8 @@ public sealed partial class DifficultyLevelMeasurement
 
     // Every kill builds a drop table, so the weapons and armor are sifted out of all resources only once.
     private static readonly Lazy<ItemTemplateBase[]> GearTemplates =
-        new(() => [.. BuildingExtensions.ItemTemplates.Values.Where(template => IsGear(template.ItemType.GetResourceCategory())).OrderBy(template => template.ItemType)]);
+        new(() => [.. BuildingExtensions.ItemTemplates.Values.Where(template => IsGear(template.ItemType.GetResourceCategory()))
+            .OrderBy(template => template.ItemType)]);
 
     public List<ResourceType> GetDifficultyRelevantWeapons(IReadOnlyList<ResourceSourceType> sourceTypes) =>
         GetDifficultyRelatedGears(sourceTypes).FindAll(type => type.GetResourceCategory().IsWeapon());

@@ -91,7 +91,8 @@ public sealed partial class DifficultyLevelMeasurement
 
     private static double GetMonsterPowerLevel(double difficultyValue) => ClimbPowerCurve(difficultyValue, 0.06, range => range.Slope);
 
-    private static double GetMonsterPowerLevel_HigherStar(double difficultyValue) => ClimbPowerCurve(difficultyValue, 0, range => range.HigherStarSlope);
+    private static double GetMonsterPowerLevel_HigherStar(double difficultyValue) =>
+        ClimbPowerCurve(difficultyValue, 0, range => range.HigherStarSlope);
 
     private static double GetMonsterPowerLevel_Endless(double difficultyValue) => 2 * difficultyValue + 400;
 

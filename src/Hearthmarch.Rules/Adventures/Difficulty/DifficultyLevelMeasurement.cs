@@ -65,7 +65,8 @@ public sealed partial class DifficultyLevelMeasurement
         _ => LootStage.Endless,
     };
 
-    public static DifficultyLevelMeasurement GetDifficultyLevelMeasurementByValue(double difficultyvalue, int starrating) => new(difficultyvalue, starrating);
+    public static DifficultyLevelMeasurement GetDifficultyLevelMeasurementByValue(double difficultyvalue, int starrating) =>
+        new(difficultyvalue, starrating);
 
     public static DifficultyLevelMeasurement GetDifficultyLevelMeasurementByDungeonLevel(int dungeonLevel, AdventureType type, int starrating) =>
         type == AdventureType.Endless_Entry
@@ -74,7 +75,9 @@ public sealed partial class DifficultyLevelMeasurement
 
     /// <summary>At the star rating being played; without a value, the difficulty that the player has reached there.</summary>
     public static DifficultyLevelMeasurement GetDifficultyLevelMeasurementForDungeonRelated(double? difficultyValue) =>
-        difficultyValue is { } value ? new(value, PlayerProfile.Live.GetStarRating()) : PlayerProfile.Live.GetDifficultyLevelMeasurement_CurrentRating();
+        difficultyValue is { } value
+            ? new(value, PlayerProfile.Live.GetStarRating())
+            : PlayerProfile.Live.GetDifficultyLevelMeasurement_CurrentRating();
 
     public static DifficultyLevelMeasurement GetDifficultyLevelMeasurementForTripEncounter(double difficultyValue) => new(difficultyValue, 1);
 

@@ -83,7 +83,8 @@ public sealed class AdventureLevelConfiguration
         table?.ConvertAll(entry => new MonsterAppearance(entry.Presence, entry.UnitClass)) ?? [];
 
     private static List<FormationPresence> CopyOf(List<FormationPresence>? formations) =>
-        formations?.ConvertAll(group => new FormationPresence { Presence = group.Presence, Boss = group.Boss, Minions = [.. group.Minions ?? []] }) ?? [];
+        formations?.ConvertAll(group => new FormationPresence { Presence = group.Presence, Boss = group.Boss, Minions = [.. group.Minions ?? []] })
+        ?? [];
 
     private List<IBattleUnit> DrawEnemies(AdventureEncounterSlotType slot, Adventure adventure)
     {

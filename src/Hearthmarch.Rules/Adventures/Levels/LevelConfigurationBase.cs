@@ -64,7 +64,8 @@ public abstract class LevelConfigurationBase(AdventureType type, double starting
     }
 
     private static List<MonsterAppearance> Unlocked(Tier[] tiers, int level) =>
-        [.. tiers.Where(tier => tier.FromLevel <= level).SelectMany(tier => tier.Classes, (tier, monster) => new MonsterAppearance(tier.Presence, monster))];
+        [.. tiers.Where(tier => tier.FromLevel <= level)
+            .SelectMany(tier => tier.Classes, (tier, monster) => new MonsterAppearance(tier.Presence, monster))];
 
     /// <summary>Monsters that join a region's draws from one level on. A class in two tiers is drawn with both weights.</summary>
     protected sealed record Tier(int FromLevel, int Presence, UnitClass[] Classes);

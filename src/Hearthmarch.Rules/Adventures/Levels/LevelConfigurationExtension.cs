@@ -10,7 +10,8 @@ public static class LevelConfigurationExtension
 
     /// <summary>Highest precedence first.</summary>
     public static readonly IReadOnlyList<AdventureResolverBase> LevelResolvers =
-        [.. GameConfigurations.GetImplementationsOfAbstractClass<AdventureResolverBase>().OrderByDescending(resolver => resolver.ResolverPrecedenceValue())];
+        [.. GameConfigurations.GetImplementationsOfAbstractClass<AdventureResolverBase>()
+            .OrderByDescending(resolver => resolver.ResolverPrecedenceValue())];
 
     /// <summary>The endless dungeon's entry or any of the variants it is played as.</summary>
     public static bool IsEndless(this AdventureType type) => type is >= AdventureType.Endless_N1 and <= AdventureType.Endless_Entry;

@@ -16,7 +16,8 @@ public sealed class Chest
         new([Recipes, Gears, RawResources], [new(RawResources, 66), new(Gem, 10), new(Recipes, 20)], [(Recipes, 1)]),
         new([Recipes, Gears, RawResources, Gem, RawResources], [new(RawResources, 37), new(Gem, 10), new(Recipes, 20), new(Gears, 15)], [(Recipes, 1)]),
         new([Recipes, Gears, RawResources, Gem], [new(RawResources, 30), new(Gem, 20), new(Recipes, 20), new(Gears, 10)], [(Recipes, 2)]),
-        new([Recipes, Gears, RawResources, RawResources, Gem], [new(RawResources, 29), new(Gem, 20), new(Recipes, 20), new(Gears, 10)], [(Recipes, 2), (Gem, 1)]),
+        new([Recipes, Gears, RawResources, RawResources, Gem],
+            [new(RawResources, 29), new(Gem, 20), new(Recipes, 20), new(Gears, 10)], [(Recipes, 2), (Gem, 1)]),
     ];
 
     private static readonly Contents[] LateContents =
@@ -25,7 +26,8 @@ public sealed class Chest
         new([Gears, RawResources], [new(RawResources, 70), new(Gem, 10), new(Recipes, 150)], []),
         new([Gears, RawResources], [new(RawResources, 37), new(Gem, 10), new(Gears, 15), new(Recipes, 150)], []),
         new([Gears, RawResources, RawResources], [new(RawResources, 30), new(Gem, 20), new(Gears, 10), new(Recipes, 150)], []),
-        new([Gears, RawResources, RawResources, Gem, RawResources], [new(RawResources, 29), new(Gem, 20), new(Gears, 10), new(Recipes, 150)], [(Gem, 1)]),
+        new([Gears, RawResources, RawResources, Gem, RawResources],
+            [new(RawResources, 29), new(Gem, 20), new(Gears, 10), new(Recipes, 150)], [(Gem, 1)]),
     ];
 
     private static readonly Contents EndlessNormalContents = new([], [new(Gears, 15), new(Gem, 15), new(Recipes, 150)], [(Gem, 1)]);
@@ -77,7 +79,8 @@ public sealed class Chest
 
     public List<ResourceUpdate> GetDrops(DifficultyLevelMeasurement measurement, Adventure adventure)
     {
-        List<double> chances = [.. measurement.GetChestDropHits(), .. adventure.PlayerEffects.OfType<GodBlessedData>().Select(blessing => blessing.Chance)];
+        List<double> chances =
+            [.. measurement.GetChestDropHits(), .. adventure.PlayerEffects.OfType<GodBlessedData>().Select(blessing => blessing.Chance)];
         return measurement.GetStandardDropableCompleteTable().GetDrops_LuckRelevance(chances, GetDoungeonDropConfiguration(measurement), measurement);
     }
 

@@ -68,7 +68,8 @@ public sealed class DropTable(List<DropTableParameter> drops)
     public void CombineWith(DropTable table) => DropTableParameters.AddRange(table.DropTableParameters);
 
     /// <summary>One roll: the guaranteed resources, the guaranteed kinds, then one try for each hit chance.</summary>
-    public List<ResourceUpdate> GetDrops_LuckRelevance(IEnumerable<double> possibilities, DropConfiguration dropConfiguration, DifficultyLevelMeasurement df)
+    public List<ResourceUpdate> GetDrops_LuckRelevance(
+        IEnumerable<double> possibilities, DropConfiguration dropConfiguration, DifficultyLevelMeasurement df)
     {
         var grades = dropConfiguration.GenerationDistribution.Duplicate();
         grades.BoostDrop(PlayerProfile.Live.GetItemQualityBoostRate().FinalValue);
@@ -94,7 +95,8 @@ public sealed class DropTable(List<DropTableParameter> drops)
     private static Func<ResourceType, bool> Whose(Func<ResourceCategory, bool> categoryFits) => type => categoryFits(type.GetResourceCategory());
 
     /// <summary>A hit never gives a recipe or any other unique thing that the player already holds.</summary>
-    private static bool IsAvailable(DropTableParameter row) => !(row.ResourceType.GetResourceCategory().IsUniqueResource() && row.ResourceType.HasObtained());
+    private static bool IsAvailable(DropTableParameter row) =>
+        !(row.ResourceType.GetResourceCategory().IsUniqueResource() && row.ResourceType.HasObtained());
 
     private static void CutTo(ResourceUpdate drop, double amount)
     {
@@ -104,7 +106,8 @@ public sealed class DropTable(List<DropTableParameter> drops)
         drop.ChangeAmount = amount;
     }
 
-    private IEnumerable<DropTableParameter> RowsOf(DropType kind) => DropTableParameters.Where(row => DropTypeCategoryDictionary[kind](row.ResourceType));
+    private IEnumerable<DropTableParameter> RowsOf(DropType kind) =>
+        DropTableParameters.Where(row => DropTypeCategoryDictionary[kind](row.ResourceType));
 
     /// <summary>One hit, taken out of what remains of its kind's limit.</summary>
     private ResourceUpdate? Drop(

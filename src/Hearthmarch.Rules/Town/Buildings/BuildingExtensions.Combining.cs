@@ -14,7 +14,8 @@ public static partial class BuildingExtensions
 
         var first = items[0];
         var lowestGrade = items.Min(item => item.ItemGrade);
-        var gradeFits = lowestGrade < QualityGrade.Legendary || (lowestGrade == QualityGrade.Legendary && GetForgeLevel() >= ForgingFacility.UpgradedLevel);
+        var gradeFits = lowestGrade < QualityGrade.Legendary
+            || (lowestGrade == QualityGrade.Legendary && GetForgeLevel() >= ForgingFacility.UpgradedLevel);
         var kindFits = IsGem(first) ? first.Level < ItemExtensions.MaxGemLevel : IsGear(first) || CategoryOf(first) == ResourceCategory.Consumable;
         return gradeFits && kindFits && items.TrueForAll(item => item.Type == first.Type && item.Level == first.Level);
     }

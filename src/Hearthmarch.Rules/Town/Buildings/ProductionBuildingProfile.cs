@@ -171,7 +171,8 @@ public sealed class ProductionBuildingProfile : IBuildingProfile
     {
         var template = product.GetCreationTemplate();
         var tier = difficulty.GetCorrespondingItemTierLevel(product);
-        return template.ExtraGuarranteedSecondaryGradedAttributes(tier).Count > 0 || template.AdditionalGuarranteedPrimaryGradedAttributes(tier).Count > 0;
+        return template.ExtraGuarranteedSecondaryGradedAttributes(tier).Count > 0
+            || template.AdditionalGuarranteedPrimaryGradedAttributes(tier).Count > 0;
     }
 
     private static int FirstTierOfLevelBelow(int tier) => ((tier - 1) / TiersPerLevel - 1) * TiersPerLevel + 1;

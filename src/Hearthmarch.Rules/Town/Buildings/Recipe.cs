@@ -24,7 +24,9 @@ public sealed class Recipe
     private ResourceCategory Category => ProductType.GetResourceCategory();
 
     public double GetWorkload(int itemTier) =>
-        Category.IsWeapon() ? ItemExtensions.WeaponRoots[itemTier - 1].Workload : Category.IsArmor() ? ItemExtensions.ArmorRoots[itemTier - 1].Workload : 0;
+        Category.IsWeapon() ? ItemExtensions.WeaponRoots[itemTier - 1].Workload
+        : Category.IsArmor() ? ItemExtensions.ArmorRoots[itemTier - 1].Workload
+        : 0;
 
     public int GetRecipeLevel(int itemTier) => ProductType.GetCreationTemplate().ItemLevel(itemTier);
 

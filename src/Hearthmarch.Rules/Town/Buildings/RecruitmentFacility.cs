@@ -33,7 +33,8 @@ public sealed class RecruitmentFacility : IBuildingProfile
 
     /// <summary>The weights of the classes whose invitation the player holds.</summary>
     public static List<RecruitmentCandidatePresence> InvitedClasses() =>
-        [.. UnitExtensions.UnitConfigurations.Values.Select(unit => unit.RecruitmentPresence).Where(unit => Profile.AdventurerTypeObtained(unit.UnitClass))];
+        [.. UnitExtensions.UnitConfigurations.Values.Select(unit => unit.RecruitmentPresence)
+            .Where(unit => Profile.AdventurerTypeObtained(unit.UnitClass))];
 
     /// <summary>Star heroes only come once the second star rating is open.</summary>
     public static double StarChance(double onceOpen) => Profile.GetEnabledStars().Contains(2) ? onceOpen : 0;

@@ -91,11 +91,14 @@ public sealed class School : IBuildingProfile
         Profile.StartScrollGenerationScope();
         var type = Dice.Pick(ScrollPool);
         var difficulty = Profile.GetProductionDifficultyLevelMeasurement();
-        var quality = Dice.Roll(difficulty.GetStarChance(source)) ? ItemGenerationQuality.CreateStar() : ItemGenerationQuality.CreateGraded(QualityGrade.Ancient);
+        var quality = Dice.Roll(difficulty.GetStarChance(source))
+            ? ItemGenerationQuality.CreateStar()
+            : ItemGenerationQuality.CreateGraded(QualityGrade.Ancient);
         var scroll = type.ItemGenerate(source, quality, difficulty.GetCorrespondingItemTierLevel(type), 1);
         Profile.RotateScrollGenerationSeed();
 
-        Profile.BatchResourceUpdate([.. cost.Select(line => ResourceUpdate.Of(line.ResourceType, -line.AmountRequired)), ResourceUpdate.Adding(scroll)]);
+        Profile.BatchResourceUpdate(
+            [.. cost.Select(line => ResourceUpdate.Of(line.ResourceType, -line.AmountRequired)), ResourceUpdate.Adding(scroll)]);
         return scroll;
     }
 

@@ -16,7 +16,8 @@ public sealed class Shop : IBuildingProfile
 
     private static PlayerProfile Profile => PlayerProfile.Live;
 
-    public static List<Item> GenerateItems(ResourceType type, ResourceSourceType sourceType, ItemGenerationQuality quality, int itemTier, int level, int counts) =>
+    public static List<Item> GenerateItems(
+        ResourceType type, ResourceSourceType sourceType, ItemGenerationQuality quality, int itemTier, int level, int counts) =>
         [.. Enumerable.Range(0, counts).Select(_ => type.ItemGenerate(sourceType, quality, itemTier, level))];
 
     /// <summary>The whole offer. Makes a sample of each usable, which moves the random generator on: do not call it every frame.</summary>
@@ -95,12 +96,15 @@ public sealed class Shop : IBuildingProfile
     {
         const ResourceSourceType source = ResourceSourceType.ShopPurchase;
         var difficulty = Profile.GetDifficultyLevelMeasurement_CurrentRating();
-        return GenerateItems(type, source, difficulty.GetDefaultItemGenerationQuality(type, source), difficulty.GetCorrespondingItemTierLevel(type), 1, count);
+        var quality = difficulty.GetDefaultItemGenerationQuality(type, source);
+        return GenerateItems(type, source, quality, difficulty.GetCorrespondingItemTierLevel(type), 1, count);
     }
 
     private static bool TryPay(Commodity offer, int amount)
     {
-        var (currency, price) = offer.IsPaidInAsh ? (ResourceType.AshOfHope, offer.AshPerItem!.Value * amount) : (ResourceType.Money, offer.PricePerItem * amount);
+        var (currency, price) = offer.IsPaidInAsh
+            ? (ResourceType.AshOfHope, offer.AshPerItem!.Value * amount)
+            : (ResourceType.Money, offer.PricePerItem * amount);
         if (Profile.GetResourceQuantity(currency) < price)
             return false;
 

@@ -11,7 +11,13 @@ public sealed class AdventurerAttributeBoostEffect(
     [Key(4)] public ModificationType ModificationType { get; set; } = modificationType;
 
     public override List<ISpecialEffectDataLoad> GetPlayerEffectsForAdventure() =>
-        [new AttributeBoostData { MultiplicationBoosts = BoostsOf(ModificationType.Multiplication), AdditionBoosts = BoostsOf(ModificationType.Addition) }];
+    [
+        new AttributeBoostData
+        {
+            MultiplicationBoosts = BoostsOf(ModificationType.Multiplication),
+            AdditionBoosts = BoostsOf(ModificationType.Addition),
+        },
+    ];
 
     public override bool CanbeMergedWith(TownEffectBase effect) =>
         effect is AdventurerAttributeBoostEffect other && other.AttributeType == AttributeType && other.ModificationType == ModificationType;

@@ -54,9 +54,10 @@ public abstract class TownEffectBase(TownEffectType type, int? lastingNumberOfDa
     protected abstract EffectText Describe(EffectText text);
 
     /// <summary>Adds the newcomer's days up to the cap. An effect that already lasts longer keeps its days.</summary>
-    protected void ExtendBy(TownEffectBase newcomer) => LastingNumberOfDays = (LastingNumberOfDays, newcomer.LastingNumberOfDays) is ({ } own, { } added)
-        ? Math.Max(own, Math.Min(own + added, MostDaysByMerging))
-        : null;
+    protected void ExtendBy(TownEffectBase newcomer) =>
+        LastingNumberOfDays = (LastingNumberOfDays, newcomer.LastingNumberOfDays) is ({ } own, { } added)
+            ? Math.Max(own, Math.Min(own + added, MostDaysByMerging))
+            : null;
 
     protected void EndIfUsedUp(int usesLeft)
     {

@@ -87,7 +87,8 @@ public abstract class TownEventProcessorBase(TownEventType type, TownEventTerms 
         var cost = GetResourceConsumptionPerDay();
         if (!IsActive || !IsUnlocked() || !cost.MetRequirements())
         {
-            foreach (var record in Profile.Residents.SelectMany(resident => resident.GetHappinessRecords()).Where(record => record.RelevantType == Type))
+            var records = Profile.Residents.SelectMany(resident => resident.GetHappinessRecords());
+            foreach (var record in records.Where(record => record.RelevantType == Type))
                 record.DailyCoolDownWhileERventInactive();
             return;
         }

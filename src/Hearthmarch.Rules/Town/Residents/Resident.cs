@@ -37,8 +37,8 @@ public sealed class Resident : ITraveller
     {
         if (HappinessRecords is not { Count: > 0 } || HappinessRecords.Exists(record => record.ToleranceRatio == 0))
         {
-            HappinessRecords =
-                [.. Enum.GetValues<TownEventType>().Select(kind => new ResidentHappinessRecord { RelevantType = kind, ToleranceRatio = Dice.Range(1.0, 3.0) })];
+            HappinessRecords = [.. Enum.GetValues<TownEventType>().Select(kind =>
+                new ResidentHappinessRecord { RelevantType = kind, ToleranceRatio = Dice.Range(1.0, 3.0) })];
         }
         return HappinessRecords;
     }

@@ -58,7 +58,8 @@ public abstract class ResidentBase(
     protected static void Grant(Resident resident, TownEffectBase effect) => Profile.AddTownEffect(effect, resident);
 
     protected static void BoostHeroes(Resident resident, AttributeType attribute, double rate) =>
-        Grant(resident, new AdventurerAttributeBoostEffect(GetStandardizedEffectLastingDays(), Today, rate, attribute, ModificationType.Multiplication));
+        Grant(resident, new AdventurerAttributeBoostEffect(
+            GetStandardizedEffectLastingDays(), Today, rate, attribute, ModificationType.Multiplication));
 
     protected static void GatherRawResource(Resident resident, ResourceCategory category)
     {
@@ -70,7 +71,8 @@ public abstract class ResidentBase(
     protected static void Contribute(Resident resident, ResourceType resource, double amount)
     {
         List<ResourceUpdate> gift = [ResourceUpdate.Of(resource, amount)];
-        Profile.ReceiveEvent(GameWorldEvent.ResidentContributed, new ResidentResourceContributeEvent { ResourceUpdates = gift, Contributor = resident });
+        Profile.ReceiveEvent(GameWorldEvent.ResidentContributed,
+            new ResidentResourceContributeEvent { ResourceUpdates = gift, Contributor = resident });
         Profile.BatchResourceUpdate(gift);
     }
 

@@ -15,7 +15,7 @@ public abstract class DestinationProcessBase(DestinationType type, TripEncounter
 
     public DestinationType DestinationType => type;
 
-    /// <summary>Shown with the destination; voyages do not wear a boat.</summary>
+    /// <summary>Nothing charges this yet: voyages do not wear a boat.</summary>
     public int DurabilityCost => 3;
 
     public List<TripEncounterPresence> GetEncounterPresences(TripRecord record) => [.. encounters];

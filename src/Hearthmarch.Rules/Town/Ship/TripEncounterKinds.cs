@@ -49,11 +49,12 @@ public sealed class BusinessEncounter() : TripEncounterProcess(TripEncounterType
     };
 
     public override ITripeEncounter GenerateEncounterFor(TripRecord trip) => Passes(trip, TradeSkill)
-        ? Success(trip, BusinessEncounterSuccess, [Haul(trip, ResourceType.Money, GetQuantity(trip.CreatedDifficultyValue, StarOf(trip)), CultureSkill)])
+        ? Success(trip, BusinessEncounterSuccess,
+            [Haul(trip, ResourceType.Money, GetQuantity(trip.CreatedDifficultyValue, StarOf(trip)), CultureSkill)])
         : Failure(trip, BusinessEncounterFailed);
 }
 
-/// <summary>A travelling scholar, who shares pages with a learned crew.</summary>
+/// <summary>A traveling scholar, who shares pages with a learned crew.</summary>
 public sealed class ScholarEncounter() : TripEncounterProcess(TripEncounterType.ScholarEncounter)
 {
     public static int GetQuantity(double difficultyValue, int starRating) => starRating switch
@@ -65,7 +66,8 @@ public sealed class ScholarEncounter() : TripEncounterProcess(TripEncounterType.
     };
 
     public override ITripeEncounter GenerateEncounterFor(TripRecord trip) => Passes(trip, ResearchSkill)
-        ? Success(trip, ScholarSuccess, [Haul(trip, ResourceType.BookFragments, GetQuantity(trip.CreatedDifficultyValue, StarOf(trip)), CultureSkill)])
+        ? Success(trip, ScholarSuccess,
+            [Haul(trip, ResourceType.BookFragments, GetQuantity(trip.CreatedDifficultyValue, StarOf(trip)), CultureSkill)])
         : Failure(trip, ScholarFailed);
 }
 

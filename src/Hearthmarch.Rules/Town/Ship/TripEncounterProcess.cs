@@ -70,11 +70,13 @@ public abstract class TripEncounterProcess(TripEncounterType type)
     protected static ResourceUpdate Haul(TripRecord trip, ResourceType resource, int quantity, JourneyContributeType bonusSkill)
     {
         var skillShare = Math.Min(trip.Contributions.GetValue(bonusSkill) / GetRequiredTotalContributionValue(bonusSkill, trip.CurrentOnMiles), 1);
-        return ResourceUpdate.Of(resource, Math.Round((GetDistanceGrantedBonusRatio(trip.CurrentOnMiles) + skillShare) * quantity, MidpointRounding.ToEven));
+        var factor = GetDistanceGrantedBonusRatio(trip.CurrentOnMiles) + skillShare;
+        return ResourceUpdate.Of(resource, Math.Round(factor * quantity, MidpointRounding.ToEven));
     }
 
     protected static List<ResourceUpdate> Gear(TripRecord trip, int count, QualityGrade? grade) =>
-        DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(trip.CreatedDifficultyValue, StarOf(trip)).GenerateDropableGears(count, grade, false);
+        DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(trip.CreatedDifficultyValue, StarOf(trip))
+            .GenerateDropableGears(count, grade, false);
 
     protected NormalEncounter Success(TripRecord trip, TripEncounterOutcomeType outcome, List<ResourceUpdate> loot) =>
         new() { Type = type, OutcomeType = outcome, OnMiles = trip.CurrentOnMiles, Positive = true, Loots = loot };

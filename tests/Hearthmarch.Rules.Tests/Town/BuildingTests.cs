@@ -1,0 +1,240 @@
+namespace Hearthmarch.Rules.Tests;
+
+public sealed class BuildingTests : IDisposable
+{
+    private const ResourceType Sword = ResourceType.WoodenSword;
+
+    private readonly TestWorld world = new();
+
+    private PlayerProfile Profile => world.Profile;
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_workshop_takes_materials_at_once_and_works_through_its_queue_across_a_reload()
+    {
+        var shop = Workshop(ore: 150);
+        shop.Enqueue(Sword, 1, 3);
+        shop.Enqueue(Sword, 1, 2);
+        shop.Enqueue(Sword, 1, 1);
+        Assert.Equal((0, 2), (Held(ResourceType.Ore), shop.WorkQueues.Count));
+
+        shop.Process(0);
+        shop.Process(6);
+        shop.Process(3);
+        Assert.Single(world.Raised(GameWorldEvent.ItemProduced));
+        shop = world.Reload().GetWeaponShop()!;
+        Assert.Equal(0.5, shop.GetProgress()!.Progress);
+
+        List<BuildingState> states = [];
+        shop.BuildingStateChanges += (_, to) => states.Add(to);
+        for (var frame = 0; frame < 6; frame++)
+            shop.Process(600);
+        Assert.Equal(5, world.Raised(GameWorldEvent.ItemProduced).Count);
+        Assert.Equal([BuildingState.Idle], states);
+    }
+
+    [Fact]
+    public void Cancelled_jobs_and_jobs_that_cannot_start_give_their_materials_back()
+    {
+        var shop = Workshop(ore: 210);
+        shop.Enqueue(Sword, 1, 3);
+        shop.Enqueue(Sword, 1, 2);
+        shop.Enqueue(Sword, 1, 2);
+        shop.Process(0);
+        shop.Process(6);
+
+        shop.ResetCurrentProduction();
+        Assert.Equal(60, Held(ResourceType.Ore));
+        shop.Dequeue(1);
+        Assert.Equal(120, Held(ResourceType.Ore));
+        Hold(ResourceType.WoodenSwordRecipe, 0);
+        shop.Process(0);
+        Assert.Equal((180, BuildingState.Idle, 0), (Held(ResourceType.Ore), shop.GetState(), shop.WorkQueues.Count));
+    }
+
+    [Fact]
+    public void Gear_marked_for_sale_becomes_money_and_is_not_kept()
+    {
+        foreach (var grade in new[] { "Normal", "Rare", "Epic", "Legendary", "Ancient" })
+            Profile.AdditionalData.AddOrUpdateData($"WeaponGrade{grade}", true);
+        var (money, swords) = (Profile.GetMoney(), Held(Sword));
+
+        var product = Sword.GetRecipeByProductType()!.Produce(1, out var price, out var kept);
+
+        Assert.True(product.Success && price > 0);
+        Assert.Empty(kept);
+        Assert.Equal((money + price, swords), (Profile.GetMoney(), Held(Sword)));
+    }
+
+    [Theory]
+    [InlineData(100, 1, new int[0])]
+    [InlineData(30, 2, new[] { 43, 36 })]
+    [InlineData(200, 2, new[] { 50, 41, 36 })]
+    public void Late_recipes_are_offered_once_for_each_item_level_reached(double difficulty, int star, int[] tiers)
+    {
+        Profile.GetProgress(star).MaxAchievedDifficultyValue = difficulty;
+        foreach (var recipe in BuildingExtensions.Recipes.Where(recipe => recipe.BuildingType == BuildingType.WeaponShop))
+            Hold(recipe.RecipeName, 1);
+
+        Assert.Equal(tiers, Profile.GetWeaponShop()!.GetCapableRecipes().Select(offer => offer.ItemTierLevel).Where(tier => tier > 35).Distinct());
+    }
+
+    [Fact]
+    public void Legendary_gear_combines_only_once_the_furnace_has_its_stone()
+    {
+        List<Item> swords = [.. Enumerable.Range(0, 3).Select(_ => world.GiveItem(Sword, QualityGrade.Legendary))];
+        Build<ForgingFacility>(BuildingType.ForgingFacility);
+        Assert.Empty(swords.CombineItems());
+
+        world.Give(ResourceType.DragonBloodStone);
+        Assert.Single(world.Raised(GameWorldEvent.ForgeUpgraded));
+
+        Assert.Equal(QualityGrade.Ancient, swords.CombineItems().Single().RelatedItems.Single().ItemGrade);
+        Assert.Empty(Profile.Items.Intersect(swords));
+        Assert.Single(world.Raised(GameWorldEvent.ItemCombined));
+    }
+
+    [Fact]
+    public void A_bulk_combine_feeds_its_products_back_in()
+    {
+        Build<ForgingFacility>(BuildingType.ForgingFacility);
+        var others = Profile.GetItems();
+        List<Item> swords = [.. Enumerable.Range(0, 10).Select(_ => world.GiveItem(Sword))];
+        List<Item> gems = [.. Enumerable.Range(0, 9).Select(_ => world.GiveItem(ResourceType.FairyStone))];
+
+        swords.BatchCombine_Equipment();
+        gems.BatchCombine_Gem();
+
+        var left = Profile.Items.Except(others).ToLookup(item => item.Type);
+        Assert.Equal([QualityGrade.Normal, QualityGrade.Epic], left[Sword].Select(item => item.ItemGrade).Order());
+        Assert.Equal(3, left[ResourceType.FairyStone].Single().Level);
+    }
+
+    [Fact]
+    public void A_bulk_combine_stops_when_the_money_runs_out()
+    {
+        Build<ForgingFacility>(BuildingType.ForgingFacility);
+        Hold(ResourceType.Money, 30_000);
+        List<Item> gems = [.. Enumerable.Range(0, 6).Select(_ => world.GiveItem(ResourceType.FairyStone, level: 10))];
+
+        Assert.Single(gems.BatchCombine_Gem());
+        Assert.Equal((10_000, 3), (Profile.GetMoney(), Profile.Items.Intersect(gems).Count()));
+    }
+
+    [Fact]
+    public void Summons_grow_dearer_until_the_tavern_renews_and_a_hero_is_hired_once()
+    {
+        var tavern = Build<RecruitmentFacility>(BuildingType.RecruitmentFacility);
+        Hold(ResourceType.PracticePoints, 130_000);
+        for (var summon = 0; summon < 3; summon++)
+            tavern.RefreshNewAdventurer();
+        Assert.Equal((5000, 3, 100_000), (Held(ResourceType.PracticePoints), tavern.Candidates.Count, tavern.GetRollPointsRequired()));
+
+        var hero = tavern.Candidates[0].Profile;
+        Hold(ResourceType.Money, tavern.GetCandidatePrice(hero) * 2);
+        tavern.Purchase(hero);
+        tavern.Purchase(hero);
+        Assert.Single(Profile.AdventurerProfiles, hero);
+
+        for (var day = 0; day < 20; day++)
+            tavern.ProcessEvent(GameWorldEvent.GameDaysChanged, null);
+        Assert.Equal([19, 19], tavern.Candidates.Select(candidate => candidate.DaysTillExpiration));
+        Assert.Equal(50_000, tavern.GetRollPointsRequired());
+    }
+
+    [Fact]
+    public void The_school_teaches_only_as_far_as_its_own_level()
+    {
+        var school = Build<School>(BuildingType.School);
+        var skill = world.Hire(UnitClass.Warrior).GetSkills().First(known => known.CommandType == SkillCommandType.Main).SkillType;
+        Hold(ResourceType.Money, 1_000_000);
+
+        for (var lesson = 0; lesson < 9; lesson++)
+            school.UpgradeSkill(skill);
+        Assert.Equal((3, 1_000_000 - 2500 - 5000), (skill.GetLevel(), Profile.GetMoney()));
+
+        world.Give(ResourceType.MysticStone);
+        for (var lesson = 0; lesson < 9; lesson++)
+            school.UpgradeSkill(skill);
+        Assert.Equal(6, skill.GetLevel());
+    }
+
+    [Fact]
+    public void Reloading_does_not_change_the_next_scroll()
+    {
+        var school = Build<School>(BuildingType.School);
+        Assert.Null(school.CombineScroll());
+        school.GetCostForCombineScroll().ForEach(line => Hold(line.ResourceType, line.AmountRequired * 4));
+        school.CombineScroll();
+        var save = SaveFormat.Encode(Profile);
+        var scrolls = Enumerable.Range(0, 3).Select(_ => school.CombineScroll()!.Type).ToList();
+
+        world.World.PlayerProfile = SaveFormat.Decode(save);
+
+        Assert.Equal(scrolls, Enumerable.Range(0, 3).Select(_ => school.CombineScroll()!.Type));
+        Assert.Equal(0, Held(ResourceType.BookFragments));
+    }
+
+    [Fact]
+    public void The_market_sells_a_piece_once_and_changes_nothing_when_it_refuses()
+    {
+        var shop = Build<Shop>(BuildingType.Shop);
+        var accessory = Assert.Single(shop.Commodities);
+        Hold(ResourceType.Money, 0);
+        Assert.False(shop.Purchase(accessory));
+        Assert.Single(world.Raised(GameWorldEvent.PurchaseFailed));
+
+        Hold(ResourceType.Money, accessory.PricePerItem * 10);
+        Assert.All(new[] { -1, 0, 2 }, amount => Assert.False(shop.Purchase(accessory, amount)));
+        Assert.True(shop.Purchase(accessory));
+        Assert.False(shop.Purchase(accessory));
+
+        Assert.Single(Profile.Items, accessory.Items[0]);
+        Assert.Equal(accessory.PricePerItem * 9, Profile.GetMoney(), precision: 6);
+    }
+
+    [Fact]
+    public void Each_usable_bought_is_an_item_of_its_own()
+    {
+        var shop = Build<Shop>(BuildingType.Shop);
+        var offer = shop.GetCommodities()[0];
+        Hold(ResourceType.Money, 50_000);
+
+        Assert.False(shop.Purchase(offer, 6));
+        Assert.True(shop.Purchase(offer, 3) && shop.Purchase(offer) && shop.Purchase(offer));
+
+        Assert.Equal((5, 0), (Profile.Items.Where(item => item.Type == ResourceType.AllSocketBatcher).Distinct().Count(), Profile.GetMoney()));
+    }
+
+    [Theory]
+    [InlineData(-5, TownTitleType.None)]
+    [InlineData(9.99, TownTitleType.None)]
+    [InlineData(10, TownTitleType.SilientPursuit)]
+    [InlineData(10_000, TownTitleType.SalvationOfHeaven)]
+    [InlineData(20_000_000, TownTitleType.EmptyMind)]
+    public void Every_reputation_has_a_title(double reputation, TownTitleType title)
+    {
+        Profile.GetProgress().Reputation = reputation;
+        Assert.Equal(title, Profile.GetTitle());
+    }
+
+    private double Held(ResourceType type) => Profile.GetResourceQuantity(type);
+
+    private void Hold(ResourceType type, double amount) => world.Give(type, amount - Held(type));
+
+    private ProductionBuildingProfile Workshop(double ore)
+    {
+        Hold(ResourceType.WoodenSwordRecipe, 1);
+        Hold(ResourceType.Ore, ore);
+        return Profile.GetWeaponShop()!;
+    }
+
+    private T Build<T>(BuildingType type) where T : class, IBuildingProfile
+    {
+        world.Drain();
+        Profile.Build(type, TownSlot.Eight);
+        world.Drain();
+        return Profile.GetBuilding<T>()!;
+    }
+}

@@ -1,0 +1,229 @@
+namespace Hearthmarch.Rules.Tests;
+
+public sealed class TownLifeTests : IDisposable
+{
+    private readonly TestWorld world = new();
+
+    private PlayerProfile Profile => world.Profile;
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_full_town_lives_through_a_year_of_saves_and_reloads()
+    {
+        world.StartSession();
+        Prosper(difficulty: 170);
+        ResourceType[] permits =
+            [ResourceType.ShopPermit, ResourceType.SchoolPermit, ResourceType.RecruitmentFacilityPermit, ResourceType.ForgingFacilityPermit];
+        foreach (var permit in permits)
+            world.Give(permit);
+        foreach (var recipe in BuildingExtensions.Recipes.Where(recipe => recipe.BuildingType != BuildingType.None))
+            world.Give(recipe.RecipeName);
+        Profile.NumberOfResidentSlots = PlayerProfile.MaxResidentSlot;
+        foreach (var kind in Enum.GetValues<ResidentType>())
+            Settle(kind, quality: 0.9);
+        var boat = Profile.CreateVehicle(VehicleType.ExplorationBoatLevelThree)!;
+        boat.AddTraveller(world.Hire(UnitClass.Warrior, level: 60));
+        Profile.Residents.TakeLast(4).ToList().ForEach(boat.AddTraveller);
+
+        for (var month = 0; month < 13; month++)
+        {
+            var events = Profile.GetTownEventProcessors();
+            events.ForEach(townEvent => townEvent.SetInactive());
+            events[month % events.Count].SetActive();
+            events[(month + 3) % events.Count].SetActive();
+            foreach (var workshop in new[] { Profile.GetWeaponShop()!, Profile.GetArmorShop()! })
+            {
+                var offer = workshop.GetCapableRecipes()[0];
+                workshop.Enqueue(offer.Recipe.ProductType, offer.ItemTierLevel, 2);
+            }
+            Profile.StartTrip(Profile.CurrentVehicles[0], Profile.GetPossibleDestinations()[month % 3]);
+
+            PassDays(9);
+            Assert.All(Profile.GetTownEffects(), effect => Assert.DoesNotContain('{', effect.GetDescription().Details1));
+            var save = SaveFormat.Encode(Profile);
+            Assert.Equal(save, SaveFormat.Encode(SaveFormat.Decode(save)));
+            world.Reload(seed: month);
+            PassDays(20);
+            Assert.Single(Profile.CurrentJourneys).ClaimLoots();
+        }
+
+        Assert.InRange(Profile.GameDays, 365, 400);
+        Assert.Equal(7, Profile.Buildings.Values.Count(building => building is not null));
+        Assert.Equal(13 * 4, world.Raised(GameWorldEvent.ItemProduced).Count);
+        Assert.Equal(13, world.Raised(GameWorldEvent.JourneyCompleted).Count);
+        Assert.Equal(7, world.Raised(GameWorldEvent.TownEventCompleted).Cast<TownEventProcessorBase>().DistinctBy(done => done.Type).Count());
+        Assert.Equal(
+            Enum.GetValues<TownEffectType>(), world.Raised(GameWorldEvent.TownEffectAdded).Select(added => ((TownEffectAddedEvent)added!).Effect.Type).Distinct().Order());
+    }
+
+    [Fact]
+    public void An_event_counts_only_paid_days_and_pays_by_the_difficulty_it_began_at()
+    {
+        Profile.GetProgress(1).MaxAchievedDifficultyValue = 150;
+        var party = Profile.GetTownEventProcessors().OfType<TeaPartyProcessor>().Single();
+        party.SetActive();
+        party.DailyProcess();
+        Assert.Equal(0, party.CurrentAtDays);
+
+        Prosper(difficulty: 250);
+        var money = Profile.GetMoney();
+        party.HappinessSpreadRecords!["someone"] = 1050;
+        for (var day = 0; day < 15; day++)
+            party.DailyProcess();
+
+        Assert.Equal(money - 15 * 10_000, Profile.GetMoney());
+        Assert.Equal(1180, Assert.Single(Profile.GetTownEffects<AdventurerAttributeBoostEffect>()).Value, precision: 6);
+        Assert.Equal((true, 0), (party.IsActive, party.CurrentAtDays));
+    }
+
+    [Fact]
+    public void Events_cannot_spend_more_than_the_policy_budget()
+    {
+        var events = Profile.GetTownEventProcessors();
+        events.ForEach(townEvent => townEvent.SetActive());
+        Assert.Equal([TownEventType.TeaParty, TownEventType.Banquet], events.Where(running => running.IsActive).Select(running => running.Type));
+    }
+
+    [Theory]
+    [InlineData(8, 4, 3, 7)]
+    [InlineData(8, 4, 8, 8)]
+    [InlineData(20, 15, 20, 5)]
+    public void Merging_adds_days_up_to_the_cap_but_never_takes_any_away(int days, int elapsed, int added, int remaining)
+    {
+        Profile.AddTownEffect(new OutputboostTownEffect(days, 0, 50, ModificationType.Addition), null);
+        Profile.GameDays = elapsed;
+        Profile.AddTownEffect(new OutputboostTownEffect(added, elapsed, 80, ModificationType.Addition), null);
+
+        var merged = Assert.Single(Profile.GetTownEffects<OutputboostTownEffect>());
+        Assert.Equal((80, remaining), (merged.Value, merged.RemainingDays()));
+
+        Profile.GameDays += remaining - 1;
+        merged.ProcessGameEvent(GameWorldEvent.GameDaysChanged, null);
+        Assert.Single(Profile.GetTownEffects());
+        Profile.GameDays++;
+        merged.ProcessGameEvent(GameWorldEvent.GameDaysChanged, null);
+        Assert.Empty(Profile.GetTownEffects());
+    }
+
+    [Theory]
+    [InlineData(0.2, QualityGrade.Normal, 2)]
+    [InlineData(0.6, QualityGrade.Epic, 3)]
+    [InlineData(0.8, QualityGrade.Legendary, 3)]
+    public void A_finer_resident_brings_more(double quality, QualityGrade grade, int effects)
+    {
+        Profile.AchievedDifficultyValue = 35;
+        var merchant = Settle(ResidentType.BusinessMan, quality);
+
+        Assert.Equal((grade, effects), (merchant.Grade, merchant.Effects.Count));
+        Assert.Equal(0.6 * 0.5 * (1 + quality), Profile.GetArmorPriceRatio().FinalValue, precision: 6);
+    }
+
+    [Fact]
+    public void Every_kind_of_resident_comes_once_before_any_comes_again()
+    {
+        var difficulty = DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(5, 1);
+        Assert.Equal(
+            [ResidentType.Traveller, ResidentType.Peasant, ResidentType.Ronin, ResidentType.Refugee],
+            Enumerable.Range(0, 4).Select(_ => difficulty.SpawnResident_Default().Type).Order());
+    }
+
+    [Fact]
+    public void A_sated_resident_must_rest_fully_before_the_same_event_pleases_again()
+    {
+        var farmer = Settle(ResidentType.Peasant, quality: 0.9);
+        var leather = Profile.GetResourceQuantity(ResourceType.Leather);
+        Assert.True(farmer.AddHappiness(110, TownEventType.Banquet));
+        Assert.Equal(0, farmer.HappinessValue);
+        Assert.InRange(Profile.GetResourceQuantity(ResourceType.Leather) - leather, 30, 119);
+
+        Assert.True(farmer.AddHappiness(1, TownEventType.TeaParty));
+        Assert.Equal(50, Enumerable.Range(0, 60).TakeWhile(_ => !farmer.AddHappiness(1, TownEventType.Banquet)).Count());
+    }
+
+    [Fact]
+    public void A_dismissed_hero_leaves_the_crew_even_after_a_reload()
+    {
+        Prosper(difficulty: 100);
+        Profile.CreateVehicle(VehicleType.ExplorationBoatLevelOne)!.AddTraveller(world.Hire(UnitClass.Warrior));
+        Profile.CurrentVehicles[0].AddTraveller(Settle(ResidentType.Knight, quality: 0.5));
+        world.Reload();
+
+        Profile.RemoveFiredTraveller(Profile.AdventurerProfiles[^1]);
+        Profile.CurrentVehicles[0].RemoveTraveller(Profile.Residents[^1]);
+
+        Assert.Empty(Profile.CurrentVehicles[0].Travellers);
+    }
+
+    [Fact]
+    public void A_finished_voyage_meets_nothing_more_and_pays_once()
+    {
+        var trip = Voyage(miles: 0, skill: 500);
+        Profile.AddTrip(trip);
+        var sea = trip.CurrentDestination.GetProcess();
+
+        sea.Process(trip, 1e6f);
+        sea.Process(trip, 1e6f);
+        var loot = Assert.Single(trip.Encounters).GetLoots()[0];
+        var held = Profile.GetResourceQuantity(loot.ResourceType);
+        trip.ClaimLoots();
+        trip.ClaimLoots();
+
+        Assert.Single(world.Raised(GameWorldEvent.JourneyCompleted));
+        Assert.Equal(held + loot.ChangeAmount, Profile.GetResourceQuantity(loot.ResourceType));
+        Assert.Empty(Profile.CurrentJourneys);
+    }
+
+    [Theory]
+    [InlineData(TripEncounterType.ResourceDiscovery, 24, 65, TripEncounterOutcomeType.ResourceCollected, 2 * 2 * 50)]
+    [InlineData(TripEncounterType.ResourceDiscovery, 24.1, 84, TripEncounterOutcomeType.ResourceDefeated, 0)]
+    [InlineData(TripEncounterType.BusinessEncounter, 49, 34, TripEncounterOutcomeType.BusinessEncounterSuccess, 4 * 16_000)]
+    [InlineData(TripEncounterType.BusinessEncounter, 49, 33, TripEncounterOutcomeType.BusinessEncounterFailed, 0)]
+    [InlineData(TripEncounterType.ScholarEncounter, 48, 18, TripEncounterOutcomeType.ScholarSuccess, 3 * 3)]
+    [InlineData(TripEncounterType.Robery, 30, 105, TripEncounterOutcomeType.RoberySuccess, 2 * 3)]
+    [InlineData(TripEncounterType.Robery, 30, 104, TripEncounterOutcomeType.RoberyFailed, 0)]
+    [InlineData(TripEncounterType.RoyalFleetEncounter, 3, 85, TripEncounterOutcomeType.RoyalFleetEncounterSuccess_Complete, 3)]
+    public void Encounters_ask_more_and_pay_more_far_from_home(
+        TripEncounterType kind, double miles, double skill, TripEncounterOutcomeType outcome, double loot)
+    {
+        var trip = Voyage(miles, skill);
+        var health = trip.CurrentHealth;
+
+        var met = (NormalEncounter)kind.GetProcess().GenerateEncounterFor(trip);
+
+        Assert.Equal((outcome, loot), (met.OutcomeType, met.Loots.Sum(update => update.ChangeAmount)));
+        Assert.Equal(outcome is TripEncounterOutcomeType.ResourceDefeated or TripEncounterOutcomeType.RoberyFailed, met.LossLife > 0);
+        Assert.Equal(health - met.LossLife, trip.CurrentHealth);
+    }
+
+    private void PassDays(int days) => world.Run(days * 60, frameSeconds: 10);
+
+    private void Prosper(double difficulty)
+    {
+        Profile.AchievedDifficultyValue = Profile.GetProgress(1).MaxAchievedDifficultyValue = difficulty;
+        ResourceType[] stores =
+        [
+            ResourceType.Money, ResourceType.PracticePoints, ResourceType.Ore, ResourceType.Leather, ResourceType.RefinedOre,
+            ResourceType.RefinedLeather, ResourceType.BookFragments, ResourceType.FragmentOfDemon,
+        ];
+        foreach (var resource in stores)
+            world.Give(resource, 10_000_000);
+    }
+
+    private Resident Settle(ResidentType kind, double quality)
+    {
+        var resident = kind.CreateResidentByCoeff(Profile.GetDifficultyLevelMeasurement_OneStar(), quality);
+        Profile.Residents.Add(resident);
+        return resident;
+    }
+
+    /// <summary>A voyage at difficulty 135 whose crew has the same strength in every skill.</summary>
+    private TripRecord Voyage(double miles, double skill)
+    {
+        Prosper(difficulty: 135);
+        var trip = TripRecord.Initialize(new BoatLevelOne().Create(), DestinationType.YellowSea);
+        trip.CurrentOnMiles = miles;
+        trip.Contributions = [.. Enum.GetValues<JourneyContributeType>().Select(type => JourneyContributionModifier.Of(type, skill))];
+        return trip;
+    }
+}
