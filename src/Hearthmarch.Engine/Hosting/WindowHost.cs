@@ -3,9 +3,6 @@ using Raylib_cs;
 
 namespace Hearthmarch.Engine.Hosting;
 
-/// <summary>The window cannot be opened; the message says why, in words for the player.</summary>
-public sealed class NoDisplayException(string message) : Exception(message);
-
 /// <summary>The resizable desktop window. Skia draws straight into its OpenGL frame buffer.</summary>
 public sealed class WindowHost : Host
 {
@@ -123,11 +120,11 @@ public sealed class WindowHost : Host
         Raylib.CloseWindow();
     }
 
-    // Without a display the window library only warns and then crashes.
-    private static Vector2 RequireDisplay(Vector2 size) =>
-        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? throw new NoDisplayException("No display was found (DISPLAY is not set). Start the game from a desktop session.")
-            : size;
+    private static Vector2 RequireDisplay(Vector2 size)
+    {
+        DisplayCheck.Require();
+        return size;
+    }
 
     private static void FitToMonitor(Vector2 size)
     {

@@ -1,0 +1,45 @@
+using System.Runtime.InteropServices;
+
+namespace Hearthmarch.Engine.Hosting;
+
+/// <summary>The window cannot be opened; the message says why, in words for the player.</summary>
+public sealed class NoDisplayException(string message) : Exception(message);
+
+/// <summary>Without a usable display the window library only warns and then crashes, so we look first.</summary>
+internal static partial class DisplayCheck
+{
+    public static void Require()
+    {
+        if (OperatingSystem.IsLinux() && FindFault() is { } fault)
+            throw new NoDisplayException(fault);
+    }
+
+    private static string? FindFault()
+    {
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+            return "No display was found (DISPLAY is not set). Start the game from a desktop session.";
+        try
+        {
+            var display = XOpenDisplay(0);
+            if (display == 0)
+                return $"The display '{name}' cannot be opened. Start the game from a desktop session.";
+            var hasOpenGl = glXQueryExtension(display, 0, 0) != 0;
+            _ = XCloseDisplay(display);
+            return hasOpenGl ? null : $"The display '{name}' has no OpenGL, which the game needs.";
+        }
+        catch (DllNotFoundException)
+        {
+            return "The game needs the system's X11 and OpenGL libraries (libX11 and libGL).";
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(nint display, nint firstError, nint firstEvent);
+}
