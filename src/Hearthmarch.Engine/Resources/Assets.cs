@@ -34,7 +34,7 @@ public static class Assets
     }
 
     /// <summary>The words of each line of a small text format, without blank lines and those that begin with '#'.</summary>
-    internal static IEnumerable<string[]> Statements(string text) => text.Split('\n')
+    public static IEnumerable<string[]> Statements(string text) => text.Split('\n')
         .Select(line => line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries))
         .Where(words => words.Length > 0 && !words[0].StartsWith('#'));
 

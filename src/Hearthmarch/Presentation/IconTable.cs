@@ -1,0 +1,26 @@
+namespace Hearthmarch.Presentation;
+
+/// <summary>
+/// The pictures of an enumeration's members. The manifest art/icons/ENUM.icons has a line for each:
+/// <c>IronSword gear/sword-short main=#c5ccd6</c>, with layers and colours as in a sheet.
+/// </summary>
+public static class IconTable<TKey> where TKey : struct, Enum
+{
+    private static readonly Dictionary<TKey, Lazy<Sprite>> Icons = Read();
+
+    public static Sprite? Find(TKey key) => Icons.GetValueOrDefault(key)?.Value;
+
+    private static Dictionary<TKey, Lazy<Sprite>> Read()
+    {
+        var path = $"art/icons/{typeof(TKey).Name}.icons";
+        var icons = new Dictionary<TKey, Lazy<Sprite>>();
+        foreach (var words in Assets.Statements(Assets.ReadText(path) ?? ""))
+        {
+            if (words.Length > 1 && Enum.TryParse<TKey>(words[0], out var key))
+                icons[key] = new(() => Sprite.Load(words[1], string.Join(' ', words[2..])));
+            else
+                EngineDiagnostics.Report($"'{path}' has a faulty line: {string.Join(' ', words)}");
+        }
+        return icons;
+    }
+}
