@@ -213,14 +213,7 @@ public sealed class AdventureRunTests : IDisposable
         Assert.True(world.World.StartAdventure(PartyIds(), type, consumables, false, null, null));
         world.RunUntil(() => world.World.CurrentAdventure is not null, maxSeconds: 1);
 
-        var adventure = world.World.CurrentAdventure!;
-        var enemyLife = adventure.Encounters.SelectMany(fight => fight.EnemyUnits).Max(enemy => enemy.MaxLife());
-        foreach (var hero in adventure.Adventurers)
-        {
-            hero.With(AttributeType.Strength, 100 * enemyLife).With(AttributeType.Intelligience, 100 * enemyLife).With(AttributeType.Agility, 1e8)
-                .With(AttributeType.HitRateAdjustment, 5).With(AttributeType.EffectResistanceRating, 1e9).WithLife(1e4 * enemyLife);
-        }
-        return adventure;
+        return world.World.CurrentAdventure!.Overpowering();
     }
 
     private void Finish()

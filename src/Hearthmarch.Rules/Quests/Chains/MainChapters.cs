@@ -40,9 +40,6 @@ public sealed class MainChapterOnehandler() : MainQuestHandlerBase(QuestChainIde
             Issue(Main1_9, [Dungeon(WoodenForest, 15, difficulty: 15).Boss(UnitClass.BlacksmithBrother)], Gold(4000));
     }
 
-    /// <summary>Also stands in for a quest of older saves that no longer exists.</summary>
-    public static void IssueTacticsLesson() => Issue(Main1_2_2_2, [new ActiveSkillCastRequirementLogic { NumberOfRequired = 15 }], Practice(500));
-
     private static void IssueNextLesson(QuestIdentifier claimed)
     {
         switch (claimed)
@@ -51,7 +48,7 @@ public sealed class MainChapterOnehandler() : MainQuestHandlerBase(QuestChainIde
                 Issue(Main1_2, [new WeaponProductionRequirementLogic { RequiredAmount = 1 }, new ArmorProductionRequirement { RequiredAmount = 1 }],
                     Pay(ResourceType.WoodenWandRecipe), Pay(ResourceType.CopperCoatedPlateRecipe),
                     Pay(ResourceType.Wood, 100), Pay(ResourceType.Ore, 100), Pay(ResourceType.Leather, 100));
-                IssueTacticsLesson();
+                Issue(Main1_2_2_2, [new ActiveSkillCastRequirementLogic { NumberOfRequired = 15 }], Practice(500));
                 break;
             case Main1_2_2_3:
                 if (!ResourceType.SchoolPermit.HasObtained())
