@@ -104,6 +104,10 @@ public sealed partial class PlayerProfile
 
         foreach (var hero in HeroesAndCandidates())
         {
+            if (UnitExtensions.UnitConfigurations.GetValueOrDefault(hero.UnitClass) is not AdventurerUnitConfigurationBase
+                || hero.Experience < 0 || hero.Experience > UnitExtensions.LevelConfigs[^1].ToExp)
+                throw new InvalidDataException($"The hero {hero.Id} has no possible class or level.");
+
             hero.Talents ??= [];
             if (hero.TalentVersionDetails != TalentVersionDetails)
                 hero.RenewTalents();

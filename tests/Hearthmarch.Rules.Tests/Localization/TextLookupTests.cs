@@ -1,0 +1,124 @@
+using System.Globalization;
+
+namespace Hearthmarch.Rules.Tests;
+
+public sealed class TextLookupTests : IDisposable
+{
+    private readonly TestWorld world = new();
+    private readonly string shippedTexts = LocalizationSession.TextFolder;
+
+    public void Dispose()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        LocalizationSession.TextFolder = shippedTexts;
+        LocalizationSession.Create(LocalizationSession.English);
+        world.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true, "fr-FR", "cn")]
+    [InlineData(false, "zh", "cn")]
+    [InlineData(false, "zh-Hans-HK", "cn")]
+    [InlineData(false, "zh-Hant", "tc")]
+    [InlineData(false, "zh_TW.UTF-8", "tc")]
+    [InlineData(false, "fr-FR", "en")]
+    [InlineData(false, "", "en")]
+    public void The_language_suits_channel_and_device(bool isChineseVersion, string device, string language) =>
+        Assert.Equal(language, LocalizationSession.ChooseLanguage(isChineseVersion, device));
+
+    [Theory]
+    [InlineData("en", "Warrior", "123.5M")]
+    [InlineData("cn", "战士", "1.2亿")]
+    [InlineData("tc", "戰士", "1.2億")]
+    public void Each_language_names_every_unit_and_every_grade_of_every_style(string language, string warrior, string bigNumber)
+    {
+        LocalizationSession.Create(language);
+
+        Assert.Equal((warrior, bigNumber), (UnitClass.Warrior.GetDescription().Title, 123_456_789.0.DoubleToShortNumber()));
+        Assert.All(Enum.GetValues<UnitClass>(), unit => Assert.NotEmpty(unit.GetDescription().Title));
+        Assert.All(Enum.GetValues<ClassCategory>(), category => Assert.NotEmpty(category.GetDescription().Details1));
+        Assert.All(Enum.GetValues<UnitClassStyle>(),
+            style => Assert.Equal(3, LocalizationExtensions.Texts.GetUnitStyle(style).Description.Split(';').Length));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("{ not json")]
+    [InlineData("""{ "UiLocalizations": null, "Unknown": 1 }""")]
+    public void Without_a_text_the_member_name_is_shown_and_the_gap_reported(string? file)
+    {
+        LocalizationSession.TextFolder = Directory.CreateDirectory(world.DataFolder).FullName;
+        if (file is not null)
+            File.WriteAllText(Path.Combine(world.DataFolder, "Localization-en.json"), file);
+
+        LocalizationSession.Create(LocalizationSession.English);
+
+        Assert.Equal(("Inventory", "99"), (UIComponentType.Inventory.GetName(), ((BuildingType)99).GetDescription().Title));
+        Assert.Contains(world.TakeProblems(), problem => problem.Contains("Inventory"));
+    }
+
+    [Fact]
+    public void Filling_a_placeholder_never_reaches_the_shared_table()
+    {
+        LocalizationExtensions.Texts.GetCardUpgradeLocalization(UpgradeCardType.Vitality).Description = "spoiled";
+
+        Assert.Equal("Vitality +12", UpgradeCardType.Vitality.GetDescription().WithWhole("{value}", 12.9).Details1);
+        Assert.Equal("Vitality +{value}", UpgradeCardType.Vitality.GetDescription().Details1);
+    }
+
+    [Fact]
+    public void A_faulty_row_of_the_start_scene_table_does_not_shift_the_rows_after_it()
+    {
+        var table = new TextTable("key|cn|en\r\nshort|短\r\n\r\n ok | 好 | Fine \r\n");
+
+        Assert.Equal(("Fine", null), (table.Find("ok", "en"), table.Find("short", "en")));
+        Assert.Contains("short", Assert.Single(world.TakeProblems()));
+    }
+
+    [Fact]
+    public void The_translator_gets_placeholders_for_what_a_list_lacks()
+    {
+        var data = new LocalizationData();
+        for (var call = 0; call < 2; call++)
+        {
+            data.AddNewEffect();
+            data.AddNewBuilding();
+        }
+
+        Assert.Equal(Enum.GetValues<BattleEffectType>(), data.EffectDescriptions.Select(record => record.BattleEffectType));
+        Assert.Equal(["", "WeaponShop"], data.BuildingDescriptions.Select(record => record.Description));
+    }
+
+    [Fact]
+    public void Numbers_and_colors_are_written_by_rule_in_any_culture()
+    {
+        LocalizationSession.Create(LocalizationSession.Chinese);
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        (string Expected, string Actual)[] cases =
+        [
+            ("99", 99.999.ToExpression()),
+            ("-1", (-0.5).ToExpression()),
+            ("12.3", 0.1234.ToExpressionMultiply100()),
+            ("0.2", 0.0015.ToExpressionMultiply100()),
+            ("0", (-0.4).DoubleToString()),
+            ("3", 2.5.DoubleToString()),
+            ("1,234,569", 1_234_568.5.ToCommaFormat()),
+            ("9999", 9999.0.DoubleToShortNumber_English()),
+            ("-12.3K", (-12_345.0).DoubleToShortNumber_English()),
+            ("1000K", 999_999.0.DoubleToShortNumber_English()),
+            ("1000000", 999_999.5.DoubleToShortNumber_English()),
+            ("500000", 500_000.0.LargeDoubleToShortNumber()),
+            ("-50万", (-500_000.0).LargeDoubleToShortNumber()),
+            ("12万", 123_456.IntToShortNumber()),
+            ("1500000000", 1_500_000_000.IntToShortNumber_English()),
+            ("<color=#DDA71A>3金币</color>", 2.5f.ToGameCurrency()),
+            ("Ore: <color=#DC143C>1/0</color>", ColorPicker.GetColoredCompareText(0.5, 0, "Ore")),
+            ("a <color=#DD0000>12</color> <Fire>", ColorPicker.ReplaceSkillTag("a <physical>12</physical> <Fire>")),
+            ("#00FF00", ColorPicker.HaxColor(ColorPicker.FullHealthGreen)),
+            ("#BC4024", ColorPicker.HaxColor(ColorPicker.GetGradientColor(2, 3))),
+        ];
+
+        Assert.Equal(cases.Select(row => row.Expected), cases.Select(row => row.Actual));
+    }
+}

@@ -1,0 +1,191 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using MessagePack;
+
+namespace Hearthmarch.Rules.Tests;
+
+public sealed class SaveFormatTests : IDisposable
+{
+    private static readonly List<Type> SavedClasses =
+        [.. typeof(PlayerProfile).Assembly.GetTypes().Where(type => !type.IsAbstract && type.IsDefined(typeof(MessagePackObjectAttribute), false))];
+
+    private readonly TestWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Every_kind_of_a_saved_family_has_its_union_key()
+    {
+        var types = typeof(PlayerProfile).Assembly.GetTypes();
+        var families = types.Where(type => KindsOf(type).Count > 0).ToList();
+        var keyless = families.SelectMany(family => types.Where(type => !type.IsAbstract && family.IsAssignableFrom(type)).Except(KindsOf(family)));
+
+        Assert.Equal(13, families.Count);
+        Assert.Empty(keyless);
+    }
+
+    [Fact]
+    public void A_profile_holding_every_saved_class_gives_the_same_bytes_after_save_load_and_save()
+    {
+        var filler = new Filler();
+        var first = MessagePackSerializer.Serialize((PlayerProfile)filler.Make(typeof(PlayerProfile))!, SaveFormat.Options);
+
+        var second = MessagePackSerializer.Serialize(MessagePackSerializer.Deserialize<PlayerProfile>(first, SaveFormat.Options), SaveFormat.Options);
+
+        Assert.Empty(SavedClasses.Except(filler.Made));
+        Assert.Equal(491, SavedClasses.Count);
+        Assert.Equal(MessagePackSerializer.ConvertToJson(first), MessagePackSerializer.ConvertToJson(second));
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void What_a_short_record_lacks_reads_as_zero()
+    {
+        var notZero =
+            from type in SavedClasses.Except([typeof(Item)])
+            let record = ReadEmpty(type)
+            from member in SavedMembers(type).Where(member => member.Name != nameof(TownEventProcessorBase.Reserved))
+            let value = member is FieldInfo field ? field.GetValue(record) : ((PropertyInfo)member).GetValue(record)
+            where value is not null && !(TypeOf(member).IsValueType && value.Equals(Activator.CreateInstance(TypeOf(member))))
+            select $"{type.Name}.{member.Name}";
+
+        Assert.Empty(notZero);
+    }
+
+    [Fact]
+    public void Records_keep_their_places_and_gaps()
+    {
+        var profile = Unpack(SaveFormat.Encode(world.Profile));
+        var hero = (object?[])((object[])profile[13]!)[0];
+        var potion = new ConsumableItem { ResourceType = ResourceType.LifePotionOne, Level = 1 };
+
+        Assert.Equal(51, profile.Length);
+        Assert.Equal([null, null, TestWorld.Account, null], profile[47..]);
+        Assert.Equal(24, hero.Length);
+        Assert.Equal([null, null, (byte)UnitClass.StreetMan], hero[5..8]);
+        Assert.Equal(Convert.FromHexString("92CE000F424101"), MessagePackSerializer.Serialize(potion, SaveFormat.Options));
+    }
+
+    [Fact]
+    public void Retired_and_unknown_places_are_skipped_whatever_they_hold()
+    {
+        object?[] profile = [.. Unpack(SaveFormat.Encode(world.Profile)), "later", new object[] { 1, 2 }];
+        (profile[47], profile[48], profile[50]) = (true, 7, 1.5);
+
+        Assert.Equal(SaveFormat.Encode(world.Profile), SaveFormat.Encode(SaveFormat.Decode(MessagePackSerializer.Serialize(profile))));
+    }
+
+    [Fact]
+    public void A_save_from_before_the_star_ratings_can_be_played()
+    {
+        var old = Unpack(SaveFormat.Encode(world.Profile))[..27];
+        (old[25], old[26]) = (null, 500.0);
+
+        world.World.PlayerProfile = SaveFormat.Decode(MessagePackSerializer.Serialize(old));
+        world.StartSession().RunDays(2);
+
+        Assert.Equal(10, world.Profile.Progresses.Count);
+        Assert.Equal((500, 5, 5), (world.Profile.GetProgress().Reputation, world.Profile.GetProgress().MaxAchievedDifficultyValue,
+            world.Profile.GetDifficultyValue()));
+    }
+
+    [Fact]
+    public void Records_of_unknown_kinds_are_dropped_and_a_lost_talent_gives_its_points_back()
+    {
+        world.StartSession().LevelUp(world.Profile.AdventurerProfiles[0], 47);
+        world.Profile.AdventurerProfiles[0].TalentPoints = 0;
+        var profile = Unpack(SaveFormat.Encode(world.Profile));
+        var hero = (object[])((object[])profile[13]!)[0];
+        var resident = (object[])((object[])profile[15]!)[0];
+        foreach (var list in new[] { hero[8], hero[20], resident[5] })
+            ((object[])((object[])list)[0])[0] = 9999;
+
+        var loaded = SaveFormat.Decode(MessagePackSerializer.Serialize(profile));
+
+        Assert.Equal(6, loaded.AdventurerProfiles[0].GetSpecialEffects().Count);
+        Assert.Equal(9, loaded.AdventurerProfiles[0].TalentPoints);
+        Assert.Equal(world.Profile.AdventurerProfiles[0].Talents.Count, loaded.AdventurerProfiles[0].Talents.Count);
+        Assert.Equal(world.Profile.Residents[0].Effects.Count - 1, loaded.Residents[0].Effects.Count);
+        Assert.Equal(3, world.Log.Count(line => line.Contains("unreadable")));
+    }
+
+    [Fact]
+    public void Old_saves_are_corrected_once()
+    {
+        var hero = world.Hire(UnitClass.Warrior, level: 30);
+        var worn = world.GiveItem(ResourceType.WoodenSword);
+        var crowded = world.GiveItem(ResourceType.WoodenSword);
+        (hero.EquippedItems, hero.Equipments, hero.SpecialEffects) = (null!, ["lost", worn.Id], []);
+        crowded.SpecialEffects = [new GrowthData { CurrentGrowthValue = 9 }, new MindlessData()];
+        world.Profile.Items.Add(world.GiveItem(ResourceType.LifePotionOne));
+        world.Profile.GetProgress().MaxAchievedDifficultyValue = 100;
+        world.Profile.AdditionalData.BoolData!.Clear();
+
+        var corrected = SaveFormat.Encode(world.Reload());
+
+        hero = world.Profile.FindAdventurer(hero.Id)!;
+        Assert.Equal(worn.Id, Assert.Single(hero.EquippedItems).Id);
+        Assert.Equal(7, hero.SpecialEffects.OfType<ElementEffectData>().Count());
+        Assert.Equal(0, Assert.IsType<GrowthData>(Assert.Single(Assert.Single(world.Profile.Items).SpecialEffects)).CurrentGrowthValue);
+        Assert.Equal(2, world.Profile.GetResourceQuantity(ResourceType.LifePotionOne));
+        Assert.True(world.Profile.IsEffectUnlocked(new PhenixData().GetSpecialEffectType()));
+        Assert.Equal(corrected, SaveFormat.Encode(world.Reload(seed: 2)));
+    }
+
+    private static object ReadEmpty(Type type) => MessagePackSerializer.Deserialize(type, new byte[] { 0x90 }, SaveFormat.Options)!;
+
+    private static object?[] Unpack(byte[] bytes) => MessagePackSerializer.Deserialize<object?[]>(bytes);
+
+    private static List<Type> KindsOf(Type family) =>
+        [.. family.GetCustomAttributes<UnionAttribute>(false).Select(union => union.SubType).Where(kind => !kind.IsAbstract)];
+
+    private static IEnumerable<MemberInfo> SavedMembers(Type type) => type.GetMembers(BindingFlags.Public | BindingFlags.Instance)
+        .Where(member => member is FieldInfo or PropertyInfo { CanWrite: true } && Attribute.IsDefined(member, typeof(KeyAttribute)));
+
+    private static Type TypeOf(MemberInfo member) => member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
+
+    /// <summary>Builds a record with a different value in every place, and every kind of a family in the first list of that family.</summary>
+    private sealed class Filler
+    {
+        private int counter;
+
+        public HashSet<Type> Made { get; } = [];
+
+        public object? Make(Type type)
+        {
+            type = Nullable.GetUnderlyingType(type) ?? type;
+            if (type == typeof(bool))
+                return true;
+            if (type.IsEnum)
+                return Enum.ToObject(type, ++counter);
+            if (type.IsPrimitive || type == typeof(string))
+                return Convert.ChangeType(++counter, type, CultureInfo.InvariantCulture);
+            if (KindsOf(type) is [_, ..] kinds)
+                return Make(kinds.Except(Made).FirstOrDefault() ?? kinds.MinBy(kind => SavedMembers(kind).Count())!);
+
+            var seen = !Made.Add(type) && SavedClasses.Contains(type);
+            var value = type.IsGenericType ? Activator.CreateInstance(type)! : ReadEmpty(type);
+            if (value is IList list)
+                Repeat(type.GenericTypeArguments[0], () => list.Add(Make(type.GenericTypeArguments[0])));
+            else if (value is IDictionary map)
+                Repeat(type.GenericTypeArguments[1], () => map.Add(Make(type.GenericTypeArguments[0])!, Make(type.GenericTypeArguments[1])));
+
+            // A class met before is filled all the same, except where it would hold itself without end.
+            foreach (var member in SavedMembers(type))
+            {
+                var filling = seen && type == typeof(Item) && member.Name == nameof(Item.Sockets) ? new List<ItemSocket>() : Make(TypeOf(member));
+                (member as FieldInfo)?.SetValue(value, filling);
+                (member as PropertyInfo)?.SetValue(value, filling);
+            }
+            return value;
+        }
+
+        private void Repeat(Type element, Action add)
+        {
+            do
+                add();
+            while (KindsOf(element).Except(Made).Any());
+        }
+    }
+}

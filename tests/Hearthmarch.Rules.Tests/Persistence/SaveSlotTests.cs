@@ -1,0 +1,180 @@
+namespace Hearthmarch.Rules.Tests;
+
+public sealed class SaveSlotTests : IDisposable
+{
+    private readonly TestWorld world = new TestWorld().StartSession();
+    private readonly GameSaver saver = new();
+
+    private string SlotPath => GameLoader.getPath(world.Profile.SaveFileName);
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_played_game_comes_back_from_its_slot_as_it_was_saved()
+    {
+        world.Profile.AdventurerProfiles[0].Equip(world.GiveItem(ResourceType.WoodenSword, QualityGrade.Ancient));
+        world.Give(ResourceType.ShopPermit);
+        world.Give(ResourceType.RecruitmentFacilityPermit);
+        world.RunDays(25);
+
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false));
+        world.Clock.Advance(TimeSpan.FromSeconds(90.7));
+
+        var slots = GameLoader.LoadProfiles();
+        Assert.Equal([SlotState.InUse, SlotState.Empty, SlotState.Empty], slots.Select(slot => slot.State));
+        Assert.Equal(File.ReadAllBytes(SlotPath), SaveFormat.Encode(slots[0].Profile!));
+        Assert.Equal(90, slots[0].Profile!.OfflineInfos!.GetOfflineSeconds());
+        Assert.Equal(OfflineInfo.MaxOfflineSeconds, new OfflineInfo { LastSaveTick = long.MinValue }.GetOfflineSeconds());
+    }
+
+    [Fact]
+    public void Only_autosaves_are_held_back_and_an_older_one_never_lands_on_a_newer_save()
+    {
+        world.Run(6);
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: true));
+        world.Give(ResourceType.Money, 77);
+
+        Assert.Equal(SaveOutcome.Skipped, saver.Save(isAutosave: true));
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false));
+        world.Run(1);
+
+        Assert.Equal(77, SaveFormat.Decode(File.ReadAllBytes(SlotPath)).GetMoney());
+    }
+
+    [Fact]
+    public void Quitting_waits_for_an_autosave_that_has_not_been_written()
+    {
+        world.Run(6);
+        saver.Save(isAutosave: true);
+        Assert.False(File.Exists(SlotPath));
+
+        Assert.True(SaveWriter.Flush());
+
+        Assert.Equal([SlotPath], Directory.GetFiles(world.DataFolder));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_old_save_and_is_told()
+    {
+        saver.Save(isAutosave: false);
+        var old = File.ReadAllBytes(SlotPath);
+        Directory.CreateDirectory(SlotPath + ".tmp");
+        world.Give(ResourceType.Money, 5);
+
+        Assert.Equal(SaveOutcome.Failed, saver.Save(isAutosave: false));
+
+        Assert.NotNull(SaveWriter.TakeFailure());
+        Assert.Null(SaveWriter.TakeFailure());
+        Assert.Equal(old, File.ReadAllBytes(SlotPath));
+    }
+
+    [Theory]
+    [InlineData(SlotState.Damaged)]
+    [InlineData(SlotState.Foreign)]
+    public void A_file_that_cannot_be_played_survives_a_new_game_in_its_slot(SlotState state)
+    {
+        world.Profile.AccountId = "someone else";
+        var bytes = SaveFormat.Encode(world.Profile);
+        var content = state == SlotState.Damaged ? bytes[..^9] : bytes;
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath + ".kept1", [1]);
+        File.WriteAllBytes(SlotPath, content);
+
+        var slot = GameLoader.LoadProfiles()[0];
+        Assert.True(GameLoader.Load(slot.Profile, slot.FileName).SaveMsgPack("", inThread: false));
+
+        Assert.Equal(state, slot.State);
+        Assert.Equal([1], File.ReadAllBytes(SlotPath + ".kept1"));
+        Assert.Equal(content, File.ReadAllBytes(SlotPath + ".kept2"));
+        Assert.Equal(SlotState.InUse, GameLoader.LoadProfiles()[0].State);
+    }
+
+    [Fact]
+    public void Truncated_and_bit_flipped_saves_are_listed_without_a_crash_and_left_as_they_are()
+    {
+        world.Profile.AdventurerProfiles[0].Equip(world.GiveItem(ResourceType.WoodenSword, QualityGrade.Ancient));
+        var sound = SaveFormat.Encode(world.Profile);
+        var random = new Random(5);
+        Directory.CreateDirectory(world.DataFolder);
+
+        byte[][] absurd = [[], [0xC0], [0x90], [0xDD, 0x7F, 0xFF, 0xFF, 0xFF], [.. Enumerable.Repeat((byte)0x91, 100_000)]];
+        foreach (var bytes in absurd.Concat(Enumerable.Range(0, 100).Select(_ => sound[..random.Next(sound.Length)])))
+            Assert.Equal(SlotState.Damaged, List(bytes).State);
+
+        var stillPlayable = 0;
+        for (var attempt = 0; attempt < 600; attempt++)
+        {
+            var bytes = sound.ToArray();
+            bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
+            if (List(bytes).Profile is not { } survivor)
+                continue;
+
+            stillPlayable++;
+            Assert.All(survivor.AdventurerProfiles, hero => Assert.InRange(hero.GetLevel(), 1, 91));
+            survivor.SaveFileName = world.Profile.SaveFileName;
+            world.World.PlayerProfile = survivor;
+            world.StartSession().Run(120, frameSeconds: 30);
+        }
+
+        // A changed number can be beyond any check at load. The game reports what it then meets, and goes on.
+        world.TakeProblems();
+        Assert.InRange(stillPlayable, 1, 599);
+
+        PlayerProfileLoadDetails List(byte[] bytes)
+        {
+            File.WriteAllBytes(SlotPath, bytes);
+            var slot = GameLoader.LoadProfiles()[0];
+            Assert.Equal(bytes, File.ReadAllBytes(SlotPath));
+            return slot;
+        }
+    }
+
+    [Theory]
+    [InlineData("A", "/A_2.vantor.msgpack")]
+    [InlineData("", "/_2.vantor.msgpack")]
+    [InlineData("../../x", "/..%2F..%2Fx_2.vantor.msgpack")]
+    [InlineData(@"C:\a*", "/C%3A%5Ca%2A_2.vantor.msgpack")]
+    public void No_account_id_leads_out_of_the_data_folder(string account, string secondSlot)
+    {
+        GameLoader.AccountId = account;
+
+        Assert.Equal(secondSlot, GameLoader.LoadProfiles()[1].FileName);
+        Assert.Equal(world.DataFolder, Path.GetDirectoryName(Path.GetFullPath(GameLoader.getPath(secondSlot))));
+        Assert.Throws<ArgumentException>(() => GameLoader.getPath("/../elsewhere"));
+    }
+
+    [Fact]
+    public void Resetting_leaves_other_accounts_alone_and_is_not_undone_by_a_late_autosave()
+    {
+        world.Run(6);
+        saver.Save(isAutosave: true);
+        var neighbor = Path.Combine(Directory.CreateDirectory(world.DataFolder).FullName, "other_1.vantor.msgpack");
+        File.WriteAllBytes(neighbor, [1]);
+
+        world.Profile.ResetSave();
+        world.Run(1);
+
+        Assert.Equal([neighbor], Directory.GetFiles(world.DataFolder));
+    }
+
+    [Fact]
+    public async Task A_snapshot_taken_while_loot_is_banked_is_never_half_of_it()
+    {
+        var swords = Enumerable.Range(0, 1500)
+            .Select(_ => Item.Create(ResourceType.WoodenSword, ItemType.Weapon, QualityGrade.Normal, 1, 1)).ToList();
+        var banking = Task.Run(() => swords.ForEach(sword =>
+        {
+            world.Profile.BatchResourceUpdate([ResourceUpdate.Adding(sword), ResourceUpdate.CreateMoneyUpdate(1)]);
+            world.Profile.AdditionalData.AddOrUpdateData(sword.Id, true);
+            Thread.Yield();
+        }));
+
+        do
+        {
+            var snapshot = SaveFormat.Decode(SaveFormat.Encode(world.Profile));
+            Assert.Equal(snapshot.Items.Count, snapshot.GetMoney());
+        }
+        while (!banking.IsCompleted);
+        await banking;
+    }
+}

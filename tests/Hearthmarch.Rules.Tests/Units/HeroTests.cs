@@ -1,0 +1,147 @@
+namespace Hearthmarch.Rules.Tests;
+
+public sealed class HeroTests : IDisposable
+{
+    private readonly TestWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(149, 1)]
+    [InlineData(150, 2)]
+    [InlineData(185_999, 60)]
+    [InlineData(186_000, 61)]
+    [InlineData(202_049, 61)]
+    [InlineData(202_050, 62)]
+    [InlineData(230_600, 63)]
+    public void The_level_follows_from_the_experience(long experience, int level) =>
+        Assert.Equal(level, new AdventurerProfile { Experience = experience }.GetLevel());
+
+    [Fact]
+    public void A_level_costs_its_exact_price()
+    {
+        var hero = world.Profile.AdventurerProfiles[0];
+        List<int> reached = [];
+        hero.LevelUp = (_, level, _) => reached.Add(level);
+
+        world.Give(ResourceType.PracticePoints, 149);
+        hero.UpgradeLevel();
+        Assert.Empty(reached);
+        world.Give(ResourceType.PracticePoints, 1000);
+        hero.UpgradeLevel();
+
+        Assert.Equal([2], reached);
+        Assert.Equal(999, world.Profile.GetResourceQuantity(ResourceType.PracticePoints));
+    }
+
+    [Fact]
+    public void Every_class_grows_to_the_last_level_with_its_points_elements_and_texts()
+    {
+        var classes = UnitExtensions.UnitConfigurations.Values.OfType<AdventurerUnitConfigurationBase>().ToList();
+        Assert.Equal(26, classes.Count);
+        foreach (var heroClass in classes)
+        {
+            var hero = world.Hire(heroClass.CorrespondingUnitClass, quality: 5);
+            var (force, seamanship) = (hero.GetHeroForce(), hero.GetContributions()[0].Value);
+            Assert.False(hero.GetOutputElementDetails()[0].Unlocked);
+
+            world.LevelUp(hero, 95);
+
+            var hasSkills = hero.UnitClass != UnitClass.RedMage;
+            Assert.Equal((90, 17), (hero.GetLevel(), hero.TalentPoints));
+            var elements = hero.SpecialEffects.OfType<ElementEffectData>().Select(effect => effect.ElementType);
+            Assert.Equal(UnitExtensions.GetAllDamageElements().Order(), elements.Order());
+            Assert.Equal((hasSkills, hasSkills), (hero.CanAssignAutoTactic(), hero.Talents.Count > 11));
+            Assert.Equal(hasSkills ? 1 : 0, hero.GetAdventurerStarEffects().Count);
+            Assert.True(hero.GetHeroForce() > force && hero.GetContributions()[0].Value > seamanship);
+            Assert.NotEmpty(hero.GetUnitName());
+            Assert.All(hero.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill),
+                row => Assert.DoesNotContain('{', row.GetDescription().Details1));
+        }
+    }
+
+    [Theory]
+    [InlineData(0.19f, QualityGrade.Normal, 36, 0)]
+    [InlineData(0.2f, QualityGrade.Rare, 38, 0)]
+    [InlineData(1f, QualityGrade.Legendary, 166, 0)]
+    [InlineData(1.2f, QualityGrade.Ancient, 193, 0)]
+    [InlineData(2.5f, QualityGrade.Ancient, 333, 1)]
+    [InlineData(7f, QualityGrade.Ancient, 404, 1)]
+    public void Quality_sets_grade_rating_and_star(float quality, QualityGrade grade, double rating, int starEffects)
+    {
+        var hero = UnitClass.Warrior.GenerateAdventurerProfileWithDefinedQuality(quality);
+
+        Assert.Equal((grade, rating, starEffects), (hero.Grade, hero.GetRating(), hero.GetAdventurerStarEffects().Count));
+        Assert.Equal(8 * (quality + 1) * 0.5, hero.GetAttributeValue_Final(AttributeType.Vitality, AttributeRetrievalLevel.Naked), 5);
+    }
+
+    [Theory]
+    [InlineData(0, 1.2, 2)]
+    [InlineData(1, 2.5, 7)]
+    public void The_star_chance_decides_an_ancient_recruits_band(double starChance, double least, double most) => Assert.All(
+        Enumerable.Range(0, 200), _ => Assert.InRange(QualityGrade.Ancient.GenerateGradeQualitySettingValueForAdventurer(starChance), least, most));
+
+    [Fact]
+    public void Only_core_attributes_grow_and_only_unguaranteed_ones_by_chance()
+    {
+        var growth = new UnitGrowthProfile { StrengthPotential = 10, FocusPotential = 3, AgilityPotential = 0 };
+        growth.SetValue(AttributeType.Vitality, 5, true);
+
+        var change = growth.GetLevelUpChange(2, 1.2);
+
+        Assert.Equal([AttributeType.Strength, AttributeType.Vitality], change.ChangedValues.Select(gain => gain.AttributeType));
+        Assert.InRange(change.GetChangedValue(AttributeType.Strength), 19.2, 24);
+        Assert.Equal(("+6", ""), (change.ToDisplayFormat(AttributeType.Vitality), change.ToDisplayFormat(AttributeType.Agility)));
+    }
+
+    [Fact]
+    public void An_item_replaces_only_the_worn_one_of_its_kind()
+    {
+        var hero = world.Profile.AdventurerProfiles[0];
+        var sword = world.GiveItem(ResourceType.WoodenSword);
+        var robe = world.GiveItem(ResourceType.ClothGown);
+        var staff = world.GiveItem(ResourceType.WoodenWand);
+
+        hero.Equip(sword);
+        hero.Equip(robe);
+        hero.Equip(staff);
+        world.Profile.AdventurerProfiles[1].Equip(staff);
+
+        Assert.Equal([robe, staff], hero.GetEquipments());
+        Assert.Equal([sword], world.Profile.Items);
+        Assert.Equal((ItemStatus.Reserved, ItemStatus.Equipped), (sword.ItemStatus, staff.ItemStatus));
+        Assert.Empty(world.Profile.AdventurerProfiles[1].GetEquipments());
+    }
+
+    [Fact]
+    public void A_hero_holds_one_of_the_schools_passive_skills_at_a_time()
+    {
+        var hero = world.Profile.AdventurerProfiles[0];
+        world.Give(ResourceType.SchoolPermit);
+        world.Drain();
+
+        hero.DirectlyEnableSkill(hero.GetSkills().Single(skill => skill.SkillType == SkillType.Rage));
+        hero.DirectlyEnableSkill(hero.GetSkills().Single(skill => skill.SkillType == SkillType.Wave));
+
+        Assert.Equal([SkillType.Swordmanship, SkillType.Crash, SkillType.Wave], hero.GetSkills().Where(s => s.IsEnabled).Select(s => s.SkillType));
+        Assert.Equal(5, hero.GetSkills().Count);
+    }
+
+    [Fact]
+    public void Every_card_rolls_and_reads_whole_and_capped_cards_run_out()
+    {
+        var hero = world.Hire(UnitClass.Warrior, level: 12);
+        foreach (var cards in UnitExtensions.AdventurerCardUpgradeProcessor.Values)
+            Assert.DoesNotContain('{', cards.Create(hero).GetDescription().Details1);
+
+        (UpgradeCardType, int)[] caps =
+            [(UpgradeCardType.Tactics, 1), (UpgradeCardType.ElementalEffects, 7), (UpgradeCardType.ElementalEnhancement, 70)];
+        foreach (var (type, cap) in caps)
+        {
+            hero.UpgradedCards.Clear();
+            while (type.GetUpgradeProcess().IsAvaliable(hero) && hero.UpgradedCards.Count <= cap)
+                hero.UpgradedCards.Add(type.GetUpgradeProcess().Create(hero));
+            Assert.Equal(cap, hero.UpgradedCards.Count);
+        }
+    }
+}
