@@ -1,0 +1,86 @@
+using System.Text;
+using System.Xml.Linq;
+
+namespace Hearthmarch.Presentation;
+
+/// <summary>
+/// Someone put together from the drawings in art/figures. A drawing is a set of named layers, and a later drawing's layer
+/// replaces an earlier one's. People start from the bare "person"; a creature has the layer "whole" and moves in one piece.
+/// </summary>
+internal sealed class Figure
+{
+    private const string WalkingFrame = "0 -2 128 128";
+    private const string BattleFrame = "-16 -2 160 128";
+    private const string ScaleSetting = "scale=";
+
+    private static readonly Dictionary<string, XElement?> Drawings = [];
+
+    private readonly string _name;
+    private readonly string _colors;
+    private readonly Lazy<Dictionary<string, XElement>> _layers;
+    private readonly Dictionary<(Stance, string Frame), Sprite> _sprites = [];
+
+    /// <summary>The words are those of a manifest's line: drawings, colours ("main=#3f6fb5") and perhaps "scale=1.5".</summary>
+    public Figure(string name, string[] words)
+    {
+        var scale = words.FirstOrDefault(word => word.StartsWith(ScaleSetting, StringComparison.Ordinal));
+        Scale = scale is null ? 1 : float.Parse(scale[ScaleSetting.Length..], CultureInfo.InvariantCulture);
+        _name = name;
+        _colors = string.Join(' ', words.Where(word => word.Contains('=') && word != scale));
+        _layers = new(() => GatherLayers(words.Where(word => !word.Contains('='))));
+    }
+
+    public float Scale { get; }
+
+    public Sprite Portrait => Posed(Stance.Sitting, Layers.GetValueOrDefault("portrait")?.Attribute("viewBox")?.Value ?? WalkingFrame);
+
+    private Dictionary<string, XElement> Layers => _layers.Value;
+
+    public Sprite Walking(Facing facing, int step) => Posed(Stance.Walking(facing, step), WalkingFrame);
+
+    public Sprite Battle(FigurePose pose) => Posed(Stance.Fighting(pose, Layers.ContainsKey("whole")), BattleFrame);
+
+    private static Dictionary<string, XElement> GatherLayers(IEnumerable<string> names)
+    {
+        var pieces = names.SelectMany(PiecesOf).ToList();
+        if (!pieces.Any(piece => IdOf(piece) == "whole"))
+            pieces.InsertRange(0, PiecesOf("person"));
+        var layers = new Dictionary<string, XElement>();
+        foreach (var piece in pieces)
+        {
+            // The first drawing's style has the default colours.
+            if (piece.Name.LocalName == "style")
+                layers.TryAdd("style", piece);
+            else
+                layers[IdOf(piece)] = piece;
+        }
+        return layers;
+    }
+
+    private static string IdOf(XElement piece) => piece.Attribute("id")?.Value ?? "";
+
+    private static IEnumerable<XElement> PiecesOf(string name)
+    {
+        if (!Drawings.TryGetValue(name, out var drawing))
+            Drawings[name] = drawing = Assets.ReadText($"art/figures/{name}.svg") is { } svg ? XElement.Parse(svg) : null;
+        if (drawing is null)
+            EngineDiagnostics.Report($"The drawing 'figures/{name}' is missing.");
+        return drawing?.Elements() ?? [];
+    }
+
+    private Sprite Posed(Stance stance, string frame)
+    {
+        if (_sprites.TryGetValue((stance, frame), out var sprite))
+            return sprite;
+        var svg = new StringBuilder($"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="{frame}">""");
+        svg.Append(Layers.GetValueOrDefault("style"));
+        svg.Append("""<g stroke="#2b1d1a" stroke-width="3" stroke-linejoin="round" stroke-linecap="round">""");
+        foreach (var (choices, transform) in stance.Arrange())
+        {
+            if (choices.Split('|').Select(Layers.GetValueOrDefault).FirstOrDefault(layer => layer is not null) is { } layer)
+                svg.Append($"""<g transform="{transform}">{layer}</g>""");
+        }
+        svg.Append("</g></svg>");
+        return _sprites[(stance, frame)] = Sprite.FromSvg(svg.ToString(), _colors, _name);
+    }
+}

@@ -1,0 +1,90 @@
+using static System.FormattableString;
+
+namespace Hearthmarch.Presentation;
+
+/// <summary>How a figure holds itself: which of its layers show, in what order, and how each is moved. Angles are degrees clockwise.</summary>
+internal sealed record Stance(Facing Facing)
+{
+    public static Stance Sitting { get; } = new(Facing.Right) { IsPortrait = true };
+
+    /// <summary>-1, 0 or 1: which foot is ahead.</summary>
+    private int Stride { get; init; }
+
+    private int Lean { get; init; }
+
+    private int Nod { get; init; }
+
+    private (int X, int Y) Shift { get; init; }
+
+    private float Squash { get; init; } = 1;
+
+    private (int X, int Y, int Angle) Hand { get; init; }
+
+    private (int X, int Y, int Angle) OffHand { get; init; }
+
+    private string Face { get; init; } = "face";
+
+    private bool IsPortrait { get; init; }
+
+    public static Stance Walking(Facing facing, int step)
+    {
+        var stride = Math.Clamp(step, 0, 2) - 1;
+        return new(facing) { Stride = stride, Shift = (0, -2 * Math.Abs(stride)), Hand = (0, 2 * stride, 3 * stride), OffHand = (0, -2 * stride, 0) };
+    }
+
+    public static Stance Fighting(FigurePose pose, bool isOnePiece)
+    {
+        var idle = new Stance(Facing.Right);
+        return (pose, isOnePiece) switch
+        {
+            (FigurePose.Walk1, false) => Walking(Facing.Right, 0),
+            (FigurePose.Walk2, false) => Walking(Facing.Right, 2),
+            (FigurePose.Attack, false) => idle with { Stride = 1, Lean = 6, Shift = (-8, 0), Hand = (-2, -6, 48), OffHand = (-3, -3, 12), Face = "face-fierce" },
+            (FigurePose.Cast, false) => idle with { Nod = -4, Hand = (5, -16, 10), OffHand = (-6, -12, -10), Face = "face-calm" },
+            (FigurePose.Hurt, false) => idle with { Stride = -1, Lean = -10, Nod = -6, Hand = (4, -6, 22), OffHand = (-3, -5, 0), Face = "face-hurt" },
+            (FigurePose.Down, false) => idle with { Lean = -84, Shift = (48, -20), Hand = (-10, 4, -6), OffHand = (8, 0, 0), Face = "face-down" },
+            (FigurePose.Walk1, true) => idle with { Lean = -3, Squash = 0.97f },
+            (FigurePose.Walk2, true) => idle with { Lean = 3, Squash = 0.97f },
+            (FigurePose.Attack, true) => idle with { Lean = 8, Shift = (-2, 0), Squash = 0.94f },
+            (FigurePose.Cast, true) => idle with { Lean = -4, Squash = 0.98f },
+            (FigurePose.Hurt, true) => idle with { Lean = -8, Shift = (2, 0), Squash = 0.92f },
+            (FigurePose.Down, true) => idle with { Lean = -6, Squash = 0.55f },
+            _ => idle,
+        };
+    }
+
+    /// <summary>The layers from the farthest to the nearest, each with its SVG transform. "a|b" is a, or b for a figure that has no a.</summary>
+    public IEnumerable<(string Layer, string Transform)> Arrange()
+    {
+        var turn = Facing is Facing.Left or Facing.Right ? 1 : 0;
+        var ground = Facing is Facing.Left or Facing.Up ? "matrix(-1 0 0 1 128 0)" : "translate(0 0)";
+        var body = Invariant($"{ground} translate({Shift.X} {Shift.Y}) rotate({Lean} 64 118) matrix(1 0 0 {Squash} 0 {120 * (1 - Squash)})");
+        var head = Invariant($"{body} rotate({Nod} 64 70)");
+        var face = Invariant($"{head} translate({5 * turn} 0)");
+        var chest = Invariant($"{body} translate({3 * turn} 0)");
+        var back = Invariant($"{body} translate({-5 * turn} 0) rotate({2 * Stride} 64 70)");
+        var hand = Invariant($"{body} translate({Hand.X} {Hand.Y}) rotate({Hand.Angle} 92 92)");
+        var offHand = Invariant($"{body} translate({OffHand.X + 4 * turn} {OffHand.Y}) rotate({OffHand.Angle} 38 92)");
+        (string, string)[] legs = [("leg-far", Leg(-Stride, 71)), ("leg-near", Leg(Stride, 57))];
+        (string, string)[] hands = [("held", hand), ("hand", hand), ("off-held", offHand), ("off-hand", offHand), ("shield", offHand)];
+        (string, string)[] shadow = IsPortrait ? [] : [("shadow", ground), ("aura", body)];
+
+        if (Facing == Facing.Up)
+        {
+            return
+            [
+                .. shadow, .. hands, .. legs, ("whole", body), ("body", body), ("back", back), ("head", head),
+                ("nape", head), ("mane", head), ("hat-behind|hat", head),
+            ];
+        }
+        return
+        [
+            .. shadow, ("back", back), ("mane", head), .. legs, ("whole", body), ("body", body), ("chest", chest), ("over", chest),
+            ("head", head), ($"mask|{Face}", face), ("beard", face), ("hair", head), ("glasses", face), ("hat", head), .. IsPortrait ? [] : hands,
+        ];
+
+        string Leg(int stride, int hip) => turn == 1
+            ? Invariant($"{body} rotate({-24 * stride} {hip} 96)")
+            : Invariant($"{body} translate(0 {(stride > 0 ? -4 : stride < 0 ? 2 : 0)})");
+    }
+}
