@@ -36,7 +36,8 @@ public sealed partial class Sprite
     public Vector2 Size { get; }
 
     /// <summary>
-    /// The drawing art/<paramref name="path"/>.svg, or the sprite registered there. "a+b" lays b over a.
+    /// The drawing art/<paramref name="path"/>.svg, or the sprite registered there. "a+b" lays b over a;
+    /// "a+b@40" shows b at 40% in the middle, and "a+b@40,75,25" with its centre 75% across and 25% down.
     /// <paramref name="colors"/> sets the fill of classes: "main=#c9604f trim=#e0b04a". A missing drawing is reported.
     /// </summary>
     public static Sprite Load(string path, string colors = "")
@@ -126,10 +127,22 @@ public sealed partial class Sprite
 
     private static Sprite? Read(string path, string colors)
     {
-        if (!path.Contains('+'))
-            return Assets.ReadText($"art/{path}.svg") is { } svg ? FromSvg(svg, colors, path) : null;
-        var layers = path.Split('+').Select(layer => Find(layer, colors)).ToList();
-        return layers.Contains(null) ? null : Layered([.. layers.OfType<Sprite>()]);
+        if (path.Contains('+'))
+        {
+            var layers = path.Split('+').Select(layer => Find(layer, colors)).ToList();
+            return layers.Contains(null) ? null : Layered([.. layers.OfType<Sprite>()]);
+        }
+        if (path.Split('@') is [var drawing, var place])
+            return Find(drawing, colors)?.Placed(place);
+        return Assets.ReadText($"art/{path}.svg") is { } svg ? FromSvg(svg, colors, path) : null;
+    }
+
+    private Sprite Placed(string place)
+    {
+        var shares = Array.ConvertAll(place.Split(','), percent => float.Parse(percent, CultureInfo.InvariantCulture) / 100);
+        var centre = shares is [_, var x, var y] ? new Vector2(x, y) : new(0.5f);
+        var size = Size * shares[0];
+        return new($"{Name}@{place}", Size, canvas => Draw(canvas, new(Size * centre - size / 2, size)));
     }
 
     private static SKSvg? Parse(string svg, string colors, string name)
