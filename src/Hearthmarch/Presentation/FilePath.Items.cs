@@ -54,6 +54,12 @@ public static partial class FilePath
 
     public static Sprite GetResourceCategoryIcon(ResourceCategory category) => IconTable<ResourceCategory>.Find(category) ?? FallbackIcon;
 
+    public static Sprite GetResourceCategroy(ResourceCategory category) => GetResourceCategoryIcon(category);
+
+    public static Sprite GetDefaultResourceImage() => FallbackIcon;
+
+    public static Sprite GetTransparnentImage() => GetItemGradeBackground(QualityGrade.Normal);
+
     public static Sprite GetSocketImage(SocketType type) => IconPackSprites[type switch
     {
         SocketType.Blue => 3635,
