@@ -5,6 +5,9 @@ namespace Hearthmarch.Presentation;
 /// <summary>How a figure holds itself: which of its layers show, in what order, and how each is moved. Angles are degrees clockwise.</summary>
 internal sealed record Stance(Facing Facing)
 {
+    /// <summary>Weapons are drawn upright, and lean away from the face when held.</summary>
+    private const int RestingTilt = 12;
+
     public static Stance Sitting { get; } = new(Facing.Right) { IsPortrait = true };
 
     /// <summary>-1, 0 or 1: which foot is ahead.</summary>
@@ -39,10 +42,10 @@ internal sealed record Stance(Facing Facing)
         {
             (FigurePose.Walk1, false) => Walking(Facing.Right, 0),
             (FigurePose.Walk2, false) => Walking(Facing.Right, 2),
-            (FigurePose.Attack, false) => idle with { Stride = 1, Lean = 6, Shift = (-8, 0), Hand = (-2, -6, 48), OffHand = (-3, -3, 12), Face = "face-fierce" },
-            (FigurePose.Cast, false) => idle with { Nod = -4, Hand = (5, -16, 10), OffHand = (-6, -12, -10), Face = "face-calm" },
+            (FigurePose.Attack, false) => idle with { Stride = 1, Lean = 6, Shift = (-8, 0), Hand = (-2, -4, 40), OffHand = (-3, -3, 12), Face = "face-fierce" },
+            (FigurePose.Cast, false) => idle with { Nod = -4, Hand = (4, -14, 0), OffHand = (-6, -12, -10), Face = "face-calm" },
             (FigurePose.Hurt, false) => idle with { Stride = -1, Lean = -10, Nod = -6, Hand = (4, -6, 22), OffHand = (-3, -5, 0), Face = "face-hurt" },
-            (FigurePose.Down, false) => idle with { Lean = -84, Shift = (48, -20), Hand = (-10, 4, -6), OffHand = (8, 0, 0), Face = "face-down" },
+            (FigurePose.Down, false) => idle with { Lean = -84, Shift = (48, -20), Hand = (-10, 4, -14), OffHand = (8, 0, 0), Face = "face-down" },
             (FigurePose.Walk1, true) => idle with { Lean = -3, Squash = 0.97f },
             (FigurePose.Walk2, true) => idle with { Lean = 3, Squash = 0.97f },
             (FigurePose.Attack, true) => idle with { Lean = 8, Shift = (-2, 0), Squash = 0.94f },
@@ -63,7 +66,7 @@ internal sealed record Stance(Facing Facing)
         var face = Invariant($"{head} translate({5 * turn} 0)");
         var chest = Invariant($"{body} translate({3 * turn} 0)");
         var back = Invariant($"{body} translate({-5 * turn} 0) rotate({2 * Stride} 64 70)");
-        var hand = Invariant($"{body} translate({Hand.X} {Hand.Y}) rotate({Hand.Angle} 92 92)");
+        var hand = Invariant($"{body} translate({Hand.X} {Hand.Y}) rotate({RestingTilt + Hand.Angle} 94 92)");
         var offHand = Invariant($"{body} translate({OffHand.X + 4 * turn} {OffHand.Y}) rotate({OffHand.Angle} 38 92)");
         (string, string)[] legs = [("leg-far", Leg(-Stride, 71)), ("leg-near", Leg(Stride, 57))];
         (string, string)[] hands = [("held", hand), ("hand", hand), ("off-held", offHand), ("off-hand", offHand), ("shield", offHand)];
