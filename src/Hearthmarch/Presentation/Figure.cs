@@ -74,7 +74,9 @@ internal sealed class Figure
             return sprite;
         var svg = new StringBuilder($"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="{frame}">""");
         svg.Append(Layers.GetValueOrDefault("style"));
-        svg.Append("""<g stroke="#2b1d1a" stroke-width="3" stroke-linejoin="round" stroke-linecap="round">""");
+        svg.Append(Layers.GetValueOrDefault("tint"));
+        var tint = Layers.ContainsKey("tint") ? "filter=\"url(#tint)\"" : "";
+        svg.Append($"""<g stroke="#2b1d1a" stroke-width="3" stroke-linejoin="round" stroke-linecap="round" {tint}>""");
         foreach (var (choices, transform) in stance.Arrange())
         {
             if (choices.Split('|').Select(Layers.GetValueOrDefault).FirstOrDefault(layer => layer is not null) is { } layer)

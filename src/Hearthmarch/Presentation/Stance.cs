@@ -27,6 +27,8 @@ internal sealed record Stance(Facing Facing)
 
     private string Face { get; init; } = "face";
 
+    private bool IsFallen { get; init; }
+
     private bool IsPortrait { get; init; }
 
     public static Stance Walking(Facing facing, int step)
@@ -45,13 +47,13 @@ internal sealed record Stance(Facing Facing)
             (FigurePose.Attack, false) => idle with { Stride = 1, Lean = 6, Shift = (-8, 0), Hand = (-2, -4, 40), OffHand = (-3, -3, 12), Face = "face-fierce" },
             (FigurePose.Cast, false) => idle with { Nod = -4, Hand = (4, -14, 0), OffHand = (-6, -12, -10), Face = "face-calm" },
             (FigurePose.Hurt, false) => idle with { Stride = -1, Lean = -10, Nod = -6, Hand = (4, -6, 22), OffHand = (-3, -5, 0), Face = "face-hurt" },
-            (FigurePose.Down, false) => idle with { Lean = -84, Shift = (48, -20), Hand = (-10, 4, -14), OffHand = (8, 0, 0), Face = "face-down" },
+            (FigurePose.Down, false) => idle with { Lean = -84, Shift = (50, -21), OffHand = (8, 0, 0), IsFallen = true, Face = "face-down" },
             (FigurePose.Walk1, true) => idle with { Lean = -3, Squash = 0.97f },
             (FigurePose.Walk2, true) => idle with { Lean = 3, Squash = 0.97f },
             (FigurePose.Attack, true) => idle with { Lean = 8, Shift = (-2, 0), Squash = 0.94f },
             (FigurePose.Cast, true) => idle with { Lean = -4, Squash = 0.98f },
             (FigurePose.Hurt, true) => idle with { Lean = -8, Shift = (2, 0), Squash = 0.92f },
-            (FigurePose.Down, true) => idle with { Lean = -6, Squash = 0.55f },
+            (FigurePose.Down, true) => idle with { Lean = -6, Squash = 0.6f, IsFallen = true },
             _ => idle,
         };
     }
@@ -69,8 +71,11 @@ internal sealed record Stance(Facing Facing)
         var hand = Invariant($"{body} translate({Hand.X} {Hand.Y}) rotate({RestingTilt + Hand.Angle} 94 92)");
         var offHand = Invariant($"{body} translate({OffHand.X + 4 * turn} {OffHand.Y}) rotate({OffHand.Angle} 38 92)");
         (string, string)[] legs = [("leg-far", Leg(-Stride, 71)), ("leg-near", Leg(Stride, 57))];
-        (string, string)[] hands = [("held", hand), ("hand", hand), ("off-held", offHand), ("off-hand", offHand), ("shield", offHand)];
-        (string, string)[] shadow = IsPortrait ? [] : [("shadow", ground), ("aura", body)];
+        (string, string)[] hands = IsFallen
+            ? [("hand", hand), ("off-hand", offHand)]
+            : [("held", hand), ("hand", hand), ("off-held", offHand), ("off-hand", offHand), ("shield", offHand)];
+        (string, string)[] shadow = IsPortrait ? [] : IsFallen ? [("shadow", ground)] : [("shadow", ground), ("aura", body)];
+        (string, string)[] cloak = IsFallen ? [] : [("back", back)];
 
         if (Facing == Facing.Up)
         {
@@ -82,12 +87,12 @@ internal sealed record Stance(Facing Facing)
         }
         return
         [
-            .. shadow, ("back", back), ("mane", head), .. legs, ("whole", body), ("body", body), ("chest", chest), ("over", chest),
+            .. shadow, .. cloak, ("mane", head), .. legs, ("whole", body), ("body", body), ("chest", chest), ("over", chest),
             ("head", head), ($"mask|{Face}", face), ("beard", face), ("hair", head), ("glasses", face), ("hat", head), .. IsPortrait ? [] : hands,
         ];
 
         string Leg(int stride, int hip) => turn == 1
-            ? Invariant($"{body} rotate({-24 * stride} {hip} 96)")
+            ? Invariant($"{body} rotate({-18 * stride} {hip} 96)")
             : Invariant($"{body} translate(0 {(stride > 0 ? -4 : stride < 0 ? 2 : 0)})");
     }
 }
