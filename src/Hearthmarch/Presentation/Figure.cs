@@ -47,17 +47,15 @@ internal sealed class Figure
             pieces.InsertRange(0, PiecesOf("person"));
         var layers = new Dictionary<string, XElement>();
         foreach (var piece in pieces)
-        {
-            // The first drawing's style has the default colours.
-            if (piece.Name.LocalName == "style")
-                layers.TryAdd("style", piece);
-            else
-                layers[IdOf(piece)] = piece;
-        }
+            layers[IdOf(piece)] = piece;
+
+        // Reversed, so that a creature's own default colours win over those of what it holds.
+        var styles = pieces.Where(piece => piece.Name.LocalName == "style").Select(style => style.Value).Reverse();
+        layers["style"] = new("style", string.Join(' ', styles));
         return layers;
     }
 
-    private static string IdOf(XElement piece) => piece.Attribute("id")?.Value ?? "";
+    private static string IdOf(XElement piece) => piece.Attribute("id")?.Value ?? piece.Name.LocalName;
 
     private static IEnumerable<XElement> PiecesOf(string name)
     {
@@ -73,7 +71,7 @@ internal sealed class Figure
         if (_sprites.TryGetValue((stance, frame), out var sprite))
             return sprite;
         var svg = new StringBuilder($"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="{frame}">""");
-        svg.Append(Layers.GetValueOrDefault("style"));
+        svg.Append(Layers["style"]);
         svg.Append(Layers.GetValueOrDefault("tint"));
         var tint = Layers.ContainsKey("tint") ? "filter=\"url(#tint)\"" : "";
         svg.Append($"""<g stroke="#2b1d1a" stroke-width="3" stroke-linejoin="round" stroke-linecap="round" {tint}>""");

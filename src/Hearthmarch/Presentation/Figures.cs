@@ -35,7 +35,8 @@ public static class Figures
     /// <summary>Whoever has that slot of a character sheet.</summary>
     internal static Figure InSlot(string sheet, int slot)
     {
-        var units = Enum.GetValues<UnitClass>().Where(unit => FilePath.GetCharacterBasicAppearance(unit) == new CharacterBasicAppearance(sheet, slot));
+        var appearance = new CharacterBasicAppearance(sheet, slot);
+        var units = Enum.GetValues<UnitClass>().Where(unit => FilePath.GetCharacterBasicAppearance(unit) == appearance);
         var residents = UnitArtTables.ResidentSlots.Where(row => row.Value == (sheet, slot));
         return units.Select(unit => Of(Units, unit)).Concat(residents.Select(row => Of(Residents, row.Key))).FirstOrDefault(Stranger);
     }

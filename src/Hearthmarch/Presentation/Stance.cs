@@ -21,6 +21,8 @@ internal sealed record Stance(Facing Facing)
 
     private float Squash { get; init; } = 1;
 
+    private float Girth { get; init; } = 1;
+
     private (int X, int Y, int Angle) Hand { get; init; }
 
     private (int X, int Y, int Angle) OffHand { get; init; }
@@ -34,7 +36,7 @@ internal sealed record Stance(Facing Facing)
     public static Stance Walking(Facing facing, int step)
     {
         var stride = Math.Clamp(step, 0, 2) - 1;
-        return new(facing) { Stride = stride, Shift = (0, -2 * Math.Abs(stride)), Hand = (0, 2 * stride, 3 * stride), OffHand = (0, -2 * stride, 0) };
+        return new(facing) { Stride = stride, Shift = (0, -2 * Math.Abs(stride)), Hand = (0, 2 * stride, 0), OffHand = (0, -2 * stride, 0) };
     }
 
     public static Stance Fighting(FigurePose pose, bool isOnePiece)
@@ -44,14 +46,14 @@ internal sealed record Stance(Facing Facing)
         {
             (FigurePose.Walk1, false) => Walking(Facing.Right, 0),
             (FigurePose.Walk2, false) => Walking(Facing.Right, 2),
-            (FigurePose.Attack, false) => idle with { Stride = 1, Lean = 6, Shift = (-8, 0), Hand = (-2, -4, 40), OffHand = (-3, -3, 12), Face = "face-fierce" },
+            (FigurePose.Attack, false) => idle with { Stride = 1, Lean = 6, Shift = (-8, 0), Hand = (-2, -4, 40), Face = "face-fierce" },
             (FigurePose.Cast, false) => idle with { Nod = -4, Hand = (4, -14, 0), OffHand = (-6, -12, -10), Face = "face-calm" },
-            (FigurePose.Hurt, false) => idle with { Stride = -1, Lean = -10, Nod = -6, Hand = (4, -6, 22), OffHand = (-3, -5, 0), Face = "face-hurt" },
-            (FigurePose.Down, false) => idle with { Lean = -84, Shift = (50, -21), OffHand = (8, 0, 0), IsFallen = true, Face = "face-down" },
+            (FigurePose.Hurt, false) => idle with { Stride = -1, Lean = -10, Nod = -6, Hand = (4, -6, 22), Face = "face-hurt" },
+            (FigurePose.Down, false) => idle with { Lean = -84, Shift = (50, -22), Girth = 0.85f, IsFallen = true, Face = "face-down" },
             (FigurePose.Walk1, true) => idle with { Lean = -3, Squash = 0.97f },
             (FigurePose.Walk2, true) => idle with { Lean = 3, Squash = 0.97f },
-            (FigurePose.Attack, true) => idle with { Lean = 8, Shift = (-2, 0), Squash = 0.94f },
-            (FigurePose.Cast, true) => idle with { Lean = -4, Squash = 0.98f },
+            (FigurePose.Attack, true) => idle with { Lean = 8, Shift = (-3, 0), Squash = 0.94f, Hand = (-4, -4, 32) },
+            (FigurePose.Cast, true) => idle with { Lean = -4, Squash = 0.98f, Hand = (3, -10, 0) },
             (FigurePose.Hurt, true) => idle with { Lean = -8, Shift = (2, 0), Squash = 0.92f },
             (FigurePose.Down, true) => idle with { Lean = -6, Squash = 0.6f, IsFallen = true },
             _ => idle,
@@ -63,7 +65,8 @@ internal sealed record Stance(Facing Facing)
     {
         var turn = Facing is Facing.Left or Facing.Right ? 1 : 0;
         var ground = Facing is Facing.Left or Facing.Up ? "matrix(-1 0 0 1 128 0)" : "translate(0 0)";
-        var body = Invariant($"{ground} translate({Shift.X} {Shift.Y}) rotate({Lean} 64 118) matrix(1 0 0 {Squash} 0 {120 * (1 - Squash)})");
+        var stretch = Invariant($"translate(64 120) scale({Girth} {Squash}) translate(-64 -120)");
+        var body = Invariant($"{ground} translate({Shift.X} {Shift.Y}) rotate({Lean} 64 118) {stretch}");
         var head = Invariant($"{body} rotate({Nod} 64 70)");
         var face = Invariant($"{head} translate({5 * turn} 0)");
         var chest = Invariant($"{body} translate({3 * turn} 0)");
@@ -88,7 +91,8 @@ internal sealed record Stance(Facing Facing)
         return
         [
             .. shadow, .. cloak, ("mane", head), .. legs, ("whole", body), ("body", body), ("chest", chest), ("over", chest),
-            ("head", head), ($"mask|{Face}", face), ("beard", face), ("hair", head), ("glasses", face), ("hat", head), .. IsPortrait ? [] : hands,
+            ("head", head), ($"mask|{Face}", face), ("beard", face), ("hair", head), ("glasses", face), ("hat", head),
+            .. IsPortrait ? [] : hands,
         ];
 
         string Leg(int stride, int hip) => turn == 1

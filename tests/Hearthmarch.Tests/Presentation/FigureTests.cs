@@ -1,0 +1,109 @@
+using Hearthmarch.Presentation;
+using Hearthmarch.Rules.Adventures;
+using Hearthmarch.Rules.Items;
+using Hearthmarch.Rules.Town;
+using Hearthmarch.Rules.Units;
+
+namespace Hearthmarch.Tests.Presentation;
+
+public sealed class FigureTests : IDisposable
+{
+    private static readonly UnitClass[] Units = Enum.GetValues<UnitClass>();
+    private static readonly UnitClass[] People = [.. Units.Where(unit => unit < UnitClass.PurpleOrc)];
+    private static readonly ResidentType[] Residents = Enum.GetValues<ResidentType>();
+    private static readonly (Facing Facing, int Step)[] Steps =
+        [.. Enum.GetValues<Facing>().SelectMany(facing => Enumerable.Range(0, 3).Select(step => (facing, step)))];
+
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _problems = [];
+
+    public FigureTests() => EngineDiagnostics.Sink = (message, _) => _problems.Add(message);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Everyone_has_every_pose_and_a_portrait_of_their_own()
+    {
+        var portraits = Units.Select(Figures.Portrait).Concat(Residents.Select(Figures.Portrait));
+        var poses = Units.SelectMany(unit => Enum.GetValues<FigurePose>().Select(pose => Figures.Battle(unit, pose)));
+        var walks = People.SelectMany(unit => Steps.Select(at => Figures.Walking(unit, at.Facing, at.Step)))
+            .Concat(Residents.SelectMany(resident => Steps.Select(at => Figures.Walking(resident, at.Facing, at.Step))));
+
+        Assert.Distinct(poses.Concat(walks));
+        Assert.Distinct(portraits.Select(Pixels));
+        Assert.Distinct(Units.Select(unit => Pixels(Figures.Battle(unit, FigurePose.Attack))));
+        Assert.Empty(_problems);
+    }
+
+    [Fact]
+    public void A_heros_poses_and_steps_all_look_different()
+    {
+        Assert.Distinct(Enum.GetValues<FigurePose>().Select(pose => Pixels(Figures.Battle(UnitClass.Warrior, pose))));
+        Assert.Distinct(Steps.Select(at => Pixels(Figures.Walking(UnitClass.Warrior, at.Facing, at.Step))));
+    }
+
+    [Fact]
+    public void Bosses_tower_over_every_minion()
+    {
+        var kinds = UnitExtensions.UnitConfigurations;
+        var tallestMinion = kinds.Where(kind => kind.Value is MinionUnitConfigurationBase).Max(kind => Figures.Scale(kind.Key));
+        var bosses = kinds.Where(kind => kind.Value is BossUnitConfigurationBase).Select(kind => kind.Key);
+        Assert.All(bosses, boss => Assert.True(Figures.Scale(boss) > tallestMinion));
+    }
+
+    [Fact]
+    public void Character_sheets_show_the_right_person_facing_the_right_way()
+    {
+        foreach (var unit in People)
+        {
+            var look = FilePath.GetCharacterBasicAppearance(unit, isSingleImg: false);
+            Assert.Same(Figures.Walking(unit, Facing.Down, 1), look.GetStandSprite());
+            Assert.Same(Figures.Walking(unit, Facing.Left, 0), look.Sheet[look.WestLeft]);
+            Assert.Same(Figures.Walking(unit, Facing.Right, 1), look.Sheet[look.EastMiddle]);
+            Assert.Same(Figures.Walking(unit, Facing.Up, 2), look.Sheet[look.NorthRight]);
+        }
+
+        // The clerk shares the captain's slot.
+        foreach (var resident in Residents.Except([ResidentType.BureauOfficial]))
+            Assert.Same(Figures.Walking(resident, Facing.Down, 1), FilePath.GetResidentAppearence(resident).GetStandSprite());
+        Assert.Equal(84, new CharacterBasicAppearance("chara3", 5).NorthLeft);
+        Assert.Equal(new("chara3", 4), new CharacterBasicAppearance("chara3", 9));
+    }
+
+    [Fact]
+    public void Every_lookup_finds_its_picture()
+    {
+        foreach (var monster in Units.Except(People))
+            Assert.Same(Figures.Portrait(monster), FilePath.GetEnemyAvatarByUnitType(monster));
+        Sprite?[] pictures =
+        [
+            .. People.Select(FilePath.GetEnemyAvatarByUnitType),
+            .. People.Select(unit => Sprite.Load(FilePath.GetAdventurerAvatar(unit))),
+            .. Enum.GetValues<UnitClassStyle>().Select(FilePath.GetUnitClassStyleIcon),
+            .. Enum.GetValues<AdventureEncounterSlotType>().Select(FilePath.GetSpeedBarAvatar),
+            .. Enum.GetValues<QualityGrade>().Select(grade => FilePath.GetAdventurerGradeBackground(grade, isStar: false)),
+            .. Enum.GetValues<QualityGrade>().Select(FilePath.GetResidentGradeGem),
+            FilePath.GetAdventurerGradeBackground(QualityGrade.Normal, isStar: true), FilePath.GetDeadAvatarImage(),
+            FilePath.GetTargetSprite(true), FilePath.GetTargetSprite(false),
+            FilePath.GetTargetImageByNature(true), FilePath.GetTargetImageByNature(false),
+            FilePath.GetEnemyAvatarByUnitType((UnitClass)77777),
+        ];
+        Assert.DoesNotContain(Sprite.Missing, pictures);
+        Assert.Empty(_problems);
+    }
+
+    [Theory]
+    [InlineData(UnitClass.Warrior, "Prefabs/CharactersCombat/AdventurerCombat")]
+    [InlineData(UnitClass.RedHorn, "Prefabs/CharactersCombat/AdventurerCombat")]
+    [InlineData(UnitClass.TownGuardian, "Prefabs/Monsters/Pack1/Sharp Teeth Purple")]
+    [InlineData(UnitClass.GreenMud, "Prefabs/Monsters/Pack1/Mud Green")]
+    [InlineData(UnitClass.BlueDemonDragon, "Prefabs/Monsters/NewlyImportedMonsters/Bosses/boss_fire_dragon/FireDragon2")]
+    public void A_class_fights_in_its_template(UnitClass unit, string path) => Assert.Equal(path, FilePath.GetCombatUnit(unit));
+
+    private static string Pixels(Sprite sprite)
+    {
+        using var image = sprite.Rasterise(32, 32);
+        using var pixels = image.PeekPixels();
+        return Convert.ToBase64String(pixels.GetPixelSpan());
+    }
+}
