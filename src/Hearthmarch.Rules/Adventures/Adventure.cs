@@ -117,7 +117,8 @@ public sealed partial class Adventure
             CorrespondingLevelConfiguration = configuration,
             AdventureCode = configuration.CustomizedIdentityCode,
         };
-        adventure.Adventurers = [.. parameter.SelectedAdventurers.Select(hero => AdventurerBattleUnit.InitializeAdventurerBattleUnit(hero, adventure))];
+        adventure.Adventurers =
+            [.. parameter.SelectedAdventurers.Select(hero => AdventurerBattleUnit.InitializeAdventurerBattleUnit(hero, adventure))];
         adventure.Chests = Chest.GenerateChests(ChestCount, measurement);
         adventure.Encounters = buildEncounters([.. adventure.Adventurers], adventure);
         foreach (var consumable in parameter.Consumables)

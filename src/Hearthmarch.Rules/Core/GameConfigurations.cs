@@ -25,6 +25,9 @@ public static partial class GameConfigurations
         }
     }
 
-    public static bool QuestHasBeenIssued(this QuestIdentifier type, int starRating) =>
-        PlayerProfile.Live.GetProgress(starRating).QuestIssuedRecords.GetValueOrDefault(type) > 0;
+    public static bool QuestHasBeenIssued(this QuestIdentifier type, int starRating)
+    {
+        lock (PlayerProfile.StateLock)
+            return PlayerProfile.Live.GetProgress(starRating).QuestIssuedRecords.GetValueOrDefault(type) > 0;
+    }
 }

@@ -40,7 +40,8 @@ public abstract class BossFightSequenceBase(
     public List<ISequence> Sequences { get; } =
     [
         .. Enumerable.Range(0, (last ?? first) - first + 1).Select(turn =>
-            new BattleDialogueModule((turn % 2 == 0) == partyOpens ? BattleDialogueSideType.Adventurers : BattleDialogueSideType.Boss, [first + turn])),
+            new BattleDialogueModule(
+                (turn % 2 == 0) == partyOpens ? BattleDialogueSideType.Adventurers : BattleDialogueSideType.Boss, [first + turn])),
     ];
 
     public override bool MetRequirement(BroadcastEvent evt) =>
@@ -66,7 +67,8 @@ public sealed record BattleDialogueModule(BattleDialogueSideType Side, List<Dial
 {
     public void RunSequence(BroadcastEvent evt, GenericBattleSequenceBase sequenceRunner)
     {
-        if (evt.EventTriggeringUnit is not { CurrentEncounter: BattleEncounter encounter } trigger || sequenceRunner is not BossFightSequenceBase fight)
+        if (evt.EventTriggeringUnit is not { CurrentEncounter: BattleEncounter encounter } trigger
+            || sequenceRunner is not BossFightSequenceBase fight)
             return;
 
         var party = encounter.PlayerUnits.Where(unit => unit.Status == BattleUnitStatus.Active).ToList();

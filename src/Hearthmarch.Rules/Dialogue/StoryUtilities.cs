@@ -7,9 +7,11 @@ public static class StoryUtilities
 
     private static PlayerProfile Profile => PlayerProfile.Live;
 
-    public static DialogDetails GetDetails(this DialogIdentifier identifier) => LocalizationSession.instance.LocalizationManager.GetLocalizedDialog(identifier);
+    public static DialogDetails GetDetails(this DialogIdentifier identifier) =>
+        LocalizationSession.instance.LocalizationManager.GetLocalizedDialog(identifier);
 
-    public static StoryDetails GetDetails(this StoryIdentifier identifier) => LocalizationSession.instance.LocalizationManager.GetStoryLocalizedDetails(identifier);
+    public static StoryDetails GetDetails(this StoryIdentifier identifier) =>
+        LocalizationSession.instance.LocalizationManager.GetStoryLocalizedDetails(identifier);
 
     /// <summary>Cuts lines into the pieces that are shown one after another.</summary>
     public static List<DialogActualContent> GetContents(this IEnumerable<DialogDetails> details) =>
@@ -94,7 +96,8 @@ public static class StoryUtilities
     public static void TriggersAdventureStory(this StoryIdentifier story)
     {
         var adventure = GameWorld.instance.GetCurrentAdventure();
-        adventure?.BroadCastAdventureEvent(new BroadcastEvent(adventure.Adventurers.FirstOrDefault(), AdventureEventType.AdventureStoryTriggered, story));
+        adventure?.BroadCastAdventureEvent(
+            new BroadcastEvent(adventure.Adventurers.FirstOrDefault(), AdventureEventType.AdventureStoryTriggered, story));
     }
 
     private static void Trigger(StoryIdentifier story, GameWorldEvent kind)

@@ -20,7 +20,7 @@ public sealed record DialogPresence(DialogIdentifier DialogIdentifier, UnitClass
 /// <summary>A dialogue that belongs to one moment in a quest's life.</summary>
 public abstract class QuestBatchTalkBase : GenericTownTalkDefinitionBase
 {
-    public abstract IReadOnlyDictionary<QuestIdentifier, List<TownTalkModule>> QuestTalks { get; }
+    public abstract Dictionary<QuestIdentifier, List<TownTalkModule>> QuestTalks { get; }
 
     public override bool MetRequirement(GameWorldEvent evt, object? additionalData) =>
         QuestOf(evt, additionalData) is { } quest && QuestTalks.ContainsKey(quest.QuestIdentifier);
@@ -36,7 +36,8 @@ public abstract class QuestBatchTalkBase : GenericTownTalkDefinitionBase
 
 public abstract class OnQuestCompletedBatchTalkDifinitionBase : QuestBatchTalkBase
 {
-    protected override Quest? QuestOf(GameWorldEvent evt, object? data) => evt == GameWorldEvent.QuestCompleted ? (data as QuestCompletedEvent)?.Quest : null;
+    protected override Quest? QuestOf(GameWorldEvent evt, object? data) =>
+        evt == GameWorldEvent.QuestCompleted ? (data as QuestCompletedEvent)?.Quest : null;
 }
 
 public abstract class OnQuestReleaseBatchTalkDifinitionBase : QuestBatchTalkBase
@@ -60,12 +61,13 @@ public abstract class RandomTownTalkDefinitionBase : GenericTownTalkDefinitionBa
         if (chosen.SpecificUnit is { } speaker)
             speaker.Speaks(chosen.DialogIdentifier);
         else if (Profile.AdventurerProfiles.Count > 0)
-            Profile.AdventurerProfiles[Dice.Range(0, Profile.AdventurerProfiles.Count)].GuarranteeTownSpeakAndRandomLater(chosen.DialogIdentifier, RepeatChance);
+            Dice.Pick(Profile.AdventurerProfiles).GuarranteeTownSpeakAndRandomLater(chosen.DialogIdentifier, RepeatChance);
     }
 
     protected static bool QuestIsActive(QuestIdentifier type) => Profile.QuestIsActive(type);
 
-    protected static bool IsWithinStoryPeriod(StoryIdentifier from, StoryIdentifier to) => from.HasBeenTriggerredFor(1) && !to.HasBeenTriggerredFor(1);
+    protected static bool IsWithinStoryPeriod(StoryIdentifier from, StoryIdentifier to) =>
+        from.HasBeenTriggerredFor(1) && !to.HasBeenTriggerredFor(1);
 
     protected static bool IsWithinQuestPeriod(QuestIdentifier from, QuestIdentifier to) =>
         GameConfigurations.QuestHasBeenIssued(from, Profile.GetStarRating()) && !GameConfigurations.QuestHasBeenIssued(to, Profile.GetStarRating());

@@ -6,7 +6,7 @@ namespace Hearthmarch.Rules.Dialogue;
 
 public sealed class QuestReleaseDialogues : OnQuestReleaseBatchTalkDifinitionBase
 {
-    public override IReadOnlyDictionary<QuestIdentifier, List<TownTalkModule>> QuestTalks { get; } = new Dictionary<QuestIdentifier, List<TownTalkModule>>
+    public override Dictionary<QuestIdentifier, List<TownTalkModule>> QuestTalks { get; } = new()
     {
         [Main1_1] = [new(OldWiseMan, [Main_1_1_1, Main_1_1_2])],
         [Main1_2] = [new(OldWiseMan, [Main_1_2_1])],
@@ -34,7 +34,7 @@ public sealed class QuestReleaseDialogues : OnQuestReleaseBatchTalkDifinitionBas
 
 public sealed class QuestCompleteDialogues : OnQuestCompletedBatchTalkDifinitionBase
 {
-    public override IReadOnlyDictionary<QuestIdentifier, List<TownTalkModule>> QuestTalks { get; } = new Dictionary<QuestIdentifier, List<TownTalkModule>>
+    public override Dictionary<QuestIdentifier, List<TownTalkModule>> QuestTalks { get; } = new()
     {
         [Main1_9] = [new(WeaponShopManager, [Main_1_9_4, Main_1_9_5])],
         [Main2_1] = [new(OldWiseMan, [Main_2_1_3])],

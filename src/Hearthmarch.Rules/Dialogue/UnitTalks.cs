@@ -24,17 +24,20 @@ public sealed class UnitBattleCorrespondanceTalks : GenericBattleSequenceBase
     public override void Run(BroadcastEvent evt)
     {
         if (AnswerTo(evt) is { Talker: { } talker, Correspondance: { Talks: [_, ..] talks } answer })
-            talker.RandomBattleTalk(talks[Dice.Range(0, talks.Count)], answer.MustCorresponding ? 1f : 0.4f);
+            talker.RandomBattleTalk(Dice.Pick(talks), answer.MustCorresponding ? 1f : 0.4f);
     }
 
     public static CorrespondanceModule? GetTalker(BattleUnitSpeaksEvent talk)
     {
-        var answer = talk.DialogDetails.Select(line => AdventurerSkillTalks.GetValueOrDefault(line.Identifier)).FirstOrDefault(found => found is not null);
+        var answer = talk.DialogDetails.Select(line => AdventurerSkillTalks.GetValueOrDefault(line.Identifier))
+            .FirstOrDefault(found => found is not null);
         if (answer is null)
             return null;
 
         var speaker = talk.BattleUnit;
-        IEnumerable<IBattleUnit> side = speaker.CurrentEncounter is BattleEncounter battle ? speaker.IsPlayer ? battle.PlayerUnits : battle.EnemyUnits : [];
+        IEnumerable<IBattleUnit> side = speaker.CurrentEncounter is BattleEncounter battle
+            ? speaker.IsPlayer ? battle.PlayerUnits : battle.EnemyUnits
+            : [];
         var talker = side.FirstOrDefault(unit => unit.Status == BattleUnitStatus.Active
             && !(answer.NeedsTobeDifferentTalker && unit == speaker)
             && (answer.RequiredCorrespondanceClass is not { } required || unit.GetUnitType() == required));
@@ -62,7 +65,7 @@ public sealed class UnitEventTriggeredGuarranteedTalks : GenericBattleSequenceBa
     public override void Run(BroadcastEvent evt)
     {
         if (TalksFor(evt) is { DialogIdentifiers: var lines } talks && Dice.Roll(talks.ChanceOfTalk))
-            evt.EventTriggeringUnit!.Speaks(lines[Dice.Range(0, lines.Count)]);
+            evt.EventTriggeringUnit!.Speaks(Dice.Pick(lines));
     }
 
     private static UnitTalks? TalksFor(BroadcastEvent evt) =>
@@ -82,7 +85,7 @@ public abstract class UnitSkillCastTalksBase(Dictionary<UnitClass, AdventurerSki
     {
         var caster = evt.EventTriggeringUnit!;
         var lines = adventurerSkillTalks[caster.GetUnitType()].DialogIdentifiers;
-        Say(caster, lines[Dice.Range(0, lines.Count)]);
+        Say(caster, Dice.Pick(lines));
     }
 
     protected virtual void Say(IBattleUnit caster, DialogIdentifier line) => caster.Speaks(line);

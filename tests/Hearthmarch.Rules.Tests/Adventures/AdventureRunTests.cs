@@ -71,6 +71,20 @@ public sealed class AdventureRunTests : IDisposable
         Assert.Empty(rewardLog.Levels);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_testing_mode_lends_the_party_its_aids(bool testing)
+    {
+        TestingProcessor.InTesting = testing;
+        world.Give(ResourceType.MysticKey);
+
+        var adventure = SetOut(AdventureType.Endless_Entry, 1);
+
+        Assert.Equal(testing, adventure.PlayerEffects.OfType<AnnihilationData>().Any());
+        Assert.All(adventure.Adventurers, hero => Assert.Equal(testing, hero.SpecialEffects is [EdgelessData, .., AgilityIdleBoostData]));
+    }
+
     [Fact]
     public void A_win_shows_every_stage_and_banks_fights_and_chest_once()
     {
@@ -184,7 +198,8 @@ public sealed class AdventureRunTests : IDisposable
         var held = Held(ResourceType.LifePotionOne);
         world.Profile.AddTownEffect(new WarmFlowTownEffect(5, 0, maxSeconds: 3, healSeconds: 3, healRate: 0.03), null);
         var potion =
-            ResourceType.LifePotionOne.GetCreationTemplate().GetNormalLevelSpecialEffectDataLoads(QualityGrade.Normal).Select(effect => effect.GetType());
+            ResourceType.LifePotionOne.GetCreationTemplate().GetNormalLevelSpecialEffectDataLoads(QualityGrade.Normal)
+                .Select(effect => effect.GetType());
 
         var adventure = SetOut(AdventureType.WoodenForest, 1, ResourceType.LifePotionOne, ResourceType.LifePotionOne);
 

@@ -55,7 +55,8 @@ public sealed class DifficultyTests : IDisposable
 
         Assert.Equal([UnitClass.GreenOrc], first.BossSpawnTable.Select(boss => boss.UnitClass));
         Assert.Equal(
-            (1, 2, 3, 100), (first.NumberOfRounds, first.EnemyAmountInBattleFromInclusive, first.EnemyAmountInBattleToExclusive, first.CompletionReputation));
+            (1, 2, 3, 100),
+            (first.NumberOfRounds, first.EnemyAmountInBattleFromInclusive, first.EnemyAmountInBattleToExclusive, first.CompletionReputation));
         Assert.Equal(9, later.MiniBossSpawnTable.Count);
         Assert.Equal([30, 200], later.MiniBossSpawnTable.Where(elite => elite.UnitClass == UnitClass.PurpleShaman).Select(elite => elite.Presence));
     }

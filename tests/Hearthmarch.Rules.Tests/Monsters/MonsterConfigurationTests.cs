@@ -89,7 +89,8 @@ public sealed class MonsterConfigurationTests
             using var battle = new TestBattle(seed, value, starRating: -1);
             var style = styles[seed % styles.Length];
             var boss = new EndlessDungeonBossConfiguration(UnitClass.RedOrc, style, [], OutputType.Ice).GetSpecialEffectDataLoads(At(value, -1));
-            var elite = new EndlessDungeonMinibossConfiguration(UnitClass.Cyclops, style, [], OutputType.Ice).GetSpecialEffectDataLoads(At(value, -1));
+            var elite = new EndlessDungeonMinibossConfiguration(UnitClass.Cyclops, style, [], OutputType.Ice)
+                .GetSpecialEffectDataLoads(At(value, -1));
             Assert.Equal(bossMaxLoss, boss.OfType<MonksEyesData>().SingleOrDefault()?.MaxLoss);
 
             battle.PlainHero().WithLife(1e12);

@@ -126,7 +126,8 @@ internal sealed class Campaign : IDisposable
             case SchoolLearningRequirementLogic:
                 var school = Profile.GetBuilding<School>()!;
                 Array.ForEach([ResourceType.Money, ResourceType.PracticePoints, ResourceType.BookFragments], cost => World.Give(cost, 1e5));
-                school.UpgradeSkill(school.GetAllSkillProfiles(SkillCommandType.Main).First(skill => school.CanUpgradeSkill(skill.SkillType)).SkillType);
+                var skills = school.GetAllSkillProfiles(SkillCommandType.Main).Select(skill => skill.SkillType);
+                school.UpgradeSkill(skills.First(school.CanUpgradeSkill));
                 break;
             case ItemCombineRequirementLogic:
                 Enumerable.Range(0, 3).Select(_ => World.GiveItem(ResourceType.WoodenSword)).ToList().CombineItems();

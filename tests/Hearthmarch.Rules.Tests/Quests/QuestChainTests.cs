@@ -27,7 +27,8 @@ public sealed class QuestChainTests : IDisposable
             DialogIdentifier.Main_1_7_Boss_t5, DialogIdentifier.Main_1_9_Boss_t10, DialogIdentifier.Main_2_1_Boss_t8,
             DialogIdentifier.Main_3_2_Boss_t6, DialogIdentifier.Main_5_1_Boss_t5,
         ];
-        Assert.All([DialogIdentifier.Main_1_1_1, DialogIdentifier.Main_5_3_Boss_t12, .. lastWords], line => Assert.Equal(1, Profile.TimesSpoken(line)));
+        Assert.All([DialogIdentifier.Main_1_1_1, DialogIdentifier.Main_5_3_Boss_t12, .. lastWords],
+            line => Assert.Equal(1, Profile.TimesSpoken(line)));
 
         game.World.RunDays(1);
         game.Finish(Side_1_p1, Side_1_p2, Side_1_p3, Side_1_p4, Side_6);
@@ -112,8 +113,11 @@ public sealed class QuestChainTests : IDisposable
     [Fact]
     public void The_first_voyage_opens_the_north()
     {
-        Profile.ReceiveEvent(GameWorldEvent.JourneyCompleted);
-        game.World.Frame();
+        Profile.AddVehicle(new BoatLevelOne().Create());
+        Profile.StartTrip(Profile.CurrentVehicles[0], DestinationType.YellowSea);
+        game.World.RunDays(1);
+        Assert.Empty(game.Listed(Side_8_p1));
+        game.World.RunDays(25);
 
         Assert.True(Profile.GetDungeonRecord(AdventureType.NorthernTerritory)!.IsEnabled);
         game.Finish(Side_8_p1, Side_8_p2);
@@ -149,6 +153,19 @@ public sealed class QuestChainTests : IDisposable
         Profile.CompleteQuest(quest);
 
         Assert.Equal([QualityGrade.Epic, QualityGrade.Epic], Profile.GetItems().Select(item => item.ItemGrade));
+    }
+
+    [Fact]
+    public void A_saved_quest_with_parts_of_an_unknown_kind_can_still_be_finished()
+    {
+        var quest = Assert.Single(Profile.GetQuests());
+        quest.QuestRequirements.Add(null!);
+        quest.Rewards.Insert(0, null!);
+        game.World.Reload();
+
+        game.Finish(Main1_1);
+
+        Assert.True(ResourceType.WoodenSwordRecipe.HasObtained());
     }
 
     [Fact]

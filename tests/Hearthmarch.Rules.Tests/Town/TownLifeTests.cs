@@ -54,7 +54,8 @@ public sealed class TownLifeTests : IDisposable
         Assert.Equal(13, world.Raised(GameWorldEvent.JourneyCompleted).Count);
         Assert.Equal(7, world.Raised(GameWorldEvent.TownEventCompleted).Cast<TownEventProcessorBase>().DistinctBy(done => done.Type).Count());
         Assert.Equal(
-            Enum.GetValues<TownEffectType>(), world.Raised(GameWorldEvent.TownEffectAdded).Select(added => ((TownEffectAddedEvent)added!).Effect.Type).Distinct().Order());
+            Enum.GetValues<TownEffectType>(),
+            world.Raised(GameWorldEvent.TownEffectAdded).Select(added => ((TownEffectAddedEvent)added!).Effect.Type).Distinct().Order());
     }
 
     [Fact]

@@ -14,7 +14,8 @@ public sealed class Chest
     [
         new([], [new(RawResources, 90), new(Gem, 8)], [(Gem, 1)]),
         new([Recipes, Gears, RawResources], [new(RawResources, 66), new(Gem, 10), new(Recipes, 20)], [(Recipes, 1)]),
-        new([Recipes, Gears, RawResources, Gem, RawResources], [new(RawResources, 37), new(Gem, 10), new(Recipes, 20), new(Gears, 15)], [(Recipes, 1)]),
+        new([Recipes, Gears, RawResources, Gem, RawResources],
+            [new(RawResources, 37), new(Gem, 10), new(Recipes, 20), new(Gears, 15)], [(Recipes, 1)]),
         new([Recipes, Gears, RawResources, Gem], [new(RawResources, 30), new(Gem, 20), new(Recipes, 20), new(Gears, 10)], [(Recipes, 2)]),
         new([Recipes, Gears, RawResources, RawResources, Gem],
             [new(RawResources, 29), new(Gem, 20), new(Recipes, 20), new(Gears, 10)], [(Recipes, 2), (Gem, 1)]),

@@ -113,7 +113,8 @@ public sealed class DropTable(List<DropTableParameter> drops)
     private ResourceUpdate? Drop(
         List<DropTypePresence> kinds, Dictionary<DropType, double> remaining, GenerationDistribution grades, DifficultyLevelMeasurement df)
     {
-        var offered = kinds.FindAll(kind => remaining.GetValueOrDefault(kind.DropType, double.MaxValue) > 0 && RowsOf(kind.DropType).Any(IsAvailable));
+        var offered = kinds.FindAll(kind =>
+            remaining.GetValueOrDefault(kind.DropType, double.MaxValue) > 0 && RowsOf(kind.DropType).Any(IsAvailable));
         if (offered.Count == 0)
             return null;
 

@@ -82,7 +82,8 @@ public sealed class EndlessDungeonResolver : AdventureResolverBase
         {
             var count = levelConfig.DrawEnemyAmount();
             var leader = Restyle(levelConfig.DrawClass(slot).GetConfiguration(), slot);
-            List<IBattleUnit> enemies = [AdventureLevelConfiguration.Spawn(leader, slot, adventure), .. levelConfig.DrawMinions(count - 1, adventure)];
+            List<IBattleUnit> enemies =
+                [AdventureLevelConfiguration.Spawn(leader, slot, adventure), .. levelConfig.DrawMinions(count - 1, adventure)];
             encounters.Add(new BattleEncounter(playerUnits, enemies, adventure));
         }
         return encounters;

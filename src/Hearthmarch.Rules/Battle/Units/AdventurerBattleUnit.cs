@@ -8,6 +8,8 @@ public sealed class AdventurerBattleUnit : BattleUnitBase
         AdventurerProfile = profile;
         Items = profile.GetEquipments();
         OwnSpecialEffects = [.. profile.GetSpecialEffects()];
+        if (TestingProcessor.InTesting)
+            OwnSpecialEffects.Insert(0, new EdgelessData { PenetrationRate = 1, BoostRate = 1 });
         Skills = [.. profile.GetSkills().Where(skill => skill.IsEnabled).Select(skill => new AdventureUnitSkill(skill, this))];
 
         // Copied, so that a level gained or an item reforged in town does not reach a running adventure.

@@ -43,7 +43,7 @@ public sealed class HeresyQuestHandler() : StaticSideQuestHandlerBase(QuestChain
 
     public static List<ISpecialEffectDataLoad> GetRandomDungeonEffects(int numberOfEffects)
     {
-        var (attribute, rate) = Depressions[Dice.Range(0, Depressions.Length)];
+        var (attribute, rate) = Dice.Pick(Depressions);
         List<ISpecialEffectDataLoad> pool =
         [
             new RestrictedAccessData { NumberOfAllowed = 4 },
@@ -57,7 +57,8 @@ public sealed class HeresyQuestHandler() : StaticSideQuestHandlerBase(QuestChain
 
     protected override void React(GameWorldEvent evt, object? data)
     {
-        if (evt is GameWorldEvent.GameSessionInitializationCompleted or GameWorldEvent.GameDaysChanged && Progress.Reputation >= 10000 && !RoundIsOpen)
+        var timeToCheck = evt is GameWorldEvent.GameSessionInitializationCompleted or GameWorldEvent.GameDaysChanged;
+        if (timeToCheck && Progress.Reputation >= 10000 && !RoundIsOpen)
             GenerateP1();
     }
 
@@ -85,7 +86,7 @@ public sealed class HeresyQuestHandler() : StaticSideQuestHandlerBase(QuestChain
     private static void IssueDragonHunt()
     {
         ResetDropFinal();
-        var lair = CursedLevel(DragonLairs[Dice.Range(0, DragonLairs.Length)], easedBy: 2, rounds: 15, curses: 2).Boss(UnitClass.BlueDemonDragon);
+        var lair = CursedLevel(Dice.Pick(DragonLairs), easedBy: 2, rounds: 15, curses: 2).Boss(UnitClass.BlueDemonDragon);
         var unit = GetNumberOfDungeonResource();
         IssueTimed(Heresy_p2, LastingDays, lair,
             Pay(ResourceType.FragmentOfDemon, 8 * unit), Gold(10000 * unit), Pay(ResourceType.InfusedPowder, 8 * unit));

@@ -112,7 +112,8 @@ public sealed class MainChapterTwoHandler() : MainQuestHandlerBase(QuestChainIde
                 break;
             case Main2_1:
                 var mist = new PoisonMistData { Chance = 0.1, DamageType = OutputType.Poison, LastingSeconds = 10, DamageValue = 15 };
-                Issue(Main2_2, [Dungeon(MistForest, 11, difficulty: 21).Boss(UnitClass.DemonSkull).Rounds(3, minionFights: 2).Enemies(5, 6).Effects(mist)],
+                Issue(Main2_2,
+                    [Dungeon(MistForest, 11, difficulty: 21).Boss(UnitClass.DemonSkull).Rounds(3, minionFights: 2).Enemies(5, 6).Effects(mist)],
                     Gold(4000), Practice(3000));
                 break;
             case Main2_2:
@@ -141,7 +142,8 @@ public sealed class MainChapterThreeHandler() : MainQuestHandlerBase(QuestChainI
             case Main3_1:
                 Profile.EnableDungeonRecord(SnowMountain);
                 var darkness = new DarknessData { MonsterDepression = 0.5, HealDepression = 0.5 };
-                Issue(Main3_2, [Dungeon(SnowMountain, 20, difficulty: 40).Boss(UnitClass.Death).Rounds(2, minionFights: 2).Enemies(5, 7).Effects(darkness)],
+                Issue(Main3_2,
+                    [Dungeon(SnowMountain, 20, difficulty: 40).Boss(UnitClass.Death).Rounds(2, minionFights: 2).Enemies(5, 7).Effects(darkness)],
                     Gold(8000), Practice(4500));
                 break;
         }
@@ -160,9 +162,11 @@ public sealed class MainChapterFourHandler() : MainQuestHandlerBase(QuestChainId
                     Gold(10000), Practice(6000));
                 break;
             case Main4_1:
-                var sin = new BlessedSinData { LifeOnHitRate = 1, DamagePerSecondPerType = 150, DamageTypes = [OutputType.Shadow, OutputType.Poison] };
+                var sin =
+                    new BlessedSinData { LifeOnHitRate = 1, DamagePerSecondPerType = 150, DamageTypes = [OutputType.Shadow, OutputType.Poison] };
                 var sanctum = Dungeon(BuriedTemple, 15, difficulty: 55)
-                    .Boss().BossFormation(UnitClass.Savagery, UnitClass.Savagery, UnitClass.BloodyEye).Enemies(5, 7).Rounds(5, minionFights: 2).Effects(sin);
+                    .Boss().BossFormation(UnitClass.Savagery, UnitClass.Savagery, UnitClass.BloodyEye)
+                    .Enemies(5, 7).Rounds(5, minionFights: 2).Effects(sin);
                 Issue(Main4_2, [sanctum], Gold(15000), Practice(8000));
                 break;
         }

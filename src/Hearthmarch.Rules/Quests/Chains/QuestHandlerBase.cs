@@ -60,8 +60,7 @@ public abstract class QuestHandlerBase(QuestChainIdentifier chain)
     protected static QuestRewardBase Practice(double amount) => Pay(ResourceType.PracticePoints, amount);
 
     /// <summary>Hands over a permit or a story item at once, rather than as a reward.</summary>
-    protected static void Grant(ResourceType type) =>
-        Profile.BatchResourceUpdate([new ResourceUpdate { ResourceType = type, ChangeAmount = 1, RelatedItems = [] }]);
+    protected static void Grant(ResourceType type) => Profile.UpdateResource(type, 1);
 
     protected static QuestDungeon Dungeon(AdventureType region, int level, double difficulty) =>
         new(region, LevelConfigurationExtension.GetAdventureLevelConfiguration(region, level).NakedDuplicate(), difficulty);
@@ -71,14 +70,15 @@ public abstract class MainQuestHandlerBase(QuestChainIdentifier chain) : QuestHa
 
 public abstract class StaticSideQuestHandlerBase(QuestChainIdentifier chain) : QuestHandlerBase(chain)
 {
-    protected static Shop? TownShop => Profile.Buildings.Values.OfType<Shop>().FirstOrDefault();
+    protected static Shop? TownShop => Profile.GetBuilding<Shop>();
 
     protected static int Counter(string key) => Profile.AdditionalData.GetOrDefault(key, 0);
 
     protected static void SetCounter(string key, int value) => Profile.AdditionalData.AddOrUpdateData(key, value);
 
     protected static void Offer(Shop? shop, ResourceType good, double price) =>
-        shop?.AddCommodities([new Commodity { ResourceType = good, Amount = 1, PricePerItem = price, NumberOfDaysTillExpiration = 99999, Items = [] }]);
+        shop?.AddCommodities(
+            [new Commodity { ResourceType = good, Amount = 1, PricePerItem = price, NumberOfDaysTillExpiration = 99999, Items = [] }]);
 
     protected static bool IsPurchaseOf(ResourceType good, GameWorldEvent evt, object? data) =>
         evt == GameWorldEvent.PurchaseSuccessful && data is PurchaseSuccessEvent sale && sale.Purchase.ResourceType == good;

@@ -87,7 +87,8 @@ public sealed class Side2QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
             SetCounter(WinsKey, Counter(WinsKey) + 1);
             return;
         }
-        Issue(Side_2, [Dungeon(WoodenForest, 9, difficulty: 9).Boss(UnitClass.GrassFace).Enemies(3, 5).Rounds(3, minionFights: 2)], Gold(2000), Practice(2000));
+        Issue(Side_2, [Dungeon(WoodenForest, 9, difficulty: 9).Boss(UnitClass.GrassFace).Enemies(3, 5).Rounds(3, minionFights: 2)],
+            Gold(2000), Practice(2000));
     }
 }
 
@@ -137,7 +138,8 @@ public sealed class Side4QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
 
         // Only counted here: the main thread owns the quest list and issues the second part at its next event.
         SetCounter(BlackSoulKey, souls);
-        GameWorld.instance.GetCurrentAdventure()?.BroadCastAdventureEvent(new BroadcastEvent(killed, AdventureEventType.BlackBeadSoulCollected, souls));
+        GameWorld.instance.GetCurrentAdventure()?.BroadCastAdventureEvent(
+            new BroadcastEvent(killed, AdventureEventType.BlackBeadSoulCollected, souls));
     }
 
     protected override void React(GameWorldEvent evt, object? data)
@@ -195,7 +197,8 @@ public sealed class Side7QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
 {
     private const double ChancePerWin = 0.03;
 
-    private static readonly UnitClass[] Remnants = [UnitClass.BlacksmithBrother_Remnants, UnitClass.BloodEye_Remnants, UnitClass.CorruptedHorn_Remnants, UnitClass.DarkKnight_Remnants];
+    private static readonly UnitClass[] Remnants =
+        [UnitClass.BlacksmithBrother_Remnants, UnitClass.BloodEye_Remnants, UnitClass.CorruptedHorn_Remnants, UnitClass.DarkKnight_Remnants];
 
     protected override void React(GameWorldEvent evt, object? data)
     {
@@ -215,7 +218,7 @@ public sealed class Side7QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
 
     private static QuestDungeon DrawPalace()
     {
-        var boss = Remnants[Dice.Range(0, Remnants.Length)];
+        var boss = Dice.Pick(Remnants);
         var measurement = Profile.GetDifficultyLevelMeasurement_CurrentRating();
         var miniBosses = measurement.GetPossibleMinibossUnits();
         var minions = measurement.GetPossibleMinionUnits();
@@ -224,7 +227,9 @@ public sealed class Side7QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
 
         var palace = Dungeon(BuriedTemple, 8, Progress.MaxAchievedDifficultyValue).Twisted(TwistedPalace)
             .Boss(boss).MiniBosses(miniBosses.Take(3)).Minions(minions.Take(5)).Enemies(6, 7).Rounds(6, minionFights: 1);
-        return boss == UnitClass.BloodEye_Remnants ? palace.BossFormation([boss, .. Enumerable.Repeat(UnitClass.Savagery, 6)]) : palace.NoBossFormation();
+        return boss == UnitClass.BloodEye_Remnants
+            ? palace.BossFormation([boss, .. Enumerable.Repeat(UnitClass.Savagery, 6)])
+            : palace.NoBossFormation();
     }
 }
 

@@ -21,7 +21,8 @@ public sealed class WorkQueue
     [Key(3)] public int? ItemTierLevel;
 
     /// <summary>A difficulty at which every product has its template's own tier.</summary>
-    public static DifficultyLevelMeasurement GetDifficultyLevelMeasurement() => DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(90, 1);
+    public static DifficultyLevelMeasurement GetDifficultyLevelMeasurement() =>
+        DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(90, 1);
 
     public int GetItemTierLevel() => ItemTierLevel ?? GetDifficultyLevelMeasurement().GetCorrespondingItemTierLevel(ProductType);
 }

@@ -46,7 +46,8 @@ public sealed class OutputboostTownEffect(int? lastingNumberOfDays, int starting
     public override List<ISpecialEffectDataLoad> GetPlayerEffectsForAdventure() =>
         [new OutputBoostOnStartData { Value = Value, ModificationType = ModificationType }];
 
-    public override bool CanbeMergedWith(TownEffectBase effect) => effect is OutputboostTownEffect other && other.ModificationType == ModificationType;
+    public override bool CanbeMergedWith(TownEffectBase effect) =>
+        effect is OutputboostTownEffect other && other.ModificationType == ModificationType;
 
     public override void Merge(TownEffectBase effect)
     {

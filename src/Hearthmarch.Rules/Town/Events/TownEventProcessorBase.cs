@@ -71,7 +71,8 @@ public abstract class TownEventProcessorBase(TownEventType type, TownEventTerms 
 
     /// <summary>Follows the difficulty reached today, not the one the event was switched on at.</summary>
     public List<ResourceConsumptionRequirement> GetResourceConsumptionPerDay() =>
-        ResourceConsumptionTypes.ConvertAll(resource => new ResourceConsumptionRequirement(resource, GetRequirementResourceValueBase(TownDifficulty)));
+        ResourceConsumptionTypes.ConvertAll(resource =>
+            new ResourceConsumptionRequirement(resource, GetRequirementResourceValueBase(TownDifficulty)));
 
     /// <summary>Does nothing while too few policy points are free.</summary>
     public void SetActive()

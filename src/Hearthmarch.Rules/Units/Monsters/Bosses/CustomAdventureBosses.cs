@@ -93,5 +93,5 @@ public sealed class BlueDemon()
         return drops;
     }
 
-    private static ISpecialEffectDataLoad OneOf(params ISpecialEffectDataLoad[] candidates) => candidates[Dice.Range(0, candidates.Length)];
+    private static ISpecialEffectDataLoad OneOf(params ISpecialEffectDataLoad[] candidates) => Dice.Pick(candidates);
 }

@@ -1,0 +1,104 @@
+using static Hearthmarch.Rules.Dialogue.DialogIdentifier;
+
+namespace Hearthmarch.Rules.Tests;
+
+public sealed class BattleTalkTests
+{
+    [Fact]
+    public void The_fight_waits_for_each_critical_line_to_be_read()
+    {
+        using var world = new TestWorld();
+        var fight = MeetTheFirstBoss(world);
+
+        for (var said = 1; said <= 3; said++)
+        {
+            world.Run(5);
+            Assert.Equal(said, Spoken(world).Count);
+            fight.DialoguePending = false;
+        }
+
+        (DialogIdentifier, bool)[] script = [(Main_1_1_Boss_t1, false), (Main_1_1_Boss_t2, true), (Main_1_1_Boss_t3, false)];
+        Assert.Equal(script, Spoken(world).Select(line => (line.DialogDetails[0].Identifier, line.BattleUnit.IsPlayer)));
+        Assert.False(fight.IsCompleted);
+    }
+
+    [Fact]
+    public void Quitting_during_an_unread_line_ends_the_adventure_thread()
+    {
+        using var world = new TestWorld();
+        MeetTheFirstBoss(world);
+
+        world.Clock.StopThreads();
+
+        Assert.False(world.Clock.HasThreads);
+        Assert.True(world.World.IsIdle);
+    }
+
+    [Theory]
+    [InlineData(true, 1, 3)]
+    [InlineData(true, 2, 0)]
+    [InlineData(false, 1, 0)]
+    public void A_boss_talks_only_on_its_own_level_while_its_quest_is_open(bool questOpen, int level, int lines)
+    {
+        using var game = new Campaign();
+        game.Listed(QuestIdentifier.Main1_1)[0].Completed = !questOpen;
+
+        game.Win(AdventureType.WoodenForest, level);
+
+        Assert.Equal(lines, game.View.DialoguesReleased);
+    }
+
+    [Fact]
+    public void Last_words_never_hold_up_the_fight()
+    {
+        using var battle = new TestBattle();
+        battle.PlainHero();
+        var boss = battle.Monster(UnitClass.GreenOrc);
+        battle.Start();
+        boss.Status = BattleUnitStatus.Dead;
+        Assert.True(Main_1_1_Boss_t1.GetDetails().IsCriticalDialog);
+
+        boss.Speaks(Main_1_1_Boss_t1);
+
+        Assert.False(Assert.Single(Spoken(battle.World)).DialogDetails[0].IsCriticalDialog);
+        Assert.True(Main_1_1_Boss_t1.GetDetails().IsCriticalDialog);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_boast_is_answered_by_a_companion_and_never_by_the_boaster(bool inCompany)
+    {
+        using var battle = new TestBattle();
+        var boaster = battle.PlainHero(UnitClass.FirePlayer);
+        IBattleUnit[] company = inCompany ? [battle.PlainHero()] : [];
+        battle.PlainMonster();
+        battle.Start();
+
+        boaster.Speaks(FirePlayerTactic_c1);
+
+        Assert.Equal([boaster, .. company], Spoken(battle.World).Select(line => line.BattleUnit));
+        Assert.Equal(inCompany, FirePlayerTactic_c1_Cors.HasBeenSpokenFor(1));
+    }
+
+    private static List<BattleUnitSpeaksEvent> Spoken(TestWorld world) =>
+        [.. world.Raised(GameWorldEvent.BattleUnitTriggersDialog).Cast<BattleUnitSpeaksEvent>()];
+
+    /// <summary>Plays the first quest until its boss has said his first line, which nobody reads.</summary>
+    private static IEncounter MeetTheFirstBoss(TestWorld world)
+    {
+        var view = new StandInView();
+        world.StartSession();
+        world.World.StartAdventure(world.Profile.AdventurerProfiles.ConvertAll(hero => hero.Id), AdventureType.WoodenForest, [], false, null, null);
+        world.RunUntil(() => world.World.CurrentAdventure is not null, maxSeconds: 1);
+        var bossFight = world.World.CurrentAdventure!.Overpowering().Encounters[^1];
+        world.RunUntil(() =>
+        {
+            if (bossFight.DialoguePending)
+                return true;
+            view.Update();
+            return false;
+        });
+        return bossFight;
+    }
+}
