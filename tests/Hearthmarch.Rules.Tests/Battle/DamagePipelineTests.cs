@@ -161,6 +161,20 @@ public sealed class DamagePipelineTests : SkirmishTests
         Assert.False(Second.Wears(BattleEffectType.Stun) || Second.Wears<TauntEffect>());
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_star_warriors_taunt_may_get_past_any_resistance(double chance, bool taunted)
+    {
+        Hero.With(TauntOnHit, 1).Carrying(new WarriorStarTauntData { NonResistRate = chance });
+        Goblin.With(EffectResistanceRating, 1e12);
+        Start();
+
+        Strike(Hero, Goblin, 1);
+
+        Assert.Equal(taunted, Goblin.Wears<TauntEffect>());
+    }
+
     [Fact]
     public void Thorns_trade_the_partys_blows_for_a_prick_at_every_enemy_turn()
     {

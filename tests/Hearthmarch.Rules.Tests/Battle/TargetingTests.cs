@@ -35,6 +35,20 @@ public sealed class TargetingTests : SkirmishTests
     }
 
     [Fact]
+    public void A_dismissed_pet_no_longer_draws_the_blows_of_those_it_taunted()
+    {
+        Start();
+        var pet = PetBattleUnit.Create([], Hero, [], UnitClass.ConjourerSpiritBlue, []);
+        Battle.Encounter.AddPet(pet);
+        Goblin.ApplySkillEffect(new TauntEffect(pet, Goblin, pet, 9, false));
+        Assert.Equal([pet], Goblin.GetLiveEnemyTargets(true, true));
+
+        Battle.Encounter.RemovePet(pet);
+
+        Assert.Equal([Hero], Goblin.GetLiveEnemyTargets(true, true));
+    }
+
+    [Fact]
     public void Extra_targets_count_for_their_own_range_and_a_marked_unit_is_hit_again()
     {
         Hero.Carrying(new ExtraTargetingData { CandidateTypes = [HostileAlive], Extra = 1 },

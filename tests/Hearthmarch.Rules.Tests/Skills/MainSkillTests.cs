@@ -130,6 +130,25 @@ public sealed class MainSkillTests
         Assert.Equal([160, 320, 480, 640, 800], totals);
     }
 
+    [Theory]
+    [InlineData(5000, 0.8)]
+    [InlineData(5001, 0.3)]
+    public void A_late_monsters_grand_strategy_punishes_fewer_buffs(double difficulty, double share)
+    {
+        const int buffs = 200;
+        using var battle = new TestBattle(difficulty: difficulty, starRating: -1);
+        var hero = battle.PlainHero().WithLife(1e9);
+        var monster = battle.PlainMonster().Knowing(SkillType.GrandStrategy);
+        battle.Start();
+        for (var buff = 0; buff < buffs; buff++)
+            hero.Buff(hero, "boon", [], maxStack: null);
+
+        battle.Turn(monster);
+
+        var followUps = battle.Raised<DamageComponent>(AdventureEventType.UnitReceivesDamage_Single, hero).Count(hit => !hit.IsDirectDamage);
+        Assert.Equal(share, (double)followUps / buffs, tolerance: 0.1);
+    }
+
     [Fact]
     public void A_blow_that_kills_skips_the_on_hit_talents()
     {

@@ -8,7 +8,8 @@ public sealed class SecondarySkillTests
     private static readonly Probe Burning = new(scene => scene.Foe.Worn<DamageOverTimeEffect>()?.Damage ?? 0);
 
     // What happens, what the skill makes of it, and a near miss that it must ignore.
-    private static readonly Dictionary<SkillType, (Probe Probe, Action<SkillScene> Cause, double Result, Action<SkillScene> NearMiss, double Unchanged)>
+    private static readonly Dictionary<
+        SkillType, (Probe Probe, Action<SkillScene> Cause, double Result, Action<SkillScene> NearMiss, double Unchanged)>
         Cases = new()
     {
         [SkillType.BloodThirst] = (Burning, scene => Hit(scene.Caster, scene.Foe), 40, scene => Hit(scene.Ally, scene.Foe), 0),

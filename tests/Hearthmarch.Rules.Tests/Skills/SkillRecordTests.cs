@@ -18,6 +18,7 @@ public sealed class SkillRecordTests
         (SkillType.Shadowless, new ToughWomanStarAgileBoostData { Rate = 0.1 }, Stacks("shadowlessstareffect").OnKill, 0, 1),
         (SkillType.BladeRain, new RedHornStarDamageBoostData(), FoeLoses(DodgeRateAdjustment), 0, 0.1),
         (SkillType.BurningHeart, new BurningHeartEnhancementData { ExtraTarget = 1 }, Hits.Against(3), 1, 2),
+        (SkillType.BurningHeart, new BurningHeartEnhancementData { HitReduction = 0.1 }, FoeLoses(HitRateAdjustment), 0, 0),
         (SkillType.Arcane, new DrunkReaderEnhancementData { CritDamageBoost = 0.2 }, Caster(CritDamage).Crit, 2.15, 2.35),
         (SkillType.Taunt, new PaladinStarTauntEnhanceData { Chance = 1 }, FoeTaunt.Given(Unshakable), 0, 4),
         (SkillType.Pray, new MissionaryStarReflectionData { Rate = 0.5 }, Dealt.Given(Dying) with { Hero = UnitClass.Paladin }, 0, 50),
@@ -29,6 +30,7 @@ public sealed class SkillRecordTests
         (SkillType.GodsFire, new FireAssassinStarImmuneData { Chance = 1, NumberOfShields = 2 }, CasterWears<DamageNeutralizationEffect>(), 0, 2),
         (SkillType.Formless, new CubeStarSkillBoostData { Extra = 2 }, Hits, 3, 5),
         (SkillType.Formless, new EdgelessData { BoostRate = 10 }, Caster(Resilience), 100, 130),
+        (SkillType.Formless, new EdgelessData { BoostRate = 10 }, Caster(Resilience).Then(scene => scene.Cast()), 100, 160),
         (SkillType.Crash, new StreetManStarHitBoostData { Extra = 3 }, Hits, 3, 6),
         (SkillType.Crash, new StreetManStarHitBoostData { Extra = 3 },
             Foe(EffectResistanceRating).Given(scene => scene.Caster.With(EffectResistanceRating, 10))
@@ -70,6 +72,33 @@ public sealed class SkillRecordTests
         var (_, record, probe, without, with) = Cases[row];
 
         Assert.Equal((name, without, Math.Round(with, 4)), (name, probe.Measure(skill), probe.Measure(skill, record: record)));
+    }
+
+    [Fact]
+    public void An_enhanced_burning_heart_spoils_the_aim_of_a_spell_caster()
+    {
+        using var battle = new TestBattle();
+        var hero = battle.PlainHero().Knowing(SkillType.BurningHeart).Carrying(new BurningHeartEnhancementData { HitReduction = 0.1 });
+        var wizard = battle.PlainMonster(UnitClass.RedGoblinWizard).With(HitRateAdjustment, 0.3);
+
+        battle.Start().Turn(hero);
+
+        Assert.Equal(0.2, wizard.Stat(HitRateAdjustment), 6);
+    }
+
+    [Fact]
+    public void A_miss_cuts_an_edgeless_streak_back_to_the_hits_that_follow_it()
+    {
+        using var scene = new SkillScene(SkillType.Formless, equip: scene => scene.Caster.Carrying(new EdgelessData { BoostRate = 10 }));
+        scene.Cast().Foe.WithLife(1e9).With(DodgeRateAdjustment, 1);
+
+        for (var cast = 0; cast < 100 && scene.Hits is not [_, { IsMissed: true }, { IsMissed: false }]; cast++)
+        {
+            scene.Battle.Events.Clear();
+            scene.Cast();
+        }
+
+        Assert.Equal(110, scene.Caster.Stat(Resilience));
     }
 
     private static Probe Stacks(string code) => new(scene => scene.Caster.BattleEffects.Count(effect => effect.EffectSourceIdentityCode == code));

@@ -11,7 +11,8 @@ internal sealed class SkillScene : IDisposable
 
     /// <param name="slot">Which of the skill's three talents is learned; 0 for none.</param>
     public SkillScene(
-        SkillType skill, int level = 1, int slot = 0, int foes = 1, int seed = 1, Action<SkillScene>? equip = null, UnitClass hero = UnitClass.Warrior)
+        SkillType skill, int level = 1, int slot = 0, int foes = 1, int seed = 1,
+        Action<SkillScene>? equip = null, UnitClass hero = UnitClass.Warrior)
     {
         Battle = new TestBattle(seed);
         Caster = Battle.PlainHero(hero).Knowing(skill, level).Carrying(new ElementReplacementData { Type = OutputType.Ice });
@@ -74,7 +75,8 @@ internal sealed class SkillScene : IDisposable
 
     public static int DebuffsOf(IBattleUnit hero) => hero.BattleEffects.Count(effect => effect.EffectSourceIdentityCode == Hex);
 
-    public static double SecondsOf<TEffect>(IBattleUnit unit) where TEffect : BattleEffectBase => unit.Worn<TEffect>()?.MaxNumberOfLastingSeconds ?? 0;
+    public static double SecondsOf<TEffect>(IBattleUnit unit) where TEffect : BattleEffectBase =>
+        unit.Worn<TEffect>()?.MaxNumberOfLastingSeconds ?? 0;
 
     public static double SeedOf(IBattleUnit foe) => foe.Worn<FireSeedEffect>()?.DamgeValue ?? 0;
 

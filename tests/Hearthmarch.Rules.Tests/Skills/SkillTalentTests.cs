@@ -36,7 +36,8 @@ public sealed class SkillTalentTests
         ],
         [SkillType.FireBreath] =
         [
-            (FoeSeed.Given(scene => scene.Foe.With(Resistance, 0)), 80, 96), (FoeTurn, 0.5, 0.45), (CasterShield.Given(IgnitesSeeds).Then(CastAgain), 0, 1),
+            (FoeSeed.Given(scene => scene.Foe.With(Resistance, 0)), 80, 96), (FoeTurn, 0.5, 0.45),
+            (CasterShield.Given(IgnitesSeeds).Then(CastAgain), 0, 1),
         ],
         [SkillType.FireBlast] =
         [
@@ -73,7 +74,8 @@ public sealed class SkillTalentTests
         ],
         [SkillType.IronBlood] = [(Ally(EffectHitRating), 0, 180), (Ally(DodgeRateAdjustment), 0, 0.1), (Ally(HitRateAdjustment), 0, 0.1)],
         [SkillType.ArmorOfWind] = [(AllyWears<DamageNeutralizationEffect>(), 1, 3), (Ally(Agility), 100, 108), (Ally(CritDamage), 2, 2.15)],
-        [SkillType.EmbracedShield] = [(AllyWears<ReflectiveShieldEffect>(), 3, 5), (FoeBuffs.Then(FoeStrikes), 4, 3), (FoeLock.Then(FoeStrikes), 0, 3)],
+        [SkillType.EmbracedShield] =
+            [(AllyWears<ReflectiveShieldEffect>(), 3, 5), (FoeBuffs.Then(FoeStrikes), 4, 3), (FoeLock.Then(FoeStrikes), 0, 3)],
         [SkillType.BloodCurse] =
         [
             (AllyDebuffs, 4, 3), (FoeBuffs.Then(CasterStrikes), 4, 3), (new Probe(scene => scene.Foe.Output()).Then(CasterStrikes), 100, 70),

@@ -240,7 +240,8 @@ public sealed class TacticTests
     public void Embraced_shield_reaches_the_most_wounded()
     {
         List<IBattleUnit> others = [];
-        using var scene = new SkillScene(SkillType.EmbracedShield, equip: scene => others.AddRange(scene.Battle.PlainHero(), scene.Battle.PlainHero()));
+        using var scene = new SkillScene(
+            SkillType.EmbracedShield, equip: scene => others.AddRange(scene.Battle.PlainHero(), scene.Battle.PlainHero()));
         others.ForEach(hero => hero.HealthPoints -= 1);
 
         Assert.Equal([scene.Ally, .. others], scene.Tactic.InitiatingTargetingStrategy(scene.Skill).Selections);

@@ -71,7 +71,7 @@ public static partial class DamageExtensions
 
         damage.Dealer.Release(explosions);
         if (damage.DamageSource is AdventureUnitSkill { Skill.SkillType: SkillType.FireBreath } breath
-            && breath.GetActiveTalents().Exists(talent => talent is FirebreathDamageAbsorbTalent)
+            && breath.HasTalent<FirebreathDamageAbsorbTalent>()
             && FirebreathDamageAbsorbTalent.Rate * explosions.Sum(explosion => explosion.TotalDamage) is > 0 and var shield)
         {
             DamageAbsorbShieldEffect.AddAborbShieldToTarget(breath.SourceUnit, breath, shield);

@@ -156,5 +156,5 @@ public sealed class GodSeedEffect(double healValue, IBattleEffectSource effectSo
     protected override Description Describe(Description text) => text.WithWhole("{healvalue}", HealValue);
 
     private static bool IsStabilized(IBattleEffectSource source) =>
-        source is AdventureUnitSkill skill && skill.GetActiveTalents().Exists(talent => talent is GodSeedStablizeTalent);
+        source is AdventureUnitSkill skill && skill.HasTalent<GodSeedStablizeTalent>();
 }

@@ -20,7 +20,7 @@ public sealed class BurningHeartEffect(
     protected override Description Describe(Description text) => text.WithWholePercent("{intelligencereductionrate}", rate);
 
     private static AttributeModifier[] Burn(AdventureUnitSkill skill, double rate) =>
-        skill.GetActiveTalents().Exists(talent => talent is BurningHeartStrengthBurnEnhancementTalent)
+        skill.HasTalent<BurningHeartStrengthBurnEnhancementTalent>()
             ? [Multiply(AttributeType.Intelligience, -rate), Multiply(AttributeType.Strength, -rate)]
             : [Multiply(AttributeType.Intelligience, -rate)];
 }

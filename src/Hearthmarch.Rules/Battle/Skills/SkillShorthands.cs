@@ -16,23 +16,14 @@ internal static class SkillShorthands
     }
 
     /// <summary>The same direct hit a number of times on one target. Critical hits are rolled here; nothing is released yet.</summary>
-    public static BattleDamage Blows(this AdventureUnitSkill skill, IBattleUnit target, int hits, List<(OutputType? Element, double Rate)> portions) =>
+    public static BattleDamage Blows(
+        this AdventureUnitSkill skill, IBattleUnit target, int hits, List<(OutputType? Element, double Rate)> portions) =>
         new(target, skill, [.. Enumerable.Range(0, hits).Select(_ => skill.Hit(target, portions))]);
 
     /// <summary>Deals every target the same direct hits, as one release.</summary>
     public static ReleaseableDamage StrikeAll(
         this AdventureUnitSkill skill, List<IBattleUnit> targets, List<(OutputType? Element, double Rate)> portions, int hits = 1) =>
-        skill.ReleaseAll(targets.ConvertAll(target => skill.Blows(target, hits, portions)));
-
-    public static ReleaseableDamage ReleaseAll(this AdventureUnitSkill skill, List<BattleDamage> damages)
-    {
-        var release = new ReleaseableDamage(damages, skill.SourceUnit);
-        release.Release();
-        return release;
-    }
-
-    /// <summary>Every hit of the release, in order.</summary>
-    public static IEnumerable<DamageComponent> Hits(this ReleaseableDamage release) => release.BattleDamages.SelectMany(damage => damage.Damages);
+        skill.SourceUnit.Release(targets.ConvertAll(target => skill.Blows(target, hits, portions)));
 
     /// <summary>The damages whose target is still alive. Tested lazily: what is done to one target may kill the next.</summary>
     public static IEnumerable<BattleDamage> OnSurvivors(this ReleaseableDamage release) =>

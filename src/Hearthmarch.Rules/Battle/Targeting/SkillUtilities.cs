@@ -3,10 +3,13 @@ namespace Hearthmarch.Rules.Battle;
 /// <summary>Candidate lists, pickers of one unit (the earliest wins a tie), and the count of an effect's turns.</summary>
 public static class SkillUtilities
 {
-    public static List<IBattleUnit> GetLiveEnemyTargets(this IBattleUnit caster, bool isTauntConsiderred, bool isFadeConsiderred) =>
-        isTauntConsiderred && caster.Worn<TauntEffect>() is { Caster: { Status: BattleUnitStatus.Active } taunter }
-            ? [taunter]
-            : WithStatus(caster.Opponents(), BattleUnitStatus.Active, isFadeConsiderred);
+    public static List<IBattleUnit> GetLiveEnemyTargets(this IBattleUnit caster, bool isTauntConsiderred, bool isFadeConsiderred)
+    {
+        // A dismissed pet is still alive, but no longer there to be hit.
+        if (isTauntConsiderred && caster.Worn<TauntEffect>()?.Caster is { } taunter && taunter.IsAliveInBattle() && taunter.Side().Contains(taunter))
+            return [taunter];
+        return WithStatus(caster.Opponents(), BattleUnitStatus.Active, isFadeConsiderred);
+    }
 
     public static List<IBattleUnit> GetAllLiveFriendlyTargetsIncSelf(this IBattleUnit caster, bool fadeConsidered) =>
         WithStatus(caster.Side(), BattleUnitStatus.Active, fadeConsidered);

@@ -72,7 +72,8 @@ public abstract partial class ActiveSkillLogicBase(
     }
 
     public bool MetGaugeRequirement(AdventureUnitSkill skill) =>
-        skill.SourceUnit.CurrentEncounter is BattleEncounter battle && battle.GetGauge(skill.SourceUnit) >= GetGaugeCost(skill.Skill, skill.SourceUnit);
+        skill.SourceUnit.CurrentEncounter is BattleEncounter battle
+        && battle.GetGauge(skill.SourceUnit) >= GetGaugeCost(skill.Skill, skill.SourceUnit);
 
     public bool IsCastable(AdventureUnitSkill skill) =>
         skill.SourceUnit is { CurrentEncounter: BattleEncounter { TacticInProgress: false }, Status: BattleUnitStatus.Active } caster

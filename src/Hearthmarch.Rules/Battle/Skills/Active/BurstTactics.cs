@@ -62,7 +62,7 @@ public sealed class ThousandKnives() : BurstTactic(SkillType.ThousandKnives, Tac
         }
 
         if (damages.Count > 0)
-            skill.ReleaseAll(damages);
+            skill.SourceUnit.Release(damages);
     }
 }
 
@@ -129,7 +129,7 @@ public sealed class Punishment() : ActiveSkillLogicBase(
                 damages.Add(Blow(enemy, 1));
         }
 
-        skill.ReleaseAll(damages);
+        skill.SourceUnit.Release(damages);
     }
 
     protected override List<AdventureEventType> ActiveAdditionalEvents() => [AdventureEventType.UnitRegularTurnStarts];

@@ -11,7 +11,8 @@ public sealed class HeartlessFire() : ActiveSkillLogicBase(
 
     private static double PassiveChance(Skill skill) => skill.Scale(0.3, 0.2);
 
-    public override List<IAdventurerTalent> CreateSkillTalents() => Slots<HeartlessTriggerTalent, HeartlessExtraSeedTalent, HeartlessSingleHitTalent>();
+    public override List<IAdventurerTalent> CreateSkillTalents() =>
+        Slots<HeartlessTriggerTalent, HeartlessExtraSeedTalent, HeartlessSingleHitTalent>();
 
     protected override TacticReach ReachWith(IReadOnlyList<ISpecialEffectDataLoad> records) =>
         records.OfType<HeartlessSingleHitData>().Any() ? TacticReach.OneEnemy : base.ReachWith(records);

@@ -108,13 +108,13 @@ public sealed class Rotation() : ActiveSkillLogicBase(
     {
         var caster = skill.SourceUnit;
         var rate = ActiveDamage(skill.Skill) + (caster.Carried<EnhancedChubbyLadyData>()?.DamageRate ?? 0);
-        var release = skill.ReleaseAll(strategy.Selections.ConvertAll(target => new BattleDamage(target, skill,
+        var release = caster.Release(strategy.Selections.ConvertAll(target => new BattleDamage(target, skill,
             [.. Enumerable.Range(0, NumberOfHits).Select(_ => skill.Hit(target, [(OutputType.Physical, rate), (null, rate)]).AddCode(HitCode))])));
 
         foreach (var blow in release.BattleDamages)
             Dizzy(blow.Target, blow.Damages.Count(hit => hit.IsCrit), caster);
 
-        var critDamage = release.Hits().Where(hit => hit.IsCrit).Sum(hit => hit.GetTotalDamageSoFar());
+        var critDamage = release.Hits.Where(hit => hit.IsCrit).Sum(hit => hit.GetTotalDamageSoFar());
         if (critDamage * caster.Carried<RotationShieldEnhancementData>()?.ShieldRate is > 0 and var shield)
         {
             foreach (var ally in SkillAim.Everyone.AtAllies().GetTargets(caster))
@@ -150,12 +150,14 @@ public sealed class Rotation() : ActiveSkillLogicBase(
         if (evt.OwnRelease is not { } release)
             return;
 
-        var lucky = release.Hits().Where(hit => !hit.IsMissed && Dice.Roll(PassiveChance(skill.Skill)));
+        var lucky = release.Hits.Where(hit => !hit.IsMissed && Dice.Roll(PassiveChance(skill.Skill)));
         HealParty(skill, lucky.Sum(hit => hit.GetTotalDamageSoFar()) * PassiveRecoveryRate);
     }
 
-    protected override EffectText Describe(EffectText text, Skill skill) =>
-        text.Percent(MainDamageRateKey, ActiveDamage(skill)).Percent(CasterDamageRateKey, ActiveDamage(skill)).Percent(HealRateKey, ActiveRecoveryRate);
+    protected override EffectText Describe(EffectText text, Skill skill) => text
+        .Percent(MainDamageRateKey, ActiveDamage(skill))
+        .Percent(CasterDamageRateKey, ActiveDamage(skill))
+        .Percent(HealRateKey, ActiveRecoveryRate);
 
     protected override EffectText DescribePassive(EffectText text, Skill skill) =>
         text.Percent(PossibilityKey, PassiveChance(skill)).Percent(HealRateKey, PassiveRecoveryRate);

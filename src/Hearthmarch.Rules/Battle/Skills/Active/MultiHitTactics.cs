@@ -27,13 +27,13 @@ public sealed class Formless() : ActiveSkillLogicBase(
             + caster.SumCarried<FormlessExtraHitData>(record => record.Extra)
             + caster.SumCarried<CubeStarSkillBoostData>(star => star.Extra);
         var chain = skill.StrikeAll(strategy.Selections, [(OutputType.Divine, SingleHitRate), (null, CasterSingleHitRate)], count);
-        var hits = chain.Hits().ToList();
+        var hits = chain.Hits.ToList();
 
         var crits = hits.Count(IsLandedCrit);
         if (!SpendCritsOnTalents(chain, caster) && crits > 0 && caster.LiveEnemies(skipFaded: true) is [_, ..] enemies)
         {
             var rate = AdditionalCritBonusRate(skill.Skill);
-            hits.AddRange(skill.StrikeAll(enemies, [(OutputType.Divine, rate), (null, rate)], crits).Hits());
+            hits.AddRange(skill.StrikeAll(enemies, [(OutputType.Divine, rate), (null, rate)], crits).Hits);
         }
 
         if (caster.Carried<EdgelessData>() is { } edgeless)
@@ -139,7 +139,7 @@ public sealed class Crash() : ActiveSkillLogicBase(
                 target.Debuff(caster, "streetmandecayunique", [shaken], maxStack: 5, turns: 1, immunable: false);
         }
 
-        var release = skill.ReleaseAll([.. hits.GroupBy(hit => hit.Target, (target, own) => new BattleDamage(target, skill, [.. own]))]);
+        var release = caster.Release([.. hits.GroupBy(hit => hit.Target, (target, own) => new BattleDamage(target, skill, [.. own]))]);
         if (caster.Carried<StreetManEnhancementData>() is { } grip)
             DrainStrength(release, grip, skill);
     }
@@ -159,7 +159,7 @@ public sealed class Crash() : ActiveSkillLogicBase(
         var caster = skill.SourceUnit;
         var earlier = caster.AllWorn<CrashExtraEffect>();
         var strength = earlier.Sum(effect => effect.ExtraStrength);
-        foreach (var target in release.Hits().Where(hit => !hit.IsMissed).Select(hit => hit.Target))
+        foreach (var target in release.Hits.Where(hit => !hit.IsMissed).Select(hit => hit.Target))
         {
             var drained = target.Worn<AttributeModificationEffect>(DrainCode)
                 ?.GetAdditionalModifiers(target, target.CurrentEncounter).Sum(loss => -loss.Value);
@@ -180,8 +180,10 @@ public sealed class Crash() : ActiveSkillLogicBase(
 
     protected override void PassiveEffectLooses(AdventureUnitSkill skill) => skill.SourceUnit.RemoveEffects(PassiveCode);
 
-    protected override EffectText Describe(EffectText text, Skill skill) =>
-        text.Number(NumberOfActiveTriggers, NumberOfHits(skill)).Percent(MainDamageRateKey, DamageRate).Percent(CasterDamageRateKey, CasterDamageRate);
+    protected override EffectText Describe(EffectText text, Skill skill) => text
+        .Number(NumberOfActiveTriggers, NumberOfHits(skill))
+        .Percent(MainDamageRateKey, DamageRate)
+        .Percent(CasterDamageRateKey, CasterDamageRate);
 
     protected override EffectText DescribePassive(EffectText text, Skill skill) => text.Percent(BoostRateKey, ArmorEnhance(skill));
 }

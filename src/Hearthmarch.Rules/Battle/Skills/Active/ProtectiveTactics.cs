@@ -95,7 +95,8 @@ public sealed class ArmorOfWind() : ShieldTactic(SkillType.ArmorOfWind, Targetin
 
     protected override double PassiveChance(Skill skill) => skill.Scale(0.3, 0.25);
 
-    public override List<IAdventurerTalent> CreateSkillTalents() => Slots<ArmorOfWindExtraHitTalent, ArmorOfWindBoostTalent, ArmorOfWindBoostTalent>();
+    public override List<IAdventurerTalent> CreateSkillTalents() =>
+        Slots<ArmorOfWindExtraHitTalent, ArmorOfWindBoostTalent, ArmorOfWindBoostTalent>();
 
     protected override int ShieldsPerAlly(AdventureUnitSkill skill) =>
         NumberOfShields(skill.Skill) + skill.SourceUnit.SumCarried<ArmorOfWindNumberEnhancementData>(record => record.Extra);

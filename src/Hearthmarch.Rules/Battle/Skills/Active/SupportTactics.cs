@@ -128,7 +128,8 @@ public sealed class Drunkenness() : ActiveSkillLogicBase(
 
     protected override void PassiveEffectLooses(AdventureUnitSkill skill) => skill.SourceUnit.RemoveEffects(PassiveCode);
 
-    protected override EffectText Describe(EffectText text, Skill skill) => text.Number(NumberOfAdditionalTargets, GetNumberOfAdditionalTargets(skill));
+    protected override EffectText Describe(EffectText text, Skill skill) =>
+        text.Number(NumberOfAdditionalTargets, GetNumberOfAdditionalTargets(skill));
 
     protected override EffectText DescribePassive(EffectText text, Skill skill) =>
         text.Percent(PossibilityKey, PassiveChance(skill)).Number(NumberOfAdditionalTargets, PassveNumberOfAdditionalTargets);

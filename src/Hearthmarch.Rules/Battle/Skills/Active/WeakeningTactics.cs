@@ -86,7 +86,7 @@ public sealed class PoisonousMist() : ActiveSkillLogicBase(
             damages.Add(skill.Blows(enemy, 1, [(OutputType.Poison, rate)]));
         }
 
-        skill.ReleaseAll(damages);
+        skill.SourceUnit.Release(damages);
     }
 
     private static void Corrode(IBattleUnit enemy, AdventureUnitSkill skill)
@@ -134,7 +134,8 @@ public sealed class PoisonousMist() : ActiveSkillLogicBase(
     protected override EffectText Describe(EffectText text, Skill skill) =>
         text.Percent(HealReceivedReductionRateKey, ActiveReductionRate(skill)).Percent(MainDamageRateKey, ActiveDamageRate(skill));
 
-    protected override EffectText DescribePassive(EffectText text, Skill skill) => text.Percent(HealReceivedReductionRateKey, PassiveReduction(skill));
+    protected override EffectText DescribePassive(EffectText text, Skill skill) =>
+        text.Percent(HealReceivedReductionRateKey, PassiveReduction(skill));
 }
 
 /// <summary>Strips buffs from every enemy and lowers their resistances. Passive: the owner's direct hits lower them too.</summary>
@@ -173,7 +174,7 @@ public sealed class Sunder() : ActiveSkillLogicBase(
 
     private static void Break(IBattleUnit enemy, string code, double rate, int seconds, AdventureUnitSkill skill) =>
         enemy.ApplySkillEffect(AttributeModificationEffect.CreateShieldBurnEffect(
-            skill, code, null, seconds, [.. UnitExtensions.GetAllResistances().Select(resistance => AttributeModifier.Multiply(resistance, -rate))]));
+            skill, code, null, seconds, AttributeModifier.ForEachResistance(resistance => AttributeModifier.Multiply(resistance, -rate))));
 
     protected override EffectText Describe(EffectText text, Skill skill) => text
         .Percent(ArmorDecreaseValueKey, ActiveArmorReductionValue)

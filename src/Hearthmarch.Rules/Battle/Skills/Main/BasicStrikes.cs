@@ -62,7 +62,7 @@ public sealed class Strike() : StrikeSkill(SkillType.Strike, OutputType.Physical
             }
         }
 
-        skill.ReleaseAll(followUps);
+        skill.SourceUnit.Release(followUps);
     }
 }
 

@@ -29,7 +29,7 @@ public sealed class StealSoul() : StrikeSkill(SkillType.StealSoul, OutputType.Ph
     protected override void PostDamageProcess(ReleaseableDamage damage, AdventureUnitSkill skill)
     {
         var dispels = skill.HasTalent<StealSoulDispelEnhancementTalent>() ? StealSoulDispelEnhancementTalent.NumberOfDispels : 1;
-        foreach (var hit in damage.Hits().Where(hit => hit.IsCrit && hit.Target.IsAliveInBattle()))
+        foreach (var hit in damage.Hits.Where(hit => hit.IsCrit && hit.Target.IsAliveInBattle()))
             hit.Target.DispelPositive(dispels);
 
         skill.Heal(skill.SourceUnit, CalculateHeal(GetHealRate(skill.Skill), skill));
@@ -87,7 +87,7 @@ public sealed class GrandStrategy() : StrikeSkill(SkillType.GrandStrategy, Outpu
             }
         }
 
-        skill.ReleaseAll(followUps);
+        caster.Release(followUps);
         if (starBoost > 0)
             caster.Buff(caster, "grandstrategyreflection", [AttributeModifier.Add(AttributeType.ReflectiveDamage, starBoost)], maxStack: 10);
     }

@@ -24,8 +24,8 @@ public sealed class ShieldBurn() : StrikeSkill(SkillType.ShieldBurn, OutputType.
         var burn = GetSecondDamagePercentage(skill.Skill);
         foreach (var blow in damage.BattleDamages)
         {
-            blow.Target.ApplySkillEffect(
-                new ShieldBurnEffect(3, PenetrationRate(skill.Skill), [HitOf((null, burn), (Element, burn))], skill, nameof(ShieldBurn), blow.Target));
+            blow.Target.ApplySkillEffect(new ShieldBurnEffect(
+                3, PenetrationRate(skill.Skill), [HitOf((null, burn), (Element, burn))], skill, nameof(ShieldBurn), blow.Target));
         }
     }
 

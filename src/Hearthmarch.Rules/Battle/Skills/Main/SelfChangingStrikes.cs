@@ -8,7 +8,7 @@ public sealed class MultiStrike() : StrikeSkill(SkillType.MultiStrike, OutputTyp
     protected override List<DamageHitDefinition> Hits(AdventureUnitSkill skill) => Repeat(3, skill);
 
     protected override void PostDamageProcess(ReleaseableDamage damage, AdventureUnitSkill skill) => skill.SourceUnit.ApplyEach(
-        damage.Hits().Count(hit => !hit.IsCrit),
+        damage.Hits.Count(hit => !hit.IsCrit),
         () => AttributeModificationEffect.CreateMultiStrikeFocusedEffect(skill, FocusBoostValue, nameof(MultiStrike)));
 
     protected override EffectText Describe(EffectText text, Skill skill) => base.Describe(text, skill).Percent(BoostRateKey, FocusBoostValue);

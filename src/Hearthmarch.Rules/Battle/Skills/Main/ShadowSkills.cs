@@ -26,7 +26,7 @@ public sealed class ShadowSacrifice() : StrikeSkill(SkillType.ShadowSacrifice, O
                 LockTimeEffect.AddStunSeconds(enemy, ShadowSacrificeStunEnhancementTalent.StunSeconds, caster, true);
         }
 
-        skill.ReleaseAll(explosion);
+        caster.Release(explosion);
         if (skill.HasTalent<ShadowSacrificeHealOnExpTalent>())
         {
             var allies = caster.LiveAllies(skipFaded: true);

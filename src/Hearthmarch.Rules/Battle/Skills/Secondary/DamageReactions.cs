@@ -12,7 +12,7 @@ public sealed class BloodThirst() : SecondarySkillBase(
             return;
 
         foreach (var blow in release.BattleDamages.Where(blow => blow.Damages.Any(hit => hit.IsDirectDamage && hit.GetTotalDamageSoFar() > 0)))
-            DamageOverTimeEffect.AddDamageOverTurn(blow.Target, skill, CalculateDamageRaw(GetDamagePercentage(skill.Skill), skill), 2, SkillOutputType);
+            DamageOverTimeEffect.AddDamageOverTurn(blow.Target, skill, GetDamagePercentage(skill.Skill) * evt.Owner.Output(), 2, SkillOutputType);
     }
 
     protected override EffectText Describe(EffectText text, Skill skill) => text.Percent(MainOvertimeDamageRatekey, GetDamagePercentage(skill));
@@ -30,7 +30,7 @@ public sealed class Flame() : SecondarySkillBase(
             return;
 
         foreach (var _ in blow.Damages.Where(hit => hit.IsCrit && !hit.IsMissed))
-            DamageOverTimeEffect.AddDamageOverTurn(blow.Target, skill, CalculateDamageRaw(GetDamagePercentage(skill.Skill), skill), 2, SkillOutputType);
+            DamageOverTimeEffect.AddDamageOverTurn(blow.Target, skill, GetDamagePercentage(skill.Skill) * evt.Owner.Output(), 2, SkillOutputType);
     }
 
     protected override EffectText Describe(EffectText text, Skill skill) => text.Percent(MainOvertimeDamageRatekey, GetDamagePercentage(skill));
@@ -81,7 +81,10 @@ public sealed class FleshToStone() : SecondarySkillBase(
     protected override void React(AdventureUnitSkill skill, SkillEvent evt)
     {
         if (evt.Trigger == evt.Owner && Dice.Roll(Chance))
-            evt.Owner.ApplySkillEffect(AttributeModificationEffect.CreateStoneEffect(skill, GetDamageReductionRate(skill.Skill), nameof(FleshToStone)));
+        {
+            var reduction = GetDamageReductionRate(skill.Skill);
+            evt.Owner.ApplySkillEffect(AttributeModificationEffect.CreateStoneEffect(skill, reduction, nameof(FleshToStone)));
+        }
     }
 
     protected override EffectText Describe(EffectText text, Skill skill) =>
