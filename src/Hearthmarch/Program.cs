@@ -1,1 +1,84 @@
-return 0;
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Runtime.InteropServices;
+
+var dataDir = new Option<string>("--data-dir")
+{
+    Description = "The folder for saves, settings and the log", HelpName = "folder", DefaultValueFactory = _ => DataFolder.DefaultPath,
+};
+var language = OneOf("--language", "Stands in for the system's language", ["en", "cn", "tc"]);
+var channel = OneOf("--channel", "The distribution channel (appstore unless given)", Enum.GetNames<GameChannel>());
+var command = new RootCommand("Build a town, craft its gear and send its heroes adventuring.") { dataDir, language, channel };
+command.SetAction(line => Play(
+    new(line.GetRequiredValue(dataDir), line.GetValue(language), Enum.Parse<GameChannel>(line.GetValue(channel) ?? nameof(GameChannel.appstore)))));
+
+var parsed = command.Parse(args);
+return parsed.Action is System.CommandLine.Invocation.ParseErrorAction
+    ? Fail($"{parsed.Errors[0].Message} See --help.", exitCode: 2)
+    : parsed.Invoke();
+
+static int Play(GameOptions options)
+{
+    try
+    {
+        using var folder = new DataFolder(options.DataFolder);
+        Diagnostics.Log($"{GameApp.Title} {GameApp.Version}, channel {options.Channel}");
+        return RunWindow(options with { DataFolder = folder.FullPath });
+    }
+    catch (StartupException error)
+    {
+        return Fail(error.Message);
+    }
+}
+
+static int RunWindow(GameOptions options)
+{
+    // Held until the host has been disposed, which is when the game is saved.
+    PosixSignalRegistration[] signals = [];
+    try
+    {
+        using var host = new WindowHost(GameApp.Title);
+        signals = [.. ((PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP]).Select(signal => QuitOn(signal, host))];
+        GameApp.Start(options);
+        WindowHost.SetIcon(Sprite.Load("title/icon"));
+        host.Run();
+        return 0;
+    }
+    catch (NoDisplayException error)
+    {
+        return Fail(error.Message);
+    }
+    catch (Exception error)
+    {
+        Diagnostics.Report(error);
+        return Fail($"{error.Message} The details are in {Path.Combine(options.DataFolder, DataFolder.LogName)}.");
+    }
+    finally
+    {
+        SaveWriter.Flush();
+        Array.ForEach(signals, signal => signal.Dispose());
+    }
+}
+
+static PosixSignalRegistration QuitOn(PosixSignal signal, Host host) => PosixSignalRegistration.Create(signal, context =>
+{
+    context.Cancel = true;
+    FrameLoop.Post(host.Quit);
+});
+
+static Option<string> OneOf(string name, string description, string[] choices)
+{
+    var option = new Option<string>(name) { Description = description, HelpName = string.Join('|', choices) };
+    option.Validators.Add(result =>
+    {
+        if (result.Tokens is [Token given] && !choices.Contains(given.Value))
+            result.AddError($"{name} must be one of {string.Join(", ", choices)}, not '{given.Value}'.");
+    });
+    return option;
+}
+
+static int Fail(string reason, int exitCode = 1)
+{
+    Console.Error.WriteLine($"hearthmarch: {reason.ReplaceLineEndings(" ")}");
+    return exitCode;
+}

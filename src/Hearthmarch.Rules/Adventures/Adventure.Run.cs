@@ -35,10 +35,17 @@ public sealed partial class Adventure
         {
             if (!CanPullOff)
                 return false;
-            Messages.Enqueue(new AdventurePullOffMessage([.. CompleteRewardList.Select(CopyOf)]));
+            Messages.Enqueue(new AdventurePullOffMessage(GetRewardsSoFar()));
             Survivied = SurvivalStatus.Retreated;
             return true;
         }
+    }
+
+    /// <summary>A copy of the running totals that is safe to read while the adventure goes on.</summary>
+    public List<ResourceUpdate> GetRewardsSoFar()
+    {
+        lock (outcomeGate)
+            return [.. CompleteRewardList.Select(CopyOf)];
     }
 
     public void ConfirmRewards(List<ResourceUpdate> updates)

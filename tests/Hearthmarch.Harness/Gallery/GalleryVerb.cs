@@ -14,6 +14,9 @@ public sealed record GalleryEntry(string Name, Action<Studio> Stage);
 /// <summary>What an entry works with. The language is "en", "cn" or "tc".</summary>
 public sealed class Studio(HeadlessHost host, string language, string folder, string name)
 {
+    /// <summary>The entry's pictures have been taken.</summary>
+    public event Action? Finished;
+
     public HeadlessHost Host => host;
     public ScriptedPlayer Player => host.Player;
     public string Language => language;
@@ -30,6 +33,8 @@ public sealed class Studio(HeadlessHost host, string language, string folder, st
         Console.WriteLine(file);
         return file;
     }
+
+    internal void Finish() => Finished?.Invoke();
 }
 
 public sealed class GalleryVerb : IVerb
@@ -74,6 +79,10 @@ public sealed class GalleryVerb : IVerb
         {
             Diagnostics.Report($"{entry.Name}: {error}");
             studio.Shoot("failed");
+        }
+        finally
+        {
+            studio.Finish();
         }
     }
 }

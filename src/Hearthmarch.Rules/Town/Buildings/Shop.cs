@@ -40,10 +40,16 @@ public sealed class Shop : IBuildingProfile
 
     public void AddCommodities(List<Commodity> commodities)
     {
+        Shelve(commodities);
+        Profile.ReceiveEvent(GameWorldEvent.ShopStockRefreshed, new ShopRefreshedEvent { Shop = this, UpdatedCommodities = commodities });
+    }
+
+    /// <summary>Adds to the stock unannounced. Full shelves keep what has the most days left.</summary>
+    public void Shelve(List<Commodity> commodities)
+    {
         Commodities.AddRange(commodities);
         if (Commodities.Count > MostInStock)
             Commodities = [.. Commodities.OrderByDescending(offer => offer.NumberOfDaysTillExpiration).Take(MostInStock)];
-        Profile.ReceiveEvent(GameWorldEvent.ShopStockRefreshed, new ShopRefreshedEvent { Shop = this, UpdatedCommodities = commodities });
     }
 
     public bool Purchase(Commodity item) => Purchase(item, item.Amount);

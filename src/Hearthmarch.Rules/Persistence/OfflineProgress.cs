@@ -1,0 +1,237 @@
+namespace Hearthmarch.Rules.Persistence;
+
+/// <summary>What the time away has brought, all of it already banked. A list is null where there is nothing to tell.</summary>
+public sealed record OfflineIncomeResult
+{
+    public List<Item>? WeaponAndArmor { get; init; }
+    public double AutoSellIncome { get; init; }
+    public List<AdventurerProfile>? Adventurer { get; init; }
+    public List<ResourceUpdate>? AdventureReward { get; init; }
+    public List<ResourceUpdate>? ExploreReward { get; init; }
+    public List<Commodity>? Shop { get; init; }
+    public List<ResidentCandidate>? ResidentCandidates { get; init; }
+
+    public bool HasOfflineIncome() =>
+        AutoSellIncome > 0 || (WeaponAndArmor ?? Adventurer ?? AdventureReward ?? ExploreReward ?? Shop ?? (object?)ResidentCandidates) is not null;
+}
+
+/// <summary>Lets the town make up for the time since the last save: first the workshops, then, once the town is up, everything else.</summary>
+public static class OfflineProgress
+{
+    // Seconds away for one round of each step.
+    public const int WEAPON_OFFLINE_PERIOD = 30;
+    public const int EXPLORE_OFFLINE_PERIOD = 1200;
+    public const int ADVENTURE_OFFLINE_PERIOD = 300;
+    public const int STORED_CANDIDATE_PERIOD = 1200;
+    public const int RECRUITMENT_OFFLINE_PERIOD = 1200;
+    public const int SHOP_OFFLINE_PERIOD = 1200;
+
+    /// <summary>Voyages and adventures count every second away this many times.</summary>
+    public const int FieldTimeFactor = 2;
+
+    private const float LongerThanAnyVoyage = float.MaxValue / 10;
+
+    private static PlayerProfile Profile => PlayerProfile.Live;
+
+    private static int SecondsAway => Math.Max(0, Profile.OfflineInfos?.GetOfflineSeconds() ?? 0);
+
+    /// <summary>Remembers what a won adventure paid, for the time away to repeat.</summary>
+    public static void KeepAdventureReward(List<ResourceUpdate>? rewards, int level)
+    {
+        var record = Profile.OfflineInfos ??= new OfflineInfo();
+        if (rewards is { Count: > 0 })
+            (record.LastAdventureLevel, record.LastAdventureReward) = (level, rewards);
+    }
+
+    public static OfflineIncomeResult RunWorkshops()
+    {
+        List<Item> made = [];
+        var income = 0.0;
+        foreach (var workshop in Profile.Buildings.Values.OfType<ProductionBuildingProfile>())
+        {
+            var kind = workshop.BuildingType == BuildingType.WeaponShop ? "Weapon" : "Armor";
+            Timed(kind, () => income += processWeaponArmorProduce(workshop, SecondsAway, made));
+        }
+        return new OfflineIncomeResult { WeaponAndArmor = made.Count > 0 || income > 0 ? made : null, AutoSellIncome = income };
+    }
+
+    /// <summary>Adds the other gains to those of <see cref="RunWorkshops"/>.</summary>
+    public static OfflineIncomeResult RunTown(OfflineIncomeResult production)
+    {
+        var seconds = SecondsAway;
+        if (seconds < 1)
+        {
+            Diagnostics.Log("<color=#f16f22>offline time too short!!!</color>");
+            return production;
+        }
+
+        Diagnostics.Log($@"<color=#efc800>Offline time {TimeSpan.FromSeconds(seconds):hh\:mm\:ss}</color>");
+        List<ResourceUpdate> explored = [], repeated = [];
+        List<ResidentCandidate> stored = [];
+        List<AdventurerProfile> hired = [];
+        List<Commodity> bought = [];
+        processExplore(FieldTimeFactor * seconds, explored);
+        Timed("Adventure", () => processAdventure(FieldTimeFactor * seconds, repeated));
+        Timed("Resident candidate", () => processStoreCandidate(seconds, stored));
+        foreach (var building in Profile.Buildings.Values)
+        {
+            if (building is RecruitmentFacility tavern)
+                Timed("Recruitment", () => processReruitment(tavern, seconds, hired));
+            else if (building is Shop shop)
+                Timed("Shop", () => processShop(shop, seconds, bought));
+        }
+
+        // Banked last, so that the hires and purchases are paid from what the player left behind.
+        Profile.BatchResourceUpdate(repeated);
+        Gained(production.WeaponAndArmor, "produced Weapon & Armor count");
+        return production with
+        {
+            Adventurer = Gained(hired, "hired adventurer count"),
+            ExploreReward = Gained(explored, "explore reward item"),
+            AdventureReward = Gained(repeated, "adventure reward item"),
+            Shop = Gained(bought, "shop auto buy item"),
+            ResidentCandidates = Gained(stored, "resident candidate"),
+        };
+    }
+
+    /// <returns>The money of automatic sales.</returns>
+    private static double processWeaponArmorProduce(ProductionBuildingProfile workshop, int seconds, List<Item> resultItems)
+    {
+        var income = 0.0;
+        for (var cycle = 0; cycle < seconds / WEAPON_OFFLINE_PERIOD && workshop._currentWorkingItem is { } recipe; cycle++)
+        {
+            var product = recipe.Produce(workshop.GetCurrentProductItemTier(), out var price, out var items);
+            resultItems.AddRange(items);
+            income += price;
+            if (--workshop._numberOfWorksToBePerformed <= 0)
+            {
+                workshop._currentWorkingItem = null;
+                workshop.TryPickupQueue(hasPreviousWork: false);
+            }
+            if (product.Success)
+                Profile.ReceiveEvent(GameWorldEvent.ItemProduced, product);
+        }
+        return income;
+    }
+
+    private static void processExplore(int seconds, List<ResourceUpdate> rewards)
+    {
+        if (!MenuOptions.IsOn(UIAdditionalDataKey.AutoExplore))
+        {
+            Profile.CurrentJourneys.ForEach(trip => trip.CurrentDestination.GetProcess().Process(trip, seconds));
+            return;
+        }
+
+        for (var period = 0; period < seconds / EXPLORE_OFFLINE_PERIOD && !Profile.IsInventoryFull(); period++)
+        {
+            foreach (var trip in Profile.CurrentJourneys.ToList())
+            {
+                trip.CurrentDestination.GetProcess().Process(trip, LongerThanAnyVoyage);
+                if (!trip.Completed)
+                    throw new InvalidOperationException("Check why Trip not complete!!!");
+                trip.ClaimLoots();
+                trip.GetLoots().ForEach(loot => mergeTo(loot, rewards));
+                if (Profile.IsInventoryFull())
+                    break;
+                Profile.StartTrip(trip.Vehicle, trip.CurrentDestination);
+            }
+        }
+    }
+
+    private static void mergeTo(ResourceUpdate loot, List<ResourceUpdate> totals)
+    {
+        if (totals.Find(entry => entry.ResourceType == loot.ResourceType) is not { } total)
+            totals.Add(total = ResourceUpdate.Of(loot.ResourceType, 0));
+        total.ChangeAmount += loot.ChangeAmount;
+        total.RelatedItems.AddRange(loot.RelatedItems);
+    }
+
+    private static void processAdventure(int seconds, List<ResourceUpdate> rewards)
+    {
+        var times = seconds / ADVENTURE_OFFLINE_PERIOD;
+        if (times < 1 || Profile.OfflineInfos?.LastAdventureReward is not { } kept)
+            return;
+        foreach (var entry in kept)
+        {
+            var items = Enumerable.Repeat(entry.RelatedItems ?? [], times).SelectMany(originals => originals.Select(FreshCopy));
+            rewards.Add(ResourceUpdate.Of(entry.ResourceType, entry.ChangeAmount * times, [.. items]));
+        }
+    }
+
+    /// <summary>Shares nothing with the original, which is the player's own item and may since have been locked or given gems.</summary>
+    private static Item FreshCopy(Item original)
+    {
+        var copy = MessagePackSerializer.Deserialize<Item>(MessagePackSerializer.Serialize(original, SaveFormat.Options), SaveFormat.Options);
+        copy.Id = Guid.NewGuid().ToString();
+        copy.PurchasedOnTime = Profile.GameDaysFractional;
+        copy.Locked = false;
+        copy.EnchantingSeed = copy.ReforgeSeed = null;
+        copy.Sockets.ForEach(socket => socket.Gem = new NullObject());
+        return copy;
+    }
+
+    private static void processStoreCandidate(int seconds, List<ResidentCandidate> stored)
+    {
+        if (!MenuOptions.IsOn(UIAdditionalDataKey.StoreAncientResident) && !MenuOptions.IsOn(UIAdditionalDataKey.StoreLegendaryResident))
+            return;
+        for (var period = 0; period < seconds / STORED_CANDIDATE_PERIOD; period++)
+        {
+            Profile.Candidates =
+            [
+                .. Enumerable.Range(0, GameConst.RESIDENT_CANDIDATE_REFRESH_COUNT).Select(_ => new ResidentCandidate
+                {
+                    Candidate = Profile.GetDifficultyLevelMeasurement_OneStar().SpawnResident_Default(),
+                    CreatedOnDay = Profile.GameDays,
+                }),
+            ];
+            if (MenuOptions.ShouldStore(Profile.Candidates))
+                stored.Add(Profile.StoreCandidate(Profile.Candidates));
+        }
+    }
+
+    private static void processReruitment(RecruitmentFacility tavern, int seconds, List<AdventurerProfile> hired)
+    {
+        var roster = Profile.AdventurerProfiles.ToHashSet();
+        var seen = tavern.GetCandidates().ToHashSet();
+
+        // A renewal ages its own newcomers out of the list, so they can be hired only while it announces them.
+        tavern.CandidatesListUpdated += HireNewcomers;
+        for (var period = 0; period < seconds / RECRUITMENT_OFFLINE_PERIOD; period++)
+            tavern.ForceRefreshCandidates(PlayerProfile.RecruitmentRefreshDays);
+        tavern.CandidatesListUpdated -= HireNewcomers;
+        hired.AddRange(Profile.AdventurerProfiles.Where(hero => !roster.Contains(hero)));
+
+        void HireNewcomers(List<AdventurerCandidate> candidates)
+        {
+            foreach (var newcomer in candidates.FindAll(seen.Add).Where(candidate => MenuOptions.ShouldAutoHire(candidate.Profile)))
+                tavern.Purchase(newcomer.Profile);
+        }
+    }
+
+    private static void processShop(Shop shop, int seconds, List<Commodity> bought)
+    {
+        if (!MenuOptions.IsOn(UIAdditionalDataKey.AutoBuyAncientAccessory) && !MenuOptions.IsOn(UIAdditionalDataKey.AutoBuyLegendaryAccessory))
+            return;
+        for (var period = 0; period < seconds / SHOP_OFFLINE_PERIOD; period++)
+        {
+            var arrivals = Profile.GetDifficultyLevelMeasurement_CurrentRating().GetShopItems(1);
+            shop.Commodities.ForEach(offer => offer.NumberOfDaysTillExpiration--);
+            shop.Shelve(arrivals);
+            foreach (var offer in shop.Commodities.FindAll(offer => offer.Items is [var item, ..] && MenuOptions.ShouldAutoBuy(item)))
+            {
+                if (shop.Purchase(offer))
+                    bought.Add(offer);
+            }
+        }
+    }
+
+    private static void Timed(string step, Action run) => FuncTimeMeasure.ShowFuncTime($"<color=#8fcf00>{step} offline calculate time: </color>", run);
+
+    private static List<T>? Gained<T>(List<T>? gains, string what)
+    {
+        if (gains is not { Count: > 0 })
+            return null;
+        Diagnostics.Log($"<color=#f16f22>Offline {what}: {gains.Count.ToGeneral()}</color>");
+        return gains;
+    }
+}

@@ -1,0 +1,103 @@
+namespace Hearthmarch.App;
+
+/// <summary>The game cannot start, for a reason that one line tells the player.</summary>
+public sealed class StartupException(string message, Exception cause) : Exception(message, cause);
+
+/// <summary>The folder of saves and settings, held by one running copy of the game at a time, and the log in it.</summary>
+public sealed class DataFolder : IDisposable
+{
+    public const string LogName = "hearthmarch.log";
+
+    private const long LargestLog = 4 << 20;
+
+    private readonly FileStream _lock;
+    private readonly HashSet<string> _reported = [];
+    private readonly Lock _writing = new();
+    private readonly string _logPath;
+    private StreamWriter? _log;
+
+    /// <exception cref="StartupException">The folder cannot be written to, or another copy of the game is using it.</exception>
+    public DataFolder(string path)
+    {
+        try
+        {
+            FullPath = Directory.CreateDirectory(path).FullName;
+            File.Create(Path.Combine(FullPath, Path.GetRandomFileName()), 1, FileOptions.DeleteOnClose).Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new StartupException($"The data folder '{path}' cannot be written to: {error.Message}", error);
+        }
+
+        try
+        {
+            // The system drops the lock with the process, so a crash leaves nothing to clean up.
+            _lock = new(Path.Combine(FullPath, "hearthmarch.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"{GameApp.Title} is already running with the data folder '{FullPath}'.", error);
+        }
+
+        _logPath = Path.Combine(FullPath, LogName);
+        WhileLogWorks(BeginLog);
+        Diagnostics.Logged += Write;
+        Diagnostics.ProblemReported += WriteOnce;
+    }
+
+    /// <summary>Where each system keeps a user's application data; on Linux that follows XDG_DATA_HOME.</summary>
+    public static string DefaultPath => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        OperatingSystem.IsLinux() ? "hearthmarch" : GameApp.Title);
+
+    public string FullPath { get; }
+
+    public void Dispose()
+    {
+        Diagnostics.Logged -= Write;
+        Diagnostics.ProblemReported -= WriteOnce;
+        WhileLogWorks(() => _log?.Dispose());
+        _log = null;
+        _lock.Dispose();
+    }
+
+    private void BeginLog()
+    {
+        _log?.Dispose();
+        if (File.Exists(_logPath))
+            File.Move(_logPath, $"{_logPath}.old", overwrite: true);
+        _log = new(_logPath) { AutoFlush = true };
+    }
+
+    private void WriteOnce(string problem)
+    {
+        lock (_writing)
+        {
+            if (_reported.Add(problem))
+                Write($"PROBLEM {problem}");
+        }
+    }
+
+    private void Write(string line) => WhileLogWorks(() =>
+    {
+        if (_log?.BaseStream.Position > LargestLog)
+            BeginLog();
+        _log?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameClock.Current.UtcNow:s}Z {line}"));
+    });
+
+    // A full disk ends the log, not the game.
+    private void WhileLogWorks(Action write)
+    {
+        lock (_writing)
+        {
+            try
+            {
+                write();
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                _log = null;
+            }
+        }
+    }
+}

@@ -1,0 +1,49 @@
+namespace Hearthmarch.App;
+
+/// <summary>What a run of the game is started with.</summary>
+/// <param name="DataFolder">Holds the saves, the settings and the log.</param>
+/// <param name="Language">"en", "cn" or "tc", in place of the system's language.</param>
+/// <param name="Channel">The distribution channel.</param>
+public sealed record GameOptions(string DataFolder, string? Language = null, GameChannel Channel = GameChannel.appstore);
+
+/// <summary>Sets the game up on the current host, be that a window or a test's.</summary>
+public static class GameApp
+{
+    public const string Title = "Hearthmarch";
+
+    public static string Version => typeof(GameApp).Assembly.GetName().Version!.ToString(3);
+
+    /// <summary>Opens the title screen.</summary>
+    public static void Start(GameOptions options)
+    {
+        Prepare(options);
+        Scene.LoadNow(Loading.SceneName);
+    }
+
+    /// <summary>Everything short of loading a scene.</summary>
+    public static void Prepare(GameOptions options)
+    {
+        EngineDiagnostics.Sink = (message, error) => Diagnostics.Report(error is null ? message : $"{message}\n{error.StackTrace}");
+        GameLoader.DataFolder = options.DataFolder;
+        GameChannelManager.currentChannel = options.Channel;
+        StoredSettings.Open(Path.Combine(options.DataFolder, "settings.json"));
+        StoredSettingKeys.StoreDefaults();
+        LoginMgr.Instance = new();
+
+        LocalizationSession.Create(LocalizationSession.ChooseLanguage(ChannelUtil.IsChineseVersion(), LanguageTag(options.Language)));
+        Fonts.PreferTraditionalChinese = Localization.GetLanguage() == LocalizationSession.TraditionalChinese;
+
+        Control.AnyClicked += InterfaceSound.PlayClickOf;
+        Scene.Persistent.Add(new AndroidBack());
+        Scene.Register(Loading.SceneName, () => new Loading());
+        GameScene.Register();
+    }
+
+    private static string LanguageTag(string? language) => language switch
+    {
+        null => CultureInfo.CurrentUICulture.Name,
+        LocalizationSession.Chinese => "zh-Hans",
+        LocalizationSession.TraditionalChinese => "zh-Hant",
+        _ => language,
+    };
+}

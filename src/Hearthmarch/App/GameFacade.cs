@@ -1,0 +1,89 @@
+namespace Hearthmarch.App;
+
+/// <summary>The hub of the game scene: starts the game over three frames, drives every frame after, and saves on pause and quit.</summary>
+public sealed class GameFacade : NotificationHub
+{
+    private const double LongestPauseSeconds = 1800;
+
+    private readonly List<SceneObject> _checkUIList = [];
+    private TimeSpan? _lastPauseTime;
+
+    public GameFacade() => Instance = this;
+
+    /// <summary>There is none outside the game scene.</summary>
+    public static GameFacade? Instance { get => field.OrNull(); private set; }
+
+    /// <summary>Counts the panel for <see cref="AnyCheckedUIOpened"/>.</summary>
+    public void CheckUI(SceneObject panel) => _checkUIList.Add(panel);
+
+    /// <summary>Whether a menu or a dialog covers the town.</summary>
+    public bool AnyCheckedUIOpened() => _checkUIList.Exists(panel => panel.Active);
+
+    /// <summary>Ends this game, without saving, and shows the title screen.</summary>
+    public static void ReturnToTitle() => Scene.Load(Loading.SceneName);
+
+    // The facade is the scene's last object, so everything that the start touches is already awake.
+    protected override void OnShown()
+    {
+        Diagnostics.Log(FormattableString.Invariant($"Screen size: {Screen.PixelSize.X}x{Screen.PixelSize.Y}"));
+        StartTask(StartGame());
+    }
+
+    protected override void OnFrame() => SendNotification(NotifyEnums.GAME_FRAME);
+
+    protected override void OnPause(bool paused)
+    {
+        Diagnostics.Log($"[GameFacade]: OnApplicationPause->{paused}");
+        SendNotification(paused ? NotifyEnums.GAME_FOCUS_OFF : NotifyEnums.GAME_FOCUS_ON);
+        if (paused)
+        {
+            SendNotification(NotifyEnums.SAVE_GAME);
+            _lastPauseTime = GameClock.Current.Elapsed;
+        }
+        else if ((GameClock.Current.Elapsed - _lastPauseTime)?.TotalSeconds > LongestPauseSeconds && SaveCmd.SaveNow())
+        {
+            // A minimised window plays on, so what happened since the pause is saved before it is left.
+            ReturnToTitle();
+        }
+    }
+
+    protected override void OnQuit()
+    {
+        Diagnostics.Log("[GameFacade]: OnApplicationQuit");
+
+        // Events are not saved: an adventure's last ones have to take effect first.
+        GameClock.Current.StopThreads();
+        SteamExceptionHandle.Guard(PlayerProfile.Live.ProcessEvents);
+        SendNotification(NotifyEnums.SAVE_GAME);
+    }
+
+    protected override void OnDestroyed()
+    {
+        GameClock.Current.StopThreads();
+        SaveWriter.Flush();
+    }
+
+    private IEnumerator StartGame()
+    {
+        ShowProgress(1);
+        SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_ARMOR_WEAPON);
+        SendStartStep(NotifyEnums.GAME_INIT_TOWN);
+        ShowProgress(2);
+        SendStartStep(NotifyEnums.GAME_INIT_DONE);
+        ShowProgress(3);
+        yield return null;
+
+        SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_INCOME);
+        ShowProgress(4);
+        yield return null;
+
+        if (Loading.Instance is not null)
+            Scene.Unload(Loading.SceneName);
+        RetrieveProxy<BridgeProxy>().GAME_INIT_DONE = true;
+    }
+
+    // One failed step must not leave the player at the loading bar for good.
+    private void SendStartStep(string notification) => SteamExceptionHandle.Guard(() => SendNotification(notification));
+
+    private static void ShowProgress(int step) => Loading.Instance?.UpdateLoadingProgress(step, Loading.LoadingSteps);
+}

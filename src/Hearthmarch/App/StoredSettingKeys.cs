@@ -1,0 +1,29 @@
+namespace Hearthmarch.App;
+
+/// <summary>The settings that belong to the device, not to a save.</summary>
+public static class StoredSettingKeys
+{
+    public const string MainVolume = "MainVolume";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectVolume = "EffectVolume";
+    public const string Tactic1 = "Tactic1";
+    public const string Tactic2 = "Tactic2";
+    public const string Tactic3 = "Tactic3";
+    public const string Tactic4 = "Tactic4";
+    public const string Tactic5 = "Tactic5";
+
+    private const float DefaultVolume = 0.5f;
+
+    public static IReadOnlyList<string> Tactics { get; } = [Tactic1, Tactic2, Tactic3, Tactic4, Tactic5];
+
+    /// <summary>Gives a fresh device its volumes and keys.</summary>
+    public static void StoreDefaults()
+    {
+        if (!StoredSettings.Has(MainVolume))
+            Array.ForEach([MainVolume, MusicVolume, EffectVolume], key => StoredSettings.Set(key, DefaultVolume));
+        if (StoredSettings.Has(Tactic1))
+            return;
+        foreach (var (slot, key) in Tactics.Index())
+            StoredSettings.Set(key, slot + 1);
+    }
+}

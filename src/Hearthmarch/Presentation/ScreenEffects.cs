@@ -1,0 +1,232 @@
+namespace Hearthmarch.Presentation;
+
+/// <summary>Shakes the battle camera. Only the picture moves, so the camera is never left out of place.</summary>
+public sealed class FX_Camera : Component
+{
+    private Vector2 _forcePower;
+    private Vector2 _jolt;
+
+    public FX_Camera() => CameraEffect.CameraFX = this;
+
+    private Camera Camera => Owner.Require<Camera>();
+
+    public void UpdateCameraLocation(Vector2 position, float orthographicSize) => (Owner.WorldPosition, Camera.HalfHeight) = (position, orthographicSize);
+
+    /// <summary>A push that swings about the rest position and dies away.</summary>
+    public void Shake(Vector2 power) => _forcePower = power * -4;
+
+    /// <summary>Offsets this frame's picture. Of several offsets the largest counts.</summary>
+    public void Jolt(Vector2 offset)
+    {
+        if (IsRunning && offset.LengthSquared() > _jolt.LengthSquared())
+            _jolt = offset;
+    }
+
+    protected override void OnLateFrame()
+    {
+        _forcePower = Motion.Lerp(_forcePower, Vector2.Zero, Math.Min(1, 5 * FrameTime.Delta));
+        Camera.Offset = _jolt + _forcePower * (float)Math.Cos(80 * FrameTime.Now);
+        _jolt = Vector2.Zero;
+    }
+
+    protected override void OnShown() => _forcePower = Vector2.Zero;
+}
+
+public static class CameraEffect
+{
+    public static FX_Camera? CameraFX { get => field.OrNull(); set; }
+
+    public static void Shake(Vector2 power) => CameraFX?.Shake(power);
+}
+
+/// <summary>Rattles the battle camera to and fro, ever less, each time its effect is shown.</summary>
+public class ShakeCameraHandler : Component
+{
+    private SceneTask? _shake;
+
+    public Sound? soundEffect { get; set; }
+    public float shakeAngle { get; set; } = 90;
+    public bool randomShakeAngle { get; set; }
+    public float shakeDuration { get; set; } = 0.5f;
+    public float shakeDelay { get; set; }
+    public int shakeRepeat { get; set; } = 1;
+    public float shakeStep { get; set; } = 0.03f;
+    public float shakeStrength { get; set; } = 0.7f;
+    public bool useFalloff { get; set; }
+    public float falloffMin { get; set; } = 10;
+    public float falloffMax { get; set; } = 20;
+
+    private float Falloff => useFalloff && CameraEffect.CameraFX is { } camera
+        ? 1 - Math.Clamp((Vector2.Distance(camera.Owner.WorldPosition, Owner.WorldPosition) - falloffMin) / (falloffMax - falloffMin), 0, 1)
+        : 1;
+
+    public void StartCameraShake()
+    {
+        StopCameraShake();
+        _shake = StartTask(Shake());
+        this.PlaySoundClipInBattle(soundEffect);
+    }
+
+    public void StopCameraShake() => _shake?.Stop();
+
+    protected override void OnShown() => StartCameraShake();
+
+    private IEnumerator Shake()
+    {
+        yield return Wait.Seconds(shakeDelay);
+        var (time, sinceTurn, sign, offset) = (0f, 0f, 1, 0f);
+        for (var pass = 0; pass < Math.Max(1, shakeRepeat); pass++, time -= shakeDuration)
+        {
+            for (; time < shakeDuration; time += FrameTime.Delta)
+            {
+                sinceTurn += FrameTime.Delta;
+                if (sinceTurn > shakeStep)
+                {
+                    sinceTurn = 0;
+                    offset = shakeStrength * Falloff * (1 - time / shakeDuration) * sign;
+                    if (sign < 0 && randomShakeAngle)
+                        shakeAngle = ViewRandom.Range(0f, 180f);
+                    sign = -sign;
+                }
+                CameraEffect.CameraFX?.Jolt(Motion.Direction(shakeAngle) * offset);
+                yield return null;
+            }
+        }
+    }
+}
+
+/// <summary>Shakes only when its animation says so.</summary>
+public sealed class ShakeCameraHandler_Anim : ShakeCameraHandler
+{
+    protected override void OnShown() { }
+}
+
+/// <summary>A sheet of color over the battle, for flashes.</summary>
+public sealed class FX_Canvas : Component
+{
+    private readonly Box _sheet = new(Color.White) { BlocksPointer = false };
+    private bool _flash;
+    private int _numberOfFlash;
+    private float _presetAlpha;
+
+    public FX_Canvas()
+    {
+        FlashEffect.CanvasFx = this;
+        Owner.Named("Flash").Fill().With(_sheet).Faded(0);
+    }
+
+    /// <summary>One flash that fades by itself.</summary>
+    public void Flash(float alpha) => (_flash, Owner.Opacity) = (true, alpha);
+
+    public void QuickFlash(float alpha, int flashTimes, Color screenColor) =>
+        (_presetAlpha, Owner.Opacity, _numberOfFlash, _sheet.Color) = (alpha, alpha, flashTimes, screenColor);
+
+    public void Reset() => (Owner.Opacity, _presetAlpha, _sheet.Color) = (0, 0, Color.White);
+
+    // A flash stays with the battle: it holds while time does, and is not seen from the town.
+    protected override void OnFrame()
+    {
+        _sheet.Enabled = Owner.Opacity > 0 && UIController.Instance?.IsInTown != true;
+        if (FrameTime.Delta == 0)
+            return;
+        if (_flash)
+        {
+            Owner.Opacity = Math.Max(0, Owner.Opacity - FrameTime.Delta);
+            _flash = Owner.Opacity > 0;
+        }
+        if (_numberOfFlash > 0)
+            Flicker();
+        else if (!_flash)
+            Reset();
+    }
+
+    private void Flicker()
+    {
+        var alpha = Motion.Lerp(Owner.Opacity, 0, FrameTime.Delta) * (float)Math.Cos(80 * FrameTime.Now);
+        if (alpha <= 0)
+            _numberOfFlash--;
+        Owner.Opacity = alpha > 0 ? alpha : _presetAlpha;
+    }
+}
+
+public static class FlashEffect
+{
+    public static FX_Canvas? CanvasFx { get => field.OrNull(); set; }
+
+    public static void Flash(float alpha) => CanvasFx?.Flash(alpha);
+
+    public static void QuickFlash(float alpha, int flashTimes, Color screenColor) => CanvasFx?.QuickFlash(alpha, flashTimes, screenColor);
+}
+
+/// <summary>Pushes the camera, with a sound, when its animation or its owner says so.</summary>
+public class FX_AnimShakeCamera : Component
+{
+    public Vector2 Power { get; set; } = new(0.15f);
+    public Sound? Clip { get; set; }
+
+    public void ShakeCamera()
+    {
+        CameraEffect.Shake(Power);
+        this.PlaySoundClipInBattle(Clip);
+    }
+}
+
+/// <summary>Pushes the camera a moment after its effect starts.</summary>
+public sealed class FX_ShakeCamera : FX_AnimShakeCamera
+{
+    public float DelayTime { get; set; }
+
+    protected override void OnStart() => StartTask(ShakeLater());
+
+    private IEnumerator ShakeLater()
+    {
+        yield return Wait.Seconds(DelayTime);
+        ShakeCamera();
+    }
+}
+
+public sealed class FX_FlashCanvas : Component
+{
+    public Color FlashColor { get; set; } = Color.White;
+    public float Alpha { get; set; } = 1;
+    public int FlashTimes { get; set; } = 5;
+
+    protected override void OnStart() => FlashEffect.QuickFlash(Alpha, FlashTimes, FlashColor);
+}
+
+public class FX_AnimPlayAudio : Component
+{
+    public Sound? Clip { get; set; }
+
+    public void PlayClip() => this.PlaySoundClipInBattle(Clip);
+}
+
+/// <summary>Plays its clip a moment after its effect starts.</summary>
+public sealed class FX_PlayAudio : FX_AnimPlayAudio
+{
+    public float Delay { get; set; }
+
+    protected override void OnStart() => StartTask(PlayLater());
+
+    private IEnumerator PlayLater()
+    {
+        if (Delay > 0)
+            yield return Wait.Seconds(Delay);
+        PlayClip();
+    }
+}
+
+/// <summary>Keeps its object's particles moving while the game is paused; looping ones ignore the game speed altogether.</summary>
+public sealed class UnscaledTimeParticle : Component
+{
+    protected override void OnFrame()
+    {
+        var particles = Owner.Require<Particles>();
+        particles.UsesUnscaledTime = particles.Loops || FrameTime.Scale < 0.01f;
+    }
+}
+
+public sealed class DestroyByTime(float lifeTime = 1) : Component
+{
+    protected override void OnStart() => Owner.Destroy(lifeTime);
+}

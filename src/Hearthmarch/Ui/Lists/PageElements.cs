@@ -1,0 +1,73 @@
+namespace Hearthmarch.Ui;
+
+/// <summary>An entry of a paged list. Entries with equal ids are the same entry.</summary>
+public class PageElement
+{
+    public string Id { get; set; } = "";
+}
+
+/// <summary>A resource, or a stack of one.</summary>
+public class PageItem : PageElement
+{
+    public ResourceType ResourceType { get; set; }
+    public double Amount { get; set; }
+    public string Description { get; set; } = "";
+}
+
+/// <summary>An item as the menus list it. Plain resources and shop goods may come without an item record.</summary>
+public class NormalItem : PageItem
+{
+    public Item? Item { get; set; }
+    public QualityGrade ItemGrade { get; set; }
+    public double Price { get; set; }
+    public Commodity? Commodity { get; set; }
+}
+
+public static class NormalItemConversions
+{
+    public static NormalItem ConvertToUiNormalItem(this Item item) => Listed(item, item.GetPrice());
+
+    /// <summary>Priced from the item's cached values, for long lists.</summary>
+    public static NormalItem ConvertToUiNormalItemFast(this Item item) => Listed(item, item.GetPrice_Fast());
+
+    private static NormalItem Listed(Item item, double price) =>
+        new() { Id = item.Id, ResourceType = item.Type, Item = item, Price = price, ItemGrade = item.ItemGrade };
+}
+
+/// <summary>A row of a paged list. The same row shows one entry after another.</summary>
+public abstract class PageElementController : Component
+{
+    public SceneObject? SelectedFlag { get; set; }
+
+    /// <summary>Null while the row shows nothing.</summary>
+    public PageElement? PageElement { get; set; }
+
+    public abstract void Init(PageElement element);
+
+    public virtual void SetSelected(bool selected) => SelectedFlag?.SetActive(selected);
+}
+
+public class PageBuildingController : PageElementController
+{
+    public override void Init(PageElement element) => PageElement = element;
+}
+
+public class PageCharacterController : PageElementController
+{
+    public override void Init(PageElement element) => PageElement = element;
+}
+
+/// <summary>A row that shows a resource and follows the pointer.</summary>
+public abstract class PageItemController : PageElementController, IHoverHandler, IPressHandler
+{
+    public Image ResourceImage { get; set; } = null!;
+    public PageItem? MyItem { get; set; }
+
+    public abstract void OnPointerEnter(PointerEvent pointer);
+
+    public abstract void OnPointerLeave(PointerEvent pointer);
+
+    public virtual void OnPointerPress(PointerEvent pointer) { }
+
+    public virtual void OnPointerRelease(PointerEvent pointer) { }
+}

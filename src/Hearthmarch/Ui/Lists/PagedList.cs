@@ -1,0 +1,291 @@
+namespace Hearthmarch.Ui;
+
+/// <summary>The cells of one page. A cell width of 0 shares the list's width; <paramref name="Sunken"/> draws a well in every cell.</summary>
+public sealed record PageShape(int Columns, int Rows, Vector2 Cell, bool Sunken = true)
+{
+    public int Count => Columns * Rows;
+
+    public static PageShape Slots(int columns, int rows, float size = Theme.SlotSize) => new(columns, rows, new(size));
+
+    public static PageShape Lines(int rows, float height, int columns = 1) => new(columns, rows, new(0, height), Sunken: false);
+}
+
+/// <summary>Entries shown a page at a time in a fixed set of rows, with arrows, a page counter, the wheel and a selection frame.</summary>
+public abstract class PagedList : Component, IWheelHandler
+{
+    private Func<PageElementController> _makeRow = null!;
+    private PageShape _shape = null!;
+    private Label _emptyHint = null!;
+    private Button _previous = null!;
+    private Button _next = null!;
+    private SceneObject _pager = null!;
+
+    public List<PageElement> PageElements { get; private set; } = [];
+    public PageElement? SelectedElement { get; private set; }
+    public int CurrentPage { get; set; }
+    public int MaxItemPerPage => _shape.Count;
+    public Label PageText { get; private set; } = null!;
+
+    /// <summary>Holds the page, and its neighbour during a slide.</summary>
+    protected SceneObject Viewport { get; private set; } = null!;
+
+    private protected Page Shown { get; private set; } = null!;
+
+    /// <summary>Builds the list's objects; see <see cref="Kit.Paged"/>.</summary>
+    internal void LayOut(PageShape shape, Func<PageElementController> makeRow, Words whyEmpty)
+    {
+        (_shape, _makeRow) = (shape, makeRow);
+        Shown = NewPage();
+        Viewport = Layers(Shown.Grid, _emptyHint = EmptyHint(whyEmpty)).Clipped();
+        _previous = IconButton(Marks.Left, () => Turn(-1), 48).Named("PreviousPage");
+        _next = IconButton(Marks.Right, () => Turn(1), 48).Named("NextPage");
+        _pager = Row(_previous, PageText = Body("1/1").Centered().OneLine().Wide(120), _next).Justified(Align.Center).Tall(52);
+        Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(Viewport, _pager);
+        DisplayCurrentPage();
+    }
+
+    /// <summary>The last page, counted from 0.</summary>
+    public int GetMaxPageNumber() => Math.Max(0, PageElements.Count - 1) / MaxItemPerPage;
+
+    public PageElement? GetPageElement(string id) => PageElements.Find(element => element.Id == id);
+
+    public PageItem? GetPageItem(string id) => (PageItem?)GetPageElement(id);
+
+    /// <summary>Appends without redrawing.</summary>
+    public void AddItems(IEnumerable<PageElement> elements) => PageElements.AddRange(elements);
+
+    public virtual void AddNewItems(IEnumerable<PageElement> elements)
+    {
+        AddItems(elements);
+        DisplayCurrentPage();
+    }
+
+    public void AddNewItem(PageElement element) => AddNewItems([element]);
+
+    public virtual void UpdateItems(IEnumerable<PageElement> elements, bool resetPage = false)
+    {
+        PageElements = [.. elements];
+        if (resetPage)
+            CurrentPage = 0;
+        DisplayCurrentPage();
+    }
+
+    public void ResetPage(bool resetPage = true) => UpdateItems([], resetPage);
+
+    public virtual void TryRemoveItem(params IEnumerable<string> ids)
+    {
+        foreach (var id in ids)
+        {
+            if (GetPageElement(id) is { } element)
+                PageElements.Remove(element);
+        }
+        DisplayCurrentPage();
+    }
+
+    public void UpdateItemAmount(PageItem item)
+    {
+        GetPageItem(item.Id)?.Amount = item.Amount;
+        DisplayCurrentPage();
+    }
+
+    public void JumpToPage(int pageNumber)
+    {
+        if (pageNumber < 0 || pageNumber > GetMaxPageNumber())
+            return;
+        CurrentPage = pageNumber;
+        DisplayCurrentPage();
+    }
+
+    /// <summary>Counted from 1; 1 also for an entry that is not listed.</summary>
+    public int GetPageNumberOfItem(PageElement? element) => Math.Max(0, PageElements.FindIndex(listed => listed.Id == element?.Id)) / MaxItemPerPage + 1;
+
+    public void GoToSelectedItemPage()
+    {
+        if (SelectedElement is not null && GetPageElement(SelectedElement.Id) is not null)
+            JumpToPage(GetPageNumberOfItem(SelectedElement) - 1);
+    }
+
+    public void SelectElement(PageElement? element)
+    {
+        if (element is null || GetPageElement(element.Id) is null)
+            return;
+        SelectedElement = element;
+        UpdateSelectedFrame();
+    }
+
+    public void SelectElement(string elementId) => SelectElement(GetPageElement(elementId));
+
+    public void DiselectAllElement()
+    {
+        SelectedElement = null;
+        UpdateSelectedFrame();
+    }
+
+    public virtual void UpdateSelectedFrame() => Shown.Mark(SelectedElement);
+
+    public virtual void DisplayCurrentPage()
+    {
+        var last = GetMaxPageNumber();
+        CurrentPage = Math.Clamp(CurrentPage, 0, last);
+        Shown.Show(Slice(CurrentPage));
+        PageText.Text = $"{CurrentPage + 1}/{last + 1}";
+        _previous.Interactable = CurrentPage > 0;
+        _next.Interactable = CurrentPage < last;
+        _pager.SetUiActive(last > 0);
+        _emptyHint.SetActive(PageElements.Count == 0);
+        UpdateSelectedFrame();
+    }
+
+    bool IPointerHandler.Takes(PointerAction action) => GetMaxPageNumber() > 0;
+
+    void IWheelHandler.OnWheel(PointerEvent pointer) => JumpToPage(CurrentPage - Math.Sign(pointer.Delta.Y));
+
+    /// <summary>What the arrows do.</summary>
+    protected virtual void Turn(int step) => JumpToPage(CurrentPage + step);
+
+    protected List<PageElement> Slice(int page) => [.. PageElements.Skip(page * MaxItemPerPage).Take(MaxItemPerPage)];
+
+    private protected Page NewPage() => new(_shape, _makeRow);
+
+    /// <summary>A grid of cells. A cell gets its row only when it first has something to show.</summary>
+    private protected sealed class Page
+    {
+        private readonly Func<PageElementController> _makeRow;
+        private readonly List<Box> _frames = [];
+
+        public Page(PageShape shape, Func<PageElementController> makeRow)
+        {
+            _makeRow = makeRow;
+            var cells = Enumerable.Range(0, shape.Count).Select(_ => shape.Sunken ? new Box(Theme.Well).Owner : new SceneObject());
+            Grid = Kit.Grid(shape.Columns, shape.Cell, [.. cells]).Justified(Align.Center).Fill();
+        }
+
+        public SceneObject Grid { get; }
+        public List<PageElementController> Rows { get; } = [];
+
+        public void Show(List<PageElement> elements)
+        {
+            while (Rows.Count < elements.Count)
+            {
+                var cell = Grid.Children[Rows.Count];
+                Rows.Add(_makeRow().Fill().Hidden());
+                _frames.Add(SelectionFrame());
+                cell.AddChildren(Rows[^1], _frames[^1]);
+            }
+
+            foreach (var (position, row) in Rows.Index())
+            {
+                row.PageElement = elements.ElementAtOrDefault(position);
+                if (row.PageElement is { } element)
+                    row.Init(element);
+                row.SetActive(position < elements.Count);
+            }
+        }
+
+        public void Mark(PageElement? selected)
+        {
+            var marked = selected is null ? -1 : Rows.FindIndex(row => row.PageElement?.Id == selected.Id);
+            foreach (var (position, frame) in _frames.Index())
+                frame.SetActive(position == marked);
+        }
+    }
+}
+
+/// <summary>A paged list of one kind of row, which turns its pages at once.</summary>
+public class PaginationController<T> : PagedList where T : PageElementController
+{
+    public IEnumerable<T> ItemHolders => Shown.Rows.Cast<T>();
+
+    public void NextPage() => Turn(1);
+
+    public void PreviousPage() => Turn(-1);
+
+    public void NextTenPage() => JumpToPage(Math.Min(CurrentPage + 10, GetMaxPageNumber()));
+
+    public void PreviousTenPage() => JumpToPage(Math.Max(CurrentPage - 10, 0));
+
+    public void FirstPage() => JumpToPage(0);
+
+    public void LastPage() => JumpToPage(GetMaxPageNumber());
+}
+
+public enum eSwipeOrientation
+{
+    Horizontal = 0,
+    Vertical = 1,
+}
+
+/// <summary>A paged list whose pages slide, by the arrows or by a drag. It forgets its selection when it is shown.</summary>
+public class ItemSwipePageView : PagedList, IDragHandler
+{
+    private const float SlideSeconds = 0.2f;
+    private const float SwipeShareOfScreen = 0.1f;
+
+    private Page? _neighbour;
+    private Vector2? _dragStart;
+
+    public eSwipeOrientation Orientation { get; init; }
+
+    public IReadOnlyList<PageElementController> ItemHolders => Shown.Rows;
+
+    private bool IsSliding => _neighbour?.Grid.Active == true;
+
+    public bool ContainsSameTypeItem(ResourceType type) => PageElements.Exists(element => element is NormalItem item && item.ResourceType == type);
+
+    public void ButtonLeft() => Turn(-1);
+
+    public void ButtonRight() => Turn(1);
+
+    void IDragHandler.OnDragBegin(PointerEvent pointer) => _dragStart = pointer.Position;
+
+    void IDragHandler.OnDrag(PointerEvent pointer)
+    {
+        var moved = (pointer.Position - _dragStart)?[(int)Orientation] ?? 0;
+        if (Math.Abs(moved) <= SwipeShareOfScreen * Screen.Size.X)
+            return;
+        _dragStart = null;
+        Turn(-Math.Sign(moved));
+    }
+
+    protected override void OnShown()
+    {
+        DiselectAllElement();
+        EndSlide();
+    }
+
+    protected override void Turn(int step)
+    {
+        var target = CurrentPage + step;
+        if (!IsSliding && target >= 0 && target <= GetMaxPageNumber())
+            StartTask(Slide(target, step));
+    }
+
+    private IEnumerator Slide(int target, int step)
+    {
+        var neighbour = _neighbour ??= NewPage();
+        neighbour.Grid.Floating().SetParent(Viewport);
+        neighbour.Grid.SetActive(true);
+        neighbour.Show(Slice(target));
+        DiselectAllElement();
+
+        var distance = Vector2.Zero.WithElement((int)Orientation, step * Viewport.Size[(int)Orientation]);
+        void Place(float t) => (Shown.Grid.Position, neighbour.Grid.Position) = (-distance * t, distance * (1 - t));
+        Place(0);
+        yield return Motion.Tween(SlideSeconds, Place, Ease.Out, unscaled: true);
+        EndSlide();
+        JumpToPage(target);
+    }
+
+    private void EndSlide()
+    {
+        _neighbour?.Grid.SetActive(false);
+        Shown.Grid.Position = default;
+    }
+}
+
+public static partial class Kit
+{
+    /// <summary>Gives a paged list its shape and rows. It then has the height of its cells plus 60 for the arrows.</summary>
+    public static T Paged<T>(this T list, PageShape shape, Func<PageElementController> row, Words whyEmpty = default) where T : PagedList =>
+        list.Having(_ => list.LayOut(shape, row, whyEmpty));
+}

@@ -1,0 +1,212 @@
+namespace Hearthmarch.Ui;
+
+/// <summary>What a click on a piece of a log line does.</summary>
+public enum LogTextType
+{
+    NormalText = 0,
+    CompleteQuest = 1,
+    NewQuest = 2,
+    Item = 3,
+    ShopRefreshed = 4,
+    RecruitmentRefreshed = 5,
+    ResidentCandidateRefreshed = 6,
+}
+
+/// <summary>A piece of a log line. The quest kinds link to a <see cref="Quest"/>, an item to a <see cref="NormalItem"/>.</summary>
+public sealed class LogText
+{
+    public string Text { get; set; } = "";
+    public Rgba TextColor { get; set; } = ColorPicker.White;
+    public LogTextType TextType { get; set; }
+    public object? RelatedObject { get; set; }
+}
+
+public sealed class LogTexts
+{
+    public List<LogText> Texts { get; set; } = [];
+}
+
+/// <summary>The town log: a strip of the latest lines that opens into a taller list. Lines arrive one at a time.</summary>
+public sealed class LogPanelController : Component
+{
+    public const float TextTimeOffset = 0.7f;
+
+    private const int MostLines = 100;
+    private const float ClosedHeight = 116;
+    private const float TallestHeight = 560;
+
+    private readonly Queue<LogTexts> _waiting = [];
+    private readonly List<LogTextController> _lines = [];
+    private readonly ColumnLayout _container = Column().Spaced(2).Justified(Align.End);
+    private readonly ScrollView _scroll;
+    private readonly Label _noLogHint = EmptyHint(Tr("log.empty"));
+    private readonly Button _openButton;
+    private readonly Button _closeButton;
+    private float _sinceLastLine = TextTimeOffset;
+    private float _openHeight = 380;
+
+    public LogPanelController()
+    {
+        Instance = this;
+        _scroll = Scroll(_container);
+        _openButton = IconButton(Marks.Up, Open, 40).Named("OpenLog");
+        _closeButton = IconButton(Marks.Down, Close, 40).Named("CloseLog").Hidden();
+        var grip = new PointerEvents { Dragged = _ => AdjustHeight() }.Docked(Anchor.Top).Tall(12);
+        Owner.Named("TownLog").Tall(ClosedHeight).With(new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.82f) })).Containing(
+            _scroll.Floating().Fill(new(Theme.Gap, Theme.Tight, 48, Theme.Tight)), _noLogHint, grip,
+            Layers(_openButton, _closeButton).Anchored(Anchor.TopRight, -6, 6));
+    }
+
+    public static LogPanelController? Instance { get => field.OrNull(); private set; }
+
+    public bool IsOpen => _closeButton.Owner.Active;
+
+    public void AddText(LogTexts line)
+    {
+        // The log is hidden during a battle, and only so many lines are ever kept.
+        if (_waiting.Count > MostLines)
+            _waiting.Dequeue();
+        _waiting.Enqueue(line);
+        _noLogHint.SetActive(false);
+    }
+
+    public void Open() => SetOpen(true);
+
+    public void Close() => SetOpen(false);
+
+    public void AdjustHeight()
+    {
+        if (IsOpen)
+            Owner.Height = _openHeight = Math.Clamp(Owner.WorldBounds.Bottom - Pointer.Position.Y, ClosedHeight, TallestHeight);
+    }
+
+    /// <summary>Marks the claim link of a quest as used.</summary>
+    public void CompleteQuestTextUpdate(Quest quest)
+    {
+        foreach (var piece in _lines.Select(line => line.MyTexts).Concat(_waiting).SelectMany(line => line.Texts))
+        {
+            if (piece is not { TextType: LogTextType.CompleteQuest, RelatedObject: Quest linked } || linked.Id != quest.Id)
+                continue;
+            (piece.Text, piece.TextColor) = (UIComponentType.RewardClaimedText.GetName(), ColorPicker.NagetiveRed);
+            _lines.ForEach(line => line.UpdateText(piece));
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        _sinceLastLine += FrameTime.Delta;
+        if (_sinceLastLine > TextTimeOffset && _waiting.TryDequeue(out var line))
+        {
+            _sinceLastLine = 0;
+            ShowLine(line);
+        }
+        if (Pointer.WasPressed(PointerButton.Right))
+            Close();
+    }
+
+    protected override void OnShown() => Owner.Height = IsOpen ? _openHeight : ClosedHeight;
+
+    private void ShowLine(LogTexts line)
+    {
+        if (_lines.Count > MostLines)
+        {
+            _lines[0].Owner.Destroy();
+            _lines.RemoveAt(0);
+        }
+        _lines.Add(new LogTextController(line));
+        _container.Owner.AddChild(_lines[^1]);
+        _scroll.ScrollToEnd();
+    }
+
+    private void SetOpen(bool open)
+    {
+        if (open == IsOpen)
+            return;
+        _openButton.SetActive(!open);
+        _closeButton.SetActive(open);
+        var (from, to) = (Owner.Size.Y, open ? _openHeight : ClosedHeight);
+        StopTasks();
+        StartTask(Motion.Tween(0.15f, t =>
+        {
+            Owner.Height = Motion.Lerp(from, to, t);
+            _scroll.ScrollToEnd();
+        }, Ease.Out, unscaled: true));
+    }
+}
+
+/// <summary>One line of the town log, each piece of it a link.</summary>
+public sealed class LogTextController : GenericHoverController, IClickHandler
+{
+    private readonly Label _label = Body().OfSize(Theme.SmallSize);
+    private LogText? _hovered;
+
+    public LogTextController(LogTexts line)
+    {
+        MyTexts = line;
+        Owner.AddChild(_label.Fill());
+        Write();
+    }
+
+    public LogTexts MyTexts { get; }
+
+    public void UpdateText(LogText piece)
+    {
+        if (MyTexts.Texts.Contains(piece))
+            Write();
+    }
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        var ui = UIController.Instance!;
+        switch (PieceAt(pointer.Position))
+        {
+            case { TextType: LogTextType.CompleteQuest, RelatedObject: Quest quest }:
+                PlayerProfile.Live.CompleteQuest(quest);
+                break;
+            case { TextType: LogTextType.NewQuest, RelatedObject: Quest quest }:
+                ShowQuest(ui, quest);
+                break;
+            case { TextType: LogTextType.ShopRefreshed }:
+                ui.OpenMyShopMenu();
+                break;
+            case { TextType: LogTextType.RecruitmentRefreshed }:
+                ui.OpenRecritmentMenu();
+                break;
+            case { TextType: LogTextType.ResidentCandidateRefreshed }:
+                ui.OpenResidentMenu();
+                break;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var piece = PointerIn ? PieceAt(Pointer.Position) : null;
+        if (piece == _hovered)
+            return;
+        _hovered = piece;
+        if (piece is { TextType: LogTextType.Item, RelatedObject: NormalItem item })
+            this.OpenTooltip(TooltipContent.GetItemTooltip(item));
+        else if (PointerIn)
+            this.CloseTooltip();
+    }
+
+    private void ShowQuest(UIController ui, Quest quest)
+    {
+        if (quest.Completed || quest.Cancelled || quest.HasExpired())
+        {
+            this.DisplayWarningText(UIComponentType.QuestExpiredOrCompletedWarning.GetName());
+            return;
+        }
+        ui.OpenQuestMenu();
+        GameFacade.Instance!.GetWidget<QuestMenuController>(MediatorEnums.MEDIATOR_QUEST, "QuestPanel").SelectQuest(quest);
+    }
+
+    private LogText? PieceAt(Vector2 point) => _label.LinkAt(point) is { } id ? MyTexts.Texts[int.Parse(id, CultureInfo.InvariantCulture)] : null;
+
+    private void Write() => _label.Text = string.Concat(MyTexts.Texts.Select((piece, index) =>
+    {
+        var hugsBracket = index == 0 || piece.Text.StartsWith(']') || MyTexts.Texts[index - 1].Text.EndsWith('[');
+        var isPlainLink = piece.TextType != LogTextType.NormalText && piece.TextColor == ColorPicker.White;
+        return $"{(hugsBracket ? "" : " ")}<link={index}>{piece.Text.Tinted(isPlainLink ? Theme.Gold : piece.TextColor.ToColor())}</link>";
+    }));
+}

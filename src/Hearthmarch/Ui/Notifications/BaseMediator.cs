@@ -1,0 +1,80 @@
+namespace Hearthmarch.Ui;
+
+/// <summary>Opens and closes one panel on request, and passes on the notifications that it lists.</summary>
+public abstract class BaseMediator(string name, SceneObject? view, params string[] interests) : Mediator(name, view)
+{
+    public IAutoContainer? UI_CONTAINER { get; } = view?.Get<AutoContainer>();
+
+    /// <summary>The panel, for a mediator that has one.</summary>
+    protected IAutoContainer Ui => UI_CONTAINER!;
+
+    protected static BridgeProxy Bridge => Facade.RetrieveProxy<BridgeProxy>();
+
+    public sealed override string[] ListNotificationInterests() =>
+        [.. interests, NotifyEnums.SHOW_UI, NotifyEnums.CLOSE_UI, NotifyEnums.GAME_FOCUS_ON, NotifyEnums.GAME_FOCUS_OFF];
+
+    public sealed override void HandleNotification(Notification notification)
+    {
+        var addressed = notification.Type == MediatorName && UI_CONTAINER is not null;
+        switch (notification.Name)
+        {
+            case NotifyEnums.SHOW_UI when addressed:
+                openUI();
+                onOpened(notification.Body);
+                break;
+            case NotifyEnums.CLOSE_UI when addressed:
+                closeUI();
+                onClosed(notification.Body);
+                break;
+            case NotifyEnums.GAME_INIT_DONE:
+                OnGameStarted();
+                break;
+            case NotifyEnums.GAME_FRAME:
+                OnGameFrame();
+                break;
+            default:
+                OnNotified(notification);
+                break;
+        }
+    }
+
+    public virtual bool IsOpened() => UI_CONTAINER is not null && ViewComponent!.Active;
+
+    public void openUI()
+    {
+        var panel = ViewComponent!;
+        if (!panel.Active)
+            panel.BringToFront();
+        panel.SetActive(true);
+        if (Facade.RetrieveProxy(ProxyEnums.PROXY_TUTORIAL) is TutorialProxy tutorials && tutorials.HasTutorial(panel.Name))
+            Facade.ShowUI(MediatorEnums.MEDIATOR_TUTORIAL, panel.Name);
+    }
+
+    public void closeUI()
+    {
+        ViewComponent!.SetActive(false);
+        SendNotification(NotifyEnums.UI_CLOSED, null, MediatorName);
+    }
+
+    protected virtual void onOpened(object? param) { }
+
+    protected virtual void onClosed(object? param) { }
+
+    /// <summary>Only if <see cref="NotifyEnums.GAME_INIT_DONE"/> is among the interests.</summary>
+    protected virtual void OnGameStarted() { }
+
+    /// <summary>Only if <see cref="NotifyEnums.GAME_FRAME"/> is among the interests.</summary>
+    protected virtual void OnGameFrame() { }
+
+    /// <summary>Any other listed notification, and the changes of focus.</summary>
+    protected virtual void OnNotified(Notification notification) { }
+
+    protected T getComponentInChild<T>() where T : class =>
+        ViewComponent!.GetBelow<T>() ?? throw new InvalidOperationException($"{MediatorName} has no {typeof(T).Name}.");
+}
+
+/// <summary>The mediator of a window: its "btnClose" closes it.</summary>
+public abstract class WindowMediator(string name, SceneObject view, params string[] interests) : BaseMediator(name, view, interests)
+{
+    public override void OnRegister() => Ui.SetButtonEvent(CloseButtonName, closeUI);
+}

@@ -1,0 +1,202 @@
+namespace Hearthmarch.Ui;
+
+/// <summary>What a tooltip shows; whatever is left empty takes no room.</summary>
+public sealed record TooltipItem
+{
+    public string? Title { get; set; }
+    public string? Type { get; set; }
+    public string? Description { get; set; }
+    public string? Description2 { get; set; }
+    public string? Value { get; set; }
+    public string? PrimaryNumber { get; set; }
+    public Sprite? BackgroundImage { get; set; }
+    public string? Level { get; set; }
+
+    /// <summary>Clear means not set.</summary>
+    public Color TitleColor { get; set; }
+
+    /// <summary>The screen point of the widget that opened it; without one, the pointer's.</summary>
+    public Vector2? Position { get; set; }
+
+    public Sprite? Image { get; set; }
+    public List<Sprite>? Icons { get; set; }
+
+    /// <summary>Laid over the icon of the same index.</summary>
+    public List<Sprite?>? InnerIcons { get; set; }
+
+    public bool ShowTypeIcon { get; set; }
+    public string? PowerLevel { get; set; }
+}
+
+/// <summary>A corner of the screen, or the quadrant that the pointer is in.</summary>
+public enum TooltipPosition
+{
+    None = 0,
+    BottomLeft = 1,
+    TopLeft = 2,
+    BottomRight = 3,
+    TopRight = 4,
+    Static = 5,
+}
+
+public sealed record TooltipInfo(
+    TooltipItem Item, TooltipItem? SecondItem = null, TooltipPosition TooltipPosition = default, float WidthOffset = 0, float HeightOffset = 0);
+
+/// <summary>
+/// Shows a <see cref="TooltipItem"/>, and a second one beside it. With <see cref="AutoClose"/> off and shown without repositioning,
+/// it also serves as the detail pane of a window.
+/// </summary>
+public sealed class TooltipController : Component
+{
+    private const float WidestPanel = 560;
+    private const float PointerClearance = 28;
+
+    private readonly ItemTile _tile = new(96);
+    private readonly Label _title = Heading();
+    private readonly Label _type = Body().OfSize(Theme.SmallSize);
+    private readonly Label _level = Note().OneLine();
+    private readonly Label _powerLevel = Note().OneLine();
+    private readonly Label _primaryNumber = Body().OfSize(38).Strong().OneLine();
+    private readonly Label _description = Body().OfSize(23);
+    private readonly Label _description2 = Body().OfSize(23);
+    private readonly Label _value = Body().RightAligned();
+    private readonly Label _typeIcon = Body("★").Colored(ColorPicker.Star.ToColor());
+    private readonly RowLayout _icons = Flow();
+    private readonly SceneObject _header;
+    private readonly SceneObject _levels;
+    private SceneObject? _source;
+
+    /// <summary>Unframed, it has no plate of its own and takes the width it is given.</summary>
+    public TooltipController(bool framed = true)
+    {
+        AutoClose = framed;
+        _levels = Row(_typeIcon, _level, _powerLevel).Spaced(Theme.Tight);
+        _header = Row(_tile, Column(_title, _type, _levels).Spaced(0).Grow(), _primaryNumber);
+        SceneObject[] rows = [_header, _description, _icons, _description2, _value];
+        var main = framed ? Plate(rows).AtMost(width: WidestPanel) : Column(rows).Grow();
+        Owner.With(new RowLayout { Gap = Theme.Tight, AlignItems = Align.Start })
+            .Containing(main.Spaced(Theme.Tight), SecondPanel.AtMost(width: 440).Hidden());
+    }
+
+    /// <summary>Closes it once the pointer has left whatever opened it.</summary>
+    public bool AutoClose { get; set; }
+
+    public SubTooltipController SecondPanel { get; } = new();
+
+    public void DisplayContent(TooltipItem item, TooltipItem? secondItem = null, bool reposition = false)
+    {
+        AssignValues(item, secondItem);
+        if (reposition)
+            PlaceBeside(Owner, Pointer.Position, SecondPanel);
+    }
+
+    public void DisplayContentInCorner(TooltipItem item, TooltipItem? secondItem, TooltipPosition tooltipPosition, float widthOffset, float heightOffset)
+    {
+        AssignValues(item, secondItem);
+        if (tooltipPosition != TooltipPosition.Static)
+            Place(Owner, Screen.Size * CornerOf(tooltipPosition) + new Vector2(widthOffset, -heightOffset), CornerOf(tooltipPosition), SecondPanel);
+    }
+
+    public void Hide() => Owner.SetActive(false);
+
+    /// <summary>Opens a panel from a point towards the middle of the screen.</summary>
+    internal static void PlaceBeside(SceneObject panel, Vector2 point, SceneObject? second = null)
+    {
+        var corner = CornerOf(SceneEntryPoints.CalculatePivot());
+        Place(panel, point + new Vector2(corner.X == 0 ? PointerClearance : -PointerClearance, 0), corner, second);
+    }
+
+    protected override void OnFrame()
+    {
+        if (AutoClose && _source is not null && !(_source.IsShown && Pointer.IsOver(_source)))
+            Hide();
+    }
+
+    private static Vector2 CornerOf(TooltipPosition position) => position switch
+    {
+        TooltipPosition.TopLeft => Anchor.TopLeft,
+        TooltipPosition.TopRight => Anchor.TopRight,
+        TooltipPosition.BottomRight => Anchor.BottomRight,
+        _ => Anchor.BottomLeft,
+    };
+
+    /// <summary>Puts that corner of the panel on the point, then keeps all of it on the screen, shrinking it if it must.</summary>
+    private static void Place(SceneObject panel, Vector2 point, Vector2 corner, SceneObject? second)
+    {
+        second?.SiblingIndex = corner.X == 0 ? 1 : 0;
+        var room = Screen.Bounds.Shrunk(Theme.Tight);
+        var scale = Math.Min(1, room.Height / Math.Max(1, panel.Anchored(Anchor.TopLeft).Size.Y));
+        var size = panel.Size * scale;
+        panel.Scaled(scale).At(Vector2.Max(room.Min, Vector2.Min(point - size * corner, room.Max - size)));
+    }
+
+    private void AssignValues(TooltipItem item, TooltipItem? secondItem)
+    {
+        Owner.SetActive(true);
+        _source = Pointer.Hovered is { } hovered && hovered.Get<IHoverHandler>() is null
+            ? (hovered.GetAbove<IHoverHandler>() as Component)?.Owner ?? hovered
+            : Pointer.Hovered;
+
+        _tile.SetActive(item.Image is not null);
+        _tile.Show(item.Image);
+        _tile.Backdrop.Show(item.BackgroundImage);
+        _title.Show(item.Title);
+        _type.Show(InColor(item.Type, item.TitleColor));
+        _level.Show(item.Level);
+        _powerLevel.Show(item.PowerLevel);
+        _typeIcon.SetActive(item.ShowTypeIcon);
+        _levels.SetActive(_levels.Children.Any(child => child.Active));
+        _primaryNumber.Show(item.PrimaryNumber);
+        _header.SetActive(item.Image is not null || _title.Owner.Active || _type.Owner.Active);
+        _description.Show(Tidy(item.Description));
+        _description2.Show(Tidy(item.Description2));
+        _value.Show(item.Value);
+        _icons.SetActive(item.Icons is not null);
+        _icons.Refill((item.Icons ?? []).Index(), icon => Picture(44, icon.Item).Containing(Picture(32, item.InnerIcons?.ElementAtOrDefault(icon.Index))));
+
+        SecondPanel.SetActive(secondItem is not null);
+        if (secondItem is not null)
+            SecondPanel.DisplaySubTooltip(secondItem);
+    }
+
+    // As a tag, since the text renderer lifts dark tag colours until they can be read on a panel.
+    internal static string? InColor(string? text, Color color) => color.A > 0 && !string.IsNullOrEmpty(text) ? text.Tinted(color) : text;
+
+    /// <summary>Texts are put together from blocks that may be empty; this drops the blank lines that they leave at the ends.</summary>
+    internal static string? Tidy(string? text) =>
+        text is null ? null : System.Text.RegularExpressions.Regex.Replace(text, @"^\n+|\n(?=(\n|</\w+>|<color=[^>]*>)*$)", "");
+}
+
+/// <summary>The smaller panel beside a tooltip: a comparison, or a set's bonuses.</summary>
+public sealed class SubTooltipController : Component
+{
+    private readonly Label _title = Body().Strong().Colored(Theme.Gold);
+    private readonly Label _description = Body().OfSize(23);
+    private readonly Label _value = Body();
+
+    public SubTooltipController() => Owner.AddChild(Plate(_title, _description, _value).Spaced(Theme.Tight).Fill());
+
+    public void DisplaySubTooltip(TooltipItem secondItem)
+    {
+        _title.Show(TooltipController.InColor(TooltipController.Tidy(secondItem.Title), secondItem.TitleColor));
+        _description.Show(TooltipController.Tidy(secondItem.Description));
+        _value.Show(secondItem.Value);
+    }
+}
+
+/// <summary>The small tooltip that holds only a text.</summary>
+public sealed class DescriptionTooltipController : Component
+{
+    private readonly Label _description = Body().OfSize(23);
+
+    public DescriptionTooltipController() => Owner.IgnoringPointer().Hidden().AtMost(width: 520).AddChild(Plate(_description).Fill());
+
+    public void DisplayContent(TooltipItem item)
+    {
+        Owner.SetActive(true);
+        _description.Text = TooltipController.Tidy(item.Description) ?? "";
+        TooltipController.PlaceBeside(Owner, item.Position ?? Pointer.Position);
+    }
+
+    public void Hide() => Owner.SetActive(false);
+}

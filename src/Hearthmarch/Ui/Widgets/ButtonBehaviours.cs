@@ -1,0 +1,141 @@
+namespace Hearthmarch.Ui;
+
+public sealed record TabEntry(Button Tab, SceneObject Panel);
+
+/// <summary>Pages with a button each; the button of the shown page cannot be pressed again. It starts on the first.</summary>
+public sealed class SimpleTabControl : Component
+{
+    public SimpleTabControl(params TabEntry[] entries)
+    {
+        Entries = entries;
+        foreach (var (index, entry) in entries.Index())
+            entry.Tab.Clicked = () => SwitchTo(index);
+        SwitchTo(0);
+    }
+
+    public IReadOnlyList<TabEntry> Entries { get; }
+
+    public void SwitchTo(int index)
+    {
+        foreach (var (position, (tab, page)) in Entries.Index())
+        {
+            tab.Interactable = position != index;
+            tab.Owner.Get<ControlFace>()?.IsChosen = position == index;
+            page.SetActive(position == index);
+        }
+    }
+}
+
+/// <summary>Shows one of several pages, by position or by name.</summary>
+public sealed class EasyTabView : Component
+{
+    private readonly SceneObject[] _pages;
+
+    public EasyTabView(SceneObject[] pages, params Button[] tabs)
+    {
+        _pages = pages;
+        foreach (var (index, tab) in tabs.Index())
+            tab.Clicked += () => ShowTab(index);
+    }
+
+    public void ShowTab(int index)
+    {
+        foreach (var (position, page) in _pages.Index())
+            page.SetActive(position == index);
+    }
+
+    public void ShowTab(string name) => ShowTab(Array.FindIndex(_pages, page => page.Name == name));
+}
+
+/// <summary>Gives the button on its object something to do, under its panel's one-click-a-frame rule.</summary>
+public abstract class ButtonBehaviour : Component
+{
+    protected override void OnCreated() => Owner.GetOrAdd<AutoWidget>().SetButtonEvent(React);
+
+    protected abstract void React();
+}
+
+public sealed class TrigTabButton(EasyTabView tabs, string page) : ButtonBehaviour
+{
+    protected override void React() => tabs.ShowTab(page);
+}
+
+public sealed class ButtonClose(SceneObject closeAim) : ButtonBehaviour
+{
+    protected override void React() => closeAim.SetActive(false);
+}
+
+public sealed class ButtonEnable(SceneObject aimObject, bool selfFlipX = false, bool selfFlipY = false) : ButtonBehaviour
+{
+    protected override void React()
+    {
+        aimObject.SetActive(!aimObject.Active);
+        Owner.Scale *= new Vector2(selfFlipX ? -1 : 1, selfFlipY ? -1 : 1);
+    }
+}
+
+public sealed class ButtonNotify(string notifyName, object? notifyBody = null, string? notifyType = null) : ButtonBehaviour
+{
+    protected override void React() => GameFacade.Instance?.SendNotification(notifyName, notifyBody, notifyType);
+}
+
+/// <summary>Shows a flag while a button is disabled.</summary>
+public sealed class ButtonInter(Button button, SceneObject flag) : Component
+{
+    protected override void OnFrame() => flag.SetActive(!button.Interactable);
+}
+
+/// <summary>Keeps a button off for some real seconds after it is shown, counting them down in place of {0}.</summary>
+public sealed class CountdownButton(Button button, int seconds, string readyText, string waitingText) : Component
+{
+    private float _left;
+
+    protected override void OnShown() => Refresh(seconds);
+
+    protected override void OnFrame()
+    {
+        if (_left > 0)
+            Refresh(_left - FrameTime.UnscaledDelta);
+    }
+
+    private void Refresh(float left)
+    {
+        _left = left;
+        button.Interactable = left <= 0;
+        button.Caption().Text = left <= 0 ? readyText : string.Format(CultureInfo.InvariantCulture, waitingText, MathF.Ceiling(left));
+    }
+}
+
+/// <summary>Tells a player who points at the disabled start button what is missing.</summary>
+public sealed class DisabledButtonWithInstructions : GenericHoverController
+{
+    protected override void UpdateHoverInfo() => SceneEntryPoints.ShowTooltip(
+        Owner.Require<Button>().Interactable ? null : new TooltipItem { Title = UIComponentType.CandidateValidationNotification.GetName() });
+}
+
+public sealed class TapToClose(SceneObject? panelToClose, SceneObject? panelToOpen = null) : Component
+{
+    public void onClose() => panelToClose?.SetActive(false);
+
+    public void onOpen() => panelToOpen?.SetActive(true);
+}
+
+/// <summary>Hands the presses and clicks on its object on to whatever lies beneath.</summary>
+public sealed class PointEventPenetrate(bool down = true, bool up = true, bool click = true) : Component, IPressHandler, IClickHandler
+{
+    public void OnPointerPress(PointerEvent pointer) => Beneath<IPressHandler>(pointer, down)?.OnPointerPress(pointer);
+
+    public void OnPointerRelease(PointerEvent pointer) => Beneath<IPressHandler>(pointer, up)?.OnPointerRelease(pointer);
+
+    public void OnPointerClick(PointerEvent pointer) => Beneath<IClickHandler>(pointer, click)?.OnPointerClick(pointer);
+
+    private T? Beneath<T>(PointerEvent pointer, bool wanted) where T : class
+    {
+        if (!wanted)
+            return null;
+        Owner.TakesPointer = false;
+        var hit = Pointer.ObjectAt(pointer.Position);
+        Owner.TakesPointer = true;
+        return hit?.Get<T>() ?? hit?.GetAbove<T>();
+    }
+}

@@ -1,0 +1,314 @@
+namespace Hearthmarch.Views;
+
+/// <summary>
+/// The director: answers each stage of a running adventure with a task on the stage, and lets the adventure thread go on when it ends.
+/// That thread waits without a time limit, so each stage runs as a task of its own, and one that fails still releases it.
+/// </summary>
+public sealed partial class BattleManager(Spawner spawner) : Component
+{
+    private const float ChestGap = 1;
+    private const float UnheardDialogueSeconds = 3;
+
+    private Adventure? _currentAdventure;
+    private PlayerProfile? _profile;
+    private bool _confirmed;
+    private bool _confirmIsBound;
+    private int _currentEncounterIndex;
+    private float _unheardFor;
+
+    public static BattleManager instance { get => field.OrNull()!; private set; }
+
+    /// <summary>An adventure is being shown, until its result is confirmed.</summary>
+    public bool BattleStarted { get; private set; }
+
+    public bool IsInCombat { get; private set; }
+    public Spawner Spawner => spawner;
+
+    internal static AdventureUIController Hud => Widget<AdventureUIController>("AdventureUIUpdate")!;
+
+    private static AdventureRewardPanelController RewardPanel => Widget<AdventureRewardPanelController>("RewardPanel")!;
+    private static AbilityGaugeControl Gauge => Widget<AbilityGaugeControl>("PowerBar")!;
+    private static BattleResourcePanelController? ResourcePanel => Widget<BattleResourcePanelController>("ResourcePanel");
+    private static UIController Ui => UIController.Instance!;
+
+    public void PullBackClicked()
+    {
+        ActiveSkillReleased();
+        spawner.StopMoving();
+    }
+
+    public void AutoConfirmComplete()
+    {
+        if (!RewardPanel.Owner.Active)
+            return;
+        RewardPanel.AutoConfirmed();
+        PlayerConfirmed();
+    }
+
+    public static void GaugeUpdated(IBattleUnit unit, AdventureEventType kind, object? payload)
+    {
+        if (kind == AdventureEventType.BattleEncounterPlayerGaugeReleased)
+            Gauge.GaugeReleased();
+        else if (kind == AdventureEventType.BattleEncounterPlayerGaugeFullyCharged)
+            Gauge.GaugeFullyCharged();
+        else if (kind == AdventureEventType.BattleEncounterPlayerGaugeUpdated)
+            Gauge.GaugeValueUpdated(unit, kind, payload);
+    }
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnDestroyed() => _profile?.GameWorldEventTriggered -= PlayerProfileOnGameWorldEventTriggered;
+
+    protected override void OnFrame()
+    {
+        if (GameWorld.instance is not { PlayerProfile: { } profile } world)
+            return;
+        Follow(profile);
+        WatchTargetChoice();
+        if (world.GetCurrentAdventure() is not { } adventure)
+            return;
+        if (adventure.Messages.TryDequeue(out var message))
+            ProcessAdventureMessage(message);
+        ReleaseUnheardDialogue(adventure.CurrentEncounter);
+    }
+
+    private static T? Widget<T>(string name) where T : Component =>
+        GameFacade.Instance?.GetWidget(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, name)?.Component<T>();
+
+    private void Follow(PlayerProfile profile)
+    {
+        if (profile == _profile)
+            return;
+        _profile?.GameWorldEventTriggered -= PlayerProfileOnGameWorldEventTriggered;
+        _profile = profile;
+        profile.GameWorldEventTriggered += PlayerProfileOnGameWorldEventTriggered;
+    }
+
+    private void PlayerProfileOnGameWorldEventTriggered(GameWorldEvent kind, object? payload)
+    {
+        if (kind == GameWorldEvent.AdventureInitialising && payload is AdventureInitialisingEvent start)
+            BindingListeners(start.Adventure);
+        else if (kind == GameWorldEvent.BattleEncounterRewardsCollected && payload is List<ResourceUpdate> && _currentAdventure is not null)
+            ResourcePanel?.UpdateAmount(_currentAdventure.GetRewardsSoFar());
+    }
+
+    private void BindingListeners(Adventure adventure)
+    {
+        if (!_confirmIsBound)
+            RewardPanel.ConfirmButton.Clicked += CompeletionPanelConfirmButton;
+        _confirmIsBound = true;
+
+        // A retreat does not wait for its result to be confirmed, so that may still be up.
+        AutoConfirmComplete();
+        _confirmed = false;
+        spawner.SetAdventure(adventure, adventure.AdventureType);
+        Hud.SetAdventure(adventure);
+    }
+
+    private void ProcessAdventureMessage(IGameMessage message)
+    {
+        switch (message)
+        {
+            case AdventureInitializedMessage start:
+                StartTask(AdventureInitialized(start.Adventure));
+                break;
+            case AdventurersWalkingMessage { Adventure: var adventure }:
+                Stage(AdventureOnAdventuresWalking(adventure), then: () => FinishWalk(adventure));
+                break;
+            case AdventurersEnterEncounterMessage entry:
+                StartTask(AdventureOnAdventuresEnterEncounter(entry.Encounter));
+                break;
+            case AdventurersCompleteEncounterMessage { Encounter: var encounter }:
+                Stage(CompleteEncounter(encounter), then: () => encounter.CurrentAdventure.CompletingEncounterInProgress = false);
+                break;
+            case AdventureCompletesMessage result:
+                Stage(AdventrueOnAdventureCompletes(result), then: () => result.Adventure.CompletingAdventureInProgress = false);
+                break;
+            case AdventurePullOffMessage retreat:
+                PlayerProfile.Live.BatchResourceUpdate(retreat.Rewards);
+                break;
+        }
+    }
+
+    private void Stage(IEnumerator stage, Action then)
+    {
+        StartTask(Run());
+
+        IEnumerator Run()
+        {
+            yield return StartTask(stage);
+            then();
+        }
+    }
+
+    /// <summary>A line whose speaker has no view, or whose showing failed, would otherwise hold the fight for good.</summary>
+    private void ReleaseUnheardDialogue(IEncounter? encounter)
+    {
+        var unheard = encounter is { DialoguePending: true } && !Ui.AdventureDialog.Owner.Active && !spawner.Views.Any(view => view.IsBusy);
+        _unheardFor = unheard ? _unheardFor + FrameTime.Delta : 0;
+        if (_unheardFor > UnheardDialogueSeconds)
+            encounter!.DialoguePending = false;
+    }
+
+    private IEnumerator AdventureInitialized(Adventure adventure)
+    {
+        BattleStarted = true;
+        _currentAdventure = adventure;
+        if (AutoAdventureController.Instance?.StopShowingBattleScene() != true)
+            Ui.ShowBattle();
+        _currentEncounterIndex = 1;
+        spawner.InitEnemy(adventure.Encounters[0]);
+
+        Hud.UpdateAdventurersSpecialEffects(adventure.PlayerEffects);
+        Hud.UpdateEnviromentSpecialEffects(adventure.DungeonEffects);
+        Hud.DisableEscapeButton();
+        Hud.InitNewAdventure(adventure);
+        GameMusicController.Instance?.AdventureInitialized(adventure);
+        yield return Wait.Seconds(1);
+        Hud.EnableEscapeButton();
+    }
+
+    private IEnumerator AdventureOnAdventuresWalking(Adventure adventure)
+    {
+        if (adventure.Survivied != Adventure.SurvivalStatus.Surviving)
+            yield break;
+
+        spawner.ContinueMoving();
+        var gap = spawner.GetEncounterGapTime();
+        if (_currentEncounterIndex < adventure.Encounters.Count)
+        {
+            yield return Wait.Seconds(gap);
+        }
+        else if (_currentEncounterIndex == adventure.Encounters.Count)
+        {
+            yield return spawner.InitRewardsChest(adventure.Chests, ChestGap);
+            yield return Wait.Seconds(gap - ChestGap);
+        }
+        else
+        {
+            spawner.MoveChests();
+            yield return spawner.WaitingForOpenChest(ChestGap);
+        }
+    }
+
+    private void FinishWalk(Adventure adventure)
+    {
+        adventure.WalkingInProgress = false;
+        var chestIsDue = adventure is { Survivied: Adventure.SurvivalStatus.Surviving, CanPullOff: false };
+        if (chestIsDue && !spawner.OffersChests && !adventure.Chests.Exists(chest => chest.IsSelected))
+            adventure.Chests.FirstOrDefault()?.Select();
+    }
+
+    private IEnumerator AdventureOnAdventuresEnterEncounter(IEncounter encounter)
+    {
+        IsInCombat = true;
+        spawner.StopMoving();
+        yield return Wait.EndOfFrame;
+        spawner.EntersEncounterAndSetsUpListeners(encounter);
+        if (encounter is BattleEncounter battle)
+            Hud.SetUpListener(battle);
+        Hud.EnableEscapeButton();
+
+        if (encounter.EnemyUnits.Find(unit => unit.IsBoss()) is { } boss)
+        {
+            Hud.UpdateBossSpecialEffects([.. boss.SpecialEffects]);
+            if (boss is EnemyBattleUnit { SlotSelection: AdventureEncounterSlotType.Boss })
+                Hud.DisableEscapeButton();
+        }
+        GameMusicController.Instance?.EnterEncounter(encounter);
+    }
+
+    private IEnumerator CompleteEncounter(IEncounter encounter)
+    {
+        ActiveSkillReleased();
+        UIMiscGenerator.Instance.ClearPopupText();
+        var adventure = encounter.CurrentAdventure;
+        if (adventure.Survivied == Adventure.SurvivalStatus.Surviving)
+        {
+            var next = adventure.Encounters.ElementAtOrDefault(_currentEncounterIndex++);
+            IsInCombat = false;
+            Gauge.CompleteEncounter();
+            Hud.LeavesEncouter();
+            spawner.DefeatedEncounter();
+            if (next is not null)
+                spawner.InitEnemy(next);
+            yield return CombatManager.Instance.FinishedEncounter(pulledOff: false);
+        }
+
+        Ui.AdventureDialog.CloseAll();
+        Hud.HideBossSkillBar();
+        GameMusicController.Instance?.CompleteEncounter();
+    }
+
+    private IEnumerator AdventrueOnAdventureCompletes(AdventureCompletesMessage result)
+    {
+        yield return StartTask(ShowResult(result));
+        if (!_confirmed && !RewardPanel.Owner.Active)
+            CompeletionPanelConfirmButton();
+        if (result.CompleteType != AdventureCompleteType.PulledOff)
+            yield return Wait.Until(() => _confirmed);
+
+        spawner.ClearAllSpawner();
+        spawner.ChestCollected();
+        ResourcePanel?.Reset();
+    }
+
+    private IEnumerator ShowResult(AdventureCompletesMessage result)
+    {
+        // A run that broke down before its first stage has not been shown yet.
+        if (!BattleStarted)
+            Ui.ShowBattle();
+        BattleStarted = true;
+        _currentEncounterIndex = 0;
+        ActiveSkillReleased();
+        Hud.HideAdventurersSpecialEffects();
+        Hud.HideEnviromentSpecialEffects();
+        Hud.HideBossSpecialEffects();
+        Gauge.CompleteEncounter();
+
+        if (result.CompleteType == AdventureCompleteType.Successful)
+        {
+            yield return spawner.OpenAllChests();
+        }
+        else
+        {
+            Hud.LeavesEncouter();
+            spawner.StopMoving();
+            yield return CombatManager.Instance.FinishedEncounter(pulledOff: true);
+        }
+        AllocateCompletionPanel(result.Updates, result.CompleteType);
+    }
+
+    private void AllocateCompletionPanel(List<ResourceUpdate> updates, AdventureCompleteType completeType)
+    {
+        if (completeType == AdventureCompleteType.PulledOff)
+        {
+            this.FinishedProgress();
+            AutoAdventureController.Instance?.StopAutoAdventure();
+        }
+        else if (completeType == AdventureCompleteType.Failure)
+        {
+            AutoAdventureController.Instance?.AdventureFailed();
+        }
+
+        var title = completeType == AdventureCompleteType.Successful
+            ? UIComponentType.AdventureRewardPanelTitleCompleted
+            : UIComponentType.AdventureRewardPanelTitleFailed;
+        RewardPanel.CompletionInfo(title.GetName(), updates, completeType);
+        RewardPanel.SetActive(true);
+        Hud.DisableEscapeButton();
+    }
+
+    private void CompeletionPanelConfirmButton()
+    {
+        RewardPanel.ConfirmedButtonClick();
+        PlayerConfirmed();
+    }
+
+    private void PlayerConfirmed()
+    {
+        _confirmed = true;
+        BattleStarted = IsInCombat = false;
+        Hud.AdventurerFinished();
+    }
+}

@@ -1,0 +1,84 @@
+namespace Hearthmarch.Views;
+
+/// <summary>Presents what belongs to no single unit: active skills, their sounds, the skill's name and the gathering of loot.</summary>
+public sealed class CombatManager(CombatPointsController points, BattleBlackBackgroundController backdrop) : Component
+{
+    private const float GatheringSeconds = 1.5f;
+
+    private AdventureInfoSkillText? _skillText;
+    private BattleSelectorBase? _battleSelector;
+    private float? _playerVolume;
+
+    public static CombatManager Instance { get => field.OrNull()!; private set; }
+
+    public CombatPointsController CombatPointsController => points;
+
+    public SceneObject GetSkillCastPoint() => points.SkillCastPoint;
+
+    /// <summary>One effect over the whole field if the skill has one, or else one on each target in turn.</summary>
+    public IEnumerator ActiveSkillCast(ActiveSkillCastBattleEvent cast)
+    {
+        var type = cast.Skill.Skill.SkillType;
+        if (FilePath.GetPreActiveSkill(type) is { Length: > 0 } fieldPath)
+        {
+            yield return CastSkillEffectToTransform(points.SkillCastPoint, Template.Load(fieldPath));
+            yield break;
+        }
+
+        foreach (var target in cast.TargetingStrategy.Selections.ToList())
+        {
+            if (BattleManager.instance.Spawner.GetControllerByBattleUnit(target) is not { } view)
+                continue;
+            var template = Template.Find(FilePath.GetSingalTargetableActiveSkillEffect(type))
+                ?? throw new InvalidOperationException($"{type} has not been assigned yet");
+            yield return CastSkillEffectToTransform(view.StandPoint, template);
+        }
+    }
+
+    /// <summary>Plays a sound at the player's volume and cuts it off after so long. The town does not hear it.</summary>
+    public IEnumerator PlaySecond(Sound clip, float seconds)
+    {
+        if (UIController.Instance is not { IsInTown: false })
+            yield break;
+        var speaker = Owner.Require<AudioSource>();
+        speaker.PlayOneShot(clip, _playerVolume ??= PlayerProfile.Live.MainVolume);
+        if (seconds <= 0)
+            yield break;
+        yield return Wait.Seconds(seconds);
+        speaker.Stop();
+    }
+
+    public void UpdatePlayerVolumeSetting() => _playerVolume = PlayerProfile.Live.MainVolume;
+
+    public IEnumerator FinishedEncounter(bool pulledOff)
+    {
+        points.Collect();
+        if (!pulledOff)
+            yield return Wait.Seconds(GatheringSeconds);
+    }
+
+    public void SkillCastPopSkillName(string name) => (_skillText = _skillText.OrNull() ?? Scene.Find<AdventureInfoSkillText>())?.ShowSkillName(name);
+
+    public void SetBattleSelector(BattleSelectorBase selector) => _battleSelector = selector;
+
+    public void SetSelectedBattleOption(IBattleOption option)
+    {
+        var steps = _battleSelector?.ResolveOption(option).GetEnumerator();
+        while (steps?.MoveNext() == true)
+        {
+            // The consequence runs to its end in this frame; its pauses mean nothing here.
+        }
+    }
+
+    public void DisplayBlackBackground(float seconds) => backdrop.Init(seconds);
+
+    protected override void OnCreated() => Instance = this;
+
+    private IEnumerator CastSkillEffectToTransform(SceneObject point, Template template)
+    {
+        var effect = SkillEffectController.From(template);
+        if (effect.AudioClip is { } clip)
+            StartTask(PlaySecond(clip, effect.DestroyBy));
+        return effect.Cast(point);
+    }
+}

@@ -1,0 +1,49 @@
+namespace Hearthmarch.Views;
+
+/// <summary>The timing and sound of one battle effect. Its presenter waits only until it lands; it plays on and removes itself.</summary>
+public sealed class SkillEffectController : Component
+{
+    private float _age;
+
+    /// <summary>Seconds until it lands.</summary>
+    public float SkillDuration { get; init; }
+
+    /// <summary>Seconds until it goes; 0 for never.</summary>
+    public float DestroyBy { get; set; }
+
+    public Sound? AudioClip { get; init; }
+
+    /// <summary>The lasting effect that it stands for.</summary>
+    public BattleEffectBase? BattleEffect { get; set; }
+
+    public static SkillEffectController From(Template template, bool mirrored = false)
+    {
+        var made = template.Build();
+        if (mirrored)
+            made.Mirror();
+        return made.Get<SkillEffectController>() ?? throw new InvalidOperationException($"Please add SkillEffectController to {made.Name} first.");
+    }
+
+    public void KeepUntilRemoved() => DestroyBy = 0;
+
+    public IEnumerator Cast(SceneObject spawnPoint)
+    {
+        spawnPoint.AddChild(Owner);
+        if (AudioClip is not null)
+            this.PlaySoundClipInBattle(AudioClip);
+        if (SkillDuration > 0)
+            yield return Wait.Seconds(SkillDuration);
+    }
+
+    protected override void OnFrame()
+    {
+        _age += FrameTime.Delta;
+        if (DestroyBy > 0 && _age >= DestroyBy)
+            Owner.Destroy();
+    }
+}
+
+public static class BattleSounds
+{
+    public static Sound Named(string name) => Sound.Load($"Sound/Battle/{name}");
+}

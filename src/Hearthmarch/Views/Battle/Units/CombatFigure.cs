@@ -1,0 +1,146 @@
+namespace Hearthmarch.Views;
+
+/// <summary>The drawn body of a hero or monster and its motions. It stands on its object's position.</summary>
+public sealed class CombatFigure : Component
+{
+    public const float DeathSeconds = 1;
+
+    private const float Side = 11;
+
+    /// <summary>The share of a drawing that lies below the feet.</summary>
+    private const float Footing = 0.07f;
+
+    private const float FlashSeconds = 0.3f;
+    private const float FadedAlpha = 160 / 255f;
+
+    private static readonly Dictionary<Sprite, float> DrawnHeights = [];
+
+    private readonly Image _body = new Image().WithPivot(new(0.5f, 1 - Footing));
+    private readonly Animator _animator = new();
+    private UnitClass _class;
+    private FigurePose? _pose;
+    private bool _isWalking;
+    private bool _isTransparent;
+    private float _flashLeft;
+
+    public CombatFigure()
+    {
+        var phase = ViewRandom.Value;
+        _animator
+            .State("Idle", new AnimationClip(1.4f, loops: true).Track(t => Breathe(t + phase)))
+            .State("Walk", new AnimationClip(0.44f, loops: true).Track(t => Stride((t + phase) % 1)))
+            .State("Attack", new AnimationClip(0.65f)
+                .Track(t => Pose(t < 0.33f ? FigurePose.Idle : FigurePose.Attack))
+                .Keys(x => _body.At(x, 0), (0, 0), (0.2f, -1.2f), (0.3f, 3), (0.5f, 2.6f), (0.65f, 0))
+                .Keys(turn => _body.Rotated(turn), (0, 0), (0.2f, 10), (0.3f, -12), (0.65f, 0)), then: "Idle")
+            .State("CastSkill", new AnimationClip(0.65f)
+                .Track(_ => Pose(FigurePose.Cast))
+                .Keys(y => _body.At(0, y), (0, 0), (0.25f, 1.5f), (0.45f, 1.5f), (0.65f, 0)), then: "Idle")
+            .State("Hurt", new AnimationClip(0.35f)
+                .Track(_ => Pose(FigurePose.Hurt))
+                .Keys(back => _body.At(-back, 0).Rotated(5 * back), (0, 0), (0.07f, 1.4f), (0.35f, 0)), then: "Idle")
+            .State("death", new AnimationClip(DeathSeconds)
+                .Track(t => Pose(t < 0.15f ? FigurePose.Hurt : FigurePose.Down))
+                .Tween(0.35f, DeathSeconds, t => (Owner.Opacity, _body.Owner.Scale) = (1 - t, new(1, 1 - 0.3f * t))))
+            .When(_ => _isWalking, "Walk", from: "Idle")
+            .When(_ => !_isWalking, "Idle", from: "Walk");
+        Owner.Named("Figure").With(_animator).Containing(_body);
+    }
+
+    public float Width { get; private set; }
+
+    /// <summary>From the feet to the top of what is drawn.</summary>
+    public float Height { get; private set; }
+
+    public void Dress(UnitClass unitClass)
+    {
+        var side = Side * Figures.Scale(unitClass);
+        (_class, _pose) = (unitClass, null);
+        _body.Sized(side);
+        Pose(FigurePose.Idle);
+        (Width, Height) = (side * 0.72f, side * (DrawnHeight(_body.Sprite!) - Footing));
+    }
+
+    public void Face(bool right) => Owner.Scale = new(right ? 1 : -1, 1);
+
+    public void SetWalking(bool walking) => _isWalking = walking;
+
+    public void Attack() => Play("Attack");
+
+    public void CastSkill() => Play("CastSkill");
+
+    public void Die() => Play("death");
+
+    /// <summary>A blow does not break off an attack: it only flashes.</summary>
+    public void Hurt()
+    {
+        _flashLeft = FlashSeconds;
+        if (_animator.CurrentState is "Idle" or "Hurt")
+            Play("Hurt");
+    }
+
+    public void Transparent() => _isTransparent = true;
+
+    public void ResetColor() => _isTransparent = false;
+
+    protected override void OnFrame()
+    {
+        _flashLeft = Math.Max(0, _flashLeft - FrameTime.Delta);
+        _body.Faded(_isTransparent ? FadedAlpha : 1).Flash = 0.85f * _flashLeft / FlashSeconds;
+    }
+
+    /// <summary>How much of its square a drawing fills from the bottom up, so that a slime's health bar does not float high above it.</summary>
+    private static float DrawnHeight(Sprite sprite)
+    {
+        const int side = 32;
+        if (DrawnHeights.TryGetValue(sprite, out var height))
+            return height;
+        using var image = sprite.Rasterise(side, side);
+        using var bitmap = SkiaSharp.SKBitmap.FromImage(image);
+        var emptyRows = Math.Max(0, Array.FindIndex(bitmap.Pixels, pixel => pixel.Alpha > 128)) / side;
+        return DrawnHeights[sprite] = 1 - (float)emptyRows / side;
+    }
+
+    private void Play(string state)
+    {
+        if (_animator.CurrentState == "death")
+            return;
+        _body.At(0, 0).Rotated(0).Scaled(1);
+        _animator.Play(state);
+    }
+
+    private void Breathe(float t)
+    {
+        var swell = 0.02f * MathF.Sin(t * MathF.Tau);
+        Pose(FigurePose.Idle);
+        _body.At(0, 0).Rotated(0).Owner.Scale = new(1 - swell / 2, 1 + swell);
+    }
+
+    private void Stride(float t)
+    {
+        Pose(t < 0.5f ? FigurePose.Walk1 : FigurePose.Walk2);
+        _body.At(0, 0.45f * Math.Abs(MathF.Sin(t * MathF.Tau))).Rotated(-2);
+    }
+
+    private void Pose(FigurePose pose)
+    {
+        if (pose != _pose)
+            _body.Sprite = Figures.Battle(_class, pose);
+        _pose = pose;
+    }
+}
+
+/// <summary>Marks a unit that may be picked as a target. It keeps moving while time stands still.</summary>
+public sealed class UnitTargetObj : Component
+{
+    private readonly Image _mark = new Image().Sized(7);
+    private bool _isHovering;
+
+    public UnitTargetObj() => Owner.Named("Target").Ordered(StageOrder.Effects).Containing(_mark).With(new Animator { UsesUnscaledTime = true }
+        .State("Pulse", new AnimationClip(0.9f, loops: true)
+            .Track(t => _mark.Scaled(_isHovering ? 1.3f : 0.9f + 0.15f * t).Faded(_isHovering ? 1 : 0.85f), Ease.ThereAndBack)));
+
+    public void SetIsFriendlyUnit(bool isFriendlyUnit) => _mark.Sprite = FilePath.GetTargetSprite(isFriendlyUnit);
+
+    public void IsHovering(bool isHovering) => _isHovering = isHovering;
+}

@@ -1,0 +1,142 @@
+namespace Hearthmarch.Views;
+
+/// <summary>The bar over a unit: its life, an enemy's level and fighting style, and the effects it wears.</summary>
+public sealed class CombatUnitHealthController : Component
+{
+    private const float BarHeight = 26;
+    private const float TrailSpeed = 0.6f;
+
+    private readonly ProgressBar _bar = Bar(Theme.Good, BarHeight);
+    private readonly Box _trail = new(Theme.Cream, BarHeight / 2) { BlocksPointer = false };
+    private readonly Box _selection = SelectionFrame();
+    private readonly Label _level = Body().OfSize(Label.SmallestReadableSize).Outlined().OneLine();
+    private readonly Image _styleIcon = Picture(30);
+    private IBattleUnit? _battleUnit;
+
+    public CombatUnitHealthController()
+    {
+        _bar.Owner.AddChild(_trail.Fill(3)).SendToBack();
+        _styleIcon.With(new PressTooltipNotify { OpenTooltipCallback = ExplainStyle, CloseTooltipCallback = SceneEntryPoints.HideTooltip });
+        Owner.Named("HealthBar").InWorld().Ordered(StageOrder.Bars).With(new ColumnLayout { Gap = 2, AlignItems = Align.Center }).Containing(
+            Row(_level, Effects).Spaced(4).Aligned(Align.End),
+            _bar.Containing(_selection.Fill(-4), _styleIcon.Floating().Anchored(Anchor.Left, -26)));
+    }
+
+    public EffectContainnerController Effects { get; } = new();
+    public string HealthText => _bar.Caption.Text;
+
+    public void SetbattleUnit(IBattleUnit battleUnit)
+    {
+        _battleUnit = battleUnit;
+        var style = battleUnit.GetUnitType().GetConfiguration().CorrespondingClassStyle;
+        var isMinion = !battleUnit.IsPlayer && !battleUnit.IsBoss();
+        _styleIcon.Show(isMinion && style != UnitClassStyle.None ? FilePath.GetUnitClassStyleIcon(style) : null);
+        _level.Show(battleUnit.IsPlayer ? null : battleUnit.Level.ToLevelText_English());
+        _bar.Wide(battleUnit.IsBoss() ? 220 : 136).Filling.Color = battleUnit.IsPlayer ? "#6cc644" : "#e5484f";
+        UpdateHealth();
+        _trail.FillAmount = _bar.Value;
+    }
+
+    public void UpdateHealth()
+    {
+        if (_battleUnit is null)
+            return;
+        var (health, max) = (Math.Max(0, _battleUnit.HealthPoints).RoundDouble(0), _battleUnit.MaxLife().RoundDouble(0));
+        _bar.Value = (float)(health / max);
+        _bar.Caption.Text = $"{health.DoubleToShortNumber_English()}/{max.DoubleToShortNumber_English()}";
+    }
+
+    public void SetSelected(bool selected) => _selection.SetActive(selected);
+
+    // What was just lost stays pale for a moment, so that the size of a blow can be seen at any speed.
+    protected override void OnFrame() => _trail.FillAmount = Math.Max(_bar.Value, _trail.FillAmount - TrailSpeed * FrameTime.Delta);
+
+    private void ExplainStyle()
+    {
+        var style = _battleUnit!.GetUnitStyleDescription();
+        this.OpenTooltip(new TooltipItem { Title = style.Title, Description = style.Details1 });
+    }
+}
+
+/// <summary>The effects that a unit wears, one icon for each kind.</summary>
+public sealed class EffectContainnerController : Component
+{
+    private const int IconsInRow = 5;
+
+    private readonly Dictionary<BattleEffectType, EffectIconController> _icons = [];
+
+    public EffectContainnerController() =>
+        Owner.Named("Effects").With(new RowLayout { Gap = 2, Wrap = true }).AtMost(width: IconsInRow * (EffectIconController.Side + 2));
+
+    public void AddEffectIcon(BattleEffectBase effect)
+    {
+        if (!_icons.TryGetValue(effect.BattleEffectType, out var icon))
+            Owner.AddChild(icon = _icons[effect.BattleEffectType] = new EffectIconController(effect.BattleEffectType));
+        icon.Add(effect);
+    }
+
+    public void RemoveEffectIcon(BattleEffectBase effect) => _icons.GetValueOrDefault(effect.BattleEffectType)?.Take(effect);
+
+    public void RefreshEffectIcons(List<BattleEffectBase> effects)
+    {
+        ClearAllEffects();
+        effects.ForEach(AddEffectIcon);
+    }
+
+    public void ClearAllEffects()
+    {
+        foreach (var icon in _icons.Values)
+            icon.Clear();
+    }
+}
+
+/// <summary>One kind of effect on a unit, framed by whether it helps or harms. It is hidden while it stands for none.</summary>
+public sealed class EffectIconController : GenericHoverController
+{
+    public const float Side = 32;
+
+    // Kept by identity: an effect may be both in the list at the start of a fight and announced later in the queue.
+    private readonly List<BattleEffectBase> _effects = [];
+    private readonly Box _frame = new(Color.White, 7);
+    private readonly Label _amount = Body().OfSize(Label.SmallestReadableSize).Outlined().OneLine();
+
+    public EffectIconController(BattleEffectType type) => Owner.Named(type.ToString()).Sized(Side).With(_frame).Containing(
+        new Box(Theme.Well.Fill, 5).Fill(2), new Image(FilePath.GetEffectIconBy(type)).Fill(2), _amount.Floating().Anchored(Anchor.BottomRight, 3, 6));
+
+    public int CurrentAmount => _effects.Count;
+
+    public void Add(BattleEffectBase effect)
+    {
+        _effects.Remove(effect);
+        _effects.Add(effect);
+        _frame.Color = (effect.BattleEffectNatureForWearer == BattleEffectNature.Negative ? ColorPicker.NagetiveRed : ColorPicker.PositiveGreen).ToColor();
+        Refresh();
+    }
+
+    public void Take(BattleEffectBase effect)
+    {
+        _effects.Remove(effect);
+        Refresh();
+    }
+
+    public void Clear()
+    {
+        _effects.Clear();
+        Refresh();
+    }
+
+    protected override void UpdateHoverInfo()
+    {
+        if (_effects is not [.., var effect])
+            return;
+        var note = ColorPicker.GetHaxString(ColorPicker.Yellow, UIComponentType.EffectIconCanBeDispersedDescriptoin.GetName());
+        var details = effect.Description.Details1 + (effect.CanBeDispersed ? "\n<size=7>\n</size>" + note : "");
+        this.OpenTooltip(new TooltipItem { Title = effect.Description.Title, Description = details });
+    }
+
+    private void Refresh()
+    {
+        _amount.Show(CurrentAmount > 1 ? $"{CurrentAmount}" : null);
+        Owner.SetActive(CurrentAmount > 0);
+    }
+}

@@ -1,0 +1,229 @@
+namespace Hearthmarch.Views;
+
+public abstract partial class UnitCombatController
+{
+    private const float PopupGap = 0.2f;
+
+    private static readonly OutputType[] Elements =
+    [
+        OutputType.Fire, OutputType.Divine, OutputType.Ice, OutputType.Lightening,
+        OutputType.Physical, OutputType.Poison, OutputType.Shadow, OutputType.RealDamage,
+    ];
+
+    private readonly Dictionary<AdventureUnitSkill, SkillEffectController> _passiveEffects = [];
+    private readonly Dictionary<BattleEffectType, SkillEffectController> _battleEffects = [];
+
+    protected static void PopupSkillNameWhenCastsSkill(SkillCastBattleEvent cast) =>
+        SteamExceptionHandle.Guard(() => CombatManager.Instance.SkillCastPopSkillName(cast.Skill.Skill.SkillType.GetDescription().Title));
+
+    /// <summary>A caster conjures where a fighter swings.</summary>
+    protected bool FightsWithSpells => BattleUnit.GetOutputAttributeType() == AttributeType.Intelligience;
+
+    /// <summary>What some skills show over the other side's ranks before they land.</summary>
+    protected IEnumerator PlayCastSkillEffect(SkillCastBattleEvent cast)
+    {
+        if (FilePath.GetPreSkillEffect(cast.Skill.Skill.SkillType) is { } path)
+            yield return SkillEffectController.From(Template.Load(path), mirrored: !BattleUnit.IsPlayer).Cast(CombatManager.Instance.GetSkillCastPoint());
+    }
+
+    protected virtual IEnumerator UnitReceivesHeal(BattleHeal heal)
+    {
+        yield return DisplayEffect(heal.HealSource, heal.HealSource.SourceUnit.IsPlayer);
+        PopupHeals(heal);
+    }
+
+    protected void PopupHeals(BattleHeal heal) => StartTask(PopupHealingText([.. heal.Heals]));
+
+    private IEnumerator UnitReceivesDamage(BattleDamage damage)
+    {
+        yield return DisplayEffect(damage.DamageSource, BattleUnit.IsPlayer);
+        StartTask(PopupDamageText(damage.Damages.FindAll(hit => hit.IsMissed || hit.GetTotalDamageSoFar() > 0)));
+    }
+
+    /// <summary>The look of whatever reached this unit. Effects are drawn as coming from the left, and turned about for the party.</summary>
+    private IEnumerator DisplayEffect(IBattleEffectSource source, bool isAdventurer)
+    {
+        switch (source)
+        {
+            case BattleEffectBase { EffectSource: AdventureUnitSkill skill } when skill.Skill.GetSkillLogic() is SpitFire:
+                yield return Cast(FilePath.GetSingalTargetableActiveSkillEffect(skill.Skill.SkillType));
+                break;
+            case NormalAttackSource:
+                StartTask(Cast(FilePath.GetNormalAttackPre()));
+                break;
+            case AdventureUnitSkill skill when skill.Skill.GetSkillLogic() is ActiveSkillLogicBase logic:
+                if (logic is Formless)
+                    yield return Cast(FilePath.GetDamageActiveSkillEffect(skill.Skill.SkillType));
+                if (logic.PassiveIsActive(skill))
+                    yield return Cast(FilePath.GetSingalTargetableActiveSkillEffect(skill.Skill.SkillType));
+                break;
+            case AdventureUnitSkill skill:
+                yield return Cast(FilePath.GetRegularSkillEffect(skill.Skill.SkillType));
+                break;
+        }
+
+        IEnumerator Cast(string path)
+        {
+            if (Template.Find(path) is { } template)
+                yield return SkillEffectController.From(template, mirrored: isAdventurer).Cast(StandPoint);
+        }
+    }
+
+    private IEnumerator PopupDamageText(List<DamageComponent> hits)
+    {
+        foreach (var hit in hits)
+        {
+            foreach (var element in Elements.Where(element => hit.GetElementalTotal(element) > 0))
+                StartTask(SkillEffectController.From(Template.Load(FilePath.GetOutputTypeRepresentations(element))).Cast(StandPoint));
+
+            if (hit.IsMissed)
+            {
+                this.PlaySoundClipInBattle(BattleSounds.Named("Miss"));
+                UIMiscGenerator.Instance.CreateMissPopupText(Popup(UIComponentType.Miss.GetName()));
+            }
+            else
+            {
+                Figure.Hurt();
+                UIMiscGenerator.Instance.CreateDamagePopupText(Popup("-" + hit.GetTotalDamageSoFar().DoubleToShortNumber(), hit.IsCritDamage()));
+            }
+            yield return Wait.Seconds(PopupGap);
+        }
+    }
+
+    private IEnumerator PopupHealingText(List<HealComponent> heals)
+    {
+        foreach (var heal in heals)
+        {
+            var excess = heal.ExceededHealValue is > 0 and var value ? $"({value.DoubleToShortNumber()})" : "";
+            if (heal.IsDirectHeal)
+                this.PlaySoundClipInBattle(BattleSounds.Named("Heal"));
+            UIMiscGenerator.Instance.CreateHealPopupText(Popup($"+{heal.GetFinalHealSoFar().DoubleToShortNumber()}{excess}", heal.IsCrit));
+            yield return Wait.Seconds(PopupGap);
+        }
+    }
+
+    private PopupTextElement Popup(string text, bool isCritical = false) => new()
+    {
+        Text = text,
+        IsCriticle = isCritical,
+        IsAdventurer = BattleUnit.IsPlayer,
+        Position = StandPoint.WorldPosition + new Vector2(0, Figure.Height * 0.55f),
+    };
+
+    private void UnitKilled()
+    {
+        if (HasFallen)
+            return;
+        HasFallen = true;
+        Owner.TakesPointer = false;
+        ShowHealthBar(false);
+        HighlightCorresponseUnit([]);
+        Figure.Die();
+        if (!BattleUnit.IsAliveInBattle())
+            this.PlaySoundClipInBattle(BattleSounds.Named("Death"));
+        BattleUnit.RemoveAllEventCallbackFromUiLayer();
+        LeavesEncounter();
+        StartTask(SceneObjectUtil.WaitToRecycle(Owner));
+    }
+
+    private void UnitReceivesEffect(BattleEffectBase effect)
+    {
+        if (HasFallen)
+            return;
+        if (effect is FadeEffect && BattleUnit is AdventurerBattleUnit)
+            Figure.Transparent();
+        var harms = effect.BattleEffectNatureForWearer == BattleEffectNature.Negative;
+        var texts = effect.EffectBattlePopupDetails.FindAll(text => !string.IsNullOrEmpty(text));
+        UIMiscGenerator.Instance.AddPopupTexts(texts.ConvertAll(text => Popup(text.Tinted(harms ? Theme.Bad : Theme.Sky))));
+        HealthController.Effects.AddEffectIcon(effect);
+        UpdateHealthBar();
+
+        var type = effect.BattleEffectType;
+        if (!_battleEffects.ContainsKey(type) && Template.Find(FilePath.GetBattleEffectsByBattleEffectType(type)) is { } template)
+        {
+            _battleEffects[type] = Wear(template);
+            if (_battleEffects[type].AudioClip is { } clip)
+                CombatManager.Instance.StartTask(CombatManager.Instance.PlaySecond(clip, 0));
+        }
+        _battleEffects.GetValueOrDefault(type)?.BattleEffect = effect;
+    }
+
+    private void UnitLoosesEffect(BattleEffectBase effect)
+    {
+        if (effect is FadeEffect)
+            Figure.ResetColor();
+        HealthController.Effects.RemoveEffectIcon(effect);
+        if (_battleEffects.GetValueOrDefault(effect.BattleEffectType) is { } shown && shown.BattleEffect == effect)
+        {
+            shown.Owner.Destroy();
+            _battleEffects.Remove(effect.BattleEffectType);
+        }
+    }
+
+    private void PassiveEffectBecomeActive(AdventureUnitSkill skill)
+    {
+        if (!HasFallen && !_passiveEffects.ContainsKey(skill))
+            _passiveEffects[skill] = Wear(Template.Load(FilePath.GetBattlePassiveEffectPathAndBattleEffectOn(skill.Skill, FightsWithSpells)));
+    }
+
+    private void PassiveSkillFades(AdventureUnitSkill skill)
+    {
+        if (_passiveEffects.Remove(skill, out var shown))
+            shown.Owner.Destroy();
+    }
+
+    /// <summary>An effect that stays on the figure, fitted to its size, until the view takes it off.</summary>
+    private SkillEffectController Wear(Template template)
+    {
+        var effect = SkillEffectController.From(template).Scaled(Math.Max(1, Figure.Height / 10));
+        effect.KeepUntilRemoved();
+        Owner.AddChild(effect);
+        return effect;
+    }
+
+    private static IEnumerator InversedKillPerformed(IBattleUnit target)
+    {
+        var template = Template.Find(EffectTemplates.DeathSkill) ?? throw new InvalidOperationException("DeathSkill not found");
+        if (BattleManager.instance.Spawner.GetControllerByBattleUnit(target) is not { } view)
+            yield break;
+        template.Spawn(view.StandPoint);
+        yield return Wait.Seconds(3);
+    }
+
+    private static IEnumerator TimeFragmentTriggered() =>
+        SkillEffectController.From(Template.Load(EffectTemplates.InversedMandate)).Cast(CombatManager.Instance.GetSkillCastPoint());
+
+    private void UnitTriggersDialog(BattleUnitSpeaksEvent speech)
+    {
+        var speaker = speech.BattleUnit;
+        if (speech.DialogDetails is [{ IsCriticalDialog: false }, ..])
+        {
+            // On the stand point rather than the figure, so that last words outlast their speaker.
+            StandPoint.GetBelow<BattleDialogController>()?.Owner.Destroy();
+            var bubble = FilePath.GetBattleDialogPre()!.Spawn<BattleDialogController>(StandPoint);
+            bubble.At(0, Figure.Height + 2.4f).Init(speech.DialogDetails, speaker.IsPlayer);
+            return;
+        }
+
+        var ui = UIController.Instance!;
+        if (ui.IsInTown)
+            ui.ShowBackToBattlePanel();
+        var turn = new DialogItem { Dialogs = speech.DialogDetails.GetContents(), UnitType = speaker.GetUnitType(), OnLeftSide = speaker.IsPlayer, UnitObj = Owner };
+        ui.AdventureDialog.SetActive(true);
+        ui.AdventureDialog.Init([turn], BattleUnit.CurrentEncounter!);
+    }
+
+    private void EnemyUnitDropsLoot(List<ResourceUpdate> resources)
+    {
+        var points = CombatManager.Instance.CombatPointsController;
+        foreach (var resource in resources)
+        {
+            var drop = SceneObjectUtil.Instantiate(Template.Load(CombatDropController.TemplatePath), Owner.WorldPosition, points.Owner)
+                .Require<CombatDropController>();
+            drop.Init(resource);
+            points.AddDrop(drop);
+        }
+        if (resources.Count > 0)
+            this.PlaySoundClipInBattle(BattleSounds.Named("Drop"));
+    }
+}

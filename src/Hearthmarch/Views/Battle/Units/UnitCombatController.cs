@@ -1,0 +1,317 @@
+using static Hearthmarch.Rules.Adventures.AdventureEventType;
+
+namespace Hearthmarch.Views;
+
+/// <summary>One unit on the stage. It takes the unit's events from its queue and shows each to its end before the next.</summary>
+public abstract partial class UnitCombatController : CombatUnit, IClickHandler, IHoverHandler
+{
+    private const float MovingSpeed = 200;
+    private const float StepSeconds = 0.2f;
+    private const float PauseAfterAction = 1;
+
+    private readonly Image _spotlight = new Image(Sprite.Load("effects/spotlight")).Named("GroundLight").Ordered(StageOrder.Ground).Hidden();
+    private UnitTargetObj? _targetMarker;
+    private SceneTask? _messageTask;
+    private SceneTask? _reaction;
+    private Vector2 _destination;
+    private Vector2? _goal;
+
+    protected UnitCombatController() => Owner.Ordered(0, byY: true).Containing(_spotlight, Figure, HealthController.Hidden());
+
+    public IBattleUnit BattleUnit { get; private set; } = null!;
+    public CombatFigure Figure { get; } = new();
+    public CombatUnitHealthController HealthController { get; } = new();
+
+    /// <summary>Where a hero who flees goes.</summary>
+    public SceneObject? CameFrom { get; set; }
+
+    public EnemyCombatController? Pet { get => field.OrNull(); private set; }
+    public bool IsInTargetCandidates { get; private set; }
+    public bool HasFallen { get; private set; }
+
+    /// <summary>It has events that it has yet to show.</summary>
+    public bool IsBusy => _messageTask is not null && (_reaction is { IsDone: false } || !BattleUnit.UnitCombatControllerMessages.IsEmpty);
+
+    /// <summary>Dresses the view for its unit, before the fight.</summary>
+    public virtual void FirstInit(IBattleUnit battleUnit)
+    {
+        BattleUnit = battleUnit;
+        Figure.Dress(battleUnit.GetUnitType());
+        Figure.Face(right: battleUnit.IsPlayer);
+        _spotlight.Wide(Figure.Width * 1.5f).Tall(Figure.Width / 2).Mode = ImageMode.Stretch;
+        HealthController.At(0, Figure.Height + 0.3f).SetbattleUnit(battleUnit);
+        Owner.Named(battleUnit.GetUnitType().ToString()).With(HitShape.Rectangle(Figure.Width, Figure.Height, new(0, Figure.Height / 2)));
+    }
+
+    /// <summary>Binds the view for a fight. A hero's is bound again for each, and keeps its one task.</summary>
+    public void Init(IBattleUnit battleUnit, Vector2 attackMoveToDestination)
+    {
+        (BattleUnit, _destination, _goal) = (battleUnit, attackMoveToDestination, null);
+        HealthController.SetbattleUnit(battleUnit);
+        HealthController.Effects.ClearAllEffects();
+        ShowHealthBar(true);
+        _messageTask ??= StartTask(MessageProcess());
+
+        if (!battleUnit.IsBoss())
+            return;
+        if (battleUnit.Carried<InversedMandateData>() is { } mandate)
+            BattleManager.Hud.ShowBossSkillBar(mandate);
+        if (battleUnit.Carried<DemonSkullData>() is { } skull)
+            BattleManager.Hud.ShowBossSkillBar(skull);
+    }
+
+    public void ShowHealthBar(bool shown) => HealthController.SetActive(shown && !HasFallen);
+
+    public void UpdateHealthBar() => HealthController.UpdateHealth();
+
+    /// <summary>Clears away all that the view shows for one fight.</summary>
+    public void LeavesEncounter()
+    {
+        Pet?.PetRemoving();
+        Pet = null;
+        HealthController.Effects.ClearAllEffects();
+        foreach (var effect in _passiveEffects.Values.Concat(_battleEffects.Values))
+            effect.Owner.Destroy();
+        _passiveEffects.Clear();
+        _battleEffects.Clear();
+        _spotlight.SetActive(false);
+        Figure.ResetColor();
+        Figure.Face(right: BattleUnit.IsPlayer);
+    }
+
+    /// <summary>Takes an enemy off the stage. What it had no time to show is skipped, but not its loot or its last words.</summary>
+    public void Dismiss()
+    {
+        while (BattleUnit.UnitCombatControllerMessages.TryDequeue(out var message))
+        {
+            if (message.AdventureEventType is AdventureEventType.EnemyUnitDropsLoot
+                || message.Data is BattleUnitSpeaksEvent { DialogDetails: [{ IsCriticalDialog: false }, ..] })
+                Adventurer_ReceivesEventCallBack(message.AdventureEventType, message.Data);
+        }
+        _reaction?.Stop();
+        UnitKilled();
+        if (BattleUnit.CurrentAdventure.Survivied == Adventure.SurvivalStatus.Surviving)
+            Owner.Destroy(CombatFigure.DeathSeconds);
+        else
+            Owner.Destroy();
+    }
+
+    public void HighlightCorresponseUnit(List<IBattleUnit> units)
+    {
+        IsInTargetCandidates = units.Contains(BattleUnit) && !HasFallen;
+        if (IsInTargetCandidates && _targetMarker is null)
+        {
+            _targetMarker = FilePath.TargetingTemplate.Spawn<UnitTargetObj>(Owner).At(0, Figure.Height * 0.4f);
+            _targetMarker.SetIsFriendlyUnit(BattleUnit.IsPlayer);
+        }
+        _targetMarker?.SetActive(IsInTargetCandidates);
+        Hover(false);
+    }
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (pointer.Button == PointerButton.Left && IsInTargetCandidates)
+            BattleManager.instance.SettingTarget(this);
+    }
+
+    public void OnPointerEnter(PointerEvent pointer) => Hover(IsInTargetCandidates);
+
+    public void OnPointerLeave(PointerEvent pointer) => Hover(false);
+
+    protected abstract IEnumerator UnitCastsSkill(SkillCastBattleEvent skillEvent);
+
+    protected virtual IEnumerator? UnitCastsActiveSkill(ActiveSkillCastBattleEvent activeSkillEvent) => null;
+
+    protected virtual IEnumerator UnitNormalAttack()
+    {
+        yield return StepUpAndStrike(withSpell: false);
+        yield return MoveBack();
+    }
+
+    /// <summary>The first 0.6 s of the 0.8 s that the fight allows before a blow lands.</summary>
+    protected IEnumerator StepUpAndStrike(bool withSpell)
+    {
+        const float swingSeconds = 0.4f;
+        _spotlight.SetActive(true);
+        yield return MoveForward();
+        if (withSpell)
+            Figure.CastSkill();
+        else
+            Figure.Attack();
+        this.PlaySoundClipInBattle(BattleSounds.Named(withSpell ? "Cast" : "Swing"));
+        yield return Wait.Seconds(swingSeconds);
+    }
+
+    protected virtual Wait MoveForward() => MoveTo(_destination);
+
+    protected Wait MoveBack() => MoveTo(StandPoint.WorldPosition);
+
+    protected override void OnFrame()
+    {
+        if (_goal is not { } goal)
+            return;
+        var next = Motion.MoveTowards(Owner.WorldPosition, goal, MovingSpeed * FrameTime.Delta);
+        Owner.WorldPosition = next;
+        if (Vector2.Distance(next, goal) < 0.01f)
+            _goal = null;
+    }
+
+    // One goal at a time: a move back that starts early takes over from the move forward.
+    private Wait MoveTo(Vector2 goal)
+    {
+        _goal = goal;
+        return Wait.Seconds(StepSeconds);
+    }
+
+    private void Hover(bool on)
+    {
+        _targetMarker?.IsHovering(on);
+        HealthController.SetSelected(on);
+    }
+
+    private IEnumerator MessageProcess()
+    {
+        while (true)
+        {
+            // Each event is a task of its own, so that one which fails is reported and the next is still shown.
+            while (BattleUnit.UnitCombatControllerMessages.TryDequeue(out var message))
+                yield return _reaction = StartTask(Show(message));
+            yield return null;
+        }
+    }
+
+    private IEnumerator Show(BattleUnitEventMessage message)
+    {
+        if (Adventurer_ReceivesEventCallBack(message.AdventureEventType, message.Data) is { } rest)
+            yield return rest;
+    }
+
+    /// <returns>What later events have to wait for, if anything.</returns>
+    private IEnumerator? Adventurer_ReceivesEventCallBack(AdventureEventType type, object? data)
+    {
+        switch (type, data)
+        {
+            case (AdventureEventType.UnitCastsSkill, SkillCastBattleEvent cast):
+                return UnitCastsSkill(cast);
+            case (UnitCastActiveSkill, ActiveSkillCastBattleEvent cast):
+                return UnitCastsActiveSkill(cast);
+            case (AdventureEventType.UnitNormalAttack, _):
+                return UnitNormalAttack();
+            case (UnitCompletesAction, _):
+                return RestAfterAction();
+            case (AdventureEventType.UnitReceivesHeal, BattleHeal heal):
+                return UnitReceivesHeal(heal);
+            case (UnitPostReceivesDamage, BattleDamage damage):
+                UpdateHealthBar();
+                return UnitReceivesDamage(damage);
+            case (UnitEscaped, _):
+                return EscapeFromBattle();
+            case (AdventureEventType.InversedKillPerformed, IBattleUnit target):
+                return InversedKillPerformed(target);
+            case (AdventureEventType.TimeFragmentTriggered, _):
+                return TimeFragmentTriggered();
+            default:
+                ShowAtOnce(type, data);
+                return null;
+        }
+    }
+
+    private void ShowAtOnce(AdventureEventType type, object? data)
+    {
+        switch (type, data)
+        {
+            case (UnitDamageNeutralized, _):
+                Template.Load(FilePath.GetDamageNeutralizedEffectIndication()).Spawn(Owner);
+                break;
+            case (UnitPostReceivesHeal or UnitRevived, _):
+                UpdateHealthBar();
+                break;
+            case (AdventureEventType.UnitKilled, _):
+                UnitKilled();
+                break;
+            case (AdventureEventType.UnitReceivesEffect, BattleEffectBase effect):
+                UnitReceivesEffect(effect);
+                break;
+            case (AdventureEventType.UnitLoosesEffect, _):
+                UnitLoosesEffect(data as BattleEffectBase ?? throw new ArgumentException($"{data} is not a BattleEffectBase"));
+                break;
+            case (BattleEffectResisted, _):
+                UIMiscGenerator.Instance.CreateMissPopupText(Popup(UIComponentType.Resisted.GetName()));
+                break;
+            case (UnitReadyInBattle, _):
+                HealthController.Effects.RefreshEffectIcons([.. BattleUnit.BattleEffects]);
+                UpdateHealthBar();
+                break;
+            case (AdventureEventType.UnitTriggersDialog, BattleUnitSpeaksEvent speech):
+                UnitTriggersDialog(speech);
+                break;
+            case (AdventureEventType.EnemyUnitDropsLoot, List<ResourceUpdate> loot):
+                EnemyUnitDropsLoot(loot);
+                break;
+            case ( >= BattleEncounterPlayerGaugeUpdated and <= BattleEncounterEnemyGaugeReleased, _):
+                BattleManager.GaugeUpdated(BattleUnit, type, data);
+                break;
+            case (ActiveSkillPassiveBecomesAlive, AdventureUnitSkill skill):
+                PassiveEffectBecomeActive(skill);
+                break;
+            case (ActiveSkillPassiveBecomesFades, AdventureUnitSkill skill):
+                PassiveSkillFades(skill);
+                break;
+            case (AdventureStoryTriggered, StoryIdentifier story):
+                TownManager.Instance?.CreateAdventureStory(story.GetDetails().Details);
+                break;
+            case (BattleEncounterStarts, _):
+                BattleManager.instance.Spawner.GetCurrentAdventurers().ForEach(hero => hero.UpdateHealthBar());
+                break;
+            case (BattleEncounterOptionsTriggered, BattleSelectorBase selector):
+                CombatManager.Instance.SetBattleSelector(selector);
+                break;
+            case (AdventureEventType.PetSummoned, PetBattleUnit pet):
+                PetSummoned(pet);
+                break;
+            case (AdventureEventType.PetRemoving, _):
+                PetRemoving();
+                break;
+        }
+    }
+
+    /// <summary>The light stays under the unit while its blow lands, so that one sees whose it was.</summary>
+    private IEnumerator RestAfterAction()
+    {
+        yield return Wait.Seconds(PauseAfterAction);
+        _spotlight.SetActive(false);
+    }
+
+    private IEnumerator EscapeFromBattle()
+    {
+        if (CameFrom is null)
+            yield break;
+        Figure.Face(right: false);
+        Figure.Transparent();
+        yield return Wait.Seconds(0.5);
+        var (start, end) = (Owner.WorldPosition, CameFrom.WorldPosition);
+        _goal = null;
+        yield return Motion.Tween(1, t => Owner.WorldPosition = Vector2.Lerp(start, end, t));
+    }
+
+    private void PetSummoned(PetBattleUnit pet)
+    {
+        if (HasFallen || pet.CurrentEncounter is { IsCompleted: true })
+            return;
+        var points = CombatManager.Instance.CombatPointsController;
+        Pet = Template.Load(FilePath.GetCombatUnit(pet.GetUnitType())).Spawn<EnemyCombatController>(points.Owner);
+        Pet.FirstInit(pet);
+        if (pet.IsPlayer)
+            points.SpawnFriendlyPet(Pet);
+        else
+            points.SpawnEnemyPet(Pet);
+        Pet.Init(pet, _destination);
+        BattleManager.Hud.NewHeroesPanel.AddUnitProgressIndicator(pet);
+    }
+
+    private void PetRemoving()
+    {
+        BattleUnit.Status = BattleUnitStatus.Dead;
+        UnitKilled();
+    }
+}

@@ -1,0 +1,70 @@
+namespace Hearthmarch.Views;
+
+public sealed partial class AdventureUIController
+{
+    private const float Edge = 16;
+    private const float BelowTopBar = 124;
+
+    private readonly Label _place = Heading().OneLine();
+    private readonly Label _adventureLevel = Body().OneLine();
+    private readonly Label _adventureTimer = Body().Strong().OneLine();
+    private readonly SceneObject _timer;
+    private readonly SceneObject _chooseTargetHint;
+    private readonly SceneObject _adventureSection;
+
+    public AdventureUIController()
+    {
+        SidePanel[] sidePanels = [BattleLogPanel, ResourcePanel.Widget("ResourcePanel"), RunePowerPanel];
+        PulloutButton = TextButton(UIComponentType.PullOut, PreEscape).Named("Retreat").WithHint(WhyNoRetreat);
+        EscapeComfirmPanel = new EscapeComfirmPanelController(Escape);
+        _timer = Banner(Body(Tr("battle.actions_left")).OneLine(), _adventureTimer).WithHint(Tr("battle.actions_hint")).Hidden();
+        _chooseTargetHint = Banner(Heading(Tr("battle.choose_target")), Note(Tr("battle.cancel_target"))).IgnoringPointer().Hidden();
+
+        _adventureSection = Layers(
+            Column(
+                    Plate(Row(_place.Grow(), _adventureLevel), new DungeonProgressBar().Widget("DungeonProgressBar")).Spaced(4).Wide(440)
+                        .Widget("DungeonProgress"),
+                    _timer, AdventurerSpecialEffects, EnviromentSpecialEffects)
+                .Spaced(Theme.Tight).Aligned(Align.Start).Anchored(Anchor.TopLeft, Edge, Edge),
+            Column(NewHeroesPanel.ProgressIndicator, BossSkillBar.Hidden(), _chooseTargetHint, new AdventureInfoSkillText())
+                .Spaced(Theme.Tight).Aligned(Align.Center).Anchored(Anchor.Top, 0, Edge),
+            Row(
+                    TextButton(Tr("hud.stop_repeating"), () => AutoAdventureController.Instance.StopAutoAdventure())
+                        .Dangerous().Widget("CancelAutoAdventureButtonBattle").Hidden(),
+                    TextButton(Tr("battle.to_town"), () => UIController.Instance!.ShowTown()).Widget("Town").WithHint(Tr("battle.to_town_hint")),
+                    PulloutButton)
+                .Spaced(Theme.Tight).Anchored(Anchor.TopRight, -Edge, Edge + 8),
+            BossSpecialEffects.Anchored(Anchor.TopRight, -Edge, BelowTopBar + 68),
+            Column(
+                    Layers(
+                        PauseAutoTacticPanel.Anchored(Anchor.Left),
+                        Gauge.Widget("PowerBar"),
+                        Row([.. sidePanels.Select(panel => panel.Tab.Owner)]).Spaced(Theme.Tight).Anchored(Anchor.Right)).Tall(56),
+                    NewHeroesPanel)
+                .Spaced(Theme.Tight).Docked(Anchor.Bottom, new(Edge, 0, Edge, 12)),
+            Layers([.. sidePanels]).Anchored(Anchor.BottomRight, -Edge, -NewHeroInBattleInfoController.Height - 84),
+            new OptionCardsController(),
+            EscapeComfirmPanel,
+            new BattleTutorialController().Widget("BattleTutorialPanel"));
+
+        Owner.Fill().Containing(_adventureSection.Fill().Widget("AdventureSection").Hidden(), new AdventureRewardPanelController().Widget("RewardPanel"));
+        SettingInWalkingAdventurerUIStatus(false);
+    }
+
+    public NewHeroInBattleInfoController NewHeroesPanel { get; } = new();
+    public AbilityGaugeControl Gauge { get; } = new();
+    public Button PulloutButton { get; }
+    public EscapeComfirmPanelController EscapeComfirmPanel { get; }
+    public PauseAutoTacticPanelController PauseAutoTacticPanel { get; } = new();
+    public SpecialEffectsController AdventurerSpecialEffects { get; } = new(Tr("battle.effects_party"));
+    public SpecialEffectsController EnviromentSpecialEffects { get; } = new(Tr("battle.effects_dungeon"));
+    public SpecialEffectsController BossSpecialEffects { get; } = new(Tr("battle.effects_boss"));
+    public BossSkillBarController BossSkillBar { get; } = new();
+    public BattleLogPanelController BattleLogPanel { get; } = new();
+    public BattleResourcePanelController ResourcePanel { get; } = new();
+    public RunePowerPanelController RunePowerPanel { get; } = new();
+
+    /// <summary>A slim dark strip that stays readable over any background.</summary>
+    internal static RowLayout Banner(params SceneObject[] content) =>
+        Row(content).Padded((Theme.Gap, 6)).With(new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.86f) }));
+}

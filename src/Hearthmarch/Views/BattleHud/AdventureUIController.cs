@@ -1,0 +1,168 @@
+namespace Hearthmarch.Views;
+
+/// <summary>The spine of the battle HUD: binds its parts to the adventure and the fight, as the director tells it. It decides nothing.</summary>
+public sealed partial class AdventureUIController : Component
+{
+    private const double BudgetShownBelow = 100;
+    private const double TightBudget = 50;
+
+    private Adventure? _currentAdventure;
+    private BattleEncounter? _currentEncounter;
+    private bool _escapeAllowed;
+
+    /// <summary>A fight is bound, as opposed to the walk between two.</summary>
+    public bool InEncounter { get; private set; }
+
+    // Only the director allows a retreat, so that resuming or changing the speed cannot open one in a boss fight.
+    private bool CanEscape => _escapeAllowed && FrameTime.Scale > 0 && _currentAdventure is { CanPullOff: true };
+
+    private bool AnyTacticIsReady => NewHeroesPanel.AdventurerInBattleAsCardControllers.Any(card => card.Owner.Active && card.ActiveSkillObj.IsReady);
+
+    public void SetAdventure(Adventure adventure)
+    {
+        _currentAdventure = adventure;
+        NewHeroesPanel.SetAdventure(adventure);
+        RunePowerPanel.Init(adventure);
+        Owner.GetBelow<DungeonProgressBar>()!.Show(0, adventure.Encounters.Count);
+        _place.Text = adventure.GetDescription().Title;
+        _adventureLevel.Text = UIComponentType.WorldMapLevelText.GetName()
+            .ReplaceToBuilder(UIComponentKey.NumberOfLevel, adventure.LevelNumber.ToGeneral()).ToString();
+        SetAdventureLayoutStatus(true);
+        PauseAutoTacticPanel.Init(adventure);
+        PauseAutoTacticPanel.SetActive(adventure.AutoTacticRules is [_, ..]);
+    }
+
+    public void InitNewAdventure(Adventure adventure) => BattleLogPanel.InitAdventurerDamageBoard(adventure);
+
+    public void SetUpListener(BattleEncounter encounter)
+    {
+        NewHeroesPanel.SetUpListener(encounter);
+        _currentEncounter = encounter;
+        SettingInWalkingAdventurerUIStatus(true);
+        NewHeroesPanel.Owner.Require<TutorialBattleTrigger>().TriggerTutorial();
+    }
+
+    public void LeavesEncouter()
+    {
+        NewHeroesPanel.LeavesEncounter();
+        SettingInWalkingAdventurerUIStatus(false);
+        HideBossSpecialEffects();
+        if (UIController.Instance is { IsInTown: false })
+            this.CloseTooltip();
+    }
+
+    public void AdventurerFinished()
+    {
+        (_currentAdventure, _currentEncounter) = (null, null);
+        RunePowerPanel.Hide();
+        NewHeroesPanel.AdventureFinished();
+        SettingInWalkingAdventurerUIStatus(false);
+        HideBossSkillBar();
+        SetAdventureLayoutStatus(false);
+    }
+
+    public void ViewBattle() => SetAdventureLayoutStatus(true);
+
+    public void ViewTown() => SetAdventureLayoutStatus(false);
+
+    public void EnableEscapeButton() => _escapeAllowed = true;
+
+    public void DisableEscapeButton() => _escapeAllowed = false;
+
+    public void ShowBossSkillBar(ISpecialEffectDataLoad effect)
+    {
+        BossSkillBar.Init(effect);
+        BossSkillBar.SetActive(true);
+    }
+
+    public void HideBossSkillBar() => BossSkillBar.Hide();
+
+    public void UpdateBossSkillBar(double charge) => BossSkillBar.UpdateChargeBar(charge);
+
+    public void ShowChooseTargetNotifyText() => _chooseTargetHint.SetActive(true);
+
+    public void HideChooseTargetNotifyText() => _chooseTargetHint.SetActive(false);
+
+    public void UpdateAdventurersSpecialEffects(List<ISpecialEffectDataLoad> effects) => AdventurerSpecialEffects.Init(effects);
+
+    public void UpdateEnviromentSpecialEffects(List<ISpecialEffectDataLoad> effects) => EnviromentSpecialEffects.Init(effects);
+
+    public void UpdateBossSpecialEffects(List<ISpecialEffectDataLoad> effects) => BossSpecialEffects.Init(effects);
+
+    public void HideAdventurersSpecialEffects() => AdventurerSpecialEffects.SetActive(false);
+
+    public void HideEnviromentSpecialEffects() => EnviromentSpecialEffects.SetActive(false);
+
+    public void HideBossSpecialEffects() => BossSpecialEffects.SetActive(false);
+
+    public void PreEscape() => EscapeComfirmPanel.SetActive(true);
+
+    public void Escape()
+    {
+        EscapeComfirmPanel.ClosePanel();
+        if (!CanEscape || !_currentAdventure!.PullOff())
+            return;
+        this.InProgress(UIComponentType.EscapeInProgressText.GetName());
+        BattleManager.instance.PullBackClicked();
+    }
+
+    protected override void OnFrame()
+    {
+        PulloutButton.Interactable = CanEscape;
+        if (!CanEscape)
+            EscapeComfirmPanel.ClosePanel();
+        ShowActionBudget();
+        if (InEncounter && FrameTime.Scale > 0 && UIController.Instance is { IsInTown: false } ui && BattleTutorialController.IsDue && AnyTacticIsReady)
+            ui.ShowBattleTutorial();
+        if (_currentAdventure?.RunePower is { } runePower)
+            RunePowerPanel.UpdateRuneValues(runePower);
+        if (_currentEncounter is not null && _currentEncounter.Log.LogAdded.TryDequeue(out var line))
+            BattleLogPanel.AddLogText(line);
+    }
+
+    private void SetAdventureLayoutStatus(bool active) => _adventureSection.SetActive(active);
+
+    private void SettingInWalkingAdventurerUIStatus(bool active)
+    {
+        InEncounter = active;
+        NewHeroesPanel.ProgressIndicator.SetActive(active);
+        Gauge.SetActive(active);
+    }
+
+    private void ShowActionBudget()
+    {
+        var left = _currentAdventure?.TimeLeft();
+        _timer.SetActive(left < BudgetShownBelow);
+        if (!_timer.Active)
+            return;
+        _adventureTimer.Text = left!.Value.DoubleToString();
+        _adventureTimer.Color = (_currentAdventure!.ActionCountPossible < TightBudget ? ColorPicker.NagetiveRed : ColorPicker.QuestCompletedColor).ToColor();
+    }
+
+    private string WhyNoRetreat() => CanEscape ? Tr("battle.retreat_hint") : FrameTime.Scale == 0 ? Tr("battle.retreat_paused") : Tr("battle.retreat_barred");
+}
+
+public sealed class EscapeComfirmPanelController : Component
+{
+    private readonly Action _escape;
+
+    public EscapeComfirmPanelController(Action escape)
+    {
+        _escape = escape;
+        Owner.Fill().Hidden().AddChild(Dialog(UIComponentType.PullOut, Body(Tr("battle.retreat_question")).Centered(),
+            TextButton(Tr("battle.fight_on"), ClosePanel).Named("FightOn").Cancels(),
+            TextButton(UIComponentType.PullOut, ComfirmToEscape).Named("ConfirmRetreat").Dangerous()));
+    }
+
+    public void ComfirmToEscape() => _escape();
+
+    public void ClosePanel() => Owner.SetActive(false);
+}
+
+/// <summary>Makes the button on its object retreat without asking.</summary>
+public sealed class PulloutButton : ButtonBehaviour
+{
+    public void Pullout() => BattleManager.Hud.Escape();
+
+    protected override void React() => Pullout();
+}

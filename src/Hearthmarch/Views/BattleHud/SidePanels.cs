@@ -1,0 +1,178 @@
+namespace Hearthmarch.Views;
+
+/// <summary>One of the panels that open above the cards, each by its own tab. Opening one closes the others.</summary>
+public abstract class SidePanel : Component
+{
+    protected SidePanel(Words title, Sprite icon)
+    {
+        Tab = Kit.Tab(title, open => SetOpen(open), icon).Tall(52).AtLeast();
+        Owner.Hidden().Wide(520).Anchored(Anchor.BottomRight).With(new ColumnLayout { Gap = Theme.Tight, Padding = 20 }, new Box(Theme.Panel), new PopIn());
+    }
+
+    public Toggle Tab { get; }
+
+    public void OpenPanel() => Tab.IsOn = true;
+
+    public void ClosePanel() => Tab.IsOn = false;
+
+    private void SetOpen(bool open)
+    {
+        foreach (var other in Owner.Parent!.AllBelow<SidePanel>().Where(other => open && other != this).ToList())
+            other.ClosePanel();
+        Owner.SetActive(open);
+    }
+}
+
+public enum LogPanelSubPage
+{
+    ResourcePage = 0,
+    LogPage = 1,
+    AdventurerPage = 2,
+}
+
+/// <summary>The battle's log, and the board of who has dealt how much.</summary>
+public sealed class BattleLogPanelController : SidePanel
+{
+    private const int MostLines = 200;
+
+    private readonly ColumnLayout _log = Column().Spaced(4);
+    private readonly ColumnLayout _board = Column().Spaced(4);
+    private readonly List<BattleLogAdventurerItemController> _adventurers = [];
+    private readonly ScrollView _scroll;
+    private readonly SimpleTabControl _pages;
+    private readonly CustomUpdate _update;
+    private Adventure? _adventure;
+
+    public BattleLogPanelController() : base(Tr("battle.log"), Sprite.Load("motifs/book"))
+    {
+        Tab.Named("LogTab");
+        _scroll = Scroll(_log);
+        _update = new CustomUpdate(UpdateAdventurerDamageBoard, 0.5f);
+        var (logTab, boardTab) = (TextButton(Tr("battle.log")).Named("LogPage"), TextButton(Tr("battle.damage")).Named("DamagePage"));
+        _pages = Owner.Add(new SimpleTabControl(new(logTab, _scroll), new(boardTab, _board)));
+        Owner.Containing(Row(logTab.Grow(), boardTab.Grow()).Spaced(Theme.Tight), _scroll.Tall(380), _board.Tall(380));
+    }
+
+    public void InitAdventurerDamageBoard(Adventure adventure)
+    {
+        ClosePanel();
+        _adventure = adventure;
+        _log.Refill([UIComponentType.LogPanelTitle], title => Note(title));
+        _adventurers.Clear();
+        _adventurers.AddRange(adventure.Adventurers.Select(hero => new BattleLogAdventurerItemController(hero)));
+        _board.Refill(_adventurers, row => row);
+    }
+
+    public void AddLogText(string text)
+    {
+        if (_log.Owner.Children.Count > MostLines)
+            _log.Owner.Children[1].Destroy();
+        _log.Owner.AddChild(Body(text).OfSize(Theme.SmallSize));
+        if (_scroll.IsRunning)
+            _scroll.ScrollToEnd();
+    }
+
+    public void OpenSelectedPanel(LogPanelSubPage page) => _pages.SwitchTo(page == LogPanelSubPage.AdventurerPage ? 1 : 0);
+
+    public void UpdateAdventurerDamageBoard()
+    {
+        foreach (var row in _adventurers)
+            row.UpdateAmount(_adventure!.DamageBoard.GetValueOrDefault(row.Adventurer.GetId()));
+        foreach (var row in _adventurers.OrderByDescending(row => row.CurrentAmount))
+            row.Owner.BringToFront();
+    }
+
+    protected override void OnShown() => _scroll.ScrollToEnd();
+
+    protected override void OnFrame() => _update.Invoke();
+}
+
+public sealed class BattleLogAdventurerItemController : Component
+{
+    private readonly Label _amount = Body("0").Strong().OneLine();
+
+    public BattleLogAdventurerItemController(AdventurerBattleUnit adventurer)
+    {
+        Adventurer = adventurer;
+        var portrait = new ItemTile(56);
+        portrait.Show(Figures.Portrait(adventurer.GetUnitType()), grade: adventurer.Grade, star: adventurer.AdventurerProfile.IsStar());
+        Owner.AddChild(Card(portrait, Body(adventurer.AdventurerProfile.GetUnitName()).OneLine().Grow(), _amount).Fill());
+    }
+
+    public AdventurerBattleUnit Adventurer { get; }
+    public double CurrentAmount { get; private set; }
+
+    public void UpdateAmount(double damageAmount) => (CurrentAmount, _amount.Text) = (damageAmount, damageAmount.DoubleToShortNumber_English());
+}
+
+/// <summary>The four rune pools; offered only to a party that carries a device.</summary>
+public sealed class RunePowerPanelController : SidePanel
+{
+    private readonly Dictionary<RunePowerType, ProgressBar> _pools = [];
+
+    public RunePowerPanelController() : base(Tr("battle.runes"), Sprite.Load("motifs/rune"))
+    {
+        Tab.Named("RuneTab");
+        (RunePowerType Pool, UIComponentType Name)[] pools =
+        [
+            (RunePowerType.PrismLight, UIComponentType.PrismLight), (RunePowerType.GhostBreaths, UIComponentType.GhostBreaths),
+            (RunePowerType.VitalEnergy, UIComponentType.VitalEnergy), (RunePowerType.ChaoticSpirit, UIComponentType.ChaoticSpirit),
+        ];
+        this.Refill(pools, row =>
+            Row(Picture(sprite: FilePath.GetRunePowerIcon(row.Pool)), Body(row.Name.GetName()).Grow(), _pools[row.Pool] = Bar(Theme.Sky, 28).Wide(180)));
+    }
+
+    public void Init(Adventure adventure)
+    {
+        Hide();
+        Tab.SetActive(adventure.Adventurers.Exists(hero => hero.AdventurerProfile.GetEquipments().Exists(item => item.Category == ResourceCategory.Device)));
+    }
+
+    public void Hide()
+    {
+        ClosePanel();
+        Tab.SetActive(false);
+    }
+
+    public void UpdateRuneValues(RunePowerDetails runePower)
+    {
+        if (!Owner.Active)
+            return;
+        foreach (var (pool, bar) in _pools)
+        {
+            var amount = runePower.GetPowerAmount(pool);
+            (bar.Value, bar.Caption.Text) = ((float)amount / RunePowerDetails.Capacity, amount.ToGeneral());
+        }
+    }
+}
+
+/// <summary>What the party has collected so far, as running totals.</summary>
+public sealed class BattleResourcePanelController : SidePanel
+{
+    private readonly GridLayout _grid = Grid(5, new(84));
+    private readonly Dictionary<ResourceType, ItemTile> _tiles = [];
+
+    public BattleResourcePanelController() : base(Tr("battle.loot"), FilePath.GetRecipeImage(ResourceType.Money))
+    {
+        Tab.Named("LootTab");
+        Owner.Containing(Note(Tr("battle.loot_hint")), Scroll(_grid).AtMost(height: 380));
+        Reset();
+    }
+
+    public void UpdateAmount(List<ResourceUpdate> resources)
+    {
+        foreach (var (type, amount) in resources.Select(update => (update.ResourceType, update.ChangeAmount)))
+        {
+            if (!_tiles.TryGetValue(type, out var tile))
+                _grid.Owner.AddChild(tile = _tiles[type] = new ItemTile(84).WithTooltip(() => TooltipContent.GetResourceTooltip(type)));
+            tile.Show(FilePath.GetRecipeImage(type), amount.DoubleToInt().IntToShortNumber_English());
+        }
+    }
+
+    public void Reset()
+    {
+        _tiles.Clear();
+        _grid.Owner.DestroyChildren();
+        UpdateAmount([ResourceUpdate.Of(ResourceType.Ore, 0), ResourceUpdate.Of(ResourceType.Leather, 0)]);
+    }
+}

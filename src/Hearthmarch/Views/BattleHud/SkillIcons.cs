@@ -1,0 +1,198 @@
+namespace Hearthmarch.Views;
+
+/// <summary>A skill on a unit's card. It pulses when the unit uses it.</summary>
+public class InBattleSkillObj : GenericHoverController
+{
+    private AdventureUnitSkill? _battleSkill;
+
+    public InBattleSkillObj(float size) => Owner.Sized(size).With(Frame).AddChild(SkillImage.Fill(size / 20));
+
+    protected Image SkillImage { get; } = new();
+    protected Box Frame { get; } = new(Theme.Well);
+
+    /// <summary>The key that casts it, if any.</summary>
+    protected virtual string? KeyboradShortcut => null;
+
+    public AdventureUnitSkill? GetAdventureUnitSkill() => _battleSkill;
+
+    /// <summary>Without a skill the icon is hidden.</summary>
+    public void SetUnitBattleSkill(AdventureUnitSkill? skill)
+    {
+        _battleSkill = skill;
+        Owner.SetActive(skill is not null);
+        SkillImage.Sprite = skill is null ? null : FilePath.GetSkillIconImage(skill.Skill.SkillType);
+    }
+
+    public void SkillSelected() => StartTask(Motion.Tween(0.35f, t => SkillImage.Scaled(1 + 0.3f * t).Flash = 0.6f * t, Ease.ThereAndBack, unscaled: true));
+
+    protected override void UpdateHoverInfo()
+    {
+        if (_battleSkill is not { Skill: var skill } inBattle)
+            return;
+        var content = TooltipContent.GetSkillItemTooltip(skill, showImage: true, inBattle);
+        content.Type = TooltipContent.CostLines(skill, (inBattle.SourceUnit as AdventurerBattleUnit)?.AdventurerProfile);
+        if (KeyboradShortcut is { Length: > 0 } key)
+        {
+            var shortcut = UIComponentType.ActiveSkillShortCutText.GetName().ReplaceToBuilder(UIComponentKey.Number, key);
+            content.Type += "\n" + $"*{shortcut}".ToColor(ColorPicker.Yellow);
+        }
+        this.OpenTooltip(content);
+    }
+}
+
+/// <summary>The button of a hero's tactic: it glows while it can be cast, and counts down while it cools.</summary>
+public sealed class ActiveSkillObj : InBattleSkillObj
+{
+    private readonly int? _slot;
+    private readonly Label _coolingDown = Body().OfSize(40).Outlined().OneLine();
+    private readonly Label _cost = Body().OfSize(Theme.SmallSize).Outlined().OneLine().Colored(Theme.Sky);
+    private readonly Box _glow = new(Theme.Selection with { Border = Color.White, BorderWidth = 5 }) { BlocksPointer = false };
+
+    /// <param name="slot">The hero's place in the party, which decides the key; null where the player may not cast.</param>
+    public ActiveSkillObj(int? slot) : base(96)
+    {
+        _slot = slot;
+        Owner.Named($"Tactic{slot + 1}").With(new Button(TrigerActiveSkill)).OnRightClick(TrigerActiveSkill)
+            .Containing(_glow.Fill(-2), _coolingDown.Floating(), _cost.Floating().Anchored(Anchor.BottomRight, -8, -2));
+    }
+
+    public bool ActiveSkillCastable => _slot is not null;
+
+    /// <summary>Whether a click would cast it now.</summary>
+    public bool IsReady =>
+        ActiveSkillCastable && BattleManager.Hud.InEncounter
+        && GetAdventureUnitSkill() is { SourceUnit: { Status: BattleUnitStatus.Active, CurrentEncounter.IsCompleted: false } } skill
+        && Logic.IsCastable(skill);
+
+    protected override string? KeyboradShortcut => _slot is { } slot ? StoredSettings.GetString(StoredSettingKeys.Tactics[slot]) : null;
+
+    private ActiveSkillLogicBase Logic => (ActiveSkillLogicBase)GetAdventureUnitSkill()!.Skill.GetSkillLogic();
+
+    public void TrigerActiveSkill()
+    {
+        if (!IsReady || TimeController.Instance!.GetPauseStatus())
+            return;
+        var skill = GetAdventureUnitSkill()!;
+        var strategy = Logic.InitiatingTargetingStrategy(skill);
+        BattleManager.instance.ActiveSkillReleased();
+        SkillSelected();
+        if (strategy.IsResolved)
+        {
+            (skill.SourceUnit.CurrentEncounter as BattleEncounter)?.RequestCast(skill, strategy);
+            return;
+        }
+        BattleManager.Hud.ShowChooseTargetNotifyText();
+        BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
+    }
+
+    protected override void OnFrame()
+    {
+        if (GetAdventureUnitSkill() is not { } skill)
+            return;
+        var ready = IsReady;
+        var cooling = ready ? 0 : Logic.GetCoolingDownRemainingSeconds(skill);
+        _coolingDown.Show(cooling > 0 ? Math.Round((double)cooling, 1).ToGeneral() : null);
+        _cost.Text = Logic.GetGaugeCost(skill.Skill, skill.SourceUnit).DoubleToString();
+        SkillImage.Color = ready ? Color.White : new Color(0.45f, 0.45f, 0.5f);
+        _glow.SetActive(ready);
+        if (!ready)
+            return;
+
+        var glow = skill.SourceUnit.Wears<FreeCastEffect>() ? Theme.Good : Theme.Gold;
+        _glow.Color = glow.WithAlpha(0.55f + 0.45f * Motion.PingPong(FrameTime.RealNow * 2, 1));
+        if (UIController.Instance is { IsInTown: false } && KeyBoardSettingPanelController.WasTacticPressed(_slot!.Value))
+            TrigerActiveSkill();
+    }
+}
+
+/// <summary>The party's rage. It flashes while it is full.</summary>
+public sealed class AbilityGaugeControl : Component
+{
+    private const double Full = 100;
+    private const float FlashRate = 2;
+    private const float ChangeSpeed = 5;
+
+    private readonly ProgressBar _bar = Bar(Theme.Sky, 32);
+    private float _target;
+    private bool _flash;
+
+    public AbilityGaugeControl()
+    {
+        var gauge = AdventureUIController.Banner(Body(Tr("battle.rage")).Strong().OneLine(), _bar.Grow()).Fill();
+        Owner.Sized(720, 52).WithHint(Tr("battle.rage_hint")).AddChild(gauge);
+        CompleteEncounter();
+    }
+
+    public void GaugeValueUpdated(IBattleUnit unit, AdventureEventType kind, object? data)
+    {
+        if (data is BattleGaugeUpdateEvent update)
+            UpdatePowerAmountText(update.CurrentValue);
+    }
+
+    public void GaugeFullyCharged() => _flash = true;
+
+    public void GaugeReleased() => _flash = false;
+
+    public void CompleteEncounter()
+    {
+        GaugeReleased();
+        UpdatePowerAmountText(0);
+        _bar.Value = 0;
+    }
+
+    public void UpdatePowerAmountText(double value) => (_target, _bar.Caption.Text) = ((float)(value / Full), $"{value.DoubleToString()}/100");
+
+    protected override void OnFrame()
+    {
+        // The tactic buttons go by the fight's own gauge, which its messages reach only after the blows have been shown.
+        if (GameWorld.instance.CurrentAdventure?.CurrentEncounter is BattleEncounter { IsCompleted: false } fight)
+            UpdatePowerAmountText(fight.PlayerGauge);
+        _bar.Value = Motion.MoveTowards(_bar.Value, _target, ChangeSpeed * FrameTime.UnscaledDelta);
+        _bar.Filling.Color = Color.Lerp(Theme.Sky, Theme.Gold, _flash && _target >= 1 ? Motion.PingPong(FrameTime.Now * FlashRate, 1) : 0);
+    }
+}
+
+/// <summary>Follows the charge of a boss's special attack.</summary>
+public sealed class BossSkillBarController : Component
+{
+    private readonly Label _name = Body().Strong().OneLine();
+    private readonly ProgressBar _charge = Bar(Theme.Bad);
+    private ISpecialEffectDataLoad? _effect;
+
+    public BossSkillBarController() =>
+        Owner.WithHint(() => _effect?.GetDescription().Details1).AddChild(AdventureUIController.Banner(_name, _charge.Wide(360)));
+
+    public void Init(ISpecialEffectDataLoad effect) => (_effect, _name.Text, _charge.Value) = (effect, effect.GetDescription().Title, 0);
+
+    public void UpdateChargeBar(double charge) => _charge.Value = (float)charge;
+
+    public void Hide()
+    {
+        _effect = null;
+        Owner.SetActive(false);
+    }
+
+    protected override void OnFrame() => UpdateChargeBar(_effect switch
+    {
+        InversedMandateData mandate => mandate.Charged,
+        DemonSkullData skull => skull.SoulCharged,
+        _ => _charge.Value,
+    });
+}
+
+/// <summary>The name of the skill that has just been cast.</summary>
+public sealed class AdventureInfoSkillText : Component
+{
+    private readonly Label _name = Heading().OneLine();
+
+    public AdventureInfoSkillText() => Owner.IgnoringPointer().Faded(0).AddChild(AdventureUIController.Banner(_name).Padded((40, 6)));
+
+    public void ShowSkillName(string skillName)
+    {
+        _name.Text = skillName;
+        StopTasks();
+        StartTask(Motion.Tween(2, t => Owner.Faded(Math.Min(1, 4 * (1 - t))).Scaled(1 + Math.Max(0, 0.2f - 3 * t))));
+    }
+
+    protected override void OnHidden() => Owner.Opacity = 0;
+}

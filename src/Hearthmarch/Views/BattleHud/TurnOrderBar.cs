@@ -1,0 +1,99 @@
+namespace Hearthmarch.Views;
+
+/// <summary>The turn-order bar: every unit's marker travels to the right end, where its turn comes.</summary>
+public sealed class ProgressIndicatorController : Component
+{
+    private readonly EasyPool _pool = new(() => new IndividualSpeedObj());
+    private readonly List<IndividualSpeedObj> _allUnitsInCalculation = [];
+
+    public ProgressIndicatorController()
+    {
+        var track = new Box(Theme.Well with { Fill = Theme.Line, Radius = 5 }) { BlocksPointer = false }.Fill((0, 0)).Tall(10);
+        var lane = Layers(track, new SpeedBarMovingController().Fill(), _pool.Fill()).Fill(new(52, 0, 96, 0));
+        Owner.Sized(820, 92).With(new Box(Theme.Panel)).WithHint(Tr("battle.order_hint"))
+            .Containing(Picture(40, Sprite.Load("motifs/swords")).Anchored(Anchor.Right, -20), lane);
+    }
+
+    public void InitAllUnitSpeedPosition(List<IBattleUnit> units)
+    {
+        foreach (var unit in units.Where(unit => unit.IsPlayer || unit.IsTurnRelevant()))
+        {
+            var marker = _pool.CreateObject().Require<IndividualSpeedObj>();
+            marker.Init(unit);
+            _allUnitsInCalculation.Add(marker);
+        }
+        UpdatePosition();
+    }
+
+    /// <summary>Takes the dead off the bar.</summary>
+    public void UpdatePosition() => Remove(marker => marker.BattleUnit!.Status == BattleUnitStatus.Dead);
+
+    public void EncouterFinished() => Remove(_ => true);
+
+    public void EnterTurn(IBattleUnit unit) => MarkerOf(unit)?.EnterTurn();
+
+    public void FinishTurn(IBattleUnit unit) => MarkerOf(unit)?.CompleteTurn();
+
+    private IndividualSpeedObj? MarkerOf(IBattleUnit unit) => _allUnitsInCalculation.Find(marker => marker.BattleUnit == unit);
+
+    private void Remove(Predicate<IndividualSpeedObj> which)
+    {
+        foreach (var marker in _allUnitsInCalculation.FindAll(which))
+        {
+            _allUnitsInCalculation.Remove(marker);
+            _pool.DestroyObject(marker);
+        }
+    }
+}
+
+/// <summary>One unit on the turn-order bar: heroes ringed green above the track, enemies red below it.</summary>
+public sealed class IndividualSpeedObj : Component
+{
+    private const float SmoothTime = 0.05f;
+    private const float Side = 50;
+
+    private readonly Box _ring = new(Theme.Well) { BlocksPointer = false };
+    private readonly Image _avatar = new();
+    private float _shown;
+    private float _currentVelocity;
+
+    public IndividualSpeedObj() => Owner.Sized(Side).Floating().Anchored(Anchor.Left).WithPivot(Anchor.Center).With(_ring).AddChild(_avatar.Fill(5));
+
+    public IBattleUnit? BattleUnit { get; private set; }
+
+    public void Init(IBattleUnit unit)
+    {
+        (BattleUnit, _shown, _currentVelocity) = (unit, (float)unit.TurnProgress, 0);
+        var color = !unit.IsPlayer ? Theme.Bad : unit is PetBattleUnit ? Theme.Sky : Theme.Good;
+        _ring.Style = Theme.Well with { Radius = Side / 2, Border = color, BorderWidth = 3 };
+        _avatar.Sprite = Figures.Portrait(unit.GetUnitType());
+        Owner.Scaled(unit.IsBoss() ? 1.2f : 1);
+        CompleteTurn();
+    }
+
+    public void EnterTurn() => _avatar.Scaled(2);
+
+    public void CompleteTurn() => _avatar.Scaled(1);
+
+    // Faded rather than hidden, so that it is still running if its unit is revived.
+    protected override void OnFrame()
+    {
+        if (BattleUnit is not { } unit)
+            return;
+        _shown = Motion.SmoothDamp(_shown, (float)Math.Clamp(unit.TurnProgress, 0, 1), ref _currentVelocity, SmoothTime, FrameTime.UnscaledDelta);
+        Owner.Faded(unit.Status == BattleUnitStatus.Active && unit.IsTurnRelevant() ? 1 : 0).At(_shown * Owner.Parent!.Size.X, unit.IsPlayer ? -11 : 11);
+    }
+}
+
+/// <summary>Dots that drift along the track, to show which way it runs.</summary>
+public sealed class SpeedBarMovingController : Graphic
+{
+    private const float Speed = 40;
+    private const float Spacing = 32;
+
+    protected override void Draw(Painter painter, Rect bounds)
+    {
+        for (var x = bounds.X + (float)(FrameTime.Now * Speed % Spacing); x < bounds.Right; x += Spacing)
+            painter.Canvas.DrawCircle(x, bounds.Center.Y, 2.5f, painter.Fill(Theme.Brass));
+    }
+}

@@ -1,0 +1,224 @@
+namespace Hearthmarch.Views;
+
+/// <summary>The row of hero cards, and the turn-order bar that it fills once for each fight.</summary>
+public sealed class NewHeroInBattleInfoController : Component
+{
+    public const float Height = 204;
+
+    private BattleEncounter? _currentBattleEncounter;
+
+    public NewHeroInBattleInfoController()
+    {
+        AdventurerInBattleAsCardControllers =
+            [.. Enumerable.Range(0, WorldMapController.LargestParty).Select(slot => new AdventurerInBattleAsCardController(slot).Hidden())];
+        Owner.Tall(Height).With(new RowLayout { Gap = Theme.Tight, Justify = Align.Center }, new TutorialBattleTrigger())
+            .Containing([.. AdventurerInBattleAsCardControllers]);
+    }
+
+    public IReadOnlyList<AdventurerInBattleAsCardController> AdventurerInBattleAsCardControllers { get; }
+    public ProgressIndicatorController ProgressIndicator { get; } = new();
+
+    public void SetAdventure(Adventure adventure)
+    {
+        foreach (var (slot, card) in AdventurerInBattleAsCardControllers.Index())
+            card.SetBattleUnit(adventure.Adventurers.ElementAtOrDefault(slot));
+    }
+
+    public void SetUpListener(BattleEncounter encounter)
+    {
+        _currentBattleEncounter = encounter;
+        ProgressIndicator.EncouterFinished();
+        ProgressIndicator.InitAllUnitSpeedPosition(GetCurrentOrder());
+    }
+
+    /// <summary>The living units, the one farthest from its turn first.</summary>
+    public List<IBattleUnit> GetCurrentOrder() =>
+        [.. (_currentBattleEncounter?.AllUnits ?? []).Where(unit => unit.Status == BattleUnitStatus.Active).OrderBy(unit => unit.TurnProgress)];
+
+    public void AddUnitProgressIndicator(IBattleUnit unit) => ProgressIndicator.InitAllUnitSpeedPosition([unit]);
+
+    public void LeavesEncounter() => ProgressIndicator.EncouterFinished();
+
+    public void AdventureFinished()
+    {
+        _currentBattleEncounter = null;
+        ProgressIndicator.EncouterFinished();
+        foreach (var card in AdventurerInBattleAsCardControllers)
+            card.SetBattleUnit(null);
+    }
+}
+
+/// <summary>A unit's card: portrait, life, its three battle values, its skills and tactic, and the effects that it wears.</summary>
+public abstract class InBattleUnitCardLayout : Component
+{
+    private const int SkillSlots = 3;
+
+    private readonly ItemTile _portrait = new(88);
+    private readonly Label _name = Body().OfSize(22).Strong().OneLine();
+    private readonly ProgressBar _life = Bar(Theme.Good, 24);
+    private readonly AttackOutputInCardView _output = new(UIBattleUnitRelatedValueType.AttackOutput);
+    private readonly AttackOutputInCardView _toughness = new(UIBattleUnitRelatedValueType.MagicDefense);
+    private readonly AttackOutputInCardView _speed = new(UIBattleUnitRelatedValueType.Speed);
+    private readonly InBattleSkillObj[] _skills = [.. Enumerable.Range(0, SkillSlots).Select(_ => new InBattleSkillObj(40))];
+    private readonly BattleEffectStrip _effects = new(mostShown: 5);
+    private double _shownLife;
+
+    protected InBattleUnitCardLayout(ActiveSkillObj activeSkill)
+    {
+        ActiveSkillObj = activeSkill;
+        _name.MinFontSize = 14;
+        Owner.Sized(370, NewHeroInBattleInfoController.Height).AddChild(Plate(
+            Row(_portrait, Column(_name, _life).Spaced(4).Grow(), activeSkill).Spaced(Theme.Tight),
+            Row(_output.Grow(), _toughness.Grow(), _speed.Grow()).Spaced(4),
+            Row([.. _skills, _effects.Grow()]).Spaced(4).Tall(40)).Spaced(4).Padded(14).Fill());
+    }
+
+    public IBattleUnit? BattleUnit { get; private set; }
+    public ActiveSkillObj ActiveSkillObj { get; }
+
+    /// <summary>Binds and shows the card; without a unit it is hidden.</summary>
+    public void SetBattleUnit(IBattleUnit? unit)
+    {
+        BattleUnit = unit;
+        Owner.SetActive(unit is not null);
+        if (unit is null)
+            return;
+
+        _name.Text = unit is AdventurerBattleUnit hero ? hero.AdventurerProfile.GetUnitName() : unit.GetDescription().Title;
+        SetSkillImages(unit.Skills.FindAll(skill => skill.Skill.CommandType != SkillCommandType.Active));
+        ActiveSkillObj.SetUnitBattleSkill(unit.Skills.Find(skill => skill.Skill.CommandType == SkillCommandType.Active));
+        var capacity = unit.GetOutputCapacity(AttributeRetrievalLevel.Gear);
+        _output.SetOriginalValue(capacity.Value, unit, FilePath.GetAttackTypeIconByOutputType(capacity.OutputAttribute));
+        _toughness.SetOriginalValue(unit.GetAttributeBrief().WithGears.Toughness, unit, FilePath.GetAttributeIcon(AttributeType.PhysicalResistance));
+        _speed.SetOriginalValue(
+            unit.GetAttributeValue_Final(AttributeType.Agility, AttributeRetrievalLevel.Gear), unit, FilePath.GetAttributeIcon(AttributeType.Agility));
+        CheckCurrentBattleEffectsStatus();
+        ShowLife(unit);
+    }
+
+    public void CheckCurrentBattleEffectsStatus() => _effects.Follow(BattleUnit);
+
+    // The whole queue is taken: a fast fight writes many messages a frame, and the card would otherwise fall ever further behind.
+    protected override void OnFrame()
+    {
+        if (BattleUnit is not { } unit)
+            return;
+        var (heard, valuesChanged) = (false, false);
+        while (unit.UnitLayoutCardMessages.TryDequeue(out var message))
+        {
+            heard = true;
+            valuesChanged |= message.AdventureEventType is AdventureEventType.UnitReadyInBattle or AdventureEventType.AttributeCheckup;
+            if (message is { AdventureEventType: AdventureEventType.UnitSelectedSkill, Data: AdventureUnitSkill selected })
+                Array.Find(_skills, icon => icon.GetAdventureUnitSkill()?.Skill == selected.Skill)?.SkillSelected();
+        }
+
+        if (valuesChanged)
+        {
+            unit.GetAttributeBriefLite(out var output, out var toughness, out var agility);
+            _output.SetLableText(output);
+            _toughness.SetLableText(toughness);
+            _speed.SetLableText(agility);
+        }
+        if (heard)
+            CheckCurrentBattleEffectsStatus();
+        if (heard || unit.HealthPoints != _shownLife)
+            ShowLife(unit);
+    }
+
+    private void SetSkillImages(List<AdventureUnitSkill> skills)
+    {
+        foreach (var (slot, icon) in _skills.Index())
+            icon.SetUnitBattleSkill(skills.ElementAtOrDefault(slot));
+    }
+
+    private void ShowLife(IBattleUnit unit)
+    {
+        _shownLife = unit.HealthPoints;
+        var dead = unit.Status == BattleUnitStatus.Dead;
+        _portrait.Show(dead ? FilePath.GetDeadAvatarImage() : Figures.Portrait(unit.GetUnitType()), unit.Level.ToGeneral(), unit.Grade);
+        _life.Value = (float)(_shownLife / unit.GetMaxLife(AttributeRetrievalLevel.Skill));
+        _life.Filling.Color = _life.Value > 0.3f ? Theme.Good : Theme.Bad;
+        _life.Caption.Text = Math.Ceiling(_shownLife).DoubleToShortNumber_English();
+    }
+}
+
+public sealed class AdventurerInBattleAsCardController(int slot) : InBattleUnitCardLayout(new ActiveSkillObj(slot));
+
+/// <summary>An enemy's card, whose tactic is shown but cannot be cast.</summary>
+public sealed class EnemyUnitInBattleAsCardController() : InBattleUnitCardLayout(new ActiveSkillObj(slot: null));
+
+public enum UIBattleUnitRelatedValueType
+{
+    AttackOutput = 0,
+    Defense = 1,
+    MagicDefense = 2,
+    Speed = 3,
+}
+
+/// <summary>A value on a card: green above what the unit came with, red below, and taken apart under the pointer.</summary>
+public sealed class AttackOutputInCardView : GenericHoverController
+{
+    private static readonly (UIComponentType Title, OutputType Element, Func<BattleUnitAttributeBrief, double> Ratio)[] Defences =
+    [
+        (UIComponentType.AdventureAttributePhysicalDefenceTitle, OutputType.Physical, values => values.PhysicalDefenceRatio),
+        (UIComponentType.AdventureAttributeFireDefenceTitle, OutputType.Fire, values => values.FireDefenceRatio),
+        (UIComponentType.AdventureAttributeIceDefenceTitle, OutputType.Ice, values => values.IceDefenceRatio),
+        (UIComponentType.AdventureAttributeLighteningDefenceTitle, OutputType.Lightening, values => values.LighteningDefenceRatio),
+        (UIComponentType.AdventureAttributeDivineDefenceTitle, OutputType.Divine, values => values.DivineDefenceRatio),
+        (UIComponentType.AdventureAttributePoisonDefenceTitle, OutputType.Poison, values => values.PoisonDefenceRatio),
+        (UIComponentType.AdventureAttributeShadowDefenceTitle, OutputType.Shadow, values => values.ShadowDefenceRatio),
+    ];
+
+    private readonly UIBattleUnitRelatedValueType _valueType;
+    private readonly Image _icon = Picture(28);
+    private readonly Label _text = Body().OfSize(Theme.SmallSize).OneLine();
+    private IBattleUnit? _battleUnit;
+    private double _original;
+
+    public AttackOutputInCardView(UIBattleUnitRelatedValueType valueType)
+    {
+        _valueType = valueType;
+        _text.MinFontSize = 16;
+        Owner.With(new RowLayout { Gap = 4 }).Containing(_icon, _text.Grow());
+    }
+
+    public void SetOriginalValue(double original, IBattleUnit battleUnit, Sprite icon)
+    {
+        (_original, _battleUnit, _icon.Sprite) = (original, battleUnit, icon);
+        SetLableText(original);
+    }
+
+    public void SetLableText(double valueToBe)
+    {
+        _text.Text = valueToBe.LargeDoubleToShortNumber_English();
+        _text.Color = (valueToBe < _original ? ColorPicker.NagetiveRed : valueToBe > _original ? ColorPicker.PositiveGreen : ColorPicker.White).ToColor();
+    }
+
+    /// <summary>The base value, then what gear and what battle effects add or take.</summary>
+    public static string ReCalculate(double naked, double withGear, double withSkillFinal) =>
+        $"<color=white> {naked.DoubleToString()}</color> {Change(withGear - naked, "")}{Change(withSkillFinal - withGear, "")}";
+
+    public static string ReCalculateDefence(double withGear, double withSkillFinal) =>
+        $"<color=white> {withGear.ToExpressionMultiply100()}%</color> {Change((withSkillFinal - withGear) * 100, "%")}";
+
+    protected override void UpdateHoverInfo()
+    {
+        if (_battleUnit?.GetAttributeBrief() is not { } brief)
+            return;
+        string Parts(Func<BattleUnitAttributeBrief, double> value) => ReCalculate(value(brief.NakedBrief), value(brief.WithGears), value(brief.WithBattleEffects));
+
+        var toughness = UIComponentType.AdventureAttributeToughnessTitle.GetName();
+        var (title, text) = _valueType switch
+        {
+            UIBattleUnitRelatedValueType.AttackOutput => (UIComponentType.AdventureAttributeAttackTitle.GetName(), Parts(values => values.OutputValue)),
+            UIBattleUnitRelatedValueType.Speed => (UIComponentType.AdventureAttributeSpeedTitle.GetName(), Parts(values => values.Agility)),
+            _ => (toughness, $"{toughness}: {Parts(values => values.Toughness)}\n" + string.Concat(Defences.Select(defence =>
+                ColorPicker.GetOutputTypeString(defence.Element, defence.Title.GetName())
+                + $": {ReCalculateDefence(defence.Ratio(brief.WithGears), defence.Ratio(brief.WithBattleEffects))}\n"))),
+        };
+        this.OpenTooltip(new TooltipItem { Title = title, Description = text, Description2 = Tr("battle.value_parts").Tinted(Theme.Muted) });
+    }
+
+    private static string Change(double by, string sign) =>
+        by == 0 ? "" : ColorPicker.GetPosNegColor(by > 0, $"{(by > 0 ? "+" : "")}{by.DoubleToString()}{sign}");
+}

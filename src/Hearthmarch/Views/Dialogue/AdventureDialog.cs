@@ -1,0 +1,88 @@
+namespace Hearthmarch.Views;
+
+public sealed class AdventureDialogMediator(SceneObject view)
+    : BaseMediator(MediatorEnums.MEDIATOR_ADVENTURE_DIALOG, view, NotifyEnums.NEW_ADVENTURER_DIALOG)
+{
+    public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_ADVENTURE_DIALOG, new AdventureDialogController().Widget("AdventureDialog"));
+}
+
+/// <summary>The lines that hold up a fight. The adventure thread waits until this panel clears its encounter's flag.</summary>
+public sealed class AdventureDialogController : Component
+{
+    private readonly Queue<DialogItem> _dialogs = [];
+
+    public AdventureDialogController()
+    {
+        (AdventurerDialog, EnemyDialog) = (new(this), new(this));
+        Owner.Fill().Hidden().Containing(AdventurerDialog, EnemyDialog);
+    }
+
+    public BattleUnitDialogController AdventurerDialog { get; }
+    public BattleUnitDialogController EnemyDialog { get; }
+    public IEncounter? Encounter { get; private set; }
+
+    public void Init(List<DialogItem> dialogs, IEncounter encounter)
+    {
+        Encounter = encounter;
+        dialogs.ForEach(_dialogs.Enqueue);
+        Owner.SetActive(true);
+        TimeController.Instance?.PauseGame(true);
+        if (!AdventurerDialog.Owner.Active && !EnemyDialog.Owner.Active)
+            FinishedDialog();
+    }
+
+    /// <summary>Shows the next turn, or lets the fight go on.</summary>
+    public void FinishedDialog()
+    {
+        if (!_dialogs.TryDequeue(out var turn))
+        {
+            CloseAll();
+            return;
+        }
+        if (turn.UnitObj.OrNull()?.GetBelow<CombatUnitHealthController>() is { } bar)
+            UIMiscGenerator.Instance.ShowTalkingSymbol(bar.Owner.WorldPosition, turn.OnLeftSide);
+        (turn.OnLeftSide ? AdventurerDialog : EnemyDialog).Init(turn);
+    }
+
+    public void CloseAll()
+    {
+        _dialogs.Clear();
+        AdventurerDialog.Reset();
+        EnemyDialog.Reset();
+        Encounter?.DialoguePending = false;
+        Encounter = null;
+
+        // Every fight ends with this call; a pause that someone else holds is not this panel's to lift.
+        if (!Owner.Active)
+            return;
+        Owner.SetActive(false);
+        UIMiscGenerator.Instance.HideTalkingSymbol();
+        TimeController.Instance?.PauseGame(false);
+    }
+}
+
+/// <summary>One side of a talk in battle. It goes on by the space key too, and by itself if the last line is left standing.</summary>
+public sealed class BattleUnitDialogController(AdventureDialogController panel) : Conversation(shade: 0.15f)
+{
+    public const float MaxWatingTime = 10;
+
+    private float _waited;
+
+    public void Init(DialogItem item)
+    {
+        _waited = 0;
+        Say([item]);
+    }
+
+    protected override void EndConversation() => panel.FinishedDialog();
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        _waited = IsOnLastLine ? _waited + FrameTime.UnscaledDelta : 0;
+        if (_waited <= MaxWatingTime && !Keyboard.WasPressed(Key.Space))
+            return;
+        _waited = 0;
+        ContinueGame();
+    }
+}

@@ -1,0 +1,94 @@
+namespace Hearthmarch.Views;
+
+/// <summary>One speaker's turn in a dialogue. In a battle <see cref="UnitObj"/> is the speaker on the stage.</summary>
+public sealed class DialogItem
+{
+    public UnitClass UnitType { get; init; }
+    public SceneObject? UnitObj { get; init; }
+    public List<DialogActualContent> Dialogs { get; init; } = [];
+    public bool OnLeftSide { get; init; }
+}
+
+/// <summary>Types out a queue of turns line by line, on real time, beside the speaker's portrait. A click anywhere goes on.</summary>
+public abstract class Conversation : Component
+{
+    private readonly Queue<(DialogItem Turn, string Text)> _lines = [];
+    private readonly Image _portrait = new();
+    private readonly Label _name = Heading();
+    private readonly Label _dialog = Body().OfSize(Theme.HeadingSize).TopAligned();
+    private readonly Image _continueSymbol = Picture(32, Marks.Down).Colored(Theme.Gold);
+    private readonly SceneObject _frame;
+    private bool _isRunning;
+    private float _sinceTyped;
+
+    protected Conversation(float shade)
+    {
+        _frame = new Box(Theme.Well with { Border = Theme.Brass, BorderWidth = 3 }).Sized(216).Clipped().Containing(_portrait.Fill(6));
+        var words = Column(_name, _dialog.Grow(), Row(Note(Tr("dialogue.continue")), _continueSymbol).Justified(Align.End)).Spaced(4).Grow();
+        var plate = Plate(Panes(_frame, words).Spaced(Theme.Loose)).Padded(Theme.Loose).Wide(1400).Anchored(Anchor.Bottom, 0, -40);
+        Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(shade)), new Button(ContinueGame)).Containing(plate.With(new PopIn()));
+    }
+
+    /// <summary>Seconds for each character. English needs more of them to say the same.</summary>
+    public float NextTextWaitingTime { get; } = Localization.GetLanguage() == LocalizationSession.English ? 0.02f : 0.05f;
+
+    protected bool IsOnLastLine => _lines.Count == 0;
+
+    private bool IsTyped => _dialog.VisibleCharacters >= _dialog.CharacterCount;
+
+    /// <summary>Finishes the line that is being typed, or else takes up the next, or else ends the conversation.</summary>
+    public void ContinueGame()
+    {
+        if (IsTyped)
+            NextLine();
+        else
+            QuicklyShowText();
+    }
+
+    public void QuicklyShowText() => _dialog.VisibleCharacters = int.MaxValue;
+
+    /// <summary>Drops whatever is left to say, without telling anyone.</summary>
+    public void Reset()
+    {
+        _lines.Clear();
+        _isRunning = false;
+        Owner.SetActive(false);
+    }
+
+    /// <summary>Starts a conversation, or joins the running one.</summary>
+    protected void Say(IEnumerable<DialogItem> turns)
+    {
+        foreach (var turn in turns)
+            turn.Dialogs.ForEach(line => _lines.Enqueue((turn, line.Content)));
+        Owner.SetActive(true);
+        if (!_isRunning)
+            NextLine();
+    }
+
+    protected abstract void EndConversation();
+
+    protected override void OnFrame()
+    {
+        _continueSymbol.Faded(IsTyped ? 1 : 0).At(0, 4 * MathF.Sin((float)FrameTime.RealNow * 6));
+        if (IsTyped || (_sinceTyped += FrameTime.UnscaledDelta) < NextTextWaitingTime)
+            return;
+        _sinceTyped = 0;
+        _dialog.VisibleCharacters++;
+    }
+
+    private void NextLine()
+    {
+        if (!_lines.TryDequeue(out var line))
+        {
+            Reset();
+            EndConversation();
+            return;
+        }
+
+        _isRunning = true;
+        (_dialog.Text, _dialog.VisibleCharacters) = (line.Text, 0);
+        _name.Text = line.Turn.UnitType.GetDescription().Title;
+        (_portrait.Sprite, _portrait.FlipX) = (Figures.Portrait(line.Turn.UnitType), !line.Turn.OnLeftSide);
+        _frame.SiblingIndex = line.Turn.OnLeftSide ? 0 : 1;
+    }
+}

@@ -1,0 +1,206 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+/// <summary>Takes one item, finds its like on the page, and combines them three at a time.</summary>
+public sealed class QuickCombinePanelController : Component
+{
+    private const int Triple = 3;
+
+    private readonly FurnaceMenuController _menu;
+    private readonly QuickCombineItemController _before = new();
+    private readonly QuickCombineItemController _after = new();
+    private readonly Label _status = Body().Centered();
+    private readonly Label _money = Body().Strong();
+    private readonly Slider _slider;
+    private readonly Button _combine;
+    private Item? _selectedItem;
+
+    public QuickCombinePanelController(FurnaceMenuController menu)
+    {
+        _menu = menu;
+        _slider = SliderBar(1, 1, _ => UpdateItems(), whole: true).Named("Amount");
+        _combine = TextButton(UIComponentType.FurnaceMenuCombineButton, menu.Make).Primary().Named("Make");
+        Owner.With(new ColumnLayout { Gap = Theme.Gap }).Containing(
+            Spacer(),
+            Row(_before, Picture(64, Marks.Right).Colored(Theme.Gold).WithMargin(new(Bottom: 48)), _after).Spaced(40).Justified(Align.Center),
+            _status.AtLeast(height: 72),
+            Spacer(),
+            Stepper(_slider),
+            Row(Picture(44, FilePath.GetRecipeImage(ResourceType.Money)), Body(UIComponentType.FurnacePanelEnchantRequirementTitle).Grow(), _money),
+            Row(TextButton(UIComponentType.BatchCombineButtonText, menu.PreBatchCombine).Named("CombineAll").Grow(), _combine.Grow()));
+    }
+
+    private int Count => (int)_slider.Value;
+
+    public void SelectItem(Item? item)
+    {
+        if (item?.ItemGrade > QualityGrade.Legendary)
+            return;
+        _selectedItem = item;
+        _slider.Max = Math.Max(1, GetSameTypeSelectedItems().Count / Triple);
+        _slider.SetWithoutNotify(_slider.Max);
+        UpdateItems();
+        if (Objection() is { } reason)
+            Refuse(reason);
+    }
+
+    public void DeselectItem() => SelectItem(null);
+
+    public void UpdateItems()
+    {
+        var objection = Objection();
+        var hasEnough = GetSameTypeSelectedItems().Count >= Triple;
+        _before.Init(_selectedItem, step: 0, Triple * Count, hasEnough);
+        _after.Init(_selectedItem, step: 1, Count, hasEnough);
+        _money.Text = Cost().ToCommaFormat().Covered(Profile.CanAfford(Cost()));
+        _combine.Interactable = _selectedItem is not null && objection is null;
+        _slider.Interactable = hasEnough;
+        _status.Text = _selectedItem is null
+            ? Tr("furnace.choose").Tinted(Theme.Muted)
+            : objection?.GetName().Covered(false) ?? _selectedItem.GetDescription().Title;
+    }
+
+    public void QuickMake()
+    {
+        if (_selectedItem is null)
+            return;
+        var like = GetSameTypeSelectedItems();
+        if (Count > like.Count / Triple)
+        {
+            Refuse(UIComponentType.FurnacePanelNotEnoughSameTypeNotification);
+            SelectItem(_selectedItem);
+            return;
+        }
+
+        var made = like.Chunk(Triple).Take(Count).Count(triple => triple.ToList().CombineItems().Count > 0);
+        if (made > 0)
+            Applaud();
+        else
+            Refuse(UIComponentType.FurnaceCombineFailed);
+        DeselectItem();
+    }
+
+    protected override void OnShown() => DeselectItem();
+
+    private List<Item> GetSameTypeSelectedItems() => _selectedItem is { } chosen
+        ? _menu.GetStorageSelectedList().FindAll(item => item.IsLike(chosen) && item.ItemGrade == chosen.ItemGrade)
+        : [];
+
+    private double Cost() => GetSameTypeSelectedItems().Take(Triple).ToList().GetCombineCost() * Count;
+
+    private UIComponentType? Objection() =>
+        _selectedItem is null ? null
+        : GetSameTypeSelectedItems().Count < Triple ? UIComponentType.FurnacePanelNotEnoughSameTypeNotification
+        : !Profile.CanAfford(Cost()) ? UIComponentType.NotEnoughMoney
+        : null;
+}
+
+/// <summary>One side of a combine: what goes in or, a step better, what comes out.</summary>
+public sealed class QuickCombineItemController : Component
+{
+    private readonly ItemTile _tile = new(176);
+    private readonly Label _amount = Heading().Centered().Tall(44);
+
+    public QuickCombineItemController() => Owner.With(new ColumnLayout { Gap = 4 }).Containing(_tile, _amount);
+
+    public void Init(Item? item, int step, int amount, bool isSufficient)
+    {
+        if (item is null)
+            _tile.ShowEmpty(step == 0 ? Marks.Plus : Marks.Help);
+        else if (item.Category == ResourceCategory.Gem)
+            _tile.Show(FilePath.GetRecipeImage(item.Type), (item.Level + step).ToLevelText());
+        else
+            _tile.Show(FilePath.GetRecipeImage(item.Type), (item.ItemGrade + step).GetDescription().Title, item.ItemGrade + step);
+        _amount.Text = item is null ? "" : $"x {amount}".Covered(isSufficient);
+    }
+}
+
+/// <summary>What the last break gave, and the buttons that break many items at once.</summary>
+public sealed class BreakPanelController : Component
+{
+    private readonly FurnaceMenuController _menu;
+    private readonly ColumnLayout _results = Column().Spaced(Theme.Tight);
+    private readonly SceneObject _byProperty;
+
+    public BreakPanelController(FurnaceMenuController menu)
+    {
+        _menu = menu;
+        BreakByLevelPanel = new BreakItemSliderController(menu);
+        _byProperty = Column(
+            Note(UIComponentType.BreakByPropertyButton),
+            Row(ByProperty(UIComponentType.Break2PropertiesGem, 2), ByProperty(UIComponentType.Break3PropertiesGem, 3),
+                ByProperty(UIComponentType.Break4PropertiesGem, 4)))
+            .Spaced(4);
+        Owner.With(new ColumnLayout { Gap = Theme.Gap }).Containing(
+            Caption(UIComponentType.FurnaceMenuDisassemblePageResultsTitle), _results, Spacer(),
+            Row(Body(Tr("furnace.held")).Colored(Theme.Muted).Grow(),
+                new HeldResource(ResourceType.FragmentOfDemon), new HeldResource(ResourceType.InfusedPowder)),
+            _byProperty,
+            Row(TextButton(UIComponentType.BreakByLevelButton, PreBreakByLevel).Named("BreakByLevel").Grow(),
+                TextButton(UIComponentType.FurnanceMenuBreakAllItemButton, menu.PreBreakAll).Dangerous().Named("BreakAll").Grow()));
+
+        Button ByProperty(UIComponentType name, int count) =>
+            TextButton(name, () => MessageBoxMediator.Confirm(Tr("furnace.break_gems", count),
+                () => menu.BreakGemByNumOfProperties(count))).Named($"Break{count}Properties").Grow();
+    }
+
+    public BreakItemSliderController BreakByLevelPanel { get; }
+
+    public void PreBreakByLevel() => BreakByLevelPanel.SetActive(true);
+
+    public void ShowResult(List<ResourceUpdate> results)
+    {
+        _results.Refill(results, gain => new BreakResultItemController(gain));
+        if (results.Count == 0)
+            _results.Containing(Body(UIComponentType.FurnaceMenuEmptyResultTitle));
+    }
+
+    public void Clear() => _results.Refill([Tr("furnace.choose")], hint => Body(hint).Colored(Theme.Muted));
+
+    protected override void OnShown() => Clear();
+
+    protected override void OnFrame() => _byProperty.SetActive(_menu.SelectedTab == InventoryTabButton.Item);
+}
+
+public sealed class BreakResultItemController : ResourceLine
+{
+    public BreakResultItemController(ResourceUpdate gain) => Show(gain.ResourceType, $"x {gain.ChangeAmount.DoubleToString()}");
+}
+
+/// <summary>Breaks everything on the shown page up to a level, which the profile remembers.</summary>
+public sealed class BreakItemSliderController : LevelSliderController
+{
+    private const int LowestLevel = 7;
+
+    private readonly FurnaceMenuController _menu;
+
+    public BreakItemSliderController(FurnaceMenuController menu) : base(UIComponentType.FurnaceMenuDecomposeBelowLevelPanelTitle)
+    {
+        _menu = menu;
+        Buttons.Containing(MenuParts.ConfirmButton(Tr("furnace.break"), BreakItemBelowLevel));
+    }
+
+    private int Level => (int)Slider.Value;
+
+    public void InitSlider() => Init(
+        Math.Max(LowestLevel, Profile.SelectedBreakItemLevel), LowestLevel,
+        Profile.GetItems().Where(item => item.Category != ResourceCategory.Amulet).HighestLevel());
+
+    public override void SliderAmountUpdated()
+    {
+        base.SliderAmountUpdated();
+        Profile.SelectedBreakItemLevel = Level;
+        Summary.Show(Tr("furnace.break_count", _menu.GetStorageSelectedList().Count(item => item.Level <= Level)));
+    }
+
+    public void BreakItemBelowLevel()
+    {
+        _menu.BreakByLevel(Level);
+        ClosePanel();
+    }
+
+    protected override void OnShown() => InitSlider();
+
+    protected override void OnHidden() => ClosePanel();
+}

@@ -1,0 +1,101 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+public sealed partial class FurnaceMenuController
+{
+    private readonly Dictionary<SelectedFurnaceTab, Operation> _operations = [];
+    private readonly Label _accepts = Note().Centered();
+    private readonly Label _filtered = Note(Tr("furnace.filtered")).Colored(Theme.Gold).Hidden();
+    private readonly FinishMakingPanelController _finished = new();
+    private readonly List<SceneObject> _storageOnlyCovers = [];
+    private readonly ConfirmPanel _batchCombineConfirm;
+    private readonly ConfirmPanel _breakAllConfirm;
+    private readonly ConfirmPanel _transferConfirm;
+    private readonly SceneObject _storage;
+    private readonly Button _inventoryTab;
+    private readonly Button _heroTab;
+
+    public FurnaceMenuController() : base(PageShape.Slots(8, 5), _ => new FurnacePageItemController(),
+        Tr("furnace.nothing"))
+    {
+        _batchCombineConfirm = new ConfirmPanel(UIComponentType.BatchCombineButtonText, BatchCombine);
+        _breakAllConfirm = new ConfirmPanel(UIComponentType.FurnanceMenuBreakAllItemButton, BreakAll);
+        _transferConfirm = new ConfirmPanel(UIComponentType.FurnaceMenuTransferButton, Transfer);
+        _inventoryTab = TextButton(Tr("furnace.storage"), OnInventory).Named("Storage").Wide(180);
+        _heroTab = TextButton(Tr("furnace.heroes"), OnHero).Named("Heroes");
+        QuickCombinePanel = new QuickCombinePanelController(this);
+        BreakPanel = new BreakPanelController(this);
+        TransferPanel = new EffectTransferPanelController(this);
+        AddOperations();
+        foreach (var unused in new[] { TabAccessory, TabAmulet, TabJustDropped })
+            unused.SetActive(false);
+
+        var filter = TextButton(UIComponentType.FilterPanelTitle, icon: Marks.Search).Widget(FurnaceMediator.FilterButton);
+        _storage = Column(Row(TabStrip.Wide(420), SelectorOrderType.Grow(), filter).Spaced(Theme.Tight), StoragePages, _filtered.Centered());
+        var tabs = Grid(_operations.Count, new(0, Theme.ControlHeight), [.. _operations.Values.Select(operation => operation.TabCell)]);
+        var help = HelpButton(() => _operations[_selectedFurnaceTab].Help.Open());
+        Owner.Fill().Containing(
+        [
+            Window(UIComponentType.FurnaceMenuTitle, FullWindow,
+                Panes(
+                    Layers(_storage.Fill(), HeroPanel.Fill().Hidden()).Wide(952),
+                    Column(tabs, Well([_accepts, Divider(), .. _operations.Values.Select(operation => operation.Panel.Grow())]).Grow()).Grow()),
+                null, LevelPanel, _inventoryTab, _heroTab, help),
+            FilterPanel.Widget(FurnaceMediator.Filters), BreakPanel.BreakByLevelPanel, _batchCombineConfirm, _breakAllConfirm, _transferConfirm, _finished,
+            .. _operations.Values.Select(operation => operation.Help),
+        ]);
+    }
+
+    public BuildingLevelPanelController LevelPanel { get; } = new(
+        UIComponentType.FurnaceLevelTextPanelTitle,
+        UIComponentType.FurnaceLevelTextPanelDescription);
+
+    public FurnaceHeroPanelController HeroPanel { get; } = new();
+    public QuickCombinePanelController QuickCombinePanel { get; }
+    public EnchantPanelController EnchantPanel { get; } = new();
+    public ReforgePanelController ReforgePanel { get; } = new();
+    public BreakPanelController BreakPanel { get; }
+    public EffectTransferPanelController TransferPanel { get; }
+
+    private void AddOperations()
+    {
+        Add(SelectedFurnaceTab.Combine, UIComponentType.FurnaceMenuCombineButton, QuickCombinePanel,
+            Tr("furnace.accepts.combine"),
+            UIComponentType.FurnaceCombineDescription);
+        Add(SelectedFurnaceTab.Enchant, UIComponentType.FurnacePanelEnchantButton, EnchantPanel,
+            Tr("furnace.accepts.enchant"),
+            UIComponentType.FurnaceEnchantDescription);
+        Add(SelectedFurnaceTab.Reforge, UIComponentType.FurnacePanelReforgeButton, ReforgePanel,
+            Tr("furnace.accepts.reforge"),
+            UIComponentType.FurnaceReforgeDescription);
+        Add(SelectedFurnaceTab.Break, Tr("furnace.break"), BreakPanel,
+            Tr("furnace.accepts.break"),
+            UIComponentType.FurnaceDecomposeDescription,
+            LockCover(Tr("furnace.break_locked")).Widget("BreakBtnLockCover"));
+        Add(SelectedFurnaceTab.Transfer, UIComponentType.FurnaceMenuTransferButton, TransferPanel,
+            Tr("furnace.accepts.transfer"),
+            UIComponentType.FurnaceTransferDescription,
+            LockCover(UIComponentType.UnlockWhenBlurprintObtained).Widget("TransferBtnLockCover"));
+    }
+
+    private void Add(SelectedFurnaceTab kind, Words name, SceneObject panel, string accepts, Words help, params SceneObject[] covers)
+    {
+        var tab = TextButton(name, () => SelecteFurnaceTab(kind)).Named($"{kind}Tab");
+        var cell = Layers([tab.Fill(), .. covers]);
+        if (kind is SelectedFurnaceTab.Combine or SelectedFurnaceTab.Break)
+            _storageOnlyCovers.Add(cell.AddChild(LockCover(Tr("furnace.storage_only"))));
+        _operations[kind] = new Operation(tab, cell, panel.Named($"{kind}Panel").Hidden(), accepts, new HelpPopup(name, help));
+    }
+
+    private void ShowHeroes(bool heroes)
+    {
+        _storage.SetActive(!heroes);
+        HeroPanel.SetActive(heroes);
+        _inventoryTab.ShowChosen(!heroes);
+        _heroTab.ShowChosen(heroes);
+        _storageOnlyCovers.ForEach(cover => cover.SetActive(heroes));
+    }
+
+    private sealed record Operation(Button Tab, SceneObject TabCell, SceneObject Panel, string Accepts, HelpPopup Help);
+}

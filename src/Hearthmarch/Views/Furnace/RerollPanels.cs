@@ -1,0 +1,171 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+/// <summary>What enchanting and reforging share: an item goes in, a price is paid, and one of three options is chosen or none.</summary>
+public abstract class RerollPanel : Component
+{
+    private readonly FurnaceSlotController _slot;
+    private readonly Label _name = Heading();
+    private readonly Label _remark = Note();
+    private readonly GridLayout _potentials = Grid(2, Vector2.Zero).Spaced(2);
+    private readonly ColumnLayout _options = Column().Spaced(Theme.Tight);
+    private readonly EnchantRequirementPanelController _price = new();
+    private readonly Label _objection = Objection();
+    private readonly ScrollView _scroll;
+    private readonly Button _roll;
+    private readonly Button _keep;
+
+    protected RerollPanel(Words action)
+    {
+        _slot = new FurnaceSlotController(TakeOffItem);
+        _roll = TextButton(action, Roll).Primary().Named("Roll");
+        _keep = TextButton(UIComponentType.FurnaceMenuSaveOriginalAttribute, SaveOriginalAttribute).Named("Keep");
+        _scroll = Scroll(Column(_options, Picks, Caption(UIComponentType.FurnacePanelEnchantPropertyTitle), _potentials).Spaced(Theme.Tight));
+        Owner.With(new ColumnLayout { Gap = 12 }).Containing(
+            Row(_slot.Named("Slot"), Column(_name, _remark).Spaced(0).Grow()).Spaced(Theme.Loose), Layers(_scroll.Floating().Fill()).Grow(),
+            _price, _objection, _roll, _keep);
+    }
+
+    public Item? SelectedItem => _slot.Item;
+
+    /// <summary>Room for what must be chosen before paying.</summary>
+    protected ColumnLayout Picks { get; } = Column().Spaced(Theme.Tight);
+
+    public virtual void PutInItem(Item item)
+    {
+        _slot.Init(item);
+        _name.Text = item.GetDescription().Title;
+        _remark.Text = Remark(item);
+        _potentials.Refill(item.GetEnchantableAttributes(), potential => Note(RangeOf(potential)));
+        _price.Init(Price(item));
+        _scroll.SetActive(true);
+        SetPanelContent(before: true);
+    }
+
+    public void TakeOffItem()
+    {
+        _slot.Init(null);
+        _name.Text = "";
+        _remark.Text = Tr("furnace.choose");
+        _scroll.SetActive(false);
+        SetPanelContent(before: true);
+    }
+
+    public void SaveOriginalAttribute() => PutInItem(SelectedItem!);
+
+    protected static string Describe(AttributeModifier modifier) =>
+        $"+{modifier.GetDisplayValue().ToDisplayValueFormat()} {modifier.AttributeType.GetDescription().Title}";
+
+    protected abstract string Remark(Item item);
+
+    protected abstract List<ResourceConsumptionRequirement> Price(Item item);
+
+    /// <summary>Why the item cannot be rolled even with the price in hand; null when it can.</summary>
+    protected abstract string? WhyNot(Item item);
+
+    /// <summary>Pays, and gives the options with what choosing each does.</summary>
+    protected abstract IEnumerable<Option> RollOptions(Item item);
+
+    protected override void OnShown() => TakeOffItem();
+
+    protected void SetPanelContent(bool before)
+    {
+        var objection = SelectedItem is { } item ? WhyNot(item) ?? (Price(item).MetRequirements() ? null : Tr("menu.lacking")) : null;
+        _price.SetActive(before && SelectedItem is not null);
+        Picks.SetActive(before);
+        _objection.Show(before ? objection : null);
+        _roll.SetActive(before);
+        _roll.Interactable = SelectedItem is not null && objection is null;
+        _options.SetActive(!before);
+        _keep.SetActive(!before);
+    }
+
+    private static string RangeOf(ItemPropertyPotential potential)
+    {
+        const float spread = ItemExtensions.ItemAttributeRandomness_Enchanting;
+        return $"{potential.AttributeType.GetDescription().Title}: {potential.GetRangeFrom(spread)} - {potential.GetRangeTo(spread)}";
+    }
+
+    private void Roll()
+    {
+        var options = RollOptions(SelectedItem!).ToList();
+        if (options.Count == 0)
+        {
+            PutInItem(SelectedItem!);
+            return;
+        }
+
+        _options.Refill(options, option => Card(
+            Body(string.Join('\n', option.Attributes.Select(Describe))).Colored(Theme.Good).Grow(),
+            TextButton(UIComponentType.FurnacePanelChooseEnchantButton, () => Take(option.Choose)).Primary().Named("Choose")));
+        SetPanelContent(before: false);
+        _scroll.ScrollToStart();
+    }
+
+    private void Take(Action choose)
+    {
+        choose();
+        Applaud();
+        PutInItem(SelectedItem!);
+        Owner.GetAbove<FurnaceMenuController>()?.HeroPanel.UpdateEquipments();
+    }
+
+    protected sealed record Option(List<AttributeModifier> Attributes, Action Choose);
+}
+
+/// <summary>Gives an Ancient item an extra attribute, in place of the one it was given before.</summary>
+public sealed class EnchantPanelController() : RerollPanel(UIComponentType.FurnacePanelEnchantButton)
+{
+    protected override string Remark(Item item) => item.GetNumberOfEnchantedTimes() > 0
+        ? string.Join('\n', item.AdditionalAttributeModifiers.Where(modifier => modifier.IsEnchanted()).Select(modifier => Describe(modifier).Covered(true))
+            .Append(UIComponentType.FurnaceEnchantReplaceNotifyText.GetName()))
+        : Tr("furnace.not_enchanted");
+
+    protected override List<ResourceConsumptionRequirement> Price(Item item) => item.GetEnchantingCost();
+
+    protected override string? WhyNot(Item item) => item.IsEnchantable() ? null : UIComponentType.FurnacePanelNotEnchantable.GetName();
+
+    protected override IEnumerable<Option> RollOptions(Item item) =>
+        item.Enchanting().Select(rolled => new Option(rolled, () => item.SelectAttributesForEnchanting(rolled, recalculateRating: true)));
+}
+
+/// <summary>Rolls one extra attribute of an item anew.</summary>
+public sealed class ReforgePanelController() : RerollPanel(UIComponentType.FurnacePanelReforgeButton)
+{
+    private AttributeModifier? _replacingAttribute;
+
+    public override void PutInItem(Item item)
+    {
+        _replacingAttribute = null;
+        base.PutInItem(item);
+        var picks = item.GetReforgeableAttributes().ConvertAll(attribute => Checkbox(Describe(attribute), isOn =>
+        {
+            if (isOn)
+                SelectReplacingAttribute(attribute);
+        }).Named("Pick"));
+        Grouped([.. picks]);
+        Picks.Refill(picks, pick => pick);
+        Picks.Owner.AddChild(Caption(UIComponentType.ReforgeReplaceAttributeTitle)).SendToBack();
+        if (picks is [var only])
+            only.IsOn = true;
+    }
+
+    public void SelectReplacingAttribute(AttributeModifier attribute)
+    {
+        _replacingAttribute = attribute;
+        SetPanelContent(before: true);
+    }
+
+    protected override string Remark(Item item) => Tr("furnace.times_reforged", item.GetNumberOfReforgedTimes());
+
+    protected override List<ResourceConsumptionRequirement> Price(Item item) => item.GetReforgingCost();
+
+    protected override string? WhyNot(Item item) =>
+        !item.IsReforgeable() || item.GetReforgeableAttributes().Count == 0 ? UIComponentType.FurnacePanelNotReforgable.GetName()
+        : _replacingAttribute is null ? UIComponentType.ReforgeSelectAttributeTitle.GetName()
+        : null;
+
+    protected override IEnumerable<Option> RollOptions(Item item) => item.Reforging().Select(candidate =>
+        new Option([candidate], () => item.SelectAttributeForReforging(candidate, _replacingAttribute!, recalculateRating: true)));
+}

@@ -1,0 +1,83 @@
+namespace Hearthmarch.Views;
+
+public sealed class HeroLogMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_HERO_LOG, view)
+{
+    public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_HERO_LOG, new HeroLogController());
+}
+
+/// <summary>Every class of hero, those not yet unlocked as silhouettes.</summary>
+public sealed class HeroLogController : Component
+{
+    public HeroLogController()
+    {
+        var window = Window(UIComponentType.HeroMenuAdventurerLogTitle, FullWindow,
+            Column(Note(Tr("hero.log.hint")), Scroll(Container).Grow()).Spaced(Theme.Tight));
+        Title = window.Find("Title")!.Require<Label>();
+        Owner.Fill().AddChild(window);
+    }
+
+    public Label Title { get; }
+    public SceneObject Container { get; } = Grid(5, new(0, 146));
+
+    public void Init()
+    {
+        var classes = Enum.GetValues<UnitClass>().Where(unit => (int)unit is (>= 1 and <= 6) or (>= 1001 and <= 3000) && unit != UnitClass.RedMage)
+            .ToList();
+        var profile = PlayerProfile.Live;
+        Container.Refill(classes, unit => new HeroLogItemController().Having(row => row.Init(unit, profile.AdventurerTypeObtained(unit))));
+        Title.Text = $"{UIComponentType.HeroMenuAdventurerLogTitle.GetName()} ({classes.Count(profile.AdventurerTypeObtained)}/{classes.Count})";
+    }
+
+    protected override void OnShown() => Init();
+}
+
+public sealed class HeroLogItemController : Component
+{
+    public HeroLogItemController() => Owner.AddChild(
+        Card(HeroImage, Column(HeroTitle, Row(PrimarySkill, ActiveSkill).Spaced(Theme.Tight)).Spaced(4).Grow()).Padded(Theme.Tight).Spaced(4).Fill());
+
+    public Label HeroTitle { get; } = Body().OfSize(23).Strong();
+    public Image HeroImage { get; } = Picture(124);
+    public LogSkillIconController PrimarySkill { get; } = new();
+    public LogSkillIconController ActiveSkill { get; } = new();
+
+    public void Init(UnitClass unitClass, bool unlocked)
+    {
+        HeroTitle.Text = unlocked ? unitClass.GetDescription().Title : "???";
+        HeroImage.Sprite = Figures.Walking(unitClass, Facing.Down, AdventurerAppearanceController.StandingStep);
+        HeroImage.Color = unlocked ? Color.White : Color.Black;
+        PrimarySkill.SetActive(unlocked);
+        ActiveSkill.SetActive(unlocked);
+        if (!unlocked)
+            return;
+        var configuration = unitClass.GetHeroConfiguration();
+        PrimarySkill.Init(configuration.DefaultPrimarySkill.CreatePlayerSkill());
+        ActiveSkill.Init(configuration.DefaultActiveSkills[0].CreatePlayerSkill());
+    }
+}
+
+/// <summary>A small skill icon, described under the pointer; a click opens the skill in a window.</summary>
+public sealed class LogSkillIconController : ExplainedWidget
+{
+    private Skill? _skill;
+
+    public LogSkillIconController() => Owner.AddChild(Clickable(SkillIcon, OpenDetail).Fill());
+
+    public Image SkillIcon { get; } = Picture(56);
+
+    public void Init(Skill? skill)
+    {
+        _skill = skill;
+        SkillIcon.Color = skill is null ? Color.Black : Color.White;
+        if (skill is not null)
+            SkillIcon.Sprite = FilePath.GetSkillIconImage(skill.SkillType);
+    }
+
+    protected override TooltipItem? Explain() => _skill is null ? null : TooltipContent.GetSkillItemTooltip(_skill);
+
+    private void OpenDetail()
+    {
+        if (_skill is not null)
+            GameFacade.Instance?.ShowUI(MediatorEnums.MEDIATOR_SKILL_DETAIL, _skill);
+    }
+}

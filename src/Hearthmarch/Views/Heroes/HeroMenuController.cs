@@ -1,0 +1,371 @@
+namespace Hearthmarch.Views;
+
+/// <summary>The hero menu: the roster, and the selected hero's level, gear, skills, talents, name and dismissal.</summary>
+public sealed partial class HeroMenuController : HeroManagementController
+{
+    public const string WidgetName = "HeroMenu";
+
+    private const int EquipmentTab = 0;
+    private const int SkillTab = 1;
+    private const int TalentTab = 2;
+    private const float SecondsUntilNextHero = 0.1f;
+
+    private List<PageHero> _adventurers = [];
+
+    /// <summary>The game scene's hero menu, open or not.</summary>
+    public static HeroMenuController Instance => GameFacade.Instance!.GetWidget<HeroMenuController>(MediatorEnums.MEDIATOR_HERO_MENU, WidgetName);
+
+    private static PlayerProfile Profile => PlayerProfile.Live;
+    private static double PracticePoints => Profile.GetResourceQuantity(ResourceType.PracticePoints);
+
+    public static string GetOrderTypeTitle(AdventurerOrderType order) => HeroOrders.Title(order);
+
+    public override void UpdateHeroList(List<AdventurerProfile> heroes)
+    {
+        var ordered = OrderHeroList(heroes);
+        base.UpdateHeroList(ordered);
+        _adventurers = [.. ordered.Select(PageHero.Of)];
+        HeroScrollView.Load(_adventurers.Count, onSetAdventurer);
+    }
+
+    /// <summary>Lists the heroes again after one has come or gone, without taking the selected one away from the player.</summary>
+    public void RefreshRoster()
+    {
+        var shown = ShownHero;
+        Init();
+        if (_adventurers.Find(listed => listed.AdventurerProfile == shown) is { } kept)
+            SelectHero(kept);
+    }
+
+    public override void SelectHero(PageHero hero)
+    {
+        base.SelectHero(hero);
+        TitleInput.SetActive(false);
+        InventoryPanel.UpdateSelectedHeroInfo();
+        UpdateButtonStatus();
+        ShowHeroSkillPanel();
+        UpdateTalentPanel();
+        _heroPages.SetUiActive(true);
+        foreach (var card in HeroScrollView.ITEM_CONTAINER.AllBelow<AdventurerPageCardController>())
+            card.SetSelected(card.PageHero == hero);
+    }
+
+    public override void DeselectHero()
+    {
+        base.DeselectHero();
+        _heroPages.SetUiActive(false);
+        TalentLight.SetActive(false);
+    }
+
+    public void SelectFirstHero()
+    {
+        if (_adventurers.Count == 0)
+            return;
+        HeroScrollView.SnapTo(0);
+        SelectHero(_adventurers[0]);
+    }
+
+    public void UpdateButtonStatus()
+    {
+        FireButton.Interactable = Profile.AdventurerProfiles.Count > 1;
+        LevelUpButton.Interactable = ShownHero?.CanUpgradeLevel() == true;
+        HeroInfo!.ShowCanLevelUpFrame();
+        if (ShownHero is { } hero)
+            TalentLight.SetActive(hero.Talents.Exists(talent => talent.IsAvaliable(hero) && talent.CostMet(hero)));
+    }
+
+    public void UpdateHeroLevelUpPanel()
+    {
+        UpdateCurrentHeroInfo();
+        UpdateButtonStatus();
+    }
+
+    public void HeroLevelUp()
+    {
+        ShownHero?.UpgradeLevel();
+        LevelUpParticle.Play();
+        UpdateButtonStatus();
+        ShowHeroSkillPanel();
+        RefreshTalentPanel();
+    }
+
+    public void HeroUpgradeStage()
+    {
+        UpgradeParticle.Play();
+        UpdateHeroLevelUpPanel();
+    }
+
+    public void DisplayLevelUpTooltip()
+    {
+        if (ShownHero is not { } hero)
+            return;
+        var text = hero.GetLevel() < UnitExtensions.MaxAdventurerLevel
+            ? $"{UIComponentType.HeroMenuNextLevelExpRequiredTitle.GetName()}: {PriceOfNextLevel(hero)}"
+            : UIComponentType.HeroMenuReachedMaxLevelNotice.GetName();
+        this.OpenTooltip(new() { Title = UIComponentType.HeroMenuLevelUpRequirementTitle.GetName(), Description = text });
+    }
+
+    public void ShutTooltip() => this.CloseTooltip();
+
+    public void UpdateTalentPanel()
+    {
+        if (ShownHero is { } hero)
+            TalentPanel.Init(hero);
+    }
+
+    public void RefreshTalentPanel()
+    {
+        if (ShownHero is not { } hero)
+            return;
+        TalentPanel.RefreshTalentPoint(hero);
+        TalentPanel.Refresh(hero);
+    }
+
+    public void ShowTalentPanel()
+    {
+        UpdateTalentPanel();
+        HeroPropertyTabController.SwitchTo(TalentTab);
+    }
+
+    public void HideTalentPanel() => HeroPropertyTabController.SwitchTo(EquipmentTab);
+
+    public void ToggleTalentCardPanel() => ToggleTab(TalentTab);
+
+    public void UpgradeTalent(IAdventurerTalent talent)
+    {
+        if (ShownHero is not { } hero || !talent.IsAvaliable(hero))
+            return;
+        if (hero.TalentPoints == 0)
+            this.DisplayWarningText(UIComponentType.TalentPointDescription.GetName());
+        talent.Upgrade(hero);
+        UpdateHeroLevelUpPanel();
+        UpdateTalentPanel();
+    }
+
+    public void PreResetTalent()
+    {
+        if (ShownHero is not { } hero)
+            return;
+        ResetTalentConfirmPanel.Init(hero.GetTalentResetCost());
+        ResetTalentConfirmPanel.SetActive(true);
+    }
+
+    public void ResetTalent()
+    {
+        ResetTalentConfirmPanel.ClosePanel();
+        if (ShownHero is not { } hero)
+            return;
+        if (PracticePoints < hero.GetTalentResetCost())
+        {
+            UIComponentType.NotEnoughPracticePoint.Warn();
+            return;
+        }
+        hero.ResetTalent();
+        UpdateTalentPanel();
+        UpdateHeroLevelUpPanel();
+    }
+
+    public void ToggleElementPanel() => ToggleTab(SkillTab);
+
+    public void HideElementPanel() => HeroPropertyTabController.SwitchTo(EquipmentTab);
+
+    public void ShowHeroSkillPanel()
+    {
+        var skills = ShownHero?.GetSkills().FindAll(skill => skill.CommandType != SkillCommandType.Secondary || skill.IsEnabled);
+        HeroSkillItemContainer.Refill(skills ?? [], SkillCard);
+    }
+
+    public void OpenSkillPanel()
+    {
+        SkillPanel.SetActive(true);
+        SkillPanel.Init();
+    }
+
+    public void ChangeSecondSkill(Skill skill)
+    {
+        SkillPanel.SetActive(false);
+        if (ShownHero is not { } hero)
+            return;
+        hero.DirectlyEnableSkill(skill);
+        InventoryPanel.UpdateSelectedHeroInfo();
+        UpdateCurrentHeroInfo();
+        ShowHeroSkillPanel();
+    }
+
+    public void Equip(Item item)
+    {
+        ShownHero?.Equip(item);
+        UpdateCurrentHeroInfo();
+    }
+
+    public void Disrobe(Item item) => ShownHero?.Disrobe(item);
+
+    public void DisorbEquipment(UiSlotType slot)
+    {
+        if (ShownHero?.IsInBattle() == true)
+            UIComponentType.HeroMenuChangeEquipInBattleWarning.Warn();
+        else
+            InventoryPanel.Disrobe(slot);
+    }
+
+    /// <summary>Brings the store to the front, on that tab.</summary>
+    public void ShowStorage(InventoryTabButton tab)
+    {
+        HeroPropertyTabController.SwitchTo(EquipmentTab);
+        InventoryPanel.TabPressed(tab);
+    }
+
+    public void ShowChooseCardPanel(List<CardUpgrade> cards)
+    {
+        ChooseCardPanel.SetActive(true);
+        ChooseCardPanel.Init(cards);
+    }
+
+    public void CloseChooseCardPanel() => ChooseCardPanel.SetActive(false);
+
+    public void SelectCard(CardUpgrade card) => UpdateHeroLevelUpPanel();
+
+    public void PreSetHeroName()
+    {
+        if (ShownHero is not { } hero)
+            return;
+        TitleInput.SetActive(true);
+        TitleInput.Init(hero.GetUnitName());
+    }
+
+    public void SetHeroName(string name)
+    {
+        if (ShownHero is not { } hero)
+            return;
+        if (name.Length > AdventurerProfile.MaxNameLength)
+        {
+            UIComponentType.HeroNameTooLongWarning.Warn();
+            return;
+        }
+        hero.SetUnitName(name);
+        UpdateCurrentHeroInfo();
+        HeroScrollView.Load(_adventurers.Count);
+        TitleInput.SetActive(false);
+    }
+
+    public void FireHeroPreComfirm()
+    {
+        FireComfirmPanel.Description.Text = $"{Tr("hero.dismissQuestion", ShownHero?.NameWithoutTags())}\n{RemoveHeroButtonController.Terms}";
+        FireComfirmPanel.SetActive(true);
+    }
+
+    public void CloseFireComfirmPanel() => FireComfirmPanel.ClosePanel();
+
+    public void FireHero()
+    {
+        CloseFireComfirmPanel();
+        if (ShownHero is not { } hero)
+            return;
+        if (Profile.AdventurerProfiles.Count <= 1)
+            UIComponentType.HeroMenuLastAdventurerWarning.Warn();
+        else if (Profile.GetCurrentTravellers().Exists(traveller => traveller.GetId() == hero.Id))
+            UIComponentType.HeroMenuFireHeroOnTripWarning.Warn();
+        else if (hero.IsInBattle())
+            this.DisplayWarningText(Tr("hero.dismissInBattle"));
+        else
+            Dismiss(hero);
+        InventoryPanel.UpdateSelectedHeroInfo();
+        GameFacade.Instance!.GetWidget<WorldMapController>(MediatorEnums.MEDIATOR_WORLD_MAP, "WorldMap").UpdateHeroPanel();
+    }
+
+    protected override void OnCreated()
+    {
+        var orders = Enum.GetValues<AdventurerOrderType>();
+        SelectorHeroOrder.Init([.. orders.Select(order => (int)order)], [.. orders.Select(GetOrderTypeTitle)], null, order =>
+        {
+            Profile.AdventurerOrderType = (AdventurerOrderType)order;
+            Init();
+        });
+    }
+
+    protected override void OnShown()
+    {
+        SelectorHeroOrder.ShowValue((int)Profile.AdventurerOrderType);
+        Init();
+    }
+
+    protected override void OnFrame()
+    {
+        var (heroes, room) = (Profile.AdventurerProfiles.Count, Profile.GetMaxNumberOfAdventurers());
+        LevelUpPoints.Text = PracticePoints.ToString("N0", CultureInfo.InvariantCulture);
+        NumberOfHeros.Text = $"{heroes}/{room}";
+        NumberOfHeros.Color = heroes < room ? Theme.Cream : ColorPicker.NagetiveRed.ToColor();
+        if (ShownHero is not { } hero)
+            return;
+
+        var canGrow = hero.GetLevel() < UnitExtensions.MaxAdventurerLevel;
+        RemoveHeroButton.SetActive(!hero.IsInBattle());
+        TxtNextLevelUpNeedPoints.Text = canGrow ? PriceOfNextLevel(hero) : UIComponentType.HeroLevelMax.GetName();
+        img_PracticePoint.SetActive(canGrow);
+        // Practice points keep coming in from adventures while the menu is open.
+        if (LevelUpButton.Interactable != hero.CanUpgradeLevel())
+            UpdateButtonStatus();
+    }
+
+    protected override void OnHidden()
+    {
+        HeroPropertyTabController.SwitchTo(EquipmentTab);
+        foreach (var popup in Popups)
+            popup.SetActive(false);
+    }
+
+    private static string PriceOfNextLevel(AdventurerProfile hero) =>
+        ColorPicker.GetPosNegColor(PracticePoints >= hero.GetLevelUpRequiredExp(), hero.GetLevelUpRequiredExp().ToGeneral());
+
+    private void onSetAdventurer(int index, SceneObject row)
+    {
+        var card = row.Require<AdventurerPageCardController>();
+        card.Init(_adventurers[index]);
+        card.SetSelected(_adventurers[index] == SelectedHero);
+    }
+
+    private void ToggleTab(int tab) => HeroPropertyTabController.SwitchTo(HeroPropertyTabController.Entries[tab].Panel.Active ? EquipmentTab : tab);
+
+    private void Dismiss(AdventurerProfile hero)
+    {
+        Profile.RemoveFiredTraveller(hero);
+        Profile.ReleaseAdventurer(hero);
+        Init();
+        InventoryPanel.ReOrderItems();
+        StartTask(SelectNext());
+
+        IEnumerator SelectNext()
+        {
+            yield return Wait.RealSeconds(SecondsUntilNextHero);
+            SelectFirstHero();
+        }
+    }
+}
+
+public sealed class FireHeroConfirmPanel() : QuestionPanel(UIComponentType.HeroMenuComfirmFireHeroTitle);
+
+/// <summary>The dialog in which a hero is renamed.</summary>
+public sealed class TitleInputController : Component
+{
+    public TitleInputController()
+    {
+        InputField.Submitted = _ => SetName();
+        Owner.AsPopup(Dialog(Tr("hero.rename"), Column(InputField, Note(Tr("hero.rename.hint", AdventurerProfile.MaxNameLength)).Centered()),
+            MenuParts.CancelButton(() => Owner.SetActive(false)), MenuParts.ConfirmButton(Tr("common.ok"), SetName)));
+    }
+
+    public TextInput InputField { get; } = TextField(UIComponentType.HeroNamePlaceHodler).Named("HeroNameInput");
+
+    public void Init(string name)
+    {
+        InputField.Text = name;
+        InputField.Focus();
+    }
+
+    public void SetName()
+    {
+        var name = InputField.Text;
+        FuncTimeMeasure.ShowFuncTime("Filter fobid word: ", () => name = GameFacade.Instance!.RetrieveProxy<BlockingProxy>().ProcessText(name));
+        Owner.GetAbove<HeroMenuController>()?.SetHeroName(name);
+    }
+}

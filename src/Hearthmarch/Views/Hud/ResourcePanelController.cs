@@ -1,0 +1,201 @@
+namespace Hearthmarch.Views;
+
+/// <summary>The gold and ash counters, and the button that shows the town's other resources.</summary>
+public sealed class ResourcePanelController : Component
+{
+    private readonly RollingCounter _money = new(ResourceType.Money, "Money");
+    private readonly RollingCounter _practice = new(ResourceType.PracticePoints, "PracticePoints", ColorPicker.White, isSilent: true);
+    private readonly RollingCounter _ash = new(ResourceType.AshOfHope, "AshOfHope", ColorPicker.AshTextColor);
+
+    public ResourcePanelController()
+    {
+        _money.WithTooltip(MoneyTooltip);
+        _practice.WithTooltip(() => TooltipContent.GetResourceTooltip(ResourceType.PracticePoints));
+        _ash.WithTooltip(() => TooltipContent.GetResourceTooltip(ResourceType.AshOfHope)).With(new AutoWidget()).Hidden();
+        var stores = Row(Picture(48, FilePath.GetResourceCategoryIcon(ResourceCategory.Ore)), Picture(22, Marks.Down).Colored(Theme.Muted))
+            .Spaced(2).Named("ResourceButton")
+            .With(new PressTooltipNotify { OpenTooltipCallback = PointerInResourceButton, CloseTooltipCallback = PointerOutResourceButton });
+        Owner.Tall(HudMediator.TopBarHeight).With(new Box(Theme.Panel), new RowLayout { Gap = Theme.Tight, Padding = (Theme.Loose, 0) })
+            .Containing(_money, _practice, _ash, stores);
+    }
+
+    private static bool IsAtCap => PlayerProfile.Live.GetMoney() >= PlayerProfile.MaxPossibleResources_NonItem;
+
+    public void Init()
+    {
+        _money.Init();
+        _practice.Init();
+        _ash.Init();
+    }
+
+    public static void PointerInResourceButton() => UIController.Instance?.OpenResourceMenu();
+
+    public static void PointerOutResourceButton() => UIController.Instance?.CloseResourceMenu();
+
+    protected override void OnFrame() => _money.Amount.Color = IsAtCap ? ColorPicker.NagetiveRed.ToColor() : Theme.Cream;
+
+    private static TooltipItem MoneyTooltip()
+    {
+        if (!IsAtCap)
+            return TooltipContent.GetResourceTooltip(ResourceType.Money);
+        var cap = PlayerProfile.MaxPossibleResources_NonItem.ToCommaFormat();
+        return new() { Description = UIComponentType.MoneyLimitedReachedDescription.GetName().ReplaceToBuilder(UIComponentKey.Amount, cap).ToString() };
+    }
+}
+
+/// <summary>The held amount of one resource. It rolls to a new value, and each change floats out of it.</summary>
+public sealed class RollingCounter : Component
+{
+    private const float AmountUpdateTime = 1;
+
+    private readonly ResourceType _type;
+    private readonly ChangeMoneyAmountController _changes;
+    private readonly bool _isSilent;
+    private double _rollsFrom;
+    private double _lastAnnounced;
+    private float _timer;
+
+    public RollingCounter(ResourceType type, string name, Rgba? changeColor = null, bool isSilent = false)
+    {
+        (_type, _changes, _isSilent) = (type, new(changeColor), isSilent);
+        Owner.Named(name).Wide(166).With(new RowLayout { Gap = Theme.Tight })
+            .Containing(Picture(44, FilePath.GetRecipeImage(type)), Amount.Grow(), _changes.Floating().Anchored(Anchor.Bottom, 0, 40));
+    }
+
+    public Label Amount { get; } = Body().OfSize(28).Strong().OneLine();
+
+    private double Held => PlayerProfile.Live.GetResourceQuantity(_type);
+
+    public void Init()
+    {
+        _rollsFrom = _lastAnnounced = Held;
+        Amount.Text = Held.LargeDoubleToShortNumber_English();
+    }
+
+    protected override void OnFrame()
+    {
+        var held = Held;
+        if (Math.Abs(held - _lastAnnounced) >= 1)
+        {
+            _changes.ShowChangeText(held - _lastAnnounced);
+            if (!_isSilent)
+                this.PlaySoundClip(Sound.Load(FilePath.SoundPathUi + (held > _lastAnnounced ? "Money_Increase" : "Money_Decrease")));
+            _lastAnnounced = held;
+        }
+
+        // A roll that has begun is finished, even if the amount is back where it started.
+        if (_timer == 0 && Math.Abs(held - _rollsFrom) < 0.1)
+            return;
+        _timer += FrameTime.UnscaledDelta * AmountUpdateTime;
+        if (_timer >= 1)
+            (_rollsFrom, _timer) = (held, 0);
+        Amount.Text = double.Lerp(_rollsFrom, held, _timer).LargeDoubleToShortNumber_English();
+    }
+}
+
+/// <summary>Floats the changes of an amount, one after another. Without a color, gains are green and losses red.</summary>
+public sealed class ChangeMoneyAmountController(Rgba? color) : Component
+{
+    public const float TextGapTime = 0.3f;
+
+    private const int MostWaiting = 8;
+
+    private readonly List<double> _waiting = [];
+    private float _timer = TextGapTime;
+
+    public void ShowChangeText(double change)
+    {
+        // A busy town earns faster than the texts can float by.
+        if (_waiting.Count < MostWaiting)
+            _waiting.Add(change);
+        else
+            _waiting[^1] += change;
+    }
+
+    protected override void OnFrame()
+    {
+        _timer += FrameTime.UnscaledDelta;
+        if (_timer < TextGapTime || _waiting is not [var change, ..])
+            return;
+        _waiting.RemoveAt(0);
+        _timer = 0;
+        var text = Body((change > 0 ? "+" : "") + change.DoubleToString()).Outlined().OneLine().Colored((color ?? ColorPicker.GetPosNegColor(change)).ToColor());
+        StartTask(Float(Owner.AddChild(text.Floating())));
+    }
+
+    protected override void OnHidden() => Owner.DestroyChildren();
+
+    private static IEnumerator Float(SceneObject text)
+    {
+        yield return Motion.Tween(1.1f, t => text.At(0, 100 * t).Faded(Math.Min(1, 3 * (1 - t))), unscaled: true);
+        text.Destroy();
+    }
+}
+
+public sealed record ResourceMenuItem(ResourceType Type, double Amount);
+
+/// <summary>Lists the town's materials, special items and consumables in columns.</summary>
+public sealed class ResourceMenuController : Component
+{
+    public const int MaxItemPerPage = 14;
+
+    private readonly ColumnLayout[] _materials = [Page(), Page(), Page()];
+    private readonly ColumnLayout[] _gameItems = [Page(), Page(), Page()];
+    private readonly Dictionary<ResourceType, Label> _amounts = [];
+    private readonly Label _emptyHint = Body(Tr("hud.no_resources")).Colored(Theme.Muted).Centered();
+
+    public ResourceMenuController() =>
+        Owner.Named("ResourceMenu").Hidden().IgnoringPointer().AtLeast(420).AtMost(1880)
+            .With(new Box(Theme.Panel), new ColumnLayout { Gap = Theme.Tight, Padding = (28, 20) })
+            .Containing(Heading(UIComponentType.ResourceMenuTitle).Centered(), Row([.. _materials, .. _gameItems]).Spaced(28).Aligned(Align.Start), _emptyHint);
+
+    public void Init(IEnumerable<ResourceMenuItem> resources)
+    {
+        foreach (var resource in resources)
+            AddResource(resource);
+        _emptyHint.SetActive(_amounts.Count == 0);
+    }
+
+    public void AddResource(ResourceMenuItem resource) => AddItem(new() { Id = resource.Type.ToString(), ResourceType = resource.Type, Amount = resource.Amount });
+
+    public bool ItemExist(ResourceType type) => _amounts.ContainsKey(type);
+
+    public void AddItem(PageItem item)
+    {
+        if (item.Amount > 0 && !ItemExist(item.ResourceType) && PageFor(item.ResourceType) is { } page)
+        {
+            var amount = _amounts[item.ResourceType] = Body().OfSize(Theme.SmallSize).Strong().OneLine();
+            var name = Body(item.ResourceType.GetDescription().Title).OfSize(Theme.SmallSize).Grow();
+            page.Owner.AddChild(Row(Picture(40, FilePath.GetRecipeImage(item.ResourceType)), name, amount).Spaced(Theme.Tight));
+            page.SetActive(true);
+        }
+        UpdateItemAmount(item);
+    }
+
+    public void UpdateItemAmount(PageItem item)
+    {
+        if (!_amounts.TryGetValue(item.ResourceType, out var amount))
+            return;
+        amount.Text = item.Amount.LargeDoubleToShortNumber_English();
+        if (item.Amount > 0)
+            return;
+        var (row, page) = (amount.Owner.Parent!, amount.Owner.Parent!.Parent!);
+        _amounts.Remove(item.ResourceType);
+        row.DestroyNow();
+        page.SetActive(page.Children.Count > 0);
+    }
+
+    protected override void OnShown() => Init([.. PlayerProfile.Live.ResourcesAt.Values.Select(held => new ResourceMenuItem(held.ResourceType, held.Amount))]);
+
+    private static ColumnLayout Page() => Column().Spaced(2).AtLeast(220).AtMost(340).Hidden();
+
+    private static ColumnLayout FirstWithRoom(ColumnLayout[] pages) => Array.Find(pages, page => page.Owner.Children.Count < MaxItemPerPage) ?? pages[^1];
+
+    private ColumnLayout? PageFor(ResourceType type) => type.GetResourceCategory() switch
+    {
+        ResourceCategory.Ore or ResourceCategory.Hides or ResourceCategory.CoreResource => FirstWithRoom(_materials),
+        ResourceCategory.GameItem => FirstWithRoom(_gameItems),
+        ResourceCategory.Consumable => _gameItems[1],
+        _ => null,
+    };
+}

@@ -1,0 +1,134 @@
+namespace Hearthmarch.Views;
+
+// Single sales, bulk sales and the quick modes.
+public sealed partial class InventoryMenuController
+{
+    /// <summary>What the player sees on the current tab, without the locked items.</summary>
+    public List<NormalItem> GetStorageSelectedListForSale() => GetStorageSelectedItems().FindAll(row => !row.Item!.Locked);
+
+    /// <summary>What a bulk sale with that test would sell now.</summary>
+    public List<Item> ForSale(Predicate<Item> test) => GetStorageSelectedListForSale().ConvertAll(row => row.Item!).FindAll(test);
+
+    public bool IsTheLastStorageItem(NormalItem row) => GetStorageSelectedListForSale().LastOrDefault()?.Id == row.Id;
+
+    public void SellItems(List<Item> tosell)
+    {
+        var page = StoragePages.GetPage(SelectedTab);
+        var shown = page.CurrentPage;
+        Profile.ItemPutOnSale(tosell);
+        StoragePages.JustDroppedPage.TryRemoveItem(tosell.Select(item => item.Id));
+        OrderItem(SelectorOrderType.CUR_SELECTED);
+        // Quick selling would otherwise land its next click on an item of the first page.
+        page.JumpToPage(Math.Min(shown, page.GetMaxPageNumber()));
+    }
+
+    public void ItemPutOnSale() => WithSelected(item =>
+    {
+        if (item.Locked)
+            this.DisplayWarningText(Tr("item.lockedNoSale"));
+        else
+            SellItems([item]);
+    });
+
+    public void SellSameTypeItems() => WithSelected(selected => SellAll(item => item.IsLike(selected)));
+
+    public void SellAllUsable() =>
+        WithSelected(selected => SellItems(Profile.GetItems().FindAll(item => item.Type == selected.Type && item.ItemGrade == selected.ItemGrade)));
+
+    public void SellSpecificQualityEquipments(QualityGrade grade) => SellAll(item => item.ItemGrade == grade && !item.IsStarItem());
+
+    public void SellNormalEquipments() => SellAll(Sales.UpToGrade(QualityGrade.Normal));
+
+    public void SellRareNormalEquipments() => SellAll(Sales.UpToGrade(QualityGrade.Rare));
+
+    public void SellEpicNormalEquipments() => SellAll(Sales.UpToGrade(QualityGrade.Epic));
+
+    public void SellLedgendaryNormalEquipments() => SellAll(Sales.UpToGrade(QualityGrade.Legendary));
+
+    public void SellAncientNormalEquipments() => SellAll(Sales.UpToGrade(QualityGrade.Ancient));
+
+    public void SellStarEquipments() => SellAll(Sales.Stars);
+
+    public void SellAllEquipments() => SellAll(Sales.Everything);
+
+    public void SellGemByLevel(int level) => SellAll(Sales.GemsUpToLevel(level));
+
+    public void SellGemByNumOfProperties(int number) => SellAll(Sales.GemsWithProperties(number));
+
+    public void Sell2PropertiesGem() => SellGemByNumOfProperties(2);
+
+    public void Sell3PropertiesGem() => SellGemByNumOfProperties(3);
+
+    public void Sell4PropertiesGem() => SellGemByNumOfProperties(4);
+
+    public void SellItemsBelowLevel(int level) => SellAll(Sales.UpToLevel(level));
+
+    public void OpenSellByGradePanel() => OpenPopupPanel(InventoryPopupPanel.SellByGradePanel);
+
+    public void PreSellGemByProperties() => OpenPopupPanel(InventoryPopupPanel.SellGemByPropertyPanel);
+
+    public void OpenSellItemByLevelPanel() => OpenPopupPanel(InventoryPopupPanel.SellByLevelPanel);
+
+    public void OpenQuickOperatingPanel() => OpenPopupPanel(InventoryPopupPanel.QuickOperatingPanel);
+
+    public void ToggleQuickOperatingPanel() =>
+        OpenPopupPanel(QuickOperatingPanel.Active ? InventoryPopupPanel.None : InventoryPopupPanel.QuickOperatingPanel);
+
+    public void StartQuickSelling() => StartQuick(QuickOperationStatus.QuickSelling);
+
+    public void StartQuickLocking() => StartQuick(QuickOperationStatus.QuickLocking);
+
+    public void StartQuickUnlocking() => StartQuick(QuickOperationStatus.QuickUnlocking);
+
+    public void QuickOperate()
+    {
+        if (QuickOperation.QuickOperatingStatus == QuickOperationStatus.QuickSelling && SelectedItem?.Item?.Locked == false)
+            ItemPutOnSale();
+        else
+            EquipedQuickOperate();
+    }
+
+    public void EquipedQuickOperate()
+    {
+        switch (QuickOperation.QuickOperatingStatus, SelectedItem?.Item?.Locked)
+        {
+            case (QuickOperationStatus.QuickLocking, false):
+                LockEquipedItem();
+                break;
+            case (QuickOperationStatus.QuickUnlocking, true):
+                UnlockEquipedItem();
+                break;
+        }
+    }
+
+    private void StartQuick(QuickOperationStatus mode)
+    {
+        QuickOperation.ChangeQuickOperatingStatus(mode);
+        CloseAllPopupPanel();
+    }
+
+    private void SellAll(Predicate<Item> test)
+    {
+        SellItems(ForSale(test));
+        CloseAllPopupPanel();
+    }
+}
+
+/// <summary>Which items each bulk sale takes.</summary>
+public static class Sales
+{
+    public static Predicate<Item> Everything => _ => true;
+    public static Predicate<Item> Stars => item => item.IsStarItem();
+
+    public static Predicate<Item> UpToGrade(QualityGrade grade) => item => item.ItemGrade <= grade && !item.IsStarItem();
+
+    public static Predicate<Item> UpToLevel(int level) => item => item.Level <= level && item.Category != ResourceCategory.Usable;
+
+    public static Predicate<Item> GemsUpToLevel(int level) => item => item.Category == ResourceCategory.Gem && item.Level <= level;
+
+    public static Predicate<Item> GemsWithProperties(int number) =>
+        item => item.Category == ResourceCategory.Gem && item.PrimaryAttributeModifiers.Count == number;
+
+    public static string Describe(List<Item> sale) =>
+        sale.Count == 0 ? Tr("sale.nothing") : Tr("sale.summary", sale.Count, sale.Sum(item => item.GetPrice_Fast()).ToGameCurrency());
+}

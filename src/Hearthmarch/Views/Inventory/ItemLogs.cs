@@ -1,0 +1,91 @@
+namespace Hearthmarch.Views;
+
+/// <summary>A hidden window over a long list that is written afresh whenever it is shown.</summary>
+public abstract class LogWindow : Component
+{
+    protected LogWindow(Words title, Words note) =>
+        Owner.AsPopup(Window(title, FullWindow, Column(Note(note), Scroll(Container).Grow()).Spaced(Theme.Tight), ClosePanel));
+
+    public SceneObject Container { get; } = Grid(3, default);
+
+    public abstract void Init();
+
+    public void ClosePanel() => Owner.SetActive(false);
+
+    protected override void OnShown() => Init();
+}
+
+public sealed class GemLogButtonController : Component
+{
+    public GemLogButtonController(GemLogPanelController panel)
+    {
+        GemLogPanel = panel;
+        Owner.AddChild(TextButton(UIComponentType.GemLogTitle, OpenGemLogPanel).Named("GemLog").Fill());
+    }
+
+    public GemLogPanelController GemLogPanel { get; }
+
+    public void OpenGemLogPanel() => GemLogPanel.SetActive(true);
+}
+
+/// <summary>The set bonuses of every kind of gem.</summary>
+public sealed class GemLogPanelController()
+    : LogWindow(UIComponentType.GemLogTitle, Tr("gem.log.note", SetItemLogicBase.MinorSetSize, SetItemLogicBase.MajorSetSize))
+{
+    public override void Init() =>
+        Container.Refill(GemGeneratorBase.GetAllGemDescription(), gem => new GemDescriptionItemController().Having(row => row.Init(gem)));
+}
+
+public sealed class GemDescriptionItemController : Component
+{
+    public GemDescriptionItemController() => Owner.AddChild(
+        Card(GemImage, Column(TitleText, MinorText, MajorText).Spaced(4).Grow()).Aligned(Align.Start).Padded(Theme.Gap).Fill());
+
+    public Image GemImage { get; } = Picture(72);
+    public Label TitleText { get; } = Heading().OfSize(27);
+    public Label MinorText { get; } = Note().Colored(Theme.Cream);
+    public Label MajorText { get; } = Note().Colored(Theme.Cream);
+
+    public void Init(GemSetDescription gemItem)
+    {
+        var set = gemItem.SetItemLogicBase;
+        GemImage.Sprite = FilePath.GetGemImage(set.CorrespondingSetResourceType);
+        TitleText.Text = set.CorrespondingSetResourceType.GetDescription().Title;
+        MinorText.Show(Section(UIComponentType.GemItemMinorEffectTitle, set.MinorAttributeModifiers(), set.MinorEffects()));
+        MajorText.Show(Section(UIComponentType.GemItemMajorEffectTitle, set.MajorAttributeModifiers(), set.MajorEffects()));
+    }
+
+    private static string Section(UIComponentType title, List<AttributeModifier> modifiers, List<ISpecialEffectDataLoad> effects)
+    {
+        var bonuses = string.Join('\n', modifiers.GetDisplayValues()
+            .Select(value => $"{value.AttributeType.GetDescription().Title}: {(value.Value > 0 ? "+" : "")}{value.ToDisplayValueFormat()}")
+            .Concat(effects.Select(effect => effect.GetDescription().Details1)));
+        return bonuses == "" ? "" : $"<b>{title.GetName()}: </b>\n{bonuses}";
+    }
+}
+
+/// <summary>Every special effect that an item can carry; those not yet found keep their secret.</summary>
+public sealed class SpecialEffectLogPanelController() : LogWindow(UIComponentType.SpecialEffectLogTitle, Tr("effect.log.note"))
+{
+    public override void Init() =>
+        Container.Refill(ItemExtensions.GetEffectDetails(), effect => new SpecialEffectLogItemController().Having(row => row.Init(effect)));
+}
+
+public sealed class SpecialEffectLogItemController : Component
+{
+    private readonly Image _icon = Picture(56);
+
+    public SpecialEffectLogItemController() => Owner.AddChild(Card(_icon, Column(Title, Description).Spaced(0).Grow()).Fill());
+
+    public Label Title { get; } = Body().Strong();
+    public Label Description { get; } = Note();
+
+    public void Init(SpecialEffectDetails effect)
+    {
+        (_icon.Sprite, _icon.IsGrey) = (FilePath.GetSpecialEffectIcon(effect.Type), !effect.IsUnlocked);
+        Title.Text = effect.Type.GetDescription().Title.ToColor(effect.IsUnlocked ? ColorPicker.SpecialEffectTextColor : ColorPicker.Grey);
+        Description.Text = effect.IsUnlocked
+            ? effect.Details.ToColor(ColorPicker.White)
+            : UIComponentType.SpecialEffectLockedText.GetName().ToColor(ColorPicker.Grey);
+    }
+}

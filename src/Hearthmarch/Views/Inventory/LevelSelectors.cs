@@ -1,0 +1,124 @@
+using static Hearthmarch.Views.MenuParts;
+
+namespace Hearthmarch.Views;
+
+/// <summary>A level between two one-step buttons. Alone it is just that row; given a title, it is a hidden dialog with <see cref="Buttons"/>.</summary>
+public class LevelSliderController : Component
+{
+    public LevelSliderController(Words title = default)
+    {
+        Slider = SliderBar(1, 1, _ => SliderAmountUpdated(), whole: true).Named("LevelSlider");
+        var row = Row(
+            IconButton(Marks.Minus, AmountDecreaseByOne, 48).Named("Less"), Slider.Grow(),
+            IconButton(Marks.Plus, AmountIncreaseByOne, 48).Named("More"), ValueText.Wide(110));
+        if (title == default)
+            Owner.AddChild(row.Fill());
+        else
+            Owner.AsPopup(Dialog(title, Column(row, Summary), Buttons.Containing(CancelButton(ClosePanel))));
+    }
+
+    public Slider Slider { get; }
+    public Label ValueText { get; } = Body().Strong().Centered().OneLine();
+
+    protected Label Summary { get; } = Body().Centered().Hidden();
+    protected RowLayout Buttons { get; } = Row();
+
+    public void Init(int value, int minimum, int maximum)
+    {
+        Slider.Max = Math.Max(minimum, maximum);
+        Slider.Min = minimum;
+        Slider.Value = value;
+        SliderAmountUpdated();
+    }
+
+    public virtual void SliderAmountUpdated() => ValueText.Text = ((int)Slider.Value).ToLevelText();
+
+    public void AmountIncreaseByOne() => Slider.Value++;
+
+    public void AmountDecreaseByOne() => Slider.Value--;
+
+    public void ClosePanel() => Owner.SetActive(false);
+}
+
+/// <summary>Sells everything on the shown page up to a level, which the profile remembers.</summary>
+public sealed class SellItemSliderController : LevelSliderController
+{
+    private readonly InventoryMenuController _inventory;
+    private readonly Button _sell;
+
+    public SellItemSliderController(InventoryMenuController inventory) : base(UIComponentType.InventorySellItemByLevelTitle)
+    {
+        _inventory = inventory;
+        Buttons.Containing(_sell = ConfirmButton(UIComponentType.InventoryMenuSellButton, SellItemBelowLevel));
+    }
+
+    public void InitSlider()
+    {
+        var profile = PlayerProfile.Live;
+        var amulets = _inventory.SelectedTab == InventoryTabButton.Amulet;
+        var candidates = profile.GetItems().Where(item => item.Category == ResourceCategory.Amulet == amulets);
+        Init(Math.Max(1, profile.SelectedSellItemLevel), 1, candidates.HighestLevel());
+    }
+
+    public override void SliderAmountUpdated()
+    {
+        base.SliderAmountUpdated();
+        PlayerProfile.Live.SelectedSellItemLevel = (int)Slider.Value;
+        var sale = _inventory.ForSale(Sales.UpToLevel((int)Slider.Value));
+        Summary.Show(Sales.Describe(sale));
+        _sell.Interactable = sale.Count > 0;
+    }
+
+    public void SellItemBelowLevel() => _inventory.SellItemsBelowLevel((int)Slider.Value);
+
+    protected override void OnShown() => InitSlider();
+}
+
+public sealed record LevelDropdownValue(string Text, int Value);
+
+/// <summary>Offers every level up to the highest among the player's items. Its values count from 0.</summary>
+public class LevelDropdownController : Component
+{
+    public LevelDropdownController() => Owner.AddChild(LevelDropdown.Fill());
+
+    public Dropdown LevelDropdown { get; } = DropdownBox([]);
+    public List<LevelDropdownValue> DropdownValues { get; set; } = [];
+    public int SelectedValue { get; set; }
+
+    public void Init(int index)
+    {
+        DropdownValues =
+            [.. Enumerable.Range(0, PlayerProfile.Live.GetItems().HighestLevel()).Select(i => new LevelDropdownValue((i + 1).ToLevelText(), i))];
+        SelectedValue = Math.Max(0, Math.Min(index, DropdownValues.Count - 1));
+        LevelDropdown.SetOptions(DropdownValues.Select(entry => entry.Text));
+        LevelDropdown.SetWithoutNotify(SelectedValue);
+        LevelDropdown.Interactable = DropdownValues.Count > 0;
+    }
+
+    public void ClosePanel() => Owner.SetActive(false);
+}
+
+/// <summary>How many pieces of equipment, gems and usable items the player has.</summary>
+public sealed class CurrentItemAmountPanelController : Component
+{
+    public CurrentItemAmountPanelController() => Owner.With(new RowLayout { Gap = Theme.Loose }).Containing(
+        Count(InventoryTabButton.Weapon.Icon(), EquipmentsAmount, Tr("inventory.count.equipment")),
+        Count(InventoryTabButton.Item.Icon(), GemAmount, Tr("inventory.count.gems")),
+        Count(FilePath.GetRecipeImage(ResourceType.AllSocketBatcher), UsableAmount, Tr("inventory.count.usable")));
+
+    public Label EquipmentsAmount { get; } = Body().OneLine();
+    public Label GemAmount { get; } = Body().OneLine();
+    public Label UsableAmount { get; } = Body().OneLine();
+
+    public void Init()
+    {
+        var items = PlayerProfile.Live.GetItems();
+        EquipmentsAmount.Text = items.Count(item => item.IsUiEquipment()).ToGeneral();
+        GemAmount.Text = items.Count(item => item.Category == ResourceCategory.Gem).ToGeneral();
+        UsableAmount.Text = items.Count(item => item.Category == ResourceCategory.Usable).ToGeneral();
+    }
+
+    protected override void OnShown() => Init();
+
+    private static RowLayout Count(Sprite icon, Label amount, string name) => Row(Picture(36, icon), amount).Spaced(Theme.Tight).WithHint(name);
+}

@@ -1,0 +1,135 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+/// <summary>One offer of the market: its picture, name and price.</summary>
+public sealed class MyShopItemController : Component
+{
+    private readonly ItemTile _tile = new(88);
+    private readonly Label _name = Body().OfSize(23).Strong();
+    private readonly Label _price = Note().OneLine();
+    private readonly Box _frame = SelectionFrame();
+
+    public MyShopItemController() => Owner.Containing(
+        Clickable(Card(_tile, Column(_name, _price).Spaced(0).Grow()).Spaced(12).Padded((Theme.Tight, 2)), () => Menu.SelectItem(NormalItem!)).Fill(),
+        _frame).OnRightClick(() => Menu.DirectlyPurchase(NormalItem!));
+
+    public NormalItem? NormalItem { get; private set; }
+
+    private MyShopMenuController Menu => Owner.GetAbove<MyShopMenuController>()!;
+
+    public void Init(NormalItem item)
+    {
+        NormalItem = item;
+        Owner.Name = item.Id;
+        var amount = item.Amount > 1 ? item.Amount.DoubleToString() : null;
+        _tile.Show(FilePath.GetRecipeImage(item.ResourceType), amount, item.Item?.ItemGrade, item.Item?.IsStarItem() ?? false);
+        _name.Text = item.ResourceType.GetDescription().Title;
+        _price.Text = item.Commodity!.PriceText(item.Commodity!.Amount);
+    }
+
+    public void SetSelected(bool selected) => _frame.SetActive(selected);
+}
+
+/// <summary>The chosen goods, how many to buy and what that costs.</summary>
+public sealed class PurchasePanelController : Component
+{
+    private readonly TooltipController _details = new(framed: false);
+    private readonly Label _total = Body().Strong().OneLine();
+    private readonly Label _objection = Objection();
+    private readonly TextInput _input;
+    private readonly SceneObject _amountRow;
+    private readonly Button _purchase;
+    private readonly Button _packPurchase;
+    private Commodity _goods = null!;
+
+    public PurchasePanelController(MyShopMenuController menu)
+    {
+        _input = TextField(changed: _ => OnInputFieldChange()).Named("Amount");
+        _input.EditEnded = _ => SetAmount(BuyAmount);
+        _amountRow = Row(
+            Body(UIComponentType.Amount), Spacer(),
+            IconButton(Marks.Minus, () => SetAmount(BuyAmount - 1)).Named("Less"), _input.Wide(160),
+            IconButton(Marks.Plus, () => SetAmount(BuyAmount + 1)).Named("More")).Spaced(Theme.Tight);
+        _purchase = TextButton(UIComponentType.MyShopPurchaseButton, menu.Purchase).Primary().Named("Buy");
+        _packPurchase = TextButton(UIComponentType.MyShopPurchaseButton, menu.BuyItems).Primary().Named("Buy");
+        Owner.Named("PurchasePanel").With(new ColumnLayout { Gap = 12 }).Containing(
+            Scroll(_details).Grow(), Divider(), _amountRow, Fact(Tr("market.total"), _total), _objection, _purchase, _packPurchase);
+    }
+
+    public int BuyAmount { get; private set; } = 1;
+
+    private int Cap => _goods.ResourceType switch
+    {
+        ResourceType.AdventurerPack => 1000,
+        ResourceType.GreenGemPack or ResourceType.RedGemPack or ResourceType.BlueGemPack or ResourceType.YellowGemPack => 5000,
+        ResourceType.PracticePointsPack => 5000,
+        var other => other.GetResourceCategory() == ResourceCategory.CoreResource ? 100_000 : 5000,
+    };
+
+    public void Init(NormalItem item)
+    {
+        _goods = item.Commodity!;
+        var isSingle = item.ResourceType.GetResourceCategory() == ResourceCategory.Accessory;
+        _details.DisplayContent(TooltipContent.GetItemTooltip(item) with { Value = null });
+        _purchase.SetActive(isSingle);
+        _packPurchase.SetActive(!isSingle);
+        _amountRow.SetActive(!isSingle);
+        SetAmount(1);
+    }
+
+    /// <summary>An emptied field is left alone until the edit ends, so that a new number can be typed over the old.</summary>
+    public void OnInputFieldChange()
+    {
+        if (_input.Text is [>= '1' and <= '9', ..] digits && digits.All(char.IsAsciiDigit))
+            SetAmount(int.TryParse(digits, CultureInfo.InvariantCulture, out var typed) ? typed : int.MaxValue);
+        else if (_input.Text != "")
+            SetAmount(BuyAmount);
+    }
+
+    protected override void OnFrame() => _objection.Show(BuyAmount <= _goods.Affordable() ? null : Tr("market.too_dear"));
+
+    private void SetAmount(int wanted)
+    {
+        BuyAmount = Math.Max(1, Math.Min(wanted, Math.Min(Cap, _goods.Affordable())));
+        _input.Text = BuyAmount.ToGeneral();
+        _total.Text = _goods.PriceText(BuyAmount);
+    }
+}
+
+/// <summary>The trader's greeting, typed out letter by letter.</summary>
+public sealed class MyShopBackgroundAnimator : Component
+{
+    private const float ShowBalloonPreWaitTime = 0.5f;
+    private const float NextTextWaitingTime = 0.03f;
+
+    private readonly Label _text = Body(UIComponentType.MyShopWelcomeText).Colored(Theme.Ink).Centered();
+
+    public MyShopBackgroundAnimator() => Owner.With(new Box(Theme.Cream, 18), new ColumnLayout { Padding = Theme.Gap }).Containing(_text);
+
+    protected override void OnShown() => StartTask(AnimateText());
+
+    private IEnumerator AnimateText()
+    {
+        (Owner.Opacity, _text.VisibleCharacters) = (0, 0);
+        yield return Wait.RealSeconds(ShowBalloonPreWaitTime);
+        Owner.Opacity = 1;
+        while (_text.VisibleCharacters++ < _text.CharacterCount)
+            yield return Wait.RealSeconds(NextTextWaitingTime);
+    }
+}
+
+/// <summary>The items that a pack held, or that the school has just made.</summary>
+public sealed class ShopPackOpenedPanelController : Component
+{
+    public ShopPackOpenedPanelController(Words title) => Owner.Named("Results").Floating().Fill().Hidden().Containing(
+        Dialog(title, ItemPage.Paged(PageShape.Slots(6, 3), () => new ItemController()),
+            TextButton(Tr("common.ok"), ClosePanel).Primary().Cancels().Named("Collect").Wide(280)));
+
+    public ItemPaginationController ItemPage { get; } = new();
+
+    public void Init(List<ResourceUpdate> resources) =>
+        ItemPage.UpdateItems(resources.Select(change => change.RelatedItems[0].ConvertToUiNormalItem()), resetPage: true);
+
+    public void ClosePanel() => Owner.SetActive(false);
+}

@@ -1,0 +1,176 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+public sealed class ShopMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_SHOP, view)
+{
+    public static SceneObject Layout() =>
+        PanelRoot(MediatorEnums.MEDIATOR_SHOP, Window(UIComponentType.MyShopTitle, FullWindow, new MyShopMenuController().Widget("ShopMenu")));
+}
+
+/// <summary>The market's offer and the buying of it. Shown or not, it also buys the accessories that the player has standing orders for.</summary>
+public sealed class MyShopMenuController : Component
+{
+    private readonly GridLayout _goods = Grid(2, new(0, 104));
+    private readonly Label _noGoods = EmptyHint(Tr("market.empty"));
+    private readonly Label _chooseHint = EmptyHint(Tr("market.choose"));
+    private readonly Label _daysUntilRefresh = Note().Centered();
+    private readonly MyShopBackgroundAnimator _balloon = new();
+    private readonly HeldResource _ash = new(ResourceType.AshOfHope);
+    private readonly HelpPopup _help = new(
+        UIComponentType.ShopMenuQuestionMarkTitle,
+        UIComponentType.ShopMenuQuestionMarkText);
+
+    public MyShopMenuController()
+    {
+        PurchasePanel = new PurchasePanelController(this);
+        var stall = Well(
+            _balloon,
+            Picture(200, UnitClass.ShopManager.StandingFigure()).AlignSelf(Align.Center),
+            _daysUntilRefresh,
+            Spacer(),
+            Row(new HeldResource(ResourceType.Money), _ash, Spacer(), HelpButton(OnOpenQuestionPopup)),
+            Divider(),
+            OptionBox(UIComponentType.AutoBuyAncientAccessories, UIAdditionalDataKey.AutoBuyAncientAccessory),
+            OptionBox(UIComponentType.AutoBuyLegendaryAccessories, UIAdditionalDataKey.AutoBuyLegendaryAccessory));
+        Owner.Containing(
+            Panes(
+                stall.Wide(380),
+                Column(Scroll(_goods.Named("Goods")).Grow(), _noGoods).Grow(),
+                Well(_chooseHint, PurchasePanel.Grow().Hidden()).Wide(520)).Floating().Fill(),
+            PackPanel,
+            _help);
+    }
+
+    public PurchasePanelController PurchasePanel { get; }
+    public ShopPackOpenedPanelController PackPanel { get; } = new(UIComponentType.ShopPackTitle);
+
+    /// <summary>Set when the market is built, before the menu can be opened.</summary>
+    public Shop Shop { get; private set; } = null!;
+
+    public NormalItem? SelectedItem { get; private set; }
+
+    private IEnumerable<MyShopItemController> Rows => _goods.Owner.AllBelow<MyShopItemController>();
+
+    public void Init(Shop shop)
+    {
+        Shop = shop;
+        if (Owner.IsShown)
+            UpdateItems(shop.GetCommodities(), autoBuy: false);
+    }
+
+    /// <summary>One automatic purchase at most: its success makes the town rebuild the rows, and so buy the next.</summary>
+    public void UpdateItems(List<Commodity> commodities, bool autoBuy)
+    {
+        var offer = commodities.ConvertAll(Listed);
+        _goods.Refill(offer, goods => new MyShopItemController().Having(row => row.Init(goods)));
+        _noGoods.SetActive(offer.Count == 0);
+        MarkSelection();
+        if (autoBuy)
+            offer.Exists(TryAutoBuy);
+    }
+
+    public bool TryAutoBuy(NormalItem item)
+    {
+        if (item.Item is null || !MenuOptions.ShouldAutoBuy(item.Item))
+            return false;
+        DirectlyPurchase(item);
+        return true;
+    }
+
+    public void SelectItem(NormalItem goods)
+    {
+        SelectedItem = goods;
+        PurchasePanel.Init(goods);
+        PurchasePanel.SetActive(true);
+        _chooseHint.SetActive(false);
+        MarkSelection();
+    }
+
+    public void DirectlyPurchase(NormalItem shopItem) => Buy(shopItem, shopItem.Commodity!.Amount);
+
+    public void Purchase() => DirectlyPurchase(SelectedItem!);
+
+    public void BuyItems() => Buy(SelectedItem!, PurchasePanel.BuyAmount);
+
+    public void closeOperationPanel()
+    {
+        SelectedItem = null;
+        PurchasePanel.SetActive(false);
+        _chooseHint.SetActive(true);
+        MarkSelection();
+    }
+
+    /// <summary>The inventory has a market of its own; the pack is opened in whichever is on screen.</summary>
+    public void OpenedPack(List<ResourceUpdate> resources)
+    {
+        var panel = Scene.Find<MyShopMenuController>(includeHidden: false)?.PackPanel ?? PackPanel;
+        panel.Init(resources);
+        panel.SetActive(true);
+    }
+
+    public void OnOpenQuestionPopup() => _help.Open();
+
+    protected override void OnShown()
+    {
+        Scene.Find<ShopController>()?.HideWidget();
+        _ash.SetActive(Profile.EndlessDungeonIsEnabled());
+        if (Shop is not null)
+            UpdateItems(Shop.GetCommodities(), autoBuy: true);
+    }
+
+    protected override void OnHidden()
+    {
+        closeOperationPanel();
+        PackPanel.ClosePanel();
+    }
+
+    protected override void OnFrame() => _daysUntilRefresh.Text =
+        $"({UIComponentType.MyShopRefreshText.Filled(UIComponentKey.RemainingDays, Shop?.NumberOfDaysToRefresh ?? 0)})";
+
+    private static NormalItem Listed(Commodity goods) => new()
+    {
+        Id = goods.ResourceType.ToString(),
+        ResourceType = goods.ResourceType,
+        Amount = goods.Amount,
+        Price = goods.PricePerItem * goods.Amount,
+        Commodity = goods,
+        Item = goods.ResourceType.GetResourceCategory() == ResourceCategory.Consumable
+            ? goods.ResourceType.ItemGenerate(ResourceSourceType.None, ItemGenerationQuality.CreateGraded(QualityGrade.Normal), 0, 1)
+            : goods.Items.FirstOrDefault(),
+    };
+
+    private void Buy(NormalItem goods, int amount)
+    {
+        var commodity = goods.Commodity!;
+        var isFromStock = Shop.Commodities.Contains(commodity);
+        if (amount <= commodity.Affordable() && Shop.Purchase(commodity, amount))
+        {
+            Applaud(UIComponentType.ShopMenuPurchasedSuccessfully);
+            if (isFromStock)
+                Rows.FirstOrDefault(row => row.NormalItem == goods)?.Owner.Destroy();
+        }
+        else
+        {
+            Refuse(UIComponentType.MyShopPurchaseFailed);
+        }
+        closeOperationPanel();
+    }
+
+    private void MarkSelection()
+    {
+        foreach (var row in Rows)
+            row.SetSelected(row.NormalItem?.Commodity == SelectedItem?.Commodity);
+    }
+}
+
+internal static class CommodityPrices
+{
+    /// <summary>How many pieces the player can pay for.</summary>
+    public static int Affordable(this Commodity goods) => goods.IsPaidInAsh
+        ? (int)(Profile.GetResourceQuantity(ResourceType.AshOfHope) / goods.AshPerItem!.Value)
+        : goods.PricePerItem > 0 ? (int)(Profile.GetMoney() / goods.PricePerItem) : int.MaxValue;
+
+    public static string PriceText(this Commodity goods, int amount) =>
+        goods.IsPaidInAsh ? (goods.AshPerItem!.Value * amount).ToCommaFormat().ToAshCurrency() : (goods.PricePerItem * amount).InGold();
+}

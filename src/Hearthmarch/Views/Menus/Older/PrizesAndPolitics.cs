@@ -1,0 +1,100 @@
+namespace Hearthmarch.Views;
+
+// The looks of a prize game and of a tree of town upgrades. Neither has rules, so nothing opens these at present.
+
+/// <summary>A bar that glides to each new value, from 0 to 100.</summary>
+public sealed class GaugeBarController : Component
+{
+    private readonly ProgressBar _bar = Bar(Theme.Gold, 32);
+
+    public GaugeBarController() => Owner.Containing(_bar.Fill());
+
+    public float ProgressSpeed { get; init; } = 1;
+
+    public void UpdateBar(float newProgress)
+    {
+        var from = _bar.Value;
+        StopTasks();
+        StartTask(Motion.Tween(1 / ProgressSpeed, t => _bar.Value = Motion.Lerp(from, newProgress / 100, t)));
+    }
+}
+
+public sealed class GaugeRewardPanelController : Component
+{
+    public GaugeRewardPanelController() => Owner.With(new ColumnLayout { Gap = Theme.Tight });
+
+    public void Init(List<ResourceUpdate> result) => Owner.Refill(result, prize => new CasinoPrizeController(prize));
+
+    public void ClearPrizeList() => Owner.DestroyChildren();
+}
+
+public sealed class CasinoPrizeController : ResourceLine
+{
+    public CasinoPrizeController(ResourceUpdate prize) => Show(prize.ResourceType, prize.ChangeAmount.DoubleToString());
+}
+
+/// <summary>Confetti: shot upwards for a small win, raining down for a big one.</summary>
+public sealed class CasinoParticlesContrller : Component
+{
+    private static readonly ParticleStyle Confetti = new()
+    {
+        Life = (1, 2), Size = (10, 18), Spin = (-300, 300), Gravity = new(0, 500), StartColor = Theme.Gold, EndColor = Theme.Bad,
+    };
+
+    private readonly Particles _shootout = new Particles(Confetti with { Burst = 60, Speed = (300, 700), Angle = (240, 300) }).Hidden();
+    private readonly Particles _dropdown = new Particles(Confetti with { PerSecond = 80, Duration = 3, Area = new(900, 0) }).At(0, -400).Hidden();
+
+    public CasinoParticlesContrller() => Owner.Floating().Containing(_shootout, _dropdown);
+
+    public void SmallWin() => Play(_shootout);
+
+    public void BigWin() => Play(_dropdown);
+
+    public void StopAll()
+    {
+        _shootout.SetActive(false);
+        _dropdown.SetActive(false);
+    }
+
+    private void Play(Particles confetti)
+    {
+        StopAll();
+        confetti.SetActive(true);
+    }
+}
+
+public sealed class PoliticPanelController : Component
+{
+    public PoliticPanelController(params PoliticTreeItemController[] items)
+    {
+        TreeItems = items;
+        Owner.With(new RowLayout { Gap = Theme.Tight }).Containing([.. items]);
+    }
+
+    public IReadOnlyList<PoliticTreeItemController> TreeItems { get; }
+}
+
+/// <summary>A step of the tree, under a cover, with an arrow to the next.</summary>
+public sealed class PoliticTreeItemController : Component
+{
+    private const float Seconds = 1;
+
+    private readonly Box _cover = new Box(Theme.Shade, Theme.Well.Radius).Floating().Fill();
+    private readonly Image _arrow = Picture(48, Marks.Right).Colored(Theme.Line);
+    private readonly ParticleTransController _sparkle = ParticleTransController.Sparkle();
+
+    public PoliticTreeItemController(Words name, Sprite picture) =>
+        Owner.With(new RowLayout { Gap = Theme.Tight }).Containing(Card(Picture(64, picture), Body(name), _cover, _sparkle), _arrow);
+
+    public static int GetChildRequiredLevel() => 100;
+
+    public IEnumerator RemoveCover()
+    {
+        yield return Motion.Tween(Seconds, t => _cover.Faded(1 - t));
+        _cover.SetActive(false);
+    }
+
+    public IEnumerator LightArrow() => Motion.Tween(Seconds, t => _arrow.Color = Color.Lerp(Theme.Line, Theme.Gold, t));
+
+    public void DisplayParticles() => _sparkle.Play();
+}

@@ -1,0 +1,132 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+/// <summary>A resource's picture, its name and an amount, explained under the pointer.</summary>
+public abstract class ResourceLine : Component
+{
+    private readonly Image _icon = Picture(44);
+    private readonly Label _name = Body().OneLine();
+    private readonly Label _amount = Body().Strong().OneLine();
+    private ResourceType _type;
+
+    protected ResourceLine() =>
+        Owner.With(new RowLayout { Gap = 12 }).Containing(_icon, _name.Grow(), _amount).WithTooltip(() => TooltipContent.GetResourceTooltip(_type));
+
+    protected void Show(ResourceType type, string amount)
+    {
+        _type = type;
+        _icon.Sprite = FilePath.GetRecipeImage(type);
+        _name.Text = type.GetDescription().Title;
+        _amount.Text = amount;
+    }
+}
+
+/// <summary>One line of a price: what is needed, and after it what is held.</summary>
+public sealed class ShipResourceItemController : ResourceLine
+{
+    public ShipResourceItemController() { }
+
+    public ShipResourceItemController(ResourceConsumptionRequirement requirement) => Init(requirement);
+
+    public void Init(ResourceConsumptionRequirement requirement)
+    {
+        var held = Profile.GetResourceQuantity(requirement.ResourceType).DoubleToShortNumber_English();
+        Show(requirement.ResourceType, requirement.AmountRequired.ToGeneral().Covered(requirement.MetRequirement()) + $" / {held}".Tinted(Theme.Muted));
+    }
+}
+
+/// <summary>A resource that was gained, or an item with its grade.</summary>
+public sealed class ShipMenuRewardItemController : Component
+{
+    private readonly ItemTile _tile = new();
+    private ResourceUpdate? _reward;
+
+    public ShipMenuRewardItemController() =>
+        Owner.Containing(_tile).WithTooltip(() => _reward is null ? null : TooltipContent.GetResourceTooltip(_reward.ResourceType));
+
+    public void Init(ResourceUpdate reward)
+    {
+        _reward = reward;
+        var item = reward.RelatedItems.FirstOrDefault();
+        _tile.Show(FilePath.GetRecipeImage(reward.ResourceType), reward.ChangeAmount.DoubleToString(), item?.ItemGrade, item?.IsStarItem() ?? false);
+    }
+}
+
+/// <summary>One crew skill of a traveller.</summary>
+public sealed class TravellerContributionController : Component
+{
+    private readonly Image _icon = Picture(28);
+    private readonly Label _amount = Body().OfSize(Theme.SmallSize).OneLine();
+    private JourneyContributeType _type;
+
+    public TravellerContributionController() =>
+        Owner.With(new RowLayout { Gap = 4 }).Containing(_icon, _amount).WithTooltip(() => _type.GetDescription().ToTooltip());
+
+    public void Init(JourneyContributionModifier contribution)
+    {
+        _type = contribution.Type;
+        _icon.Sprite = FilePath.GetTravelContributionIcon(contribution.Type);
+        _amount.Text = contribution.Value.DoubleToString();
+    }
+}
+
+/// <summary>A building's level, and under the pointer what it means.</summary>
+public sealed class BuildingLevelPanelController : Component
+{
+    private readonly Label _level = Caption().OneLine();
+
+    public BuildingLevelPanelController(UIComponentType title, UIComponentType description) =>
+        Owner.Containing(Card(_level)).WithTooltip(() => new TooltipItem { Title = title.GetName(), Description = description.GetName() });
+
+    public void UpdateLevel(int level) => _level.Text = level.ToLevelText();
+}
+
+/// <summary>A row of a paged list that shows a resource in a tile and does nothing under the pointer by itself.</summary>
+public abstract class ResourceTileRow : PageItemController
+{
+    protected ResourceTileRow(float size)
+    {
+        Tile = new ItemTile(size);
+        ResourceImage = Tile.Icon;
+    }
+
+    protected ItemTile Tile { get; }
+
+    public override void Init(PageElement element)
+    {
+        PageElement = MyItem = (PageItem)element;
+        Tile.Show(MyItem.ResourceType);
+    }
+
+    public override void OnPointerEnter(PointerEvent pointer) { }
+
+    public override void OnPointerLeave(PointerEvent pointer) { }
+}
+
+public sealed class RequirementItemController : ResourceTileRow
+{
+    public RequirementItemController() : base(Theme.SlotSize) =>
+        Owner.Containing(Tile).WithTooltip(() => new TooltipItem { Title = MyItem?.ResourceType.ToString(), Image = ResourceImage.Sprite });
+
+    public override void Init(PageElement element)
+    {
+        base.Init(element);
+        Tile.Corner.Show(MyItem!.Amount.ToGeneral());
+    }
+}
+
+public sealed class ResourceItemController : ResourceTileRow
+{
+    private readonly Label _name = Body();
+    private readonly Label _amount = Body().Strong().OneLine();
+
+    public ResourceItemController() : base(64) => Owner.Containing(Card(Tile, _name.Grow(), _amount).Fill());
+
+    public override void Init(PageElement element)
+    {
+        base.Init(element);
+        _name.Text = MyItem!.ResourceType.GetDescription().Title;
+        _amount.Text = MyItem.Amount.DoubleToShortNumber_English();
+    }
+}

@@ -1,0 +1,196 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+public sealed class QuestMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_QUEST, view, NotifyEnums.GAME_INIT_DONE)
+{
+    public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_QUEST, new QuestMenuController().Widget("QuestPanel"));
+
+    protected override void OnGameStarted() => getComponentInChild<QuestMenuController>().Init();
+}
+
+/// <summary>The open quests and the details of one. Open or not, it keeps the HUD's quest brief and markers current.</summary>
+public sealed class QuestMenuController : Component
+{
+    private readonly Label _chooseHint = EmptyHint(Tr("quest.choose"));
+    private readonly ConfirmPanel _abandon;
+    private PageQuest? _selectedQuest;
+    private List<(string Text, bool Met)> _questRequirements = [];
+
+    public QuestMenuController()
+    {
+        _abandon = new ConfirmPanel(Tr("quest.abandon"), CancelQuest);
+        QuestInfo = new QuestInfoController(
+            CompleteQuest, () => _abandon.Ask(Tr("quest.abandon_question")));
+        QuestPage.Paged(PageShape.Lines(8, 84), () => new QuestItemController(),
+            Tr("quest.none"));
+        Owner.Fill().Containing(
+            Window(UIComponentType.QuestMenuTitle, new(1560, FullWindow.Y),
+                Panes(QuestPage.Named("Quests").Wide(560), Well(_chooseHint, QuestInfo.Grow().Hidden()).Padded(Theme.Loose).Clipped().Grow())),
+            _abandon,
+            CompleteQuestPanel);
+    }
+
+    public static QuestMenuController Current => GameFacade.Instance!.GetWidget<QuestMenuController>(MediatorEnums.MEDIATOR_QUEST, "QuestPanel");
+
+    public ItemSwipePageView QuestPage { get; } = new();
+    public QuestInfoController QuestInfo { get; }
+    public QuestRewardPanelController CompleteQuestPanel { get; } = new();
+
+    public void Init() => Reset();
+
+    public void Reset()
+    {
+        _selectedQuest = null;
+        QuestInfo.SetActive(false);
+        _chooseHint.SetActive(true);
+        QuestPage.DiselectAllElement();
+        UpdateQuestList();
+    }
+
+    public void UpdateQuestList()
+    {
+        _questRequirements = [.. RequirementStates()];
+        var shown = Profile.GetQuests().FindAll(quest => !quest.Rewarded && !quest.Cancelled && !quest.HasExpired());
+        QuestPage.UpdateItems(shown.Select(quest => new PageQuest(quest)), resetPage: true);
+        GameFacade.Instance?.SendNotification(NotifyEnums.UPDATE_BRIEF_QUEST, shown);
+        UpdateNewQuestIndicatorStatus();
+        if (_selectedQuest is not null)
+            QuestInfo.Init(_selectedQuest.Quest);
+    }
+
+    public void SelectQuest(Quest quest) => SelecteQuest(new PageQuest(quest));
+
+    public void SelecteQuest(PageQuest quest)
+    {
+        quest.Quest.IsNew = false;
+        _selectedQuest = quest;
+        UpdateQuestList();
+        QuestPage.SelectElement(quest);
+        QuestPage.GoToSelectedItemPage();
+        _chooseHint.SetActive(false);
+        QuestInfo.Appear();
+    }
+
+    public void CompleteQuest()
+    {
+        if (_selectedQuest is { Quest.Completed: true })
+            Profile.CompleteQuest(_selectedQuest.Quest);
+    }
+
+    public void CancelQuest()
+    {
+        _selectedQuest?.Quest.Cancel();
+        Reset();
+    }
+
+    public void Completed(QuestCompletedEvent completion)
+    {
+        CompleteQuestPanel.Init(completion.Quest.Rewards, completion.Quest);
+
+        // A quest claimed from the town log must not leave its rewards waiting behind the closed menu.
+        CompleteQuestPanel.SetActive(Owner.IsShown);
+        Reset();
+    }
+
+    public void PlayImportantQuestClip() => this.PlaySoundClip(FilePath.GetAudioClip(AudioType.QuestCompleted));
+
+    public void UpdateNewQuestIndicatorStatus()
+    {
+        var quests = QuestPage.PageElements.Cast<PageQuest>().Select(listed => listed.Quest).ToList();
+        var anyCompleted = quests.Exists(quest => quest.Completed);
+        GameFacade.Instance?.GetWidget(MediatorEnums.MEDIATOR_HUD, "NewQuestIndicator")?.SetEnable(!anyCompleted && quests.Exists(quest => quest.IsNew));
+        GameFacade.Instance?.GetWidget(MediatorEnums.MEDIATOR_HUD, "CompletedQuestIndicator")?.SetEnable(anyCompleted);
+    }
+
+    /// <summary>Rebuilds the list when a requirement reads differently than at the last rebuild.</summary>
+    public void TryUpdate()
+    {
+        if (RequirementStates().Zip(_questRequirements).Any(pair => pair.First != pair.Second))
+            UpdateQuestList();
+    }
+
+    protected override void OnShown() => Reset();
+
+    protected override void OnHidden() => CompleteQuestPanel.Claim();
+
+    private static IEnumerable<(string Text, bool Met)> RequirementStates() => Profile.GetQuests()
+        .SelectMany(quest => quest.QuestRequirements, (quest, requirement) => (requirement.GetDescription().Details1, requirement.Fullfilled(quest)));
+}
+
+/// <summary>The details of one quest, with the buttons that claim it or give it up.</summary>
+public sealed class QuestInfoController : Component
+{
+    private readonly Label _title = Heading().OfSize(36);
+    private readonly Label _grade = Body();
+    private readonly Label _timeRemaining = Body().Colored(Theme.Muted);
+    private readonly Label _description = Body();
+    private readonly ColumnLayout _requirements = Column().Spaced(Theme.Tight);
+    private readonly GridLayout _rewards = Grid(2, new(0, 0));
+    private readonly ScrollView _scroll;
+    private readonly Button _claim;
+    private readonly Button _cancel;
+    private Quest? _quest;
+
+    public QuestInfoController(Action claim, Action cancel)
+    {
+        _claim = TextButton(UIComponentType.QuestInfoCompleteQuestButton, claim).Primary().Named("Claim").Wide(320);
+        _cancel = TextButton(Tr("quest.abandon"), cancel).Named("GiveUp");
+        _scroll = Scroll(Column(
+            _description,
+            Caption(UIComponentType.QuestMenuRequirementTitle), _requirements,
+            Caption(UIComponentType.QuestMenuRewardTitle), _rewards));
+        Owner.With(new ColumnLayout { Gap = Theme.Gap })
+            .Containing(_title, Row(_grade, Spacer(), _timeRemaining), Divider(), _scroll.Grow(), Row(_cancel, Spacer(), _claim));
+    }
+
+    public void Init(Quest quest)
+    {
+        _quest = quest;
+        var text = quest.GetDescription();
+        var isMain = quest.QuestIdentifier.IsMainQuest();
+        _title.Text = (isMain ? $"[{UIComponentType.QuestInfoMainQuestTitle.GetName()}]".Covered(false) : "") + text.Title;
+        _description.Text = text.Details1;
+        _grade.Text = quest.Grade.GradeName();
+        _timeRemaining.Text = quest.EndingGameDay is { } end
+            ? UIComponentType.QuestInfoTimeRemaining.Filled(UIComponentKey.RemainingDays, end - Profile.GameDays)
+            : UIComponentType.QuestInfoNoLimitedTime.GetName();
+        QuestRequirementController.List(_requirements, quest, Theme.BodySize);
+        _rewards.Refill(quest.Rewards, reward => new RewardItemController(reward, quest));
+        _claim.SetActive(quest.Completed);
+        _cancel.SetActive(!isMain);
+    }
+
+    public void UpdateSelectedQuest()
+    {
+        if (_quest is not null)
+            Init(_quest);
+    }
+
+    public void Appear()
+    {
+        Owner.SetActive(true);
+        _scroll.ScrollToStart();
+        StopTasks();
+        StartTask(Motion.Tween(0.15f, t => Owner.At(40 * (1 - t), 0).Faded(t), Ease.Out, unscaled: true));
+    }
+}
+
+/// <summary>What a claimed quest has paid.</summary>
+public sealed class QuestRewardPanelController : Component
+{
+    private readonly Label _quest = Body().Centered();
+    private readonly GridLayout _rewards = Grid(2, new(0, 0));
+
+    public QuestRewardPanelController() => Owner.Named("QuestRewards").Floating().Fill().Hidden().Containing(
+        Dialog(UIComponentType.QuestMenuRewardScreenTitle, Column(_quest, Scroll(_rewards).AtMost(height: 560)),
+            TextButton(UIComponentType.QuestMenuRewardScreenComfirmButton, Claim).Primary().Cancels().Named("Collect").Wide(280)));
+
+    public void Init(List<QuestRewardBase> rewards, Quest quest)
+    {
+        _quest.Text = quest.GetDescription().Title;
+        _rewards.Refill(rewards, reward => new RewardItemController(reward, quest));
+    }
+
+    public void Claim() => Owner.SetActive(false);
+}

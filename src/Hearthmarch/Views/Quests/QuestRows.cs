@@ -1,0 +1,115 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+public sealed class PageQuest : PageElement
+{
+    public PageQuest(Quest quest) => (Id, Quest) = (quest.Id, quest);
+
+    public Quest Quest { get; }
+}
+
+/// <summary>A quest of the list, marked when it is new or ready to be claimed.</summary>
+public sealed class QuestItemController : PageElementController
+{
+    private readonly Label _title = Body().Strong();
+    private readonly Label _new = Caption(UIComponentType.New).OneLine();
+    private readonly Label _completed = Caption(UIComponentType.Completed).Colored(Theme.Good).OneLine();
+
+    public QuestItemController() => Owner.Containing(
+        Clickable(Card(_title.Grow(), _new, _completed), () => Owner.GetAbove<QuestMenuController>()?.SelecteQuest(PageQuest)).Fill());
+
+    public PageQuest PageQuest => (PageQuest)PageElement!;
+
+    public override void Init(PageElement element)
+    {
+        PageElement = element;
+        var quest = PageQuest.Quest;
+        var label = quest.QuestIdentifier.IsMainQuest() ? $"[{UIComponentType.QuestItemMainQuestTitle.GetName()}] ".Covered(false) : "";
+        Owner.Name = quest.QuestIdentifier.ToString();
+        _title.Text = label + quest.GetDescription().Title;
+        _new.SetActive(quest is { IsNew: true, Completed: false });
+        _completed.SetActive(quest.Completed);
+    }
+}
+
+/// <summary>A paged list of quests that puts those of the story first.</summary>
+public sealed class QuestPaginationController : PaginationController<QuestItemController>
+{
+    public override void UpdateItems(IEnumerable<PageElement> elements, bool resetPage = false) =>
+        base.UpdateItems(elements.Cast<PageQuest>().OrderBy(listed => !listed.Quest.QuestIdentifier.IsMainQuest()), resetPage);
+}
+
+/// <summary>One requirement, ticked when it is met.</summary>
+public sealed class QuestRequirementController : Component
+{
+    public QuestRequirementController(bool completed, string description, float size)
+    {
+        var tick = Picture(size - 2, Marks.Check).Colored(Theme.Good);
+        tick.SetActive(completed);
+        Owner.With(new RowLayout { Gap = Theme.Tight, AlignItems = Align.Start }).Containing(
+            new Box(Theme.Well with { Radius = 6, Border = Theme.Brass }) { BlocksPointer = false }
+                .Sized(size + 4).WithMargin(new(Top: 2)).Containing(tick),
+            Body(description).OfSize(size).Colored(completed ? Theme.Good : Theme.Cream).Grow());
+    }
+
+    public static void List(IScenePart container, Quest quest, float size) => container.Refill(
+        quest.QuestRequirements, requirement => new QuestRequirementController(requirement.Fullfilled(quest), requirement.GetDescription().Details1, size));
+}
+
+/// <summary>One reward of a quest.</summary>
+public sealed class RewardItemController : Component
+{
+    public RewardItemController(QuestRewardBase reward, Quest quest)
+    {
+        var tile = new ItemTile(80);
+        if (reward is GuaranteedDirectResourceReward goods)
+        {
+            tile.Show(FilePath.GetRecipeImage(goods.ResourceType), goods.Amount.DoubleToShortNumber_English(), goods.DeterminedGrade);
+            Owner.WithTooltip(() => TooltipContent.GetResourceTooltip(goods.ResourceType));
+        }
+        else if (reward is ResidentUpgradeReward promotion)
+        {
+            tile.Show(promotion.ResidentType.StandingFigure());
+        }
+        Owner.Containing(Card(tile, Body(reward.GetDescription(quest).Details1).OfSize(23).Grow()).Padded(Theme.Tight).Fill());
+    }
+}
+
+/// <summary>The open quests on the HUD. A click on one opens it in the quest menu.</summary>
+public sealed class QuestBriefPanelController : Component
+{
+    private readonly ColumnLayout _quests = Column().Spaced(12);
+    private readonly SceneObject _plate;
+
+    public QuestBriefPanelController()
+    {
+        _plate = Plate(Scroll(_quests).AtMost(height: 380)).Padded(new(Left: 20, Top: 16, Right: 12, Bottom: 18)).Hidden();
+        Owner.Wide(420).With(new ColumnLayout()).Containing(_plate);
+    }
+
+    public void Init(List<Quest> quests)
+    {
+        _quests.Refill(quests, quest => new BriefQuestItemController(quest));
+        _plate.SetActive(quests.Count > 0);
+    }
+
+    protected override void OnFrame() => QuestMenuController.Current.TryUpdate();
+}
+
+public sealed class BriefQuestItemController : Component
+{
+    public BriefQuestItemController(Quest quest)
+    {
+        var requirements = Column().Spaced(4);
+        QuestRequirementController.List(requirements, quest, Theme.SmallSize);
+        var claim = Note(Tr("quest.ready")).Colored(Theme.Gold);
+        claim.SetActive(quest.Completed);
+        var lines = Column(Heading(quest.GetDescription().Title).OfSize(Theme.BodySize), requirements, claim).Spaced(4);
+        Owner.Named($"Brief{quest.QuestIdentifier}").With(new ColumnLayout()).Containing(Clickable(lines, () =>
+        {
+            UIController.Instance?.OpenQuestMenu();
+            QuestMenuController.Current.SelectQuest(quest);
+        }));
+    }
+}

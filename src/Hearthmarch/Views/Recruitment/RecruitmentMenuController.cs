@@ -1,0 +1,239 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+public sealed class RecruitmentMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_RECRUITMENT, view)
+{
+    public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_RECRUITMENT, new RecruitmentMenuController().Widget("RecruitmentMenu"));
+}
+
+/// <summary>The tavern: heroes for hire. Shown or not, it also hires the newcomers that the player has standing orders for.</summary>
+public sealed class RecruitmentMenuController : HeroManagementController
+{
+    private const int Walkers = 6;
+
+    private readonly SimpleBaseScrollView _cards = new(() => new CharacterCardController(), Grid(3, new(0, CharacterCardController.Height)));
+    private readonly List<MenuMovingHeroController> _walkers =
+        [.. Enumerable.Range(0, Walkers).Select(lane => new MenuMovingHeroController(lane, Walkers))];
+    private readonly Label _nobody = EmptyHint(Tr("tavern.empty"));
+    private readonly Label _refreshTime = Note().OneLine();
+    private readonly Label _roster = Body().Colored(Theme.Muted).OneLine();
+    private readonly Label _price = Body().Strong().OneLine();
+    private readonly Label _objection = Objection();
+    private readonly HelpPopup _help = new(
+        UIComponentType.RecruitmentMenuQuestionMarkTitle,
+        UIComponentType.RecruitmentMenuQuestionMarkText);
+
+    private readonly ConfirmPanel _clear;
+    private readonly SceneObject _infoContent;
+    private readonly SceneObject _criteria;
+    private readonly TextInput _criteriaInput = TextField().Named("PowerCriteria");
+    private readonly Button _summon;
+    private List<AdventurerProfile> _currentAdventurers = [];
+
+    public RecruitmentMenuController()
+    {
+        HeroInfo = new HeroInfoController(whyEmpty: Tr("tavern.choose"));
+        _clear = new ConfirmPanel(UIComponentType.ClearHeroInInn, ClearHeros);
+        _summon = TextButton(UIComponentType.RecruitmentSummonButtonTooltipTitle, Summon, FilePath.GetRecipeImage(ResourceType.PracticePoints))
+            .Named("Summon").WithTooltip(SummonTooltip);
+        _infoContent = Column(
+            _objection,
+            Row(Body(Tr("tavern.price")).Colored(Theme.Muted), _price.Grow(),
+                TextButton(UIComponentType.RecruitmentHireButton, Hire).Primary().Named("Hire").Wide(280)))
+            .Spaced(4).Hidden();
+        _criteriaInput.EditEnded = _ => SetPowerCriteria();
+        _criteria = Row(
+            OptionBox(UIComponentType.HirePowerCriteria, UIAdditionalDataKey.AutoPickAncientPowerCriteria),
+            _criteriaInput.Wide(160).Tall(48)).Hidden();
+        var ancient = OptionBox(UIComponentType.AutoHireAncientAdventurer, UIAdditionalDataKey.AutoPickAncient);
+        ancient.Changed += _criteria.SetActive;
+        Owner.Fill().Containing(
+            Window(UIComponentType.RecruitmentMenuTitle, FullWindow,
+                Panes(
+                    Column(
+                        Layers([new Image(Sprite.Load("menus/tavern")) { Mode = ImageMode.Cover }.Floating().Fill(), .. _walkers]).Tall(220).Clipped(),
+                        Row(_refreshTime.Grow(), TextButton(UIComponentType.ClearHeroInInn, PreClearHeros).Named("Clear"), _summon),
+                        Well(_cards.Named("Candidates").Grow(), _nobody).Padded(Theme.Tight).Grow(),
+                        Row(ancient, _criteria).Tall(48),
+                        OptionBox(UIComponentType.AutoHireLegendaryAdventurer, UIAdditionalDataKey.AutoPickLegendary)).Spaced(Theme.Tight).Grow(),
+                    Column(HeroInfo.Grow(), _infoContent).Wide(680)),
+                null, _roster, HelpButton(OnOpenQuestionPopup)),
+            _clear, _help);
+    }
+
+    public static RecruitmentFacility Facility => Profile.GetBuilding<RecruitmentFacility>()!;
+
+    public override void UpdateHeroList(List<AdventurerProfile> heroes)
+    {
+        _currentAdventurers = heroes;
+        _cards.LoadItems(heroes.Count, (index, card) => card.Require<CharacterCardController>().Init(PageHero.Of(heroes[index])));
+        _nobody.SetActive(heroes.Count == 0);
+        foreach (var (index, walker) in _walkers.Index())
+        {
+            if (index < heroes.Count)
+                walker.Init(heroes[index]);
+            walker.SetActive(index < heroes.Count);
+        }
+
+        // Days pass while the player makes up their mind: a change of the list keeps the choice if it can.
+        if (SelectedHero is { } chosen && CandidateExist(chosen.Id))
+            SelectHero(chosen);
+        else
+            DeselectHero();
+    }
+
+    public override void SelectHero(PageHero hero)
+    {
+        base.SelectHero(hero);
+        _cards.SetSelected(_currentAdventurers.IndexOf(hero.AdventurerProfile));
+        _price.Text = Facility.GetCandidatePrice(hero.AdventurerProfile).InGold();
+        _infoContent.SetActive(true);
+    }
+
+    public override void DeselectHero()
+    {
+        SelectedHero = null;
+        HeroInfo!.Activate(false);
+        _cards.DeselectAll();
+        _infoContent.SetActive(false);
+    }
+
+    public bool CandidateExist(string id) => _currentAdventurers.Exists(hero => hero.Id == id);
+
+    public void TryAutoHire(AdventurerProfile hero)
+    {
+        if (CandidateExist(hero.Id) && MenuOptions.ShouldAutoHire(hero))
+            Hire(hero);
+    }
+
+    public void Hire()
+    {
+        if (ShownHero is not { } hero)
+            return;
+        Hire(hero);
+        if (!CandidateExist(hero.Id))
+            SceneEntryPoints.Announce(Tr("tavern.hired", hero.GetUnitName()).Covered(true));
+    }
+
+    public static void Hire(AdventurerProfile hero)
+    {
+        if (WhyNot(hero) is { } reason)
+            Refuse(reason);
+        else
+            Facility.Purchase(hero);
+    }
+
+    public void Summon()
+    {
+        Facility.RefreshNewAdventurer();
+        this.OpenTooltip(SummonTooltip());
+    }
+
+    public void PreClearHeros() => _clear.Ask(UIComponentType.ClearHeroInInnPanelDescription);
+
+    public void ClearHeros()
+    {
+        Facility.ResetCandidates();
+        UpdateHeroList([]);
+    }
+
+    public void SetPowerCriteria() => _criteriaInput.Text = MenuOptions.EnterPickPowerCriteria(_criteriaInput.Text).ToGeneral();
+
+    public void OnOpenQuestionPopup() => _help.Open();
+
+    protected override void OnShown()
+    {
+        Scene.Find<RecruitmentFacilityController>()?.HideWidget();
+        _criteriaInput.Text = MenuOptions.PickPowerCriteria.ToGeneral();
+    }
+
+    protected override void OnHidden() => DeselectHero();
+
+    protected override void OnFrame()
+    {
+        _refreshTime.Text = UIComponentType.RecruitmentRefreshText.Filled(UIComponentKey.RemainingDays, Facility.NumberOfDaysTillRefresh);
+        _roster.Text = Tr("tavern.roster", Profile.AdventurerProfiles.Count, Profile.GetMaxNumberOfAdventurers());
+        _summon.Interactable = Facility.CanGetNewAdventurer();
+        _objection.Show(ShownHero is { } hero ? WhyNot(hero)?.GetName() : null);
+    }
+
+    private static UIComponentType? WhyNot(AdventurerProfile hero) =>
+        !Facility.HaveEnoughMoneyToPurchase(hero) ? UIComponentType.NotEnoughMoney
+        : !Facility.CanPurchase(hero) ? UIComponentType.RecruitmentMenuReachMaxNumberOfAdventurers
+        : null;
+
+    private static TooltipItem SummonTooltip()
+    {
+        var price = Facility.GetRollPointsRequired().ToGeneral().Covered(Facility.CanGetNewAdventurer());
+        var held = Profile.GetResourceQuantity(ResourceType.PracticePoints).DoubleToString();
+        return new TooltipItem
+        {
+            Title = UIComponentType.RecruitmentSummonButtonTooltipTitle.GetName(),
+            Description = UIComponentType.RecruitmentSummonButtonTooltipDescription.Filled(UIComponentKey.Amount, price)
+                + $"\n\n{UIComponentType.RemainingPracticePointTitle.GetName()}: {held}",
+        };
+    }
+}
+
+/// <summary>A candidate who strolls between two spots of the tavern's floor, and looks about at each.</summary>
+public sealed class MenuMovingHeroController : Component
+{
+    private const float WalkingSpeed = 70;
+    private const float Reach = 70;
+    private const float CloseEnough = 5;
+    private const float StepsPerSecond = 6;
+
+    private readonly Image _figure = Picture(132);
+    private UnitClass _class;
+    private Facing _facing;
+    private float _target;
+    private float _actionTimer;
+    private float _eachActionWaitingTime = 2.5f;
+
+    /// <summary>Lanes are filled from the middle of the floor outwards.</summary>
+    public MenuMovingHeroController(int lane, int lanes)
+    {
+        var fromMiddle = (lane / 2 + 0.5f) * (lane % 2 == 0 ? -1 : 1);
+        Owner.Floating().Anchored(Anchor.Bottom, fromMiddle * 960 / lanes, -4 - 14 * (lane % 3)).Containing(_figure).Hidden()
+            .OnClick(() => Owner.GetAbove<HeroManagementController>()?.SelectHero(PageHero.Of(Hero!)));
+    }
+
+    private AdventurerProfile? Hero { get; set; }
+
+    private float X => _figure.Owner.Position.X;
+
+    private bool IsWalking => Math.Abs(_target - X) >= CloseEnough;
+
+    public void Init(AdventurerProfile hero)
+    {
+        if (hero == Hero)
+            return;
+        (Hero, _class, _facing) = (hero, hero.UnitClass, Facing.Down);
+        _figure.At(_target = ViewRandom.Value < 0.5f ? -Reach : Reach, 0);
+        Draw();
+    }
+
+    protected override void OnShown() => _eachActionWaitingTime = ViewRandom.Range(1.5f, 4f);
+
+    protected override void OnFrame()
+    {
+        _actionTimer += FrameTime.Delta;
+        if (IsWalking)
+        {
+            _figure.At(Motion.MoveTowards(X, _target, WalkingSpeed * FrameTime.Delta), 0);
+        }
+        else if (_actionTimer > _eachActionWaitingTime)
+        {
+            _actionTimer = 0;
+            if (ViewRandom.Value < 0.5f)
+                (_target, _facing) = (-_target, _target > 0 ? Facing.Left : Facing.Right);
+            else
+                _facing = ViewRandom.Pick([Facing.Down, Facing.Down, Facing.Left, Facing.Right, Facing.Up]);
+        }
+        Draw();
+    }
+
+    // The steps go left, both, right, both.
+    private void Draw() => _figure.Sprite = Figures.Walking(_class, _facing, IsWalking ? Math.Abs((int)(_actionTimer * StepsPerSecond) % 4 - 2) : 1);
+}

@@ -1,0 +1,118 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+/// <summary>A resident's figure, grade, effects and crew skills.</summary>
+public class ResidentItemBaseController : Component
+{
+    private readonly ItemTile _avatar = new(96);
+    private readonly Label _name = Body().Strong();
+    private readonly ColumnLayout _effects = Column().Spaced(2);
+    private readonly RowLayout _contributions = Flow().Spaced(12);
+
+    public ResidentItemBaseController()
+    {
+        Figure = Column(_avatar.WithTooltip(() => Resident.Type.GetDescription().ToTooltip())).Spaced(4);
+        Header = Row(_name.Grow()).Spaced(Theme.Tight);
+        Owner.With(new Box(Theme.Card), new RowLayout { Gap = 12, Padding = 12, AlignItems = Align.Start })
+            .Containing(Figure, Column(Header, _effects, _contributions).Spaced(4).Grow());
+    }
+
+    public Resident Resident { get; private set; } = null!;
+
+    protected ColumnLayout Figure { get; }
+    protected RowLayout Header { get; }
+
+    protected ResidentMenuController Menu => Owner.GetAbove<ResidentMenuController>()!;
+
+    public virtual void Init(Resident resident)
+    {
+        Resident = resident;
+        _avatar.Show(resident.Type.StandingFigure(), resident.Level.ToLevelText(), resident.Grade);
+        _name.Text = resident.Type.GetDescription().Title.ToColor(ColorPicker.GetGradeColor(resident.Grade));
+        _effects.RefillFromPool<ResidentEffectItemController, IResidentEffect>(
+            PoolType.ResidentEffectItem, resident.Effects.OrderBy(effect => effect.CorrespondingEffectType), (line, effect) => line.Init(effect));
+        var skills = resident.GetContributions();
+        _contributions.RefillFromPool<TravellerContributionController, JourneyContributionModifier>(
+            PoolType.TravellerContributionItem, skills.OrderBy(skill => skill.Type), (line, skill) => line.Init(skill));
+        _contributions.SetActive(skills.Exists(skill => skill.Value != 0));
+    }
+
+    public void RemoveResident() => Menu.Kickout(Resident);
+
+    protected static Button RowButton(Words words, Action clicked) => TextButton(words, clicked).AtLeast(100).Tall(46);
+}
+
+/// <summary>Someone who lives in town, with their happiness.</summary>
+public sealed class ResidentItemController : ResidentItemBaseController
+{
+    private readonly ProgressBar _happiness = Bar(Theme.Gold, 16);
+    private readonly Label _atSea = Note(UIComponentType.ShipMenuOnTripTitle).Colored(Theme.Sky).OneLine();
+
+    public ResidentItemController()
+    {
+        Figure.Containing(_happiness.WithHint(
+            UIComponentType.ResidentMenuResidentProgressBarHappynessDescription));
+        Header.Containing(_atSea, RowButton(UIComponentType.ResdientMenuKickoutButton, RemoveResident).Named("Expel"));
+    }
+
+    public override void Init(Resident resident)
+    {
+        base.Init(resident);
+        _atSea.SetActive(Profile.CurrentJourneys.Exists(trip => trip.Vehicle.Travellers.Exists(traveller => traveller.GetId() == resident.Id)));
+    }
+
+    protected override void OnFrame()
+    {
+        _happiness.SetActive(Resident.HappinessValue > 0);
+        _happiness.Value = (float)(Resident.HappinessValue / Resident.FullHappiness);
+    }
+}
+
+public sealed class CandidateItemBaseController : ResidentItemBaseController
+{
+    public CandidateItemBaseController() => Header.Containing(RowButton(UIComponentType.ResidentMenuApproveButton, onApprove).Primary().Named("Admit"));
+
+    public void onApprove() => Menu.PreApprove(Resident);
+}
+
+public sealed class StoredCandidateItemController : ResidentItemBaseController
+{
+    public StoredCandidateItemController() => Header.Containing(
+        RowButton(UIComponentType.StoredResidentRemoveButton, () => Menu.DeleteStoredCandidate(Resident)).Named("Dismiss"),
+        RowButton(UIComponentType.ResidentMenuApproveButton, () => Menu.ApproveStoredCandidate(Resident)).Primary().Named("Admit"));
+}
+
+public sealed class ResidentEffectItemController : Component
+{
+    private readonly Image _icon = Picture(28);
+    private readonly Label _text = Body().OfSize(Theme.SmallSize);
+
+    public ResidentEffectItemController() => Owner.With(new RowLayout { Gap = Theme.Tight, AlignItems = Align.Start }).Containing(_icon, _text.Grow());
+
+    public void Init(IResidentEffect effect)
+    {
+        _icon.Sprite = FilePath.GetResidentEffectIcon(effect.CorrespondingEffectType);
+        _text.Text = effect.GetDescription().Details1;
+    }
+}
+
+internal static class ResidentEffectViews
+{
+    public static string Title(this ResidentEffectType kind) => LocalizationExtensions.Texts.GetResidentEffectLocalization(kind).Name;
+
+    /// <summary>The effect's one number; 0 for a kind that has none.</summary>
+    public static double GetEffectValue(this IResidentEffect effect) => effect switch
+    {
+        ProductionResidentEffect production => production.CurrentRate,
+        WeaponSaleResidentEffect weapons => weapons.CurrentRate,
+        ArmorSaleResidentEffect armor => armor.CurrentRate,
+        LuckResidentEffect luck => luck.CurrentRate,
+        PracticeResidentEffect practice => practice.CurrentRate,
+        MysticStoneResidentEffect stone => stone.CurrentRate,
+        DivineHeartResidentEffect heart => heart.CurrentRate,
+        WealthResidentEffect wealth => wealth.ContributionAmount,
+        RecruitmentResidentEffect recruitment => recruitment.Chance,
+        _ => 0,
+    };
+}

@@ -1,0 +1,229 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+public enum SchoolMenuSkillType
+{
+    Main = 0,
+    Secondary = 1,
+    Active = 2,
+}
+
+public sealed class SchoolMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_SCHOOL, view)
+{
+    public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_SCHOOL, new SchoolMenuController().Widget("SchoolMenu"));
+}
+
+/// <summary>The school: raises a skill for every hero who knows it, and binds scrolls.</summary>
+public sealed class SchoolMenuController : Component
+{
+    private readonly SkillTab[] _tabs;
+    private readonly TooltipController _details = new(framed: false);
+    private readonly Label _chooseHint = EmptyHint(Tr("school.choose"));
+    private readonly HelpPopup _help = new(UIComponentType.SchoolMenuTitle, Tr(
+        "school.help"));
+
+    private readonly SceneObject _skills;
+    private readonly Button _skillButton;
+    private readonly Button _scrollButton;
+    private Skill? _selectedSkill;
+    private SchoolMenuSkillType _selectedPage;
+
+    public SchoolMenuController()
+    {
+        _tabs =
+        [
+            new(SkillCommandType.Main, UIComponentType.SchoolMenuMainSkillButton, OnMainSkill),
+            new(SkillCommandType.Secondary, UIComponentType.SchoolMenuSecondarySkillButton, OnSecondarySkill),
+            new(SkillCommandType.Active, UIComponentType.SchoolMenuActiveSkillButton, OnActiveSkill),
+        ];
+        ScrollPanel = new SchoolCreateScrollPanelController(CreateScroll);
+        HeroPage.Paged(PageShape.Slots(7, 1, 88), () => new SchoolHeroController());
+        _skillButton = TextButton(UIComponentType.SchoolMenuAdventurerPanelTitle, ToAdventurerPanel).Named("Skills").Wide(200);
+        _scrollButton = TextButton(UIComponentType.SchoolMenuScrollPanelTitle, ToScrollPanel).Named("Scrolls").Wide(200);
+        _skills = Panes(
+            Column([Row([.. _tabs.Select(tab => tab.Button.Grow())]).Spaced(Theme.Tight), .. _tabs.Select(tab => tab.Page)]).Grow(),
+            Column(
+                Well(_chooseHint, Scroll(_details.Hidden()).Grow()).Grow(),
+                Caption(UIComponentType.SchoolMenuHerosTitle),
+                HeroPage.Named("Heroes")).Spaced(Theme.Tight).Wide(680));
+        var scrollLock = LockCover(UIComponentType.UnlockWhenBlurprintObtained).Widget("ScrollLockCover");
+        Owner.Fill().Containing(
+            Window(UIComponentType.SchoolMenuTitle, FullWindow, Layers(_skills.Fill(), ScrollPanel.Fill().Hidden()), null,
+                LevelPanel, _skillButton, Layers(_scrollButton, scrollLock), HelpButton(OnOpenQuestionPopup)),
+            ScrollResults,
+            _help);
+    }
+
+    public BuildingLevelPanelController LevelPanel { get; } = new(
+        UIComponentType.SchoolLevelTextPanelTitle,
+        UIComponentType.SchoolLevelTextPanelDescription);
+
+    public ItemSwipePageView HeroPage { get; } = new();
+    public SchoolCreateScrollPanelController ScrollPanel { get; }
+    public ShopPackOpenedPanelController ScrollResults { get; } = new(UIComponentType.SchoolScrollResultTitle);
+
+    /// <summary>Set by the building before it opens the menu.</summary>
+    public School School { get; private set; } = null!;
+
+    public void Init(School school, List<SkillType> newSkills)
+    {
+        School = school;
+        UpdatePages(newSkills);
+        OnMainSkill();
+        HeroPage.ResetPage();
+        ShowDetails(null);
+    }
+
+    /// <summary>Without a list of new skills the tabs keep their dots.</summary>
+    public void UpdatePages(List<SkillType>? newSkills)
+    {
+        LevelPanel.UpdateLevel(School.GetLevel());
+        foreach (var tab in _tabs)
+        {
+            if (newSkills is not null)
+                tab.Dot.SetActive(newSkills.Exists(type => type.GetSkillLogic().SkillCommandType == tab.Kind));
+            var skills = School.GetAllSkillProfiles(tab.Kind).Select(skill => new PageSkill(skill, newSkills?.Contains(skill.SkillType) ?? false));
+            tab.Page.UpdateItems(skills, resetPage: newSkills is not null);
+        }
+    }
+
+    public void OnMainSkill() => Visit(SchoolMenuSkillType.Main);
+
+    public void OnSecondarySkill() => Visit(SchoolMenuSkillType.Secondary);
+
+    public void OnActiveSkill() => Visit(SchoolMenuSkillType.Active);
+
+    public void ShowPage(SchoolMenuSkillType type)
+    {
+        _selectedPage = type;
+        foreach (var (position, tab) in _tabs.Index())
+        {
+            tab.Page.SetActive(position == (int)type);
+            tab.Button.ShowChosen(position == (int)type);
+        }
+    }
+
+    public void SelectSkill(PageSkill pageSkill)
+    {
+        if (pageSkill.SkillProfile == _selectedSkill)
+            return;
+        _selectedSkill = pageSkill.SkillProfile;
+        var heroes = School.GetImpactedAdventurers(_selectedSkill.SkillType);
+        HeroPage.UpdateItems(heroes.Select(PageHero.Of), resetPage: true);
+        Array.ForEach(_tabs, tab => tab.Page.DiselectAllElement());
+        _tabs[(int)_selectedPage].Page.SelectElement(pageSkill.Id);
+        ShowDetails(_selectedSkill.SkillType);
+    }
+
+    public void UpgradeSkill(Skill profile)
+    {
+        School.UpgradeSkill(profile.SkillType);
+        ReturnToCurrentState();
+    }
+
+    public void ReturnToCurrentState()
+    {
+        UpdatePages(null);
+        ShowPage(_selectedPage);
+    }
+
+    public void ToAdventurerPanel() => ShowScrolls(false);
+
+    public void ToScrollPanel()
+    {
+        ShowScrolls(true);
+        ScrollPanel.Init(School.GetCostForCombineScroll());
+    }
+
+    public void CreateScroll()
+    {
+        var scrolls = Enumerable.Range(0, ScrollPanel.CreateAmount).Select(_ => School.CombineScroll()).OfType<Item>();
+        ScrollResults.Init([.. scrolls.OrderByDescending(scroll => scroll.IsStarItem()).ThenBy(scroll => scroll.Type).Select(ResourceUpdate.Adding)]);
+        ScrollResults.SetActive(true);
+        ScrollPanel.Init(School.GetCostForCombineScroll());
+    }
+
+    public void OnOpenQuestionPopup() => _help.Open();
+
+    /// <summary>The skill as it is, its next level, and what that takes.</summary>
+    public TooltipItem genTooltipItem(SkillType type)
+    {
+        var tooltip = TooltipContent.GetSkillItemTooltip(type.CreatePlayerSkill(), showImage: true);
+        var text = tooltip.Description?.TrimEnd() + "\n";
+        if (School.PreviewNextLevel(type) is { } next)
+        {
+            var preview = $"\n<b>{UIComponentType.SchoolMenuSkillNextLevelTitle.GetName()}: </b>\n{next.GetDescription().Details1}\n";
+            text += ColorPicker.ReplaceSkillTag(preview).ToColor(ColorPicker.Grey);
+        }
+
+        text += "\n" + UIComponentType.SchoolMenuSkillUpgradeRequirementText.GetName();
+        AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredMoney, GetSkillUpgradeRequired(type, ResourceType.Money));
+        AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredSchoolLevel, GetSkillUpgradeRequiredSchoolLevel(type));
+        if (School.GetSkillUpgradeCost(type, ResourceType.BookFragments) > 0)
+            AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredBookFragment, GetSkillUpgradeRequired(type, ResourceType.BookFragments));
+        if (School.GetSkillUpgradeCost(type, ResourceType.PracticePoints) > 0)
+            AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredPracticePoint, GetSkillUpgradeRequired(type, ResourceType.PracticePoints));
+        return tooltip with { Description = text };
+
+        void AddLine(UIComponentType name, string amount) => text += $"\n{name.GetName()}: {amount}";
+    }
+
+    public string GetSkillUpgradeRequired(SkillType type, ResourceType resource)
+    {
+        var (cost, held) = (School.GetSkillUpgradeCost(type, resource), Profile.GetResourceQuantity(resource));
+        return $"{cost.ToGeneral()}/{held.DoubleToString()}".Covered(held >= cost);
+    }
+
+    public string GetSkillUpgradeRequiredSchoolLevel(SkillType type)
+    {
+        var (required, level) = (School.GetSkillRequiredSchoolLevel(type), School.GetLevel());
+        return $"{required.ToLevelText()}/{level.ToLevelText()}".Covered(level >= required);
+    }
+
+    protected override void OnShown()
+    {
+        LevelPanel.UpdateLevel(School.GetLevel());
+        ToAdventurerPanel();
+    }
+
+    protected override void OnHidden() => ScrollResults.ClosePanel();
+
+    private void Visit(SchoolMenuSkillType type)
+    {
+        ShowPage(type);
+        _tabs[(int)type].Dot.SetActive(false);
+    }
+
+    private void ShowScrolls(bool scrolls)
+    {
+        _skills.SetActive(!scrolls);
+        ScrollPanel.SetActive(scrolls);
+        _skillButton.ShowChosen(!scrolls);
+        _scrollButton.ShowChosen(scrolls);
+    }
+
+    private void ShowDetails(SkillType? type)
+    {
+        if (type is { } skill)
+            _details.DisplayContent(genTooltipItem(skill));
+        _details.SetActive(type is not null);
+        _chooseHint.SetActive(type is null);
+    }
+
+    private sealed class SkillTab
+    {
+        public SkillTab(SkillCommandType kind, Words name, Action chosen)
+        {
+            Kind = kind;
+            Button = TextButton(name, chosen).Named($"{kind}Tab").Containing(Dot);
+            Page.Named($"{kind}Skills").Paged(PageShape.Lines(6, 104), () => new PageSkillController(),
+                Tr("school.no_skills"));
+        }
+
+        public SkillCommandType Kind { get; }
+        public Button Button { get; }
+        public Box Dot { get; } = NewDot();
+        public ItemSwipePageView Page { get; } = new();
+    }
+}

@@ -1,0 +1,130 @@
+namespace Hearthmarch.Views;
+
+/// <summary>The settings of a running game: sound, saving, and the ways out.</summary>
+public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_SETTING, view)
+{
+    public static SceneObject Layout()
+    {
+        var panel = new TownSettingPanelController();
+        var sound = Well(
+            Heading(Tr("settings.sound")),
+            new VolumeSettingController(VolumeType.Main),
+            new VolumeSettingController(VolumeType.Music),
+            new VolumeSettingController(VolumeType.Effect),
+            new UpdateVolumeText(),
+            new MuteInBackgroundController(),
+            Spacer(),
+            Note(Tr("settings.autosave")));
+        var actions = Column(
+            TextButton(UIComponentType.SettingMenuContinueGameButton, panel.ContinueGame).Primary().Named("ContinueGame"),
+            TextButton(UIComponentType.SettingMenuSaveButton, panel.SaveGame).Named("SaveGame"),
+            TextButton(UIComponentType.SettingMenuGoBackToMainMenuButton, panel.SaveAndReturnToMainMenu).Named("SaveAndReturn"),
+            TextButton(UIComponentType.SettingMenuExitButton, panel.SaveAndExit).Named("SaveAndExit"),
+            Divider(),
+            TextButton(UIComponentType.KeyboardSettingTitle, () => UIController.Instance!.OpenKeyboardSettingPanel()).Named("Keys"),
+            TextButton(Tr("settings.help")).Widget("btnHelp"),
+            TextButton(Tr("settings.restart"), SettingController.Restart).Dangerous().Named("Restart"));
+        return PanelRoot(MediatorEnums.MEDIATOR_SETTING,
+            Window(Tr("settings.title"), new(1280, 0), Panes(sound.Grow(), actions.Wide(380)).Spaced(Theme.Loose), tools: panel.GameSavedPanel),
+            HelpPanel()).With(panel);
+    }
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        Ui.SetButtonEvent("btnHelp", () => Ui.SetEnable("HelpPanel", true));
+    }
+
+    protected override void onOpened(object? param) => Ui.SetEnable("HelpPanel", false);
+
+    private static SceneObject HelpPanel()
+    {
+        var panel = Layers().Fill().Widget("HelpPanel").Hidden();
+        return panel.Containing(Window(Tr("settings.help"), new(1000, 0),
+            Column(Body(Tr("settings.help_text")), Divider(), Note(Tr("settings.help_folder")), Note(GameLoader.DataFolder).Having(label => label.IsRich = false)),
+            () => panel.SetActive(false)));
+    }
+}
+
+/// <summary>Holds the game while the settings are open, and saves it on request.</summary>
+public sealed class TownSettingPanelController : Component
+{
+    public SceneObject GameSavedPanel { get; } =
+        Row(Picture(32, Marks.Check).Colored(Theme.Good), Body(UIComponentType.SettingMenuSavedNotify).Strong().Colored(Theme.Good))
+            .Spaced(Theme.Tight).With(new PopIn()).Named("GameSaved").Hidden();
+
+    public void ContinueGame() => GameFacade.Instance!.CloseUI(MediatorEnums.MEDIATOR_SETTING);
+
+    public void SaveGame()
+    {
+        GameSavedPanel.SetActive(false);
+        GameSavedPanel.SetActive(SaveCmd.SaveNow());
+    }
+
+    public void SaveAndReturnToMainMenu() => SaveAnd(GameFacade.ReturnToTitle);
+
+    public void SaveAndExit() => SaveAnd(Host.Current.Quit);
+
+    protected override void OnShown() => TimeController.Instance!.PauseGame(true);
+
+    protected override void OnHidden()
+    {
+        TimeController.Instance?.PauseGame(false);
+        GameSavedPanel.SetActive(false);
+    }
+
+    private void SaveAnd(Action leave)
+    {
+        SaveGame();
+        if (GameSavedPanel.Active)
+            leave();
+        else
+            MessageBoxMediator.Confirm(Tr("settings.leave_unsaved"), leave);
+    }
+}
+
+/// <summary>Starting over from nothing.</summary>
+public static class SettingController
+{
+    public static void Restart() => MessageBoxMediator.Confirm(Tr("settings.restart_confirm"), () =>
+    {
+        PlayerProfile.Live.ResetSave();
+        GameFacade.ReturnToTitle();
+    });
+}
+
+/// <summary>Gives each of the five tactic slots a letter or a digit.</summary>
+public sealed class KeyBoardSettingPanelController : Component
+{
+    private readonly TextInput[] _fields;
+
+    public KeyBoardSettingPanelController()
+    {
+        _fields = [.. StoredSettingKeys.Tactics.Select(key => TextField().Named(key).Having(field => field.EditEnded = text => OnTactic(key, text)))];
+        var rows = _fields.Select((field, slot) => (SceneObject)Fact(Tr("settings.tactic", slot + 1), field));
+        Owner.Named("KeyboardSettings").Fill().Hidden().Containing(
+            Window(UIComponentType.KeyboardSettingTitle, new(720, 0), Column([Note(Tr("settings.keys_hint")), .. rows]), () => Owner.SetActive(false)));
+    }
+
+    /// <summary>Whether the key of a tactic slot, counted from 0, went down in this frame.</summary>
+    public static bool WasTacticPressed(int slot) =>
+        Keyboard.PressedKeys.Count > 0 && slot < StoredSettingKeys.Tactics.Count
+        && StoredSettings.GetString(StoredSettingKeys.Tactics[slot]) is [var key] && Keyboard.WasPressed((Key)key);
+
+    public void Init()
+    {
+        foreach (var (field, key) in _fields.Zip(StoredSettingKeys.Tactics))
+            field.Text = StoredSettings.GetString(key);
+    }
+
+    protected override void OnShown() => Init();
+
+    protected override void OnHidden() => StoredSettings.Flush();
+
+    private void OnTactic(string key, string text)
+    {
+        if (text is [var typed] && char.IsAsciiLetterOrDigit(typed))
+            StoredSettings.Set(key, text.ToUpperInvariant());
+        Init();
+    }
+}

@@ -1,0 +1,91 @@
+namespace Hearthmarch.Views;
+
+public enum VolumeType
+{
+    Main = 0,
+    Music = 1,
+    Effect = 2,
+}
+
+/// <summary>A named slider from silent to full, with its value in percent.</summary>
+public abstract class VolumeRow : Component
+{
+    private readonly Label _volumeText = Body().Strong().RightAligned().Wide(56);
+
+    protected VolumeRow(Words title, string name)
+    {
+        VolumeSlider = SliderBar(0, 1, UpdateVolumeAmount).Named(name);
+        Owner.With(new RowLayout { Gap = Theme.Gap }).Containing(Body(title).Wide(210), VolumeSlider.Grow(), _volumeText);
+    }
+
+    public Slider VolumeSlider { get; }
+
+    protected abstract float Volume { get; set; }
+
+    public void UpdateVolumeAmount(float value)
+    {
+        Volume = value;
+        ShowValue();
+    }
+
+    protected override void OnShown() => ShowValue();
+
+    private void ShowValue()
+    {
+        VolumeSlider.SetWithoutNotify(Volume);
+        _volumeText.Text = (Volume * 100).ToString("0", CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>One of the device's three volumes, in a game or on the title screen.</summary>
+public sealed class VolumeSettingController(VolumeType type) : VolumeRow(Channels[type].Title, Channels[type].Key)
+{
+    private static readonly Dictionary<VolumeType, (UIComponentType Title, string Key)> Channels = new()
+    {
+        [VolumeType.Main] = (UIComponentType.SettingMenuMainVolumeTitle, StoredSettingKeys.MainVolume),
+        [VolumeType.Music] = (UIComponentType.SettingMenuMusicVolumeTitle, StoredSettingKeys.MusicVolume),
+        [VolumeType.Effect] = (UIComponentType.SettingMenuEffectVolumeTitle, StoredSettingKeys.EffectVolume),
+    };
+
+    protected override float Volume
+    {
+        get => StoredSettings.GetFloat(Channels[type].Key);
+        set
+        {
+            StoredSettings.Set(Channels[type].Key, value);
+            if (Loading.Instance is { } title)
+                title.UpdateVolume();
+            else if (type == VolumeType.Main)
+                this.SetMainVolume(value);
+            else if (type == VolumeType.Music)
+                this.SetMusicVolume(value);
+            else
+                this.SetEffectVolume(value);
+        }
+    }
+
+    protected override void OnHidden() => StoredSettings.Flush();
+}
+
+/// <summary>The volume of the skills' sounds, which is kept in the save.</summary>
+public sealed class UpdateVolumeText() : VolumeRow(Tr("settings.skill_volume"), "SkillVolume")
+{
+    protected override float Volume
+    {
+        get => PlayerProfile.Live.MainVolume;
+        set
+        {
+            PlayerProfile.Live.MainVolume = value;
+            Scene.Find<CombatManager>()?.UpdatePlayerVolumeSetting();
+        }
+    }
+}
+
+public sealed class MuteInBackgroundController : Component
+{
+    private readonly Toggle _toggle = Checkbox(UIComponentType.MuteInBackground, isOn => MenuOptions.Set(UIAdditionalDataKey.MuteInBackground, isOn));
+
+    public MuteInBackgroundController() => Owner.Containing(_toggle.Named("MuteInBackground").Fill());
+
+    protected override void OnShown() => _toggle.SetWithoutNotify(MenuOptions.IsOn(UIAdditionalDataKey.MuteInBackground));
+}

@@ -1,0 +1,253 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+public sealed class ShipMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_SHIP, view, NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME)
+{
+    private readonly ShipMenuController _menu = view.GetBelow<ShipMenuController>()!;
+
+    public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_SHIP, new ShipMenuController().Widget("ShipMenu"));
+
+    protected override void OnGameStarted() => _menu.SceneStart();
+
+    protected override void OnGameFrame()
+    {
+        if (IsOpened())
+            _menu.FrameUpdate();
+    }
+}
+
+/// <summary>What the HUD's harbor button does.</summary>
+public static class ShipMenuButtonController
+{
+    public static void OpenShipMenu()
+    {
+        if (!Profile.ExplorationEnabled())
+            return;
+        if (Profile.CurrentVehicles.Count > 0)
+            UIController.Instance?.ToggleShipMenu();
+        else
+            UIController.Instance?.ToggleBuildShipMenu();
+    }
+}
+
+/// <summary>The harbor: a page for each boat, with its crew and either the choice of a voyage or the voyage it is on.</summary>
+public sealed partial class ShipMenuController : Component
+{
+    private readonly RowLayout _tabs = Row().Spaced(Theme.Tight);
+    private readonly ShipMenuInfoController _info = new();
+    private readonly ShipLogPanelController _log = new();
+    private readonly ShipMenuRewardsPanelController _rewards = new();
+    private readonly ShipMenuOnTipPanelController _tripDetails;
+    private readonly ConfirmPanel _repair;
+    private readonly ConfirmPanel _scrap;
+    private readonly ConfirmPanel _recall;
+    private readonly SceneObject _destinations;
+    private readonly Label _objection = Objection();
+    private readonly Button _go;
+    private readonly Button _repairButton;
+    private readonly Button _scrapButton;
+    private DestinationType? _selectedDestination;
+    private Vehicle? _selectedVehicle;
+
+    public ShipMenuController()
+    {
+        _repair = new ConfirmPanel(Tr("ship.repair"), Repair);
+        _scrap = new ConfirmPanel(UIComponentType.ShipMenuDestroyBoatButton, DestroyBoat);
+        _recall = new ConfirmPanel(UIComponentType.ShipMenuStopTripButton, CancelTrip);
+        _repairButton = TextButton(Tr("ship.repair"), PreRepair).Named("Repair")
+            .WithHint(() => _repairButton!.Interactable ? null : Tr("ship.sound"));
+        _scrapButton = TextButton(UIComponentType.ShipMenuDestroyBoatButton, PreDestroyBoat).Dangerous().Named("Scrap");
+        _go = TextButton(UIComponentType.ShipMenuGoTripButton, StartJourney).Primary().Named("SetSail");
+        _tripDetails = new ShipMenuOnTipPanelController(PreCancelTrip, () => ClaimReward(isSucceed: true), _log);
+        var choices = Enum.GetValues<DestinationType>().Select(DestinationChoice).ToArray();
+        _destinations = Column([Caption(UIComponentType.ShipMenuChooseDestinationTitle), .. choices, Spacer(), _objection, _go])
+            .With(Grouped(choices).Having(group => group.AllowsNone = true));
+        Owner.Fill().Containing(
+            Window(UIComponentType.ShipMenuTitle, FullWindow,
+                Panes(
+                    Column(_tabs, Well(_info.Grow(), Row(_repairButton.Grow(), _scrapButton.Grow())).Grow()).Wide(480),
+                    CrewPane().Grow(),
+                    Well(_destinations.Grow(), _tripDetails.Grow()).Wide(540)),
+                null,
+                OptionBox(UIComponentType.AutoExploreTitle, UIAdditionalDataKey.AutoExplore)
+                    .WithHint(UIComponentType.AutoExploreDescription),
+                TextButton(UIComponentType.BuildShipMenuTitle, OpenYard).Named("BuildBoat")),
+            _rewards, _repair, _scrap, _recall);
+    }
+
+    /// <summary>The voyage of the boat that is shown, from its start until its loot is claimed.</summary>
+    private TripRecord? Trip => _selectedVehicle is null ? null : TripOf(_selectedVehicle);
+
+    public static TripRecord? TripOf(Vehicle boat) => Profile.CurrentJourneys.Find(trip => trip.Vehicle.IsSame(boat) && !trip.Claimed);
+
+    public void SceneStart() => _crewOrder.Changed = _ => OrderTravellerPage();
+
+    public void FrameUpdate()
+    {
+        if (Trip is { } trip)
+            _info.UpdateHealth(trip.CurrentHealth);
+    }
+
+    public void UpdateShipTabs()
+    {
+        if (Profile.CurrentVehicles is [var first, ..])
+            UpdateCurrentShipPage(first);
+    }
+
+    public void UpdateCurrentShipPage(Vehicle vehicle)
+    {
+        _selectedVehicle = vehicle;
+        var trip = Trip;
+        _tabs.Refill(Profile.CurrentVehicles, boat => new ShipMenuTabController(boat, boat.IsSame(vehicle), () => UpdateCurrentShipPage(boat)));
+        _crew.Init(vehicle);
+        _info.Init(vehicle, trip);
+        _repairButton.Interactable = vehicle.GetRepairCost() > 0;
+        _scrapButton.SetActive(trip is null);
+        _destinations.SetActive(trip is null);
+        _tripDetails.SetActive(trip is not null);
+        if (trip is not null)
+        {
+            _tripDetails.UpdateStatus(trip);
+            _log.Init(trip.Encounters);
+        }
+        OrderTravellerPage();
+        ResetGoButtonStaus();
+    }
+
+    public void StartJourney()
+    {
+        if (_selectedVehicle is not null && _selectedDestination is { } destination)
+            StartJourney(_selectedVehicle, destination);
+    }
+
+    public void StartJourney(Vehicle vehicle, DestinationType destination)
+    {
+        var heroes = vehicle.Travellers.OfType<AdventurerProfile>().Select(hero => hero.Id).ToHashSet();
+        if (Profile.IsInventoryFull())
+        {
+            Refuse(UIComponentType.InventoryFullNotify);
+            return;
+        }
+        if (Profile.AdventurerProfiles.Exists(hero => heroes.Contains(hero.Id) && hero.IsInBattle()))
+        {
+            Refuse(UIComponentType.AdventurerInBattleWarning);
+            return;
+        }
+
+        var tripsBefore = Profile.CurrentJourneys.Count;
+        Profile.StartTrip(vehicle, destination);
+        if (Profile.CurrentJourneys.Count > tripsBefore)
+            Profile.GetBattleTeams().ForEach(team => team.Adventurers.RemoveAll(hero => heroes.Contains(hero.Id)));
+        RedrawIfShown(vehicle);
+    }
+
+    public void CompleteTrip(TripRecord record) => RedrawIfShown(record.Vehicle);
+
+    public void AddLog(ITripeEncounter encounter)
+    {
+        if (Trip is { } trip && trip.Encounters.Contains(encounter))
+            _log.Init(trip.Encounters);
+    }
+
+    public void AddStartLog()
+    {
+        if (Trip is { } trip)
+            _log.Init(trip.Encounters);
+    }
+
+    public void TryAutoExplore(TripRecord record)
+    {
+        if (!MenuOptions.IsOn(UIAdditionalDataKey.AutoExplore) || record.Claimed || !record.Completed)
+            return;
+        record.ClaimLoots();
+        RedrawIfShown(record.Vehicle);
+
+        // After a load the record holds a copy of the boat.
+        StartJourney(Profile.CurrentVehicles.Find(record.Vehicle.IsSame) ?? record.Vehicle, record.CurrentDestination);
+    }
+
+    public void ClaimReward(bool isSucceed)
+    {
+        if (Trip is not { Completed: true } trip)
+            return;
+        trip.ClaimLoots();
+        _rewards.Init(trip.GetLoots(), isSucceed);
+        RedrawIfShown(trip.Vehicle);
+    }
+
+    public void PreCancelTrip() =>
+        _recall.Ask(UIComponentType.ShipMenuCancelTripConfirmDescription);
+
+    public void CancelTrip()
+    {
+        Trip?.Callback();
+        ClaimReward(isSucceed: false);
+    }
+
+    public void PreRepair() => _repair.Ask(
+        UIComponentType.ShipMenuRepairComfirmDescription.Filled(UIComponentKey.Money, _selectedVehicle!.GetRepairCost().ToGameCurrency()));
+
+    public void Repair()
+    {
+        if (!Profile.CanAfford(_selectedVehicle!.GetRepairCost()))
+        {
+            Refuse(UIComponentType.NotEnoughMoney);
+            return;
+        }
+        _selectedVehicle.Repair();
+        UpdateCurrentShipPage(_selectedVehicle);
+    }
+
+    public void PreDestroyBoat() => _scrap.Ask(UIComponentType.ShipMenuDestroyBoatComfirmText);
+
+    public void DestroyBoat()
+    {
+        if (_selectedVehicle is null || Trip is not null)
+            return;
+        Profile.RemoveVehcle(_selectedVehicle);
+        _selectedVehicle = null;
+        if (Profile.CurrentVehicles.Count == 0)
+            OpenYard();
+        else
+            UpdateShipTabs();
+        TownManager.Instance?.VehiclePoints.UpdateShipsOnPoints();
+    }
+
+    protected override void OnShown() => UpdateShipTabs();
+
+    protected override void OnHidden() => _rewards.Claim();
+
+    private static void OpenYard()
+    {
+        GameFacade.Instance?.CloseUI(MediatorEnums.MEDIATOR_SHIP);
+        UIController.Instance?.OpenBuildShipMenu();
+    }
+
+    private Toggle DestinationChoice(DestinationType destination)
+    {
+        var text = destination.GetDescription();
+        var toggle = new Toggle { Mark = SelectionFrame() }.Named(destination.ToString());
+        var card = Column(Heading(text.Title), Body(text.Details1).OfSize(Theme.SmallSize)).Spaced(4).Padded(Theme.Gap);
+        var face = new Box(Theme.Card);
+        toggle.Restyle = state => face.Style = Theme.Card.In(state);
+        toggle.Changed = isOn =>
+        {
+            _selectedDestination = isOn ? destination : null;
+            ResetGoButtonStaus();
+        };
+        return toggle.With(face).Containing(card.Fill(), toggle.Mark!).AtLeast(height: 150);
+    }
+
+    private void ResetGoButtonStaus()
+    {
+        _go.Interactable = _selectedDestination is not null && _selectedVehicle is not null;
+        _objection.Show(_selectedVehicle is { Travellers: [] } ? Tr("ship.no_crew") : null);
+    }
+
+    private void RedrawIfShown(Vehicle boat)
+    {
+        if (Owner.IsShown && _selectedVehicle?.IsSame(boat) == true)
+            UpdateCurrentShipPage(_selectedVehicle);
+    }
+}

@@ -1,0 +1,206 @@
+using static Hearthmarch.Views.TownMenuParts;
+
+namespace Hearthmarch.Views;
+
+/// <summary>The tab of one boat; it says when the boat is at sea or has loot to claim.</summary>
+public sealed class ShipMenuTabController : Component
+{
+    public ShipMenuTabController(Vehicle boat, bool isShown, Action chosen)
+    {
+        var trip = ShipMenuController.TripOf(boat);
+        var loot = NewDot();
+        loot.SetActive(trip is { Completed: true });
+        var tab = TextButton(trip is { Completed: false } ? UIComponentType.ShipMenuOnTripTitle : "", chosen, FilePath.GetVehicleSprite(boat.Type));
+        tab.ShowChosen(isShown);
+        Owner.Named("Boat").Wide(154).Containing(tab.Fill().Containing(loot));
+    }
+}
+
+/// <summary>A boat's picture, its stats and the skills of its crew.</summary>
+public sealed class ShipMenuInfoController : Component
+{
+    private readonly Label _title = Heading().Centered();
+    private readonly Image _picture = new();
+    private readonly ProgressBar _health = Bar(Theme.Good, 30);
+    private readonly ColumnLayout _facts = Column().Spaced(4);
+    private double _life;
+
+    public ShipMenuInfoController() => Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(
+        _title,
+        Layers(_picture.Floating().Fill()).Grow(),
+        Row(Body(UIComponentType.ShipMenuInfoFood).Colored(Theme.Muted), _health.Grow())
+            .WithHint(Tr("ship.supplies")),
+        _facts);
+
+    public void Init(Vehicle vehicle, TripRecord? trip)
+    {
+        _title.Text = vehicle.Type.GetDescription().Title;
+        _picture.Sprite = FilePath.GetVehicleSprite(vehicle.Type);
+        _life = vehicle.Stats.GetValue(VehicleAttributeType.Life);
+        UpdateHealth(trip?.CurrentHealth ?? _life);
+        var skills = vehicle.GetContribution();
+        _facts.Refill(Enum.GetValues<JourneyContributeType>(), type =>
+            Row(Picture(32, FilePath.GetTravelContributionIcon(type)), Body(type.GetDescription().Title).Grow(),
+                    Body(skills.GetValue(type).DoubleToString()))
+                .Spaced(Theme.Tight).WithTooltip(() => type.GetDescription().ToTooltip()));
+        _facts.Containing(
+            Divider(),
+            Fact(UIComponentType.ShipMenuInfoSpeed, Body(vehicle.Stats.GetValue(VehicleAttributeType.Speed).DoubleToString())),
+            Fact(UIComponentType.ShipMenuInfoCapacity, Body(OutOf(vehicle.Travellers.Count, vehicle.Stats.GetValue(VehicleAttributeType.Capacity)))),
+            Fact(UIComponentType.ShipMenuInfoDurability, Body(OutOf(vehicle.Durability, vehicle.CurrentMaxDurability))));
+    }
+
+    public void UpdateHealth(double currentHealth) => (_health.Caption.Text, _health.Value) = (OutOf(currentHealth, _life), (float)(currentHealth / _life));
+
+    private static string OutOf(double part, double whole) => $"{part.DoubleToString()}/{whole.DoubleToString()}";
+}
+
+/// <summary>The voyage under way: where to, how far, its log, and the button that ends it.</summary>
+public sealed class ShipMenuOnTipPanelController : Component
+{
+    private readonly Label _destination = Heading();
+    private readonly Label _miles = Body().Strong().OneLine();
+    private readonly Label _finished = Body(UIComponentType.ShipMenuFinishedTrip).Colored(Theme.Good).Centered();
+    private readonly Button _cancel;
+    private readonly Button _claim;
+    private TripRecord? _record;
+
+    public ShipMenuOnTipPanelController(Action cancel, Action claim, ShipLogPanelController log)
+    {
+        _cancel = TextButton(UIComponentType.ShipMenuStopTripButton, cancel).Named("CallBack");
+        _claim = TextButton(UIComponentType.ShipMenuClaimButton, claim).Primary().Named("Claim");
+        Owner.With(new ColumnLayout { Gap = 12 }).Containing(Row(_destination.Grow(), _miles), Divider(), log.Grow(), _finished, _cancel, _claim);
+    }
+
+    public void UpdateStatus(TripRecord record)
+    {
+        _record = record;
+        _destination.Text = record.CurrentDestination.GetDescription().Title;
+        _cancel.SetActive(!record.Completed);
+        _claim.SetActive(record.Completed);
+        _finished.SetActive(record.Completed);
+    }
+
+    protected override void OnFrame() => _miles.Text = $"{_record?.CurrentOnMiles.DoubleToString()} {UIComponentType.ShipMenuMile.GetName()}";
+}
+
+/// <summary>What a boat has met, oldest first.</summary>
+public sealed class ShipLogPanelController : Component
+{
+    private readonly ColumnLayout _lines = Column().Spaced(12);
+    private readonly ScrollView _scroll;
+
+    public ShipLogPanelController() => Owner.Containing((_scroll = Scroll(_lines)).Floating().Fill());
+
+    public void Init(List<ITripeEncounter> encounters)
+    {
+        _lines.Refill(encounters, Line);
+        _lines.Owner.AddChild(Note(UIComponentType.ShipMenuLogStart)).SendToBack();
+        _scroll.ScrollToEnd();
+    }
+
+    private static SceneObject Line(ITripeEncounter encounter)
+    {
+        var met = encounter.GetEncounterDescription();
+        return Note($"<b>{met.Title}</b>\n{met.Details1}{encounter.GetEncounterOutcomeDescription().Details1}".Covered(encounter.IsPositive()));
+    }
+}
+
+/// <summary>The loot of a voyage that has just been claimed.</summary>
+public sealed class ShipMenuRewardsPanelController : Component
+{
+    private readonly Label _outcome = Body().Centered();
+    private readonly RowLayout _loot = Flow().Justified(Align.Center);
+
+    public ShipMenuRewardsPanelController() => Owner.Named("VoyageRewards").Floating().Fill().Hidden().Containing(
+        Dialog(UIComponentType.ShipMenuRewardDescription, Column(_outcome, Scroll(_loot).AtMost(height: 520)),
+            TextButton(Tr("common.ok"), Claim).Primary().Cancels().Named("Collect").Wide(280)));
+
+    public void Init(List<ResourceUpdate> rewards, bool isSucceed)
+    {
+        _outcome.Text = (isSucceed ? UIComponentType.ShipMenuRewardTitle : UIComponentType.ShipMenuRewardStopTitle).GetName()
+            + (rewards.Count == 0 ? "\n" + Tr("ship.no_loot") : "");
+        _loot.Refill(rewards, reward => new ShipMenuRewardItemController().Having(tile => tile.Init(reward)));
+        Owner.SetActive(true);
+    }
+
+    public void Claim() => Owner.SetActive(false);
+}
+
+/// <summary>The boatyard: pages through the kinds of boat that are open, and builds one.</summary>
+public sealed class BuildShipMenuController : Component
+{
+    private readonly Label _title = Heading().Centered();
+    private readonly Label _about = Note().Centered();
+    private readonly Image _picture = Picture(280);
+    private readonly ColumnLayout _costs = Column().Spaced(Theme.Tight);
+    private readonly Label _objection = Objection();
+    private readonly HelpPopup _help = new(
+        UIComponentType.BuildShipMenuQuestionMarkTitle,
+        UIComponentType.BuildShipMenuQuestionMarkDescription);
+
+    private readonly Button _previous;
+    private readonly Button _next;
+    private readonly Button _build;
+    private VehicleGeneratorBase? _vehicle;
+    private int _currentIndex;
+
+    private BuildShipMenuController()
+    {
+        _previous = IconButton(Marks.Left, Previous).Named("Previous");
+        _next = IconButton(Marks.Right, Next).Named("Next");
+        _build = TextButton(UIComponentType.BuildShipBuildButton, BuildShip).Primary().Named("Build");
+        Owner.Containing(
+            Window(UIComponentType.BuildShipMenuTitle, new(1240, 660),
+                Panes(
+                    Well(_title, Row(_previous, Layers(_picture).Grow(), _next).Grow(), _about).Grow(),
+                    Column(
+                        Row(Caption(UIComponentType.BuildShipRequiredResourceTitle).Grow(), Note(Tr("menu.needed_held"))),
+                        _costs, Spacer(), _objection, _build).Wide(540)),
+                () => Owner.SetActive(false), HelpButton(OnOpenQuestionPopup)),
+            _help);
+    }
+
+    public static BuildShipMenuController Layout() => new BuildShipMenuController().Named("BuildShipMenu").Fill().Hidden();
+
+    public void Next() => SelectShip(_currentIndex + 1);
+
+    public void Previous() => SelectShip(_currentIndex - 1);
+
+    public void SelectShip(int index)
+    {
+        var kinds = Profile.GetProduceableVehicles().OrderBy(kind => kind.VehicleType).ToList();
+        (_currentIndex, _vehicle) = (index, kinds.ElementAtOrDefault(index));
+        var type = _vehicle?.VehicleType ?? VehicleType.ExplorationBoatLevelOne;
+        _title.Text = type.GetDescription().Title;
+        _about.Text = type.GetDescription().Details1;
+        _picture.Sprite = FilePath.GetVehicleSprite(type);
+        _previous.Interactable = index > 0;
+        _next.Interactable = index < kinds.Count - 1;
+        _costs.Refill(type.GetGenerator().ProductionRequirements, line => new ShipResourceItemController(line));
+        _build.Interactable = Profile.CanCreateVehicle(type);
+        _objection.Show(
+            _vehicle is null ? Tr("ship.yard_closed")
+            : Profile.NumberOfExtraVehclesCanHold() <= 0 ? Tr("ship.berths_full")
+            : _build.Interactable ? null : Tr("menu.lacking"));
+    }
+
+    public void BuildShip()
+    {
+        if (_vehicle is null || Profile.CreateVehicle(_vehicle.VehicleType) is null)
+        {
+            Refuse(UIComponentType.BuildShipMenuBuildShipFailed);
+            return;
+        }
+        Applaud(UIComponentType.BuildShipMenuBuildShipSuccessfully);
+        Owner.SetActive(false);
+    }
+
+    public void OnOpenQuestionPopup() => _help.Open();
+
+    protected override void OnShown()
+    {
+        SelectShip(_currentIndex);
+        Scene.Find<BoatManController>()?.HideNewBoatText();
+    }
+}

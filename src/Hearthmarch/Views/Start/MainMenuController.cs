@@ -1,0 +1,77 @@
+namespace Hearthmarch.Views;
+
+/// <summary>The title screen apart from signing in: picture, music, logos, settings and the save slots.</summary>
+public abstract class MainMenuController : Component
+{
+    public const string LoadedMarker = "Loaded";
+
+    private const float LogoSeconds = 1.8f;
+
+    private readonly AudioSource _music = new() { Sound = GameMusicController.Track("Title"), Loops = true, PlaysWhenShown = true };
+    private readonly Image _studioLogo = new Image(Sprite.Load("title/studio")).Wide(640).Tall(400);
+    private readonly Box _splash = new(Color.Parse("#17111a"));
+    private bool _skipsSplash;
+
+    protected MainMenuController()
+    {
+        _splash.Named("Splash").Fill().Containing(_studioLogo).OnClick(() => _skipsSplash = true);
+        SettingsPanel.Containing(Window(Tr("settings.title"), new(900, 0),
+            Well([.. Enum.GetValues<VolumeType>().Select(type => new VolumeSettingController(type))]), () => SettingsPanel.SetActive(false)));
+        Owner.With(_music);
+    }
+
+    public StartGamePanelController StartGamePanel { get; } = new();
+
+    protected SceneObject SettingsPanel { get; } = Layers().Named("TitleSettings").Fill().Hidden();
+    protected SceneObject Splash => _splash;
+
+    public void UpdateVolume()
+    {
+        Mixer.MasterVolume = StoredSettings.GetFloat(StoredSettingKeys.MainVolume);
+        _music.Volume = StoredSettings.GetFloat(StoredSettingKeys.MusicVolume);
+    }
+
+    public void NewGame()
+    {
+        StartGamePanel.SetActive(true);
+        StartGamePanel.Init();
+    }
+
+    public void CloseStartGamePanel() => StartGamePanel.SetActive(false);
+
+    protected override void OnCreated()
+    {
+        FrameTime.Scale = 1;
+        UpdateVolume();
+    }
+
+    // The logos play once in a run of the program: a marker outlives the scene.
+    protected override void OnShown()
+    {
+        var isFirstLoad = Scene.Persistent.Root.Find(LoadedMarker) is null;
+        _splash.SetActive(isFirstLoad);
+        if (!isFirstLoad)
+        {
+            OnReturned();
+            return;
+        }
+        Scene.Persistent.Add(new(LoadedMarker));
+        StartTask(ShowSplash());
+    }
+
+    protected abstract void OnSplashDone();
+
+    /// <summary>The player has come back from a game.</summary>
+    protected abstract void OnReturned();
+
+    private IEnumerator ShowSplash()
+    {
+        yield return Motion.Tween(0.5f, t => _studioLogo.Faded(t).Scaled(0.94f + 0.06f * t), Ease.Out);
+        var until = FrameTime.Now + LogoSeconds;
+        yield return Wait.Until(() => _skipsSplash || FrameTime.Now >= until);
+        OnSplashDone();
+        _splash.IgnoringPointer();
+        yield return Motion.Tween(1, t => _splash.Faded(1 - t));
+        _splash.SetActive(false);
+    }
+}

@@ -1,0 +1,157 @@
+namespace Hearthmarch.Views;
+
+/// <summary>The account's three save slots.</summary>
+public sealed class StartGamePanelController : Component
+{
+    public StartGamePanelController()
+    {
+        SavedRecord = [.. Enumerable.Range(1, 3).Select(number => new SaveRecordController(this, number))];
+        ComfirmDeletePanel = new(this);
+        Owner.Named("Slots").Fill().Hidden()
+            .Containing(Window(Tr("slots.title"), new(1320, 0), Column([.. SavedRecord]), () => Owner.SetActive(false)), ComfirmDeletePanel);
+    }
+
+    public IReadOnlyList<SaveRecordController> SavedRecord { get; }
+    public ComfirmDeleteRecordController ComfirmDeletePanel { get; }
+
+    public void Init() => FuncTimeMeasure.ShowFuncTime("loadProfiles", () =>
+    {
+        foreach (var (row, slot) in SavedRecord.Zip(GameLoader.LoadProfiles()))
+            row.Init(slot);
+    });
+
+    public void DeleteRecord(PlayerProfileLoadDetails slot)
+    {
+        ComfirmDeletePanel.Init(slot);
+        ComfirmDeletePanel.SetActive(true);
+    }
+
+    public void ComfirmDeleteRecord(PlayerProfileLoadDetails slot)
+    {
+        TryFileWork(() => GameLoader.ResetSave(slot));
+        Init();
+        CancelDelete();
+    }
+
+    public void CancelDelete() => ComfirmDeletePanel.SetActive(false);
+
+    /// <summary>Tells the player when the disk refuses.</summary>
+    public static bool TryFileWork(Action work)
+    {
+        try
+        {
+            work();
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Loading.Instance?.ShowMsg(Tr("slots.file_error", error.Message));
+            return false;
+        }
+    }
+
+    protected override void OnHidden() => CancelDelete();
+}
+
+/// <summary>One slot: a saved game to go on with or delete, or room for a new one.</summary>
+public sealed class SaveRecordController : Component
+{
+    private const int PortraitsShown = 4;
+
+    private readonly StartGamePanelController _panel;
+    private readonly int _number;
+    private readonly RowLayout _content = Row().Spaced(Theme.Loose);
+    private PlayerProfileLoadDetails _slot = null!;
+
+    public SaveRecordController(StartGamePanelController panel, int number)
+    {
+        (_panel, _number) = (panel, number);
+        Owner.Named($"Slot{number.ToGeneral()}").Tall(180).With(new Box(Theme.Card)).Containing(_content.Fill((28, Theme.Gap)));
+    }
+
+    public bool HasRecord() => _slot.Profile is not null;
+
+    public int GetGameDay() => _slot.Profile?.GameDays ?? -1;
+
+    public void Init(PlayerProfileLoadDetails slot)
+    {
+        _slot = slot;
+        _content.Owner.DestroyChildren();
+        _content.Containing(Headline(_number.ToGeneral()).Centered().Wide(40));
+        if (slot.Profile is { } profile)
+        {
+            profile.AccountId = LoginMgr.Instance.ACCOUNT_ID;
+            ShowGame(profile);
+            return;
+        }
+
+        var (title, note) = slot.State switch
+        {
+            SlotState.Damaged => (Tr("slots.damaged").Tinted(Theme.Bad), Tr("slots.kept")),
+            SlotState.Foreign => (Tr("slots.foreign").Tinted(Theme.Bad), Tr("slots.kept")),
+            _ => (UIComponentType.MainMenuStartGamePanelNoRecrod.GetName().Tinted(Theme.Cream), Tr("slots.empty")),
+        };
+        var start = TextButton(UIComponentType.MainMenuStartNewGameButton, slot.State == SlotState.Empty ? StartGame : AskToReplace);
+        _content.Containing(Column(Heading(title), Note(note)).Spaced(4).Grow(), (slot.State == SlotState.Empty ? start.Primary() : start).Named("Play").Wide(240));
+    }
+
+    public void SelectStarRating(int level)
+    {
+        _slot.Profile!.SetStarRating(level);
+        Init(_slot);
+    }
+
+    public void StartGame()
+    {
+        if (StartGamePanelController.TryFileWork(() => GameLoader.Load(_slot.Profile, _slot.FileName)))
+            Owner.SendUpward(Loading.MSG_ENTER_GAME);
+    }
+
+    public void DeleteGame() => _panel.DeleteRecord(_slot);
+
+    private void AskToReplace() => Loading.Instance!.ShowMsg(Tr("slots.replace"), StartGame);
+
+    private void ShowGame(PlayerProfile profile)
+    {
+        profile.StarRating ??= 1;
+        var title = profile.GetTitle();
+        var heroes = profile.AdventurerProfiles.OrderByDescending(hero => hero.GetLevel()).Take(PortraitsShown)
+            .Select(hero => (SceneObject)new Box(Theme.Well with { Fill = Theme.Line.Lighter(0.1f) }).Sized(84)
+                .Containing(Picture(76, Figures.Portrait(hero.UnitClass))));
+        var ratings = Row([Note(UIComponentType.MainMenuStartGameStarTitle), .. profile.GetEnabledStars().Select(RatingToggle)]).Spaced(Theme.Tight);
+        _content.Containing(
+            Picture(88, FilePath.GetTownTitleType(title)),
+            Column(Heading(title.GetDescription().Title).OneLine(), Body(profile.GetGameDaysText()), ratings).Spaced(4).Grow(),
+            Row([.. heroes]).Spaced(Theme.Tight),
+            Column(
+                TextButton(UIComponentType.MainMenuStartGamePanelContinueButton, StartGame).Primary().Named("Play"),
+                TextButton(UIComponentType.MainMenuStartGamePanelDeleteButton, DeleteGame).Named("Delete")).Spaced(12).Wide(240));
+    }
+
+    private Toggle RatingToggle(int level)
+    {
+        var toggle = Tab(level == 1 ? UIComponentType.DifficultyLevel1 : UIComponentType.DifficultyLevel2).AtLeast(100, 46).Named($"Rating{level.ToGeneral()}");
+        toggle.IsOn = level == _slot.Profile!.StarRating;
+        toggle.Changed = _ => SelectStarRating(level);
+        return toggle;
+    }
+}
+
+/// <summary>Asks before a saved game is deleted.</summary>
+public sealed class ComfirmDeleteRecordController : Component
+{
+    private readonly Label _game = Heading().Centered();
+    private PlayerProfileLoadDetails _slot = null!;
+
+    public ComfirmDeleteRecordController(StartGamePanelController panel) => Owner.Named("ConfirmDelete").Fill().Hidden().Containing(
+        Dialog("", Column(_game, Body(UIComponentType.MainMenuComfirmToDeleteDescription).Centered()),
+            TextButton(Tr("common.cancel"), panel.CancelDelete).Cancels().Named("Keep").AtLeast(220, Theme.ControlHeight),
+            TextButton(UIComponentType.MainMenuStartGamePanelDeleteButton, () => panel.ComfirmDeleteRecord(_slot))
+                .Dangerous().Named("ReallyDelete").AtLeast(220, Theme.ControlHeight)));
+
+    public void Init(PlayerProfileLoadDetails slot)
+    {
+        _slot = slot;
+        _game.Text = $"{slot.Profile!.GetTitle().GetDescription().Title} · {slot.Profile!.GetGameDaysText()}";
+    }
+}

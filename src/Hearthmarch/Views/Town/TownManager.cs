@@ -1,0 +1,159 @@
+namespace Hearthmarch.Views;
+
+/// <summary>Owns the town view: starts it, places the buildings and passes the world's events on to the views and menus.</summary>
+public sealed partial class TownManager : Component
+{
+    private bool _heroMenuFilled;
+    private ForgingFacility? _furnaceToBind;
+
+    public static TownManager Instance { get => field.OrNull()!; set; }
+
+    public UIController Ui => UIController.Instance!;
+    public required SlotsController Slots { get; init; }
+    public required VehiclePointsController VehiclePoints { get; init; }
+    public required ResidentManager ResidentManager { get; init; }
+    public required TownChatter Chatter { get; init; }
+
+    private static PlayerProfile Profile => PlayerProfile.Live;
+
+    public static Item? GetWeapon(AdventurerProfile adventurer) => adventurer.GetEquipments().Find(item => item.SlotType == ItemType.Weapon);
+
+    public void InitTown()
+    {
+        StoredSettingKeys.StoreDefaults();
+        this.SetMainVolume(StoredSettings.GetFloat(StoredSettingKeys.MainVolume));
+        this.SetMusicVolume(StoredSettings.GetFloat(StoredSettingKeys.MusicVolume));
+        this.SetEffectVolume(StoredSettings.GetFloat(StoredSettingKeys.EffectVolume));
+
+        TownAppearanceManager.Instance.UpdateSeasonMap(Profile.CurrentSeason);
+        TownAppearanceManager.Instance.WeatherChange(Profile.CurrentWeather);
+        VehiclePoints.UpdateShipsOnPoints();
+        foreach (var (slot, building) in Profile.Buildings)
+            PlaceBuilding(slot, building);
+
+        foreach (var held in Profile.ResourcesAt.Values.Where(held => held.ResourceType.GetResourceCategory().IsRawMaterial()))
+            Ui.ResourceMenu.AddItem(new PageItem { Id = held.ResourceType.ToString(), ResourceType = held.ResourceType, Amount = held.Amount });
+    }
+
+    public void SceneAwake()
+    {
+        Profile.ReceiveEvent(GameWorldEvent.GameSessionStarted);
+        Profile.GameWorldEventTriggered += PlayerProfile_GameWorldEventTriggered;
+        Profile.ReceiveEvent(GameWorldEvent.GameSessionInitializationCompleted);
+
+        MenuOptions.InitBattleTutorialFlag();
+        Profile.StoredCandidates ??= [];
+        foreach (var team in Profile.GetBattleTeams())
+            team.Rules ??= [];
+    }
+
+    /// <summary>Fills the menus that must first have been started themselves.</summary>
+    public void FrameUpdate()
+    {
+        if (!_heroMenuFilled)
+        {
+            UpdateHeroes();
+            _heroMenuFilled = true;
+        }
+
+        if (_furnaceToBind is not null)
+        {
+            TownMenus.Furnace.Init(_furnaceToBind);
+            _furnaceToBind = null;
+        }
+    }
+
+    public void SceneFocus(bool hasFocus)
+    {
+        if (GameWorld.instance?.PlayerProfile is not null && MenuOptions.IsOn(UIAdditionalDataKey.MuteInBackground))
+            this.SetMainVolume(hasFocus ? StoredSettings.GetFloat(StoredSettingKeys.MainVolume) : 0);
+    }
+
+    public void PlaceBuilding(TownSlot slot, IBuildingProfile? building)
+    {
+        switch (building)
+        {
+            case ProductionBuildingProfile workshop:
+                Place<ProductionBuildingController>().Init(workshop);
+                break;
+            case RecruitmentFacility tavern:
+                Place<RecruitmentFacilityController>().Init(tavern);
+                break;
+            case Shop shop:
+                Place<ShopController>().Init(shop);
+                UpdateShopItems(shop.GetCommodities());
+                break;
+            case School school:
+                Place<SchoolBuildingController>().Init(school);
+                break;
+            case ForgingFacility furnace:
+                Place<FurnaceBuildingController>();
+                _furnaceToBind = furnace;
+                break;
+            case Citytown:
+                Place<CityTownController>();
+                break;
+        }
+
+        T Place<T>() where T : TownBuildingView
+        {
+            var view = Template.Load(FilePath.GetBuildingPrefab(building.BuildingType)).Build();
+            Slots.PlaceBuilding(slot, view);
+            return view.Require<T>();
+        }
+    }
+
+    public void UpdateShopItems(List<Commodity> commodities) => TownMenus.Shop.UpdateItems(commodities, true);
+
+    public void CreateAdventureStory(string dialog)
+    {
+        Ui.AdventureStory.Init(dialog);
+        Ui.AdventureStory.SetActive(true);
+    }
+
+    private void UpdateHeroes()
+    {
+        TownMenus.Heroes.RefreshRoster();
+        Chatter.UpdateStrollers(Profile.AdventurerProfiles);
+    }
+}
+
+/// <summary>The nine places on which the town's buildings stand. An empty one is a garden.</summary>
+public sealed class SlotsController : Component
+{
+    private readonly SceneObject[] _anchors;
+
+    public SlotsController(SceneObject[] anchors) => Owner.Named("Slots").Containing(_anchors = anchors);
+
+    public void PlaceBuilding(TownSlot slot, SceneObject view)
+    {
+        var anchor = slot is >= TownSlot.One and <= TownSlot.Eight ? _anchors[slot - TownSlot.One] : _anchors[^1];
+        anchor.DestroyChildren();
+        anchor.AddChild(view.At(Vector2.Zero));
+    }
+
+    public T? Find<T>() where T : TownBuildingView => Owner.GetBelow<T>();
+}
+
+/// <summary>The menus that the town keeps up to date.</summary>
+internal static class TownMenus
+{
+    public static GameFacade Facade => GameFacade.Instance!;
+
+    public static HeroMenuController Heroes => Facade.GetWidget<HeroMenuController>(MediatorEnums.MEDIATOR_HERO_MENU, "HeroMenu");
+    public static FurnaceMenuController Furnace => Facade.GetWidget<FurnaceMenuController>(MediatorEnums.MEDIATOR_FURNACE, "FurnaceMenu");
+    public static MyShopMenuController Shop => Facade.GetWidget<MyShopMenuController>(MediatorEnums.MEDIATOR_SHOP, "ShopMenu");
+    public static QuestMenuController Quests => Facade.GetWidget<QuestMenuController>(MediatorEnums.MEDIATOR_QUEST, "QuestPanel");
+    public static ResidentMenuController Residents => Facade.GetWidget<ResidentMenuController>(MediatorEnums.MEDIATOR_RESIDENT, "ResidentMenu");
+    public static SchoolMenuController School => Facade.GetWidget<SchoolMenuController>(MediatorEnums.MEDIATOR_SCHOOL, "SchoolMenu");
+    public static ShipMenuController Ships => Facade.GetWidget<ShipMenuController>(MediatorEnums.MEDIATOR_SHIP, "ShipMenu");
+    public static WorldMapController WorldMap => Facade.GetWidget<WorldMapController>(MediatorEnums.MEDIATOR_WORLD_MAP, "WorldMap");
+
+    public static RecruitmentMenuController Recruitment =>
+        Facade.GetWidget<RecruitmentMenuController>(MediatorEnums.MEDIATOR_RECRUITMENT, "RecruitmentMenu");
+
+    public static PreviewAdventuererController PreviewBar =>
+        Facade.GetWidget<PreviewAdventuererController>(MediatorEnums.MEDIATOR_HUD, "BattlePreviewBar");
+
+    public static bool IsOpen(string panel) => Facade.IsUIOpened(panel);
+}

@@ -1,0 +1,299 @@
+namespace Hearthmarch.Views;
+
+/// <summary>A figure that follows a list of waypoints, walking in four directions.</summary>
+public abstract class MovingCharacterController : Component
+{
+    protected const float Height = 0.92f;
+    private const float ReachDist = 0.05f;
+
+    private static readonly int[] Gait = [0, 1, 2, 1];
+
+    private readonly Animator _animator = new();
+    private Func<Facing, int, Sprite>? _frames;
+
+    protected MovingCharacterController()
+    {
+        var walk = new AnimationClip(0.6f, loops: true).Frames(Gait.Length, frame => Face("xInput", "yInput", Gait[frame]));
+        var stand = new AnimationClip(1, loops: true).Track(_ => Face("xLastMove", "yLastMove", step: 1));
+        _animator.State("Stand", stand).State("Walk", walk).WhileFlag("isMoving", "Walk", otherwise: "Stand");
+        Owner.Ordered(0, byY: true).Containing(Figure.Tall(Height).WithPivot(Anchor.Bottom).At(0, -0.08f).With(_animator));
+    }
+
+    public Image Figure { get; } = new();
+    public List<Vector2> Path { get; private set; } = [];
+    public int CurrentPoint { get; private set; }
+    public bool FollowPath { get; protected set; }
+
+    /// <summary>World units a second.</summary>
+    protected float CurrentSpeed { get; set; }
+
+    /// <param name="frames">The figure's picture for a facing and a step.</param>
+    public void UpdateSprites(Func<Facing, int, Sprite> frames) => _frames = frames;
+
+    public void StartToMove(List<Vector2> path) => (Path, CurrentPoint, FollowPath) = (path, 0, true);
+
+    protected abstract IEnumerator ArrivedDestination();
+
+    protected override void OnFrame()
+    {
+        if (FollowPath)
+            Moving();
+    }
+
+    /// <summary>Turns to a side at random, most often towards the player.</summary>
+    protected void AnimateIdle()
+    {
+        var (across, up) = (ViewRandom.Range(-1, 2), ViewRandom.Range(-1, 2));
+        SetDirection("xLastMove", "yLastMove", up != 0 ? new(0, up) : across != 0 ? new(across, 0) : new(0, -1));
+        _animator.SetFlag("isMoving", false);
+    }
+
+    private void Moving()
+    {
+        if (CurrentPoint < Path.Count)
+        {
+            var way = Path[CurrentPoint] - Owner.Position;
+            Owner.Position = Motion.MoveTowards(Owner.Position, Path[CurrentPoint], CurrentSpeed * FrameTime.Delta);
+            if (way.Length() <= ReachDist)
+                CurrentPoint++;
+            else
+                AnimateMove(way.Normalized());
+        }
+
+        if (CurrentPoint < Path.Count)
+            return;
+        (Path, CurrentPoint, FollowPath) = ([], 0, false);
+        StartTask(ArrivedDestination());
+    }
+
+    // A diagonal walk is shown from the side, but the figure then comes to rest facing up or down.
+    private void AnimateMove(Vector2 heading)
+    {
+        SetDirection("xInput", "yInput", Math.Abs(heading.X) > 0.5f ? new(Math.Sign(heading.X), 0) : new(0, Math.Sign(heading.Y)));
+        SetDirection("xLastMove", "yLastMove", Math.Abs(heading.Y) > 0.5f ? new(0, heading.Y) : new(heading.X, 0));
+        _animator.SetFlag("isMoving", true);
+    }
+
+    private void SetDirection(string x, string y, Vector2 direction)
+    {
+        _animator.SetNumber(x, direction.X);
+        _animator.SetNumber(y, direction.Y);
+    }
+
+    private void Face(string x, string y, int step) => Figure.Sprite = _frames?.Invoke((_animator.GetNumber(x), _animator.GetNumber(y)) switch
+    {
+        (< 0, _) => Facing.Left,
+        (> 0, _) => Facing.Right,
+        (_, > 0) => Facing.Up,
+        _ => Facing.Down,
+    }, step);
+}
+
+/// <summary>One visit of a resident to a building.</summary>
+public sealed record ResidentAtrb(Resident Resident, NodeController StartPoint, NodeController EndPoint, float HalfwayWaitTime)
+{
+    public bool HasExpression { get; init; }
+    public TownEffectBase? TownEffect { get; init; }
+}
+
+/// <summary>A resident who comes in by a gate, stays in a building for a moment and leaves again.</summary>
+public sealed class ResidentController : MovingCharacterController
+{
+    private const float MinSpeed = 0.8f;
+    private const float MaxSpeed = 1.5f;
+
+    public ResidentController() => Owner.Named("Resident").Containing(Expression.Tall(0.34f).At(0.25f, Height), TownEffect.At(-0.25f, Height));
+
+    public Image Expression { get; } = new(Sprite.Load("town/heart"));
+    public ResidentTownEffectController TownEffect { get; } = new();
+    public ResidentAtrb ResidentAtrb { get; private set; } = null!;
+
+    public void Init(ResidentAtrb atrb)
+    {
+        ResidentAtrb = atrb;
+        Expression.SetActive(atrb.HasExpression);
+        TownEffect.Init(atrb.TownEffect);
+        UpdateSprites((facing, step) => Figures.Walking(atrb.Resident.Type, facing, step));
+        CurrentSpeed = ViewRandom.Range(MinSpeed, MaxSpeed);
+        SetOut();
+    }
+
+    public void Appear(bool appear) => Owner.Faded(appear ? 1 : 0);
+
+    public void HappyTriggerred() => Expression.SetActive(true);
+
+    protected override IEnumerator ArrivedDestination()
+    {
+        Appear(false);
+        if (ResidentAtrb.EndPoint.Type == NodeType.EntranceAndExit)
+        {
+            TownManager.Instance.ResidentManager.RemoveInTownResident(this);
+            Owner.PoolDestroy(PoolType.Resident);
+            yield break;
+        }
+
+        ResidentAtrb = ResidentAtrb with { StartPoint = ResidentAtrb.EndPoint, EndPoint = ResidentAtrb.StartPoint };
+        yield return Wait.Seconds(ResidentAtrb.HalfwayWaitTime);
+        SetOut();
+    }
+
+    private void SetOut()
+    {
+        Owner.At(ResidentAtrb.StartPoint.Position);
+        Appear(true);
+        StartToMove(PathPointsManager.GetPath(ResidentAtrb.StartPoint, ResidentAtrb.EndPoint));
+    }
+}
+
+/// <summary>The picture of the effect that a resident brought the town.</summary>
+public sealed class ResidentTownEffectController : Component
+{
+    public ResidentTownEffectController() => Owner.Containing(Image);
+
+    public Image Image { get; } = new Image().Sized(0.34f);
+
+    public void Init(TownEffectBase? townEffect) => Image.Show(townEffect is null ? null : FilePath.GetTownEffectIcon(townEffect));
+}
+
+/// <summary>Sends residents through the town, the more often the more of them there are.</summary>
+public sealed class ResidentManager : Component
+{
+    private const float Threshold = 0.5f;
+    private const int Crowd = 50;
+    private const float HappyStay = 1.5f;
+
+    private readonly Queue<ResidentAtrb> _aWaitingResidents = [];
+    private readonly List<ResidentController> _inTownResidents = [];
+    private double _lastTime;
+
+    public float ResidentSpawnTime { get; init; } = 10;
+
+    public IReadOnlyList<ResidentController> InTownResidents => _inTownResidents;
+
+    private static NodeController AnyGate => PathPointsManager.Instance.GetNode(NodeType.EntranceAndExit)!;
+
+    public void Spawn()
+    {
+        var profile = PlayerProfile.Live;
+        if (profile.Residents.Count == 0)
+            return;
+
+        var (resident, gate) = (ViewRandom.Pick(profile.Residents), AnyGate);
+        var slot = ViewRandom.Pick([.. profile.Buildings.Where(plot => plot.Value is not null).Select(plot => plot.Key)]);
+        if (Send(new(resident, gate, PathPointsManager.Instance.GetNode(slot), ViewRandom.Range(1f, 3f))) is { } walker)
+            _inTownResidents.Add(walker);
+    }
+
+    public void TriggerHappyResident(Resident resident) => _inTownResidents.Find(walker => walker.ResidentAtrb.Resident == resident)?.HappyTriggerred();
+
+    public void RemoveInTownResident(ResidentController resident) => _inTownResidents.Remove(resident);
+
+    /// <summary>Queues a short walk in from a gate, on which the resident shows the effect.</summary>
+    public void AddHappResident(Resident resident, TownEffectBase effect)
+    {
+        var gate = AnyGate;
+        var goal = ViewRandom.Pick([.. gate.Neighbours.SelectMany(next => next.Neighbours).Where(node => node != gate)]);
+        _aWaitingResidents.Enqueue(new(resident, gate, goal, HappyStay) { HasExpression = true, TownEffect = effect });
+    }
+
+    public void SpawnHappyResident(ResidentAtrb residentAtrb) => Send(residentAtrb);
+
+    protected override void OnFrame()
+    {
+        if (GameWorld.instance?.PlayerProfile is not { } profile)
+            return;
+        var interval = ResidentSpawnTime * (1 - 0.8f * Math.Min(profile.Residents.Count, Crowd) / Crowd);
+        if (FrameTime.Now - _lastTime <= interval)
+            return;
+
+        _lastTime = FrameTime.Now;
+        if (_aWaitingResidents.TryDequeue(out var happy))
+            SpawnHappyResident(happy);
+        if (ViewRandom.Value < Threshold)
+            Spawn();
+    }
+
+    private ResidentController? Send(ResidentAtrb visit) =>
+        this.PoolObject(PoolType.Resident, parent: Owner)?.Require<ResidentController>().Having(walker => walker.Init(visit));
+}
+
+/// <summary>A hero who strolls about near one building and looks around between walks.</summary>
+public sealed class RecruitmentHeroController : MovingCharacterController
+{
+    private const int StopTime = 4;
+
+    private List<NodeController> _reachablePoints = [];
+    private NodeController _currentNode = null!;
+
+    public AdventurerProfile Hero { get; private set; } = null!;
+
+    public void Init(AdventurerProfile profile, TownSlot recruitmentSlot)
+    {
+        Hero = profile;
+        UpdateSprites((facing, step) => Figures.Walking(profile.UnitClass, facing, step));
+        CurrentSpeed = ViewRandom.Range(0.6f, 0.9f);
+
+        // Doors and gates are no places to linger.
+        var near = PathPointsManager.Instance.GetNode(recruitmentSlot).Neighbours;
+        _reachablePoints = [.. near.Concat(near.SelectMany(node => node.Neighbours)).Where(node => node.Type == NodeType.NormalPoint)];
+        _currentNode = ViewRandom.Pick(_reachablePoints);
+        Owner.At(_currentNode.Position);
+        WalkOn();
+    }
+
+    protected override IEnumerator ArrivedDestination()
+    {
+        for (var second = 0; second < StopTime; second++)
+        {
+            AnimateIdle();
+            yield return Wait.Seconds(1);
+        }
+        WalkOn();
+    }
+
+    // Each stops a little aside, so that two who rest at one waypoint do not stand in each other.
+    private void WalkOn()
+    {
+        var goal = ViewRandom.Pick(_reachablePoints);
+        var path = PathPointsManager.GetPath(_currentNode, goal);
+        if (path.Count > 0)
+            path[^1] += new Vector2(ViewRandom.Range(-0.35f, 0.35f), 0);
+        StartToMove(path);
+        _currentNode = goal;
+    }
+}
+
+/// <summary>Something that moves in whole steps and is stopped by the shapes in its way.</summary>
+public abstract class MovingPlayer(IEnumerable<HitShape> blockingLayer, float movingTime = 0.1f) : Component
+{
+    private const int Probes = 10;
+
+    protected bool Move(int xDir, int yDir, out SceneObject? hit)
+    {
+        var (start, step) = (Owner.WorldPosition, new Vector2(xDir, yDir));
+        hit = Enumerable.Range(1, Probes).Select(probe => ShapeAt(start + step * probe / Probes)).FirstOrDefault(shape => shape is not null);
+        if (hit is null)
+            StartTask(SmoothMovement(Owner.Position + step));
+        return hit is null;
+    }
+
+    protected virtual void AttemptMove<T>(int xDir, int yDir) where T : Component
+    {
+        if (!Move(xDir, yDir, out var hit) && hit?.Get<T>() is { } obstacle)
+            OnCantMove(obstacle);
+    }
+
+    protected abstract void OnCantMove<T>(T component) where T : Component;
+
+    private SceneObject? ShapeAt(Vector2 point) =>
+        blockingLayer.FirstOrDefault(shape => shape.Owner != Owner && shape.Contains(shape.Owner.ToLocal(point)))?.Owner;
+
+    private IEnumerator SmoothMovement(Vector2 end)
+    {
+        while (Owner.Position != end)
+        {
+            Owner.Position = Motion.MoveTowards(Owner.Position, end, FrameTime.Delta / movingTime);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,158 @@
+namespace Hearthmarch.Views;
+
+/// <summary>The slot for the consumable that the party takes along. A click chooses one; a right click puts it back.</summary>
+public sealed class WorldUsableItemPanelController : Component
+{
+    private readonly ItemTile _tile = new(96);
+    private Item? _item;
+
+    public WorldUsableItemPanelController(WorldMapController map) => Owner.Containing(
+        Clickable(_tile, map.OpenSelectUsableItemPanel).Named("Consumable").OnRightClick(map.DeselectItem).WithTooltip(Tooltip));
+
+    public void Init(Item? item)
+    {
+        _item = item;
+        if (item is null)
+            _tile.ShowEmpty(FilePath.GetRecipeImage(ResourceType.LifePotionOne));
+        else
+            _tile.Show(item.Type, PlayerProfile.Live.GetResourceQuantity(item.Type));
+    }
+
+    private TooltipItem Tooltip() => _item is null
+        ? new TooltipItem { Title = UIComponentType.WorldMapUsableItemTitle.GetName(), Description = Tr("map.consumable_hint") }
+        : TooltipContent.GetItemTooltip(_item.ConvertToUiNormalItem());
+}
+
+/// <summary>Lists the consumables that the player holds, to take one along or to sell some.</summary>
+public sealed class WorldSelectUsableItemPanelController : Component
+{
+    private readonly WorldMapController _map;
+    private readonly Label _proceeds = Body().Centered();
+    private readonly Label _nothingChosen = EmptyHint(Tr("map.consumable_hint"));
+    private readonly Button _sell;
+    private Item? _selectedItem;
+    private int _sellAmountValue;
+
+    public WorldSelectUsableItemPanelController(WorldMapController map)
+    {
+        _map = map;
+        ItemPage = new ItemSwipePageView().Paged(PageShape.Slots(5, 3), () => new WorldMapUsableItemController(this), Tr("map.no_consumables"));
+        InputField = TextField(Tr("map.sell_amount"), _ => OnInputFieldChange()).Named("SellAmount");
+        _sell = TextButton(Tr("map.sell"), OpenOperationPanel).Named("SellConsumable");
+        ItemOperactionPanel = Dialog(Tr("map.sell"), Column(InputField, _proceeds),
+            TextButton(Tr("common.cancel"), CloseOperationPanel).Wide(220).Cancels(),
+            TextButton(Tr("map.sell"), SellItems).Wide(220).Primary().Named("ConfirmSale"));
+
+        var choose = TextButton(UIComponentType.WorldMapSelectUsableItemPanelChooseButton, Comfirm).Primary().Named("ConfirmConsumable");
+        var details = Column(Well(Scroll(ItemDetailPanel).Grow(), _nothingChosen).Grow(), Row(_sell.Grow(), choose.Grow(2)));
+        Owner.Named("ConsumablePanel").Fill().Containing(
+            Window(UIComponentType.WorldMapSelectUsableItemPanelTitle, new(1280, 620), Panes(ItemPage, details.Grow()), map.CloseSelectUsableItemPanel),
+            ItemOperactionPanel.Hidden());
+    }
+
+    public ItemSwipePageView ItemPage { get; }
+    public SceneObject ItemOperactionPanel { get; }
+    public TextInput InputField { get; }
+    public ItemUsableItemDetail ItemDetailPanel { get; } = new();
+
+    private int Held => _selectedItem is null ? 0 : (int)Math.Min(int.MaxValue, PlayerProfile.Live.GetResourceQuantity(_selectedItem.Type));
+
+    public void AutoSelectedItem(Item? item) => _selectedItem = item;
+
+    public void Init()
+    {
+        var stock = PlayerProfile.Live.GetConsumables().Where(held => held.Amount > 0).OrderBy(held => held.ResourceType).Select(Listed).ToList();
+        ItemPage.UpdateItems(stock, resetPage: true);
+        SelectItem(stock.Find(entry => entry.ResourceType == _selectedItem?.Type));
+
+        static NormalItem Listed(ResourceProfile held)
+        {
+            var entry = WorldMapController.DisplayItem(held.ResourceType).ConvertToUiNormalItemFast();
+            entry.Amount = held.Amount;
+            return entry;
+        }
+    }
+
+    public void SelectItem(NormalItem? item)
+    {
+        _selectedItem = item?.Item;
+        _sell.Interactable = item is not null;
+        _nothingChosen.SetActive(item is null);
+        ItemDetailPanel.SetActive(item is not null);
+        if (item is null)
+        {
+            ItemPage.DiselectAllElement();
+            return;
+        }
+        ItemPage.SelectElement(item);
+        ItemDetailPanel.Set(item);
+    }
+
+    public void Comfirm()
+    {
+        if (_selectedItem is not null)
+            _map.SelectUsableItem(_selectedItem);
+        this.CloseTooltip();
+        this.SetActive(false);
+    }
+
+    public void OpenOperationPanel()
+    {
+        ShowAmount(0);
+        ItemOperactionPanel.SetActive(true);
+    }
+
+    public void CloseOperationPanel() => ItemOperactionPanel.SetActive(false);
+
+    /// <summary>Accepts a positive number up to what is held; anything else but an empty field gives way to the last such number.</summary>
+    public void OnInputFieldChange() => ShowAmount(InputField.Text switch
+    {
+        "" => 0,
+        [not '0', ..] text when text.All(char.IsAsciiDigit) => int.TryParse(text, out var amount) ? Math.Min(amount, Held) : Held,
+        _ => _sellAmountValue,
+    });
+
+    public void SellItems()
+    {
+        if (_selectedItem is not null && Math.Min(_sellAmountValue, Held) is > 0 and var amount)
+        {
+            PlayerProfile.Live.BatchResourceUpdate(
+                [ResourceUpdate.Of(_selectedItem.Type, -amount), ResourceUpdate.CreateMoneyUpdate((double)_selectedItem.GetPrice() * amount)]);
+            Init();
+            _map.UpdateUsableItem();
+        }
+        CloseOperationPanel();
+    }
+
+    protected override void OnShown() => CloseOperationPanel();
+
+    private void ShowAmount(int amount)
+    {
+        _sellAmountValue = amount;
+        InputField.Text = amount > 0 ? amount.ToGeneral() : "";
+        _proceeds.Text = Tr("map.sale", Held, ((double)(_selectedItem?.GetPrice() ?? 0) * amount).DoubleToString().ToGameCurrency());
+    }
+}
+
+/// <summary>A kind of consumable in the chooser, with the amount held.</summary>
+public sealed class WorldMapUsableItemController : PageElementController
+{
+    private readonly ItemTile _tile = new();
+    private readonly Button _button;
+
+    public WorldMapUsableItemController(WorldSelectUsableItemPanelController chooser)
+    {
+        SelectedFlag = _tile.Selection;
+        _button = Clickable(_tile, Choose).OnRightClick(Choose);
+        Owner.Containing(_button);
+
+        void Choose() => chooser.SelectItem(PageElement as NormalItem);
+    }
+
+    public override void Init(PageElement element)
+    {
+        var stack = (NormalItem)(PageElement = element);
+        _button.Named(stack.ResourceType.ToString());
+        _tile.Show(stack.ResourceType, stack.Amount > 1 ? stack.Amount : null);
+    }
+}

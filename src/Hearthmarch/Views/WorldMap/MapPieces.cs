@@ -1,0 +1,187 @@
+namespace Hearthmarch.Views;
+
+/// <summary>A region of the map under the pointer. A closed one does not react.</summary>
+public abstract class WorldMapColliderBaseController(WorldMapController worldMap, AdventureType type) : Component, IHoverHandler, IClickHandler
+{
+    public WorldMapController WorldMap => worldMap;
+    public AdventureType AdventureType => type;
+    public bool IsEnable { get; protected set; }
+
+    public abstract void Init(List<DungeonRecord> records);
+
+    public void OnPointerEnter(PointerEvent pointer)
+    {
+        if (IsEnable)
+            worldMap.DisplayLocationDetails(type);
+    }
+
+    public void OnPointerLeave(PointerEvent pointer)
+    {
+        if (IsEnable)
+            worldMap.HideLocationDetails();
+    }
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (!IsEnable || pointer.Button != PointerButton.Left)
+            return;
+        this.PlaySoundClip(FilePath.GetAudioClip(AudioType.WorldMapMapClick));
+        worldMap.SelectMap(type);
+    }
+}
+
+public sealed class WorldMapNormalColliderController(WorldMapController worldMap, AdventureType type) : WorldMapColliderBaseController(worldMap, type)
+{
+    public override void Init(List<DungeonRecord> records) =>
+        IsEnable = records.Find(record => record.AdventureType == AdventureType) is { } found && WorldMapController.IsEnabledRecord(found);
+}
+
+public sealed class WorldMapSpecialColliderController(WorldMapController worldMap) : WorldMapColliderBaseController(worldMap, AdventureType.Special)
+{
+    public override void Init(List<DungeonRecord> records) => IsEnable = PlayerProfile.Live.HasSpecialAdventureOpen();
+}
+
+/// <summary>A region's landmark and name, with a marker for each level that a quest asks for.</summary>
+public sealed class ChessItemController : Component
+{
+    private readonly WorldMapColliderBaseController _collider;
+    private readonly Label _name = Body().OfSize(22).Strong().OneLine();
+    private readonly Image _lock = Picture(24, Marks.Lock).Colored(Theme.Muted);
+    private readonly Box _plate = new(Theme.Well) { BlocksPointer = false };
+    private readonly Image _questFlag = Picture(52, Sprite.Load("map/quest"));
+
+    public ChessItemController(WorldMapColliderBaseController collider)
+    {
+        _collider = collider;
+        _name.Text = AdventureType.GetDescription().Title;
+        Image = new Image(Sprite.Load($"map/{AdventureType}")).Sized(200, 160);
+        Owner.Containing(
+            collider.Named($"Region {AdventureType}").Sized(200, 170).WithHint(() => collider.IsEnable ? null : Tr("map.closed")).Containing(
+                BottomCircle.Floating().At(0, 44),
+                Image.At(0, -10),
+                Row(_lock, _name).Spaced(6).Padded((14, 2)).With(_plate).Floating().At(0, 74)),
+            Row(_questFlag, LevelItemContainer).Spaced(2).Floating().Anchored(Anchor.Top, 0, -16).With(new Bobbing(4)));
+    }
+
+    public AdventureType AdventureType => _collider.AdventureType;
+    public Image Image { get; }
+    public Image BottomCircle { get; } = new Image(Sprite.Load("map/ring")).Sized(220, 84);
+    public SceneObject LevelItemContainer { get; } = Row().Spaced(2);
+
+    public void MouseOver(AdventureType type)
+    {
+        if (type == AdventureType)
+            (Image.Flash, _name.Color) = (0.2f, Theme.Gold);
+    }
+
+    /// <summary>Shows the piece as chosen, as open or as closed.</summary>
+    public void Select(AdventureType type)
+    {
+        var (chosen, open) = (type == AdventureType, _collider.IsEnable);
+        (Image.Flash, Image.IsGrey) = (0, !open);
+        Image.Faded(open ? 1 : 0.6f).Scaled(chosen ? 1.08f : 1);
+        BottomCircle.SetActive(chosen);
+        _lock.SetActive(!open);
+        _name.Color = chosen ? Theme.Ink : open ? Theme.Cream : Theme.Muted;
+        _plate.Style = (chosen ? Theme.GoldButton : Theme.Well with { Border = open ? Theme.Brass : Theme.Line }) with { Radius = 16 };
+    }
+
+    protected override void OnShown()
+    {
+        var levels = QuestGoals.LevelsToComplete(AdventureType);
+        LevelItemContainer.Refill(levels, level => new ChessLevelItemController(_collider.WorldMap, AdventureType, level));
+        _questFlag.IgnoringPointer().SetActive(levels.Count == 0 && QuestGoals.PointsAt(AdventureType));
+    }
+}
+
+/// <summary>Marks a level that a quest asks for. A click sets out for it at once.</summary>
+public sealed class ChessLevelItemController : Component, IClickHandler
+{
+    private const double ClickGuard = 3;
+
+    private readonly WorldMapController _map;
+    private readonly AdventureType _adventure;
+    private readonly int _level;
+    private double _startTime = -ClickGuard;
+
+    public ChessLevelItemController(WorldMapController map, AdventureType adventure, int level)
+    {
+        (_map, _adventure, _level) = (map, adventure, level);
+        Owner.Named($"Quest {adventure} {level}").With(BackgroundFrame, new RowLayout { Gap = 2, Padding = (10, 4) }).Faded(IsReachable ? 1 : 0.6f)
+            .Containing(StarImage, Body(level.ToGeneral()).Colored(Theme.Ink).Strong().OneLine())
+            .WithHint(() => Tr(IsReachable ? "map.quest_marker" : "map.quest_marker_far", level));
+    }
+
+    public Box BackgroundFrame { get; } = new(Frame);
+    public Image StarImage { get; } = Picture(30, Sprite.Load("map/quest"));
+
+    private static BoxStyle Frame => Theme.GoldButton with { Fill = "#fff8e6", FillBottom = "#f1dfba", Radius = 18 };
+
+    private bool IsReachable => WorldMapController.MapIsEnable(_adventure) && _level >= 1 && _level <= _adventure.GetMaxVisibleLevel();
+
+    public void onOpenTooltip() => BackgroundFrame.Style = IsReachable ? Theme.GoldButton with { Radius = 18 } : Frame;
+
+    public void onCloseTooltip() => BackgroundFrame.Style = Frame;
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (pointer.Button != PointerButton.Left || !IsReachable || FrameTime.RealNow - _startTime < ClickGuard)
+            return;
+        _startTime = FrameTime.RealNow;
+        _map.SelectLevelFromChessLevelItem(_adventure, _level);
+    }
+}
+
+/// <summary>A row of effects that the adventure will have; hidden when there are none.</summary>
+public sealed class MapEffectPanelController : Component
+{
+    public MapEffectPanelController(Words title) => Owner.With(new RowLayout { Gap = Theme.Gap }).Containing(Note(title).OneLine(), Container.Grow());
+
+    public SceneObject Container { get; } = Flow();
+
+    public void Init(List<ISpecialEffectDataLoad> effects)
+    {
+        Container.Refill(effects, effect => new AdventureSpecialEffectController().Having(icon => icon.Init(effect)));
+        this.SetActive(effects.Count > 0);
+    }
+}
+
+/// <summary>How good the gear and the gems of the chosen level are.</summary>
+public sealed class DropItemPanelController : Component
+{
+    private readonly Animator _animator = new() { UsesUnscaledTime = true };
+
+    public DropItemPanelController()
+    {
+        var drops = Row(
+            Note(Tr("map.drops")).OneLine().Grow(),
+            Row(Picture(40, FilePath.GetWeaponRecipeImage()), ItemDropLevel).Spaced(4).WithHint(Tr("map.gear_drops")),
+            Row(Picture(40, FilePath.GetResourceCategoryIcon(ResourceCategory.Gem)), GemDropLevel).Spaced(4).WithHint(Tr("map.gem_drops")));
+        var swell = new AnimationClip(0.4f).Track(t => drops.Scaled(1 + 0.06f * t), Ease.ThereAndBack);
+        _animator.State("Rest", AnimationClip.Pose(() => drops.Scaled(1))).State("Show", swell, then: "Rest");
+        Owner.With(_animator).Containing(drops.Fill());
+    }
+
+    public Label ItemDropLevel { get; } = Body().Strong().OneLine();
+    public Label GemDropLevel { get; } = Body().Strong().OneLine();
+
+    public void Init(int itemLevel, int gemLevel) =>
+        (ItemDropLevel.Text, GemDropLevel.Text) = (itemLevel.ToLevelText_English(), gemLevel.ToLevelText_English());
+
+    public void Show() => _animator.SetTrigger("Show");
+}
+
+public sealed class WorldMapDifficultyPanelController : Component
+{
+    public WorldMapDifficultyPanelController() =>
+        Owner.With(new RowLayout { Gap = Theme.Tight }).Containing(Note(UIComponentType.WorldMapDifficultyTitle).OneLine(), DifficultyLevelText);
+
+    public Label DifficultyLevelText { get; } = Body().Strong().OneLine();
+
+    protected override void OnShown() => DifficultyLevelText.Text = PlayerProfile.Live.GetStarRating() switch
+    {
+        1 => UIComponentType.DifficultyLevel1.GetName(),
+        2 => UIComponentType.DifficultyLevel2.GetName(),
+        _ => DifficultyLevelText.Text,
+    };
+}

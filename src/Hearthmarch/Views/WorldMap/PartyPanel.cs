@@ -1,0 +1,231 @@
+namespace Hearthmarch.Views;
+
+public sealed class PageWorldMenuHero : PageHero
+{
+    /// <summary>The hero is in the party that is being put together.</summary>
+    public bool Selected { get; set; }
+}
+
+/// <summary>Puts a party together from all heroes. Nothing is stored until it is confirmed.</summary>
+public sealed class ConfigueAdventurerPanelController : Component
+{
+    private readonly WorldMapController _map;
+    private readonly Label _count = Heading().OneLine();
+    private List<AdventurerProfile> _pickedAdventurers = [];
+    private AdventurerProfile? _selected;
+
+    public ConfigueAdventurerPanelController(WorldMapController map)
+    {
+        _map = map;
+        HeroPage = new ItemSwipePageView().Paged(new PageShape(6, 2, new(178, 282)), () => new WorldMapHeroController(this), Tr("map.no_heroes"));
+        AdventurerAvatars = [.. Enumerable.Range(1, WorldMapController.LargestParty).Select(_ => new WorldMapHeroAvatarController(this))];
+
+        var party = Row(
+            Column(Note(UIComponentType.WorldMapAdventurePanelSelectedHeroTitle), _count).Spaced(4).Grow(),
+            Row([.. AdventurerAvatars]).Spaced(Theme.Tight),
+            Column(
+                TextButton(UIComponentType.WorldMapConfigueHerosClearButton, UnpickAll).Named("ClearParty"),
+                TextButton(UIComponentType.WorldMapConfigueAdventurerPanelChooseButton, Confirm).Primary().Tall(72).Named("ConfirmParty"))
+                .Spaced(12).Wide(270));
+        Owner.Named("PartyPanel").Fill().Containing(Window(UIComponentType.WorldMapConfigueAdventurerPanelTitle, FullWindow,
+            Panes(Column(HeroPage.Grow(), party.Padded((Theme.Gap, 12)).With(new Box(Theme.Well))), HeroDetails.Grow()), map.ClosePanel));
+    }
+
+    public ItemSwipePageView HeroPage { get; }
+    public WorldMapHeroDetailsController HeroDetails { get; } = new();
+    public IReadOnlyList<WorldMapHeroAvatarController> AdventurerAvatars { get; }
+
+    public void UpdatePickedHeros() => _pickedAdventurers = [.. PlayerProfile.Live.GetSelectedBattleTeam().Adventurers];
+
+    public void UpdateHeroPage(bool resetPage)
+    {
+        var roster = PlayerProfile.Live.AdventurerProfiles;
+        _pickedAdventurers.RemoveAll(picked => !roster.Exists(hero => hero.Id == picked.Id));
+        HeroPage.UpdateItems(
+            roster.OrderByDescending(hero => (hero.GetLevel(), hero.Grade)).Select(hero =>
+                new PageWorldMenuHero { Id = hero.Id, AdventurerProfile = hero, Selected = _pickedAdventurers.Exists(picked => picked.Id == hero.Id) }),
+            resetPage);
+    }
+
+    public void UpdateAdventurerContainers()
+    {
+        foreach (var (index, slot) in AdventurerAvatars.Index())
+        {
+            slot.Init(_pickedAdventurers.ElementAtOrDefault(index), index);
+            slot.SetActive(index < WorldMapController.PartyLimit);
+        }
+        _count.Text = $"{_pickedAdventurers.Count} / {WorldMapController.PartyLimit}";
+    }
+
+    public void PickHero(PageHero element)
+    {
+        if (_pickedAdventurers.Count >= WorldMapController.PartyLimit)
+        {
+            this.DisplayWarningText(UIComponentType.WorldMapSelectHeroPanelFullWarning.GetName());
+            return;
+        }
+        _pickedAdventurers.Add(element.AdventurerProfile);
+        Refresh(resetPage: false);
+    }
+
+    public void UnpickHero(AdventurerProfile hero)
+    {
+        if (_pickedAdventurers.RemoveAll(picked => picked.Id == hero.Id) > 0)
+            Refresh(resetPage: false);
+    }
+
+    public void UnpickAll()
+    {
+        _pickedAdventurers.Clear();
+        Refresh(resetPage: true);
+    }
+
+    public void SelectHero(AdventurerProfile hero)
+    {
+        _selected = hero;
+        HeroPage.SelectElement(hero.Id);
+        HeroDetails.Init(hero);
+        foreach (var slot in AdventurerAvatars)
+            slot.SelectedFrame.SetActive(slot.AdventurerProfile?.Id == hero.Id);
+    }
+
+    public void JumpToHeroPage(AdventurerProfile hero)
+    {
+        if (HeroPage.GetPageElement(hero.Id) is { } element)
+            HeroPage.JumpToPage(HeroPage.GetPageNumberOfItem(element) - 1);
+        SelectHero(hero);
+    }
+
+    public void DeselectHero()
+    {
+        _selected = null;
+        HeroPage.DiselectAllElement();
+    }
+
+    public void MouseOverHero(AdventurerProfile hero) => HeroDetails.Init(hero);
+
+    /// <summary>The selected hero stays in view, so that the pointer can reach his skills and gear.</summary>
+    public void MouseExitHero()
+    {
+        if (_selected is null)
+            HeroDetails.Reset();
+        else
+            HeroDetails.Init(_selected);
+    }
+
+    public void Confirm()
+    {
+        DeselectHero();
+        _map.PickHeros(_pickedAdventurers);
+    }
+
+    protected override void OnShown()
+    {
+        DeselectHero();
+        UpdateAdventurerContainers();
+        HeroDetails.Reset();
+    }
+
+    private void Refresh(bool resetPage)
+    {
+        UpdateAdventurerContainers();
+        UpdateHeroPage(resetPage);
+    }
+}
+
+/// <summary>A hero's card in the party panel, with the button that picks him.</summary>
+public sealed class WorldMapHeroController : PageElementController, IHoverHandler
+{
+    private readonly ConfigueAdventurerPanelController _parentPanel;
+    private readonly Image _grade = new() { Mode = ImageMode.Stretch };
+    private readonly Image _avatar = new();
+    private readonly Label _name = Body().OfSize(22).Strong().Centered().OneLine();
+    private readonly Label _level = Body().OfSize(Theme.SmallSize).Outlined().OneLine();
+    private PageWorldMenuHero _worldMenuHero = null!;
+
+    public WorldMapHeroController(ConfigueAdventurerPanelController panel)
+    {
+        _parentPanel = panel;
+        _name.MinFontSize = 16;
+        SelectButton = TextButton("", Pick).AtLeast().Tall(48).WithHint(() => InTripIcon.Owner.Active ? Tr("map.at_sea") : null);
+        GroupIcon = TownScene.NamePlate(GroupText).WithHint(UIComponentType.AdventurerGroupDescription);
+        var portrait = Layers(_grade.Fill(), _avatar.Fill(2), _level.Anchored(Anchor.BottomRight, -8, -2),
+            GroupIcon.Anchored(Anchor.TopLeft, 2, 2), InTripIcon.Anchored(Anchor.TopRight, -2, 2));
+        var card = Column(portrait.Tall(166), _name.Grow(), Spacer().Tall(48)).Spaced(4).Padded(Theme.Tight).With(new Box(Theme.Card));
+        Owner.Containing(
+            Clickable(card, () => panel.SelectHero(Hero)).Fill(),
+            SelectButton.Docked(Anchor.Bottom, Theme.Tight),
+            SelectedFlag = SelectionFrame());
+    }
+
+    public Button SelectButton { get; }
+    public Image InTripIcon { get; } = Picture(44, Sprite.Load("hud/ship"));
+    public SceneObject GroupIcon { get; }
+    public Label GroupText { get; } = Body().OfSize(Theme.SmallSize).Colored(Theme.Gold).Strong().OneLine();
+
+    private AdventurerProfile Hero => _worldMenuHero.AdventurerProfile;
+
+    public override void Init(PageElement element)
+    {
+        PageElement = _worldMenuHero = (PageWorldMenuHero)element;
+        _grade.Sprite = FilePath.GetAdventurerGradeBackground(Hero.Grade, Hero.IsStar());
+        _avatar.Sprite = FilePath.GetAdventuererAvatarSprite(Hero.UnitClass);
+        (_name.Text, _level.Text) = (Hero.GetUnitName(), Hero.GetLevel().ToLevelText_English());
+        UpdateVisualStatus(_worldMenuHero.Selected);
+    }
+
+    public void Pick()
+    {
+        var hero = Hero;
+        if (_worldMenuHero.Selected)
+            _parentPanel.UnpickHero(hero);
+        else
+            _parentPanel.PickHero(_worldMenuHero);
+        _parentPanel.SelectHero(hero);
+    }
+
+    public void OnPointerEnter(PointerEvent pointer) => _parentPanel.MouseOverHero(Hero);
+
+    public void OnPointerLeave(PointerEvent pointer) => _parentPanel.MouseExitHero();
+
+    private void UpdateVisualStatus(bool selected)
+    {
+        var profile = PlayerProfile.Live;
+        SelectButton.Named("Pick " + Hero.Id).Face().IsChosen = selected;
+        SelectButton.Caption().Text = (selected ? UIComponentType.WorldMapHeroCardSelected : UIComponentType.WorldMapHeroCardSelect).GetName();
+
+        var teams = profile.GetBattleTeams().Index().Where(team => team.Item.Adventurers.Contains(Hero));
+        GroupText.Text = string.Concat(teams.Select(team => team.Index + 1));
+        GroupIcon.SetActive(GroupText.Text != "");
+
+        var atSea = profile.CurrentJourneys.SelectMany(trip => trip.Travellers).OfType<AdventurerProfile>().Any(hero => hero.Id == Hero.Id);
+        InTripIcon.SetActive(atSea);
+        SelectButton.Interactable = !atSea;
+    }
+}
+
+/// <summary>A place of the party that is being put together.</summary>
+public sealed class WorldMapHeroAvatarController : WorldMapDefualtHeroController
+{
+    private readonly ConfigueAdventurerPanelController _panel;
+
+    public WorldMapHeroAvatarController(ConfigueAdventurerPanelController panel)
+    {
+        _panel = panel;
+        Owner.AddChild(SelectedFrame);
+    }
+
+    public Box SelectedFrame { get; } = SelectionFrame();
+
+    public override void Init(AdventurerProfile? profile, int index)
+    {
+        base.Init(profile, index);
+        Owner.Named($"Picked {index + 1}");
+        SelectedFrame.SetActive(false);
+        Button.Interactable = profile is not null;
+    }
+
+    protected override void Clicked() => _panel.JumpToHeroPage(AdventurerProfile!);
+
+    protected override void Remove(AdventurerProfile hero) => _panel.UnpickHero(hero);
+}

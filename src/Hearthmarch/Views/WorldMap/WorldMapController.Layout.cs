@@ -1,0 +1,116 @@
+namespace Hearthmarch.Views;
+
+// The parts of the page and where they lie.
+public sealed partial class WorldMapController
+{
+    private const float SideWidth = 480;
+    private static readonly Vector2 MapSize = new(1240, 620);
+
+    // Where each region lies on the drawing of the map.
+    private static readonly (AdventureType Type, float X, float Y)[] Places =
+    [
+        (AdventureType.WoodenForest, 815, 455), (AdventureType.MistForest, 590, 505), (AdventureType.SnowMountain, 690, 235),
+        (AdventureType.BuriedTemple, 345, 495), (AdventureType.HellishPath, 135, 350), (AdventureType.ImperialMausoleum, 420, 255),
+        (AdventureType.NorthernTerritory, 925, 125), (AdventureType.Endless_Entry, 1118, 260), (AdventureType.Special, 175, 115),
+    ];
+
+    public WorldMapController()
+    {
+        Colliders = [.. Places.Select(place => IsSpecialMap(place.Type)
+            ? (WorldMapColliderBaseController)new WorldMapSpecialColliderController(this)
+            : new WorldMapNormalColliderController(this, place.Type))];
+        Chesses = [.. Colliders.Select(collider => new ChessItemController(collider))];
+        LevelSelectionPanel = new(this);
+        Guide = new(this);
+        HeroPanel = new(this);
+        UsableItemPanel = new(this);
+        ConfigueAdventuererPanel = new(this);
+        SelectUsableItemPanel = new(this);
+        AutoTacticPanel = new(this);
+
+        UIComponentType[] teams = [UIComponentType.WorldMapTeam1Title, UIComponentType.WorldMapTeam2Title, UIComponentType.WorldMapTeam3Title];
+        TeamButtons = [.. teams.Select((title, index) => TextButton(title, () => SelectBattleTeam(index)).AtLeast().Tall(44).Named($"Team {index + 1}"))];
+        AutoUseUsableToggle = Checkbox(UIComponentType.AutoUseLastUsableItem, _ => ConsumableItemToggleClick()).Named("KeepConsumable");
+        AutoUseTacticToggle = Checkbox(UIComponentType.WordlMapAutoTacticTitle, _ => ToggleAutoTactic()).Widget("AutoTacticToggle");
+        RepeaToggle = Checkbox(UIComponentType.WorldMapAutoRepeatLevelTitle, _ => RepeatToggleChange()).Named("Repeat");
+        GoForwardLevelToggle = Checkbox(UIComponentType.WorldMapGoForwardLevelTitle).Named("GoForward").Hidden();
+        GoButton = TextButton(UIComponentType.WorldMapGoAdventureButton, StartAdventure, Sprite.Load("hud/adventure")).Primary().Named("StartAdventure");
+        GoButton.Tall(80).WithHint(() => LacksKey ? Localization.Get("text071") : null).Caption().OfSize(32);
+
+        GoDropPanel = Column(LevelSelectionPanel.Grow(), DropPanel, MapEffectPanel, TeamSetEffectPanel).Spaced(Theme.Tight);
+        GoStartButtonGroup = Column(
+            KeyNotifyText,
+            Row(RepeaToggle.WithHint(UIComponentType.WorldMapAutoAdventureTooltipDescription),
+                GoForwardLevelToggle.WithHint(UIComponentType.WordlMapGoForwardDescription)).Spaced(Theme.Loose).Widget("RepeatPanel"),
+            GoButton).Spaced(Theme.Tight);
+
+        Owner.Fill().Containing(
+            Window(UIComponentType.WorldMapMenuTitle, FullWindow, Panes(Column(Map(), PartyBar().Grow()), SidePane()),
+                tools: new WorldMapDifficultyPanelController()),
+            ConfigueAdventuererPanel.Hidden(),
+            SelectUsableItemPanel.Hidden(),
+            AutoTacticPanel.Hidden());
+    }
+
+    public IReadOnlyList<WorldMapColliderBaseController> Colliders { get; }
+    public IReadOnlyList<ChessItemController> Chesses { get; }
+    public Label LocationTitle { get; } = Heading().OfSize(34).OneLine();
+    public Label LocationDescription { get; } = Note().TopAligned();
+    public Label KeyNotifyText { get; } = Note();
+    public QuestGuide Guide { get; }
+    public LevelSelectionPanelController LevelSelectionPanel { get; }
+    public DropItemPanelController DropPanel { get; } = new();
+    public MapEffectPanelController MapEffectPanel { get; } = new(Tr("map.dungeon_effects"));
+    public MapEffectPanelController TeamSetEffectPanel { get; } = new(Tr("map.team_effects"));
+    public WorldMapHeroPanelController HeroPanel { get; }
+    public WorldUsableItemPanelController UsableItemPanel { get; }
+    public ConfigueAdventurerPanelController ConfigueAdventuererPanel { get; }
+    public WorldSelectUsableItemPanelController SelectUsableItemPanel { get; }
+    public AutoTacticPanelController AutoTacticPanel { get; }
+
+    public IReadOnlyList<Button> TeamButtons { get; }
+    public Toggle AutoUseUsableToggle { get; }
+    public Toggle AutoUseTacticToggle { get; }
+    public Toggle RepeaToggle { get; }
+    public Toggle GoForwardLevelToggle { get; }
+    public Button GoButton { get; }
+    public SceneObject GoStartButtonGroup { get; }
+    public SceneObject GoDropPanel { get; }
+
+    private SceneObject Map()
+    {
+        var map = new Image(Sprite.Load("map/world")).Sized(MapSize.X, MapSize.Y);
+        foreach (var (place, piece) in Places.Zip(Chesses))
+        {
+            // The feature locks hide the endless dungeon under this name.
+            var holder = place.Type == AdventureType.Endless_Entry ? Layers(piece).Widget("Chess (8)") : piece.Owner;
+            map.Owner.AddChild(holder.Floating().At(new Vector2(place.X, place.Y) - MapSize / 2));
+        }
+        return map.Containing(Body(Tr("map.home")).OfSize(Theme.SmallSize).Outlined().OneLine().Floating().At(405, 225));
+    }
+
+    private SceneObject PartyBar() => Row(
+        Column([.. TeamButtons]).Spaced(6).Wide(124),
+        HeroPanel,
+        Column(
+            TextButton(UIComponentType.WorldMapModifyTeam, OpenHeroConfiguePanel).AtLeast().Tall(44).Named("EditParty"),
+            Column(
+                TextButton(UIComponentType.AutoTacticTitle, OpenAutoTacticPanel).AtLeast().Tall(44).Named("EditTactics"),
+                AutoUseTacticToggle.WithHint(UIComponentType.WordlMapAutoTacticDescription),
+                LockCover(UIComponentType.UnlockAutoTacticDescription).Widget("AutoTacticBlock")).Spaced(6).Tall(94)).Spaced(6).Grow(),
+        Column(UsableItemPanel.AlignSelf(Align.Center), AutoUseUsableToggle.WithHint(Tr("map.keep_consumable"))).Spaced(4))
+        .Padded((Theme.Gap, Theme.Tight)).With(new Box(Theme.Well));
+
+    private SceneObject SidePane() => Column(
+        Well(LocationTitle, LocationDescription.Grow()).Spaced(4).Tall(172).Named("MapInfo"),
+        Guide.Grow(),
+        GoDropPanel.Grow(),
+        GoStartButtonGroup).Spaced(Theme.Tight).Wide(SideWidth);
+}
+
+public sealed class WorldMapMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_WORLD_MAP, view, NotifyEnums.GAME_INIT_DONE)
+{
+    public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_WORLD_MAP, new WorldMapController().Widget("WorldMap"));
+
+    protected override void OnGameStarted() => GameWorld.instance.AdventureAborted += _ => getComponentInChild<WorldMapController>().AdventureBrokeDown();
+}

@@ -1,0 +1,176 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using Hearthmarch.Harness.Gallery;
+
+namespace Hearthmarch.Harness;
+
+/// <summary>
+/// The real game on a headless host and the virtual clock, in a data folder of its own.
+/// Disposing it quits the game, and fails if any problem was reported and not taken.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly ConcurrentQueue<string> _problems = new();
+    private readonly bool _ownsFolder;
+    private readonly bool _isQuiet;
+    private bool _isDisposed;
+
+    private GameSession(HeadlessHost? host, GameOptions options, bool ownsFolder, bool quiet)
+    {
+        (Host, DataFolder, _ownsFolder, _isQuiet) = (host ?? new(), options.DataFolder, ownsFolder, quiet);
+        Diagnostics.ProblemReported += _problems.Enqueue;
+        GameClock.Current = Clock;
+        Host.BeforeFrame = Clock.Advance;
+        Directory.CreateDirectory(DataFolder);
+        GameApp.Prepare(options);
+        if (!quiet)
+            return;
+        foreach (var tutorial in TutorialConfigList.Tutorials)
+            StoredSettings.Set(tutorial.Id, 1);
+    }
+
+    public HeadlessHost Host { get; }
+    public VirtualClock Clock { get; } = new();
+    public string DataFolder { get; }
+    public ScriptedPlayer Player => Host.Player;
+    public PlayerProfile Profile => World.PlayerProfile;
+    public GameWorld World => GameWorld.instance;
+    public GameFacade Facade => GameFacade.Instance!;
+    public UIController Ui => UIController.Instance!;
+
+    /// <summary>The game scene has started and the title screen is gone.</summary>
+    public bool IsInGame => Loading.Instance is null && GameFacade.Instance?.RetrieveProxy<BridgeProxy>().GAME_INIT_DONE == true;
+
+    /// <summary>Starts the program and waits out its logos.</summary>
+    /// <param name="dataFolder">A folder to use, and to leave, in place of a fresh one.</param>
+    /// <param name="quiet">Counts the tutorials as seen.</param>
+    /// <param name="language">"en", "cn" or "tc".</param>
+    /// <param name="channel">The distribution channel.</param>
+    public static GameSession AtTitle(string? dataFolder = null, bool quiet = true, string language = "en", GameChannel channel = default) =>
+        new GameSession(null, new(dataFolder ?? NewFolder(), language, channel), dataFolder is null, quiet).ShowTitle();
+
+    public static GameSession AtTitle(Studio studio, bool quiet = true, GameChannel channel = default) => Staged(studio, quiet, channel).ShowTitle();
+
+    /// <summary>Starts straight in the town, in the first slot.</summary>
+    /// <param name="profile">A game to play in place of a new one.</param>
+    /// <param name="quiet">Gets the tutorials and the opening dialogue out of the way.</param>
+    /// <param name="seed">Seeds the game's generator.</param>
+    /// <param name="language">"en", "cn" or "tc".</param>
+    public static GameSession InTown(PlayerProfile? profile = null, bool quiet = true, int seed = 1, string language = "en") =>
+        new GameSession(null, new(NewFolder(), language), ownsFolder: true, quiet).Play(profile, seed);
+
+    /// <summary>For the gallery, which ends the session itself.</summary>
+    public static GameSession InTown(Studio studio, PlayerProfile? profile = null, bool quiet = true, int seed = 1) =>
+        Staged(studio, quiet, default).Play(profile, seed);
+
+    public void Run(double seconds) => Host.Run(seconds);
+
+    public void RunUntil(Func<bool> condition, double seconds = 60, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Host.RunUntil(condition, seconds, what + string.Concat(_problems.Distinct().Take(3).Select(problem => $"\n{problem}")));
+
+    public bool IsOpen(string panel) => Facade.IsUIOpened(panel);
+
+    /// <summary>Opens a panel by its mediator's name and lets it settle.</summary>
+    public void Open(string panel, object? parameter = null)
+    {
+        Facade.ShowUI(panel, parameter);
+        Run(0.3);
+    }
+
+    /// <summary>Clicks through the town's dialogue, if any is showing or about to.</summary>
+    public void SkipDialogue()
+    {
+        Run(0.2);
+        for (var clicks = 0; IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG); clicks++)
+        {
+            if (clicks > 300)
+                throw new TimeoutException("The dialogue does not end.");
+            Player.ClickAt(Screen.Size / 2);
+            Run(0.1);
+        }
+        Player.MoveAway();
+    }
+
+    public void Give(ResourceType type, double amount = 1) => Profile.UpdateResource(type, amount);
+
+    /// <summary>Generates an item and puts it into the inventory.</summary>
+    public Item GiveItem(ResourceType type, QualityGrade grade = QualityGrade.Normal, int tier = 1, int level = 1)
+    {
+        var item = type.ItemGenerate(ResourceSourceType.DungeonDrop, ItemGenerationQuality.CreateGraded(grade), tier, level);
+        Profile.BatchResourceUpdate([ResourceUpdate.Adding(item)]);
+        return item;
+    }
+
+    public AdventurerProfile Hire(UnitClass heroClass, int level = 1, float quality = 0.19f)
+    {
+        var hero = heroClass.GenerateAdventurerProfileWithDefinedQuality(quality);
+        Profile.AddAdventurer(hero);
+        SampleProfiles.Train(hero, level);
+        return hero;
+    }
+
+    /// <summary>The problems reported so far, which then no longer fail the test.</summary>
+    public List<string> TakeProblems()
+    {
+        List<string> taken = [];
+        while (_problems.TryDequeue(out var problem))
+            taken.Add(problem);
+        return taken;
+    }
+
+    public void Dispose()
+    {
+        Close();
+        if (TakeProblems() is [_, ..] problems)
+            throw new InvalidOperationException($"Problems were reported:\n{string.Join('\n', problems.Distinct().Take(10))}");
+    }
+
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), $"hearthmarch-game-{Guid.NewGuid():N}");
+
+    // The harness counts a gallery's problems itself.
+    private static GameSession Staged(Studio studio, bool quiet, GameChannel channel)
+    {
+        var session = new GameSession(studio.Host, new(NewFolder(), studio.Language, channel), ownsFolder: true, quiet);
+        studio.Finished += session.Close;
+        return session;
+    }
+
+    private void Close()
+    {
+        if (_isDisposed)
+            return;
+        _isDisposed = true;
+        Host.Dispose();
+        Clock.StopThreads();
+        SaveWriter.Flush();
+        SaveWriter.TakeFailure();
+        Diagnostics.ProblemReported -= _problems.Enqueue;
+        (GameSaver.IsStopped, TestingProcessor.InTesting) = (false, false);
+        if (_ownsFolder)
+            Directory.Delete(DataFolder, recursive: true);
+    }
+
+    private GameSession ShowTitle()
+    {
+        Scene.LoadNow(Loading.SceneName);
+        RunUntil(() => Scene.Find("Splash") is { Active: false });
+        return this;
+    }
+
+    private GameSession Play(PlayerProfile? profile, int seed)
+    {
+        Scene.Persistent.Add(new(MainMenuController.LoadedMarker));
+        LoginMgr.Instance.Init();
+        LoginMgr.Instance.LoginGuest(null);
+        profile?.AccountId = GameLoader.AccountId;
+        GameLoader.Load(profile, GameLoader.GetSlotNames()[0]).SetRandomState(seed);
+        if (_isQuiet)
+            GameLoader.CurrentLoadedProfile!.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, true);
+
+        Scene.LoadNow(GameScene.Name);
+        RunUntil(() => IsInGame, seconds: 1);
+        if (_isQuiet)
+            SkipDialogue();
+        return this;
+    }
+}
