@@ -1,0 +1,231 @@
+namespace Hearthmarch.Harness.Gallery;
+
+/// <summary>The menus of the town's buildings, with nothing to show and with plenty.</summary>
+public sealed class MenuGallery : IGallerySection
+{
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        Menu("workshop", Workshop),
+        Menu("quests", Quests),
+        Menu("tavern", Tavern),
+        Menu("market", Market, late: true),
+        Menu("residents", Residents),
+        Menu("school", School),
+        Menu("furnace", Furnace),
+        Menu("harbor", Harbor, late: true),
+        Menu("town", Town, late: true),
+        Menu("older", Older),
+        new("menu-offline", Offline),
+    ];
+
+    private static GalleryEntry Menu(string name, Action<GameSession, Action<string>> stage, bool late = false) => new($"menu-{name}", studio =>
+    {
+        var game = GameSession.InTown(studio, late ? SampleProfiles.Late : SampleProfiles.Mid);
+        stage(game, detail =>
+        {
+            game.Player.MoveAway();
+            game.Run(0.3);
+            studio.Shoot(detail);
+        });
+    });
+
+    private static void ClickFirst<T>(GameSession game, int skip = 0) where T : Component
+    {
+        game.Player.Click(Scene.FindAll<T>(includeHidden: false).ElementAt(skip));
+        game.Run(0.2);
+    }
+
+    private static void Workshop(GameSession game, Action<string> shoot)
+    {
+        game.Visit(BuildingType.ArmorShop);
+        shoot("empty");
+        game.Click("btnClose");
+        game.Visit(BuildingType.WeaponShop);
+        for (var job = 0; job < 3; job++)
+        {
+            ClickFirst<CapableRecipeController>(game, job);
+            game.Click("Max99", "Craft");
+        }
+        game.Run(2);
+        ClickFirst<CapableRecipeController>(game);
+        shoot("full");
+        game.Click("AutoSell");
+        shoot("auto-sell");
+    }
+
+    private static void Quests(GameSession game, Action<string> shoot)
+    {
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
+        game.Profile.GetQuests()[0].Completed = true;
+        ClickFirst<QuestItemController>(game);
+        shoot("full");
+        game.Click("Claim");
+        game.SkipDialogue();
+        shoot("claimed");
+        game.Click("Collect");
+        game.Profile.GetQuests().ForEach(game.Profile.RemoveQuest);
+        QuestMenuController.Current.Reset();
+        shoot("empty");
+    }
+
+    private static void Tavern(GameSession game, Action<string> shoot)
+    {
+        game.Visit(BuildingType.RecruitmentFacility);
+        ClickFirst<CharacterCardController>(game);
+        game.Click(UIAdditionalDataKey.AutoPickAncient);
+        shoot("full");
+        game.Click("Clear", "Confirm");
+        shoot("empty");
+    }
+
+    private static void Market(GameSession game, Action<string> shoot)
+    {
+        game.Visit(BuildingType.Shop);
+        game.Run(4);
+        shoot("unchosen");
+        ClickFirst<MyShopItemController>(game);
+        shoot("full");
+        game.Click("Help");
+        shoot("help");
+    }
+
+    private static void Residents(GameSession game, Action<string> shoot)
+    {
+        game.Profile.Residents.ForEach(resident => resident.HappinessValue = 40);
+        game.Visit(BuildingType.CityTown);
+        shoot("full");
+        game.Click("Admit");
+        shoot("confirm");
+        game.Click("Cancel", "SavedTab");
+        shoot("empty");
+    }
+
+    private static void School(GameSession game, Action<string> shoot)
+    {
+        game.Visit(BuildingType.School);
+        shoot("unchosen");
+        game.Click("Upgrade");
+        game.Run(1);
+        shoot("full");
+        game.Give(game.Profile.GetBuilding<School>()!.GetCostForCombineScroll(), times: 4);
+        game.Click("Scrolls", "More");
+        shoot("scrolls");
+        game.Click("Create");
+        shoot("scrolls-made");
+    }
+
+    private static void Furnace(GameSession game, Action<string> shoot)
+    {
+        var (heirloom, other) = (game.GiveHeirloom(), game.GiveHeirloom());
+        var like = Enumerable.Range(0, 7).Select(_ => game.GiveItem(heirloom.Type, QualityGrade.Rare)).ToList();
+        game.Give([.. heirloom.GetEnchantingCost(), .. heirloom.GetReforgingCost(), .. other.GetEffectEnchantingCost()]);
+        game.Visit(BuildingType.ForgingFacility);
+        shoot("unchosen");
+        game.OfferToFurnace(like[0], "btnCombine");
+        shoot("combine");
+        game.Click("EnchantTab");
+        game.OfferToFurnace(heirloom, "btnEnchant");
+        shoot("enchant");
+        game.Click("Roll");
+        shoot("enchant-options");
+        game.Click("ReforgeTab");
+        game.OfferToFurnace(heirloom, "btnReforge");
+        shoot("reforge");
+        game.Click("TransferTab");
+        game.OfferToFurnace(heirloom, "btnTransfer");
+        game.OfferToFurnace(other, "btnTransfer");
+        shoot("transfer");
+        game.Click("Choose", "Confirm");
+        shoot("transferred");
+        game.Click("Collect", "BreakTab");
+        game.OfferToFurnace(other, "btnDecompose");
+        game.Click("TabItem");
+        shoot("break");
+        game.Click("Heroes");
+        ClickFirst<CharacterCardController>(game);
+        shoot("heroes");
+    }
+
+    private static void Harbor(GameSession game, Action<string> shoot)
+    {
+        var trip = game.Profile.CurrentJourneys[0];
+        for (var leg = 0; leg < 5; leg++)
+            trip.CurrentDestination.GetProcess().Process(trip, 180);
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        shoot("at-sea");
+        game.Click("CallBack", "Confirm");
+        shoot("loot");
+        game.Click("Collect", "Traveller", nameof(DestinationType.YellowSea));
+        shoot("in-port");
+        game.Click("BuildBoat");
+        shoot("yard");
+    }
+
+    private static void Town(GameSession game, Action<string> shoot)
+    {
+        game.Open(MediatorEnums.MEDIATOR_EVENT);
+        ClickFirst<EventItemController>(game, skip: 1);
+        shoot("events");
+        game.Click("btnClose");
+        game.Open(MediatorEnums.MEDIATOR_HELP);
+        game.Click(nameof(ManualType.Residents));
+        shoot("manual");
+        game.Click(nameof(ManualType.ElementEffect));
+        shoot("manual-elements");
+        game.Click("btnClose");
+        game.Ui.OpenBoostedInfoPanel();
+        shoot("boosts");
+    }
+
+    private static void Offline(Studio studio)
+    {
+        var game = GameSession.InTown(studio, MenuFixtures.LeftFor(hours: 12));
+        for (var page = 1; game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME); page++)
+        {
+            studio.Shoot($"{page}");
+            game.Click("btnNext");
+        }
+    }
+
+    private static void Older(GameSession game, Action<string> shoot)
+    {
+        var (profile, canvas) = (game.Profile, game.Ui.BuildShipMenu.Owner.Parent!);
+        var items = profile.GetItems().Take(7).Select(item => item.ConvertToUiNormalItem()).ToList();
+        List<PageElement> resources = [.. new[] { ResourceType.Ore, ResourceType.Leather }.Select(type => new PageItem { ResourceType = type, Amount = 1500 })];
+        var gauge = new GaugeBarController();
+        var parts = Window("", FullWindow, Panes(
+            Column(
+                Row(new ResidentCardController().Having(card => card.Init(profile.Residents[0])),
+                    new CandidateCardController().Having(card => card.Init(profile.Candidates[0].Candidate))).Aligned(Align.Stretch),
+                new PageResidentController().Tall(96).Having(row => row.Init(new PageResident { Resident = profile.Residents[1] })),
+                Row(new ResidentDropdownController().Wide(300), new QuantityPanelController().Having(panel => panel.Init())),
+                gauge,
+                new GaugeRewardPanelController().Having(panel => panel.Init([ResourceUpdate.CreateMoneyUpdate(500), ResourceUpdate.Of(ResourceType.Ore, 20)]))),
+            Column(
+                new AssignmentPanelController(),
+                new QuickAssignmentController().Having(strip => strip.Init(profile.AdventurerProfiles, profile.GetWeaponShop()!)),
+                new MarketMenuController().Having(market => market.Init(items)),
+                Row(new ShopSettingPanelController().Having(panel => panel.Init(resources))),
+                new PoliticPanelController([.. profile.GetTownEventProcessors().Take(2).Select(townEvent =>
+                    new PoliticTreeItemController(townEvent.GetDescription().Title, FilePath.GetTownEventTypeIcon(townEvent.Type)))])).Spaced(0).Grow()));
+        canvas.AddChild(parts);
+        gauge.UpdateBar(60);
+        game.Run(1);
+        shoot("parts");
+        parts.Destroy();
+
+        var quests = canvas.AddChild(new QuestPanelController());
+        shoot("quests");
+        quests.Destroy();
+
+        profile.Demolish(profile.Buildings.First(slot => slot.Value is School).Key);
+        var menu = canvas.AddChild(new BuildingMenuController());
+        canvas.AddChild(new SlotPanelsController());
+        game.Run(0.3);
+        ClickFirst<BuildingCardController>(game);
+        shoot("build");
+        game.Click("Build");
+        menu.Destroy();
+        shoot("slots");
+    }
+}

@@ -1,0 +1,118 @@
+namespace Hearthmarch.Rules.Tests;
+
+public sealed class OfflineProgressTests : IDisposable
+{
+    private readonly TestWorld world = new TestWorld().StartSession();
+
+    private PlayerProfile Profile => world.Profile;
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(-86_400, 0)]
+    [InlineData(149, 0)]
+    [InlineData(1199, 7)]
+    [InlineData(1200, 8)]
+    [InlineData(400_000_000, 288)]
+    public void The_last_adventure_is_repeated_for_twice_the_time_away_up_to_twelve_hours(double seconds, int repeats)
+    {
+        OfflineProgress.KeepAdventureReward([ResourceUpdate.CreateMoneyUpdate(100)], 3);
+        OfflineProgress.KeepAdventureReward([], 4);
+        var before = Profile.GetMoney();
+
+        var income = ReturnAfter(seconds);
+
+        Assert.Equal(before + 100 * repeats, Profile.GetMoney());
+        Assert.Equal(repeats > 0, income.HasOfflineIncome());
+    }
+
+    [Fact]
+    public void Repeated_loot_is_whole_and_shares_nothing_with_the_original()
+    {
+        var sword = world.GiveItem(BuildingExtensions.Recipes[0].ProductType, QualityGrade.Ancient, tier: 43);
+        var gem = world.GiveItem(GemGeneratorBase.GemSocketTypeDictionary.Keys.First());
+        sword.Sockets = [ItemSocket.CreateEmpty()];
+        sword.Socket(gem);
+        (sword.Locked, sword.IsStarGear) = (true, true);
+        OfflineProgress.KeepAdventureReward([ResourceUpdate.Adding(sword)], 1);
+
+        var copies = ReturnAfter(600).AdventureReward![0].RelatedItems;
+
+        Assert.Equal(5, copies.Append(sword).DistinctBy(item => item.Id).Count());
+        Assert.All(copies, copy =>
+        {
+            Assert.Contains(copy, Profile.Items);
+            Assert.Equal((43, true, false), (copy.GetItemTierLevel(), copy.IsStarItem(), copy.Locked));
+            Assert.True(Assert.Single(copy.Sockets).IsEmptySocket());
+            Assert.Equal(sword.PrimaryAttributeModifiers[0].Value, copy.PrimaryAttributeModifiers[0].Value);
+            Assert.NotSame(sword.PrimaryAttributeModifiers[0], copy.PrimaryAttributeModifiers[0]);
+        });
+    }
+
+    [Theory]
+    [InlineData(29, 0)]
+    [InlineData(120, 4)]
+    [InlineData(600, 5)]
+    public void A_workshop_makes_a_unit_every_half_minute_and_goes_on_to_its_next_job(int seconds, int units)
+    {
+        var workshop = Profile.GetWeaponShop()!;
+        var offer = workshop.GetCapableRecipes()[0];
+        offer.Recipe.GetProductionRequirements(offer.ItemTierLevel).ForEach(line => world.Give(line.ResourceType, 5 * line.AmountRequired));
+        workshop.Enqueue(offer.Recipe.ProductType, offer.ItemTierLevel, 3);
+        workshop.Enqueue(offer.Recipe.ProductType, offer.ItemTierLevel, 2);
+        world.Frame();
+
+        Assert.Equal(units, ReturnAfter(seconds).WeaponAndArmor?.Count ?? 0);
+        Assert.Equal(units == 5 ? BuildingState.Idle : BuildingState.Working, workshop.GetState());
+    }
+
+    [Fact]
+    public void A_voyage_ends_once_and_waits_unless_it_is_to_sail_again()
+    {
+        var boat = new BoatLevelOne().Create();
+        Profile.AddVehicle(boat);
+        Profile.Residents.ForEach(boat.AddTraveller);
+        Profile.StartTrip(boat, DestinationType.RedRiver);
+        var trip = Profile.CurrentJourneys[0];
+
+        ReturnAfter(3600);
+        Assert.Null(ReturnAfter(3600).ExploreReward);
+        Assert.Equal((true, false, 1), (trip.Completed, trip.Claimed, trip.Encounters.Count));
+
+        MenuOptions.Set(UIAdditionalDataKey.AutoExplore, true);
+        ReturnAfter(3600);
+        Assert.True(trip.Claimed);
+        Assert.Equal(7, world.Raised(GameWorldEvent.NewJourneyStarted).Count);
+        Assert.False(Assert.Single(Profile.CurrentJourneys).Completed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Standing_orders_list_only_what_was_paid_for(bool isRich)
+    {
+        world.Give(ResourceType.ShopPermit);
+        world.Give(ResourceType.RecruitmentFacilityPermit);
+        world.Drain();
+        Profile.GetBuilding<RecruitmentFacility>()!.ResetCandidates();
+        Profile.NumberOfRefreshAdventurers = 30;
+        var shop = Profile.GetBuilding<Shop>()!;
+        var ring = shop.Commodities[0];
+        ring.Items[0].ItemGrade = QualityGrade.Legendary;
+        MenuOptions.Set(UIAdditionalDataKey.AutoBuyLegendaryAccessory, true);
+        MenuOptions.Set(UIAdditionalDataKey.AutoPickLegendary, true);
+        world.Give(ResourceType.Money, isRich ? 1e8 : -Profile.GetMoney());
+
+        var income = ReturnAfter(OfflineInfo.MaxOfflineSeconds);
+
+        Assert.Equal((isRich, !isRich), (income.Shop?.Contains(ring) ?? false, shop.Commodities.Contains(ring)));
+        Assert.Equal(isRich, income.Adventurer is not null);
+        Assert.All(income.Adventurer ?? [], hero => Assert.Equal(QualityGrade.Legendary, hero.Grade));
+    }
+
+    private OfflineIncomeResult ReturnAfter(double seconds)
+    {
+        (Profile.OfflineInfos ??= new()).LastSaveTick = world.Clock.UtcNow.AddSeconds(-seconds).Ticks;
+        return OfflineProgress.RunTown(OfflineProgress.RunWorkshops());
+    }
+}

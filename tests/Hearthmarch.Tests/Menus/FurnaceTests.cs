@@ -1,0 +1,105 @@
+namespace Hearthmarch.Tests;
+
+public sealed class FurnaceTests : IDisposable
+{
+    private readonly GameSession game = GameSession.InTown(SampleProfiles.Mid);
+    private readonly Item heirloom;
+
+    public FurnaceTests()
+    {
+        game.EmptyStorage();
+        game.Give(ResourceType.Money, -Profile.GetMoney());
+        heirloom = game.GiveHeirloom();
+    }
+
+    private PlayerProfile Profile => game.Profile;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Combines_that_were_paid_for_count_even_if_the_last_fails()
+    {
+        var like = Enumerable.Range(0, 7).Select(_ => game.GiveItem(heirloom.Type, QualityGrade.Rare, tier: 41)).ToList();
+        var fee = like.GetCombineCost();
+        game.Visit(BuildingType.ForgingFacility);
+        game.OfferToFurnace(like[0], "btnCombine");
+        Assert.False(game.Player.CanClick("Make"));
+
+        game.Give(ResourceType.Money, 2 * fee);
+        game.OfferToFurnace(like[0], "btnCombine");
+        game.Give(ResourceType.Money, -1);
+        game.Click("Make");
+
+        Assert.Equal((4, 1, fee - 1), (like.Count(Profile.Items.Contains), Profile.Items.Count(item => item.ItemGrade == QualityGrade.Epic), Profile.GetMoney()));
+        game.RunUntil(() => game.Player.Sees(UIComponentType.SuccessfulText.GetName()), seconds: 3);
+    }
+
+    [Fact]
+    public void Breaking_all_spares_what_is_locked()
+    {
+        game.GiveHeirloom();
+        heirloom.Locked = true;
+        var shards = Profile.GetResourceQuantity(ResourceType.FragmentOfDemon);
+        game.Visit(BuildingType.ForgingFacility);
+
+        game.Click("BreakTab", "BreakAll", "Confirm");
+
+        Assert.Equal([heirloom], Profile.Items);
+        Assert.Equal(shards + 10, Profile.GetResourceQuantity(ResourceType.FragmentOfDemon));
+    }
+
+    [Fact]
+    public void Enchanting_is_paid_for_whether_an_option_is_taken_or_not()
+    {
+        game.Give(heirloom.GetEnchantingCost(), times: 3);
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click("EnchantTab");
+        game.OfferToFurnace(heirloom, "btnEnchant");
+
+        game.Click("Roll", "Keep");
+        Assert.DoesNotContain(heirloom.AdditionalAttributeModifiers, modifier => modifier.IsEnchanted());
+        game.Click("Roll", "Choose");
+
+        Assert.Equal((2, 0), (heirloom.AdditionalAttributeModifiers.Count(modifier => modifier.IsEnchanted()), Profile.GetMoney()));
+        Assert.False(game.Player.CanClick("Roll"));
+    }
+
+    [Fact]
+    public void Reforging_replaces_the_attribute_that_was_picked()
+    {
+        game.Give(heirloom.GetReforgingCost());
+        var (picked, count) = (heirloom.GetReforgeableAttributes()[0], heirloom.AdditionalAttributeModifiers.Count);
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click("ReforgeTab");
+        game.OfferToFurnace(heirloom, "btnReforge");
+        Assert.False(game.Player.CanClick("Roll"));
+
+        game.Click("Pick", "Roll", "Choose");
+
+        Assert.DoesNotContain(picked, heirloom.AdditionalAttributeModifiers);
+        Assert.Equal(count, heirloom.AdditionalAttributeModifiers.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_worn_donor_is_taken_off_only_by_a_transfer_that_happens(bool canStillPay)
+    {
+        var (donor, wearer) = (game.GiveHeirloom(), Profile.AdventurerProfiles[0]);
+        var effect = donor.GetEnchantableEffects()[0][0];
+        wearer.Equip(donor);
+        game.Give(heirloom.GetEffectEnchantingCost());
+        game.Visit(BuildingType.ForgingFacility);
+
+        game.Click("TransferTab", "Heroes", $"HeroList/{wearer.UnitClass}", $"WeaponSlot/{donor.Type}", "Storage");
+        game.OfferToFurnace(heirloom, "btnTransfer");
+        game.Click("Choose");
+        if (!canStillPay)
+            game.Give(ResourceType.BookFragments, -Profile.GetResourceQuantity(ResourceType.BookFragments));
+        game.Click("Confirm");
+
+        Assert.Equal((canStillPay, !canStillPay), (heirloom.SpecialEffects.Contains(effect), wearer.EquippedItems.Contains(donor)));
+        Assert.Equal(canStillPay, game.Player.CanClick("Collect"));
+        Assert.DoesNotContain(donor, Profile.Items);
+    }
+}

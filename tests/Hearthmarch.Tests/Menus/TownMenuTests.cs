@@ -1,0 +1,248 @@
+namespace Hearthmarch.Tests;
+
+public sealed class TownMenuTests : IDisposable
+{
+    private readonly GameSession game = GameSession.InTown(SampleProfiles.Mid);
+
+    private PlayerProfile Profile => game.Profile;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Crafting_takes_the_materials_and_cancelling_gives_them_back()
+    {
+        game.Visit(BuildingType.WeaponShop);
+        var workshop = Profile.GetWeaponShop()!;
+        var offer = workshop.GetCapableRecipes()[^1];
+        var ore = offer.Recipe.GetProductionRequirements(offer.ItemTierLevel)[0];
+        Hold(ore.ResourceType, 3.5 * ore.AmountRequired);
+        game.Player.Slide(game.Player.Find("Level").Require<Slider>(), offer.Recipe.GetRecipeLevel(offer.ItemTierLevel));
+
+        game.Click(offer.Recipe.ProductType.ToString(), "More");
+        AssertSees(UIComponentType.EquipmentMenuOverAmountWarning);
+        game.Click("Less", "Craft");
+        Assert.Equal((2, 1.5 * ore.AmountRequired), (workshop._numberOfWorksToBePerformed, Profile.GetResourceQuantity(ore.ResourceType)));
+
+        game.Click(offer.Recipe.ProductType.ToString(), "Craft", offer.Recipe.ProductType.ToString());
+        Assert.False(game.Player.CanClick("Craft"));
+        game.Click("Job", "OnGoing");
+        Assert.Equal((BuildingState.Idle, 3.5 * ore.AmountRequired), (workshop.GetState(), Profile.GetResourceQuantity(ore.ResourceType)));
+    }
+
+    [Fact]
+    public void A_quest_is_opened_from_the_brief_and_claimed_only_when_done()
+    {
+        var quest = Profile.GetQuests().First(open => open.QuestIdentifier.IsMainQuest());
+        game.Click($"Brief{quest.QuestIdentifier}");
+        Assert.False(game.Player.CanClick("Claim") || game.Player.CanClick("GiveUp"));
+
+        quest.Completed = true;
+        game.Click(quest.QuestIdentifier.ToString(), "Claim");
+        game.SkipDialogue();
+        game.Click("Collect");
+
+        Assert.True(quest.Rewarded);
+        Assert.Empty(game.Player.FindAll($"Brief{quest.QuestIdentifier}"));
+    }
+
+    [Fact]
+    public void A_hero_is_hired_only_for_the_full_price()
+    {
+        var tavern = Profile.GetBuilding<RecruitmentFacility>()!;
+        var hero = tavern.Candidates[0].Profile;
+        Hold(ResourceType.Money, tavern.GetCandidatePrice(hero) - 1);
+        game.Visit(BuildingType.RecruitmentFacility);
+
+        game.Click($"Candidates/{hero.UnitClass}", "Hire");
+        AssertSees(UIComponentType.NotEnoughMoney);
+        Assert.DoesNotContain(hero, Profile.AdventurerProfiles);
+
+        game.Give(ResourceType.Money);
+        game.Click("Hire");
+        Assert.Contains(hero, Profile.AdventurerProfiles);
+        Assert.Equal(0, Profile.GetMoney());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bought_accessory_leaves_the_shelf(bool fromInventory)
+    {
+        var goods = Profile.GetBuilding<Shop>()!.Commodities[0];
+        Hold(ResourceType.Money, 2 * goods.PricePerItem);
+        if (fromInventory)
+        {
+            game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+            game.Click("ShopTab");
+        }
+        else
+        {
+            game.Visit(BuildingType.Shop);
+        }
+
+        game.Player.Click(Shelf().First(row => row.NormalItem!.Commodity == goods));
+        game.Click("Buy");
+
+        Assert.Single(Profile.Items, goods.Items[0]);
+        Assert.Equal(goods.PricePerItem, Profile.GetMoney(), 3);
+        Assert.DoesNotContain(Shelf(), row => row.NormalItem!.Commodity == goods);
+    }
+
+    [Theory]
+    [InlineData(3.5, "10", 3)]
+    [InlineData(3.5, "abc", 1)]
+    [InlineData(7000, "99999999999", 5000)]
+    [InlineData(0.5, "2", 0)]
+    public void An_amount_is_held_to_the_purse_and_the_cap(double affordable, string typed, int bought)
+    {
+        game.Visit(BuildingType.Shop);
+        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
+        var potion = row.NormalItem!;
+        var before = Profile.GetResourceQuantity(potion.ResourceType);
+        Hold(ResourceType.Money, affordable * potion.Price);
+
+        game.Player.Click(row);
+        game.Player.Enter(game.Player.Find("PurchasePanel/Amount").Require<TextInput>(), typed);
+        game.Click("Buy");
+
+        Assert.Equal(before + bought, Profile.GetResourceQuantity(potion.ResourceType));
+        AssertSees(bought > 0 ? UIComponentType.ShopMenuPurchasedSuccessfully : UIComponentType.MyShopPurchaseFailed);
+    }
+
+    [Fact]
+    public void The_school_teaches_and_binds_for_a_price()
+    {
+        var school = Profile.GetBuilding<School>()!;
+        var skill = school.GetAllSkillProfiles(SkillCommandType.Main)[0];
+        Hold(ResourceType.Money, school.GetSkillUpgradeCost(skill.SkillType, ResourceType.Money));
+        school.GetCostForCombineScroll().ForEach(line => Hold(line.ResourceType, 2 * line.AmountRequired));
+        var items = Profile.Items.Count;
+        game.Visit(BuildingType.School);
+
+        game.Click($"{skill.SkillType}/Upgrade");
+        Assert.Equal((skill.Level + 1, 0), (skill.SkillType.GetLevel(), Profile.GetMoney()));
+        Assert.False(game.Player.CanClick($"{skill.SkillType}/Upgrade"));
+
+        game.Click("Scrolls", "More", "More", "Create", "Collect");
+        Assert.Equal(items + 2, Profile.Items.Count);
+        Assert.False(game.Player.CanClick("Create"));
+    }
+
+    [Fact]
+    public void A_resident_needs_a_free_place_and_cannot_be_expelled_at_sea()
+    {
+        var (sailor, stayer, newcomer) = (Profile.Residents[0], Profile.Residents[1], Profile.Candidates[0].Candidate);
+        Profile.NumberOfResidentSlots = Profile.Residents.Count;
+        game.Visit(BuildingType.CityTown);
+
+        Press(newcomer, "Admit");
+        AssertSees(UIComponentType.ResidentMenuNoVacancyWarning);
+        game.Click("UnlockSlot");
+        Press(newcomer, "Admit");
+        Press(sailor, "Expel");
+        AssertSees(UIComponentType.ResidentMenuFireResidentOnTripWarning);
+        Press(stayer, "Expel");
+
+        Assert.Empty(Profile.Candidates);
+        Assert.Equal([sailor, newcomer], new[] { sailor, stayer, newcomer }.Where(Profile.Residents.Contains));
+
+        void Press(Resident resident, string button)
+        {
+            game.Player.Click(Scene.FindAll<ResidentItemBaseController>(includeHidden: false).First(row => row.Resident == resident).Owner.Find(button)!);
+            game.Run(0.2);
+            game.Click("Confirm");
+        }
+    }
+
+    [Fact]
+    public void Events_are_held_while_policy_points_last()
+    {
+        Profile.AchievedDifficultyValue = Profile.GetProgress().MaxAchievedDifficultyValue = 100;
+        game.Open(MediatorEnums.MEDIATOR_EVENT);
+
+        var idle = Profile.GetTownEventProcessors().FindAll(townEvent => townEvent.IsUnlocked() && !townEvent.IsActive);
+        foreach (var townEvent in idle)
+        {
+            var fits = Profile.AvaliablePolicyPoints() >= townEvent.RequiredPolicyPoint;
+            game.Click(townEvent.Type.ToString(), "Start");
+            Assert.Equal(fits, townEvent.IsActive);
+        }
+        AssertSees(UIComponentType.EventMenuNotEnounghPolicyPoint);
+
+        game.Click(idle[0].Type.ToString(), "Stop");
+        Assert.False(idle[0].IsActive);
+    }
+
+    [Fact]
+    public void A_boat_is_built_crewed_sailed_and_unloaded()
+    {
+        Profile.AchievedDifficultyValue = 100;
+        Hold(ResourceType.Money, 0);
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        game.Click("BuildBoat");
+        Assert.False(game.Player.CanClick("Build"));
+        game.Click("Close");
+        game.Give(new BoatLevelOne().ProductionRequirements);
+        game.Ui.OpenBuildShipMenu();
+        game.Run(0.3);
+        game.Click("Build");
+        var boat = Profile.CurrentVehicles[2];
+
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        game.Player.Click(game.Player.FindAll("Boat")[2]);
+        game.Click("Traveller", "Traveller", "Traveller", "Traveller");
+        AssertSees(UIComponentType.ShipMenuShipIsFull);
+        Assert.False(game.Player.CanClick("SetSail"));
+        game.Click(nameof(DestinationType.RedRiver), "SetSail");
+        Assert.DoesNotContain(Profile.GetSelectedBattleTeam().Adventurers, boat.Travellers.Contains);
+
+        var trip = ShipMenuController.TripOf(boat)!;
+        trip.AddEncounter(new NormalEncounter
+        {
+            Type = TripEncounterType.ResourceDiscovery, OutcomeType = TripEncounterOutcomeType.ResourceCollected, Loots = [ResourceUpdate.CreateMoneyUpdate(77)],
+        });
+        trip.CurrentHealth = 0;
+        game.Run(0.3);
+        game.Click("Claim", "Collect");
+        Assert.Equal(77, Profile.GetMoney());
+        Assert.True(game.Player.CanClick("SetSail"));
+    }
+
+    [Fact]
+    public void A_voyage_that_does_not_start_leaves_the_parties_alone()
+    {
+        var (atSea, hero) = (Profile.CurrentVehicles[0], Profile.GetSelectedBattleTeam().Adventurers[0]);
+        atSea.AddTraveller(hero);
+
+        Scene.Find<ShipMenuController>()!.StartJourney(atSea, DestinationType.RedRiver);
+
+        Assert.Contains(hero, Profile.GetSelectedBattleTeam().Adventurers);
+    }
+
+    private static List<MyShopItemController> Shelf() => [.. Scene.FindAll<MyShopItemController>(includeHidden: false)];
+
+    private void Hold(ResourceType type, double amount) => game.Give(type, amount - Profile.GetResourceQuantity(type));
+
+    private void AssertSees(UIComponentType text) => game.RunUntil(() => game.Player.Sees(text.GetName()), seconds: 3);
+}
+
+public sealed class OfflineIncomeTests
+{
+    [Fact]
+    public void A_return_after_two_hours_shows_the_income_page_by_page()
+    {
+        var profile = MenuFixtures.LeftFor(hours: 2);
+        var ore = profile.GetResourceQuantity(ResourceType.Ore);
+        using var game = GameSession.InTown(profile);
+
+        List<string> seen = [];
+        while (game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME))
+        {
+            seen.AddRange(game.Player.VisibleTexts);
+            game.Click("btnNext");
+        }
+
+        Assert.InRange(seen.IndexOf(UIComponentType.OfflineAdv.GetName()), 0, seen.IndexOf(UIComponentType.OfflineCraft.GetName()));
+        Assert.True(game.Profile.GetResourceQuantity(ResourceType.Ore) >= ore + 48 * 12);
+    }
+}
