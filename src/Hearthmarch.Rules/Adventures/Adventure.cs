@@ -87,7 +87,8 @@ public sealed partial class Adventure
     {
         var supporters = party.Where(hero => hero.GetUnitClassStyle() is UnitClassStyle.SpellSupporter or UnitClassStyle.PhysicalSupporter).ToList();
         var healers = party.Count(hero => hero.GetUnitClassStyle() == UnitClassStyle.Healer);
-        var extra = 4.0 * supporters.SelectMany(hero => hero.SpecialEffects).OfType<AdventureEnergyBoostByValueData>().Sum(boost => boost.Value);
+        var extra = supporters.SelectMany(hero => hero.SpecialEffects).OfType<AdventureEnergyBoostByValueData>()
+            .Sum(boost => boost.Value * AdventureEnergyBoostByValueData.ActionsPerPoint);
         return (1 + 0.1 * supporters.Count + 0.15 * healers) * (baseCount + extra);
     }
 

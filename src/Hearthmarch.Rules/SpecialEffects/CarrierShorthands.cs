@@ -6,7 +6,8 @@ internal static class CarrierShorthands
     public static bool FightsAsWarrior(this IBattleUnit unit) =>
         unit.GetUnitClassStyle() is UnitClassStyle.PhysicalWarrior or UnitClassStyle.SpellWarrior;
 
-    public static bool FightsAsKiller(this IBattleUnit unit) => unit.GetUnitClassStyle() is UnitClassStyle.PhysicalKiller or UnitClassStyle.SpellKiller;
+    public static bool FightsAsKiller(this IBattleUnit unit) =>
+        unit.GetUnitClassStyle() is UnitClassStyle.PhysicalKiller or UnitClassStyle.SpellKiller;
 
     public static bool FightsAsDefender(this IBattleUnit unit) =>
         unit.GetUnitClassStyle() is UnitClassStyle.PhysicalDefender or UnitClassStyle.SpellDefender or UnitClassStyle.Protector;
@@ -16,7 +17,8 @@ internal static class CarrierShorthands
     public static List<IBattleUnit> OtherAllies(this IBattleUnit unit, bool skipFaded = false) =>
         [.. unit.LiveAllies(skipFaded).Where(ally => ally != unit)];
 
-    public static AdventureUnitSkill? SkillOf(this IBattleUnit unit, SkillType type) => unit.Skills.FirstOrDefault(skill => skill.Skill.SkillType == type);
+    public static AdventureUnitSkill? SkillOf(this IBattleUnit unit, SkillType type) =>
+        unit.Skills.FirstOrDefault(skill => skill.Skill.SkillType == type);
 
     /// <summary>The modifiers of the attribute effects that the unit wears under one identity code.</summary>
     public static IEnumerable<AttributeModifier> WornModifiers(this IBattleUnit unit, string code) => unit
@@ -24,7 +26,8 @@ internal static class CarrierShorthands
         .Where(effect => effect.EffectSourceIdentityCode == code)
         .SelectMany(effect => effect.GetAdditionalModifiers(unit, unit.CurrentEncounter));
 
-    public static IEnumerable<HealComponent> LandedDirectParts(this BattleHeal heal) => heal.Heals.Where(part => part.IsDirectHeal && !part.IsNeutralized);
+    public static IEnumerable<HealComponent> LandedDirectParts(this BattleHeal heal) =>
+        heal.Heals.Where(part => part.IsDirectHeal && !part.IsNeutralized);
 
     /// <summary>Dispellable shields that stop one hit each.</summary>
     public static void GiveShields(this IBattleUnit giver, IBattleUnit wearer, int count, int turns)

@@ -12,12 +12,16 @@ public abstract class SpecialEffectProcessBase : IPresentable
     public abstract IReadOnlyList<AdventureEventType> CorrespondingEvents { get; }
 
     public virtual void AsActiveUnitProcess(
-        ISpecialEffectDataLoad specialEffectData, IBattleUnit? triggerUnit, IBattleUnit effectCarrier, AdventureEventType evtType, object? evtData) { }
+        ISpecialEffectDataLoad specialEffectData, IBattleUnit? triggerUnit, IBattleUnit effectCarrier, AdventureEventType evtType, object? evtData)
+    {
+    }
 
     public virtual void AsActiveUnitPerSecondProcess(ISpecialEffectDataLoad specialEffectData, IBattleUnit effectCarrier) { }
 
     public virtual void AsInactiveUnitProcess(
-        ISpecialEffectDataLoad specialEffectData, IBattleUnit? triggerUnit, IBattleUnit effectCarrier, AdventureEventType evtType, object? evtData) { }
+        ISpecialEffectDataLoad specialEffectData, IBattleUnit? triggerUnit, IBattleUnit effectCarrier, AdventureEventType evtType, object? evtData)
+    {
+    }
 
     public virtual void AsInactiveUnitPerSecondProcess(ISpecialEffectDataLoad specialEffectData, IBattleUnit effectCarrier) { }
 
@@ -35,7 +39,7 @@ public abstract class SpecialEffectProcessBase : IPresentable
 
     public virtual int GetPresence() => 100;
 
-    /// <summary>What plain gear of this tier has of an attribute: the scale of rolled effect values. Zero for anything but weapons and armour.</summary>
+    /// <summary>The scale of rolled effect values: what plain gear of this tier has of an attribute. Zero unless a weapon or armour.</summary>
     public static double GetItemRootValue(int itemTierLevel, ResourceType itemType, AttributeType type)
     {
         var category = itemType.GetResourceCategory();

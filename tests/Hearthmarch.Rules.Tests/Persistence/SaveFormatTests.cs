@@ -68,6 +68,27 @@ public sealed class SaveFormatTests : IDisposable
     }
 
     [Fact]
+    public void Effects_and_talents_are_written_under_their_shortest_key()
+    {
+        var talent = MessagePackSerializer.Deserialize<IAdventurerTalent>(Convert.FromHexString("92D20000000C93A178A003"), SaveFormat.Options);
+
+        Assert.Equal("920C93A178A003", Hex(talent));
+        Assert.Equal("924491C0", Hex<ISpecialEffectDataLoad>(new CorruptedHornData()));
+        Assert.Equal("92CCF790", Hex<ISpecialEffectDataLoad>(new ThornsData()));
+    }
+
+    [Fact]
+    public void A_tactic_talent_nested_under_a_wide_key_is_read_and_saved_under_its_own()
+    {
+        const string Record = "95A3616263A001CD043C01";
+
+        var talent = MessagePackSerializer.Deserialize<IAdventurerTalent>(Convert.FromHexString($"923D92D20000001B{Record}"), SaveFormat.Options);
+
+        Assert.IsType<RageCostTalent>(talent);
+        Assert.Equal($"925E{Record}", Hex(talent));
+    }
+
+    [Fact]
     public void Retired_and_unknown_places_are_skipped_whatever_they_hold()
     {
         object?[] profile = [.. Unpack(SaveFormat.Encode(world.Profile)), "later", new object[] { 1, 2 }];
@@ -132,6 +153,8 @@ public sealed class SaveFormatTests : IDisposable
         Assert.True(world.Profile.IsEffectUnlocked(new PhenixData().GetSpecialEffectType()));
         Assert.Equal(corrected, SaveFormat.Encode(world.Reload(seed: 2)));
     }
+
+    private static string Hex<T>(T record) => Convert.ToHexString(MessagePackSerializer.Serialize(record, SaveFormat.Options));
 
     private static object ReadEmpty(Type type) => MessagePackSerializer.Deserialize(type, new byte[] { 0x90 }, SaveFormat.Options)!;
 

@@ -107,6 +107,7 @@ public sealed class EffectCatalogueTests
             battle.Start().Fight(seconds: 20);
 
             Assert.All(battle.Encounter.AllUnits, unit => Assert.True(double.IsFinite(unit.HealthPoints)));
+            Assert.Empty(battle.World.Log);
         });
     }
 

@@ -67,6 +67,7 @@ public sealed class PassiveEffectTests
         [
             (new KillerEnhancementData { KillerDodgeRateBoost = 0.2 }, UnitClass.Killer, DodgeRateAdjustment, 0.2),
             (new NightBladeEnhancementData { EffectHitRating = 250 }, UnitClass.NightBlade, EffectHitRating, 250),
+            (new PoisonMistBoostData { EffectRatingBoostValue = 250 }, UnitClass.NightBlade, EffectHitRating, 250),
             (new EdgelessData { PenetrationRate = 0.3 }, UnitClass.Cube, LighteningPenetration, 0.3),
             (new ArroganceData { HitRateBoostRate = 0.1 }, UnitClass.Duelist, HitRateAdjustment, 0.1),
             (new AdventureEnergyBoostByValueData { Value = 10 }, UnitClass.SnowMaiden, EffectHitRating, 500),
@@ -81,6 +82,26 @@ public sealed class PassiveEffectTests
             Assert.Equal(bonus.Gain, GainOf(bonus.Record, bonus.Class, bonus.Attribute), 6);
             Assert.Equal(0, GainOf(bonus.Record, UnitClass.RedMage, bonus.Attribute));
         });
+    }
+
+    [Theory]
+    [InlineData(0.5, 150)]
+    [InlineData(5, 200)]
+    public void The_eye_of_precision_adds_strength_to_the_aim_up_to_doubling_it(double rate, double aim)
+    {
+        Assert.Equal(Landed(agility: aim), Landed(agility: 100, new EyeOfPrecisionEffectData { Rate = rate }));
+        Assert.True(Landed(agility: 100) < Landed(agility: aim));
+
+        static double Landed(double agility, params ISpecialEffectDataLoad[] records)
+        {
+            using var a = new EffectArena();
+            a.Carrier.With(HitRateAdjustment, 1).With(Agility, agility).Carrying(records);
+            a.Foe.With(DodgeRateAdjustment, 0.5).With(Agility, 400);
+            a.Battle.Start();
+            for (var blow = 0; blow < 200; blow++)
+                a.Carrier.Deal(a.Foe, OutputType.Physical, rate: 0.1, direct: true);
+            return a.Foe.LifeLost();
+        }
     }
 
     private static double GainOf(ISpecialEffectDataLoad record, UnitClass unitClass, AttributeType attribute)

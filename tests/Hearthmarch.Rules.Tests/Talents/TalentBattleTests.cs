@@ -13,7 +13,7 @@ public sealed class TalentBattleTests
     [MemberData(nameof(HeroClasses))]
     public void Each_skill_talent_and_effect_talent_changes_a_fight(UnitClass heroClass)
     {
-        var talents = ((AdventurerUnitConfigurationBase)heroClass.GetConfiguration()).GenerateTalents();
+        var talents = TalentsOf(heroClass);
         var without = Enumerable.Range(0, Seeds).Select(seed => new Lazy<List<string>>(() => Fight(heroClass, learned: null, seed))).ToList();
 
         var idle = talents.Index()
@@ -23,14 +23,66 @@ public sealed class TalentBattleTests
         Assert.Empty(idle.Select(talent => talent.Item.GetType().Name));
     }
 
+    [Theory]
+    [MemberData(nameof(HeroClasses))]
+    public void Each_talent_goes_through_a_real_fight_without_a_complaint(UnitClass heroClass)
+    {
+        var talentCount = TalentsOf(heroClass).Count;
+        for (var index = 0; index < talentCount; index++)
+        {
+            using var battle = new TestBattle(seed: index);
+            var hero = battle.Hero(Veteran(heroClass, learned: index)).WithLife(1e7);
+            battle.PlainHero().WithLife(1e7);
+            for (var foe = 0; foe < 3; foe++)
+                battle.Monster(UnitClass.RedOrc, level: 85).WithLife(1e8);
+
+            battle.Start();
+            if (hero.Skills.Exists(skill => skill.Skill.CommandType == SkillCommandType.Active))
+                battle.CastActive(hero);
+            battle.Fight(seconds: 6);
+
+            Assert.Empty(battle.World.Log);
+        }
+    }
+
+    [Fact]
+    public void The_talents_that_only_old_saves_hold_still_work()
+    {
+        using var battle = new TestBattle();
+        var profile = Veteran(UnitClass.Warrior, learned: null);
+        var strength = profile.GetAttributeValue_Final(AttributeType.Strength, AttributeRetrievalLevel.Skill);
+        profile.Talents = [Talent.Create<KillerPowerTalent>(), Talent.Create<LifeRegenTalent>()];
+        profile.Talents.ForEach(talent => talent.UpgradeLogic(profile));
+        var hero = battle.Hero(profile);
+        var foe = battle.PlainMonster();
+        battle.Start();
+
+        hero.HealthPoints = hero.MaxLife() / 5;
+        foe.DealRaw(hero, OutputType.RealDamage, 1, direct: true);
+        battle.Pass(3);
+
+        Assert.True(hero.Stat(AttributeType.Strength) > strength);
+        Assert.True(hero.HealthPoints > hero.MaxLife() / 5);
+        Assert.Empty(battle.World.Log);
+    }
+
+    private static List<IAdventurerTalent> TalentsOf(UnitClass heroClass) =>
+        ((AdventurerUnitConfigurationBase)heroClass.GetConfiguration()).GenerateTalents();
+
+    /// <summary>A hero with every tier open, who has mastered one talent or none.</summary>
+    private static AdventurerProfile Veteran(UnitClass heroClass, int? learned)
+    {
+        var profile = TestBattle.Recruit(heroClass, level: 85);
+        while (learned is { } index && profile.Talents[index].GetCurrentLevel() < profile.Talents[index].GetMaxLevel())
+            profile.Talents[index].UpgradeLogic(profile);
+        return profile;
+    }
+
     /// <summary>What happens in a scripted brawl with buffs to dispel, debuffs to cleanse, foes to kill and blows to take.</summary>
     private static List<string> Fight(UnitClass heroClass, int? learned, int seed)
     {
         using var battle = new TestBattle(seed);
-        var profile = TestBattle.Recruit(heroClass, level: 85);
-        while (learned is { } index && profile.Talents[index].GetCurrentLevel() < profile.Talents[index].GetMaxLevel())
-            profile.Talents[index].UpgradeLogic(profile);
-
+        var profile = Veteran(heroClass, learned);
         var hero = battle.Hero(profile).With(AttributeType.CritRate, 0.5).With(AttributeType.DodgeRateAdjustment, 0.3).WithLife(1e7)
             .With(AttributeType.DamageReduction, 0.1).Carrying(new ElementEffectData { ElementType = profile.GetOutputType() });
         var ally = battle.PlainHero().WithLife(1e7);

@@ -157,7 +157,7 @@ public sealed class CurseEffectProcess() : PartyProcess<CurseData>(UnitPostRecei
 
     private static void Spread(CurseData curse, IBattleUnit hero)
     {
-        var friends = hero.OtherLiveAllies(skipFaded: true);
+        var friends = hero.OtherAllies(skipFaded: true);
         friends.Shuffle();
         var infected = friends.Take(curse.SpreadNumberOfUnits).ToList();
         if (infected.Count == 0)

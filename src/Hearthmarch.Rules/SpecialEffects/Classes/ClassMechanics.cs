@@ -32,7 +32,8 @@ public sealed class BunAuraEffectProcess() : CarrierProcess<BunAuraData>(Adventu
 
     public override int GetPresence() => 70;
 
-    public override bool CanBeStarEffects(int tier, ResourceType itemType, QualityGrade grade) => tier > 65 && itemType.GetResourceCategory().IsArmor();
+    public override bool CanBeStarEffects(int tier, ResourceType itemType, QualityGrade grade) =>
+        tier > 65 && itemType.GetResourceCategory().IsArmor();
 
     public override List<ISpecialEffectDataLoad> GenerateStarEffect(int tier, ResourceType itemType, QualityGrade grade) =>
         [new BunAuraData { BoostRate = Dice.Roll(0.9) ? Dice.Range(0.15f, 0.2f) : Dice.Range(0.2f, 0.3f), IsStar = true }];
@@ -138,7 +139,8 @@ public sealed class KillerEnhancementEffectProcess()
             return;
 
         foreach (var friend in carrier.LiveAllies(skipFaded: true))
-            friend.Buff(carrier, "killerenhancement", [AttributeModifier.Add(AttributeType.DodgeRateAdjustment, boost.PartyDodgeRateBoost)], seconds: 6);
+            friend.Buff(
+                carrier, "killerenhancement", [AttributeModifier.Add(AttributeType.DodgeRateAdjustment, boost.PartyDodgeRateBoost)], seconds: 6);
     }
 }
 

@@ -69,7 +69,8 @@ public sealed class DevilSpellData() : SpecialEffectData(SpecialEffectType.Devil
 
 public sealed class DevilSpellProcess : EffectProcess<DevilSpellData>
 {
-    public override bool CanBeStarEffects(int tier, ResourceType itemType, QualityGrade grade) => tier > 55 && itemType.GetResourceCategory().IsWeapon();
+    public override bool CanBeStarEffects(int tier, ResourceType itemType, QualityGrade grade) =>
+        tier > 55 && itemType.GetResourceCategory().IsWeapon();
 
     public override List<ISpecialEffectDataLoad> GenerateStarEffect(int tier, ResourceType itemType, QualityGrade grade) =>
         [new DevilSpellData { Rate = Dice.Roll(0.9) ? Dice.Range(0.5f, 0.8f) : Dice.Range(0.8f, 1f), IsStar = true }];

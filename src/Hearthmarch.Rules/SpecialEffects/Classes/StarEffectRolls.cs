@@ -74,8 +74,10 @@ public static class StarEffectRolls
             _ => null,
         };
 
-        double Draw((float From, float To) good, (float From, float To) best) => great ? Dice.Range(best.From, best.To) : Dice.Range(good.From, good.To);
+        double Draw((float From, float To) good, (float From, float To) best) =>
+            great ? Dice.Range(best.From, best.To) : Dice.Range(good.From, good.To);
 
-        int DrawWhole((int Min, int Max) good, (int Min, int Max) best) => great ? Dice.Range(best.Min, best.Max + 1) : Dice.Range(good.Min, good.Max + 1);
+        int DrawWhole((int Min, int Max) good, (int Min, int Max) best) =>
+            great ? Dice.Range(best.Min, best.Max + 1) : Dice.Range(good.Min, good.Max + 1);
     }
 }

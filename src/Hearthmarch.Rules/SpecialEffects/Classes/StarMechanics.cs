@@ -159,7 +159,8 @@ public sealed class KillerStarReflectionData() : StarEffectData(SpecialEffectTyp
 /// <summary>The carrier gathers energy when its friends dodge, and spends it all as reflected strikes when it dodges itself.</summary>
 public sealed class KillerStarReflectionProcessor() : EffectProcess<KillerStarReflectionData>(AdventureEventType.UnitPostReceivesDamage_Single)
 {
-    private static readonly TargetDefinition AnyEnemy = new(TargetCandidateType.HostileAlive, CandidateOrderringMetric.Random, OrderingType.Nature, 1);
+    private static readonly TargetDefinition AnyEnemy =
+        new(TargetCandidateType.HostileAlive, CandidateOrderringMetric.Random, OrderingType.Nature, 1);
 
     protected override void OnEvent(KillerStarReflectionData reflection, IBattleUnit carrier, EffectEvent evt)
     {

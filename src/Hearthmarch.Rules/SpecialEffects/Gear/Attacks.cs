@@ -19,7 +19,12 @@ public sealed class StarfallEffectProcess : EffectProcess<StarfallData>
     public override bool CanBeRandomSpecialEffects(int tier, ResourceType itemType, QualityGrade grade) => true;
 
     public override List<ISpecialEffectDataLoad> GenerateRandomEffect(int tier, ResourceType itemType, QualityGrade grade) =>
-        [new StarfallData { Chance = 0.6, DamageType = EffectRolls.Element(), DamagePercentage = EffectRolls.GradeFactor(grade) * 2.5, IsStarEf = false }];
+    [
+        new StarfallData
+        {
+            Chance = 0.6, DamageType = EffectRolls.Element(), DamagePercentage = EffectRolls.GradeFactor(grade) * 2.5, IsStarEf = false,
+        },
+    ];
 }
 
 [MessagePackObject]
@@ -98,7 +103,7 @@ public sealed class SavageHeartData() : SpecialEffectData(SpecialEffectType.Sava
 {
     [Key(0)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
 }
 
 /// <summary>The carrier's direct hits set off all the damage over time on their targets at once.</summary>
@@ -131,7 +136,8 @@ public sealed class TattoringFoesData() : StarEffectData(SpecialEffectType.Tatto
 /// <summary>Every second the carrier strikes the enemy with the least life. New gear no longer rolls it.</summary>
 public sealed class TattoringFoesEffectProcess : EffectProcess<TattoringFoesData>
 {
-    private static readonly TargetDefinition Weakest = new(TargetCandidateType.HostileAlive, CandidateOrderringMetric.HealthPoints, OrderingType.Asc, 1);
+    private static readonly TargetDefinition Weakest =
+        new(TargetCandidateType.HostileAlive, CandidateOrderringMetric.HealthPoints, OrderingType.Asc, 1);
 
     protected override void EachSecond(TattoringFoesData strike, IBattleUnit carrier) =>
         SourceOf(carrier).Deal(Weakest.GetTargets(carrier), strike.DamageType, strike.DamageRate, direct: true);
@@ -173,7 +179,7 @@ public sealed class DeadMatchEffectData() : SpecialEffectData(SpecialEffectType.
     [Key(1)] public double KillPossibility;
     [Key(2)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => (KillLifePercentage + 1) * (KillPossibility + 1);
     protected override EffectText Describe(EffectText text) =>
         text.Percent("{chance}", KillPossibility).Percent("{percentage}", KillLifePercentage);
@@ -199,7 +205,7 @@ public sealed class FieryTaleEffectData() : SpecialEffectData(SpecialEffectType.
     [Key(1)] public int FiresPerHit;
     [Key(2)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => StartFires + FiresPerHit;
     protected override EffectText Describe(EffectText text) => text.Number("{start}", StartFires).Number("{perhit}", FiresPerHit);
 }
@@ -236,7 +242,7 @@ public sealed class ExtraTargetingData() : SpecialEffectData(SpecialEffectType.E
     [Key(1)] public int Extra;
     [Key(2)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => ((CandidateTypes?.Count ?? 0) + 1) * (Extra + 1);
     protected override EffectText Describe(EffectText text) =>
         text.Titles("{types}", CandidateTypes?.Select(type => type.GetDescription())).Number("{number}", Extra);

@@ -9,7 +9,7 @@ public sealed class AttributeStealData() : SpecialEffectData(SpecialEffectType.A
     [Key(3)] public string? Key;
     [Key(4)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => MaximumStolenValue;
     protected override EffectText Describe(EffectText text) => text
         .Title("{attributetype}", StealAttributeType.GetDescription())
@@ -67,7 +67,7 @@ public sealed class AttributeDestroyData() : SpecialEffectData(SpecialEffectType
     [Key(2)] public double Chance;
     [Key(3)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => Chance;
     protected override EffectText Describe(EffectText text) => text
         .Percent("{chance}", Chance)

@@ -8,7 +8,7 @@ public sealed class ChargeData() : SpecialEffectData(SpecialEffectType.Charge)
     [Key(2)] public AttributeType BoostAttributeType;
     [Key(3)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => ChargeCap;
     protected override EffectText Describe(EffectText text) => text
         .Titles("{damagetypes}", ChargingDamageTypes?.Select(type => type.GetDescription()))
@@ -136,7 +136,7 @@ public sealed class UndeadAshData() : SpecialEffectData(SpecialEffectType.Undead
     [Key(3)] public int PreviousLossLayers;
     [Key(4)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => (Math.Abs(PerIncreaseRate) + 1) / (Math.Abs(PerLossRate) + 1);
     protected override EffectText Describe(EffectText text) =>
         text.Percent("{lossrate}", PerLossRate).Percent("{increaserate}", PerIncreaseRate);

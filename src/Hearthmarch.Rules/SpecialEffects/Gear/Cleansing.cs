@@ -7,7 +7,7 @@ public sealed class ClearWaterData() : SpecialEffectData(SpecialEffectType.Clear
     [Key(1)] public double Chance;
     [Key(2)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => (Chance + 1) * (NumberOfCleanUps + 1);
     protected override EffectText Describe(EffectText text) => text.Percent("{chance}", Chance).Number("{number}", NumberOfCleanUps);
 }

@@ -6,7 +6,7 @@ public sealed class ImmortalShieldEffectData() : SpecialEffectData(SpecialEffect
     [Key(0)] public int NumberOfShields;
     [Key(1)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => NumberOfShields;
     protected override EffectText Describe(EffectText text) => text.Number("{layers}", NumberOfShields);
 }
@@ -14,7 +14,8 @@ public sealed class ImmortalShieldEffectData() : SpecialEffectData(SpecialEffect
 /// <summary>The carrier's side starts each battle with shields that stop one hit each.</summary>
 public sealed class ImmortalShieldEffectProcess() : CarrierProcess<ImmortalShieldEffectData>(AdventureEventType.UnitReadyInBattle)
 {
-    private static readonly TargetDefinition Friends = new(TargetCandidateType.FriendlyAlive, CandidateOrderringMetric.Random, OrderingType.Nature, null);
+    private static readonly TargetDefinition Friends =
+        new(TargetCandidateType.FriendlyAlive, CandidateOrderringMetric.Random, OrderingType.Nature, null);
 
     protected override void React(ImmortalShieldEffectData shield, IBattleUnit carrier)
     {
@@ -70,7 +71,8 @@ public sealed class RespiteData() : SpecialEffectData(SpecialEffectType.Respite)
 public sealed class RespiteEffectProcess() : CarrierProcess<RespiteData>(AdventureEventType.UnitReadyInBattle, AdventureEventType.UnitCompletesTurn)
 {
     protected override void React(RespiteData respite, IBattleUnit carrier) =>
-        carrier.ApplySkillEffect(new RespiteShieldEffect(respite.RespiteShieldTime, null, respite.FearTime, respite.ArrogancePunishmentTime, carrier));
+        carrier.ApplySkillEffect(
+            new RespiteShieldEffect(respite.RespiteShieldTime, null, respite.FearTime, respite.ArrogancePunishmentTime, carrier));
 }
 
 [MessagePackObject]
@@ -79,7 +81,7 @@ public sealed class MonksEyesData() : SpecialEffectData(SpecialEffectType.MonksE
     [Key(0)] public double MaxLoss;
     [Key(1)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => 1 / (Math.Abs(MaxLoss) + 1);
     protected override EffectText Describe(EffectText text) => text.Percent("{maxloss}", MaxLoss);
 }
@@ -184,7 +186,7 @@ public sealed class FadeoutData() : SpecialEffectData(SpecialEffectType.Fadeout)
     [Key(2)] public int LastingTurns;
     [Key(3)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => (Chance + 1) * (LastingTurns + 1);
     protected override EffectText Describe(EffectText text) =>
         text.Title("{eventtype}", TriggerEventType.GetDescription()).Percent("{chance}", Chance).Number("{lastingturns}", LastingTurns);
@@ -207,7 +209,7 @@ public sealed class CowardTimelyData() : SpecialEffectData(SpecialEffectType.Cow
     [Key(0)] public int MaxStayingSeconds;
     [Key(1)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => MaxStayingSeconds;
     protected override EffectText Describe(EffectText text) => text.Number("{lastingseconds}", MaxStayingSeconds);
 }

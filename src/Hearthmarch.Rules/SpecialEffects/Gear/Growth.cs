@@ -12,7 +12,7 @@ public sealed class GrowthData() : SpecialEffectData(SpecialEffectType.Growth)
     [Key(6)] public GrowthConditionType Condition;
     [Key(7)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => MaxGrowthValue;
     protected override EffectText Describe(EffectText text) => text
         .With("{condition}", Condition.GetDescription().Details1.Replace("{value}", ConditionValue.ToExpression()))

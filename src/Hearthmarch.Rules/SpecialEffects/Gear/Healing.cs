@@ -23,7 +23,8 @@ public sealed class HealOutputBoostEffectProcess() : CarrierProcess<HealOutputBo
         {
             var overheal = heal.Heals.Where(part => part.IsDirectHeal).Sum(part => part.ExceededHealValue ?? 0);
             if (overheal > 0)
-                heal.Target.Buff(carrier, Code, [AttributeModifier.Add(heal.Target.GetOutputAttributeType(), overheal * boost.BoostRate)], maxStack: 10);
+                heal.Target.Buff(
+                    carrier, Code, [AttributeModifier.Add(heal.Target.GetOutputAttributeType(), overheal * boost.BoostRate)], maxStack: 10);
         }
     }
 }
@@ -214,7 +215,7 @@ public sealed class RageHealData() : SpecialEffectData(SpecialEffectType.RageHea
     [Key(0)] public double HealRate;
     [Key(1)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => HealRate;
     protected override EffectText Describe(EffectText text) => text.Percent("{rate}", HealRate);
 }

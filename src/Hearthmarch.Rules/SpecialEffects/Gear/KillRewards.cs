@@ -7,7 +7,7 @@ public sealed class SoulCollectionData() : SpecialEffectData(SpecialEffectType.S
     [Key(1)] public List<BoostType>? BoostTypes;
     [Key(2)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => (IncreaseAmount + 1) * ((BoostTypes?.Count ?? 0) + 1);
     protected override EffectText Describe(EffectText text) =>
         text.Number("{increase}", IncreaseAmount, "0").Titles("{boosttypes}", BoostTypes?.Select(type => type.GetDescription()));

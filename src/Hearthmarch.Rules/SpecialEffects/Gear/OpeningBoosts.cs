@@ -138,7 +138,7 @@ public sealed class FlyingFeatherData() : SpecialEffectData(SpecialEffectType.Fl
 {
     [Key(0)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
 }
 
 /// <summary>The carrier starts each battle with raised resistances.</summary>

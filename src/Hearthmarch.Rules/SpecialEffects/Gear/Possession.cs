@@ -10,7 +10,7 @@ public sealed class PossessionData() : SpecialEffectData(SpecialEffectType.Posse
     [Key(4)] public int LastingTurns;
     [Key(5)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => ((Boosts?.Sum(boost => boost.BoostValue) ?? 0) + 1) * (Chance + 1);
     protected override EffectText Describe(EffectText text) => text
         .Title("{eventtype}", TriggerEventType.GetDescription())

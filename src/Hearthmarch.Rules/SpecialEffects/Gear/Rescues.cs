@@ -7,7 +7,7 @@ public sealed class PhenixData() : SpecialEffectData(SpecialEffectType.Phenix)
     [Key(1)] public double ReburnLifeRecoveryRate;
     [Key(2)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => (ReburnChance + 1) * (ReburnLifeRecoveryRate + 1);
     protected override EffectText Describe(EffectText text) =>
         text.Percent("{chance}", ReburnChance).Percent("{heal}", ReburnLifeRecoveryRate);
@@ -32,7 +32,7 @@ public sealed class SufferlessData() : SpecialEffectData(SpecialEffectType.Suffe
     [Key(3)] public bool? IsStarEf;
     [Key(4)] public int Counter;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => (RecoveryRate + 1) * (NumberOfMaxTriggersPerBattle + 1);
     protected override EffectText Describe(EffectText text) =>
         text.Number("{number}", NumberOfMaxTriggersPerBattle).Number("{lastingturns}", ImmuneTurns).Percent("{heal}", RecoveryRate);
@@ -76,7 +76,7 @@ public sealed class SacrificeEffectData() : SpecialEffectData(SpecialEffectType.
     [Key(3)] public bool? IsStarEf;
     [IgnoreMember] public bool InTrigger;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => (HealRate + 1) / (SacrificeRate + 1);
     protected override EffectText Describe(EffectText text) =>
         text.Percent("{mRate}", MinimumSelfRate).Percent("{sRate}", SacrificeRate).Percent("{healrate}", HealRate);
@@ -125,7 +125,8 @@ public sealed class ReviveDamageData() : SpecialEffectData(SpecialEffectType.Rev
 /// <summary>When a unit of the carrier's side is saved from death, the carrier strikes its enemies.</summary>
 public sealed class ReviveDamageProcess() : EffectProcess<ReviveDamageData>(AdventureEventType.UnitRevived)
 {
-    private static readonly TargetDefinition Enemies = new(TargetCandidateType.HostileAlive, CandidateOrderringMetric.Random, OrderingType.Nature, null);
+    private static readonly TargetDefinition Enemies =
+        new(TargetCandidateType.HostileAlive, CandidateOrderringMetric.Random, OrderingType.Nature, null);
 
     protected override void OnEvent(ReviveDamageData blast, IBattleUnit carrier, EffectEvent evt)
     {

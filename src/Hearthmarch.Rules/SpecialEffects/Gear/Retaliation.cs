@@ -6,7 +6,7 @@ public sealed class TrickyDefenceEffectData() : SpecialEffectData(SpecialEffectT
     [Key(0)] public double HealRate;
     [Key(1)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => HealRate;
     protected override EffectText Describe(EffectText text) => text.Percent("{healrate}", HealRate);
 }
@@ -62,12 +62,14 @@ public sealed class ShadowOfGhostData() : SpecialEffectData(SpecialEffectType.Sh
 }
 
 /// <summary>An attacker whose direct hit the carrier dodges takes damage over time.</summary>
-public sealed class ShadowOfGhostEffectProcess() : CarrierProcess<ShadowOfGhostData, DamageComponent>(AdventureEventType.UnitPostReceivesDamage_Single)
+public sealed class ShadowOfGhostEffectProcess()
+    : CarrierProcess<ShadowOfGhostData, DamageComponent>(AdventureEventType.UnitPostReceivesDamage_Single)
 {
     protected override void React(ShadowOfGhostData shadow, IBattleUnit carrier, DamageComponent hit)
     {
         if (hit is { IsDirectDamage: true, IsMissed: true })
-            DamageOverTimeEffect.AddDamageOverSecond(hit.Dealer, carrier, carrier.Output() * shadow.DamageRate, shadow.Seconds, carrier.GetOutputType());
+            DamageOverTimeEffect.AddDamageOverSecond(
+                hit.Dealer, carrier, carrier.Output() * shadow.DamageRate, shadow.Seconds, carrier.GetOutputType());
     }
 }
 

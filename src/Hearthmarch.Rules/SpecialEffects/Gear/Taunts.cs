@@ -48,7 +48,7 @@ public sealed class TauntRecoveryData() : SpecialEffectData(SpecialEffectType.Ta
     [Key(0)] public double RecoveryRate;
     [Key(1)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => RecoveryRate;
     protected override EffectText Describe(EffectText text) => text.Percent("{heal}", RecoveryRate);
 }

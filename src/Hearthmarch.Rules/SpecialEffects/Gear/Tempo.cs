@@ -6,7 +6,7 @@ public sealed class FirstHandEffectData() : SpecialEffectData(SpecialEffectType.
     [Key(0)] public double StartProgress;
     [Key(1)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => Math.Abs(StartProgress);
     protected override EffectText Describe(EffectText text) => text.Percent("{rate}", StartProgress);
 }
@@ -113,7 +113,7 @@ public sealed class SpiritOfDeadGeneralData() : SpecialEffectData(SpecialEffectT
     [Key(1)] public double SpeedUpRate;
     [Key(2)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => (Chance + 1) * (Math.Abs(SpeedUpRate) + 1);
     protected override EffectText Describe(EffectText text) => text.Percent("{chance}", Chance).Percent("{speedup}", SpeedUpRate);
 }
@@ -133,7 +133,7 @@ public sealed class CorruptedHornData() : SpecialEffectData(SpecialEffectType.Co
 {
     [Key(0)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
 }
 
 /// <summary>Whenever released damage leaves any unit dead, the carrier takes an extra turn.</summary>
@@ -156,7 +156,7 @@ public sealed class FairyStoneData() : SpecialEffectData(SpecialEffectType.Fairy
     [Key(0)] public double Chance;
     [Key(1)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => Chance;
     protected override EffectText Describe(EffectText text) => text.Percent("{chance}", Chance);
 }
@@ -171,7 +171,8 @@ public sealed class FairyStoneProcess() : EffectProcess<FairyStoneData>(Adventur
 
         var side = carrier.LiveAllies(skipFaded: true);
         var attacked = release.BattleDamages.Any(damage => side.Contains(damage.Target) && damage.Damages.Any(hit => hit.IsDirectDamage));
-        if (attacked && Dice.Roll(stone.Chance) && carrier.CanAct() && carrier.CanCast() && carrier.CurrentEncounter?.IsWinningConditionMet() == false)
+        if (attacked && Dice.Roll(stone.Chance) && carrier.CanAct() && carrier.CanCast()
+            && carrier.CurrentEncounter?.IsWinningConditionMet() == false)
             carrier.DoTurn();
     }
 }
@@ -188,7 +189,8 @@ public sealed class MindlessData() : SpecialEffectData(SpecialEffectType.Mindles
 }
 
 /// <summary>Each active skill that the carrier casts makes the next dearer; in exchange the cooldown rule shortens its cooldowns.</summary>
-public sealed class MindlessEffectprocess() : EffectProcess<MindlessData>(AdventureEventType.UnitReadyInBattle, AdventureEventType.UnitCastActiveSkill)
+public sealed class MindlessEffectprocess()
+    : EffectProcess<MindlessData>(AdventureEventType.UnitReadyInBattle, AdventureEventType.UnitCastActiveSkill)
 {
     protected override void OnEvent(MindlessData mindless, IBattleUnit carrier, EffectEvent evt)
     {
@@ -208,7 +210,7 @@ public sealed class EnlightmentEffectData() : SpecialEffectData(SpecialEffectTyp
     [Key(3)] public int NumberOfSecondsSoFar;
     [Key(4)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     protected override EffectText Describe(EffectText text) =>
         text.Title("{skill}", SkillType.GetDescription()).Number("{numberofseconds}", NumberOfSeconds);
 }

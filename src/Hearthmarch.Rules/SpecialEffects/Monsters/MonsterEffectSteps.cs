@@ -17,9 +17,6 @@ internal static class SecondsCounter
 /// <summary>Steps that monster effects, adventure-wide effects and rune devices share.</summary>
 internal static class MonsterEffectSteps
 {
-    public static List<IBattleUnit> OtherLiveAllies(this IBattleUnit unit, bool skipFaded = false) =>
-        [.. unit.LiveAllies(skipFaded).Where(ally => ally != unit)];
-
     /// <summary>One target, plus the extra targets that the caster is entitled to.</summary>
     public static List<IBattleUnit> Choose(
         this IBattleUnit caster, TargetCandidateType range, CandidateOrderringMetric metric, OrderingType order = OrderingType.Nature) =>
@@ -50,7 +47,4 @@ internal static class MonsterEffectSteps
         damage.Damages.Count(hit => hit.IsLandedDirect && Dice.Roll(chance)) > 0;
 
     public static List<IBattleUnit> Living(this IEnumerable<IBattleUnit> units) => [.. units.Where(unit => unit.IsAliveInBattle())];
-
-    /// <summary>The battle in which the event was raised, if any.</summary>
-    public static BattleEncounter? Battle(this BroadcastEvent evt) => evt.EventTriggeringUnit?.CurrentEncounter as BattleEncounter;
 }

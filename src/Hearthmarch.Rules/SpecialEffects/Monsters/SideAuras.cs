@@ -20,7 +20,7 @@ public sealed class ThugPowerEffectProcess() : EffectProcess<ThugPowerData>(Unit
         if (evt.Trigger != carrier || evt.Type == UnitKilled)
             return;
 
-        foreach (var ally in carrier.OtherLiveAllies())
+        foreach (var ally in carrier.OtherAllies())
         {
             if (evt.Type == UnitReadyInBattle)
                 ally.ApplySkillEffect(new TurnFrozenEffect(null, carrier));
@@ -37,7 +37,7 @@ public sealed class ThugPowerEffectProcess() : EffectProcess<ThugPowerData>(Unit
         if (evt.Trigger != carrier || evt.Type != UnitKilled)
             return;
 
-        foreach (var ally in carrier.OtherLiveAllies())
+        foreach (var ally in carrier.OtherAllies())
             ally.Consume(HeldBy(carrier, ally));
     }
 
@@ -147,7 +147,7 @@ public sealed class CourageBlessingEffectProcess() : CarrierProcess<CourageBless
 {
     protected override void React(CourageBlessingData blessing, IBattleUnit carrier)
     {
-        foreach (var ally in carrier.OtherLiveAllies(skipFaded: true))
+        foreach (var ally in carrier.OtherAllies(skipFaded: true))
             ally.ApplySkillEffect(new CourageBlessedEffect(2, blessing.StunRate, blessing.OutputReductionRate, carrier));
     }
 }

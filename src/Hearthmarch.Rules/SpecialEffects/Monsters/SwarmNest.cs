@@ -59,7 +59,7 @@ public sealed class ThousandWarmsEffectProcess()
                 break;
             case { Type: BattleEffectCapStackReached, Data: PoisonWarmEffect, Trigger: { } host }:
                 Burst(nest, carrier, host);
-                foreach (var friend in host.OtherLiveAllies(skipFaded: true))
+                foreach (var friend in host.OtherAllies(skipFaded: true))
                     Burst(nest, carrier, friend);
                 break;
             case { Type: UnitPostReceivesDamage_Single, Data: DamageComponent hit } when evt.Trigger == carrier && IsDivine(hit):

@@ -55,7 +55,7 @@ public sealed class NegativeEffectSpeedupData() : SpecialEffectData(SpecialEffec
     [Key(0)] public double DecreaseRate;
     [Key(1)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     public override double GetEffectPowerValue() => DecreaseRate;
     protected override EffectText Describe(EffectText text) => text.Percent("{rate}", DecreaseRate);
 }
@@ -66,7 +66,7 @@ public sealed class EmeraldOfClearHeartData() : SpecialEffectData(SpecialEffectT
 {
     [Key(0)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
 }
 
 /// <summary>The boosts of the carrier's soul collection cannot be dispelled.</summary>

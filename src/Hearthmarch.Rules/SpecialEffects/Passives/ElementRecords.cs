@@ -7,7 +7,7 @@ public sealed class ElementEffectData() : SpecialEffectData(SpecialEffectType.El
     [Key(0)] public OutputType ElementType;
     [Key(1)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     protected override EffectText Describe(EffectText text) =>
         text.Title("{element}", ElementType.GetDescription()).With("{effect}", ElementType.GetDescription().Details1);
 }
@@ -19,7 +19,7 @@ public sealed class ElementReplacementData() : SpecialEffectData(SpecialEffectTy
     [Key(0)] public OutputType Type;
     [Key(1)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
     protected override EffectText Describe(EffectText text) => text.Title("{element}", Type.GetDescription());
 }
 
@@ -89,5 +89,5 @@ public sealed class DemonicFireData() : SpecialEffectData(SpecialEffectType.Demo
 {
     [Key(0)] public bool? IsStarEf;
 
-    public override bool IsStarEffect() => IsStarEf == true;
+    public override bool IsStarEffect() => IsStarEf ?? false;
 }
