@@ -17,7 +17,7 @@ public sealed class CombatFigure : Component
 
     private readonly Image _body = new Image().WithPivot(new(0.5f, 1 - Footing));
     private readonly Animator _animator = new();
-    private UnitClass _class;
+    private UnitClass? _class;
     private FigurePose? _pose;
     private bool _isWalking;
     private bool _isTransparent;
@@ -124,8 +124,8 @@ public sealed class CombatFigure : Component
 
     private void Pose(FigurePose pose)
     {
-        if (pose != _pose)
-            _body.Sprite = Figures.Battle(_class, pose);
+        if (pose != _pose && _class is { } dressedAs)
+            _body.Sprite = Figures.Battle(dressedAs, pose);
         _pose = pose;
     }
 }

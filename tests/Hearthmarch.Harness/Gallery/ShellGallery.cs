@@ -1,0 +1,94 @@
+namespace Hearthmarch.Harness.Gallery;
+
+/// <summary>The title screen, the slots, the HUD, the settings and the tutorials.</summary>
+public sealed class ShellGallery : IGallerySection
+{
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        new("shell-title", Title),
+        new("shell-hud", Hud),
+        new("shell-hud-adventure", HudDuringAdventure),
+        new("shell-settings", Settings),
+        new("shell-tutorial", Tutorials),
+    ];
+
+    private static void Title(Studio studio)
+    {
+        var saved = SampleProfiles.Late;
+        var game = GameSession.AtTitle(studio);
+        studio.Shoot();
+        var slots = GameLoader.GetSlotNames().ConvertAll(GameLoader.getPath);
+        SaveWriter.Save(saved, slots[0], inBackground: false);
+        File.WriteAllText(slots[2], "not a save");
+
+        ShootAfter(studio, "settings", "Settings");
+        game.Player.Press(Key.Escape);
+        ShootAfter(studio, "slots", "StartGame");
+        ShootAfter(studio, "delete", "Slot1/Delete");
+        game.Player.Press(Key.Escape);
+        ShootAfter(studio, "replace", "Slot3/Play");
+        game.Player.Press(Key.Escape);
+        game.Player.Click("Slot1/Play");
+        studio.Shoot("loading");
+    }
+
+    private static void Hud(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        game.Give(ResourceType.Money, 1250);
+        game.Run(0.6);
+        studio.Shoot();
+        foreach (var (detail, widget) in new[] { ("stores", "ResourceButton"), ("titles", "InfoPanel") })
+        {
+            game.Player.Hover(widget);
+            game.Run(0.3);
+            studio.Shoot(detail);
+        }
+        game.Player.MoveAway();
+        game.Ui.ShowGameEndingPanel();
+        game.Run(0.3);
+        studio.Shoot("ending");
+    }
+
+    private static void HudDuringAdventure(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Late);
+        var party = game.Profile.GetSelectedBattleTeam().Adventurers.ConvertAll(hero => hero.Id);
+        game.World.StartAdventure(party, AdventureType.WoodenForest, [], false, null, null);
+        game.RunUntil(() => game.World.CurrentAdventure is { InBattle: true });
+        game.Player.Click("Town");
+        game.Run(2);
+    }
+
+    private static void Settings(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Early);
+        game.Player.Click("hud_settings");
+        ShootAfter(studio, "", "SaveGame");
+        foreach (var (detail, button) in new[] { ("keys", "Keys"), ("help", "btnHelp"), ("restart", "Restart") })
+        {
+            ShootAfter(studio, detail, button);
+            game.Player.Press(Key.Escape);
+        }
+    }
+
+    private static void Tutorials(Studio studio)
+    {
+        var game = GameSession.InTown(studio, quiet: false);
+        game.SkipDialogue();
+        foreach (var tutorial in TutorialConfigList.Tutorials)
+        {
+            game.Open(MediatorEnums.MEDIATOR_TUTORIAL, tutorial.UIPanel);
+            studio.Shoot(tutorial.UIPanel);
+            for (var page = 2; game.Player.CanClick("NextPage"); page++)
+                ShootAfter(studio, $"{tutorial.UIPanel}-{page.ToGeneral()}", "NextPage");
+        }
+    }
+
+    private static void ShootAfter(Studio studio, string detail, string button)
+    {
+        studio.Player.Click(button);
+        studio.Host.Run(0.3);
+        studio.Shoot(detail);
+    }
+}

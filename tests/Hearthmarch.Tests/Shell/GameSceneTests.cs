@@ -1,0 +1,210 @@
+using static Hearthmarch.Tests.Shell.TitleScreenTests;
+
+namespace Hearthmarch.Tests.Shell;
+
+public sealed class GameSceneTests
+{
+    [Fact]
+    public void Every_hud_button_opens_its_panel_and_escape_closes_it()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        foreach (var button in "heroes inventory residents quests events ship adventure boosts manual settings".Split())
+        {
+            game.Player.Click($"hud_{button}");
+            game.Run(0.3);
+            Assert.True(game.Facade.AnyCheckedUIOpened(), button);
+            game.Player.Press(Key.Escape);
+            Assert.False(game.Facade.AnyCheckedUIOpened(), button);
+        }
+        Assert.False(game.Host.IsQuitting);
+    }
+
+    [Theory]
+    [InlineData(1.5, true)]
+    [InlineData(2.5, false)]
+    public void With_nothing_open_a_quick_second_escape_quits(double gap, bool quits)
+    {
+        using var game = GameSession.InTown();
+        game.Player.Press(Key.Escape);
+        Assert.False(game.Host.IsQuitting);
+        game.Run(gap);
+        game.Player.Press(Key.Escape);
+        Assert.Equal(quits, game.Host.IsQuitting);
+    }
+
+    [Fact]
+    public void The_game_saves_itself_after_a_minute_but_not_while_paused()
+    {
+        using var game = GameSession.InTown();
+        game.Player.Click("hud_settings");
+        game.Run(70);
+        Assert.False(File.Exists(SlotFile(1)));
+        game.Player.Click("ContinueGame");
+        game.Run(61);
+        Assert.True(File.Exists(SlotFile(1)));
+    }
+
+    [Fact]
+    public void Quitting_in_a_battle_saves_and_ends_its_thread()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        SetOut(game);
+        game.RunUntil(() => game.World.CurrentAdventure is { InBattle: true });
+        game.Give(ResourceType.Money, 123);
+
+        game.Host.Dispose();
+        Assert.False(game.Clock.HasThreads);
+        Assert.Equal(game.Profile.GetMoney(), GameLoader.LoadProfiles()[0].Profile!.GetMoney());
+    }
+
+    [Fact]
+    public void The_first_fight_waits_while_its_tutorial_is_read()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        StoredSettings.Delete(game.Facade.RetrieveProxy<TutorialProxy>().GetTutorial(TutorialConfigList.Battle)!.Id);
+        SetOut(game);
+        game.RunUntil(() => game.IsOpen(MediatorEnums.MEDIATOR_TUTORIAL));
+        game.Run(1);
+        Assert.Equal(0, FrameTime.Scale);
+
+        game.Player.Click("TutorialDone");
+        game.Run(0.1);
+        Assert.Equal(1, FrameTime.Scale);
+    }
+
+    [Fact]
+    public void A_failed_save_is_not_called_saved_and_leaving_asks_first()
+    {
+        using var game = GameSession.InTown();
+        Directory.CreateDirectory(SlotFile(1) + ".tmp");
+        game.Player.Click("hud_settings");
+        game.Player.Click("SaveAndReturn");
+        game.Run(0.5);
+
+        Assert.False(Scene.Find("GameSaved")!.Active);
+        Assert.True(game.IsInGame && game.IsOpen(MediatorEnums.MEDIATOR_MSG_BOX));
+    }
+
+    [Fact]
+    public void Erasing_all_saves_asks_first_and_leaves_none()
+    {
+        using var game = GameSession.InTown();
+        game.Player.Click("hud_settings");
+        game.Player.Click("SaveGame");
+        game.Player.Click("Restart");
+        game.Player.Press(Key.Escape);
+        Assert.True(File.Exists(SlotFile(1)));
+
+        game.Player.Click("Restart");
+        game.Player.Click("ui_messagebox/btnOk");
+        game.RunUntil(() => game.Player.CanClick("StartGame"));
+        game.Host.Dispose();
+        Assert.False(File.Exists(SlotFile(1)));
+    }
+
+    [Theory]
+    [InlineData(1790, true)]
+    [InlineData(1810, false)]
+    public void Minimising_saves_and_a_long_absence_ends_at_the_title(int seconds, bool stays)
+    {
+        using var game = GameSession.InTown();
+        game.Host.SetPaused(true);
+        Assert.True(File.Exists(SlotFile(1)));
+        game.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        game.Host.SetPaused(false);
+        game.Run(0.1);
+        Assert.Equal(stays, game.IsInGame);
+    }
+
+    [Fact]
+    public void A_feature_once_uncovered_stays_open()
+    {
+        using var game = GameSession.InTown();
+        var cover = game.Facade.GetWidget(MediatorEnums.MEDIATOR_HUD, "ShipLockCover")!.GetSceneObj()!;
+        Assert.True(cover.Active);
+        game.Give(ResourceType.PortBlueprint);
+        game.Run(0.1);
+        game.Give(ResourceType.PortBlueprint, -1);
+        game.Run(0.1);
+        Assert.False(cover.Active);
+    }
+
+    [Fact]
+    public void The_hud_follows_money_title_stores_and_town_effects()
+    {
+        using var game = GameSession.InTown();
+        var effect = new LuckyChestEffect(3, game.Profile.GameDays, 0.2);
+        game.Give(ResourceType.Money, 640 - game.Profile.GetMoney());
+        game.Give(ResourceType.Ore, 37);
+        game.Profile.ChangeReputation(120);
+        game.Profile.AddTownEffect(effect, null);
+        game.Run(1.5);
+        game.Player.Hover("ResourceButton");
+
+        Assert.All(["640", "37", "120 / 500", "has earned a new title"], text => Assert.True(game.Player.Sees(text), text));
+        Assert.Single(game.Ui.TownEffectPanel.Owner.Children);
+        game.Profile.RemoveTownEffect(effect);
+        game.Run(0.1);
+        Assert.Empty(game.Ui.TownEffectPanel.Owner.Children);
+    }
+
+    [Theory]
+    [InlineData("a", "A")]
+    [InlineData("3", "3")]
+    [InlineData("ab", "1")]
+    [InlineData("#", "1")]
+    public void A_tactic_key_is_one_letter_or_digit(string typed, string stored)
+    {
+        using var game = GameSession.InTown();
+        game.Player.Click("hud_settings");
+        game.Player.Click("Keys");
+        var field = game.Player.Find("KeyboardSettings/Tactic1").Require<TextInput>();
+        game.Player.Enter(field, typed);
+        Assert.Equal((stored, stored), (StoredSettings.GetString(StoredSettingKeys.Tactic1), field.Text));
+    }
+
+    [Fact]
+    public void A_volume_set_in_the_middle_of_a_fade_holds_for_both_tracks()
+    {
+        using var game = GameSession.InTown();
+        var music = GameMusicController.Instance!;
+        music.PlayCombatMusic();
+        game.Run(0.25);
+        game.Player.Click("hud_settings");
+        game.Player.Slide(game.Player.Find("MusicVolume").Require<Slider>(), 0.8f);
+        game.Player.Click("ContinueGame");
+        game.Run(1);
+        Assert.Equal(0.8, music.CombatAudio.Volume, 0.02);
+
+        music.EndCombatMusic();
+        game.Run(1);
+        Assert.Equal(0.8, music.BattleAudio.Volume, 0.02);
+        Assert.Equal(0, music.CombatAudio.Volume);
+    }
+
+    [Fact]
+    public void A_shake_cut_short_leaves_the_camera_in_place_and_a_flash_outlasts_its_first_frame()
+    {
+        using var game = GameSession.InTown();
+        game.Ui.BattleCamera.SetActive(true);
+        var effect = Scene.Current.Add(new ShakeCameraHandler());
+        FlashEffect.Flash(0.8f);
+        game.Run(0.1);
+        Assert.NotEqual(Vector2.Zero, game.Ui.BattleCamera.Offset);
+        Assert.InRange(FlashEffect.CanvasFx!.Owner.Opacity, 0.6, 0.75);
+
+        effect.Destroy();
+        game.Host.Step();
+        Assert.Equal(Vector2.Zero, game.Ui.BattleCamera.Offset);
+    }
+
+    [Fact]
+    public void Forbidden_words_are_masked_wherever_they_stand()
+    {
+        using var game = GameSession.InTown();
+        Assert.Equal("****ty **** Tom", game.Facade.RetrieveProxy<BlockingProxy>().ProcessText("shitty Shit Tom"));
+    }
+
+    private static void SetOut(GameSession game) =>
+        game.World.StartAdventure([.. game.Profile.AdventurerProfiles.Select(hero => hero.Id)], AdventureType.WoodenForest, [], false, null, null);
+}

@@ -1,0 +1,132 @@
+namespace Hearthmarch.Tests.Shell;
+
+public sealed class TitleScreenTests
+{
+    [Fact]
+    public void Two_games_are_started_saved_and_resumed_in_one_run()
+    {
+        using var game = GameSession.AtTitle();
+        Enter(game, slot: 1);
+        game.Give(ResourceType.Money, 777);
+        var firstMoney = game.Profile.GetMoney();
+        game.Player.Click("hud_settings");
+        game.Player.Click("SaveGame");
+        Assert.True(game.Player.Sees("Saved"));
+        Leave(game);
+
+        Enter(game, slot: 1);
+        Assert.Equal(firstMoney, game.Profile.GetMoney());
+        Assert.Equal(1, FrameTime.Scale);
+        game.Player.Click("hud_settings");
+        Leave(game);
+
+        Enter(game, slot: 2);
+        Assert.NotEqual(firstMoney, game.Profile.GetMoney());
+        game.Player.Click("hud_heroes");
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_HERO_MENU));
+    }
+
+    [Fact]
+    public void A_newcomer_hears_the_opening_words_and_then_reads_the_tutorial_once()
+    {
+        using var game = GameSession.AtTitle(quiet: false);
+        game.Player.Click("StartGame");
+        game.Player.Click("Slot1/Play");
+        game.RunUntil(() => game.IsInGame);
+        game.Run(0.5);
+        Assert.False(game.Player.Sees("Follow the quests"));
+
+        game.SkipDialogue();
+        Assert.False(game.Player.CanClick("PreviousPage"));
+        game.Player.Click("NextPage");
+        game.Player.Click("NextPage");
+        game.Player.Click("TutorialDone");
+        game.Ui.ShowMainUi(true);
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_TUTORIAL));
+        Assert.Equal(1, FrameTime.Scale);
+    }
+
+    [Fact]
+    public void A_damaged_slot_says_so_and_its_file_survives_a_new_game()
+    {
+        using var game = GameSession.AtTitle();
+        File.WriteAllText(SlotFile(1), "rubbish");
+        game.Player.Click("StartGame");
+        Assert.True(game.Player.Sees("Damaged save"));
+
+        game.Player.Click("Slot1/Play");
+        game.Player.Click("btnOk");
+        game.RunUntil(() => game.IsInGame);
+        Assert.Equal("rubbish", File.ReadAllText(SlotFile(1) + ".kept1"));
+    }
+
+    [Fact]
+    public void A_game_is_deleted_only_when_confirmed_and_starts_at_the_chosen_difficulty()
+    {
+        var (first, second) = (SampleProfiles.Early, SampleProfiles.Late);
+        using var game = GameSession.AtTitle();
+        SaveWriter.Save(first, SlotFile(1), inBackground: false);
+        SaveWriter.Save(second, SlotFile(2), inBackground: false);
+        game.Player.Click("StartGame");
+        Assert.False(game.Player.CanClick("Slot1/Rating2"));
+
+        game.Player.Click("Slot1/Delete");
+        game.Player.Press(Key.Escape);
+        Assert.True(File.Exists(SlotFile(1)));
+        game.Player.Click("Slot1/Delete");
+        game.Player.Click("ReallyDelete");
+        Assert.False(File.Exists(SlotFile(1)));
+
+        game.Player.Click("Slot2/Rating2");
+        game.Player.Click("Slot2/Play");
+        game.RunUntil(() => game.IsInGame);
+        Assert.Equal(2, game.Profile.GetStarRating());
+    }
+
+    [Fact]
+    public void Signing_out_ends_the_sign_in_and_closes_the_slots()
+    {
+        using var game = GameSession.AtTitle();
+        var account = LoginMgr.Instance.ACCOUNT_ID;
+        game.Player.Click("StartGame");
+        Loading.Instance!.Logout();
+        Assert.False(VSKAccountService.instance.IsUserLoggedIn());
+        Assert.False(game.Player.CanClick("Slot1/Play") || game.Player.CanClick("StartGame"));
+
+        game.Player.Click("btnGuest");
+        Assert.Equal(account, LoginMgr.Instance.ACCOUNT_ID);
+    }
+
+    [Theory]
+    [InlineData(4.9, true)]
+    [InlineData(5, false)]
+    public void Saves_marked_for_deletion_go_at_the_first_login_after_five_days(double days, bool kept)
+    {
+        var saved = SampleProfiles.Early;
+        using var game = GameSession.AtTitle();
+        SaveWriter.Save(saved, SlotFile(1), inBackground: false);
+        LoginMgr.Instance.DelSaver();
+        game.Player.Click("Logout");
+        game.Clock.Advance(TimeSpan.FromDays(days));
+
+        game.Player.Click("btnGuest");
+        Assert.Equal(kept, File.Exists(SlotFile(1)));
+        Assert.Equal(kept, LoginMgr.Instance.FetchDelSaverStatus(out _));
+    }
+
+    internal static string SlotFile(int slot) => GameLoader.getPath(GameLoader.GetSlotNames()[slot - 1]);
+
+    private static void Enter(GameSession game, int slot)
+    {
+        game.Player.Click("StartGame");
+        game.Player.Click($"Slot{slot.ToGeneral()}/Play");
+        game.RunUntil(() => game.IsInGame);
+        game.SkipDialogue();
+    }
+
+    private static void Leave(GameSession game)
+    {
+        game.Player.Click("SaveAndReturn");
+        game.RunUntil(() => GameFacade.Instance is null);
+    }
+}
