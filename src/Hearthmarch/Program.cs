@@ -10,7 +10,7 @@ var language = OneOf("--language", "Stands in for the system's language", ["en",
 var channel = OneOf("--channel", "The distribution channel (appstore unless given)", Enum.GetNames<GameChannel>());
 var command = new RootCommand("Build a town, craft its gear and send its heroes adventuring.") { dataDir, language, channel };
 command.SetAction(line => Play(
-    new(line.GetRequiredValue(dataDir), line.GetValue(language), Enum.Parse<GameChannel>(line.GetValue(channel) ?? nameof(GameChannel.appstore)))));
+    new(line.GetRequiredValue(dataDir), line.GetValue(language), line.GetValue(channel) is { } name ? Enum.Parse<GameChannel>(name) : null)));
 
 var parsed = command.Parse(args);
 return parsed.Action is System.CommandLine.Invocation.ParseErrorAction
@@ -22,7 +22,7 @@ static int Play(GameOptions options)
     try
     {
         using var folder = new DataFolder(options.DataFolder);
-        Diagnostics.Log($"{GameApp.Title} {GameApp.Version}, channel {options.Channel}");
+        Diagnostics.Log($"{GameApp.Title} {GameApp.Version}");
         return RunWindow(options with { DataFolder = folder.FullPath });
     }
     catch (StartupException error)

@@ -3,8 +3,9 @@ namespace Hearthmarch.App;
 /// <summary>What a run of the game is started with.</summary>
 /// <param name="DataFolder">Holds the saves, the settings and the log.</param>
 /// <param name="Language">"en", "cn" or "tc", in place of the system's language.</param>
-/// <param name="Channel">The distribution channel.</param>
-public sealed record GameOptions(string DataFolder, string? Language = null, GameChannel Channel = GameChannel.appstore);
+/// <param name="Channel">The distribution channel, in place of the one in the services' settings.</param>
+/// <param name="Native">What lies behind the services' bridge, in place of a desktop's.</param>
+public sealed record GameOptions(string DataFolder, string? Language = null, GameChannel? Channel = null, NativeSide? Native = null);
 
 /// <summary>Sets the game up on the current host, be that a window or a test's.</summary>
 public static class GameApp
@@ -25,7 +26,7 @@ public static class GameApp
     {
         EngineDiagnostics.Sink = (message, error) => Diagnostics.Report(error is null ? message : $"{message}\n{error.StackTrace}");
         GameLoader.DataFolder = options.DataFolder;
-        GameChannelManager.currentChannel = options.Channel;
+        Scene.Persistent.Add(new GameServices(options));
         StoredSettings.Open(Path.Combine(options.DataFolder, "settings.json"));
         StoredSettingKeys.StoreDefaults();
         LoginMgr.Instance = new();

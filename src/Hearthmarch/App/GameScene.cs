@@ -37,7 +37,7 @@ public sealed class GameScene
         var music = new GameMusicController(townCamera.Owner.Require<AudioSource>(), battleCamera.Owner.Require<AudioSource>());
 
         // Every notification is delivered in the order of registration, and the game relies on it.
-        foreach (var proxy in (Proxy[])[new BridgeProxy(), new HeroForceProxy(), new BlockingProxy(), new TutorialProxy()])
+        foreach (var proxy in (Proxy[])[new BridgeProxy(), new HeroForceProxy(), new BlockingProxy(), new TutorialProxy(), new CancelAccountProxy()])
             _facade.RegisterProxy(proxy);
         _facade.RegisterMediator(new ButtonLockMediator());
         _facade.RegisterMediator(new TownAppearanceMediator(town.GetBelow<TownAppearanceManager>()!));
@@ -100,9 +100,11 @@ public sealed class GameScene
         Add(_prompts, new TutorialMediator(TutorialMediator.Layout()));
         Add(_dialogue, new CriticleAdventurerDialogMediator(CriticleAdventurerDialogMediator.Layout()));
         Add(_menus, new UpgradeItemMediator(UpgradeItemMediator.Layout()));
+        Add(_menus, new CancelAccountMediator(CancelAccountMediator.Layout()));
         Add(_menus, new SkillDetailMediator(SkillDetailMediator.Layout()));
         Add(_menus, new PopupTooltipMediator(PopupTooltipMediator.Layout()));
         Add(_menus, new SortTypeMediator(SortTypeMediator.Layout()));
+        Add(_prompts, new FCMRemiderMediator(FCMRemiderMediator.Layout()));
     }
 
     private void RegisterCommands()

@@ -15,14 +15,15 @@ public sealed class GameSession : IDisposable
     private readonly bool _isQuiet;
     private bool _isDisposed;
 
-    private GameSession(HeadlessHost? host, GameOptions options, bool ownsFolder, bool quiet)
+    private GameSession(HeadlessHost? host, GameOptions options, bool ownsFolder, bool quiet, ServiceSetup? setup = null)
     {
         (Host, DataFolder, _ownsFolder, _isQuiet) = (host ?? new(), options.DataFolder, ownsFolder, quiet);
         Diagnostics.ProblemReported += _problems.Enqueue;
         GameClock.Current = Clock;
         Host.BeforeFrame = Clock.Advance;
         Directory.CreateDirectory(DataFolder);
-        GameApp.Prepare(options);
+        setup?.WriteInto(DataFolder);
+        GameApp.Prepare(options with { Native = setup?.Native });
         if (!quiet)
             return;
         foreach (var tutorial in TutorialConfigList.Tutorials)
@@ -46,10 +47,13 @@ public sealed class GameSession : IDisposable
     /// <param name="quiet">Counts the tutorials as seen.</param>
     /// <param name="language">"en", "cn" or "tc".</param>
     /// <param name="channel">The distribution channel.</param>
-    public static GameSession AtTitle(string? dataFolder = null, bool quiet = true, string language = "en", GameChannel channel = default) =>
-        new GameSession(null, new(dataFolder ?? NewFolder(), language, channel), dataFolder is null, quiet).ShowTitle();
+    /// <param name="setup">Servers, configuration and a phone, in place of none.</param>
+    public static GameSession AtTitle(
+        string? dataFolder = null, bool quiet = true, string language = "en", GameChannel channel = default, ServiceSetup? setup = null) =>
+        new GameSession(null, new(dataFolder ?? NewFolder(), language, channel), dataFolder is null, quiet, setup).ShowTitle();
 
-    public static GameSession AtTitle(Studio studio, bool quiet = true, GameChannel channel = default) => Staged(studio, quiet, channel).ShowTitle();
+    public static GameSession AtTitle(Studio studio, bool quiet = true, GameChannel channel = default, ServiceSetup? setup = null) =>
+        Staged(studio, quiet, channel, setup).ShowTitle();
 
     /// <summary>Starts straight in the town, in the first slot.</summary>
     /// <param name="profile">A game to play in place of a new one.</param>
@@ -128,9 +132,9 @@ public sealed class GameSession : IDisposable
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), $"hearthmarch-game-{Guid.NewGuid():N}");
 
     // The harness counts a gallery's problems itself.
-    private static GameSession Staged(Studio studio, bool quiet, GameChannel channel)
+    private static GameSession Staged(Studio studio, bool quiet, GameChannel channel, ServiceSetup? setup = null)
     {
-        var session = new GameSession(studio.Host, new(NewFolder(), studio.Language, channel), ownsFolder: true, quiet);
+        var session = new GameSession(studio.Host, new(NewFolder(), studio.Language, channel), ownsFolder: true, quiet, setup);
         studio.Finished += session.Close;
         return session;
     }

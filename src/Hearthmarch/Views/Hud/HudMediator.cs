@@ -2,7 +2,8 @@ namespace Hearthmarch.Views;
 
 /// <summary>The town's HUD: title and quests, money, date, the main buttons and the town log.</summary>
 public sealed class HudMediator(SceneObject view)
-    : BaseMediator(MediatorEnums.MEDIATOR_HUD, view, NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME, NotifyEnums.UPDATE_BRIEF_QUEST)
+    : BaseMediator(MediatorEnums.MEDIATOR_HUD, view,
+        NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME, NotifyEnums.UPDATE_BRIEF_QUEST, NotifyEnums.UPDATE_CANCEL_ACCOUNT)
 {
     public const float TopBarHeight = 84;
 
@@ -18,6 +19,7 @@ public sealed class HudMediator(SceneObject view)
             Column(new InfoPanelController(titles).Widget("InfoPanel"), new QuestBriefPanelController().Widget("QuestBriefPanel"), InfoPanelController.Lines())
                 .Spaced(12).Wide(420).Anchored(Anchor.TopLeft, Edge, Edge),
             new ResourcePanelController().Widget("ResourcePanel").Anchored(Anchor.Top, 0, Edge),
+            new RevokeBanner().Widget("RevokeBannerPanel").Anchored(Anchor.Top, 0, BelowTopBar),
             Row(new DatePanelController(),
                     CornerButton("boosts", Tr("hud.boosts"), () => Screens.OpenBoostedInfoPanel()),
                     CornerButton("manual", Tr("hud.manual"), () => Screens.OpenManualMenu()),
@@ -27,6 +29,7 @@ public sealed class HudMediator(SceneObject view)
             new LogPanelController().Wide(464).Anchored(Anchor.BottomLeft, Edge, -Edge),
             MainButtons().Anchored(Anchor.Bottom, 0, -Edge),
             Column(
+                    TextButton(Tr("hud.forum"), OpenForum).Named("btnForum").Having(button => button.SetActive(ChannelUtil.IsTapVersion())),
                     TextButton(Tr("hud.stop_repeating"), () => AutoAdventureController.Instance!.StopAutoAdventure())
                         .Dangerous().Widget("CancelAutoAdventureButton").Hidden(),
                     new PreviewAdventuererController().Widget("BattlePreviewBar").Hidden())
@@ -41,12 +44,21 @@ public sealed class HudMediator(SceneObject view)
         Ui.GetWidget<InfoPanelController>("InfoPanel")!.Init();
         Ui.GetWidget<ResourcePanelController>("ResourcePanel")!.Init();
         Facade.StartTask(OpenAtFrameEnd());
+        Ui.GetWidget<RevokeBanner>("RevokeBannerPanel")!.Refresh();
     }
 
     protected override void OnNotified(Notification notification)
     {
         if (notification.Name == NotifyEnums.UPDATE_BRIEF_QUEST)
             Ui.GetWidget<QuestBriefPanelController>("QuestBriefPanel")!.Init([.. notification.Body as IEnumerable<Quest> ?? []]);
+        else if (notification.Name == NotifyEnums.UPDATE_CANCEL_ACCOUNT)
+            Ui.GetWidget<RevokeBanner>("RevokeBannerPanel")!.Refresh();
+    }
+
+    private static void OpenForum()
+    {
+        Diagnostics.Log("Open Taptap forum");
+        VSKSupply.VSKTapTap.OpenTapTapMoment();
     }
 
     private IEnumerator OpenAtFrameEnd()

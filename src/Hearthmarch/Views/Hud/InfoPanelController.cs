@@ -71,6 +71,7 @@ public sealed class InfoPanelController : Component
         if (Math.Abs(Reputation - _lastReputation) is not > 0)
             return;
         var title = ShowTitle();
+        RatingUtil.CheckRating((int)title);
         if (title == _lastTitle)
             return;
 

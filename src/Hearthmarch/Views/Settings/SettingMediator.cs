@@ -23,6 +23,7 @@ public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorE
             Divider(),
             TextButton(UIComponentType.KeyboardSettingTitle, () => UIController.Instance!.OpenKeyboardSettingPanel()).Named("Keys"),
             TextButton(Tr("settings.help")).Widget("btnHelp"),
+            TextButton(Tr("deletion.open"), OpenDeletion).Named("btnAccountCancellation"),
             TextButton(Tr("settings.restart"), SettingController.Restart).Dangerous().Named("Restart"));
         return PanelRoot(MediatorEnums.MEDIATOR_SETTING,
             Window(Tr("settings.title"), new(1280, 0), Panes(sound.Grow(), actions.Wide(380)).Spaced(Theme.Loose), tools: panel.GameSavedPanel),
@@ -36,6 +37,12 @@ public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorE
     }
 
     protected override void onOpened(object? param) => Ui.SetEnable("HelpPanel", false);
+
+    private static void OpenDeletion()
+    {
+        Diagnostics.Log("Cancel account");
+        Facade.ShowUI(MediatorEnums.MEDIATOR_CANCEL_ACCOUNT);
+    }
 
     private static SceneObject HelpPanel()
     {

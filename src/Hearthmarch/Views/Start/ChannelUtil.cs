@@ -30,6 +30,7 @@ public static class GameChannelManager
 public static class ChannelUtil
 {
     private const string CreateRoleFlag = "bilibili_create_role_flag";
+    private const string NoReviewFlag = "flag_forceNoReviewPlayer";
 
     public static GameChannel GetChannel() => GameChannelManager.GetChannel();
 
@@ -90,7 +91,26 @@ public static class ChannelUtil
         StoredSettings.Flush();
     }
 
-    public static void OpenURL(string address) => Host.Current.OpenPage(address);
+    /// <summary>Whether the store is reviewing this build. A device that had not given its consent when this was first asked never counts.</summary>
+    public static bool IsInIOSReview()
+    {
+        if (GetChannel() is not appstorecn)
+            return false;
+        if (!StoredSettings.Has(NoReviewFlag))
+        {
+            StoredSettings.Set(NoReviewFlag, PrivacyUI.CHECKED_PRIVACY ? 0 : 1);
+            StoredSettings.Flush();
+        }
+        return RemoteCfgMgr.Read("IN_IOS_REVIEW", false, "Read RuntimeConfig error.") && StoredSettings.GetInt(NoReviewFlag) != 1;
+    }
+
+    public static void OpenURL(string address)
+    {
+        if (GetChannel() is oppo)
+            VSKSupply.WebView.OpenURL(address);
+        else
+            Host.Current.OpenPage(address);
+    }
 }
 
 /// <summary>Shows some objects only on some channels.</summary>

@@ -1,30 +1,25 @@
+using Hearthmarch.DevTools;
+
 namespace Hearthmarch.Views;
 
 /// <summary>The start scene: signs the player in, offers the save slots, and covers the game scene while that starts.</summary>
-public sealed class Loading : MainMenuController
+public sealed partial class Loading : MainMenuController
 {
     public const string SceneName = "Loading";
     public const string MSG_ENTER_GAME = nameof(LoadGameScene);
+    public const string MSG_SHOW_NOTIFY = nameof(ShowNotify);
+    public const string MSG_LOGIN_DONE = nameof(LoginDone);
+    public const string MSG_SHOW_CONNECT = nameof(ShowConnecting);
+    public const string MSG_HIDE_CONNECT = nameof(HideConnecting);
+    public const string MSG_CHECK_NOTICE = nameof(CheckNotice);
     public const int LoadingSteps = 4;
 
-    private const string GuestButton = "btnGuest";
-    private const string AppleButton = "btnApple";
+    private const string PhonePermission = "android.permission.READ_PHONE_STATE";
     private const float ButtonWidth = 400;
+    private const float PartnerSeconds = 1.8f;
+    private const float HealthAdviceSeconds = 2.5f;
 
-    private static readonly Dictionary<GameChannel, string[]> ChannelLoginButtons = new()
-    {
-        [GameChannel.taptap] = ["btnSMS", "btnTap"],
-        [GameChannel.hykb] = ["btnSMS"],
-        [GameChannel.huawei] = ["btnHuawei"],
-        [GameChannel.oppo] = ["btnSDK"],
-        [GameChannel.bilibili] = ["btnSDK"],
-        [GameChannel.vivo] = ["btnSDK"],
-        [GameChannel.xiaomi] = ["btnSDK"],
-        [GameChannel.googleplay] = ["btnGooglePlay"],
-        [GameChannel.appstore] = [AppleButton],
-        [GameChannel.appstorecn] = [AppleButton, "btnSMS", "btnWechat"],
-        [GameChannel.c4399] = ["btnSDK"],
-    };
+    private static readonly LegalPage AGE12_URL = new("age", "/s/age-rating/galdrith.html");
 
     private readonly SceneObject _loginButtons;
     private readonly Button _startGameButton;
@@ -34,6 +29,15 @@ public sealed class Loading : MainMenuController
     private readonly ConnectUI _connecting = new();
     private readonly MsgBoxUI _messageBox = new();
     private readonly LoadingProgressUI _progress = new();
+    private readonly Button _noticeButton;
+    private readonly GameNoticeUI _notices = new();
+    private readonly PrivacyUI _privacy = new();
+    private readonly PrivacyBarUI _privacyBar;
+    private readonly PageReaderUI _pageReader = new();
+    private readonly SMSLoginUI _smsLogin = new();
+    private readonly RealNameAuthUI _realName = new();
+    private readonly FCMReminderUI _reminder = new();
+    private readonly HotfixIndicator _hotfixIndicator = new();
 
     public Loading()
     {
@@ -41,15 +45,11 @@ public sealed class Loading : MainMenuController
         _startGameButton = TextButton(UIComponentType.MainMenuStartGameButton, NewGame).Primary().Named("StartGame").Tall(88).Hidden();
         _startGameButton.Caption().OfSize(34);
         _logoutButton = TextButton(Tr("title.logout"), Logout).Named("Logout").AtLeast(120, 48).Hidden();
-        _loginButtons = Column(
-            LoginButton(AppleButton, Tr("title.login.apple"), onAppleLogin),
-            LoginButton("btnWechat", Tr("title.login.wechat"), onWechatLogin),
-            LoginButton("btnTap", Tr("title.login.tap"), onTaptapLogin),
-            LoginButton("btnSMS", Tr("title.login.sms"), onSMSLogin),
-            LoginButton("btnSDK", Tr("title.login.channel"), onSDKLogin),
-            LoginButton("btnHuawei", Tr("title.login.huawei"), onSDKLogin),
-            LoginButton("btnGooglePlay", Tr("title.login.google"), onSDKLogin),
-            LoginButton(GuestButton, Tr("title.login.guest"), onGuestLogin)).Hidden();
+        _noticeButton = TextButton(Tr("notices.title"), OnRuntimeNotice).Named("btnNotice").Hidden();
+        var loginButtons = LoginButtons();
+        _loginButtons = Column([.. loginButtons]).Hidden();
+        _privacyBar = new(loginButtons);
+        var ageButton = TextButton(Tr("title.age"), OnOpenAge12).Named("btn12").Having(button => button.SetActive(ChannelUtil.IsChineseVersion()));
 
         Owner.Named(SceneName).With(new Canvas { Order = 100 }, new BackLogout(this)).Containing(
             new Image(Sprite.Load("title/background")) { Mode = ImageMode.Cover, BlocksPointer = true }.Fill(),
@@ -64,21 +64,22 @@ public sealed class Loading : MainMenuController
                     TextButton(UIComponentType.MainMenuEndGameButton, () => Host.Current.Quit()).Named("Quit"))
                 .Wide(ButtonWidth).Anchored(Anchor.Bottom, 0, -90),
             Row(_accountLine, _logoutButton).Anchored(Anchor.BottomLeft, Theme.Loose, -Theme.Loose),
-            Body(GameApp.Version).OfSize(Theme.SmallSize).Outlined().Anchored(Anchor.BottomRight, -Theme.Loose, -Theme.Loose),
-            SettingsPanel, StartGamePanel, _connecting, _messageBox, _progress, _notice, Splash);
+            _hotfixIndicator.Anchored(Anchor.BottomRight, -Theme.Loose, -Theme.Loose),
+            _privacyBar.Anchored(Anchor.Bottom, 0, -Theme.Gap),
+            Row(_noticeButton, ageButton).Anchored(Anchor.TopRight, -Theme.Loose, Theme.Loose),
+            SettingsPanel, StartGamePanel, _smsLogin, _realName, _reminder, _notices, _privacy, _pageReader,
+            _connecting, _messageBox, _progress, _notice, Splash);
     }
 
     /// <summary>There is none while the game scene runs alone.</summary>
     public static Loading? Instance { get => field.OrNull(); private set; }
 
-    private static LoginMgr Login => LoginMgr.Instance;
-
-    private static string[] OfferedButtons =>
-        [.. ChannelLoginButtons[ChannelUtil.GetChannel()].Select(name => name == AppleButton && !LoginMgr.IsSupportAppleLogin() ? GuestButton : name)];
-
     public void ShowNotify(string notify) => _notice.ShowNotify(notify);
 
     public void ShowMsg(string message, Action? ok = null, Action? cancel = null) => _messageBox.ShowMsg(Tr("text055"), message, ok, cancel);
+
+    public void ShowMsgPro(string title, string message, Action? ok, Action? cancel, string okText, string cancelText) =>
+        _messageBox.ShowMsg(title, message, ok, cancel, okText, cancelText);
 
     public void ShowConnecting() => _connecting.SetActive(true);
 
@@ -86,28 +87,17 @@ public sealed class Loading : MainMenuController
 
     public void UpdateLoadingProgress(int step, int allStep) => _progress.UpdateLoadingProgress(step, allStep);
 
-    public void LoginDone()
-    {
-        Diagnostics.Log($"LoginDone: id-> {Login.ACCOUNT_ID}");
-        if (ChannelUtil.NeedListenLogout())
-            Login.ListenSdkLogout();
-        ShowSignedIn(true);
-    }
+    public void ShowPage(LegalPage page) => _pageReader.Show(page);
 
-    public void Logout()
-    {
-        ShowConnecting();
-        if (ChannelUtil.IsPureSDKLogin())
-            Login.LogoutPureSDK(LoggedOut);
-        else
-            Login.Logout(LoggedOut);
+    public void OnOpenAge12() => AGE12_URL.Open();
 
-        void LoggedOut(bool success)
-        {
-            HideConnecting();
-            ShowSignedIn(!success);
-        }
-    }
+    public void OnRuntimeNotice() => _notices.Show();
+
+    public void CheckNotice() => NoticeMgr.Instance.FetchNotices(fetched =>
+    {
+        if (fetched && NoticeMgr.Instance.HasNewNotice())
+            _notices.Show();
+    });
 
     public void LoadGameScene()
     {
@@ -122,66 +112,82 @@ public sealed class Loading : MainMenuController
     protected override void OnCreated()
     {
         base.OnCreated();
+
+        // The first asking on a device notes whether consent had been given by then.
+        ChannelUtil.IsInIOSReview();
         Login.Init();
+        NoticeMgr.Instance.Init();
+        AnalyticMgr.Instance.Init();
+        if (ChannelUtil.UseSDKPrivacy())
+            PrivacyUI.CHECKED_PRIVACY = true;
+    }
+
+    protected override void OnFrame() => _noticeButton.SetActive(NoticeMgr.Instance.NOTICE_DATA.Count > 0);
+
+    protected override void OnPause(bool paused)
+    {
+        if (!paused)
+            checkNetworkReachable();
+    }
+
+    protected override void OnDestroyed() => PrivacyUI.OnPrivacyChecked -= checkPermission;
+
+    protected override IEnumerable<(SceneObject Card, float Seconds)> OnSplashStarted()
+    {
+        var debug = RemoteCfgMgr.Instance.EnableDebugConsole;
+        Diagnostics.Log($"IsDebug: {debug}");
+        HotfixMgr.Instance.CheckHotfix(debug, (updated, extraInfo) => _hotfixIndicator.OrNull()?.ShowHotfixInfo(debug, updated, extraInfo));
+
+        List<(SceneObject, float)> cards = [];
+        if ((ChannelUtil.IsTapVersion() ? "TapTap" : ChannelUtil.IsBilibiliVersion() ? "bilibili" : ChannelUtil.Is4399Version() ? "4399" : null) is { } partner)
+            cards.Add((Headline(Tr("title.partner", partner)), PartnerSeconds));
+        if (ChannelUtil.IsChineseVersion())
+            cards.Add((Body(Tr("title.health")).OfSize(34).Centered(), HealthAdviceSeconds));
+        return cards;
     }
 
     protected override void OnSplashDone()
     {
-        ShowSignedIn(false);
-        tryAutoLogin();
+        if (!ChannelUtil.IsChineseVersion() || ChannelUtil.IsTapVersion() || ChannelUtil.IsXiaoMiVersion() || PrivacyUI.CHECKED_PRIVACY)
+        {
+            CheckNotice();
+        }
+        else
+        {
+            _privacy.Show();
+            PrivacyUI.OnPrivacyChecked += checkPermission;
+        }
+        ShowSignedIn(false, ChannelUtil.IsChineseVersion());
+        if (_privacyBar.IsChecked())
+            tryAutoLogin();
+        if (PrivacyUI.CHECKED_PRIVACY)
+            checkPermission();
     }
 
-    protected override void OnReturned() => ShowSignedIn(VSKAccountService.instance.IsUserLoggedIn() && Login.ACCOUNT_ID != "");
+    protected override void OnReturned() => ShowSignedIn(Login.ACCOUNT_ID != "", ChannelUtil.IsChineseVersion());
 
-    private static Button LoginButton(string name, string caption, Action login) => TextButton(caption, login).Primary().Named(name).Tall(72);
+    private static void checkPermission()
+    {
+        if (VSKNative.Android_CheckPermission(PhonePermission) is { success: true, data: AndroidPermissionStatus.Granted })
+            return;
+        VSKNative.Android_RequestPermission([PhonePermission], (permissions, results) =>
+        {
+            foreach (var (permission, result) in permissions.Zip(results))
+                Diagnostics.Log($"权限{permission}申请：{result}");
+        });
+    }
 
-    private void ShowSignedIn(bool signedIn)
+    private void ShowSignedIn(bool signedIn, bool showsPrivacyBar = false)
     {
         foreach (var button in _loginButtons.Children)
             button.SetActive(OfferedButtons.Contains(button.Name));
         _loginButtons.SetActive(!signedIn);
+        _privacyBar.Show(!signedIn && showsPrivacyBar);
         _startGameButton.SetActive(signedIn);
         _logoutButton.SetActive(signedIn && ChannelUtil.CanLogout());
         _accountLine.SetAccount(signedIn ? Login.ACCOUNT_ID : "");
+        DebugConsole.Switch(RemoteCfgMgr.Instance.EnableDebugConsole);
         if (!signedIn)
             CloseStartGamePanel();
-    }
-
-    private void tryAutoLogin()
-    {
-        // Where being a guest is the only way in, there is nothing to ask the player.
-        if (OfferedButtons is [GuestButton])
-            onGuestLogin();
-        else if (ChannelUtil.IsPureSDKLogin())
-            onSDKLogin();
-        else
-            Attempt(Login.AutoLogin, (_, code) => IsNetworkTrouble(code) ? Tr("text088") : null);
-    }
-
-    private static bool IsNetworkTrouble(long code) => code is (long)RetCode.ER_REQ_ERROR or (long)RetCode.ER_SMS_SEND_FAIL or (long)APICommonError.NetworkError;
-
-    private void onGuestLogin() => Attempt(Login.LoginGuest, (message, _) => message);
-
-    private void onAppleLogin() => Attempt(Login.LoginApple, (_, _) => Tr("text043"));
-
-    private void onWechatLogin() => Attempt(Login.LoginWechat, (_, _) => Tr("text042"));
-
-    private void onTaptapLogin() => Attempt(Login.LoginTaptap, (_, _) => Tr("text044"));
-
-    private void onSDKLogin() => Attempt(Login.LoginPureSDK, (_, _) => Tr("text102"));
-
-    private void onSMSLogin() => ShowNotify(Tr("title.login.unavailable"));
-
-    private void Attempt(Action<LoginCallback> login, Func<string, long, string?> failureNotice)
-    {
-        ShowConnecting();
-        login((success, message, code) =>
-        {
-            HideConnecting();
-            if (success)
-                LoginDone();
-            else if (failureNotice(message, code) is { } notice)
-                ShowNotify(notice);
-        });
     }
 }

@@ -4,16 +4,21 @@ namespace Hearthmarch.Views;
 public delegate void LoginCallback(bool success, string message, long code);
 
 /// <summary>The game's one way to the login and account services. The signed-in account's id names the save files.</summary>
-public sealed class LoginMgr
+public sealed partial class LoginMgr
 {
-    public const string CANCEL_SAVER_KEY = "cancel_saver_key";
-
-    private static readonly TimeSpan DeletionDelay = TimeSpan.FromDays(5);
+    private const string SmsEvents = "LoginSMS";
 
     private static readonly LoginSDKEnum[] SdksToLogOut =
         [LoginSDKEnum.AppleLoginSDKInfo, LoginSDKEnum.WeChatLoginSDKInfo, LoginSDKEnum.SMSLoginSDKInfo, LoginSDKEnum.TapTapLoginSDKInfo];
 
+    private static readonly RetCode[] Bans =
+        [RetCode.ER_ACCESS_FORBIDEN, RetCode.ER_SERVER_SIGNIN_FORBIDEN, RetCode.ER_FORBID_TO_LOGIN, RetCode.ER_LOGIN_FORBIDEN, RetCode.ER_LOGIN_FORBID_TO_LOGIN];
+
     private bool _initialised;
+    private VSKSMSVerificationResult? m_smsVerificationResult;
+
+    /// <summary>Stands for the account that the service wants bound to a phone number before it signs it in.</summary>
+    private AuthData? _transferToken;
 
     /// <summary>One for each run of the program.</summary>
     public static LoginMgr Instance { get; set; } = new();
@@ -21,10 +26,9 @@ public sealed class LoginMgr
     /// <summary>Empty while nobody is signed in.</summary>
     public string ACCOUNT_ID { get; private set => GameLoader.AccountId = field = value; } = "";
 
-    private static VSKAccountService Accounts => VSKAccountService.instance;
+    public bool HAS_SEND_VERIFY_CODE => m_smsVerificationResult is not null;
 
-    // Each account has its own deadline, so one account's request never replaces another's.
-    private string DeadlineKey => $"{CANCEL_SAVER_KEY}:{ACCOUNT_ID}";
+    private static VSKAccountService Accounts => VSKAccountService.instance;
 
     public static bool IsSupportAppleLogin() => false;
 
@@ -34,20 +38,38 @@ public sealed class LoginMgr
             return;
         _initialised = true;
         ACCOUNT_ID = "";
-        VSKApp.Init(GameLoader.DataFolder);
-        Accounts.Init();
+        VSKApp.Init(new() { GameAssembly = typeof(LoginMgr).Assembly });
+        VSKLogin.Init((_, success, _) =>
+        {
+            Diagnostics.Log($"VSKLogin init result: {success}");
+            Accounts.Init();
+        });
+        if (ChannelUtil.NeedSMSLogin())
+            VSKSMS.Init();
+        Diagnostics.Log("Init VSKSupply.");
+        VSKSupply.Init((_, success, _) => Diagnostics.Log($"VSKSupply init success: {success}"));
     }
 
     /// <summary>Signs in again with the session that the device has kept.</summary>
-    public void AutoLogin(LoginCallback? callback) => Accounts.SigninFast(result => Finish(result, callback));
+    public void AutoLogin(LoginCallback? callback) => Accounts.SigninFast().Then(result => Finish("AutoLogin", result, callback));
 
-    public void LoginGuest(LoginCallback? callback) => LoginWith(LoginSDKEnum.DeviceLoginSDKInfo, callback);
+    /// <summary>Where a guest is all that a player can be, a service in trouble is no reason to keep them from their saves.</summary>
+    public void LoginGuest(LoginCallback? callback) => LoginWith(LoginSDKEnum.DeviceLoginSDKInfo, (success, message, code) =>
+    {
+        var goesOffline = !success && ChannelUtil.GetChannel() == GameChannel.appstore && !Bans.Contains((RetCode)code);
+        if (goesOffline)
+        {
+            ACCOUNT_ID = Accounts.LastAccountId ?? LocalAccounts.FirstGuestId;
+            Diagnostics.Log($"Playing offline as {ACCOUNT_ID}.");
+        }
+        callback?.Invoke(success || goesOffline, message, code);
+    });
 
-    public void LoginApple(LoginCallback? callback) => LoginWith(LoginSDKEnum.AppleLoginSDKInfo, callback);
+    public void LoginApple(LoginCallback? callback) => LoginWith(LoginSDKEnum.AppleLoginSDKInfo, callback, mayNeedBinding: true);
 
-    public void LoginTaptap(LoginCallback? callback) => LoginWith(LoginSDKEnum.TapTapSDKLoginSDKInfo, callback);
+    public void LoginTaptap(LoginCallback? callback) => LoginWith(LoginSDKEnum.TapTapSDKLoginSDKInfo, callback, mayNeedBinding: true);
 
-    public void LoginWechat(LoginCallback? callback) => LoginWith(LoginSDKEnum.WeChatLoginSDKInfo, callback);
+    public void LoginWechat(LoginCallback? callback) => LoginWith(LoginSDKEnum.WeChatLoginSDKInfo, callback, mayNeedBinding: true);
 
     /// <summary>Logs in with the channel's own account system.</summary>
     public void LoginPureSDK(LoginCallback? callback) => LoginWith(ChannelUtil.GetLoginSdkEnum(), (success, message, code) =>
@@ -59,6 +81,23 @@ public sealed class LoginMgr
         }
         callback?.Invoke(success, message, code);
     });
+
+    public void SendVerifyCode(string zone, string phone, LoginCallback? callback) =>
+        VSKSMS.RequestVerification(VSKSMSVerifyType.SMS, zone, phone, null, result =>
+        {
+            Record("VSKSMS.RequestVerification", result);
+            if (result.success)
+                m_smsVerificationResult = result.data;
+            else
+                Diagnostics.Log(FormattableString.Invariant($"Send SMS code failed: {result.Code}"));
+            callback?.Invoke(result.success, result.Message, result.Code);
+        });
+
+    /// <summary>Logs in with the number of the last successful <see cref="SendVerifyCode"/>, binding the account that waits for that.</summary>
+    public void LoginSMS(string verifyCode, LoginCallback? callback) => SigninBySms(verifyCode).Then(result => Finish("LoginSMS", result, callback));
+
+    public void AuthRealName(string name, string id, Action<bool, string>? callback) =>
+        Accounts.IDCardVerify(name, id).Then(result => callback?.Invoke(result.success, result.success ? "" : Json.WithoutSecrets(result.error)));
 
     public void LogoutPureSDK(Action<bool>? callback)
     {
@@ -72,92 +111,89 @@ public sealed class LoginMgr
         Diagnostics.Log("Start logout");
         if (!Accounts.IsUserLoggedIn())
         {
+            ForgetAccount();
             callback?.Invoke(true);
             return;
         }
-        Accounts.Logout(result =>
+        Accounts.Logout().Then(result =>
         {
-            if (result.error is { } error)
+            if (result.success)
             {
-                Diagnostics.Log(FormattableString.Invariant($"Logout failed: {error.message}  code: {error.code}"));
-            }
-            else
-            {
-                ACCOUNT_ID = "";
+                ForgetAccount();
                 Array.ForEach(SdksToLogOut, VSKLogin.SDKLogout);
-                Diagnostics.Log("Logout all SDK done.");
             }
+            Diagnostics.Log(result.success ? "Logout all SDK done." : FormattableString.Invariant($"Logout failed: {result.Message}  code: {result.Code}"));
             callback?.Invoke(result.success);
         });
     }
 
-    /// <summary>Follows the next logout that the player makes inside the channel's own system.</summary>
-    public void ListenSdkLogout() => VSKLogin.EventVSKLogoutCallback = onSdkLogout;
-
-    /// <summary>Has the account's saves deleted at its first login five days from now.</summary>
-    public void DelSaver()
-    {
-        StoredSettings.Set(DeadlineKey, (GameClock.Current.UtcNow + DeletionDelay).Ticks.ToString(CultureInfo.InvariantCulture));
-        StoredSettings.Flush();
-    }
-
-    /// <summary>Whether a deletion of the account's saves is pending, and when, in local time, it falls due.</summary>
-    public bool FetchDelSaverStatus(out DateTime deadline)
-    {
-        var pending = DeletionDeadline();
-        deadline = (pending ?? GameClock.Current.UtcNow).ToLocalTime();
-        return pending is not null;
-    }
-
-    public void RevokeDelSaver()
-    {
-        StoredSettings.Delete(DeadlineKey);
-        StoredSettings.Flush();
-    }
-
-    private DateTime? DeletionDeadline() =>
-        long.TryParse(StoredSettings.GetString(DeadlineKey), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks <= DateTime.MaxValue.Ticks
-            ? new DateTime(ticks, DateTimeKind.Utc)
-            : null;
-
-    private void LoginWith(LoginSDKEnum sdk, LoginCallback? callback) => VSKLogin.Login(sdk, login =>
-    {
-        if (login.data is { } user)
-            Accounts.Signin(user, result => Finish(result, callback));
-        else
-            Fail($"SDK {sdk} login error", login.error!, callback);
-    });
-
-    private void Finish(APIResult<VSKAccountData> signin, LoginCallback? callback)
-    {
-        if (signin.data is not { } account)
-        {
-            Fail("SDK signin error", signin.error!, callback);
-            return;
-        }
-        ACCOUNT_ID = account.userId;
-        SteamExceptionHandle.Guard(DeleteSavesIfDue);
-        callback?.Invoke(true, "", 0);
-    }
-
-    private static void Fail(string what, APIError error, LoginCallback? callback)
-    {
-        Diagnostics.Log(FormattableString.Invariant($"{what}: {error.code}, {error.message}"));
-        callback?.Invoke(false, error.message, error.code);
-    }
-
-    private void DeleteSavesIfDue()
-    {
-        if (!(GameClock.Current.UtcNow >= DeletionDeadline()))
-            return;
-        GameLoader.ResetAllSaves();
-        RevokeDelSaver();
-    }
-
-    private void ForgetAccount()
+    /// <summary>Signs out on this device, whatever the service thinks.</summary>
+    public void ForgetAccount()
     {
         Accounts.ClearAccountData();
-        ACCOUNT_ID = "";
+        (ACCOUNT_ID, _transferToken) = ("", null);
+    }
+
+    /// <summary>Follows the next logout that the player makes inside the channel's own system.</summary>
+    public void ListenSdkLogout() => VSKLogin.EventVSKLogoutCallback = _ => onSdkLogout();
+
+    private static void Record(string action, object result) => AnalyticMgr.Instance.LogEvent(SmsEvents, action, Json.WithoutSecrets(result));
+
+    private void LoginWith(LoginSDKEnum sdk, LoginCallback? callback, bool mayNeedBinding = false) => VSKLogin.Login(sdk).Then(login =>
+    {
+        if (login is not { success: true, data: { } user })
+        {
+            // A provider's own codes must not be taken for the service's wish to bind.
+            Finish($"SDK {sdk} login", login, (_, message, code) => callback?.Invoke(false, message, mayNeedBinding ? 0 : code));
+        }
+        else if (sdk == LoginSDKEnum.AppleLoginSDKInfo && ChannelUtil.IsInIOSReview())
+        {
+            LoginGuest(callback);
+        }
+        else
+        {
+            Accounts.Signin(user).Then(result =>
+            {
+                if (mayNeedBinding && result.error is VSKAccountAPI.VSKACAPIError { code: (long)RetCode.ER_TOKEN_FOR_PASSPORT_REQUIRED } refusal)
+                    _transferToken = refusal.GetErrorData<JsonObject>()?["transtokens"].Or<AuthData?[]>([]).FirstOrDefault();
+                Finish("SDK signin", result, callback);
+            });
+        }
+    });
+
+    private async Pending<APIResult> SigninBySms(string verifyCode)
+    {
+        var verification = m_smsVerificationResult ?? throw new InvalidOperationException("No code has been requested.");
+        verification.token = verifyCode;
+        Record("Call VSKLogin.Login", verification);
+        var login = await VSKLogin.Login(LoginSDKEnum.SMSLoginSDKInfo, VSKSMS.GetLoginData(verification));
+        Record("VSKLogin.Login", login);
+        if (login is not { success: true, data: { } user })
+            return login;
+
+        var transfer = _transferToken;
+        Diagnostics.Log(transfer is null ? "LoginSMS signin only" : "LoginSMS signin with other sigin token");
+        var signin = await (transfer is null ? Accounts.Signin(user) : Accounts.SigninWithPassport(new(transfer.type, null, null, transfer.token), user.GetAuthData()));
+        if (transfer is not null)
+            Record(signin.success ? "SigninWithPassport success" : "SigninWithPassport failed", signin);
+        if (signin.success)
+            m_smsVerificationResult = null;
+        return signin;
+    }
+
+    private void Finish(string what, APIResult result, LoginCallback? callback)
+    {
+        var success = result.success && Accounts.Account is not null;
+        if (success)
+        {
+            ACCOUNT_ID = Accounts.Account!.userId!;
+            SteamExceptionHandle.Guard(DeleteSavesIfDue);
+        }
+        else
+        {
+            Diagnostics.Log(FormattableString.Invariant($"{what} error: {result.Code}, {Json.WithoutNumbers(result.Message)}"));
+        }
+        callback?.Invoke(success, result.Message, result.Code);
     }
 
     private void onSdkLogout()

@@ -14,7 +14,7 @@ public abstract class MainMenuController : Component
 
     protected MainMenuController()
     {
-        _splash.Named("Splash").Fill().Containing(_studioLogo).OnClick(() => _skipsSplash = true);
+        _splash.Named("Splash").Fill().OnClick(() => _skipsSplash = true);
         SettingsPanel.Containing(Window(Tr("settings.title"), new(900, 0),
             Well([.. Enum.GetValues<VolumeType>().Select(type => new VolumeSettingController(type))]), () => SettingsPanel.SetActive(false)));
         Owner.With(_music);
@@ -31,7 +31,7 @@ public abstract class MainMenuController : Component
         _music.Volume = StoredSettings.GetFloat(StoredSettingKeys.MusicVolume);
     }
 
-    public void NewGame()
+    public virtual void NewGame()
     {
         StartGamePanel.SetActive(true);
         StartGamePanel.Init();
@@ -59,6 +59,9 @@ public abstract class MainMenuController : Component
         StartTask(ShowSplash());
     }
 
+    /// <summary>Returns the cards that follow the studio's logo, and how long each stays.</summary>
+    protected abstract IEnumerable<(SceneObject Card, float Seconds)> OnSplashStarted();
+
     protected abstract void OnSplashDone();
 
     /// <summary>The player has come back from a game.</summary>
@@ -66,9 +69,15 @@ public abstract class MainMenuController : Component
 
     private IEnumerator ShowSplash()
     {
-        yield return Motion.Tween(0.5f, t => _studioLogo.Faded(t).Scaled(0.94f + 0.06f * t), Ease.Out);
-        var until = FrameTime.Now + LogoSeconds;
-        yield return Wait.Until(() => _skipsSplash || FrameTime.Now >= until);
+        foreach (var (card, seconds) in OnSplashStarted().Prepend((_studioLogo.Owner, LogoSeconds)))
+        {
+            _splash.Owner.DestroyChildren();
+            _splash.Owner.AddChild(card);
+            _skipsSplash = false;
+            yield return Motion.Tween(0.5f, t => card.Faded(t).Scaled(0.94f + 0.06f * t), Ease.Out);
+            var until = FrameTime.Now + seconds;
+            yield return Wait.Until(() => _skipsSplash || FrameTime.Now >= until);
+        }
         OnSplashDone();
         _splash.IgnoringPointer();
         yield return Motion.Tween(1, t => _splash.Faded(1 - t));

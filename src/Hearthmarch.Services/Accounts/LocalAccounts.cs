@@ -1,0 +1,81 @@
+using System.Text;
+
+namespace Hearthmarch.Services.Accounts;
+
+/// <summary>The account service of a game without a server: one guest account on this machine. It can verify nobody's identity.</summary>
+public sealed class LocalAccounts : SingletonClass<LocalAccounts>
+{
+    /// <summary>Not drawn by chance: it names the save files, which must be found again when every other file is lost.</summary>
+    public const string FirstGuestId = "guest";
+
+    private const string GenerationKey = "local.generation";
+    private const string SessionKey = "local.session";
+    private const string DeletionKey = "local.deletion";
+
+    private static readonly TimeSpan TimeToRegret = TimeSpan.FromDays(15);
+
+    private static Preferences Stored => Services.Preferences;
+    private static long Now => Services.Time.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>Counts the deleted accounts: the guest who follows one starts with empty slots.</summary>
+    private static long Generation => Number(GenerationKey);
+
+    private static VSKDeletionData Deletion => Number(DeletionKey) is > 0 and var at ? new(at, at + (long)TimeToRegret.TotalSeconds) : new(0, 0);
+
+    internal WebReply Answer(HttpMethod method, string path, string? sessionKey, JsonObject? body)
+    {
+        if (path == "signin")
+            return SignIn(body?["auth"].Or<AuthData?>(null));
+        if (sessionKey is null || sessionKey != Stored[SessionKey])
+            return Refusal((long)RetCode.ER_INVALID_SESSION, "the session has ended");
+        switch (method.Method, path)
+        {
+            case (_, "accounts/me"):
+                return Success(Account<VSKAccountMeData>());
+            case ("POST", "logout"):
+                Stored[SessionKey] = null;
+                return Success(null);
+            case ("GET", "accounts/deletion"):
+                return Success(Deletion);
+            case ("POST", "accounts/deletion"):
+                Stored[DeletionKey] ??= Now.ToString(CultureInfo.InvariantCulture);
+                return Success(Deletion);
+            case ("POST", "accounts/deletion/regret"):
+                Stored[DeletionKey] = null;
+                return Success(new VSKDeletionRevocationData(0));
+            default:
+                return NotAvailable();
+        }
+    }
+
+    /// <summary>A deletion that has fallen due is carried out here and never under a running game.</summary>
+    private static WebReply SignIn(AuthData? auth)
+    {
+        if (auth?.type is not ("device" or "anonymous"))
+            return NotAvailable();
+        if (Deletion is { deletionRequestAt: > 0 } deletion && Now >= deletion.regretBefore)
+        {
+            Stored[DeletionKey] = Stored[SessionKey] = null;
+            Stored[GenerationKey] = (Generation + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        return Success(Account<VSKSigninData>());
+    }
+
+    private static T Account<T>() where T : VSKAccountData, new() => new()
+    {
+        userId = Generation == 0 ? FirstGuestId : $"{FirstGuestId}{Generation + 1}",
+        sessionKey = Stored.IdOf(SessionKey),
+        fcm = new(isIDValid: false, isRequired: false, age: 0, onlineTotal: 0),
+        ts = Now,
+    };
+
+    private static long Number(string key) => long.TryParse(Stored[key], CultureInfo.InvariantCulture, out var number) ? number : 0;
+
+    private static WebReply Success(object? data) => Reply(200, new { success = true, data });
+
+    private static WebReply NotAvailable() => Refusal(APICommonError.NoSDKSupported.Value(), "not available without an account service");
+
+    private static WebReply Refusal(long code, string message) => Reply(400, new { success = false, error = APIError.create(code, message) });
+
+    private static WebReply Reply(int status, object body) => new(status, Encoding.UTF8.GetBytes(Json.Write(body)));
+}

@@ -1,0 +1,81 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Hearthmarch.Services.Accounts;
+
+/// <summary>The account service's HTTP client. Without an address in the settings, <see cref="LocalAccounts"/> answers in its place.</summary>
+public static class VSKAccountAPI
+{
+    private const string ClientVersion = "1";
+
+    public static async Pending<APIResult<T>> Request<T>(HttpMethod method, string path, string? sessionKey, JsonObject? body = null)
+    {
+        if (ServiceHost.Current.Settings.AccountService is not { } service)
+            return ParseACResp<T>(APIResult<WebReply>.Success(LocalAccounts.instance.Answer(method, path, sessionKey, body)));
+        var request = new WebRequest(method, service.Addresses(path).FirstOrDefault() ?? "", body?.ToJsonString()) { Headers = Headers(path, sessionKey) };
+        return ParseACResp<T>(await Web.Send(request));
+    }
+
+    public static APIResult<T> ParseACResp<T>(APIResult<WebReply> exchange)
+    {
+        if (!exchange.success)
+            return APIResult<T>.From(exchange);
+        if (exchange.data is not { } reply)
+            return APIResult<T>.Error(APICommonError.DevError, "resp null");
+        try
+        {
+            var body = Json.Parse(reply.Text) as JsonObject ?? throw new JsonException("The reply is no JSON object.");
+            if (body.ContainsKey("error"))
+            {
+                var refusal = Json.Read<VSKACAPIErrorResp>(body)!;
+                if (refusal.error is null)
+                    return APIResult<T>.Error(APICommonError.DataEmpty, "error info missing");
+                refusal.error.data = refusal.data;
+                return APIResult<T>.Error(refusal.error, default);
+            }
+            if (reply.Status != 200)
+                return APIResult<T>.Error(reply.StatusError(), default);
+            var result = Json.Read<APIResult<T>>(body)!;
+            return result.success ? result : APIResult<T>.Error(APICommonError.DataEmpty, "error info missing");
+        }
+        catch (JsonException problem)
+        {
+            return APIResult<T>.Error(APICommonError.ParseFailed, problem.Message);
+        }
+    }
+
+    private static Dictionary<string, string?> Headers(string path, string? sessionKey)
+    {
+        var host = ServiceHost.Current;
+        var date = host.Time.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+        var signature = HMACSHA256.HashData(Encoding.UTF8.GetBytes(VSKApp.AppSecret), Encoding.UTF8.GetBytes($"{VSKApp.AppId}\n{date}\n{path}"));
+        return new()
+        {
+            ["Accept"] = "*/*",
+            ["X-API-ID"] = VSKApp.AppId,
+            ["X-API-SIG"] = Convert.ToHexStringLower(signature),
+            ["X-API-DATE"] = date,
+            ["X-API-SESSION"] = sessionKey,
+            ["X-VSK-SDK-VER"] = ClientVersion,
+            ["X-VSK-SDK-DEVICEID"] = VSKLoginUserDataExt.GetDeviceLoginID(),
+            ["X-VSK-CHANNEL"] = VSKApp.Channel,
+            ["X-GAME-VERSION"] = host.AppVersion,
+            ["X-VSK-SSID"] = VSKApp.InstallSessionId,
+            ["X-USER-TRAIT"] = path is "signin" or "signup" or "presignin" ? "desktop" : null,
+        };
+    }
+
+    /// <summary>A refusal by the account service, with the data that came beside it.</summary>
+    public sealed class VSKACAPIError(long code, string? message, long rawcode) : APIError(code, message, rawcode)
+    {
+        public int subcode;
+        public JsonNode? detail, data;
+
+        public T? GetErrorData<T>() where T : JsonNode => data as T;
+
+        public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{{code:{0} msg:{1} rawcode:{2} detail:{3} data:{4}}}",
+            code, message, rawcode, Json.Write(detail), Json.Write(data));
+    }
+
+    private sealed record VSKACAPIErrorResp(bool success, JsonNode? data, VSKACAPIError? error);
+}

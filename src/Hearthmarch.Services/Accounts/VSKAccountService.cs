@@ -1,0 +1,151 @@
+namespace Hearthmarch.Services.Accounts;
+
+/// <summary>Holds the signed-in account, keeps it on the device between runs and asks the account service about it.</summary>
+public sealed class VSKAccountService : SingletonClass<VSKAccountService>
+{
+    private const string AccountIdKey = "com.vsk.app.accountid";
+    private const string NativeAccountIdKey = "native.accountid";
+    private const string TrackingIdKey = "com.vsk.app.trackingid";
+    private const string CachePrefix = "VSK-LOGIN-DATAPREFIX-";
+    private const string SessionKeyKey = CachePrefix + "X-API-SESSION";
+    private const string AccountDataKey = CachePrefix + "KEY_LOGINDATA";
+
+    private VSKAccountData? m_accountMeData;
+    private bool m_inited;
+    private (long Seconds, long Timestamp)? _serverTime;
+
+    public event Action<string>? AccountChanged;
+
+    public VSKAccountData? Account => m_accountMeData;
+    public string? SessionId => m_accountMeData?.sessionKey;
+
+    /// <summary>The account that signed in last on this device, even if it has signed out since.</summary>
+    public string? LastAccountId => Stored[NativeAccountIdKey] is var id && VSKAccountData.IsUsableId(id) ? id : null;
+
+    /// <summary>Counted on from the last answer of this run, so that setting the device's clock does not move it.</summary>
+    public DateTimeOffset? ServerTime =>
+        _serverTime is var (seconds, since) ? DateTimeOffset.FromUnixTimeSeconds(seconds) + Services.Time.GetElapsedTime(since) : null;
+
+    private static Preferences Stored => Services.Preferences;
+
+    public void Init()
+    {
+        if (m_inited)
+            return;
+        m_inited = true;
+        try
+        {
+            if (Stored[AccountDataKey] is not { } text || Json.Read<VSKAccountMeData>(text) is not { } cached || !VSKAccountData.IsUsableId(cached.userId))
+                return;
+            if (cached.userId == Stored[AccountIdKey])
+                cached.sessionKey = Stored[SessionKeyKey];
+            m_accountMeData ??= cached;
+        }
+        catch (JsonException)
+        {
+            Services.Log("The cached account could not be read.");
+        }
+    }
+
+    public bool IsUserLoggedIn() => m_accountMeData is not null;
+
+    /// <summary>Forgets the account on this device only.</summary>
+    public void ClearAccountData()
+    {
+        m_accountMeData = null;
+        Stored[AccountIdKey] = Stored[SessionKeyKey] = Stored[AccountDataKey] = Stored[TrackingIdKey] = null;
+    }
+
+    public Pending<APIResult<VSKSigninData>> Signin(VSKLoginUserData user, string? referCode = null, string? regCode = null) =>
+        SigninWithPassport(user.GetAuthData(), null, referCode, regCode);
+
+    /// <summary>Signs in with a credential and, when given, the phone account to which it is bound.</summary>
+    public async Pending<APIResult<VSKSigninData>> SigninWithPassport(AuthData auth, AuthData? passportAuth, string? referCode = null, string? regCode = null)
+    {
+        var trackingId = Stored.IdOf(TrackingIdKey);
+        var body = new JsonObject { ["deviceId"] = VSKLoginUserDataExt.GetDeviceLoginID(), ["trackingId"] = trackingId, ["auth"] = Json.ToNode(auth) }
+            .PutValue("refercode", referCode).PutValue("regcode", regCode).PutValue("passportAuth", Json.ToNode(passportAuth));
+        var result = Checked(await VSKAccountAPI.Request<VSKSigninData>(HttpMethod.Post, "signin", SessionId, body));
+        if (result is not { success: true, data: { } signin })
+            return result;
+        if (!await AccountsMe(null, signin.sessionKey))
+        {
+            signin.trackingId = string.IsNullOrEmpty(signin.trackingId) ? trackingId : signin.trackingId;
+            Hold(signin);
+        }
+        if (signin.isNew)
+            Services.Log("VSKRegisterAccount:" + signin.userId);
+        return result;
+    }
+
+    /// <summary>Signs in again with the session that the device keeps.</summary>
+    public async Pending<APIResult<VSKAccountMeData>> SigninFast() =>
+        UserStatusVerify() is { } refusal ? APIResult<VSKAccountMeData>.Error(refusal, null) : await AccountsMe(null, SessionId);
+
+    /// <summary>Fetches the session's account and makes it the held one.</summary>
+    public async Pending<APIResult<VSKAccountMeData>> AccountsMe(string? trackingId, string? sessionKey)
+    {
+        var (method, body) = string.IsNullOrEmpty(trackingId)
+            ? (HttpMethod.Post, new JsonObject { ["trackingId"] = Stored.IdOf(TrackingIdKey) })
+            : (HttpMethod.Get, null);
+        var heldSession = SessionId;
+        var result = Checked(await VSKAccountAPI.Request<VSKAccountMeData>(method, "accounts/me", sessionKey, body));
+
+        // A slow answer must not bring back an account that has signed out meanwhile.
+        if (result is { success: true, data: { } account } && SessionId == heldSession)
+        {
+            account.sessionKey ??= sessionKey;
+            Hold(account);
+        }
+        return result;
+    }
+
+    public async Pending<APIResult> Logout()
+    {
+        var result = await AskForAccount<JsonNode>(HttpMethod.Post, "logout");
+        if (result.success)
+            ClearAccountData();
+        return result;
+    }
+
+    public async Pending<APIResult> IDCardVerify(string name, string id)
+    {
+        var result = await AskForAccount<JsonNode>(HttpMethod.Post, "accounts/me/idcard", new() { ["name"] = name, ["id"] = id });
+        if (result.success)
+            await AccountsMe(null, SessionId);
+        return result;
+    }
+
+    public Pending<APIResult<VSKDeletionData>> FetchAccount() => AskForAccount<VSKDeletionData>(HttpMethod.Get, "accounts/deletion");
+
+    public Pending<APIResult<VSKDeletionData>> DeleteAccount() => AskForAccount<VSKDeletionData>(HttpMethod.Post, "accounts/deletion");
+
+    public Pending<APIResult<VSKDeletionRevocationData>> RevokeAccountDeletion() =>
+        AskForAccount<VSKDeletionRevocationData>(HttpMethod.Post, "accounts/deletion/regret");
+
+    /// <summary>Why no request can be made for that account (or the held one); null when it can.</summary>
+    public APIError? UserStatusVerify(string? userId = null) =>
+        m_accountMeData is null ? APIError.create(APICommonError.DevError, "user login required")
+        : userId is not null && userId != m_accountMeData.userId ? APIError.create(APICommonError.OperationFailed, "userId not match")
+        : null;
+
+    private static APIResult<T> Checked<T>(APIResult<T> result) where T : VSKAccountData =>
+        !result.success || VSKAccountData.IsUsableId(result.data?.userId) ? result : APIResult<T>.Error(APICommonError.ParseFailed, "unusable userId");
+
+    private async Pending<APIResult<T>> AskForAccount<T>(HttpMethod method, string path, JsonObject? body = null) =>
+        UserStatusVerify() is { } refusal ? APIResult<T>.Error(refusal, default) : await VSKAccountAPI.Request<T>(method, path, SessionId, body);
+
+    private void Hold(VSKAccountData account)
+    {
+        m_accountMeData = account;
+        _serverTime = account.ts is > 0 and < uint.MaxValue ? (account.ts, Services.Time.GetTimestamp()) : null;
+        var changed = Stored[AccountIdKey] != account.userId;
+        if (!string.IsNullOrEmpty(account.trackingId))
+            Stored[TrackingIdKey] = account.trackingId;
+        Stored[AccountIdKey] = Stored[NativeAccountIdKey] = account.userId;
+        Stored[SessionKeyKey] = account.sessionKey;
+        Stored[AccountDataKey] = Json.Write(account);
+        if (changed)
+            AccountChanged?.Invoke(account.userId!);
+    }
+}

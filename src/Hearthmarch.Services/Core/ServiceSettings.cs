@@ -1,0 +1,69 @@
+using System.Text.Json.Serialization;
+
+namespace Hearthmarch.Services.Core;
+
+/// <summary>The file services.json of the data folder. With none, everything is local. docs/services.md explains each member.</summary>
+public sealed record ServiceSettings
+{
+    public const string FileName = "services.json";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        RespectNullableAnnotations = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public string AppId { get; init; } = "hearthmarch";
+    public string AppSecret { get; init; } = "";
+    public string? Channel { get; init; }
+    public double TimeLimitSeconds { get; init; } = 8;
+
+    public Endpoint? AccountService { get; init; }
+    public Endpoint? ConfigurationService { get; init; }
+    public string? ConfigurationPublicKey { get; init; }
+    public string? PatchServer { get; init; }
+    public string? PatchPublicKey { get; init; }
+    public string? MainSite { get; init; }
+    public string? SecondSite { get; init; }
+
+    public string? SmsTestNumberPattern { get; init; }
+    public RatingSupplementarySDKInfo Rating { get; init; } = new("hearthmarch", RatingPlatform.GooglePlay);
+    public DeveloperUiSettings DeveloperUi { get; init; } = new();
+
+    [JsonIgnore]
+    public TimeSpan TimeLimit => TimeSpan.FromSeconds(Math.Clamp(TimeLimitSeconds, 0.1, 120));
+
+    internal static ServiceSettings Load(string path, Action<string> logError)
+    {
+        try
+        {
+            return File.Exists(path) ? JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), Options) ?? new() : new();
+        }
+        catch (Exception problem) when (problem is JsonException or IOException or UnauthorizedAccessException)
+        {
+            logError($"{FileName} is ignored: {problem.Message}");
+            return new();
+        }
+    }
+}
+
+/// <summary>A service's base address, with optional ones for players in China.</summary>
+public sealed record Endpoint(string Global, string? China = null, string? ChinaFallback = null)
+{
+    /// <summary>The addresses of that path, in the order to try them.</summary>
+    public IEnumerable<string> Addresses(string path) =>
+        (VSKApp.Location == DnsLocationDetector.ResultEnum.China ? new[] { China ?? Global, ChinaFallback } : [Global])
+        .OfType<string>().Select(root => $"{root.TrimEnd('/')}/{path}");
+}
+
+public sealed record DeveloperUiSettings
+{
+    public bool Enabled { get; init; }
+    public string? AccessToken { get; init; }
+    public string? Address { get; init; }
+    public int Port { get; init; } = 5566;
+}

@@ -1,0 +1,81 @@
+using System.Net;
+using System.Reflection;
+
+namespace Hearthmarch.Services.Platform;
+
+/// <summary>Runs the remote developer UI for the game: finds its pages and carries out its evaluations.</summary>
+internal static class DevToolHost
+{
+    public static DevToolService? Start(DeveloperUiSettings settings, Assembly game)
+    {
+        var host = ServiceHost.Current;
+        IPAddress? address = null;
+        if (string.IsNullOrWhiteSpace(settings.AccessToken) || (settings.Address is not null && !IPAddress.TryParse(settings.Address, out address)))
+        {
+            host.LogError("The developer UI stays off: it needs an accessToken, and its address must be an IP address.");
+            return null;
+        }
+        DevToolUISetttings.LogCallbackHook = (message, isError) => host.Post(() => (isError ? host.LogError : host.Log)($"{message}"));
+        DevToolUISetttings.ShowToastHook = (title, text) => host.Post(() => host.Toast(title, text));
+        var shell = new DevToolUISample();
+        shell.RegisterPages([typeof(ServicesPage), .. game.GetTypes()]);
+        var service = DevToolService.Create(shell, settings.Port, address, settings.AccessToken);
+        service.onProcessEvalRefl = (request, data) => Answer(data, CallStatic(game, request));
+        service.onProcessAPIMsg = (request, data) => Answer(data, SendOverBridge(request));
+        host.Repeat(TimeSpan.Zero, service.Update);
+        return service;
+
+        bool Answer(UIEvalData data, APIResult result)
+        {
+            service.SendEvalResult(data, result);
+            return true;
+        }
+    }
+
+    private static APIResult CallStatic(Assembly game, UIEvalRefl request)
+    {
+        var given = request.param ?? [];
+        var method = game.GetType(request.type!)?.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic).FirstOrDefault(Fits);
+        if (method is null)
+            return APIResult.Error(APICommonError.NotFound, $"no static {request.type}.{request.method} takes these arguments");
+        var arguments = method.GetParameters()
+            .Select(parameter => given.TryGetPropertyValue(parameter.Name!, out var value) ? value.Deserialize(parameter.ParameterType) : Type.Missing);
+        return APIResult<object?>.Success(method.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [.. arguments], CultureInfo.InvariantCulture));
+
+        bool Fits(MethodInfo candidate) => candidate.Name == request.method
+            && candidate.GetParameters().All(parameter => parameter.IsOptional || given.ContainsKey(parameter.Name!))
+            && given.All(argument => candidate.GetParameters().Any(parameter => parameter.Name == argument.Key));
+    }
+
+    private static APIResult SendOverBridge(UIEvalAPIMsg request)
+    {
+        if (string.IsNullOrEmpty(request.protocol) || string.IsNullOrEmpty(request.method))
+            return APIResult.Error(APICommonError.ParamMissing, "a message needs a protocol and a method");
+        var answer = APIProtocol.instance.Call(new(request.protocol, request.method, request.param));
+        return !request.iscall ? APIResult.Success()
+            : answer is null ? APIResult.Error(APICommonError.NoSDKSupported, "nothing answered")
+            : APIResult<JsonObject>.Success(answer.Members);
+    }
+}
+
+/// <summary>Shows what the service layer holds.</summary>
+[DevTooUI("Services", "services")]
+internal sealed class ServicesPage : DevToolUIPage
+{
+    public override void Init() => RuntimeConfig.instance.Refreshed += _ => IsDirty = true;
+
+    public override void OnGUI()
+    {
+        CardBegin($"{VSKApp.AppId} {ServiceHost.Current.AppVersion} ({VSKApp.Channel})");
+        var account = VSKAccountService.instance.Account;
+        UIVerifyResult(account is null ? "Nobody is signed in" : $"Signed in as {account.userId}", account is null ? UIVerifyStatus.Pending : UIVerifyStatus.Success);
+        FormTextArea("Runtime configuration", Json.Write(RuntimeConfig.Current?.modules), rows: 12, finish: null);
+        Button("Refresh", () =>
+        {
+            SafeExec(RuntimeConfig.Refresh);
+            IsDirty = true;
+        });
+        DrawException();
+        CardEnd();
+    }
+}

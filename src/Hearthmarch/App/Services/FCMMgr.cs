@@ -1,0 +1,71 @@
+namespace Hearthmarch.App;
+
+/// <summary>
+/// The two anti-addiction questions of the Chinese channels: is the player's identity verified, and may they play now?
+/// Both answer yes until the checks are switched on.
+/// </summary>
+public sealed class FCMMgr : SingletonClass<FCMMgr>
+{
+    private const int MinorsHour = 20;
+
+    private bool m_enableFCM;
+    private bool m_bilibiliCanPlay = true;
+
+    public static FCMMgr Instance => instance;
+
+    private static LoginFCMData? AccountRecord => VSKAccountService.instance.Account?.fcm;
+
+    public static bool canNoagePlay() => GamePatchPoints.MinorsWindow.Invoke(Services.Time.GetLocalNow().DateTime);
+
+    /// <summary>They stay on for the rest of the run.</summary>
+    public void EnableFCM()
+    {
+        if (m_enableFCM)
+            return;
+        m_enableFCM = true;
+        VSKFCMAPI.Instance.Init(new(AutoRefreshAccount: true));
+        if (ChannelUtil.IsBilibiliVersion())
+            VSKLogin.RegisterAntiAddictionMsgCallback(onBilibiliFCM);
+    }
+
+    public void IsIdValid(Action<bool> callback) => AskIdValid().Then(callback);
+
+    public void CanPlayGame(Action<bool> callback) => AskCanPlay().Then(callback);
+
+    internal static bool IsInMinorsWindow(DateTime now) => now is { Hour: MinorsHour, DayOfWeek: DayOfWeek.Friday or DayOfWeek.Saturday or DayOfWeek.Sunday };
+
+    private static bool MayPlay(bool verified, int age) => verified && (age >= VSKFCMAPI.AdultAge || canNoagePlay());
+
+    private static Pending<APIResult<RealNameUserInfo>> AskChannel() => VSKLogin.SDKRealNameGetUserInfo(ChannelUtil.GetLoginSdkEnum());
+
+    private static async Pending<bool> IsVerifiedByChannel()
+    {
+        Diagnostics.Log("SDK get user info:");
+        var user = (await AskChannel()).data;
+        Diagnostics.Log(user is null ? "SDKRealNameGetUserInfo failed." : $"SDK realname userInfo: isVerified:{user.isVerified}, age:{user.age.ToGeneral()}");
+        return user?.isVerified ?? true;
+    }
+
+    private void onBilibiliFCM(VSKAntiAddictionMsg message) => m_bilibiliCanPlay = message.type != VSKAntiAddictionMsgType.Exit;
+
+    private async Pending<bool> AskIdValid() => !m_enableFCM || ChannelUtil.GetChannel() switch
+    {
+        GameChannel.appstorecn => AccountRecord is { isIDValid: true },
+        GameChannel.oppo or GameChannel.vivo => await IsVerifiedByChannel(),
+        GameChannel.bilibili => true,
+        _ => VSKFCMAPI.Instance.CheckState().idCardValid,
+    };
+
+    private async Pending<bool> AskCanPlay()
+    {
+        if (!m_enableFCM || !ChannelUtil.IsChineseVersion() || !ChannelUtil.NeedFCM() || ChannelUtil.IsInIOSReview())
+            return true;
+        return ChannelUtil.GetChannel() switch
+        {
+            GameChannel.appstorecn => AccountRecord is { } record && MayPlay(record.isIDValid, record.age),
+            GameChannel.oppo or GameChannel.vivo => (await AskChannel()).data is not { } user || MayPlay(user.isVerified, user.age),
+            GameChannel.bilibili => m_bilibiliCanPlay,
+            _ => VSKFCMAPI.Instance.CheckState() is { idCardValid: true, reason: eFCMNoPlayReason.none },
+        };
+    }
+}

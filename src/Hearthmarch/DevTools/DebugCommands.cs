@@ -1,0 +1,176 @@
+namespace Hearthmarch.DevTools;
+
+/// <summary>Console commands for the interface, the stored settings and the running game.</summary>
+public static class CommonDebug
+{
+    private const float StarQuality = 3;
+    private const float PlainQuality = 0.5f;
+
+    internal static PlayerProfile Profile => GameFacade.Instance is null ? throw new InvalidOperationException("No game is running.") : PlayerProfile.Live;
+
+    private static IEnumerable<SceneObject> UiRoots => Scene.FindAll<Canvas>().Where(canvas => !canvas.InWorld).Select(canvas => canvas.Owner);
+
+    public static string vector3toStr(Vector3 vector) => FormattableString.Invariant($"{vector.X},{vector.Y},{vector.Z}");
+
+    [ConsoleCommand("uiscale", "show ui scale")]
+    public static void ShowUIScale(string uiName)
+    {
+        if (Scene.FindAll<AutoContainer>().FirstOrDefault(container => container.Owner.Name == uiName)?.Owner is not { } panel)
+        {
+            Diagnostics.Log("Can not found ui " + uiName);
+            return;
+        }
+        var global = Vector2.One;
+        for (var node = panel; node is not null; node = node.Parent)
+            global *= node.Scale;
+        Diagnostics.Log("local scale: " + vector3toStr(new(panel.Scale, 1)));
+        Diagnostics.Log("global scale: " + vector3toStr(new(global, 1)));
+    }
+
+    [ConsoleCommand("uirootsize", "show ui canvas size")]
+    public static void ShowUIRootSize()
+    {
+        foreach (var root in UiRoots)
+            Diagnostics.Log(FormattableString.Invariant($"{root.Name} size: {root.Size.X} x {root.Size.Y}"));
+    }
+
+    [ConsoleCommand("uirootscale", "show ui canvas scale")]
+    public static void ShowUIRootScale()
+    {
+        foreach (var root in UiRoots)
+            Diagnostics.Log($"{root.Name} scale: {vector3toStr(new(root.Scale, 1))}");
+    }
+
+    [ConsoleCommand("addpoint", "add practice points")]
+    public static void AddLevelUpPoint(int count) => Add(ResourceType.PracticePoints, count);
+
+    [ConsoleCommand("addmoney", "add money")]
+    public static void AddMoney(int count) => Add(ResourceType.Money, count);
+
+    [ConsoleCommand("addash", "add ash")]
+    public static void AddAsh(int count) => Add(ResourceType.AshOfHope, count);
+
+    [ConsoleCommand("clear", "Clear stored settings")]
+    public static void ClearSaver(string? content)
+    {
+        switch (content)
+        {
+            case "rating":
+                Array.ForEach([RatingUtil.SAVER_KEY_FIRST, RatingUtil.SAVER_KEY_AGAIN, RatingUtil.SAVER_KEY_DONE], StoredSettings.Delete);
+                Diagnostics.Log("rating记录已清除");
+                break;
+            case "tutorial":
+                foreach (var tutorial in TutorialConfigList.Tutorials)
+                    StoredSettings.Delete(tutorial.Id);
+                Diagnostics.Log("教程记录已清除");
+                break;
+            case "privacy":
+                PrivacyUI.CHECKED_PRIVACY = false;
+                Diagnostics.Log("隐私记录已清除");
+                break;
+            case "all":
+                StoredSettings.DeleteAll();
+
+                // Without them the rest of this run would be silent and have no tactic keys.
+                StoredSettingKeys.StoreDefaults();
+                Diagnostics.Log("所有记录已清除");
+                break;
+        }
+        StoredSettings.Flush();
+    }
+
+    [ConsoleCommand("recruit", "RecruitAdventurer")]
+    public static void RecruitAdventurer(int gradeVal, string? unitVal, bool starHero)
+    {
+        if (gradeVal is < 1 or > 5 || string.IsNullOrEmpty(unitVal))
+        {
+            Diagnostics.Log(gradeVal is < 1 or > 5 ? "grade error" : "Unit type null");
+            return;
+        }
+        var unitClass = Enum.Parse<UnitClass>(unitVal);
+        Profile.GetBuilding<RecruitmentFacility>()?.AddCandidates(
+            [RecruitmentFacility.Offer(unitClass.CreateAdventurer(starHero ? StarQuality : PlainQuality, (QualityGrade)gradeVal))]);
+    }
+
+    [ConsoleCommand("resetofflineinfo", "clean offline base income")]
+    public static void CleanAdventureOfflineBaseIncome() => Profile.OfflineInfos = null;
+
+    [ConsoleCommand("addsw", "add reputation")]
+    public static void AddReputation(int level, int reputation) => Profile.GetProgress(level).Reputation += reputation;
+
+    private static void Add(ResourceType type, int count) => Profile.BatchResourceUpdate([ResourceUpdate.Of(type, count)]);
+}
+
+/// <summary>Console commands for save files.</summary>
+public static class SaverDebug
+{
+    public static bool STOP_SAVE => GameSaver.IsStopped;
+
+    [ConsoleCommand("downloadsaver", "download saver")]
+    public static void DownloadSaver(string saverUrl)
+    {
+        Diagnostics.Log("Download saver from " + saverUrl);
+        Download(saverUrl, account: null);
+    }
+
+    [ConsoleCommand("downloadsaver2cur", "download saver to current account")]
+    public static void DownloadSaver2CurrentAccount(string saverUrl)
+    {
+        Diagnostics.Log($"Download saver from {saverUrl} and replace Account: {LoginMgr.Instance.ACCOUNT_ID}");
+        Download(saverUrl, LoginMgr.Instance.ACCOUNT_ID);
+    }
+
+    [ConsoleCommand("save", "save")]
+    public static void Save() => (GameFacade.Instance ?? throw new InvalidOperationException("No game is running.")).SendNotification(NotifyEnums.SAVE_GAME);
+
+    [ConsoleCommand("stopsave", "stopsave")]
+    public static void StopSave()
+    {
+        GameSaver.IsStopped = true;
+        Diagnostics.Log("<color=#af1234>Now stop save game.</color>");
+    }
+
+    /// <summary>Saves a copy, since the adventure's thread may be looking at the real inventory.</summary>
+    [ConsoleCommand("savenoitem", "save without item")]
+    public static void SaveNoItem()
+    {
+        Diagnostics.Log("Save game without item info.");
+        var copy = SaveFormat.Decode(SaveFormat.Encode(CommonDebug.Profile));
+        copy.Items = [];
+        copy.SaveMsgPack(".noitem", inThread: false);
+    }
+
+    private static void Download(string address, string? account)
+    {
+        // Throws for anything but a bare file name.
+        var name = Uri.UnescapeDataString(new Uri(address).Segments[^1]);
+        var path = GameLoader.getPath($"/{account}{name}");
+        Web.Download(address).Then(download =>
+        {
+            if ((download.data is null ? download.Message : Store(download.data, path, account)) is not { } failure)
+                return;
+            Diagnostics.Log("下载失败");
+            Diagnostics.Log(failure);
+        });
+    }
+
+    /// <summary>Null when the save has been written, otherwise why not.</summary>
+    private static string? Store(byte[] bytes, string path, string? account)
+    {
+        PlayerProfile profile;
+        try
+        {
+            profile = SaveFormat.Decode(bytes);
+        }
+        catch (Exception failure)
+        {
+            return $"It is no save: {failure.Message}";
+        }
+        Diagnostics.Log($"下载成功，存档大小：{bytes.Length.ToGeneral()}");
+        Diagnostics.Log("save to " + path);
+
+        // Under another account's id the slot would refuse to open it.
+        profile.AccountId = account ?? profile.AccountId;
+        return SaveWriter.Save(profile, path, inBackground: false) ? null : SaveWriter.TakeFailure()?.Message;
+    }
+}

@@ -1,0 +1,170 @@
+namespace Hearthmarch.Views;
+
+// The channel's ways of signing in, and the anti-addiction gate behind them.
+public sealed partial class Loading
+{
+    private const string GuestButton = "btnGuest";
+    private const string AppleButton = "btnApple";
+
+    private static readonly Dictionary<GameChannel, string[]> ChannelLoginButtons = new()
+    {
+        [GameChannel.taptap] = ["btnSMS", "btnTap"],
+        [GameChannel.hykb] = ["btnSMS"],
+        [GameChannel.huawei] = ["btnHuawei"],
+        [GameChannel.oppo] = ["btnSDK"],
+        [GameChannel.bilibili] = ["btnSDK"],
+        [GameChannel.vivo] = ["btnSDK"],
+        [GameChannel.xiaomi] = ["btnSDK"],
+        [GameChannel.googleplay] = ["btnGooglePlay"],
+        [GameChannel.appstore] = [AppleButton],
+        [GameChannel.appstorecn] = [AppleButton, "btnSMS", "btnWechat"],
+        [GameChannel.c4399] = ["btnSDK"],
+    };
+
+    private static LoginMgr Login => LoginMgr.Instance;
+
+    private static string[] OfferedButtons =>
+        [.. ChannelLoginButtons[ChannelUtil.GetChannel()].Select(name => name == AppleButton && !LoginMgr.IsSupportAppleLogin() ? GuestButton : name)];
+
+    public void LoginDone()
+    {
+        Diagnostics.Log($"LoginDone: id-> {Login.ACCOUNT_ID}");
+        if (ChannelUtil.NeedListenLogout())
+        {
+            Diagnostics.Log("Listen SDK logout.");
+            Login.ListenSdkLogout();
+        }
+        ShowSignedIn(true);
+        checkFCM();
+    }
+
+    public void Logout()
+    {
+        ShowConnecting();
+        if (ChannelUtil.IsPureSDKLogin())
+            Login.LogoutPureSDK(LoggedOut);
+        else
+            Login.Logout(LoggedOut);
+
+        void LoggedOut(bool success)
+        {
+            HideConnecting();
+            if (success)
+                ShowSignedIn(false, showsPrivacyBar: true);
+            else
+                ShowNotify(Tr("text088"));
+        }
+    }
+
+    /// <summary>Opens the save slots, if the channel's anti-addiction rules let the player play.</summary>
+    public override void NewGame() => IfVerified(() => FCMMgr.Instance.CanPlayGame(canPlay =>
+    {
+        Diagnostics.Log(canPlay ? "Can play game, open saver window." : "Can not play game, in FCM.");
+        if (canPlay)
+            base.NewGame();
+        else
+            _reminder.Show();
+    }));
+
+    private static bool IsNetworkTrouble(long code) =>
+        code is (long)RetCode.ER_REQ_ERROR or (long)RetCode.ER_SMS_SEND_FAIL or (long)APICommonError.NetworkError;
+
+    private static Button LoginButton(string name, string caption, Action login) => TextButton(caption, login).Primary().Named(name).Tall(72);
+
+    private Button[] LoginButtons() =>
+    [
+        LoginButton(AppleButton, Tr("title.login.apple"), onAppleLogin),
+        LoginButton("btnWechat", Tr("title.login.wechat"), onWechatLogin),
+        LoginButton("btnTap", Tr("title.login.tap"), onTaptapLogin),
+        LoginButton("btnSMS", Tr("title.login.sms"), onSMSLogin),
+        LoginButton("btnSDK", Tr("title.login.channel"), onSDKLogin),
+        LoginButton("btnHuawei", Tr("title.login.huawei"), onSDKLogin),
+        LoginButton("btnGooglePlay", Tr("title.login.google"), onSDKLogin),
+        LoginButton(GuestButton, Tr("title.login.guest"), onGuestLogin),
+    ];
+
+    private void tryAutoLogin()
+    {
+        // Where being a guest is the only way in, there is nothing to ask the player.
+        if (OfferedButtons is [GuestButton])
+        {
+            onGuestLogin();
+            return;
+        }
+        if (!checkNetworkReachable())
+            return;
+        if (ChannelUtil.IsXiaoMiVersion())
+            Privacy.AgreeUserPrivacy();
+        if (ChannelUtil.IsPureSDKLogin())
+            onSDKLogin();
+        else
+            Attempt(Login.AutoLogin, (_, code) => IsNetworkTrouble(code) ? Tr("text088") : null);
+    }
+
+    /// <summary>Without an account service there is nothing to reach.</summary>
+    private bool checkNetworkReachable()
+    {
+        if (ServiceHost.Current is { Settings.AccountService: null } or { Native.IsNetworkReachable: true })
+            return true;
+        ShowNotify(Tr("text070"));
+        return false;
+    }
+
+    private void onGuestLogin() => Attempt(Login.LoginGuest, (message, code) => code < 0 || message == "" ? Tr("text088") : message);
+
+    private void onAppleLogin() => Attempt(Login.LoginApple, (_, code) => BindOr(code, Tr("text043")));
+
+    private void onWechatLogin() => Attempt(Login.LoginWechat, (_, code) => BindOr(code, Tr("text042")));
+
+    private void onTaptapLogin() => Attempt(Login.LoginTaptap, (_, code) => BindOr(code, Tr("text044")));
+
+    private void onSDKLogin() => Attempt(Login.LoginPureSDK, (_, code) => code == (long)RetCode.ER_MGR_FAIL_SDK_CANCEL ? null : Tr("text102"));
+
+    private void onSMSLogin()
+    {
+        checkNetworkReachable();
+        _smsLogin.SetActive(true);
+    }
+
+    /// <summary>Offers the SMS login when the service wants the account bound to a phone number; any other failure gets the notice.</summary>
+    private string? BindOr(long code, string notice)
+    {
+        if (code != (long)RetCode.ER_TOKEN_FOR_PASSPORT_REQUIRED)
+            return notice;
+        ShowMsg(Tr("text010"), onSMSLogin);
+        return null;
+    }
+
+    private void Attempt(Action<LoginCallback> login, Func<string, long, string?> failureNotice)
+    {
+        ShowConnecting();
+        login((success, message, code) =>
+        {
+            HideConnecting();
+            if (success)
+                LoginDone();
+            else if (failureNotice(message, code) is { } notice)
+                ShowNotify(notice);
+        });
+    }
+
+    private void checkFCM()
+    {
+        var inReview = ChannelUtil.IsInIOSReview();
+        Diagnostics.Log("[Loading]: checkFCM");
+        Diagnostics.Log($"iOSinReview: {inReview}, ChannelNeedFcm: {ChannelUtil.NeedFCM()}");
+        if (inReview || !ChannelUtil.NeedFCM())
+            return;
+        Diagnostics.Log("Enable FCM");
+        FCMMgr.Instance.EnableFCM();
+        IfVerified(null);
+    }
+
+    private void IfVerified(Action? goOn) => FCMMgr.Instance.IsIdValid(isValid =>
+    {
+        if (isValid)
+            goOn?.Invoke();
+        else
+            ShowMsg(Tr("text011"), _realName.Show);
+    });
+}

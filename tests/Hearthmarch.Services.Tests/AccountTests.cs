@@ -1,0 +1,141 @@
+namespace Hearthmarch.Services.Tests;
+
+public sealed class AccountTests : ServiceTest
+{
+    [Fact]
+    public void The_guest_keeps_session_and_id_across_runs_and_the_id_even_when_the_account_file_is_ruined()
+    {
+        Start();
+        var id = SignInAsGuest().data!.userId;
+        var file = Path.Combine(Folder, "account.json");
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        Start();
+        Assert.Equal(id, Await(Accounts.SigninFast()).data!.userId);
+
+        File.WriteAllText(file, "{ruined");
+        Start();
+        Assert.Equal("user login required", Await(Accounts.Logout()).Message);
+        Assert.Equal(id, SignInAsGuest().data!.userId);
+    }
+
+    [Fact]
+    public void What_a_desktop_cannot_do_fails_as_not_available()
+    {
+        Start();
+        SignInAsGuest();
+        APIResult[] results =
+        [
+            Await(VSKLogin.Login(LoginSDKEnum.WeChatLoginSDKInfo)),
+            Await(VSKSMS.RequestVerification(VSKSMSVerifyType.Combined, "853", "66000000", null)),
+            Await(Accounts.IDCardVerify("name", "id")),
+        ];
+        Assert.All(results, result => Assert.Equal(APICommonError.NoSDKSupported.Value(), result.Code));
+        Assert.Equal("not supported", VSKNative.Android_CheckPermission("camera").Message);
+        RatingQueryStatus? rating = null;
+        VSKSupply.Rating.LaunchPlatformRating(status => rating = status);
+        Assert.Equal(RatingQueryStatus.SystemUnavailable, rating);
+    }
+
+    [Theory]
+    [InlineData(14, false, "guest")]
+    [InlineData(15, true, "guest")]
+    [InlineData(15, false, "guest2")]
+    public void A_local_account_is_deleted_only_when_its_deadline_passes_unrevoked(int days, bool revoked, string idAfterwards)
+    {
+        Start();
+        SignInAsGuest();
+        Assert.True(Await(Accounts.DeleteAccount()));
+        if (revoked)
+            Assert.True(Await(Accounts.RevokeAccountDeletion()));
+        Time.Now += TimeSpan.FromDays(days);
+        Start();
+        Assert.Equal(idAfterwards, SignInAsGuest().data!.userId);
+    }
+
+    [Fact]
+    public void A_sign_in_over_http_holds_the_account_even_when_the_follow_up_fails()
+    {
+        Server.On("POST signin", LoopbackServer.Success(new { userId = "u1", sessionKey = "s3cret", isNew = true }));
+        Start(Online);
+        Assert.True(SignInAsGuest());
+        Assert.Equal("s3cret", Accounts.SessionId);
+        var (signin, followUp) = (Server.Requests.First(), Server.Requests.Last());
+        Assert.StartsWith("android-", JsonNode.Parse(signin.Body)!["auth"]!["id"]!.ToString(), StringComparison.Ordinal);
+        Assert.Null(signin.Headers["X-API-SESSION"]);
+        Assert.Equal(("POST accounts/me", "s3cret", null), (followUp.Route, followUp.Headers["X-API-SESSION"], followUp.Headers["X-USER-TRAIT"]));
+        Assert.DoesNotContain(Log, line => line.Contains("s3cret", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(200, """{"error":{"code":1024},"data":{"transtokens":[]}}""", 1024)]
+    [InlineData(200, """{"error":null}""", -10009)]
+    [InlineData(200, """{"success":false}""", -10009)]
+    [InlineData(503, "{}", -10004)]
+    [InlineData(200, "<html>", -10002)]
+    [InlineData(200, """{"error":1,"error":2}""", -10002)]
+    [InlineData(200, """{"success":true}""", -10002)]
+    [InlineData(200, """{"success":true,"data":{"userId":"../../outside"}}""", -10002)]
+    [InlineData(200, null, -10004)]
+    public void A_bad_or_missing_reply_is_an_error_and_signs_nobody_in(int status, string? body, long code)
+    {
+        Server.On("POST signin", body is null ? null : LoopbackServer.Text(body, status));
+        Start(Online with { TimeLimitSeconds = body is null ? 0.2 : 20 });
+        var result = SignInAsGuest();
+        Assert.Equal(code, result.Code);
+        Assert.Equal(code == 1024, (result.error as VSKAccountAPI.VSKACAPIError)?.GetErrorData<JsonObject>() is not null);
+        Assert.False(Accounts.IsUserLoggedIn());
+    }
+
+    [Theory]
+    [InlineData("wechat", "", """{"code":"t"}""")]
+    [InlineData("tap", "u", """{"kid":"k","client_id":null,"mac_key":null}""")]
+    [InlineData("huawei", "u", """{"playerId":"u","gameAuthSign":"t","ts":null,"playerLevel":null}""")]
+    [InlineData("device", "android-u", "t")]
+    [InlineData("apple", "u", "t")]
+    public void Each_provider_has_its_own_credential(string type, string id, string token) =>
+        Assert.Equal(new(type, null, id, token), new VSKLoginUserData { ptype = type, userid = "u", token = "t", extra = new() { ["kid"] = "k" } }.GetAuthData());
+
+    [Fact]
+    public void Sms_providers_are_tried_by_priority_and_a_test_number_needs_its_setting()
+    {
+        var phone = new ScriptedPhone { SmsProviders = { new(SMSSDKEnum.MobSMSSDKInfo, "first", SmsPriority: 9) } };
+        phone.Replies["RequestVerification"] = request => ScriptedPhone.Failure(request.Protocol == "first" ? RetCode.ER_FAIL : RetCode.ER_SMS_SEND_LIMIT);
+        Start(new() { SmsTestNumberPattern = "6600[0-9]+" }, phone);
+        Assert.True(Request("853", "66001234"));
+        Assert.Equal((-1, -2), (Request("", "1").error!.rawcode, Request("86", "").error!.rawcode));
+        Assert.Equal(0, phone.Count("RequestVerification"));
+        Assert.Equal((long)RetCode.ER_SMS_SEND_LIMIT, Request("86", "66001234").Code);
+        Assert.Equal(["first", "sms"], phone.Received.Where(sent => sent.Method == "RequestVerification").Select(sent => sent.Protocol));
+
+        APIResult<VSKSMSVerificationResult> Request(string zone, string number) => Await(VSKSMS.RequestVerification(VSKSMSVerifyType.SMS, zone, number, null));
+    }
+
+    [Fact]
+    public void The_bridge_reaches_only_the_operations_in_its_table()
+    {
+        Start(native: new ScriptedPhone());
+        SignInAsGuest();
+        var logouts = 0;
+        VSKLogin.EventVSKLogoutCallback += _ => logouts++;
+        foreach (var method in new[] { "SDKLogout", "ClearAccountData", "OnLogout" })
+            ScriptedPhone.Raise(method);
+        APIProtocol.instance.Receive("not json");
+        Assert.Equal((1, true), (logouts, Accounts.IsUserLoggedIn()));
+        Assert.Contains("[APIProtocol] parse message failed", Log);
+    }
+
+    [Fact]
+    public void Labels_carry_no_secret_and_the_analytics_file_stays_bounded()
+    {
+        var label = Json.WithoutSecrets(new { list = new[] { new AuthData("sms", "p", "13800138000", "tok") }, message = "13800138000 is blocked" });
+        Assert.Equal("""{"list":[{"type":"sms","provider":"p"}],"message":"*** is blocked"}""", label);
+        Start();
+        VSKAnalytics.InitSDKs(null);
+        for (var i = 0; i < 300; i++)
+            VSKAnalytics.LogEvent("Game", $"Event{i}", new string('x', 1000), null);
+        var file = Path.Combine(Folder, AnalyticsFile.Name);
+        Assert.InRange(new FileInfo(file).Length, 1, AnalyticsFile.LargestSize);
+        Assert.Equal("Game_Event299", File.ReadLines(file).Select(line => JsonNode.Parse(line)!["name"]!.ToString()).ToList()[^1]);
+    }
+}

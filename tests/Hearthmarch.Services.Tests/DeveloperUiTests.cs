@@ -1,0 +1,158 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Text;
+
+namespace Hearthmarch.Services.Tests;
+
+public sealed class DeveloperUiTests : ServiceTest
+{
+    private const string Token = "open-sesame";
+
+    [Fact]
+    public void A_peer_with_the_token_gets_a_page_presses_its_button_and_can_come_back_to_it()
+    {
+        StartServer();
+        using var peer = Connect(Token);
+        Assert.NotEqual(0, Next(peer, UIMessageType.frame)["ts"]!.GetValue<long>());
+        var page = Open(peer, "counter");
+        Assert.Contains("&lt;b&gt;0", Widget(page, UIDrawCmdType.HTML)["html"]!.ToString(), StringComparison.Ordinal);
+
+        Send(peer, UIMessageType.evt, new UIEventData(Widget(page, UIDrawCmdType.FormInput)["id"]!.ToString(), "finish", "hunter2"));
+        Send(peer, UIMessageType.evt, new UIEventData(Widget(page, UIDrawCmdType.Button)["id"]!.ToString(), "click", null));
+        var query = Next(peer, UIMessageType.action)["data"]!["id"]!.ToString();
+        Send(peer, UIMessageType.evt, new UIEventData(query, "result", true));
+        Send(peer, UIMessageType.evt, new UIEventData(query, "result", true));
+
+        Open(peer, "services");
+        Assert.Contains("&lt;b&gt;1", Widget(Open(peer, "counter"), UIDrawCmdType.HTML)["html"]!.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(Log, line => line.Contains("hunter2", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("refl", """{"type":"Hearthmarch.Services.Tests.DeveloperUiTests","method":"TwiceOnMainThread","param":{"number":21}}""", "\"data\":42")]
+    [InlineData("refl", """{"type":"System.IO.File","method":"Exists","param":{"path":"x"}}""", "-10003")]
+    [InlineData("refl", """{"type":"T","method":""}""", "reflect param invalid")]
+    [InlineData("refl", "{", "\"rawcode\":-10")]
+    [InlineData("apimsg", "null", "api message parse failed")]
+    [InlineData("apimsg", """{"protocol":"p","method":"m"}""", "\"success\":true")]
+    public void Evaluations_are_answered(string type, string code, string expected)
+    {
+        StartServer();
+        using var peer = Connect(Token);
+        Send(peer, UIMessageType.eval, new UIEvalData(9, code, type, ret: true));
+        var answer = Next(peer, UIMessageType.eval_ret)["data"]!;
+        Assert.Equal(9, answer["id"]!.GetValue<int>());
+        Assert.Contains(expected, answer["ret"]!.ToJsonString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("open-sesamE")]
+    public void A_peer_without_the_token_gets_nothing_and_takes_nothing_over(string shown)
+    {
+        StartServer();
+        using var developer = Connect(Token);
+        Assert.Throws<WebSocketException>(() => Connect(shown));
+        Open(developer, "counter");
+    }
+
+    [Theory]
+    [InlineData(false, Token)]
+    [InlineData(true, " ")]
+    public void The_server_needs_both_the_flag_and_a_token(bool enabled, string token)
+    {
+        Start(new() { DeveloperUi = new() { Enabled = enabled, AccessToken = token } });
+        Assert.Null(VSKApp.DevTool);
+    }
+
+    [Theory]
+    [InlineData("{not json", 1)]
+    [InlineData("""{"type":2,"data":[1]}""", 1)]
+    [InlineData(" ", WebSocketWrap.LargestMessage + 1)]
+    public void A_malformed_or_oversized_message_ends_that_connection_only(string text, int times)
+    {
+        StartServer();
+        using var rude = Connect(Token);
+        Next(rude, UIMessageType.frame);
+        using var polite = Connect(Token);
+        Finish(rude.SendAsync(Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat(text, times))), WebSocketMessageType.Text, true, default));
+        Assert.Null(Receive(rude));
+        Open(polite, "counter");
+    }
+
+    [Fact]
+    public void A_taken_port_gives_way_to_the_next_on_the_loopback_address()
+    {
+        using var squatter = new TcpListener(IPAddress.Loopback, 0);
+        squatter.Start();
+        var port = ((IPEndPoint)squatter.LocalEndpoint).Port;
+        StartServer(port);
+        Assert.Equal($"ws://127.0.0.1:{port + 1}", VSKApp.DevTool!.render!.Address);
+    }
+
+    private static int TwiceOnMainThread(int number) => ServiceHost.Current.IsMainThread ? number * 2 : 0;
+
+    private static JsonNode Widget(JsonNode frame, UIDrawCmdType type) =>
+        frame["data"]!["draw_commands"]!.AsArray().First(command => command!["cmd"]!.GetValue<int>() == (int)type)!["parameters"]!;
+
+    private void StartServer(int? port = null) =>
+        Start(new() { DeveloperUi = new() { Enabled = true, AccessToken = Token, Port = port ?? LoopbackServer.FreePort() } });
+
+    private ClientWebSocket Connect(string token)
+    {
+        var peer = new ClientWebSocket();
+        Finish(peer.ConnectAsync(new($"{VSKApp.DevTool!.render!.Address}/?token={token}"), default));
+        return peer;
+    }
+
+    private JsonNode Open(ClientWebSocket peer, string pageId)
+    {
+        Send(peer, UIMessageType.evt, new UIEventData("devt_main", "click", pageId));
+        Assert.Equal(pageId, Next(peer, UIMessageType.log)["data"]!["data"]!.ToString());
+        return Next(peer, UIMessageType.frame);
+    }
+
+    private void Send(ClientWebSocket peer, UIMessageType type, object data) =>
+        Finish(peer.SendAsync(Encoding.UTF8.GetBytes(Json.Write(new UIMessage(type, data))), WebSocketMessageType.Text, true, default));
+
+    private JsonNode Next(ClientWebSocket peer, UIMessageType type)
+    {
+        var message = Receive(peer)!;
+        return message["type"]!.GetValue<int>() == (int)type ? message : Next(peer, type);
+    }
+
+    /// <summary>Null when the game has closed the connection.</summary>
+    private JsonNode? Receive(ClientWebSocket peer)
+    {
+        var buffer = new byte[1 << 16];
+        var (length, piece) = (0, default(WebSocketReceiveResult));
+        while (piece is not { EndOfMessage: true })
+        {
+            var arrival = peer.ReceiveAsync(new ArraySegment<byte>(buffer, length, buffer.Length - length), default);
+            Finish(arrival);
+            piece = arrival.Result;
+            length += piece.Count;
+        }
+        return piece.MessageType == WebSocketMessageType.Close ? null : JsonNode.Parse(buffer.AsSpan(0, length));
+    }
+
+    private void Finish(Task task)
+    {
+        RunUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
+    [DevTooUI("Counter", "counter")]
+    private sealed class CounterPage : DevToolUIPage
+    {
+        private int _count;
+
+        public override void OnGUI()
+        {
+            UIVerifyResult($"<b>{_count}", UIVerifyStatus.Success);
+            FormInput("Password", "", UIInputType.password, _ => { });
+            Button("Count", () => ActionQuery("Count", "Really?", yes => _count += yes ? 1 : 0));
+        }
+    }
+}

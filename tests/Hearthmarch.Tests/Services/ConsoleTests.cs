@@ -1,0 +1,103 @@
+using Hearthmarch.DevTools;
+
+namespace Hearthmarch.Tests.Services;
+
+public sealed class ConsoleTests
+{
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(1, false)]
+    [InlineData(true, true)]
+    public void The_console_exists_only_when_the_configuration_switches_it_on(object? value, bool exists)
+    {
+        var configuration = value is null ? null : TestPublisher.Configuration("module-game", ("IN_GAME_DEBUG_CONSOLE", value));
+        using var game = GameSession.AtTitle(setup: new(Configuration: configuration));
+        game.Player.Press(Key.Backquote);
+        Assert.Equal(exists, game.Player.CanClick("CloseConsole"));
+        Assert.Null(VSKApp.DevTool);
+    }
+
+    [Fact]
+    public void Typed_commands_change_the_running_game_and_mistakes_are_only_reported()
+    {
+        using var game = InTown();
+        var profile = game.Profile;
+        FrameTime.Scale = 0;
+        foreach (var (word, type) in new[] { ("addmoney", ResourceType.Money), ("addpoint", ResourceType.PracticePoints), ("addash", ResourceType.AshOfHope) })
+        {
+            var before = profile.ResourcesAt.GetValueOrDefault(type)?.Amount ?? 0;
+            game.Command($"{word} 25");
+            Assert.Equal(before + 25, profile.ResourcesAt[type].Amount);
+        }
+        var reputation = profile.GetProgress(1).Reputation;
+        game.Command("addsw 1 3");
+        Assert.Equal(reputation + 3, profile.GetProgress(1).Reputation);
+        game.Command("recruit 5 SnowMaiden true");
+        Assert.Contains(profile.GetBuilding<RecruitmentFacility>()!.Candidates, offer => offer.Profile.UnitClass == UnitClass.SnowMaiden);
+        profile.OfflineInfos = new();
+        game.Command("resetofflineinfo");
+        Assert.Null(profile.OfflineInfos);
+
+        foreach (var (group, key) in new[]
+        {
+            ("rating", RatingUtil.SAVER_KEY_DONE), ("tutorial", TutorialConfigList.Tutorials.First().Id), ("privacy", PrivacyUI.m_checkSaverKey), ("all", "any"),
+        })
+        {
+            StoredSettings.Set(key, 1);
+            game.Command($"clear {group}");
+            Assert.Equal(0, StoredSettings.GetInt(key));
+        }
+        foreach (var (line, answer) in new[]
+        {
+            ("uiscale ui_hud", "global scale: 1,1,1"), ("uiscale nothing", "Can not found ui nothing"), ("uirootsize", "Interface size: 1920 x 1080"),
+            ("uirootscale", "Interface scale: "), ("recruit 6 \"\" 0", "grade error"), ("recruit 3 Nobody 0", "recruit failed"), ("addmoney", "addmoney [count]"),
+        })
+        {
+            game.Command(line);
+            Assert.True(game.Player.Sees(answer), line);
+        }
+    }
+
+    [Fact]
+    public void Save_commands_leave_the_live_inventory_and_the_slot_alone_unless_asked()
+    {
+        using var game = InTown();
+        var slot = GameLoader.getPath(game.Profile.SaveFileName);
+        var items = game.Profile.Items;
+        game.Command("save");
+        var saved = File.ReadAllBytes(slot);
+        game.Give(ResourceType.Money, 5);
+        Array.ForEach(["stopsave", "save", "savenoitem"], game.Command);
+        Assert.Equal(saved, File.ReadAllBytes(slot));
+        Assert.Empty(SaveFormat.Decode(File.ReadAllBytes(slot + ".noitem")).Items);
+        Assert.NotEmpty(items);
+        Assert.Same(items, game.Profile.Items);
+    }
+
+    [Fact]
+    public void A_download_lands_in_the_data_folder_only_and_only_if_it_is_a_save()
+    {
+        var theirs = SampleProfiles.Early;
+        theirs.AccountId = "someone";
+        using var server = new LoopbackServer()
+            .On("GET a/_2.vantor.msgpack", new WebReply(200, SaveFormat.Encode(theirs))).On("GET bad/_2.vantor.msgpack", LoopbackServer.Text("rubbish"));
+        using var game = GameSession.AtTitle(setup: ServiceSetup.WithConsole);
+        game.Command($"downloadsaver {server.Address}a/_2.vantor.msgpack?x=/y");
+        game.Await(() => File.Exists(Path.Combine(game.DataFolder, "_2.vantor.msgpack")));
+        game.Command($"downloadsaver2cur {server.Address}a/_2.vantor.msgpack");
+        game.Await(() => GameLoader.LoadProfiles()[1].State == SlotState.InUse);
+
+        game.Command($"downloadsaver2cur {server.Address}bad/_2.vantor.msgpack");
+        game.Await(() => game.Player.Sees("It is no save"));
+        Assert.Equal(SlotState.InUse, GameLoader.LoadProfiles()[1].State);
+        game.Command($"downloadsaver {server.Address}..%2Foutside");
+        Assert.True(game.Player.Sees("downloadsaver failed"));
+    }
+
+    private static GameSession InTown()
+    {
+        var game = GameSession.InTown(SampleProfiles.Mid);
+        DebugConsole.Switch(true);
+        return game;
+    }
+}

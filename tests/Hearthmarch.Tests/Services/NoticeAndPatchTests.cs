@@ -1,0 +1,64 @@
+using System.Text;
+
+namespace Hearthmarch.Tests.Services;
+
+public sealed class NoticeAndPatchTests : IDisposable
+{
+    private readonly LoopbackServer _server = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("hearthmarch-").FullName;
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Notices_open_by_themselves_until_each_has_been_read()
+    {
+        using var picture = new SkiaSharp.SKBitmap(40, 20);
+        _server.On("GET fair.png", new WebReply(200, picture.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray()));
+        var setup = new ServiceSetup(Configuration: TestPublisher.Configuration("module-notice",
+            ("a", new { title = "First", content = "Boats", img_url = _server.Address + "fair.png" }), ("b", new { title = "Second", content = "Gems" })));
+        using (var game = GameSession.AtTitle(_folder, setup: setup))
+            game.Await(() => game.Player.Sees("Boats") && game.Player.FindAll("imgContent").Count == 1);
+        using (var game = GameSession.AtTitle(_folder))
+            Assert.True(game.Player.Sees("Gems"));
+        using (var game = GameSession.AtTitle(_folder))
+        {
+            Assert.False(game.Player.Sees("First"));
+            game.Player.Click("btnNotice");
+            game.Player.Click("Second");
+            Assert.True(game.Player.Sees("Gems"));
+        }
+    }
+
+    [Fact]
+    public void A_signed_patch_is_fetched_once_and_kept_and_a_tampered_one_never_runs()
+    {
+        var patch = TestPublisher.Patch(GamePatchPoints.RatingLevel.Id, 7);
+        var signature = TestPublisher.Sign(PatchLoader.SignedBytes(GameApp.Version, patch));
+        Publish(patch, signature);
+        Assert.Equal((7, true), Run());
+        Assert.Equal((7, false), Run());
+        Assert.Single(_server.Requests, request => request.Route.EndsWith(HotfixMgr.PatchName, StringComparison.Ordinal));
+
+        var tampered = TestPublisher.Patch(GamePatchPoints.RatingLevel.Id, 9);
+        Publish(tampered, signature);
+        Assert.Equal((7, false), Run());
+        File.WriteAllBytes(Path.Combine(_folder, HotfixMgr.PatchName), tampered);
+        Assert.Equal((3, false), Run());
+    }
+
+    private void Publish(byte[] patch, string signature) => _server
+        .On($"GET hotfix_{GameApp.Version}/md5.txt", LoopbackServer.Text($"{HotfixMgr.CalcMd5(patch)}|1"))
+        .On($"GET hotfix_{GameApp.Version}/{HotfixMgr.PatchName}", new WebReply(200, patch))
+        .On($"GET hotfix_{GameApp.Version}/{HotfixMgr.PatchName}.sig", new WebReply(200, Encoding.UTF8.GetBytes(signature)));
+
+    private (int Level, bool Updated) Run()
+    {
+        using var game = GameSession.AtTitle(_folder, setup: new(new() { PatchServer = _server.Address, PatchPublicKey = TestPublisher.PublicKey }));
+        game.Await(() => game.Player.Sees($"v{GameApp.Version}."));
+        return (GamePatchPoints.RatingLevel.Invoke(), game.Player.FindAll("Patched").Count > 0);
+    }
+}

@@ -1,0 +1,218 @@
+namespace Hearthmarch.Tests.Services;
+
+public sealed class SignInTests : IDisposable
+{
+    private const string Phone = "13800138000";
+
+    private readonly LoopbackServer _server = new();
+    private readonly ScriptedPhone _phone = new();
+    private readonly List<string> _log = [];
+    private readonly string _folder = Directory.CreateTempSubdirectory("hearthmarch-").FullName;
+    private LoginFCMData _standing = new(isIDValid: true, isRequired: true, age: 30, onlineTotal: 0);
+
+    public SignInTests()
+    {
+        _server.WithAccount(() => new() { userId = "u1", sessionKey = "session-secret", fcm = _standing });
+        Diagnostics.Logged += _log.Add;
+    }
+
+    public void Dispose()
+    {
+        Diagnostics.Logged -= _log.Add;
+        _server.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Consent_comes_first_and_disagreeing_leads_only_back_or_out()
+    {
+        using var game = Start(GameChannel.hykb);
+        Assert.False(game.Player.CanClick("togglePrivacy"));
+        game.Player.Click("Privacy/btnPrivacy");
+        Assert.True(game.Player.Sees("services.json"));
+        game.Player.Click("Close");
+        game.Player.Click("btnDisagree");
+        game.Player.Click("btnOk");
+        Assert.False(PrivacyUI.CHECKED_PRIVACY);
+
+        game.Player.Click("btnAgree");
+        Assert.Equal(1, _phone.Count("RequestPermission"));
+        Assert.False(game.Player.CanClick("btnSMS"));
+        game.Player.Click("togglePrivacy");
+        Assert.True(PrivacyUI.CHECKED_PRIVACY && game.Player.CanClick("btnSMS"));
+        Assert.Empty(_server.Requests);
+    }
+
+    [Fact]
+    public void A_refused_account_is_bound_by_sms_then_verified_and_no_secret_is_written_down()
+    {
+        _standing = _standing with { isIDValid = false };
+        var signedIn = LoopbackServer.Success(new { userId = "u1", sessionKey = "session-secret" });
+        var refused = LoopbackServer.Refusal(RetCode.ER_TOKEN_FOR_PASSPORT_REQUIRED, new { transtokens = new[] { new { type = "t", token = "transfer-secret" } } });
+        _server.On("POST signin", request => request.Body.Contains("transfer-secret") && request.Body.Contains(Phone) ? signedIn : refused);
+        using var game = Consent(Start(GameChannel.taptap));
+        game.Player.Click("btnTap");
+        ClickWhenAnswered(game, "btnOk");
+
+        game.Enter("inputPhoneNumber", Phone[1..]);
+        game.Player.Click("btnSendCode");
+        Assert.True(game.Player.Sees(Tr("text047")));
+        game.Enter("inputPhoneNumber", Phone);
+        game.Player.Click("btnSendCode");
+        game.Run(58);
+        Assert.False(game.Player.CanClick("btnSendCode"));
+        game.Run(2.1);
+        Assert.True(game.Player.CanClick("btnSendCode"));
+        game.Enter("inputVerifyCode", "246810");
+
+        ClickWhenAnswered(game, "btnOk");
+        game.Enter("inputName", " Li Lei ");
+        game.Enter("inputIdNum", "110101199001011234");
+        _server.On("POST accounts/me/idcard", LoopbackServer.Text("""{"error":{"code":1021,"message":"110101199001011234 is wrong"}}"""));
+        game.Player.Click("btnVerify");
+        game.Await(() => game.Player.Sees(Tr("real_name.failed")));
+        _standing = _standing with { isIDValid = true };
+        _server.On("POST accounts/me/idcard", LoopbackServer.Success(null));
+        game.Player.Click("btnVerify");
+        ClickWhenAnswered(game, "StartGame");
+        ClickWhenAnswered(game, "Slot1/Play");
+
+        var written = string.Concat(_log) + File.ReadAllText(Path.Combine(_folder, AnalyticsFile.Name));
+        Assert.Contains("SigninWithPassport success", written);
+        Assert.All([Phone, "246810", "110101199001011234", "Li Lei", "-secret", "provider-token"], secret => Assert.DoesNotContain(secret, written));
+    }
+
+    [Theory]
+    [InlineData(GameChannel.appstorecn, "btnGuest")]
+    [InlineData(GameChannel.taptap, "btnTap")]
+    [InlineData(GameChannel.oppo, "btnSDK")]
+    public void A_minor_gets_in_only_during_the_evening_hour_and_is_stopped_with_a_save_at_its_end(GameChannel channel, string login)
+    {
+        _standing = _standing with { age = 15 };
+        _phone.Replies["GetRealNameUserInfo"] = _ => ScriptedPhone.Success(new RealNameUserInfo { isVerified = true, age = 15 });
+        using var game = Consent(Start(channel));
+        var now = game.Clock.UtcNow.ToLocalTime();
+        game.Clock.Advance(now.Date.AddDays(7 + DayOfWeek.Friday - now.DayOfWeek).AddHours(19) - now);
+        game.Player.Click(login);
+        ClickWhenAnswered(game, "StartGame");
+        game.Player.Click("btnQuit");
+        Assert.False(game.Player.CanClick("Slot1/Play"));
+
+        game.Clock.Advance(TimeSpan.FromMinutes(90));
+        EnterGame(game);
+        game.Clock.Advance(TimeSpan.FromHours(1));
+        game.RunUntil(() => game.IsOpen(MediatorEnums.MEDIATOR_FCM_REMINDER), seconds: 31);
+        Assert.Equal(0, FrameTime.Scale);
+        game.Player.Click("btnQuit");
+        game.RunUntil(() => GameFacade.Instance is null);
+        Assert.Equal(SlotState.InUse, GameLoader.LoadProfiles()[0].State);
+    }
+
+    [Fact]
+    public void A_session_ended_elsewhere_saves_and_signs_out()
+    {
+        using var game = Start(GameChannel.googleplay);
+        EnterGame(game);
+        _server.On("POST accounts/me", LoopbackServer.Refusal(RetCode.ER_INVALID_SESSION));
+        game.Run(91);
+        game.Await(() => game.Player.Sees(Tr("text089")));
+        game.Give(ResourceType.Money, 777);
+        var money = game.Profile.GetMoney();
+        game.Player.Click("btnOk");
+        game.RunUntil(() => game.Player.CanClick("btnGooglePlay"));
+        Assert.Equal(money, SaveFormat.Decode(File.ReadAllBytes(Path.Combine(_folder, "u1_1.vantor.msgpack"))).GetMoney());
+    }
+
+    [Theory]
+    [InlineData("down")]
+    [InlineData("slow")]
+    [InlineData("rubbish")]
+    public void A_server_in_trouble_does_not_keep_the_default_channel_from_its_saved_game(string trouble)
+    {
+        using (var first = Start(GameChannel.appstore))
+        {
+            EnterGame(first);
+            first.Give(ResourceType.Money, 1_000_000);
+        }
+        var address = trouble == "down" ? $"http://127.0.0.1:{LoopbackServer.FreePort().ToGeneral()}" : _server.Address;
+        foreach (var route in new[] { "POST signin", "GET accounts/deletion", "GET runtime/hearthmarch/appstore.json", "GET hotfix_1.0.0/md5.txt" })
+            _server.On(route, trouble == "slow" ? null : LoopbackServer.Text("<html>\0"));
+        var settings = new ServiceSettings { AccountService = new(address), ConfigurationService = new(address), PatchServer = address, TimeLimitSeconds = 0.3 };
+
+        using var game = GameSession.AtTitle(_folder, setup: new(settings));
+        EnterGame(game);
+        Assert.True(game.Profile.GetMoney() >= 1_000_000);
+    }
+
+    [Theory]
+    [InlineData("Saver", "btnRevertCancel")]
+    [InlineData("Account", "btnRevertCancel")]
+    [InlineData("Saver", "btnRevokeSaver")]
+    [InlineData("Account", "btnRevokeAccount")]
+    public void A_deletion_is_announced_in_every_run_until_it_is_taken_back(string kind, string revoke)
+    {
+        using (var first = GameSession.AtTitle(_folder))
+        {
+            EnterGame(first);
+            Array.ForEach(["hud_settings", "btnAccountCancellation", $"btnCancel{kind}", $"btnConfirmCancel{kind}"], first.Player.Click);
+        }
+        using (var second = GameSession.AtTitle(_folder))
+        {
+            EnterGame(second);
+            Assert.True(second.Player.Sees(kind == "Saver" ? "Your saves will be deleted" : "Your account will be deleted"));
+            Array.ForEach<string>(revoke == "btnRevertCancel" ? [revoke] : ["hud_settings", "btnAccountCancellation", revoke], second.Player.Click);
+            Assert.False(second.Player.Sees("will be deleted"));
+        }
+        using var game = GameSession.AtTitle(_folder);
+        game.Clock.Advance(TimeSpan.FromDays(30));
+        LoginMgr.Instance.LoginGuest(null);
+        Assert.Equal(SlotState.InUse, GameLoader.LoadProfiles()[0].State);
+    }
+
+    [Fact]
+    public void The_rating_question_comes_once_at_each_of_its_two_titles_and_never_after_a_rating()
+    {
+        using var game = Start(GameChannel.googleplay);
+        EnterGame(game);
+        var changes = 0;
+        Assert.Equal([false, true, false], new[] { 2, 3, 3 }.Select(title => Asks(title, "btnCancel")));
+        _phone.Replies["Rating_LaunchPlatformRating"] = _ => new { status = RatingQueryStatus.Success };
+        Assert.True(Asks(5, "btnOk"));
+        StoredSettings.Delete(RatingUtil.SAVER_KEY_FIRST);
+        Assert.False(Asks(3, "btnCancel"));
+
+        bool Asks(int title, string answer)
+        {
+            game.Profile.GetProgress().Reputation = TownTitleRequirement.Requirements[title].InclusiveReputationFrom + ++changes;
+            game.Run(0.2);
+            var asks = game.Player.Sees(Tr("text061"));
+            if (asks)
+                game.Player.Click(answer);
+            return asks;
+        }
+    }
+
+    private static GameSession Consent(GameSession game)
+    {
+        if (game.Player.CanClick("btnAgree"))
+            game.Player.Click("btnAgree");
+        game.Player.Click("togglePrivacy");
+        return game;
+    }
+
+    private static void ClickWhenAnswered(GameSession game, string button)
+    {
+        game.Await(() => game.Player.CanClick(button));
+        game.Player.Click(button);
+    }
+
+    private static void EnterGame(GameSession game)
+    {
+        ClickWhenAnswered(game, "StartGame");
+        game.Player.Click("Slot1/Play");
+        game.RunUntil(() => game.IsInGame);
+        game.SkipDialogue();
+    }
+
+    private GameSession Start(GameChannel channel) => GameSession.AtTitle(_folder, channel: channel, setup: ServiceSetup.Online(_server, _phone));
+}
