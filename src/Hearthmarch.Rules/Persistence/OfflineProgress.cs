@@ -151,6 +151,7 @@ public static class OfflineProgress
         var times = seconds / ADVENTURE_OFFLINE_PERIOD;
         if (times < 1 || Profile.OfflineInfos?.LastAdventureReward is not { } kept)
             return;
+        Diagnostics.Log($"In auto adventure. reward count: {kept.Count.ToGeneral()}");
         foreach (var entry in kept)
         {
             var items = Enumerable.Repeat(entry.RelatedItems ?? [], times).SelectMany(originals => originals.Select(FreshCopy));

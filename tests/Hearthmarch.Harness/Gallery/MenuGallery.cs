@@ -40,6 +40,7 @@ public sealed class MenuGallery : IGallerySection
         game.Visit(BuildingType.ArmorShop);
         shoot("empty");
         game.Click("btnClose");
+        game.Give(ResourceType.Ore, 80_000);
         game.Visit(BuildingType.WeaponShop);
         for (var job = 0; job < 3; job++)
         {
@@ -149,11 +150,12 @@ public sealed class MenuGallery : IGallerySection
     private static void Harbor(GameSession game, Action<string> shoot)
     {
         var trip = game.Profile.CurrentJourneys[0];
-        for (var leg = 0; leg < 5; leg++)
+        for (var leg = 0; leg < 3; leg++)
             trip.CurrentDestination.GetProcess().Process(trip, 180);
         game.Open(MediatorEnums.MEDIATOR_SHIP);
         shoot("at-sea");
         game.Click("CallBack", "Confirm");
+        game.SkipDialogue();
         shoot("loot");
         game.Click("Collect", "Traveller", nameof(DestinationType.YellowSea));
         shoot("in-port");

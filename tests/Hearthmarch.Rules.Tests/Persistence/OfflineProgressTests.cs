@@ -56,6 +56,7 @@ public sealed class OfflineProgressTests : IDisposable
     public void A_workshop_makes_a_unit_every_half_minute_and_goes_on_to_its_next_job(int seconds, int units)
     {
         var workshop = Profile.GetWeaponShop()!;
+        world.Give(BuildingExtensions.Recipes.First(recipe => recipe.BuildingType == BuildingType.WeaponShop).RecipeName);
         var offer = workshop.GetCapableRecipes()[0];
         offer.Recipe.GetProductionRequirements(offer.ItemTierLevel).ForEach(line => world.Give(line.ResourceType, 5 * line.AmountRequired));
         workshop.Enqueue(offer.Recipe.ProductType, offer.ItemTierLevel, 3);

@@ -13,7 +13,7 @@ public sealed class TownMenuTests : IDisposable
     {
         game.Visit(BuildingType.WeaponShop);
         var workshop = Profile.GetWeaponShop()!;
-        var offer = workshop.GetCapableRecipes()[^1];
+        var offer = workshop.GetCapableRecipes()[0];
         var ore = offer.Recipe.GetProductionRequirements(offer.ItemTierLevel)[0];
         Hold(ore.ResourceType, 3.5 * ore.AmountRequired);
         game.Player.Slide(game.Player.Find("Level").Require<Slider>(), offer.Recipe.GetRecipeLevel(offer.ItemTierLevel));
@@ -69,6 +69,7 @@ public sealed class TownMenuTests : IDisposable
     public void A_bought_accessory_leaves_the_shelf(bool fromInventory)
     {
         var goods = Profile.GetBuilding<Shop>()!.Commodities[0];
+        var accessory = goods.Items[0];
         Hold(ResourceType.Money, 2 * goods.PricePerItem);
         if (fromInventory)
         {
@@ -80,10 +81,10 @@ public sealed class TownMenuTests : IDisposable
             game.Visit(BuildingType.Shop);
         }
 
-        game.Player.Click(Shelf().First(row => row.NormalItem!.Commodity == goods));
+        game.Player.Click(Shelf().First(row => row.NormalItem!.Commodity == goods).Owner.GetBelow<Button>()!);
         game.Click("Buy");
 
-        Assert.Single(Profile.Items, goods.Items[0]);
+        Assert.Single(Profile.Items, accessory);
         Assert.Equal(goods.PricePerItem, Profile.GetMoney(), 3);
         Assert.DoesNotContain(Shelf(), row => row.NormalItem!.Commodity == goods);
     }
@@ -202,7 +203,7 @@ public sealed class TownMenuTests : IDisposable
             Type = TripEncounterType.ResourceDiscovery, OutcomeType = TripEncounterOutcomeType.ResourceCollected, Loots = [ResourceUpdate.CreateMoneyUpdate(77)],
         });
         trip.CurrentHealth = 0;
-        game.Run(0.3);
+        game.SkipDialogue();
         game.Click("Claim", "Collect");
         Assert.Equal(77, Profile.GetMoney());
         Assert.True(game.Player.CanClick("SetSail"));

@@ -6,7 +6,7 @@ public sealed partial class FurnaceMenuController
 {
     private readonly Dictionary<SelectedFurnaceTab, Operation> _operations = [];
     private readonly Label _accepts = Note().Centered();
-    private readonly Label _filtered = Note(Tr("furnace.filtered")).Colored(Theme.Gold).Hidden();
+    private readonly Label _filtered = Note(Tr("furnace.filtered")).Colored(Theme.Gold).Floating().Anchored(Anchor.BottomLeft, 0, -44).Hidden();
     private readonly FinishMakingPanelController _finished = new();
     private readonly List<SceneObject> _storageOnlyCovers = [];
     private readonly ConfirmPanel _batchCombineConfirm;
@@ -16,7 +16,7 @@ public sealed partial class FurnaceMenuController
     private readonly Button _inventoryTab;
     private readonly Button _heroTab;
 
-    public FurnaceMenuController() : base(PageShape.Slots(8, 5), _ => new FurnacePageItemController(),
+    public FurnaceMenuController() : base(PageShape.Slots(9, 6, 100), _ => new FurnacePageItemController(),
         Tr("furnace.nothing"))
     {
         _batchCombineConfirm = new ConfirmPanel(UIComponentType.BatchCombineButtonText, BatchCombine);
@@ -32,14 +32,14 @@ public sealed partial class FurnaceMenuController
             unused.SetActive(false);
 
         var filter = TextButton(UIComponentType.FilterPanelTitle, icon: Marks.Search).Widget(FurnaceMediator.FilterButton);
-        _storage = Column(Row(TabStrip.Wide(420), SelectorOrderType.Grow(), filter).Spaced(Theme.Tight), StoragePages, _filtered.Centered());
+        _storage = Column(Row(TabStrip.Wide(420), SelectorOrderType.Grow(), filter).Spaced(Theme.Tight), StoragePages, _filtered);
         var tabs = Grid(_operations.Count, new(0, Theme.ControlHeight), [.. _operations.Values.Select(operation => operation.TabCell)]);
         var help = HelpButton(() => _operations[_selectedFurnaceTab].Help.Open());
         Owner.Fill().Containing(
         [
             Window(UIComponentType.FurnaceMenuTitle, FullWindow,
                 Panes(
-                    Layers(_storage.Fill(), HeroPanel.Fill().Hidden()).Wide(952),
+                    Layers(_storage.Fill(), HeroPanel.Fill().Hidden()).Wide(964),
                     Column(tabs, Well([_accepts, Divider(), .. _operations.Values.Select(operation => operation.Panel.Grow())]).Grow()).Grow()),
                 null, LevelPanel, _inventoryTab, _heroTab, help),
             FilterPanel.Widget(FurnaceMediator.Filters), BreakPanel.BreakByLevelPanel, _batchCombineConfirm, _breakAllConfirm, _transferConfirm, _finished,

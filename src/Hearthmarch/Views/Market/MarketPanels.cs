@@ -36,6 +36,7 @@ public sealed class PurchasePanelController : Component
 {
     private readonly TooltipController _details = new(framed: false);
     private readonly Label _total = Body().Strong().OneLine();
+    private readonly Label _held = Note();
     private readonly Label _objection = Objection();
     private readonly TextInput _input;
     private readonly SceneObject _amountRow;
@@ -48,7 +49,7 @@ public sealed class PurchasePanelController : Component
         _input = TextField(changed: _ => OnInputFieldChange()).Named("Amount");
         _input.EditEnded = _ => SetAmount(BuyAmount);
         _amountRow = Row(
-            Body(UIComponentType.Amount), Spacer(),
+            Column(Body(UIComponentType.Amount), _held).Spaced(0), Spacer(),
             IconButton(Marks.Minus, () => SetAmount(BuyAmount - 1)).Named("Less"), _input.Wide(160),
             IconButton(Marks.Plus, () => SetAmount(BuyAmount + 1)).Named("More")).Spaced(Theme.Tight);
         _purchase = TextButton(UIComponentType.MyShopPurchaseButton, menu.Purchase).Primary().Named("Buy");
@@ -72,6 +73,7 @@ public sealed class PurchasePanelController : Component
         _goods = item.Commodity!;
         var isSingle = item.ResourceType.GetResourceCategory() == ResourceCategory.Accessory;
         _details.DisplayContent(TooltipContent.GetItemTooltip(item) with { Value = null });
+        _held.Text = Tr("market.held", Profile.GetResourceQuantity(item.ResourceType).DoubleToShortNumber_English());
         _purchase.SetActive(isSingle);
         _packPurchase.SetActive(!isSingle);
         _amountRow.SetActive(!isSingle);

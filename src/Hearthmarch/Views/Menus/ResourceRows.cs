@@ -82,32 +82,24 @@ public sealed class BuildingLevelPanelController : Component
     public void UpdateLevel(int level) => _level.Text = level.ToLevelText();
 }
 
-/// <summary>A row of a paged list that shows a resource in a tile and does nothing under the pointer by itself.</summary>
-public abstract class ResourceTileRow : PageItemController
+/// <summary>A row of a paged list that shows a resource in a tile.</summary>
+public abstract class ResourceTileRow(float size) : PageElementController
 {
-    protected ResourceTileRow(float size)
-    {
-        Tile = new ItemTile(size);
-        ResourceImage = Tile.Icon;
-    }
+    public PageItem? MyItem { get; private set; }
 
-    protected ItemTile Tile { get; }
+    protected ItemTile Tile { get; } = new(size);
 
     public override void Init(PageElement element)
     {
         PageElement = MyItem = (PageItem)element;
         Tile.Show(MyItem.ResourceType);
     }
-
-    public override void OnPointerEnter(PointerEvent pointer) { }
-
-    public override void OnPointerLeave(PointerEvent pointer) { }
 }
 
 public sealed class RequirementItemController : ResourceTileRow
 {
     public RequirementItemController() : base(Theme.SlotSize) =>
-        Owner.Containing(Tile).WithTooltip(() => new TooltipItem { Title = MyItem?.ResourceType.ToString(), Image = ResourceImage.Sprite });
+        Owner.Containing(Tile).WithTooltip(() => new TooltipItem { Title = MyItem?.ResourceType.ToString(), Image = Tile.Icon.Sprite });
 
     public override void Init(PageElement element)
     {

@@ -10,7 +10,7 @@ public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(Media
     private readonly Queue<Page> _pages = [];
 
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_OFFLINE_INCOME,
-        Modal(new(1200, 820),
+        Modal(new(1200, 700),
             Headline(UIComponentType.OfflineRewardsTips).Centered(),
             Divider(),
             Row(Heading().Widget("txtPage"), Spacer(), Body().Colored(Theme.Muted).Widget("txtRemark")),

@@ -26,7 +26,9 @@ public sealed class QuestMenuController : Component
             Tr("quest.none"));
         Owner.Fill().Containing(
             Window(UIComponentType.QuestMenuTitle, new(1560, FullWindow.Y),
-                Panes(QuestPage.Named("Quests").Wide(560), Well(_chooseHint, QuestInfo.Grow().Hidden()).Padded(Theme.Loose).Clipped().Grow())),
+                Panes(
+                    Well(QuestPage.Named("Quests")).Padded(Theme.Tight).Wide(560),
+                    Well(_chooseHint, QuestInfo.Grow().Hidden()).Padded(Theme.Loose).Clipped().Grow())),
             _abandon,
             CompleteQuestPanel);
     }
@@ -158,7 +160,7 @@ public sealed class QuestInfoController : Component
         QuestRequirementController.List(_requirements, quest, Theme.BodySize);
         _rewards.Refill(quest.Rewards, reward => new RewardItemController(reward, quest));
         _claim.SetActive(quest.Completed);
-        _cancel.SetActive(!isMain);
+        _cancel.SetActive(!isMain && !quest.Completed);
     }
 
     public void UpdateSelectedQuest()
@@ -180,7 +182,7 @@ public sealed class QuestInfoController : Component
 public sealed class QuestRewardPanelController : Component
 {
     private readonly Label _quest = Body().Centered();
-    private readonly GridLayout _rewards = Grid(2, new(0, 0));
+    private readonly RowLayout _rewards = Flow().Justified(Align.Center);
 
     public QuestRewardPanelController() => Owner.Named("QuestRewards").Floating().Fill().Hidden().Containing(
         Dialog(UIComponentType.QuestMenuRewardScreenTitle, Column(_quest, Scroll(_rewards).AtMost(height: 560)),
@@ -189,7 +191,7 @@ public sealed class QuestRewardPanelController : Component
     public void Init(List<QuestRewardBase> rewards, Quest quest)
     {
         _quest.Text = quest.GetDescription().Title;
-        _rewards.Refill(rewards, reward => new RewardItemController(reward, quest));
+        _rewards.Refill(rewards, reward => new RewardItemController(reward, quest).Wide(360));
     }
 
     public void Claim() => Owner.SetActive(false);

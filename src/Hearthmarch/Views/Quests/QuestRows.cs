@@ -65,7 +65,7 @@ public sealed class RewardItemController : Component
         var tile = new ItemTile(80);
         if (reward is GuaranteedDirectResourceReward goods)
         {
-            tile.Show(FilePath.GetRecipeImage(goods.ResourceType), goods.Amount.DoubleToShortNumber_English(), goods.DeterminedGrade);
+            tile.Show(FilePath.GetRecipeImage(goods.ResourceType), null, goods.DeterminedGrade);
             Owner.WithTooltip(() => TooltipContent.GetResourceTooltip(goods.ResourceType));
         }
         else if (reward is ResidentUpgradeReward promotion)

@@ -67,7 +67,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
     public override void UpdateHeroList(List<AdventurerProfile> heroes)
     {
         _currentAdventurers = heroes;
-        _cards.LoadItems(heroes.Count, (index, card) => card.Require<CharacterCardController>().Init(PageHero.Of(heroes[index])));
+        _cards.LoadItems(heroes.Count, (index, card) => ShowCandidate(card.Require<CharacterCardController>(), heroes[index]));
         _nobody.SetActive(heroes.Count == 0);
         foreach (var (index, walker) in _walkers.Index())
         {
@@ -86,6 +86,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
     public override void SelectHero(PageHero hero)
     {
         base.SelectHero(hero);
+        HeroInfo!.CanLevelUpFrame.SetActive(false);
         _cards.SetSelected(_currentAdventurers.IndexOf(hero.AdventurerProfile));
         _price.Text = Facility.GetCandidatePrice(hero.AdventurerProfile).InGold();
         _infoContent.SetActive(true);
@@ -158,6 +159,12 @@ public sealed class RecruitmentMenuController : HeroManagementController
         _objection.Show(ShownHero is { } hero ? WhyNot(hero)?.GetName() : null);
     }
 
+    private static void ShowCandidate(CharacterCardController card, AdventurerProfile hero)
+    {
+        card.Init(PageHero.Of(hero));
+        card.Badges.Containing(Note(Facility.GetCandidatePrice(hero).InGold()).OneLine());
+    }
+
     private static UIComponentType? WhyNot(AdventurerProfile hero) =>
         !Facility.HaveEnoughMoneyToPurchase(hero) ? UIComponentType.NotEnoughMoney
         : !Facility.CanPurchase(hero) ? UIComponentType.RecruitmentMenuReachMaxNumberOfAdventurers
@@ -180,7 +187,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
 public sealed class MenuMovingHeroController : Component
 {
     private const float WalkingSpeed = 70;
-    private const float Reach = 70;
+    private const float Reach = 44;
     private const float CloseEnough = 5;
     private const float StepsPerSecond = 6;
 

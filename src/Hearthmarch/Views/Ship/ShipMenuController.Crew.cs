@@ -21,9 +21,13 @@ public sealed partial class ShipMenuController
 
     public void PickTraveller(ITraveller traveller)
     {
-        if (_selectedVehicle is not { } boat || Trip is not null)
+        if (_selectedVehicle is not { } boat)
             return;
-        if (traveller is AdventurerProfile hero && hero.IsInBattle())
+        if (Trip is not null)
+        {
+            Refuse(UIComponentType.ShipMenuTravellerIsOnTripWarning);
+        }
+        else if (traveller is AdventurerProfile hero && hero.IsInBattle())
         {
             Refuse(UIComponentType.ShipMenuHeroInBattleWarning);
         }

@@ -11,6 +11,7 @@ public sealed class ShipMenuTabController : Component
         var loot = NewDot();
         loot.SetActive(trip is { Completed: true });
         var tab = TextButton(trip is { Completed: false } ? UIComponentType.ShipMenuOnTripTitle : "", chosen, FilePath.GetVehicleSprite(boat.Type));
+        tab.Caption().OneLine();
         tab.ShowChosen(isShown);
         Owner.Named("Boat").Wide(154).Containing(tab.Fill().Containing(loot));
     }
@@ -102,7 +103,7 @@ public sealed class ShipLogPanelController : Component
     private static SceneObject Line(ITripeEncounter encounter)
     {
         var met = encounter.GetEncounterDescription();
-        return Note($"<b>{met.Title}</b>\n{met.Details1}{encounter.GetEncounterOutcomeDescription().Details1}".Covered(encounter.IsPositive()));
+        return Note($"<b>{met.Title}</b>\n{met.Details1} {encounter.GetEncounterOutcomeDescription().Details1}".Covered(encounter.IsPositive()));
     }
 }
 

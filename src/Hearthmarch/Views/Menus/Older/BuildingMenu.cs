@@ -180,6 +180,4 @@ public sealed class BuildingUpgradeItem : PageItem
 public sealed class BuildingUpgradeItemController : ResourceTileRow
 {
     public BuildingUpgradeItemController() : base(Theme.SlotSize) => Owner.Containing(Tile);
-
-    public override void OnPointerLeave(PointerEvent pointer) => this.CloseTooltip();
 }
