@@ -74,11 +74,11 @@ internal sealed class Figure
         svg.Append(Layers["style"]);
         svg.Append(Layers.GetValueOrDefault("tint"));
         var tint = Layers.ContainsKey("tint") ? "filter=\"url(#tint)\"" : "";
-        svg.Append($"""<g stroke="#2b1d1a" stroke-width="3" stroke-linejoin="round" stroke-linecap="round" {tint}>""");
+        svg.Append(CultureInfo.InvariantCulture, $"""<g stroke="#2b1d1a" stroke-width="3" stroke-linejoin="round" stroke-linecap="round" {tint}>""");
         foreach (var (choices, transform) in stance.Arrange())
         {
             if (choices.Split('|').Select(Layers.GetValueOrDefault).FirstOrDefault(layer => layer is not null) is { } layer)
-                svg.Append($"""<g transform="{transform}">{layer}</g>""");
+                svg.Append(CultureInfo.InvariantCulture, $"""<g transform="{transform}">{layer}</g>""");
         }
         svg.Append("</g></svg>");
         return _sprites[(stance, frame)] = Sprite.FromSvg(svg.ToString(), _colors, _name);

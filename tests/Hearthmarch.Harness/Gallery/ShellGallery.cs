@@ -57,6 +57,7 @@ public sealed class ShellGallery : IGallerySection
         game.World.StartAdventure(party, AdventureType.WoodenForest, [], false, null, null);
         game.RunUntil(() => game.World.CurrentAdventure is { InBattle: true });
         game.Player.Click("Town");
+        game.Player.MoveAway();
         game.Run(2);
     }
 

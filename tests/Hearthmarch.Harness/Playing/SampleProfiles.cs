@@ -48,7 +48,8 @@ public static class SampleProfiles
 
         private static PlayerProfile Profile => PlayerProfile.Live;
         private static DifficultyLevelMeasurement Reached => Profile.GetDifficultyLevelMeasurement_CurrentRating();
-        private static List<ResourceType> GearKinds => Reached.GetDifficultyRelatedGears([ResourceSourceType.DungeonDrop, ResourceSourceType.BuildingProduction]);
+        private static List<ResourceType> GearKinds =>
+            Reached.GetDifficultyRelatedGears([ResourceSourceType.DungeonDrop, ResourceSourceType.BuildingProduction]);
         private bool IsEarly => NextQuest == QuestIdentifier.Main1_6;
         private bool IsLate => NextQuest == QuestIdentifier.None;
 

@@ -119,7 +119,8 @@ public sealed class ChangeMoneyAmountController(Rgba? color) : Component
             return;
         _waiting.RemoveAt(0);
         _timer = 0;
-        var text = Body((change > 0 ? "+" : "") + change.DoubleToString()).Outlined().OneLine().Colored((color ?? ColorPicker.GetPosNegColor(change)).ToColor());
+        var text = Body((change > 0 ? "+" : "") + change.DoubleToString()).Outlined().OneLine()
+            .Colored((color ?? ColorPicker.GetPosNegColor(change)).ToColor());
         StartTask(Float(Owner.AddChild(text.Floating())));
     }
 
@@ -156,7 +157,8 @@ public sealed class ResourceMenuController : Component
         _emptyHint.SetActive(_amounts.Count == 0);
     }
 
-    public void AddResource(ResourceMenuItem resource) => AddItem(new() { Id = resource.Type.ToString(), ResourceType = resource.Type, Amount = resource.Amount });
+    public void AddResource(ResourceMenuItem resource) =>
+        AddItem(new() { Id = resource.Type.ToString(), ResourceType = resource.Type, Amount = resource.Amount });
 
     public bool ItemExist(ResourceType type) => _amounts.ContainsKey(type);
 

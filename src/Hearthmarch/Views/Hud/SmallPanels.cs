@@ -5,7 +5,9 @@ public sealed class EndingPanelController : Component
 {
     public EndingPanelController() => Owner.Named("EndingPanel").Fill().Hidden().Containing(
         Dialog(UIComponentType.EndingScreenTitle,
-            Column(new Image(Sprite.Load("title/background")) { Mode = ImageMode.Cover }.Tall(340).Clipped(), Body(UIComponentType.EndingScreenDescription).Centered()),
+            Column(
+                new Image(Sprite.Load("title/background")) { Mode = ImageMode.Cover }.Tall(340).Clipped(),
+                Body(UIComponentType.EndingScreenDescription).Centered()),
             TextButton(UIComponentType.BackToGame, ClosePanel).Primary().Cancels().Named("CloseEnding").AtLeast(260, Theme.ControlHeight)));
 
     public void ClosePanel()

@@ -17,7 +17,8 @@ public sealed class TownEffectPanelController : Component
 
     protected override void OnStart() => Init();
 
-    private TownEffectItemController? RowOf(TownEffectBase effect) => Owner.AllBelow<TownEffectItemController>().FirstOrDefault(row => row.TownEffect == effect);
+    private TownEffectItemController? RowOf(TownEffectBase effect) =>
+        Owner.AllBelow<TownEffectItemController>().FirstOrDefault(row => row.TownEffect == effect);
 }
 
 /// <summary>A town effect's icon; its tooltip tells what it does and for how long.</summary>

@@ -48,7 +48,8 @@ public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorE
     {
         var panel = Layers().Fill().Widget("HelpPanel").Hidden();
         return panel.Containing(Window(Tr("settings.help"), new(1000, 0),
-            Column(Body(Tr("settings.help_text")), Divider(), Note(Tr("settings.help_folder")), Note(GameLoader.DataFolder).Having(label => label.IsRich = false)),
+            Column(Body(Tr("settings.help_text")), Divider(), Note(Tr("settings.help_folder")),
+                Note(GameLoader.DataFolder).Having(label => label.IsRich = false)),
             () => panel.SetActive(false)));
     }
 }

@@ -92,7 +92,9 @@ public sealed class SaveRecordController : Component
             _ => (UIComponentType.MainMenuStartGamePanelNoRecrod.GetName().Tinted(Theme.Cream), Tr("slots.empty")),
         };
         var start = TextButton(UIComponentType.MainMenuStartNewGameButton, slot.State == SlotState.Empty ? StartGame : AskToReplace);
-        _content.Containing(Column(Heading(title), Note(note)).Spaced(4).Grow(), (slot.State == SlotState.Empty ? start.Primary() : start).Named("Play").Wide(240));
+        _content.Containing(
+            Column(Heading(title), Note(note)).Spaced(4).Grow(),
+            (slot.State == SlotState.Empty ? start.Primary() : start).Named("Play").Wide(240));
     }
 
     public void SelectStarRating(int level)

@@ -59,7 +59,8 @@ public sealed class LoadingProgressUI : Component
     private float[] _stepPosition = [];
 
     public LoadingProgressUI() =>
-        Owner.Named("LoadingBar").Fill().Hidden().With(new Box(Theme.Shade)).Containing(Plate(Heading(Tr("title.loading")).Centered(), _bar).Padded(32).Wide(800));
+        Owner.Named("LoadingBar").Fill().Hidden().With(new Box(Theme.Shade))
+            .Containing(Plate(Heading(Tr("title.loading")).Centered(), _bar).Padded(32).Wide(800));
 
     public void UpdateLoadingProgress(int step, int allStep)
     {
