@@ -1,0 +1,153 @@
+namespace Hearthmarch.Tests.Heroes;
+
+public sealed class HeroMenuTests
+{
+    [Fact]
+    public void A_hero_is_levelled_given_a_talent_and_has_it_reset_only_for_the_price()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior, level: 4);
+        game.Give(ResourceType.PracticePoints, hero.GetLevelUpRequiredExp() - game.Profile.GetResourceQuantity(ResourceType.PracticePoints));
+        game.OpenHeroes();
+        game.Select(hero);
+
+        game.Click("LevelUp");
+        Assert.Equal((5, 1, 0), (hero.GetLevel(), hero.TalentPoints, game.Profile.GetResourceQuantity(ResourceType.PracticePoints)));
+        Assert.Contains(game.Shown<AttributeTextController>(), row => row.AdditionalText.Owner.IsShown);
+        Assert.False(game.Player.CanClick("LevelUp"));
+
+        game.Click("TalentTab");
+        game.Player.Click(game.Player.FindAll("TierFirst/Raise")[0]);
+        Assert.Equal((0, 1), (hero.TalentPoints, hero.Talents.Sum(talent => talent.GetCurrentLevel())));
+
+        game.Click("ResetTalents", "Confirm");
+        Assert.Equal(0, hero.TalentPoints);
+        game.Give(ResourceType.PracticePoints, 10000);
+        game.Click("ResetTalents", "Confirm");
+        Assert.Equal((1, 0), (hero.TalentPoints, game.Profile.GetResourceQuantity(ResourceType.PracticePoints)));
+    }
+
+    [Fact]
+    public void Gear_is_put_on_swapped_and_taken_off()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var hero = game.Hire(UnitClass.Warrior, level: 3);
+        var (first, second) = (game.GiveSword(), game.GiveSword(QualityGrade.Rare));
+        var menu = game.OpenHeroes();
+        game.Select(hero);
+
+        game.Click(first, "btnEquip");
+        game.Click(second, "btnEquip");
+        Assert.Equal([second], hero.GetEquipments());
+        Assert.Equal([first], game.Listed());
+
+        game.Click("TabJustDropped");
+        game.Player.RightClick(game.RowOf(first));
+        game.Run(0.2);
+        Assert.Equal([second], game.Listed());
+        Assert.Same(first, menu.InventoryPanel.WeaponSlot.EquipedItem?.Item);
+
+        game.Click(first, "btnDisorb");
+        Assert.Empty(hero.GetEquipments());
+        Assert.Equal(2, game.Listed().Count);
+    }
+
+    [Fact]
+    public void A_hero_on_an_adventure_keeps_its_gear_and_its_place()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var hero = game.Hire(UnitClass.Warrior, level: 9);
+        var (worn, spare) = (game.GiveSword(), game.GiveSword());
+        hero.Equip(worn);
+        game.OpenHeroes();
+        game.Click("Dismiss");
+        Assert.True(game.World.StartAdventure([hero.Id], AdventureType.WoodenForest, [], goForwardLevel: false, null, null));
+        game.RunUntil(hero.IsInBattle);
+
+        game.Click("Confirm");
+        game.Click(spare, "btnEquip");
+        game.Click(worn, "btnDisorb");
+        Assert.Contains(hero, game.Profile.AdventurerProfiles);
+        Assert.Equal([worn], hero.GetEquipments());
+    }
+
+    [Fact]
+    public void A_hero_is_renamed_and_dismissed_but_never_the_last()
+    {
+        using var game = GameSession.InTown();
+        var menu = game.OpenHeroes();
+        var hero = menu.ShownHero!;
+
+        game.Click("Rename");
+        game.Player.Enter(menu.TitleInput.InputField, "Sixteen letters!");
+        Assert.NotEqual("Sixteen letters!", hero.GetUnitName());
+        game.Player.Enter(menu.TitleInput.InputField, "Fifteen letters");
+        if (menu.TitleInput.Owner.Active)
+            game.Click("Confirm");
+        Assert.Equal(2, game.Player.VisibleTexts.Count(text => text == "Fifteen letters"));
+
+        while (game.Profile.AdventurerProfiles.Count > 1)
+        {
+            var dismissed = menu.ShownHero!;
+            game.Click("Dismiss", "Confirm");
+            Assert.DoesNotContain(dismissed, game.Profile.AdventurerProfiles);
+        }
+        Assert.NotNull(menu.ShownHero);
+        Assert.False(game.Player.CanClick("Dismiss"));
+    }
+
+    [Fact]
+    public void A_passive_skill_is_chosen_from_those_learned()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var passive = game.Profile.AcquiredPassives[1];
+        var hero = game.OpenHeroes().ShownHero!;
+
+        game.Click("SkillTab", "ChooseSecondSkill", $"{passive}/Select");
+        Assert.Contains(passive, hero.Skills);
+    }
+
+    [Fact]
+    public void The_roster_follows_the_chosen_order()
+    {
+        using var game = GameSession.InTown();
+        var (veteran, gifted) = (game.Hire(UnitClass.Warrior, level: 9), game.Hire(UnitClass.Paladin, level: 2, quality: 0.9f));
+        var (second, first) = (game.Profile.AdventurerProfiles[0], gifted);
+        var teams = game.Profile.GetBattleTeams();
+        (teams[0].Adventurers, teams[2].Adventurers) = ([first], [second, first]);
+        var menu = game.OpenHeroes();
+        Assert.Same(veteran, menu.ShownHero);
+        Assert.Contains(game.Shown<AdventurerGroupTagController>(), tag => tag.GroupText.Text == "13");
+
+        game.Click("HeroOrder", $"btnSortType{(int)AdventurerOrderType.ChosenAdventurersFirst}");
+        var cards = game.Shown<CharacterCardController>().OrderBy(card => card.Owner.WorldBounds.Y).Select(card => card.PageHero!.AdventurerProfile);
+        Assert.Equal([first, second, veteran], cards.Take(3));
+        Assert.Equal(AdventurerOrderType.ChosenAdventurersFirst, game.Profile.AdventurerOrderType);
+        Assert.Null(menu.SelectedHero);
+    }
+
+    [Fact]
+    public void Every_class_shows_its_attributes_skills_and_talents()
+    {
+        using var game = GameSession.InTown();
+        var menu = game.OpenHeroes();
+        foreach (var heroClass in UnitExtensions.UnitConfigurations.Where(entry => entry.Value is AdventurerUnitConfigurationBase)
+            .Select(entry => entry.Key))
+        {
+            var hero = heroClass.GenerateAdventurerProfileWithDefinedQuality(1.2f);
+            menu.SelectHero(PageHero.Of(hero));
+            game.Click("SkillTab", "TalentTab");
+            Assert.Equal(hero.Talents.Count, game.Shown<TalentRow>().Count);
+            Assert.Equal(hero.GetOutputAttributeType(), game.Shown<AttributeTextController>()[0].DisplayValue!.AttributeType);
+        }
+
+        // A placeholder left in any of these explanations is reported, and fails the session.
+        foreach (var widget in game.Shown<ExplainedWidget>())
+        {
+            widget.onOpenTooltip();
+            Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_TOOLTIP));
+            game.Host.Step();
+            widget.onCloseTooltip();
+        }
+    }
+}

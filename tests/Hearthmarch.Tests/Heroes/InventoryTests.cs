@@ -1,0 +1,157 @@
+namespace Hearthmarch.Tests.Heroes;
+
+public sealed class InventoryTests
+{
+    [Theory]
+    [InlineData(MediatorEnums.MEDIATOR_HERO_MENU)]
+    [InlineData(MediatorEnums.MEDIATOR_INVENTORY)]
+    public void Items_are_sorted_filtered_locked_and_sold(string window)
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (plain, epic, rare, kept) = (game.GiveSword(), game.GiveSword(QualityGrade.Epic), game.GiveSword(QualityGrade.Rare), game.GiveSword());
+        game.Open(window);
+
+        game.Click("SortSelector", $"btnSortType{(int)ItemOrderType.OrderByGrade}");
+        Assert.Equal([epic, rare], game.Listed().Take(2));
+        game.Click("ToggleAxe");
+        Assert.Empty(game.Listed());
+        game.Click("ToggleSword");
+
+        game.Click(kept, "btnLock");
+        game.Click(kept);
+        Assert.False(game.Player.CanClick("btnSell"));
+        game.Shown<InventoryMenuController>()[0].ItemPutOnSale();
+        game.Player.Press(Key.Escape);
+        Assert.Contains(kept, game.Profile.Items);
+
+        var money = game.Profile.GetMoney() + epic.GetPrice();
+        game.Click(epic, "btnSell");
+        Assert.Equal(money, game.Profile.GetMoney(), 3);
+
+        game.Click("Filter", "GradeNormal", "FilterDone", "SellByGrade", "SellEverything/Sell");
+        Assert.Equal([rare, kept], game.Profile.Items);
+        Assert.Equal(money + plain.GetPrice(), game.Profile.GetMoney(), 3);
+
+        game.Player.Press(Key.Escape);
+        game.Open(window);
+        Assert.Equal([rare, kept], game.Listed());
+    }
+
+    [Fact]
+    public void Quick_modes_act_on_every_click_until_a_right_click()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (locked, sold, spared) = (game.GiveSword(), game.GiveSword(), game.GiveSword());
+        game.OpenHeroes();
+
+        game.Click("QuickOperations", "QuickLock");
+        game.Click(locked, "LeaveMode", "QuickOperations", "QuickSell");
+        game.Click(locked);
+        game.Click(sold);
+        game.Player.RightClick(game.RowOf(spared));
+        game.Click(spared);
+
+        Assert.Equal([locked, spared], game.Profile.Items);
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL));
+    }
+
+    [Fact]
+    public void The_detail_window_sets_only_a_gem_that_fits_and_then_still_acts_on_its_own_item()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var sword = game.GiveSword(QualityGrade.Rare, SocketType.Red);
+        var (red, blue) = (game.GiveGem(SocketType.Red), game.GiveGem(SocketType.Blue));
+        game.GiveItem(ResourceType.AllSocketBatcher);
+        game.Give(ResourceType.Money, sword.ExtractGemCost());
+        game.OpenHeroes();
+
+        game.Click(sword, "btnInsert");
+        game.Click(blue, "btnConfirm");
+        Assert.Empty(sword.GetGems());
+        Assert.False(game.Player.Sees(UIComponentType.InventoryMenuEmbedSuccessTitle.GetName()));
+        game.Click(red, "btnConfirm");
+        Assert.Equal([red], sword.GetGems());
+
+        game.Click("btnPunch", "btnConfirm");
+        Assert.Equal(2, sword.Sockets.Count);
+        Assert.False(game.Player.CanClick("btnPunch"));
+
+        var money = game.Profile.GetMoney();
+        game.Click("btnTakeOffGem", "btnOk", "btnLock");
+        Assert.Equal(money - sword.ExtractGemCost(), game.Profile.GetMoney());
+        Assert.Equal([red], game.Listed());
+        Assert.Equal((true, false), (sword.Locked, red.Locked));
+    }
+
+    [Fact]
+    public void A_gem_in_hand_goes_into_the_gear_that_is_clicked()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (fitting, other) = (game.GiveSword(QualityGrade.Rare, SocketType.All), game.GiveSword(QualityGrade.Rare, SocketType.Blue));
+        var gem = game.GiveGem(SocketType.Red);
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+
+        game.Click("TabItem");
+        game.Click(gem, "Use");
+        game.Click(other);
+        game.Click(fitting, "Confirm", "TabItem");
+
+        Assert.Equal([gem], fitting.GetGems());
+        Assert.Empty(game.Listed());
+    }
+
+    [Fact]
+    public void Sales_by_level_stop_at_the_level_and_spare_the_tools_which_are_stacked()
+    {
+        using var game = HeroScreens.EmptyStore();
+        game.OpenHeroes();
+        game.Click("SellByLevel", "Cancel", "Filter", "FilterDone");
+
+        List<Item> gems = [.. Enumerable.Range(1, 4).Select(level => game.GiveGem(SocketType.Green, level))];
+        List<Item> tools = [game.GiveItem(ResourceType.AllSocketBatcher), game.GiveItem(ResourceType.AllSocketBatcher)];
+        game.Click("TabItem");
+        Assert.Equal(2, game.Shown<UsableItemController>()[0].NormalItem!.Amount);
+
+        game.Click("SellByLevel", "More", "Confirm");
+        Assert.Equal([gems[2], gems[3], .. tools], game.Profile.Items);
+        Assert.Equal(2, game.Profile.SelectedSellItemLevel);
+    }
+
+    [Fact]
+    public void A_search_ignores_stray_spaces_and_sorting_by_it_loses_no_item()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var rows = InventoryMenuManager.GetAllInventoryItems();
+        var word = rows.SelectMany(row => row.Item!.SpecialEffects).First().GetSpecialEffectType().GetDescription().Title.Split(' ')
+            .MaxBy(part => part.Length);
+
+        var found = new InventoryFilters { SpecialEffectText = word! }.Apply(rows, onItemTab: false);
+        Assert.InRange(found.Count, 1, rows.Count(row => row.Item!.SpecialEffects.Count > 0) - 1);
+        Assert.Equal(found, new InventoryFilters { SpecialEffectText = $" {word} " }.Apply(rows, onItemTab: false));
+
+        var sorted = new InventoryFilters { SpecialEffectText = word! }.OrderBySpecialEffect(rows);
+        Assert.Equal(found.ToHashSet(), [.. sorted.Take(found.Count)]);
+        Assert.Equal(rows.Except(found), sorted.Skip(found.Count));
+    }
+
+    [Fact]
+    public void An_amulet_shows_its_real_chance_and_is_upgraded_as_often_as_can_be_paid()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var amulet = game.Profile.Items.Find(item => item.Category == ResourceCategory.Amulet)!;
+        amulet.Level = 30;
+        foreach (var price in amulet.TeamSetUpgradeRequirements())
+            game.Give(price.ResourceType, 3.0 * price.AmountRequired - game.Profile.GetResourceQuantity(price.ResourceType));
+        game.OpenHeroes();
+
+        game.Click("InventoryPanelAmulet");
+        game.Click(amulet, "btnUpgrade");
+        Assert.Contains("70%", game.Shown<UpgradeItemPanelController>()[0].SuccessRateText.Text, StringComparison.Ordinal);
+
+        game.Click("UpgradeToMax", "Confirm");
+        game.Run(0.5);
+        Assert.InRange(amulet.Level, 31, 33);
+        Assert.Equal(0, game.Profile.GetResourceQuantity(ResourceType.FragmentOfDemon));
+        Assert.False(game.Player.CanClick("UpgradeOnce"));
+    }
+}
