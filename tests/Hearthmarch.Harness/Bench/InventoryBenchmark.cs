@@ -35,30 +35,43 @@ public sealed class InventoryBenchmark : IBenchmark
         Time("filter-effect", () => filters.SpecialEffectInput.Text = "fire", before: filters.Reset);
         filters.Reset();
 
-        // Only these two include the drawing, done on the processor: what a new page adds is their difference.
-        Time("drawn-still", () => game.Host.Capture().Dispose());
-        Time("drawn-scrolling", () =>
+        // Only this includes the drawing, done on the processor. Still and turned pages take turns, so that other load weighs on both alike.
+        var extra = Enumerable.Range(0, Rounds).Select(_ => Milliseconds(TurnAndDraw) - Milliseconds(Draw));
+        figures.Add(new($"inventory.{size}.page-turn-over-still", Median(extra), "ms"));
+        return figures;
+
+        void Draw() => game.Host.Capture().Dispose();
+
+        void TurnAndDraw()
         {
             pages.JumpToPage(pages.CurrentPage + 1);
-            game.Host.Capture().Dispose();
-        });
-        return figures;
+            Draw();
+        }
 
         void Time(string name, Action action, Action? before = null)
         {
-            List<double> times = [];
-            for (var round = 0; round < Rounds; round++)
+            var times = Enumerable.Range(0, Rounds).Select(round =>
             {
                 before?.Invoke();
                 game.Host.Step();
-                var start = Stopwatch.GetTimestamp();
-                action();
-                game.Host.Step();
-                _ = inventory.Owner.Size; // Asking for a size brings the layout up to date.
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            }
-            figures.Add(new($"inventory.{size}.{name}", times.Order().ElementAt(Rounds / 2), "ms"));
+                return Milliseconds(() =>
+                {
+                    action();
+                    game.Host.Step();
+                    _ = inventory.Owner.Size; // Asking for a size brings the layout up to date.
+                });
+            });
+            figures.Add(new($"inventory.{size}.{name}", Median(times), "ms"));
         }
+    }
+
+    private static double Median(IEnumerable<double> times) => times.Order().ElementAt(Rounds / 2);
+
+    private static double Milliseconds(Action action)
+    {
+        var start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static void Fill(PlayerProfile profile, int items)

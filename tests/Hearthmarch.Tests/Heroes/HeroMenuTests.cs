@@ -59,12 +59,14 @@ public sealed class HeroMenuTests
         var hero = game.Hire(UnitClass.Warrior, level: 9);
         var (worn, spare) = (game.GiveSword(), game.GiveSword());
         hero.Equip(worn);
-        game.OpenHeroes();
-        game.Click("Dismiss");
         Assert.True(game.World.StartAdventure([hero.Id], AdventureType.WoodenForest, [], goForwardLevel: false, null, null));
         game.RunUntil(hero.IsInBattle);
+        game.Run(1);
+        game.Ui.ShowMainCamera();
+        var menu = game.OpenHeroes();
 
-        game.Click("Confirm");
+        Assert.False(game.Player.CanClick("Dismiss"));
+        menu.FireHero();
         game.Click(spare, "btnEquip");
         game.Click(worn, "btnDisorb");
         Assert.Contains(hero, game.Profile.AdventurerProfiles);
