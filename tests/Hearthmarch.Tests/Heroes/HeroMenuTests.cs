@@ -62,7 +62,7 @@ public sealed class HeroMenuTests
         Assert.True(game.World.StartAdventure([hero.Id], AdventureType.WoodenForest, [], goForwardLevel: false, null, null));
         game.RunUntil(hero.IsInBattle);
         game.Run(1);
-        game.Ui.ShowMainCamera();
+        game.Click("Town");
         var menu = game.OpenHeroes();
 
         Assert.False(game.Player.CanClick("Dismiss"));

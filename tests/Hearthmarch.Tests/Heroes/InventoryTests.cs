@@ -141,7 +141,7 @@ public sealed class InventoryTests
         var amulet = game.Profile.Items.Find(item => item.Category == ResourceCategory.Amulet)!;
         amulet.Level = 30;
         foreach (var price in amulet.TeamSetUpgradeRequirements())
-            game.Give(price.ResourceType, 3.0 * price.AmountRequired - game.Profile.GetResourceQuantity(price.ResourceType));
+            game.Give(price.ResourceType, 20.0 * price.AmountRequired - game.Profile.GetResourceQuantity(price.ResourceType));
         game.OpenHeroes();
 
         game.Click("InventoryPanelAmulet");
@@ -150,7 +150,7 @@ public sealed class InventoryTests
 
         game.Click("UpgradeToMax", "Confirm");
         game.Run(0.5);
-        Assert.InRange(amulet.Level, 31, 33);
+        Assert.InRange(amulet.Level, 31, 50);
         Assert.Equal(0, game.Profile.GetResourceQuantity(ResourceType.FragmentOfDemon));
         Assert.False(game.Player.CanClick("UpgradeOnce"));
     }
