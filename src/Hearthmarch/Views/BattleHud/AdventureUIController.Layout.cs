@@ -5,7 +5,7 @@ public sealed partial class AdventureUIController
     private const float Edge = 16;
     private const float BelowTopBar = 124;
 
-    private readonly Label _place = Heading().OneLine();
+    private readonly Label _place = Heading();
     private readonly Label _adventureLevel = Body().OneLine();
     private readonly Label _adventureTimer = Body().Strong().OneLine();
     private readonly SceneObject _timer;

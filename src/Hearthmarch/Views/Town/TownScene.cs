@@ -99,7 +99,7 @@ public static class TownScene
     {
         var chatter = new TownChatter();
         chatter.AddTownsman(UnitClass.OldWiseMan, Spot(815, 580));
-        chatter.AddTownsman(UnitClass.TownGuardian, Spot(170, 530));
+        chatter.AddTownsman(UnitClass.TownGuardian, Spot(200, 436));
         return chatter;
     }
 

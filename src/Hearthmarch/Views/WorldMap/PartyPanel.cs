@@ -17,7 +17,7 @@ public sealed class ConfigueAdventurerPanelController : Component
     public ConfigueAdventurerPanelController(WorldMapController map)
     {
         _map = map;
-        HeroPage = new ItemSwipePageView().Paged(new PageShape(6, 2, new(178, 282)), () => new WorldMapHeroController(this), Tr("map.no_heroes"));
+        HeroPage = new ItemSwipePageView().Paged(new PageShape(6, 2, new(178, 274)), () => new WorldMapHeroController(this), Tr("map.no_heroes"));
         AdventurerAvatars = [.. Enumerable.Range(1, WorldMapController.LargestParty).Select(_ => new WorldMapHeroAvatarController(this))];
 
         var party = Row(
@@ -151,7 +151,7 @@ public sealed class WorldMapHeroController : PageElementController, IHoverHandle
         GroupIcon = TownScene.NamePlate(GroupText).WithHint(UIComponentType.AdventurerGroupDescription);
         var portrait = Layers(_grade.Fill(), _avatar.Fill(2), _level.Anchored(Anchor.BottomRight, -8, -2),
             GroupIcon.Anchored(Anchor.TopLeft, 2, 2), InTripIcon.Anchored(Anchor.TopRight, -2, 2));
-        var card = Column(portrait.Tall(166), _name.Grow(), Spacer().Tall(48)).Spaced(4).Padded(Theme.Tight).With(new Box(Theme.Card));
+        var card = Column(portrait.Tall(160), _name.Grow(), Spacer().Tall(48)).Spaced(4).Padded(Theme.Tight).With(new Box(Theme.Card));
         Owner.Containing(
             Clickable(card, () => panel.SelectHero(Hero)).Fill(),
             SelectButton.Docked(Anchor.Bottom, Theme.Tight),

@@ -1,0 +1,138 @@
+namespace Hearthmarch.Harness.Gallery;
+
+/// <summary>The town in every season and weather, and every panel of the world map.</summary>
+public sealed class TownGallery : IGallerySection
+{
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        new("town-new", NewTown),
+        new("town-grown", GrownTown),
+        new("worldmap-new", NewMap),
+        new("worldmap-grown", GrownMap),
+        new("worldmap-older", OlderScreens),
+    ];
+
+    private static void NewTown(Studio studio)
+    {
+        var game = GameSession.InTown(studio);
+        game.Run(8);
+        var line = new DialogDetails { Dialog = AdventureType.WoodenForest.GetDescription().Details1 };
+        game.Profile.ReceiveEvent(GameWorldEvent.AdventurerTriggersDialog,
+            new AdventurerSpeaksEvent { AdventureSpeaksContents = [new() { AdventurerUnitType = UnitClass.OldWiseMan, DialogDetailses = [line] }] });
+        game.Run(0.5);
+        studio.Shoot();
+    }
+
+    private static void GrownTown(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        game.Run(20);
+        var smithy = game.Profile.GetWeaponShop()!;
+        var recipe = smithy.GetCapableRecipes().MaxBy(known => known.ItemTierLevel)!;
+        smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 20);
+        game.Profile.GetBuilding<RecruitmentFacility>()!.RefreshCandidates(3, starChance: 0);
+        game.Run(3);
+
+        foreach (var season in Enum.GetValues<Season>())
+            Show(season, Weather.Sunny, season.ToString());
+        Show(Season.Summer, Weather.Rainy, "rain");
+        Show(Season.Autumn, Weather.Windy, "wind");
+        Show(Season.Winter, Weather.Snow, "snow");
+        game.Host.Resize(1440, 1080);
+        Show(Season.Spring, Weather.Sunny, "narrow");
+        game.Host.Resize(2520, 1080);
+        Show(Season.Spring, Weather.Sunny, "wide");
+
+        void Show(Season season, Weather weather, string name)
+        {
+            game.Profile.ChangeSeason(season);
+            game.Profile.ChangeWeather(weather);
+            game.Run(0.6);
+            studio.Shoot(name.ToLowerInvariant());
+        }
+    }
+
+    private static void NewMap(Studio studio)
+    {
+        var game = GameSession.InTown(studio);
+        game.Run(8);
+        game.Open(MediatorEnums.MEDIATOR_WORLD_MAP);
+        studio.Shoot();
+        Shoot(studio, "region", "Region WoodenForest");
+    }
+
+    private static void GrownMap(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Late);
+        List<AdventurerProfile> party = [.. game.Profile.AdventurerProfiles.DistinctBy(hero => hero.TacticCanbeAutoResolved())];
+        game.Profile.GetSelectedBattleTeam().Adventurers = [.. party.Union(game.Profile.AdventurerProfiles).Take(5)];
+        game.Run(8);
+        game.Open(MediatorEnums.MEDIATOR_WORLD_MAP);
+        Shoot(studio, "quests");
+        Shoot(studio, "special", "Region Special");
+        Shoot(studio, "region", "Region SnowMountain", "Repeat");
+        Shoot(studio, "endless", "Region Endless_Entry");
+        Shoot(studio, "party", "EditParty", "Picked 1");
+        Shoot(studio, "consumables", "ConfirmParty", "Consumable", game.Profile.GetConsumables().First(held => held.Amount > 0).ResourceType.ToString());
+        Shoot(studio, "sale", "SellConsumable");
+        Shoot(studio, "new-rule", "ConfirmSale", "ConfirmConsumable", "EditTactics", "AddRule");
+        Shoot(studio, "tactics", "Rule for " + party[0].Id, "AddRule", "Rule for " + party[1].Id);
+    }
+
+    private static void OlderScreens(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        var (canvas, heroes) = (game.Ui.Canvas.Owner, game.Profile.AdventurerProfiles);
+        var map = new WorldMapUiController([.. game.Profile.GetProgress().DungeonRecords.Select(record => record.AdventureType)
+            .Where(type => !WorldMapController.GetIsSpeicalMap(type))]);
+        canvas.AddChild(map);
+        map.Init();
+        Shoot(studio, "regions");
+        Shoot(studio, "levels", "WoodenForest");
+        studio.Player.Click("Continue");
+        map.Battle.ScrollList.DisplaySkill(map.Owner.GetBelow<AdventurerObj>()!);
+        Shoot(studio, "heroes", "Choose " + heroes[1].Id);
+        map.SetActive(false);
+
+        var results = new CompetitionResultPanel();
+        var winner = new IndividualRankingObj(1, Tr("map.home"), heroes.Take(3).Select(hero => hero.UnitClass));
+        winner.RewardsParent.AddChild(new CompetitonRewardObj().Having(cell => cell.SetTwoRewards(ResourceUpdate.CreateMoneyUpdate(500), null)));
+        results.Add(winner);
+        canvas.AddChild(results);
+        Shoot(studio, "contest-results");
+        results.CloseWindow();
+
+        var worldMap = Scene.Find<WorldMapController>()!;
+        var spares = canvas.AddChild(Modal(new(700, 0),
+            new SeasonScreenController().Having(banner => banner.InitWithMessage(Tr("map.home"))),
+            new AutoPickItemController(QualityGrade.Rare),
+            new LevelSelectionItemController(worldMap).Having(entry => entry.Init(new(1, 1, 1), new(2, 2, 1), selected: false)),
+            new WorldMapAdventuererController(worldMap, heroes[0]),
+            new CompetitionButtonController(),
+            new ItemPurchasedCanvasController().Having(list => list.Init([ResourceUpdate.CreateMoneyUpdate(-40), ResourceUpdate.Of(ResourceType.Ore, 5)]))));
+        Shoot(studio, "widgets");
+        spares.Destroy();
+
+        game.World.StartAdventure([.. heroes.Take(5).Select(hero => hero.Id)], AdventureType.WoodenForest, [], false, null, null);
+        game.RunUntil(() => game.World.CurrentAdventure is not null);
+        List<IBattleUnit> units = [.. game.World.CurrentAdventure!.Adventurers];
+        var opening = new OpeningScene();
+        opening.TownInfo.SetTownInfo(Tr("map.home"), units[..3]);
+        opening.OpponentTownInfo.SetTownInfo(AdventureType.NorthernTerritory.GetDescription().Title, units[3..]);
+        game.Run(1);
+        canvas.AddChild(opening);
+        Shoot(studio, "contest");
+    }
+
+    private static void Shoot(Studio studio, string name, params string[] clicks)
+    {
+        foreach (var control in clicks)
+        {
+            studio.Host.Run(0.2);
+            studio.Player.Click(control);
+        }
+        studio.Player.MoveAway();
+        studio.Host.Run(0.3);
+        studio.Shoot(name);
+    }
+}

@@ -1,0 +1,127 @@
+namespace Hearthmarch.Tests.Town;
+
+public sealed class TownTests
+{
+    private static TownManager Town => TownManager.Instance;
+
+    [Fact]
+    public void Each_building_opens_its_menu()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        (BuildingType Building, string Menu)[] doors =
+        [
+            (BuildingType.CityTown, MediatorEnums.MEDIATOR_RESIDENT),
+            (BuildingType.WeaponShop, MediatorEnums.MEDIATOR_WEAPON_SHOP),
+            (BuildingType.ArmorShop, MediatorEnums.MEDIATOR_ARMOR_SHOP),
+            (BuildingType.RecruitmentFacility, MediatorEnums.MEDIATOR_RECRUITMENT),
+            (BuildingType.Shop, MediatorEnums.MEDIATOR_SHOP),
+            (BuildingType.School, MediatorEnums.MEDIATOR_SCHOOL),
+            (BuildingType.ForgingFacility, MediatorEnums.MEDIATOR_FURNACE),
+        ];
+        foreach (var (building, menu) in doors)
+        {
+            game.Player.Click(Town.Slots.Owner.Find(building.ToString())!);
+            Assert.True(game.IsOpen(menu), menu);
+            game.Player.Click(CloseButtonName);
+        }
+
+        game.Player.Click("BoatMan");
+        Assert.True(game.Ui.BuildShipMenu.Owner.IsShown);
+    }
+
+    [Fact]
+    public void A_shop_that_was_never_visited_buys_by_itself()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        MenuOptions.Set(UIAdditionalDataKey.AutoBuyAncientAccessory, true);
+        MenuOptions.Set(UIAdditionalDataKey.AutoBuyLegendaryAccessory, true);
+        game.Give(ResourceType.Money, 1e7);
+        var before = game.Profile.Items.Count;
+
+        for (var delivery = 0; delivery < 200 && game.Profile.Items.Count == before; delivery++)
+        {
+            game.Profile.GetBuilding<Shop>()!.RefreshStock(game.Profile.GetDifficultyLevelMeasurement_CurrentRating(), 8);
+            game.Host.Step(2);
+        }
+
+        Assert.True(game.Profile.Items.Count > before);
+        Assert.True(game.Profile.Items[^1].ItemGrade >= QualityGrade.Legendary);
+    }
+
+    [Fact]
+    public void Fine_newcomers_are_hired_and_fine_visitors_kept_when_the_player_asked_for_it()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        game.Give(ResourceType.Money, 1e7);
+        MenuOptions.Set(UIAdditionalDataKey.AutoPickLegendary, true);
+        MenuOptions.Set(UIAdditionalDataKey.StoreAncientResident, true);
+        AdventurerProfile[] newcomers = [Newcomer(QualityGrade.Legendary), Newcomer(QualityGrade.Rare), Newcomer(QualityGrade.Legendary)];
+        var visitors = game.Profile.Candidates.Take(2).ToList();
+        visitors.ForEach(visitor => visitor.Candidate.Grade = QualityGrade.Ancient);
+
+        game.Profile.GetBuilding<RecruitmentFacility>()!.AddCandidates([.. newcomers.Select(RecruitmentFacility.Offer)]);
+        game.Profile.ReceiveEvent(GameWorldEvent.ResidentCandidateAdded, visitors);
+        game.Run(0.1);
+
+        Assert.Equal([true, false, true], newcomers.Select(game.Profile.AdventurerProfiles.Contains));
+        Assert.Single(game.Profile.StoredCandidates);
+        Assert.True(Town.Slots.Find<RecruitmentFacilityController>()!.Widget.IsShown);
+        Assert.True(Town.Slots.Find<CityTownController>()!.NewResident.IsShown);
+
+        static AdventurerProfile Newcomer(QualityGrade grade)
+        {
+            var hero = UnitClass.Killer.GenerateAdventurerProfileWithDefinedQuality(0.5f);
+            hero.Grade = grade;
+            return hero;
+        }
+    }
+
+    [Fact]
+    public void A_workshop_shows_its_work_until_the_last_piece()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var smithy = game.Profile.GetWeaponShop()!;
+        var recipe = smithy.GetCapableRecipes()[0];
+        var widget = Town.Slots.Owner.Find("WeaponShop")!.GetBelow<ProductionWidget>()!;
+
+        smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 2);
+        game.RunUntil(() => widget.ProgressBar.Value > 0.5f);
+        game.RunUntil(() => smithy._numberOfWorksToBePerformed == 1);
+        Assert.True(widget.Owner.IsShown);
+
+        game.RunUntil(() => smithy._currentWorkingItem is null);
+        Assert.False(widget.Owner.IsShown);
+    }
+
+    [Fact]
+    public void A_resident_walks_to_a_building_and_leaves_again()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        Town.ResidentManager.Spawn();
+        var walker = Town.ResidentManager.InTownResidents[^1];
+        var (gate, door) = (walker.ResidentAtrb.StartPoint, walker.ResidentAtrb.EndPoint);
+        FrameTime.Scale = 3;
+
+        game.RunUntil(() => walker.Owner.Opacity == 0);
+        Assert.True(Vector2.Distance(door.Position, walker.Owner.Position) < 0.1f);
+
+        game.RunUntil(() => !Town.ResidentManager.InTownResidents.Contains(walker));
+        Assert.True(Vector2.Distance(gate.Position, walker.Owner.Position) < 0.1f);
+        Assert.All(Enum.GetValues<TownSlot>(), slot => Assert.NotEmpty(PathPointsManager.FindPath(gate, PathPointsManager.Instance.GetNode(slot))));
+    }
+
+    [Fact]
+    public void The_cheapest_way_is_found_and_one_way_roads_are_kept_to()
+    {
+        NodeController start = Node(0, 0), corner = Node(2, 0), middle = Node(1, 1), goal = Node(2, 2);
+        start.Neighbours.AddRange(corner, middle);
+        corner.Neighbours.Add(goal);
+        middle.Neighbours.Add(goal);
+
+        Assert.Equal([middle, goal], PathPointsManager.FindPath(start, goal));
+        Assert.Empty(PathPointsManager.FindPath(goal, start));
+        Assert.Empty(PathPointsManager.FindPath(start, start));
+
+        static NodeController Node(int x, int y) => new(NodeType.NormalPoint, x, y);
+    }
+}

@@ -1,0 +1,147 @@
+namespace Hearthmarch.Tests.WorldMap;
+
+public sealed class WorldMapTests
+{
+    private const string Panel = MediatorEnums.MEDIATOR_WORLD_MAP;
+
+    private static WorldMapController Map => Scene.Find<WorldMapController>()!;
+
+    [Fact]
+    public void A_newcomer_forms_a_party_and_sets_out()
+    {
+        using var game = OnMap(null);
+        var heroes = game.Profile.AdventurerProfiles;
+
+        Click(game, "Goal " + game.Profile.GetQuests()[0].QuestIdentifier, "StartAdventure");
+        Assert.True(game.World.IsIdle);
+
+        Click(game, "Place 1", "Pick " + heroes[2].Id, "Pick " + heroes[0].Id, "Pick " + heroes[1].Id, "Pick " + heroes[0].Id, "ConfirmParty", "MoveRight");
+        Assert.Equal([heroes[1], heroes[2]], game.Profile.GetSelectedBattleTeam().Adventurers);
+
+        Click(game, "Level 1", "StartAdventure");
+        game.RunUntil(() => !game.Ui.IsInTown);
+        Assert.Equal([heroes[1].Id, heroes[2].Id], game.World.CurrentAdventure!.Adventurers.Select(unit => unit.GetId()));
+        Assert.False(game.IsOpen(Panel));
+    }
+
+    [Fact]
+    public void The_repeat_runs_five_adventures_by_itself_and_leaves_the_player_in_town()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        Click(game, "Region WoodenForest");
+        Map.SelectAdventureLevel(0);
+        Click(game, "Repeat", "StartAdventure");
+        game.RunUntil(() => !game.Ui.IsInTown);
+        game.Ui.ShowTown();
+        (FrameTime.Scale, game.Host.FrameLength) = (3, TimeSpan.FromSeconds(0.05));
+
+        game.RunUntil(() => AutoAdventureController.Instance.NumberOfAutoBattle == 5, seconds: 600);
+        game.SkipDialogue();
+        Assert.True(game.Ui.IsInTown);
+
+        game.Player.Click("CancelAutoAdventureButton");
+        Assert.False(AutoAdventureController.Instance.AutoAdventure.IsOn);
+    }
+
+    [Fact]
+    public void The_endless_dungeon_needs_a_key_and_starting_twice_takes_only_one()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        game.Give(ResourceType.MysticKey, -game.Profile.GetResourceQuantity(ResourceType.MysticKey));
+        Click(game, "Region Endless_Entry");
+        Assert.False(Map.GoButton.Interactable);
+
+        game.Give(ResourceType.MysticKey, 2);
+        Map.StartAdventure();
+        Map.StartAdventure();
+        game.RunUntil(() => game.World.AdventureInProgress());
+
+        Assert.Equal(1, game.Profile.GetResourceQuantity(ResourceType.MysticKey));
+    }
+
+    [Fact]
+    public void A_start_that_fails_stops_the_repeat_and_can_be_tried_again()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        Click(game, "Region WoodenForest", "Repeat");
+        game.Profile.GetSelectedBattleTeam().Adventurers[0].Attributes = null!;
+
+        Map.StartAdventure();
+        game.RunUntil(() => Map.GoButton.Interactable);
+
+        Assert.False(AutoAdventureController.Instance.AutoAdventure.IsOn);
+        Assert.NotEmpty(game.TakeProblems());
+    }
+
+    [Fact]
+    public void A_quest_marker_sets_out_for_its_level()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [],
+            [new DungeonCompletionRequirementLogic { DungeonType = AdventureType.MistForest, LevelNumber = 2 }]));
+        game.SkipDialogue();
+        game.Open(Panel);
+
+        Click(game, "Quest MistForest 2");
+
+        Assert.Equal((AdventureType.MistForest, 2), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));
+    }
+
+    [Fact]
+    public void Consumables_are_sold_from_the_amount_held_and_the_chosen_one_is_taken_along()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        const ResourceType potion = ResourceType.LifePotionOne;
+        game.Give(potion, 12 - game.Profile.GetResourceQuantity(potion));
+        game.Open(Panel);
+        Click(game, "Consumable", potion.ToString(), "SellConsumable");
+        var amount = Map.SelectUsableItemPanel.InputField;
+        game.Player.Enter(amount, "99");
+        Assert.Equal("12", amount.Text);
+
+        var gold = game.Profile.GetMoney();
+        game.Player.Enter(amount, "3");
+        game.Player.Click("ConfirmSale");
+        Assert.Equal(9, game.Profile.GetResourceQuantity(potion));
+        Assert.Equal(gold + 3 * WorldMapController.DisplayItem(potion).GetPrice(), game.Profile.GetMoney(), tolerance: 0.01);
+
+        Click(game, "ConfirmConsumable", "Region WoodenForest", "StartAdventure");
+        Assert.Equal(potion, game.Profile.ConsumableItem!.ResourceType);
+        Assert.Equal(8, game.Profile.GetResourceQuantity(potion));
+    }
+
+    [Fact]
+    public void Tactic_rules_are_stored_only_when_confirmed_and_go_along_only_when_switched_on()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        var team = game.Profile.GetSelectedBattleTeam();
+        var hero = game.Profile.AdventurerProfiles.First(member => !member.TacticCanbeAutoResolved());
+        Map.PickHeros([hero]);
+
+        Click(game, "EditTactics", "AddRule", "Rule for " + hero.Id);
+        game.Player.Choose(game.Player.Find("Ordering").Require<Dropdown>(), 1);
+        Click(game, "ConfirmTactics", "EditTactics");
+        game.Player.Choose(game.Player.Find("Ordering").Require<Dropdown>(), 0);
+        Click(game, "RemoveRule", "TacticPanel/Close");
+        Assert.Equal((hero.Id, OrderingType.Desc), (Assert.Single(team.Rules).AdventurerId, team.Rules[0].OrderingType));
+
+        Click(game, "AutoTacticToggle", "Region WoodenForest", "StartAdventure");
+        Assert.Single(game.World.CurrentAdventure!.AutoTacticRules!);
+    }
+
+    private static GameSession OnMap(PlayerProfile? profile)
+    {
+        var game = GameSession.InTown(profile);
+        game.Open(Panel);
+        return game;
+    }
+
+    private static void Click(GameSession game, params string[] controls)
+    {
+        foreach (var control in controls)
+        {
+            game.Player.Click(control);
+            game.Run(0.2);
+        }
+    }
+}
