@@ -93,6 +93,7 @@ public sealed class TitleScreenTests
         Assert.False(VSKAccountService.instance.IsUserLoggedIn());
         Assert.False(game.Player.CanClick("Slot1/Play") || game.Player.CanClick("StartGame"));
 
+        game.Player.Click("togglePrivacy_en");
         game.Player.Click("btnGuest");
         Assert.Equal(account, LoginMgr.Instance.ACCOUNT_ID);
     }
@@ -109,6 +110,7 @@ public sealed class TitleScreenTests
         game.Player.Click("Logout");
         game.Clock.Advance(TimeSpan.FromDays(days));
 
+        game.Player.Click("togglePrivacy_en");
         game.Player.Click("btnGuest");
         Assert.Equal(kept, File.Exists(SlotFile(1)));
         Assert.Equal(kept, LoginMgr.Instance.FetchDelSaverStatus(out _));
