@@ -60,7 +60,8 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
         SigninWithPassport(user.GetAuthData(), null, referCode, regCode);
 
     /// <summary>Signs in with a credential and, when given, the phone account to which it is bound.</summary>
-    public async Pending<APIResult<VSKSigninData>> SigninWithPassport(AuthData auth, AuthData? passportAuth, string? referCode = null, string? regCode = null)
+    public async Pending<APIResult<VSKSigninData>> SigninWithPassport(
+        AuthData auth, AuthData? passportAuth, string? referCode = null, string? regCode = null)
     {
         var trackingId = Stored.IdOf(TrackingIdKey);
         var body = new JsonObject { ["deviceId"] = VSKLoginUserDataExt.GetDeviceLoginID(), ["trackingId"] = trackingId, ["auth"] = Json.ToNode(auth) }

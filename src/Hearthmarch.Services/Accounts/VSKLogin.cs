@@ -20,7 +20,8 @@ public sealed class RealNameUserInfo
 
 public enum VSKAntiAddictionMsgType { Tips = 0, Exit = 1, Unknown = 2, Success = 3 }
 
-public sealed record VSKAntiAddictionMsg(LoginSDKEnum sdk, VSKAntiAddictionMsgType type, string? title = null, string? content = null, JsonObject? extra = null);
+public sealed record VSKAntiAddictionMsg(
+    LoginSDKEnum sdk, VSKAntiAddictionMsgType type, string? title = null, string? content = null, JsonObject? extra = null);
 
 public delegate void VSKLoginSDKInitCallback(LoginSDKEnum sdk, bool success, JsonObject extra);
 

@@ -57,7 +57,8 @@ public sealed class VSKSMS : SingletonClass<VSKSMS>
     public static void RequestVerification(VSKSMSVerifyType type, string? zone, string? phone, JsonObject? extra, VSKSMSVerifyResultCallback callback) =>
         RequestVerification(type, zone, phone, extra).Then(callback.Invoke);
 
-    public static async Pending<APIResult<VSKSMSVerificationResult>> RequestVerification(VSKSMSVerifyType type, string? zone, string? phone, JsonObject? extra)
+    public static async Pending<APIResult<VSKSMSVerificationResult>> RequestVerification(
+        VSKSMSVerifyType type, string? zone, string? phone, JsonObject? extra)
     {
         if (type != VSKSMSVerifyType.SMS)
         {

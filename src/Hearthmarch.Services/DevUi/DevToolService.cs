@@ -60,7 +60,8 @@ public sealed class DevToolService
         UISourceRenderBinding.Bind(source, render);
     }
 
-    public bool Diapatch_OnProcessEvalRefl(UIEvalRefl request, UIEvalData data) => onProcessEvalRefl?.Invoke(request, data) ?? Refuse("EvalRefl no processor");
+    public bool Diapatch_OnProcessEvalRefl(UIEvalRefl request, UIEvalData data) =>
+        onProcessEvalRefl?.Invoke(request, data) ?? Refuse("EvalRefl no processor");
 
     public bool Diapatch_OnProcessEvalAPIMessage(UIEvalAPIMsg request, UIEvalData data) =>
         onProcessAPIMsg?.Invoke(request, data) ?? Refuse("EvalAPIMessage no processor");

@@ -68,7 +68,8 @@ internal sealed class ServicesPage : DevToolUIPage
     {
         CardBegin($"{VSKApp.AppId} {ServiceHost.Current.AppVersion} ({VSKApp.Channel})");
         var account = VSKAccountService.instance.Account;
-        UIVerifyResult(account is null ? "Nobody is signed in" : $"Signed in as {account.userId}", account is null ? UIVerifyStatus.Pending : UIVerifyStatus.Success);
+        UIVerifyResult(account is null ? "Nobody is signed in" : $"Signed in as {account.userId}",
+            account is null ? UIVerifyStatus.Pending : UIVerifyStatus.Success);
         FormTextArea("Runtime configuration", Json.Write(RuntimeConfig.Current?.modules), rows: 12, finish: null);
         Button("Refresh", () =>
         {

@@ -1,6 +1,9 @@
 namespace Hearthmarch.Services.PlayTime;
 
-public enum eFCMNoPlayReason { internalError = -1, none = 0, notInit = 1, notRunning = 2, timeInvalid = 3, userAuthInvalid = 4, outOfTimeRange = 5, noGameTime = 6 }
+public enum eFCMNoPlayReason
+{
+    internalError = -1, none = 0, notInit = 1, notRunning = 2, timeInvalid = 3, userAuthInvalid = 4, outOfTimeRange = 5, noGameTime = 6,
+}
 
 public enum eFCMTimeHint { None = 0, Less_Five_Min = 1, Less_Two_Min = 2, Less_One_Min = 3, OverTime = 4 }
 
@@ -84,7 +87,11 @@ public sealed class VSKFCMAPI : SingletonClass<VSKFCMAPI>
         var elapsed = now.ToUnixTimeSeconds() - account.ts;
         var local = TimeZoneInfo.ConvertTime(now, Services.Time.LocalTimeZone).DateTime;
         var played = record.onlineTotal / 1000 + Math.Max(elapsed, 0);
-        var state = new FCMStateResponse(elapsed < 0 ? eFCMNoPlayReason.timeInvalid : eFCMNoPlayReason.none) { age = record.age, idCardValid = record.isIDValid };
+        var state = new FCMStateResponse(elapsed < 0 ? eFCMNoPlayReason.timeInvalid : eFCMNoPlayReason.none)
+        {
+            age = record.age,
+            idCardValid = record.isIDValid,
+        };
         if (record.isIDValid)
             return record.age >= AdultAge ? state : JudgeMinor(state with { timePlayed = played }, local);
 

@@ -120,7 +120,9 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
     }
 
     private static SceneObject Step(string name, string text, params Button[] buttons) =>
-        Column(Body(text).Centered().AtLeast(height: 140), Row([.. buttons.Select(button => button.AtLeast(260, Theme.ControlHeight))]).Justified(Align.Center))
+        Column(
+                Body(text).Centered().AtLeast(height: 140),
+                Row([.. buttons.Select(button => button.AtLeast(260, Theme.ControlHeight))]).Justified(Align.Center))
             .Named(name);
 
     private void Bind(Deletion kind, Action confirm)

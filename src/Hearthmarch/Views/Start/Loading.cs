@@ -139,7 +139,8 @@ public sealed partial class Loading : MainMenuController
         HotfixMgr.Instance.CheckHotfix(debug, (updated, extraInfo) => _hotfixIndicator.OrNull()?.ShowHotfixInfo(debug, updated, extraInfo));
 
         List<(SceneObject, float)> cards = [];
-        if ((ChannelUtil.IsTapVersion() ? "TapTap" : ChannelUtil.IsBilibiliVersion() ? "bilibili" : ChannelUtil.Is4399Version() ? "4399" : null) is { } partner)
+        var partner = ChannelUtil.IsTapVersion() ? "TapTap" : ChannelUtil.IsBilibiliVersion() ? "bilibili" : ChannelUtil.Is4399Version() ? "4399" : null;
+        if (partner is not null)
             cards.Add((Headline(Tr("title.partner", partner)), PartnerSeconds));
         if (ChannelUtil.IsChineseVersion())
             cards.Add((Body(Tr("title.health")).OfSize(34).Centered(), HealthAdviceSeconds));

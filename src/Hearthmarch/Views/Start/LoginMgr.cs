@@ -12,7 +12,10 @@ public sealed partial class LoginMgr
         [LoginSDKEnum.AppleLoginSDKInfo, LoginSDKEnum.WeChatLoginSDKInfo, LoginSDKEnum.SMSLoginSDKInfo, LoginSDKEnum.TapTapLoginSDKInfo];
 
     private static readonly RetCode[] Bans =
-        [RetCode.ER_ACCESS_FORBIDEN, RetCode.ER_SERVER_SIGNIN_FORBIDEN, RetCode.ER_FORBID_TO_LOGIN, RetCode.ER_LOGIN_FORBIDEN, RetCode.ER_LOGIN_FORBID_TO_LOGIN];
+    [
+        RetCode.ER_ACCESS_FORBIDEN, RetCode.ER_SERVER_SIGNIN_FORBIDEN, RetCode.ER_FORBID_TO_LOGIN,
+        RetCode.ER_LOGIN_FORBIDEN, RetCode.ER_LOGIN_FORBID_TO_LOGIN,
+    ];
 
     private bool _initialised;
     private VSKSMSVerificationResult? m_smsVerificationResult;
@@ -173,7 +176,9 @@ public sealed partial class LoginMgr
 
         var transfer = _transferToken;
         Diagnostics.Log(transfer is null ? "LoginSMS signin only" : "LoginSMS signin with other sigin token");
-        var signin = await (transfer is null ? Accounts.Signin(user) : Accounts.SigninWithPassport(new(transfer.type, null, null, transfer.token), user.GetAuthData()));
+        var signin = await (transfer is null
+            ? Accounts.Signin(user)
+            : Accounts.SigninWithPassport(new(transfer.type, null, null, transfer.token), user.GetAuthData()));
         if (transfer is not null)
             Record(signin.success ? "SigninWithPassport success" : "SigninWithPassport failed", signin);
         if (signin.success)
