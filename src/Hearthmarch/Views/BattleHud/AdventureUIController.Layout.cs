@@ -34,7 +34,7 @@ public sealed partial class AdventureUIController
                     TextButton(Tr("battle.to_town"), () => UIController.Instance!.ShowTown()).Widget("Town").WithHint(Tr("battle.to_town_hint")),
                     PulloutButton)
                 .Spaced(Theme.Tight).Anchored(Anchor.TopRight, -Edge, Edge + 8),
-            BossSpecialEffects.Anchored(Anchor.TopRight, -Edge, BelowTopBar + 68),
+            BossSpecialEffects.Anchored(Anchor.TopRight, -228, BelowTopBar - 12),
             Column(
                     Layers(
                         PauseAutoTacticPanel.Anchored(Anchor.Left),

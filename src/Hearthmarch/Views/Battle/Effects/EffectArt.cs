@@ -107,7 +107,7 @@ public sealed class EffectArt
         switch (_look.Shape)
         {
             case EffectShape.Hit:
-                Sparks(0, Chest, Motif(_look.Motif, _look.Palette), 7, 2 * _look.Size);
+                Sparks(0, Chest, Motif(_look.Motif, _look.Palette), 7, 3 * _look.Size, sparks => sparks with { Speed = (20, 30) });
                 Animate(Piece(6, "burst"), 0, 0.22f, (piece, t) => piece.At(Chest).Scaled(0.5f + 0.6f * t).Faded(1 - t * t));
                 break;
             case EffectShape.Slash:

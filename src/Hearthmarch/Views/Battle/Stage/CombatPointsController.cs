@@ -31,8 +31,8 @@ public sealed class CombatPointsController : Component
     {
         [Hero1] = new(-25, 3), [Hero2] = new(-15, -5), [Hero3] = new(-25.5f, -13), [Hero4] = new(-35.5f, -4), [Hero5] = new(-45.5f, -11.5f),
         [Hero6] = new(-6, -13.4f),
-        [Monster10] = new(13, -5), [Monster11] = new(21.5f, 3.6f), [Monster12] = new(21, -13.4f), [Monster7] = new(29, -5),
-        [Monster9] = new(36.5f, 4), [Monster8] = new(36, -13.6f), [Monster6] = new(48, 4), [Monster13] = new(5, 3.8f), [Boss] = new(41, -6),
+        [Monster10] = new(13, -5), [Monster11] = new(20.5f, 3.6f), [Monster12] = new(21, -13.4f), [Monster7] = new(27.5f, -5),
+        [Monster9] = new(33.5f, 3.6f), [Monster8] = new(34, -13.6f), [Monster6] = new(48, 4), [Monster13] = new(5, 3.8f), [Boss] = new(43, -6.5f),
     };
 
     private static readonly StandSlotPoints[][] HeroesByCount =

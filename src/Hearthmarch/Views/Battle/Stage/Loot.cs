@@ -3,7 +3,7 @@ namespace Hearthmarch.Views;
 /// <summary>One of the five chests at the end of an adventure. They look alike until one is picked.</summary>
 public sealed class ChestLayout : Component, IClickHandler, IHoverHandler
 {
-    private const float Side = 10;
+    private const float Side = 9;
     private const float OpeningTime = 0.6f;
 
     private readonly Image _picture = new Image().Sized(Side).WithPivot(Anchor.Bottom).At(0, -0.8f);
@@ -32,7 +32,7 @@ public sealed class ChestLayout : Component, IClickHandler, IHoverHandler
                 .At(OpeningTime, () => this.PlaySoundClipInBattle(BattleSounds.Named("Chest_Open")))
                 .At(OpeningTime, _reward.PopReward))
             .State("Show", new AnimationClip(0.3f).Track(Lift).Track(t => _picture.Rotated(0).Color = Color.White.Darker(0.35f * t)));
-        Owner.Ordered(0, byY: true).With(Walker, _animator, HitShape.Rectangle(Side, Side * 0.8f, new(0, Side * 0.35f))).Containing(_picture, _reward);
+        Owner.Faded(0).Ordered(0, byY: true).With(Walker, _animator, HitShape.Rectangle(Side, Side * 0.8f, new(0, Side * 0.35f))).Containing(_picture, _reward);
 
         void Lift(float t) => _picture.Sprite = sheet[opening[(int)(t * (opening.Length - 1))]];
     }
@@ -51,6 +51,9 @@ public sealed class ChestLayout : Component, IClickHandler, IHoverHandler
     }
 
     public Chest GetChest() => _chest;
+
+    /// <summary>It waits unseen behind the last enemies, where it would only peep in at the edge of the screen.</summary>
+    public void Appear() => StartTask(Motion.Tween(0.25f, t => Owner.Opacity = t));
 
     public void SelectChest()
     {
@@ -98,7 +101,7 @@ public sealed class BattleChestRewardController : Component
     public void Init(Chest chest)
     {
         _bag.Sprite = FilePath.GetRewardInChestImage(chest.Grade);
-        _grade.Colored(ColorPicker.GetGradeColor(chest.Grade).ToColor().Lighter(0.25f)).Text = chest.Grade.GetDescription().Title;
+        _grade.Colored(ColorPicker.GetGradeColor(chest.Grade).ToColor().Lighter(0.4f)).Text = chest.Grade.GetDescription().Title;
     }
 
     public void ShowReward() => Owner.Faded(0.85f).Scaled(0.85f).SetActive(true);

@@ -129,12 +129,19 @@ public sealed class Spawner : Component
             var view = SceneObjectUtil.Instantiate(template, EntryOf(place, EntryDistance), Owner).Require<ChestLayout>();
             view.Named($"Chest{_chests.Count + 1}").SetChest(chest, this);
             view.Walker.SetSpeed(Background.GetBackgroundMovingSpeed(), EntryDistance);
+            view.Walker.ContinueMoving();
             _chests.Add(view);
         }
-        MoveChests();
     }
 
-    public void MoveChests() => _chests.ForEach(chest => chest.Walker.ContinueMoving());
+    public void MoveChests()
+    {
+        foreach (var chest in _chests)
+        {
+            chest.Appear();
+            chest.Walker.ContinueMoving();
+        }
+    }
 
     public IEnumerator WaitingForOpenChest(float gap)
     {

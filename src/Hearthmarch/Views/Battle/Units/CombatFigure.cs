@@ -5,10 +5,10 @@ public sealed class CombatFigure : Component
 {
     public const float DeathSeconds = 1;
 
-    private const float Side = 11;
+    private const float Side = 9.6f;
 
     /// <summary>The share of a drawing that lies below the feet.</summary>
-    private const float Footing = 0.07f;
+    private const float Footing = 8 / 128f;
 
     private const float FlashSeconds = 0.3f;
     private const float FadedAlpha = 160 / 255f;
@@ -16,8 +16,8 @@ public sealed class CombatFigure : Component
     private static readonly Dictionary<Sprite, float> DrawnHeights = [];
 
     private readonly Image _body = new Image().WithPivot(new(0.5f, 1 - Footing));
-    private readonly Animator _animator = new();
-    private UnitClass? _class;
+    private readonly Animator _animator = new() { Enabled = false };
+    private UnitClass _class;
     private FigurePose? _pose;
     private bool _isWalking;
     private bool _isTransparent;
@@ -56,9 +56,10 @@ public sealed class CombatFigure : Component
     {
         var side = Side * Figures.Scale(unitClass);
         (_class, _pose) = (unitClass, null);
-        _body.Sized(side);
         Pose(FigurePose.Idle);
-        (Width, Height) = (side * 0.72f, side * (DrawnHeight(_body.Sprite!) - Footing));
+        _body.Sized(side * _body.Sprite!.Size.X / _body.Sprite.Size.Y, side);
+        _animator.Enabled = true;
+        (Width, Height) = (side * 0.8f, side * (DrawnHeight(_body.Sprite) - Footing));
     }
 
     public void Face(bool right) => Owner.Scale = new(right ? 1 : -1, 1);
@@ -124,8 +125,8 @@ public sealed class CombatFigure : Component
 
     private void Pose(FigurePose pose)
     {
-        if (pose != _pose && _class is { } dressedAs)
-            _body.Sprite = Figures.Battle(dressedAs, pose);
+        if (pose != _pose)
+            _body.Sprite = Figures.Battle(_class, pose);
         _pose = pose;
     }
 }

@@ -3,7 +3,7 @@ namespace Hearthmarch.Views;
 /// <summary>The bar over a unit: its life, an enemy's level and fighting style, and the effects it wears.</summary>
 public sealed class CombatUnitHealthController : Component
 {
-    private const float BarHeight = 26;
+    private const float BarHeight = 30;
     private const float TrailSpeed = 0.6f;
 
     private readonly ProgressBar _bar = Bar(Theme.Good, BarHeight);
@@ -15,11 +15,12 @@ public sealed class CombatUnitHealthController : Component
 
     public CombatUnitHealthController()
     {
+        _bar.Caption.OutlineWidth = 2;
         _bar.Owner.AddChild(_trail.Fill(3)).SendToBack();
         _styleIcon.With(new PressTooltipNotify { OpenTooltipCallback = ExplainStyle, CloseTooltipCallback = SceneEntryPoints.HideTooltip });
         Owner.Named("HealthBar").InWorld().Ordered(StageOrder.Bars).With(new ColumnLayout { Gap = 2, AlignItems = Align.Center }).Containing(
             Row(_level, Effects).Spaced(4).Aligned(Align.End),
-            _bar.Containing(_selection.Fill(-4), _styleIcon.Floating().Anchored(Anchor.Left, -26)));
+            _bar.Containing(_selection.Fill(-4), _styleIcon.Floating().Anchored(Anchor.Left, -28)));
     }
 
     public EffectContainnerController Effects { get; } = new();
@@ -32,7 +33,7 @@ public sealed class CombatUnitHealthController : Component
         var isMinion = !battleUnit.IsPlayer && !battleUnit.IsBoss();
         _styleIcon.Show(isMinion && style != UnitClassStyle.None ? FilePath.GetUnitClassStyleIcon(style) : null);
         _level.Show(battleUnit.IsPlayer ? null : battleUnit.Level.ToLevelText_English());
-        _bar.Wide(battleUnit.IsBoss() ? 220 : 136).Filling.Color = battleUnit.IsPlayer ? "#6cc644" : "#e5484f";
+        _bar.Wide(battleUnit.IsBoss() ? 210 : 146).Filling.Color = battleUnit.IsPlayer ? "#6cc644" : "#e5484f";
         UpdateHealth();
         _trail.FillAmount = _bar.Value;
     }

@@ -1,0 +1,120 @@
+using SkiaSharp;
+
+namespace Hearthmarch.Harness.Gallery;
+
+/// <summary>The battle stage: every region, the course of an adventure, odd screen shapes and a frame of every effect.</summary>
+public sealed class StageGallery : IGallerySection
+{
+    public IEnumerable<GalleryEntry> Entries =>
+    [
+        new("stage-adventure", Adventure),
+        new("stage-shapes", Shapes),
+        new("stage-effects", Effects),
+        .. Enum.GetValues<AdventureType>().OrderBy(type => !IsOnTheMap(type)).DistinctBy(type => StageRegion.Of(type).Art)
+            .Select(type => new GalleryEntry($"stage-region-{StageRegion.Of(type).Art}", studio => Region(studio, type))),
+    ];
+
+    private static bool IsOnTheMap(AdventureType type) => LevelConfigurationExtension.AdventureConfigurations.ContainsKey(type) && !type.IsEndless();
+
+    /// <summary>Places that only a quest leads to are shown with the monsters of another.</summary>
+    private static void Region(Studio studio, AdventureType type)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Late, seed: (int)type + 1);
+        game.SetOut(IsOnTheMap(type) ? type : AdventureType.HellishPath, level: 6);
+        game.Stage.Background.Init(type);
+        game.PlayUntil(() => Scene.Find<DamagePopupText>(includeHidden: false) is not null);
+        game.Run(0.15);
+        studio.Shoot();
+    }
+
+    private static void Adventure(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 12);
+        game.Run(2.4);
+        studio.Shoot("walk");
+        game.PlayUntil(() => adventure.InBattle && game.Stage.Views.Any(view => Math.Abs(view.Owner.WorldPosition.X - BattleStage.Centre.X) < 1));
+        game.Run(0.3);
+        studio.Shoot("attack");
+
+        foreach (var speaker in new UnitCombatController[] { game.Stage.GetCurrentAdventurers()[0], game.Stage.GetCurrentEnemeys()[0] })
+        {
+            var line = new DialogDetails { Dialog = DialogIdentifier.Main_1_1_Boss_t1.GetDetails().Dialog };
+            var speech = new BattleUnitSpeaksEvent { BattleUnit = speaker.BattleUnit, DialogDetails = [line] };
+            speaker.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitTriggersDialog, speech));
+        }
+        game.Run(1.6);
+        studio.Shoot("speech");
+
+        game.PlayUntil(() => Scene.Find<CombatDropController>() is not null || game.Stage.OffersChests, seconds: 600);
+        game.Run(0.5);
+        studio.Shoot("loot");
+        game.PlayUntil(() => game.Stage.OffersChests, seconds: 600);
+        game.Player.Hover("Chest3");
+        studio.Shoot("chests");
+        game.Player.Click("Chest3");
+        game.Run(3);
+        studio.Shoot("chests-open");
+    }
+
+    /// <summary>The most crowded fight there is, at 16:9, 4:3 and 21:9.</summary>
+    private static void Shapes(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Late);
+        var adventure = game.SetOut(AdventureType.ImperialMausoleum, level: 1);
+        adventure.Encounters.RemoveRange(0, adventure.Encounters.Count - 1);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(4);
+        foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080), (2520, 1080) })
+        {
+            studio.Host.Resize(width, height);
+            game.Run(0.1);
+            studio.Shoot($"{width}x{height}");
+        }
+    }
+
+    private static void Effects(Studio studio)
+    {
+        StageTemplates.Register();
+        var stage = Scene.Current.Add(BattleStage.Build());
+        var scenery = stage.GetBelow<BattleBackgroundController>()!;
+        scenery.Init(AdventureType.WoodenForest);
+        scenery.StopMoving();
+        var points = stage.GetBelow<CombatPointsController>()!;
+        foreach (var place in CombatPointsController.MonsterPoints(3))
+        {
+            var figure = new CombatFigure().Ordered(0, byY: true);
+            figure.Dress(UnitClass.GreenOrc);
+            figure.Face(right: false);
+            points.GetPointTrans(place).AddChild(figure);
+        }
+
+        var effects = EffectTemplates.All.ToLookup(effect => effect.Look.IsGrand || effect.Look.Shape is >= EffectShape.Rain and <= EffectShape.Cloud);
+        foreach (var (page, paths) in effects[false].Select(effect => effect.Path).Chunk(32).Index())
+            Sheet(studio, $"{page + 1}", paths, points.GetPointTrans(StandSlotPoints.Monster10), new(1020, 330, 1380, 720), columns: 8);
+        Sheet(studio, "field", [.. effects[true].Select(effect => effect.Path)], points.SkillCastPoint, new(720, 110, 1920, 850), columns: 4);
+    }
+
+    private static void Sheet(Studio studio, string name, string[] paths, SceneObject point, SKRect part, int columns)
+    {
+        var cell = new SKSize(1920f / columns, 1920f / columns * part.Height / part.Width);
+        using var sheet = SKSurface.Create(new SKImageInfo(1920, (int)(cell.Height * Math.Ceiling(paths.Length / (double)columns))));
+        using var font = new SKFont(SKTypeface.Default, 18);
+        using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        foreach (var (index, path) in paths.Index())
+        {
+            var effect = Template.Load(path).Spawn(point);
+            studio.Host.Run(path.StartsWith(FilePath.OutputEffectPath, StringComparison.Ordinal) ? 0.13 : 0.27);
+            using var screen = studio.Host.Capture();
+            using var picture = SKImage.FromBitmap(screen);
+            var area = SKRect.Create(new(index % columns * cell.Width, index / columns * cell.Height), cell);
+            sheet.Canvas.DrawImage(picture, part, area, new SKSamplingOptions(SKFilterMode.Linear));
+            sheet.Canvas.DrawText(effect.Name, area.Left + 6, area.Bottom - 8, SKTextAlign.Left, font, ink);
+            effect.DestroyNow();
+        }
+
+        using var image = sheet.Snapshot();
+        using var png = image.Encode();
+        File.WriteAllBytes(studio.NewFile($"stage-effects-{name}.png"), png.ToArray());
+    }
+}

@@ -1,0 +1,36 @@
+namespace Hearthmarch.Harness;
+
+/// <summary>Takes a session through an adventure.</summary>
+public static class Adventuring
+{
+    extension(GameSession game)
+    {
+        public Spawner Stage => BattleManager.instance.Spawner;
+
+        public AdventureRewardPanelController RewardPanel =>
+            game.Facade.GetWidget<AdventureRewardPanelController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "RewardPanel")!;
+
+        /// <summary>Sends the first heroes off without the world map. The adventure begins to run with the next frame.</summary>
+        public Adventure SetOut(AdventureType type, int level = 1, int heroes = 5)
+        {
+            game.Profile.SetDungeonRecordLevel(type, level);
+            List<string> party = [.. game.Profile.AdventurerProfiles.Take(heroes).Select(hero => hero.Id)];
+            if (!game.World.StartAdventure(party, type, [], goForwardLevel: false, null, null))
+                throw new InvalidOperationException("Another adventure is under way.");
+            game.RunUntil(() => game.World.CurrentAdventure is not null, seconds: 1);
+            return game.World.CurrentAdventure!;
+        }
+
+        /// <summary>Lets the adventure run, clicking through whatever is said on the way.</summary>
+        public void PlayUntil(Func<bool> condition, double seconds = 120)
+        {
+            var end = FrameTime.RealNow + seconds;
+            while (!condition())
+            {
+                game.RunUntil(() => condition() || game.Ui.AdventureDialog.Owner.Active, Math.Max(0, end - FrameTime.RealNow));
+                if (!condition())
+                    game.Player.ClickAt(Screen.Size / 2);
+            }
+        }
+    }
+}

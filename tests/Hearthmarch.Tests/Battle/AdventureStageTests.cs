@@ -1,0 +1,244 @@
+using Hearthmarch.Rules.Tests;
+
+namespace Hearthmarch.Tests.Battle;
+
+/// <summary>Adventures played by pointer through the real stage. A session fails on any diagnostic.</summary>
+public sealed class AdventureStageTests
+{
+    public static TheoryData<float> Speeds => [1, 3];
+
+    [Theory]
+    [MemberData(nameof(Speeds))]
+    public void The_first_adventure_is_won_after_its_boss_has_spoken_and_pays_for_one_chest(float speed)
+    {
+        using var game = GameSession.InTown();
+        var before = Practice(game);
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        SetSpeed(game, speed);
+        game.Run(0.5);
+        PauseForAWhile(game, speed);
+
+        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 120);
+        Assert.True(adventure.CurrentEncounter!.DialoguePending);
+        game.PlayUntil(() => game.Stage.OffersChests);
+        game.Player.RightClick("Chest1");
+        game.Player.Click("Chest2");
+        game.Player.Click("Chest4");
+        Assert.Equal([adventure.Chests[1]], adventure.Chests.Where(chest => chest.IsSelected));
+
+        Confirm(game);
+        Assert.Equal(Adventure.SurvivalStatus.Surviving, adventure.Survivied);
+        Assert.Equal(before + PracticeWon(adventure), Practice(game), precision: 6);
+    }
+
+    [Theory]
+    [MemberData(nameof(Speeds))]
+    public void A_lost_adventure_shows_no_chests_and_waits_for_the_player(float speed)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 60, heroes: 2);
+        SetSpeed(game, speed);
+        game.PlayUntil(() => adventure.InBattle);
+        PauseForAWhile(game, speed);
+
+        game.PlayUntil(() => game.RewardPanel.Owner.Active);
+        game.Run(3);
+        Assert.Equal(Adventure.SurvivalStatus.Lost, adventure.Survivied);
+        Assert.False(game.Stage.OffersChests || game.World.IsIdle);
+        Confirm(game);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    public void A_retreat_banks_what_was_won_once_and_the_next_adventure_starts_afresh(float speed, bool inFight)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var before = Practice(game);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        SetSpeed(game, speed);
+        game.PlayUntil(() => adventure.Encounters[0].IsCompleted);
+        PauseForAWhile(game, speed);
+        game.PlayUntil(() => inFight ? adventure.CurrentEncounter == adventure.Encounters[1] : adventure.WalkingInProgress);
+        game.Host.Step(3);
+
+        game.Player.Click("Retreat");
+        game.Player.Click("ConfirmRetreat");
+        Confirm(game);
+        Assert.Equal(Adventure.SurvivalStatus.Retreated, adventure.Survivied);
+        Assert.True(PracticeWon(adventure) > 0);
+        Assert.Equal(before + PracticeWon(adventure), Practice(game), precision: 6);
+
+        var next = game.SetOut(AdventureType.WoodenForest, level: 7);
+        game.PlayUntil(() => next.InBattle);
+        Assert.Equal(next.Encounters[0].AllUnits.ToHashSet(), game.Stage.Views.Select(view => view.BattleUnit).ToHashSet());
+    }
+
+    [Theory]
+    [MemberData(nameof(Speeds))]
+    public void The_fight_goes_on_while_the_player_is_in_town(float speed)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        SetSpeed(game, speed);
+        game.PlayUntil(() => adventure.InBattle);
+
+        game.Player.Click("AdventureSection/Town");
+        Assert.True(game.Ui.IsInTown);
+        PauseForAWhile(game, speed);
+        game.RunUntil(() => adventure.CurrentEncounter == adventure.Encounters[1]);
+        game.Player.Click("hud_adventure");
+        Assert.False(game.Ui.IsInTown);
+
+        game.PlayUntil(() => game.Stage.OffersChests);
+        game.Player.Click("Chest5");
+        Confirm(game);
+    }
+
+    [Theory]
+    [MemberData(nameof(Speeds))]
+    public void A_tactic_is_cast_on_the_enemy_that_was_clicked(float speed)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30, heroes: 1);
+        var hero = adventure.Adventurers[0].WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9).With(AttributeType.HitRateAdjustment, 5);
+        SetSpeed(game, speed);
+        game.PlayUntil(() => adventure.InBattle);
+        ((BattleEncounter)adventure.CurrentEncounter!).UpdatePlayerGauge(100, hero);
+        PauseForAWhile(game, speed);
+
+        game.Player.Click("Tactic1");
+        game.Player.ClickAt(Screen.Size / 2, PointerButton.Right);
+        Assert.Equal((false, speed), (BattleManager.instance.IsChoosingTarget, FrameTime.Scale));
+
+        game.Player.Click("Tactic1");
+        var target = game.Stage.GetCurrentEnemeys()[^1];
+        var life = target.BattleUnit.HealthPoints;
+        game.Run(1);
+        Assert.Equal(life, target.BattleUnit.HealthPoints);
+        game.Player.Click(target);
+        game.RunUntil(() => target.StandPoint.GetBelow<SkillEffectController>() is not null && target.BattleUnit.HealthPoints < life, seconds: 0.3);
+        Assert.Equal(speed, FrameTime.Scale);
+    }
+
+    [Fact]
+    public void Time_resumes_as_soon_as_a_target_is_picked_even_if_the_cast_is_then_refused()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
+        var hero = adventure.Adventurers[0].Knowing(SkillType.Brutality, 1);
+        var skill = hero.Skills.Find(known => known.Skill.SkillType == SkillType.Brutality)!;
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(0.2);
+
+        var strategy = new HostileSingleStrategy(skill);
+        BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
+        Assert.Equal(0, FrameTime.Scale);
+        game.Player.Click(game.Stage.GetCurrentAdventurers()[0]);
+        Assert.True(BattleManager.instance.IsChoosingTarget);
+
+        skill.RemainingCoolingDownSeconds = 100;
+        game.Player.Click(game.Stage.GetCurrentEnemeys()[0]);
+        Assert.Equal([game.Stage.GetCurrentEnemeys()[0].BattleUnit], strategy.Selections);
+        Assert.Equal(1, FrameTime.Scale);
+        Assert.DoesNotContain(game.Stage.Views, view => view.IsInTargetCandidates);
+    }
+
+    [Fact]
+    public void An_event_that_cannot_be_shown_is_reported_and_the_unit_goes_on_to_the_next()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
+        game.PlayUntil(() => adventure.InBattle);
+        var hero = adventure.Adventurers[0];
+        hero.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitLoosesEffect, "nonsense"));
+        hero.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitTriggersDialog,
+            new BattleUnitSpeaksEvent { BattleUnit = hero, DialogDetails = [new() { Dialog = "Still here" }] }));
+
+        game.RunUntil(() => game.Player.Sees("Still here"), seconds: 1);
+        Assert.Contains("is not a BattleEffectBase", Assert.Single(game.TakeProblems()), StringComparison.Ordinal);
+        game.Run(3.2);
+        Assert.False(game.Player.Sees("Still here"));
+    }
+
+    [Fact]
+    public void A_line_that_no_view_shows_does_not_hold_the_fight_for_good()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        adventure.Encounters.RemoveRange(0, adventure.Encounters.Count - 1);
+        game.RunUntil(() => game.Stage.GetCurrentEnemeys().Count > 0);
+        game.Stage.GetCurrentEnemeys().ForEach(enemy => enemy.Owner.Destroy());
+
+        game.RunUntil(() => adventure.CurrentEncounter is { DialoguePending: true });
+        game.PlayUntil(() => game.Stage.OffersChests);
+    }
+
+    [Fact]
+    public void Every_effect_and_unit_that_can_be_asked_for_has_a_template()
+    {
+        using var host = new HeadlessHost();
+        StageTemplates.Register();
+        Func<SkillType, string?>[] lookups =
+            [FilePath.GetRegularSkillEffect, FilePath.GetPreSkillEffect, FilePath.GetPreActiveSkill, FilePath.GetSingalTargetableActiveSkillEffect];
+        var paths = Enum.GetValues<SkillType>().SelectMany(skill => lookups.Select(lookup => lookup(skill)))
+            .Concat(Enum.GetValues<BattleEffectType>().Select(FilePath.GetBattleEffectsByBattleEffectType))
+            .Concat(Enum.GetValues<OutputType>().Select(FilePath.GetOutputTypeRepresentations))
+            .Concat(Enum.GetValues<UnitClass>().Select(FilePath.GetCombatUnit));
+
+        Assert.DoesNotContain(paths, path => !string.IsNullOrEmpty(path) && Template.Find(path) is null);
+        Assert.All(Enum.GetValues<SkillType>().Where(skill => skill is >= SkillType.Dummy and <= SkillType.Brutality),
+            skill => Assert.NotEmpty(FilePath.GetPreActiveSkill(skill) + FilePath.GetSingalTargetableActiveSkillEffect(skill)));
+    }
+
+    [Fact]
+    public void A_story_page_pauses_the_game_until_it_has_been_read()
+    {
+        using var game = GameSession.InTown();
+        TownManager.Instance!.CreateAdventureStory(new string('a', 60));
+        game.Player.Click("AdventureStory");
+        game.Run(0.1);
+        Assert.Equal(0, FrameTime.Scale);
+
+        game.Player.Click("AdventureStory");
+        Assert.Equal(1, FrameTime.Scale);
+        Assert.False(game.Ui.AdventureStory.Owner.Active);
+    }
+
+    private static double Practice(GameSession game) => game.Profile.GetResourceQuantity(ResourceType.PracticePoints);
+
+    private static double PracticeWon(Adventure adventure) =>
+        adventure.GetRewardsSoFar().Where(reward => reward.ResourceType == ResourceType.PracticePoints).Sum(reward => reward.ChangeAmount);
+
+    private static void PauseForAWhile(GameSession game, float speed)
+    {
+        game.Player.Click("Pause");
+        game.Run(0.1);
+        var places = game.Stage.Views.Select(view => view.Owner.WorldPosition).ToList();
+        game.Run(2);
+        Assert.Equal(0, FrameTime.Scale);
+        Assert.Equal(places, game.Stage.Views.Select(view => view.Owner.WorldPosition));
+        game.Player.Click("Pause");
+        Assert.Equal(speed, FrameTime.Scale);
+    }
+
+    private static void SetSpeed(GameSession game, float speed)
+    {
+        game.RunUntil(() => BattleManager.instance.BattleStarted, seconds: 1);
+        for (var clicks = 0; clicks < 3 && FrameTime.Scale != speed; clicks++)
+            game.Player.Click("ControlSpeedPanel/Speed");
+        Assert.Equal(speed, FrameTime.Scale);
+    }
+
+    private static void Confirm(GameSession game)
+    {
+        game.PlayUntil(() => game.RewardPanel.Owner.Active);
+        game.Player.Click(game.RewardPanel.ConfirmButton);
+        game.RunUntil(() => game.World.IsIdle, seconds: 1);
+        Assert.True(game.Ui.IsInTown);
+        Assert.Empty(game.Stage.Views);
+        Assert.False(BattleManager.instance.BattleStarted);
+    }
+}
