@@ -11,10 +11,10 @@ public static class Adventuring
             game.Facade.GetWidget<AdventureRewardPanelController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "RewardPanel")!;
 
         /// <summary>Sends the first heroes off without the world map. The adventure begins to run with the next frame.</summary>
-        public Adventure SetOut(AdventureType type, int level = 1, int heroes = 5)
+        public Adventure SetOut(AdventureType type, int level = 1, int heroes = 5, int skipping = 0)
         {
             game.Profile.SetDungeonRecordLevel(type, level);
-            List<string> party = [.. game.Profile.AdventurerProfiles.Take(heroes).Select(hero => hero.Id)];
+            List<string> party = [.. game.Profile.AdventurerProfiles.Skip(skipping).Take(heroes).Select(hero => hero.Id)];
             if (!game.World.StartAdventure(party, type, [], goForwardLevel: false, null, null))
                 throw new InvalidOperationException("Another adventure is under way.");
             game.RunUntil(() => game.World.CurrentAdventure is not null, seconds: 1);

@@ -58,6 +58,7 @@ public sealed class AdventureStageTests
         using var game = GameSession.InTown(SampleProfiles.Early);
         var before = Practice(game);
         var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        adventure.ConfirmRewards([ResourceUpdate.Of(ResourceType.PracticePoints, 100)]);
         SetSpeed(game, speed);
         game.PlayUntil(() => adventure.Encounters[0].IsCompleted);
         PauseForAWhile(game, speed);
@@ -68,7 +69,6 @@ public sealed class AdventureStageTests
         game.Player.Click("ConfirmRetreat");
         Confirm(game);
         Assert.Equal(Adventure.SurvivalStatus.Retreated, adventure.Survivied);
-        Assert.True(PracticeWon(adventure) > 0);
         Assert.Equal(before + PracticeWon(adventure), Practice(game), precision: 6);
 
         var next = game.SetOut(AdventureType.WoodenForest, level: 7);
@@ -102,7 +102,8 @@ public sealed class AdventureStageTests
     public void A_tactic_is_cast_on_the_enemy_that_was_clicked(float speed)
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
-        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30, heroes: 1);
+        game.Hire(UnitClass.RedHorn, level: 20);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30, skipping: game.Profile.AdventurerProfiles.Count - 1);
         var hero = adventure.Adventurers[0].WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9).With(AttributeType.HitRateAdjustment, 5);
         SetSpeed(game, speed);
         game.PlayUntil(() => adventure.InBattle);
@@ -161,6 +162,39 @@ public sealed class AdventureStageTests
         Assert.Contains("is not a BattleEffectBase", Assert.Single(game.TakeProblems()), StringComparison.Ordinal);
         game.Run(3.2);
         Assert.False(game.Player.Sees("Still here"));
+    }
+
+    [Fact]
+    public void A_summoned_spirit_takes_its_place_and_leaves_with_the_fight()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Hire(UnitClass.Conjurer, level: 35);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 5, skipping: game.Profile.AdventurerProfiles.Count - 1);
+        game.PlayUntil(() => adventure.InBattle);
+        ((BattleEncounter)adventure.CurrentEncounter!).UpdatePlayerGauge(100, adventure.Adventurers[0].WithLife(1e9));
+        game.Run(0.1);
+        game.Player.Click("Tactic1");
+
+        var conjurer = game.Stage.GetCurrentAdventurers()[0];
+        game.RunUntil(() => conjurer.Pet is not null, seconds: 3);
+        var spirit = conjurer.Pet!;
+        Assert.Equal(StandSlotPoints.Hero6, spirit.GetStandPoint());
+        game.PlayUntil(() => adventure.CurrentEncounter == adventure.Encounters[1]);
+        Assert.True(spirit.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_boss_who_speaks_while_the_player_is_in_town_calls_them_back()
+    {
+        using var game = GameSession.InTown();
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.Run(0.5);
+        game.Player.Click("AdventureSection/Town");
+
+        game.RunUntil(() => game.Player.CanClick("BackToBattle"), seconds: 120);
+        game.Player.Click("BackToBattle");
+        Assert.False(game.Ui.IsInTown);
+        game.PlayUntil(() => game.Stage.OffersChests);
     }
 
     [Fact]

@@ -5,11 +5,12 @@ namespace Hearthmarch.Tests.Battle;
 public sealed class ClickStormTests
 {
     private const int AdventuresInRow = 25;
+    private const string Speed = "ControlSpeedPanel/Speed";
 
     private static readonly AdventureType[] Regions =
         [AdventureType.WoodenForest, AdventureType.MistForest, AdventureType.SnowMountain, AdventureType.BuriedTemple];
 
-    private static readonly string[] WaysOn = ["FightOn", "Chest1"];
+    private static readonly string[] WaysOn = ["FightOn", "Chest3"];
 
     /// <summary>After any flurry of clicks, a player who only reads, picks a chest and confirms must still get home.</summary>
     [Theory]
@@ -20,6 +21,7 @@ public sealed class ClickStormTests
         using var game = GameSession.InTown(SampleProfiles.Mid, seed: seed);
         game.Host.FrameLength = TimeSpan.FromMilliseconds(50);
         var random = new Random(seed);
+        HashSet<Adventure.SurvivalStatus> outcomes = [];
         for (var count = 0; count < AdventuresInRow; count++)
         {
             var adventure = game.SetOut(Regions[random.Next(Regions.Length)], level: random.Next(1, 30), heroes: random.Next(1, 6));
@@ -33,8 +35,10 @@ public sealed class ClickStormTests
                 game.Host.Step(random.Next(4));
             }
             GoHome(game);
+            outcomes.Add(adventure.Survivied);
             Assert.Empty(game.Stage.Views);
         }
+        Assert.Equal(Enum.GetValues<Adventure.SurvivalStatus>(), outcomes.Order());
     }
 
     private static void ClickSomewhere(GameSession game, Random random)
@@ -46,12 +50,14 @@ public sealed class ClickStormTests
             return;
         }
 
-        var targets = Scene.FindAll<IClickHandler>(includeHidden: false).OfType<Component>()
-            .Where(target => ScriptedPlayer.IsVisible(target) && game.Player.CanClick(target)).ToList();
-        if (targets.Count > 0 && random.Next(3) > 0)
-            game.Player.Click(targets[random.Next(targets.Count)]);
-        else
-            game.Player.ClickAt(Screen.Size * new Vector2(random.NextSingle(), random.NextSingle()), random.Next(4) == 0 ? PointerButton.Right : PointerButton.Left);
+        // Most clicks are aimed at a control, a unit or a chest, or few would hit anything.
+        List<Vector2> targets =
+        [
+            .. BattleManager.instance.Owner.Parent!.AllBelow<HitShape>().Select(shape => Camera.ScreenPointOf(shape, shape.Center)),
+            .. Scene.FindAll<Button>(includeHidden: false).Where(button => ScriptedPlayer.IsVisible(button)).Select(button => button.Owner.WorldBounds.Center),
+        ];
+        var point = random.Next(4) > 0 ? targets[random.Next(targets.Count)] : Screen.Size * new Vector2(random.NextSingle(), random.NextSingle());
+        game.Player.ClickAt(point, random.Next(8) == 0 ? PointerButton.Right : PointerButton.Left);
     }
 
     private static void GoHome(GameSession game)
@@ -70,6 +76,8 @@ public sealed class ClickStormTests
                 game.Player.Click(game.RewardPanel.ConfirmButton);
             else if (FrameTime.Scale == 0 && game.Player.CanClick("Pause"))
                 game.Player.Click("Pause");
+            else if (FrameTime.Scale < 3 && game.Player.CanClick(Speed))
+                game.Player.Click(Speed);
             else if (Array.Find(WaysOn, game.Player.CanClick) is { } control)
                 game.Player.Click(control);
             game.Host.Step(5);

@@ -27,7 +27,7 @@ public sealed class LevelSelectionPanelController : Component
     {
         LevelItemView = new(() => new PageLevelItemController(map), new(0, 72), LevelsPerLine);
         SpecialLevelItemView = new(() => new SpecialLevelItemController(map), Column().Spaced(Theme.Tight));
-        Owner.Containing(Well(Note(UIComponentType.WorldMapLevelText), LevelItemView.Grow(), SpecialLevelItemView.Grow()).Spaced(Theme.Tight).Fill());
+        Owner.Containing(Well(Note(Tr("map.choose_level")), LevelItemView.Grow(), SpecialLevelItemView.Grow()).Spaced(Theme.Tight).Fill());
     }
 
     public SelectableEasyScrollView LevelItemView { get; }

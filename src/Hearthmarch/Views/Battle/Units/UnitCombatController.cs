@@ -278,7 +278,10 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     /// <summary>The light stays under the unit while its blow lands, so that one sees whose it was.</summary>
     private IEnumerator RestAfterAction()
     {
-        yield return Wait.Seconds(PauseAfterAction);
+        // A tactic that the player casts meanwhile lands at once, and so must its picture.
+        var end = FrameTime.Now + PauseAfterAction;
+        while (FrameTime.Now < end && !BattleUnit.UnitCombatControllerMessages.Any(message => message.AdventureEventType == UnitCastActiveSkill))
+            yield return null;
         _spotlight.SetActive(false);
     }
 

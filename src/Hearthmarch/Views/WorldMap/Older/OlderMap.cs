@@ -87,7 +87,7 @@ public sealed class AdventureLevelSelectionControl : Component
     private StartBattle _startBattle = null!;
     private DungeonRecord _currentDungeonRecord = null!;
 
-    public AdventureLevelSelectionControl() => Owner.Fill().Containing(Window(UIComponentType.WorldMapLevelText, new(1400, 760),
+    public AdventureLevelSelectionControl() => Owner.Fill().Containing(Window(Tr("map.choose_level"), new(1400, 760),
         Panes(
             Well(Scroll(SelectableParent).Grow()).Wide(400),
             Column(Detail.Grow(), TextButton(Tr("older.continue"), GoToAdventurerSelectionList).Primary().Named("Continue")).Grow()),
