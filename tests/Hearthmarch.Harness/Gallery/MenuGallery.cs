@@ -16,6 +16,7 @@ public sealed class MenuGallery : IGallerySection
         Menu("town", Town, late: true),
         Menu("older", Older),
         new("menu-offline", Offline),
+        new("menu-workshop-empty", studio => GameSession.InTown(studio).Visit(BuildingType.WeaponShop)),
     ];
 
     private static GalleryEntry Menu(string name, Action<GameSession, Action<string>> stage, bool late = false) => new($"menu-{name}", studio =>
@@ -38,7 +39,7 @@ public sealed class MenuGallery : IGallerySection
     private static void Workshop(GameSession game, Action<string> shoot)
     {
         game.Visit(BuildingType.ArmorShop);
-        shoot("empty");
+        shoot("armor");
         game.Click("btnClose");
         game.Give(ResourceType.Ore, 80_000);
         game.Visit(BuildingType.WeaponShop);
@@ -175,6 +176,11 @@ public sealed class MenuGallery : IGallerySection
         game.Click(nameof(ManualType.ElementEffect));
         shoot("manual-elements");
         game.Click("btnClose");
+        var titles = Scene.Find<ReputationDetailsController>()!;
+        titles.SetActive(true);
+        titles.Init();
+        shoot("titles");
+        titles.SetActive(false);
         game.Ui.OpenBoostedInfoPanel();
         shoot("boosts");
     }

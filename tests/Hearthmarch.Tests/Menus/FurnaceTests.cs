@@ -30,7 +30,8 @@ public sealed class FurnaceTests : IDisposable
         game.Give(ResourceType.Money, -1);
         game.Click("Make");
 
-        Assert.Equal((4, 1, fee - 1), (like.Count(Profile.Items.Contains), Profile.Items.Count(item => item.ItemGrade == QualityGrade.Epic), Profile.GetMoney()));
+        Assert.Equal((4, 1, fee - 1),
+            (like.Count(Profile.Items.Contains), Profile.Items.Count(item => item.ItemGrade == QualityGrade.Epic), Profile.GetMoney()));
         game.RunUntil(() => game.Player.Sees(UIComponentType.SuccessfulText.GetName()), seconds: 3);
     }
 

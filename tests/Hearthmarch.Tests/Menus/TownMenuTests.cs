@@ -68,7 +68,7 @@ public sealed class TownMenuTests : IDisposable
     [InlineData(true)]
     public void A_bought_accessory_leaves_the_shelf(bool fromInventory)
     {
-        var goods = Profile.GetBuilding<Shop>()!.Commodities[0];
+        var goods = Profile.GetBuilding<Shop>()!.Commodities.First(offer => offer.Items.Count > 0);
         var accessory = goods.Items[0];
         Hold(ResourceType.Money, 2 * goods.PricePerItem);
         if (fromInventory)
@@ -87,6 +87,25 @@ public sealed class TownMenuTests : IDisposable
         Assert.Single(Profile.Items, accessory);
         Assert.Equal(goods.PricePerItem, Profile.GetMoney(), 3);
         Assert.DoesNotContain(Shelf(), row => row.NormalItem!.Commodity == goods);
+    }
+
+    [Fact]
+    public void Standing_orders_buy_and_hire_with_the_menus_closed()
+    {
+        var (shop, tavern) = (Profile.GetBuilding<Shop>()!, Profile.GetBuilding<RecruitmentFacility>()!);
+        var arrivals = Profile.GetDifficultyLevelMeasurement_CurrentRating().GetShopItems(3);
+        foreach (var (index, goods) in arrivals.Index())
+            goods.Items[0].ItemGrade = index < 2 ? QualityGrade.Ancient : QualityGrade.Legendary;
+        var hero = UnitClass.Warrior.GenerateAdventurerProfileWithDefinedQuality(1.5f);
+        MenuOptions.Set(UIAdditionalDataKey.AutoBuyAncientAccessory, true);
+        MenuOptions.Set(UIAdditionalDataKey.AutoPickAncient, true);
+
+        shop.AddCommodities(arrivals);
+        tavern.AddCandidates([RecruitmentFacility.Offer(hero)]);
+        game.Run(0.3);
+
+        Assert.Equal([true, true, false], arrivals.Select(goods => Profile.Items.Contains(goods.Items[0])));
+        Assert.Contains(hero, Profile.AdventurerProfiles);
     }
 
     [Theory]
@@ -200,7 +219,8 @@ public sealed class TownMenuTests : IDisposable
         var trip = ShipMenuController.TripOf(boat)!;
         trip.AddEncounter(new NormalEncounter
         {
-            Type = TripEncounterType.ResourceDiscovery, OutcomeType = TripEncounterOutcomeType.ResourceCollected, Loots = [ResourceUpdate.CreateMoneyUpdate(77)],
+            Type = TripEncounterType.ResourceDiscovery, OutcomeType = TripEncounterOutcomeType.ResourceCollected,
+            Loots = [ResourceUpdate.CreateMoneyUpdate(77)],
         });
         trip.CurrentHealth = 0;
         game.SkipDialogue();

@@ -68,10 +68,9 @@ public sealed class PurchasePanelController : Component
         var other => other.GetResourceCategory() == ResourceCategory.CoreResource ? 100_000 : 5000,
     };
 
-    public void Init(NormalItem item)
+    public void Init(NormalItem item, bool isSingle)
     {
         _goods = item.Commodity!;
-        var isSingle = item.ResourceType.GetResourceCategory() == ResourceCategory.Accessory;
         _details.DisplayContent(TooltipContent.GetItemTooltip(item) with { Value = null });
         _held.Text = Tr("market.held", Profile.GetResourceQuantity(item.ResourceType).DoubleToShortNumber_English());
         _purchase.SetActive(isSingle);

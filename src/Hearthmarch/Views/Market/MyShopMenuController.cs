@@ -81,7 +81,7 @@ public sealed class MyShopMenuController : Component
     public void SelectItem(NormalItem goods)
     {
         SelectedItem = goods;
-        PurchasePanel.Init(goods);
+        PurchasePanel.Init(goods, isSingle: Shop.Commodities.Contains(goods.Commodity!));
         PurchasePanel.SetActive(true);
         _chooseHint.SetActive(false);
         MarkSelection();
