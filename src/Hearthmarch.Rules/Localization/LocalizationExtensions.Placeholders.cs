@@ -46,7 +46,7 @@ public static partial class LocalizationExtensions
                 .With("{levels}", string.Join(", ", hunt.RequiredLevels.Select(level => level.ToGeneral())))
                 .With("{killtype}", hunt.MonsterClass.GetDescription()),
             ObtainResourceRequirementLogic finds =>
-                Counted("{completed}", Math.Truncate(finds.ObtainedRelevantResource.Sum(update => update.ChangeAmount)), finds.RequiredAmount)
+                Counted("{completed}", Math.Truncate(finds.ObtainedSoFar()), finds.RequiredAmount)
                     .With("{resourcetype}", finds.ResourceType.GetDescription()),
             RecruitHeroRequirementLogic hires => Counted("{count}", hires.AmountSoFar, hires.RequiredAmount),
             WeaponProductionRequirementLogic crafts => Counted("{produced}", crafts.ProducedAmountSoFar, crafts.RequiredAmount),

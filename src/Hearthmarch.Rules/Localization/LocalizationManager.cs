@@ -20,7 +20,7 @@ public sealed class LocalizationManager
         try
         {
             var path = Path.Combine(LocalizationSession.TextFolder, fileName);
-            if (File.Exists(path) && File.ReadAllBytes(path) is { Length: > 0 } json)
+            if (File.Exists(path) && File.ReadAllText(path) is { Length: > 0 } json)
                 data = JsonSerializer.Deserialize<LocalizationData>(json) ?? data;
             else
                 Diagnostics.Report($"Cannot find file! {fileName}");

@@ -29,7 +29,10 @@ public sealed class GameSaver
         if (IsStopped || (isAutosave && clock.Elapsed - lastSaveTime <= AutosaveSpacing))
             return SaveOutcome.Skipped;
 
+        // Queued events are not saved, and the story hangs on them: only the event of a claim issues the next quest.
         var profile = PlayerProfile.Live;
+        profile.ProcessEvents();
+
         var offline = profile.OfflineInfos ??= new OfflineInfo();
         offline.LastSaveTick = clock.UtcNow.Ticks;
         offline.LastAdventureReward ??= [];

@@ -51,9 +51,8 @@ public sealed class GameFacade : NotificationHub
     {
         Diagnostics.Log("[GameFacade]: OnApplicationQuit");
 
-        // Events are not saved: an adventure's last ones have to take effect first.
+        // Stopped first, so that the save holds the last thing an adventure did.
         GameClock.Current.StopThreads();
-        SteamExceptionHandle.Guard(PlayerProfile.Live.ProcessEvents);
         SendNotification(NotifyEnums.SAVE_GAME);
     }
 

@@ -43,7 +43,6 @@ public sealed class AutoSave : Component
         GameFacade.Instance!.SendNotification(NotifyEnums.SAVE_GAME, true);
     }
 
-    // Late, when the frame's world events have been delivered: they are not part of a save.
     protected override void OnLateFrame()
     {
         _timer += FrameTime.Delta;

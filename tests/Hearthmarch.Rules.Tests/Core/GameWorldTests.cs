@@ -138,6 +138,24 @@ public sealed class GameWorldTests
         Assert.Equal(3, world.Profile.Candidates.Count);
     }
 
+    [Theory]
+    [InlineData(3, 40)]
+    [InlineData(45, 45)]
+    public void An_endless_win_only_ever_raises_the_endless_level_and_brings_no_reputation(int won, int reached)
+    {
+        using var game = new Campaign();
+        game.Profile.AchievedDifficultyValue = 250;
+        game.Profile.EndlessDungeonDifficultyValue = 40;
+        game.Profile.BackUpEndlessLevel();
+        game.World.Give(ResourceType.MysticKey);
+
+        game.Win(AdventureType.Endless_Entry, won);
+
+        var saved = game.World.Reload();
+        Assert.Equal((reached, reached), (saved.GetEndlessDungeonValue(), saved.GetCurrentEndlessLevelFromBackup()));
+        Assert.Equal((3, 0), (saved.Candidates.Count, saved.GetProgress().Reputation));
+    }
+
     [Fact]
     public void The_testing_mode_stocks_the_profile_and_its_heroes_can_fight()
     {

@@ -26,6 +26,22 @@ public sealed class TextLookupTests : IDisposable
     public void The_language_suits_channel_and_device(bool isChineseVersion, string device, string language) =>
         Assert.Equal(language, LocalizationSession.ChooseLanguage(isChineseVersion, device));
 
+    [Fact]
+    public void A_language_file_saved_with_a_byte_order_mark_is_read()
+    {
+        LocalizationSession.TextFolder = Directory.CreateDirectory(world.DataFolder).FullName;
+        var json = """{ "UiLocalizations": [{ "UiComponentType": 2000, "Name": "Bag" }] }""";
+        File.WriteAllText(Path.Combine(world.DataFolder, LocalizationSession.FileOf("en")), json, System.Text.Encoding.UTF8);
+
+        LocalizationSession.Create("en");
+
+        Assert.Equal("Bag", UIComponentType.Inventory.GetName());
+    }
+
+    [Fact]
+    public void A_gathering_quest_can_be_shown_before_anything_is_gathered() =>
+        Assert.DoesNotContain('{', new ObtainResourceRequirementLogic { ResourceType = ResourceType.Ore }.GetDescription().Details1);
+
     [Theory]
     [InlineData("en", "Warrior", "123.5M")]
     [InlineData("cn", "战士", "1.2亿")]

@@ -154,6 +154,25 @@ public sealed class SaveFormatTests : IDisposable
         Assert.Equal(corrected, SaveFormat.Encode(world.Reload(seed: 2)));
     }
 
+    [Fact]
+    public void An_old_save_gets_its_amulets_buildings_and_tactic_quest_when_the_town_opens()
+    {
+        var amulet = world.GiveItem(ResourceType.RockOfDeerGod);
+        amulet.Level = 10;
+        world.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Main1_2_2_1, [], [new AdventurerTacticUnlockRequirementLogic()]));
+        world.Give(ResourceType.ShopPermit);
+        world.Profile.EffectUnlocked!.Clear();
+        world.Profile.AdditionalData.BoolData!.Clear();
+        world.Reload();
+
+        world.StartSession().StartSession();
+
+        Assert.Single(Assert.Single(world.Profile.Items).SpecialEffects);
+        Assert.True(world.Profile.IsEffectUnlocked(new ReincarnationData().GetSpecialEffectType()));
+        Assert.Single(world.Profile.Buildings.Values.OfType<Shop>());
+        Assert.Equal([QuestIdentifier.Main1_1, QuestIdentifier.Main1_2_2_2], world.Profile.GetQuests().Select(quest => quest.QuestIdentifier).Order());
+    }
+
     private static string Hex<T>(T record) => Convert.ToHexString(MessagePackSerializer.Serialize(record, SaveFormat.Options));
 
     private static object ReadEmpty(Type type) => MessagePackSerializer.Deserialize(type, new byte[] { 0x90 }, SaveFormat.Options)!;

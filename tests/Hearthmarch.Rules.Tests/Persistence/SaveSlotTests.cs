@@ -42,6 +42,16 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
+    public void Saving_in_the_frame_of_a_claim_keeps_the_next_quest()
+    {
+        world.Profile.CompleteQuest(Assert.Single(world.Profile.GetQuests()));
+
+        saver.Save(isAutosave: false);
+
+        Assert.Contains(GameLoader.LoadProfiles()[0].Profile!.GetQuests(), quest => quest.QuestIdentifier == QuestIdentifier.Main1_2);
+    }
+
+    [Fact]
     public void Quitting_waits_for_an_autosave_that_has_not_been_written()
     {
         world.Run(6);

@@ -69,9 +69,11 @@ public sealed class ObtainResourceRequirementLogic() : QuestRequirementBase(Ques
 {
     [Key(0)] public int RequiredAmount { get; set; }
     [Key(1)] public ResourceType ResourceType { get; set; }
-    [Key(2)] public List<ResourceUpdate> ObtainedRelevantResource { get; set; } = null!;
+    [Key(2)] public List<ResourceUpdate>? ObtainedRelevantResource { get; set; }
 
-    public override bool Fullfilled(Quest quest) => (ObtainedRelevantResource?.Sum(gain => gain.ChangeAmount) ?? 0) >= RequiredAmount;
+    public double ObtainedSoFar() => ObtainedRelevantResource?.Sum(gain => gain.ChangeAmount) ?? 0;
+
+    public override bool Fullfilled(Quest quest) => ObtainedSoFar() >= RequiredAmount;
 
     public ResourceType GetQuestDesiredResourceType() => ResourceType;
 
@@ -199,7 +201,7 @@ public sealed class ItemCombineRequirementLogic() : QuestRequirementBase(QuestRe
     public override void ProcessGameEvent(GameWorldEvent evt, Quest quest, object? data)
     {
         if (evt == GameWorldEvent.ItemCombined && !FFilled)
-            FFilled |= ++AmountSoFar >= RequiredAmount;
+            FFilled = ++AmountSoFar >= RequiredAmount;
     }
 }
 

@@ -118,7 +118,7 @@ public sealed class RequirementControl : Component
         {
             mark.Color = requirement.Fullfilled(quest) ? Theme.Good : Theme.Line;
             if (gathering is not null)
-                aim.Text = $"{gathering.ObtainedRelevantResource.Sum(gain => gain.ChangeAmount).ToGeneral()} / {gathering.RequiredAmount}";
+                aim.Text = $"{gathering.ObtainedSoFar().ToGeneral()} / {gathering.RequiredAmount}";
         }));
     }
 }
