@@ -32,6 +32,8 @@ internal sealed class Campaign : IDisposable
                 }
             }
             Assert.True(quest.Completed, $"{identifier} did not complete; the last adventure was {View.Outcome}");
+            Assert.All(quest.QuestRequirements, requirement => Assert.DoesNotContain("{", requirement.GetDescription().Details1));
+            Assert.DoesNotContain("{", quest.GetDescription().Details1);
             Profile.CompleteQuest(quest);
             World.Frame();
         }

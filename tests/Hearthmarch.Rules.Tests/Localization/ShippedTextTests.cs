@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Hearthmarch.Rules.Tests;
+
+/// <summary>A missing text only shows its key to a player, so the shipped files are checked here as a whole.</summary>
+public sealed partial class ShippedTextTests
+{
+    private static readonly string[] Languages = [LocalizationSession.English, LocalizationSession.Chinese, LocalizationSession.TraditionalChinese];
+
+    public static TheoryData<string> Lists =>
+        [.. typeof(LocalizationData).GetProperties().Where(list => list.PropertyType.IsAssignableTo(typeof(IList))).Select(list => list.Name)];
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void Every_member_has_its_text_with_the_same_placeholders_in_each_language(string list)
+    {
+        var record = typeof(LocalizationData).GetProperty(list)!.PropertyType.GenericTypeArguments[0];
+        var keys = record.GetProperties().Single(property => property.PropertyType.IsEnum).PropertyType;
+        var texts = Array.ConvertAll(Languages, language => Read(language, list));
+
+        // The interface has more keys than its screens use.
+        var named = keys == typeof(UIComponentType) ? FindInSources(UiKey()) : null;
+
+        Assert.All(Enum.GetValues(keys).Cast<Enum>().Where(member => named?.Contains(member.ToString()) != false), member =>
+        {
+            var versions = Array.ConvertAll(texts, byKey => byKey.GetValueOrDefault((int)(object)member, [""]));
+            Assert.All(versions, fields => Assert.False(string.IsNullOrWhiteSpace(fields[0]), $"{member} has no text"));
+            Assert.All(versions, fields => Assert.Equal(versions[0].Select(Shape), fields.Select(Shape)));
+        });
+    }
+
+    [Theory]
+    [InlineData(nameof(LocalizationData.ItemDescriptions))]
+    [InlineData(nameof(LocalizationData.QuestDescriptions))]
+    public void No_two_things_share_a_name(string list) => Assert.All(Languages, language =>
+        Assert.Empty(Read(language, list).Values.CountBy(fields => fields[0]).Where(name => name.Value > 1).Select(name => name.Key).ToList()));
+
+    [Fact]
+    public void The_side_by_side_table_has_the_same_placeholders_in_each_language() =>
+        Assert.All(File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Skip(1), row =>
+            Assert.Single(row.Split('|')[1..].Select(Shape).Distinct()));
+
+    [Fact]
+    public void Every_label_that_the_screens_ask_for_is_in_the_table()
+    {
+        var asked = FindInSources(LabelKey());
+        Assert.NotEmpty(asked);
+        Assert.Empty(asked.Except(File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Select(row => row.Split('|')[0])).ToList());
+    }
+
+    [Fact]
+    public void Town_events_and_the_late_quests_are_described_in_full()
+    {
+        using var game = new Campaign();
+        game.Skip(QuestIdentifier.Main4_1);
+        game.Reach(10000);
+        var quests = game.Profile.GetQuests();
+
+        Description[] descriptions =
+        [
+            .. game.Profile.GetTownEventProcessors().Select(townEvent => townEvent.GetDescription()),
+            .. quests.Select(quest => quest.GetDescription()),
+            .. quests.SelectMany(quest => quest.QuestRequirements).Select(requirement => requirement.GetDescription()),
+            .. quests.SelectMany(quest => quest.Rewards.Select(reward => reward.GetDescription(quest))),
+        ];
+        Assert.All(descriptions, text => Assert.DoesNotMatch(Placeholder(), text.Title + text.Details1 + text.Details2));
+    }
+
+    private static HashSet<string> FindInSources(Regex key, [CallerFilePath] string thisFile = "") =>
+    [
+        .. Directory.EnumerateFiles(Path.GetFullPath("../../../src", Path.GetDirectoryName(thisFile)!), "*.cs", SearchOption.AllDirectories)
+            .SelectMany(file => key.Matches(File.ReadAllText(file))).Select(match => match.Groups[1].Value),
+    ];
+
+    private static Dictionary<int, string[]> Read(string language, string list)
+    {
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, LocalizationSession.FileOf(language))));
+        return file.RootElement.GetProperty(list).EnumerateArray().Select(record => record.EnumerateObject().Select(field => field.Value).ToList())
+            .ToDictionary(
+                fields => fields[0].GetInt32(),
+                fields => fields.Where(field => field.ValueKind == JsonValueKind.String).Select(field => field.GetString()!).ToArray());
+    }
+
+    /// <summary>What must not differ between translations: whether there is a text, and its placeholders.</summary>
+    private static string Shape(string text) =>
+        text.Length == 0 ? "empty" : string.Concat(Placeholder().Matches(text).Select(match => match.Value).Distinct().Order());
+
+    [GeneratedRegex(@"\{\w+\}")]
+    private static partial Regex Placeholder();
+
+    [GeneratedRegex(@"\bUIComponentType\.(\w+)")]
+    private static partial Regex UiKey();
+
+    [GeneratedRegex(@"\b(?:Tr|Localization\.Get)\(""([^""]+)""[,)]")]
+    private static partial Regex LabelKey();
+}
