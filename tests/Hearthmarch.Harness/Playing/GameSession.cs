@@ -15,8 +15,9 @@ public sealed class GameSession : IDisposable
     private readonly bool _isQuiet;
     private bool _isDisposed;
 
-    private GameSession(HeadlessHost? host, GameOptions options, bool ownsFolder, bool quiet, ServiceSetup? setup = null)
+    private GameSession(HeadlessHost? host, GameOptions options, bool ownsFolder, bool quiet, ServiceSetup? setup = null, VirtualClock? clock = null)
     {
+        Clock = clock ?? new();
         (Host, DataFolder, _ownsFolder, _isQuiet) = (host ?? new(), options.DataFolder, ownsFolder, quiet);
         Diagnostics.ProblemReported += _problems.Enqueue;
         GameClock.Current = Clock;
@@ -31,7 +32,7 @@ public sealed class GameSession : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public VirtualClock Clock { get; } = new();
+    public VirtualClock Clock { get; }
     public string DataFolder { get; }
     public ScriptedPlayer Player => Host.Player;
     public PlayerProfile Profile => World.PlayerProfile;
@@ -54,6 +55,10 @@ public sealed class GameSession : IDisposable
 
     public static GameSession AtTitle(Studio studio, bool quiet = true, GameChannel channel = default, ServiceSetup? setup = null) =>
         Staged(studio, quiet, channel, setup).ShowTitle();
+
+    /// <summary>Starts the program at that moment, tutorials and all. The moment seeds the dice, and tells how long the player was away.</summary>
+    public static GameSession AtTitle(string dataFolder, DateTime utcNow) =>
+        new GameSession(null, new(dataFolder, "en"), ownsFolder: false, quiet: false, clock: new(utcNow)).ShowTitle();
 
     /// <summary>Starts straight in the town, in the first slot.</summary>
     /// <param name="profile">A game to play in place of a new one.</param>

@@ -65,7 +65,6 @@ public abstract class TalentRow : Component
     private static readonly Color Learned = new(0, 1, 0, 1);
 
     private readonly Button _raise;
-    private IAdventurerTalent? _talent;
 
     protected TalentRow()
     {
@@ -74,6 +73,7 @@ public abstract class TalentRow : Component
         Owner.Containing(card.Fill(), Cover.Floating().Fill());
     }
 
+    public IAdventurerTalent? Talent { get; private set; }
     public Image Icon { get; } = Picture(56);
     public Label LevelText { get; } = Note().Strong().Centered().OneLine();
     public Label TxtName { get; } = Body().OfSize(23).Strong();
@@ -82,30 +82,30 @@ public abstract class TalentRow : Component
 
     public void Init(IAdventurerTalent talent, AdventurerProfile hero)
     {
-        _talent = talent;
+        Talent = talent;
         Refresh(hero);
     }
 
     public void Refresh(AdventurerProfile hero)
     {
-        if (_talent is null)
+        if (Talent is null)
             return;
-        var (available, level, description) = (_talent.IsAvaliable(hero), _talent.GetCurrentLevel(), _talent.GetDescription());
+        var (available, level, description) = (Talent.IsAvaliable(hero), Talent.GetCurrentLevel(), Talent.GetDescription());
         Cover.SetActive(!available && level == 0);
         _raise.Interactable = available;
-        _raise.Face().Style = _talent.CostMet(hero) && level < _talent.GetMaxLevel() ? Theme.GoldButton : Theme.SlateButton;
+        _raise.Face().Style = Talent.CostMet(hero) && level < Talent.GetMaxLevel() ? Theme.GoldButton : Theme.SlateButton;
         _raise.Owner.GetBelow<Image>()!.Color = available && _raise.Face().Style == Theme.GoldButton ? Theme.Ink : Theme.Cream;
-        LevelText.Text = $"{level}/{_talent.GetMaxLevel()}";
+        LevelText.Text = $"{level}/{Talent.GetMaxLevel()}";
         LevelText.Color = level > 0 ? Learned : Color.White;
         TxtName.Text = description.Title;
         TxtDesc.Text = ColorPicker.ReplaceSkillTag(description.Details1);
-        Icon.Sprite = VariantIcon(_talent) ?? FilePath.GetAdventurerTalentIcon(_talent.GetCorrespondingType());
+        Icon.Sprite = VariantIcon(Talent) ?? FilePath.GetAdventurerTalentIcon(Talent.GetCorrespondingType());
     }
 
     public void UpgradeTalent()
     {
-        if (_talent is not null)
-            Owner.GetAbove<HeroMenuController>()?.UpgradeTalent(_talent);
+        if (Talent is not null)
+            Owner.GetAbove<HeroMenuController>()?.UpgradeTalent(Talent);
     }
 
     protected virtual Sprite? VariantIcon(IAdventurerTalent talent) => null;

@@ -1,0 +1,83 @@
+namespace Hearthmarch.Harness.Autoplay;
+
+/// <summary>Picks the party and a level on the world map, fights with every tactic that is ready, and opens a chest.</summary>
+public sealed class AdventureErrand(Playthrough run) : Errand(run)
+{
+    private const double LongestAdventure = 1800;
+
+    private readonly Route _route = new(run);
+    private int _adventures;
+    private int _casts;
+
+    private WorldMapController Map => Game.Facade.GetWidget<WorldMapController>(MediatorEnums.MEDIATOR_WORLD_MAP, "WorldMap");
+    private SceneObject Rewards => Game.Facade.GetWidget<AdventureRewardPanelController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "RewardPanel");
+
+    protected override void Do()
+    {
+        var stop = _route.Next();
+        if (Game.World.IsIdle)
+            SetOut(stop);
+        var adventure = Game.World.CurrentAdventure!;
+        Fight();
+        Hands.Click("ConfirmRewards");
+        Game.RunUntil(() => Game.World.IsIdle, seconds: 5);
+
+        var won = adventure.Survivied == Adventure.SurvivalStatus.Surviving;
+        _route.Record(stop, won);
+        Log($"{(won ? "won" : "lost")} {stop.Region} {stop.Level} with levels {string.Join(' ', Party.Select(hero => hero.GetLevel()))}");
+    }
+
+    private void SetOut(Stop stop)
+    {
+        Hands.Click("hud_adventure");
+        if (!Profile.GetSelectedBattleTeam().Adventurers.SequenceEqual(Party))
+            PickParty();
+
+        var isSpecial = WorldMapController.GetIsSpeicalMap(stop.Region);
+        var place = isSpecial ? AdventureType.Special : stop.Region;
+        if (Map.SelectedAdventure != place)
+            Hands.Click($"Region {place}");
+        if (isSpecial)
+            Hands.Click($"Special {Profile.GetSpecialAdventureTypes().IndexOf(stop.Region)}");
+        else
+            Hands.Click(Hands.ScrollTo(Map.LevelSelectionPanel.LevelItemView, () => Game.Player.FindAll($"Level {stop.Level}") is [var row, ..] ? row : null));
+        Hands.Click("StartAdventure");
+        if (Game.World.CurrentAdventure is null)
+            throw new ScriptException($"The party did not set out for {stop}.");
+    }
+
+    private void PickParty()
+    {
+        Hands.Click("EditParty", "ClearParty");
+        foreach (var hero in Party)
+            Hands.Click(Hands.TurnTo(Map.ConfigueAdventuererPanel.HeroPage, listed => listed.Id == hero.Id).Find($"Pick {hero.Id}")!);
+        Hands.Click("ConfirmParty");
+    }
+
+    private void Fight()
+    {
+        var (battle, hud) = (BattleManager.instance, Game.Player.Find(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE));
+        var chest = $"Chest{1 + _adventures++ % 5}";
+        for (var end = FrameTime.RealNow + LongestAdventure; !Rewards.IsShown; Hands.Wait(0.1))
+        {
+            if (FrameTime.RealNow > end || Game.World.IsIdle)
+                throw new TimeoutException("The adventure does not come to its rewards.");
+
+            if (battle.IsChoosingTarget)
+                ChooseTarget(battle.Spawner);
+            else if (battle.Spawner.OffersChests)
+                Hands.Click(chest);
+            else if (hud.AllBelow<ActiveSkillObj>(includeHidden: false).Where(tactic => tactic.IsReady).ToList() is [_, ..] ready)
+                Cast(ready);
+        }
+    }
+
+    private void Cast(List<ActiveSkillObj> ready) => Hands.TryClick(ready[_casts++ % ready.Count]);
+
+    // Time stands still meanwhile, so a target that cannot be clicked is the game's fault.
+    private void ChooseTarget(Spawner stage)
+    {
+        var targets = stage.Views.Where(view => view.IsInTargetCandidates).OrderBy(view => view.BattleUnit.HealthPoints).ToList();
+        Game.Player.Click(targets.Find(view => Game.Player.CanClick(view)) ?? targets.FirstOrDefault() ?? throw new ScriptException("No target is offered."));
+    }
+}

@@ -1,0 +1,40 @@
+using System.CommandLine;
+
+namespace Hearthmarch.Harness.Autoplay;
+
+public sealed class AutoplayVerb : IVerb
+{
+    public Command Describe()
+    {
+        var seed = new Option<int>("--seed") { Description = "The same seed gives the same game", DefaultValueFactory = _ => 1 };
+        var until = new Option<string>("--until")
+        {
+            Description = $"The quest to claim, or {Playthrough.Endless} for all the chains, a voyage, star rating 2 and the endless dungeon",
+            DefaultValueFactory = _ => nameof(QuestIdentifier.Main1_9),
+            HelpName = "QUEST",
+        };
+        until.AcceptOnlyFromAmong([.. Enum.GetNames<QuestIdentifier>(), Playthrough.Endless]);
+        var data = new Option<string?>("--data") { Description = "A data folder to go on from and to keep, with a picture of any failure", HelpName = "DIR" };
+        var command = new Command("autoplay", "Plays a new game with the pointer, as a person would") { seed, until, data };
+        command.SetAction(line => Play(line.GetValue(seed), line.GetRequiredValue(until), line.GetValue(data) ?? Session.NewDataFolder()));
+        return command;
+    }
+
+    private static void Play(int seed, string until, string dataFolder)
+    {
+        using var run = new Playthrough(dataFolder, seed, Console.Out);
+        try
+        {
+            run.PlayUntil(until);
+        }
+        catch (Exception failure)
+        {
+            run.Game.Host.SavePicture(Path.Combine(dataFolder, "stuck.png"));
+            Diagnostics.Report($"Stuck: {failure}");
+        }
+
+        // The harness has counted them already.
+        run.Game.TakeProblems();
+        Console.WriteLine($"reached: {run.Reached}, errors: {Session.ProblemCount}");
+    }
+}

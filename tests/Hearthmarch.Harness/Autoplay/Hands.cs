@@ -1,0 +1,149 @@
+using System.Runtime.CompilerServices;
+
+namespace Hearthmarch.Harness.Autoplay;
+
+/// <summary>The scripted pointer, with a person's patience: it reads whatever the game puts in the way before it goes on.</summary>
+public sealed class Hands(Playthrough run)
+{
+    public static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(0.1);
+
+    private const int MostPages = 2000;
+    private const int MostClicks = 200;
+
+    /// <summary>How many pages of dialogue, story and help have been clicked through.</summary>
+    public int PagesRead { get; private set; }
+
+    private GameSession Game => run.Game;
+    private ScriptedPlayer Player => Game.Player;
+
+    public static IEnumerable<T> Shown<T>() where T : Component => Scene.FindAll<T>(includeHidden: false);
+
+    /// <summary>Clicks one control after another, by name.</summary>
+    public void Click(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            Read();
+            Click(Player.Find(name));
+        }
+    }
+
+    public void Click(SceneObject target)
+    {
+        Read();
+        Player.Click(target);
+        Wait(0.2);
+    }
+
+    /// <summary>For a battle, where a target may be gone by the time that the pointer gets there.</summary>
+    public bool TryClick(SceneObject target)
+    {
+        try
+        {
+            Player.Click(target);
+            return true;
+        }
+        catch (ScriptException)
+        {
+            return false;
+        }
+    }
+
+    public void ClickUntil(string name, Func<bool> done, [CallerArgumentExpression(nameof(done))] string what = "")
+    {
+        for (var clicks = 0; !done(); clicks++)
+        {
+            if (clicks == MostClicks)
+                throw new ScriptException($"'{name}' does not bring about {what}.");
+            Click(name);
+        }
+    }
+
+    /// <summary>The tab that is in front takes no click.</summary>
+    public void ShowTab(string name)
+    {
+        Read();
+        if (Player.Find(name).Get<Control>() is not { Interactable: false })
+            Click(name);
+    }
+
+    public void Visit(BuildingType building) => Click(Shown<TownBuildingView>().First(view => view.Owner.Name == building.ToString()));
+
+    /// <summary>Leafs through a paged list to the row that shows the entry.</summary>
+    public SceneObject TurnTo(PagedList list, Predicate<PageElement> wanted)
+    {
+        var position = list.PageElements.FindIndex(wanted);
+        if (position < 0)
+            throw new ScriptException($"'{list.Owner.Path}' does not list what the player has come for.");
+        var page = position / list.MaxItemPerPage;
+        for (var turns = Math.Abs(page - list.CurrentPage); turns > 0; turns--)
+        {
+            Click(list.Owner.Find(page > list.CurrentPage ? "NextPage" : "PreviousPage")!);
+            Wait(0.2);
+        }
+        return list.Owner.AllBelow<PageElementController>(includeHidden: false).FirstOrDefault(row => row.PageElement is { } shown && wanted(shown))
+            ?? throw new ScriptException($"'{list.Owner.Path}' did not turn to page {page + 1}.");
+    }
+
+    /// <summary>Wheels a long list from its top until the row is there.</summary>
+    public SceneObject ScrollTo(EasyScrollView list, Func<SceneObject?> row)
+    {
+        Read();
+        if (row() is null)
+            Player.Wheel(list, 1000);
+        for (var notches = 0; row() is null && notches < MostClicks; notches++)
+        {
+            Wait(0.2);
+            if (row() is null)
+                Player.Wheel(list, -3);
+        }
+        return row() ?? throw new ScriptException($"'{list.Owner.Path}' does not list what the player has come for.");
+    }
+
+    /// <summary>Closes windows from the top down, until the town is in view.</summary>
+    public void CloseWindows()
+    {
+        Read();
+        for (var closed = 0; Pointer.ObjectAt(Screen.Size / 2)?.GetAbove<BackClosePanel>() is { } window; closed++)
+        {
+            if (closed == 10 || window.Owner.GetBelow<BackCloseButton>(includeHidden: false) is not { } close)
+                throw new ScriptException($"'{window.Owner.Path}' does not close.");
+            Click(close);
+        }
+    }
+
+    public void Wait(double seconds)
+    {
+        Game.Run(seconds);
+        Read();
+    }
+
+    /// <summary>Clicks through everything that waits to be read.</summary>
+    public void Read()
+    {
+        for (var pages = 0; PageToTurn() is { } page; pages++, PagesRead++)
+        {
+            if (pages == MostPages)
+                throw new TimeoutException($"'{page.Path}' does not end.");
+            if (!TryClick(page))
+                Game.Host.Step();
+        }
+    }
+
+    // From the top layer down.
+    private SceneObject? PageToTurn()
+    {
+        if (Game.Ui.GameEndingPanel.IsShown)
+            return Player.Find("CloseEnding");
+        if (Game.IsOpen(MediatorEnums.MEDIATOR_TUTORIAL) && Shown<TutorialStepButton>().FirstOrDefault() is { } help)
+            return help.Owner.Find("NextPage") is { IsShown: true } next ? next : help.Owner.Find("TutorialDone");
+        if (Game.Ui.AdventureStory.Owner.IsShown)
+            return Game.Ui.AdventureStory;
+        if (Game.Ui.AdventureDialog.Owner.IsShown || Game.IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG))
+            return Shown<Conversation>().LastOrDefault()?.Owner;
+        if (Game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME))
+            return Player.Find("btnNext");
+        var lesson = Game.Facade.GetWidget<BattleTutorialController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "BattleTutorialPanel").Owner;
+        return lesson.IsShown ? lesson : null;
+    }
+}

@@ -1,0 +1,118 @@
+namespace Hearthmarch.Harness.Autoplay;
+
+/// <summary>
+/// One game played from the title screen: the town's errands, an adventure, and again. It reads the rules to decide what to do,
+/// but acts only through the pointer. The one exception is the <see cref="Patron"/>.
+/// </summary>
+public sealed class Playthrough : IDisposable
+{
+    public const string Endless = "Endless";
+
+    private const int MostRoundsForOneQuest = 150;
+
+    private static readonly DateTime FirstEvening = new(2030, 1, 7, 18, 0, 0, DateTimeKind.Utc);
+    private static readonly TimeSpan TimeAway = TimeSpan.FromMinutes(10);
+    private static readonly QuestIdentifier[] RestartsAfter = [QuestIdentifier.Main1_5, QuestIdentifier.Main3_2, QuestIdentifier.Main5_3];
+
+    private readonly string _dataFolder;
+    private readonly TextWriter _log;
+    private int _roundsSinceClaim;
+
+    public Playthrough(string dataFolder, int seed, TextWriter log)
+    {
+        (_dataFolder, _log) = (dataFolder, log);
+        Hands = new(this);
+        Launch(FirstEvening.AddSeconds(seed));
+    }
+
+    public GameSession Game { get; private set; } = null!;
+    public Hands Hands { get; }
+
+    /// <summary>The goal once it is met, and until then the quest claimed last.</summary>
+    public string Reached { get; private set; } = "nothing";
+
+    /// <summary>Adventures lost since the last step forward.</summary>
+    public int Setbacks { get; set; }
+
+    private PlayerProfile Profile => Game.Profile;
+
+    /// <exception cref="ScriptException">A control could not be worked.</exception>
+    /// <exception cref="TimeoutException">The game hangs, or the party gets no further.</exception>
+    public void PlayUntil(string goal)
+    {
+        Errand[] errands =
+        [
+            new Patron(this), new MarketErrand(this), new TavernErrand(this), new ResidentErrand(this), new CraftingErrand(this),
+            new HeroErrand(this), new SchoolErrand(this), new FurnaceErrand(this), new SellingErrand(this), new VoyageErrand(this),
+        ];
+        var (quests, adventure) = (new QuestErrand(this), new AdventureErrand(this));
+        EnterGame();
+        var restarts = new Queue<QuestIdentifier>(RestartsAfter.Where(quest => !HasClaimed(quest)));
+
+        while (!HasReached(goal))
+        {
+            if (++_roundsSinceClaim > MostRoundsForOneQuest)
+                throw new TimeoutException($"No quest was finished in {MostRoundsForOneQuest} adventures.");
+            if (restarts.TryPeek(out var next) && HasClaimed(next))
+                Restart(Profile.GetStarRating(), $"after {restarts.Dequeue()}");
+            if (goal == Endless && Profile.GetStarRating() == 1 && QuestErrand.LastOfTheChains.All(HasClaimed))
+                Restart(starRating: 2, "for star rating 2");
+
+            foreach (var errand in (Errand[])[.. errands, quests, adventure, quests])
+                errand.Run();
+        }
+        Reached = goal;
+        Log($"{Profile.AdventurerProfiles.Count} heroes, {Profile.Items.Count} items, {Profile.GetMoney():0} gold, next roll {Profile.DrawSeed()}");
+    }
+
+    public bool HasClaimed(QuestIdentifier quest) => Profile.QuestIsCompleted(quest, starRating: 1);
+
+    public void NoteClaim(QuestIdentifier quest)
+    {
+        (Reached, _roundsSinceClaim) = (quest.ToString(), 0);
+        Log($"claimed {quest}");
+    }
+
+    public void Log(FormattableString line) => _log.WriteLine($"day {Profile.GameDays}: {line.ToString(CultureInfo.InvariantCulture)}");
+
+    public void Dispose() => Game.Dispose();
+
+    private bool HasReached(string goal) => goal == Endless ? Profile.GetEndlessDungeonValue() > 0 : HasClaimed(Enum.Parse<QuestIdentifier>(goal));
+
+    private void Launch(DateTime utcNow)
+    {
+        Game = GameSession.AtTitle(_dataFolder, utcNow);
+        Game.Host.FrameLength = Hands.FrameLength;
+    }
+
+    private void EnterGame(int starRating = 1)
+    {
+        Game.Click("StartGame");
+        if (starRating > 1)
+            Game.Click($"Slot1/Rating{starRating}");
+        Game.Click("Slot1/Play");
+        Game.RunUntil(() => Game.IsInGame);
+        Hands.Wait(1);
+        Hands.ClickUntil("ControlSpeedPanel/Speed", () => FrameTime.Scale == 3);
+    }
+
+    private void Restart(int starRating, string why)
+    {
+        Hands.Click("hud_settings");
+        var left = Standing();
+        Game.Player.Click("SaveAndExit");
+        Game.RunUntil(() => Game.Host.IsQuitting, seconds: 5);
+        var utcNow = Game.Clock.UtcNow;
+        Game.Dispose();
+
+        Launch(utcNow + TimeAway);
+        EnterGame(starRating);
+        if (Standing() != left)
+            throw new ScriptException($"The game was left with {left} and came back with {Standing()}.");
+        Log($"quit and came back {why}");
+
+        string Standing() => string.Join(", ", Profile.AdventurerProfiles
+            .Select(hero => $"{hero.UnitClass} {hero.GetLevel()} in {string.Join('+', hero.GetEquipments().Select(item => item.Type))}")
+            .Append($"reputation {Profile.GetProgress(1).Reputation}"));
+    }
+}

@@ -1,0 +1,74 @@
+namespace Hearthmarch.Harness.Autoplay;
+
+/// <summary>A level of a region, or a quest's own dungeon.</summary>
+public sealed record Stop(AdventureType Region, int Level, double Difficulty);
+
+/// <summary>Decides where the party goes next: towards the easiest quest, and after a defeat back to easier ground for a while.</summary>
+public sealed class Route(Playthrough run)
+{
+    private const int MostPracticeRuns = 3;
+
+    private int _practiceRuns;
+    private int _stepsBack;
+
+    private PlayerProfile Profile => run.Game.Profile;
+
+    /// <summary>The hardest level that is open anywhere.</summary>
+    private Stop Frontier => OpenLevels().MaxBy(stop => stop.Difficulty)!;
+
+    public Stop Next()
+    {
+        if (Profile.EndlessDungeonIsEnabled() && Profile.HasResource(ResourceType.MysticKey) && _practiceRuns == 0)
+            return new(AdventureType.Endless_Entry, 1, 0);
+
+        var frontier = Frontier;
+        if (_practiceRuns > 0)
+            return OpenLevels().Where(stop => stop.Difficulty < frontier.Difficulty - _stepsBack).MaxBy(stop => stop.Difficulty) ?? Level(AdventureType.WoodenForest, 1);
+        return Goals().Where(goal => goal.Difficulty <= frontier.Difficulty && IsOpen(goal)).MinBy(goal => goal.Difficulty) ?? frontier;
+    }
+
+    public void Record(Stop stop, bool won)
+    {
+        if (_practiceRuns == 0)
+        {
+            run.Setbacks = won ? 0 : run.Setbacks + 1;
+            (_practiceRuns, _stepsBack) = (Math.Min(run.Setbacks, MostPracticeRuns), 0);
+        }
+        else if (won)
+        {
+            _practiceRuns--;
+        }
+        else
+        {
+            _stepsBack++;
+        }
+    }
+
+    private static Stop Level(AdventureType region, int level) => new(region, level, region.GetConfiguration().GetDifficultyValue(level));
+
+    private static bool IsOpen(Stop stop) => WorldMapController.GetIsSpeicalMap(stop.Region)
+        || (WorldMapController.MapIsEnable(stop.Region) && stop.Level <= stop.Region.GetMaxVisibleLevel());
+
+    private IEnumerable<Stop> OpenLevels() =>
+        from record in Profile.GetProgress().DungeonRecords
+        where record.IsEnabled
+        from level in Enumerable.Range(1, record.AdventureType.GetMaxVisibleLevel())
+        select Level(record.AdventureType, level);
+
+    // Quests with a time limit come round for ever, and are left to lapse.
+    private IEnumerable<Stop> Goals()
+    {
+        var needs = Profile.GetQuests().Where(quest => quest.EndingGameDay is null)
+            .SelectMany(quest => quest.QuestRequirements.Where(need => !need.Fullfilled(quest)));
+        var goals = needs.Select(need => need switch
+        {
+            CustomizedDungeonThroughRequirementLogic own => new Stop(own.DungeonType, own.Configuration.LevelNumber, own.DifficultyMeasurement ?? 0),
+            DungeonCompletionRequirementLogic clear => Level(clear.DungeonType, clear.LevelNumber),
+            MonsterKillRequirementLogic { RequiredDungeons: [var region, ..], RequiredLevels: [var level, ..] } => Level(region, level),
+            _ => null,
+        }).OfType<Stop>();
+
+        // No quest points there: the farmer only shows himself to those who win this level twice.
+        return GameConfigurations.QuestHasBeenIssued(QuestIdentifier.Side_2, 1) ? goals : goals.Append(Level(AdventureType.WoodenForest, 9));
+    }
+}
