@@ -8,6 +8,8 @@ public sealed class StageGallery : IGallerySection
     public IEnumerable<GalleryEntry> Entries =>
     [
         new("stage-adventure", Adventure),
+        new("stage-targets", Targets),
+        new("stage-boss", Boss),
         new("stage-shapes", Shapes),
         new("stage-effects", Effects),
         .. Enum.GetValues<AdventureType>().OrderBy(type => !IsOnTheMap(type)).DistinctBy(type => StageRegion.Of(type).Art)
@@ -55,6 +57,36 @@ public sealed class StageGallery : IGallerySection
         game.Player.Click("Chest3");
         game.Run(3);
         studio.Shoot("chests-open");
+    }
+
+    private static void Targets(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        foreach (var hero in new[] { UnitClass.RedHorn, UnitClass.Conjurer, UnitClass.Warrior })
+            game.Hire(hero, level: 30);
+        var adventure = game.SetOut(AdventureType.SnowMountain, level: 10, skipping: game.Profile.AdventurerProfiles.Count - 3);
+        game.PlayUntil(() => adventure.InBattle);
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        fight.UpdatePlayerGauge(100, adventure.Adventurers[0]);
+        game.Run(0.1);
+        game.Player.Click("Tactic2");
+        game.Run(6);
+
+        fight.UpdatePlayerGauge(100, adventure.Adventurers[0]);
+        game.Player.Click("Tactic1");
+        game.Player.Hover(game.Stage.GetCurrentEnemeys()[^1]);
+        game.Run(0.2);
+        studio.Shoot();
+    }
+
+    private static void Boss(Studio studio)
+    {
+        var game = GameSession.InTown(studio);
+        var adventure = game.SetOut(AdventureType.WoodenForest);
+        adventure.Encounters.RemoveRange(0, adventure.Encounters.Count - 1);
+        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active);
+        game.Run(3);
+        studio.Shoot();
     }
 
     /// <summary>The most crowded fight there is, at 16:9, 4:3 and 21:9.</summary>

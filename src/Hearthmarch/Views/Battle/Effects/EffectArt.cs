@@ -52,6 +52,8 @@ public sealed record EffectLook(EffectShape Shape, string Motif, EffectPalette P
 
     /// <summary>Dims the scenery and shakes the camera.</summary>
     public bool IsGrand { get; init; }
+
+    public bool ShowsCauser { get; init; }
 }
 
 /// <summary>Builds an effect from its look. It plays around a figure that stands at its origin and is attacked from the left.</summary>
@@ -86,6 +88,8 @@ public sealed class EffectArt
         var art = new EffectArt(look);
         for (var i = 0; i < look.Count; i++)
             art.AddPiece(i);
+        if (look.ShowsCauser)
+            art._root.AddChild(new AdjustableImageEffectFx().At(-4.4f, 6.2f));
         if (look.IsGrand)
             art._clip.At(0, () => CombatManager.Instance?.DisplayBlackBackground(0.5f)).At(Flight, () => CameraEffect.Shake(new(0.9f, 0.6f)));
 

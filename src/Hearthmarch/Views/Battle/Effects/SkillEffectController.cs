@@ -43,6 +43,21 @@ public sealed class SkillEffectController : Component
     }
 }
 
+/// <summary>A small picture on a lasting effect of who caused it.</summary>
+public sealed class AdjustableImageEffectFx : Component
+{
+    private readonly Image _picture = Picture(44);
+
+    public AdjustableImageEffectFx() =>
+        Owner.InWorld().Sized(52).With(new Box(Theme.Well with { Border = Theme.Bad, BorderWidth = 3 })).Hidden().Containing(_picture);
+
+    public void SetImageForSkillEffect(Sprite sprite)
+    {
+        _picture.Sprite = sprite;
+        Owner.SetActive(true);
+    }
+}
+
 public static class BattleSounds
 {
     public static Sound Named(string name) => Sound.Load($"Sound/Battle/{name}");

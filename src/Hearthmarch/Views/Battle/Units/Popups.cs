@@ -12,7 +12,12 @@ public sealed class PopupTextElement
 public sealed class UIMiscGenerator : Component
 {
     private const float TextTimeOffset = 0.2f;
+    private const float CrowdedSeconds = 0.15f;
 
+    /// <summary>Where the second, third and fourth number go when they come together over one unit.</summary>
+    private static readonly Vector2[] Berths = [new(0, 0), new(1.5f, -2.8f), new(-1.5f, 2.8f), new(-1.5f, -5.6f)];
+
+    private readonly Dictionary<Vector2, (double Time, int Berth)> _lastNumbers = [];
     private readonly SceneObject _combatUi;
     private readonly Image _talkingSymbol = new Image(Sprite.Load("effects/talking")).Sized(5).Named("TalkingSymbol").Hidden();
 
@@ -42,7 +47,11 @@ public sealed class UIMiscGenerator : Component
         }
     }
 
-    public void ClearPopupText() => _lanes.Clear();
+    public void ClearPopupText()
+    {
+        _lanes.Clear();
+        _lastNumbers.Clear();
+    }
 
     public void ShowTalkingSymbol(Vector2 position, bool onLeft)
     {
@@ -69,8 +78,16 @@ public sealed class UIMiscGenerator : Component
 
     private void Place(PoolType kind, PopupTextElement element)
     {
-        if (_combatUi.IsShown)
-            this.PoolObject(kind, _combatUi.ToLocal(element.Position), _combatUi)?.Require<PopupText>().SetText(element);
+        var place = _combatUi.ToLocal(element.Position) + (kind == PoolType.TextPopupText ? Vector2.Zero : NextBerth(element.Position));
+        this.PoolObject(kind, place, _combatUi)?.Require<PopupText>().SetText(element);
+    }
+
+    private Vector2 NextBerth(Vector2 position)
+    {
+        var isCrowded = _lastNumbers.TryGetValue(position, out var last) && FrameTime.RealNow - last.Time < CrowdedSeconds;
+        var berth = isCrowded ? (last.Berth + 1) % Berths.Length : 0;
+        _lastNumbers[position] = (FrameTime.RealNow, berth);
+        return Berths[berth];
     }
 
     private sealed class Lane
@@ -131,11 +148,11 @@ public abstract class PopupText : Component
     {
         var t = Math.Min(1, _age / AnimationTime);
         var rise = Motion.Lerp(t, Ease.Out(t), 0.4f);
-        _label.At(_start + _way * rise).Scaled(1 + 0.5f * Math.Max(0, 1 - t * 8)).Faded(Math.Min(1, (1 - t) * 4));
+        _label.At(_start + _way * rise).Scaled(1 + 0.3f * Math.Max(0, 1 - t * 8)).Faded(Math.Min(1, (1 - t) * 4));
     }
 }
 
-public sealed class DamagePopupText() : PopupText(PoolType.DamagePopupText, 44)
+public sealed class DamagePopupText() : PopupText(PoolType.DamagePopupText, 42)
 {
     protected override Color ColorOf(PopupTextElement element) => element.IsAdventurer ? "#ff6257" : element.IsCriticle ? "#ffd23f" : Color.White;
 }

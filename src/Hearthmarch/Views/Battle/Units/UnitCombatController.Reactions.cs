@@ -145,7 +145,10 @@ public abstract partial class UnitCombatController
             if (_battleEffects[type].AudioClip is { } clip)
                 CombatManager.Instance.StartTask(CombatManager.Instance.PlaySecond(clip, 0));
         }
-        _battleEffects.GetValueOrDefault(type)?.BattleEffect = effect;
+        if (!_battleEffects.TryGetValue(type, out var shown))
+            return;
+        shown.BattleEffect = effect;
+        shown.Owner.GetBelow<AdjustableImageEffectFx>()?.SetImageForSkillEffect(Figures.Portrait(effect.EffectSource.SourceUnit.GetUnitType()));
     }
 
     private void UnitLoosesEffect(BattleEffectBase effect)
@@ -208,7 +211,8 @@ public abstract partial class UnitCombatController
         var ui = UIController.Instance!;
         if (ui.IsInTown)
             ui.ShowBackToBattlePanel();
-        var turn = new DialogItem { Dialogs = speech.DialogDetails.GetContents(), UnitType = speaker.GetUnitType(), OnLeftSide = speaker.IsPlayer, UnitObj = Owner };
+        var lines = speech.DialogDetails.GetContents();
+        var turn = new DialogItem { Dialogs = lines, UnitType = speaker.GetUnitType(), OnLeftSide = speaker.IsPlayer, UnitObj = Owner };
         ui.AdventureDialog.SetActive(true);
         ui.AdventureDialog.Init([turn], BattleUnit.CurrentEncounter!);
     }

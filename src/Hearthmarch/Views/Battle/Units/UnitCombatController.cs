@@ -75,7 +75,8 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
         _passiveEffects.Clear();
         _battleEffects.Clear();
         _spotlight.SetActive(false);
-        Figure.ResetColor();
+        if (BattleUnit.Status != BattleUnitStatus.Escaped)
+            Figure.ResetColor();
         Figure.Face(right: BattleUnit.IsPlayer);
     }
 
