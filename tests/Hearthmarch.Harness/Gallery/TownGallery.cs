@@ -38,6 +38,10 @@ public sealed class TownGallery : IGallerySection
         Show(Season.Summer, Weather.Rainy, "rain");
         Show(Season.Autumn, Weather.Windy, "wind");
         Show(Season.Winter, Weather.Snow, "snow");
+        var boat = game.Profile.CurrentVehicles.First(vehicle => vehicle.IsAvaliable());
+        boat.AddTraveller(game.Profile.Residents[1]);
+        game.Profile.StartTrip(boat, DestinationType.NorthernSea);
+        Show(Season.Summer, Weather.Sunny, "departure");
         game.Host.Resize(1440, 1080);
         Show(Season.Spring, Weather.Sunny, "narrow");
         game.Host.Resize(2520, 1080);
@@ -75,7 +79,8 @@ public sealed class TownGallery : IGallerySection
         Shoot(studio, "party", "EditParty", "Picked 1");
         Shoot(studio, "consumables", "ConfirmParty", "Consumable", game.Profile.GetConsumables().First(held => held.Amount > 0).ResourceType.ToString());
         Shoot(studio, "sale", "SellConsumable");
-        Shoot(studio, "new-rule", "ConfirmSale", "ConfirmConsumable", "EditTactics", "AddRule");
+        Scene.Find<WorldSelectUsableItemPanelController>()!.CloseOperationPanel();
+        Shoot(studio, "new-rule", "ConfirmConsumable", "EditTactics", "AddRule");
         Shoot(studio, "tactics", "Rule for " + party[0].Id, "AddRule", "Rule for " + party[1].Id);
     }
 
@@ -109,6 +114,7 @@ public sealed class TownGallery : IGallerySection
             new LevelSelectionItemController(worldMap).Having(entry => entry.Init(new(1, 1, 1), new(2, 2, 1), selected: false)),
             new WorldMapAdventuererController(worldMap, heroes[0]),
             new CompetitionButtonController(),
+            new MultipleRewardsObj([Body("500").OneLine()], [Picture(40, FilePath.GetRecipeImage(ResourceType.Money))]),
             new ItemPurchasedCanvasController().Having(list => list.Init([ResourceUpdate.CreateMoneyUpdate(-40), ResourceUpdate.Of(ResourceType.Ore, 5)]))));
         Shoot(studio, "widgets");
         spares.Destroy();

@@ -111,6 +111,30 @@ public sealed class TownTests
     }
 
     [Fact]
+    public void A_boat_leaves_its_berth_for_a_voyage_and_is_back_after_it()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var (harbour, boat) = (Town.VehiclePoints, game.Profile.CurrentVehicles.Single(vehicle => vehicle.IsAvaliable()));
+        Assert.Equal(1, Moored());
+
+        boat.AddTraveller(game.Profile.Residents[1]);
+        game.Profile.StartTrip(boat, DestinationType.NorthernSea);
+        game.Run(3);
+        Assert.Equal(0, Moored());
+        Assert.True(harbour.ReadyToGoPoint.GetBelow<Image>()!.Owner.Position.X > 0);
+        game.RunUntil(() => harbour.ReadyToGoPoint.GetBelow<SeaShipController>() is null, seconds: 5);
+
+        ShipMenuController.TripOf(boat)!.CurrentHealth = 0;
+        game.SkipDialogue();
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        game.Player.Click(game.Player.FindAll("Boat")[1]);
+        game.Click("Claim");
+        game.RunUntil(() => Moored() == 1, seconds: 5);
+
+        int Moored() => harbour.StandPoints.Count(berth => berth.GetBelow<SeaShipController>() is not null);
+    }
+
+    [Fact]
     public void The_cheapest_way_is_found_and_one_way_roads_are_kept_to()
     {
         NodeController start = Node(0, 0), corner = Node(2, 0), middle = Node(1, 1), goal = Node(2, 2);

@@ -44,6 +44,79 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void The_repeat_sets_out_again_after_a_defeat_and_ends_with_a_retreat()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Profile.GetSelectedBattleTeam().Adventurers = [game.Hire(UnitClass.Killer)];
+        game.Open(Panel);
+        Click(game, "Region WoodenForest", "Repeat", "StartAdventure");
+        var first = game.World.CurrentAdventure!;
+        (FrameTime.Scale, game.Host.FrameLength) = (3, TimeSpan.FromSeconds(0.05));
+
+        game.RunUntil(() => game.World.CurrentAdventure is { } next && next != first);
+        Assert.DoesNotContain(first.Chests, chest => chest.IsSelected);
+        Assert.Equal(first.LevelNumber, game.World.CurrentAdventure!.LevelNumber);
+
+        game.RunUntil(() => game.Player.CanClick("Retreat"));
+        game.Player.Click("Retreat");
+        game.Player.Click("ConfirmRetreat");
+        game.RunUntil(() => game.World.IsIdle);
+        game.Run(10);
+        Assert.True(game.World.IsIdle);
+        Assert.False(AutoAdventureController.Instance.AutoAdventure.IsOn);
+    }
+
+    [Fact]
+    public void A_repeat_that_goes_deeper_takes_the_level_that_its_win_opened()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        foreach (var hero in game.Profile.GetSelectedBattleTeam().Adventurers)
+            hero.GetNakedAttributes().ForEach(attribute => attribute.Value *= 100);
+        game.Open(Panel);
+        Click(game, "Region WoodenForest");
+        var deepest = AdventureType.WoodenForest.GetMaxVisibleLevel();
+        Map.SelectAdventureLevel(deepest - 1);
+        Click(game, "Repeat", "GoForward", "StartAdventure");
+        var first = game.World.CurrentAdventure!;
+        (FrameTime.Scale, game.Host.FrameLength) = (3, TimeSpan.FromSeconds(0.05));
+
+        game.RunUntil(() => game.World.CurrentAdventure is { } next && next != first, seconds: 300);
+
+        Assert.Contains(first.Chests, chest => chest.IsSelected);
+        Assert.Equal((deepest + 1, true), (game.World.CurrentAdventure!.LevelNumber, game.World.CurrentAdventure.GoForwardLevel));
+    }
+
+    [Fact]
+    public void A_special_adventure_is_chosen_from_its_list_and_never_repeats()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        var special = game.Profile.GetSpecialAdventureTypes()[0];
+
+        Click(game, "Region WoodenForest", "Repeat", "Region Special", "Special 0", "StartAdventure");
+        game.RunUntil(() => !game.Ui.IsInTown);
+        game.RunUntil(() => BattleManager.instance.IsInCombat);
+        game.Run(3);
+
+        Assert.Equal(special, game.World.CurrentAdventure!.AdventureType);
+        Assert.False(AutoAdventureController.Instance.AutoAdventure.IsOn);
+    }
+
+    [Fact]
+    public void A_full_inventory_refuses_the_start_and_stops_the_repeat()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        AutoAdventureController.Instance.SetAutoAdventure(new() { IsOn = true });
+        while (!game.Profile.IsInventoryFull())
+            game.Profile.Items.Add(game.Profile.Items[0]);
+
+        Click(game, "Region WoodenForest", "StartAdventure");
+
+        game.RunUntil(() => game.Player.Sees(UIComponentType.InventoryFullNotify.GetName()), seconds: 10);
+        Assert.True(game.World.IsIdle);
+        Assert.False(AutoAdventureController.Instance.AutoAdventure.IsOn);
+    }
+
+    [Fact]
     public void The_endless_dungeon_needs_a_key_and_starting_twice_takes_only_one()
     {
         using var game = OnMap(SampleProfiles.Late);
@@ -116,6 +189,7 @@ public sealed class WorldMapTests
         using var game = OnMap(SampleProfiles.Late);
         var team = game.Profile.GetSelectedBattleTeam();
         var hero = game.Profile.AdventurerProfiles.First(member => !member.TacticCanbeAutoResolved());
+        team.Rules.Add(null!);
         Map.PickHeros([hero]);
 
         Click(game, "EditTactics", "AddRule", "Rule for " + hero.Id);

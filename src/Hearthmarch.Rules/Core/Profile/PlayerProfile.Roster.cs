@@ -69,7 +69,7 @@ public sealed partial class PlayerProfile
     private BattleTeam MatchRoster(BattleTeam team)
     {
         team.Adventurers = [.. (team.Adventurers ?? []).Select(member => FindAdventurer(member.Id)).OfType<AdventurerProfile>()];
-        team.Rules = [.. (team.Rules ?? []).Where(rule => team.Adventurers.Exists(member => member.Id == rule.AdventurerId))];
+        team.Rules = [.. (team.Rules ?? []).Where(rule => rule is not null && team.Adventurers.Exists(member => member.Id == rule.AdventurerId))];
         return team;
     }
 }

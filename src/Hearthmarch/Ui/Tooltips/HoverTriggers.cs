@@ -157,6 +157,9 @@ public sealed class ItemUsableItemDetail : Component
         _name.Text = description.Title;
         _type.Text = element.ResourceType.GetResourceCategory().GetDescription().Title;
         _level.Show(element.Item?.Level.ToLevelText_English());
-        _description.Text = TooltipController.Tidy($"{description.Details1}\n{(element.Item is { } item ? TooltipContent.PowersOf(item) : "")}")!;
+
+        // A consumable's description only puts its powers into other words.
+        var powers = element.Item is { } item ? TooltipContent.PowersOf(item) : null;
+        _description.Text = TooltipController.Tidy(string.IsNullOrWhiteSpace(powers) ? description.Details1 : powers)!;
     }
 }

@@ -26,7 +26,7 @@ public abstract class TownBuildingView : Component, IClickHandler, IHoverHandler
         _snow = Standing(Sprite.Load(FilePath.GetBuildingPrefab(type).Replace(FilePath.BuildingPath, "town/snow/", StringComparison.Ordinal)));
         _name = Body(type.GetDescription().Title).OfSize(24).Strong().OneLine();
         Owner.Named(type.ToString()).Ordered(0, byY: true).With(HitShape.Rectangle(height * 0.84f, height * 0.95f, new(0, height * 0.38f)))
-            .Containing(_picture, _snow, TownScene.Overlay(TownScene.NamePlate(_name)).Ordered(0).At(0, -0.06f));
+            .Containing(_picture, _snow, TownScene.Overlay(TownScene.NamePlate(_name)).At(0, 0.02f));
         if (Chimneys.TryGetValue(type, out var top))
             Owner.AddChild(new Particles(TownEffects.Smoke).At((top.X - ArtSize / 2) * unit, (ArtGround - top.Y) * unit));
 

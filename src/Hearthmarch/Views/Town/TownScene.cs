@@ -23,7 +23,8 @@ public static class TownScene
         (1560, UpperRoad, "hay"), (95, LowerRoad, "pumpkins"),
     ];
 
-    private static readonly (int X, int Y)[] Lamps = [(775, 432), (1145, 432), (822, 790), (1098, 790), (298, 432), (1708, 588), (545, 900), (1375, 900)];
+    private static readonly (int X, int Y)[] Lamps =
+        [(775, 432), (1145, 432), (822, 790), (1098, 790), (298, 432), (1708, 588), (545, 900), (1375, 900)];
 
     private static readonly Dictionary<Season, string> Palettes = new()
     {
@@ -43,7 +44,7 @@ public static class TownScene
         var manager = new TownManager
         {
             Slots = new([.. Plots.Select(Plot)]),
-            VehiclePoints = new(departure: Spot(1900, 800), Spot(1850, 590), Spot(1845, 850), Spot(1860, 410)),
+            VehiclePoints = new(departure: Spot(1850, 1010), Spot(1850, 590), Spot(1845, 850), Spot(1860, 410)),
             ResidentManager = new() { ResidentSpawnTime = 5 },
             Chatter = Townsfolk(),
         };
@@ -51,8 +52,10 @@ public static class TownScene
         {
             SeasonMaps = Palettes.ToDictionary(season => season.Key, season => SeasonMap(season.Key, season.Value)),
             RainingSystem = Rain(sounds),
-            SnowingSystem = Weather(new Box(Color.Parse("#b8c8e8").WithAlpha(0.14f)) { BlocksPointer = false }.Sized(40), new Particles(TownEffects.Snow)),
-            CloudySystem = Weather(new CloudySystemController(Sprite.Load("town/cloud-1"), Sprite.Load("town/cloud-2")), new Particles(TownEffects.Gusts)),
+            SnowingSystem = Weather(
+                new Box(Color.Parse("#b8c8e8").WithAlpha(0.14f)) { BlocksPointer = false }.Sized(40), new Particles(TownEffects.Snow)),
+            CloudySystem = Weather(
+                new CloudySystemController(Sprite.Load("town/cloud-1"), Sprite.Load("town/cloud-2")), new Particles(TownEffects.Gusts)),
         };
 
         return town.Containing(
@@ -80,7 +83,8 @@ public static class TownScene
     internal static SceneObject Townsman(UnitClass who)
     {
         var figure = Standing(Figures.Walking(who, Facing.Down, 1), 0.92f);
-        var breathe = new AnimationClip(ViewRandom.Range(2f, 3f), loops: true).Track(t => figure.Owner.Scale = new(1, 1 + 0.03f * t), Ease.ThereAndBack);
+        var breathe = new AnimationClip(ViewRandom.Range(2f, 3f), loops: true)
+            .Track(t => figure.Owner.Scale = new(1, 1 + 0.03f * t), Ease.ThereAndBack);
         return figure.Ordered(0, byY: true).With(new Animator().State("Idle", breathe));
     }
 
@@ -118,7 +122,7 @@ public static class TownScene
         Road((960, 535), (1075, 620), (1070, 700), (960, 750));
         return nodes;
 
-        static NodeController Node(int x, int y, NodeType type) => new(type, x / GridStep, y / GridStep, Spot(x, y + 22));
+        static NodeController Node(int x, int y, NodeType type) => new(type, x / GridStep, y / GridStep, Spot(x, y + 32));
 
         NodeController At((int X, int Y) place)
         {

@@ -3,17 +3,19 @@ namespace Hearthmarch.Views;
 /// <summary>The slot for the consumable that the party takes along. A click chooses one; a right click puts it back.</summary>
 public sealed class WorldUsableItemPanelController : Component
 {
-    private readonly ItemTile _tile = new(96);
+    private readonly ItemTile _tile = new(76);
     private Item? _item;
 
-    public WorldUsableItemPanelController(WorldMapController map) => Owner.Containing(
-        Clickable(_tile, map.OpenSelectUsableItemPanel).Named("Consumable").OnRightClick(map.DeselectItem).WithTooltip(Tooltip));
+    public WorldUsableItemPanelController(WorldMapController map) => Owner.With(new ColumnLayout { Gap = 0 }).Containing(
+        Note(UIComponentType.WorldMapUsableItemTitle).OneLine().AlignSelf(Align.Center),
+        Clickable(_tile, map.OpenSelectUsableItemPanel).Named("Consumable").OnRightClick(map.DeselectItem).WithTooltip(Tooltip)
+            .AlignSelf(Align.Center));
 
     public void Init(Item? item)
     {
         _item = item;
         if (item is null)
-            _tile.ShowEmpty(FilePath.GetRecipeImage(ResourceType.LifePotionOne));
+            _tile.ShowEmpty(Marks.Plus);
         else
             _tile.Show(item.Type, PlayerProfile.Live.GetResourceQuantity(item.Type));
     }
@@ -30,6 +32,7 @@ public sealed class WorldSelectUsableItemPanelController : Component
     private readonly Label _proceeds = Body().Centered();
     private readonly Label _nothingChosen = EmptyHint(Tr("map.consumable_hint"));
     private readonly Button _sell;
+    private readonly Button _confirmSale;
     private Item? _selectedItem;
     private int _sellAmountValue;
 
@@ -39,14 +42,16 @@ public sealed class WorldSelectUsableItemPanelController : Component
         ItemPage = new ItemSwipePageView().Paged(PageShape.Slots(5, 3), () => new WorldMapUsableItemController(this), Tr("map.no_consumables"));
         InputField = TextField(Tr("map.sell_amount"), _ => OnInputFieldChange()).Named("SellAmount");
         _sell = TextButton(Tr("map.sell"), OpenOperationPanel).Named("SellConsumable");
+        _confirmSale = TextButton(Tr("map.sell"), SellItems).Wide(220).Primary().Named("ConfirmSale");
         ItemOperactionPanel = Dialog(Tr("map.sell"), Column(InputField, _proceeds),
             TextButton(Tr("common.cancel"), CloseOperationPanel).Wide(220).Cancels(),
-            TextButton(Tr("map.sell"), SellItems).Wide(220).Primary().Named("ConfirmSale"));
+            _confirmSale);
 
         var choose = TextButton(UIComponentType.WorldMapSelectUsableItemPanelChooseButton, Comfirm).Primary().Named("ConfirmConsumable");
         var details = Column(Well(Scroll(ItemDetailPanel).Grow(), _nothingChosen).Grow(), Row(_sell.Grow(), choose.Grow(2)));
         Owner.Named("ConsumablePanel").Fill().Containing(
-            Window(UIComponentType.WorldMapSelectUsableItemPanelTitle, new(1280, 620), Panes(ItemPage, details.Grow()), map.CloseSelectUsableItemPanel),
+            Window(UIComponentType.WorldMapSelectUsableItemPanelTitle, new(1280, 620), Panes(ItemPage, details.Grow()),
+                map.CloseSelectUsableItemPanel),
             ItemOperactionPanel.Hidden());
     }
 
@@ -129,6 +134,7 @@ public sealed class WorldSelectUsableItemPanelController : Component
     private void ShowAmount(int amount)
     {
         _sellAmountValue = amount;
+        _confirmSale.Interactable = amount > 0;
         InputField.Text = amount > 0 ? amount.ToGeneral() : "";
         _proceeds.Text = Tr("map.sale", Held, ((double)(_selectedItem?.GetPrice() ?? 0) * amount).DoubleToString().ToGameCurrency());
     }

@@ -23,11 +23,13 @@ public sealed class LevelSelectionPanelController : Component
 {
     private const int LevelsPerLine = 5;
 
+    private readonly Label _prompt = Note();
+
     public LevelSelectionPanelController(WorldMapController map)
     {
         LevelItemView = new(() => new PageLevelItemController(map), new(0, 72), LevelsPerLine);
         SpecialLevelItemView = new(() => new SpecialLevelItemController(map), Column().Spaced(Theme.Tight));
-        Owner.Containing(Well(Note(Tr("map.choose_level")), LevelItemView.Grow(), SpecialLevelItemView.Grow()).Spaced(Theme.Tight).Fill());
+        Owner.Containing(Well(_prompt, LevelItemView.Grow(), SpecialLevelItemView.Grow()).Spaced(Theme.Tight).Fill());
     }
 
     public SelectableEasyScrollView LevelItemView { get; }
@@ -38,6 +40,7 @@ public sealed class LevelSelectionPanelController : Component
 
     public void ShowLevelPanel(List<DungeonLevelDetails> levels, int selectedLevel, IReadOnlySet<int> questLevels)
     {
+        _prompt.Text = Tr("map.choose_level");
         LevelItemView.SetActive(true);
         SpecialLevelItemView.SetActive(false);
         LevelItemView.Load(levels.Count, (index, row) => row.Require<PageLevelItemController>().Init(new PageLevelItem
@@ -57,6 +60,7 @@ public sealed class LevelSelectionPanelController : Component
 
     public void ShowSpecialLevelPanel(List<AdventureType> adventures, int selectedLevel)
     {
+        _prompt.Text = Tr("map.choose_special");
         LevelItemView.SetActive(false);
         SpecialLevelItemView.SetActive(true);
         SpecialLevelItemView.LoadItems(adventures.Count, (index, row) => row.Require<SpecialLevelItemController>()

@@ -42,8 +42,10 @@ public sealed class ConfigueAdventurerPanelController : Component
         var roster = PlayerProfile.Live.AdventurerProfiles;
         _pickedAdventurers.RemoveAll(picked => !roster.Exists(hero => hero.Id == picked.Id));
         HeroPage.UpdateItems(
-            roster.OrderByDescending(hero => (hero.GetLevel(), hero.Grade)).Select(hero =>
-                new PageWorldMenuHero { Id = hero.Id, AdventurerProfile = hero, Selected = _pickedAdventurers.Exists(picked => picked.Id == hero.Id) }),
+            roster.OrderByDescending(hero => (hero.GetLevel(), hero.Grade)).Select(hero => new PageWorldMenuHero
+            {
+                Id = hero.Id, AdventurerProfile = hero, Selected = _pickedAdventurers.Exists(picked => picked.Id == hero.Id),
+            }),
             resetPage);
     }
 
@@ -142,6 +144,7 @@ public sealed class WorldMapHeroController : PageElementController, IHoverHandle
     private readonly Label _name = Body().OfSize(22).Strong().Centered().OneLine();
     private readonly Label _level = Body().OfSize(Theme.SmallSize).Outlined().OneLine();
     private PageWorldMenuHero _worldMenuHero = null!;
+    private int _shownLevel;
 
     public WorldMapHeroController(ConfigueAdventurerPanelController panel)
     {
@@ -170,7 +173,8 @@ public sealed class WorldMapHeroController : PageElementController, IHoverHandle
         PageElement = _worldMenuHero = (PageWorldMenuHero)element;
         _grade.Sprite = FilePath.GetAdventurerGradeBackground(Hero.Grade, Hero.IsStar());
         _avatar.Sprite = FilePath.GetAdventuererAvatarSprite(Hero.UnitClass);
-        (_name.Text, _level.Text) = (Hero.GetUnitName(), Hero.GetLevel().ToLevelText_English());
+        _name.Text = Hero.GetUnitName();
+        ShowLevel();
         UpdateVisualStatus(_worldMenuHero.Selected);
     }
 
@@ -187,6 +191,15 @@ public sealed class WorldMapHeroController : PageElementController, IHoverHandle
     public void OnPointerEnter(PointerEvent pointer) => _parentPanel.MouseOverHero(Hero);
 
     public void OnPointerLeave(PointerEvent pointer) => _parentPanel.MouseExitHero();
+
+    // Heroes who are out on an adventure may gain a level while the panel is open.
+    protected override void OnFrame() => ShowLevel();
+
+    private void ShowLevel()
+    {
+        if (PageElement is not null && Hero.GetLevel() != _shownLevel)
+            _level.Text = (_shownLevel = Hero.GetLevel()).ToLevelText_English();
+    }
 
     private void UpdateVisualStatus(bool selected)
     {

@@ -194,6 +194,23 @@ public sealed class DetailAdventureDescriptionLayout : Component
     }
 }
 
+/// <summary>A row of rewards: each picture belongs to the text at the same place.</summary>
+public sealed class MultipleRewardsObj : Component
+{
+    public MultipleRewardsObj(Label[] texts, Image[] images)
+    {
+        if (texts.Length != images.Length)
+            Diagnostics.Report(nameof(MultipleRewardsObj));
+        Owner.With(new RowLayout { Gap = Theme.Gap }).Containing([.. images.Zip(texts, (image, text) => Row(image, text).Spaced(Theme.Tight).Owner)]);
+    }
+
+    public static void SetTextAndImageStatus(Label text, Image image, bool active)
+    {
+        text.SetActive(active);
+        image.SetActive(active);
+    }
+}
+
 /// <summary>A row of up to eight reward pictures, each explained under the pointer.</summary>
 public sealed class MultipleRewardsObjWithImageOnly : Component
 {
