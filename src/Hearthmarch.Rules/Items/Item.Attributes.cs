@@ -27,32 +27,10 @@ public sealed partial class Item
     public List<ISpecialEffectDataLoad> GetSpecialEffects() => [.. SpecialEffects, .. AddedSpecialEffects ?? []];
 
     /// <summary>Everything the item gives its wearer. Like modifiers are merged into copies; enchanted and reforged ones stay apart.</summary>
-    public List<AttributeModifier> GetAttributeModifiers()
-    {
-        List<AttributeModifier> result = Category switch
-        {
-            ResourceCategory.Robe => [ItemModifiers.Gear(Intelligience, ModificationType.Multiplication, ArmorOutputBonus)],
-            ResourceCategory.Leather => [ItemModifiers.Gear(Strength, ModificationType.Multiplication, ArmorOutputBonus)],
-            _ => [],
-        };
+    public List<AttributeModifier> GetAttributeModifiers() => CollectModifiers(null);
 
-        foreach (var modifier in PrimaryAttributeModifiers)
-        {
-            if (!TryMerge(result, modifier))
-                result.Add(CopyWithoutKey(modifier));
-        }
-
-        var additional = AdditionalAttributeModifiers;
-        foreach (var modifier in additional.Where(modifier => modifier.AttributeModifierType != AttributeModifierType.Growth))
-        {
-            if (modifier.IsReforged() || modifier.IsEnchanted() || !TryMerge(result, modifier))
-                result.Add(modifier.Copy());
-        }
-
-        result.AddRange(additional.Where(modifier => modifier.AttributeModifierType == AttributeModifierType.Growth));
-        result.AddRange(GetGems().SelectMany(gem => gem.PrimaryAttributeModifiers));
-        return result;
-    }
+    /// <summary>Those of <see cref="GetAttributeModifiers"/> that count towards one attribute. Much cheaper, for sorting a full store.</summary>
+    public List<AttributeModifier> GetModifiersAffecting(AttributeType type) => CollectModifiers(type);
 
     /// <summary>Replaces the list instead of changing it, since another thread may be walking it.</summary>
     public void AddAttribute(AttributeModifier modifier)
@@ -101,6 +79,53 @@ public sealed partial class Item
     {
         var modifiers = GetAttributeModifiers();
         return RatedAttributes.ToDictionary(row => row.Category, row => row.Attributes.Sum(type => GetRatingForAttribute(type, modifiers)));
+    }
+
+    private List<AttributeModifier> CollectModifiers(AttributeType? only)
+    {
+        var isResistance = only is { } asked && AttributeGroups.Resistances.Contains(asked);
+        List<AttributeModifier> result = [];
+        if (Category is ResourceCategory.Robe or ResourceCategory.Leather)
+            Keep(ItemModifiers.Gear(Category == ResourceCategory.Robe ? Intelligience : Strength, ModificationType.Multiplication, ArmorOutputBonus));
+
+        foreach (var modifier in PrimaryAttributeModifiers)
+        {
+            if (Wanted(modifier) && !TryMerge(result, modifier))
+                result.Add(CopyWithoutKey(modifier));
+        }
+
+        var additional = AdditionalAttributeModifiers;
+        foreach (var modifier in additional)
+        {
+            if (!Wanted(modifier) || modifier.AttributeModifierType == AttributeModifierType.Growth)
+                continue;
+            if (modifier.IsReforged() || modifier.IsEnchanted() || !TryMerge(result, modifier))
+                result.Add(modifier.Copy());
+        }
+
+        foreach (var modifier in additional)
+        {
+            if (modifier.AttributeModifierType == AttributeModifierType.Growth)
+                Keep(modifier);
+        }
+
+        foreach (var socket in Sockets)
+        {
+            if (socket.Gem is not Item gem)
+                continue;
+            foreach (var modifier in gem.PrimaryAttributeModifiers)
+                Keep(modifier);
+        }
+
+        return result;
+
+        bool Wanted(AttributeModifier modifier) => only is not { } type || modifier.Affects(type, isResistance);
+
+        void Keep(AttributeModifier modifier)
+        {
+            if (Wanted(modifier))
+                result.Add(modifier);
+        }
     }
 
     private static AttributeModifier CopyWithoutKey(AttributeModifier modifier) =>

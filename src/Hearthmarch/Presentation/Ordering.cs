@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Hearthmarch.Presentation;
 
 /// <summary>The orders of item lists and of a hero's attributes. All sorts are stable and put the greatest first.</summary>
@@ -63,7 +65,7 @@ public static class Ordering
     };
 
     public static List<NormalItem> OrderByAttributeValue(this IEnumerable<NormalItem> items, AttributeType type) =>
-        By([.. items], item => Leading(item.GetAttributeModifiers().GetAttributeValue(type, AttributeRetrievalLevel.Gear), item));
+        By([.. items], item => Leading(item.GetModifiersAffecting(type).GetAttributeValue(type, AttributeRetrievalLevel.Gear), item));
 
     public static List<NormalItem> OrderByQuality(this List<NormalItem> items) => By(items, item => new(item.GetTotalQualityRating()));
 
@@ -90,11 +92,30 @@ public static class Ordering
 
     private static List<NormalItem> By(List<NormalItem> rows, Func<Item, Rank> rankOf)
     {
-        var ranks = new Rank[rows.Count];
+        // Borrowed: for a full store these arrays are large enough to bring on a full garbage collection.
+        using var rankMemory = MemoryPool<Rank>.Shared.Rent(rows.Count);
+        using var leadMemory = MemoryPool<double>.Shared.Rent(rows.Count);
+        var ranks = rankMemory.Memory.Span[..rows.Count];
+        var leads = leadMemory.Memory.Span[..rows.Count];
         for (var place = 0; place < ranks.Length; place++)
+        {
             ranks[place] = rankOf(rows[place].Item!) with { Place = place };
-        Array.Sort(ranks);
-        return [.. ranks.Select(rank => rows[rank.Place])];
+            leads[place] = -ranks[place].First;
+        }
+
+        // Plain numbers sort several times faster than ranks, which then only settle the ties.
+        leads.Sort(ranks);
+        for (int start = 0, end = 1; start < ranks.Length; start = end++)
+        {
+            while (end < ranks.Length && leads[end].Equals(leads[start]))
+                end++;
+            ranks[start..end].Sort();
+        }
+
+        List<NormalItem> ordered = new(ranks.Length);
+        foreach (var rank in ranks)
+            ordered.Add(rows[rank.Place]);
+        return ordered;
     }
 
     /// <summary>Sort keys, greatest first, then the incoming place. Cheaper than tuples, for a store of 40,000 items.</summary>

@@ -26,18 +26,35 @@ public sealed class InventoryBenchmark : IBenchmark
         var (filters, pages) = (inventory.FilterPanel, inventory.StoragePages.WeaponPage);
         List<Figure> figures = [new($"inventory.{size}.items", game.Profile.Items.Count, "items")];
 
-        Time("open", () => game.Facade.ShowUI(MediatorEnums.MEDIATOR_HERO_MENU), before: () => game.Facade.CloseUI(MediatorEnums.MEDIATOR_HERO_MENU));
+        TimeOpening("open-window", MediatorEnums.MEDIATOR_INVENTORY);
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_INVENTORY);
+        TimeOpening("open", MediatorEnums.MEDIATOR_HERO_MENU);
         Time("sort-grade", () => inventory.SelectorOrderType.onSelected((int)ItemOrderType.OrderByGrade));
         Time("sort-attribute", () => inventory.SelectorOrderType.onSelected((int)ItemOrderType.OrderByStrength));
         inventory.SelectorOrderType.onSelected((int)ItemOrderType.Default);
         Time("filter-name", () => filters.TitleInput.Text = "o", before: filters.Reset);
         Time("filter-attribute", () => filters.OnAttributeToggle(AttributeType.CritRate, true), before: filters.Reset);
-        Time("filter-effect", () => filters.SpecialEffectInput.Text = "fire", before: filters.Reset);
+        Time("filter-attribute-count", () => filters.OnNumberOfAttributeSliderChange(5), before: filters.Reset);
+
+        // The panel reads the effects ahead while the player moves to the search field, here in half a second.
+        Time("open-filters", inventory.OpenFilterPanel, before: () =>
+        {
+            inventory.CloseFilterPanel();
+            filters.Reset();
+        });
+        Time("filter-effect", () => filters.SpecialEffectInput.Text = "fire", before: () =>
+        {
+            filters.Reset();
+            game.Run(0.5);
+        });
+        Time("frame-reading-ahead", () => { }, before: filters.Reset);
+        inventory.CloseFilterPanel();
         filters.Reset();
 
         // Only this includes the drawing, done on the processor. Still and turned pages take turns, so that other load weighs on both alike.
         var extra = Enumerable.Range(0, Rounds).Select(_ => Milliseconds(TurnAndDraw) - Milliseconds(Draw));
         figures.Add(new($"inventory.{size}.page-turn-over-still", Median(extra), "ms"));
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_HERO_MENU);
         return figures;
 
         void Draw() => game.Host.Capture().Dispose();
@@ -47,6 +64,8 @@ public sealed class InventoryBenchmark : IBenchmark
             pages.JumpToPage(pages.CurrentPage + 1);
             Draw();
         }
+
+        void TimeOpening(string name, string panel) => Time(name, () => game.Facade.ShowUI(panel), before: () => game.Facade.CloseUI(panel));
 
         void Time(string name, Action action, Action? before = null)
         {

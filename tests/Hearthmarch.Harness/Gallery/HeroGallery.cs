@@ -76,7 +76,9 @@ public sealed class HeroGallery : IGallerySection
         game.Player.Click(Rows<EquipmentItemController>().Find(row => !row.Cover.Owner.Active)!);
         Shoot(studio, "embed", close: true);
         game.Player.Click("LeaveMode");
-        game.Player.Click(Rows<UsableItemController>()[1]);
+        var spare = Rows<UsableItemController>()[1];
+        spare.NormalItem!.Item!.Level = Item.FirstHighLevel;
+        game.Player.Click(spare);
         Show(studio, "broken", "Break", close: true);
         Show(studio, "market", "ShopTab");
     }

@@ -38,6 +38,21 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void A_sale_by_grade_takes_the_lower_grades_too_but_no_star_item()
+    {
+        using var game = HeroScreens.EmptyStore();
+        List<Item> swords =
+            [game.GiveSword(), game.GiveSword(QualityGrade.Rare), game.GiveSword(QualityGrade.Epic), game.GiveSword(QualityGrade.Rare)];
+        swords[3].IsStarGear = true;
+        game.OpenHeroes();
+
+        game.Click("SellByGrade", "SellRare/Sell");
+        Assert.Equal(swords[2..], game.Profile.Items);
+        game.Click("SellByGrade", "SellStars/Sell");
+        Assert.Equal([swords[2]], game.Profile.Items);
+    }
+
+    [Fact]
     public void Quick_modes_act_on_every_click_until_a_right_click()
     {
         using var game = HeroScreens.EmptyStore();
@@ -98,6 +113,72 @@ public sealed class InventoryTests
 
         Assert.Equal([gem], fitting.GetGems());
         Assert.Empty(game.Listed());
+    }
+
+    [Fact]
+    public void A_gem_taken_out_and_set_again_is_no_longer_offered()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var sword = game.GiveSword(QualityGrade.Rare, SocketType.Red);
+        var gem = game.GiveGem(SocketType.Red);
+        sword.Socket(gem);
+        game.Give(ResourceType.Money, sword.ExtractGemCost());
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+
+        game.Click(sword, "btnTakeOffGem", "btnOk", "btnInsert");
+        Assert.Equal([gem], game.Listed());
+        game.Click(gem, "btnConfirm");
+        Assert.Equal([gem], sword.GetGems());
+        Assert.Empty(game.Listed());
+    }
+
+    [Theory]
+    [InlineData(6, false)]
+    [InlineData(8, true)]
+    public void A_gem_leaves_the_list_only_if_it_was_really_broken_down(int level, bool breaks)
+    {
+        using var game = HeroScreens.EmptyStore();
+        var gem = game.GiveGem(SocketType.Red, level);
+        game.Give(ResourceType.GrindingTable, 1);
+        var inventory = game.OpenHeroes().InventoryPanel;
+
+        game.Click("TabItem");
+        game.Click(gem, "Break");
+        Assert.Equal(breaks, inventory.ReceivedDecomposedResultPanel.Owner.Active);
+        Assert.Equal(breaks ? [] : [gem], game.Listed());
+        Assert.Equal(game.Profile.Items, game.Listed());
+    }
+
+    [Theory]
+    [InlineData(MediatorEnums.MEDIATOR_HERO_MENU)]
+    [InlineData(MediatorEnums.MEDIATOR_INVENTORY)]
+    public void A_piece_from_the_workshop_appears_in_the_open_window(string window)
+    {
+        using var game = HeroScreens.EmptyStore();
+        game.Open(window);
+
+        var sword = game.GiveSword();
+        game.Profile.ReceiveEvent(GameWorldEvent.ItemProduced, new Product(true, sword.Type, [sword], SourceRecipe: null!));
+        game.Run(0.2);
+        Assert.Equal([sword], game.Listed());
+    }
+
+    [Fact]
+    public void Sorting_and_filtering_by_an_attribute_go_by_everything_that_an_item_gives()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var socketed = game.Profile.Items.Find(item => item.GetSocketableGems().Count > 0)!;
+        socketed.Socket(socketed.GetSocketableGems()[0]);
+        var rows = InventoryMenuManager.GetAllInventoryItems();
+
+        foreach (var type in Enum.GetValues<ItemOrderType>().Select(order => order.GetAttributeTypeByOrderType()).Distinct())
+        {
+            var expected = rows.OrderByDescending(row => (row.Item!.GetAttributeModifiers().GetAttributeValue(type, AttributeRetrievalLevel.Gear),
+                row.Item.Level, row.Item.IsStarItem(), row.Item.ItemGrade, row.Item.Type));
+            Assert.Equal(expected, rows.OrderByAttributeValue(type));
+            Assert.Equal(rows.Where(row => row.Item!.GetAttributeModifiers().Exists(modifier => modifier.AttributeType == type)),
+                new InventoryFilters { Attributes = { type } }.Apply(rows, onItemTab: false));
+        }
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class AttributeTextController : ExplainedWidget
     {
         _gainAnimator = new Animator { UsesUnscaledTime = true }
             .State(ShowText, new AnimationClip(0.3f).Track(t => AdditionalText.Faded(t).At(0, 14 * (1 - t)), Ease.Out));
-        Owner.With(new RowLayout { Gap = 6, Padding = new(Right: 10) })
+        Owner.With(new RowLayout { Gap = 6, Padding = new(Right: Theme.Gap) })
             .Containing(_icon, TitleText.Grow(), ValueText, AdditionalText.With(_gainAnimator).Hidden());
     }
 

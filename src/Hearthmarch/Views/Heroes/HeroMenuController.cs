@@ -315,7 +315,8 @@ public sealed partial class HeroMenuController : HeroManagementController
     }
 
     private static string PriceOfNextLevel(AdventurerProfile hero) =>
-        ColorPicker.GetPosNegColor(PracticePoints >= hero.GetLevelUpRequiredExp(), hero.GetLevelUpRequiredExp().ToGeneral());
+        ColorPicker.GetPosNegColor(
+            PracticePoints >= hero.GetLevelUpRequiredExp(), hero.GetLevelUpRequiredExp().ToString("N0", CultureInfo.InvariantCulture));
 
     private void onSetAdventurer(int index, SceneObject row)
     {

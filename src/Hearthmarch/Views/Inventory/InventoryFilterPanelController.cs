@@ -76,6 +76,8 @@ public sealed class InventoryFilterPanelController : Component
         NumberOfAttributeSlider.Reset();
         TitleInput.Text = SpecialEffectInput.Text = "";
         Change(() => Filters.IsOn = true);
+        if (Owner.IsShown)
+            ReadEffectsAhead();
     }
 
     public void StartFilter()
@@ -93,6 +95,8 @@ public sealed class InventoryFilterPanelController : Component
         _attributeToggles.AddRange(offered.Select(type => new FilterAttributeToggleController(type)));
         AttributeContainer.AddChildren([.. _attributeToggles]);
     }
+
+    protected override void OnShown() => ReadEffectsAhead();
 
     private static List<T> OneOf<T>(params T[] choices) where T : FilterToggle
     {
@@ -122,6 +126,8 @@ public sealed class InventoryFilterPanelController : Component
                 TextButton(UIComponentType.FilterDone, Close).Primary().Wide(220).Named("FilterDone")));
         return Window(UIComponentType.FilterPanelTitle, new(1600, 940), content, Close);
     }
+
+    private void ReadEffectsAhead() => StartTask(Filters.ReadEffectsAhead(PlayerProfile.Live.GetItems()));
 
     private void Close() => Owner.SetActive(false);
 

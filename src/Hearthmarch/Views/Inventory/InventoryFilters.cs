@@ -30,8 +30,10 @@ public sealed record SpecialEffectOrderItem(NormalItem Item, ISpecialEffectDataL
 /// <summary>What the filter panel asks of an item list. A new one lets everything through.</summary>
 public sealed class InventoryFilters
 {
+    private const int ItemsReadPerFrame = 2000;
+
     // Writing an effect out is slow, and a search asks again with every letter typed.
-    private readonly Dictionary<ISpecialEffectDataLoad, string> _effectTexts = [];
+    private readonly Dictionary<ISpecialEffectDataLoad, Description> _effectTexts = [];
 
     public bool IsOn { get; set; } = true;
     public string TitleText { get; set; } = "";
@@ -89,6 +91,17 @@ public sealed class InventoryFilters
         bool FindsAll(Item item) => words.All(word => item.SpecialEffects.Exists(effect => Mentions(effect, word)));
     }
 
+    /// <summary>A task that writes the items' effects out over some frames, so that the first letter of a search does not have to.</summary>
+    public IEnumerator ReadEffectsAhead(List<Item> items)
+    {
+        foreach (var batch in items.Chunk(ItemsReadPerFrame))
+        {
+            yield return null;
+            foreach (var effect in batch.SelectMany(item => item.SpecialEffects).OfType<ISpecialEffectDataLoad>())
+                TextOf(effect);
+        }
+    }
+
     private static bool IsOf(FilterGrade grade, Item item) => grade switch
     {
         FilterGrade.Star => item.IsStarItem(),
@@ -103,10 +116,12 @@ public sealed class InventoryFilters
             Diagnostics.Log("Effect is null");
             return false;
         }
-        if (!_effectTexts.TryGetValue(effect, out var text))
-            _effectTexts[effect] = text = $"{effect.GetSpecialEffectType().GetDescription().Title}\n{effect.GetDescription().Details1}";
-        return Holds(text, word);
+        var text = TextOf(effect);
+        return Holds(text.Title, word) || Holds(text.Details1, word);
     }
+
+    private Description TextOf(ISpecialEffectDataLoad effect) =>
+        _effectTexts.TryGetValue(effect, out var text) ? text : _effectTexts[effect] = effect.GetDescription();
 
     private static bool Holds(string text, string part) => text.Contains(part, StringComparison.OrdinalIgnoreCase);
 
@@ -119,16 +134,40 @@ public sealed class InventoryFilters
         && (Level == 0 || item.Level == Level)
         && (!onItemTab || SocketType == SocketType.All || item.GetGemSocketType() == SocketType)
         && (TitleText == "" || Holds(item.Type.GetDescription().Title, TitleText))
-        && ((NumberOfAttributes == 0 && Attributes.Count == 0) || HasAttributes(item.GetAttributeModifiers()))
-        && (words.Length == 0 || item.SpecialEffects.Exists(effect => words.Any(word => Mentions(effect, word))));
+        && HasAttributes(item)
+        && (NumberOfAttributes == 0 || IsInBand(item.GetAttributeModifiers().Count))
+        && (words.Length == 0 || MentionsAny(item, words));
 
-    private bool HasAttributes(List<AttributeModifier> modifiers) =>
-        Attributes.TrueForAll(type => modifiers.Exists(modifier => modifier.AttributeType == type)) && NumberOfAttributes switch
+    // Plain loops: these two run for every item of a full store with each letter typed.
+    private bool MentionsAny(Item item, string[] words)
+    {
+        foreach (var effect in item.SpecialEffects)
         {
-            >= 1 and <= 4 => modifiers.Count == NumberOfAttributes,
-            5 => modifiers.Count is >= 5 and <= 10,
-            6 => modifiers.Count is >= 10 and <= 20,
-            7 => modifiers.Count > 20,
-            _ => true,
-        };
+            foreach (var word in words)
+            {
+                if (Mentions(effect, word))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    private bool HasAttributes(Item item)
+    {
+        foreach (var type in Attributes)
+        {
+            if (item.GetModifiersAffecting(type).Count == 0)
+                return false;
+        }
+        return true;
+    }
+
+    private bool IsInBand(int modifiers) => NumberOfAttributes switch
+    {
+        >= 1 and <= 4 => modifiers == NumberOfAttributes,
+        5 => modifiers is >= 5 and <= 10,
+        6 => modifiers is >= 10 and <= 20,
+        7 => modifiers > 20,
+        _ => true,
+    };
 }

@@ -10,10 +10,10 @@ public sealed class InventoryMediator(SceneObject view) : WindowMediator(Mediato
 
     public static SceneObject Layout()
     {
-        var inventory = new InventoryMenuController(PageShape.Slots(10, 5, 100));
+        var inventory = new InventoryMenuController(PageShape.Slots(8, 5, 96));
         var sections = new SimpleTabControl(
             new TabEntry(TextButton(Tr("inventory.store")).Named("StoreTab"),
-                Panes(inventory.Storage().Wide(1072), new ItemPreviewPane(inventory).Grow())),
+                Panes(inventory.Storage().Wide(824), new ItemPreviewPane(inventory).Grow())),
             new TabEntry(TextButton(UIComponentType.MyShopTitle).Named("ShopTab"), Layers(new MyShopMenuController().Widget(Shop).Floating().Fill())));
         sections.Entries[0].Tab.Clicked += inventory.ReOrderItems;
         var window =
@@ -51,7 +51,7 @@ public sealed class InventoryMediator(SceneObject view) : WindowMediator(Mediato
 public sealed class ItemPreviewPane : Component
 {
     private readonly InventoryMenuController _inventory;
-    private readonly ItemSheet _sheet = new(sideBySide: false);
+    private readonly ItemSheet _sheet = new();
     private readonly Label _emptyHint = EmptyHint(Tr("inventory.previewEmpty"));
     private readonly CurrentItemAmountPanelController _counts = new();
     private NormalItem? _shown;
@@ -77,8 +77,8 @@ public sealed class ItemPreviewPane : Component
     {
         if (!Owner.IsShown)
             return;
-        var listed = _inventory.StoragePages.GetSelectedList(_inventory.SelectedTab);
-        Show(listed.Find(row => row.Id == _shown?.Id) ?? listed.FirstOrDefault());
+        var listed = _inventory.StoragePages.GetPage(_inventory.SelectedTab).PageElements.Cast<NormalItem>();
+        Show(listed.FirstOrDefault(row => _shown is null || row.Item == _shown.Item) ?? listed.FirstOrDefault());
         _counts.Init();
     }
 }
@@ -93,11 +93,11 @@ public sealed class ItemSheet : Component
     private readonly SceneObject _comparison;
     private readonly ScrollView _scroll;
 
-    public ItemSheet(bool sideBySide)
+    public ItemSheet()
     {
         _comparison = Column(Row(_portrait, _title.Grow()).Spaced(12), _changes).Spaced(Theme.Tight).Padded(Theme.Gap).With(new Box(Theme.Card))
             .Widget("EquipedInfoBg");
-        _scroll = Scroll(sideBySide ? Row(_item.Grow(), _comparison.Wide(400)).Spaced(Theme.Loose).Aligned(Align.Start) : Column(_item, _comparison));
+        _scroll = Scroll(Row(_item.Grow(), _comparison.Wide(360)).Spaced(Theme.Loose).Aligned(Align.Start));
         Owner.AddChild(_scroll.Floating().Fill());
     }
 

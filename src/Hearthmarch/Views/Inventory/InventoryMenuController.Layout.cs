@@ -90,7 +90,7 @@ public sealed partial class InventoryMenuController
     public SceneObject Storage() => Column(
         TabStrip,
         Row(ToggleStrip, Spacer(), SelectorOrderType.Wide(260).WithHint(UIComponentType.SortTitle),
-            IconButton(Sprite.Load("ui/filter"), OpenFilterPanel).Named("Filter").Containing(_filterMark).WithHint(UIComponentType.FilterPanelTitle))
+            IconButton(Sprite.Load("ui/filter"), ToggleFilterPanel).Named("Filter").Containing(_filterMark).WithHint(UIComponentType.FilterPanelTitle))
             .Spaced(Theme.Tight),
         StoragePages, Spacer(), _tools, _modeBanner).Spaced(6);
 
@@ -125,7 +125,7 @@ public sealed partial class InventoryMenuController
     private SceneObject SellGemByPropertyPanel() => Choices(Tr("sale.gems"), 1640, Tr("sale.note"),
         Grid(2, default,
         [
-            .. Enumerable.Range(1, SellGemButtonController.EveryLevel).Select(level => new SellGemButtonController(this, level)),
+            .. Enumerable.Range(1, SellGemButtonController.TopLevel).Select(level => new SellGemButtonController(this, level)),
             Sale(UIComponentType.Sell2PropertiesGem, Sales.GemsWithProperties(2), Sell2PropertiesGem),
             Sale(UIComponentType.Sell3PropertiesGem, Sales.GemsWithProperties(3), Sell3PropertiesGem),
             Sale(UIComponentType.Sell4PropertiesGem, Sales.GemsWithProperties(4), Sell4PropertiesGem),

@@ -31,6 +31,12 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
         ItemListChanged?.Invoke();
     }
 
+    public override void AddItemToStorage(Item item)
+    {
+        base.AddItemToStorage(item);
+        ItemListChanged?.Invoke();
+    }
+
     public void UpdatePage()
     {
         UpdateSelectedHeroInfo();
@@ -97,7 +103,13 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
 
     public void BreakItem() => WithSelected(item =>
     {
-        ReceivedDecomposedResultPanel.Init(new[] { item }.DisambleItems());
+        var gains = new[] { item }.DisambleItems();
+        if (item.ItemStatus != ItemStatus.Removed)
+        {
+            this.DisplayWarningText(Tr("item.tooLowToBreak"));
+            return;
+        }
+        ReceivedDecomposedResultPanel.Init(gains);
         RemoveItemFromStorage(item);
         ItemListChanged?.Invoke();
     });
@@ -186,6 +198,8 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
     public void RedrawItems()
     {
         ForgetRows();
+        // The detail window sets gems through the hero menu's list; left here, the same gem could be set a second time.
+        StoragePages.JustDroppedPage.PageElements.RemoveAll(row => ((NormalItem)row).Item!.ItemStatus == ItemStatus.Removed);
         UpdateSelectedPage();
         foreach (var slot in _slots)
             slot.UpdateStatus();

@@ -116,7 +116,8 @@ public abstract class InventoryMenuManager : Component
     public virtual void OrderItem(int order)
     {
         var rows = FilterItemFromAllFilters(RowsOfSelectedTab());
-        StoragePages.UpdateItems(FilterPanel.Filters.SortBySpecialEffect ? OrderItemsBySpecialEffect(rows) : rows.OrderItems((ItemOrderType)order));
+        var ordered = FilterPanel.Filters.SortBySpecialEffect ? OrderItemsBySpecialEffect(rows) : rows.OrderItems((ItemOrderType)order);
+        StoragePages.UpdateItems(ordered, SelectedTab);
         StoragePages.UpdateItemsInJustDroppedPage(StoragePages.GetSelectedList(InventoryTabButton.JustDropped).OrderItems((ItemOrderType)order));
     }
 
@@ -127,8 +128,9 @@ public abstract class InventoryMenuManager : Component
 
     public void RefreshCurrentPage() => StoragePages.RefreshPage(SelectedTab);
 
-    public void AddItemToStorage(Item item)
+    public virtual void AddItemToStorage(Item item)
     {
+        ForgetRows();
         // The news of an item comes a frame late, when the list may have been rebuilt with it already.
         if (StoragePages.GetPage(InventoryTabs.Of(item)).GetPageElement(item.Id) is null)
             StoragePages.AddItems(FilterItemFromAllFilters([item.ConvertToUiNormalItem()]));
@@ -141,7 +143,8 @@ public abstract class InventoryMenuManager : Component
     public List<NormalItem> FilterItemInSelectedTab(List<NormalItem> items) => items.FindAll(row => IsOnSelectedTab(row.Item!));
 
     public List<NormalItem> FilterItemFromToggles(List<NormalItem> items) =>
-        Toggles.Find(toggle => toggle.TabType == SelectedTab && toggle.Toggle.IsOn) is { } chosen ? items.FindAll(row => chosen.Keeps(row.Item!))
+        Toggles.Find(toggle => toggle.TabType == SelectedTab && toggle.Toggle.IsOn) is { ToggleType: not InventoryToggleType.All } chosen
+            ? items.FindAll(row => chosen.Keeps(row.Item!))
             : items;
 
     public List<NormalItem> FilterItemsFromFilterPanel(List<NormalItem> items) =>
@@ -158,8 +161,8 @@ public abstract class InventoryMenuManager : Component
         var profile = PlayerProfile.Live;
         profile.GetWeaponPriceRatio();
         profile.GetArmorPriceRatio();
-        return profile.GetItems().FindAll(item => item.ItemStatus == ItemStatus.Reserved && wanted(item))
-            .ConvertAll(item => item.ConvertToUiNormalItemFast()).OrderByQuality();
+        return profile.GetItems().Where(item => item.ItemStatus == ItemStatus.Reserved && wanted(item))
+            .Select(item => item.ConvertToUiNormalItemFast()).ToList().OrderByQuality();
     }
 
     /// <summary>For when items have changed in themselves, so that their order or prices may have too.</summary>

@@ -124,10 +124,10 @@ public class SaleOffer : Component
 public sealed class SellGemButtonController(InventoryMenuController inventory, int gemLevel)
     : SaleOffer(inventory, TitleOf(gemLevel), Sales.GemsUpToLevel(gemLevel), () => inventory.SellGemByLevel(gemLevel))
 {
-    /// <summary>The button of this level reads "all gems".</summary>
-    public const int EveryLevel = 9;
+    /// <summary>The highest level offered; its button has a text of its own.</summary>
+    public const int TopLevel = 9;
 
-    private static string TitleOf(int level) => level == EveryLevel
+    private static string TitleOf(int level) => level == TopLevel
         ? UIComponentType.InventorySellAllGem.GetName()
         : (level == 1 ? UIComponentType.InventorySellGemLevel : UIComponentType.InventorySellGemLevelAndBelow)
             .Filled(UIComponentKey.Level, level.ToGeneral());

@@ -59,11 +59,15 @@ public sealed class InventorySubPageController : Component
     }
 
     /// <summary>Sorts the rows onto their pages, usable items stacked by type and ahead of the gems. The just-dropped page is left alone.</summary>
-    public void UpdateItems(IEnumerable<NormalItem> items)
+    /// <param name="items">The rows, in their order.</param>
+    /// <param name="allOn">The tab of every row, where that is known: a full store is then not gone through again.</param>
+    public void UpdateItems(List<NormalItem> items, InventoryTabButton allOn = InventoryTabButton.None)
     {
-        var byTab = items.ToLookup(row => InventoryTabs.Of(row.Item!));
         foreach (var (tab, page) in _pages.Where(entry => entry.Key != InventoryTabButton.JustDropped))
-            page.UpdateItems(tab == InventoryTabButton.Item ? Stacked(byTab[tab]) : byTab[tab], resetPage: true);
+        {
+            var rows = allOn == InventoryTabButton.None ? items.FindAll(row => InventoryTabs.Of(row.Item!) == tab) : tab == allOn ? items : [];
+            page.UpdateItems(tab == InventoryTabButton.Item ? Stacked(rows) : rows, resetPage: true);
+        }
     }
 
     public void UpdateItemsInJustDroppedPage(IEnumerable<NormalItem> items) => JustDroppedPage.UpdateItems(items, resetPage: true);

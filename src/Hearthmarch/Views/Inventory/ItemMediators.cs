@@ -21,7 +21,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL,
         Window(Tr("item.details"), new(1440, 780),
             Panes(
-                Well(new ItemSheet(sideBySide: true).Widget("Sheet").Grow()).Padded(Theme.Loose).Grow(),
+                Well(new ItemSheet().Widget("Sheet").Grow()).Padded(Theme.Loose).Grow(),
                 Column(
                     TextButton(UIComponentType.HeroMenuEquipButton).Primary().Widget("btnEquip"),
                     TextButton(Tr("item.takeOff")).Primary().Widget("btnDisorb"),

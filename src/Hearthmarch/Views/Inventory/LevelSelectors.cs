@@ -112,10 +112,17 @@ public sealed class CurrentItemAmountPanelController : Component
 
     public void Init()
     {
-        var items = PlayerProfile.Live.GetItems();
-        EquipmentsAmount.Text = items.Count(item => item.IsUiEquipment()).ToGeneral();
-        GemAmount.Text = items.Count(item => item.Category == ResourceCategory.Gem).ToGeneral();
-        UsableAmount.Text = items.Count(item => item.Category == ResourceCategory.Usable).ToGeneral();
+        var (equipment, gems, usable) = (0, 0, 0);
+        foreach (var item in PlayerProfile.Live.GetItems())
+        {
+            if (item.IsUiEquipment())
+                equipment++;
+            else if (item.Category == ResourceCategory.Gem)
+                gems++;
+            else if (item.Category == ResourceCategory.Usable)
+                usable++;
+        }
+        (EquipmentsAmount.Text, GemAmount.Text, UsableAmount.Text) = (equipment.ToGeneral(), gems.ToGeneral(), usable.ToGeneral());
     }
 
     protected override void OnShown() => Init();

@@ -136,6 +136,8 @@ public sealed partial class TownManager
     {
         if (TownMenus.IsOpen(MediatorEnums.MEDIATOR_HERO_MENU))
             TownMenus.Heroes.InventoryPanel.AddItemToStorage(item);
+        if (TownMenus.IsOpen(MediatorEnums.MEDIATOR_INVENTORY))
+            TownMenus.Inventory.AddItemToStorage(item);
 
         var smeltable = item.Category.IsWeapon() || item.Category.IsArmor() || item.Category == ResourceCategory.Gem;
         if (smeltable && Profile.BuildingHasBeenBuilt(BuildingType.ForgingFacility) && TownMenus.IsOpen(MediatorEnums.MEDIATOR_FURNACE))

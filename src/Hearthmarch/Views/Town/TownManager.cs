@@ -149,6 +149,9 @@ internal static class TownMenus
     public static ShipMenuController Ships => Facade.GetWidget<ShipMenuController>(MediatorEnums.MEDIATOR_SHIP, "ShipMenu");
     public static WorldMapController WorldMap => Facade.GetWidget<WorldMapController>(MediatorEnums.MEDIATOR_WORLD_MAP, "WorldMap");
 
+    public static InventoryMenuController Inventory =>
+        Facade.GetWidget<InventoryMenuController>(MediatorEnums.MEDIATOR_INVENTORY, InventoryMenuController.WidgetName);
+
     public static RecruitmentMenuController Recruitment =>
         Facade.GetWidget<RecruitmentMenuController>(MediatorEnums.MEDIATOR_RECRUITMENT, "RecruitmentMenu");
 
