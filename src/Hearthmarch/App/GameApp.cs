@@ -35,6 +35,7 @@ public static class GameApp
         Fonts.PreferTraditionalChinese = Localization.GetLanguage() == LocalizationSession.TraditionalChinese;
 
         Control.AnyClicked += InterfaceSound.PlayClickOf;
+        Control.AnyClicked += control => Diagnostics.Log($"Clicked {control.Owner.Name}");
         Scene.Persistent.Add(new AndroidBack());
         Scene.Register(Loading.SceneName, () => new Loading());
         GameScene.Register();

@@ -21,14 +21,17 @@ public sealed class ProgramTests : IDisposable
     private readonly List<Process> _started = [];
     private string _display = "";
 
+    private string LogPath => Path.Combine(_folder, DataFolder.LogName);
+
+    private string SavePath => Path.Combine(_folder, "guest_1.vantor.msgpack");
+
     private string Log
     {
         get
         {
-            var path = Path.Combine(_folder, DataFolder.LogName);
-            if (!File.Exists(path))
+            if (!File.Exists(LogPath))
                 return "";
-            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            using var reader = new StreamReader(new FileStream(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
             return reader.ReadToEnd();
         }
     }
@@ -53,29 +56,46 @@ public sealed class ProgramTests : IDisposable
     }
 
     [WindowFact]
-    public void The_window_goes_from_the_title_to_the_town_and_saves_when_terminated()
+    public void The_window_is_clicked_into_the_first_battle_and_saves_whether_closed_or_terminated()
     {
-        // The buttons are where the headless title screen has them.
-        Vector2 play, newGame;
-        using (var layout = GameSession.AtTitle())
-        {
-            play = layout.Player.Find("StartGame").WorldBounds.Center;
-            layout.Player.Click("StartGame");
-            layout.Run(0.3);
-            newGame = layout.Player.Find("Slot1/Play").WorldBounds.Center;
-        }
-
+        var places = RehearseFirstBattle();
         _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
-        var game = StartGame("--data-dir", _folder, "--language", "en");
-        WaitForLog("LoginDone");
-        WaitForLog("loadProfiles", () => Click(play));
-        WaitForLog("Open tutorial for ui_hud", () => Click(newGame));
 
+        var game = EnterTown();
+        Click("TutorialDone");
+        Click("hud_adventure");
+        Click("TutorialDone");
+        Click("Goal");
+        Click("EditParty");
+        Click("Pick", retrySeconds: 20);
+        Click("ConfirmParty");
+        Click("StartAdventure");
+        WaitForLog($"Open tutorial for {TutorialConfigList.Battle}");
+        Click("TutorialDone");
+
+        WindowManager.AskToClose(_display, Start("xdotool", "search", "--name", GameApp.Title).StandardOutput.ReadLine()!);
+        AssertSavedAndGone(game);
+
+        File.Delete(LogPath);
+        places["Play"] = PlaceOfSavedGame();
+        game = EnterTown();
+        Click("hud_heroes");
+        var lastSaved = File.GetLastWriteTimeUtc(SavePath);
         Start("sh", "-c", $"kill -TERM {game.Id.ToGeneral()}");
-        Assert.True(game.WaitForExit(Patience));
-        Assert.Equal(0, game.ExitCode);
-        Assert.DoesNotContain("PROBLEM", Log, StringComparison.Ordinal);
-        Assert.Equal(3, SaveFormat.Decode(File.ReadAllBytes(Path.Combine(_folder, "guest_1.vantor.msgpack"))).AdventurerProfiles.Count);
+        AssertSavedAndGone(game);
+        Assert.NotEqual(lastSaved, File.GetLastWriteTimeUtc(SavePath));
+
+        void Click(string name, double retrySeconds = 2) => ClickUntilTaken(name, places[name], TimeSpan.FromSeconds(retrySeconds));
+
+        Process EnterTown()
+        {
+            var started = StartGame("--data-dir", _folder, "--language", "en");
+            WaitForLog("LoginDone");
+            Click("StartGame");
+            Click("Play");
+            WaitForLog("ProcessOfflineIncome");
+            return started;
+        }
     }
 
     public void Dispose()
@@ -97,19 +117,77 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(expected, Assert.Single(game.StandardError.ReadToEnd().TrimEnd().Split('\n')), StringComparison.Ordinal);
     }
 
-    private void Click(Vector2 designPoint)
+    /// <summary>Takes the same way without a window, to learn where each control is. A control is known by the first word of its name.</summary>
+    private static Dictionary<string, Vector2> RehearseFirstBattle()
     {
-        var pixel = designPoint * 1280 / 1920;
-        Start("xdotool", "mousemove", ((int)pixel.X).ToGeneral(), ((int)pixel.Y).ToGeneral(), "sleep", "0.2", "click", "1").WaitForExit();
+        Dictionary<string, Vector2> places = [];
+        using var game = GameSession.AtTitle(quiet: false);
+        Click("StartGame", "Slot1/Play");
+        game.RunUntil(() => game.IsInGame);
+        game.SkipDialogue();
+        game.Run(0.5);
+        while (game.Player.CanClick("NextPage"))
+            Click("NextPage");
+        places["hud_heroes"] = game.Player.Find("hud_heroes").WorldBounds.Center;
+        Click("TutorialDone", "hud_adventure", "TutorialDone", $"Goal {game.Profile.GetQuests()[0].QuestIdentifier}");
+        Click("EditParty", $"Pick {game.Profile.AdventurerProfiles[0].Id}", "ConfirmParty", "StartAdventure");
+        return places;
+
+        void Click(params string[] names)
+        {
+            foreach (var control in names.Select(game.Player.Find))
+            {
+                places[control.Name.Split(' ')[0]] = control.WorldBounds.Center;
+                game.Player.Click(control);
+                game.Run(0.5);
+            }
+        }
     }
 
-    private void WaitForLog(string line, Action? meanwhile = null)
+    private Vector2 PlaceOfSavedGame()
     {
-        for (var waited = Stopwatch.StartNew(); !Log.Contains(line, StringComparison.Ordinal); Thread.Sleep(300))
+        using var title = GameSession.AtTitle(_folder);
+        title.Player.Click("StartGame");
+        title.Run(0.5);
+        return title.Player.Find("Slot1/Play").WorldBounds.Center;
+    }
+
+    private void AssertSavedAndGone(Process game)
+    {
+        Assert.True(game.WaitForExit(Patience));
+        Assert.Equal(0, game.ExitCode);
+        Assert.DoesNotContain("PROBLEM", Log, StringComparison.Ordinal);
+        Assert.Single(SaveFormat.Decode(File.ReadAllBytes(SavePath)).GetSelectedBattleTeam().Adventurers);
+    }
+
+    // A dialogue or a tutorial's earlier pages may take the clicks first, and a panel that is still opening takes none.
+    private void ClickUntilTaken(string name, Vector2 designPoint, TimeSpan retryAfter)
+    {
+        var pixel = designPoint * 1280 / 1920;
+        var before = TimesLogged($"Clicked {name}");
+        WaitUntil($"a click on {name}", () =>
         {
-            Assert.True(waited.Elapsed < Patience, $"'{line}' never reached the log:\n{Log}");
-            meanwhile?.Invoke();
+            var clicks = TimesLogged("Clicked");
+            Start("xdotool", "mousemove", ((int)pixel.X).ToGeneral(), ((int)pixel.Y).ToGeneral(), "sleep", "0.2", "click", "1").WaitForExit();
+            Happens(() => TimesLogged("Clicked") > clicks, retryAfter);
+            return TimesLogged($"Clicked {name}") > before;
+        });
+    }
+
+    private int TimesLogged(string text) => Log.AsSpan().Count(text);
+
+    private void WaitForLog(string line) => WaitUntil($"'{line}'", () => TimesLogged(line) > 0);
+
+    private void WaitUntil(string what, Func<bool> condition) => Assert.True(Happens(condition, Patience), $"Waited in vain for {what}:\n{Log}");
+
+    private static bool Happens(Func<bool> condition, TimeSpan within)
+    {
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < within; Thread.Sleep(50))
+        {
+            if (condition())
+                return true;
         }
+        return false;
     }
 
     private Process StartGame(params string[] arguments) => Start("dotnet", [typeof(GameApp).Assembly.Location, .. arguments]);

@@ -62,8 +62,9 @@ public static partial class Kit
 
     /// <summary>Lies over a feature that is not open yet, swallows its clicks and says how to open it.</summary>
     public static Box LockCover(Words how) =>
-        new Box(Theme.Well with { Fill = Theme.Shade.WithAlpha(0.8f) }).Floating().Fill()
-            .Containing(Picture(32, Marks.Lock).Colored(Theme.Muted)).OnClick(() => SceneEntryPoints.Warn(how.Text)).WithHint(how);
+        new Box(Theme.Well with { Fill = Theme.Shade.WithAlpha(0.65f) }).Floating().Fill()
+            .Containing(Picture(26, Marks.Lock).Colored(Theme.Muted).Anchored(Anchor.TopRight, -6, 6))
+            .OnClick(() => SceneEntryPoints.Warn(how.Text)).WithHint(how);
 
     public static ProgressBar Bar(Color color, float height = 24) => new(color, height);
 

@@ -138,7 +138,7 @@ public abstract class InBattleUnitCardLayout : Component
         _portrait.Show(dead ? FilePath.GetDeadAvatarImage() : Figures.Portrait(unit.GetUnitType()), unit.Level.ToGeneral(), unit.Grade);
         _life.Value = (float)(_shownLife / unit.GetMaxLife(AttributeRetrievalLevel.Skill));
         _life.Filling.Color = _life.Value > 0.3f ? Theme.Good : Theme.Bad;
-        _life.Caption.Text = Math.Ceiling(_shownLife).DoubleToShortNumber_English();
+        _life.Caption.Text = _shownLife.RoundDouble(0).DoubleToShortNumber_English();
     }
 }
 

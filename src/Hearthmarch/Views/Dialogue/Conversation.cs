@@ -25,7 +25,7 @@ public abstract class Conversation : Component
     {
         _frame = new Box(Theme.Well with { Border = Theme.Brass, BorderWidth = 3 }).Sized(216).Clipped().Containing(_portrait.Fill(6));
         var words = Column(_name, _dialog.Grow(), Row(Note(Tr("dialogue.continue")), _continueSymbol).Justified(Align.End)).Spaced(4).Grow();
-        var plate = Plate(Panes(_frame, words).Spaced(Theme.Loose)).Padded(Theme.Loose).Wide(1400).Anchored(Anchor.Bottom, 0, -40);
+        var plate = Plate(Panes(_frame, words).Spaced(Theme.Loose)).Padded(Theme.Loose).Wide(1400).Anchored(Anchor.Bottom, 0, -8);
         Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(shade)), new Button(ContinueGame)).Containing(plate.With(new PopIn()));
     }
 
@@ -70,10 +70,9 @@ public abstract class Conversation : Component
     protected override void OnFrame()
     {
         _continueSymbol.Faded(IsTyped ? 1 : 0).At(0, 4 * MathF.Sin((float)FrameTime.RealNow * 6));
-        if (IsTyped || (_sinceTyped += FrameTime.UnscaledDelta) < NextTextWaitingTime)
-            return;
-        _sinceTyped = 0;
-        _dialog.VisibleCharacters++;
+        _sinceTyped = IsTyped ? 0 : _sinceTyped + FrameTime.UnscaledDelta;
+        for (; _sinceTyped >= NextTextWaitingTime; _sinceTyped -= NextTextWaitingTime)
+            _dialog.VisibleCharacters++;
     }
 
     private void NextLine()

@@ -151,7 +151,7 @@ public sealed class QuestInfoController : Component
         _quest = quest;
         var text = quest.GetDescription();
         var isMain = quest.QuestIdentifier.IsMainQuest();
-        _title.Text = (isMain ? $"[{UIComponentType.QuestInfoMainQuestTitle.GetName()}]".Covered(false) : "") + text.Title;
+        _title.Text = (isMain ? $"[{UIComponentType.QuestInfoMainQuestTitle.GetName()}] ".Covered(false) : "") + text.Title;
         _description.Text = text.Details1;
         _grade.Text = quest.Grade.GradeName();
         _timeRemaining.Text = quest.EndingGameDay is { } end
