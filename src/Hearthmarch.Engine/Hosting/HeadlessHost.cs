@@ -16,6 +16,10 @@ public sealed class HeadlessHost : Host
     /// <summary>A sixtieth of a second, rounded up so that sixty frames make a whole one.</summary>
     public TimeSpan FrameLength { get; set; } = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60 + 1);
 
+    /// <summary>Plays a device whose screen loses so many units on either side.</summary>
+    public float NotchWidth { get; set; }
+
+    public override Rect SafeArea => Screen.Bounds.Shrunk((NotchWidth, 0));
     public ScriptedPlayer Player { get; }
     public IReadOnlyList<string> OpenedPages => _openedPages;
 

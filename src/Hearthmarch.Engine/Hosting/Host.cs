@@ -23,6 +23,9 @@ public abstract class Host : IDisposable
     public bool IsQuitting { get; private set; }
     public virtual string Clipboard { get; set; } = "";
 
+    /// <summary>The part of the screen that no notch covers.</summary>
+    public virtual Rect SafeArea => Screen.Bounds;
+
     private protected Renderer Renderer { get; } = new();
 
     /// <summary>Ends the program when this frame is over.</summary>

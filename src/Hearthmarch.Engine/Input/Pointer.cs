@@ -40,6 +40,14 @@ public static class Pointer
         return HitTest.InInterface(screenPoint) ?? HitTest.InWorld(screenPoint);
     }
 
+    /// <summary>Leaves and enters what the pointer rests on, for when that now shows something else.</summary>
+    public static void Reenter()
+    {
+        Hover(null);
+        if (Position != Away)
+            Look();
+    }
+
     internal static void QueueMove(Vector2? position) => Pending.Enqueue(() =>
     {
         var delta = (position ?? Position) - Position;

@@ -37,6 +37,7 @@ public static class GameApp
         Control.AnyClicked += InterfaceSound.PlayClickOf;
         Control.AnyClicked += control => Diagnostics.Log($"Clicked {control.Owner.Name}");
         Scene.Persistent.Add(new AndroidBack());
+        Scene.Persistent.Add(new CursorController(Sprite.Load("ui/cursor")));
         Scene.Register(Loading.SceneName, () => new Loading());
         GameScene.Register();
     }

@@ -26,6 +26,8 @@ public sealed class GameFacade : NotificationHub
     protected override void OnShown()
     {
         Diagnostics.Log(FormattableString.Invariant($"Screen size: {Screen.PixelSize.X}x{Screen.PixelSize.Y}"));
+        var safe = Host.Current.SafeArea.Size * Screen.PixelsPerUnit;
+        Diagnostics.Log(FormattableString.Invariant($"Safe area size: {safe.X}x{safe.Y}"));
         StartTask(StartGame());
     }
 

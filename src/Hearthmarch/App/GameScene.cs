@@ -47,7 +47,8 @@ public sealed class GameScene
         AddPanels();
         RegisterCommands();
 
-        var canvas = new Canvas().Named("Interface").Containing(new FX_Canvas(), _hud, _battle, _menus, _dialogue, _prompts, _tooltips);
+        var canvas = new Canvas().Named("Interface").Containing(new FX_Canvas(), _hud, _battle, _menus, _dialogue, _prompts, _tooltips)
+            .With(new UISafeAreaMgr(_hud, _battle));
         var ui = new UIController
         {
             MainCamera = townCamera,

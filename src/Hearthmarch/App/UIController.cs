@@ -74,7 +74,8 @@ public sealed class UIController : Component
     public bool IsInTown { get; private set; } = true;
 
     private static GameFacade Facade => GameFacade.Instance!;
-    private static AdventureUIController AdventureHud => Facade.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate");
+    private static AdventureUIController AdventureHud =>
+        Facade.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate");
 
     /// <summary>Other open menus stay open beneath it.</summary>
     public void OpenMenu(MainMenu menu)
@@ -114,7 +115,7 @@ public sealed class UIController : Component
 
     public void OpenArmorShopMenu()
     {
-        Facade.GetWidget<ShopMenuController>(MediatorEnums.MEDIATOR_ARMOR_SHOP, "ArmorShopMenu").Owner.GetBelow<ItemRequirementController>()?.UpdateAmount();
+        Facade.GetWidget<ShopMenuController>(MediatorEnums.MEDIATOR_ARMOR_SHOP, "ArmorShopMenu").ItemRequirementController.UpdateAmount();
         OpenMenu(MainMenu.ArmorShopMenu);
     }
 
@@ -134,21 +135,23 @@ public sealed class UIController : Component
 
     public void CloseBuildShipMenu() => BuildShipMenu.SetActive(false);
 
-    public void ToggleShipMenu()
-    {
-        if (Facade.IsUIOpened(MediatorEnums.MEDIATOR_SHIP))
-            CloseShipMenu();
-        else
-            OpenShipMenu();
-    }
+    public void ToggleShipMenu() => Toggle(MediatorEnums.MEDIATOR_SHIP, OpenShipMenu);
 
-    public void ToggleBuildShipMenu()
-    {
-        if (BuildShipMenu.Owner.Active)
-            CloseBuildShipMenu();
-        else
-            OpenBuildShipMenu();
-    }
+    public void ToggleHeroMenu() => Toggle(MediatorEnums.MEDIATOR_HERO_MENU, OpenHeroMenu);
+
+    public void ToggleVisitorMenu() => Toggle(MediatorEnums.MEDIATOR_RESIDENT, OpenResidentMenu);
+
+    public void ToggleTownEventMenu() => Toggle(MediatorEnums.MEDIATOR_EVENT, OpenTownEventMenu);
+
+    public void ToggleMenualMenu() => Toggle(MediatorEnums.MEDIATOR_HELP, OpenManualMenu);
+
+    public void ToggleHeroLogPanel() => Toggle(MediatorEnums.MEDIATOR_HERO_LOG, OpenHeroLogPanel);
+
+    public void ToggleBuildShipMenu() => OpenMenu(BuildShipMenu.Owner.Active ? MainMenu.None : MainMenu.BuildShipMenu);
+
+    public void ToggleResourceMenu() => ResourceMenu.SetActive(!ResourceMenu.Owner.Active);
+
+    public void SwitchCamera() => BattleCamera.SetActive(!BattleCamera.Owner.Active);
 
     /// <summary>While an adventure is under way, this returns to it.</summary>
     public void ToggleWorldMap()
@@ -179,6 +182,7 @@ public sealed class UIController : Component
     public void ShowTown()
     {
         ShowScreen(town: true);
+        AdventureHud.Owner.Send(nameof(AdventureUpdateNoNotchHide.OnHide));
         GameMusicController.Instance?.PlayTownMusic();
     }
 
@@ -235,6 +239,14 @@ public sealed class UIController : Component
     }
 
     public void CloseDescriptionTooltip() => DescriptionTooltip.Hide();
+
+    private static void Toggle(string panel, Action open)
+    {
+        if (Facade.IsUIOpened(panel))
+            Facade.CloseUI(panel);
+        else
+            open();
+    }
 
     private static void SetOpen(SceneObject panel, bool open)
     {

@@ -107,7 +107,8 @@ public static partial class FilePath
 
     public static string GetDamageActiveSkillEffect(SkillType type) => type == SkillType.Formless ? GetSingalTargetableActiveSkillEffect(type) : "";
 
-    public static string GetActiveSkillSourceUnitEffect(SkillType type) => type == SkillType.HeartlessFire ? BattleEffectsPath + "SpitFire/FireTornado" : "";
+    public static string GetActiveSkillSourceUnitEffect(SkillType type) =>
+        type == SkillType.HeartlessFire ? BattleEffectsPath + "SpitFire/FireTornado" : "";
 
     public static string GetBattleEffectsByBattleEffectType(BattleEffectType type) => type switch
     {

@@ -16,7 +16,8 @@ public static class SceneEntryPoints
 
     extension(Component view)
     {
-        public void OpenTooltip(TooltipItem? item, TooltipItem? second = null, TooltipPosition position = default, float widthOffset = 0, float heightOffset = 0) =>
+        public void OpenTooltip(TooltipItem? item, TooltipItem? second = null, TooltipPosition position = default,
+            float widthOffset = 0, float heightOffset = 0) =>
             UIController.Instance?.OpenTooltip(item, second, position, widthOffset, heightOffset);
 
         public void CloseTooltip() => HideTooltip();

@@ -108,6 +108,7 @@ public sealed class FX_Canvas : Component
     private bool _flash;
     private int _numberOfFlash;
     private float _presetAlpha;
+    private float _stayLeft;
 
     public FX_Canvas()
     {
@@ -121,6 +122,9 @@ public sealed class FX_Canvas : Component
     public void QuickFlash(float alpha, int flashTimes, Color screenColor) =>
         (_presetAlpha, Owner.Opacity, _numberOfFlash, _sheet.Color) = (alpha, alpha, flashTimes, screenColor);
 
+    /// <summary>Covers the battle with one color for a while.</summary>
+    public void RenderColor(Color screenColor, float stayTime) => (Owner.Opacity, _sheet.Color, _stayLeft) = (1, screenColor, stayTime);
+
     public void Reset() => (Owner.Opacity, _presetAlpha, _sheet.Color) = (0, 0, Color.White);
 
     // A flash stays with the battle: it holds while time does, and is not seen from the town.
@@ -129,6 +133,11 @@ public sealed class FX_Canvas : Component
         _sheet.Enabled = Owner.Opacity > 0 && UIController.Instance?.IsInTown != true;
         if (FrameTime.Delta == 0)
             return;
+        if (_stayLeft > 0)
+        {
+            _stayLeft -= FrameTime.Delta;
+            return;
+        }
         if (_flash)
         {
             Owner.Opacity = Math.Max(0, Owner.Opacity - FrameTime.Delta);
@@ -229,4 +238,10 @@ public sealed class UnscaledTimeParticle : Component
 public sealed class DestroyByTime(float lifeTime = 1) : Component
 {
     protected override void OnStart() => Owner.Destroy(lifeTime);
+}
+
+/// <summary>Replaces the system's arrow by a picture whose top left corner points.</summary>
+public sealed class CursorController(Sprite cursorTexture) : Component
+{
+    protected override void OnStart() => Host.Current.SetCursor(cursorTexture);
 }

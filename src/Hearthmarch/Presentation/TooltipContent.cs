@@ -86,12 +86,12 @@ public static class TooltipContent
     }
 
     /// <summary>A tactic's cost, for that hero if one is given, and its cooldown. Other skills have neither.</summary>
-    public static string? CostLines(Skill skill, AdventurerProfile? hero = null)
+    public static string? CostLines(Skill skill, AdventurerProfile? hero = null, bool rounded = false)
     {
         if (skill.GetSkillLogic() is not ActiveSkillLogicBase tactic)
             return null;
         var cost = hero is null ? tactic.GetGaugeCost(skill) : tactic.GetGaugeCost(skill, hero);
-        return $"{UIComponentType.SkillIconGaugeCostTitle.GetName()}： {cost.DoubleToString()}\n"
+        return $"{UIComponentType.SkillIconGaugeCostTitle.GetName()}： {(rounded ? cost.DoubleToString() : cost.ToGeneral())}\n"
             + $"{UIComponentType.SkillIconCoolingDownSecondesTitle.GetName()}：{((double?)tactic.CoolingDownSeconds(skill))?.ToGeneral()}";
     }
 
@@ -101,7 +101,9 @@ public static class TooltipContent
         var template = product.GetCreationTemplate();
         var highlighted = template.ExtraGuarranteedSecondaryGradedAttributes(tier).Union(template.GuarranteedPrimaryGradedAttributes(tier)).ToList();
 
-        var text = tier > LastTierWithoutEffects ? $"{UIComponentType.CapableRecipeSpecialEffectContained.GetName()}\n\n".ToColor(ColorPicker.Legendary) : "";
+        var text = tier > LastTierWithoutEffects
+            ? $"{UIComponentType.CapableRecipeSpecialEffectContained.GetName()}\n\n".ToColor(ColorPicker.Legendary)
+            : "";
         if (category is ResourceCategory.Robe or ResourceCategory.Leather)
             text += $"{TitleOf(category == ResourceCategory.Robe ? AttributeType.Intelligience : AttributeType.Strength)}: +10%\n";
         foreach (var potential in template.PropertyPotentials(tier).Where(potential => potential.IsGuaranteed))

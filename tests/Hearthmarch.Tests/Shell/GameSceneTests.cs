@@ -58,6 +58,16 @@ public sealed class GameSceneTests
     }
 
     [Fact]
+    public void Going_to_town_folds_the_battles_side_panels()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        SetOut(game);
+        game.RunUntil(() => game.World.CurrentAdventure is { InBattle: true });
+        game.Click("LogTab", "Town", "hud_adventure");
+        Assert.False(game.Ui.IsInTown || Scene.Find<BattleLogPanelController>()!.Owner.Active);
+    }
+
+    [Fact]
     public void The_first_fight_waits_while_its_tutorial_is_read()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
@@ -149,11 +159,12 @@ public sealed class GameSceneTests
     }
 
     [Theory]
-    [InlineData("a", "A")]
-    [InlineData("3", "3")]
-    [InlineData("ab", "1")]
-    [InlineData("#", "1")]
-    public void A_tactic_key_is_one_letter_or_digit(string typed, string stored)
+    [InlineData("a", "A", false)]
+    [InlineData("1", "1", false)]
+    [InlineData("3", "3", true)]
+    [InlineData("ab", "1", false)]
+    [InlineData("#", "1", false)]
+    public void A_tactic_key_is_one_letter_or_digit(string typed, string stored, bool isShared)
     {
         using var game = GameSession.InTown();
         game.Player.Click("hud_settings");
@@ -161,6 +172,7 @@ public sealed class GameSceneTests
         var field = game.Player.Find("KeyboardSettings/Tactic1").Require<TextInput>();
         game.Player.Enter(field, typed);
         Assert.Equal((stored, stored), (StoredSettings.GetString(StoredSettingKeys.Tactic1), field.Text));
+        Assert.Equal(isShared, game.Player.Sees("has this key too"));
     }
 
     [Fact]

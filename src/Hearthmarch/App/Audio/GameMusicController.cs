@@ -97,7 +97,8 @@ public sealed class GameMusicController : Component
         CombatAudio.SetActive(false);
     }
 
-    private static AudioSource Looping(string? track) => new() { Sound = track is null ? null : Track(track), Loops = true, PlaysWhenShown = true, Volume = 0 };
+    private static AudioSource Looping(string? track) =>
+        new() { Sound = track is null ? null : Track(track), Loops = true, PlaysWhenShown = true, Volume = 0 };
 
     private static void Restart(AudioSource source, string track)
     {

@@ -32,7 +32,8 @@ public sealed class FCMMgr : SingletonClass<FCMMgr>
 
     public void CanPlayGame(Action<bool> callback) => AskCanPlay().Then(callback);
 
-    internal static bool IsInMinorsWindow(DateTime now) => now is { Hour: MinorsHour, DayOfWeek: DayOfWeek.Friday or DayOfWeek.Saturday or DayOfWeek.Sunday };
+    internal static bool IsInMinorsWindow(DateTime now) =>
+        now is { Hour: MinorsHour, DayOfWeek: DayOfWeek.Friday or DayOfWeek.Saturday or DayOfWeek.Sunday };
 
     private static bool MayPlay(bool verified, int age) => verified && (age >= VSKFCMAPI.AdultAge || canNoagePlay());
 

@@ -56,7 +56,8 @@ public static partial class Kit
 {
     /// <summary>A resource's picture and a text, named under the pointer.</summary>
     public static RowLayout ResourceChip(ResourceType type, string text) =>
-        Row(Picture(40, FilePath.GetRecipeImage(type)), Body(text).OneLine()).Spaced(Theme.Tight).WithTooltip(() => TooltipContent.GetResourceTooltip(type));
+        Row(Picture(40, FilePath.GetRecipeImage(type)), Body(text).OneLine()).Spaced(Theme.Tight)
+            .WithTooltip(() => TooltipContent.GetResourceTooltip(type));
 
     /// <summary>One line of a price: what is held of what is needed, red when it is too little.</summary>
     public static RowLayout CostChip(ResourceType type, double needed)

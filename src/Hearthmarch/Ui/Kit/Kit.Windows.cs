@@ -22,7 +22,8 @@ public static partial class Kit
     public static SceneObject Window(Words title, Vector2 size, SceneObject content, Action? onClose = null, params SceneObject[] tools)
     {
         var close = IconButton(Marks.Close, onClose).With(new BackCloseButton());
-        var bar = Row([Headline(title).OneLine().Named("Title"), Spacer(), .. tools, onClose is null ? close.Widget(CloseButtonName) : close.Named("Close")]);
+        close = onClose is null ? close.Widget(CloseButtonName) : close.Named("Close");
+        var bar = Row([Headline(title).OneLine().Named("Title"), Spacer(), .. tools, close]);
         return Modal(size, bar, Divider(), size.Y > 0 ? content.Grow() : content).With(new BackClosePanel());
     }
 
@@ -62,7 +63,8 @@ public static partial class Kit
 /// <summary>Eases its object in whenever it is shown.</summary>
 public sealed class PopIn : Component
 {
-    protected override void OnShown() => StartTask(Motion.Tween(0.12f, t => Owner.Faded(0.4f + 0.6f * t).Scaled(0.97f + 0.03f * t), Ease.Out, unscaled: true));
+    protected override void OnShown() =>
+        StartTask(Motion.Tween(0.12f, t => Owner.Faded(0.4f + 0.6f * t).Scaled(0.97f + 0.03f * t), Ease.Out, unscaled: true));
 }
 
 /// <summary>Marks a panel that the back key acts on while it is the topmost.</summary>

@@ -94,10 +94,15 @@ public abstract class PagedList : Component, IWheelHandler
             return;
         CurrentPage = pageNumber;
         DisplayCurrentPage();
+
+        // The rows stay where they are, so a resting pointer would go on describing an entry of the old page.
+        if (Pointer.IsOver(Viewport))
+            Pointer.Reenter();
     }
 
     /// <summary>Counted from 1; 1 also for an entry that is not listed.</summary>
-    public int GetPageNumberOfItem(PageElement? element) => Math.Max(0, PageElements.FindIndex(listed => listed.Id == element?.Id)) / MaxItemPerPage + 1;
+    public int GetPageNumberOfItem(PageElement? element) =>
+        Math.Max(0, PageElements.FindIndex(listed => listed.Id == element?.Id)) / MaxItemPerPage + 1;
 
     public void GoToSelectedItemPage()
     {
@@ -230,7 +235,8 @@ public class ItemSwipePageView : PagedList, IDragHandler
 
     private bool IsSliding => _neighbour?.Grid.Active == true;
 
-    public bool ContainsSameTypeItem(ResourceType type) => PageElements.Exists(element => element is NormalItem item && item.ResourceType == type);
+    public bool ContainsSameTypeItem(ResourceType type) =>
+        PageElements.Exists(element => element is NormalItem item && item.ResourceType == type);
 
     public void ButtonLeft() => Turn(-1);
 

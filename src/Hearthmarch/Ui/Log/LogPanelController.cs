@@ -12,7 +12,7 @@ public enum LogTextType
     ResidentCandidateRefreshed = 6,
 }
 
-/// <summary>A piece of a log line. The quest kinds link to a <see cref="Quest"/>, an item to a <see cref="NormalItem"/>.</summary>
+/// <summary>A piece of a log line. A claim links to a <see cref="Quest"/>, a new quest and an item to their list entries.</summary>
 public sealed class LogText
 {
     public string Text { get; set; } = "";
@@ -104,7 +104,11 @@ public sealed class LogPanelController : Component
             Close();
     }
 
-    protected override void OnShown() => Owner.Height = IsOpen ? _openHeight : ClosedHeight;
+    protected override void OnShown()
+    {
+        Owner.Height = IsOpen ? _openHeight : ClosedHeight;
+        _scroll.ScrollToEnd();
+    }
 
     private void ShowLine(LogTexts line)
     {
@@ -158,13 +162,13 @@ public sealed class LogTextController : GenericHoverController, IClickHandler
     public void OnPointerClick(PointerEvent pointer)
     {
         var ui = UIController.Instance!;
-        switch (PieceAt(pointer.Position))
+        switch (pointer.Button == PointerButton.Left ? PieceAt(pointer.Position) : null)
         {
             case { TextType: LogTextType.CompleteQuest, RelatedObject: Quest quest }:
                 PlayerProfile.Live.CompleteQuest(quest);
                 break;
-            case { TextType: LogTextType.NewQuest, RelatedObject: Quest quest }:
-                ShowQuest(ui, quest);
+            case { TextType: LogTextType.NewQuest, RelatedObject: PageQuest entry }:
+                ShowQuest(ui, entry.Quest);
                 break;
             case { TextType: LogTextType.ShopRefreshed }:
                 ui.OpenMyShopMenu();
@@ -192,13 +196,13 @@ public sealed class LogTextController : GenericHoverController, IClickHandler
 
     private void ShowQuest(UIController ui, Quest quest)
     {
-        if (quest.Completed || quest.Cancelled || quest.HasExpired())
+        if (quest.Completed || quest.Rewarded || quest.Cancelled || quest.HasExpired())
         {
             this.DisplayWarningText(UIComponentType.QuestExpiredOrCompletedWarning.GetName());
             return;
         }
         ui.OpenQuestMenu();
-        GameFacade.Instance!.GetWidget<QuestMenuController>(MediatorEnums.MEDIATOR_QUEST, "QuestPanel").SelectQuest(quest);
+        QuestMenuController.Current.SelectQuest(quest);
     }
 
     private LogText? PieceAt(Vector2 point) => _label.LinkAt(point) is { } id ? MyTexts.Texts[int.Parse(id, CultureInfo.InvariantCulture)] : null;

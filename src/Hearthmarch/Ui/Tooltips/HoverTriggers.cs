@@ -108,6 +108,8 @@ public class SkillIconController : GenericHoverController
         _targeting.Show(logic is null ? null : FilePath.GetTargetingTypeText(logic.TargetingType));
         _category.Show(logic is null ? null : FilePath.GetSkillCategoryImage(logic.SkillCategory));
         _cover.SetActive(skill is { IsEnabled: false });
+        if (PointerIn)
+            UpdateHoverInfo();
     }
 
     protected override void UpdateHoverInfo()
@@ -115,7 +117,7 @@ public class SkillIconController : GenericHoverController
         if (Skill is null)
             return;
         var content = TooltipContent.GetSkillItemTooltip(Skill);
-        content.Type = TooltipContent.CostLines(Skill, Owner.GetAbove<IShowsHero>()?.ShownHero);
+        content.Type = TooltipContent.CostLines(Skill, Owner.GetAbove<IShowsHero>()?.ShownHero, rounded: true);
         this.OpenTooltip(content);
     }
 }

@@ -37,7 +37,8 @@ public sealed class PopupTooltipMediator(SceneObject view)
 public sealed class SkillDetailMediator(SceneObject view) : BaseMediator(MediatorEnums.MEDIATOR_SKILL_DETAIL, view)
 {
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_SKILL_DETAIL,
-        Modal(new(760, 0), new ItemHeroSkill().Widget("ItemHeroSkill")).With(new Button(), new BackClosePanel(), new BackCloseButton()).Widget("Mask2Close"));
+        Modal(new(760, 0), new ItemHeroSkill().Widget("ItemHeroSkill"))
+            .With(new Button(), new BackClosePanel(), new BackCloseButton()).Widget("Mask2Close"));
 
     public override void OnRegister() => Ui.SetButtonEvent("Mask2Close", closeUI);
 

@@ -102,13 +102,27 @@ public sealed class TweenScale(float maxScale = 1.2f, float frequency = MathF.PI
 
     private double _shownAt;
 
-    protected override void OnShown() => _shownAt = FrameTime.RealNow;
+    protected override void OnShown() => (_shownAt, Owner.Scale) = (FrameTime.RealNow, Vector2.One);
 
     protected override void OnFrame()
     {
         var elapsed = (float)(FrameTime.RealNow - _shownAt);
         if (elapsed > Period && elapsed % Period <= 1)
             Owner.Scaled(1 + MathF.Sin(elapsed % Period * frequency) * (maxScale - 1));
+    }
+}
+
+/// <summary>Keeps screen-filling panels clear of a notch. A window has none, and then they stay as they are.</summary>
+public sealed class UISafeAreaMgr(params SceneObject[] panels) : Component
+{
+    protected override void OnStart()
+    {
+        var safe = Host.Current.SafeArea;
+        if (safe.Width >= Screen.Size.X)
+            return;
+        Diagnostics.Log($"Adjust UI with safe area: {safe}");
+        foreach (var panel in panels)
+            panel.Fill(((Screen.Size.X - safe.Width) / 2, 0));
     }
 }
 

@@ -48,6 +48,7 @@ public sealed partial class AdventureUIController
             new BattleTutorialController().Widget("BattleTutorialPanel"));
 
         Owner.Fill().Containing(_adventureSection.Fill().Widget("AdventureSection").Hidden(), new AdventureRewardPanelController().Widget("RewardPanel"));
+        Owner.Add(new AdventureUpdateNoNotchHide(sidePanels));
         SettingInWalkingAdventurerUIStatus(false);
     }
 
@@ -67,4 +68,10 @@ public sealed partial class AdventureUIController
     /// <summary>A slim dark strip that stays readable over any background.</summary>
     internal static RowLayout Banner(params SceneObject[] content) =>
         Row(content).Padded((Theme.Gap, 6)).With(new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.86f) }));
+}
+
+/// <summary>Folds the side panels when the battle HUD is put away.</summary>
+public sealed class AdventureUpdateNoNotchHide(SidePanel[] panels) : Component
+{
+    public void OnHide() => Array.ForEach(panels, panel => panel.ClosePanel());
 }

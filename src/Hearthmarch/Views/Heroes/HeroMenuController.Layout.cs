@@ -27,7 +27,7 @@ public sealed partial class HeroMenuController
             Row(Picture(44, PracticePointIcon), LevelUpPoints).Spaced(Theme.Tight)
                 .WithTooltip(() => TooltipContent.GetResourceTooltip(ResourceType.PracticePoints))
                 .WithMargin(new(Right: Theme.Gap)),
-            TextButton(UIComponentType.HeroMenuAdventurerLogTitle, () => GameFacade.Instance!.ShowUI(MediatorEnums.MEDIATOR_HERO_LOG)).Named("HeroLog"),
+            TextButton(UIComponentType.HeroMenuAdventurerLogTitle, () => UIController.Instance!.ToggleHeroLogPanel()).Named("HeroLog"),
             InventoryPanel.LogButtons());
         window.OnClick(InventoryPanel.ResetInventoryPanel);
         Owner.Fill().With(HeroPropertyTabController).Containing([InventoryPanel.Around(window), .. Popups]);

@@ -16,13 +16,16 @@ public sealed class HudMediator(SceneObject view)
     {
         var titles = new ReputationDetailsController().Hidden();
         return PanelRoot(MediatorEnums.MEDIATOR_HUD,
-            Column(new InfoPanelController(titles).Widget("InfoPanel"), new QuestBriefPanelController().Widget("QuestBriefPanel"), InfoPanelController.Lines())
+            Column(
+                    new InfoPanelController(titles).Widget("InfoPanel"),
+                    new QuestBriefPanelController().Widget("QuestBriefPanel"),
+                    InfoPanelController.Lines())
                 .Spaced(12).Wide(420).Anchored(Anchor.TopLeft, Edge, Edge),
             new ResourcePanelController().Widget("ResourcePanel").Anchored(Anchor.Top, 0, Edge),
             new RevokeBanner().Widget("RevokeBannerPanel").Anchored(Anchor.Top, 0, BelowTopBar),
             Row(new DatePanelController(),
                     CornerButton("boosts", Tr("hud.boosts"), () => Screens.OpenBoostedInfoPanel()),
-                    CornerButton("manual", Tr("hud.manual"), () => Screens.OpenManualMenu()),
+                    CornerButton("manual", Tr("hud.manual"), () => Screens.ToggleMenualMenu()),
                     CornerButton("settings", Tr("settings.title"), () => Screens.OpenSettings()))
                 .Spaced(Theme.Tight).Anchored(Anchor.TopRight, -Edge, Edge),
             new TownEffectPanelController().Wide(400).Anchored(Anchor.TopRight, -Edge, BelowTopBar + 84),
@@ -68,14 +71,14 @@ public sealed class HudMediator(SceneObject view)
     }
 
     private static RowLayout MainButtons() => Row(
-        MainButton("heroes", Tr("hud.heroes"), () => Screens.OpenHeroMenu()),
+        MainButton("heroes", Tr("hud.heroes"), () => Screens.ToggleHeroMenu()),
         MainButton("inventory", Tr("hud.inventory"), () => Screens.OpenInventory()),
-        MainButton("residents", Tr("hud.residents"), () => Screens.OpenResidentMenu()),
+        MainButton("residents", Tr("hud.residents"), () => Screens.ToggleVisitorMenu()),
         MainButton("quests", Tr("hud.quests"), () => Screens.OpenQuestMenu()).Containing(
             NewDot().Anchored(Anchor.TopRight, -14, 4).Widget("NewQuestIndicator"),
             new Box(Theme.GoldButton with { Radius = 18 }) { BlocksPointer = false }.Containing(Picture(22, Marks.Check).Colored(Theme.Ink))
                 .Floating().Sized(36).Anchored(Anchor.TopRight, -8, 0).With(new TweenScale()).Widget("CompletedQuestIndicator").Hidden()),
-        MainButton("events", Tr("hud.events"), () => Screens.OpenTownEventMenu()),
+        MainButton("events", Tr("hud.events"), () => Screens.ToggleTownEventMenu()),
         MainButton("ship", Tr("hud.ship"), ShipMenuButtonController.OpenShipMenu).Containing(LockCover(Tr("hud.ship_locked")).Widget("ShipLockCover")),
         MainButton("adventure", Tr("hud.adventure"), () => Screens.ToggleWorldMap(), Theme.Gold).Wide(144))
         .Spaced(2).Padded((20, 12)).With(new Box(Theme.Panel));
@@ -88,5 +91,6 @@ public sealed class HudMediator(SceneObject view)
     }
 
     private static Button CornerButton(string name, string hint, Action clicked) =>
-        IconButton(Sprite.Load($"hud/{name}"), clicked, 76).Having(button => button.Owner.GetBelow<Image>()!.Sized(54)).Named($"hud_{name}").WithHint(hint);
+        IconButton(Sprite.Load($"hud/{name}"), clicked, 76).Having(button => button.Owner.GetBelow<Image>()!.Sized(54))
+            .Named($"hud_{name}").WithHint(hint);
 }

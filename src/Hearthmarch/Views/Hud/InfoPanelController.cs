@@ -48,7 +48,8 @@ public sealed class InfoPanelController : Component
 
     public void HideTooltip() => _details.SetActive(false);
 
-    public void AddALUText(ALUTextItem item) => AddRandomInfoToPanel(Tr("hud.info.level", item.Adventurer.UnitClass.GetDescription().Title, item.NewLevel));
+    public void AddALUText(ALUTextItem item) =>
+        AddRandomInfoToPanel(Tr("hud.info.level", item.Adventurer.UnitClass.GetDescription().Title, item.NewLevel));
 
     public void AddSLUText(SLUTextItem item) => AddRandomInfoToPanel(
         Tr("hud.info.skill_level", item.Adventurer.UnitClass.GetDescription().Title, item.Skill.SkillType.GetDescription().Title, item.NewLevel));
@@ -61,7 +62,8 @@ public sealed class InfoPanelController : Component
 
     public void AddResourceUpdateInfo(IReadOnlyCollection<ResourceUpdate> updates) => AddRandomInfoToPanel(updates.Count == 0
         ? Tr("hud.info.got_nothing")
-        : Tr("hud.info.got", string.Join(' ', updates.Select(update => $"{update.ChangeAmount.ToGeneral()} {update.ResourceType.GetDescription().Title}"))));
+        : Tr("hud.info.got", string.Join(' ',
+            updates.Select(update => $"{update.ChangeAmount.ToGeneral()} {update.ResourceType.GetDescription().Title}"))));
 
     public void AddRandomInfoToPanel(string info) =>
         Owner.Parent!.Find(LinesName)!.AddChild(Body(info).OfSize(Theme.SmallSize).Outlined().With(new DestroyByTime(LineSeconds)));

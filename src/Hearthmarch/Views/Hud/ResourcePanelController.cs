@@ -148,7 +148,8 @@ public sealed class ResourceMenuController : Component
     public ResourceMenuController() =>
         Owner.Named("ResourceMenu").Hidden().IgnoringPointer().AtLeast(420).AtMost(1880)
             .With(new Box(Theme.Panel), new ColumnLayout { Gap = Theme.Tight, Padding = (28, 20) })
-            .Containing(Heading(UIComponentType.ResourceMenuTitle).Centered(), Row([.. _materials, .. _gameItems]).Spaced(28).Aligned(Align.Start), _emptyHint);
+            .Containing(Heading(UIComponentType.ResourceMenuTitle).Centered(),
+                Row([.. _materials, .. _gameItems]).Spaced(40).Aligned(Align.Start), _emptyHint);
 
     public void Init(IEnumerable<ResourceMenuItem> resources)
     {
@@ -166,7 +167,7 @@ public sealed class ResourceMenuController : Component
     {
         if (item.Amount > 0 && !ItemExist(item.ResourceType) && PageFor(item.ResourceType) is { } page)
         {
-            var amount = _amounts[item.ResourceType] = Body().OfSize(Theme.SmallSize).Strong().OneLine();
+            var amount = _amounts[item.ResourceType] = Body().OfSize(Theme.SmallSize).Strong().OneLine().WithMargin(new(Left: Theme.Gap));
             var name = Body(item.ResourceType.GetDescription().Title).OfSize(Theme.SmallSize).Grow();
             page.Owner.AddChild(Row(Picture(40, FilePath.GetRecipeImage(item.ResourceType)), name, amount).Spaced(Theme.Tight));
             page.SetActive(true);
@@ -187,7 +188,8 @@ public sealed class ResourceMenuController : Component
         page.SetActive(page.Children.Count > 0);
     }
 
-    protected override void OnShown() => Init([.. PlayerProfile.Live.ResourcesAt.Values.Select(held => new ResourceMenuItem(held.ResourceType, held.Amount))]);
+    protected override void OnShown() =>
+        Init([.. PlayerProfile.Live.ResourcesAt.Values.Select(held => new ResourceMenuItem(held.ResourceType, held.Amount))]);
 
     private static ColumnLayout Page() => Column().Spaced(2).AtLeast(220).AtMost(340).Hidden();
 

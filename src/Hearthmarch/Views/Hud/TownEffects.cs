@@ -56,7 +56,8 @@ public sealed class NotificationPanelController : Component
     public NotificationPanelController()
     {
         Instance = this;
-        _strip = Row(_description, TextButton(Tr("hud.claim"), CompleteQuest).Primary()).Padded((Theme.Loose, Theme.Gap)).With(new Box(Theme.Panel)).Hidden();
+        _strip = Row(_description, TextButton(Tr("hud.claim"), CompleteQuest).Primary())
+            .Padded((Theme.Loose, Theme.Gap)).With(new Box(Theme.Panel)).Hidden();
         Owner.Named("QuestBanner").Anchored(Anchor.Top, 0, 116).Containing(_strip);
     }
 

@@ -105,13 +105,15 @@ public static class SettingController
 public sealed class KeyBoardSettingPanelController : Component
 {
     private readonly TextInput[] _fields;
+    private readonly Label _sharedKey = Note(Tr("settings.key_shared")).Colored(Theme.Gold).Hidden();
 
     public KeyBoardSettingPanelController()
     {
         _fields = [.. StoredSettingKeys.Tactics.Select(key => TextField().Named(key).Having(field => field.EditEnded = text => OnTactic(key, text)))];
         var rows = _fields.Select((field, slot) => (SceneObject)Fact(Tr("settings.tactic", slot + 1), field));
         Owner.Named("KeyboardSettings").Fill().Hidden().Containing(
-            Window(UIComponentType.KeyboardSettingTitle, new(720, 0), Column([Note(Tr("settings.keys_hint")), .. rows]), () => Owner.SetActive(false)));
+            Window(UIComponentType.KeyboardSettingTitle, new(720, 0), Column([Note(Tr("settings.keys_hint")), .. rows, _sharedKey]),
+                () => Owner.SetActive(false)));
     }
 
     /// <summary>Whether the key of a tactic slot, counted from 0, went down in this frame.</summary>
@@ -119,8 +121,12 @@ public sealed class KeyBoardSettingPanelController : Component
         Keyboard.PressedKeys.Count > 0 && slot < StoredSettingKeys.Tactics.Count
         && StoredSettings.GetString(StoredSettingKeys.Tactics[slot]) is [var key] && Keyboard.WasPressed((Key)key);
 
+    public static bool KeyAlreadyUsed(string key) =>
+        StoredSettingKeys.Tactics.Any(slot => StoredSettings.GetString(slot) == key.ToUpperInvariant());
+
     public void Init()
     {
+        _sharedKey.SetActive(false);
         foreach (var (field, key) in _fields.Zip(StoredSettingKeys.Tactics))
             field.Text = StoredSettings.GetString(key);
     }
@@ -131,8 +137,11 @@ public sealed class KeyBoardSettingPanelController : Component
 
     private void OnTactic(string key, string text)
     {
-        if (text is [var typed] && char.IsAsciiLetterOrDigit(typed))
+        var isValid = text is [var typed] && char.IsAsciiLetterOrDigit(typed);
+        var isShared = isValid && KeyAlreadyUsed(text) && StoredSettings.GetString(key) != text.ToUpperInvariant();
+        if (isValid)
             StoredSettings.Set(key, text.ToUpperInvariant());
         Init();
+        _sharedKey.SetActive(isShared);
     }
 }

@@ -96,8 +96,11 @@ public static class ChannelUtil
     {
         if (GetChannel() is not appstorecn)
             return false;
+        Diagnostics.Log("iOSinReview hack check.");
+        Diagnostics.Log(StoredSettings.Has(NoReviewFlag) ? "already have review key." : "review key not exist.");
         if (!StoredSettings.Has(NoReviewFlag))
         {
+            Diagnostics.Log($"privacy check flag: {(PrivacyUI.CHECKED_PRIVACY ? '1' : '0')}");
             StoredSettings.Set(NoReviewFlag, PrivacyUI.CHECKED_PRIVACY ? 0 : 1);
             StoredSettings.Flush();
         }

@@ -114,11 +114,23 @@ public sealed partial class Loading
 
     private void onAppleLogin() => Attempt(Login.LoginApple, (_, code) => BindOr(code, Tr("text043")));
 
-    private void onWechatLogin() => Attempt(Login.LoginWechat, (_, code) => BindOr(code, Tr("text042")));
+    private void onWechatLogin()
+    {
+        Diagnostics.Log("[Loading]: onWechatLogin");
+        Attempt(Login.LoginWechat, (_, code) => BindOr(code, Tr("text042")));
+    }
 
-    private void onTaptapLogin() => Attempt(Login.LoginTaptap, (_, code) => BindOr(code, Tr("text044")));
+    private void onTaptapLogin()
+    {
+        Diagnostics.Log("[Loading]: onTaptapLogin");
+        Attempt(Login.LoginTaptap, (_, code) => BindOr(code, Tr("text044")));
+    }
 
-    private void onSDKLogin() => Attempt(Login.LoginPureSDK, (_, code) => code == (long)RetCode.ER_MGR_FAIL_SDK_CANCEL ? null : Tr("text102"));
+    private void onSDKLogin()
+    {
+        Diagnostics.Log("SDK login.");
+        Attempt(Login.LoginPureSDK, (_, code) => code == (long)RetCode.ER_MGR_FAIL_SDK_CANCEL ? null : Tr("text102"));
+    }
 
     private void onSMSLogin()
     {

@@ -53,7 +53,8 @@ public sealed partial class LoginMgr
         deletion is { regretBefore: >= 0 and < uint.MaxValue } ? DateTime.UnixEpoch.AddSeconds(deletion.regretBefore).ToLocalTime() : LocalNow;
 
     private DateTime? DeletionDeadline() =>
-        long.TryParse(StoredSettings.GetString(DeadlineKey), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks <= DateTime.MaxValue.Ticks
+        long.TryParse(StoredSettings.GetString(DeadlineKey), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks)
+        && ticks <= DateTime.MaxValue.Ticks
             ? new DateTime(ticks, DateTimeKind.Utc)
             : null;
 

@@ -132,7 +132,8 @@ public sealed class SaveRecordController : Component
 
     private Toggle RatingToggle(int level)
     {
-        var toggle = Tab(level == 1 ? UIComponentType.DifficultyLevel1 : UIComponentType.DifficultyLevel2).AtLeast(100, 46).Named($"Rating{level.ToGeneral()}");
+        var toggle = Tab(level == 1 ? UIComponentType.DifficultyLevel1 : UIComponentType.DifficultyLevel2)
+            .AtLeast(100, 46).Named($"Rating{level.ToGeneral()}");
         toggle.IsOn = level == _slot.Profile!.StarRating;
         toggle.Changed = _ => SelectStarRating(level);
         return toggle;

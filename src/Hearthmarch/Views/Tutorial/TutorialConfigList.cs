@@ -29,7 +29,8 @@ public static class TutorialConfigList
         Of(MediatorEnums.MEDIATOR_SHIP, () => [Page(Hud("ship"), Tr("tutorial.ship.title"), Tr("tutorial.ship"))]),
     ];
 
-    private static TutorialConfig Of(string panel, Func<SceneObject[]> pages) => new($"tutorial_{panel}", panel, new(() => new TutorialStepButton(pages())));
+    private static TutorialConfig Of(string panel, Func<SceneObject[]> pages) =>
+        new($"tutorial_{panel}", panel, new(() => new TutorialStepButton(pages())));
 
     private static Sprite Hud(string name) => Sprite.Load($"hud/{name}");
 

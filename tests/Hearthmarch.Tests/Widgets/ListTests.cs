@@ -1,0 +1,129 @@
+namespace Hearthmarch.Tests.Widgets;
+
+public sealed class ListTests : UiTest
+{
+    [Fact]
+    public void Emptying_the_last_page_shows_the_one_before()
+    {
+        var list = Pages(entries: 7);
+        list.JumpToPage(2);
+        list.JumpToPage(3);
+        Assert.Equal("e6 | 3/3", Showing(list));
+
+        list.TryRemoveItem("e6");
+        Assert.Equal("e3 e4 e5 | 2/2", Showing(list));
+        list.UpdateItems([]);
+        Assert.Equal(" | 1/1", Showing(list));
+        Assert.True(Player.Sees("Nothing here"));
+    }
+
+    [Fact]
+    public void A_rebuilt_entry_is_found_on_its_page_and_keeps_its_frame()
+    {
+        var list = Pages(entries: 8);
+        list.SelectElement("e4");
+        list.UpdateItems(Entries(8));
+        Assert.Equal(2, list.GetPageNumberOfItem(new() { Id = "e4" }));
+        Assert.Null(Framed(list));
+
+        list.GoToSelectedItemPage();
+        Assert.Equal("e4", Framed(list));
+    }
+
+    [Theory]
+    [InlineData(eSwipeOrientation.Horizontal)]
+    [InlineData(eSwipeOrientation.Vertical)]
+    public void Arrows_and_long_drags_turn_one_page_the_way_they_point(eSwipeOrientation orientation)
+    {
+        var list = Pages(entries: 12, orientation);
+        var forward = orientation == eSwipeOrientation.Horizontal ? -Vector2.UnitX : -Vector2.UnitY;
+        int PageAfter(Action move)
+        {
+            move();
+            Game.Run(0.3);
+            return list.CurrentPage;
+        }
+
+        Assert.Equal(1, PageAfter(() => Player.Click("NextPage")));
+        Assert.Equal(1, PageAfter(() => Player.Drag(list.ItemHolders[1], forward * 170)));
+        Assert.Equal(2, PageAfter(() => Player.Drag(list.ItemHolders[1], forward * 450)));
+        Assert.Equal(1, PageAfter(() => Player.Click("PreviousPage")));
+        Assert.Equal("e3 e4 e5 | 2/4", Showing(list));
+    }
+
+    [Fact]
+    public void A_slide_cut_off_by_hiding_leaves_the_list_at_rest_and_usable()
+    {
+        var list = Pages(entries: 7);
+        var rest = list.ItemHolders[0].Owner.WorldPosition;
+        list.ButtonRight();
+        Game.Run(0.05);
+        list.SetActive(false);
+        list.SetActive(true);
+        Assert.Equal(rest, list.ItemHolders[0].Owner.WorldPosition);
+        Assert.Equal("e0 e1 e2 | 1/3", Showing(list));
+
+        list.ButtonRight();
+        Game.Run(0.3);
+        Assert.Equal(1, list.CurrentPage);
+    }
+
+    [Fact]
+    public void The_tooltip_follows_a_page_turned_under_the_pointer()
+    {
+        var list = Pages(entries: 7);
+        Player.Hover(list.ItemHolders[0]);
+        Assert.True(Player.Sees("About e0"));
+        Player.Wheel(list.ItemHolders[0], -1);
+        Assert.True(Player.Sees("About e3"));
+    }
+
+    [Fact]
+    public void A_long_list_makes_only_the_rows_in_view_and_keeps_its_selection()
+    {
+        var list = Shown(new SelectableEasyScrollView(() => new EntryRow(), new(0, 92), perLine: 3).Sized(600, 500));
+        list.Load(1000, (index, row) => row.Require<EntryRow>().Init(new() { Id = $"e{index}" }));
+        list.SetSelected(601);
+        list.SnapTo(600);
+        Game.Host.Step();
+
+        var rows = list.Owner.AllBelow<EntryRow>().ToList();
+        Assert.Equal(Enumerable.Range(600, 18).Select(index => $"e{index}"), rows.Select(row => row.PageElement!.Id).Order());
+        Assert.Equal("e601", rows.Single(row => row.SelectedFlag!.Active).PageElement!.Id);
+        Assert.Equal(list.Owner.WorldBounds.Min.Y, rows.Min(row => row.Owner.WorldBounds.Min.Y), 0.5);
+
+        list.Load(4);
+        Game.Host.Step();
+        Assert.Equal(["e0", "e1", "e2", "e3"], rows.Where(row => row.Owner.Active).Select(row => row.PageElement!.Id).Order());
+    }
+
+    [Fact]
+    public void The_sort_list_offers_every_order_it_is_given()
+    {
+        var (selector, chosen) = (Shown(new SimpleListSelector().Named("Order")), -1);
+        selector.Init([.. Enumerable.Range(100, 44)], [.. Enumerable.Range(0, 44).Select(index => $"Order {index}")], null, value => chosen = value);
+        Game.Click("Order");
+        Player.Wheel(Player.Find("btnSortType0"), -20);
+        Game.Click("btnSortType43");
+
+        Assert.Equal((143, 143), (chosen, selector.CUR_SELECTED));
+        Assert.False(Game.IsOpen(MediatorEnums.MEDIATOR_SORT_TYPE));
+    }
+
+    private static IEnumerable<PageElement> Entries(int count) => Enumerable.Range(0, count).Select(index => new PageElement { Id = $"e{index}" });
+
+    private static string Showing(ItemSwipePageView list) =>
+        $"{string.Join(' ', list.Owner.AllBelow<EntryRow>().Where(row => row.Owner.IsShown).Select(row => row.PageElement!.Id))} | {list.PageText.Text}";
+
+    private static string? Framed(ItemSwipePageView list) =>
+        list.ItemHolders.SingleOrDefault(row => row.Owner.Parent!.Children[^1].Active)?.PageElement!.Id;
+
+    private ItemSwipePageView Pages(int entries, eSwipeOrientation orientation = default) =>
+        Shown(new ItemSwipePageView { Orientation = orientation }.Paged(PageShape.Slots(3, 1, 200), () => new EntryRow(), "Nothing here")
+            .Having(list => list.UpdateItems(Entries(entries))));
+
+    private sealed class EntryRow : PageCharacterController
+    {
+        public EntryRow() => Owner.WithHint(() => $"About {PageElement!.Id}").Containing(SelectedFlag = SelectionFrame());
+    }
+}

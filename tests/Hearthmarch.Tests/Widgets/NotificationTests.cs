@@ -1,0 +1,92 @@
+namespace Hearthmarch.Tests.Widgets;
+
+public sealed class NotificationTests : UiTest
+{
+    private readonly List<string> _heard = [];
+
+    [Fact]
+    public void Delivery_is_nested_in_the_order_of_registration_and_newcomers_wait_for_the_next()
+    {
+        var hub = Game.Facade;
+        hub.RegisterMediator(new Listener("first", _heard, "ping")
+        {
+            Then = () =>
+            {
+                hub.SendNotification("echo");
+                hub.RegisterMediator(new Listener("late", _heard, "ping"));
+            },
+        });
+        hub.RegisterMediator(new Listener("second", _heard, "ping", "echo"));
+        hub.RegisterMediator(new Listener("second", _heard, "ping"));
+        hub.RegisterCommand("ping", () => new Noting(_heard, "replaced"));
+        hub.RegisterCommand("ping", () => new Noting(_heard, "command"));
+
+        hub.SendNotification("ping");
+        Assert.Equal(["first ping", "second echo", "second ping", "command"], _heard);
+
+        _heard.Clear();
+        hub.RemoveMediator("first");
+        hub.RemoveCommand("ping");
+        hub.SendNotification("ping");
+        Assert.Equal(["second ping", "late ping"], _heard);
+    }
+
+    [Fact]
+    public void Every_named_panel_has_a_mediator()
+    {
+        var names = typeof(MediatorEnums).GetFields().Select(field => (string)field.GetValue(null)!);
+        Assert.Equal([MediatorEnums.MEDIATOR_COMMUNITY_HUD], names.Where(name => !Game.Facade.HasMediator(name)));
+    }
+
+    [Fact]
+    public void An_answer_may_open_the_next_message_and_escape_declines()
+    {
+        Game.Open(MediatorEnums.MEDIATOR_MSG_BOX, new Message("First", () => MessageBoxMediator.Confirm("Second", () => _heard.Add("agreed"))));
+        Assert.False(Player.CanClick("ui_messagebox/btnCancel"));
+        Game.Click("ui_messagebox/btnOk");
+        Assert.True(Player.Sees("Second"));
+
+        Player.Press(Key.Escape);
+        Assert.False(Game.IsOpen(MediatorEnums.MEDIATOR_MSG_BOX));
+        Assert.Empty(_heard);
+    }
+
+    [Fact]
+    public void A_panel_takes_one_click_a_frame_and_reports_a_missing_widget()
+    {
+        var (left, right) = (TextButton("Left").Widget("left"), TextButton("Right").Widget("right"));
+        IAutoContainer panel = Shown(new AutoContainer().Containing(Row(left, right)));
+        panel.GetWidget("left").SetButtonEvent(_heard.Add);
+        panel.GetWidget("right").SetButtonEvent(_heard.Add);
+
+        left.Click();
+        right.Click();
+        Game.Host.Step();
+        right.Click();
+        Game.Host.Step();
+        panel.SetEventEnable(false);
+        left.Click();
+        Assert.Equal(["left", "right"], _heard);
+
+        Assert.Equal("", panel.GetWidget("absent").GetValue());
+        Assert.Contains("absent", Assert.Single(Game.TakeProblems()));
+    }
+
+    private sealed class Listener(string name, List<string> heard, params string[] interests) : Mediator(name, null)
+    {
+        public Action? Then { get; init; }
+
+        public override string[] ListNotificationInterests() => interests;
+
+        public override void HandleNotification(Notification notification)
+        {
+            heard.Add($"{MediatorName} {notification.Name}");
+            Then?.Invoke();
+        }
+    }
+
+    private sealed class Noting(List<string> heard, string note) : Command
+    {
+        public override void Execute(Notification notification) => heard.Add(note);
+    }
+}

@@ -1,0 +1,144 @@
+namespace Hearthmarch.Tests.Widgets;
+
+public sealed class WidgetTests : UiTest
+{
+    [Fact]
+    public void A_pool_reuses_its_copies_but_never_a_destroyed_one_or_one_twice()
+    {
+        var pool = Shown(new ObjectPool(new(() => new SceneObject("Drop"))));
+        pool.Init(1);
+        var holder = Shown(new SceneObject());
+        var (first, second) = (pool.Spawn(default), pool.Spawn(default, holder));
+        pool.Destroy(first);
+        pool.Destroy(first);
+        pool.Destroy(second);
+        holder.DestroyNow();
+
+        Assert.Same(first, pool.Spawn(new(3, 4)));
+        Assert.Equal((true, new Vector2(3, 4)), (first.IsShown, first.Position));
+        Assert.DoesNotContain(pool.Spawn(default), (SceneObject[])[first, second]);
+    }
+
+    [Fact]
+    public void Bound_controls_follow_their_field_and_write_back_only_what_converts()
+    {
+        var (data, field, label, toggle) = (new Order(), TextField().Widget("field"), Body().Widget("label"), Checkbox("Rush").Widget("toggle"));
+        var panel = Shown(new AutoContainer().Containing(Column(field, label, toggle)));
+        panel.Bind<InputFieldBinding>("field", data, nameof(Order.Count));
+        panel.Bind<TextBinding>("label", data, nameof(Order.Count));
+        panel.Bind<ToggleBinding>("toggle", data, nameof(Order.IsRushed));
+        Assert.Equal("5", field.Text);
+
+        Player.Enter(field, "7");
+        Player.Enter(field, "x");
+        Player.Click(toggle);
+        Assert.Equal((7, "7", true), (data.Count, label.Text, data.IsRushed));
+
+        label.Owner.Require<TextBinding>().Unbind();
+        data.SetField(nameof(Order.Count), 9);
+        Assert.Equal(("9", "7"), (field.Text, label.Text));
+    }
+
+    [Fact]
+    public void A_number_field_keeps_its_last_number_from_1_to_999()
+    {
+        var field = TextField();
+        field.With(new IntegerInputField(field));
+        foreach (var (typed, kept) in new[] { ("12", "12"), ("120", "120"), ("1200", "120"), ("012", "120"), ("0", "120"), ("", "120"), ("-1", "120") })
+        {
+            field.Text = typed;
+            Assert.Equal(kept, field.Text);
+        }
+    }
+
+    [Fact]
+    public void A_fitted_container_spans_children_whatever_their_pivots()
+    {
+        var fitter = Shown(new UISizeFitter().Containing(
+            new SceneObject().Sized(10, 100).Anchored(Anchor.Top).WithPivot(Anchor.Top).At(0, -30),
+            new SceneObject().Sized(10, 40).Anchored(Anchor.Top).WithPivot(Anchor.Bottom).At(0, 250)));
+        Assert.Equal(280, fitter.Owner.Size.Y);
+    }
+
+    [Fact]
+    public void A_countdown_runs_in_real_time_and_begins_again_when_shown()
+    {
+        var button = TextButton("", () => { });
+        Shown(button.With(new CountdownButton(button, 3, "Go", "Wait {0}")));
+        TimeController.Instance!.PauseGame(true);
+        Game.Run(2.5);
+        Assert.Equal((false, "Wait 1"), (button.Interactable, button.Caption().Text));
+        Game.Run(0.6);
+        Assert.Equal((true, "Go"), (button.Interactable, button.Caption().Text));
+
+        button.SetActive(false);
+        button.SetActive(true);
+        Assert.Equal((false, "Wait 3"), (button.Interactable, button.Caption().Text));
+    }
+
+    [Fact]
+    public void A_notch_narrows_the_panels_by_its_width()
+    {
+        Game.Host.NotchWidth = 56;
+        var panel = new SceneObject().Fill();
+        Shown(panel.With(new UISafeAreaMgr(panel)));
+        Assert.Equal(1920 - 112, panel.Size.X);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 2)]
+    [InlineData(1, 0, 80)]
+    [InlineData(0, 1, 24)]
+    [InlineData(1, 1, 2)]
+    public void A_tooltip_stays_on_screen_and_off_the_pointer_for_as_long_as_that_rests(float x, float y, int lines)
+    {
+        var content = new TooltipItem { Title = "Title", Description = string.Join('\n', Enumerable.Repeat("A line of a long description", lines)) };
+        var target = Shown(new Box(Theme.Card).Sized(60).Anchored(new(x, y)).WithTooltip(() => content, () => new() { Description = "Second" }));
+        TimeController.Instance!.PauseGame(true);
+        Player.Hover(target);
+        Game.Run(2);
+
+        var bounds = Tooltip.Owner.WorldBounds;
+        Assert.True(Player.Sees("Title") && Player.Sees("Second"));
+        Assert.True(Screen.Bounds.Contains(bounds.Min) && Screen.Bounds.Contains(bounds.Max), bounds.ToString());
+        Assert.False(bounds.Contains(Pointer.Position), $"{bounds} covers {Pointer.Position}");
+
+        target.SetActive(false);
+        Game.Host.Step();
+        Assert.False(Player.Sees("Second"));
+    }
+
+    [Fact]
+    public void Every_recipe_gem_and_amulet_has_a_tooltip_that_can_be_shown()
+    {
+        var recipes = BuildingExtensions.Recipes.Where(recipe => recipe.BuildingType is BuildingType.WeaponShop or BuildingType.ArmorShop)
+            .Select(recipe => TooltipContent.GetRecipeTooltip(recipe.ProductType, tier: 35));
+        var gems = ItemExtensions.SetItemLogics.Keys.Select(TooltipContent.GetGemSecondTooltip);
+        var amulets = TeamSetBase.TeamSetBases.Values.SelectMany(set => set.TeamSetPieces)
+            .Select(piece => TooltipContent.GetItemTooltip(Game.GiveItem(piece).ConvertToUiNormalItem()));
+        foreach (var content in recipes.Concat(gems).Concat(amulets))
+        {
+            SceneEntryPoints.ShowTooltip(content);
+            Game.Host.Step();
+            Assert.True(Player.Sees(content.Title!), content.Title);
+        }
+    }
+
+    [Fact]
+    public void Items_are_ordered_by_star_then_grade_and_equal_ones_keep_their_places()
+    {
+        Item[] items =
+        [
+            Game.GiveItem(ResourceType.IronSword), Game.GiveItem(ResourceType.IronSword, QualityGrade.Ancient),
+            Game.GiveItem(ResourceType.IronSword), Game.GiveHeirloom(),
+        ];
+        var ordered = items.Select(item => item.ConvertToUiNormalItem()).ToList().OrderItems(ItemOrderType.OrderByGrade);
+        Assert.Equal([3, 1, 0, 2], ordered.Select(row => Array.IndexOf(items, row.Item)));
+    }
+
+    private sealed class Order : BaseBindingData
+    {
+        public int Count = 5;
+        public bool IsRushed = false;
+    }
+}
