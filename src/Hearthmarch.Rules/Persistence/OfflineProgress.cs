@@ -71,6 +71,7 @@ public static class OfflineProgress
         List<AdventurerProfile> hired = [];
         List<Commodity> bought = [];
         processExplore(FieldTimeFactor * seconds, explored);
+        Diagnostics.Log($"<color=#FF00D4>上次游戏是否有冒险收益：{Profile.OfflineInfos?.LastAdventureReward is { Count: > 0 }}</color>");
         Timed("Adventure", () => processAdventure(FieldTimeFactor * seconds, repeated));
         Timed("Resident candidate", () => processStoreCandidate(seconds, stored));
         foreach (var building in Profile.Buildings.Values)
@@ -151,7 +152,7 @@ public static class OfflineProgress
         var times = seconds / ADVENTURE_OFFLINE_PERIOD;
         if (times < 1 || Profile.OfflineInfos?.LastAdventureReward is not { } kept)
             return;
-        Diagnostics.Log($"In auto adventure. reward count: {kept.Count.ToGeneral()}");
+        Diagnostics.Log($"In auto adventure. reward count: {rewards.Count.ToGeneral()}");
         foreach (var entry in kept)
         {
             var items = Enumerable.Repeat(entry.RelatedItems ?? [], times).SelectMany(originals => originals.Select(FreshCopy));

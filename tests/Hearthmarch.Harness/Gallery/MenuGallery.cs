@@ -89,17 +89,24 @@ public sealed class MenuGallery : IGallerySection
         shoot("full");
         game.Click("Help");
         shoot("help");
+        game.Click("HelpPopup/Close");
+        game.Give(ResourceType.RedGemPack, 8);
+        shoot("pack");
     }
 
     private static void Residents(GameSession game, Action<string> shoot)
     {
         game.Profile.Residents.ForEach(resident => resident.HappinessValue = 40);
+        game.Profile.NumberOfResidentSlots = game.Profile.Residents.Count;
         game.Visit(BuildingType.CityTown);
         shoot("full");
         game.Click("Admit");
         shoot("confirm");
         game.Click("Cancel", "SavedTab");
         shoot("empty");
+        game.Profile.StoreCandidate(game.Profile.Candidates);
+        Scene.Find<ResidentMenuController>()!.NoteStoredCandidate();
+        shoot("waiting");
     }
 
     private static void School(GameSession game, Action<string> shoot)
@@ -139,7 +146,10 @@ public sealed class MenuGallery : IGallerySection
         shoot("transfer");
         game.Click("Choose", "Confirm");
         shoot("transferred");
-        game.Click("Collect", "BreakTab");
+        game.Click("Collect", "BreakTab", "BreakByLevel");
+        shoot("break-by-level");
+        game.Player.Press(Key.Escape);
+        game.Run(0.2);
         game.OfferToFurnace(other, "btnDecompose");
         game.Click("TabItem");
         shoot("break");
@@ -160,7 +170,15 @@ public sealed class MenuGallery : IGallerySection
         shoot("loot");
         game.Click("Collect", "Traveller", nameof(DestinationType.YellowSea));
         shoot("in-port");
-        game.Click("BuildBoat");
+        game.Click("SetSail");
+        var voyage = game.Profile.CurrentJourneys[0];
+        voyage.AddEncounter(MenuFixtures.Find(ResourceUpdate.CreateMoneyUpdate(4200), ResourceUpdate.Of(ResourceType.Ore, 350)));
+        voyage.CurrentHealth = 0;
+        game.SkipDialogue();
+        shoot("home");
+        game.Click("Claim");
+        shoot("loot-full");
+        game.Click("Collect", "BuildBoat");
         shoot("yard");
     }
 
@@ -195,6 +213,25 @@ public sealed class MenuGallery : IGallerySection
         }
     }
 
+    private static void OlderSmallParts(GameSession game, Action<string> shoot)
+    {
+        var items = game.Profile.GetItems().Take(5).Select(item => item.ConvertToUiNormalItem()).ToList();
+        var confetti = new CasinoParticlesContrller();
+        var closedSea = new ShipDestinationToggleController(DestinationType.RedRiver, _ => { }).Having(sea => sea.SetEnable(false));
+        var parts = game.Ui.BuildShipMenu.Owner.Parent!.AddChild(Window("", new(1200, 0), Column(
+            Row(new QuestButton(), new BuidlingListPanelController().Having(tags => tags.Init()), confetti),
+            Row(new RecipeDropdownController().Having(orders => orders.Init()).Wide(400), new BreakItemDropdownController().Wide(240)),
+            Row(new FurnanceItemOperationPanelController(Scene.Find<FurnaceMenuController>()!).Having(buttons => buttons.Init(items[0])),
+                new FurnaceItemAmountTextController(3)),
+            new CusItemMenuController().Having(list => list.AddItems(items)),
+            new SchoolScrollResultItemController(game.GiveItem(ResourceType.ScrollOfArcane)),
+            new ResidentIndexController(UIComponentType.ResidentMenuCurrentResidents, "4"),
+            closedSea)));
+        confetti.SmallWin();
+        shoot("small-parts");
+        parts.Destroy();
+    }
+
     private static void Older(GameSession game, Action<string> shoot)
     {
         var (profile, canvas) = (game.Profile, game.Ui.BuildShipMenu.Owner.Parent!);
@@ -227,6 +264,7 @@ public sealed class MenuGallery : IGallerySection
         quests.Destroy();
 
         profile.Demolish(profile.Buildings.First(slot => slot.Value is School).Key);
+        OlderSmallParts(game, shoot);
         var menu = canvas.AddChild(new BuildingMenuController());
         canvas.AddChild(new SlotPanelsController());
         game.Run(0.3);

@@ -43,6 +43,10 @@ public static class MenuFixtures
             game.Give(line.ResourceType, (double)line.AmountRequired * times);
     }
 
+    /// <summary>Something that a boat comes upon and brings home.</summary>
+    public static NormalEncounter Find(params List<ResourceUpdate> loot) =>
+        new() { Type = TripEncounterType.ResourceDiscovery, OutcomeType = TripEncounterOutcomeType.ResourceCollected, Loots = loot };
+
     public static void EmptyStorage(this GameSession game) => game.Profile.BatchResourceUpdate(game.Profile.GetItems().ConvertAll(ResourceUpdate.Removing));
 
     /// <summary>A mid-game save, left some hours ago with every standing order given and a won adventure behind it.</summary>
@@ -56,7 +60,8 @@ public static class MenuFixtures
         ];
         Array.ForEach(orders, order => profile.AdditionalData.AddOrUpdateData(order, true));
         var workshop = profile.GetWeaponShop()!;
-        workshop._currentWorkingItem = BuildingExtensions.Recipes.First(recipe => recipe.BuildingType == BuildingType.WeaponShop);
+        workshop._currentWorkingItem = BuildingExtensions.Recipes.First(recipe => recipe.BuildingType == BuildingType.WeaponShop
+            && recipe.ProductType.GetCreationTemplate().ItemSourceTypes.Contains(ResourceSourceType.BuildingProduction));
         (workshop._itemTierLevel, workshop._numberOfWorksToBePerformed) = (1, 30);
         profile.OfflineInfos = new OfflineInfo
         {

@@ -50,6 +50,47 @@ public sealed class FurnaceTests : IDisposable
     }
 
     [Fact]
+    public void Combining_all_goes_on_with_its_products_and_says_when_nothing_is_left()
+    {
+        var like = Enumerable.Range(0, 10).Select(_ => game.GiveItem(heirloom.Type)).ToList();
+        like[0].Locked = true;
+        game.Visit(BuildingType.ForgingFacility);
+
+        game.Click("CombineAll", "Confirm");
+        Assert.Equal([QualityGrade.Normal, QualityGrade.Epic, QualityGrade.Ancient], Profile.Items.Select(item => item.ItemGrade).Order());
+        Assert.Contains(like[0], Profile.Items);
+
+        game.Click("CombineAll", "Confirm");
+        game.RunUntil(() => game.Player.Sees(UIComponentType.BatchCombineNothingHappened.GetName()), seconds: 3);
+    }
+
+    [Fact]
+    public void Breaking_by_level_stops_at_the_chosen_level_and_remembers_it()
+    {
+        var lesser = game.GiveItem(heirloom.Type, QualityGrade.Ancient, tier: 36);
+        game.Visit(BuildingType.ForgingFacility);
+
+        game.Click("BreakTab", "BreakByLevel");
+        game.Player.Slide(game.Player.Find("LevelSlider").Require<Slider>(), lesser.Level);
+        game.Click("Confirm");
+
+        Assert.Equal([heirloom], Profile.Items);
+        Assert.Equal(8, Profile.SelectedBreakItemLevel);
+    }
+
+    [Fact]
+    public void A_product_whose_news_comes_late_is_not_listed_twice()
+    {
+        var pair = Enumerable.Range(0, 2).Select(_ => game.GiveItem(heirloom.Type)).ToList();
+        game.Visit(BuildingType.ForgingFacility);
+
+        Scene.Find<FurnaceMenuController>()!.AddItemToFurnace(pair[0]);
+        game.OfferToFurnace(pair[0], "btnCombine");
+
+        Assert.False(game.Player.CanClick("Make"));
+    }
+
+    [Fact]
     public void Enchanting_is_paid_for_whether_an_option_is_taken_or_not()
     {
         game.Give(heirloom.GetEnchantingCost(), times: 3);

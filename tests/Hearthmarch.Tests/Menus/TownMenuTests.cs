@@ -25,8 +25,82 @@ public sealed class TownMenuTests : IDisposable
 
         game.Click(offer.Recipe.ProductType.ToString(), "Craft", offer.Recipe.ProductType.ToString());
         Assert.False(game.Player.CanClick("Craft"));
-        game.Click("Job", "OnGoing");
+        game.Click("Job");
+        Assert.True(game.Player.CanClick("Craft"));
+        game.Click("OnGoing");
         Assert.Equal((BuildingState.Idle, 3.5 * ore.AmountRequired), (workshop.GetState(), Profile.GetResourceQuantity(ore.ResourceType)));
+    }
+
+    [Fact]
+    public void Recipes_are_narrowed_by_kind_and_sorted_by_an_attribute()
+    {
+        game.Visit(BuildingType.WeaponShop);
+        var grid = Scene.Find<ShopMenuController>(includeHidden: false)!.CapablePage;
+
+        game.Click("Staff");
+        Assert.Equal([ResourceCategory.Staff], Listed().Select(offer => offer.Recipe.ProductType.GetResourceCategory()).Distinct());
+        game.Click("All");
+        var unsorted = Listed().ConvertAll(Agility);
+        game.Click("Order", EquipmentDropdownBaseController.GetOrderTypeText(ItemOrderType.OrderBySpeed));
+
+        Assert.NotEqual(unsorted, Listed().Select(Agility));
+        Assert.Equal(unsorted.OrderDescending(), Listed().Select(Agility));
+
+        List<RecipeInfo> Listed() => grid.PageElements.ConvertAll(row => ((CapableRecipe)row).Recipe);
+
+        static double Agility(RecipeInfo offer) => offer.Recipe.ProductType.GetCreationTemplate().PropertyPotentials(offer.ItemTierLevel)
+            .Find(potential => potential is { IsGuaranteed: true, AttributeType: AttributeType.Agility })?.Mean ?? 0;
+    }
+
+    [Fact]
+    public void A_summoned_hero_costs_practice_points_and_shows_their_skills()
+    {
+        var tavern = Profile.GetBuilding<RecruitmentFacility>()!;
+        var waiting = tavern.Candidates.Count;
+        Hold(ResourceType.PracticePoints, tavern.GetRollPointsRequired());
+        game.Visit(BuildingType.RecruitmentFacility);
+
+        game.Click("Summon");
+        Assert.Equal(waiting + 1, game.Player.Find("Candidates").AllBelow<CharacterCardController>().Count());
+        Assert.Equal(0, Profile.GetResourceQuantity(ResourceType.PracticePoints));
+        Assert.False(game.Player.CanClick("Summon"));
+
+        game.Click($"Candidates/{tavern.Candidates[^1].Profile.UnitClass}");
+        game.Player.Click(Scene.Find<SkillIconController>(includeHidden: false)!);
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_SKILL_DETAIL));
+    }
+
+    [Fact]
+    public void A_piece_that_expires_leaves_the_open_market()
+    {
+        var shop = Profile.GetBuilding<Shop>()!;
+        var goods = shop.Commodities.First(offer => offer.Items.Count > 0);
+        game.Visit(BuildingType.Shop);
+        game.Player.Click(Shelf().First(row => row.NormalItem!.Commodity == goods).Owner.GetBelow<Button>()!);
+
+        goods.NumberOfDaysTillExpiration = 1;
+        game.RunUntil(() => !shop.Commodities.Contains(goods));
+        game.Run(0.1);
+
+        Assert.DoesNotContain(Shelf(), row => row.NormalItem!.Commodity == goods);
+        Assert.False(game.Player.CanClick("Buy"));
+    }
+
+    [Fact]
+    public void A_kept_candidate_moves_to_the_waiting_list_and_is_admitted_from_it()
+    {
+        var group = Profile.Candidates.ToList();
+        var best = group[1].Candidate;
+        best.Grade = QualityGrade.Ancient;
+        game.Visit(BuildingType.CityTown);
+        game.Click("SavedTab", UIAdditionalDataKey.StoreAncientResident);
+
+        Profile.AddNewResidentCandidates(group);
+        game.Run(0.2);
+        game.Click("Stored/Admit", "CandidateTab");
+
+        Assert.Contains(best, Profile.Residents);
+        Assert.False(game.Player.CanClick("Admit"));
     }
 
     [Fact]
@@ -157,7 +231,7 @@ public sealed class TownMenuTests : IDisposable
 
         Press(newcomer, "Admit");
         AssertSees(UIComponentType.ResidentMenuNoVacancyWarning);
-        game.Click("UnlockSlot");
+        game.Click("EmptySlot");
         Press(newcomer, "Admit");
         Press(sailor, "Expel");
         AssertSees(UIComponentType.ResidentMenuFireResidentOnTripWarning);
@@ -217,16 +291,52 @@ public sealed class TownMenuTests : IDisposable
         Assert.DoesNotContain(Profile.GetSelectedBattleTeam().Adventurers, boat.Travellers.Contains);
 
         var trip = ShipMenuController.TripOf(boat)!;
-        trip.AddEncounter(new NormalEncounter
-        {
-            Type = TripEncounterType.ResourceDiscovery, OutcomeType = TripEncounterOutcomeType.ResourceCollected,
-            Loots = [ResourceUpdate.CreateMoneyUpdate(77)],
-        });
+        trip.AddEncounter(MenuFixtures.Find(ResourceUpdate.CreateMoneyUpdate(77)));
         trip.CurrentHealth = 0;
         game.SkipDialogue();
         game.Click("Claim", "Collect");
         Assert.Equal(77, Profile.GetMoney());
         Assert.True(game.Player.CanClick("SetSail"));
+    }
+
+    [Fact]
+    public void A_boat_is_repaired_for_the_full_price_and_scrapping_the_last_opens_the_yard()
+    {
+        var boat = Profile.CurrentVehicles[1];
+        boat.Durability -= 2;
+        Hold(ResourceType.Money, boat.GetRepairCost() - 1);
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        Assert.False(game.Player.CanClick("Scrap"));
+        game.Player.Click(game.Player.FindAll("Boat")[1]);
+
+        game.Click("Repair", "Confirm");
+        AssertSees(UIComponentType.NotEnoughMoney);
+        game.Give(ResourceType.Money);
+        game.Click("Repair", "Confirm");
+        Assert.Equal((0, 0), (boat.GetRepairCost(), Profile.GetMoney()));
+
+        game.Click("Scrap", "Confirm", "CallBack", "Confirm");
+        game.SkipDialogue();
+        game.Click("Collect", "Scrap", "Confirm");
+        Assert.Empty(Profile.CurrentVehicles);
+        Assert.Equal((false, true), (game.IsOpen(MediatorEnums.MEDIATOR_SHIP), game.Ui.BuildShipMenu.Owner.IsShown));
+    }
+
+    [Fact]
+    public void A_boat_that_is_to_sail_again_unloads_and_leaves_with_the_harbor_closed()
+    {
+        var (boat, first) = (Profile.CurrentVehicles[0], Profile.CurrentJourneys[0]);
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        game.Click(UIAdditionalDataKey.AutoExplore, "btnClose");
+        Hold(ResourceType.Money, 0);
+
+        first.AddEncounter(MenuFixtures.Find(ResourceUpdate.CreateMoneyUpdate(77)));
+        first.CurrentHealth = 0;
+        game.SkipDialogue();
+        game.RunUntil(() => first.Claimed, seconds: 10);
+
+        var next = Assert.Single(Profile.CurrentJourneys);
+        Assert.Equal((boat, first.CurrentDestination, false, 77), (next.Vehicle, next.CurrentDestination, next.Completed, Profile.GetMoney()));
     }
 
     [Fact]
@@ -245,6 +355,25 @@ public sealed class TownMenuTests : IDisposable
     private void Hold(ResourceType type, double amount) => game.Give(type, amount - Profile.GetResourceQuantity(type));
 
     private void AssertSees(UIComponentType text) => game.RunUntil(() => game.Player.Sees(text.GetName()), seconds: 3);
+}
+
+public sealed class GemPackTests
+{
+    [Fact]
+    public void Bought_packs_are_opened_before_the_player()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var (items, ash) = (game.Profile.Items.Count, game.Profile.GetResourceQuantity(ResourceType.AshOfHope));
+        game.Visit(BuildingType.Shop);
+
+        var opened = Scene.Find<MyShopMenuController>(includeHidden: false)!.PackPanel;
+        game.Click($"Goods/{ResourceType.RedGemPack}", "More", "More", "Buy");
+
+        Assert.Equal((items + 3, 3), (game.Profile.Items.Count, opened.ItemPage.PageElements.Count));
+        Assert.True(game.Profile.GetResourceQuantity(ResourceType.AshOfHope) < ash);
+        game.Click("Collect");
+        Assert.False(opened.Owner.IsShown);
+    }
 }
 
 public sealed class OfflineIncomeTests

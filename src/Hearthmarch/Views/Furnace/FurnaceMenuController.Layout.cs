@@ -16,8 +16,7 @@ public sealed partial class FurnaceMenuController
     private readonly Button _inventoryTab;
     private readonly Button _heroTab;
 
-    public FurnaceMenuController() : base(PageShape.Slots(9, 6, 100), _ => new FurnacePageItemController(),
-        Tr("furnace.nothing"))
+    public FurnaceMenuController() : base(PageShape.Slots(9, 6, 100), _ => new FurnacePageItemController(), Tr("furnace.nothing"))
     {
         _batchCombineConfirm = new ConfirmPanel(UIComponentType.BatchCombineButtonText, BatchCombine);
         _breakAllConfirm = new ConfirmPanel(UIComponentType.FurnanceMenuBreakAllItemButton, BreakAll);
@@ -57,6 +56,8 @@ public sealed partial class FurnaceMenuController
     public ReforgePanelController ReforgePanel { get; } = new();
     public BreakPanelController BreakPanel { get; }
     public EffectTransferPanelController TransferPanel { get; }
+
+    public string NameOf(SelectedFurnaceTab tab) => _operations[tab].Tab.Caption().Text;
 
     private void AddOperations()
     {

@@ -40,8 +40,10 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
 
     public void AddItemToFurnace(Item item)
     {
-        if (IsListed(item))
-            StoragePages.AddItems([item.ConvertToUiNormalItem()]);
+        // The news of an item comes a frame late, and one listed twice would count as two in a combine.
+        var isListedAlready = StoragePages.GetSelectedList(InventoryTabs.Of(item)).Exists(row => row.Item == item);
+        if (IsListed(item) && !isListedAlready)
+            StoragePages.AddItems(FilterItemsFromFilterPanel([item.ConvertToUiNormalItem()]));
     }
 
     /// <summary>The unlocked items of the page that is shown: what the batch operations work on.</summary>
@@ -89,6 +91,7 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
             OnWeapon();
         HeroPanel.SelectFarnaceTab(tab);
         UpdateStoragePages();
+        StoragePages.ResetPagesToFirstPage();
     }
 
     public void OnInventory()
@@ -161,8 +164,7 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
         UpdateStoragePages();
     }
 
-    public void PreBatchCombine() => _batchCombineConfirm.Ask(
-        UIComponentType.BatchCombineConfirmText);
+    public void PreBatchCombine() => _batchCombineConfirm.Ask(UIComponentType.BatchCombineConfirmText);
 
     public void BatchCombine()
     {
@@ -178,8 +180,7 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
         Applaud();
     }
 
-    public void PreBreakAll() => _breakAllConfirm.Ask(
-        UIComponentType.FurnaceBreakAllComfirmDescription);
+    public void PreBreakAll() => _breakAllConfirm.Ask(UIComponentType.FurnaceBreakAllComfirmDescription);
 
     public void BreakAll() => Disamble(GetStorageSelectedList());
 
@@ -192,12 +193,12 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
     {
         var gains = items.DisambleItems().GroupBy(gain => gain.ResourceType, (type, each) => ResourceUpdate.Of(type, each.Sum(gain => gain.ChangeAmount)));
         BreakPanel.ShowResult([.. gains]);
-        this.PlaySoundClip(FilePath.GetAudioClip(AudioType.ItemBreak));
+        if (items.Count > 0)
+            this.PlaySoundClip(FilePath.GetAudioClip(AudioType.ItemBreak));
         UpdateStoragePages();
     }
 
-    public void PreTransfer() => _transferConfirm.Ask(
-        UIComponentType.FurnaceTransferConfirmDescription);
+    public void PreTransfer() => _transferConfirm.Ask(UIComponentType.FurnaceTransferConfirmDescription);
 
     public void Transfer()
     {
@@ -209,14 +210,8 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
 
     public void ShowFinishMakingPanel(bool success, Item? item, int amount) => _finished.Init(success, item, amount);
 
-    protected override void OnShown()
-    {
-        LevelPanel.UpdateLevel(BuildingExtensions.GetForgeLevel());
-        OnWeapon();
-        OnInventory();
-    }
-
-    private void HandOver(Item item)
+    /// <summary>Gives the item to the chosen operation.</summary>
+    public void HandOver(Item item)
     {
         Action<Item> operation = _selectedFurnaceTab switch
         {
@@ -227,6 +222,13 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
             _ => ReadyForReforging,
         };
         operation(item);
+    }
+
+    protected override void OnShown()
+    {
+        LevelPanel.UpdateLevel(BuildingExtensions.GetForgeLevel());
+        OnWeapon();
+        OnInventory();
     }
 
     private bool IsListed(Item item)

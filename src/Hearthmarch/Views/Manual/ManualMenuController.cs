@@ -35,7 +35,9 @@ public sealed class ManualMenuController : Component
             button.Face().IsChosen = topic == selectedType;
         _chooseHint.SetActive(false);
         _title.Text = selectedType.GetDescription().Title;
-        _answer.Text = selectedType.GetDescription().Details1;
+
+        // Keeps the blank line between two paragraphs thin.
+        _answer.Text = selectedType.GetDescription().Details1.Replace("\n", "<size=7>\n</size>", StringComparison.Ordinal);
         _elements.Refill(selectedType == ManualType.ElementEffect ? Elements : [], element =>
             new ElementTextItemController(element).Having(line => line.Init(null, forceShow: true)));
         _scroll.ScrollToStart();

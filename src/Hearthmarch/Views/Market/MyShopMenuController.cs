@@ -21,6 +21,8 @@ public sealed class MyShopMenuController : Component
         UIComponentType.ShopMenuQuestionMarkTitle,
         UIComponentType.ShopMenuQuestionMarkText);
 
+    private List<Commodity> _listedStock = [];
+
     public MyShopMenuController()
     {
         PurchasePanel = new PurchasePanelController(this);
@@ -62,7 +64,10 @@ public sealed class MyShopMenuController : Component
     /// <summary>One automatic purchase at most: its success makes the town rebuild the rows, and so buy the next.</summary>
     public void UpdateItems(List<Commodity> commodities, bool autoBuy)
     {
+        _listedStock = [.. Shop.Commodities];
         var offer = commodities.ConvertAll(Listed);
+        if (SelectedItem is { } chosen && !offer.Exists(goods => IsSameOffer(goods, chosen)))
+            closeOperationPanel();
         _goods.Refill(offer, goods => new MyShopItemController().Having(row => row.Init(goods)));
         _noGoods.SetActive(offer.Count == 0);
         MarkSelection();
@@ -125,8 +130,17 @@ public sealed class MyShopMenuController : Component
         PackPanel.ClosePanel();
     }
 
-    protected override void OnFrame() => _daysUntilRefresh.Text =
-        $"({UIComponentType.MyShopRefreshText.Filled(UIComponentKey.RemainingDays, Shop?.NumberOfDaysToRefresh ?? 0)})";
+    protected override void OnFrame()
+    {
+        if (Shop is null)
+            return;
+        _daysUntilRefresh.Text = $"({UIComponentType.MyShopRefreshText.Filled(UIComponentKey.RemainingDays, Shop.NumberOfDaysToRefresh)})";
+        FollowStock();
+    }
+
+    /// <summary>Goods that never run out are listed anew at every rebuild, so only their kind tells them apart.</summary>
+    private static bool IsSameOffer(NormalItem one, NormalItem other) => one.Commodity == other.Commodity
+        || (one.ResourceType == other.ResourceType && one.ResourceType.GetResourceCategory() != ResourceCategory.Accessory);
 
     private static NormalItem Listed(Commodity goods) => new()
     {
@@ -143,24 +157,26 @@ public sealed class MyShopMenuController : Component
     private void Buy(NormalItem goods, int amount)
     {
         var commodity = goods.Commodity!;
-        var isFromStock = Shop.Commodities.Contains(commodity);
         if (amount <= commodity.Affordable() && Shop.Purchase(commodity, amount))
-        {
             Applaud(UIComponentType.ShopMenuPurchasedSuccessfully);
-            if (isFromStock)
-                Rows.FirstOrDefault(row => row.NormalItem == goods)?.Owner.Destroy();
-        }
         else
-        {
             Refuse(UIComponentType.MyShopPurchaseFailed);
-        }
         closeOperationPanel();
+        if (Owner.IsShown)
+            FollowStock();
+    }
+
+    /// <summary>Pieces expire unannounced, and nobody tells the inventory's copy of the market what arrives or is sold.</summary>
+    private void FollowStock()
+    {
+        if (!Shop.Commodities.SequenceEqual(_listedStock))
+            UpdateItems(Shop.GetCommodities(), autoBuy: false);
     }
 
     private void MarkSelection()
     {
         foreach (var row in Rows)
-            row.SetSelected(row.NormalItem?.Commodity == SelectedItem?.Commodity);
+            row.SetSelected(SelectedItem is not null && IsSameOffer(row.NormalItem!, SelectedItem));
     }
 }
 

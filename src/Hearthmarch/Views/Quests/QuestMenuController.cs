@@ -20,10 +20,8 @@ public sealed class QuestMenuController : Component
     public QuestMenuController()
     {
         _abandon = new ConfirmPanel(Tr("quest.abandon"), CancelQuest);
-        QuestInfo = new QuestInfoController(
-            CompleteQuest, () => _abandon.Ask(Tr("quest.abandon_question")));
-        QuestPage.Paged(PageShape.Lines(8, 84), () => new QuestItemController(),
-            Tr("quest.none"));
+        QuestInfo = new QuestInfoController(CompleteQuest, () => _abandon.Ask(Tr("quest.abandon_question")));
+        QuestPage.Paged(PageShape.Lines(8, 84), () => new QuestItemController(), Tr("quest.none"));
         Owner.Fill().Containing(
             Window(UIComponentType.QuestMenuTitle, new(1560, FullWindow.Y),
                 Panes(
@@ -45,7 +43,6 @@ public sealed class QuestMenuController : Component
     {
         _selectedQuest = null;
         QuestInfo.SetActive(false);
-        _chooseHint.SetActive(true);
         QuestPage.DiselectAllElement();
         UpdateQuestList();
     }
@@ -57,6 +54,7 @@ public sealed class QuestMenuController : Component
         QuestPage.UpdateItems(shown.Select(quest => new PageQuest(quest)), resetPage: true);
         GameFacade.Instance?.SendNotification(NotifyEnums.UPDATE_BRIEF_QUEST, shown);
         UpdateNewQuestIndicatorStatus();
+        _chooseHint.SetActive(_selectedQuest is null && shown.Count > 0);
         if (_selectedQuest is not null)
             QuestInfo.Init(_selectedQuest.Quest);
     }
@@ -70,7 +68,6 @@ public sealed class QuestMenuController : Component
         UpdateQuestList();
         QuestPage.SelectElement(quest);
         QuestPage.GoToSelectedItemPage();
-        _chooseHint.SetActive(false);
         QuestInfo.Appear();
     }
 
@@ -95,7 +92,7 @@ public sealed class QuestMenuController : Component
         Reset();
     }
 
-    public void PlayImportantQuestClip() => this.PlaySoundClip(FilePath.GetAudioClip(AudioType.QuestCompleted));
+    public void PlayImportantQuestClip() => this.PlaySoundClip(Sound.Load(FilePath.SoundPathUi + "Important_Quest"));
 
     public void UpdateNewQuestIndicatorStatus()
     {

@@ -34,9 +34,10 @@ public sealed class RecruitmentMenuController : HeroManagementController
     public RecruitmentMenuController()
     {
         HeroInfo = new HeroInfoController(whyEmpty: Tr("tavern.choose"));
+        HeroInfo.MainSkill.OnClick(() => OnClickSelectedHeroSkill(SkillCommandType.Main));
+        HeroInfo.ActiveSkill.OnClick(() => OnClickSelectedHeroSkill(SkillCommandType.Active));
         _clear = new ConfirmPanel(UIComponentType.ClearHeroInInn, ClearHeros);
-        _summon = TextButton(UIComponentType.RecruitmentSummonButtonTooltipTitle, Summon, FilePath.GetRecipeImage(ResourceType.PracticePoints))
-            .Named("Summon").WithTooltip(SummonTooltip);
+        _summon = TextButton("", Summon, FilePath.GetRecipeImage(ResourceType.PracticePoints)).Named("Summon").WithTooltip(SummonTooltip);
         _infoContent = Column(
             _objection,
             Row(Body(Tr("tavern.price")).Colored(Theme.Muted), _price.Grow(),
@@ -131,6 +132,12 @@ public sealed class RecruitmentMenuController : HeroManagementController
         this.OpenTooltip(SummonTooltip());
     }
 
+    public void OnClickSelectedHeroSkill(SkillCommandType kind)
+    {
+        if (ShownHero?.GetSkills().Find(skill => skill.CommandType == kind) is { } chosen)
+            GameFacade.Instance?.ShowUI(MediatorEnums.MEDIATOR_SKILL_DETAIL, chosen);
+    }
+
     public void PreClearHeros() => _clear.Ask(UIComponentType.ClearHeroInInnPanelDescription);
 
     public void ClearHeros()
@@ -155,6 +162,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
     {
         _refreshTime.Text = UIComponentType.RecruitmentRefreshText.Filled(UIComponentKey.RemainingDays, Facility.NumberOfDaysTillRefresh);
         _roster.Text = Tr("tavern.roster", Profile.AdventurerProfiles.Count, Profile.GetMaxNumberOfAdventurers());
+        _summon.Caption().Show(Tr("tavern.summon", Facility.GetRollPointsRequired()));
         _summon.Interactable = Facility.CanGetNewAdventurer();
         _objection.Show(ShownHero is { } hero ? WhyNot(hero)?.GetName() : null);
     }

@@ -18,6 +18,7 @@ public sealed class ResidentMenuController : Component
 
     private readonly ConfirmPanel _approve;
     private readonly ConfirmPanel _expel;
+    private readonly EmptyResidentSlotController _emptySlot = new();
     private readonly Button _unlock;
     private readonly Button _candidateTab;
     private readonly Button _savedTab;
@@ -50,15 +51,12 @@ public sealed class ResidentMenuController : Component
                         SavedCandidatePanel.Named("Stored").Grow()).Wide(620)),
                 null, HelpButton(OnOpenQuestionPopup)),
             _approve, _expel, _help);
+        ResidentPanel.Content.Containing(_emptySlot);
         OnCandidate();
     }
 
-    public ResidentPanelController ResidentPanel { get; } = new(PoolType.ResidentItem, columns: 2,
-        Tr("residents.none"));
-
-    public ResidentPanelController CandidatePanel { get; } = new(PoolType.CandidateItem, columns: 1,
-        Tr("residents.no_candidates"));
-
+    public ResidentPanelController ResidentPanel { get; } = new(PoolType.ResidentItem, columns: 2, Tr("residents.none"));
+    public ResidentPanelController CandidatePanel { get; } = new(PoolType.CandidateItem, columns: 1, Tr("residents.no_candidates"));
     public StoredCandidatesPanelController SavedCandidatePanel { get; } = new();
     public Box SavedCandidateDot { get; } = NewDot();
 
@@ -67,7 +65,7 @@ public sealed class ResidentMenuController : Component
         var (count, most) = (Profile.Residents.Count, Profile.GetMaxNumberOfResidents());
         ResidentPanel.Init(Profile.Residents);
         UpdateCandidateList();
-        _unlock.Interactable = Profile.CanUnlockResidentSlot();
+        _emptySlot.SetActive(count >= most && most < PlayerProfile.MaxResidentSlot);
         _unlock.Caption().Text = most < PlayerProfile.MaxResidentSlot
             ? Tr("residents.add_place", Profile.GetResidentSlotUnlockCost().InGold())
             : UIComponentType.ResidentMenuReachedMaxSlot.GetName();
@@ -77,9 +75,19 @@ public sealed class ResidentMenuController : Component
 
     public void UpdateCandidateList() => CandidatePanel.Init(Profile.Candidates.Select(offer => offer.Candidate));
 
-    /// <summary>Marks the waiting list's tab, unless the player is looking at that list.</summary>
+    public void AddNewResidents(List<ResidentCandidate> entries) => entries.ForEach(entry => ResidentPanel.AddNew(entry.Candidate));
+
+    public void AddNewCandidates(List<ResidentCandidate> entries) => entries.ForEach(entry => CandidatePanel.AddNew(entry.Candidate));
+
+    public void RemoveResident(Resident resident) => ResidentPanel.Remove(resident.Id);
+
+    public void RemoveCandidate(Resident candidate) => CandidatePanel.Remove(candidate.Id);
+
+    /// <summary>The best of a group has gone to the waiting list, whose tab is marked unless the player is looking at it.</summary>
     public void NoteStoredCandidate()
     {
+        UpdateCandidateList();
+        SavedCandidatePanel.Init();
         if (!SavedCandidatePanel.Owner.IsShown)
             SavedCandidateDot.SetActive(true);
     }
@@ -150,6 +158,8 @@ public sealed class ResidentMenuController : Component
             SavedCandidateDot.SetActive(false);
     }
 
+    protected override void OnFrame() => _unlock.Interactable = Profile.CanUnlockResidentSlot();
+
     private static TooltipItem SlotTooltip() => new()
     {
         Title = UIComponentType.ResidentMenuUnlockNewSlot.GetName(),
@@ -191,22 +201,33 @@ public class ResidentPanelController : Component
     public ResidentPanelController(PoolType rowKind, int columns, Words whyEmpty)
     {
         (_rowKind, _cards, _emptyHint) = (rowKind, Grid(columns, Vector2.Zero), EmptyHint(whyEmpty));
-        Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(Well(Scroll(_cards).Grow(), _emptyHint).Padded(Theme.Tight).Grow());
+        Content = Column(_cards).Spaced(Theme.Tight);
+        Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(Well(Scroll(Content).Grow(), _emptyHint).Padded(Theme.Tight).Grow());
     }
+
+    /// <summary>What scrolls: the rows, and anything added after them.</summary>
+    public ColumnLayout Content { get; }
+
+    private IEnumerable<ResidentItemBaseController> Rows =>
+        _cards.Owner.Children.Where(row => row.Active).Select(row => row.Require<ResidentItemBaseController>());
 
     public void Init(IEnumerable<Resident> residents)
     {
         _cards.RefillFromPool<ResidentItemBaseController, Resident>(_rowKind, residents, (row, resident) => row.Init(resident));
-        _emptyHint.SetActive(!_cards.Owner.Children.Any(row => row.Active));
+        _emptyHint.SetActive(!Rows.Any());
     }
+
+    public void AddNew(Resident resident) => Init([.. Rows.Select(row => row.Resident), resident]);
+
+    public void Remove(string id) => Init([.. Rows.Select(row => row.Resident).Where(resident => resident.Id != id)]);
 
     /// <summary>Those who have the effect come first, the weakest of them leading.</summary>
     public void OrderItems(ResidentEffectType effectType)
     {
-        var rows = _cards.Owner.Children.Where(row => row.Active).Reverse().Select(row =>
-            (Row: row, Effect: row.Require<ResidentItemBaseController>().Resident.Effects.Find(effect => effect.CorrespondingEffectType == effectType)));
-        foreach (var (row, _) in rows.OrderBy(entry => entry.Effect?.GetEffectValue() ?? double.MaxValue).ToList())
-            row.BringToFront();
+        foreach (var row in Rows.Reverse().OrderBy(row => Strength(row.Resident) ?? double.MaxValue).ToList())
+            row.Owner.BringToFront();
+
+        double? Strength(Resident resident) => resident.Effects.Find(effect => effect.CorrespondingEffectType == effectType)?.GetEffectValue();
     }
 }
 

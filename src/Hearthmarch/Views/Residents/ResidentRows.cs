@@ -51,8 +51,7 @@ public sealed class ResidentItemController : ResidentItemBaseController
 
     public ResidentItemController()
     {
-        Figure.Containing(_happiness.WithHint(
-            UIComponentType.ResidentMenuResidentProgressBarHappynessDescription));
+        Figure.Containing(_happiness.WithHint(UIComponentType.ResidentMenuResidentProgressBarHappynessDescription));
         Header.Containing(_atSea, RowButton(UIComponentType.ResdientMenuKickoutButton, RemoveResident).Named("Expel"));
     }
 
@@ -81,6 +80,19 @@ public sealed class StoredCandidateItemController : ResidentItemBaseController
     public StoredCandidateItemController() => Header.Containing(
         RowButton(UIComponentType.StoredResidentRemoveButton, () => Menu.DeleteStoredCandidate(Resident)).Named("Dismiss"),
         RowButton(UIComponentType.ResidentMenuApproveButton, () => Menu.ApproveStoredCandidate(Resident)).Primary().Named("Admit"));
+}
+
+/// <summary>Stands after the last resident while every place is taken. A click buys one more.</summary>
+public sealed class EmptyResidentSlotController : Component
+{
+    private readonly Label _offer = Body().Colored(Theme.Muted);
+
+    public EmptyResidentSlotController() => Owner.Named("EmptySlot").Tall(96).Containing(Clickable(
+        Card(Picture(40, Marks.Plus).Colored(Theme.Muted), _offer).Justified(Align.Center),
+        () => Owner.GetAbove<ResidentMenuController>()?.UnlockNewSlot()).Fill());
+
+    protected override void OnFrame() => _offer.Text = Tr("residents.full", Profile.GetResidentSlotUnlockCost().InGold())
+        + (Profile.CanUnlockResidentSlot() ? "" : "\n" + UIComponentType.NotEnoughMoney.GetName().Covered(false));
 }
 
 public sealed class ResidentEffectItemController : Component

@@ -20,8 +20,7 @@ public sealed class SchoolMenuController : Component
     private readonly SkillTab[] _tabs;
     private readonly TooltipController _details = new(framed: false);
     private readonly Label _chooseHint = EmptyHint(Tr("school.choose"));
-    private readonly HelpPopup _help = new(UIComponentType.SchoolMenuTitle, Tr(
-        "school.help"));
+    private readonly HelpPopup _help = new(UIComponentType.SchoolMenuTitle, Tr("school.help"));
 
     private readonly SceneObject _skills;
     private readonly Button _skillButton;
@@ -106,13 +105,13 @@ public sealed class SchoolMenuController : Component
 
     public void SelectSkill(PageSkill pageSkill)
     {
+        Array.ForEach(_tabs, tab => tab.Page.DiselectAllElement());
+        _tabs[(int)_selectedPage].Page.SelectElement(pageSkill.Id);
         if (pageSkill.SkillProfile == _selectedSkill)
             return;
         _selectedSkill = pageSkill.SkillProfile;
         var heroes = School.GetImpactedAdventurers(_selectedSkill.SkillType);
         HeroPage.UpdateItems(heroes.Select(PageHero.Of), resetPage: true);
-        Array.ForEach(_tabs, tab => tab.Page.DiselectAllElement());
-        _tabs[(int)_selectedPage].Page.SelectElement(pageSkill.Id);
         ShowDetails(_selectedSkill.SkillType);
     }
 
@@ -217,8 +216,7 @@ public sealed class SchoolMenuController : Component
         {
             Kind = kind;
             Button = TextButton(name, chosen).Named($"{kind}Tab").Containing(Dot);
-            Page.Named($"{kind}Skills").Paged(PageShape.Lines(6, 104), () => new PageSkillController(),
-                Tr("school.no_skills"));
+            Page.Named($"{kind}Skills").Paged(PageShape.Lines(6, 104), () => new PageSkillController(), Tr("school.no_skills"));
         }
 
         public SkillCommandType Kind { get; }

@@ -60,7 +60,8 @@ public sealed partial class ShipMenuController : Component
         _scrapButton = TextButton(UIComponentType.ShipMenuDestroyBoatButton, PreDestroyBoat).Dangerous().Named("Scrap");
         _go = TextButton(UIComponentType.ShipMenuGoTripButton, StartJourney).Primary().Named("SetSail");
         _tripDetails = new ShipMenuOnTipPanelController(PreCancelTrip, () => ClaimReward(isSucceed: true), _log);
-        var choices = Enum.GetValues<DestinationType>().Select(DestinationChoice).ToArray();
+        var choices = Enum.GetValues<DestinationType>()
+            .Select(sea => new ShipDestinationToggleController(sea, isOn => ChooseDestination(isOn ? sea : null)).ToggleTrigger).ToArray();
         _destinations = Column([Caption(UIComponentType.ShipMenuChooseDestinationTitle), .. choices, Spacer(), _objection, _go])
             .With(Grouped(choices).Having(group => group.AllowsNone = true));
         Owner.Fill().Containing(
@@ -99,7 +100,7 @@ public sealed partial class ShipMenuController : Component
     {
         _selectedVehicle = vehicle;
         var trip = Trip;
-        _tabs.Refill(Profile.CurrentVehicles, boat => new ShipMenuTabController(boat, boat.IsSame(vehicle), () => UpdateCurrentShipPage(boat)));
+        RedrawTabs();
         _crew.Init(vehicle);
         _info.Init(vehicle, trip);
         _repairButton.Interactable = vehicle.GetRepairCost() > 0;
@@ -224,20 +225,14 @@ public sealed partial class ShipMenuController : Component
         UIController.Instance?.OpenBuildShipMenu();
     }
 
-    private Toggle DestinationChoice(DestinationType destination)
+    private void ChooseDestination(DestinationType? destination)
     {
-        var text = destination.GetDescription();
-        var toggle = new Toggle { Mark = SelectionFrame() }.Named(destination.ToString());
-        var card = Column(Heading(text.Title), Body(text.Details1).OfSize(Theme.SmallSize)).Spaced(4).Padded(Theme.Gap);
-        var face = new Box(Theme.Card);
-        toggle.Restyle = state => face.Style = Theme.Card.In(state);
-        toggle.Changed = isOn =>
-        {
-            _selectedDestination = isOn ? destination : null;
-            ResetGoButtonStaus();
-        };
-        return toggle.With(face).Containing(card.Fill(), toggle.Mark!).AtLeast(height: 150);
+        _selectedDestination = destination;
+        ResetGoButtonStaus();
     }
+
+    private void RedrawTabs() => _tabs.Refill(Profile.CurrentVehicles, boat =>
+        new ShipMenuTabController(boat, _selectedVehicle?.IsSame(boat) == true, () => UpdateCurrentShipPage(boat)));
 
     private void ResetGoButtonStaus()
     {
@@ -247,7 +242,11 @@ public sealed partial class ShipMenuController : Component
 
     private void RedrawIfShown(Vehicle boat)
     {
-        if (Owner.IsShown && _selectedVehicle?.IsSame(boat) == true)
+        if (!Owner.IsShown)
+            return;
+        if (_selectedVehicle?.IsSame(boat) == true)
             UpdateCurrentShipPage(_selectedVehicle);
+        else
+            RedrawTabs();
     }
 }

@@ -10,10 +10,38 @@ public sealed class ShipMenuTabController : Component
         var trip = ShipMenuController.TripOf(boat);
         var loot = NewDot();
         loot.SetActive(trip is { Completed: true });
-        var tab = TextButton(trip is { Completed: false } ? UIComponentType.ShipMenuOnTripTitle : "", chosen, FilePath.GetVehicleSprite(boat.Type));
-        tab.Caption().OneLine();
+        Words state = trip is { Completed: false } ? UIComponentType.ShipMenuOnTripTitle : Tr("ship.in_port");
+        var tab = TextButton(state, chosen, FilePath.GetVehicleSprite(boat.Type));
+        tab.Caption().OneLine().OfSize(Theme.SmallSize);
         tab.ShowChosen(isShown);
         Owner.Named("Boat").Wide(154).Containing(tab.Fill().Containing(loot));
+    }
+}
+
+/// <summary>One of the seas that a boat can be sent to.</summary>
+public sealed class ShipDestinationToggleController : Component
+{
+    private readonly Label _title;
+
+    public ShipDestinationToggleController(DestinationType destination, Action<bool> changed)
+    {
+        var text = destination.GetDescription();
+        var face = new Box(Theme.Card);
+        _title = Heading(text.Title);
+        ToggleTrigger = Owner.Add(new Toggle { Mark = SelectionFrame(), Changed = changed });
+        ToggleTrigger.Restyle = state => face.Style = Theme.Card.In(state);
+        var card = Column(_title, Body(text.Details1).OfSize(Theme.SmallSize)).Spaced(4).Padded(Theme.Gap);
+        Owner.Named(destination.ToString()).With(face).Containing(card.Fill(), ToggleTrigger.Mark!).AtLeast(height: 150);
+    }
+
+    public Toggle ToggleTrigger { get; }
+
+    public bool IsEnable => ToggleTrigger.Interactable;
+
+    public void SetEnable(bool available)
+    {
+        ToggleTrigger.Interactable = available;
+        _title.Color = available ? Theme.Gold : ColorPicker.Grey.ToColor();
     }
 }
 

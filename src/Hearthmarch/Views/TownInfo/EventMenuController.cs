@@ -13,8 +13,7 @@ public sealed class EventMenuController : Component
     private readonly ColumnLayout _list = Column().Spaced(Theme.Tight);
     private readonly EventDetailsPanelController _details = new();
     private readonly Label _points = Caption().OneLine();
-    private readonly Label _chooseHint = EmptyHint(Tr(
-        "events.choose"));
+    private readonly Label _chooseHint = EmptyHint(Tr("events.choose"));
 
     public EventMenuController() => Owner.Fill().Containing(Window(UIComponentType.EventMenuTitle, new(1560, FullWindow.Y),
         Panes(Scroll(_list).Wide(680), Well(_chooseHint, _details.Grow()).Padded(Theme.Loose).Grow()),

@@ -87,12 +87,12 @@ public sealed class ItemRequirementController : Component
 
     public void OfferArrows(bool left, bool right) => (_left.Interactable, _right.Interactable) = (left, right);
 
-    /// <summary>Holds the slider to what the materials pay for, and prices that amount.</summary>
+    /// <summary>Ends the slider at what the materials pay for, and prices the chosen amount.</summary>
     public void UpdateAmount()
     {
         if (CurrentRecipe is null)
             return;
-        AmountSlider.SetWithoutNotify(Math.Min(Amount, GetMaximumAmountCanMake()));
+        AmountSlider.Max = Math.Max(1, GetMaximumAmountCanMake());
         _amount.Text = $"x {Amount}";
         _rows.ForEach(row => row.UpdateRecipeAmount(Amount));
         CraftButton.Interactable = _rows.TrueForAll(row => row.IsEnoughToProduce);
@@ -119,6 +119,9 @@ public sealed class ItemRequirementController : Component
         _isInDifficultMode = Profile.GetStarRating() > 1;
         _max999.Caption().Text = (_isInDifficultMode ? UIComponentType.FactoryMax9999Toggle : UIComponentType.FactoryMax999Toggle).GetName();
     }
+
+    // Materials come and go while the panel is open: loot arrives, a cancelled job gives its share back.
+    protected override void OnFrame() => UpdateAmount();
 
     private void ToggleMax99(bool isOn)
     {

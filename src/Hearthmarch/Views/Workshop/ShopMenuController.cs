@@ -25,8 +25,7 @@ public sealed class ShopMenuController : Component
             .WhileFlag(IsWorking, "Work", otherwise: "Idle");
         FileterPanel = new FactoryFilterPanelController(this, makesWeapons);
         ItemRequirementController = new ItemRequirementController(this);
-        CapablePage.Paged(PageShape.Lines(4, 88, columns: 3), () => new CapableRecipeController(),
-            Tr("workshop.no_recipes"));
+        CapablePage.Paged(PageShape.Lines(4, 88, columns: 3), () => new CapableRecipeController(), Tr("workshop.no_recipes"));
         QueuePage.Paged(PageShape.Slots(5, 1, 88), () => new QueueItemController());
         _crystalStone = Card(Picture(40, FilePath.GetRecipeImage(ResourceType.CrystalStone)), Body(UIComponentType.FactoryMenuCrystalStoneTitle))
             .WithTooltip(() => TooltipContent.GetResourceTooltip(ResourceType.CrystalStone));
@@ -61,6 +60,7 @@ public sealed class ShopMenuController : Component
     {
         Building = building;
         ShowRecipes(capableReceipes, markNew: isUpdating);
+        workQueues.RemoveAll(job => job is null);
         UpdateRecipeQueue(workQueues);
         UpdateOnGoingItem();
     }
@@ -138,8 +138,7 @@ public sealed class ShopMenuController : Component
 
     private SceneObject AutoSellWindow(ItemType product)
     {
-        var options = Column(Body(Tr(
-            "workshop.auto_sell")));
+        var options = Column(Body(Tr("workshop.auto_sell")));
         foreach (var grade in Enum.GetValues<QualityGrade>())
         {
             if (MenuOptions.AutoSellKey(product, grade) is { } key)

@@ -26,6 +26,11 @@ public sealed class BuildingMenuController : Component
             Window(UIComponentType.BuildMenuTitle, new(1200, 770), Panes(_page.Wide(520), Well(_info.Grow()).Grow()), () => Owner.SetActive(false)));
     }
 
+    /// <summary>For the button that opens the menu to carry.</summary>
+    public Box NewBuildingMark { get; } = NewDot();
+
+    public void NewBuildingAvailable() => NewBuildingMark.SetActive(!Owner.IsShown);
+
     public void Init() => _page.UpdateItems(Profile.GetAvaliableBuildingTypes().Select(type => new BuildingItem(type)));
 
     public void SelectBuilding(BuildingItem? building)
@@ -49,7 +54,11 @@ public sealed class BuildingMenuController : Component
         SelectBuilding(null);
     }
 
-    protected override void OnShown() => Init();
+    protected override void OnShown()
+    {
+        NewBuildingMark.SetActive(false);
+        Init();
+    }
 
     protected override void OnHidden() => SelectBuilding(null);
 }

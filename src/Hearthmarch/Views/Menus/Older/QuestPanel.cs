@@ -9,6 +9,7 @@ public sealed class QuestPanelController : Component
     private readonly Label _emptyQuest = EmptyHint(Tr("quest.older.none"));
     private readonly QuestDetailController _details = new();
     private readonly List<BriefQuestControl> _entries = [];
+    private QuestButton? _button;
 
     public QuestPanelController() => Owner.Fill().Containing(
         Window(UIComponentType.QuestMenuTitle, new(1300, 720),
@@ -31,12 +32,35 @@ public sealed class QuestPanelController : Component
 
     public void QuestExpireOrCanceled(Quest quest) => _entries.Find(entry => entry.Quest.Id == quest.Id)?.QuestRemoved();
 
+    public void LinkUpWithMainUI(QuestButton button) => _button = button;
+
+    public void NewQuestArrived() => _button?.Animator.SetFlag(QuestButton.NeedToClickOn, true);
+
+    public void AlreadyReadTheQuest() => _button?.Animator.SetFlag(QuestButton.NeedToClickOn, false);
+
     protected override void OnCreated()
     {
         Profile.GetQuests().ForEach(InitQuests);
         if (_entries is [var first, ..])
             SetSelectedQuest(first);
     }
+}
+
+/// <summary>The HUD button of the older quest list. It throbs while a quest is unread.</summary>
+public sealed class QuestButton : Component
+{
+    public const string NeedToClickOn = "NeedToClickOn";
+
+    public QuestButton()
+    {
+        var button = IconButton(Sprite.Load("hud/quests"), size: 80);
+        Animator.State("Idle", AnimationClip.Pose(() => button.Scaled(1)))
+            .State("Throb", new AnimationClip(0.8f, loops: true).Track(t => button.Scaled(1 + 0.12f * t), Ease.ThereAndBack))
+            .WhileFlag(NeedToClickOn, "Throb", otherwise: "Idle");
+        Owner.With(Animator).Containing(button);
+    }
+
+    public Animator Animator { get; } = new() { UsesUnscaledTime = true };
 }
 
 /// <summary>An entry of the older quest list: title, tick box and status.</summary>
