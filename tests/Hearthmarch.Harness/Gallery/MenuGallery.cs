@@ -236,7 +236,8 @@ public sealed class MenuGallery : IGallerySection
     {
         var (profile, canvas) = (game.Profile, game.Ui.BuildShipMenu.Owner.Parent!);
         var items = profile.GetItems().Take(7).Select(item => item.ConvertToUiNormalItem()).ToList();
-        List<PageElement> resources = [.. new[] { ResourceType.Ore, ResourceType.Leather }.Select(type => new PageItem { ResourceType = type, Amount = 1500 })];
+        List<PageElement> resources =
+            [.. new[] { ResourceType.Ore, ResourceType.Leather }.Select(type => new PageItem { ResourceType = type, Amount = 1500 })];
         var gauge = new GaugeBarController();
         var parts = Window("", FullWindow, Panes(
             Column(
@@ -245,7 +246,8 @@ public sealed class MenuGallery : IGallerySection
                 new PageResidentController().Tall(96).Having(row => row.Init(new PageResident { Resident = profile.Residents[1] })),
                 Row(new ResidentDropdownController().Wide(300), new QuantityPanelController().Having(panel => panel.Init())),
                 gauge,
-                new GaugeRewardPanelController().Having(panel => panel.Init([ResourceUpdate.CreateMoneyUpdate(500), ResourceUpdate.Of(ResourceType.Ore, 20)]))),
+                new GaugeRewardPanelController()
+                    .Having(panel => panel.Init([ResourceUpdate.CreateMoneyUpdate(500), ResourceUpdate.Of(ResourceType.Ore, 20)]))),
             Column(
                 new AssignmentPanelController(),
                 new QuickAssignmentController().Having(strip => strip.Init(profile.AdventurerProfiles, profile.GetWeaponShop()!)),

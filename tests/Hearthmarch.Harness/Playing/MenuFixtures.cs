@@ -45,9 +45,10 @@ public static class MenuFixtures
 
     /// <summary>Something that a boat comes upon and brings home.</summary>
     public static NormalEncounter Find(params List<ResourceUpdate> loot) =>
-        new() { Type = TripEncounterType.ResourceDiscovery, OutcomeType = TripEncounterOutcomeType.ResourceCollected, Loots = loot };
+        new() { Type = TripEncounterType.ResourceDiscovery, OutcomeType = TripEncounterOutcomeType.ResourceCollected, Loots = loot, Positive = true };
 
-    public static void EmptyStorage(this GameSession game) => game.Profile.BatchResourceUpdate(game.Profile.GetItems().ConvertAll(ResourceUpdate.Removing));
+    public static void EmptyStorage(this GameSession game) =>
+        game.Profile.BatchResourceUpdate(game.Profile.GetItems().ConvertAll(ResourceUpdate.Removing));
 
     /// <summary>A mid-game save, left some hours ago with every standing order given and a won adventure behind it.</summary>
     public static PlayerProfile LeftFor(double hours)
@@ -63,10 +64,12 @@ public static class MenuFixtures
         workshop._currentWorkingItem = BuildingExtensions.Recipes.First(recipe => recipe.BuildingType == BuildingType.WeaponShop
             && recipe.ProductType.GetCreationTemplate().ItemSourceTypes.Contains(ResourceSourceType.BuildingProduction));
         (workshop._itemTierLevel, workshop._numberOfWorksToBePerformed) = (1, 30);
+        profile.CurrentJourneys[0].Encounters.Add(Find(ResourceUpdate.Of(ResourceType.Leather, 350)));
         profile.OfflineInfos = new OfflineInfo
         {
             LastSaveTick = new VirtualClock().UtcNow.AddHours(-hours).Ticks,
-            LastAdventureReward = [ResourceUpdate.CreateMoneyUpdate(500), ResourceUpdate.Of(ResourceType.Ore, 12), ResourceUpdate.Adding(profile.Items[0])],
+            LastAdventureReward =
+                [ResourceUpdate.CreateMoneyUpdate(500), ResourceUpdate.Of(ResourceType.Ore, 12), ResourceUpdate.Adding(profile.Items[0])],
         };
         return profile;
     }

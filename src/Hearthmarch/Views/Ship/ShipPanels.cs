@@ -79,7 +79,8 @@ public sealed class ShipMenuInfoController : Component
             Fact(UIComponentType.ShipMenuInfoDurability, Body(OutOf(vehicle.Durability, vehicle.CurrentMaxDurability))));
     }
 
-    public void UpdateHealth(double currentHealth) => (_health.Caption.Text, _health.Value) = (OutOf(currentHealth, _life), (float)(currentHealth / _life));
+    public void UpdateHealth(double currentHealth) =>
+        (_health.Caption.Text, _health.Value) = (OutOf(currentHealth, _life), (float)(currentHealth / _life));
 
     private static string OutOf(double part, double whole) => $"{part.DoubleToString()}/{whole.DoubleToString()}";
 }

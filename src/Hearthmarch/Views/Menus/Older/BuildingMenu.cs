@@ -70,7 +70,8 @@ public sealed class BuildingCardController : PageBuildingController
     private readonly Label _price = Body().OneLine();
 
     public BuildingCardController() => Owner.Containing(
-        Clickable(Card(_picture, _name.Grow(), _price), () => Owner.GetAbove<BuildingMenuController>()?.SelectBuilding((BuildingItem)PageElement!)).Fill());
+        Clickable(Card(_picture, _name.Grow(), _price),
+            () => Owner.GetAbove<BuildingMenuController>()?.SelectBuilding((BuildingItem)PageElement!)).Fill());
 
     public override void Init(PageElement element)
     {
