@@ -8,6 +8,7 @@ public sealed class ShellGallery : IGallerySection
         new("shell-title", Title),
         new("shell-hud", Hud),
         new("shell-hud-adventure", HudDuringAdventure),
+        new("shell-popups", Popups),
         new("shell-settings", Settings),
         new("shell-tutorial", Tutorials),
     ];
@@ -59,6 +60,29 @@ public sealed class ShellGallery : IGallerySection
         game.Player.Click("Town");
         game.Player.MoveAway();
         game.Run(2);
+    }
+
+    private static void Popups(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        var (quest, sword) = (game.Profile.GetProgress().Quests[0], game.GiveHeirloom().ConvertToUiNormalItem());
+        game.Profile.ReceiveEvent(GameWorldEvent.NewQuestReceived, quest);
+        game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
+        game.Click("OpenLog");
+        game.Run(2);
+        Scene.Find<InfoPanelController>()!.AddResourceUpdateInfo([ResourceUpdate.Of(ResourceType.Ore, 12)]);
+        game.Ui.OpenTooltip(TooltipContent.GetItemTooltip(sword), null, TooltipPosition.BottomRight, -16, 16);
+        studio.Shoot("log");
+
+        game.Ui.CloseTooltip();
+        game.Run(8);
+        NotificationPanelController.Instance!.AddDisplayQuest(quest);
+        game.Run(1.1);
+        game.Open(MediatorEnums.MEDIATOR_SKILL_DETAIL, game.Profile.AdventurerProfiles[0].GetSkills()[0]);
+        studio.Shoot("skill");
+        game.Player.Press(Key.Escape);
+        game.Click("hud_inventory", "SortSelector");
+        studio.Shoot("orders");
     }
 
     private static void Settings(Studio studio)

@@ -52,7 +52,7 @@ public sealed class LogPanelController : Component
         _openButton = IconButton(Marks.Up, Open, 40).Named("OpenLog");
         _closeButton = IconButton(Marks.Down, Close, 40).Named("CloseLog").Hidden();
         var grip = new PointerEvents { Dragged = _ => AdjustHeight() }.Docked(Anchor.Top).Tall(12);
-        Owner.Named("TownLog").Tall(ClosedHeight).With(new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.82f) })).Containing(
+        Owner.Named("TownLog").Tall(ClosedHeight).With(new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.94f) })).Containing(
             _scroll.Floating().Fill(new(Theme.Gap, Theme.Tight, 48, Theme.Tight)), _noLogHint, grip,
             Layers(_openButton, _closeButton).Anchored(Anchor.TopRight, -6, 6));
     }
