@@ -53,16 +53,17 @@ public sealed class ItemPreviewPane : Component
     private readonly InventoryMenuController _inventory;
     private readonly ItemSheet _sheet = new();
     private readonly Label _emptyHint = EmptyHint(Tr("inventory.previewEmpty"));
-    private readonly CurrentItemAmountPanelController _counts = new();
     private NormalItem? _shown;
 
     public ItemPreviewPane(InventoryMenuController inventory)
     {
         _inventory = inventory;
         (inventory.Preview, inventory.ItemListChanged) = (Show, Refresh);
-        Owner.AddChild(Well(Layers(_sheet.Floating().Fill(), _emptyHint).Grow(), Divider(), Row(Note(Tr("inventory.clickHint")).Grow(), _counts))
-            .Spaced(12).Fill());
+        var footer = Row(Note(Tr("inventory.clickHint")).Grow(), new CurrentItemAmountPanelController());
+        Owner.AddChild(Well(Layers(_sheet.Floating().Fill(), _emptyHint).Grow(), Divider(), footer).Spaced(12).Fill());
     }
+
+    protected override void OnHidden() => _shown = null;
 
     private void Show(NormalItem? item)
     {
@@ -79,7 +80,6 @@ public sealed class ItemPreviewPane : Component
             return;
         var listed = _inventory.StoragePages.GetPage(_inventory.SelectedTab).PageElements.Cast<NormalItem>();
         Show(listed.FirstOrDefault(row => _shown is null || row.Item == _shown.Item) ?? listed.FirstOrDefault());
-        _counts.Init();
     }
 }
 
