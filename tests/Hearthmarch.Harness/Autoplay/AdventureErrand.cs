@@ -23,7 +23,7 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
         Game.RunUntil(() => Game.World.IsIdle, seconds: 5);
 
         var won = adventure.Survivied == Adventure.SurvivalStatus.Surviving;
-        _route.Record(stop, won);
+        _route.Record(won);
         Log($"{(won ? "won" : "lost")} {stop.Region} {stop.Level} with levels {string.Join(' ', Party.Select(hero => hero.GetLevel()))}");
     }
 
@@ -32,6 +32,9 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
         Hands.Click("hud_adventure");
         if (!Profile.GetSelectedBattleTeam().Adventurers.SequenceEqual(Party))
             PickParty();
+        var potion = MarketErrand.Potion;
+        if (Profile.HasResource(potion) && Profile.ConsumableItem?.ResourceType != potion)
+            Hands.Click("Consumable", $"ConsumablePanel/{potion}", "ConfirmConsumable");
 
         var isSpecial = WorldMapController.GetIsSpeicalMap(stop.Region);
         var place = isSpecial ? AdventureType.Special : stop.Region;
@@ -42,8 +45,7 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
         else
             Hands.Click(Hands.ScrollTo(Map.LevelSelectionPanel.LevelItemView, () => Game.Player.FindAll($"Level {stop.Level}") is [var row, ..] ? row : null));
         Hands.Click("StartAdventure");
-        if (Game.World.CurrentAdventure is null)
-            throw new ScriptException($"The party did not set out for {stop}.");
+        Expect(Game.World.CurrentAdventure is not null);
     }
 
     private void PickParty()
@@ -72,7 +74,13 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
         }
     }
 
-    private void Cast(List<ActiveSkillObj> ready) => Hands.TryClick(ready[_casts++ % ready.Count]);
+    // The tactics take turns. After a defeat all the rage goes to one hero, a different one each time.
+    private void Cast(List<ActiveSkillObj> ready)
+    {
+        var favourite = Playthrough.Setbacks % (WorldMapController.LargestParty + 1);
+        if ((favourite == 0 ? ready[_casts++ % ready.Count] : ready.Find(tactic => tactic.Owner.Name == $"Tactic{favourite}")) is { } chosen)
+            Hands.TryClick(chosen);
+    }
 
     // Time stands still meanwhile, so a target that cannot be clicked is the game's fault.
     private void ChooseTarget(Spawner stage)

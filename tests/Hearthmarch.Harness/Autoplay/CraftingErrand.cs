@@ -3,7 +3,11 @@ namespace Hearthmarch.Harness.Autoplay;
 /// <summary>Gives an idle workshop a batch of the best gear that a hero of the party has yet to wear.</summary>
 public sealed class CraftingErrand(Playthrough run) : Errand(run)
 {
-    private const int Batch = 6;
+    // A good roll or a better grade is worth more than the recipe promises.
+    private const double Margin = 0.6;
+
+    // Enough of a kind for the furnace to make a fine piece of them.
+    private int Batch => Profile.BuildingHasBeenBuilt(BuildingType.ForgingFacility) ? 27 : 6;
 
     protected override void Do()
     {
@@ -12,16 +16,18 @@ public sealed class CraftingErrand(Playthrough run) : Errand(run)
     }
 
     private static bool WouldWear(AdventurerProfile hero, RecipeInfo offer, InventoryTabButton slot) =>
-        Wardrobe.Suits(hero, offer.Recipe.ProductType.GetResourceCategory())
-        && !hero.GetEquipments().Exists(worn => InventoryTabs.Of(worn) == slot && worn.GetItemTierLevel() >= offer.ItemTierLevel);
+        hero.GetEquipments().Find(worn => InventoryTabs.Of(worn) == slot) is not { } worn
+        || Wardrobe.Promise(hero, offer) > Margin * Wardrobe.Worth(hero, worn);
 
     private void Order(ProductionBuildingProfile workshop, InventoryTabButton slot, bool forQuest)
     {
+        if (workshop.GetState() != BuildingState.Idle)
+            return;
         var offer = workshop.GetCapableRecipes()
             .Where(offer => offer.Recipe.MetRequirement(1, offer.ItemTierLevel))
             .Where(offer => forQuest || QuestAsksFor<ItemCombineRequirementLogic>() || Party.Exists(hero => WouldWear(hero, offer, slot)))
-            .MaxBy(offer => offer.ItemTierLevel);
-        if (offer is null || workshop.GetState() != BuildingState.Idle)
+            .MaxBy(offer => Party.Sum(hero => Wardrobe.Promise(hero, offer)));
+        if (offer is null)
             return;
 
         Hands.Visit(workshop.BuildingType);
@@ -30,7 +36,6 @@ public sealed class CraftingErrand(Playthrough run) : Errand(run)
         var amount = menu.ItemRequirementController.AmountSlider;
         if (amount.Value > Batch)
             Game.Player.Slide(amount, Batch);
-        Hands.ClickUntil("CraftPanel/Less", () => amount.Value <= Batch);
         var ordered = amount.Value;
         Hands.Click("Craft");
         Log($"ordered {ordered} {offer.Recipe.ProductType}");

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearthmarch.Harness.Autoplay;
 
 /// <summary>One thing that a player sees to between adventures. It starts in the town and leaves no window open.</summary>
@@ -10,11 +12,10 @@ public abstract class Errand(Playthrough run)
     protected Hands Hands => run.Hands;
     protected PlayerProfile Profile => run.Game.Profile;
 
-    /// <summary>The heroes who are trained, armed and sent out: the sturdiest first, where the blows fall.</summary>
-    protected List<AdventurerProfile> Party =>
-    [
-        .. Profile.AdventurerProfiles.Take(WorldMapController.PartyLimit).OrderBy(IsCaster),
-    ];
+    protected List<AdventurerProfile> Party => Lineup.From(Profile.AdventurerProfiles);
+
+    /// <summary>From here on the patron pays, and the player spends freely.</summary>
+    protected bool IsPastChapterOne => run.HasClaimed(QuestIdentifier.Main1_9);
 
     public void Run()
     {
@@ -38,7 +39,11 @@ public abstract class Errand(Playthrough run)
         }
     }
 
-    protected static bool IsCaster(AdventurerProfile hero) => hero.GetOutputAttributeType() == AttributeType.Intelligience;
+    protected static void Expect(bool outcome, [CallerArgumentExpression(nameof(outcome))] string what = "")
+    {
+        if (!outcome)
+            throw new ScriptException($"The click did not bring about {what}.");
+    }
 
     /// <summary>Does nothing if there is nothing to do.</summary>
     protected abstract void Do();

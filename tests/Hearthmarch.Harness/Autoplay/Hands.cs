@@ -85,6 +85,8 @@ public sealed class Hands(Playthrough run)
             ?? throw new ScriptException($"'{list.Owner.Path}' did not turn to page {page + 1}.");
     }
 
+    public SceneObject TurnTo(PagedList list, Item item) => TurnTo(list, listed => listed is NormalItem row && row.Item == item);
+
     /// <summary>Wheels a long list from its top until the row is there.</summary>
     public SceneObject ScrollTo(EasyScrollView list, Func<SceneObject?> row)
     {

@@ -1,22 +1,27 @@
 namespace Hearthmarch.Harness.Autoplay;
 
-/// <summary>Spends practice points on the party's levels, the lowest first, then hands out talents and the best gear in store.</summary>
+/// <summary>Spends practice points on the party's levels, the lowest first, then hands out talents, gear and gems.</summary>
 public sealed class HeroErrand(Playthrough run) : Errand(run)
 {
+    private const SkillType Passive = SkillType.Stamina;
+
     private static HeroMenuController Menu => HeroMenuController.Instance;
 
     protected override void Do()
     {
         while (Party.MinBy(hero => hero.GetLevel()) is { } lowest && lowest.CanUpgradeLevel())
         {
-            var level = lowest.GetLevel();
+            // With the patron's points there is enough for everyone.
+            var goal = IsPastChapterOne ? UnitExtensions.MaxAdventurerLevel : lowest.GetLevel() + 1;
             Select(lowest);
-            Hands.ClickUntil("LevelUp", () => lowest.GetLevel() > level);
+            Hands.ClickUntil("LevelUp", () => lowest.GetLevel() >= goal || !lowest.CanUpgradeLevel());
         }
         foreach (var hero in Party)
         {
             LearnTalents(hero);
+            ChoosePassive(hero);
             Equip(hero);
+            SetGems(hero);
         }
     }
 
@@ -28,9 +33,17 @@ public sealed class HeroErrand(Playthrough run) : Errand(run)
             Hands.ShowTab("TalentTab");
             var points = hero.TalentPoints;
             Hands.Click(Hands.Shown<TalentRow>().First(row => row.Talent == next).Owner.Find("Raise")!);
-            if (hero.TalentPoints == points)
-                throw new ScriptException($"{hero.UnitClass} did not learn {next.GetCorrespondingType()}.");
+            Expect(hero.TalentPoints < points);
         }
+    }
+
+    private void ChoosePassive(AdventurerProfile hero)
+    {
+        if (hero.Skills.Contains(Passive) || !hero.GetSkills().Exists(skill => skill.SkillType == Passive))
+            return;
+        Select(hero);
+        Hands.ShowTab("SkillTab");
+        Hands.Click("ChooseSecondSkill", $"{Passive}/Select");
     }
 
     private void Equip(AdventurerProfile hero)
@@ -42,11 +55,42 @@ public sealed class HeroErrand(Playthrough run) : Errand(run)
             Select(hero);
             Hands.ShowTab("EquipmentTab");
             Hands.ShowTab($"Tab{tab}");
-            Hands.Click(Hands.TurnTo(Menu.InventoryPanel.StoragePages.GetPage(tab), listed => ((NormalItem)listed).Item == item));
+            Hands.Click(Hands.TurnTo(Menu.InventoryPanel.StoragePages.GetPage(tab), item));
             Hands.Click("btnEquip");
-            if (!hero.GetEquipments().Contains(item))
-                throw new ScriptException($"{hero.UnitClass} did not put {item.Type} on.");
+            Expect(hero.GetEquipments().Contains(item));
         }
+    }
+
+    private void SetGems(AdventurerProfile hero)
+    {
+        foreach (var gear in hero.GetEquipments().Where(item => item.Type.IsGear()))
+        {
+            while (gear.CanAddMoreManualSockets() && Profile.HasResource(ResourceType.AllSocketBatcher))
+            {
+                var sockets = gear.Sockets.Count;
+                OpenDetails(hero, gear);
+                Hands.Click("btnPunch", "btnConfirm");
+                Expect(gear.Sockets.Count > sockets);
+            }
+            while (Wardrobe.GemFor(hero, gear) is { } gem)
+            {
+                OpenDetails(hero, gear);
+                Hands.Click("btnInsert");
+                Hands.Click(Hands.TurnTo(Game.Facade.GetWidget<ItemSwipePageView>(MediatorEnums.MEDIATOR_GEM_SELECT, "ItemSwipePage"), gem));
+                Hands.Click("btnConfirm");
+                Expect(gear.GetGems().Contains(gem));
+            }
+            if (Game.IsOpen(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL))
+                Hands.Click($"{MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL}/btnClose");
+        }
+    }
+
+    private void OpenDetails(AdventurerProfile hero, Item worn)
+    {
+        if (Game.IsOpen(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL))
+            return;
+        Select(hero);
+        Hands.Click(Hands.Shown<EquipedItemController>().First(slot => slot.NormalItem?.Item == worn));
     }
 
     private void Select(AdventurerProfile hero)

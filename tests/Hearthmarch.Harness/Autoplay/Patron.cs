@@ -1,27 +1,32 @@
 namespace Hearthmarch.Harness.Autoplay;
 
-/// <summary>Spares the grinding once chapter one is over, with practice points, money and materials. Every grant is printed.</summary>
+/// <summary>Spares the grinding once chapter one is over, with practice points, money, materials and gems. Every grant is printed.</summary>
 public sealed class Patron(Playthrough run) : Errand(run)
 {
-    private const double Purse = 300_000;
-    private const double Stock = 3000;
+    private const int GemsOfAKind = 8;
+
+    private static readonly (ResourceType Type, double Amount)[] Allowance =
+    [
+        (ResourceType.Money, 1e7), (ResourceType.PracticePoints, 1e8), (ResourceType.Wood, 1e5), (ResourceType.Ore, 1e5),
+        (ResourceType.Leather, 1e5), (ResourceType.RefinedOre, 1e5), (ResourceType.RefinedLeather, 1e5),
+    ];
 
     protected override void Do()
     {
-        if (!Playthrough.HasClaimed(QuestIdentifier.Main1_9))
+        if (!IsPastChapterOne)
             return;
-        TopUp(ResourceType.Money, Purse);
-        foreach (var material in (ResourceType[])[ResourceType.Wood, ResourceType.Ore, ResourceType.Leather, ResourceType.RefinedOre, ResourceType.RefinedLeather])
-            TopUp(material, Stock);
-        if (Playthrough.Setbacks > 0)
-            TopUp(ResourceType.PracticePoints, 5 * Party.Sum(hero => (double)hero.GetLevelUpRequiredExp()));
-    }
+        foreach (var (type, amount) in Allowance.Where(line => Profile.GetResourceQuantity(line.Type) < line.Amount / 2))
+        {
+            Game.Give(type, amount);
+            Log($"granted {amount:0} {type}");
+        }
 
-    private void TopUp(ResourceType type, double amount)
-    {
-        if (Profile.GetResourceQuantity(type) >= amount * 0.7)
-            return;
-        Game.Give(type, amount);
-        Log($"granted {amount:0} {type}");
+        // No better than those that the party could find.
+        var level = Profile.GetProductionDifficultyLevelMeasurement().GemTier;
+        foreach (var gem in Wardrobe.GemKinds.Where(gem => Profile.Items.Count(item => item.Type == gem && item.Level >= level) < GemsOfAKind / 2))
+        {
+            Profile.BatchResourceUpdate([.. Enumerable.Range(0, GemsOfAKind).Select(_ => ResourceUpdate.Adding(gem.CreateGem(level)))]);
+            Log($"granted {GemsOfAKind} {gem} of level {level}");
+        }
     }
 }

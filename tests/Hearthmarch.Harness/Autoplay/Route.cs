@@ -23,11 +23,12 @@ public sealed class Route(Playthrough run)
 
         var frontier = Frontier;
         if (_practiceRuns > 0)
-            return OpenLevels().Where(stop => stop.Difficulty < frontier.Difficulty - _stepsBack).MaxBy(stop => stop.Difficulty) ?? Level(AdventureType.WoodenForest, 1);
-        return Goals().Where(goal => goal.Difficulty <= frontier.Difficulty && IsOpen(goal)).MinBy(goal => goal.Difficulty) ?? frontier;
+            return PlainLevels().Where(stop => stop.Difficulty < frontier.Difficulty - _stepsBack).MaxBy(stop => stop.Difficulty) ?? Level(AdventureType.WoodenForest, 1);
+        return Goals().Where(goal => goal.Difficulty <= frontier.Difficulty && IsOpen(goal)).MinBy(goal => goal.Difficulty)
+            ?? PlainLevels().FirstOrDefault(stop => stop.Difficulty == frontier.Difficulty, frontier);
     }
 
-    public void Record(Stop stop, bool won)
+    public void Record(bool won)
     {
         if (_practiceRuns == 0)
         {
@@ -55,11 +56,18 @@ public sealed class Route(Playthrough run)
         from level in Enumerable.Range(1, record.AdventureType.GetMaxVisibleLevel())
         select Level(record.AdventureType, level);
 
-    // Quests with a time limit come round for ever, and are left to lapse.
+    /// <summary>Those that no quest has put a dungeon of its own in the place of.</summary>
+    private IEnumerable<Stop> PlainLevels() => OpenLevels().ExceptBy(
+        Profile.GetQuestRequirements<CustomizedDungeonThroughRequirementLogic>(activeOnly: true).Select(own => (own.DungeonType, own.Configuration.LevelNumber)),
+        stop => (stop.Region, stop.Level));
+
+    // Quests with a time limit come round for ever: they are played once, and then left to lapse.
+    private bool IsPursued(Quest quest) => quest.EndingGameDay is null
+        || !run.HasClaimed(quest.QuestIdentifier == QuestIdentifier.Heresy_p1 ? QuestIdentifier.Heresy_p2 : quest.QuestIdentifier);
+
     private IEnumerable<Stop> Goals()
     {
-        var needs = Profile.GetQuests().Where(quest => quest.EndingGameDay is null)
-            .SelectMany(quest => quest.QuestRequirements.Where(need => !need.Fullfilled(quest)));
+        var needs = Profile.GetQuests().Where(IsPursued).SelectMany(quest => quest.QuestRequirements.Where(need => !need.Fullfilled(quest)));
         var goals = needs.Select(need => need switch
         {
             CustomizedDungeonThroughRequirementLogic own => new Stop(own.DungeonType, own.Configuration.LevelNumber, own.DifficultyMeasurement ?? 0),
