@@ -41,6 +41,8 @@ static int RunWindow(GameOptions options)
         signals = [.. ((PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP]).Select(signal => QuitOn(signal, host))];
         GameApp.Start(options);
         WindowHost.SetIcon(Sprite.Load("title/icon"));
+        host.Step();
+        Diagnostics.Log(GameApp.FirstFrameLine);
         host.Run();
         return 0;
     }

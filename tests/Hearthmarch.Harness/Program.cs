@@ -1,6 +1,10 @@
 using System.CommandLine;
 using Hearthmarch.Harness;
 
+// Ahead of the command line, whose own start would be counted as the window's.
+if (args is [Hearthmarch.Harness.Bench.StartProbe.Switch, .. var probe])
+    return Hearthmarch.Harness.Bench.StartProbe.Run(probe);
+
 var root = new RootCommand("Renders, plays and measures the game in a fresh temporary data folder. Any reported problem is a failure.");
 foreach (var verb in Session.Discover<IVerb>())
     root.Add(verb.Describe());

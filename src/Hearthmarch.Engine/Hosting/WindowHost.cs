@@ -105,6 +105,9 @@ public sealed class WindowHost : Host
             WaitOutFrame();
     }
 
+    /// <summary>Runs a frame of that length without reading input or drawing, so that a benchmark can play for hours in minutes.</summary>
+    public void Skip(TimeSpan length) => RunFrame(length);
+
     private protected override void OpenPage(Uri page) =>
         EngineDiagnostics.Guard("the browser", () => Process.Start(new ProcessStartInfo(page.AbsoluteUri) { UseShellExecute = true })?.Dispose());
 

@@ -11,6 +11,7 @@ public sealed record GameOptions(string DataFolder, string? Language = null, Gam
 public static class GameApp
 {
     public const string Title = "Hearthmarch";
+    public const string FirstFrameLine = "The first frame is on the screen.";
 
     public static string Version => typeof(GameApp).Assembly.GetName().Version!.ToString(3);
 

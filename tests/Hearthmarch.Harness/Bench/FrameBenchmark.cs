@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hearthmarch.Engine.Tests;
+using static Hearthmarch.Harness.Bench.Measuring;
 
 namespace Hearthmarch.Harness.Bench;
 
@@ -34,15 +35,6 @@ public sealed class FrameBenchmark : IBenchmark
             host.Step();
         yield return new("frame.still-allocation", (double)(GC.GetAllocatedBytesForCurrentThread() - before) / FramesPerRound, "bytes");
     }
-
-    private static double Milliseconds(Action action)
-    {
-        var start = Stopwatch.GetTimestamp();
-        action();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 }
 
 /// <summary>How fast the headless host steps a busy screen with forty more hidden behind it.</summary>

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using static Hearthmarch.Harness.Bench.Measuring;
 
 namespace Hearthmarch.Harness.Bench;
 
@@ -6,7 +6,7 @@ namespace Hearthmarch.Harness.Bench;
 public sealed class InventoryBenchmark : IBenchmark
 {
     private const int Rounds = 15;
-    private const int Hoard = 5000;
+    internal const int Hoard = 5000;
     private const int GearPerBatch = 150;
     private const int GemsPerBatch = 50;
 
@@ -84,16 +84,7 @@ public sealed class InventoryBenchmark : IBenchmark
         }
     }
 
-    private static double Median(IEnumerable<double> times) => times.Order().ElementAt(Rounds / 2);
-
-    private static double Milliseconds(Action action)
-    {
-        var start = Stopwatch.GetTimestamp();
-        action();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-
-    private static void Fill(PlayerProfile profile, int items)
+    internal static void Fill(PlayerProfile profile, int items)
     {
         var loot = profile.GetDifficultyLevelMeasurement_CurrentRating();
         QualityGrade[] grades = [QualityGrade.Epic, QualityGrade.Legendary, QualityGrade.Ancient];

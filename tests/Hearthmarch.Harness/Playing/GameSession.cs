@@ -72,6 +72,17 @@ public sealed class GameSession : IDisposable
     public static GameSession InTown(Studio studio, PlayerProfile? profile = null, bool quiet = true, int seed = 1) =>
         Staged(studio, quiet, default).Play(profile, seed);
 
+    /// <summary>Does what the title screen would: signs in as a guest and picks the game, or a new one, for the first slot.</summary>
+    public static PlayerProfile Choose(PlayerProfile? profile, int seed = 1)
+    {
+        Scene.Persistent.Add(new(MainMenuController.LoadedMarker));
+        LoginMgr.Instance.Init();
+        LoginMgr.Instance.LoginGuest(null);
+        profile?.AccountId = GameLoader.AccountId;
+        GameLoader.Load(profile, GameLoader.GetSlotNames()[0]).SetRandomState(seed);
+        return GameLoader.CurrentLoadedProfile!;
+    }
+
     public void Run(double seconds) => Host.Run(seconds);
 
     public void RunUntil(Func<bool> condition, double seconds = 60, [CallerArgumentExpression(nameof(condition))] string what = "") =>
@@ -168,11 +179,7 @@ public sealed class GameSession : IDisposable
 
     private GameSession Play(PlayerProfile? profile, int seed)
     {
-        Scene.Persistent.Add(new(MainMenuController.LoadedMarker));
-        LoginMgr.Instance.Init();
-        LoginMgr.Instance.LoginGuest(null);
-        profile?.AccountId = GameLoader.AccountId;
-        GameLoader.Load(profile, GameLoader.GetSlotNames()[0]).SetRandomState(seed);
+        Choose(profile, seed);
         if (_isQuiet)
             GameLoader.CurrentLoadedProfile!.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, true);
 

@@ -1,0 +1,61 @@
+using static Hearthmarch.Harness.Bench.Measuring;
+
+namespace Hearthmarch.Harness.Bench;
+
+/// <summary>What the game holds in the real window after 20 and after 200 adventures of the automatic repeat, all of them watched.</summary>
+public sealed class MemoryBenchmark : IBenchmark
+{
+    private const int FramesPerDrawn = 80;
+    private const double LongestAdventure = 1800;
+    private static readonly TimeSpan FrameLength = TimeSpan.FromSeconds(0.1);
+    private static readonly int[] Marks = [20, 200];
+
+    public string Name => "memory";
+
+    public IEnumerable<Figure> Run()
+    {
+        var profile = SampleProfiles.Late;
+        using var game = new WindowGame(new VirtualClock(), Session.NewDataFolder());
+        game.Enter(profile);
+        var repeat = StartRepeating(game);
+        foreach (var adventures in Marks)
+        {
+            var peak = 0L;
+            while (repeat.NumberOfAutoBattle < adventures)
+            {
+                PlayOne(game.Host, repeat);
+                peak = Math.Max(peak, Environment.WorkingSet);
+            }
+            yield return new($"memory.{adventures}.process", Math.Round(Environment.WorkingSet / Megabyte), "MB");
+            yield return new($"memory.{adventures}.peak", Math.Round(peak / Megabyte), "MB");
+            yield return new($"memory.{adventures}.live-heap", Math.Round(GC.GetTotalMemory(forceFullCollection: true) / Megabyte, 1), "MB");
+            yield return new($"memory.{adventures}.components", Scene.FindAll<Component>(includeHidden: true).Count(), "in the scenes");
+            yield return new($"memory.{adventures}.items", profile.Items.Count, "items");
+        }
+    }
+
+    private static AutoAdventureController StartRepeating(WindowGame game)
+    {
+        GameFacade.Instance!.ShowUI(MediatorEnums.MEDIATOR_WORLD_MAP);
+        game.Run(0.5);
+        var map = Scene.Find<WorldMapController>()!;
+        map.RepeaToggle.IsOn = true;
+        map.SelectLevelFromChessLevelItem(AdventureType.WoodenForest, 12);
+        return AutoAdventureController.Instance;
+    }
+
+    private static void PlayOne(WindowHost host, AutoAdventureController repeat)
+    {
+        var (played, end) = (repeat.NumberOfAutoBattle, FrameTime.RealNow + LongestAdventure);
+        while (repeat.NumberOfAutoBattle == played)
+        {
+            if (!repeat.AutoAdventure.IsOn || FrameTime.RealNow > end)
+                throw new InvalidOperationException($"The repeat has stopped after {played} adventures.");
+            if (!UIController.Instance!.BattleCamera.Owner.Active && GameWorld.instance.CurrentAdventure is { InBattle: true })
+                UIController.Instance.ShowBattle();
+            host.Skip(FrameLength);
+            if (FrameTime.Frame % FramesPerDrawn == 0)
+                host.Step();
+        }
+    }
+}
