@@ -19,6 +19,13 @@ public sealed class PressTooltipNotify : Component, IHoverHandler
 
     protected override void OnHidden() => Close();
 
+    // A click often changes what the tooltip says: the price of the next level, or why the button is now off.
+    protected override void OnLateFrame()
+    {
+        if (_isOpen && Pointer.WasReleased() && Pointer.ObjectAt(Pointer.Position)?.IsWithin(Owner) == true)
+            OpenTooltipCallback?.Invoke();
+    }
+
     private void Close()
     {
         if (!_isOpen)

@@ -13,6 +13,7 @@ public enum BattleTutorialStatus
 public sealed class BattleTutorialController : Component
 {
     private readonly (BattleTutorialStatus Status, SceneObject Page)[] _pages;
+    private readonly SceneObject _tacticArrow = Picture(64, Marks.Down).Colored(Theme.Gold).AlignSelf(Align.Center);
     private BattleTutorialStatus _status;
 
     public BattleTutorialController()
@@ -20,8 +21,8 @@ public sealed class BattleTutorialController : Component
         _pages =
         [
             (BattleTutorialStatus.Rage, Column(Page(Tr("battle.lesson_rage")), Arrow(Marks.Down)).Anchored(Anchor.Bottom, 0, -280)),
-            (BattleTutorialStatus.Tactic, Column(Page(Tr("battle.lesson_tactic")), Arrow(Marks.Down)).Anchored(Anchor.Bottom, 130, -200)),
-            (BattleTutorialStatus.Speed, Row(Page(Tr("battle.lesson_speed")), Arrow(Marks.Right)).Anchored(Anchor.TopRight, -212, 60)),
+            (BattleTutorialStatus.Tactic, Column(Page(Tr("battle.lesson_tactic")), _tacticArrow).Anchored(Anchor.Bottom, 0, -200)),
+            (BattleTutorialStatus.Speed, Row(Page(Tr("battle.lesson_speed")), Arrow(Marks.Right)).Anchored(Anchor.TopRight, -212, 88)),
         ];
         Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(0.25f)), new Button(NextPage)).Containing([.. _pages.Select(page => page.Page)]);
 
@@ -40,6 +41,8 @@ public sealed class BattleTutorialController : Component
         _status = status;
         foreach (var (shownAt, page) in _pages)
             page.SetActive(shownAt == status);
+        if (Scene.FindAll<ActiveSkillObj>(includeHidden: false).FirstOrDefault(tactic => tactic.IsReady) is { } ready)
+            _tacticArrow.At(ready.Owner.WorldBounds.Center.X - Screen.Size.X / 2, 0);
     }
 
     public void Close()

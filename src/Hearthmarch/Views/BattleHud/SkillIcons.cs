@@ -74,6 +74,7 @@ public sealed class ActiveSkillObj : InBattleSkillObj
             return;
         var skill = GetAdventureUnitSkill()!;
         var strategy = Logic.InitiatingTargetingStrategy(skill);
+        this.CloseTooltip();
         BattleManager.instance.ActiveSkillReleased();
         SkillSelected();
         if (strategy.IsResolved)

@@ -5,18 +5,20 @@ public sealed class QuestGuide : Component
 {
     private readonly WorldMapController _map;
     private readonly SceneObject _goals = Column().Spaced(Theme.Tight);
+    private readonly Label _heading = Note(Tr("map.quests_point"));
     private readonly Label _nothing = EmptyHint(Tr("map.no_quest"));
 
     public QuestGuide(WorldMapController map)
     {
         _map = map;
-        Owner.Containing(Well(Note(Tr("map.quests_point")), Scroll(_goals).Grow(), _nothing).Spaced(Theme.Tight).Floating().Fill());
+        Owner.Containing(Well(_heading, Scroll(_goals).Grow(), _nothing).Spaced(Theme.Tight).Floating().Fill());
     }
 
     protected override void OnShown()
     {
         var goals = QuestGoals.Open().Where(goal => WorldMapController.MapIsEnable(PlaceOf(goal))).DistinctBy(goal => goal.Quest).ToList();
         _goals.Refill(goals, GoalCard);
+        _heading.SetActive(goals.Count > 0);
         _nothing.SetActive(goals.Count == 0);
     }
 
