@@ -260,6 +260,21 @@ public sealed class DamagePipelineTests : SkirmishTests
         Assert.Equal(0, Strike(Hero, Goblin, 0, OutputType.Fire).GetElementalTotal(OutputType.Fire));
     }
 
+    [Fact]
+    public void A_hit_that_works_out_to_no_number_deals_nothing_and_is_reported()
+    {
+        Goblin.WithLife(100);
+        Start();
+        DamagePotionValue Portion(OutputType type, double amount) => DamagePotionValue.CreateRawValuedDamageComponent(Goblin, Hero, type, amount);
+        var broken = new DamageComponentValue([Portion(OutputType.Fire, 10), Portion(OutputType.Ice, double.NaN)], Goblin, Hero, true, false);
+
+        var hit = Hero.Release([new BattleDamage(Goblin, new NormalAttackSource(Hero), [broken])]).Hits.Single();
+
+        Assert.Equal((0, 0), (hit.GetTotalDamageSoFar(), Goblin.LifeLost()));
+        Assert.Contains("NAN from Warrior: Fire. 10,Ice. NaN", Battle.World.TakeProblems());
+        Assert.Contains("NAN from Warrior: Fire. 10, Ice. NaN", Battle.World.Log);
+    }
+
     [Theory]
     [InlineData(OutputType.Physical, PhysicalResistance, 1000, 1000 - 2 * 0.2 * 100, 500)]
     [InlineData(OutputType.Divine, Strength, 1000, 1000 - 2 * 0.6 * 100, 650)]

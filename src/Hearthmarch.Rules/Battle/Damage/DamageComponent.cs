@@ -134,9 +134,11 @@ public sealed class DamageComponent
         if (!double.IsNaN(total))
             return total;
 
-        var portions = Potions.Select(portion =>
+        // The broken hit counts as nothing rather than poisoning the target's life; the report says where it came from.
+        var portions = Potions.ConvertAll(portion =>
             string.Create(CultureInfo.InvariantCulture, $"{portion.DamageType}. {portion.CalculatedDamageValue}"));
-        Diagnostics.Report($"NAN from {Dealer.GetUnitType()}: {string.Join(", ", portions)}");
+        Diagnostics.Report($"NAN from {Dealer.GetUnitType()}: {string.Join(",", portions)}");
+        Diagnostics.Log($"NAN from {Dealer.GetUnitType()}: {string.Join(", ", portions)}");
         return 0;
     }
 }
