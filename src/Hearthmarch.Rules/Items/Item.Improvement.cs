@@ -28,14 +28,14 @@ public sealed partial class Item
         if (!IsEnchantable() || !GetEnchantingCost().MetRequirements())
             return [];
 
-        var potentials = GetEnchantableAttributes();
-        GetEnchantingCost().Consume();
-        HasBeenEnchantedForTimes = GetNumberOfEnchantedTimes() + 1;
-
         List<List<AttributeModifier>> options = [];
         lock (PlayerProfile.StateLock)
         {
+            // Paid inside the re-seeded scope: whatever the payment sets off draws there too, as it did when the seed was saved.
             StartEnchantingGenerationScope();
+            GetEnchantingCost().Consume();
+            var potentials = GetEnchantableAttributes();
+            HasBeenEnchantedForTimes = GetNumberOfEnchantedTimes() + 1;
             while (options.Count < OptionsPerRoll)
             {
                 potentials.Shuffle();
@@ -81,14 +81,13 @@ public sealed partial class Item
         if (!IsReforgeable() || !GetReforgingCost().MetRequirements())
             return [];
 
-        var potentials = GetReforgePotentialAttributes();
-        GetReforgingCost().Consume();
-        HasBeenReforgedForTimes = GetNumberOfReforgedTimes() + 1;
-
         List<AttributeModifier> options = [];
         lock (PlayerProfile.StateLock)
         {
             StartReforgeGenerationScope();
+            GetReforgingCost().Consume();
+            var potentials = GetReforgePotentialAttributes();
+            HasBeenReforgedForTimes = GetNumberOfReforgedTimes() + 1;
             while (options.Count < OptionsPerRoll)
             {
                 var potential = Dice.Pick(potentials);

@@ -1,3 +1,4 @@
+using MessagePack;
 using static Hearthmarch.Rules.Battle.AttributeType;
 using static Hearthmarch.Rules.Tests.ItemFixtures;
 
@@ -201,6 +202,32 @@ public sealed class ItemGenerationTests : IDisposable
         Assert.IsType<StarfallData>(Assert.Single(loaded.GetSpecialEffects()));
         Assert.False(loaded.HasGemToExtract());
         Assert.Single(loaded.GetAttributeModifiers());
+    }
+
+    [Fact]
+    public void A_saved_item_loses_only_the_effects_and_gems_of_kinds_this_version_does_not_know()
+    {
+        var plate = Make(ResourceType.RedPlate, tier: 90, star: true);
+        plate.Sockets = [ItemSocket.CreateEmpty(SocketType.Red), ItemSocket.CreateEmpty()];
+        plate.Sockets[1].Gem = Make(ResourceType.FairyStone);
+        plate.AddedSpecialEffects = [.. plate.SpecialEffects];
+        var effects = plate.SpecialEffects.Select(effect => effect.GetType()).ToList();
+        Assert.True(effects.Count > 1);
+
+        // A record is saved as [kind, body]; an unknown kind number stands for a newer version's record.
+        var saved = MessagePackSerializer.Deserialize<object?[]>(MessagePackSerializer.Serialize(plate));
+        ((object?[])((object?[])saved[8]!)[0]!)[0] = 9999;
+        ((object?[])((object?[])saved[9]!)[^1]!)[0] = 9999;
+        ((object?[])((object?[])((object?[])saved[10]!)[1]!)[0]!)[0] = 9999;
+
+        var loaded = MessagePackSerializer.Deserialize<Item>(MessagePackSerializer.Serialize(saved), SaveFormat.Options);
+
+        Assert.Equal(effects[1..], loaded.SpecialEffects.Select(effect => effect.GetType()));
+        Assert.Equal(effects[..^1], loaded.AddedSpecialEffects!.Select(effect => effect.GetType()));
+        Assert.All(loaded.Sockets, socket => Assert.True(socket.IsEmptySocket()));
+        Assert.Equal(SocketType.Red, loaded.Sockets[0].SocketType);
+        Assert.False(loaded.HasGemToExtract());
+        Assert.Equal(3, world.Log.Count(line => line.Contains("unreadable")));
     }
 
     private static void AssertWhole(ResourceType type, Item item)
