@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Hearthmarch.Rules.Tests;
 
@@ -136,5 +137,29 @@ public sealed class TextLookupTests : IDisposable
         ];
 
         Assert.Equal(cases.Select(row => row.Expected), cases.Select(row => row.Actual));
+    }
+
+    [Fact]
+    public void What_items_and_their_effects_say_does_not_change_with_the_machines_culture()
+    {
+        List<Item> items =
+        [
+            .. BuildingExtensions.ItemTemplates.Keys.SelectMany(type => new[] { ItemFixtures.Make(type, tier: 90, star: true), ItemFixtures.Make(type, tier: 20) }),
+            .. ItemFixtures.AllOf(ResourceCategory.Scrolls).Concat(ItemFixtures.AllOf(ResourceCategory.Device))
+                .Select(type => ItemFixtures.Make(type, tier: 90, star: true)),
+        ];
+
+        List<string> Texts() =>
+        [
+            .. items.SelectMany(item => item.GetSpecialEffects().Select(effect => effect.GetDescription()).Prepend(item.GetDescription()))
+                .SelectMany(text => new[] { text.Title, text.Details1, text.Details2 }),
+            .. items.SelectMany(item => item.GetAttributeModifiers()).Select(modifier => modifier.GetDisplayValue().ToDisplayValueFormat()),
+        ];
+
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var invariant = Texts();
+        Assert.Contains(invariant, text => Regex.IsMatch(text, @"\d\.\d"));
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        Assert.Equal(invariant, Texts());
     }
 }
