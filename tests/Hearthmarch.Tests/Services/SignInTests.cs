@@ -144,6 +144,28 @@ public sealed class SignInTests : IDisposable
         Assert.True(game.Profile.GetMoney() >= 1_000_000);
     }
 
+    [Fact]
+    public void Saves_whose_deletion_fell_due_go_even_when_the_server_cannot_be_reached()
+    {
+        using (var first = Start(GameChannel.appstore))
+        {
+            EnterGame(first);
+            LoginMgr.Instance.DelSaver();
+        }
+        var down = $"http://127.0.0.1:{LoopbackServer.FreePort().ToGeneral()}";
+        var settings = new ServiceSettings { AccountService = new(down), ConfigurationService = new(down), PatchServer = down, TimeLimitSeconds = 0.3 };
+
+        using var game = GameSession.AtTitle(_folder, setup: new(settings));
+        game.Await(() => game.Player.CanClick("StartGame"));
+        Assert.True(File.Exists(Path.Combine(_folder, "u1_1.vantor.msgpack")));
+        game.Clock.Advance(TimeSpan.FromDays(6));
+        var answered = false;
+        LoginMgr.Instance.LoginGuest((_, _, _) => answered = true);
+        game.Await(() => answered);
+        Assert.False(File.Exists(Path.Combine(_folder, "u1_1.vantor.msgpack")));
+        Assert.False(LoginMgr.Instance.FetchDelSaverStatus(out _));
+    }
+
     [Theory]
     [InlineData("Saver", "btnRevertCancel")]
     [InlineData("Account", "btnRevertCancel")]

@@ -64,6 +64,9 @@ public sealed partial class LoginMgr
         {
             ACCOUNT_ID = Accounts.LastAccountId ?? LocalAccounts.FirstGuestId;
             Diagnostics.Log($"Playing offline as {ACCOUNT_ID}.");
+
+            // Offline is still a login: deletions the player asked for fall due here as well.
+            SteamExceptionHandle.Guard(DeleteSavesIfDue);
         }
         callback?.Invoke(success || goesOffline, message, code);
     });
