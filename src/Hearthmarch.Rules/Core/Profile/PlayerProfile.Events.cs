@@ -47,7 +47,8 @@ public sealed partial class PlayerProfile
     {
         foreach (var building in Buildings.Values.ToArray())
             building?.ProcessEvent(evt, data);
-        foreach (var quest in GetProgress().Quests.FindAll(quest => !quest.Completed))
+        // A copy taken under the lock: a quest may be added from the adventure thread meanwhile.
+        foreach (var quest in GetQuests().FindAll(quest => !quest.Completed))
             quest.ProcessEvent(evt, data);
         foreach (var processor in FactionExtensions.Processors)
             processor.ProcessGameEvent(evt, data);
