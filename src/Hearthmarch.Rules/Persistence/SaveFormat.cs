@@ -30,7 +30,7 @@ public static class SaveFormat
 
     /// <summary>
     /// A record of a kind that this version does not know is read as nothing, and this keeps such gaps out of the lists.
-    /// Talents are left to their hero, who has points to get back.
+    /// Talents are left to their hero, who has points to get back. Tactic talents under their base keep the key form they always had.
     /// </summary>
     private sealed class GaplessListResolver : IFormatterResolver
     {
@@ -42,6 +42,7 @@ public static class SaveFormat
                 typeof(T).GenericTypeArguments is [{ IsValueType: false } element] && typeof(T).GetGenericTypeDefinition() == typeof(List<>)
                 && element != typeof(IAdventurerTalent)
                     ? (IMessagePackFormatter<T>?)Activator.CreateInstance(typeof(GaplessListFormatter<>).MakeGenericType(element))
+                    : typeof(T) == typeof(TacticTalentBase) ? (IMessagePackFormatter<T>)(object)TacticTalentFormatter.Instance
                     : StandardResolver.Instance.GetFormatter<T>();
         }
     }

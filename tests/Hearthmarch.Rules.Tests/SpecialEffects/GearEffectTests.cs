@@ -59,8 +59,10 @@ public sealed class GearEffectTests
         new(new StrongManData { Rate = 0.3 }, a => a.Carrier.Stat(IceResistance), 30, 0),
         new(new OutputResistanceBoostData { BoostRate = 0.5 }, a => a.Carrier.Stat(PhysicalResistance), 150, 100)
             { Before = a => a.Carrier.With(PhysicalResistance, 100) },
-        new(new OutputResistanceBoostData { BoostRate = 0.5 }, a => Worn<AttributeModificationEffect>(a.Carrier), 0, 0)
-            { Before = a => a.Carrier.Carrying(new ElementReplacementData { Type = OutputType.RealDamage }) },
+        new(new OutputResistanceBoostData { BoostRate = 0.5 }, a => a.Carrier.Stat(PhysicalResistance) + a.Carrier.Stat(FireResistanceResistance), 250, 200)
+            { Before = a => a.Carrier.With(PhysicalResistance, 100).With(FireResistanceResistance, 100).Carrying(new ElementReplacementData { Type = OutputType.Fire }) },
+        new(new OutputResistanceBoostData { BoostRate = 0.5 }, a => a.Carrier.Stat(PhysicalResistance), 150, 100)
+            { Before = a => a.Carrier.With(PhysicalResistance, 100).Carrying(new ElementReplacementData { Type = OutputType.RealDamage }) },
         new(new ReflectionBoostData { ReflectionRate = 0.3 }, a => a.Turn(a.Carrier).Ally.Stat(ReflectiveDamage), 0.3, 0),
         new(new FlyingFeatherData(), a => Worn<FlyingFeatherEffect>(a.Carrier), 1, 0),
         new(new SoulCollectionData { IncreaseAmount = 9, BoostTypes = [BoostType.Output] },

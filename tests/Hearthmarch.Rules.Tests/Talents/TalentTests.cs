@@ -81,11 +81,45 @@ public sealed class TalentTests : IDisposable
     [InlineData("""[8,["x","",1,2,9]]""", """[8,["x","",1,2]]""")]
     [InlineData("""[3,["x","",1,1019,9]]""", """[3,["x","",1,1019]]""")]
     [InlineData("""[61,[27,["x","",1,1084,1]]]""", """[94,["x","",1,1084,1]]""")]
+    [InlineData("""[61,[27,["x"]]]""", """[94,["x",null,0,0,0]]""")]
+    [InlineData("""[61,[27,["x","",1,1084,1,7,8]]]""", """[94,["x","",1,1084,1]]""")]
+    [InlineData("""[61,[27,null]]""", "null")]
+    [InlineData("""[61,[99,{"a":[1,2]}]]""", "null")]
     [InlineData("""[200,["x"]]""", "null")]
     public void Saved_talents_of_other_lengths_and_keys_are_read(string stored, string rewritten)
     {
-        var talent = MessagePackSerializer.Deserialize<IAdventurerTalent>(MessagePackSerializer.ConvertFromJson(stored));
-        Assert.Equal(rewritten, MessagePackSerializer.SerializeToJson(talent));
+        var talent = MessagePackSerializer.Deserialize<IAdventurerTalent>(MessagePackSerializer.ConvertFromJson(stored), SaveFormat.Options);
+        Assert.Equal(rewritten, MessagePackSerializer.SerializeToJson(talent, SaveFormat.Options));
+    }
+
+    [Fact]
+    public void A_tactic_talent_entry_of_the_wrong_shape_fails_the_read()
+    {
+        var failure = Assert.Throws<MessagePackSerializationException>(
+            () => MessagePackSerializer.Deserialize<IAdventurerTalent>(MessagePackSerializer.ConvertFromJson("[61,[27]]"), SaveFormat.Options));
+
+        Assert.Equal("Invalid Union data was detected. Type:global::TacticTalentBase", failure.InnerException?.Message);
+    }
+
+    [Fact]
+    public void Talent_keys_are_written_short_and_read_at_any_width()
+    {
+        var crit = Talent.Create<CritDamageBoostTalent>();
+        crit.CurrentLevel = 3;
+        var bytes = MessagePackSerializer.Serialize<IAdventurerTalent>(crit, SaveFormat.Options);
+        Assert.Equal([0x92, 0x0C, 0x93, 0xD9, 0x24], bytes[..5]);
+        Assert.Equal([0xA0, 0x03], bytes[^2..]);
+
+        // Earlier saves wrote every union key as a full 32-bit integer.
+        byte[] wide = [0x92, 0xD2, 0, 0, 0, 0x0C, .. bytes[2..]];
+        Assert.Equal(crit.GetId(), MessagePackSerializer.Deserialize<IAdventurerTalent>(wide, SaveFormat.Options).GetId());
+
+        // A tactic talent saved through its base's own union, both keys wide: ["abc", "", 1, Punishment, 1] as a rage-cost talent.
+        byte[] nested = [0x92, 0xD2, 0, 0, 0, 61, 0x92, 0xD2, 0, 0, 0, 27, 0x95, 0xA3, (byte)'a', (byte)'b', (byte)'c', 0xA0, 1, 0xCD, 0x04, 0x3C, 1];
+        var rage = Assert.IsType<RageCostTalent>(MessagePackSerializer.Deserialize<IAdventurerTalent>(nested, SaveFormat.Options));
+        Assert.Equal(("abc", 1, SkillType.Punishment, 1), (rage.GetId(), rage.CurrentLevel, rage.SkillType, rage.SlotNumber));
+        Assert.Equal([0x92, 94, .. nested[12..]], MessagePackSerializer.Serialize<IAdventurerTalent>(rage, SaveFormat.Options));
+        Assert.Equal(nested[6..], MessagePackSerializer.Serialize<TacticTalentBase>(rage, SaveFormat.Options));
     }
 
     [Fact]

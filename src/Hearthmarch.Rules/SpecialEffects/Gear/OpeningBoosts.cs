@@ -79,14 +79,26 @@ public sealed class OutputResistanceBoostData() : SpecialEffectData(SpecialEffec
     protected override EffectText Describe(EffectText text) => text.Percent("{rate}", BoostRate);
 }
 
-/// <summary>The carrier resists its own element better. An output that is no element has no resistance to raise.</summary>
+/// <summary>
+/// The carrier resists its own element better. A carrier whose output was turned into something that is no element (true damage, say)
+/// keeps its own element underneath, and that is the resistance it raises; only a unit with no element at all gains nothing.
+/// </summary>
 public sealed class OutputResistanceBoostProcess() : CarrierProcess<OutputResistanceBoostData>(AdventureEventType.UnitReadyInBattle)
 {
     protected override void React(OutputResistanceBoostData boost, IBattleUnit carrier)
     {
-        if (BattleUnitExtensions.ResistanceToOutput.TryGetValue(carrier.GetOutputType(), out var resistance))
+        if (BattleUnitExtensions.ResistanceToOutput.TryGetValue(carrier.GetOutputType(), out var resistance)
+            || BattleUnitExtensions.ResistanceToOutput.TryGetValue(NativeElement(carrier), out resistance))
             carrier.Buff(carrier, "outputresistance", [AttributeModifier.Multiply(resistance, boost.BoostRate)], dispersable: false);
     }
+
+    /// <summary>The element the unit was made with, before any replacement.</summary>
+    private static OutputType NativeElement(IBattleUnit unit) => unit switch
+    {
+        AdventurerBattleUnit hero => hero.AdventurerProfile.OutputType,
+        EnemyBattleUnit foe => foe.OutputType,
+        _ => unit.GetOutputType(),
+    };
 }
 
 [MessagePackObject]

@@ -1,8 +1,11 @@
+using System.Reflection;
+using MessagePack.Formatters;
+
 namespace Hearthmarch.Rules.Talents;
 
 /// <summary>
 /// A one-level talent of the fourth tier that fills one of a tactic's three slots. It acts only through the records it yields,
-/// which the tactic looks for on its caster. The union keys are part of the save format.
+/// which the tactic looks for on its caster. The union keys are part of the save format; saves write them through <see cref="TacticTalentFormatter"/>.
 /// </summary>
 [Union(0, typeof(ArmorOfWindBoostTalent))]
 [Union(1, typeof(ArmorOfWindExtraHitTalent))]
@@ -60,4 +63,62 @@ public abstract class TacticTalentBase(AdventurerTalentType kind) : SkillSlotTal
     public sealed override List<ISpecialEffectDataLoad> GetSpecialEffects(AdventurerProfile profile) => CurrentLevel >= 0 ? GetEffects() : [];
 
     protected abstract List<ISpecialEffectDataLoad> GetEffects();
+}
+
+/// <summary>
+/// The tactic kinds as saved under their base: [key, record], with the keys above. The key is always written as a full 32-bit integer,
+/// as it was from the start, and read at any width. Hero talent lists hold the kinds under keys of their own and come here only through
+/// the talent union's key 61.
+/// </summary>
+[ExcludeFormatterFromSourceGeneratedResolver]
+public sealed class TacticTalentFormatter : IMessagePackFormatter<TacticTalentBase?>
+{
+    public static readonly TacticTalentFormatter Instance = new();
+
+    private static readonly Dictionary<int, Type> Kinds =
+        typeof(TacticTalentBase).GetCustomAttributes<UnionAttribute>().ToDictionary(union => union.Key, union => union.SubType);
+
+    private static readonly Dictionary<Type, int> Keys = Kinds.ToDictionary(kind => kind.Value, kind => kind.Key);
+
+    private TacticTalentFormatter()
+    {
+    }
+
+    public void Serialize(ref MessagePackWriter writer, TacticTalentBase? value, MessagePackSerializerOptions options)
+    {
+        // Only the listed classes themselves have a key; anything else is saved as no talent.
+        if (value is null || !Keys.TryGetValue(value.GetType(), out var key))
+        {
+            writer.WriteNil();
+            return;
+        }
+
+        writer.WriteArrayHeader(2);
+        writer.WriteInt32(key);
+        MessagePackSerializer.Serialize(Kinds[key], ref writer, value, options);
+    }
+
+    public TacticTalentBase? Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        if (reader.TryReadNil())
+            return null;
+        if (reader.ReadArrayHeader() != 2)
+            throw new InvalidOperationException("Invalid Union data was detected. Type:global::TacticTalentBase");
+
+        options.Security.DepthStep(ref reader);
+        try
+        {
+            if (!Kinds.TryGetValue(reader.ReadInt32(), out var kind))
+            {
+                reader.Skip();
+                return null;
+            }
+
+            return (TacticTalentBase?)MessagePackSerializer.Deserialize(kind, ref reader, options);
+        }
+        finally
+        {
+            reader.Depth--;
+        }
+    }
 }
