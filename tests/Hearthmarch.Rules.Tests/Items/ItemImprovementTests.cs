@@ -110,6 +110,41 @@ public sealed class ItemImprovementTests : IDisposable
         Assert.Equal(1e9, Player.GetResourceQuantity(ResourceType.BookFragments));
     }
 
+    [Theory]
+    [InlineData(null, 0, 0)]
+    [InlineData(CritRate, 0.1, 5 / 1005.0)]
+    [InlineData(CritDamage, 0.5, 75 / 1075.0 - 50 / 1050.0)]
+    [InlineData(Strength, 100, 100 / 1100.0)]
+    public void Each_rated_attribute_counts_once_towards_the_items_rating(AttributeType? attribute, double value, double gain)
+    {
+        var sword = Item.Create(ResourceType.WoodenSword, ItemType.Weapon, QualityGrade.Normal, level: 1, value: 0);
+        if (attribute is { } type)
+            sword.PrimaryAttributeModifiers = [ItemModifiers.Gear(type, ModificationType.Addition, value)];
+
+        // 43 rated attributes, each rating at least 1; critical damage starts from 1, which rates 50 / 1050 more.
+        var bare = 43 + 50 / 1050.0;
+        Assert.Equal(bare + gain, sword.GetTotalQualityRating(), 9);
+        Assert.Equal(
+            new[] { 19 + 50 / 1050.0 + gain, 18, 1, 5 }.Select(rating => Math.Round(rating, 9)),
+            sword.GetQualityRatings().Values.Select(rating => Math.Round(rating, 9)));
+    }
+
+    [Fact]
+    public void Listed_prices_include_the_towns_boost_even_before_the_town_is_counted()
+    {
+        Player.AddTownEffect(new GearPriceBoostEffect(null, 0, 0.2), null);
+        var sword = Make(ResourceType.WoodenSword);
+        var gem = Make(ResourceType.FairyStone);
+
+        Assert.Equal(1.2 * sword.Value, sword.GetPrice_Fast(), 9);
+        Assert.Equal(gem.Value, gem.GetPrice_Fast());
+
+        Player.AddTownEffect(new GearPriceBoostEffect(null, 0, 0.3), null);
+        Assert.Equal(1.2 * sword.Value, sword.GetPrice_Fast(), 9);
+        Assert.Equal(1.5 * sword.Value, sword.GetPrice(), 9);
+        Assert.Equal(1.5 * sword.Value, sword.GetPrice_Fast(), 9);
+    }
+
     [Fact]
     public void Gems_prefer_their_own_colour_and_all_come_back_for_one_fee()
     {
