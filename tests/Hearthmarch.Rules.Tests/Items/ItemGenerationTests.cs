@@ -230,6 +230,27 @@ public sealed class ItemGenerationTests : IDisposable
         Assert.Equal(3, world.Log.Count(line => line.Contains("unreadable")));
     }
 
+    [Fact]
+    public void An_item_saved_by_an_older_or_newer_version_keeps_what_both_know()
+    {
+        var sword = Make(ResourceType.WoodenSword, tier: 40, star: true);
+        (sword.HasBeenEnchantedForTimes, sword.EnchantingSeed, sword.HasBeenReforgedForTimes, sword.ReforgeSeed) = (3, 7, 2, 9);
+        sword.CurrentEnchantedAttributeSelections = [[.. sword.AdditionalAttributeModifiers]];
+        var saved = MessagePackSerializer.Deserialize<object?[]>(MessagePackSerializer.Serialize(sword));
+        Assert.Equal(33, saved.Length);
+
+        var older = Read(saved[..20]);
+        Assert.Equal((sword.Id, sword.Level, 3), (older.Id, older.Level, older.GetNumberOfEnchantedTimes()));
+        Assert.Equal((0, null, null), (older.GetNumberOfReforgedTimes(), older.EnchantingSeed, older.ReforgeSeed));
+        Assert.Null(older.CurrentEnchantedAttributeSelections);
+        Assert.Equal(sword.GetTotalQualityRating(), older.GetTotalQualityRating());
+
+        var newer = Read([.. saved, 1, "from a later version"]);
+        Assert.Equal(MessagePackSerializer.Serialize(sword), MessagePackSerializer.Serialize(newer));
+
+        static Item Read(object?[] fields) => MessagePackSerializer.Deserialize<Item>(MessagePackSerializer.Serialize(fields), SaveFormat.Options);
+    }
+
     private static void AssertWhole(ResourceType type, Item item)
     {
         Assert.Equal(type, item.Type);
