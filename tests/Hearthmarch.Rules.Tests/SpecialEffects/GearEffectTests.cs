@@ -224,6 +224,28 @@ public sealed class GearEffectTests
     }
 
     [Fact]
+    public void A_growing_item_waits_while_the_profile_is_being_saved()
+    {
+        using var world = new TestWorld();
+        var sword = world.GiveItem(ResourceType.WoodenSword);
+        var growth = new GrowthData { Id = "blade", GrowthAttributeType = Agility, GrowthRate = 1, MaxGrowthValue = 3 };
+        sword.SpecialEffects.Add(growth);
+        // The second step changes the grown modifier in place, which only the profile's lock keeps out of a save.
+        GrowthSpecialEffectProcess.UpdateValue(sword, growth);
+
+        var grows = new Thread(() => GrowthSpecialEffectProcess.UpdateValue(sword, growth));
+        lock (PlayerProfile.StateLock)
+        {
+            grows.Start();
+            Assert.False(grows.Join(300));
+            Assert.Equal(1, growth.CurrentGrowthValue);
+        }
+
+        grows.Join();
+        Assert.Equal((2, 2), (growth.CurrentGrowthValue, sword.GetAttributeModifiers().Single(bonus => bonus.AttributeType == Agility).Value));
+    }
+
+    [Fact]
     public void The_regeneration_talent_starts_below_its_threshold_once_a_battle()
     {
         using var battle = new TestBattle();
