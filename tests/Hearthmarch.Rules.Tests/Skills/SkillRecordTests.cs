@@ -25,6 +25,7 @@ public sealed class SkillRecordTests
         (SkillType.IronBlood, new DuelistStarSkillBoostData { Rate = 0.05 },
             new(scene => scene.Ally.Worn<DamageReductionEffect>()!.ReductionRate), 0.34, 0.39),
         (SkillType.IronBlood, new DuelistIronBloodBoostData { ResilienceRate = 0.5 }, Ally(Resilience), 100, 150),
+        (SkillType.IronBlood, new DuelistIronBloodBoostData { DamageReflectionRate = 0.2 }, Ally(ReflectiveDamage), 0, 0.2),
         (SkillType.SpiritOfDemon, new ConjurerStarTeamBuffData { ReflectionRate = 0.1, DodgeRate = 0.1, HitRate = 0.1 },
             new(scene => scene.Ally.Stat(ReflectiveDamage) + scene.Ally.Stat(DodgeRateAdjustment) + scene.Ally.Stat(HitRateAdjustment)), 0, 0.1),
         (SkillType.GodsFire, new FireAssassinStarImmuneData { Chance = 1, NumberOfShields = 2 }, CasterWears<DamageNeutralizationEffect>(), 0, 2),
