@@ -276,6 +276,22 @@ public sealed class DamagePipelineTests : SkirmishTests
     }
 
     [Theory]
+    [InlineData(1e39, 0, 100 * 0.001)] // beyond single precision: as good as immune, down to the monsters' floor
+    [InlineData(-1e39, 0, 100 * 2.0)] // as bad as a resistance can get: double damage
+    [InlineData(1e39, 1, 100)] // full penetration leaves nothing of it
+    public void A_resistance_past_all_measure_still_lets_hits_land_as_numbers(double resistance, double penetration, double lost)
+    {
+        Hero.With(PhysicalPenetration, penetration);
+        Goblin.WithLife(1000).With(PhysicalResistance, resistance);
+        Start();
+
+        var hit = Strike(Hero, Goblin, 100);
+
+        Assert.Equal(lost, Goblin.LifeLost(), 6);
+        Assert.Equal(lost, hit.GetTotalDamageSoFar(), 6);
+    }
+
+    [Theory]
     [InlineData(OutputType.Physical, PhysicalResistance, 1000, 1000 - 2 * 0.2 * 100, 500)]
     [InlineData(OutputType.Divine, Strength, 1000, 1000 - 2 * 0.6 * 100, 650)]
     [InlineData(OutputType.Ice, Agility, 1000, 1000 - 2 * 0.3 * 100, 400)]

@@ -30,7 +30,9 @@ public static partial class BattleUnitExtensions
         if (attackerNullable is { } attacker)
         {
             var weight = resistance > 0 && attacker.Wears<FocusEffect>() ? 0.5f : 1f;
-            resistance *= Math.Max(0f, weight - (float)attacker.Stat(element.Penetration));
+            var kept = Math.Max(0f, weight - (float)attacker.Stat(element.Penetration));
+            // Full penetration leaves nothing of any resistance, however vast; infinity times 0 would be no number.
+            resistance = kept == 0 ? 0 : resistance * kept;
             if (attacker.Carried<OffensiveDamageIgnoreByAttackerData>() is { } ignoring)
                 resistance -= (float)attacker.Stat(element.Resistance) * (float)ignoring.ResistanceRate;
         }
@@ -54,10 +56,17 @@ public static partial class BattleUnitExtensions
         return Math.Max(PartyDamageFloor, rating * (1 - modifiers.GetAttributeValue(AttributeType.DamageReduction, retrievalLevel)));
     }
 
-    /// <summary>Falls towards 0 as resistance grows, and rises towards 2 as it goes negative.</summary>
-    public static double GetInitDefensiveRating(double ratingValue, int attackerLevel) => ratingValue < 0
-        ? ratingValue / (ratingValue - 100) + 1
-        : 1 - ratingValue / (GetMonsterLevelCoe(Math.Max(attackerLevel, 1)) + ratingValue);
+    /// <summary>
+    /// Falls towards 0 as resistance grows, and rises towards 2 as it goes negative. A resistance beyond the single-precision
+    /// range (an aura fed by its own growth can get there) takes those limits, where the quotient would be infinity over infinity.
+    /// </summary>
+    public static double GetInitDefensiveRating(double ratingValue, int attackerLevel) => ratingValue switch
+    {
+        double.PositiveInfinity => 0,
+        double.NegativeInfinity => 2,
+        < 0 => ratingValue / (ratingValue - 100) + 1,
+        _ => 1 - ratingValue / (GetMonsterLevelCoe(Math.Max(attackerLevel, 1)) + ratingValue),
+    };
 
     public static double GetMonsterLevelCoe(int attackerlevel)
     {
