@@ -1,3 +1,4 @@
+using MessagePack;
 using static Hearthmarch.Rules.Battle.AttributeModifier;
 using static Hearthmarch.Rules.Battle.AttributeType;
 
@@ -123,5 +124,26 @@ public sealed class AttributeTests
             .Concat(hero.AdventurerProfile.GetAttributeDisplayValues(AttributeRetrievalLevel.Gear));
 
         Assert.All(rows, row => Assert.DoesNotContain('{', row.GetDescription().Details1));
+    }
+
+    [Fact]
+    public void A_saved_modifier_keeps_its_five_fields_and_reads_short_or_long_records()
+    {
+        var enchanted = Create(IceResistance, ModificationType.Multiplication, 0.25, AttributeModifierType.Gear);
+        enchanted.Key = EnchantedKey;
+        var bytes = MessagePackSerializer.Serialize(enchanted, SaveFormat.Options);
+        Assert.Equal([0x95, 10, 3, 0xcb], bytes[..4]); // an array of five, whose enum values are plain small integers
+
+        var back = MessagePackSerializer.Deserialize<AttributeModifier>(bytes, SaveFormat.Options);
+        Assert.Equal((IceResistance, ModificationType.Multiplication, 0.25, AttributeModifierType.Gear), (back.AttributeType, back.ModificationType, back.Value, back.AttributeModifierType));
+        Assert.Equal((true, false), (back.IsEnchanted(), back.IsReforged()));
+
+        AttributeModifier Read(params object?[] fields) =>
+            MessagePackSerializer.Deserialize<AttributeModifier>(MessagePackSerializer.Serialize(fields), SaveFormat.Options);
+        var shorter = Read(8, 2, 40.0);
+        Assert.Equal((FireResistanceResistance, 40.0, null, (AttributeModifierType)0), (shorter.AttributeType, shorter.Value, shorter.Key, shorter.AttributeModifierType));
+        Assert.Equal(0, new[] { shorter }.GetAttributeValue(FireResistanceResistance, AttributeRetrievalLevel.Skill));
+        var longer = Read(1, 2, 5.0, "reforged", 5, "more", 7);
+        Assert.Equal((Strength, 5.0, AttributeModifierType.Gear, true), (longer.AttributeType, longer.Value, longer.AttributeModifierType, longer.IsReforged()));
     }
 }
