@@ -92,6 +92,10 @@ public sealed class MenuGallery : IGallerySection
         game.Click("HelpPopup/Close");
         game.Give(ResourceType.RedGemPack, 8);
         shoot("pack");
+        game.Click("Collect");
+        game.Profile.GetBuilding<Shop>()!.Commodities.Clear();
+        game.Player.Find("Goods").GetAbove<ScrollView>()!.ScrollToEnd();
+        shoot("sold-out");
     }
 
     private static void Residents(GameSession game, Action<string> shoot)
@@ -185,6 +189,7 @@ public sealed class MenuGallery : IGallerySection
     private static void Town(GameSession game, Action<string> shoot)
     {
         game.Open(MediatorEnums.MEDIATOR_EVENT);
+        shoot("events-unchosen");
         ClickFirst<EventItemController>(game, skip: 1);
         shoot("events");
         game.Click("btnClose");

@@ -287,6 +287,7 @@ public sealed class TownMenuTests : IDisposable
         game.Click("Traveller", "Traveller", "Traveller", "Traveller");
         AssertSees(UIComponentType.ShipMenuShipIsFull);
         Assert.False(game.Player.CanClick("SetSail"));
+        Assert.True(game.Player.Sees(Tr("ship.choose_sea")));
         game.Click(nameof(DestinationType.RedRiver), "SetSail");
         Assert.DoesNotContain(Profile.GetSelectedBattleTeam().Adventurers, boat.Travellers.Contains);
 

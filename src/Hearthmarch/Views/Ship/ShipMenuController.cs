@@ -237,7 +237,10 @@ public sealed partial class ShipMenuController : Component
     private void ResetGoButtonStaus()
     {
         _go.Interactable = _selectedDestination is not null && _selectedVehicle is not null;
-        _objection.Show(_selectedVehicle is { Travellers: [] } ? Tr("ship.no_crew") : null);
+        _objection.Show(_selectedVehicle is null ? null
+            : _selectedDestination is null ? Tr("ship.choose_sea")
+            : _selectedVehicle.Travellers.Count == 0 ? Tr("ship.no_crew")
+            : null);
     }
 
     private void RedrawIfShown(Vehicle boat)
