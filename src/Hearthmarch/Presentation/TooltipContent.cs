@@ -16,7 +16,11 @@ public static class TooltipContent
         var tooltip = GetResourceTooltip(listed.ResourceType);
         tooltip.Value = listed.Price.DoubleToString().ToGameCurrency();
         if (listed.Item is not { } item)
+        {
+            tooltip.TitleColor = ColorPicker.White.ToColor();
+            tooltip.BackgroundImage = FilePath.GetItemGradeBackground(QualityGrade.Normal, false);
             return tooltip;
+        }
 
         var category = item.Category;
         var mainValue = item.GetMainAttributeValue();

@@ -210,6 +210,28 @@ public sealed class GameSceneTests
         Assert.Equal(Vector2.Zero, game.Ui.BattleCamera.Offset);
     }
 
+    [Theory]
+    [InlineData(true, 0, true)]
+    [InlineData(true, 0.01f, false)]
+    [InlineData(true, 3, true)]
+    [InlineData(false, 0, true)]
+    [InlineData(false, 0.01f, false)]
+    [InlineData(false, 3, false)]
+    public void Effects_go_on_moving_while_the_game_is_paused(bool loops, float speed, bool onRealTime)
+    {
+        const float perSecond = 40;
+        using var game = GameSession.InTown();
+        var style = new ParticleStyle { PerSecond = perSecond, Life = 5, Duration = loops ? float.PositiveInfinity : 60 };
+        var particles = new Particles(style).With(new UnscaledTimeParticle());
+        Scene.Current.Add(particles.Owner);
+        FrameTime.Scale = speed;
+        game.Run(0.5);
+        FrameTime.Scale = 1;
+
+        var expected = perSecond * 0.5 * (onRealTime ? 1 : speed);
+        Assert.InRange(particles.Count, expected - 3, expected + 3);
+    }
+
     [Fact]
     public void Forbidden_words_are_masked_wherever_they_stand()
     {

@@ -139,7 +139,7 @@ public sealed class TooltipController : Component
 
         _tile.SetActive(item.Image is not null);
         _tile.Show(item.Image);
-        _tile.Backdrop.Show(item.BackgroundImage);
+        _tile.Backdrop.Show(item.BackgroundImage ?? FilePath.GetItemGradeBackground(QualityGrade.Normal));
         _title.Show(item.Title);
         _type.Show(InColor(item.Type, item.TitleColor));
         _level.Show(item.Level);

@@ -96,6 +96,7 @@ public static class ChannelUtil
     {
         if (GetChannel() is not appstorecn)
             return false;
+        var inReview = RemoteCfgMgr.Read("IN_IOS_REVIEW", false, "Read RuntimeConfig error.");
         Diagnostics.Log("iOSinReview hack check.");
         Diagnostics.Log(StoredSettings.Has(NoReviewFlag) ? "already have review key." : "review key not exist.");
         if (!StoredSettings.Has(NoReviewFlag))
@@ -104,7 +105,7 @@ public static class ChannelUtil
             StoredSettings.Set(NoReviewFlag, PrivacyUI.CHECKED_PRIVACY ? 0 : 1);
             StoredSettings.Flush();
         }
-        return RemoteCfgMgr.Read("IN_IOS_REVIEW", false, "Read RuntimeConfig error.") && StoredSettings.GetInt(NoReviewFlag) != 1;
+        return inReview && StoredSettings.GetInt(NoReviewFlag) != 1;
     }
 
     public static void OpenURL(string address)

@@ -98,7 +98,11 @@ public sealed partial class Loading
         if (ChannelUtil.IsPureSDKLogin())
             onSDKLogin();
         else
-            Attempt(Login.AutoLogin, (_, code) => IsNetworkTrouble(code) ? Tr("text088") : null);
+            Attempt(Login.AutoLogin, (message, code) =>
+            {
+                Diagnostics.Log(FormattableString.Invariant($"AutoLogin failed. {message}, {code}"));
+                return IsNetworkTrouble(code) ? Tr("text088") : null;
+            }, signedIn: "自动登录成功");
     }
 
     /// <summary>Without an account service there is nothing to reach.</summary>
@@ -112,12 +116,20 @@ public sealed partial class Loading
 
     private void onGuestLogin() => Attempt(Login.LoginGuest, (message, code) => code < 0 || message == "" ? Tr("text088") : message);
 
-    private void onAppleLogin() => Attempt(Login.LoginApple, (_, code) => BindOr(code, Tr("text043")));
+    private void onAppleLogin() => Attempt(Login.LoginApple, (message, code) =>
+    {
+        Diagnostics.Log(FormattableString.Invariant($"Apple Login failed: {message} error code {code}"));
+        return BindOr(code, Tr("text043"));
+    });
 
     private void onWechatLogin()
     {
         Diagnostics.Log("[Loading]: onWechatLogin");
-        Attempt(Login.LoginWechat, (_, code) => BindOr(code, Tr("text042")));
+        Attempt(Login.LoginWechat, (message, code) =>
+        {
+            Diagnostics.Log(FormattableString.Invariant($"Wechat Login failed: {message} error code {code}"));
+            return BindOr(code, Tr("text042"));
+        });
     }
 
     private void onTaptapLogin()
@@ -147,12 +159,14 @@ public sealed partial class Loading
         return null;
     }
 
-    private void Attempt(Action<LoginCallback> login, Func<string, long, string?> failureNotice)
+    private void Attempt(Action<LoginCallback> login, Func<string, long, string?> failureNotice, string? signedIn = null)
     {
         ShowConnecting();
         login((success, message, code) =>
         {
             HideConnecting();
+            if (success && signedIn is not null)
+                Diagnostics.Log(signedIn);
             if (success)
                 LoginDone();
             else if (failureNotice(message, code) is { } notice)

@@ -156,6 +156,7 @@ public sealed partial class Loading : MainMenuController
         else
         {
             _privacy.Show();
+            PrivacyUI.OnPrivacyChecked -= checkPermission;
             PrivacyUI.OnPrivacyChecked += checkPermission;
         }
         ShowSignedIn(false, ChannelUtil.IsChineseVersion());
