@@ -341,6 +341,22 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_boat_stays_home_while_the_storage_is_full()
+    {
+        var (boat, trips) = (Profile.CurrentVehicles[1], Profile.CurrentJourneys.Count);
+        var spare = game.GiveHeirloom();
+        Profile.Items.AddRange(Enumerable.Repeat(spare, PlayerProfile.InventoryCapacity + 1 - Profile.Items.Count));
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        game.Player.Click(game.Player.FindAll("Boat")[1]);
+
+        game.Click(nameof(DestinationType.RedRiver), "SetSail");
+
+        AssertSees(UIComponentType.InventoryFullNotify);
+        Assert.Equal(trips, Profile.CurrentJourneys.Count);
+        Assert.Null(ShipMenuController.TripOf(boat));
+    }
+
+    [Fact]
     public void A_voyage_that_does_not_start_leaves_the_parties_alone()
     {
         var (atSea, hero) = (Profile.CurrentVehicles[0], Profile.GetSelectedBattleTeam().Adventurers[0]);
