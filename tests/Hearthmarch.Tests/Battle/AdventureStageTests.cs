@@ -76,6 +76,47 @@ public sealed class AdventureStageTests
         Assert.Equal(next.Encounters[0].AllUnits.ToHashSet(), game.Stage.Views.Select(view => view.BattleUnit).ToHashSet());
     }
 
+    [Fact]
+    public void A_retreat_asked_for_during_the_chest_reveal_is_refused_and_the_win_is_banked_once()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var before = Practice(game);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => game.Stage.OffersChests);
+        Assert.False(game.Player.CanClick("Retreat") || game.Player.CanClick("ConfirmRetreat"));
+        game.Player.Click("Chest2");
+        game.Run(0.2);
+        // As a confirmation would that was pressed in the frame the last fight was won.
+        game.Facade.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate")!.Escape();
+
+        Confirm(game);
+        Assert.Equal(Adventure.SurvivalStatus.Surviving, adventure.Survivied);
+        Assert.Equal(before + PracticeWon(adventure), Practice(game), precision: 6);
+    }
+
+    [Fact]
+    public void Pausing_or_changing_speed_does_not_open_a_retreat_from_a_boss()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        var bossFight = adventure.Encounters[^1];
+        var boss = Assert.Single(bossFight.EnemyUnits, unit => unit is EnemyBattleUnit { SlotSelection: AdventureEncounterSlotType.Boss });
+        boss.WithLife(1e9);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(1.2);
+        Assert.True(game.Player.CanClick("Retreat"));
+
+        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 120);
+        foreach (var control in (string[])["Pause", "Pause", "ControlSpeedPanel/Speed", "ControlSpeedPanel/Speed"])
+        {
+            game.PlayUntil(() => !game.Ui.AdventureDialog.Owner.Active && !bossFight.DialoguePending);
+            Assert.True(adventure.CurrentEncounter == bossFight && adventure.InBattle);
+            game.Player.Click(control);
+            game.Host.Step(2);
+            Assert.False(game.Player.CanClick("Retreat"), $"after {control}");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Speeds))]
     public void The_fight_goes_on_while_the_player_is_in_town(float speed)

@@ -165,7 +165,9 @@ public sealed partial class BattleManager(Spawner spawner) : Component
         Hud.InitNewAdventure(adventure);
         GameMusicController.Instance?.AdventureInitialized(adventure);
         yield return Wait.Seconds(1);
-        Hud.EnableEscapeButton();
+        // A fight entered meanwhile has already decided, and a boss's bars the way out.
+        if (!IsInCombat)
+            Hud.EnableEscapeButton();
     }
 
     private IEnumerator AdventureOnAdventuresWalking(Adventure adventure)

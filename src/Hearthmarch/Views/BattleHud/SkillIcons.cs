@@ -124,11 +124,15 @@ public sealed class AbilityGaugeControl : Component
         CompleteEncounter();
     }
 
+    /// <summary>A unit shows its events after the blows, so one can arrive when its fight is over; the gauge then stays empty.</summary>
     public void GaugeValueUpdated(IBattleUnit unit, AdventureEventType kind, object? data)
     {
-        if (data is BattleGaugeUpdateEvent update)
+        if (data is BattleGaugeUpdateEvent update && RunningFight is not null)
             UpdatePowerAmountText(update.CurrentValue);
     }
+
+    private static BattleEncounter? RunningFight =>
+        GameWorld.instance.CurrentAdventure?.CurrentEncounter is BattleEncounter { IsCompleted: false } fight ? fight : null;
 
     public void GaugeFullyCharged() => _flash = true;
 
@@ -146,7 +150,7 @@ public sealed class AbilityGaugeControl : Component
     protected override void OnFrame()
     {
         // The tactic buttons go by the fight's own gauge, which its messages reach only after the blows have been shown.
-        if (GameWorld.instance.CurrentAdventure?.CurrentEncounter is BattleEncounter { IsCompleted: false } fight)
+        if (RunningFight is { } fight)
             UpdatePowerAmountText(fight.PlayerGauge);
         _bar.Value = Motion.MoveTowards(_bar.Value, _target, ChangeSpeed * FrameTime.UnscaledDelta);
         _bar.Filling.Color = Color.Lerp(Theme.Sky, Theme.Gold, _flash && _target >= 1 ? Motion.PingPong(FrameTime.Now * FlashRate, 1) : 0);
