@@ -78,7 +78,8 @@ public sealed record BattleDialogueModule(BattleDialogueSideType Side, List<Dial
             BattleDialogueSideType.Adventurers => party.Find(hero => hero.GetUnitType() == GuarranteedClass) ?? party.FirstOrDefault(),
             BattleDialogueSideType.Boss when evt.EventType == AdventureEventType.UnitPreRealKilled => trigger,
             BattleDialogueSideType.Boss => enemies.Find(enemy => enemy.IsBoss() && enemy.GetUnitType() == fight.CorrespondingBossType),
-            _ => enemies.Find(enemy => !enemy.IsBoss()),
+            BattleDialogueSideType.Minion => enemies.Find(enemy => !enemy.IsBoss()),
+            _ => null,
         };
         if (speaker is not null)
             DialogIdentifiers.ForEach(speaker.Speaks);

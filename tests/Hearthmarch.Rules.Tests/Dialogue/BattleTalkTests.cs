@@ -81,6 +81,42 @@ public sealed class BattleTalkTests
         Assert.Equal(inCompany, FirePlayerTactic_c1_Cors.HasBeenSpokenFor(1));
     }
 
+    [Fact]
+    public void A_hero_boasts_now_and_then_but_never_on_two_casts_running()
+    {
+        using var battle = new TestBattle();
+        var boaster = battle.PlainHero(UnitClass.FirePlayer).Knowing(SkillType.HeartlessFire);
+        battle.PlainMonster().WithLife(1e12);
+        battle.Start();
+
+        List<bool> boasted = [];
+        for (var cast = 0; cast < 40; cast++)
+        {
+            var before = Spoken(battle.World).Count;
+            battle.CastActive(boaster);
+            boasted.Add(Spoken(battle.World).Count > before);
+        }
+
+        Assert.InRange(boasted.Count(spoke => spoke), 2, 20);
+        Assert.DoesNotContain(true, boasted.Zip(boasted.Skip(1), (one, next) => one && next));
+        Assert.All(Spoken(battle.World), line => Assert.Contains(
+            line.DialogDetails[0].Identifier, (DialogIdentifier[])[FirePlayerTactic_c1, FirePlayerTactic_c2, FirePlayerTactic_c3]));
+    }
+
+    [Fact]
+    public void A_line_is_shown_piece_by_piece_and_keeps_its_urgency()
+    {
+        List<DialogDetails> lines =
+        [
+            new() { Identifier = Main_1_1_1, Dialog = "Halt;Who goes there;", IsCriticalDialog = true },
+            new() { Identifier = Main_1_1_2, Dialog = "A friend" },
+        ];
+
+        Assert.Equal(
+            [("Halt", true), ("Who goes there", true), ("", true), ("A friend", false)],
+            lines.GetContents().Select(piece => (piece.Content, piece.IsCritical)));
+    }
+
     private static List<BattleUnitSpeaksEvent> Spoken(TestWorld world) =>
         [.. world.Raised(GameWorldEvent.BattleUnitTriggersDialog).Cast<BattleUnitSpeaksEvent>()];
 

@@ -143,6 +143,32 @@ public sealed class TownLifeTests : IDisposable
     }
 
     [Fact]
+    public void Happy_residents_bring_ore_lessons_event_days_and_cheer()
+    {
+        var seeker = Settle(ResidentType.Traveller, quality: 0.9);
+        var ore = Profile.GetResourceQuantity(ResourceType.Ore);
+        Assert.True(seeker.AddHappiness(110, TownEventType.Banquet));
+        Assert.InRange(Profile.GetResourceQuantity(ResourceType.Ore) - ore, 30, 119);
+
+        var scholar = Settle(ResidentType.Researcher, quality: 0.9);
+        var lessons = Profile.GetDifficultyLevelMeasurement_CurrentRating().GetDefaultDropParameter(ResourceType.PracticePoints, 1).InclusiveVolumFrom;
+        var practice = Profile.GetResourceQuantity(ResourceType.PracticePoints);
+        Assert.True(scholar.AddHappiness(110, TownEventType.Banquet));
+        Assert.InRange(Profile.GetResourceQuantity(ResourceType.PracticePoints) - practice, Math.Floor(lessons / 2), lessons - 1);
+
+        var party = Profile.GetTownEventProcessors().OfType<TeaPartyProcessor>().Single();
+        party.SetActive();
+        Assert.True(Settle(ResidentType.BureauOfficial, quality: 0.9).AddHappiness(110, TownEventType.Banquet));
+        Assert.InRange(party.CurrentAtDays, 1, 3);
+        Assert.Same(party, ((ResidentPushEventProgressEvent)Assert.Single(world.Raised(GameWorldEvent.ResidentPushedEventProgress))!).Event);
+
+        Profile.Residents.Clear();
+        var magician = Settle(ResidentType.Magician, quality: 0.9);
+        Assert.True(magician.AddHappiness(110, TownEventType.Banquet));
+        Assert.InRange(magician.HappinessValue, 2, 7);
+    }
+
+    [Fact]
     public void A_dismissed_hero_leaves_the_crew_even_after_a_reload()
     {
         Prosper(difficulty: 100);

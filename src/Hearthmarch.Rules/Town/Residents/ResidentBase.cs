@@ -65,7 +65,9 @@ public abstract class ResidentBase(
     {
         var amount = Dice.Range(30, 120);
         var found = Profile.GetDifficultyLevelMeasurement_CurrentRating().GetRawResources().FindAll(raw => raw.GetResourceCategory() == category);
-        Contribute(resident, Dice.Pick(found), amount);
+        // The amount is drawn even when nothing of the kind is found: later draws depend on it.
+        if (found.Count > 0)
+            Contribute(resident, Dice.Pick(found), amount);
     }
 
     protected static void Contribute(Resident resident, ResourceType resource, double amount)
