@@ -244,9 +244,26 @@ public sealed class MenuMovingHeroController : Component
             if (ViewRandom.Value < 0.5f)
                 (_target, _facing) = (-_target, _target > 0 ? Facing.Left : Facing.Right);
             else
-                _facing = ViewRandom.Pick([Facing.Down, Facing.Down, Facing.Left, Facing.Right, Facing.Up]);
+                _facing = IdleFacing();
         }
         Draw();
+    }
+
+    /// <summary>A turn on the spot: two draws from -1, 0 and 1 kept to one axis, so a hero mostly turns to the front or back.</summary>
+    private static Facing IdleFacing()
+    {
+        var (across, along) = (ViewRandom.Range(-1, 2), ViewRandom.Range(-1, 2));
+        if (across == 0 && along == 0)
+            along = -1;
+        else if (across != 0 && along != 0)
+            across = 0;
+        return (across, along) switch
+        {
+            (-1, _) => Facing.Left,
+            (1, _) => Facing.Right,
+            (_, 1) => Facing.Up,
+            _ => Facing.Down,
+        };
     }
 
     // The steps go left, both, right, both.
