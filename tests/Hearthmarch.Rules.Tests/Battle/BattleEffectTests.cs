@@ -141,6 +141,19 @@ public sealed class BattleEffectTests : SkirmishTests
     }
 
     [Fact]
+    public void A_poison_baits_text_names_its_own_fuse_however_long_it_burns()
+    {
+        Hero.With(EffectMastery, 0.5);
+        Start();
+        Goblin.ApplySkillEffect(new PoisonBaitEffect("bait", Hero, 2, 0.2));
+
+        var bait = Goblin.Worn<PoisonBaitEffect>()!;
+        Assert.Equal(3, bait.MaxNumberOfLastingSeconds);
+        Assert.Contains("2.0", bait.Description.Details1, StringComparison.Ordinal);
+        Assert.DoesNotContain("3.0", bait.Description.Details1, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_shield_burn_ticks_and_then_lowers_every_resistance()
     {
         Goblin.With(IceResistance, 200);

@@ -68,6 +68,9 @@ public sealed class PoisonBaitEffect(
     string effectSourceIdentityCode, IBattleEffectSource effectSource, float? maxNumberOfLastingSeconds, double damageRate)
     : BattleEffectBase(Bane(BattleEffectType.PoisonBait, effectSourceIdentityCode, maxStack: 5, seconds: maxNumberOfLastingSeconds), effectSource)
 {
+    // The text names the bait's own fuse; the time it actually burns is scaled when it is laid.
+    private readonly float laidForSeconds = maxNumberOfLastingSeconds ?? 0;
+
     public override void PosWearsOffProcess_ActiveUnit(IBattleUnit effectWearer, EffectWearsOffType wearsOffType)
     {
         if (wearsOffType != EffectWearsOffType.Expiration || effectWearer.LiveAllies(skipFaded: true) is not { Count: > 0 } victims)
@@ -79,7 +82,7 @@ public sealed class PoisonBaitEffect(
     }
 
     protected override Description Describe(Description text) =>
-        text.With("{seconds}", (MaxNumberOfLastingSeconds ?? 0).FloatToString()).WithPercent("{rate}", damageRate);
+        text.With("{seconds}", laidForSeconds.FloatToString()).WithPercent("{rate}", damageRate);
 }
 
 /// <summary>Lowers resistances and changes dodge a little more every second. A second dose renews the first.</summary>
