@@ -37,25 +37,33 @@ public sealed class PoisonSeedEffect(
     double healDecreaseValue, double resistanceDecreaseValue, int stableSeconds, IBattleEffectSource effectSource, string sourceidentityCode)
     : BattleEffectBase(Bane(BattleEffectType.PoisonSeed, sourceidentityCode, maxStack: 5, through: true), effectSource)
 {
-    private int growth = 1;
+    private readonly double healGrowth = healDecreaseValue;
+    private readonly double resistanceGrowth = resistanceDecreaseValue;
+    private double healDecrease = healDecreaseValue;
+    private double resistanceDecrease = resistanceDecreaseValue;
 
     public override IReadOnlyList<AttributeModifier> GetAdditionalModifiers(IBattleUnit wearer, IEncounter? encounter) =>
     [
-        .. AttributeModifier.ForEachResistance(resistance => AttributeModifier.Add(resistance, -resistanceDecreaseValue * growth)),
-        AttributeModifier.Add(AttributeType.ReceivedHealEffectivenessChangeRate, -healDecreaseValue * growth),
+        .. AttributeModifier.ForEachResistance(resistance => AttributeModifier.Add(resistance, -resistanceDecrease)),
+        AttributeModifier.Add(AttributeType.ReceivedHealEffectivenessChangeRate, -healDecrease),
     ];
 
     public override void PerSecondLogic_ActiveUnit(IBattleUnit listener)
     {
         if (Timer >= stableSeconds)
+        {
             CanBeDispersed = false;
-        else
-            growth++;
+            return;
+        }
+
+        // A running sum, a second's worth at a time: a product of seconds and growth would round differently.
+        healDecrease += healGrowth;
+        resistanceDecrease += resistanceGrowth;
     }
 
     protected override Description Describe(Description text) => text
-        .WithPercent("{healdecreaserate}", healDecreaseValue)
-        .WithWhole("{resistancedecreasevalue}", resistanceDecreaseValue)
+        .WithPercent("{healdecreaserate}", healGrowth)
+        .WithWhole("{resistancedecreasevalue}", resistanceGrowth)
         .WithWhole("{seconds}", stableSeconds);
 }
 
