@@ -122,6 +122,21 @@ public sealed class FurnaceTests : IDisposable
         Assert.Equal(count, heirloom.AdditionalAttributeModifiers.Count);
     }
 
+    [Fact]
+    public void The_donor_of_a_transfer_cannot_also_receive()
+    {
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click("TransferTab");
+
+        game.OfferToFurnace(heirloom, "btnTransfer");
+        game.OfferToFurnace(heirloom, "btnTransfer");
+
+        game.RunUntil(() => game.Player.Sees(Tr("text054")), seconds: 3);
+        var panel = Scene.Find<EffectTransferPanelController>(includeHidden: false)!;
+        Assert.Equal(heirloom, panel.FIRST_ITEM);
+        Assert.False(panel.CanTransfer());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
