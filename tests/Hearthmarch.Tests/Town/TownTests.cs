@@ -30,6 +30,22 @@ public sealed class TownTests
     }
 
     [Fact]
+    public void A_save_opened_in_town_gets_back_the_shop_it_was_owed_and_forgets_its_finished_quests()
+    {
+        var saved = SampleProfiles.Mid;
+        saved.Buildings[saved.Buildings.Single(standing => standing.Value is Shop).Key] = null;
+        var finished = saved.GetProgress().Quests[0];
+        (finished.Completed, finished.Rewarded) = (true, true);
+
+        using var game = GameSession.InTown(saved);
+        game.Run(0.2);
+
+        Assert.Single(game.Profile.Buildings.Values.OfType<Shop>());
+        Assert.NotNull(Town.Slots.Find<ShopController>());
+        Assert.DoesNotContain(game.Profile.GetProgress().Quests, quest => quest.QuestIdentifier == finished.QuestIdentifier);
+    }
+
+    [Fact]
     public void A_shop_that_was_never_visited_buys_by_itself()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);

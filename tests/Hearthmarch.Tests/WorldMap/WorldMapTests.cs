@@ -116,6 +116,42 @@ public sealed class WorldMapTests
         Assert.False(AutoAdventureController.Instance.AutoAdventure.IsOn);
     }
 
+    public enum Unready { FullInventoryAndNoRegion, NoRegion, AdventureUnderway, NoParty }
+
+    [Theory]
+    [InlineData(Unready.FullInventoryAndNoRegion, UIComponentType.InventoryFullNotify, false, true)]
+    [InlineData(Unready.NoRegion, null, false, true)]
+    [InlineData(Unready.AdventureUnderway, UIComponentType.WorldMapLastAdventureNotEndNotify, true, true)]
+    [InlineData(Unready.NoParty, UIComponentType.WorldMapNotYetSelectAdventurerOrMap, true, false)]
+    public void A_start_that_is_not_ready_says_why_and_keeps_the_repeat_only_for_what_passes(
+        Unready unready, UIComponentType? warning, bool repeatKept, bool backInTown)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var party = game.Profile.GetSelectedBattleTeam().Adventurers;
+        if (unready == Unready.NoParty)
+            game.Profile.GetSelectedBattleTeam().Adventurers = [];
+        game.Open(Panel);
+        if (unready is Unready.AdventureUnderway or Unready.NoParty)
+            Click(game, "Region WoodenForest");
+        if (unready == Unready.FullInventoryAndNoRegion)
+            while (!game.Profile.IsInventoryFull())
+                game.Profile.Items.Add(game.Profile.Items[0]);
+        if (unready == Unready.AdventureUnderway)
+            game.World.StartAdventure([party[0].Id], AdventureType.MistForest, [], false, null, null);
+        AutoAdventureController.Instance.SetAutoAdventure(new() { IsOn = true, SelectedAdventure = AdventureType.WoodenForest });
+        game.Ui.ShowBattle();
+
+        Map.StartAdventure();
+        var inTown = game.Ui.IsInTown;
+        game.Run(0.5);
+
+        UIComponentType[] warnings = [UIComponentType.InventoryFullNotify, UIComponentType.WorldMapLastAdventureNotEndNotify,
+            UIComponentType.WorldMapNotYetSelectAdventurerOrMap];
+        Assert.Equal(warnings.Select(text => text == warning), warnings.Select(text => game.Player.Sees(text.GetName())));
+        Assert.Equal((repeatKept, backInTown), (AutoAdventureController.Instance.AutoAdventure.IsOn, inTown));
+        Assert.NotEqual(AdventureType.WoodenForest, game.World.CurrentAdventure?.AdventureType);
+    }
+
     [Fact]
     public void The_endless_dungeon_needs_a_key_and_starting_twice_takes_only_one()
     {
