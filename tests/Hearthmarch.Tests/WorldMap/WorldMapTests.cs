@@ -25,6 +25,47 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void Each_region_keeps_its_chosen_level_and_a_region_that_has_closed_is_let_go()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        Click(game, "Region MistForest");
+        Map.SelectAdventureLevel(1);
+        Click(game, "Region WoodenForest");
+        Assert.Equal((AdventureType.WoodenForest, game.Profile.GetAdventureSelectedLevel(AdventureType.WoodenForest)),
+            (Map.SelectedAdventure, Map.SelectedLevel));
+
+        Click(game, "Region MistForest");
+        Assert.Equal((AdventureType.MistForest, 2), (Map.SelectedAdventure, Map.SelectedLevel));
+        Click(game, "Region MistForest");
+        Assert.Equal(AdventureType.None, Map.SelectedAdventure);
+        Assert.False(Map.GoStartButtonGroup.IsShown);
+
+        Click(game, "Region MistForest", CloseButtonName);
+        game.Profile.GetDungeonRecord(AdventureType.MistForest)!.IsEnabled = false;
+        game.Open(Panel);
+        game.Run(0.2);
+        Assert.Equal(AdventureType.None, Map.SelectedAdventure);
+        Assert.False(Map.GoStartButtonGroup.IsShown || Map.GoDropPanel.IsShown);
+        Assert.False(Map.LevelSelectionPanel.LevelItemView.Owner.IsShown);
+    }
+
+    [Fact]
+    public void Choosing_another_party_shows_its_heroes_and_offers_only_the_others()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        var second = game.Profile.GetBattleTeams()[1];
+        second.Adventurers = [.. game.Profile.AdventurerProfiles.TakeLast(2)];
+
+        Click(game, "Team 2");
+
+        Assert.Equal(1, game.Profile.GetIndexOfSelectedBattleTeam());
+        Assert.Equal([true, false, true], Map.TeamButtons.Select(button => button.Interactable));
+        Click(game, "Region WoodenForest", "StartAdventure");
+        game.RunUntil(() => game.World.CurrentAdventure is not null);
+        Assert.Equal(second.Adventurers.Select(hero => hero.Id), game.World.CurrentAdventure!.Adventurers.Select(unit => unit.GetId()));
+    }
+
+    [Fact]
     public void The_repeat_runs_five_adventures_by_itself_and_leaves_the_player_in_town()
     {
         using var game = OnMap(SampleProfiles.Mid);
