@@ -189,6 +189,24 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void The_turn_order_of_a_later_fight_shows_every_unit_on_markers_the_last_fight_gave_back()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(0.5);
+        var firstMarkers = Scene.FindAll<IndividualSpeedObj>(includeHidden: false).ToHashSet();
+
+        game.PlayUntil(() => adventure.CurrentEncounter == adventure.Encounters[1] && adventure.InBattle);
+        game.Run(0.5);
+        var markers = Scene.FindAll<IndividualSpeedObj>(includeHidden: false);
+        Assert.Equal(adventure.Encounters[1].AllUnits.Where(unit => unit.Status == BattleUnitStatus.Active && unit.IsTurnRelevant()).ToHashSet(),
+            markers.Select(marker => marker.BattleUnit!).ToHashSet());
+        Assert.Contains(markers, firstMarkers.Contains);
+        Assert.All(markers, marker => Assert.True(ScriptedPlayer.IsVisible(marker.Owner.GetBelow<Image>()!.Owner), $"{marker.BattleUnit}"));
+    }
+
+    [Fact]
     public void An_event_that_cannot_be_shown_is_reported_and_the_unit_goes_on_to_the_next()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
