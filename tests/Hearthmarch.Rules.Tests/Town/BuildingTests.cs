@@ -96,6 +96,19 @@ public sealed class BuildingTests : IDisposable
     }
 
     [Fact]
+    public void A_furnace_built_after_the_stone_arrived_starts_upgraded_and_says_so_once()
+    {
+        world.Give(ResourceType.DragonBloodStone);
+        var furnace = Build<ForgingFacility>(BuildingType.ForgingFacility);
+        Assert.Equal((2, 2), (furnace.Level, furnace.GetLevel()));
+
+        world.Give(ResourceType.DragonBloodStone, -1);
+        world.Drain();
+        Assert.Single(world.Raised(GameWorldEvent.ForgeUpgraded));
+        Assert.Equal((2, 1), (furnace.Level, furnace.GetLevel()));
+    }
+
+    [Fact]
     public void A_bulk_combine_feeds_its_products_back_in()
     {
         Build<ForgingFacility>(BuildingType.ForgingFacility);

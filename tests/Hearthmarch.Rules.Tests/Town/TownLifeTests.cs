@@ -168,6 +168,25 @@ public sealed class TownLifeTests : IDisposable
         Assert.InRange(magician.HappinessValue, 2, 7);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_new_boat_takes_its_hull_then_its_health_from_the_dice_and_needs_no_repair(int seed)
+    {
+        Profile.SetRandomState(seed);
+        var (hull, health) = (Profile.GetRandomValue(40, 53), Profile.GetRandomValue(20, 26));
+        Profile.SetRandomState(seed);
+
+        var boat = new BoatLevelThree().Create();
+
+        Assert.Equal((hull, hull, health), (boat.Durability, boat.CurrentMaxDurability, boat.Stats.GetValue(VehicleAttributeType.Life)));
+        var money = Profile.GetMoney();
+        Assert.Equal(0, boat.GetRepairCost());
+        boat.Repair();
+        Assert.Equal((money, hull), (Profile.GetMoney(), boat.Durability));
+    }
+
     [Fact]
     public void A_dismissed_hero_leaves_the_crew_even_after_a_reload()
     {
