@@ -214,6 +214,25 @@ public sealed class SignInTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(GameChannel.googleplay, "btnGooglePlay", RetCode.ER_FAIL, true)]
+    [InlineData(GameChannel.googleplay, "btnGooglePlay", RetCode.ER_MGR_FAIL_SDK_CANCEL, false)]
+    [InlineData(GameChannel.huawei, "btnHuawei", RetCode.ER_FAIL, false)]
+    public void A_failed_store_sign_in_leaves_its_button_and_is_explained_only_by_the_google_store(
+        GameChannel channel, string button, RetCode failure, bool explained)
+    {
+        _phone.Replies["LoginRequest"] = _ => ScriptedPhone.Failure(failure);
+        using var game = Start(channel);
+        game.Await(() => game.Player.CanClick(button) || game.Player.CanClick("togglePrivacy"));
+        if (game.Player.CanClick("togglePrivacy"))
+            game.Player.Click("togglePrivacy");
+        game.Player.Click(button);
+        game.Run(0.5);
+        Assert.Equal(explained, game.Player.Sees(Tr("text102")));
+        Assert.True(game.Player.CanClick(button));
+        Assert.False(game.Player.CanClick("StartGame"));
+    }
+
     private static GameSession Consent(GameSession game)
     {
         if (game.Player.CanClick("btnAgree"))

@@ -98,7 +98,15 @@ public sealed class LogPanelController : Component
         if (_sinceLastLine > TextTimeOffset && _waiting.TryDequeue(out var line))
         {
             _sinceLastLine = 0;
-            ShowLine(line);
+            try
+            {
+                ShowLine(line);
+            }
+            catch (Exception error) when (error is not OperationCanceledException)
+            {
+                // One bad line is reported; the lines after it still come.
+                SteamExceptionHandle.Handle(new InvalidOperationException("Log Panel Controller Exception ", error));
+            }
         }
         if (Pointer.WasPressed(PointerButton.Right))
             Close();

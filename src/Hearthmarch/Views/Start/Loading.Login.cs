@@ -141,7 +141,9 @@ public sealed partial class Loading
     private void onSDKLogin()
     {
         Diagnostics.Log("SDK login.");
-        Attempt(Login.LoginPureSDK, (_, code) => code == (long)RetCode.ER_MGR_FAIL_SDK_CANCEL ? null : Tr("text102"));
+        // A failed channel sign-in gets a notice of ours only on googleplay; the other channels leave it to their own sign-in.
+        Attempt(Login.LoginPureSDK, (_, code) =>
+            ChannelUtil.GetChannel() is GameChannel.googleplay && code != (long)RetCode.ER_MGR_FAIL_SDK_CANCEL ? Tr("text102") : null);
     }
 
     private void onSMSLogin()
