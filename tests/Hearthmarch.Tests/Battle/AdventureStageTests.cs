@@ -207,6 +207,40 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void The_battle_lesson_comes_once_when_a_tactic_is_first_ready_and_gives_the_speed_back()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Main1_2_2_2, [], [new ActiveSkillCastRequirementLogic { NumberOfRequired = 15 }]));
+        game.Profile.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, false);
+        game.SkipDialogue();
+        game.Hire(UnitClass.RedHorn, level: 20);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30, skipping: game.Profile.AdventurerProfiles.Count - 1);
+        var hero = adventure.Adventurers[0].WithLife(1e9);
+        SetSpeed(game, 3);
+        game.PlayUntil(() => adventure.InBattle);
+        var lesson = game.Facade.GetWidget<BattleTutorialController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "BattleTutorialPanel")!.Owner;
+        game.Run(1);
+        Assert.False(lesson.IsShown);
+
+        ((BattleEncounter)adventure.CurrentEncounter!).UpdatePlayerGauge(100, hero);
+        game.RunUntil(() => lesson.IsShown, seconds: 1);
+        Assert.Equal(0, FrameTime.Scale);
+        foreach (var page in (string[])["Your party builds Rage", "a hero's tactic lights up", "Pause or speed up"])
+        {
+            Assert.True(game.Player.Sees(page), page);
+            game.Player.Click(lesson);
+        }
+        Assert.False(lesson.IsShown);
+        Assert.Equal(3, FrameTime.Scale);
+
+        game.Player.Click("Tactic1");
+        game.Run(2);
+        ((BattleEncounter)adventure.CurrentEncounter!).UpdatePlayerGauge(100, hero);
+        game.Run(1);
+        Assert.False(lesson.IsShown);
+    }
+
+    [Fact]
     public void An_event_that_cannot_be_shown_is_reported_and_the_unit_goes_on_to_the_next()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
