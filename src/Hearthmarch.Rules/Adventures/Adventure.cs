@@ -20,6 +20,9 @@ public sealed partial class Adventure
 
     private const int ChestCount = 5;
 
+    /// <summary>Taken from the player only when the set-up has gone through.</summary>
+    private List<ResourceType> price = [];
+
     /// <summary>The stages of the run, for the battle view to take one a frame.</summary>
     public readonly ConcurrentQueue<IGameMessage> Messages = new();
 
@@ -78,7 +81,7 @@ public sealed partial class Adventure
         AdventureStartParameter parameter, AdventureLevelConfiguration configuration, DifficultyLevelMeasurement measurement)
     {
         var adventure = Prepare(parameter, configuration, measurement, configuration.GetEncounters);
-        adventure.PayAndAnnounce(parameter.Consumables);
+        adventure.SetPrice([.. parameter.Consumables]);
         return adventure;
     }
 
@@ -129,12 +132,19 @@ public sealed partial class Adventure
         return adventure;
     }
 
-    /// <summary>The last step of a set-up, so that one which fails leaves the player's keys and consumables untouched.</summary>
-    internal void PayAndAnnounce(IEnumerable<ResourceType> spent)
+    /// <summary>What the start will cost, one of each entry.</summary>
+    internal void SetPrice(List<ResourceType> resources) => price = resources;
+
+    /// <summary>
+    /// The world's last step of a set-up, once nothing can fail any more: a set-up that breaks down leaves the player's keys and
+    /// consumables where they were.
+    /// </summary>
+    internal void PayAndAnnounce()
     {
         var profile = PlayerProfile.Live;
-        foreach (var resource in spent)
+        foreach (var resource in price)
             profile.UpdateResource(resource, -1);
+        price = [];
         profile.ReceiveEvent(GameWorldEvent.AdventurePreInitialization, this);
     }
 }

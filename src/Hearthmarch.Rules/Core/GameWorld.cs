@@ -108,6 +108,7 @@ public sealed class GameWorld
                 adventure.AutoTacticRules = autoStrategyRules;
                 adventure.PlayerEffects.AddRange(TeamSetBase.GetAdventureTeamBonus(request.SelectedAdventurers));
                 adventure.GoForwardLevel = goForwardLevel;
+                adventure.PayAndAnnounce();
                 Publish(adventure, doneCallback);
             }
             catch (Exception failure) when (failure is not OperationCanceledException)

@@ -50,7 +50,7 @@ public sealed class EndlessDungeonResolver : AdventureResolverBase
             adventure.ActionCountPossible = Adventure.CalculateMaxActionCounts(RunBudget, adventure.Adventurers);
         if (TestingProcessor.InTesting)
             AddTestingAids(adventure);
-        adventure.PayAndAnnounce([ResourceType.MysticKey, .. parameter.Consumables]);
+        adventure.SetPrice([ResourceType.MysticKey, .. parameter.Consumables]);
         return adventure;
     }
 
