@@ -4,6 +4,8 @@ using Hearthmarch.Harness;
 // Ahead of the command line, whose own start would be counted as the window's.
 if (args is [Hearthmarch.Harness.Bench.StartProbe.Switch, .. var probe])
     return Hearthmarch.Harness.Bench.StartProbe.Run(probe);
+if (args is [Hearthmarch.Harness.Saves.KilledSaving.Switch, var folder])
+    return Hearthmarch.Harness.Saves.KilledSaving.Save(folder);
 
 var root = new RootCommand("Renders, plays and measures the game in a fresh temporary data folder. Any reported problem is a failure.");
 foreach (var verb in Session.Discover<IVerb>())

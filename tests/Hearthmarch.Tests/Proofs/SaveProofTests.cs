@@ -1,0 +1,269 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.Versioning;
+using Hearthmarch.Harness.Saves;
+using Hearthmarch.Rules.Tests;
+
+namespace Hearthmarch.Tests.Proofs;
+
+/// <summary>Needs the device that is always full, and Unix modes.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux())
+            Skip = "Needs Linux for a full disk and a read-only folder.";
+    }
+}
+
+/// <summary>Short runs of the harness's save proofs, and the ways a disk or a file can let the player down.</summary>
+public sealed class SaveProofTests
+{
+    private static string SlotFile => GameLoader.getPath(GameLoader.GetSlotNames()[0]);
+
+    [Fact]
+    public void A_game_killed_while_saving_loads_as_the_old_or_the_new_save()
+    {
+        var outcome = KilledSaving.Run(kills: 8, seed: 3, Directory.CreateTempSubdirectory("hearthmarch-kill-").FullName);
+
+        Assert.Empty(outcome.Failures);
+        Assert.Equal(8, outcome.AsOld + outcome.AsNew);
+        Assert.True(outcome.SavesWritten > 8, outcome.ToString());
+    }
+
+    [Fact]
+    public void A_damaged_save_loads_or_lists_as_damaged_and_is_left_as_it_was()
+    {
+        var outcome = MutatedSaves.Run(count: 600, seed: 2, Directory.CreateTempSubdirectory("hearthmarch-mutated-").FullName);
+
+        Assert.Empty(outcome.Failures);
+        Assert.True(outcome.Loaded > 0 && outcome.Damaged > 0, outcome.ToString());
+    }
+
+    [LinuxTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    [UnsupportedOSPlatform("windows")]
+    public void A_full_disk_or_a_read_only_folder_is_told_and_keeps_the_old_save(bool diskFull)
+    {
+        using var game = GameSession.InTown();
+        game.Player.Click("hud_settings");
+        game.Player.Click("SaveGame");
+        var old = File.ReadAllBytes(SlotFile);
+        game.Give(ResourceType.Money, 1234);
+
+        using (diskFull ? FullDisk.For(SlotFile + ".tmp") : ReadOnlyFolder.Make(game.DataFolder))
+        {
+            game.Player.Click("SaveGame");
+            game.Run(0.2);
+            Assert.True(game.Player.Sees("The game could not be saved"));
+            game.Run(SaveInterval);
+            Assert.Equal(old, File.ReadAllBytes(SlotFile));
+        }
+
+        game.Player.Click("SaveGame");
+        Assert.Equal(game.Profile.GetMoney(), SaveFormat.Decode(File.ReadAllBytes(SlotFile)).GetMoney());
+    }
+
+    [Fact]
+    public void Saving_over_and_over_while_heroes_fight_on_real_threads_never_tears_the_game()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var (profile, saver) = (game.Profile, game.Facade.RetrieveProxy<BridgeProxy>().Saver);
+        var clock = new RealClock();
+        (GameClock.Current, game.Host.BeforeFrame) = (clock, null);
+        ConcurrentQueue<byte[]> snapshots = [];
+        var adventures = 0;
+        var running = true;
+        // Loot found and given up again, as the adventure's thread does it, only faster.
+        var loot = profile.GetDifficultyLevelMeasurement_CurrentRating();
+        clock.Start("Loot", () =>
+        {
+            while (Volatile.Read(ref running))
+            {
+                var found = loot.GenerateDropableGears(4, QualityGrade.Rare, forceStar: false);
+                profile.BatchResourceUpdate(found);
+                profile.UpdateResource(ResourceType.Money, 1);
+                profile.BatchResourceUpdate([.. found.SelectMany(update => update.RelatedItems).Select(ResourceUpdate.Removing)]);
+                clock.Sleep(1);
+            }
+        });
+        Exception? torn = null;
+        try
+        {
+            // The game takes its snapshots on the main thread, as these are taken; one in every twenty milliseconds is kept to be read back.
+            for (var (watch, kept) = (Stopwatch.StartNew(), Stopwatch.StartNew()); watch.Elapsed < TimeSpan.FromSeconds(5) && torn is null;)
+            {
+                try
+                {
+                    var snapshot = SaveFormat.Encode(profile);
+                    if (kept.ElapsedMilliseconds >= 20)
+                    {
+                        snapshots.Enqueue(snapshot);
+                        kept.Restart();
+                    }
+                }
+                catch (MessagePack.MessagePackSerializationException failure)
+                {
+                    torn = failure;
+                }
+                if (game.World.IsIdle)
+                {
+                    SetOut(game, level: 1 + adventures % 10);
+                    adventures++;
+                }
+                Assert.True(SaveWriter.Save(profile, SlotFile, inBackground: true));
+                Assert.NotEqual(SaveOutcome.Failed, saver.Save(isAutosave: adventures % 2 == 0));
+                if (game.Ui.AdventureDialog.Owner.Active)
+                    game.Player.ClickAt(Screen.Size / 2);
+                else if (game.Player.CanClick(game.RewardPanel.ConfirmButton))
+                    game.Player.Click(game.RewardPanel.ConfirmButton);
+                game.Host.Step();
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref running, false);
+            clock.StopThreads();
+            SaveWriter.Flush();
+        }
+
+        Assert.True(torn is null, torn?.ToString());
+        // The game went on changing under the snapshots: they are not all the same.
+        Assert.True(adventures >= 1 && snapshots.Select(Convert.ToHexString).Distinct().Count() > 10, $"{snapshots.Count} snapshots");
+        foreach (var snapshot in snapshots.Append(File.ReadAllBytes(SlotFile)))
+        {
+            var saved = SaveFormat.Decode(snapshot);
+            List<string> items = [.. saved.Items.Select(item => item.Id), .. saved.AdventurerProfiles.SelectMany(hero => hero.EquippedItems).Select(item => item.Id)];
+            Assert.Equal(items.Count, items.Distinct().Count());
+            Assert.Equal(saved.Resources.Count, saved.Resources.DistinctBy(held => held.ResourceType).Count());
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"music\": 0.5, ")]
+    [InlineData("\0\0\0\0")]
+    [InlineData("[1, 2, 3]")]
+    public void A_damaged_settings_file_still_lets_the_game_start(string content)
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-settings-").FullName;
+        File.WriteAllText(Path.Combine(folder, "settings.json"), content);
+        using var game = GameSession.AtTitle(folder);
+        Assert.Contains(game.TakeProblems(), problem => problem.Contains("has been set aside", StringComparison.Ordinal));
+        EnterFirstSlot(game);
+        Assert.True(game.IsInGame);
+    }
+
+    [Theory]
+    [InlineData("{\"UiLocalizations\": [")]
+    [InlineData("\u00ff\u00fe garbage")]
+    [InlineData("")]
+    public void A_damaged_language_file_still_lets_the_game_start(string content)
+    {
+        var texts = Directory.CreateTempSubdirectory("hearthmarch-texts-").FullName;
+        var usual = LocalizationSession.TextFolder;
+        foreach (var file in Directory.GetFiles(usual))
+            File.Copy(file, Path.Combine(texts, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(texts, LocalizationSession.FileOf(LocalizationSession.English)), content);
+        LocalizationSession.TextFolder = texts;
+        try
+        {
+            using var game = GameSession.AtTitle();
+            Assert.Contains(game.TakeProblems(), problem => problem.Contains(LocalizationSession.FileOf(LocalizationSession.English), StringComparison.Ordinal));
+            EnterFirstSlot(game);
+            game.TakeProblems();
+            Assert.True(game.IsInGame);
+        }
+        finally
+        {
+            LocalizationSession.TextFolder = usual;
+            LocalizationSession.Create(LocalizationSession.English);
+        }
+    }
+
+    private static void SetOut(GameSession game, int level)
+    {
+        game.Profile.SetDungeonRecordLevel(AdventureType.WoodenForest, level);
+        Assert.True(game.World.StartAdventure([.. game.Profile.AdventurerProfiles.Take(5).Select(hero => hero.Id)], AdventureType.WoodenForest, [], false, null, null));
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            game.Host.Step();
+            return game.World.CurrentAdventure is not null;
+        }, TimeSpan.FromSeconds(10)));
+        game.World.CurrentAdventure!.Overpowering();
+    }
+
+    private const double SaveInterval = AutoSave.SaveInterval + 1;
+
+    private static void EnterFirstSlot(GameSession game)
+    {
+        game.Player.Click("StartGame");
+        game.Player.Click("Slot1/Play");
+        game.RunUntil(() => game.IsInGame);
+    }
+
+    /// <summary>Makes writes to that file fail as on a full disk, by sending them to the device that is always full.</summary>
+    private sealed class FullDisk(string path) : IDisposable
+    {
+        public static IDisposable For(string path)
+        {
+            File.Delete(path);
+            File.CreateSymbolicLink(path, "/dev/full");
+            return new FullDisk(path);
+        }
+
+        public void Dispose() => File.Delete(path);
+    }
+
+    /// <summary>
+    /// Takes the write permission from a folder. The super-user ignores that, so for one the folder is also made immutable.
+    /// </summary>
+    [UnsupportedOSPlatform("windows")]
+    private sealed class ReadOnlyFolder(string folder, UnixFileMode mode, bool immutable) : IDisposable
+    {
+        public static IDisposable Make(string folder)
+        {
+            var mode = File.GetUnixFileMode(folder);
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute);
+            var immutable = CanWrite(folder) && Attributes(folder, "+i") && !CanWrite(folder);
+            Assert.False(CanWrite(folder), "The folder could not be made read-only.");
+            return new ReadOnlyFolder(folder, mode, immutable);
+        }
+
+        public void Dispose()
+        {
+            if (immutable)
+                Attributes(folder, "-i");
+            File.SetUnixFileMode(folder, mode);
+        }
+
+        private static bool CanWrite(string folder)
+        {
+            var probe = Path.Combine(folder, ".probe");
+            try
+            {
+                File.WriteAllText(probe, "");
+                File.Delete(probe);
+                return true;
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+
+        private static bool Attributes(string folder, string change)
+        {
+            try
+            {
+                using var tool = Process.Start(new ProcessStartInfo("chattr", [change, folder]) { RedirectStandardError = true })!;
+                tool.WaitForExit();
+                return tool.ExitCode == 0;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return false;
+            }
+        }
+    }
+}
