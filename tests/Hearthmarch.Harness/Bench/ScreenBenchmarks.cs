@@ -96,7 +96,8 @@ public sealed class BattleScreenBenchmark() : ScreenBenchmark("screen-battle")
         world.StartAdventure([.. profile.AdventurerProfiles.Take(5).Select(hero => hero.Id)], place, [], goForwardLevel: false, null, null);
         game.RunUntil(() => world.CurrentAdventure is not null);
         var adventure = world.CurrentAdventure!;
-        adventure.Encounters.RemoveRange(0, adventure.Encounters.Count - 1);
+        var crowded = adventure.Encounters.MaxBy(fight => fight.EnemyUnits.Count);
+        adventure.Encounters.RemoveAll(fight => fight != crowded);
         game.RunUntil(() => adventure.InBattle);
 
         var stage = BattleManager.instance.Spawner;

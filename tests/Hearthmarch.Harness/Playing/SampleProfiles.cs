@@ -230,9 +230,8 @@ public sealed class ProfileVerb : IVerb
     private static int Write(string stage, string folder)
     {
         var profile = stage switch { "early" => SampleProfiles.Early, "mid" => SampleProfiles.Mid, _ => SampleProfiles.Late };
-        GameLoader.DataFolder = Directory.CreateDirectory(folder).FullName;
-        LoginMgr.Instance.Init();
-        LoginMgr.Instance.LoginGuest(null);
+        // The sign-in needs the services, which only a running game has; a guest's slots are these.
+        (GameLoader.DataFolder, GameLoader.AccountId) = (Directory.CreateDirectory(folder).FullName, "guest");
         if (GameLoader.LoadProfiles().Find(slot => slot.State == SlotState.Empty) is not { FileName: var name })
         {
             Console.Error.WriteLine($"{folder} has no free slot.");
