@@ -50,7 +50,14 @@ public sealed class MemoryBenchmark : IBenchmark
         while (repeat.NumberOfAutoBattle == played)
         {
             if (!repeat.AutoAdventure.IsOn || FrameTime.RealNow > end)
-                throw new InvalidOperationException($"The repeat has stopped after {played} adventures.");
+            {
+                var profile = PlayerProfile.Live;
+                throw new InvalidOperationException(
+                    $"The repeat has stopped after {played} adventures, with {profile.Items.Count} items (full: {profile.IsInventoryFull()}), " +
+                    $"repeat on: {repeat.AutoAdventure.IsOn}, idle: {GameWorld.instance.IsIdle}, " +
+                    $"dialogue: {UIController.Instance!.AdventureDialog.Owner.Active}, " +
+                    $"hero's words: {GameFacade.Instance!.IsUIOpened(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG)}.");
+            }
             if (!UIController.Instance!.BattleCamera.Owner.Active && GameWorld.instance.CurrentAdventure is { InBattle: true })
                 UIController.Instance.ShowBattle();
             host.Skip(FrameLength);
