@@ -116,6 +116,33 @@ public sealed class TitleScreenTests
         Assert.Equal(kept, LoginMgr.Instance.FetchDelSaverStatus(out _));
     }
 
+    [Fact]
+    public void A_saved_game_starts_over_three_frames_behind_the_loading_bar()
+    {
+        using var game = GameSession.AtTitle();
+        SaveWriter.Save(MenuFixtures.LeftFor(hours: 3), SlotFile(1), inBackground: false);
+        game.Player.Click("StartGame");
+        game.Player.Click("Slot1/Play");
+        var bar = Loading.Instance!.Owner.GetBelow<LoadingProgressUI>()!.Owner.GetBelow<ProgressBar>()!;
+        Assert.Equal(0, bar.Value);
+
+        var frames = 0;
+        while (GameFacade.Instance is null && frames++ < 10)
+            game.Host.Step();
+        var bridge = game.Facade.RetrieveProxy<BridgeProxy>();
+        Assert.InRange(bar.Value, 0.01f, 0.99f);
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME));
+
+        game.Host.Step();
+        Assert.Equal(1, bar.Value);
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME));
+        Assert.True(Loading.Instance is not null && !bridge.GAME_INIT_DONE);
+
+        game.Host.Step();
+        Assert.True(Loading.Instance is null && bridge.GAME_INIT_DONE);
+        Assert.Empty(game.TakeProblems());
+    }
+
     internal static string SlotFile(int slot) => GameLoader.getPath(GameLoader.GetSlotNames()[slot - 1]);
 
     private static void Enter(GameSession game, int slot)
