@@ -113,6 +113,7 @@ public sealed class TownGallery : IGallerySection
             new AutoPickItemController(QualityGrade.Rare),
             new LevelSelectionItemController(worldMap).Having(entry => entry.Init(new(1, 1, 1), new(2, 2, 1), selected: false)),
             new WorldMapAdventuererController(worldMap, heroes[0]),
+            new AdventurerWithCanvasObj().Having(figure => figure.Init(heroes[1])),
             new CompetitionButtonController(),
             new MultipleRewardsObj([Body("500").OneLine()], [Picture(40, FilePath.GetRecipeImage(ResourceType.Money))]),
             new ItemPurchasedCanvasController().Having(list => list.Init([ResourceUpdate.CreateMoneyUpdate(-40), ResourceUpdate.Of(ResourceType.Ore, 5)]))));

@@ -66,3 +66,64 @@ public sealed class WorldMapAdventuererController : Component
 
     protected override void OnFrame() => _level.Text = _hero.GetLevel().ToLevelText();
 }
+
+/// <summary>A hero's figure laid out frame by frame: the twelve steps of the walk, and the twelve gestures once a sheet of them is given.</summary>
+public sealed class AdventurerWithCanvasObj : Component
+{
+    private const int FramesPerRow = 6;
+    private const float FrameSize = 72;
+
+    public AdventurerWithCanvasObj()
+    {
+        Image[] directions = [.. Enumerable.Range(0, 12).Select(_ => Picture(FrameSize))];
+        Image[] emotes = [.. Enumerable.Range(0, 12).Select(_ => Picture(FrameSize).Hidden())];
+        (DirectionImages, EmoteImages) = (directions, emotes);
+        Owner.With(new ColumnLayout { Gap = 0 }).Containing(
+            Row([.. directions[..FramesPerRow]]), Row([.. directions[FramesPerRow..]]), Row([.. emotes[..FramesPerRow]]), Row([.. emotes[FramesPerRow..]]));
+    }
+
+    public AdventurerProfile? Adventurer { get; private set; }
+
+    /// <summary>South, west, east and north, each with the left, middle and right step.</summary>
+    public IReadOnlyList<Image> DirectionImages { get; }
+
+    /// <summary>Nodding, shaking the head, laughing and being shocked, three frames each.</summary>
+    public IReadOnlyList<Image> EmoteImages { get; }
+
+    public void Init(AdventurerProfile hero)
+    {
+        Adventurer = hero;
+        InitAppearance();
+    }
+
+    public void InitAppearance()
+    {
+        if (Adventurer is not null)
+            UpdateBasicSprites(FilePath.GetCharacterBasicAppearance(Adventurer.UnitClass, false));
+    }
+
+    public void UpdateBasicSprites(CharacterBasicAppearance appearance)
+    {
+        var sheet = appearance.Sheet;
+        int[] frames =
+        [
+            appearance.SouthLeft, appearance.SouthMiddle, appearance.SouthRight, appearance.WestLeft, appearance.WestMiddle, appearance.WestRight,
+            appearance.EastLeft, appearance.EastMiddle, appearance.EastRight, appearance.NorthLeft, appearance.NorthMiddle, appearance.NorthRight,
+        ];
+        foreach (var (image, frame) in DirectionImages.Zip(frames))
+            image.Sprite = sheet[frame];
+    }
+
+    public void UpdateEmoteSprites(CharacterEmoteAppearance appearance)
+    {
+        var path = FilePath.CharacterImagePath + appearance.Path;
+        var sheet = SpriteSheet.Find(path) is { Count: > 0 } found ? found : throw new InvalidOperationException(path + " not exist, please check.");
+        int[] frames =
+        [
+            appearance.Nod1, appearance.Nod2, appearance.Nod3, appearance.Shake1, appearance.Shake2, appearance.Shake3,
+            appearance.Laugh1, appearance.Laugh2, appearance.Laugh3, appearance.Shock1, appearance.Shock2, appearance.Shock3,
+        ];
+        foreach (var (image, frame) in EmoteImages.Zip(frames))
+            (image.Sprite, image.Owner.Active) = (sheet[frame], true);
+    }
+}
