@@ -109,6 +109,29 @@ public sealed class TownTests
         Assert.False(widget.Owner.IsShown);
     }
 
+    [Theory]
+    [InlineData(Weather.Sunny, false, false, false)]
+    [InlineData(Weather.Rainy, true, false, false)]
+    [InlineData(Weather.Snow, false, true, false)]
+    [InlineData(Weather.Windy, false, false, true)]
+    public void The_town_shows_only_the_weather_of_the_day_and_one_season_at_a_time(Weather weather, bool rain, bool snow, bool clouds)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var look = TownAppearanceManager.Instance;
+        var next = (Season)(((int)game.Profile.CurrentSeason + 1) % 4);
+
+        game.Profile.ChangeWeather(weather);
+        game.Profile.ChangeSeason(next);
+        for (var frame = 0; frame < 4; frame++)
+        {
+            game.Host.Step();
+            Assert.Single(look.SeasonMaps.Values, map => map.Active);
+        }
+
+        Assert.True(look.SeasonMaps[next].Active);
+        Assert.Equal((rain, snow, clouds), (look.RainingSystem.Active, look.SnowingSystem.Active, look.CloudySystem.Active));
+    }
+
     [Fact]
     public void A_resident_walks_to_a_building_and_leaves_again()
     {
