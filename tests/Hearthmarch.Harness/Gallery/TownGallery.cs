@@ -82,6 +82,21 @@ public sealed class TownGallery : IGallerySection
         Scene.Find<WorldSelectUsableItemPanelController>()!.CloseOperationPanel();
         Shoot(studio, "new-rule", "ConfirmConsumable", "EditTactics", "AddRule");
         Shoot(studio, "tactics", "Rule for " + party[0].Id, "AddRule", "Rule for " + party[1].Id);
+        game.Player.Click("ConfirmTactics");
+
+        // A quest's cursed level, which brings effects of its own, and a party that wears a whole team set.
+        var team = game.Profile.GetSelectedBattleTeam().Adventurers;
+        foreach (var (hero, piece) in team.Zip(TeamSetBase.TeamSetBases[TeamSetType.Thorns].TeamSetPieces))
+            hero.Equip(game.GiveItem(piece));
+        const AdventureType region = AdventureType.MistForest;
+        QuestRequirementBase cursed = new QuestDungeon(region, region.GetAdventureLevelConfiguration(3).NakedDuplicate(), 90)
+            .Effects(new RestrictedAccessData { NumberOfAllowed = 4 }, new CurseData { DamageRate = 0.7, Seconds = 3, SpreadNumberOfUnits = 1 });
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [], [cursed]));
+        game.SkipDialogue();
+        game.Profile.SetDungeonRecordLevel(region, 3);
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_WORLD_MAP);
+        game.Open(MediatorEnums.MEDIATOR_WORLD_MAP);
+        Shoot(studio, "effects", "Region " + region);
     }
 
     private static void OlderScreens(Studio studio)
