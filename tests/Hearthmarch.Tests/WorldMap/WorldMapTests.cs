@@ -50,6 +50,26 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void A_player_on_the_second_star_rating_sees_the_regions_and_levels_of_that_rating()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        game.Profile.SetStarRating(2);
+        var (first, second) = (Record(1), Record(2));
+        (first.CurrentSelectedLevel, second.IsEnabled, second.CurrentSelectedLevel) = (7, true, 2);
+        game.Open(Panel);
+
+        Click(game, "Region WoodenForest");
+
+        Assert.Equal((AdventureType.WoodenForest, 2), (Map.SelectedAdventure, Map.SelectedLevel));
+        Assert.True(game.Player.Sees(UIComponentType.DifficultyLevel2.GetName()));
+        Click(game, "StartAdventure");
+        game.RunUntil(() => game.World.CurrentAdventure is not null);
+        Assert.Equal(2, game.World.CurrentAdventure!.LevelNumber);
+
+        DungeonRecord Record(int star) => game.Profile.GetProgress(star).DungeonRecords.Single(record => record.AdventureType == AdventureType.WoodenForest);
+    }
+
+    [Fact]
     public void Choosing_another_party_shows_its_heroes_and_offers_only_the_others()
     {
         using var game = OnMap(SampleProfiles.Mid);
@@ -219,6 +239,7 @@ public sealed class WorldMapTests
         Map.StartAdventure();
         game.RunUntil(() => Map.GoButton.Interactable);
 
+        game.RunUntil(() => game.Player.Sees(Tr("hud.adventure_aborted")), seconds: 10);
         Assert.False(AutoAdventureController.Instance.AutoAdventure.IsOn);
         Assert.NotEmpty(game.TakeProblems());
     }
