@@ -138,4 +138,29 @@ public sealed class AccountTests : ServiceTest
         Assert.InRange(new FileInfo(file).Length, 1, AnalyticsFile.LargestSize);
         Assert.Equal("Game_Event299", File.ReadLines(file).Select(line => JsonNode.Parse(line)!["name"]!.ToString()).ToList()[^1]);
     }
+
+    [Fact]
+    public void An_answer_on_the_spot_is_read_with_its_defaults_and_no_answer_leaves_the_value_alone()
+    {
+        var phone = new ScriptedPhone();
+        phone.Replies["GetSDKId"] = request => new { id = $"id-of-{request.Protocol}" };
+        phone.Replies["GetSDKConfig"] = _ => new { };
+        Start(native: phone);
+
+        Assert.True(VSKLogin.GetSDKId(LoginSDKEnum.WeChatLoginSDKInfo, ProtocolCategory.Login, out var id));
+        Assert.Equal("id-of-WeChatLoginSDKInfo", id);
+        Assert.True(VSKLogin.GetSDKConfig(LoginSDKEnum.WeChatLoginSDKInfo, "region", out var value));
+        Assert.Null(value);
+        Assert.False(VSKLogin.GetLoginUserData(LoginSDKEnum.WeChatLoginSDKInfo, null, out var user));
+        Assert.Null(user);
+
+        var kept = "before";
+        Assert.False(APIMessage.Parse_(null, "id", ref kept));
+        Assert.Equal("before", kept);
+
+        Start();
+        Assert.False(VSKNative.IsSimulator());
+        Assert.Null(VSKNative.GetVersionCode());
+        Assert.False(VSKLogin.GetSDKId(LoginSDKEnum.WeChatLoginSDKInfo, ProtocolCategory.Login, out _));
+    }
 }

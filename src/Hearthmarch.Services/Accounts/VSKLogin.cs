@@ -103,6 +103,36 @@ public sealed class VSKLogin : SingletonClass<VSKLogin>
 
     public static void AntiAddictionConfirm(LoginSDKEnum sdk, JsonObject? data) => Tell(sdk, "AntiAddictionConfirm", new { data });
 
+    public static Pending<APIResult<VSKLoginUserData>> SDKRealNameVerify(LoginSDKEnum sdk) => Ask<VSKLoginUserData>(sdk, "RequestRealNameVerify");
+
+    /// <summary>What the provider holds about the player who signed in with it; false when it has nothing to say.</summary>
+    public static bool GetLoginUserData(LoginSDKEnum sdk, JsonObject? data, out JsonObject? user)
+    {
+        user = null;
+        return APIMessage.Parse_(CallProvider(sdk, "GetLoginUserData", new { data }), "data", ref user);
+    }
+
+    /// <summary>The sign-in that the provider remembers from last time, if it keeps one.</summary>
+    public static bool GetAutoLoginUserData(LoginSDKEnum sdk, JsonObject? extra, out JsonObject? user)
+    {
+        user = null;
+        return APIMessage.Parse_(CallProvider(sdk, "GetAutoLoginUserData", new { extra }), "data", ref user);
+    }
+
+    public static bool GetSDKId(LoginSDKEnum sdk, ProtocolCategory category, out string id)
+    {
+        id = "";
+        return APIMessage.Parse_(CallProvider(sdk, "GetSDKId", new { category }), "id", ref id);
+    }
+
+    public static void SetSDKConfig(LoginSDKEnum sdk, Dictionary<string, string> config) => Tell(sdk, "SetSDKConfig", new { config });
+
+    public static bool GetSDKConfig(LoginSDKEnum sdk, string key, out string? value)
+    {
+        value = null;
+        return APIMessage.Parse_(CallProvider(sdk, "GetSDKConfig", new { key }), "value", ref value);
+    }
+
     public static void RegisterAntiAddictionMsgCallback(Action<VSKAntiAddictionMsg> receiver) => instance._antiAddiction = receiver;
 
     private static string? ProtocolOf(LoginSDKEnum sdk) => instance._protocols?.GetValueOrDefault(sdk);
@@ -112,6 +142,9 @@ public sealed class VSKLogin : SingletonClass<VSKLogin>
         if (ProtocolOf(sdk) is { } protocol)
             APIProtocol.instance.Send(new(protocol, method, parameters));
     }
+
+    private static APIMessage? CallProvider(LoginSDKEnum sdk, string method, object parameters) =>
+        ProtocolOf(sdk) is { } protocol ? APIProtocol.instance.Call(new(protocol, method, parameters)) : null;
 
     private static async Pending<APIResult<T>> Ask<T>(LoginSDKEnum sdk, string method, object? parameters = null) => ProtocolOf(sdk) is { } protocol
         ? (await APIProtocol.instance.SendWithReturn(new(protocol, method, parameters))).Result<T>()

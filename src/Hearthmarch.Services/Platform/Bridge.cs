@@ -34,6 +34,18 @@ public sealed class APIMessage(JsonObject members)
 
     public T Get<T>(string member, T fallback) => Members[member].Or(fallback);
 
+    /// <summary>
+    /// Reads a member of an answer given in the call form. Without an answer it is false and <paramref name="value"/> is left alone;
+    /// a member that the answer lacks keeps its default.
+    /// </summary>
+    public static bool Parse_<T>(APIMessage? answer, string member, ref T value)
+    {
+        if (answer is null)
+            return false;
+        value = answer.Get(member, value);
+        return true;
+    }
+
     public APIMessage Reply(object? parameters) => new(Protocol, Method, parameters, Id);
 
     /// <summary>The member "result" of a reply. A success without its record counts as unreadable.</summary>

@@ -38,6 +38,28 @@ public sealed class VSKNative : SingletonClass<VSKNative>
         return APIResult.Success();
     }
 
+    /// <summary>Whether the phone's side knows a method. Off a phone nothing answers, so this is false.</summary>
+    public static bool NativeIsSupport(string method)
+    {
+        var supported = false;
+        return Ask("NativeIsSupport", new { method }, "supported", ref supported) && supported;
+    }
+
+    public static string? GetVersionCode()
+    {
+        string? version = null;
+        return Ask("GetVersionCode", null, "version", ref version) ? version : null;
+    }
+
+    public static bool IsSimulator()
+    {
+        var simulator = false;
+        return Ask("IsSimulator", null, "isSimulator", ref simulator) && simulator;
+    }
+
+    private static bool Ask<T>(string method, object? parameters, string member, ref T value) =>
+        Services.Native.IsAndroid && APIMessage.Parse_(APIProtocol.instance.Call(new(Protocol, method, parameters)), member, ref value);
+
     private void OnPermissionsAnswered(APIMessage answer)
     {
         if (_requests.Remove(answer.Get("code", 0), out var callback))
