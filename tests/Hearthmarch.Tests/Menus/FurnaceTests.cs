@@ -16,6 +16,37 @@ public sealed class FurnaceTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    /// <summary>Whether one of the notices at the top of the screen says this, as against a line of the panel.</summary>
+    private static bool IsNoticed(UIComponentType text) => Scene.FindAll<FlyingTextController>(includeHidden: false)
+        .Any(notice => notice.Owner.AllBelow<Label>().Any(label => label.PlainText.Contains(text.GetName(), StringComparison.Ordinal)));
+
+    [Fact]
+    public void A_combine_that_cannot_be_made_is_warned_of_each_time_the_amount_comes_to_it()
+    {
+        var like = Enumerable.Range(0, 6).Select(_ => game.GiveItem(heirloom.Type, QualityGrade.Rare, tier: 41)).ToList();
+        var lone = game.GiveItem(heirloom.Type, QualityGrade.Epic, tier: 41);
+        game.Give(ResourceType.Money, like.Take(3).ToList().GetCombineCost());
+        game.Visit(BuildingType.ForgingFacility);
+
+        game.OfferToFurnace(like[0], "btnCombine");
+        game.RunUntil(() => IsNoticed(UIComponentType.NotEnoughMoney), seconds: 1);
+        Assert.False(game.Player.CanClick("Make"));
+        game.RunUntil(() => !IsNoticed(UIComponentType.NotEnoughMoney), seconds: 6);
+
+        var amount = game.Player.Find("Amount").Require<Slider>();
+        game.Player.Slide(amount, 1);
+        game.Run(1);
+        Assert.False(IsNoticed(UIComponentType.NotEnoughMoney));
+        Assert.True(game.Player.CanClick("Make"));
+        game.Player.Slide(amount, 2);
+        game.RunUntil(() => IsNoticed(UIComponentType.NotEnoughMoney), seconds: 1);
+        Assert.False(IsNoticed(UIComponentType.FurnacePanelNotEnoughSameTypeNotification));
+
+        game.OfferToFurnace(lone, "btnCombine");
+        game.RunUntil(() => IsNoticed(UIComponentType.FurnacePanelNotEnoughSameTypeNotification), seconds: 1);
+        Assert.Equal(7, Profile.Items.Count(item => item.Type == heirloom.Type && item.ItemGrade < QualityGrade.Legendary));
+    }
+
     [Fact]
     public void Combines_that_were_paid_for_count_even_if_the_last_fails()
     {
@@ -120,6 +151,26 @@ public sealed class FurnaceTests : IDisposable
 
         Assert.DoesNotContain(picked, heirloom.AdditionalAttributeModifiers);
         Assert.Equal(count, heirloom.AdditionalAttributeModifiers.Count);
+    }
+
+    [Theory]
+    [InlineData("EnchantTab")]
+    [InlineData("ReforgeTab")]
+    public void A_worn_accessory_handed_over_from_the_hero_view_is_held_but_cannot_be_rolled(string tab)
+    {
+        // Ancient, so that enchanting takes it in; marked reforgeable, as an older save may have it.
+        var (ring, wearer) = (game.GiveItem(ResourceType.FameOne, QualityGrade.Ancient), Profile.AdventurerProfiles[0]);
+        ring.CanBeReforged = true;
+        wearer.Equip(ring);
+        game.Visit(BuildingType.ForgingFacility);
+
+        game.Click(tab, "Heroes", $"HeroList/{wearer.UnitClass}", $"Accessory1Slot/{ring.Type}");
+
+        Assert.Equal(ring, Scene.Find<RerollPanel>(includeHidden: false)!.SelectedItem);
+        Assert.False(game.Player.CanClick("Roll"));
+        if (tab == "ReforgeTab")
+            game.RunUntil(() => IsNoticed(UIComponentType.FurnacePanelNotReforgable), seconds: 1);
+        Assert.Empty(game.TakeProblems());
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public sealed class QuickCombinePanelController : Component
     private readonly Label _money = Body().Strong();
     private readonly Slider _slider;
     private readonly Button _combine;
+    private readonly DelayedWarning _likeItemsWarning = new(UIComponentType.FurnacePanelNotEnoughSameTypeNotification);
+    private readonly DelayedWarning _moneyWarning = new(UIComponentType.NotEnoughMoney);
     private Item? _selectedItem;
 
     public QuickCombinePanelController(FurnaceMenuController menu)
@@ -41,8 +43,6 @@ public sealed class QuickCombinePanelController : Component
         _slider.Max = Math.Max(1, GetSameTypeSelectedItems().Count / Triple);
         _slider.SetWithoutNotify(_slider.Max);
         UpdateItems();
-        if (Objection() is { } reason)
-            Refuse(reason);
     }
 
     public void DeselectItem() => SelectItem(null);
@@ -51,6 +51,12 @@ public sealed class QuickCombinePanelController : Component
     {
         var objection = Objection();
         var hasEnough = GetSameTypeSelectedItems().Count >= Triple;
+        if (_selectedItem is not null)
+        {
+            // Each refresh that finds something lacking says so once more, a moment later, so that a slider drag says it once.
+            _likeItemsWarning.RaiseIf(!hasEnough);
+            _moneyWarning.RaiseIf(!Profile.CanAfford(Cost()));
+        }
         _before.Init(_selectedItem, step: 0, Triple * Count, hasEnough);
         _after.Init(_selectedItem, step: 1, Count, hasEnough);
         _money.Text = Cost().ToCommaFormat().Covered(Profile.CanAfford(Cost()));
@@ -83,6 +89,19 @@ public sealed class QuickCombinePanelController : Component
 
     protected override void OnShown() => DeselectItem();
 
+    protected override void OnHidden()
+    {
+        DeselectItem();
+        _likeItemsWarning.Forget();
+        _moneyWarning.Forget();
+    }
+
+    protected override void OnFrame()
+    {
+        _likeItemsWarning.Tick(FrameTime.Delta);
+        _moneyWarning.Tick(FrameTime.Delta);
+    }
+
     private List<Item> GetSameTypeSelectedItems() => _selectedItem is { } chosen
         ? _menu.GetStorageSelectedList().FindAll(item => item.IsLike(chosen) && item.ItemGrade == chosen.ItemGrade)
         : [];
@@ -94,6 +113,33 @@ public sealed class QuickCombinePanelController : Component
         : GetSameTypeSelectedItems().Count < Triple ? UIComponentType.FurnacePanelNotEnoughSameTypeNotification
         : !Profile.CanAfford(Cost()) ? UIComponentType.NotEnoughMoney
         : null;
+
+    /// <summary>A warning that is shown a tenth of a second after it is raised; raising it again meanwhile changes nothing.</summary>
+    private sealed class DelayedWarning(UIComponentType text)
+    {
+        private const float Delay = 0.1f;
+
+        private float? _waited;
+
+        public void RaiseIf(bool isLacking)
+        {
+            if (isLacking)
+                _waited ??= 0;
+        }
+
+        public void Forget() => _waited = null;
+
+        public void Tick(float seconds)
+        {
+            if (_waited is not { } waited)
+                return;
+            _waited = waited + seconds;
+            if (_waited < Delay)
+                return;
+            _waited = null;
+            Refuse(text);
+        }
+    }
 }
 
 /// <summary>One side of a combine: what goes in or, a step better, what comes out.</summary>

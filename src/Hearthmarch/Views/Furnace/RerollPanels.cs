@@ -37,7 +37,7 @@ public abstract class RerollPanel : Component
         _slot.Init(item);
         _name.Text = item.GetDescription().Title;
         _remark.Text = Remark(item);
-        _potentials.Refill(item.GetEnchantableAttributes(), potential => Note(RangeOf(potential)));
+        _potentials.Refill(Potentials(item), potential => Note(RangeOf(potential)));
         _price.Init(Price(item));
         _scroll.SetActive(true);
         SetPanelContent(before: true);
@@ -58,6 +58,9 @@ public abstract class RerollPanel : Component
         $"+{modifier.GetDisplayValue().ToDisplayValueFormat()} {modifier.AttributeType.GetDescription().Title}";
 
     protected abstract string Remark(Item item);
+
+    /// <summary>The attributes that a roll can give, each with its range.</summary>
+    protected abstract List<ItemPropertyPotential> Potentials(Item item);
 
     protected abstract List<ResourceConsumptionRequirement> Price(Item item);
 
@@ -122,6 +125,9 @@ public sealed class EnchantPanelController() : RerollPanel(UIComponentType.Furna
             .Append(UIComponentType.FurnaceEnchantReplaceNotifyText.GetName()))
         : Tr("furnace.not_enchanted");
 
+    // Only gear and devices have a table of what can be rolled; a worn accessory can still be handed over from the hero view.
+    protected override List<ItemPropertyPotential> Potentials(Item item) => item.IsEnchantable() ? item.GetEnchantableAttributes() : [];
+
     protected override List<ResourceConsumptionRequirement> Price(Item item) => item.GetEnchantingCost();
 
     protected override string? WhyNot(Item item) => item.IsEnchantable() ? null : UIComponentType.FurnacePanelNotEnchantable.GetName();
@@ -149,6 +155,10 @@ public sealed class ReforgePanelController() : RerollPanel(UIComponentType.Furna
         Picks.Owner.AddChild(Caption(UIComponentType.ReforgeReplaceAttributeTitle)).SendToBack();
         if (picks is [var only])
             only.IsOn = true;
+
+        // The list trusts the flag stored with the item; an item that cannot be reforged after all is refused out loud.
+        if (!item.IsReforgeable())
+            Refuse(UIComponentType.FurnacePanelNotReforgable);
     }
 
     public void SelectReplacingAttribute(AttributeModifier attribute)
@@ -158,6 +168,8 @@ public sealed class ReforgePanelController() : RerollPanel(UIComponentType.Furna
     }
 
     protected override string Remark(Item item) => Tr("furnace.times_reforged", item.GetNumberOfReforgedTimes());
+
+    protected override List<ItemPropertyPotential> Potentials(Item item) => item.IsReforgeable() ? item.GetReforgePotentialAttributes() : [];
 
     protected override List<ResourceConsumptionRequirement> Price(Item item) => item.GetReforgingCost();
 

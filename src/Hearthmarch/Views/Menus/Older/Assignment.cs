@@ -54,10 +54,12 @@ public sealed class CharacterAvatarController : Component
     private readonly AdventurerProfile _hero;
     private readonly Box _background = new(Theme.Card);
     private readonly Image _location = Picture(36).Anchored(Anchor.BottomRight);
+    private readonly Color _originalBgColor;
 
     public CharacterAvatarController(AdventurerProfile adventurer)
     {
         _hero = adventurer;
+        _originalBgColor = _background.Color;
         Owner.Sized(88).With(_background).Containing(Picture(80, Figures.Portrait(adventurer.UnitClass)), _location);
     }
 
@@ -68,7 +70,7 @@ public sealed class CharacterAvatarController : Component
 
     public void ChangeBgColor() => _background.Color = new Color(0.5f, 0.5f, 0.5f);
 
-    public void ClearBgColor() => _background.Color = Color.White;
+    public void ClearBgColor() => _background.Color = _originalBgColor;
 
     protected override void OnFrame() => UpdateLocation();
 }
