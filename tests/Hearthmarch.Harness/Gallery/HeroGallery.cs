@@ -9,7 +9,8 @@ public sealed class HeroGallery : IGallerySection
         new("heroes-menu", HeroMenu),
         new("inventory-window", Inventory),
         new("inventory-item", ItemWindows),
-        new("heroes-spare", SparePanels),
+        new("heroes-spare", studio => SparePanels(studio, empty: false)),
+        new("heroes-spare-empty", studio => SparePanels(studio, empty: true)),
     ];
 
     private static void NewGame(Studio studio)
@@ -24,6 +25,12 @@ public sealed class HeroGallery : IGallerySection
         game.Player.Press(Key.Escape);
         game.Open(MediatorEnums.MEDIATOR_INVENTORY);
         studio.Shoot("inventory");
+        Show(studio, "inventory-filter", "Filter", close: true);
+        Show(studio, "inventory-sell-grade", "SellByGrade", close: true);
+        Show(studio, "inventory-sell-level", "SellByLevel", close: true);
+        Show(studio, "inventory-quick", "QuickOperations", close: true);
+        Show(studio, "inventory-gems", "TabItem");
+        Show(studio, "inventory-dropped", "TabJustDropped");
         game.Facade.SendNotification(NotifyEnums.SELECT_GEM, new List<Item>());
         Shoot(studio, "gems");
     }
@@ -115,16 +122,25 @@ public sealed class HeroGallery : IGallerySection
         Shoot(studio, "furnace");
     }
 
-    /// <summary>The panels that no button of the game opens.</summary>
-    private static void SparePanels(Studio studio)
+    /// <summary>The panels that no button of the game opens; empty, they are shown with bare heroes and nothing in store.</summary>
+    private static void SparePanels(Studio studio, bool empty)
     {
         var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        var gem = game.Profile.Items.Find(item => item.Category == ResourceCategory.Gem)!;
+        var socketed = game.Profile.Items.Find(item => item.GetSocketableGems().Count > 0)!;
+        if (empty)
+        {
+            foreach (var adventurer in game.Profile.AdventurerProfiles)
+            {
+                foreach (var worn in adventurer.GetEquipments().ToList())
+                    adventurer.Disrobe(worn);
+            }
+            game.Profile.Items.Clear();
+        }
         game.Open(MediatorEnums.MEDIATOR_HERO_MENU);
         var menu = HeroMenuController.Instance;
         var hero = menu.ShownHero!;
-        var gem = game.Profile.Items.Find(item => item.Category == ResourceCategory.Gem)!;
-        var socketed = game.Profile.Items.Find(item => item.GetSocketableGems().Count > 0)!;
-        List<CardUpgrade> cards = [.. UnitExtensions.AdventurerCardUpgradeProcessor.Values.Take(3).Select(kind => kind.Create(hero))];
+        List<CardUpgrade> cards = empty ? [] : [.. UnitExtensions.AdventurerCardUpgradeProcessor.Values.Take(3).Select(kind => kind.Create(hero))];
 
         Popup("equipment", Framed(1000, new SelectEquipmentPanelController()), _ => { });
         Popup("gems", new InventoryGemPanelController(), panel => panel.Init(socketed));
@@ -134,10 +150,14 @@ public sealed class HeroGallery : IGallerySection
         var held = new UnitCardPanelController();
         Popup("cards", Framed(1200, held.Tall(480)), _ =>
         {
-            held.Init(cards, [cards[0]]);
-            held.DisplayCard(cards[1]);
+            held.Init(cards, [.. cards.Take(1)]);
+            if (cards.Count > 1)
+                held.DisplayCard(cards[1]);
         });
-        Popup("widgets", Framed(1400, Column()), frame => FillWithWidgets(frame.AllBelow<ColumnLayout>().Last(), hero, socketed));
+        Popup("widgets", Framed(1400, Column()), frame => FillWithWidgets(frame.AllBelow<ColumnLayout>().Last(), hero, socketed, empty));
+        // Cards are offered only when there is a choice to make.
+        if (empty)
+            return;
         menu.ShowChooseCardPanel(cards);
         game.Run(1.5);
         studio.Shoot("card-choice");
@@ -151,7 +171,7 @@ public sealed class HeroGallery : IGallerySection
         }
     }
 
-    private static void FillWithWidgets(SceneObject column, AdventurerProfile hero, Item item)
+    private static void FillWithWidgets(SceneObject column, AdventurerProfile hero, Item item, bool empty)
     {
         var (gear, level, skill, items) =
             (new EquipmentPanelController(), new LevelUpPageController(), new SkillLevelUpPageController(), new StorageMenuController());
@@ -166,10 +186,10 @@ public sealed class HeroGallery : IGallerySection
         level.UpdateHero(new() { Adventurer = hero });
         skill.UpdatePage(new(hero, hero.GetSkills()[0], 1, 2));
         items.Init(InventoryMenuManager.GetAllInventoryItems().Take(8));
-        heap.Init(new DustItem { ResourceType = ResourceType.InfusedPowder, Amount = 12, Grade = QualityGrade.Rare });
-        dust.Init(3, 5, selected: true);
+        heap.Init(new DustItem { ResourceType = ResourceType.InfusedPowder, Amount = empty ? 0 : 12, Grade = QualityGrade.Rare });
+        dust.Init(empty ? 0 : 3, 5, selected: !empty);
         levels.Init(2);
-        skills.UpdateItems(hero.GetSkills().Select(PageSkillItem.Of));
+        skills.UpdateItems(empty ? [] : hero.GetSkills().Select(PageSkillItem.Of));
         GameObjectCreator.CreateEquipmentInfoDetails(item.PrimaryAttributeModifiers[0], column);
     }
 
