@@ -180,7 +180,12 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
         Applaud();
     }
 
-    public void PreBreakAll() => _breakAllConfirm.Ask(UIComponentType.FurnaceBreakAllComfirmDescription);
+    public void PreBreakAll()
+    {
+        // Breaking all works on the storage page, which the hero view hides.
+        if (_storage.Active)
+            _breakAllConfirm.Ask(UIComponentType.FurnaceBreakAllComfirmDescription);
+    }
 
     public void BreakAll() => Disamble(GetStorageSelectedList());
 

@@ -138,9 +138,12 @@ public sealed class RequirementControl : Component
             ? $"{requirement.CorrespondingQuestRequirementType.GetDescription().Title} : {resource.GetDescription().Title}"
             : requirement.GetDescription().Details1;
         var picture = Picture(40).Having(icon => icon.Show(wanted is { } type ? FilePath.GetRecipeImage(type) : null));
+        var isCompleted = false;
         Owner.With(new RowLayout { Gap = Theme.Tight }).Containing(mark, picture, Body(text).Grow(), aim).With(new Ticker(() =>
         {
-            mark.Color = requirement.Fullfilled(quest) ? Theme.Good : Theme.Line;
+            // Once met, a requirement stays ticked here, even if what it counted is spent again.
+            isCompleted = isCompleted || requirement.Fullfilled(quest);
+            mark.Color = isCompleted ? Theme.Good : Theme.Line;
             if (gathering is not null)
                 aim.Text = $"{gathering.ObtainedSoFar().ToGeneral()} / {gathering.RequiredAmount}";
         }));

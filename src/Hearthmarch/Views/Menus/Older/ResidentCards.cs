@@ -66,7 +66,8 @@ public sealed class ResidentDropdownController : Component
 
     public ResidentDropdownController()
     {
-        _dropdown.Options = [.. Kinds.Select(kind => new DropdownOption(kind.Title(), FilePath.GetResidentEffectIcon(kind)))];
+        // Each option is the kind's icon with its number beside it.
+        _dropdown.Options = [.. Kinds.Select(kind => new DropdownOption(((int)kind).ToGeneral(), FilePath.GetResidentEffectIcon(kind)))];
         Owner.Containing(_dropdown.Fill());
     }
 
