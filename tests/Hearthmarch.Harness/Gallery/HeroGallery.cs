@@ -48,8 +48,12 @@ public sealed class HeroGallery : IGallerySection
         studio.Shoot("comparison");
         game.Player.RightClick(Rows<EquipmentItemController>()[2]);
         Shoot(studio, "operations", close: true);
-        game.Player.RightClick(Rows<EquipedItemController>()[0]);
-        Shoot(studio, "worn-operations", close: true);
+        var worn = Rows<EquipedItemController>()[0];
+        if (worn.NormalItem?.Item is { } gear && gear.GetSocketableGems() is [var gem, ..])
+            gear.Socket(gem);
+        game.Player.RightClick(worn);
+        Shoot(studio, "worn-operations");
+        Show(studio, "extract", "Extract", close: true);
         Show(studio, "rename", "Rename");
         game.Player.Click("Cancel");
         Show(studio, "dismiss", "Dismiss", close: true);
@@ -154,6 +158,15 @@ public sealed class HeroGallery : IGallerySection
             if (cards.Count > 1)
                 held.DisplayCard(cards[1]);
         });
+        if (!empty)
+        {
+            var rerolled = new UnitCardPanelController();
+            Popup("cards-reroll", Framed(1200, rerolled.Tall(480)), _ =>
+            {
+                rerolled.Init(cards, []);
+                rerolled.ShowRerollCardComfirmPanel(50000);
+            });
+        }
         Popup("widgets", Framed(1400, Column()), frame => FillWithWidgets(frame.AllBelow<ColumnLayout>().Last(), hero, socketed, empty));
         // Cards are offered only when there is a choice to make.
         if (empty)
