@@ -34,6 +34,9 @@ public sealed class MemoryBenchmark : IBenchmark
         }
     }
 
+    private static CriticalAdventurerDialogController? HeroWords =>
+        GameFacade.Instance!.GetWidget<CriticalAdventurerDialogController>(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG, "CriticleAdventurerDialogs");
+
     private static AutoAdventureController StartRepeating(WindowGame game)
     {
         GameFacade.Instance!.ShowUI(MediatorEnums.MEDIATOR_WORLD_MAP);
@@ -60,12 +63,14 @@ public sealed class MemoryBenchmark : IBenchmark
             }
             if (!UIController.Instance!.BattleCamera.Owner.Active && GameWorld.instance.CurrentAdventure is { InBattle: true })
                 UIController.Instance.ShowBattle();
-            // A hero's words wait for the player, who reads them and clicks on.
-            if (GameFacade.Instance!.IsUIOpened(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG) && FrameTime.Frame % FramesPerDrawn == 0)
-                Scene.Find<CriticalAdventurerDialogController>()?.ContinueGame();
             host.Skip(FrameLength);
             if (FrameTime.Frame % FramesPerDrawn == 0)
+            {
+                // A hero's words wait for the player, who reads them and clicks on.
+                if (GameFacade.Instance!.IsUIOpened(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG))
+                    HeroWords?.ContinueGame();
                 host.Step();
+            }
         }
     }
 }
