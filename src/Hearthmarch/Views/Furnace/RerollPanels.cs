@@ -40,6 +40,7 @@ public abstract class RerollPanel : Component
         _potentials.Refill(Potentials(item), potential => Note(RangeOf(potential)));
         _price.Init(Price(item));
         _scroll.SetActive(true);
+        _scroll.ScrollToStart();
         SetPanelContent(before: true);
     }
 
