@@ -216,6 +216,24 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void A_search_over_nothing_or_over_an_effect_lost_from_a_save_neither_fails_nor_finds_it()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var rows = InventoryMenuManager.GetAllInventoryItems();
+        var (row, effect) = rows.Select(row => (row, effect: row.Item!.SpecialEffects.FirstOrDefault())).First(pair => pair.effect is not null);
+        var word = effect!.GetSpecialEffectType().GetDescription().Title.Split(' ').MaxBy(part => part.Length)!;
+        var filters = new InventoryFilters { SpecialEffectText = word, SortBySpecialEffect = true };
+
+        Assert.Empty(filters.Apply([], onItemTab: false));
+        Assert.Empty(filters.OrderBySpecialEffect([]));
+
+        // An effect whose kind the game no longer knows comes back empty; the item is still found by the others.
+        row.Item!.SpecialEffects.Insert(0, null!);
+        Assert.Contains(row, filters.Apply(rows, onItemTab: false));
+        Assert.Equal(rows.ToHashSet(), [.. filters.OrderBySpecialEffect(rows)]);
+    }
+
+    [Fact]
     public void An_amulet_shows_its_real_chance_and_is_upgraded_as_often_as_can_be_paid()
     {
         using var game = GameSession.InTown(SampleProfiles.Late);
