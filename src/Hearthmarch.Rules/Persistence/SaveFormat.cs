@@ -30,7 +30,8 @@ public static class SaveFormat
 
     /// <summary>
     /// A record of a kind that this version does not know is read as nothing, and this keeps such gaps out of the lists.
-    /// Talents are left to their hero, who has points to get back. Tactic talents under their base keep the key form they always had.
+    /// Talents are left to their hero, who has points to get back. Tactic talents under their base keep the key form they always had;
+    /// the other families saved under a base go through <see cref="UnionFormatter{T}"/>.
     /// </summary>
     private sealed class GaplessListResolver : IFormatterResolver
     {
@@ -43,6 +44,8 @@ public static class SaveFormat
                 && element != typeof(IAdventurerTalent)
                     ? (IMessagePackFormatter<T>?)Activator.CreateInstance(typeof(GaplessListFormatter<>).MakeGenericType(element))
                     : typeof(T) == typeof(TacticTalentBase) ? (IMessagePackFormatter<T>)(object)TacticTalentFormatter.Instance
+                    : UnionFormatter<object>.Covers(typeof(T))
+                        ? (IMessagePackFormatter<T>?)typeof(UnionFormatter<>).MakeGenericType(typeof(T)).GetField("Instance")!.GetValue(null)
                     : StandardResolver.Instance.GetFormatter<T>();
         }
     }

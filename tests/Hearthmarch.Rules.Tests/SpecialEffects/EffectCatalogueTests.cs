@@ -50,12 +50,15 @@ public sealed class EffectCatalogueTests
     public void Shorter_longer_and_unknown_records_do_not_spoil_a_save(string layout, string? readAs) =>
         Assert.Equal(readAs, Decode(MessagePackSerializer.ConvertFromJson(layout))?.GetType().Name);
 
-    [Fact]
-    public void A_malformed_entry_fails_the_read()
+    [Theory]
+    [InlineData("[64,[true],0]", "ISpecialEffectDataLoad")]
+    [InlineData("[205,[270]]", "DeviceSpenderData")]
+    [InlineData("[205,[270,[30],0]]", "DeviceSpenderData")]
+    public void A_malformed_entry_fails_the_read(string layout, string union)
     {
-        var failure = Assert.Throws<MessagePackSerializationException>(() => Decode(MessagePackSerializer.ConvertFromJson("[64,[true],0]")));
+        var failure = Assert.Throws<MessagePackSerializationException>(() => Decode(MessagePackSerializer.ConvertFromJson(layout)));
 
-        Assert.StartsWith("Invalid Union data was detected.", failure.InnerException?.Message, StringComparison.Ordinal);
+        Assert.Equal($"Invalid Union data was detected. Type:global::{union}", Innermost(failure).Message);
     }
 
     [Theory]
@@ -158,6 +161,8 @@ public sealed class EffectCatalogueTests
             _ => 0,
         };
     }
+
+    private static Exception Innermost(Exception failure) => failure.InnerException is { } inner ? Innermost(inner) : failure;
 
     private static byte[] Encode(ISpecialEffectDataLoad? record) => MessagePackSerializer.Serialize(record, SaveFormat.Options);
 
