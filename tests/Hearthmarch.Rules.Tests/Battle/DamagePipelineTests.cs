@@ -350,6 +350,30 @@ public sealed class DamagePipelineTests : SkirmishTests
         Assert.Equal(3, Second.AllWorn<DamageOverTimeEffect>().Single().MaxNumberOfLastingSeconds);
     }
 
+    [Fact]
+    public void Spreading_an_affliction_to_the_only_other_foe_takes_no_extra_draw_so_seeded_fights_replay_alike()
+    {
+        Hero.Carrying(new ElementEffectData { ElementType = OutputType.Lightening }, new LightningEnhancementData { SpreadNumber = 3 });
+        Start();
+        var profile = Battle.World.Profile;
+
+        double NextDrawAfterAStrike()
+        {
+            profile.SetRandomState(7);
+            Strike(Hero, Goblin, 1, OutputType.Lightening);
+            return profile.GetRandomValue();
+        }
+
+        var plain = NextDrawAfterAStrike();
+        // An affliction that cannot be resisted, so that passing it on draws nothing of its own.
+        Goblin.ApplySkillEffect(DamageOverTimeEffect.CreateDarknessRevengeEffect(10, Hero, Goblin));
+        var spreading = NextDrawAfterAStrike();
+
+        // The struck goblin is no candidate: the shuffle sees only the second goblin, and one place needs no draw.
+        Assert.Single(Second.AllWorn<DamageOverTimeEffect>());
+        Assert.Equal(plain, spreading);
+    }
+
     /// <summary>Answers the first damage on its wearer with a lethal blow at another unit.</summary>
     private sealed class EchoOnce(IBattleUnit victim)
         : ReactiveEffect<BattleDamage>(EffectTerms.State(BattleEffectType.LifeLink, "echo"), victim, UnitPostReceivesDamage)

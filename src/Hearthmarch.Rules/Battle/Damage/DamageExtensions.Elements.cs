@@ -157,9 +157,10 @@ public static partial class DamageExtensions
         if (shares.Count == 0 || afflictions.Count == 0 || damage.Dealer.Carried<LightningEnhancementData>() is not { } conductor)
             return;
 
-        var allies = damage.Target.LiveAllies(skipFaded: true);
+        // The target leaves the list before the shuffle, which draws once for each place but the first.
+        List<IBattleUnit> allies = [.. damage.Target.LiveAllies(skipFaded: true).Where(ally => ally != damage.Target)];
         allies.Shuffle();
-        if (Neighbours(damage.Target, allies, conductor.SpreadNumber) is { Count: > 0 } recipients)
+        if (allies.Take(conductor.SpreadNumber).ToList() is { Count: > 0 } recipients)
             afflictions.ForEach(affliction => affliction.Spread(damage.Target, recipients));
 
         static List<IBattleUnit> Neighbours(IBattleUnit unit, List<IBattleUnit> allies, int count) =>
