@@ -66,6 +66,69 @@ public sealed class FurnaceTests : IDisposable
         game.RunUntil(() => game.Player.Sees(UIComponentType.SuccessfulText.GetName()), seconds: 3);
     }
 
+    [Theory]
+    [InlineData("Legendary sword", SelectedFurnaceTab.Combine, 1, false)]
+    [InlineData("Legendary sword", SelectedFurnaceTab.Combine, 2, true)]
+    [InlineData("Ancient sword of level 9", SelectedFurnaceTab.Combine, 2, false)]
+    [InlineData("gem of level 6", SelectedFurnaceTab.Combine, 1, true)]
+    [InlineData("Ancient sword of level 9", SelectedFurnaceTab.Break, 1, true)]
+    [InlineData("Ancient sword of level 7", SelectedFurnaceTab.Break, 1, false)]
+    [InlineData("Ancient sword of level 9 on sale", SelectedFurnaceTab.Break, 1, false)]
+    [InlineData("Ancient sword of level 9 on sale", SelectedFurnaceTab.Enchant, 1, false)]
+    [InlineData("Ancient sword of level 9 on sale", SelectedFurnaceTab.Transfer, 1, true)]
+    [InlineData("Rare device", SelectedFurnaceTab.Enchant, 1, true)]
+    [InlineData("gem of level 6", SelectedFurnaceTab.Break, 1, false)]
+    [InlineData("gem of level 7", SelectedFurnaceTab.Break, 1, true)]
+    public void Each_operation_lists_only_what_it_can_work_on(string what, SelectedFurnaceTab tab, int forgeLevel, bool isListed)
+    {
+        var item = what switch
+        {
+            "Legendary sword" => game.GiveItem(heirloom.Type, QualityGrade.Legendary, tier: 41),
+            "Ancient sword of level 7" => game.GiveItem(heirloom.Type, QualityGrade.Ancient, tier: 36),
+            "Rare device" => game.GiveItem(ResourceType.PrismLightCharger, QualityGrade.Rare),
+            "gem of level 6" => game.GiveItem(ResourceType.FairyStone, level: 6),
+            "gem of level 7" => game.GiveItem(ResourceType.FairyStone, level: 7),
+            _ => heirloom,
+        };
+        if (what == "Ancient sword of level 7")
+            item.Level = 7;
+        if (what.EndsWith("on sale", StringComparison.Ordinal))
+            item.ItemStatus = ItemStatus.ForSale;
+        Profile.GetBuilding<ForgingFacility>()!.Level = forgeLevel;
+        game.Visit(BuildingType.ForgingFacility);
+
+        if (tab != SelectedFurnaceTab.Combine)
+            game.Click($"{tab}Tab");
+
+        var menu = Scene.Find<FurnaceMenuController>()!;
+        Assert.Equal(isListed, menu.StoragePages.GetSelectedList(InventoryTabs.Of(item)).Exists(row => row.Item == item));
+    }
+
+    [Fact]
+    public void Changing_operation_or_view_leaves_no_page_or_tab_that_cannot_be_used()
+    {
+        game.Visit(BuildingType.ForgingFacility);
+        var menu = Scene.Find<FurnaceMenuController>()!;
+        (SelectedFurnaceTab, InventoryTabButton) Shown() => (menu.GetSelectedTab(), menu.SelectedTab);
+
+        game.Click("TabItem", "EnchantTab");
+        Assert.Equal((SelectedFurnaceTab.Enchant, InventoryTabButton.Weapon), Shown());
+        game.Click("BreakTab", "TabItem");
+        Assert.Equal((SelectedFurnaceTab.Break, InventoryTabButton.Item), Shown());
+        game.Click("CombineTab");
+        Assert.Equal((SelectedFurnaceTab.Combine, InventoryTabButton.Weapon), Shown());
+
+        game.Click("Heroes");
+        Assert.Equal(SelectedFurnaceTab.Enchant, menu.GetSelectedTab());
+        game.Click("Storage");
+        Assert.Equal(SelectedFurnaceTab.Combine, menu.GetSelectedTab());
+
+        game.Click("TransferTab", "TabScroll", "Heroes", "Storage");
+        Assert.Equal((SelectedFurnaceTab.Transfer, InventoryTabButton.Scroll), Shown());
+        game.Click("ReforgeTab");
+        Assert.Equal((SelectedFurnaceTab.Reforge, InventoryTabButton.Weapon), Shown());
+    }
+
     [Fact]
     public void Breaking_all_spares_what_is_locked()
     {
