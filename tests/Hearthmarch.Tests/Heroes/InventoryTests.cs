@@ -116,6 +116,27 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void A_gem_chosen_for_the_gear_goes_only_where_it_fits_and_into_one_piece_only()
+    {
+        using var game = HeroScreens.EmptyStore();
+        List<Item> gear =
+            [game.GiveSword(QualityGrade.Rare, SocketType.Blue), game.GiveSword(QualityGrade.Rare, SocketType.Red), game.GiveSword(QualityGrade.Rare, SocketType.Red)];
+        var gem = game.GiveGem(SocketType.Red);
+        var panel = new UseItemForItemMenuController();
+        game.OpenHeroes().Owner.AddChild(panel.Owner).SetActive(true);
+        panel.Init(InventoryMenuManager.GetAllInventoryItems(), gem);
+
+        game.Click(gear[0], "Use");
+        game.Click(gear[1], "Use");
+        game.Click(gear[2]);
+        Assert.False(game.Player.CanClick("Use"));
+        panel.UseItem();
+
+        Assert.Equal([[], [gem], []], gear.Select(piece => piece.GetGems()));
+        Assert.DoesNotContain(gem, game.Profile.Items);
+    }
+
+    [Fact]
     public void A_gem_taken_out_and_set_again_is_no_longer_offered()
     {
         using var game = HeroScreens.EmptyStore();

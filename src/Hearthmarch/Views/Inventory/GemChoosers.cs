@@ -129,15 +129,26 @@ public sealed class UseItemForItemMenuController : InventoryMenuManager
 
     public void SelectItem(NormalItem? item)
     {
-        (SelectedItem, UseButton.Interactable) = (item, item is not null);
+        (SelectedItem, UseButton.Interactable) = (item, item is not null && _selectedGem is not null);
         if (item is not null)
             StoragePages.SelectItem(item);
     }
 
     public void UseItem()
     {
-        if (_selectedGem is not null)
-            SelectedItem?.Item?.Socket(_selectedGem);
+        if (_selectedGem is { } gem && SelectedItem?.Item is { } piece)
+        {
+            if (!piece.CanBeSocketedWith(gem))
+            {
+                UIComponentType.HeroMenuCannotEmbedWarning.Warn();
+            }
+            else
+            {
+                piece.Socket(gem);
+                // The gem is set now; kept in hand, it could be set into a second piece as well.
+                (_selectedGem, UseButton.Interactable) = (null, false);
+            }
+        }
         RefreshCurrentPage();
     }
 
