@@ -207,6 +207,72 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void A_card_shows_every_kind_of_effect_its_hero_wears_with_how_many_and_drops_a_kind_that_wears_off()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        game.Player.Click("Pause");
+        game.Run(0.1);
+        var hero = adventure.Adventurers[0];
+        var card = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false).Single(card => card.BattleUnit == hero);
+        BattleEffectBase[] fades = [new FadeEffect(hero, "a", 5), new FadeEffect(hero, "b", 5), new FadeEffect(hero, "c", 5)];
+        BattleEffectBase[] others =
+        [
+            new SiliencedEffect(5, null, hero), new SealedEffect(null, 5, hero), new TargettedEffect(5, hero),
+            new FreeCastEffect(hero, null, 2, 2, "free"), new DamageNeutralizationEffect(5, hero, true), new ReflectiveShieldEffect(5, hero),
+        ];
+        hero.BattleEffects.Clear();
+        foreach (var effect in others[..1].Concat(fades).Concat(others[1..]))
+            hero.BattleEffects.Add(effect);
+
+        void Shown(BattleEffectType[] kinds, int[] counts)
+        {
+            hero.UnitLayoutCardMessages.Enqueue(new(AdventureEventType.AttributeCheckup, null));
+            game.Run(0.1);
+            var icons = card.Effects.Icons;
+            Assert.Equal(kinds, icons.Select(icon => icon.GetBattleEffect()!.BattleEffectType));
+            Assert.Equal([.. counts.Select(count => $"{count}")], icons.Select(icon => icon.Owner.GetBelow<Label>()!.PlainText));
+            Assert.All(icons, icon => Assert.True(ScriptedPlayer.IsVisible(icon.Owner) && Inside(card.Owner.WorldBounds, icon.Owner.WorldBounds)));
+        }
+
+        BattleEffectType[] kinds = [others[0].BattleEffectType, fades[0].BattleEffectType, .. others[1..].Select(effect => effect.BattleEffectType)];
+        Shown(kinds, [1, 3, 1, 1, 1, 1, 1]);
+        var fadeIcon = card.Effects.Icons[1];
+
+        hero.BattleEffects.Remove(others[0]);
+        hero.BattleEffects.Remove(fades[0]);
+        Shown(kinds[1..], [2, 1, 1, 1, 1, 1]);
+        Assert.Same(fadeIcon, card.Effects.Icons[0]);
+        Assert.Same(fades[0], fadeIcon.GetBattleEffect());
+    }
+
+    [Fact]
+    public void The_battle_log_keeps_every_line_of_an_adventure_and_the_next_adventure_starts_it_afresh()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        game.Player.Click("Pause");
+        for (var line = 0; line < 400; line++)
+            adventure.CurrentEncounter!.Log.LogAdded.Enqueue($"Written line {line}");
+        game.Player.Click("LogTab");
+        game.Host.Step(401);
+        Assert.True(game.Player.Sees("Written line 0") && game.Player.Sees("Written line 399"));
+
+        game.Player.Click("Pause");
+        game.Player.Click("Retreat");
+        game.Player.Click("ConfirmRetreat");
+        Confirm(game);
+        var next = game.SetOut(AdventureType.WoodenForest, level: 7);
+        game.PlayUntil(() => next.InBattle);
+        game.Player.Click("LogTab");
+        game.Run(0.1);
+        Assert.True(game.Player.Sees(UIComponentType.LogPanelTitle.GetName()));
+        Assert.False(game.Player.Sees("Written line"));
+    }
+
+    [Fact]
     public void The_battle_lesson_comes_once_when_a_tactic_is_first_ready_and_gives_the_speed_back()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
@@ -333,6 +399,9 @@ public sealed class AdventureStageTests
         Assert.Equal(1, FrameTime.Scale);
         Assert.False(game.Ui.AdventureStory.Owner.Active);
     }
+
+    private static bool Inside(Rect outer, Rect inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
 
     private static double Practice(GameSession game) => game.Profile.GetResourceQuantity(ResourceType.PracticePoints);
 

@@ -1,28 +1,46 @@
 namespace Hearthmarch.Views;
 
 /// <summary>One icon for each kind of battle effect that a unit wears, with how many of it there are.</summary>
+/// <remarks>
+/// An icon stays with the effect it was made for; later effects of its kind only change its count, and it goes when its kind has
+/// worn off. When more kinds are worn than fit at full size, the icons shrink and wrap onto a second line.
+/// </remarks>
 public sealed class BattleEffectStrip : Component
 {
-    private readonly List<InBattleEffetGameObject> _icons = [];
-    private readonly int _mostShown;
+    private const float SmallSide = 19;
 
-    public BattleEffectStrip(int mostShown)
+    private readonly List<InBattleEffetGameObject> _icons = [];
+    private readonly int _fullSizeKinds;
+
+    public BattleEffectStrip(int fullSizeKinds)
     {
-        _mostShown = mostShown;
-        Owner.With(new RowLayout { Gap = 2, Justify = Align.End });
+        _fullSizeKinds = fullSizeKinds;
+        Owner.With(new RowLayout { Gap = 2, Justify = Align.End, Wrap = true });
     }
+
+    public IReadOnlyList<InBattleEffetGameObject> Icons => _icons;
 
     public void Follow(IBattleUnit? unit)
     {
-        var kinds = (unit?.BattleEffects.Clone() ?? []).GroupBy(effect => effect.BattleEffectType).TakeLast(_mostShown).ToList();
-        while (_icons.Count < kinds.Count)
-            _icons.Add(Template.Load(FilePath.InBattleEffectTemplate).Spawn<InBattleEffetGameObject>(Owner));
-        foreach (var (index, icon) in _icons.Index())
+        var kinds = (unit?.BattleEffects.Clone() ?? []).GroupBy(effect => effect.BattleEffectType).ToList();
+        foreach (var kind in kinds)
         {
-            icon.SetActive(index < kinds.Count);
-            if (index < kinds.Count)
-                icon.SetBattleEffect(kinds[index].First(), kinds[index].Count());
+            var icon = _icons.Find(icon => icon.GetBattleEffect()?.BattleEffectType == kind.Key);
+            if (icon is null)
+            {
+                icon = Template.Load(FilePath.InBattleEffectTemplate).Spawn<InBattleEffetGameObject>(Owner);
+                icon.SetBattleEffect(kind.First());
+                _icons.Add(icon);
+            }
+            icon.EffectCount = kind.Count();
         }
+        foreach (var worn in _icons.Where(icon => !kinds.Exists(kind => kind.Key == icon.GetBattleEffect()?.BattleEffectType)).ToList())
+        {
+            worn.EffectExpired();
+            _icons.Remove(worn);
+        }
+        var side = _icons.Count <= _fullSizeKinds ? InBattleEffetGameObject.Side : SmallSide;
+        _icons.ForEach(icon => icon.Owner.Sized(side));
     }
 }
 
@@ -34,22 +52,33 @@ public sealed class InBattleEffetGameObject : GenericHoverController
     private readonly Label _count = Body().OfSize(Label.SmallestReadableSize).Outlined().OneLine();
     private BattleEffectBase? _battleEffect;
 
+    public const float Side = 38;
+
     public InBattleEffetGameObject() =>
-        Owner.Sized(38).Containing(_background.Fill(), _icon.Fill(3), _count.Floating().Anchored(Anchor.BottomRight, 0, 6));
+        Owner.Sized(Side).Containing(_background.Fill(), _icon.Fill(3), _count.Floating().Anchored(Anchor.BottomRight, 0, 6));
+
+    /// <summary>How many effects of this icon's kind the unit wears.</summary>
+    public int EffectCount
+    {
+        get;
+        set => _count.Text = (field = value).ToGeneral();
+    }
 
     public BattleEffectBase? GetBattleEffect() => _battleEffect;
 
-    public void SetBattleEffect(BattleEffectBase effect, int count)
+    public void SetBattleEffect(BattleEffectBase effect)
     {
-        _count.Text = count > 1 ? count.ToGeneral() : "";
-        if (effect == _battleEffect)
-            return;
         _battleEffect = effect;
         _icon.Sprite = FilePath.GetEffectIconBy(effect.BattleEffectType);
         _background.Sprite = FilePath.GetSkillEffectNatureBackground(effect.BattleEffectNatureForWearer);
         _count.Color = FilePath.GetMaterialByBattleEffectNature(effect.BattleEffectNatureForWearer);
-        if (PointerIn)
-            UpdateHoverInfo();
+    }
+
+    /// <summary>Its kind has worn off: the tooltip closes with the icon.</summary>
+    public void EffectExpired()
+    {
+        Finished();
+        Owner.Destroy();
     }
 
     protected override void UpdateHoverInfo()

@@ -30,11 +30,9 @@ public enum LogPanelSubPage
     AdventurerPage = 2,
 }
 
-/// <summary>The battle's log, and the board of who has dealt how much.</summary>
+/// <summary>The battle's log, and the board of who has dealt how much. The log keeps every line of an adventure until the next begins.</summary>
 public sealed class BattleLogPanelController : SidePanel
 {
-    private const int MostLines = 200;
-
     private readonly ColumnLayout _log = Column().Spaced(4);
     private readonly ColumnLayout _board = Column().Spaced(4);
     private readonly List<BattleLogAdventurerItemController> _adventurers = [];
@@ -65,8 +63,6 @@ public sealed class BattleLogPanelController : SidePanel
 
     public void AddLogText(string text)
     {
-        if (_log.Owner.Children.Count > MostLines)
-            _log.Owner.Children[1].Destroy();
         _log.Owner.AddChild(Body(text).OfSize(Theme.SmallSize));
         if (_scroll.IsRunning)
             _scroll.ScrollToEnd();

@@ -60,7 +60,7 @@ public abstract class InBattleUnitCardLayout : Component
     private readonly AttackOutputInCardView _toughness = new(UIBattleUnitRelatedValueType.MagicDefense);
     private readonly AttackOutputInCardView _speed = new(UIBattleUnitRelatedValueType.Speed);
     private readonly InBattleSkillObj[] _skills = [.. Enumerable.Range(0, SkillSlots).Select(_ => new InBattleSkillObj(40))];
-    private readonly BattleEffectStrip _effects = new(mostShown: 5);
+    private readonly BattleEffectStrip _effects = new(fullSizeKinds: 5);
     private double _shownLife;
 
     protected InBattleUnitCardLayout(ActiveSkillObj activeSkill)
@@ -96,6 +96,8 @@ public abstract class InBattleUnitCardLayout : Component
         ShowLife(unit);
     }
 
+    public BattleEffectStrip Effects => _effects;
+
     public void CheckCurrentBattleEffectsStatus() => _effects.Follow(BattleUnit);
 
     // The whole queue is taken: a fast fight writes many messages a frame, and the card would otherwise fall ever further behind.
@@ -109,7 +111,8 @@ public abstract class InBattleUnitCardLayout : Component
             heard = true;
             valuesChanged |= message.AdventureEventType is AdventureEventType.UnitReadyInBattle or AdventureEventType.AttributeCheckup;
             if (message is { AdventureEventType: AdventureEventType.UnitSelectedSkill, Data: AdventureUnitSkill selected })
-                Array.Find(_skills, icon => icon.GetAdventureUnitSkill()?.Skill == selected.Skill)?.SkillSelected();
+                foreach (var icon in _skills.Where(icon => icon.Owner.Active && icon.GetAdventureUnitSkill()?.Skill == selected.Skill))
+                    icon.SkillSelected();
         }
 
         if (valuesChanged)

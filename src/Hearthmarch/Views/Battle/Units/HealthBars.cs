@@ -73,6 +73,8 @@ public sealed class EffectContainnerController : Component
     {
         if (!_icons.TryGetValue(effect.BattleEffectType, out var icon))
             Owner.AddChild(icon = _icons[effect.BattleEffectType] = new EffectIconController(effect.BattleEffectType));
+        else if (icon.CurrentAmount == 0)
+            icon.Owner.BringToFront(); // a kind that comes back takes the last place, after the kinds worn meanwhile
         icon.Add(effect);
     }
 

@@ -10,7 +10,7 @@ public abstract class InBattleUnitPanelObj : Component
     private readonly ProgressBar _health = Bar(Theme.Good, 28);
     private readonly ProgressBar _turn = Bar(Theme.Sky, 14);
     private readonly RowLayout _skills = Row().Spaced(4);
-    private readonly BattleEffectStrip _effects = new(mostShown: 8);
+    private readonly BattleEffectStrip _effects = new(fullSizeKinds: 12);
     private readonly AdventurerAttackOutputInBattle _attackOutput = new();
     private readonly ItemControl[] _items;
     private ProgressIndicatorController? _progressIndicator;
