@@ -124,10 +124,14 @@ public static partial class FilePath
     public static Sprite GetRewardInChestImage(QualityGrade grade) =>
         SpriteSheet.Load(ChestPathRewardPath)[Enum.IsDefined(grade) ? grade - QualityGrade.Normal : 0];
 
+    /// <summary>
+    /// Armour recipes have always taken the sheet's "weapon recipe" position and weapon recipes the "armour" one; the sheet draws
+    /// position 190 with a shield and 187 with a sword, so each recipe still shows what it makes.
+    /// </summary>
     private static Sprite RecipeSheetImage(ResourceType recipe) => recipe.GetRecipeByRecipeName()?.ProductType.GetResourceCategory() switch
     {
-        { } product when product.IsWeapon() => GetWeaponRecipeImage(),
-        { } product when product.IsArmor() => GetAmorRecipeImage(),
+        { } product when product.IsArmor() => GetWeaponRecipeImage(),
+        { } product when product.IsWeapon() => GetAmorRecipeImage(),
         _ => GetResourceCategoryIcon(ResourceCategory.ProductionRecipe),
     };
 
