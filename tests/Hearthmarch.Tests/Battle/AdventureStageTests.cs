@@ -248,6 +248,24 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void A_health_bar_reads_in_short_numbers_and_an_overkilled_unit_reads_none_of_its_full_maximum()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        game.Player.Click("Pause");
+        var hero = adventure.Adventurers[0].WithLife(20_000);
+        var bar = game.Stage.GetCurrentAdventurers().Single(view => view.BattleUnit == hero).HealthController;
+
+        foreach (var (health, shown) in (ValueTuple<double, string>[])[(12_345, "12.3K/20K"), (0.4, "1/20K"), (-5, "0/20000")])
+        {
+            hero.HealthPoints = health;
+            bar.UpdateHealth();
+            Assert.Equal(shown, bar.HealthText);
+        }
+    }
+
+    [Fact]
     public void The_battle_log_keeps_every_line_of_an_adventure_and_the_next_adventure_starts_it_afresh()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

@@ -42,9 +42,10 @@ public sealed class CombatUnitHealthController : Component
     {
         if (_battleUnit is null)
             return;
-        var (health, max) = (Math.Max(0, _battleUnit.HealthPoints).RoundDouble(0), _battleUnit.MaxLife().RoundDouble(0));
-        _bar.Value = (float)(health / max);
-        _bar.Caption.Text = $"{health.DoubleToShortNumber_English()}/{max.DoubleToShortNumber_English()}";
+        var (health, max) = (_battleUnit.HealthPoints.RoundDouble(0), _battleUnit.MaxLife().RoundDouble(0));
+        _bar.Value = (float)Math.Max(0, health / max);
+        // Overkill shows as none left, out of the whole maximum written in full.
+        _bar.Caption.Text = health < 0 ? $"0/{max.ToExpression()}" : $"{health.DoubleToShortNumber_English()}/{max.DoubleToShortNumber_English()}";
     }
 
     public void SetSelected(bool selected) => _selection.SetActive(selected);
