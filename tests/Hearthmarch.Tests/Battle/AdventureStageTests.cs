@@ -266,6 +266,25 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void A_great_spell_dims_the_scenery_for_the_whole_of_its_hold_after_easing_in_and_then_gives_it_back()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        var backdrop = Scene.Find<BattleBlackBackgroundController>()!;
+
+        CombatManager.Instance.DisplayBlackBackground(1);
+        game.Run(0.1);
+        Assert.InRange(backdrop.Darkness, 0.01f, 0.5f);
+        game.Run(0.5);
+        Assert.True(backdrop.Darkness > 0.99f, $"{backdrop.Darkness}");
+        game.Run(0.85);
+        Assert.True(backdrop.Darkness > 0.99f, $"{backdrop.Darkness}");
+        game.Run(0.65);
+        Assert.True(backdrop.Darkness < 0.01f, $"{backdrop.Darkness}");
+    }
+
+    [Fact]
     public void The_battle_log_keeps_every_line_of_an_adventure_and_the_next_adventure_starts_it_afresh()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

@@ -93,22 +93,51 @@ public sealed class AnimatedTexture(Image layer, AnimatedTextureType type, Vecto
     }
 }
 
-/// <summary>Dims the scenery behind the figures for a great spell.</summary>
+/// <summary>Dims the scenery behind the figures for a great spell: it eases in, holds, and eases back, on game time.</summary>
 public sealed class BattleBlackBackgroundController : Component
 {
-    private const float ColorFadingTime = 0.25f;
+    private const float ColorFadingTime = 0.5f;
 
-    private float _holdLeft;
+    private float _holdTime;
+    private float _holdTimer;
+    private float _fadeTimer;
+    private float _recoverTimer;
+    private bool _counting;
+    private bool _fading;
+    private bool _recovering;
 
     public BattleBlackBackgroundController() => Owner.Named("Backdrop").Sized(170, 110).Faded(0).Ordered(StageOrder.Backdrop)
         .With(new Box(Theme.Shade.WithAlpha(0.5f)) { BlocksPointer = false });
 
-    public void Init(float holdSeconds) => _holdLeft = ColorFadingTime + holdSeconds;
+    /// <summary>How dark it is, from 0 (the scenery as it is) to 1 (dimmed).</summary>
+    public float Darkness => Owner.Opacity;
 
+    public void Init(float holdSeconds) => (_holdTime, _fading, _recovering) = (holdSeconds, true, false);
+
+    // Each phase moves the shade by its own timer's share of what is left, so it eases towards its end.
     protected override void OnFrame()
     {
-        _holdLeft = Math.Max(0, _holdLeft - FrameTime.Delta);
-        Owner.Opacity = Motion.MoveTowards(Owner.Opacity, _holdLeft > 0 ? 1 : 0, FrameTime.Delta / ColorFadingTime);
+        var delta = FrameTime.Delta;
+        if (_holdTime >= 0 && _counting)
+        {
+            _holdTimer += delta;
+            if (_holdTimer >= _holdTime)
+                (_counting, _recovering, _holdTimer) = (false, true, 0);
+        }
+        if (_fading)
+        {
+            _fadeTimer += delta;
+            if (_fadeTimer > ColorFadingTime)
+                (_counting, _fading, _fadeTimer) = (true, false, 0);
+            Owner.Opacity += (1 - Owner.Opacity) * Math.Min(1, _fadeTimer);
+        }
+        if (_recovering)
+        {
+            _recoverTimer += delta;
+            if (_recoverTimer > ColorFadingTime)
+                (_recovering, _recoverTimer) = (false, 0);
+            Owner.Opacity -= Owner.Opacity * Math.Min(1, _recoverTimer);
+        }
     }
 }
 
