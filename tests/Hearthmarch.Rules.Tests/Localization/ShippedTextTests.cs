@@ -52,7 +52,7 @@ public sealed partial class ShippedTextTests
     }
 
     [Fact]
-    public void Town_events_and_the_late_quests_are_described_in_full()
+    public void Town_events_residents_sea_trips_and_the_late_quests_are_described_in_full()
     {
         using var game = new Campaign();
         game.Skip(QuestIdentifier.Main4_1);
@@ -65,6 +65,12 @@ public sealed partial class ShippedTextTests
             .. quests.Select(quest => quest.GetDescription()),
             .. quests.SelectMany(quest => quest.QuestRequirements).Select(requirement => requirement.GetDescription()),
             .. quests.SelectMany(quest => quest.Rewards.Select(reward => reward.GetDescription(quest))),
+
+            // The finest of each kind, so that the effect only they bring is read as well.
+            .. Enum.GetValues<ResidentType>().SelectMany(kind => kind.CreateResidentByCoeff(game.Profile.GetDifficultyLevelMeasurement_OneStar(), 1).Effects)
+                .Select(effect => effect.GetDescription()),
+            .. Enum.GetValues<TripEncounterOutcomeType>().Select(outcome =>
+                new NormalEncounter { OutcomeType = outcome, LossLife = 12, Loots = [] }.GetEncounterOutcomeDescription()),
         ];
         Assert.All(descriptions, text => Assert.DoesNotMatch(Placeholder(), text.Title + text.Details1 + text.Details2));
     }
