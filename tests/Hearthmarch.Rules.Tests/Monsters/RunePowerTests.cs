@@ -73,6 +73,21 @@ public sealed class RunePowerTests
     }
 
     [Fact]
+    public void A_device_fired_by_a_cleansing_still_meets_the_affliction_being_cleansed()
+    {
+        using var a = new Arena();
+        a.Hero.Carrying(new RuneEnergyCollectorData { Type = SpecialEffectType.GhostBreathsDisperseNegativeEffectCollection, Rate = 30 });
+        a.Hero.Carrying(new SurvivalData { _cost = 30, HealRate = 0.1 });
+        a.Battle.Start();
+        a.Wound(a.Hero, 3000);
+        a.Hero.Debuff(a.Boss, "sickly", [AttributeModifier.Add(AttributeType.ReceivedHealEffectivenessChangeRate, -0.5)], immunable: false);
+
+        a.Hero.DispelNegative();
+
+        Assert.Equal((0.05 * a.Hero.MaxLife(), null), (3000 - a.Hero.LifeLost(), a.Hero.Worn<AttributeModificationEffect>("sickly")));
+    }
+
+    [Fact]
     public void Devices_keep_their_saved_layout()
     {
         List<ISpecialEffectDataLoad> records =

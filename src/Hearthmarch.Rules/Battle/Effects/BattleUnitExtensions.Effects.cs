@@ -36,12 +36,16 @@ public static partial class BattleUnitExtensions
     public static void LooseSkillEffect(this IBattleUnit unit, BattleEffectBase effect, EffectWearsOffType wearoffType)
     {
         // Walks go over snapshots, so an effect may have gone meanwhile. It is announced, and does its last act, only once.
+        if (!unit.BattleEffects.Contains(effect))
+            return;
+
+        // The rune energy of a cleansed affliction comes while it is still worn: a device that this fires still meets it.
+        if (wearoffType == EffectWearsOffType.Dispersed && unit.IsPlayer && effect.BattleEffectNatureForWearer == BattleEffectNature.Negative)
+            unit.CollectRunePower(RunePowerType.GhostBreaths, SpecialEffectType.GhostBreathsDisperseNegativeEffectCollection);
         if (!unit.BattleEffects.Remove(effect))
             return;
 
         unit.CurrentAdventure.BattleEffectsDictionary.Remove(unit, effect, effect.CorrespondingEvents());
-        if (wearoffType == EffectWearsOffType.Dispersed && unit.IsPlayer && effect.BattleEffectNatureForWearer == BattleEffectNature.Negative)
-            unit.CollectRunePower(RunePowerType.GhostBreaths, SpecialEffectType.GhostBreathsDisperseNegativeEffectCollection);
 
         unit.Broadcast(AdventureEventType.UnitLoosesEffect, effect);
         if (unit.IsAliveInBattle())
