@@ -72,6 +72,90 @@ public sealed class RunePowerTests
         Assert.Equal((75, 500), (Runes(a).GetPowerAmount(RunePowerType.ChaoticSpirit), Math.Round(a.MonstersLifeLost)));
     }
 
+    public static TheoryData<SpecialEffectType> SteadyFeeds => [.. Feeds.Select(feed => feed.Collector)];
+
+    // Every collector at rate 10, and what the pool holds after the moment that feeds it.
+    private static List<(SpecialEffectType Collector, RunePowerType Pool, Action<Arena> Moment, int Gained)> Feeds =>
+    [
+        (SpecialEffectType.PrismLightAdventurePointsCollection, RunePowerType.PrismLight,
+            a => a.Turn(a.Hero).Then(() => a.Battle.CastActive(a.Friend)), 30),
+        (SpecialEffectType.PrismLightTurnCollection, RunePowerType.PrismLight, a => a.Turn(a.Hero).Turn(a.Boss), 10),
+        (SpecialEffectType.PrismLightTacticCollection, RunePowerType.PrismLight, a => a.Turn(a.Hero).Then(() => a.Battle.CastActive(a.Friend)), 10),
+        (SpecialEffectType.GhostBreathsDirectDamageReceiveCollection, RunePowerType.GhostBreaths,
+            a => a.Hit(a.Boss, a.Hero).Hit(a.Boss, a.Friend).Hit(a.Hero, a.Boss), 20),
+        (SpecialEffectType.GhostBreathsDisperseNegativeEffectCollection, RunePowerType.GhostBreaths, a =>
+        {
+            a.Hero.Debuff(a.Boss, "sickly", [AttributeModifier.Add(AttributeType.Agility, -1)], immunable: false);
+            a.Boss.Debuff(a.Hero, "sickly", [AttributeModifier.Add(AttributeType.Agility, -1)], immunable: false);
+            a.Hero.DispelNegative();
+            a.Boss.DispelNegative();
+        }, 10),
+        (SpecialEffectType.VitalEnergyTauntCollection, RunePowerType.VitalEnergy,
+            a => a.Boss.ApplySkillEffect(new TauntEffect(a.Hero, a.Boss, a.Hero, 2, false)), 10),
+    ];
+
+    [Theory]
+    [MemberData(nameof(SteadyFeeds))]
+    public void Each_collector_feeds_its_pool_at_its_moment_and_only_for_the_party(SpecialEffectType collector)
+    {
+        var feed = Feeds.Single(row => row.Collector == collector);
+        using var a = new Arena();
+        a.Friend.Knowing(SkillType.HeartlessFire);
+        a.Hero.Carrying(new RuneEnergyCollectorData { Type = collector, Rate = 10 });
+        a.Battle.Start();
+
+        feed.Moment(a);
+
+        Assert.Equal(feed.Gained, Runes(a).GetPowerAmount(feed.Pool));
+        Assert.Equal(feed.Gained, Runes(a).RunePowers.Values.Sum());
+    }
+
+    [Fact]
+    public void Surviving_a_fatal_blow_feeds_vital_energy_in_whole_yields_about_half_of_the_time()
+    {
+        using var a = new Arena();
+        a.Hero.Carrying(new RuneEnergyCollectorData { Type = SpecialEffectType.VitalEnergyRebirthCollection, Rate = 10 });
+        a.Friend.Carrying(new DeathPreventData { _cost = 100 });
+        a.Battle.Start();
+        a.Friend.Carried<DeathPreventData>()!.CurrentReviveables = 5;
+
+        var yields = new List<int>();
+        for (var blow = 0; blow < 5; blow++)
+        {
+            var before = Runes(a).GetPowerAmount(RunePowerType.VitalEnergy);
+            a.Kill(a.Hero);
+            yields.Add(Runes(a).GetPowerAmount(RunePowerType.VitalEnergy) - before);
+        }
+
+        Assert.True(a.Hero.IsAliveInBattle());
+        Assert.All(yields, gained => Assert.Contains(gained, new[] { 0, 4 }));
+        Assert.Contains(0, yields);
+        Assert.Contains(4, yields);
+    }
+
+    [Fact]
+    public void Reflected_damage_feeds_the_chaotic_spirit_and_a_heavy_reflection_on_a_monster_feeds_it_again()
+    {
+        using var a = new Arena();
+        a.Hero.Carrying(new RuneEnergyCollectorData { Type = SpecialEffectType.ChaoticSpiritDirectKillCollection, Rate = 1 });
+        a.Hero.Carrying(new RuneEnergyCollectorData { Type = SpecialEffectType.CHaoticSpiritReflectionCollection, Rate = 10 });
+        a.Battle.Start();
+        a.Hero.With(AttributeType.ReflectiveDamage, 1);
+
+        var gains = new List<int>();
+        for (var blow = 0; blow < 20; blow++)
+        {
+            var before = Runes(a).GetPowerAmount(RunePowerType.ChaoticSpirit);
+            a.Hit(a.Boss, a.Hero, 6000);
+            a.Hero.HealthPoints = a.Boss.HealthPoints = TestBattle.PlainLife;
+            gains.Add(Runes(a).GetPowerAmount(RunePowerType.ChaoticSpirit) - before);
+        }
+
+        Assert.All(gains, gained => Assert.Contains(gained, new[] { 0, 1, 10, 11 }));
+        Assert.Contains(gains, gained => gained % 10 == 1);
+        Assert.Contains(gains, gained => gained >= 10);
+    }
+
     [Fact]
     public void A_device_fired_by_a_cleansing_still_meets_the_affliction_being_cleansed()
     {
