@@ -245,6 +245,14 @@ public sealed class AdventureStageTests
         Shown(kinds[1..], [2, 1, 1, 1, 1, 1]);
         Assert.Same(fadeIcon, card.Effects.Icons[0]);
         Assert.Same(fades[0], fadeIcon.GetBattleEffect());
+
+        // What the icon says under the pointer follows the effect while the pointer stays.
+        game.Player.Hover(fadeIcon.Owner);
+        game.Run(0.1);
+        Assert.True(game.Player.Sees("Turns left: 5"));
+        fades[0].NumberOfLastingTurns = 2;
+        game.Run(0.1);
+        Assert.True(game.Player.Sees("Turns left: 2") && !game.Player.Sees("Turns left: 5"));
     }
 
     [Fact]

@@ -81,6 +81,13 @@ public sealed class InBattleEffetGameObject : GenericHoverController
         Owner.Destroy();
     }
 
+    // Turns left and stacks change while the pointer rests on the icon, so what it says is read afresh each frame.
+    protected override void OnFrame()
+    {
+        if (PointerIn)
+            UpdateHoverInfo();
+    }
+
     protected override void UpdateHoverInfo()
     {
         if (_battleEffect is not { } effect)
