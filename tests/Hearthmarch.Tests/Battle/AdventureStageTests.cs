@@ -293,6 +293,24 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void The_loot_panel_keeps_ore_and_leather_first_and_shows_each_running_total_in_full()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        adventure.ConfirmRewards([ResourceUpdate.Of(ResourceType.RefinedOre, 12_345), ResourceUpdate.Of(ResourceType.Ore, 20_000)]);
+        game.PlayUntil(() => adventure.Encounters[0].IsCompleted);
+        game.Run(0.5);
+        game.Player.Click("LootTab");
+        game.Run(0.1);
+
+        var totals = adventure.GetRewardsSoFar().ToDictionary(update => update.ResourceType, update => update.ChangeAmount);
+        var shown = Scene.Find<BattleResourcePanelController>()!.Owner.AllBelow<ItemTile>().Select(tile => tile.Corner.PlainText).ToList();
+        Assert.Equal($"{Math.Round(totals[ResourceType.Ore])}", shown[0]);
+        Assert.Equal($"{Math.Round(totals.GetValueOrDefault(ResourceType.Leather))}", shown[1]);
+        Assert.Contains("12345", shown);
+    }
+
+    [Fact]
     public void The_battle_log_keeps_every_line_of_an_adventure_and_the_next_adventure_starts_it_afresh()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

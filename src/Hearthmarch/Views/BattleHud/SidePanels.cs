@@ -121,6 +121,8 @@ public sealed class RunePowerPanelController : SidePanel
     public void Init(Adventure adventure)
     {
         Hide();
+        foreach (var bar in _pools.Values)
+            (bar.Value, bar.Caption.Text) = (0, "0");
         Tab.SetActive(adventure.Adventurers.Exists(hero => hero.AdventurerProfile.GetEquipments().Exists(item => item.Category == ResourceCategory.Device)));
     }
 
@@ -161,7 +163,7 @@ public sealed class BattleResourcePanelController : SidePanel
         {
             if (!_tiles.TryGetValue(type, out var tile))
                 _grid.Owner.AddChild(tile = _tiles[type] = new ItemTile(84).WithTooltip(() => TooltipContent.GetResourceTooltip(type)));
-            tile.Show(FilePath.GetRecipeImage(type), amount.DoubleToInt().IntToShortNumber_English());
+            tile.Show(FilePath.GetRecipeImage(type), amount.DoubleToString());
         }
     }
 
