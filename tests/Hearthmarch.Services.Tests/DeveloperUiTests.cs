@@ -46,6 +46,33 @@ public sealed class DeveloperUiTests : ServiceTest
         Assert.Contains(expected, answer["ret"]!.ToJsonString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void What_the_game_does_not_take_from_a_peer_gets_no_answer_and_an_empty_init_is_welcome()
+    {
+        StartServer();
+        using var peer = Connect(Token);
+        Next(peer, UIMessageType.frame);
+        string[] ignored =
+        [
+            """{"type":1,"data":{"frameid":0,"draw_commands":[]},"ts":0}""",
+            """{"type":3,"data":{"id":"Toast-0","action":0,"data":{}},"ts":0}""",
+            """{"type":4,"data":{"key":"k","type":1,"value":{}},"ts":0}""",
+            """{"type":7,"data":{"tag":"t","data":"d"},"ts":0}""",
+            """{"type":42,"data":null,"ts":0}""",
+            """{"type":2,"data":{"id":"Button-7","evt":"click","data":null},"ts":0}""",
+            """{"type":5,"data":{"id":3,"code":"1+1","type":"js","ret":true},"ts":0}""",
+        ];
+        foreach (var text in ignored)
+            SendText(peer, text);
+        Send(peer, UIMessageType.eval, new UIEvalData(8, """{"protocol":"p","method":"m"}""", "apimsg", ret: true));
+        var first = Receive(peer)!;
+        Assert.Equal((int)UIMessageType.eval_ret, first["type"]!.GetValue<int>());
+        Assert.Equal(8, first["data"]!["id"]!.GetValue<int>());
+
+        SendText(peer, """{"type":0,"data":null,"ts":0}""");
+        Assert.Equal((int)UIMessageType.frame, Receive(peer)!["type"]!.GetValue<int>());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("open-sesamE")]
@@ -113,8 +140,10 @@ public sealed class DeveloperUiTests : ServiceTest
         return Next(peer, UIMessageType.frame);
     }
 
-    private void Send(ClientWebSocket peer, UIMessageType type, object data) =>
-        Finish(peer.SendAsync(Encoding.UTF8.GetBytes(Json.Write(new UIMessage(type, data))), WebSocketMessageType.Text, true, default));
+    private void Send(ClientWebSocket peer, UIMessageType type, object data) => SendText(peer, Json.Write(new UIMessage(type, data)));
+
+    private void SendText(ClientWebSocket peer, string text) =>
+        Finish(peer.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, default));
 
     private JsonNode Next(ClientWebSocket peer, UIMessageType type)
     {

@@ -68,8 +68,12 @@ public partial class UIContext
         finally
         {
             ctx_xid = null;
+            // An answered query is over: nothing under its id may fire again.
             if (evt.evt == "result")
-                _shared.Events.Remove((evt.id, evt.evt));
+            {
+                foreach (var key in _shared.Events.Keys.Where(key => key.Id == evt.id).ToList())
+                    _shared.Events.Remove(key);
+            }
         }
         return true;
     }
