@@ -34,6 +34,42 @@ public sealed class NoticeAndPatchTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_that_arrives_after_another_notice_was_chosen_stays_away_and_is_not_fetched_twice()
+    {
+        using var picture = new SkiaSharp.SKBitmap(40, 20);
+        var png = picture.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray();
+        using var gate = new ManualResetEventSlim();
+        var answered = 0;
+        _server.On("GET slow.png", _ =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(20));
+            Interlocked.Increment(ref answered);
+            return new WebReply(200, png);
+        });
+        var setup = new ServiceSetup(Configuration: TestPublisher.Configuration("module-notice",
+            ("a", new { title = "First", content = "Boats", img_url = _server.Address + "slow.png" }), ("b", new { title = "Second", content = "Gems" })));
+        using var game = GameSession.AtTitle(_folder, setup: setup);
+        game.Await(() => game.Player.Sees("Boats") && !_server.Requests.IsEmpty);
+        game.Player.Click("Second");
+        gate.Set();
+
+        // Frames go on for a while after the late picture is sent, so that it has every chance to land.
+        var arrived = new System.Diagnostics.Stopwatch();
+        game.Await(() =>
+        {
+            if (answered == 1)
+                arrived.Start();
+            return arrived.Elapsed > TimeSpan.FromSeconds(1);
+        });
+        Assert.True(game.Player.Sees("Gems"));
+        Assert.Empty(game.Player.FindAll("imgContent"));
+
+        game.Player.Click("First");
+        game.Await(() => game.Player.FindAll("imgContent").Count == 1);
+        Assert.Single(_server.Requests, request => request.Route == "GET slow.png");
+    }
+
+    [Fact]
     public void A_signed_patch_is_fetched_once_and_kept_and_a_tampered_one_never_runs()
     {
         var patch = TestPublisher.Patch(GamePatchPoints.RatingLevel.Id, 7);
