@@ -301,6 +301,33 @@ public sealed class WorldMapTests
         Assert.Single(game.World.CurrentAdventure!.AutoTacticRules!);
     }
 
+    [Fact]
+    public void On_the_older_start_screen_a_hero_is_chosen_once_whichever_row_and_a_fourth_is_refused()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var heroes = game.Profile.AdventurerProfiles;
+        var screen = new WorldMapUiController(AdventureType.WoodenForest);
+        game.Ui.Canvas.Owner.AddChild(screen);
+        screen.Init();
+        Click(game, "WoodenForest", "Continue", "Choose " + heroes[0].Id, "Choose " + heroes[1].Id);
+        var party = screen.Battle.ToBattleList;
+
+        // A second row of a chosen hero, as a list built anew would give him.
+        new AdventurerObj(heroes[1], screen.Battle.ScrollList).AttempToAddToAdventure();
+        Assert.Equal([heroes[0]], Chosen());
+        Assert.Equal([heroes[0], null, null], party.HeroAvatarController.HeroAvatars.Select(place => place.Row?.GetAdventurerProfile()));
+
+        Click(game, "Choose " + heroes[1].Id, "Choose " + heroes[2].Id);
+        Assert.Equal(ToBattleStatus.Full, party.AdjustToBattleList(screen.Owner.AllBelow<AdventurerObj>().First(row => row.GetAdventurerProfile() == heroes[3])));
+        Assert.Equal([heroes[0], heroes[1], heroes[2]], Chosen());
+
+        party.StartToBattle();
+        Assert.True(game.World.IsIdle);
+        Assert.False(screen.Battle.ToBattlePanel.Active);
+
+        List<AdventurerProfile> Chosen() => [.. party.GetAdventurerObjs().Select(row => row.GetAdventurerProfile())];
+    }
+
     private static GameSession OnMap(PlayerProfile? profile)
     {
         var game = GameSession.InTown(profile);

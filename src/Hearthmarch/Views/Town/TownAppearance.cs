@@ -90,7 +90,7 @@ public sealed class CloudySystemController(params Sprite[] clouds) : Component
 /// <summary>Splashes drops on the ground, and lets the rain be heard while the town is seen.</summary>
 public sealed class RainingSystemController(AudioSource townSounds) : Component
 {
-    private const float RainDropSecond = 0.04f;
+    private const float RainDropSecond = 0.1f;
     private const float DropLife = 0.5f;
     private static readonly Vector2 Reach = new(10, 5.5f);
 

@@ -233,12 +233,12 @@ public sealed class RecruitmentHeroController : MovingCharacterController
         UpdateSprites((facing, step) => Figures.Walking(profile.UnitClass, facing, step));
         CurrentSpeed = ViewRandom.Range(0.6f, 0.9f);
 
-        // Doors and gates are no places to linger.
+        // Two steps around the building at most. A waypoint reached both ways is listed twice, and so is drawn more often.
         var near = PathPointsManager.Instance.GetNode(recruitmentSlot).Neighbours;
-        _reachablePoints = [.. near.Concat(near.SelectMany(node => node.Neighbours)).Where(node => node.Type == NodeType.NormalPoint)];
-        _currentNode = ViewRandom.Pick(_reachablePoints);
+        _reachablePoints = [.. near, .. near.SelectMany(node => node.Neighbours)];
+        _currentNode = FirstPick();
         Owner.At(_currentNode.Position);
-        WalkOn();
+        WalkTo(FirstPick());
     }
 
     protected override IEnumerator ArrivedDestination()
@@ -251,10 +251,14 @@ public sealed class RecruitmentHeroController : MovingCharacterController
         WalkOn();
     }
 
+    private void WalkOn() => WalkTo(ViewRandom.Pick(_reachablePoints));
+
+    // The first two draws leave out the last waypoint of the list, unless it is the only one.
+    private NodeController FirstPick() => _reachablePoints[ViewRandom.Range(0, _reachablePoints.Count - 1)];
+
     // Each stops a little aside, so that two who rest at one waypoint do not stand in each other.
-    private void WalkOn()
+    private void WalkTo(NodeController goal)
     {
-        var goal = ViewRandom.Pick(_reachablePoints);
         var path = PathPointsManager.GetPath(_currentNode, goal);
         if (path.Count > 0)
             path[^1] += new Vector2(ViewRandom.Range(-0.35f, 0.35f), 0);

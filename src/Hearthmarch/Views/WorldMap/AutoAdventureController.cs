@@ -26,7 +26,8 @@ public sealed class AutoAdventureController : Component
     private AutoAdventureState _currentState;
     private float _timer;
 
-    public AutoAdventureController() => Instance = this;
+    // The first one made keeps the place; one made later does not take it over.
+    public AutoAdventureController() => Instance ??= this;
 
     public static AutoAdventureController Instance { get => field.OrNull()!; private set; }
 
@@ -113,11 +114,12 @@ public sealed class AutoAdventureController : Component
         BattleManager.instance.AutoConfirmComplete();
     }
 
+    // Whatever the start did: a refused one has switched the repeat off, and the next frame clears the count.
     private void Rerun()
     {
-        _currentState = AutoAdventureState.InBattle;
         TownMenus.WorldMap.SetUpPage();
         TownMenus.WorldMap.StartAdventure();
+        _currentState = AutoAdventureState.InBattle;
         NumberOfAutoBattle++;
     }
 }

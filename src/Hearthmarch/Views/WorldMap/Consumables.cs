@@ -68,7 +68,15 @@ public sealed class WorldSelectUsableItemPanelController : Component
     {
         var stock = PlayerProfile.Live.GetConsumables().Where(held => held.Amount > 0).OrderBy(held => held.ResourceType).Select(Listed).ToList();
         ItemPage.UpdateItems(stock, resetPage: true);
-        SelectItem(stock.Find(entry => entry.ResourceType == _selectedItem?.Type));
+
+        // The map's choice is marked, and stays the one taken along or sold until another is picked.
+        if (stock.Find(entry => entry.ResourceType == _selectedItem?.Type) is { } chosen)
+            ItemPage.SelectElement(chosen);
+        else
+            ItemPage.DiselectAllElement();
+        _sell.Interactable = _selectedItem is not null;
+        ItemDetailPanel.SetActive(false);
+        _nothingChosen.SetActive(true);
 
         static NormalItem Listed(ResourceProfile held)
         {
@@ -119,10 +127,14 @@ public sealed class WorldSelectUsableItemPanelController : Component
 
     public void SellItems()
     {
-        if (_selectedItem is not null && Math.Min(_sellAmountValue, Held) is > 0 and var amount)
+        if (_selectedItem is not null)
         {
-            PlayerProfile.Live.BatchResourceUpdate(
-                [ResourceUpdate.Of(_selectedItem.Type, -amount), ResourceUpdate.CreateMoneyUpdate((double)_selectedItem.GetPrice() * amount)]);
+            var amount = Math.Min(_sellAmountValue, Held);
+            if (amount > 0)
+            {
+                PlayerProfile.Live.BatchResourceUpdate(
+                    [ResourceUpdate.Of(_selectedItem.Type, -amount), ResourceUpdate.CreateMoneyUpdate((double)_selectedItem.GetPrice() * amount)]);
+            }
             Init();
             _map.UpdateUsableItem();
         }
@@ -152,7 +164,11 @@ public sealed class WorldMapUsableItemController : PageElementController
         _button = Clickable(_tile, Choose).OnRightClick(Choose);
         Owner.Containing(_button);
 
-        void Choose() => chooser.SelectItem(PageElement as NormalItem);
+        void Choose()
+        {
+            chooser.SelectItem(PageElement as NormalItem);
+            this.CloseTooltip();
+        }
     }
 
     public override void Init(PageElement element)

@@ -42,6 +42,7 @@ public sealed class WorldMapHeroDetailsController : Component, IShowsHero
 
     public void Init(AdventurerProfile hero)
     {
+        Reset();
         ShownHero = hero;
         var category = hero.UnitClass.GetConfiguration().CorrespondingClassStyle.GetClassCategory();
         (HeroName.Text, HeroLevel.Text) = (hero.GetUnitName(), hero.GetLevel().ToLevelText());
@@ -58,6 +59,8 @@ public sealed class WorldMapHeroDetailsController : Component, IShowsHero
 
     public void Reset()
     {
+        OutputText.Clear();
+        AttackTypeText.Clear();
         AttributeContainer.DestroyChildren();
         HeroSubTran.SetActive(false);
         NoSelectHint.SetActive(true);

@@ -30,16 +30,20 @@ public sealed class ToBattleList : Component
 
     public List<AdventurerObj> GetAdventurerObjs() => _toBattleObjects;
 
+    /// <summary>A hero is chosen once: choosing him again, from whichever row, takes him out.</summary>
     public ToBattleStatus AdjustToBattleList(AdventurerObj row)
     {
-        if (_toBattleObjects.Contains(row))
+        if (_toBattleObjects.Find(chosen => chosen.GetAdventurerProfile().Id == row.GetAdventurerProfile().Id) is { } chosen)
         {
             HeroAvatarController.RemoveHeroWithCheckBoxOption(row);
-            RemoveFromAvatarPanel(row);
+            RemoveFromAvatarPanel(chosen);
             return ToBattleStatus.Removed;
         }
         if (_toBattleObjects.Count >= PartySize)
+        {
+            CheckStartButtonStatus();
             return ToBattleStatus.Full;
+        }
 
         _toBattleObjects.Add(row);
         CheckStartButtonStatus();
@@ -72,10 +76,12 @@ public sealed class ToBattleList : Component
     {
         if (_toBattleObjects.Count == 0)
         {
+            StartToBattleButton.Interactable = false;
             Diagnostics.Log("请看看，没有人去battle呀");
             return;
         }
         ToBattleUi?.SetActive(false);
+        _currentSelectedConsumableItem?.Deselect();
         _currentSelectedConsumableItem?.Owner.Destroy();
         _currentSelectedConsumableItem = null;
     }
@@ -96,7 +102,8 @@ public sealed class SelectedHeroAvatarIndication : Component
 
     public void AddedHeroToList(AdventurerObj row) => HeroAvatars.Find(place => place.Row is null)?.SetHero(row);
 
-    public void RemoveHeroWithCheckBoxOption(AdventurerObj row) => HeroAvatars.Find(place => place.Row == row)?.SetHero(null);
+    public void RemoveHeroWithCheckBoxOption(AdventurerObj row) =>
+        HeroAvatars.Find(place => place.Row?.GetAdventurerProfile().Id == row.GetAdventurerProfile().Id)?.SetHero(null);
 }
 
 /// <summary>A place that sparkles until a hero takes it.</summary>
