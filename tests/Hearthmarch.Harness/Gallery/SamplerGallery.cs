@@ -6,6 +6,9 @@ namespace Hearthmarch.Harness.Gallery;
 /// <summary>The engine's own test scene: as a picture, and as a window to try by hand.</summary>
 public sealed class SamplerGallery : IGallerySection, IVerb
 {
+    /// <summary>Printed once the first frame is on the screen, so that a script knows when to begin.</summary>
+    public const string ReadyLine = "Every control is on the screen; what is done to them follows.";
+
     public IEnumerable<GalleryEntry> Entries => [new("engine-controls", Stage)];
 
     public Command Describe()
@@ -19,6 +22,8 @@ public sealed class SamplerGallery : IGallerySection, IVerb
             var chime = Sound.Parse("at 0 bell E6 0.1 decay=0.1");
             Control.AnyClicked += _ => Mixer.PlayOneShot(chime);
             Scene.Current.Add(new ControlSampler(Console.WriteLine).Root);
+            host.Step();
+            Console.WriteLine(ReadyLine);
             host.Run();
         });
         return command;
@@ -30,6 +35,14 @@ public sealed class SamplerGallery : IGallerySection, IVerb
         Scene.Current.Add(sampler.Root);
         studio.Player.Slide(sampler.Slider, 7);
         studio.Player.Enter(sampler.Input, "Aldric 阿尔德里克");
+        studio.Player.Click(sampler.Input);
+        studio.Player.Press(Key.Shift, Key.Home);
+        studio.Host.Run(0.5);
+        studio.Shoot();
+
+        // The open list lies over the text field, so it has a picture of its own.
         studio.Player.Click(sampler.Dropdown);
+        studio.Host.Run(0.5);
+        studio.Shoot("dropdown");
     }
 }

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using Hearthmarch.Engine.Tests;
+using Hearthmarch.Harness.Gallery;
+
+namespace Hearthmarch.Tests.Shell;
+
+/// <summary>The engine's control sampler in a real window on the virtual screen, worked by the system's own pointer and keys.</summary>
+public sealed class ControlWindowTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private readonly List<Process> _started = [];
+    private readonly List<string> _printed = [];
+    private string _display = "";
+
+    [WindowFact]
+    public void Every_control_answers_the_real_pointer_and_keyboard()
+    {
+        var (places, scrolledRow) = Rehearse();
+        _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+        var sampler = Start("dotnet", typeof(SamplerGallery).Assembly.Location, "controls");
+        sampler.OutputDataReceived += (_, line) =>
+        {
+            lock (_printed)
+                _printed.Add(line.Data ?? "");
+        };
+        sampler.BeginOutputReadLine();
+        WaitFor(SamplerGallery.ReadyLine);
+
+        Click(places["Hire"]);
+        AtPoint(places["Details"], "click", "3");
+        AtPoint(places["Details"], "mousedown", "1", "sleep", "1", "mouseup", "1");
+        Click(places["Axe"]);
+        Click(places["Slider"]);
+        Click(places["Dropdown"]);
+        WaitFor("", seconds: 0.5);
+        Click(places["Level 3"]);
+        Click(places["Input"]);
+        Xdotool("type", "--delay", "50", "Mira");
+        Xdotool("key", "Return");
+        AtPoint(places["List"], "click", "--repeat", "2", "--delay", "200", "5");
+        WaitFor("", seconds: 0.5);
+        Click(places["Row"]);
+        Click(places["Gem"]);
+        WaitFor("clicked Gem");
+
+        WindowManager.AskToClose(_display, Xdotool("search", "--name", "Hearthmarch controls").StandardOutput.ReadLine()!);
+        Assert.True(sampler.WaitForExit(Patience));
+        Assert.Equal(0, sampler.ExitCode);
+        Assert.Equal(
+            ["clicked Hire", "right-clicked Details", "held Details", "Sword off", "Axe on", "slider 7", "option 2", "name Mira", $"clicked {scrolledRow}",
+                "clicked Gem"],
+            Printed().SkipWhile(line => line != SamplerGallery.ReadyLine).Skip(1).Where(line => line.Length > 0));
+        Assert.DoesNotContain("problem", sampler.StandardError.ReadToEnd(), StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        foreach (var process in _started)
+        {
+            if (!process.HasExited)
+                process.Kill();
+            process.WaitForExit();
+            process.Dispose();
+        }
+    }
+
+    /// <summary>Does the same headless, to learn where each control lies and which row the wheel brings into view.</summary>
+    private static (Dictionary<string, Vector2> Places, string ScrolledRow) Rehearse()
+    {
+        Dictionary<string, Vector2> places = [];
+        List<string> told = [];
+        using var host = new HeadlessHost();
+        var sampler = new ControlSampler(told.Add);
+        Scene.Current.Add(sampler.Root);
+        host.Step();
+        var player = host.Player;
+
+        foreach (var name in (string[])["Hire", "Details", "Axe"])
+            Remember(name, player.Find(name));
+        var track = sampler.Slider.Handle!.Parent!.WorldBounds;
+        player.Hover(sampler.Slider);
+        places["Slider"] = Pointer.Position with { X = track.PointAt(new(0.7f, 0)).X };
+        Remember("Dropdown", sampler.Dropdown.Owner);
+        player.Click(sampler.Dropdown);
+        Remember("Level 3", player.Find("Level 3"));
+        player.Click("Level 3");
+        Remember("Input", sampler.Input.Owner);
+        Remember("List", sampler.List.Owner);
+        player.Wheel(sampler.List, -2);
+        host.Step();
+
+        // The last row in full view now was out of sight before the wheel turned.
+        var view = sampler.List.Owner.WorldBounds;
+        var row = sampler.List.Owner.AllBelow<Button>().Last(button => button.Owner.WorldBounds.Bottom <= view.Bottom).Owner;
+        Remember("Row", row);
+        var rowName = row.GetBelow<Label>()!.Text;
+        Remember("Gem", player.Find("Gem"));
+        Assert.Contains("option 2", told);
+        return (places, rowName);
+
+        void Remember(string name, SceneObject target)
+        {
+            player.Hover(target);
+            places[name] = Pointer.Position;
+        }
+    }
+
+    private void Click(Vector2 designPoint) => AtPoint(designPoint, "click", "1");
+
+    /// <summary>Moves the system pointer to a point of the 1920x1080 design, shown at 1280x720, and does the rest there.</summary>
+    private void AtPoint(Vector2 designPoint, params string[] then)
+    {
+        var pixel = designPoint * 1280 / 1920;
+        Xdotool(["mousemove", ((int)pixel.X).ToGeneral(), ((int)pixel.Y).ToGeneral(), "sleep", "0.2", .. then, "sleep", "0.3"]);
+    }
+
+    private Process Xdotool(params string[] arguments)
+    {
+        var process = Start("xdotool", arguments);
+        process.WaitForExit();
+        return process;
+    }
+
+    private string[] Printed()
+    {
+        lock (_printed)
+            return [.. _printed];
+    }
+
+    /// <summary>Waits until the line is printed, or for so many seconds when none is named.</summary>
+    private void WaitFor(string line, double seconds = 0)
+    {
+        var within = line.Length == 0 ? TimeSpan.FromSeconds(seconds) : Patience;
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < within; Thread.Sleep(50))
+        {
+            if (line.Length > 0 && Printed().Contains(line))
+                return;
+        }
+        Assert.True(line.Length == 0, $"Waited in vain for '{line}'. Printed:\n{string.Join('\n', Printed())}");
+    }
+
+    private Process Start(string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = _display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        _started.Add(Process.Start(start)!);
+        return _started[^1];
+    }
+}
