@@ -245,14 +245,18 @@ public sealed class WorldMapTests
     }
 
     [Fact]
-    public void A_quest_marker_sets_out_for_its_level()
+    public void A_quest_marker_sets_out_for_its_level_and_a_won_level_keeps_its_marker_while_the_quest_is_open()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [],
-            [new DungeonCompletionRequirementLogic { DungeonType = AdventureType.MistForest, LevelNumber = 2 }]));
+        [
+            new DungeonCompletionRequirementLogic { DungeonType = AdventureType.MistForest, LevelNumber = 2 },
+            new DungeonCompletionRequirementLogic { DungeonType = AdventureType.MistForest, LevelNumber = 1, fullFilled = true },
+        ]));
         game.SkipDialogue();
         game.Open(Panel);
 
+        Assert.NotNull(Scene.Find("Quest MistForest 1"));
         Click(game, "Quest MistForest 2");
 
         Assert.Equal((AdventureType.MistForest, 2), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));

@@ -47,9 +47,17 @@ public sealed class QuestGuide : Component
 /// <summary>Where on the map the open quests send the player.</summary>
 internal static class QuestGoals
 {
-    /// <summary>The levels of a region that quests ask to be won, once for each quest.</summary>
+    /// <summary>
+    /// The levels of a region that the quests ask to be won, once for each such requirement. A requirement already met keeps its
+    /// level marked until its quest leaves the list, so that the way back to it stays one click.
+    /// </summary>
     public static List<int> LevelsToComplete(AdventureType region) =>
-        [.. Open().Where(goal => goal.Region == region && goal.MustWin).Select(goal => goal.Level)];
+        [.. PlayerProfile.Live.GetQuests().SelectMany(quest => quest.QuestRequirements).SelectMany(need => need switch
+        {
+            DungeonCompletionRequirementLogic clear when clear.DungeonType == region => [clear.LevelNumber],
+            CustomizedDungeonThroughRequirementLogic hunt when hunt.DungeonType == region => [hunt.Configuration.LevelNumber],
+            _ => (int[])[],
+        })];
 
     public static HashSet<int> LevelsIn(AdventureType region) => [.. Open().Where(goal => goal.Region == region).Select(goal => goal.Level)];
 
@@ -59,8 +67,8 @@ internal static class QuestGoals
     public static IEnumerable<Goal> Open() =>
         PlayerProfile.Live.GetQuests().SelectMany(quest => quest.QuestRequirements.Where(need => !need.Fullfilled(quest)).SelectMany(need => need switch
         {
-            DungeonCompletionRequirementLogic clear => [new(quest, clear.DungeonType, clear.LevelNumber, MustWin: true)],
-            CustomizedDungeonThroughRequirementLogic hunt => [new(quest, hunt.DungeonType, hunt.Configuration.LevelNumber, MustWin: true)],
+            DungeonCompletionRequirementLogic clear => [new(quest, clear.DungeonType, clear.LevelNumber)],
+            CustomizedDungeonThroughRequirementLogic hunt => [new(quest, hunt.DungeonType, hunt.Configuration.LevelNumber)],
             DungeonExplorationRequirementLogic visit => [new(quest, visit.DungeonType, visit.LevelNumber)],
             HundredBattleRequirementLogic trial => [new(quest, trial.DungeonType, 0)],
             MonsterKillRequirementLogic { RequiredDungeons: { } haunts } kill =>
@@ -68,5 +76,5 @@ internal static class QuestGoals
             _ => [],
         }));
 
-    public sealed record Goal(Quest Quest, AdventureType Region, int Level, bool MustWin = false);
+    public sealed record Goal(Quest Quest, AdventureType Region, int Level);
 }
