@@ -311,6 +311,48 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void A_units_effect_row_keeps_its_order_when_brought_in_line_and_a_kind_that_returns_joins_at_the_end()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        game.Player.Click("Pause");
+        game.Run(0.1);
+        var hero = adventure.Adventurers[0];
+        var row = game.Stage.GetCurrentAdventurers().Single(view => view.BattleUnit == hero).HealthController.Effects;
+        var (silence, seal, secondSeal) = (new SiliencedEffect(5, null, hero), new SealedEffect(null, 5, hero), new SealedEffect(null, 5, hero));
+        var kinds = new[] { silence.BattleEffectType.ToString(), seal.BattleEffectType.ToString() };
+
+        (string, int)[] Shown()
+        {
+            game.Run(0.1);
+            return [.. row.Owner.Children.Where(icon => icon.Active && kinds.Contains(icon.Name))
+                .Select(icon => (icon.Name, icon.Get<EffectIconController>()!.CurrentAmount))];
+        }
+
+        // The unit wears what the row is told of, so that the fight's own refreshes agree with it.
+        hero.BattleEffects.Clear();
+        foreach (var effect in (BattleEffectBase[])[silence, seal, secondSeal])
+        {
+            hero.BattleEffects.Add(effect);
+            row.AddEffectIcon(effect);
+        }
+        Assert.Equal([(kinds[0], 1), (kinds[1], 2)], Shown());
+
+        hero.BattleEffects.Remove(silence);
+        row.RemoveEffectIcon(silence);
+        hero.BattleEffects.Add(silence);
+        row.AddEffectIcon(silence);
+        Assert.Equal([(kinds[1], 2), (kinds[0], 1)], Shown());
+
+        hero.BattleEffects.Clear();
+        hero.BattleEffects.Add(silence);
+        hero.BattleEffects.Add(seal);
+        row.RefreshEffectIcons([.. hero.BattleEffects]);
+        Assert.Equal([(kinds[1], 1), (kinds[0], 1)], Shown());
+    }
+
+    [Fact]
     public void The_battle_log_keeps_every_line_of_an_adventure_and_the_next_adventure_starts_it_afresh()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

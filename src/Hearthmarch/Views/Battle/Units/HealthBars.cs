@@ -81,9 +81,11 @@ public sealed class EffectContainnerController : Component
 
     public void RemoveEffectIcon(BattleEffectBase effect) => _icons.GetValueOrDefault(effect.BattleEffectType)?.Take(effect);
 
+    /// <summary>Brings the row in line with what the unit wears: the icons that stay keep their places, new kinds join at the end.</summary>
     public void RefreshEffectIcons(List<BattleEffectBase> effects)
     {
-        ClearAllEffects();
+        foreach (var icon in _icons.Values)
+            icon.KeepOnly(effects);
         effects.ForEach(AddEffectIcon);
     }
 
@@ -126,6 +128,12 @@ public sealed class EffectIconController : GenericHoverController
     public void Clear()
     {
         _effects.Clear();
+        Refresh();
+    }
+
+    public void KeepOnly(List<BattleEffectBase> worn)
+    {
+        _effects.RemoveAll(effect => !worn.Contains(effect));
         Refresh();
     }
 
