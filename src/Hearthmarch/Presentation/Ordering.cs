@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Numerics;
 
 namespace Hearthmarch.Presentation;
 
@@ -95,27 +96,102 @@ public static class Ordering
         // Borrowed: for a full store these arrays are large enough to bring on a full garbage collection.
         using var rankMemory = MemoryPool<Rank>.Shared.Rent(rows.Count);
         using var leadMemory = MemoryPool<double>.Shared.Rent(rows.Count);
+        using var tieMemory = MemoryPool<ulong>.Shared.Rent(rows.Count);
         var ranks = rankMemory.Memory.Span[..rows.Count];
         var leads = leadMemory.Memory.Span[..rows.Count];
+        var ties = tieMemory.Memory.Span[..rows.Count];
         for (var place = 0; place < ranks.Length; place++)
         {
             ranks[place] = rankOf(rows[place].Item!) with { Place = place };
             leads[place] = -ranks[place].First;
         }
 
-        // Plain numbers sort several times faster than ranks, which then only settle the ties.
-        leads.Sort(ranks);
-        for (int start = 0, end = 1; start < ranks.Length; start = end++)
+        List<NormalItem> ordered = new(ranks.Length);
+        // Plain numbers sort several times faster than ranks, which then only settle the ties. Most orders lead with a key
+        // that many items share (a grade, an attribute that most items lack), so the ties too are settled by plain numbers
+        // whenever the later keys and the place fit into one.
+        if (TiePacking.Of(ranks) is { } packing)
         {
-            while (end < ranks.Length && leads[end].Equals(leads[start]))
+            for (var place = 0; place < ranks.Length; place++)
+                ties[place] = packing.Pack(ranks[place]);
+            leads.Sort(ties);
+            SortTies(leads, ties);
+            foreach (var tie in ties)
+                ordered.Add(rows[packing.PlaceOf(tie)]);
+        }
+        else
+        {
+            leads.Sort(ranks);
+            SortTies(leads, ranks);
+            foreach (var rank in ranks)
+                ordered.Add(rows[rank.Place]);
+        }
+        return ordered;
+    }
+
+    /// <summary>Sorts each run of rows that share the leading key.</summary>
+    private static void SortTies<T>(Span<double> leads, Span<T> ties) where T : IComparable<T>
+    {
+        for (int start = 0, end = 1; start < ties.Length; start = end++)
+        {
+            while (end < ties.Length && leads[end].Equals(leads[start]))
                 end++;
-            ranks[start..end].Sort();
+            ties[start..end].Sort();
+        }
+    }
+
+    /// <summary>
+    /// The keys after the first and the incoming place, written as one number that sorts upward as the ranks do: each key
+    /// counted down from its greatest value, in as many bits as its spread needs, the place in the lowest bits.
+    /// </summary>
+    private sealed class TiePacking
+    {
+        private readonly int[] _greatest;
+        private readonly int[] _shifts = new int[4];
+        private readonly int _placeBits;
+
+        private TiePacking(int[] greatest, int[] bits, int placeBits)
+        {
+            _greatest = greatest;
+            _placeBits = placeBits;
+            var shift = placeBits;
+            for (var key = 3; key >= 0; key--)
+            {
+                _shifts[key] = shift;
+                shift += bits[key];
+            }
         }
 
-        List<NormalItem> ordered = new(ranks.Length);
-        foreach (var rank in ranks)
-            ordered.Add(rows[rank.Place]);
-        return ordered;
+        /// <summary>None when the keys spread too widely to share 64 bits.</summary>
+        public static TiePacking? Of(ReadOnlySpan<Rank> ranks)
+        {
+            int[] least = [int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue];
+            int[] greatest = [int.MinValue, int.MinValue, int.MinValue, int.MinValue];
+            foreach (var rank in ranks)
+            {
+                Widen(0, rank.Second);
+                Widen(1, rank.Third);
+                Widen(2, rank.Fourth);
+                Widen(3, rank.Fifth);
+            }
+            var bits = new int[4];
+            var placeBits = BitsFor((ulong)Math.Max(ranks.Length - 1, 0));
+            var total = placeBits;
+            for (var key = 0; key < 4 && ranks.Length > 0; key++)
+                total += bits[key] = BitsFor((ulong)((long)greatest[key] - least[key]));
+            return total <= 64 ? new(greatest, bits, placeBits) : null;
+
+            void Widen(int key, int value) => (least[key], greatest[key]) = (Math.Min(least[key], value), Math.Max(greatest[key], value));
+        }
+
+        public ulong Pack(in Rank rank) =>
+            Down(0, rank.Second) | Down(1, rank.Third) | Down(2, rank.Fourth) | Down(3, rank.Fifth) | (uint)rank.Place;
+
+        public int PlaceOf(ulong tie) => (int)(tie & ((1UL << _placeBits) - 1));
+
+        private static int BitsFor(ulong spread) => 64 - BitOperations.LeadingZeroCount(spread);
+
+        private ulong Down(int key, int value) => (ulong)((long)_greatest[key] - value) << _shifts[key];
     }
 
     /// <summary>Sort keys, greatest first, then the incoming place. Cheaper than tuples, for a store of 40,000 items.</summary>
@@ -123,10 +199,10 @@ public static class Ordering
     {
         public int CompareTo(Rank other) =>
             First != other.First ? other.First.CompareTo(First)
-            : Second != other.Second ? other.Second - Second
-            : Third != other.Third ? other.Third - Third
-            : Fourth != other.Fourth ? other.Fourth - Fourth
-            : Fifth != other.Fifth ? other.Fifth - Fifth
-            : Place - other.Place;
+            : Second != other.Second ? other.Second.CompareTo(Second)
+            : Third != other.Third ? other.Third.CompareTo(Third)
+            : Fourth != other.Fourth ? other.Fourth.CompareTo(Fourth)
+            : Fifth != other.Fifth ? other.Fifth.CompareTo(Fifth)
+            : Place.CompareTo(other.Place);
     }
 }

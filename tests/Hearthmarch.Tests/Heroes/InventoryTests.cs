@@ -274,4 +274,50 @@ public sealed class InventoryTests
         Assert.Equal(0, game.Profile.GetResourceQuantity(ResourceType.FragmentOfDemon));
         Assert.False(game.Player.CanClick("UpgradeOnce"));
     }
+
+    /// <summary>A store with many items alike in the leading key, as in a late game: the later keys and the places settle them.</summary>
+    [Theory]
+    [InlineData(ItemOrderType.OrderByGrade, false)]
+    [InlineData(ItemOrderType.OrderByLevel, false)]
+    [InlineData(ItemOrderType.OrderByType, false)]
+    [InlineData(ItemOrderType.OrderByTime, false)]
+    [InlineData(ItemOrderType.OrderByStrength, false)]
+    [InlineData(ItemOrderType.OrderByGrade, true)]
+    [InlineData(ItemOrderType.OrderByLevel, true)]
+    public void A_large_store_sorts_by_every_key_in_turn_and_alike_items_keep_their_places(ItemOrderType order, bool farApart)
+    {
+        var random = new Random(7);
+        ResourceType[] types = [ResourceType.IronSword, ResourceType.WoodenSword, ResourceType.MingSword];
+        var rows = Enumerable.Range(0, 3000).Select(number => new Item
+        {
+            Id = $"{number}",
+            Type = farApart && number % 97 == 0 ? (ResourceType)(number % 2 == 0 ? int.MaxValue : int.MinValue) : types[random.Next(types.Length)],
+            Level = farApart && number % 89 == 0 ? (number % 2 == 0 ? int.MaxValue : int.MinValue) : random.Next(1, 4),
+            ItemGrade = (QualityGrade)random.Next(0, 6),
+            IsStarGear = random.Next(3) switch { 0 => null, 1 => false, _ => true },
+            ItemTierLevel = random.Next(3) == 0 ? null : random.Next(1, 3),
+            PurchasedOnTime = random.Next(3),
+            PrimaryAttributeModifiers = random.Next(3) == 0 ? [] : [ItemModifiers.Gear(AttributeType.Strength, ModificationType.Addition, random.Next(1, 3) * 10)],
+            AdditionalAttributeModifiers = [],
+            SpecialEffects = [],
+            Sockets = [],
+        }).Select(item => new NormalItem { Id = item.Id, Item = item }).ToList();
+
+        static double Strength(Item item) => item.GetModifiersAffecting(AttributeType.Strength).GetAttributeValue(AttributeType.Strength, AttributeRetrievalLevel.Gear);
+        static int Star(Item item) => item.IsStarGear == true ? 1 : 0;
+        var items = rows.Select(row => row.Item!);
+        var expected = order switch
+        {
+            ItemOrderType.OrderByGrade => items.OrderByDescending(Star).ThenByDescending(item => item.ItemGrade).ThenByDescending(item => item.Level)
+                .ThenByDescending(item => (int)item.Type),
+            ItemOrderType.OrderByLevel => items.OrderByDescending(item => item.Level).ThenByDescending(item => item.ItemTierLevel ?? -1)
+                .ThenByDescending(Star).ThenByDescending(item => item.ItemGrade).ThenByDescending(item => (int)item.Type),
+            ItemOrderType.OrderByType => items.OrderByDescending(item => (int)item.Type).ThenByDescending(item => item.Level).ThenByDescending(Star)
+                .ThenByDescending(item => item.ItemGrade),
+            _ => items.OrderByDescending(item => order == ItemOrderType.OrderByTime ? item.PurchasedOnTime : Strength(item))
+                .ThenByDescending(item => item.Level).ThenByDescending(Star).ThenByDescending(item => item.ItemGrade).ThenByDescending(item => (int)item.Type),
+        };
+
+        Assert.Equal(expected.Select(item => item.Id), rows.OrderItems(order).Select(row => row.Item!.Id));
+    }
 }
