@@ -100,32 +100,43 @@ public abstract class InBattleUnitCardLayout : Component
 
     public void CheckCurrentBattleEffectsStatus() => _effects.Follow(BattleUnit);
 
-    // The whole queue is taken: a fast fight writes many messages a frame, and the card would otherwise fall ever further behind.
+    // One message a frame: a hero hears a dozen or so a second even at x3, so the card keeps up while its reactions trail by a frame.
     protected override void OnFrame()
     {
         if (BattleUnit is not { } unit)
             return;
-        var (heard, valuesChanged) = (false, false);
-        while (unit.UnitLayoutCardMessages.TryDequeue(out var message))
+        if (unit.UnitLayoutCardMessages.TryDequeue(out var message))
         {
-            heard = true;
-            valuesChanged |= message.AdventureEventType is AdventureEventType.UnitReadyInBattle or AdventureEventType.AttributeCheckup;
-            if (message is { AdventureEventType: AdventureEventType.UnitSelectedSkill, Data: AdventureUnitSkill selected })
-                foreach (var icon in _skills.Where(icon => icon.Owner.Active && icon.GetAdventureUnitSkill()?.Skill == selected.Skill))
-                    icon.SkillSelected();
+            StartTask(React(unit, message));
+            CheckCurrentBattleEffectsStatus();
+            ShowLife(unit);
         }
+        else if (unit.HealthPoints != _shownLife)
+        {
+            ShowLife(unit);
+        }
+    }
 
-        if (valuesChanged)
+    private IEnumerator React(IBattleUnit unit, BattleUnitEventMessage message)
+    {
+        var valuesChanged = message.AdventureEventType is AdventureEventType.UnitReadyInBattle or AdventureEventType.AttributeCheckup;
+        var selected = message is { AdventureEventType: AdventureEventType.UnitSelectedSkill, Data: AdventureUnitSkill skill } ? skill : null;
+        if (!valuesChanged && selected is null)
+            yield break;
+        yield return null;
+
+        if (selected is not null)
+        {
+            foreach (var icon in _skills.Where(icon => icon.Owner.Active && icon.GetAdventureUnitSkill()?.Skill == selected.Skill))
+                icon.SkillSelected();
+        }
+        if (valuesChanged && unit == BattleUnit)
         {
             unit.GetAttributeBriefLite(out var output, out var toughness, out var agility);
             _output.SetLableText(output);
             _toughness.SetLableText(toughness);
             _speed.SetLableText(agility);
         }
-        if (heard)
-            CheckCurrentBattleEffectsStatus();
-        if (heard || unit.HealthPoints != _shownLife)
-            ShowLife(unit);
     }
 
     private void SetSkillImages(List<AdventureUnitSkill> skills)
