@@ -149,6 +149,36 @@ public sealed class MainSkillTests
         Assert.Equal(share, (double)followUps / buffs, tolerance: 0.1);
     }
 
+    // The foe wears four buffs. The damage talent makes every follow-up come, at one and a half times the rate, its own element first;
+    // the dispel talent strips a buff instead and strikes no more.
+    [Theory]
+    [InlineData(1, "Ice 70 + Physical 70, Physical 105 + Ice 105, Physical 105 + Ice 105, Physical 105 + Ice 105, Physical 105 + Ice 105")]
+    [InlineData(3, "Ice 70 + Physical 70")]
+    public void Grand_strategys_talents_decide_its_follow_up_blows(int slot, string blows)
+    {
+        using var scene = new SkillScene(SkillType.GrandStrategy, slot: slot);
+        scene.Foe.WithLife(1e6);
+
+        Assert.Equal(blows, scene.Cast().Blows);
+        Assert.All(scene.Hits.Skip(1), hit => Assert.False(hit.IsDirectDamage));
+    }
+
+    [Theory]
+    [InlineData(false, 20)]
+    [InlineData(true, 0)]
+    public void A_main_skill_cast_fills_the_partys_rage_but_not_through_a_frozen_heart(bool frozen, double rage)
+    {
+        using var scene = new SkillScene(SkillType.Strike);
+        scene.Foe.WithLife(1e6);
+        if (frozen)
+            scene.Caster.ApplySkillEffect(new FrozenHeartEffect(null, null, scene.Foe));
+        var before = scene.Battle.Encounter.PlayerGauge;
+
+        scene.Cast();
+
+        Assert.Equal(rage, scene.Battle.Encounter.PlayerGauge - before, 6);
+    }
+
     [Fact]
     public void A_blow_that_kills_skips_the_on_hit_talents()
     {
