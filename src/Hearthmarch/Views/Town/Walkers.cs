@@ -161,6 +161,8 @@ public sealed class ResidentManager : Component
     private const float Threshold = 0.5f;
     private const int Crowd = 50;
     private const float HappyStay = 1.5f;
+    private const int HappyColumn = 4;
+    private const int HappyRow = 7;
 
     private readonly Queue<ResidentAtrb> _aWaitingResidents = [];
     private readonly List<ResidentController> _inTownResidents = [];
@@ -192,7 +194,9 @@ public sealed class ResidentManager : Component
     public void AddHappResident(Resident resident, TownEffectBase effect)
     {
         var gate = AnyGate;
-        var goal = ViewRandom.Pick([.. gate.Neighbours.SelectMany(next => next.Neighbours).Where(node => node != gate)]);
+        // Two steps in from the gate, but not onto the fourth column or the seventh row of the town's roads.
+        var goal = ViewRandom.Pick([.. gate.Neighbours.SelectMany(next => next.Neighbours)
+            .Where(node => node != gate && node.PositionX != HappyColumn && node.PositionY != HappyRow)]);
         _aWaitingResidents.Enqueue(new(resident, gate, goal, HappyStay) { HasExpression = true, TownEffect = effect });
     }
 
