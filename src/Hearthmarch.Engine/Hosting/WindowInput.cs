@@ -44,7 +44,9 @@ internal sealed class WindowInput
             Pointer.QueueMove(_position = position);
         PollButton(MouseButton.Left, PointerButton.Left);
         PollButton(MouseButton.Right, PointerButton.Right);
-        if (Raylib.GetMouseWheelMoveV() is var wheel && wheel != Vector2.Zero)
+        // What was counted before the poll is whole; the library's own figure covers a turn that came in between, or another system.
+        var wheel = _quickClicks.Wheel != Vector2.Zero ? _quickClicks.Wheel : Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
             Pointer.QueueWheel(wheel);
     }
 

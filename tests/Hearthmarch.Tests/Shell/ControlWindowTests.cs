@@ -38,7 +38,8 @@ public sealed class ControlWindowTests : IDisposable
         Click(places["Input"]);
         Xdotool("type", "--delay", "50", "Mira");
         Xdotool("key", "Return");
-        AtPoint(places["List"], "click", "--repeat", "2", "--delay", "200", "5");
+        // Two notches in one flick, which tend to fall into one frame.
+        AtPoint(places["List"], "click", "--repeat", "2", "--delay", "0", "5");
         WaitFor("", seconds: 0.5);
         Click(places["Row"]);
         Click(places["Gem"]);
