@@ -5,7 +5,10 @@ using Svg.Skia;
 
 namespace Hearthmarch.Engine.Resources;
 
-/// <summary>A drawing that can be shown at any size. Equal requests give the same instance; nothing is parsed until it is first drawn.</summary>
+/// <summary>
+/// A drawing that can be shown at any size. Equal requests give the same instance; nothing is parsed until it is first drawn or
+/// <see cref="PrepareAhead"/> reaches it.
+/// </summary>
 public sealed partial class Sprite
 {
     private static readonly Dictionary<(string Path, string Colors), Sprite?> FromFiles = [];
@@ -13,13 +16,20 @@ public sealed partial class Sprite
     private static readonly Dictionary<string, Func<Sprite>> Registered = [];
 
     private readonly Action<SKCanvas> _draw;
+    private readonly Action? _prepare;
 
     /// <summary>A sprite drawn by a function, between (0, 0) and <paramref name="size"/>.</summary>
     public Sprite(string name, Vector2 size, Action<SKCanvas> draw)
+        : this(name, size, draw, prepare: null)
+    {
+    }
+
+    private Sprite(string name, Vector2 size, Action<SKCanvas> draw, Action? prepare)
     {
         Name = name;
         Size = size;
         _draw = draw;
+        _prepare = prepare;
     }
 
     /// <summary>What is shown in place of a picture that is missing.</summary>
@@ -70,12 +80,14 @@ public sealed partial class Sprite
         if (FromTexts.TryGetValue((svg, colors), out var sprite))
             return sprite;
         var size = SizeOf(svg);
-        var document = new Lazy<SKSvg?>(() => Parse(svg, colors, name));
+        // Only the recorded picture is kept: the parsed document and its model are several times its size, and nothing reads them again.
+        // The lazy value may be made on a preparing thread while the frame waits for it, never twice.
+        var drawing = new Lazy<SKPicture?>(() => Parse(svg, colors, name), LazyThreadSafetyMode.ExecutionAndPublication);
         return FromTexts[(svg, colors)] = new(name, size, canvas =>
         {
-            if (document.Value?.Picture is { CullRect: { Width: > 0, Height: > 0 } frame } picture)
+            if (drawing.Value is { CullRect: { Width: > 0, Height: > 0 } frame } picture)
                 canvas.DrawPicture(picture, SKMatrix.CreateScale(size.X / frame.Width, size.Y / frame.Height));
-        });
+        }, () => _ = drawing.Value);
     }
 
     /// <summary>A PNG or JPEG, or null if the bytes are neither.</summary>
@@ -89,14 +101,41 @@ public sealed partial class Sprite
         {
             foreach (var layer in layers)
                 layer.Draw(canvas, new(Vector2.Zero, layers[0].Size));
-        });
+        }, () => Array.ForEach(layers, layer => layer.Prepare()));
 
     /// <summary>A new sprite of one part of this one, such as the head of a figure.</summary>
     public Sprite Cropped(Rect part) => new(Name, part.Size, canvas =>
     {
         canvas.ClipRect(new Rect(Vector2.Zero, part.Size));
         Draw(canvas, new(-part.Min, Size));
-    });
+    }, Prepare);
+
+    /// <summary>
+    /// Parses the drawings on a thread of their own, one after another in the order given, so that their first frame need not.
+    /// Call it on the main thread; a drawing the frame needs before the thread reaches it is parsed by the frame, and one the thread
+    /// is parsing is waited for.
+    /// </summary>
+    public static Task PrepareAhead(IEnumerable<Sprite> sprites)
+    {
+        var queue = sprites.Distinct().ToList();
+        var done = new TaskCompletionSource();
+        var thread = new Thread(() =>
+        {
+            foreach (var sprite in queue)
+                EngineDiagnostics.Guard($"preparing the picture '{sprite.Name}'", sprite.Prepare);
+            done.SetResult();
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Preparing pictures",
+        };
+        thread.Start();
+        return done.Task;
+    }
+
+    /// <summary>Parses the drawing now, if it has not been; a sprite drawn by code has nothing to prepare.</summary>
+    public void Prepare() => _prepare?.Invoke();
 
     /// <summary>Draws the vectors themselves, uncached: for composing sprites and contact sheets.</summary>
     public void Draw(SKCanvas canvas, Rect area)
@@ -142,10 +181,10 @@ public sealed partial class Sprite
         var shares = Array.ConvertAll(place.Split(','), percent => float.Parse(percent, CultureInfo.InvariantCulture) / 100);
         var centre = shares is [_, var x, var y] ? new Vector2(x, y) : new(0.5f);
         var size = Size * shares[0];
-        return new($"{Name}@{place}", Size, canvas => Draw(canvas, new(Size * centre - size / 2, size)));
+        return new($"{Name}@{place}", Size, canvas => Draw(canvas, new(Size * centre - size / 2, size)), Prepare);
     }
 
-    private static SKSvg? Parse(string svg, string colors, string name)
+    private static SKPicture? Parse(string svg, string colors, string name)
     {
         var rules = colors.Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(pair => pair.Split('=')).Select(pair => $".{pair[0]}{{fill:{pair[^1]}}}");
@@ -153,8 +192,7 @@ public sealed partial class Sprite
         {
             var document = new SKSvg();
             using var stream = new MemoryStream(Encoding.UTF8.GetBytes(svg));
-            document.Load(stream, new SvgParameters(null, string.Concat(rules)));
-            return document;
+            return document.Load(stream, new SvgParameters(null, string.Concat(rules)));
         }
         catch (Exception error)
         {

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Hearthmarch.Rules.Localization;
 
@@ -8,10 +10,17 @@ namespace Hearthmarch.Rules.Localization;
 /// </summary>
 public sealed class LocalizationManager
 {
+    // Building the reader's picture of the records takes a third of a second, once; a load that comes while another thread is
+    // building it waits for that rather than building it again.
+    private static readonly Lazy<JsonTypeInfo<LocalizationData>> Reader = new(() => LanguageFileJson.Default.LocalizationData);
+
     private Dictionary<(Type Record, int Key), LocalizedText> texts = [];
     private bool isReady;
 
     public bool GetIsReady() => isReady;
+
+    /// <summary>Gets the reading of language files ready on another thread, for a start that has other work to do first.</summary>
+    public static void PrepareReading() => ThreadPool.QueueUserWorkItem(_ => _ = Reader.Value);
 
     /// <summary>Reads a file of <see cref="LocalizationSession.TextFolder"/>. Without a readable one the game goes on with member names.</summary>
     public void LoadLocalizedText(string fileName)
@@ -21,7 +30,7 @@ public sealed class LocalizationManager
         {
             var path = Path.Combine(LocalizationSession.TextFolder, fileName);
             if (File.Exists(path) && File.ReadAllText(path) is { Length: > 0 } json)
-                data = JsonSerializer.Deserialize<LocalizationData>(json) ?? data;
+                data = JsonSerializer.Deserialize(json, Reader.Value) ?? data;
             else
                 Diagnostics.Report($"Cannot find file! {fileName}");
         }
@@ -125,3 +134,10 @@ public sealed class LocalizationManager
         return standIn;
     }
 }
+
+/// <summary>
+/// Reads language files with code written at build time rather than by reflection: the file is read at every start, before the
+/// first frame.
+/// </summary>
+[JsonSerializable(typeof(LocalizationData))]
+internal sealed partial class LanguageFileJson : JsonSerializerContext;

@@ -28,6 +28,7 @@ public static class GameApp
         EngineDiagnostics.Sink = (message, error) => Diagnostics.Report(error is null ? message : $"{message}\n{error.StackTrace}");
         GameLoader.DataFolder = options.DataFolder;
         Scene.Persistent.Add(new GameServices(options));
+        Preparing.Begin();
         StoredSettings.Open(Path.Combine(options.DataFolder, "settings.json"));
         StoredSettingKeys.StoreDefaults();
         LoginMgr.Instance = new();

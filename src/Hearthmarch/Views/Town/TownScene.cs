@@ -35,6 +35,9 @@ public static class TownScene
             + "road=#cfc4b4 verge=#b3b4bc sand=#f4f2ec tuft=#b4c6d6 cap=#ffffff",
     };
 
+    /// <summary>The ground of each season: the largest drawings of the town, and the slowest to read.</summary>
+    public static IEnumerable<Sprite> Grounds => Palettes.Values.Select(palette => Sprite.Load("town/ground", palette));
+
     public static SceneObject Build()
     {
         var town = new SceneObject("Town");
