@@ -72,6 +72,23 @@ public sealed class WorldTests : EngineTest
     }
 
     [Fact]
+    public void Drawings_read_ahead_on_their_thread_are_read_once_and_show_as_if_read_when_first_drawn()
+    {
+        WriteAsset("art/shapes/square.svg", Square);
+        WriteAsset("art/shapes/torn.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 8 8\"><rect class=\"main\"");
+        Sprite[] composed = [Sprite.Load("shapes/square+shapes/square@50", "main=#00ff00"), Sprite.Load("shapes/square@25+shapes/torn", "main=#0000ff")];
+
+        var reading = Sprite.PrepareAhead(composed);
+        Assert.True(SpinWait.SpinUntil(() => reading.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.Contains("the picture 'shapes/torn'", TakeProblems(), StringComparison.Ordinal);
+
+        OnScreen(new Image(composed[0]).Sized(100));
+        OnScreen(new Image(composed[1]).Sized(100).At(-300, 0));
+        Assert.Equal(["#00ff00", "#0000ff", "#000000"], [ColorAt(960, 540), ColorAt(660, 540), ColorAt(620, 540)]);
+        Assert.Equal("", TakeProblems());
+    }
+
+    [Fact]
     public void The_raster_cache_keeps_what_was_used_last_within_its_budget()
     {
         var sprite = Sprite.FromSvg(Square);
