@@ -39,7 +39,7 @@ public static partial class Kit
     /// <summary>A bare frame over a dimmed screen, which takes all clicks.</summary>
     public static SceneObject Modal(Vector2 size, params SceneObject[] rows)
     {
-        var frame = Plate(rows).Padded((32, Theme.Loose)).Wide(size.X).AtMost(height: 1040).With(new PopIn());
+        var frame = Plate(rows).Padded((32, Theme.Loose)).Wide(size.X).AtMost(height: 1040).With(new PopIn(), new WindowFrame());
         if (size.Y > 0)
             frame.Tall(size.Y);
         return new Box(Theme.Shade).Floating().Fill().Containing(frame.At(0, size.Y >= FullWindow.Y ? 44 : 0));
@@ -65,6 +65,19 @@ public sealed class PopIn : Component
 {
     protected override void OnShown() =>
         StartTask(Motion.Tween(0.12f, t => Owner.Faded(0.4f + 0.6f * t).Scaled(0.97f + 0.03f * t), Ease.Out, unscaled: true));
+}
+
+/// <summary>The frame of a window. The open ones are known, so that what floats above them can keep clear of their titles.</summary>
+public sealed class WindowFrame : Component
+{
+    private static readonly List<WindowFrame> Shown = [];
+
+    /// <summary>Where the frames of the open windows lie on the screen.</summary>
+    public static IEnumerable<Rect> OpenBounds => Shown.Where(frame => frame.Owner.IsShown).Select(frame => frame.Owner.WorldBounds);
+
+    protected override void OnShown() => Shown.Add(this);
+
+    protected override void OnHidden() => Shown.Remove(this);
 }
 
 /// <summary>Marks a panel that the back key acts on while it is the topmost.</summary>

@@ -15,6 +15,8 @@ public sealed class NotificationMovingPanelController : Component
     public const float TextTimeOffset = 0.4f;
 
     private const int MostShown = 4;
+    private const float BelowHud = 116;
+    private const float Width = 900;
 
     private readonly Queue<FlyingText> _waiting = [];
     private float _sinceLast = TextTimeOffset;
@@ -22,7 +24,7 @@ public sealed class NotificationMovingPanelController : Component
     public NotificationMovingPanelController()
     {
         Instance = this;
-        Owner.Named("Notices").Anchored(Anchor.Top, 0, 116).Wide(900).With(new ColumnLayout { Gap = Theme.Tight, AlignItems = Align.Center });
+        Owner.Named("Notices").Anchored(Anchor.Top, 0, BelowHud).Wide(Width).With(new ColumnLayout { Gap = Theme.Tight, AlignItems = Align.Center });
     }
 
     public static NotificationMovingPanelController? Instance { get => field.OrNull(); private set; }
@@ -37,12 +39,31 @@ public sealed class NotificationMovingPanelController : Component
     protected override void OnFrame()
     {
         _sinceLast += FrameTime.UnscaledDelta;
-        if (_sinceLast <= TextTimeOffset || !_waiting.TryDequeue(out var text))
+        if (_sinceLast > TextTimeOffset && _waiting.TryDequeue(out var text))
+        {
+            _sinceLast = 0;
+            if (Owner.Children.Count >= MostShown)
+                Owner.Children[0].Destroy();
+            Owner.AddChild(new FlyingTextController(text));
+        }
+        KeepClearOfWindows();
+    }
+
+    // Under the HUD the notices would lie over the title bar of a full window or the heading of a dialog, so while one
+    // is open they rise above its frame, into the dimmed strip at the top, as far as the screen allows.
+    private void KeepClearOfWindows()
+    {
+        if (Owner.Children.Count == 0)
             return;
-        _sinceLast = 0;
-        if (Owner.Children.Count >= MostShown)
-            Owner.Children[0].Destroy();
-        Owner.AddChild(new FlyingTextController(text));
+        var height = Owner.Size.Y;
+        var home = new Rect(Screen.Size.X / 2 - Width / 2, BelowHud, Width, height);
+        var top = BelowHud;
+        foreach (var frame in WindowFrame.OpenBounds)
+        {
+            if (frame.Overlaps(home))
+                top = Math.Min(top, frame.Y - height - Theme.Tight);
+        }
+        Owner.Position = new(0, Math.Max(Theme.Tight, top));
     }
 }
 
