@@ -76,8 +76,6 @@ public sealed class Animator : Component
         _triggers.Add(trigger);
     }
 
-    public void ResetTrigger(string trigger) => _triggers.Remove(trigger);
-
     public void SetFlag(string name, bool value) => _values[name] = value ? 1 : 0;
 
     public bool GetFlag(string name) => GetNumber(name) != 0;

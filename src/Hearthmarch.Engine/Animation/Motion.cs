@@ -84,7 +84,5 @@ public static class ViewRandom
 
     public static T Pick<T>(IReadOnlyList<T> items) => items[Range(0, items.Count)];
 
-    public static Vector2 InCircle(float radius) => Motion.Direction(Range(0f, 360f)) * MathF.Sqrt(Value) * radius;
-
     internal static void Seed(int seed) => _source = new(seed);
 }

@@ -23,8 +23,6 @@ public sealed class Scene
 
     public static void Register(string name, Func<SceneObject> build) => Builders[name] = build;
 
-    public static bool IsLoaded(string name) => LoadedScenes.Exists(scene => scene.Name == name);
-
     /// <summary>Loads the scene at the end of the frame, in place of all others unless it is additive.</summary>
     public static SceneTask Load(string name, bool additive = false) => SceneTask.After(Wait.EndOfFrame, () => LoadNow(name, additive));
 

@@ -26,9 +26,6 @@ public static class Fonts
     /// <summary>Chooses between the forms of the characters that the two Chinese scripts share.</summary>
     public static bool PreferTraditionalChinese { get; set; }
 
-    /// <summary>Whether any font on this system can show the character.</summary>
-    public static bool CanShow(char character) => Find(character, FontFamily.Sans, bold: false).Id != 0;
-
     internal static Glyph Find(int character, FontFamily family, bool bold)
     {
         var key = (character, family, bold, PreferTraditionalChinese);

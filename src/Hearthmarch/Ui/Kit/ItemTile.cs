@@ -50,20 +50,3 @@ public sealed class ItemTile : Component
         Icon.Color = Color.White.WithAlpha(0.3f);
     }
 }
-
-// Small ready-made rows about resources.
-public static partial class Kit
-{
-    /// <summary>A resource's picture and a text, named under the pointer.</summary>
-    public static RowLayout ResourceChip(ResourceType type, string text) =>
-        Row(Picture(40, FilePath.GetRecipeImage(type)), Body(text).OneLine()).Spaced(Theme.Tight)
-            .WithTooltip(() => TooltipContent.GetResourceTooltip(type));
-
-    /// <summary>One line of a price: what is held of what is needed, red when it is too little.</summary>
-    public static RowLayout CostChip(ResourceType type, double needed)
-    {
-        var held = PlayerProfile.Live.GetResourceQuantity(type);
-        var stock = held.LargeDoubleToShortNumber_English().Tinted(held >= needed ? Theme.Good : Theme.Bad);
-        return ResourceChip(type, $"{stock} / {needed.LargeDoubleToShortNumber_English()}");
-    }
-}
