@@ -1,0 +1,96 @@
+namespace Hearthmarch.Views;
+
+// Renaming and dismissing the selected hero.
+public sealed partial class HeroMenuController
+{
+    public void PreSetHeroName()
+    {
+        if (ShownHero is not { } hero)
+            return;
+        TitleInput.SetActive(true);
+        TitleInput.Init(hero.GetUnitName());
+    }
+
+    public void SetHeroName(string name)
+    {
+        if (ShownHero is not { } hero)
+            return;
+        if (name.Length > AdventurerProfile.MaxNameLength)
+        {
+            UIComponentType.HeroNameTooLongWarning.Warn();
+            return;
+        }
+        hero.SetUnitName(name);
+        UpdateCurrentHeroInfo();
+        HeroScrollView.Load(_adventurers.Count);
+        TitleInput.SetActive(false);
+    }
+
+    public void FireHeroPreComfirm()
+    {
+        FireComfirmPanel.Description.Text = $"{Tr("hero.dismissQuestion", ShownHero?.NameWithoutTags())}\n{RemoveHeroButtonController.Terms}";
+        FireComfirmPanel.SetActive(true);
+    }
+
+    public void CloseFireComfirmPanel() => FireComfirmPanel.ClosePanel();
+
+    public void FireHero()
+    {
+        CloseFireComfirmPanel();
+        if (ShownHero is not { } hero)
+            return;
+        if (Profile.AdventurerProfiles.Count <= 1)
+            UIComponentType.HeroMenuLastAdventurerWarning.Warn();
+        else if (Profile.GetCurrentTravellers().Exists(traveller => traveller.GetId() == hero.Id))
+            UIComponentType.HeroMenuFireHeroOnTripWarning.Warn();
+        else if (hero.IsInBattle())
+            this.DisplayWarningText(Tr("hero.dismissInBattle"));
+        else
+            Dismiss(hero);
+        InventoryPanel.UpdateSelectedHeroInfo();
+        GameFacade.Instance!.GetWidget<WorldMapController>(MediatorEnums.MEDIATOR_WORLD_MAP, "WorldMap").UpdateHeroPanel();
+    }
+
+    private void Dismiss(AdventurerProfile hero)
+    {
+        Profile.RemoveFiredTraveller(hero);
+        Profile.ReleaseAdventurer(hero);
+        Init();
+        InventoryPanel.ReOrderItems();
+        StartTask(SelectNext());
+
+        IEnumerator SelectNext()
+        {
+            yield return Wait.RealSeconds(SecondsUntilNextHero);
+            SelectFirstHero();
+        }
+    }
+}
+
+public sealed class FireHeroConfirmPanel() : QuestionPanel(UIComponentType.HeroMenuComfirmFireHeroTitle);
+
+/// <summary>The dialog in which a hero is renamed.</summary>
+public sealed class TitleInputController : Component
+{
+    public TitleInputController()
+    {
+        InputField.Submitted = _ => SetName();
+        Owner.AsPopup(Dialog(Tr("hero.rename"), Column(InputField, Note(Tr("hero.rename.hint", AdventurerProfile.MaxNameLength)).Centered()),
+            MenuParts.CancelButton(() => Owner.SetActive(false)), MenuParts.ConfirmButton(Tr("common.ok"), SetName)));
+    }
+
+    public TextInput InputField { get; } = TextField(UIComponentType.HeroNamePlaceHodler).Named("HeroNameInput");
+
+    public void Init(string name)
+    {
+        InputField.Text = name;
+        InputField.Focus();
+    }
+
+    public void SetName()
+    {
+        var name = InputField.Text;
+        FuncTimeMeasure.ShowFuncTime("Filter fobid word: ", () => name = GameFacade.Instance!.RetrieveProxy<BlockingProxy>().ProcessText(name));
+        Owner.GetAbove<HeroMenuController>()?.SetHeroName(name);
+    }
+}
