@@ -55,9 +55,23 @@ public sealed partial class BattleManager(Spawner spawner) : Component
             Gauge.GaugeValueUpdated(unit, kind, payload);
     }
 
-    protected override void OnCreated() => instance = this;
+    /// <summary>The first director keeps the place; a second one made while it lives is removed at once.</summary>
+    protected override void OnCreated()
+    {
+        if (instance is not null && instance != this)
+        {
+            Owner.Destroy();
+            return;
+        }
+        instance = this;
+    }
 
-    protected override void OnDestroyed() => _profile?.GameWorldEventTriggered -= PlayerProfileOnGameWorldEventTriggered;
+    protected override void OnDestroyed()
+    {
+        _profile?.GameWorldEventTriggered -= PlayerProfileOnGameWorldEventTriggered;
+        if (instance == this)
+            instance = null!;
+    }
 
     protected override void OnFrame()
     {

@@ -25,7 +25,15 @@ public enum EffectShape
     /// <summary>Sparks from the body: the mark of an element on every hit.</summary>
     Hit,
     Slash,
+
+    /// <summary>Flies in from the casting point.</summary>
     Missile,
+
+    /// <summary>A stream from the casting point that plays on over its target.</summary>
+    Breath,
+
+    /// <summary>Drawn out of the target back to the casting point.</summary>
+    Drain,
     Fall,
     Erupt,
     Beam,
@@ -61,6 +69,12 @@ public sealed class EffectArt
 {
     private const float Length = 1.4f;
     private const float Flight = 0.2f;
+
+    /// <summary>How fast the flown pieces close in: at this pace they land within a third of a second.</summary>
+    private const float FlightSpeed = 3;
+
+    /// <summary>About when a flown piece lands.</summary>
+    private const float Landing = 0.3f;
     private const float Stagger = 0.09f;
 
     private static readonly Vector2 Chest = new(0, 4.5f);
@@ -95,7 +109,13 @@ public sealed class EffectArt
 
         var controller = new SkillEffectController
         {
-            SkillDuration = look.Shape switch { EffectShape.Hit => 0, EffectShape.Slash or EffectShape.Burst or EffectShape.Aura => Flight / 2, _ => Flight },
+            SkillDuration = look.Shape switch
+            {
+                EffectShape.Hit => 0,
+                EffectShape.Slash or EffectShape.Burst or EffectShape.Aura => Flight / 2,
+                EffectShape.Missile or EffectShape.Breath => Landing,
+                _ => Flight,
+            },
             DestroyBy = Length,
             AudioClip = look.Sound is null ? null : BattleSounds.Named(look.Sound),
         };
@@ -122,7 +142,13 @@ public sealed class EffectArt
                 });
                 break;
             case EffectShape.Missile:
-                Throw(start, () => _root.ToLocal(CombatManager.Instance.GetSkillCastPoint().WorldPosition) + Chest, Chest + new Vector2(0, aside / 2));
+                Missile(start, Chest + new Vector2(0, aside / 2));
+                break;
+            case EffectShape.Breath:
+                Breath(start, Chest + new Vector2(aside / 3, aside / 2));
+                break;
+            case EffectShape.Drain:
+                Drain(start, Chest + Motion.Direction(360 * share) * 3);
                 break;
             case EffectShape.Volley:
                 Throw(start, () => Chest, spot + Chest);
@@ -214,6 +240,81 @@ public sealed class EffectArt
         Sparks(start + Flight, target);
     }
 
+    /// <summary>The drawing, which points right, flies in from the casting point and bursts on its place.</summary>
+    private void Missile(float start, Vector2 place)
+    {
+        var body = Drawing(7, hidden: true);
+        var burst = new AnimationClip(0.4f).At(0, () => body.SetActive(false));
+        var holder = Flown(start, place, new FireballEffectController { Child = body.Owner, Speed = FlightSpeed }, body, burst);
+        holder.Require<FireballEffectController>().Animator = holder.Require<Animator>();
+    }
+
+    /// <summary>Each gout flows from the casting point onto its place, swelling, and flares there before it dies away.</summary>
+    private void Breath(float start, Vector2 place)
+    {
+        var body = Drawing(7, hidden: false);
+        var flow = new AnimationClip(0.75f).Tween(0, 0.75f, t => body.Scaled(0.5f + 0.8f * Ease.Out(t)).Faded(FadeOut(t)));
+        var stream = new SceneObject().Named("Stream").Hidden().Containing(body.Owner).With(new Animator().State("Flow", flow));
+        var holder = new SceneObject().Named("Breath").At(place).Hidden().Containing(stream).With(new DragonShotEffect { Speed = FlightSpeed });
+        Flare(holder, flow, Landing);
+        Launch(start, holder, body);
+    }
+
+    /// <summary>Each piece leaves its place on the target and fades into the casting point.</summary>
+    private void Drain(float start, Vector2 place)
+    {
+        var body = Drawing(4.5f, hidden: false);
+        var back = new AnimationClip(0.35f).Tween(0, 0.35f, t => body.Scaled(1 + t).Faded(1 - t));
+        var holder = new SceneObject().Named("Drain").At(place).Hidden().Containing(body.Owner)
+            .With(new ReverseSkillEffect { Child = body.Owner, Speed = FlightSpeed / 2 }, new Animator().State("Fly", new AnimationClip(0)).State("Back", back));
+        holder.Require<ReverseSkillEffect>().Animator = holder.Require<Animator>();
+        _root.AddChild(holder);
+        _clip.At(start, () => holder.SetActive(true));
+    }
+
+    private Image Drawing(float side, bool hidden)
+    {
+        var body = new Image(Motif(_look.Motif, _look.Palette)).Sized(side * _look.Size);
+        if (hidden)
+            body.Owner.Hidden();
+        return body;
+    }
+
+    /// <summary>A piece that waits unseen until its moment in the clip, then flies; its arrival plays the burst.</summary>
+    private SceneObject Flown(float start, Vector2 place, EffectFlight flight, Image body, AnimationClip arrival)
+    {
+        var holder = new SceneObject().Named("Missile").At(place).Hidden().Containing(body.Owner)
+            .With(flight, new Animator().State("Fly", new AnimationClip(0)).State("Explode", arrival));
+        Flare(holder, arrival, 0);
+        Launch(start, holder, body);
+        return holder;
+    }
+
+    /// <summary>A ring and sparks where the piece has come to, at a moment of the given clip.</summary>
+    private void Flare(SceneObject holder, AnimationClip clip, float time)
+    {
+        var ring = new Image(Motif("ring", _look.Palette)) { Enabled = false }.Sized(9 * _look.Size);
+        holder.AddChild(ring.Owner);
+        clip.Tween(time, time + 0.35f, t =>
+        {
+            ring.Enabled = t is > 0 and < 1;
+            ring.Scaled(0.4f + 0.8f * Ease.Out(t)).Faded(1 - t);
+        });
+        Sparks(time, Vector2.Zero, into: (holder, clip));
+    }
+
+    /// <summary>Shows the piece at its moment, turned along its way from the casting point.</summary>
+    private void Launch(float start, SceneObject holder, Image body)
+    {
+        _root.AddChild(holder);
+        _clip.At(start, () =>
+        {
+            var way = holder.Position - _root.ToLocal(CombatManager.Instance.GetSkillCastPoint().WorldPosition);
+            body.Rotated(float.RadiansToDegrees(MathF.Atan2(way.Y, way.X)));
+            holder.SetActive(true);
+        });
+    }
+
     private void Strike(float start, Vector2 foot)
     {
         var bolt = Piece(1).Sized(7 * _look.Size, 28).WithPivot(Anchor.Bottom).At(foot);
@@ -226,7 +327,8 @@ public sealed class EffectArt
     private void Ripple(float start, Vector2 foot) => Animate(Piece(12, "ring").Ordered(StageOrder.Ground - StageOrder.Effects), start, 0.7f, (piece, t) =>
         piece.At(foot).Faded(FadeOut(t)).Owner.Scale = new Vector2(1, 0.35f) * (0.4f + 0.7f * Ease.Out(t)));
 
-    private void Sparks(float time, Vector2 at, Sprite? sprite = null, int count = 10, float size = 0.9f, Func<ParticleStyle, ParticleStyle>? style = null)
+    private void Sparks(float time, Vector2 at, Sprite? sprite = null, int count = 10, float size = 0.9f, Func<ParticleStyle, ParticleStyle>? style = null,
+        (SceneObject Parent, AnimationClip Clip)? into = null)
     {
         var sparks = new ParticleStyle
         {
@@ -235,7 +337,7 @@ public sealed class EffectArt
             EndColor = (sprite is null ? Color.Parse(_look.Palette.Main) : Color.White).WithAlpha(0),
         };
         var particles = new Particles(style?.Invoke(sparks) ?? sparks) { PlaysWhenShown = false }.At(at);
-        _root.AddChild(particles);
-        _clip.At(time, particles.Play);
+        (into?.Parent ?? _root).AddChild(particles.Owner);
+        (into?.Clip ?? _clip).At(time, particles.Play);
     }
 }

@@ -19,12 +19,12 @@ public sealed class UIMiscGenerator : Component
 
     private readonly Dictionary<Vector2, (double Time, int Berth)> _lastNumbers = [];
     private readonly SceneObject _combatUi;
-    private readonly Image _talkingSymbol = new Image(Sprite.Load("effects/talking")).Sized(5).Named("TalkingSymbol").Hidden();
+    private readonly TalkingSymbolController _talkingSymbol = TalkingSymbolController.Make();
 
     /// <summary>The words still to come over each place, so that one unit's follow each other instead of piling up.</summary>
     private readonly Dictionary<Vector2, Lane> _lanes = [];
 
-    public UIMiscGenerator(SceneObject combatUi) => _combatUi = combatUi.Containing(_talkingSymbol);
+    public UIMiscGenerator(SceneObject combatUi) => _combatUi = combatUi.Containing(_talkingSymbol.Owner);
 
     public static UIMiscGenerator Instance { get => field.OrNull()!; private set; }
 
@@ -56,7 +56,7 @@ public sealed class UIMiscGenerator : Component
     public void ShowTalkingSymbol(Vector2 position, bool onLeft)
     {
         _talkingSymbol.Owner.WorldPosition = position + new Vector2(onLeft ? 7 : -8.5f, 1);
-        _talkingSymbol.FlipX = !onLeft;
+        _talkingSymbol.Init(onLeft);
         _talkingSymbol.SetActive(true);
     }
 
@@ -173,4 +173,18 @@ public sealed class EffectPopupText() : PopupText(PoolType.TextPopupText, 24)
     protected override Color ColorOf(PopupTextElement element) => Color.White;
 
     protected override (Vector2 Start, Vector2 Way) PathOf(PopupTextElement element) => (new(0, -2), new(0, -7));
+}
+
+/// <summary>The speech mark beside a unit that speaks, its tail towards the speaker. The drawing's tail points left, at a speaker on the left.</summary>
+public sealed class TalkingSymbolController : Component
+{
+    public static TalkingSymbolController Make()
+    {
+        var symbol = new TalkingSymbolController();
+        new Image(Sprite.Load("effects/talking")).Sized(5).Named("TalkingSymbol").Hidden().With(symbol);
+        return symbol;
+    }
+
+    /// <summary>Turned half about the upright for a speaker on the right.</summary>
+    public void Init(bool onLeft) => Owner.Require<Image>().FlipX = !onLeft;
 }
