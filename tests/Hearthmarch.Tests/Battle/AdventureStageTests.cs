@@ -492,6 +492,20 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void A_second_battle_director_gives_way_to_the_first_which_then_leaves_the_place_empty_when_it_goes()
+    {
+        using var host = new HeadlessHost();
+        StageTemplates.Register();
+        var first = Scene.Current.Add(BattleStage.Build()).GetBelow<BattleManager>()!;
+        var second = Scene.Current.Add(BattleStage.Build());
+
+        Assert.Same(first, BattleManager.instance);
+        Assert.DoesNotContain(second.AllBelow<BattleManager>(), director => !director.IsDestroyed);
+        first.Owner.DestroyNow();
+        Assert.Null(BattleManager.instance);
+    }
+
+    [Fact]
     public void A_story_page_pauses_the_game_until_it_has_been_read()
     {
         using var game = GameSession.InTown();
