@@ -14,9 +14,10 @@ public sealed class AssignmentPanelController : Component
     protected override void OnStart()
     {
         var kinds = Profile.Buildings.Values.OfType<ProductionBuildingProfile>().Select(workshop => workshop.BuildingType).ToList();
+        // Named as the town names them, in the player's language.
         Owner.Refill(kinds.Index(), workshop => TextButton(kinds.Take(workshop.Index).Count(kind => kind == workshop.Item) is > 0 and var earlier
-            ? $"{workshop.Item}{earlier + 1}"
-            : workshop.Item.ToString()));
+            ? $"{workshop.Item.GetDescription().Title}{earlier + 1}"
+            : workshop.Item.GetDescription().Title));
     }
 }
 

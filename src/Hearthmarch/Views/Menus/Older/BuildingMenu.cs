@@ -113,7 +113,7 @@ public sealed class BuidlingListPanelController : Component
     public BuidlingListPanelController() => Owner.With(new RowLayout { Gap = Theme.Tight });
 
     public void Init() => Owner.Refill(Profile.GetAvaliableBuildingTypes(), type => Clickable(
-        Card(Picture(72, FilePath.GetBuildingImage(type)), Column(Body(type.ToString()), Note(Profile.GetBuildingPrice(type).ToGameCurrency())).Spaced(0)),
+        Card(Picture(72, FilePath.GetBuildingImage(type)), Column(Body(type.GetDescription().Title), Note(Profile.GetBuildingPrice(type).ToGameCurrency())).Spaced(0)),
         () => SlotPanelsController.Instance?.SelectBuilding(type)));
 }
 

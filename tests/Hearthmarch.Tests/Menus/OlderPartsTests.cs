@@ -1,0 +1,26 @@
+namespace Hearthmarch.Tests;
+
+public sealed class OlderPartsTests : IDisposable
+{
+    private readonly GameSession game = GameSession.InTown(SampleProfiles.Mid, language: "cn");
+
+    public void Dispose() => game.Dispose();
+
+    private IEnumerable<string> Shown(Component part, Action? init = null)
+    {
+        game.Ui.Canvas.Owner.Find("Menus")!.AddChild(part.Owner);
+        init?.Invoke();
+        game.Host.Step();
+        return part.Owner.AllBelow<Label>().Select(label => label.PlainText).Order(StringComparer.Ordinal);
+    }
+
+    [Fact]
+    public void The_workshop_buttons_and_building_tags_name_buildings_in_the_players_language()
+    {
+        game.Profile.Demolish(game.Profile.Buildings.First(slot => slot.Value is School).Key);
+
+        Assert.Equal(new[] { "护甲铺", "武器铺" }.Order(StringComparer.Ordinal), Shown(new AssignmentPanelController()));
+        var tags = new BuidlingListPanelController();
+        Assert.Contains("学院", Shown(tags, tags.Init));
+    }
+}
