@@ -5,8 +5,6 @@ namespace Hearthmarch.Engine.Hosting;
 /// <summary>A host without a window, for tests and tools: frames of one length, stepped by hand and drawn only on request.</summary>
 public sealed class HeadlessHost : Host
 {
-    private readonly List<string> _openedPages = [];
-
     public HeadlessHost(int width = 1920, int height = 1080) : base(new(width, height))
     {
         Player = new(this);
@@ -21,7 +19,6 @@ public sealed class HeadlessHost : Host
 
     public override Rect SafeArea => Screen.Bounds.Shrunk((NotchWidth, 0));
     public ScriptedPlayer Player { get; }
-    public IReadOnlyList<string> OpenedPages => _openedPages;
 
     public void Step(int frames = 1)
     {
@@ -66,5 +63,8 @@ public sealed class HeadlessHost : Host
         pixels.Encode(stream, new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, zLibLevel: 3));
     }
 
-    private protected override void OpenPage(Uri page) => _openedPages.Add(page.OriginalString);
+    // Nothing to show a page in; the address was checked before it got here.
+    private protected override void OpenPage(Uri page)
+    {
+    }
 }
