@@ -23,7 +23,7 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
         Game.RunUntil(() => Game.World.IsIdle, seconds: 5);
 
         var won = adventure.Survivied == Adventure.SurvivalStatus.Surviving;
-        _route.Record(won);
+        _route.Record(stop, won);
         Log($"{(won ? "won" : "lost")} {stop.Region} {stop.Level} with levels {string.Join(' ', Party.Select(hero => hero.GetLevel()))}");
     }
 
@@ -74,10 +74,11 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
         }
     }
 
-    // The tactics take turns. After a defeat all the rage goes to one hero, a different one each time.
+    // The tactics take turns. After a defeat all the rage goes to one hero, a different one at each new try; not on easier ground,
+    // where the party is to win and grow stronger.
     private void Cast(List<ActiveSkillObj> ready)
     {
-        var favourite = Playthrough.Setbacks % (WorldMapController.LargestParty + 1);
+        var favourite = _route.IsPractising ? 0 : Playthrough.Setbacks % (WorldMapController.LargestParty + 1);
         if ((favourite == 0 ? ready[_casts++ % ready.Count] : ready.Find(tactic => tactic.Owner.Name == $"Tactic{favourite}")) is { } chosen)
             Hands.TryClick(chosen);
     }

@@ -8,7 +8,7 @@ public sealed class Playthrough : IDisposable
 {
     public const string Endless = "Endless";
 
-    private const int MostRoundsForOneQuest = 150;
+    private const int MostRoundsWithoutHeadway = 150;
 
     private static readonly DateTime FirstEvening = new(2030, 1, 7, 18, 0, 0, DateTimeKind.Utc);
     private static readonly TimeSpan TimeAway = TimeSpan.FromMinutes(10);
@@ -16,7 +16,8 @@ public sealed class Playthrough : IDisposable
 
     private readonly string _dataFolder;
     private readonly TextWriter _log;
-    private int _roundsSinceClaim;
+    private int _roundsSinceHeadway;
+    private double _hardestWon;
 
     public Playthrough(string dataFolder, int seed, TextWriter log)
     {
@@ -51,8 +52,11 @@ public sealed class Playthrough : IDisposable
 
         while (!HasReached(goal))
         {
-            if (++_roundsSinceClaim > MostRoundsForOneQuest)
-                throw new TimeoutException($"No quest was finished in {MostRoundsForOneQuest} adventures.");
+            // A quest claimed or a harder level won.
+            if (Profile.GetProgress().MaxAchievedDifficultyValue > _hardestWon)
+                (_hardestWon, _roundsSinceHeadway) = (Profile.GetProgress().MaxAchievedDifficultyValue, 0);
+            if (++_roundsSinceHeadway > MostRoundsWithoutHeadway)
+                throw new TimeoutException($"Neither a quest was finished nor a harder level won in {MostRoundsWithoutHeadway} adventures.");
             if (restarts.TryPeek(out var next) && HasClaimed(next))
                 Restart(Profile.GetStarRating(), $"after {restarts.Dequeue()}");
             if (goal == Endless && Profile.GetStarRating() == 1 && QuestErrand.LastOfTheChains.All(HasClaimed))
@@ -69,7 +73,7 @@ public sealed class Playthrough : IDisposable
 
     public void NoteClaim(QuestIdentifier quest)
     {
-        (Reached, _roundsSinceClaim) = (quest.ToString(), 0);
+        (Reached, _roundsSinceHeadway) = (quest.ToString(), 0);
         Log($"claimed {quest}");
     }
 
@@ -110,6 +114,7 @@ public sealed class Playthrough : IDisposable
         if (Standing() != left)
             throw new ScriptException($"The game was left with {left} and came back with {Standing()}.");
         Log($"quit and came back {why}");
+        _hardestWon = Profile.GetProgress().MaxAchievedDifficultyValue;
 
         string Standing() => string.Join(", ", Profile.AdventurerProfiles
             .Select(hero => $"{hero.UnitClass} {hero.GetLevel()} in {string.Join('+', hero.GetEquipments().Select(item => item.Type))}")

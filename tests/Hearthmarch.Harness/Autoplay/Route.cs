@@ -3,13 +3,23 @@ namespace Hearthmarch.Harness.Autoplay;
 /// <summary>A level of a region, or a quest's own dungeon.</summary>
 public sealed record Stop(AdventureType Region, int Level, double Difficulty);
 
-/// <summary>Decides where the party goes next: towards the easiest quest, and after a defeat back to easier ground for a while.</summary>
+/// <summary>
+/// Decides where the party goes next: towards the easiest quest, and after a defeat back to easier ground for a while. A quest's
+/// fight that keeps beating the party waits while the party wins new levels, and the better gear and gems that they give.
+/// </summary>
 public sealed class Route(Playthrough run)
 {
     private const int MostPracticeRuns = 3;
+    private const int MostDefeatsAtAGoal = 3;
+    private const double GroundToWinFirst = 5;
 
+    private readonly Dictionary<Stop, int> _defeats = [];
+    private readonly Dictionary<Stop, double> _setAside = [];
     private int _practiceRuns;
     private int _stepsBack;
+
+    /// <summary>Whether the party is on easier ground after a defeat.</summary>
+    public bool IsPractising => _practiceRuns > 0;
 
     private PlayerProfile Profile => run.Game.Profile;
 
@@ -24,14 +34,21 @@ public sealed class Route(Playthrough run)
         var frontier = Frontier;
         if (_practiceRuns > 0)
             return PlainLevels().Where(stop => stop.Difficulty < frontier.Difficulty - _stepsBack).MaxBy(stop => stop.Difficulty) ?? Level(AdventureType.WoodenForest, 1);
-        return Goals().Where(goal => goal.Difficulty <= frontier.Difficulty && IsOpen(goal)).MinBy(goal => goal.Difficulty)
+        return Goals().Where(goal => goal.Difficulty <= frontier.Difficulty && IsOpen(goal) && !IsSetAside(goal, frontier)).MinBy(goal => goal.Difficulty)
             ?? PlainLevels().FirstOrDefault(stop => stop.Difficulty == frontier.Difficulty, frontier);
     }
 
-    public void Record(bool won)
+    public void Record(Stop stop, bool won)
     {
         if (_practiceRuns == 0)
         {
+            if (won)
+            {
+                _defeats.Remove(stop);
+                _setAside.Remove(stop);
+            }
+            else if (Goals().Contains(stop) && (_defeats[stop] = _defeats.GetValueOrDefault(stop) + 1) >= MostDefeatsAtAGoal)
+                (_setAside[stop], _defeats[stop]) = (Frontier.Difficulty, 0);
             run.Setbacks = won ? 0 : run.Setbacks + 1;
             (_practiceRuns, _stepsBack) = (Math.Min(run.Setbacks, MostPracticeRuns), 0);
         }
@@ -44,6 +61,8 @@ public sealed class Route(Playthrough run)
             _stepsBack++;
         }
     }
+
+    private bool IsSetAside(Stop goal, Stop frontier) => _setAside.TryGetValue(goal, out var since) && frontier.Difficulty < since + GroundToWinFirst;
 
     private static Stop Level(AdventureType region, int level) => new(region, level, region.GetConfiguration().GetDifficultyValue(level));
 

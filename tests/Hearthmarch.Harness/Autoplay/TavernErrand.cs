@@ -5,6 +5,8 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
 {
     public const int SummonsPerRenewal = 40;
 
+    private const int MostTries = 20;
+
     protected override void Do()
     {
         if (Profile.GetBuilding<RecruitmentFacility>() is not { } tavern)
@@ -18,7 +20,7 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
         while ((IsPastChapterOne || Party.Count < WorldMapController.PartyLimit) && Recruit(tavern) is { } hero)
         {
             Enter();
-            Hands.Click(Hands.Shown<CharacterCardController>().First(card => card.PageHero?.AdventurerProfile == hero).Button);
+            Choose(hero);
             Hands.Click("Hire");
             Expect(Profile.AdventurerProfiles.Contains(hero));
             Log($"hired {hero.Grade} {hero.UnitClass}");
@@ -30,6 +32,24 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
     private AdventurerProfile? Recruit(RecruitmentFacility tavern) =>
         Lineup.From(Profile.AdventurerProfiles.Concat(tavern.GetCandidates().Select(offer => offer.Profile).Where(tavern.CanPurchase)))
             .Find(hero => !Profile.AdventurerProfiles.Contains(hero));
+
+    // A click on a card at the edge of the list's window has been seen to choose nobody: the list is wheeled towards the card, and
+    // the card clicked again.
+    private void Choose(AdventurerProfile hero)
+    {
+        var (menu, candidates) = (Hands.Shown<RecruitmentMenuController>().Single(), Game.Player.Find("Candidates"));
+        for (var tries = 0; menu.ShownHero != hero || !Game.Player.CanClick("Hire"); tries++)
+        {
+            if (tries == MostTries)
+                throw new ScriptException($"The tavern does not let {hero.UnitClass} be chosen.");
+            if (tries > 0)
+                Game.Player.Wheel(candidates, Card(hero).Owner.WorldBounds.Center.Y < candidates.WorldBounds.Center.Y ? 1 : -1);
+            Hands.Click(Card(hero).Button);
+        }
+    }
+
+    private static CharacterCardController Card(AdventurerProfile hero) =>
+        Hands.Shown<CharacterCardController>().First(card => card.PageHero?.AdventurerProfile == hero);
 
     private void Enter()
     {
