@@ -29,6 +29,7 @@ public sealed class Studio(HeadlessHost host, string language, string folder, st
     public string NewFile(string fileName)
     {
         HasSaved = true;
+        Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, fileName);
         Console.WriteLine(file);
         return file;
