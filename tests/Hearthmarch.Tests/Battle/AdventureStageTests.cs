@@ -166,6 +166,40 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void A_tactic_that_is_still_cooling_when_its_fight_ends_leaves_no_count_standing_on_its_button()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Hire(UnitClass.RedHorn, level: 20);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30, skipping: game.Profile.AdventurerProfiles.Count - 1);
+        var hero = adventure.Adventurers[0].WithLife(1e9).With(AttributeType.HitRateAdjustment, 5);
+        game.PlayUntil(() => adventure.InBattle);
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        fight.UpdatePlayerGauge(100, hero);
+        game.Run(0.2);
+        game.Player.Click("Tactic1");
+        if (BattleManager.instance.IsChoosingTarget)
+            game.Player.Click(game.Stage.GetCurrentEnemeys()[^1]);
+        game.Run(0.2);
+        // A long cooldown, so that the fight is sure to end while it still runs.
+        var tactic = hero.Skills.Single(skill => skill.RemainingCoolingDownSeconds > 0);
+        tactic.RemainingCoolingDownSeconds = 600;
+        var tile = game.Player.Find("Tactic1");
+        game.Run(0.2);
+        var cooling = Shown(tile);
+        Assert.Equal(2, cooling.Count);
+
+        foreach (var enemy in fight.EnemyUnits)
+            enemy.WithLife(1);
+        game.PlayUntil(() => !adventure.InBattle);
+        game.Run(0.5);
+        Assert.True(tactic.RemainingCoolingDownSeconds > 0);
+        Assert.Equal([cooling[1]], Shown(tile));
+
+        static List<string> Shown(SceneObject tile) =>
+            [.. tile.AllBelow<Label>(includeHidden: false).Where(label => ScriptedPlayer.IsVisible(label.Owner)).Select(label => label.PlainText).Where(text => text.Length > 0)];
+    }
+
+    [Fact]
     public void Time_resumes_as_soon_as_a_target_is_picked_even_if_the_cast_is_then_refused()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

@@ -91,7 +91,8 @@ public sealed class ActiveSkillObj : InBattleSkillObj
         if (GetAdventureUnitSkill() is not { } skill)
             return;
         var ready = IsReady;
-        var cooling = ready ? 0 : Logic.GetCoolingDownRemainingSeconds(skill);
+        // The clock only runs in a fight: out of one a count would stand still on the tile, so it shows only while it moves.
+        var cooling = ready || !BattleManager.Hud.InEncounter ? 0 : Logic.GetCoolingDownRemainingSeconds(skill);
         _coolingDown.Show(cooling > 0 ? Math.Round((double)cooling, 1).ToGeneral() : null);
         _cost.Text = Logic.GetGaugeCost(skill.Skill, skill.SourceUnit).DoubleToString();
         SkillImage.Color = ready ? Color.White : new Color(0.45f, 0.45f, 0.5f);
