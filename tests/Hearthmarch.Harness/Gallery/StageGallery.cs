@@ -12,6 +12,7 @@ public sealed class StageGallery : IGallerySection
         new("stage-boss", Boss),
         new("stage-shapes", Shapes),
         new("stage-effects", Effects),
+        new("stage-older-panels", OlderPanels),
         .. Enum.GetValues<AdventureType>().OrderBy(type => !IsOnTheMap(type)).DistinctBy(type => StageRegion.Of(type).Art)
             .Select(type => new GalleryEntry($"stage-region-{StageRegion.Of(type).Art}", studio => Region(studio, type))),
     ];
@@ -103,6 +104,26 @@ public sealed class StageGallery : IGallerySection
             game.Run(0.1);
             studio.Shoot($"{width}x{height}");
         }
+    }
+
+    /// <summary>The large unit panels from before the cards. Nothing in the game opens them, so they are set up by hand over a fight.</summary>
+    private static void OlderPanels(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 12);
+        game.PlayUntil(() => adventure.CurrentEncounter is { } fight && game.Stage.GetCurrentEnemeys().Count > 0 && fight.PlayerUnits.Any(hero => hero.BattleEffects.Count > 0),
+            seconds: 120);
+        FrameTime.Scale = 0;
+        var panels = new HeroInBattleInfoController();
+        game.Ui.BuildShipMenu.Owner.Parent!.AddChild(Window("", new(1820, 0), Column(panels)));
+        panels.SetAdventure(adventure);
+        var encounter = (BattleEncounter)adventure.CurrentEncounter!;
+        foreach (var enemy in encounter.EnemyUnits.OfType<EnemyBattleUnit>().Take(2))
+            panels.EnemyPanel.AddChild(new EnemyInBattleObj()).Require<EnemyInBattleObj>().SetEnemy(enemy, panels, encounter, null, isInvasion: false);
+        foreach (var panel in panels.Owner.AllBelow<InBattleUnitPanelObj>())
+            panel.UpdateUnitHealth();
+        game.Run(0.3);
+        studio.Shoot();
     }
 
     private static void Effects(Studio studio)

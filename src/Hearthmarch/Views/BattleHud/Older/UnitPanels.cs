@@ -1,6 +1,6 @@
 namespace Hearthmarch.Views;
 
-/// <summary>The large panel of one unit, from before the cards. Its owner hands it the unit's events.</summary>
+/// <summary>The large panel of one unit, from before the cards. Its owner runs the unit's events through it.</summary>
 public abstract class InBattleUnitPanelObj : Component
 {
     private readonly Image _avatar = Picture(112);
@@ -9,67 +9,128 @@ public abstract class InBattleUnitPanelObj : Component
     private readonly Label _level = Note().OneLine();
     private readonly ProgressBar _health = Bar(Theme.Good, 28);
     private readonly ProgressBar _turn = Bar(Theme.Sky, 14);
-    private readonly RowLayout _skills = Row().Spaced(4);
+    private readonly InBattleSkillObj[] _skillImages = [.. Enumerable.Range(0, 4).Select(_ => new InBattleSkillObj(48).Hidden())];
     private readonly BattleEffectStrip _effects = new(fullSizeKinds: 12);
-    private readonly AdventurerAttackOutputInBattle _attackOutput = new();
-    private readonly ItemControl[] _items;
+    private Sprite? _originalSprite;
+    private Color _originalColor = Theme.Sky;
     private ProgressIndicatorController? _progressIndicator;
+    private HeroInBattleInfoController? _heroInBattleInfoController;
 
     protected InBattleUnitPanelObj(int itemSlots)
     {
-        _items = [.. Enumerable.Range(0, itemSlots).Select(_ => new ItemControl(64))];
+        Items = [.. Enumerable.Range(0, itemSlots).Select(_ => new ItemControl(64))];
         Owner.Wide(480).AddChild(Plate(
-            Row(_avatar.Containing(_avatarHighlighter), Column(Row(_name.Grow(), _level), _health, _turn).Spaced(6).Grow()),
-            Row(_attackOutput.Grow(), _skills), Row([.. _items]).Spaced(4), _effects.Tall(40)).Spaced(Theme.Tight).Fill());
+            Row(_avatar.Containing(_avatarHighlighter.Owner), Column(Row(_name.Grow(), _level), _health, _turn).Spaced(6).Grow()),
+            Row(Attackoutput.Grow(), Row([.. _skillImages]).Spaced(4)), Row([.. Items]).Spaced(4), _effects.Tall(40)).Spaced(Theme.Tight).Fill());
     }
 
     public IBattleUnit BattleUnit { get; private set; } = null!;
 
-    public void SetCorresponseBattleUnit(IBattleUnit battleUnit, ProgressIndicatorController? progressIndicator)
+    /// <summary>The unit's output, and its attributes under the pointer.</summary>
+    protected AdventurerAttackOutputInBattle Attackoutput { get; } = new();
+
+    protected ItemControl[] Items { get; }
+
+    protected Image Avatar => _avatar;
+
+    /// <summary>The encounter is not kept: the panel reads everything from its unit.</summary>
+    public void SetCorresponseBattleUnit(IBattleUnit battleUnit, HeroInBattleInfoController? controller, BattleEncounter? encounter,
+        ProgressIndicatorController? progressIndicator)
     {
-        (BattleUnit, _progressIndicator) = (battleUnit, progressIndicator);
-        (_name.Text, _level.Text) = (battleUnit.GetDescription().Title, battleUnit.Level.ToLevelText());
+        (BattleUnit, _heroInBattleInfoController, _progressIndicator) = (battleUnit, controller, progressIndicator);
         _avatarHighlighter.SetActive(false);
-        ResetAvatar();
-        _skills.Refill(battleUnit.Skills, skill => new InBattleSkillObj(48).Having(icon => icon.SetUnitBattleSkill(skill)));
-        SetItemsImages();
+        (_name.Text, _level.Text) = (battleUnit.GetDescription().Title, battleUnit.Level.ToLevelText());
         CheckCurrentBattleEffectsStatus();
-        UpdateUnitHealth();
     }
 
-    public void ResetAvatar() => _avatar.Sprite = Figures.Portrait(BattleUnit.GetUnitType());
+    public virtual void CheckCurrentBattleEffectsStatus() => _effects.Follow(BattleUnit);
 
-    public void CheckCurrentBattleEffectsStatus() => _effects.Follow(BattleUnit.Status == BattleUnitStatus.Dead ? null : BattleUnit);
-
-    public void UpdateUnitHealth()
+    public virtual void UpdateUnitHealth()
     {
-        var (life, most) = (BattleUnit.HealthPoints, BattleUnit.GetMaxLife(AttributeRetrievalLevel.Skill));
-        _attackOutput.SetDisplayValues(BattleUnit);
-        _health.Value = (float)(life / most);
-        _health.Caption.Text = $"{(life is > 0 and < 1 ? 1 : life).ToExpression()}/{most.ToExpression()}";
-        _health.Filling.Color = _health.Value < 0.3f ? Theme.Bad : _health.Value <= 0.7f ? Theme.Gold : Theme.Good;
+        var (life, most) = ((float)BattleUnit.HealthPoints, (float)BattleUnit.GetMaxLife(AttributeRetrievalLevel.Skill));
+        var ratio = life / most;
+        _health.Value = ratio;
+        _health.Caption.Text = $"{(life is > 0 and < 1 ? "1" : ((double)life).ToExpression())}/{((double)most).ToExpression()}";
+        // The three fills of the health picture, as colours.
+        _health.Filling.Color = ratio < 0.3f ? Theme.Bad : ratio <= 0.7f ? Theme.Gold : Theme.Good;
     }
 
-    public void AdventureFinished() => Owner.Destroy();
+    public virtual void SetSkillImages(List<AdventureUnitSkill> skillsToSetup)
+    {
+        foreach (var (index, icon) in _skillImages.Index())
+        {
+            icon.SetActive(index < skillsToSetup.Count);
+            if (index < skillsToSetup.Count)
+                icon.SetUnitBattleSkill(skillsToSetup[index]);
+        }
+    }
 
-    public IEnumerator AdventurerBattleUnitOnReceivesEventCallBack(AdventureEventType kind)
+    public virtual void UnitDead(IBattleUnit adventurerBattleUnit)
+    {
+        if (adventurerBattleUnit.GetId() != BattleUnit.GetId())
+            return;
+        _originalSprite = _avatar.Sprite;
+        _avatar.Sprite = FilePath.GetDeadAvatarImage();
+        _effects.Follow(null);
+    }
+
+    public virtual void BattleFinished()
+    {
+        CheckCurrentBattleEffectsStatus();
+        foreach (var icon in _skillImages)
+            icon.Finished();
+    }
+
+    public virtual void AdventureFinished()
+    {
+        _effects.Follow(null);
+        SceneObjectUtil.RecycleDestroy(Owner);
+    }
+
+    public void UnitEntersTurn(IBattleUnit unit) => _heroInBattleInfoController?.EnterTurn(unit);
+
+    public void TurnFinished(IBattleUnit turnCompleteUnit)
+    {
+        _turn.Filling.Color = _originalColor;
+        _heroInBattleInfoController?.TurnComplete(turnCompleteUnit);
+    }
+
+    public virtual IEnumerator UpdateBattleOrder(IBattleUnit inTurnBattleUnit)
+    {
+        _originalColor = _turn.Filling.Color;
+        _turn.Filling.Color = Theme.Gold;
+        if (_heroInBattleInfoController is not null)
+            yield return _heroInBattleInfoController.UpdateCurrentEncouterOrder(inTurnBattleUnit);
+    }
+
+    public virtual void UpdateOrders() => _heroInBattleInfoController?.UpdateRestOfSpeed();
+
+    public virtual void SetItemsImages() { }
+
+    public virtual IEnumerator AdventurerBattleUnitOnReceivesEventCallBack(IBattleUnit battleUnit, AdventureEventType kind, object? additionalData)
     {
         switch (kind)
         {
             case AdventureEventType.UnitEntersTurn:
-                ShowTurn(true);
-                _progressIndicator?.EnterTurn(BattleUnit);
+                _avatarHighlighter.SetActive(true);
+                yield return UpdateBattleOrder(battleUnit);
+                UnitEntersTurn(battleUnit);
                 break;
             case AdventureEventType.UnitCompletesTurn:
-                ShowTurn(false);
-                _progressIndicator?.FinishTurn(BattleUnit);
+                _avatarHighlighter.SetActive(false);
+                TurnFinished(battleUnit);
                 yield return Wait.Seconds(0.5);
                 break;
+            case AdventureEventType.UnitEffectTriggered or AdventureEventType.UnitReceivesEffect when additionalData is not BattleEffectBase:
+                throw new InvalidOperationException("UnitReceivesEffect is null ");
+            case AdventureEventType.UnitLoosesEffect when additionalData is not BattleEffectBase:
+                throw new InvalidOperationException("UnitLoosesEffect is null ");
             case AdventureEventType.UnitKilled:
-                _avatar.Sprite = FilePath.GetDeadAvatarImage();
+                UnitDead(battleUnit);
                 break;
             case AdventureEventType.UnitRevived:
-                ResetAvatar();
+                if (_originalSprite is not null)
+                    _avatar.Sprite = _originalSprite;
                 break;
             case AdventureEventType.UnitTurnProgressAlterred:
                 _progressIndicator?.UpdatePosition();
@@ -85,59 +146,211 @@ public abstract class InBattleUnitPanelObj : Component
             _turn.Value = (float)BattleUnit.TurnProgress;
     }
 
-    private void ShowTurn(bool own)
+    /// <summary>Slot k (counting from 1) shows the first worn item of slot type k, or the empty picture of that kind.</summary>
+    protected void FillItemSlots(IReadOnlyList<Item> worn)
     {
-        _avatarHighlighter.SetActive(own);
-        _turn.Filling.Color = own ? Theme.Gold : Theme.Sky;
-    }
-
-    private void SetItemsImages()
-    {
-        foreach (var (index, slot) in _items.Index())
+        foreach (var (index, slot) in Items.Index())
         {
-            slot.SetDefaultItem((EquipmentType)(index + 1));
-            if (BattleUnit.Items.Find(item => (int)item.SlotType == index + 1) is { } worn)
-                slot.SetItem(worn, isConsumable: false);
+            if (worn.FirstOrDefault(item => (int)item.SlotType == index + 1) is { } item)
+                slot.SetItem(item, isConsumable: false);
+            else
+                slot.SetDefaultItem((EquipmentType)(index + 1));
         }
     }
 }
 
-public class HeroInBattleObj() : InBattleUnitPanelObj(itemSlots: 4);
+public class HeroInBattleObj() : InBattleUnitPanelObj(itemSlots: 4)
+{
+    private AdventurerBattleUnit? _adventurerBattleUnit;
 
-public sealed class EnemyInBattleObj() : InBattleUnitPanelObj(itemSlots: 0);
+    public void SetAdventurer(AdventurerBattleUnit battleUnit, HeroInBattleInfoController controller, ProgressIndicatorController? progressIndicator)
+    {
+        SetCorresponseBattleUnit(battleUnit, controller, null, progressIndicator);
+        _adventurerBattleUnit = battleUnit;
+        SetupHero();
+    }
+
+    public void SetupHero()
+    {
+        ResetAvatar();
+        Attackoutput.SetDisplayValues(BattleUnit);
+        SetItemsImages();
+    }
+
+    public void ResetAvatar() => Avatar.Sprite = Figures.Portrait(BattleUnit.GetUnitType());
+
+    public override void UpdateUnitHealth()
+    {
+        UpdateAttackOutputValues();
+        base.UpdateUnitHealth();
+    }
+
+    public virtual void UpdateAttackOutputValues() => Attackoutput.SetDisplayValues(BattleUnit);
+
+    public override void SetItemsImages()
+    {
+        if (_adventurerBattleUnit is not null)
+            FillItemSlots(_adventurerBattleUnit.AdventurerProfile.GetEquipments());
+    }
+
+    public override void AdventureFinished()
+    {
+        foreach (var slot in Items)
+            slot.AdventurerFinished();
+        base.AdventureFinished();
+    }
+}
+
+public sealed class EnemyInBattleObj() : InBattleUnitPanelObj(itemSlots: 0)
+{
+    private EnemyBattleUnit? _enemyBattleUnit;
+
+    public void SetEnemy(EnemyBattleUnit enemyBattleUnit, HeroInBattleInfoController controller, BattleEncounter? encounter,
+        ProgressIndicatorController? progressIndicator, bool isInvasion)
+    {
+        _enemyBattleUnit = enemyBattleUnit;
+        SetupEnemy();
+        SetCorresponseBattleUnit(enemyBattleUnit, controller, encounter, progressIndicator);
+    }
+
+    public void SetupEnemy()
+    {
+        Avatar.Sprite = Figures.Portrait(_enemyBattleUnit!.GetUnitType());
+        SetSkillImages(_enemyBattleUnit.Skills);
+    }
+
+    public override void UpdateUnitHealth()
+    {
+        Attackoutput.SetDisplayValues(BattleUnit);
+        base.UpdateUnitHealth();
+    }
+}
 
 /// <summary>An enemy that fights like a hero, with gear.</summary>
-public sealed class EnemyInInvasionObj : HeroInBattleObj;
+public sealed class EnemyInInvasionObj : HeroInBattleObj
+{
+    private EnemyBattleUnit? _enemyBattleUnit;
 
-/// <summary>A row of large panels, one for each hero of an adventure.</summary>
+    public void SetInvasionEnemy(EnemyBattleUnit enemyBattleUnit, HeroInBattleInfoController controller, BattleEncounter? encounter,
+        ProgressIndicatorController? progressIndicator)
+    {
+        _enemyBattleUnit = enemyBattleUnit;
+        SetCorresponseBattleUnit(enemyBattleUnit, controller, encounter, progressIndicator);
+        UpdateAttackOutputValues();
+        SetItemsImages();
+        SetSkillImages(enemyBattleUnit.Skills);
+    }
+
+    public override void UpdateAttackOutputValues()
+    {
+        if (_enemyBattleUnit is null)
+            return;
+        Attackoutput.SetDisplayValues(_enemyBattleUnit);
+        Avatar.Sprite = Figures.Portrait(_enemyBattleUnit.GetUnitType());
+    }
+
+    public override void SetItemsImages()
+    {
+        if (_enemyBattleUnit is not null)
+            FillItemSlots(_enemyBattleUnit.Items);
+    }
+}
+
+/// <summary>A row of large panels, one for each hero of an adventure, from before the cards.</summary>
 public sealed class HeroInBattleInfoController : Component
 {
-    private readonly ProgressIndicatorController? _progressIndicator;
+    private readonly List<HeroInBattleObj> _heroInBattleInfos = [];
+    private readonly List<EnemyInBattleObj> _enemyInBattleInfos = [];
+    private readonly List<EnemyInInvasionObj> _enemyInInvasionObjs = [];
+    private Adventure? _adventure;
+    private bool _indicatorInitialized;
 
     public HeroInBattleInfoController(ProgressIndicatorController? progressIndicator = null)
     {
-        _progressIndicator = progressIndicator;
-        Owner.With(new RowLayout { Gap = Theme.Tight, Wrap = true });
+        ProgressIndicator = progressIndicator;
+        Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(HeroesPanel, EnemyPanel, EnemyPanelSecond);
     }
+
+    public ProgressIndicatorController? ProgressIndicator { get; }
+
+    public SceneObject HeroesPanel { get; } = new SceneObject().Named("HeroesPanel").With(new RowLayout { Gap = Theme.Tight, Wrap = true });
+    public SceneObject EnemyPanel { get; } = new SceneObject().Named("EnemyPanel").With(new RowLayout { Gap = Theme.Tight, Wrap = true });
+    public SceneObject EnemyPanelSecond { get; } = new SceneObject().Named("EnemyPanelSecond").With(new RowLayout { Gap = Theme.Tight, Wrap = true });
+
+    /// <summary>Nothing here sets it, so the order steps find no order.</summary>
+    public BattleEncounter? CurrentBattleEncounter { get; private set; }
 
     public void SetAdventure(Adventure adventure)
     {
-        Owner.DestroyChildren();
-        foreach (var hero in adventure.Adventurers)
-            Template.Load(FilePath.HeroBattleInfoObj).Spawn<HeroInBattleObj>(Owner).SetCorresponseBattleUnit(hero, _progressIndicator);
+        _adventure = adventure;
+        Setup();
         Owner.SetActive(true);
     }
 
-    public void UpdateHealth()
+    public void Setup()
     {
-        foreach (var panel in Owner.AllBelow<HeroInBattleObj>())
-            panel.UpdateUnitHealth();
+        foreach (var (index, hero) in _adventure!.Adventurers.Index())
+        {
+            var panel = Template.Load(FilePath.HeroBattleInfoObj).Spawn<HeroInBattleObj>(HeroesPanel);
+            _heroInBattleInfos.Add(panel);
+            panel.SetAdventurer(hero, this, ProgressIndicator);
+            panel.Owner.SiblingIndex = index;
+        }
+    }
+
+    public void UpdateHealth() => _heroInBattleInfos.ForEach(panel => panel.UpdateUnitHealth());
+
+    public void EnterTurn(IBattleUnit unit) => ProgressIndicator?.EnterTurn(unit);
+
+    public void TurnComplete(IBattleUnit inTurnBattleUnit) => ProgressIndicator?.FinishTurn(inTurnBattleUnit);
+
+    public List<IBattleUnit>? GetCurrentOrder() => CurrentBattleEncounter is not { } encounter
+        ? null
+        : [.. encounter.PlayerUnits.Where(unit => unit.Status == BattleUnitStatus.Active)
+            .Concat(encounter.EnemyUnits.Where(unit => unit.Status == BattleUnitStatus.Active)).OrderBy(unit => unit.TurnProgress)];
+
+    public void SetupProgressIndicator()
+    {
+        if (_indicatorInitialized || GetCurrentOrder() is not { } order)
+            return;
+        ProgressIndicator?.InitAllUnitSpeedPosition(order);
+        _indicatorInitialized = true;
+    }
+
+    public void UpdateRestOfSpeed()
+    {
+        if (GetCurrentOrder() is not null)
+            ProgressIndicator?.UpdatePosition();
+    }
+
+    public IEnumerator UpdateCurrentEncouterOrder(IBattleUnit inTurnBattleUnit)
+    {
+        if (!_indicatorInitialized)
+            SetupProgressIndicator();
+        UpdateRestOfSpeed();
+        yield break;
+    }
+
+    public void LeavesEncouter()
+    {
+        CurrentBattleEncounter = null;
+        _enemyInBattleInfos.ForEach(panel => panel.AdventureFinished());
+        _enemyInInvasionObjs.ForEach(panel => panel.AdventureFinished());
+        _enemyInBattleInfos.Clear();
+        _enemyInInvasionObjs.Clear();
     }
 
     public void AdventurerFinished()
     {
-        Owner.DestroyChildren();
-        _progressIndicator?.EncouterFinished();
+        CurrentBattleEncounter = null;
+        foreach (var panel in _heroInBattleInfos)
+        {
+            panel.BattleFinished();
+            panel.AdventureFinished();
+        }
+        _heroInBattleInfos.Clear();
+        ProgressIndicator?.EncouterFinished();
+        _indicatorInitialized = false;
     }
 }
 
@@ -208,16 +421,37 @@ public class ItemControl : GenericHoverController
     protected override void UpdateHoverInfo() => PresentInfo();
 }
 
-/// <summary>A trail of sparks that flies from one point to another.</summary>
-public sealed class AnaimatedUIImage(Particles sparks, Vector2 startPoint, Vector2 moveTo) : Component
+/// <summary>A trail of sparks that flies from one marked point to another in half a second, and stops a second later.</summary>
+public sealed class AnaimatedUIImage(SceneObject startPoint, SceneObject moveTo) : Component
 {
-    public void StartAnimate() => StartTask(Fly());
+    private Particles? Sparks => Owner.Get<Particles>();
 
-    private IEnumerator Fly()
+    public void StartAnimate()
     {
-        sparks.Play();
-        yield return Motion.Tween(0.5f, t => Owner.Position = Motion.Lerp(startPoint, moveTo, t));
+        Sparks?.Play();
+        Owner.WorldPosition = startPoint.WorldPosition;
+        StartTask(StartAniamte());
+    }
+
+    protected override void OnCreated()
+    {
+        Owner.WorldPosition = startPoint.WorldPosition;
+        Sparks?.Stop();
+    }
+
+    private IEnumerator StartAniamte()
+    {
+        var from = Owner.WorldPosition;
+        for (var t = 0f; t < 1;)
+        {
+            t = Math.Min(1, t + 2 * FrameTime.Delta);
+            Owner.WorldPosition = Vector2.Lerp(from, moveTo.WorldPosition, t);
+            yield return null;
+        }
         yield return Wait.Seconds(1);
-        sparks.Stop();
+        if (Sparks is { } sparks)
+            sparks.Stop();
+        else
+            Owner.Destroy();
     }
 }

@@ -1,0 +1,74 @@
+namespace Hearthmarch.Tests.Battle;
+
+/// <summary>The large unit panels from before the cards, which nothing in the game opens, set up over a real adventure.</summary>
+public sealed class OlderUnitPanelTests
+{
+    [Theory]
+    [InlineData(0.4, "1/")]
+    [InlineData(12.7, "12/")]
+    [InlineData(0, "0/")]
+    public void A_heros_panel_reads_its_health_rounding_a_sliver_up_and_the_rest_down(double health, string reads)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var (panels, hero) = PanelsOf(game);
+        var panel = panels.Owner.AllBelow<HeroInBattleObj>().First();
+
+        hero.HealthPoints = health;
+        panel.UpdateUnitHealth();
+
+        var most = hero.GetMaxLife(AttributeRetrievalLevel.Skill).ToExpression();
+        Assert.Contains(panel.Owner.AllBelow<Label>(), label => label.Text == reads + most);
+    }
+
+    [Fact]
+    public void A_panel_fills_each_gear_slot_with_its_own_kind_and_shows_the_dead_portrait_until_a_revive_and_its_turn_colour_comes_back_at_once()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var (panels, hero) = PanelsOf(game);
+        var panel = panels.Owner.AllBelow<HeroInBattleObj>().First();
+
+        var slots = panel.Owner.AllBelow<ItemControl>().ToList();
+        var worn = hero.AdventurerProfile.GetEquipments();
+        Assert.Equal(4, slots.Count);
+        Assert.All(slots.Index(), slot =>
+            Assert.Same(worn.FirstOrDefault(item => (int)item.SlotType == slot.Index + 1), slot.Item.GetItem()));
+        Assert.Contains(slots, slot => slot.GetItem() is null);
+
+        var portrait = Figures.Portrait(hero.GetUnitType());
+        Run(panel.AdventurerBattleUnitOnReceivesEventCallBack(hero, AdventureEventType.UnitKilled, null));
+        Assert.Contains(panel.Owner.AllBelow<Image>(), image => image.Sprite == FilePath.GetDeadAvatarImage());
+        Run(panel.AdventurerBattleUnitOnReceivesEventCallBack(hero, AdventureEventType.UnitRevived, null));
+        Assert.DoesNotContain(panel.Owner.AllBelow<Image>(), image => image.Sprite == FilePath.GetDeadAvatarImage());
+        Assert.Contains(panel.Owner.AllBelow<Image>(), image => image.Sprite == portrait);
+
+        var turnBar = panel.Owner.AllBelow<ProgressBar>().Last();
+        var before = turnBar.Filling.Color;
+        Run(panel.AdventurerBattleUnitOnReceivesEventCallBack(hero, AdventureEventType.UnitEntersTurn, null));
+        Assert.NotEqual(before, turnBar.Filling.Color);
+        var completing = panel.AdventurerBattleUnitOnReceivesEventCallBack(hero, AdventureEventType.UnitCompletesTurn, null);
+        Assert.True(completing.MoveNext());
+        Assert.Equal(before, turnBar.Filling.Color);
+
+        Assert.Throws<InvalidOperationException>(() => Run(panel.AdventurerBattleUnitOnReceivesEventCallBack(hero, AdventureEventType.UnitLoosesEffect, null)));
+    }
+
+    private static (HeroInBattleInfoController Panels, AdventurerBattleUnit Hero) PanelsOf(GameSession game)
+    {
+        var adventure = game.SetOut(AdventureType.WoodenForest);
+        var panels = new HeroInBattleInfoController();
+        game.Ui.BuildShipMenu.Owner.Parent!.AddChild(panels.Owner);
+        panels.SetAdventure(adventure);
+        game.Run(0.1);
+        return (panels, adventure.Adventurers[0]);
+    }
+
+    /// <summary>Runs an event to its end, nested steps included, without waiting out its pauses.</summary>
+    private static void Run(IEnumerator steps)
+    {
+        while (steps.MoveNext())
+        {
+            if (steps.Current is IEnumerator inner)
+                Run(inner);
+        }
+    }
+}
