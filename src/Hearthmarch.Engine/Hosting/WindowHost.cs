@@ -41,6 +41,19 @@ public sealed class WindowHost : Host
         AudioDevice.Open();
     }
 
+    /// <summary>The bytes held by the graphics driver's cache: the sprites' pixels as textures, glyphs, and the layers of drawing.</summary>
+    public long GraphicsCacheBytes
+    {
+        get
+        {
+            _graphics.GetResourceCacheUsage(out _, out var bytes);
+            return bytes;
+        }
+    }
+
+    /// <summary>The bytes of the sprites' pixels kept at the sizes they were last shown.</summary>
+    public static long SpritePixelBytes => RasterCache.Bytes;
+
     /// <summary>The frame rate is held to this, and to the display's.</summary>
     public int MaxFrameRate { get; set; } = 60;
 

@@ -29,6 +29,10 @@ public sealed class MemoryBenchmark : IBenchmark
             yield return new($"memory.{adventures}.process", Math.Round(Environment.WorkingSet / Megabyte), "MB");
             yield return new($"memory.{adventures}.peak", Math.Round(peak / Megabyte), "MB");
             yield return new($"memory.{adventures}.live-heap", Math.Round(GC.GetTotalMemory(forceFullCollection: true) / Megabyte, 1), "MB");
+            // What the collector holds from the system, in use or not: the part of the process that is the collector's to give back.
+            yield return new($"memory.{adventures}.collector-committed", Math.Round(GC.GetGCMemoryInfo().TotalCommittedBytes / Megabyte, 1), "MB");
+            yield return new($"memory.{adventures}.graphics-cache", Math.Round(game.Host.GraphicsCacheBytes / Megabyte, 1), "MB");
+            yield return new($"memory.{adventures}.sprite-pixels", Math.Round(WindowHost.SpritePixelBytes / Megabyte, 1), "MB");
             yield return new($"memory.{adventures}.components", Scene.FindAll<Component>(includeHidden: true).Count(), "in the scenes");
             yield return new($"memory.{adventures}.items", profile.Items.Count, "items");
         }

@@ -3,6 +3,23 @@ namespace Hearthmarch.Tests.Heroes;
 public sealed class InventoryTests
 {
     [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void Every_sort_order_reads_whole_in_the_selector_of_both_item_screens(string language)
+    {
+        using var game = GameSession.InTown(language: language);
+        foreach (var window in (string[])[MediatorEnums.MEDIATOR_HERO_MENU, MediatorEnums.MEDIATOR_INVENTORY])
+        {
+            game.Open(window);
+            foreach (var order in Enum.GetValues<ItemOrderType>())
+                game.Click("SortSelector", $"btnSortType{(int)order}");
+            game.Player.Press(Key.Escape);
+        }
+        Assert.Equal("", string.Join('\n', game.TakeProblems()));
+    }
+
+    [Theory]
     [InlineData(MediatorEnums.MEDIATOR_HERO_MENU)]
     [InlineData(MediatorEnums.MEDIATOR_INVENTORY)]
     public void Items_are_sorted_filtered_locked_and_sold(string window)

@@ -89,7 +89,7 @@ public sealed partial class InventoryMenuController
     /// <summary>Tabs, toggles, order and filter, the pages, and the bulk operations.</summary>
     public SceneObject Storage() => Column(
         TabStrip,
-        Row(ToggleStrip, Spacer(), SelectorOrderType.Wide(260).WithHint(UIComponentType.SortTitle),
+        Row(ToggleStrip, Spacer(), SelectorOrderType.Wide(320).WithHint(UIComponentType.SortTitle),
             IconButton(Sprite.Load("ui/filter"), ToggleFilterPanel).Named("Filter").Containing(_filterMark).WithHint(UIComponentType.FilterPanelTitle))
             .Spaced(Theme.Tight),
         StoragePages, Spacer(), _tools, _modeBanner).Spaced(6);
