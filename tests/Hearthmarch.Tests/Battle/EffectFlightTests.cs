@@ -3,25 +3,26 @@ namespace Hearthmarch.Tests.Battle;
 /// <summary>Effects whose pieces fly between the casting point and their target, played on a stage of their own.</summary>
 public sealed class EffectFlightTests
 {
-    public static TheoryData<SkillType, string, bool, string?> Flights => new()
+    public static TheoryData<string, string, bool, string?> Flights => new()
     {
-        // skill, what flies, lands on the casting point (or else on its own place), what its arrival plays
-        { SkillType.FireBall, nameof(FireballEffectController), false, "Explode" },
-        { SkillType.Pierce, nameof(FireballEffectController), false, "Explode" },
-        { SkillType.StealSoul, nameof(ReverseSkillEffect), true, "Back" },
-        { SkillType.FireBreath, nameof(DragonShotEffect), false, null },
+        // effect, what flies, lands on the casting point (or else on its own place), what its arrival plays
+        { FilePath.GetRegularSkillEffect(SkillType.FireBall), nameof(FireballEffectController), false, "Explode" },
+        { FilePath.GetRegularSkillEffect(SkillType.Pierce), nameof(FireballEffectController), false, "Explode" },
+        { FilePath.GetRegularSkillEffect(SkillType.StealSoul), nameof(ReverseSkillEffect), true, "Back" },
+        { FilePath.GetRegularSkillEffect(SkillType.FireBreath), nameof(DragonShotEffect), false, null },
+        { EffectTemplates.DeathSkill, nameof(AdjustableImageSkillEffect), false, "Collided" },
     };
 
     [Theory]
     [MemberData(nameof(Flights))]
-    public void A_skill_that_flies_sets_off_from_its_start_and_lands_where_it_is_aimed(SkillType skill, string flier, bool toCastPoint, string? arrival)
+    public void A_skill_that_flies_sets_off_from_its_start_and_lands_where_it_is_aimed(string path, string flier, bool toCastPoint, string? arrival)
     {
         using var host = new HeadlessHost();
         StageTemplates.Register();
         var stage = Scene.Current.Add(BattleStage.Build());
         var points = stage.GetBelow<CombatPointsController>()!;
         var castPoint = points.SkillCastPoint.WorldPosition;
-        var effect = Template.Load(FilePath.GetRegularSkillEffect(skill)).Spawn(points.GetPointTrans(StandSlotPoints.Monster10));
+        var effect = Template.Load(path).Spawn(points.GetPointTrans(StandSlotPoints.Monster10));
 
         var flights = effect.AllBelow<EffectFlight>().ToList();
         Assert.NotEmpty(flights);

@@ -34,6 +34,9 @@ public enum EffectShape
 
     /// <summary>Drawn out of the target back to the casting point.</summary>
     Drain,
+
+    /// <summary>Hurled from the casting point onto the target, shaking the camera as it strikes.</summary>
+    Charge,
     Fall,
     Erupt,
     Beam,
@@ -75,6 +78,8 @@ public sealed class EffectArt
 
     /// <summary>About when a flown piece lands.</summary>
     private const float Landing = 0.3f;
+
+    private static readonly Vector2 GrandShake = new(0.9f, 0.6f);
     private const float Stagger = 0.09f;
 
     private static readonly Vector2 Chest = new(0, 4.5f);
@@ -105,7 +110,9 @@ public sealed class EffectArt
         if (look.ShowsCauser)
             art._root.AddChild(new AdjustableImageEffectFx().At(-4.4f, 6.2f));
         if (look.IsGrand)
-            art._clip.At(0, () => CombatManager.Instance?.DisplayBlackBackground(0.5f)).At(Flight, () => CameraEffect.Shake(new(0.9f, 0.6f)));
+            art._clip.At(0, () => CombatManager.Instance?.DisplayBlackBackground(0.5f));
+        if (look.IsGrand && look.Shape != EffectShape.Charge)
+            art._clip.At(Flight, () => CameraEffect.Shake(GrandShake));
 
         var controller = new SkillEffectController
         {
@@ -113,7 +120,7 @@ public sealed class EffectArt
             {
                 EffectShape.Hit => 0,
                 EffectShape.Slash or EffectShape.Burst or EffectShape.Aura => Flight / 2,
-                EffectShape.Missile or EffectShape.Breath => Landing,
+                EffectShape.Missile or EffectShape.Breath or EffectShape.Charge => Landing,
                 _ => Flight,
             },
             DestroyBy = Length,
@@ -149,6 +156,9 @@ public sealed class EffectArt
                 break;
             case EffectShape.Drain:
                 Drain(start, Chest + Motion.Direction(360 * share) * 3);
+                break;
+            case EffectShape.Charge:
+                Charge(start, Chest);
                 break;
             case EffectShape.Volley:
                 Throw(start, () => Chest, spot + Chest);
@@ -270,6 +280,19 @@ public sealed class EffectArt
         holder.Require<ReverseSkillEffect>().Animator = holder.Require<Animator>();
         _root.AddChild(holder);
         _clip.At(start, () => holder.SetActive(true));
+    }
+
+    /// <summary>The drawing is hurled onto its place, strikes with a flare and a shake, and fades.</summary>
+    private void Charge(float start, Vector2 place)
+    {
+        var body = Drawing(11, hidden: true);
+        var collided = new AnimationClip(0.5f).Tween(0, 0.5f, t => body.Scaled(1 + 0.3f * t).Faded(1 - t));
+        var flight = new AdjustableImageSkillEffect { Child = body.Owner, Speed = FlightSpeed, SpriteRenderer = [body] };
+        var holder = new SceneObject().Named("Charge").At(place).Hidden().Containing(body.Owner)
+            .With(flight, new Animator().State("Fly", new AnimationClip(0)).State("Collided", collided), new FX_AnimShakeCamera { Power = GrandShake });
+        flight.Animator = holder.Require<Animator>();
+        Flare(holder, collided, 0);
+        Launch(start, holder, body);
     }
 
     private Image Drawing(float side, bool hidden)

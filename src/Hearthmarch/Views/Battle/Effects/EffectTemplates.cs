@@ -137,7 +137,7 @@ public static class EffectTemplates
         (FilePath.PassiveEffectPath, new(Orbit, "star", Wind, 2, 0.6f)),
         (FilePath.GetDamageNeutralizedEffectIndication(), new(Burst, "shield", Ice, Size: 0.6f)),
         (Casting, new(Aura, "star", Ice, 3)),
-        (DeathSkill, new(Slash, "scythe", Shadow, Size: 1.5f) { IsGrand = true }),
+        (DeathSkill, new(Charge, "scythe", Shadow, Size: 1.5f) { IsGrand = true }),
         (InversedMandate, new(Burst, "hourglass", Divine, Size: 2.2f) { IsGrand = true, Sound = "Debuff" }),
         .. PreCast.Select(row => (FilePath.GetPreSkillEffect(row.Key)!, row.Value)),
         .. WholeField.Select(row => (FilePath.GetPreActiveSkill(row.Key), row.Value with { IsGrand = true, Sound = "Cast" })),

@@ -111,3 +111,31 @@ public sealed class DragonShotEffect : EffectFlight
 
     protected override bool Arrive() => false;
 }
+
+/// <summary>A picture that flies in from the casting point and strikes its place, shaking the camera.</summary>
+public sealed class AdjustableImageSkillEffect : EffectFlight
+{
+    /// <summary>The pictures that a given sprite replaces.</summary>
+    public List<Image> SpriteRenderer { get; init; } = [];
+
+    /// <summary>With no sprite, the drawn pictures stay.</summary>
+    public void SetImageForSkillEffect(Sprite? sprite)
+    {
+        if (sprite is not null)
+            SpriteRenderer.ForEach(image => image.Sprite = sprite);
+    }
+
+    protected override void OnStart()
+    {
+        EndPosition = Owner.WorldPosition;
+        Owner.WorldPosition = SkillCastPoint;
+        TakeOff();
+    }
+
+    protected override bool Arrive()
+    {
+        Animator?.Play("Collided");
+        Animator?.Owner.Get<FX_AnimShakeCamera>()?.ShakeCamera();
+        return true;
+    }
+}
