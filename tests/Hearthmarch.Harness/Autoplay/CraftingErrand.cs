@@ -6,8 +6,8 @@ public sealed class CraftingErrand(Playthrough run) : Errand(run)
     // A good roll or a better grade is worth more than the recipe promises.
     private const double Margin = 0.6;
 
-    // Enough of a kind for the furnace to make a fine piece of them.
-    private int Batch => Profile.BuildingHasBeenBuilt(BuildingType.ForgingFacility) ? 27 : 6;
+    // Enough of a kind for the furnace to make a fine piece of them; once the patron pays, enough for an Ancient one.
+    private int Batch => !Profile.BuildingHasBeenBuilt(BuildingType.ForgingFacility) ? 6 : IsPastChapterOne ? 81 : 27;
 
     protected override void Do()
     {

@@ -9,6 +9,7 @@ public sealed class Hands(Playthrough run)
 
     private const int MostPages = 2000;
     private const int MostClicks = 200;
+    private const int MostTries = 5;
 
     /// <summary>How many pages of dialogue, story and help have been clicked through.</summary>
     public int PagesRead { get; private set; }
@@ -33,6 +34,17 @@ public sealed class Hands(Playthrough run)
         Read();
         Player.Click(target);
         Wait(0.2);
+    }
+
+    /// <summary>Clicks a row of a list until the control that it brings up is there, for a click on a list has been seen to choose nothing.</summary>
+    public void Open(SceneObject row, string control)
+    {
+        for (var tries = 0; !Player.CanClick(control); tries++)
+        {
+            if (tries == MostTries)
+                throw new ScriptException($"'{row.Path}' does not bring up '{control}'.");
+            Click(row);
+        }
     }
 
     /// <summary>For a battle, where a target may be gone by the time that the pointer gets there.</summary>

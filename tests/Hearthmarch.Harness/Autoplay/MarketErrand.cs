@@ -47,7 +47,7 @@ public sealed class MarketErrand(Playthrough run) : Errand(run)
 
         var type = cheapest.NormalItem!.ResourceType;
         var held = Profile.GetResourceQuantity(type);
-        Hands.Click(cheapest.Owner.GetBelow<Button>()!);
+        Hands.Open(cheapest.Owner.GetBelow<Button>()!, "Buy");
         Hands.Click([.. Enumerable.Repeat("PurchasePanel/More", amount - 1), "Buy"]);
         Expect(Profile.GetResourceQuantity(type) > held);
         Log($"bought {amount} {type}");

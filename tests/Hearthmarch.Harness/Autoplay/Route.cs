@@ -13,6 +13,8 @@ public sealed class Route(Playthrough run)
     private const int MostDefeatsAtAGoal = 3;
     private const double GroundToWinFirst = 5;
 
+    private static readonly Stop EndlessEntry = new(AdventureType.Endless_Entry, 1, 0);
+
     private readonly Dictionary<Stop, int> _defeats = [];
     private readonly Dictionary<Stop, double> _setAside = [];
     private int _practiceRuns;
@@ -28,10 +30,10 @@ public sealed class Route(Playthrough run)
 
     public Stop Next()
     {
-        if (Profile.EndlessDungeonIsEnabled() && Profile.HasResource(ResourceType.MysticKey) && _practiceRuns == 0)
-            return new(AdventureType.Endless_Entry, 1, 0);
-
         var frontier = Frontier;
+        if (Profile.EndlessDungeonIsEnabled() && Profile.HasResource(ResourceType.MysticKey) && _practiceRuns == 0 && !IsSetAside(EndlessEntry, frontier))
+            return EndlessEntry;
+
         if (_practiceRuns > 0)
             return PlainLevels().Where(stop => stop.Difficulty < frontier.Difficulty - _stepsBack).MaxBy(stop => stop.Difficulty) ?? Level(AdventureType.WoodenForest, 1);
         return Goals().Where(goal => goal.Difficulty <= frontier.Difficulty && IsOpen(goal) && !IsSetAside(goal, frontier)).MinBy(goal => goal.Difficulty)
@@ -47,7 +49,7 @@ public sealed class Route(Playthrough run)
                 _defeats.Remove(stop);
                 _setAside.Remove(stop);
             }
-            else if (Goals().Contains(stop) && (_defeats[stop] = _defeats.GetValueOrDefault(stop) + 1) >= MostDefeatsAtAGoal)
+            else if ((stop == EndlessEntry || Goals().Contains(stop)) && (_defeats[stop] = _defeats.GetValueOrDefault(stop) + 1) >= MostDefeatsAtAGoal)
                 (_setAside[stop], _defeats[stop]) = (Frontier.Difficulty, 0);
             run.Setbacks = won ? 0 : run.Setbacks + 1;
             (_practiceRuns, _stepsBack) = (Math.Min(run.Setbacks, MostPracticeRuns), 0);
