@@ -70,6 +70,25 @@ public sealed class TownLogTests : UiTest
     }
 
     [Fact]
+    public void The_closed_log_shows_only_whole_lines_and_the_opened_log_all_of_them()
+    {
+        for (var number = 0; number < 6; number++)
+            Log.AddLogTextOneLine(new() { Text = $"Line {number}: a traveller tells a story long enough to need a second row in the strip" });
+        Game.RunUntil(() => Player.Sees("Line 5"), seconds: 10);
+        Game.Run(0.2);
+        var view = Scene.Find("TownLog")!.GetBelow<ScrollView>()!.Owner.WorldBounds;
+        var shown = Lines.FindAll(line => line.Owner.Opacity > 0);
+        Assert.Contains(Lines[^1], shown);
+        Assert.NotEqual(Lines.Count, shown.Count);
+        Assert.All(shown, line => Assert.True(line.Owner.WorldBounds.Y >= view.Y - 0.5f && line.Owner.WorldBounds.Bottom <= view.Bottom + 0.5f,
+            $"{line.MyTexts.Texts[0].Text} is cut by the strip's edge"));
+
+        Player.Click("OpenLog");
+        Game.Run(0.5);
+        Assert.All(Lines, line => Assert.Equal(1, line.Owner.Opacity));
+    }
+
+    [Fact]
     public void The_quest_banner_shows_one_quest_after_another_as_they_are_claimed()
     {
         Quest[] quests = [.. ((QuestIdentifier[])[QuestIdentifier.Side_5, QuestIdentifier.Side_7]).Select(id => Quest.CreatNormalQuest(id, [], []))];

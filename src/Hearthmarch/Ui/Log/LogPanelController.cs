@@ -112,6 +112,19 @@ public sealed class LogPanelController : Component
             Close();
     }
 
+    protected override void OnLateFrame()
+    {
+        // The closed strip is too short to read as a list, so a line cut by its edge looks broken rather than scrolled:
+        // there it shows whole lines only. Opened, it scrolls like any list.
+        var view = _scroll.Owner.WorldBounds;
+        foreach (var line in _lines)
+        {
+            var box = line.Owner.WorldBounds;
+            var whole = box.Y >= view.Y - 0.5f && box.Bottom <= view.Bottom + 0.5f;
+            line.Owner.Opacity = IsOpen || whole || box.Height > view.Height ? 1 : 0;
+        }
+    }
+
     protected override void OnShown()
     {
         Owner.Height = IsOpen ? _openHeight : ClosedHeight;
