@@ -19,12 +19,13 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
             SetOut(stop);
         var adventure = Game.World.CurrentAdventure!;
         Fight();
+        var fights = $"fight {adventure.Encounters.IndexOf(adventure.CurrentEncounter!) + 1} of {adventure.Encounters.Count}";
         Hands.Click("ConfirmRewards");
         Game.RunUntil(() => Game.World.IsIdle, seconds: 5);
 
         var won = adventure.Survivied == Adventure.SurvivalStatus.Surviving;
         _route.Record(stop, won);
-        Log($"{(won ? "won" : "lost")} {stop.Region} {stop.Level} with levels {string.Join(' ', Party.Select(hero => hero.GetLevel()))}");
+        Log($"{(won ? "won" : "lost")} {stop.Region} {stop.Level} with levels {string.Join(' ', Party.Select(hero => hero.GetLevel()))}{(won ? "" : $" in {fights}")}");
     }
 
     private void SetOut(Stop stop)
