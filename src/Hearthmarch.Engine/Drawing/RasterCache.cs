@@ -14,12 +14,18 @@ internal static class RasterCache
 
     public static long Bytes { get; private set; }
 
+    /// <summary>
+    /// The window's drawing context, where there is one. The pixels are then kept only as its textures: drawn from the processor's memory
+    /// they would be uploaded to it anyway, and kept twice.
+    /// </summary>
+    public static GRContext? Textures { get; set; }
+
     public static SKImage Get(Sprite sprite, Vector2 pixels)
     {
         var key = (sprite, Width: Stepped(pixels.X, Screen.PixelSize.X), Height: Stepped(pixels.Y, Screen.PixelSize.Y));
         if (!Entries.TryGetValue(key, out var entry))
         {
-            Entries[key] = entry = new(sprite.Rasterise(key.Width, key.Height));
+            Entries[key] = entry = new(Kept(sprite.Rasterise(key.Width, key.Height)));
             Bytes += entry.Image.Info.BytesSize;
         }
         entry.LastUse = ++_uses;
@@ -39,6 +45,27 @@ internal static class RasterCache
             entry.Image.Dispose();
             Entries.Remove(key);
         }
+    }
+
+    /// <summary>Lets go of every picture; the textures must go before their drawing context does.</summary>
+    public static void Clear()
+    {
+        foreach (var entry in Entries.Values)
+            entry.Image.Dispose();
+        Entries.Clear();
+        Bytes = 0;
+    }
+
+    // The same pixels as drawn by the processor, so a sprite looks the same either way; only where they are kept differs.
+    private static SKImage Kept(SKImage pixels)
+    {
+        if (Textures is null)
+            return pixels;
+        var texture = pixels.ToTextureImage(Textures);
+        if (texture is null)
+            return pixels;
+        pixels.Dispose();
+        return texture;
     }
 
     private static int Stepped(float pixels, float screen)

@@ -37,6 +37,8 @@ public sealed class WindowHost : Host
 
         _graphics = GRContext.CreateGl(GRGlInterface.Create()) ?? throw new NoDisplayException("The graphics driver cannot draw the game.");
         _graphics.SetResourceCacheLimit(RasterCache.Budget * 2);
+        RasterCache.Clear();
+        RasterCache.Textures = _graphics;
         _input = new();
         AudioDevice.Open();
     }
@@ -131,6 +133,8 @@ public sealed class WindowHost : Host
         AudioDevice.Close();
         _surface?.Dispose();
         _target?.Dispose();
+        RasterCache.Clear();
+        RasterCache.Textures = null;
         _graphics?.AbandonContext(releaseResources: true);
         _graphics?.Dispose();
         Raylib.CloseWindow();

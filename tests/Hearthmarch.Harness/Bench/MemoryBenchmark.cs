@@ -33,9 +33,30 @@ public sealed class MemoryBenchmark : IBenchmark
             yield return new($"memory.{adventures}.collector-committed", Math.Round(GC.GetGCMemoryInfo().TotalCommittedBytes / Megabyte, 1), "MB");
             yield return new($"memory.{adventures}.graphics-cache", Math.Round(game.Host.GraphicsCacheBytes / Megabyte, 1), "MB");
             yield return new($"memory.{adventures}.sprite-pixels", Math.Round(WindowHost.SpritePixelBytes / Megabyte, 1), "MB");
+            // Where the rest lies: memory of the process's own (the collector's, the libraries' allocations, the software driver's
+            // textures) against mapped files (the code of the runtime and libraries) and memory shared with the display.
+            foreach (var (field, name) in ProcessParts)
+                if (ProcessStatus(field) is { } kilobytes)
+                    yield return new($"memory.{adventures}.{name}", Math.Round(kilobytes / 1024.0), "MB");
             yield return new($"memory.{adventures}.components", Scene.FindAll<Component>(includeHidden: true).Count(), "in the scenes");
             yield return new($"memory.{adventures}.items", profile.Items.Count, "items");
         }
+    }
+
+    private static readonly (string Field, string Name)[] ProcessParts =
+        [("RssAnon", "anonymous"), ("RssFile", "mapped-files"), ("RssShmem", "shared")];
+
+    // The kernel's own breakdown of the resident set, where there is one.
+    private static long? ProcessStatus(string field)
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status))
+            return null;
+        foreach (var line in File.ReadLines(status))
+            if (line.StartsWith(field + ":", StringComparison.Ordinal)
+                && long.TryParse(line.AsSpan(field.Length + 1).Trim().TrimEnd("kB").Trim(), out var kilobytes))
+                return kilobytes;
+        return null;
     }
 
     private static CriticalAdventurerDialogController? HeroWords =>
