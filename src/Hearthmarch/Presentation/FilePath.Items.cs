@@ -74,14 +74,17 @@ public static partial class FilePath
 
     public static string GetSocketTypeText(SocketType type) => ColorPicker.GetHaxString(SocketLook(type).Color, type.GetDescription().Title);
 
-    /// <summary>The outline shown in an empty equipment slot.</summary>
-    public static Sprite? GetDefaultEquipmentIcon(ItemType type) => GetDefaultEquipmentIconByEquipmentType(type switch
+    /// <summary>The outline shown in an empty equipment slot. Every kind that can be worn has a grey one, so no empty slot looks filled.</summary>
+    public static Sprite? GetDefaultEquipmentIcon(ItemType type) => type switch
     {
-        ItemType.Weapon => EquipmentType.Weapon,
-        ItemType.Armor => EquipmentType.Armor,
-        ItemType.Accessory or ItemType.Normal => EquipmentType.Accessory1,
-        _ => EquipmentType.None,
-    });
+        ItemType.Weapon => GetDefaultEquipmentIconByEquipmentType(EquipmentType.Weapon),
+        ItemType.Armor => GetDefaultEquipmentIconByEquipmentType(EquipmentType.Armor),
+        ItemType.Accessory or ItemType.Normal => GetDefaultEquipmentIconByEquipmentType(EquipmentType.Accessory1),
+        ItemType.Scroll => Sprite.Load("slots/scroll"),
+        ItemType.Amulet => Sprite.Load("slots/amulet"),
+        ItemType.Device => Sprite.Load("slots/device"),
+        _ => null,
+    };
 
     public static Sprite? GetDefaultEquipmentIconByEquipmentType(EquipmentType type) => type switch
     {

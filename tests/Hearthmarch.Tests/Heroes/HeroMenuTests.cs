@@ -53,6 +53,25 @@ public sealed class HeroMenuTests
     }
 
     [Fact]
+    public void Every_empty_gear_slot_shows_a_faint_outline_and_none_looks_equipped()
+    {
+        using var game = HeroScreens.EmptyStore();
+        game.Hire(UnitClass.Warrior, level: 3);
+        var store = game.OpenHeroes().InventoryPanel;
+        EquipmentSlotController[] slots = [store.WeaponSlot, store.ArmorSlot, store.AccessorySlot, store.ScrollSlot, store.AmuletSlot, store.DeviceSlot];
+
+        foreach (var slot in slots)
+        {
+            Assert.Null(slot.EquipedItem);
+            var icon = Assert.Single(slot.Owner.AllBelow<ItemTile>(includeHidden: false)).Icon;
+            Assert.NotNull(icon.Sprite);
+            Assert.NotSame(slot.SlotType.StorageTab().Icon(), icon.Sprite);
+            Assert.True(icon.Color.A < 0.5f, $"{slot.SlotType} is drawn at full strength");
+        }
+        Assert.Equal(6, slots.Select(slot => slot.Owner.AllBelow<ItemTile>(includeHidden: false).Single().Icon.Sprite).Distinct().Count());
+    }
+
+    [Fact]
     public void A_hero_on_an_adventure_keeps_its_gear_and_its_place()
     {
         using var game = HeroScreens.EmptyStore();

@@ -116,7 +116,7 @@ public sealed class DefaultEquipmentSkinController : Component
 
     public DefaultEquipmentSkinController(float size) => Owner.AddChild(_tile = new(size));
 
-    public void Init(UiSlotType slotType) => _tile.ShowEmpty(FilePath.GetDefaultEquipmentIcon(slotType.Holds()) ?? slotType.StorageTab().Icon());
+    public void Init(UiSlotType slotType) => _tile.ShowEmpty(FilePath.GetDefaultEquipmentIcon(slotType.Holds()));
 }
 
 /// <summary>Switches a slot's backdrop on and off.</summary>
