@@ -77,7 +77,7 @@ public sealed class TownLogTests : UiTest
         Game.RunUntil(() => Player.Sees("Line 5"), seconds: 10);
         Game.Run(0.2);
         var view = Scene.Find("TownLog")!.GetBelow<ScrollView>()!.Owner.WorldBounds;
-        var shown = Lines.FindAll(line => line.Owner.Opacity > 0);
+        var shown = Lines.FindAll(line => line.Owner.IsShown);
         Assert.Contains(Lines[^1], shown);
         Assert.NotEqual(Lines.Count, shown.Count);
         Assert.All(shown, line => Assert.True(line.Owner.WorldBounds.Y >= view.Y - 0.5f && line.Owner.WorldBounds.Bottom <= view.Bottom + 0.5f,
@@ -85,7 +85,7 @@ public sealed class TownLogTests : UiTest
 
         Player.Click("OpenLog");
         Game.Run(0.5);
-        Assert.All(Lines, line => Assert.Equal(1, line.Owner.Opacity));
+        Assert.All(Lines, line => Assert.True(line.Owner.IsShown));
     }
 
     [Fact]

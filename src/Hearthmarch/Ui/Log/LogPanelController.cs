@@ -44,6 +44,7 @@ public sealed class LogPanelController : Component
     private readonly Button _closeButton;
     private float _sinceLastLine = TextTimeOffset;
     private float _openHeight = 380;
+    private (int Lines, bool Open, float Width) _fitted;
 
     public LogPanelController()
     {
@@ -89,6 +90,7 @@ public sealed class LogPanelController : Component
                 continue;
             (piece.Text, piece.TextColor) = (UIComponentType.RewardClaimedText.GetName(), ColorPicker.NagetiveRed);
             _lines.ForEach(line => line.UpdateText(piece));
+            _fitted = default;
         }
     }
 
@@ -110,19 +112,7 @@ public sealed class LogPanelController : Component
         }
         if (Pointer.WasPressed(PointerButton.Right))
             Close();
-    }
-
-    protected override void OnLateFrame()
-    {
-        // The closed strip is too short to read as a list, so a line cut by its edge looks broken rather than scrolled:
-        // there it shows whole lines only. Opened, it scrolls like any list.
-        var view = _scroll.Owner.WorldBounds;
-        foreach (var line in _lines)
-        {
-            var box = line.Owner.WorldBounds;
-            var whole = box.Y >= view.Y - 0.5f && box.Bottom <= view.Bottom + 0.5f;
-            line.Owner.Opacity = IsOpen || whole || box.Height > view.Height ? 1 : 0;
-        }
+        ShowWholeLinesWhenClosed();
     }
 
     protected override void OnShown()
@@ -140,6 +130,27 @@ public sealed class LogPanelController : Component
         }
         _lines.Add(new LogTextController(line));
         _container.Owner.AddChild(_lines[^1]);
+        _scroll.ScrollToEnd();
+    }
+
+    /// <summary>
+    /// The closed strip is too short to read as a list, so a line cut by its edge looks broken rather than scrolled: there it
+    /// shows only the newest lines that fit whole. The older ones are switched off, not made transparent, so that no unseen
+    /// link can be clicked or hovered. Opened, it shows them all and scrolls like any list.
+    /// </summary>
+    private void ShowWholeLinesWhenClosed()
+    {
+        var width = _container.Owner.Size.X;
+        if (_fitted == (_lines.Count, IsOpen, width) || width <= 0)
+            return;
+        _fitted = (_lines.Count, IsOpen, width);
+        var room = ClosedHeight - 2 * Theme.Tight;
+        var used = -_container.Gap;
+        for (var index = _lines.Count - 1; index >= 0; index--)
+        {
+            used += _lines[index].HeightAt(width) + _container.Gap;
+            _lines[index].Owner.SetActive(IsOpen || index == _lines.Count - 1 || used <= room);
+        }
         _scroll.ScrollToEnd();
     }
 
@@ -173,6 +184,9 @@ public sealed class LogTextController : GenericHoverController, IClickHandler
     }
 
     public LogTexts MyTexts { get; }
+
+    /// <summary>How tall the line is at that width, wrapped.</summary>
+    public float HeightAt(float width) => _label.PreferredHeight(width);
 
     public void UpdateText(LogText piece)
     {
