@@ -3,6 +3,26 @@ namespace Hearthmarch.Tests.Heroes;
 public sealed class HeroMenuTests
 {
     [Fact]
+    public void The_level_up_tooltip_names_the_price_of_the_next_level_once_one_is_bought()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior, level: 4);
+        var first = hero.GetLevelUpRequiredExp();
+        game.Give(ResourceType.PracticePoints, 10 * first);
+        game.OpenHeroes();
+        game.Select(hero);
+        game.Player.MoveTo(game.Player.Find("LevelUp").WorldBounds.Center);
+        game.Run(0.5);
+        Assert.True(game.Player.Sees($": {first.ToString("N0", CultureInfo.InvariantCulture)}"));
+
+        game.Click("LevelUp");
+        game.Run(0.5);
+        var next = hero.GetLevelUpRequiredExp();
+        Assert.NotEqual(first, next);
+        Assert.True(game.Player.Sees($": {next.ToString("N0", CultureInfo.InvariantCulture)}"), string.Join(" | ", game.Player.VisibleTexts));
+    }
+
+    [Fact]
     public void A_hero_is_levelled_given_a_talent_and_has_it_reset_only_for_the_price()
     {
         using var game = GameSession.InTown();

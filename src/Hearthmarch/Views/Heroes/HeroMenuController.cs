@@ -87,6 +87,9 @@ public sealed partial class HeroMenuController : HeroManagementController
         UpdateButtonStatus();
         ShowHeroSkillPanel();
         RefreshTalentPanel();
+        // The tooltip under the pointer named the price just paid; it now names the next one.
+        if (Pointer.ObjectAt(Pointer.Position)?.IsWithin(LevelUpButton.Owner) == true)
+            DisplayLevelUpTooltip();
     }
 
     public void HeroUpgradeStage()
