@@ -25,8 +25,12 @@ public sealed class TauntEffect(
         }
 
         // Only on an opponent: a paladin that had taunted itself would ask for its own resilience without end.
-        if (Caster.GetUnitType() == UnitClass.Paladin && !wearer.IsPlayer && Caster.Carried<PaladinDecayEnhancementData>() is { } decay)
-            modifiers = [.. modifiers, AttributeModifier.Add(AttributeType.Resilience, -Caster.Stat(AttributeType.Resilience) * decay.Rate)];
+        if (Caster.GetUnitType() == UnitClass.Paladin && !wearer.IsPlayer && Caster.Carried<PaladinDecayEnhancementData>() is { } decay
+            && Caster.Stat(AttributeType.Resilience) is > 0 and var resilience)
+        {
+            modifiers = [.. modifiers, AttributeModifier.Add(AttributeType.Resilience, -resilience * decay.Rate)];
+        }
+
         return modifiers;
     }
 

@@ -78,6 +78,7 @@ public abstract partial class ActiveSkillLogicBase
                 target.Debuff(caster, "priorcastattributedecay", [decay.ToModifier()], seconds: decay.Seconds);
         }
 
+        // The guard break strips the foe's buffs, as its name and text promise; taking its debuffs away would help the foe.
         if (caster.Carried<ActiveTargetDispelPositivePriorCastData>() is { } dispel)
         {
             foreach (var target in targets)
