@@ -553,6 +553,34 @@ public sealed class AdventureStageTests
         Assert.False(game.Ui.AdventureStory.Owner.Active);
     }
 
+    [Fact]
+    public void In_the_most_crowded_fight_no_units_plate_covers_another_on_any_screen_shape()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var adventure = game.SetOut(AdventureType.ImperialMausoleum, level: 1);
+        adventure.Encounters.RemoveRange(0, adventure.Encounters.Count - 1);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(4);
+        foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080), (2520, 1080) })
+        {
+            game.Host.Resize(width, height);
+            game.Run(0.1);
+            var units = game.Stage.GetCurrentAdventurers().Cast<UnitCombatController>().Concat(game.Stage.GetCurrentEnemeys())
+                .Where(unit => unit.HealthController.Owner.IsShown).ToList();
+            Assert.True(units.Count >= 8, $"only {units.Count} plates at {width}x{height}");
+            foreach (var (unit, index) in units.Select((unit, index) => (unit, index)))
+            {
+                var plate = unit.HealthController.Owner.WorldBounds;
+                Assert.True(plate.Y >= unit.Figure.Owner.WorldBounds.Y, $"{unit.Owner.Name}'s plate has sunk below its feet");
+                foreach (var other in units.Skip(index + 1))
+                    Assert.True(Apart(plate, other.HealthController.Owner.WorldBounds),
+                        $"at {width}x{height} the plates of {unit.Owner.Name} and {other.Owner.Name} overlap");
+            }
+        }
+    }
+
+    private static bool Apart(Rect one, Rect other) => one.Right <= other.X || other.Right <= one.X || one.Bottom <= other.Y || other.Bottom <= one.Y;
+
     private static bool Inside(Rect outer, Rect inner) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
 

@@ -22,7 +22,7 @@ public static class BattleStage
         var camera = new Camera { HalfHeight = 30, MinHalfWidth = 960 * CanvasUnit, MaxHalfWidth = 78, Background = Theme.Ink, Subject = root };
         return root.Containing(
             camera.Named("BattleCamera").At(Centre).With(new AudioSource(), new FX_Camera()),
-            new SceneObject("Stage", background, backdrop, points, spawner, combatUi).At(Centre),
+            new SceneObject("Stage", background, backdrop, points, spawner, combatUi, new PlateSpacing(spawner)).At(Centre),
             new BattleManager(spawner).Named("BattleManager"),
             new CombatManager(points, backdrop).Named("CombatManager").With(new AudioSource(), new UIMiscGenerator(combatUi)));
     }

@@ -26,6 +26,15 @@ public sealed class CombatUnitHealthController : Component
     public EffectContainnerController Effects { get; } = new();
     public string HealthText => _bar.Caption.Text;
 
+    /// <summary>Where the plate stands over its unit when no neighbour's plate is in the way, in the unit's coordinates.</summary>
+    public Vector2 Home { get; private set; }
+
+    public CombatUnitHealthController StandAt(Vector2 home)
+    {
+        Owner.Position = Home = home;
+        return this;
+    }
+
     public void SetbattleUnit(IBattleUnit battleUnit)
     {
         _battleUnit = battleUnit;
@@ -58,6 +67,40 @@ public sealed class CombatUnitHealthController : Component
         var style = _battleUnit!.GetUnitStyleDescription();
         this.OpenTooltip(new TooltipItem { Title = style.Title, Description = style.Details1 });
     }
+}
+
+/// <summary>
+/// Keeps the plates of units that stand close together from covering each other. Each frame every plate starts over its
+/// own unit; from the lowest on the screen up, a plate that would cover one already placed is lifted just clear of it,
+/// so it stays straight above its unit's head and the nearer unit's plate never moves.
+/// </summary>
+public sealed class PlateSpacing(Spawner spawner) : Component
+{
+    private const float Clearance = 0.15f;
+
+    private readonly List<Rect> _placed = [];
+
+    protected override void OnLateFrame()
+    {
+        var plates = spawner.GetCurrentAdventurers().Select(hero => hero.HealthController)
+            .Concat(spawner.GetCurrentEnemeys().Select(enemy => enemy.HealthController))
+            .Where(plate => plate.Owner.IsShown).ToList();
+        foreach (var plate in plates)
+            plate.Owner.Position = plate.Home;
+        _placed.Clear();
+        foreach (var (plate, home) in plates.Select(plate => (plate, plate.Owner.WorldBounds)).OrderBy(entry => entry.WorldBounds.Y).ToList())
+        {
+            var bounds = home;
+            for (int under; (under = _placed.FindIndex(other => Covers(other, bounds))) >= 0;)
+                bounds = bounds with { Y = _placed[under].Bottom + Clearance };
+            if (bounds.Y > home.Y)
+                plate.Owner.WorldPosition += new Vector2(0, bounds.Y - home.Y);
+            _placed.Add(bounds);
+        }
+    }
+
+    private static bool Covers(Rect placed, Rect plate) =>
+        plate.X < placed.Right && placed.X < plate.Right && plate.Y < placed.Bottom + Clearance && placed.Y < plate.Bottom;
 }
 
 /// <summary>The effects that a unit wears, one icon for each kind.</summary>

@@ -39,7 +39,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
         Figure.Dress(battleUnit.GetUnitType());
         Figure.Face(right: battleUnit.IsPlayer);
         _spotlight.Wide(Figure.Width * 1.4f).Tall(Figure.Width * 0.45f).Mode = ImageMode.Stretch;
-        HealthController.At(0, Figure.Height + 0.3f).SetbattleUnit(battleUnit);
+        HealthController.StandAt(new(0, Figure.Height + 0.3f)).SetbattleUnit(battleUnit);
         Owner.Named(battleUnit.GetUnitType().ToString()).With(HitShape.Rectangle(Figure.Width, Figure.Height, new(0, Figure.Height / 2)));
     }
 
