@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Hearthmarch.Rules.Localization;
 
 /// <summary>The language of this run and its loaded texts.</summary>
@@ -25,11 +23,13 @@ public sealed class LocalizationSession
     /// <summary>Loads a language by its code and makes it the one in use.</summary>
     public static void Create(string language) => instance = new LocalizationSession(language);
 
-    /// <summary>Loads the language that suits the distribution channel and the device.</summary>
-    public static void Create(bool isChineseVersion, CultureInfo systemLanguage)
+    /// <summary>Loads the language that suits the distribution channel and the device, and logs what the device asked for.</summary>
+    /// <param name="isChineseVersion">Whether the build is for a Chinese channel.</param>
+    /// <param name="systemLanguage">A language tag such as "zh-Hant-TW".</param>
+    public static void Create(bool isChineseVersion, string systemLanguage)
     {
-        Diagnostics.Log($"Cur system language: {systemLanguage.Name}");
-        Create(ChooseLanguage(isChineseVersion, systemLanguage.Name));
+        Diagnostics.Log($"Cur system language: {systemLanguage}");
+        Create(ChooseLanguage(isChineseVersion, systemLanguage));
     }
 
     /// <param name="isChineseVersion">Whether the build is for a Chinese channel.</param>

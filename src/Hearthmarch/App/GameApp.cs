@@ -33,7 +33,7 @@ public static class GameApp
         StoredSettingKeys.StoreDefaults();
         LoginMgr.Instance = new();
 
-        LocalizationSession.Create(LocalizationSession.ChooseLanguage(ChannelUtil.IsChineseVersion(), LanguageTag(options.Language)));
+        LocalizationSession.Create(ChannelUtil.IsChineseVersion(), LanguageTag(options.Language));
         Fonts.PreferTraditionalChinese = Localization.GetLanguage() == LocalizationSession.TraditionalChinese;
 
         Control.AnyClicked += InterfaceSound.PlayClickOf;

@@ -28,6 +28,15 @@ public sealed class TextLookupTests : IDisposable
         Assert.Equal(language, LocalizationSession.ChooseLanguage(isChineseVersion, device));
 
     [Fact]
+    public void The_log_tells_which_language_the_device_asked_for_and_the_game_chose()
+    {
+        LocalizationSession.Create(isChineseVersion: false, "zh-Hant-TW");
+
+        Assert.Contains("Cur system language: zh-Hant-TW", world.Log);
+        Assert.Equal(LocalizationSession.TraditionalChinese, Rules.Localization.Localization.GetLanguage());
+    }
+
+    [Fact]
     public void A_language_file_saved_with_a_byte_order_mark_is_read()
     {
         LocalizationSession.TextFolder = Directory.CreateDirectory(world.DataFolder).FullName;
