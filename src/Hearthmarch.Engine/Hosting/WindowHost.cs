@@ -114,6 +114,7 @@ public sealed class WindowHost : Host
             _graphics.Flush();
         }
         Raylib.SwapScreenBuffer();
+        NativeHeap.GiveBackNowAndThen(now);
         if (Raylib.WindowShouldClose())
             Quit();
         if (_isPaced)
