@@ -76,6 +76,8 @@ public sealed class MenuGallery : IGallerySection
         ClickFirst<CharacterCardController>(game);
         game.Click(UIAdditionalDataKey.AutoPickAncient);
         shoot("full");
+        game.Give(ResourceType.Money, -game.Profile.GetMoney());
+        shoot("short");
         game.Click("Clear", "Confirm");
         shoot("empty");
     }

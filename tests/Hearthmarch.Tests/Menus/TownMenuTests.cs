@@ -127,11 +127,17 @@ public sealed class TownMenuTests : IDisposable
         Hold(ResourceType.Money, tavern.GetCandidatePrice(hero) - 1);
         game.Visit(BuildingType.RecruitmentFacility);
 
-        game.Click($"Candidates/{hero.UnitClass}", "Hire");
+        game.Click($"Candidates/{hero.UnitClass}");
+        game.Run(0.1);
+        Assert.True(LooksOff("Hire"));
+        Assert.True(game.Player.Sees(UIComponentType.NotEnoughMoney.GetName()));
+        game.Click("Hire");
         AssertSees(UIComponentType.NotEnoughMoney);
         Assert.DoesNotContain(hero, Profile.AdventurerProfiles);
 
         game.Give(ResourceType.Money);
+        game.Run(0.1);
+        Assert.False(LooksOff("Hire"));
         game.Click("Hire");
         Assert.Contains(hero, Profile.AdventurerProfiles);
         Assert.Equal(0, Profile.GetMoney());
@@ -197,6 +203,8 @@ public sealed class TownMenuTests : IDisposable
 
         game.Player.Click(row);
         game.Player.Enter(game.Player.Find("PurchasePanel/Amount").Require<TextInput>(), typed);
+        game.Run(0.1);
+        Assert.Equal(bought == 0, LooksOff("Buy"));
         game.Click("Buy");
 
         Assert.Equal(before + bought, Profile.GetResourceQuantity(potion.ResourceType));
@@ -246,6 +254,27 @@ public sealed class TownMenuTests : IDisposable
             game.Run(0.2);
             game.Click("Confirm");
         }
+    }
+
+    [Fact]
+    public void A_resident_place_beyond_the_purse_is_off_and_its_tooltip_says_why()
+    {
+        var price = Profile.GetResidentSlotUnlockCost();
+        Hold(ResourceType.Money, price - 1);
+        game.Visit(BuildingType.CityTown);
+        var slots = Profile.NumberOfResidentSlots;
+
+        game.Player.MoveTo(game.Player.Find("UnlockSlot").WorldBounds.Center);
+        game.Run(0.5);
+        Assert.False(game.Player.CanClick("UnlockSlot"));
+        Assert.True(game.Player.Sees(UIComponentType.NotEnoughMoney.GetName()), string.Join(" | ", game.Player.VisibleTexts));
+
+        game.Give(ResourceType.Money, 1);
+        game.Run(0.1);
+        game.Click("UnlockSlot");
+        game.Run(0.5);
+        Assert.Equal((slots + 1, 0), (Profile.NumberOfResidentSlots, Profile.GetMoney()));
+        Assert.True(game.Player.Sees(UIComponentType.NotEnoughMoney.GetName()));
     }
 
     [Fact]
@@ -310,9 +339,13 @@ public sealed class TownMenuTests : IDisposable
         Assert.False(game.Player.CanClick("Scrap"));
         game.Player.Click(game.Player.FindAll("Boat")[1]);
 
+        game.Run(0.1);
+        Assert.True(LooksOff("Repair"));
         game.Click("Repair", "Confirm");
         AssertSees(UIComponentType.NotEnoughMoney);
         game.Give(ResourceType.Money);
+        game.Run(0.1);
+        Assert.False(LooksOff("Repair"));
         game.Click("Repair", "Confirm");
         Assert.Equal((0, 0), (boat.GetRepairCost(), Profile.GetMoney()));
 
@@ -368,6 +401,9 @@ public sealed class TownMenuTests : IDisposable
     }
 
     private static List<MyShopItemController> Shelf() => [.. Scene.FindAll<MyShopItemController>(includeHidden: false)];
+
+    /// <summary>Greyed out to the eye, whether or not it still takes the click.</summary>
+    private bool LooksOff(string name) => game.Player.Find(name).Require<ControlFace>().LooksOff;
 
     private void Hold(ResourceType type, double amount) => game.Give(type, amount - Profile.GetResourceQuantity(type));
 

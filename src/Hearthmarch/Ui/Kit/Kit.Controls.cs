@@ -153,9 +153,30 @@ public sealed class ControlFace : Component
         }
     }
 
+    /// <summary>
+    /// Shows it as off while it still takes clicks: for an action whose click explains why it cannot go ahead,
+    /// so that the player sees it is out of reach before pressing.
+    /// </summary>
+    public bool IsDimmed
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            Restyle(_control.State);
+        }
+    }
+
+    /// <summary>Whether the player sees it as off: disabled or dimmed, and not the chosen one.</summary>
+    public bool LooksOff => IsOff(_control.State);
+
+    private bool IsOff(ControlState state) => (state == ControlState.Disabled || IsDimmed) && !IsChosen;
+
     private void Restyle(ControlState state)
     {
-        var off = state == ControlState.Disabled && !IsChosen;
+        var off = IsOff(state);
         var style = IsChosen ? Theme.GoldButton : off ? Theme.OffButton : Style;
         _box.Style = style.In(state);
         _content.Opacity = off ? 0.5f : 1;

@@ -43,6 +43,7 @@ public sealed class PurchasePanelController : Component
     private readonly Button _purchase;
     private readonly Button _packPurchase;
     private Commodity _goods = null!;
+    private bool _isSingle;
 
     public PurchasePanelController(MyShopMenuController menu)
     {
@@ -70,7 +71,7 @@ public sealed class PurchasePanelController : Component
 
     public void Init(NormalItem item, bool isSingle)
     {
-        _goods = item.Commodity!;
+        (_goods, _isSingle) = (item.Commodity!, isSingle);
         _details.DisplayContent(TooltipContent.GetItemTooltip(item) with { Value = null });
         _held.Text = Tr("market.held", Profile.GetResourceQuantity(item.ResourceType).DoubleToShortNumber_English());
         _purchase.SetActive(isSingle);
@@ -88,7 +89,13 @@ public sealed class PurchasePanelController : Component
             SetAmount(BuyAmount);
     }
 
-    protected override void OnFrame() => _objection.Show(BuyAmount <= _goods.Affordable() ? null : Tr("market.too_dear"));
+    /// <summary>A click on goods that cannot be paid still answers with the refusal, so the buttons are only dimmed, with the reason above.</summary>
+    protected override void OnFrame()
+    {
+        var tooDear = (_isSingle ? _goods.Amount : BuyAmount) > _goods.Affordable();
+        _objection.Show(tooDear ? Tr("market.too_dear") : null);
+        _purchase.Face().IsDimmed = _packPurchase.Face().IsDimmed = tooDear;
+    }
 
     private void SetAmount(int wanted)
     {

@@ -29,6 +29,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
     private readonly SceneObject _criteria;
     private readonly TextInput _criteriaInput = TextField().Named("PowerCriteria");
     private readonly Button _summon;
+    private readonly Button _hire;
     private List<AdventurerProfile> _currentAdventurers = [];
 
     public RecruitmentMenuController()
@@ -38,10 +39,10 @@ public sealed class RecruitmentMenuController : HeroManagementController
         HeroInfo.ActiveSkill.OnClick(() => OnClickSelectedHeroSkill(SkillCommandType.Active));
         _clear = new ConfirmPanel(UIComponentType.ClearHeroInInn, ClearHeros);
         _summon = TextButton("", Summon, FilePath.GetRecipeImage(ResourceType.PracticePoints)).Named("Summon").WithTooltip(SummonTooltip);
+        _hire = TextButton(UIComponentType.RecruitmentHireButton, Hire).Primary().Named("Hire").Wide(280);
         _infoContent = Column(
             _objection,
-            Row(Body(Tr("tavern.price")).Colored(Theme.Muted), _price.Grow(),
-                TextButton(UIComponentType.RecruitmentHireButton, Hire).Primary().Named("Hire").Wide(280)))
+            Row(Body(Tr("tavern.price")).Colored(Theme.Muted), _price.Grow(), _hire))
             .Spaced(4).Hidden();
         _criteriaInput.EditEnded = _ => SetPowerCriteria();
         _criteria = Row(
@@ -164,7 +165,11 @@ public sealed class RecruitmentMenuController : HeroManagementController
         _roster.Text = Tr("tavern.roster", Profile.AdventurerProfiles.Count, Profile.GetMaxNumberOfAdventurers());
         _summon.Caption().Show(Tr("tavern.summon", Facility.GetRollPointsRequired()));
         _summon.Interactable = Facility.CanGetNewAdventurer();
-        _objection.Show(ShownHero is { } hero ? WhyNot(hero)?.GetName() : null);
+
+        // A click on an unpayable hire still answers with the refusal, so the button is only dimmed, with the reason above it.
+        var objection = ShownHero is { } hero ? WhyNot(hero) : null;
+        _objection.Show(objection?.GetName());
+        _hire.Face().IsDimmed = objection is not null;
     }
 
     private static void ShowCandidate(CharacterCardController card, AdventurerProfile hero)

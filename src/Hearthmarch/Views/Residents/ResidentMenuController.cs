@@ -160,11 +160,13 @@ public sealed class ResidentMenuController : Component
 
     protected override void OnFrame() => _unlock.Interactable = Profile.CanUnlockResidentSlot();
 
+    /// <summary>The price of the next place, and why the button is off when the purse cannot cover it.</summary>
     private static TooltipItem SlotTooltip() => new()
     {
         Title = UIComponentType.ResidentMenuUnlockNewSlot.GetName(),
         Description = Profile.NumberOfResidentSlots < PlayerProfile.MaxResidentSlot
             ? $"{UIComponentType.ResidentMenuConsumeTitle.GetName()}: {Profile.GetResidentSlotUnlockCost().ToGameCurrency()}"
+                + (Profile.CanUnlockResidentSlot() ? "" : $"\n\n{UIComponentType.NotEnoughMoney.GetName().Covered(false)}")
             : UIComponentType.ResidentMenuReachedMaxSlot.GetName(),
     };
 

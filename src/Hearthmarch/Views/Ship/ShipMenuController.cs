@@ -56,7 +56,7 @@ public sealed partial class ShipMenuController : Component
         _scrap = new ConfirmPanel(UIComponentType.ShipMenuDestroyBoatButton, DestroyBoat);
         _recall = new ConfirmPanel(UIComponentType.ShipMenuStopTripButton, CancelTrip);
         _repairButton = TextButton(Tr("ship.repair"), PreRepair).Named("Repair")
-            .WithHint(() => _repairButton!.Interactable ? null : Tr("ship.sound"));
+            .WithHint(() => !_repairButton!.Interactable ? Tr("ship.sound") : CanPayRepair ? null : UIComponentType.NotEnoughMoney.GetName());
         _scrapButton = TextButton(UIComponentType.ShipMenuDestroyBoatButton, PreDestroyBoat).Dangerous().Named("Scrap");
         _go = TextButton(UIComponentType.ShipMenuGoTripButton, StartJourney).Primary().Named("SetSail");
         _tripDetails = new ShipMenuOnTipPanelController(PreCancelTrip, () => ClaimReward(isSucceed: true), _log);
@@ -186,6 +186,8 @@ public sealed partial class ShipMenuController : Component
         ClaimReward(isSucceed: false);
     }
 
+    private bool CanPayRepair => _selectedVehicle is not { } vehicle || Profile.CanAfford(vehicle.GetRepairCost());
+
     public void PreRepair() => _repair.Ask(
         UIComponentType.ShipMenuRepairComfirmDescription.Filled(UIComponentKey.Money, _selectedVehicle!.GetRepairCost().ToGameCurrency()));
 
@@ -218,6 +220,10 @@ public sealed partial class ShipMenuController : Component
     protected override void OnShown() => UpdateShipTabs();
 
     protected override void OnHidden() => _rewards.Claim();
+
+    // An unpaid repair is still asked about and then refused, so the button is only dimmed, the reason under the pointer.
+    // The purse can change while the menu is open.
+    protected override void OnFrame() => _repairButton.Face().IsDimmed = !CanPayRepair;
 
     private static void OpenYard()
     {
