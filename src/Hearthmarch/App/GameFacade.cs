@@ -8,6 +8,8 @@ public sealed class GameFacade : NotificationHub
     private readonly List<SceneObject> _checkUIList = [];
     private TimeSpan? _lastPauseTime;
 
+    private const int GameFrameRate = 30;
+
     public GameFacade() => Instance = this;
 
     /// <summary>There is none outside the game scene.</summary>
@@ -25,6 +27,9 @@ public sealed class GameFacade : NotificationHub
     // The facade is the scene's last object, so everything that the start touches is already awake.
     protected override void OnShown()
     {
+        // The town and the fights are drawn at 30 frames a second, which they need no more than; the rest is left to the machine.
+        if (Host.Current is WindowHost window)
+            window.MaxFrameRate = GameFrameRate;
         Diagnostics.Log(FormattableString.Invariant($"Screen size: {Screen.PixelSize.X}x{Screen.PixelSize.Y}"));
         var safe = Host.Current.SafeArea.Size * Screen.PixelsPerUnit;
         Diagnostics.Log(FormattableString.Invariant($"Safe area size: {safe.X}x{safe.Y}"));
