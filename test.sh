@@ -22,8 +22,22 @@ if command -v apt-get >/dev/null && command -v dpkg-query >/dev/null; then
   install_window_packages
 fi
 
+# Tests that open a window in their own process draw on a virtual screen of the run's own.
+start_virtual_screen() {
+  local answer
+  answer=$(mktemp -u)
+  mkfifo "$answer"
+  Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$answer" >/dev/null 2>&1 &
+  virtual_screen=$!
+  trap 'kill "$virtual_screen" 2>/dev/null || true' EXIT
+  read -r screen_number <"$answer"
+  rm -f "$answer"
+  export DISPLAY=":$screen_number"
+}
+
 if command -v Xvfb >/dev/null && command -v xdotool >/dev/null; then
   export HEARTHMARCH_WINDOW_TESTS=1
+  [ -n "${DISPLAY:-}" ] || start_virtual_screen
 else
   echo "Skipping the window tests: they need Xvfb and xdotool."
 fi
