@@ -141,12 +141,5 @@ public sealed class ControlWindowTests : IDisposable
         Assert.True(line.Length == 0, $"Waited in vain for '{line}'. Printed:\n{string.Join('\n', Printed())}");
     }
 
-    private Process Start(string program, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = _display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        _started.Add(Process.Start(start)!);
-        return _started[^1];
-    }
+    private Process Start(string program, params string[] arguments) => ScreenProcesses.Start(_started, _display, program, arguments);
 }

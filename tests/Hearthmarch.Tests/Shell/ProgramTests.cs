@@ -192,12 +192,5 @@ public sealed class ProgramTests : IDisposable
 
     private Process StartGame(params string[] arguments) => Start("dotnet", [typeof(GameApp).Assembly.Location, .. arguments]);
 
-    private Process Start(string program, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = _display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        _started.Add(Process.Start(start)!);
-        return _started[^1];
-    }
+    private Process Start(string program, params string[] arguments) => ScreenProcesses.Start(_started, _display, program, arguments);
 }

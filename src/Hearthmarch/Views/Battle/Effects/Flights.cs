@@ -30,6 +30,14 @@ public abstract class EffectFlight : Component
         IsFlying = true;
     }
 
+    /// <summary>Aims the flight at where the piece was placed and sets it off from the casting point.</summary>
+    protected void FlyFromCastPoint()
+    {
+        EndPosition = Owner.WorldPosition;
+        Owner.WorldPosition = SkillCastPoint;
+        TakeOff();
+    }
+
     protected static Vector2 SkillCastPoint => CombatManager.Instance.GetSkillCastPoint().WorldPosition;
 
     protected override void OnFixedStep()
@@ -65,12 +73,7 @@ public abstract class EffectFlight : Component
 /// <summary>A missile from the casting point to its own place, which bursts there.</summary>
 public sealed class FireballEffectController : EffectFlight
 {
-    protected override void OnStart()
-    {
-        EndPosition = Owner.WorldPosition;
-        Owner.WorldPosition = SkillCastPoint;
-        TakeOff();
-    }
+    protected override void OnStart() => FlyFromCastPoint();
 
     protected override bool Arrive()
     {
@@ -125,12 +128,7 @@ public sealed class AdjustableImageSkillEffect : EffectFlight
             SpriteRenderer.ForEach(image => image.Sprite = sprite);
     }
 
-    protected override void OnStart()
-    {
-        EndPosition = Owner.WorldPosition;
-        Owner.WorldPosition = SkillCastPoint;
-        TakeOff();
-    }
+    protected override void OnStart() => FlyFromCastPoint();
 
     protected override bool Arrive()
     {
