@@ -90,14 +90,21 @@ public static class TooltipContent
     }
 
     /// <summary>A tactic's cost, for that hero if one is given, and its cooldown. Other skills have neither.</summary>
-    public static string? CostLines(Skill skill, AdventurerProfile? hero = null, bool rounded = false)
-    {
-        if (skill.GetSkillLogic() is not ActiveSkillLogicBase tactic)
-            return null;
-        var cost = hero is null ? tactic.GetGaugeCost(skill) : tactic.GetGaugeCost(skill, hero);
-        return $"{UIComponentType.SkillIconGaugeCostTitle.GetName()}： {(rounded ? cost.DoubleToString() : cost.ToGeneral())}\n"
-            + $"{UIComponentType.SkillIconCoolingDownSecondesTitle.GetName()}：{((double?)tactic.CoolingDownSeconds(skill))?.ToGeneral()}";
-    }
+    public static string? CostLines(Skill skill, AdventurerProfile? hero = null, bool rounded = false) =>
+        skill.GetSkillLogic() is ActiveSkillLogicBase tactic
+            ? CostLines(tactic, skill, hero is null ? tactic.GetGaugeCost(skill) : tactic.GetGaugeCost(skill, hero), rounded)
+            : null;
+
+    /// <summary>
+    /// In a fight a tactic costs what its button asks: free casts, surcharges and the fight's own attributes count,
+    /// which the menus' cost leaves out.
+    /// </summary>
+    public static string? CostLines(Skill skill, IBattleUnit caster) =>
+        skill.GetSkillLogic() is ActiveSkillLogicBase tactic ? CostLines(tactic, skill, tactic.GetGaugeCost(skill, caster), rounded: true) : null;
+
+    private static string CostLines(ActiveSkillLogicBase tactic, Skill skill, double cost, bool rounded) =>
+        $"{UIComponentType.SkillIconGaugeCostTitle.GetName()}： {(rounded ? cost.DoubleToString() : cost.ToGeneral())}\n"
+        + $"{UIComponentType.SkillIconCoolingDownSecondesTitle.GetName()}：{((double?)tactic.CoolingDownSeconds(skill))?.ToGeneral()}";
 
     public static TooltipItem GetRecipeTooltip(ResourceType product, int tier)
     {

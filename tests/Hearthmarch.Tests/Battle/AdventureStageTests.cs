@@ -200,6 +200,30 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void A_tactics_tooltip_in_a_fight_names_the_rage_its_button_asks_for_not_the_menus_price()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Hire(UnitClass.RedHorn, level: 20);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30, skipping: game.Profile.AdventurerProfiles.Count - 1);
+        var hero = adventure.Adventurers[0].WithLife(1e9);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Player.Click("Pause");
+        // A rebate that only the fight knows of: the hero's own attributes stay as they are.
+        hero.With(AttributeType.SkillRageEfficiencyRate, 0.5);
+        var tactic = hero.Skills.Single(skill => skill.Skill.CommandType == SkillCommandType.Active);
+        var logic = (ActiveSkillLogicBase)tactic.Skill.GetSkillLogic();
+        var inFight = logic.GetGaugeCost(tactic.Skill, hero).DoubleToString();
+        Assert.NotEqual(inFight, logic.GetGaugeCost(tactic.Skill, ((AdventurerBattleUnit)hero).AdventurerProfile).DoubleToString());
+        game.Run(0.2);
+        var tile = game.Player.Find("Tactic1");
+        Assert.Contains(tile.AllBelow<Label>(includeHidden: false), label => label.PlainText == inFight);
+
+        game.Player.Hover(tile);
+        game.Run(0.2);
+        Assert.True(game.Player.Sees($"{UIComponentType.SkillIconGaugeCostTitle.GetName()}： {inFight}\n"), string.Join(" | ", game.Player.VisibleTexts));
+    }
+
+    [Fact]
     public void Time_resumes_as_soon_as_a_target_is_picked_even_if_the_cast_is_then_refused()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

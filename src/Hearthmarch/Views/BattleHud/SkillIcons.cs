@@ -30,7 +30,7 @@ public class InBattleSkillObj : GenericHoverController
         if (_battleSkill is not { Skill: var skill } inBattle)
             return;
         var content = TooltipContent.GetSkillItemTooltip(skill, showImage: true, inBattle);
-        content.Type = TooltipContent.CostLines(skill, (inBattle.SourceUnit as AdventurerBattleUnit)?.AdventurerProfile);
+        content.Type = TooltipContent.CostLines(skill, inBattle.SourceUnit);
         if (KeyboradShortcut is { Length: > 0 } key)
         {
             var shortcut = UIComponentType.ActiveSkillShortCutText.GetName().ReplaceToBuilder(UIComponentKey.Number, key);
