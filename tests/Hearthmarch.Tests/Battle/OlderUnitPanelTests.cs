@@ -52,6 +52,25 @@ public sealed class OlderUnitPanelTests
         Assert.Throws<InvalidOperationException>(() => Run(panel.AdventurerBattleUnitOnReceivesEventCallBack(hero, AdventureEventType.UnitLoosesEffect, null)));
     }
 
+    [Fact]
+    public void An_empty_gear_slot_names_the_kind_of_item_it_lacks_in_its_title_and_its_text()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var (panels, _) = PanelsOf(game);
+        var slots = panels.Owner.AllBelow<HeroInBattleObj>().First().Owner.AllBelow<ItemControl>().ToList();
+        string[] kinds = ["Weapon", "Armor", "Accessory1", "Accessory2"];
+        var empty = slots.Index().Where(slot => slot.Item.GetItem() is null).ToList();
+        Assert.NotEmpty(empty);
+
+        foreach (var (index, slot) in empty)
+        {
+            slot.PresentInfo();
+            game.Run(0.1);
+            var reads = "No item on " + kinds[index];
+            Assert.Equal(2, game.Player.VisibleTexts.Count(text => text == reads));
+        }
+    }
+
     private static (HeroInBattleInfoController Panels, AdventurerBattleUnit Hero) PanelsOf(GameSession game)
     {
         var adventure = game.SetOut(AdventureType.WoodenForest);

@@ -415,8 +415,13 @@ public class ItemControl : GenericHoverController
 
     public void AdventurerFinished() => SetDefaultItem(_type);
 
-    public void PresentInfo() =>
-        this.OpenTooltip(_item is null ? new TooltipItem { Title = Tr("battle.no_item") } : TooltipContent.GetItemTooltip(_item.ConvertToUiNormalItem()));
+    public void PresentInfo() => this.OpenTooltip(_item is null ? EmptySlotTooltip() : TooltipContent.GetItemTooltip(_item.ConvertToUiNormalItem()));
+
+    private TooltipItem EmptySlotTooltip()
+    {
+        var text = Tr("battle.no_item_on", Tr($"battle.slot.{_type}"));
+        return new TooltipItem { Title = text, Description = text };
+    }
 
     protected override void UpdateHoverInfo() => PresentInfo();
 }
