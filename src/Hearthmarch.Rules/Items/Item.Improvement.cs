@@ -18,9 +18,10 @@ public sealed partial class Item
             : [ResourceType.Money.Costs(multiplier * 50000), ResourceType.FragmentOfDemon.Costs(multiplier * 3)];
     }
 
+    /// <summary>Empty for what has no roll table (accessories, scrolls, amulets): some of those have no template at all.</summary>
     public List<ItemPropertyPotential> GetEnchantableAttributes() => Category == ResourceCategory.Device
         ? ItemExtensions.GetDevicePotentialAttributes(GetItemTierLevel(), Type.IsCollectorDevice())
-        : Type.GetCreationTemplate().GetEnchantableAttributePotentials(GetItemTierLevel());
+        : Type.IsGear() ? Type.GetCreationTemplate().GetEnchantableAttributePotentials(GetItemTierLevel()) : [];
 
     /// <summary>Pays for and rolls three options, of which the player keeps one. Empty when refused.</summary>
     public List<List<AttributeModifier>> Enchanting()

@@ -73,6 +73,25 @@ public sealed class ItemImprovementTests : IDisposable
         Assert.Equal(count, item.AdditionalAttributeModifiers.Count);
     }
 
+    [Theory]
+    [InlineData(ResourceCategory.Accessory)]
+    [InlineData(ResourceCategory.Scrolls)]
+    [InlineData(ResourceCategory.Amulet)]
+    public void An_item_without_a_roll_table_offers_nothing_to_enchant_or_reforge_and_costs_nothing(ResourceCategory category)
+    {
+        foreach (var type in AllOf(category))
+        {
+            var item = Make(type, tier: 40, star: true).Banked();
+            Assert.Empty(item.GetEnchantableAttributes());
+            Assert.Empty(item.GetReforgePotentialAttributes());
+            Assert.False(item.IsReforgeable() || item.IsEnchantable(), $"{type}");
+            Assert.Empty(item.Enchanting());
+            Assert.Empty(item.Reforging());
+        }
+
+        Assert.Equal(1e9, Player.GetMoney());
+    }
+
     [Fact]
     public void A_transfer_moves_one_group_of_effects_and_uses_up_the_donor()
     {
