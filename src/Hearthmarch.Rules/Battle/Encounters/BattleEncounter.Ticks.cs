@@ -180,14 +180,22 @@ public sealed partial class BattleEncounter
     {
         var speed = unit.GetSpeed(AttributeRetrievalLevel.Skill);
         TurnCounter.Advance(unit, Gain(IsEndlessBeyond(DeepEndlessDifficulty) ? DeepEndlessSpeedDivisor : SpeedDivisor));
+        InversedMandateProcess(unit, Gain(SpeedDivisor) / PlayerProfile.TurnSpeedGauge);
 
+        double Gain(double divisor) => PlayerProfile.TurnSpeedbase * delta * (speed / divisor + 1);
+    }
+
+    /// <summary>
+    /// A mandate charges with the turn gauge its carrier fills by waiting, as a fraction of a whole gauge; the counter of the
+    /// deepest endless levels runs slower, but the charge keeps the ordinary pace.
+    /// </summary>
+    private static void InversedMandateProcess(IBattleUnit unit, double gaugeGained)
+    {
         foreach (var record in unit.SpecialEffects)
         {
             if (record is InversedMandateData mandate)
-                InversedMandateEffectProcess.TurnChangeProcess(Gain(SpeedDivisor) / PlayerProfile.TurnSpeedGauge, mandate, unit, unit);
+                InversedMandateEffectProcess.TurnChangeProcess(gaugeGained, mandate, unit, unit);
         }
-
-        double Gain(double divisor) => PlayerProfile.TurnSpeedbase * delta * (speed / divisor + 1);
     }
 
     private void EncounterPerSecondProcess()
