@@ -84,7 +84,9 @@ public static class OfflineProgress
 
         // Banked last, so that the hires and purchases are paid from what the player left behind.
         Profile.BatchResourceUpdate(repeated);
-        Gained(production.WeaponAndArmor, "produced Weapon & Armor count");
+        // The workshops' list is there, perhaps empty, whenever they made or sold anything.
+        if (production.WeaponAndArmor is { } made)
+            Report("produced Weapon & Armor count", made.Count);
         return production with
         {
             Adventurer = Gained(hired, "hired adventurer count"),
@@ -233,7 +235,9 @@ public static class OfflineProgress
     {
         if (gains is not { Count: > 0 })
             return null;
-        Diagnostics.Log($"<color=#f16f22>Offline {what}: {gains.Count.ToGeneral()}</color>");
+        Report(what, gains.Count);
         return gains;
     }
+
+    private static void Report(string what, int count) => Diagnostics.Log($"<color=#f16f22>Offline {what}: {count.ToGeneral()}</color>");
 }
