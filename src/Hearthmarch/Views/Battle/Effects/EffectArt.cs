@@ -61,7 +61,7 @@ public sealed record EffectLook(EffectShape Shape, string Motif, EffectPalette P
 {
     public string? Sound { get; init; }
 
-    /// <summary>Dims the scenery and shakes the camera.</summary>
+    /// <summary>Dims the scenery, flashes the screen and shakes the camera.</summary>
     public bool IsGrand { get; init; }
 
     public bool ShowsCauser { get; init; }
@@ -80,6 +80,9 @@ public sealed class EffectArt
     private const float Landing = 0.3f;
 
     private static readonly Vector2 GrandShake = new(0.9f, 0.6f);
+
+    /// <summary>How bright the screen flashes when a grand effect lands: enough to feel, not to blind.</summary>
+    private const float GrandFlash = 0.35f;
     private const float Stagger = 0.09f;
 
     private static readonly Vector2 Chest = new(0, 4.5f);
@@ -113,6 +116,8 @@ public sealed class EffectArt
             art._clip.At(0, () => CombatManager.Instance?.DisplayBlackBackground(0.5f));
         if (look.IsGrand && look.Shape != EffectShape.Charge)
             art._clip.At(Flight, () => CameraEffect.Shake(GrandShake));
+        if (look.IsGrand)
+            art._clip.At(Flight, () => FlashEffect.Flash(GrandFlash));
 
         var controller = new SkillEffectController
         {
