@@ -187,4 +187,25 @@ public sealed class TownTests
 
         static NodeController Node(int x, int y) => new(NodeType.NormalPoint, x, y);
     }
+    [Fact]
+    public void Town_talk_logs_every_line_and_bubbles_the_last_over_the_speaker_for_eight_seconds()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Run(1);
+        var lines = new[] { "The river is high this year.", "Mind the ford, then." };
+        game.Profile.ReceiveEvent(GameWorldEvent.AdventurerTriggersDialog, new AdventurerSpeaksEvent
+        {
+            AdventureSpeaksContents = [new() { AdventurerUnitType = UnitClass.OldWiseMan, DialogDetailses = [.. lines.Select(line => new DialogDetails { Dialog = line })] }],
+        });
+        game.Run(0.5);
+
+        var bubble = Town.Owner.Find("Chatter")!;
+        Assert.True(bubble.IsShown);
+        Assert.Contains(bubble.AllBelow<Label>(), label => label.Text == lines[1]);
+        Assert.DoesNotContain(bubble.AllBelow<Label>(), label => label.Text == lines[0]);
+        game.Run(6.5);
+        Assert.True(bubble.IsShown);
+        game.Run(1.5);
+        Assert.False(bubble.IsShown);
+    }
 }

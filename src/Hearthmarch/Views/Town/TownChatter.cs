@@ -3,14 +3,17 @@ namespace Hearthmarch.Views;
 /// <summary>Lets some of the heroes stroll about the town, and shows small talk over the speaker's head and in the log.</summary>
 public sealed class TownChatter : Component
 {
-    private const float SecondsPerLine = 4.5f;
-    private const int MostLinesWaiting = 8;
+    /// <summary>Game seconds one bubble stays.</summary>
+    private const float StaySeconds = 8;
+
+    /// <summary>Bubbles waiting beyond these are dropped, the oldest first.</summary>
+    private const int MostWaiting = 3;
 
     private static readonly TownSlot[] Haunts = [TownSlot.Three, TownSlot.Five, TownSlot.Two, TownSlot.Six, TownSlot.Seven];
 
     private readonly List<RecruitmentHeroController> _strollers = [];
     private readonly Dictionary<UnitClass, SceneObject> _townsfolk = [];
-    private readonly Queue<(UnitClass Speaker, string Words)> _lines = [];
+    private readonly Queue<(SceneObject Speaker, string Words)> _bubbles = [];
     private readonly Label _words = Body().OfSize(Theme.SmallSize).Colored(Theme.Ink).Centered();
     private readonly SceneObject _bubble;
     private SceneObject? _speaker;
@@ -44,36 +47,51 @@ public sealed class TownChatter : Component
         }
     }
 
+    /// <summary>
+    /// Every line goes to the log; one bubble comes of a speech: its last line,
+    /// or the last before a speaker who is not in town.
+    /// </summary>
     public void Say(AdventurerSpeaksEvent speech)
     {
-        foreach (var (speaker, line) in speech.AdventureSpeaksContents.SelectMany(
-            part => part.DialogDetailses.GetContents(), (part, line) => (part.AdventurerUnitType, line.Content)))
+        (SceneObject Speaker, string Words)? bubble = null;
+        var everyoneHere = true;
+        foreach (var part in speech.AdventureSpeaksContents)
         {
-            this.AddLogTextOneLine(new LogText { Text = Tr("town.says", speaker.GetDescription().Title.Tinted(Theme.Sky), line) });
-            if (_lines.Count < MostLinesWaiting)
-                _lines.Enqueue((speaker, line));
+            var speaker = Speaker(part.AdventurerUnitType);
+            everyoneHere &= speaker is not null;
+            foreach (var line in part.DialogDetailses.GetContents())
+            {
+                this.AddLogTextOneLine(new LogText { Text = Tr("town.says", part.AdventurerUnitType.GetDescription().Title.Tinted(Theme.Sky), line.Content) });
+                if (everyoneHere)
+                    bubble = (speaker!, line.Content);
+            }
         }
+        if (bubble is null)
+            return;
+        while (_bubbles.Count >= MostWaiting)
+            _bubbles.Dequeue();
+        _bubbles.Enqueue(bubble.Value);
     }
 
     protected override void OnLateFrame()
     {
-        // Reading takes real time at any game speed.
-        _secondsLeft -= FrameTime.UnscaledDelta;
+        // A bubble stands still while the game is paused, like the town around it.
+        _secondsLeft -= FrameTime.Delta;
         if (_secondsLeft <= 0)
-            NextLine();
+            NextBubble();
 
         _bubble.SetActive(_speaker.OrNull() is not null);
         if (_bubble.Active)
             _bubble.At(_speaker!.Position + new Vector2(0, 1.1f));
     }
 
-    private void NextLine()
+    private void NextBubble()
     {
         _speaker = null;
-        if (!_lines.TryDequeue(out var line))
-            return;
-        _speaker = _townsfolk.GetValueOrDefault(line.Speaker) ?? _strollers.Find(stroller => stroller.Hero.UnitClass == line.Speaker)?.Owner;
-        if (_speaker is not null)
-            (_words.Text, _secondsLeft) = (line.Words, SecondsPerLine);
+        if (_bubbles.TryDequeue(out var bubble))
+            (_speaker, _words.Text, _secondsLeft) = (bubble.Speaker, bubble.Words, StaySeconds);
     }
+
+    private SceneObject? Speaker(UnitClass who) =>
+        _townsfolk.GetValueOrDefault(who) ?? _strollers.Find(stroller => stroller.Hero.UnitClass == who)?.Owner;
 }
