@@ -53,20 +53,26 @@ public sealed class OlderUnitPanelTests
     }
 
     [Fact]
-    public void An_empty_gear_slot_names_the_kind_of_item_it_lacks_in_its_title_and_its_text()
+    public void An_empty_gear_slot_looks_as_in_the_hero_menu_and_names_the_kind_of_item_it_lacks()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         var (panels, _) = PanelsOf(game);
         var slots = panels.Owner.AllBelow<HeroInBattleObj>().First().Owner.AllBelow<ItemControl>().ToList();
-        string[] kinds = ["Weapon", "Armor", "Accessory1", "Accessory2"];
+        (string Name, UiSlotType InHeroMenu)[] kinds =
+            [("Weapon", UiSlotType.Weapon), ("Armor", UiSlotType.Armor), ("Accessory1", UiSlotType.Accessory1), ("Accessory2", UiSlotType.Accessory1)];
         var empty = slots.Index().Where(slot => slot.Item.GetItem() is null).ToList();
         Assert.NotEmpty(empty);
 
         foreach (var (index, slot) in empty)
         {
+            var icon = slot.Owner.AllBelow<ItemTile>().Single().Icon;
+            var heroMenu = new DefaultEquipmentSkinController(88).Having(skin => skin.Init(kinds[index].InHeroMenu)).Owner.AllBelow<ItemTile>().Single().Icon;
+            Assert.Equal((heroMenu.Sprite, heroMenu.Color), (icon.Sprite, icon.Color));
+            Assert.NotNull(icon.Sprite);
+
             slot.PresentInfo();
             game.Run(0.1);
-            var reads = "No item on " + kinds[index];
+            var reads = "No item on " + kinds[index].Name;
             Assert.Equal(2, game.Player.VisibleTexts.Count(text => text == reads));
         }
     }
