@@ -136,11 +136,59 @@ public static class Pointer
             Deliver<IHoverHandler>(entered, PointerAction.Hover, handler => handler.OnPointerEnter(new(Position)));
     }
 
+    /// <summary>
+    /// Where an object hangs: the names and the positions among their living siblings of it and its ancestors. Another object is
+    /// in its place when it has the same names and positions up to an ancestor that both share, and every object of the old line
+    /// below that ancestor is gone or hidden.
+    /// </summary>
+    private sealed class Place
+    {
+        private readonly List<(SceneObject Node, string Name, int Index)> _line = [];
+
+        public Place(SceneObject node)
+        {
+            for (var step = node; step is not null; step = step.Parent)
+                _line.Add((step, step.Name, LivingIndex(step)));
+        }
+
+        public bool IsTakenBy(SceneObject other)
+        {
+            var step = other;
+            foreach (var (node, name, index) in _line)
+            {
+                if (step is null)
+                    return false;
+                if (step == node)
+                    return step != other;
+                if (node.IsShown || step.Name != name || LivingIndex(step) != index)
+                    return false;
+                step = step.Parent;
+            }
+            return false;
+        }
+
+        private static int LivingIndex(SceneObject node)
+        {
+            if (node.Parent is not { } parent)
+                return 0;
+            var index = 0;
+            foreach (var sibling in parent.ChildArray)
+            {
+                if (sibling == node)
+                    return index;
+                if (!sibling.IsDestroyed)
+                    index++;
+            }
+            return -1;
+        }
+    }
+
     /// <summary>One button from its press to its release.</summary>
     private sealed class Gesture(PointerButton button)
     {
         private SceneObject? _pressed;
         private SceneObject? _clickable;
+        private Place? _clickablePlace;
         private SceneObject? _holdable;
         private SceneObject? _draggable;
         private Vector2 _start;
@@ -198,6 +246,7 @@ public static class Pointer
         {
             (PressFrame, _start, _startTime, _dragging) = (FrameTime.Frame, Position, FrameTime.RealNow, false);
             _clickable = Receiver<IClickHandler>(Hovered, ClickAction);
+            _clickablePlace = _clickable is null ? null : new(_clickable);
             if (button != PointerButton.Left)
                 return;
             if (Keyboard.Focus is Component focused && !IsOver(focused.Owner))
@@ -214,9 +263,22 @@ public static class Pointer
             LetGo();
             if (_dragging)
                 Deliver<IDragHandler>(_draggable, PointerAction.Drag, handler => handler.OnDragEnd(Here));
-            else if (_clickable is { IsShown: true } && IsOver(_clickable))
-                Deliver<IClickHandler>(_clickable, ClickAction, handler => handler.OnPointerClick(Here));
+            else if (Clicked() is { } clicked)
+                Deliver<IClickHandler>(clicked, ClickAction, handler => handler.OnPointerClick(Here));
             _clickable = _holdable = _draggable = null;
+            _clickablePlace = null;
+        }
+
+        // A list that is filled anew while the button is down (a day passes, an offer runs out) puts a new row where the
+        // pressed one was; the player pressed and let go on what looks like one row, so the new one takes the click.
+        private SceneObject? Clicked()
+        {
+            if (_clickable is null)
+                return null;
+            if (_clickable.IsShown)
+                return IsOver(_clickable) ? _clickable : null;
+            var under = Receiver<IClickHandler>(Hovered, ClickAction);
+            return under is not null && _clickablePlace!.IsTakenBy(under) ? under : null;
         }
 
         private void LetGo()

@@ -86,6 +86,37 @@ public sealed class TownMenuTests : IDisposable
         Assert.False(game.Player.CanClick("Buy"));
     }
 
+    // A day can pass while the button is down: the tavern lists a newcomer, the market a new arrival, and both lists are built anew.
+    [Theory]
+    [InlineData(BuildingType.RecruitmentFacility)]
+    [InlineData(BuildingType.Shop)]
+    public void A_row_pressed_as_its_list_is_built_anew_is_still_chosen(BuildingType building)
+    {
+        var (shop, tavern) = (Profile.GetBuilding<Shop>()!, Profile.GetBuilding<RecruitmentFacility>()!);
+        var hero = tavern.Candidates[0].Profile;
+        var goods = shop.Commodities[0];
+        game.Visit(building);
+        var row = building == BuildingType.Shop
+            ? Shelf().First(shown => shown.NormalItem!.Commodity == goods).Owner.GetBelow<Button>()!.Owner
+            : Scene.FindAll<CharacterCardController>(includeHidden: false).First(card => card.PageHero?.AdventurerProfile == hero).Button.Owner;
+
+        game.Player.Hover(row);
+        game.Player.SetButton(true);
+        if (building == BuildingType.Shop)
+            shop.AddCommodities(Profile.GetDifficultyLevelMeasurement_CurrentRating().GetShopItems(1));
+        else
+            tavern.AddCandidates([RecruitmentFacility.Offer(UnitClass.Paladin.GenerateAdventurerProfileWithDefinedQuality(0.3f))]);
+        game.Host.Step();
+        game.Player.SetButton(false);
+        game.Run(0.2);
+
+        Assert.True(row.IsDestroyed);
+        Assert.True(building == BuildingType.Shop
+            ? Scene.Find<MyShopMenuController>(includeHidden: false)!.SelectedItem?.Commodity == goods
+            : Scene.Find<RecruitmentMenuController>(includeHidden: false)!.ShownHero == hero);
+        Assert.True(game.Player.CanClick(building == BuildingType.Shop ? "Buy" : "Hire"));
+    }
+
     [Fact]
     public void A_kept_candidate_moves_to_the_waiting_list_and_is_admitted_from_it()
     {

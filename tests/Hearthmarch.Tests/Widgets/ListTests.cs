@@ -110,6 +110,30 @@ public sealed class ListTests : UiTest
         Assert.False(Game.IsOpen(MediatorEnums.MEDIATOR_SORT_TYPE));
     }
 
+    // The tavern and the market fill their lists anew when a day passes, which can be while the player holds the button down.
+    [Theory]
+    [InlineData("Row1 Row2 Row3", "clicked Row2")]
+    [InlineData("Row0 Row1 Row2 Row3", "")]
+    [InlineData("", "")]
+    public void A_row_filled_anew_under_a_held_button_takes_the_click_if_it_is_the_same_row(string refill, string clicked)
+    {
+        List<string> log = [];
+        var list = Shown(Column().Spaced(Theme.Tight));
+        void Fill(string names) => list.Refill(names.Split(' ', StringSplitOptions.RemoveEmptyEntries),
+            name => TextButton(name, () => log.Add($"clicked {name}")).Named(name).Wide(300));
+        Fill("Row1 Row2 Row3");
+
+        var pressed = Player.Find("Row2");
+        Player.Hover(pressed);
+        Player.SetButton(true);
+        Fill(refill);
+        Game.Host.Step();
+        Player.SetButton(false);
+
+        Assert.True(pressed.IsDestroyed);
+        Assert.Equal(clicked, string.Join(", ", log));
+    }
+
     private static IEnumerable<PageElement> Entries(int count) => Enumerable.Range(0, count).Select(index => new PageElement { Id = $"e{index}" });
 
     private static string Showing(ItemSwipePageView list) =>
