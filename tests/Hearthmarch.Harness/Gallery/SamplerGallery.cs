@@ -9,6 +9,9 @@ public sealed class SamplerGallery : IGallerySection, IVerb
     /// <summary>Printed once the first frame is on the screen, so that a script knows when to begin.</summary>
     public const string ReadyLine = "Every control is on the screen; what is done to them follows.";
 
+    /// <summary>Begins the lines that tell what cannot be seen from outside: whether the list is open, who takes the keys, how far the rows are scrolled.</summary>
+    public const string StatePrefix = "state: ";
+
     public IEnumerable<GalleryEntry> Entries => [new("engine-controls", Stage)];
 
     public Command Describe()
@@ -21,7 +24,8 @@ public sealed class SamplerGallery : IGallerySection, IVerb
             host.SetCursor(ControlSampler.Gem, Anchor.Top);
             var chime = Sound.Parse("at 0 bell E6 0.1 decay=0.1");
             Control.AnyClicked += _ => Mixer.PlayOneShot(chime);
-            Scene.Current.Add(new ControlSampler(Console.WriteLine).Root);
+            var sampler = new ControlSampler(Console.WriteLine);
+            Scene.Current.Add(sampler.Root.With(new StateLines(sampler)));
             host.Step();
             Console.WriteLine(ReadyLine);
             host.Run();
@@ -44,5 +48,19 @@ public sealed class SamplerGallery : IGallerySection, IVerb
         studio.Player.Click(sampler.Dropdown);
         studio.Host.Run(0.5);
         studio.Shoot("dropdown");
+    }
+
+    /// <summary>Prints the state whenever it changes, so that a script can wait for what its last action did.</summary>
+    private sealed class StateLines(ControlSampler sampler) : Component
+    {
+        private string _last = "";
+
+        protected override void OnLateFrame()
+        {
+            var state = string.Create(CultureInfo.InvariantCulture,
+                $"{StatePrefix}rows at {sampler.List.Offset.Y:0}, list {(sampler.Dropdown.IsOpen ? "open" : "shut")}, keys to {(Keyboard.Focus == sampler.Input ? "Input" : "none")}");
+            if (state != _last)
+                Console.WriteLine(_last = state);
+        }
     }
 }

@@ -13,10 +13,11 @@ public sealed class ControlWindowTests : IDisposable
     private readonly List<string> _printed = [];
     private string _display = "";
 
+    // Each step waits for what it did to be told before the next begins, so that a slow frame under load cannot merge two of them.
     [WindowFact]
     public void Every_control_answers_the_real_pointer_and_keyboard()
     {
-        var (places, scrolledRow) = Rehearse();
+        var (places, scrolledRow, scrolledTo) = Rehearse();
         _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
         var sampler = Start("dotnet", typeof(SamplerGallery).Assembly.Location, "controls");
         sampler.OutputDataReceived += (_, line) =>
@@ -28,20 +29,30 @@ public sealed class ControlWindowTests : IDisposable
         WaitFor(SamplerGallery.ReadyLine);
 
         Click(places["Hire"]);
+        WaitFor("clicked Hire");
         AtPoint(places["Details"], "click", "3");
-        AtPoint(places["Details"], "mousedown", "1", "sleep", "1", "mouseup", "1");
+        WaitFor("right-clicked Details");
+        AtPoint(places["Details"], "mousedown", "1");
+        WaitFor("held Details");
+        Xdotool("mouseup", "1");
         Click(places["Axe"]);
+        WaitFor("Axe on");
         Click(places["Slider"]);
+        WaitFor("slider 7");
         Click(places["Dropdown"]);
-        WaitFor("", seconds: 0.5);
+        WaitForState("list open");
         Click(places["Level 3"]);
+        WaitFor("option 2");
         Click(places["Input"]);
+        WaitForState("keys to Input");
         Xdotool("type", "--delay", "50", "Mira");
         Xdotool("key", "Return");
+        WaitFor("name Mira");
         // Two notches in one flick, which tend to fall into one frame.
         AtPoint(places["List"], "click", "--repeat", "2", "--delay", "0", "5");
-        WaitFor("", seconds: 0.5);
+        WaitForState($"rows at {scrolledTo},");
         Click(places["Row"]);
+        WaitFor($"clicked {scrolledRow}");
         Click(places["Gem"]);
         WaitFor("clicked Gem");
 
@@ -51,7 +62,8 @@ public sealed class ControlWindowTests : IDisposable
         Assert.Equal(
             ["clicked Hire", "right-clicked Details", "held Details", "Sword off", "Axe on", "slider 7", "option 2", "name Mira", $"clicked {scrolledRow}",
                 "clicked Gem"],
-            Printed().SkipWhile(line => line != SamplerGallery.ReadyLine).Skip(1).Where(line => line.Length > 0));
+            Printed().SkipWhile(line => line != SamplerGallery.ReadyLine).Skip(1)
+                .Where(line => line.Length > 0 && !line.StartsWith(SamplerGallery.StatePrefix, StringComparison.Ordinal)));
         Assert.DoesNotContain("problem", sampler.StandardError.ReadToEnd(), StringComparison.Ordinal);
     }
 
@@ -67,7 +79,7 @@ public sealed class ControlWindowTests : IDisposable
     }
 
     /// <summary>Does the same headless, to learn where each control lies and which row the wheel brings into view.</summary>
-    private static (Dictionary<string, Vector2> Places, string ScrolledRow) Rehearse()
+    private static (Dictionary<string, Vector2> Places, string ScrolledRow, string ScrolledTo) Rehearse()
     {
         Dictionary<string, Vector2> places = [];
         List<string> told = [];
@@ -98,7 +110,7 @@ public sealed class ControlWindowTests : IDisposable
         var rowName = row.GetBelow<Label>()!.Text;
         Remember("Gem", player.Find("Gem"));
         Assert.Contains("option 2", told);
-        return (places, rowName);
+        return (places, rowName, sampler.List.Offset.Y.ToString("0", CultureInfo.InvariantCulture));
 
         void Remember(string name, SceneObject target)
         {
@@ -113,7 +125,7 @@ public sealed class ControlWindowTests : IDisposable
     private void AtPoint(Vector2 designPoint, params string[] then)
     {
         var pixel = designPoint * 1280 / 1920;
-        Xdotool(["mousemove", ((int)pixel.X).ToGeneral(), ((int)pixel.Y).ToGeneral(), "sleep", "0.2", .. then, "sleep", "0.3"]);
+        Xdotool(["mousemove", ((int)pixel.X).ToGeneral(), ((int)pixel.Y).ToGeneral(), .. then]);
     }
 
     private Process Xdotool(params string[] arguments)
@@ -129,16 +141,20 @@ public sealed class ControlWindowTests : IDisposable
             return [.. _printed];
     }
 
-    /// <summary>Waits until the line is printed, or for so many seconds when none is named.</summary>
-    private void WaitFor(string line, double seconds = 0)
+    private void WaitFor(string line) => WaitUntil($"'{line}'", printed => printed.Contains(line));
+
+    /// <summary>Waits until the sampler's latest state line says so.</summary>
+    private void WaitForState(string part) => WaitUntil($"the state '{part}'", printed =>
+        printed.LastOrDefault(line => line.StartsWith(SamplerGallery.StatePrefix, StringComparison.Ordinal))?.Contains(part, StringComparison.Ordinal) == true);
+
+    private void WaitUntil(string what, Func<string[], bool> printed)
     {
-        var within = line.Length == 0 ? TimeSpan.FromSeconds(seconds) : Patience;
-        for (var waited = Stopwatch.StartNew(); waited.Elapsed < within; Thread.Sleep(50))
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < Patience; Thread.Sleep(50))
         {
-            if (line.Length > 0 && Printed().Contains(line))
+            if (printed(Printed()))
                 return;
         }
-        Assert.True(line.Length == 0, $"Waited in vain for '{line}'. Printed:\n{string.Join('\n', Printed())}");
+        Assert.Fail($"Waited in vain for {what}. Printed:\n{string.Join('\n', Printed())}");
     }
 
     private Process Start(string program, params string[] arguments) => ScreenProcesses.Start(_started, _display, program, arguments);
