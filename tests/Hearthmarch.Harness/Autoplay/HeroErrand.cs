@@ -48,18 +48,22 @@ public sealed class HeroErrand(Playthrough run) : Errand(run)
 
     private void Equip(AdventurerProfile hero)
     {
-        foreach (var tab in Wardrobe.Slots)
+        foreach (var tab in Wardrobe.Worn)
         {
             if (Wardrobe.BetterFor(hero, tab) is not { } item)
                 continue;
             Select(hero);
             Hands.ShowTab("EquipmentTab");
-            Hands.ShowTab($"Tab{tab}");
+            Hands.ShowTab(TabName(tab));
             Hands.Click(Hands.TurnTo(Menu.InventoryPanel.StoragePages.GetPage(tab), item));
             Hands.Click("btnEquip");
             Expect(hero.GetEquipments().Contains(item));
         }
     }
+
+    // The hero menu names the tabs that unlock later by the menu.
+    private static string TabName(InventoryTabButton tab) =>
+        tab is InventoryTabButton.Scroll or InventoryTabButton.Amulet or InventoryTabButton.Device ? $"InventoryPanel{tab}" : $"Tab{tab}";
 
     private void SetGems(AdventurerProfile hero)
     {

@@ -9,6 +9,9 @@ public sealed class Patron(Playthrough run) : Errand(run)
     [
         (ResourceType.Money, 1e7), (ResourceType.PracticePoints, 1e8), (ResourceType.Wood, 1e5), (ResourceType.Ore, 1e5),
         (ResourceType.Leather, 1e5), (ResourceType.RefinedOre, 1e5), (ResourceType.RefinedLeather, 1e5),
+
+        // What the finest recipes, enchanting and reforging ask for besides money.
+        (ResourceType.FragmentOfDemon, 1e4), (ResourceType.BookFragments, 1e4), (ResourceType.InfusedPowder, 1e4),
     ];
 
     protected override void Do()

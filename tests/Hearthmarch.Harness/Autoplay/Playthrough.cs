@@ -44,7 +44,7 @@ public sealed class Playthrough : IDisposable
         Errand[] errands =
         [
             new Patron(this), new MarketErrand(this), new TavernErrand(this), new ResidentErrand(this), new CraftingErrand(this),
-            new FurnaceErrand(this), new HeroErrand(this), new SchoolErrand(this), new SellingErrand(this), new VoyageErrand(this),
+            new FurnaceErrand(this), new HeroErrand(this), new EnchantErrand(this), new SchoolErrand(this), new SellingErrand(this), new VoyageErrand(this),
         ];
         var (quests, adventure) = (new QuestErrand(this), new AdventureErrand(this));
         EnterGame();

@@ -5,6 +5,9 @@ public static class Wardrobe
 {
     public static readonly InventoryTabButton[] Slots = [InventoryTabButton.Weapon, InventoryTabButton.Armor, InventoryTabButton.Accessory, InventoryTabButton.Scroll];
 
+    /// <summary>Devices come with star rating 2; the shop does not take them back.</summary>
+    public static readonly InventoryTabButton[] Worn = [.. Slots, InventoryTabButton.Device];
+
     // Two of a kind make a set and four a greater one: critical hits that stun or a stouter body, and less damage taken.
     private static readonly ResourceType[] FighterGems = [.. Set(ResourceType.StoneOfSoulbringer, 4), .. Set(ResourceType.EmeraldOfClearHeart, 3)];
     private static readonly ResourceType[] HealerGems = [.. Set(ResourceType.BoneOfRapture, 4), .. Set(ResourceType.EmeraldOfClearHeart, 3)];
@@ -30,8 +33,10 @@ public static class Wardrobe
     }
 
     /// <summary>Without its gems, which any other piece could hold as well.</summary>
-    public static double Worth(AdventurerProfile hero, Item item) =>
-        item.PrimaryAttributeModifiers.Concat(item.AdditionalAttributeModifiers).Sum(bonus => bonus.Value * Weight(hero, bonus.AttributeType));
+    public static double Worth(AdventurerProfile hero, Item item) => Worth(hero, item.PrimaryAttributeModifiers.Concat(item.AdditionalAttributeModifiers));
+
+    public static double Worth(AdventurerProfile hero, IEnumerable<AttributeModifier> bonuses) =>
+        bonuses.Sum(bonus => bonus.Value * Weight(hero, bonus.AttributeType));
 
     /// <summary>The worth of what the recipe is sure to give.</summary>
     public static double Promise(AdventurerProfile hero, RecipeInfo offer) =>
