@@ -23,4 +23,13 @@ public sealed class OlderPartsTests : IDisposable
         var tags = new BuidlingListPanelController();
         Assert.Contains("学院", Shown(tags, tags.Init));
     }
+
+    [Fact]
+    public void An_equipment_detail_line_names_its_attribute_in_the_players_language()
+    {
+        var line = GameObjectCreator.CreateEquipmentInfoDetails(AttributeModifier.Add(AttributeType.Vitality, 301.4), game.Ui.Canvas.Owner.Find("Menus")!)
+            .Get<EquipmentInfoDetails>()!;
+        game.Host.Step();
+        Assert.Equal(("体力 :", "301"), (line.Title.PlainText, line.Value.PlainText));
+    }
 }

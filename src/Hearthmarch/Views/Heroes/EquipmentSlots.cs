@@ -139,7 +139,8 @@ public sealed class EquipmentInfoDetails : Component
 
     public void Init(AttributeModifier attribute)
     {
-        Title.Text = $"{attribute.AttributeType} :";
+        // The attribute by its name in the player's language, not by its code name.
+        Title.Text = $"{attribute.AttributeType.GetLocalization().Name} :";
         Value.Text = attribute.Value.ToString("####", CultureInfo.InvariantCulture);
     }
 }
