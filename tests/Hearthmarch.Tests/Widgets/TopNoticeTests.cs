@@ -14,21 +14,37 @@ public sealed class TopNoticeTests : UiTest
         return Notice(text);
     }
 
+    private static bool Shown(string text) => Scene.FindAll<FlyingTextController>(includeHidden: false)
+        .Any(notice => notice.Owner.Opacity > 0.9f && notice.Owner.AllBelow<Label>().Any(label => label.PlainText == text));
+
     /// <summary>The row of the topmost window that holds its title and close button.</summary>
     private static Rect TitleBar(SceneObject frame) => frame.Find("Title")!.Parent!.WorldBounds;
 
     [Theory]
-    [InlineData(MediatorEnums.MEDIATOR_HERO_MENU)]
-    [InlineData(MediatorEnums.MEDIATOR_QUEST)]
-    [InlineData(MediatorEnums.MEDIATOR_SETTING)]
-    public void A_notice_over_an_open_menu_leaves_its_title_bar_readable(string menu)
+    [InlineData(MediatorEnums.MEDIATOR_HERO_MENU, 1)]
+    [InlineData(MediatorEnums.MEDIATOR_QUEST, 1)]
+    [InlineData(MediatorEnums.MEDIATOR_SETTING, 1)]
+    [InlineData(MediatorEnums.MEDIATOR_HERO_MENU, 4)]
+    [InlineData(MediatorEnums.MEDIATOR_QUEST, 3)]
+    [InlineData(MediatorEnums.MEDIATOR_SETTING, 5)]
+    public void Notices_over_an_open_menu_leave_its_title_bar_readable_and_each_gets_its_turn(string menu, int count)
     {
         Game.Open(menu);
-        Announce("Not enough Gold");
-
         var bar = TitleBar(Assert.Single(Scene.FindAll<WindowFrame>(includeHidden: false)).Owner);
-        Assert.All(Notices, notice => Assert.False(notice.Overlaps(bar), $"The notice at {notice} covers the title bar at {bar}"));
-        Assert.All(Notices, notice => Assert.True(notice.Y >= 0, $"The notice at {notice} has left the screen"));
+        var texts = Enumerable.Range(1, count).Select(n => $"Not enough Gold for the {n}. time").ToList();
+        texts.ForEach(SceneEntryPoints.Announce);
+
+        // Each notice stays long enough to be read, even when the strip above the window holds only one.
+        var readFor = texts.ToDictionary(text => text, _ => 0.0);
+        for (var step = 0; step < 150; step++)
+        {
+            Game.Run(0.1);
+            Assert.All(Notices, notice => Assert.False(notice.Overlaps(bar), $"The notice at {notice} covers the title bar at {bar}"));
+            Assert.All(Notices, notice => Assert.True(notice.Y >= 0, $"The notice at {notice} has left the screen"));
+            foreach (var text in texts.Where(Shown))
+                readFor[text] += 0.1;
+        }
+        Assert.All(readFor, read => Assert.True(read.Value >= 1, $"\"{read.Key}\" was shown for only {read.Value:0.0} s"));
     }
 
     [Fact]

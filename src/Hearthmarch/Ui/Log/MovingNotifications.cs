@@ -18,6 +18,9 @@ public sealed class NotificationMovingPanelController : Component
     private const float BelowHud = 116;
     private const float Width = 900;
 
+    // Over a window the strip above it may hold a single notice; one that has been up this long makes way for the next.
+    private const float ReadSeconds = 1.5f;
+
     private readonly Queue<FlyingText> _waiting = [];
     private float _sinceLast = TextTimeOffset;
 
@@ -36,47 +39,112 @@ public sealed class NotificationMovingPanelController : Component
             _waiting.Enqueue(text);
     }
 
+    private IEnumerable<SceneObject> Shown => Owner.Children.Where(notice => !notice.IsDestroyed);
+
+    private IEnumerable<FlyingTextController> ShownNotices => Shown.Select(notice => notice.Get<FlyingTextController>()).OfType<FlyingTextController>();
+
     protected override void OnFrame()
     {
         _sinceLast += FrameTime.UnscaledDelta;
-        if (_sinceLast > TextTimeOffset && _waiting.TryDequeue(out var text))
+        if (_sinceLast > TextTimeOffset && _waiting.Count > 0)
         {
-            _sinceLast = 0;
-            if (Owner.Children.Count >= MostShown)
-                Owner.Children[0].Destroy();
-            Owner.AddChild(new FlyingTextController(text));
+            if (HasRoomForAnother())
+            {
+                _sinceLast = 0;
+                if (Owner.Children.Count >= MostShown)
+                    Owner.Children[0].Destroy();
+                Owner.AddChild(new FlyingTextController(_waiting.Dequeue()));
+            }
+            else if (ShownNotices.FirstOrDefault(notice => !notice.IsLeaving) is { ShownFor: >= ReadSeconds } oldest)
+            {
+                oldest.Leave();
+            }
         }
         KeepClearOfWindows();
     }
 
-    // Under the HUD the notices would lie over the title bar of a full window or the heading of a dialog, so while one
-    // is open they rise above its frame, into the dimmed strip at the top, as far as the screen allows.
-    private void KeepClearOfWindows()
+    /// <summary>The height of the shown notices, one under the other, with as many more of the same height.</summary>
+    private float ColumnHeight(int more = 0)
     {
-        if (Owner.Children.Count == 0)
-            return;
-        var height = Owner.Size.Y;
-        var home = new Rect(Screen.Size.X / 2 - Width / 2, BelowHud, Width, height);
-        var top = BelowHud;
+        var heights = Shown.Select(notice => notice.Size.Y).ToList();
+        var tallest = heights.Count == 0 ? 0 : heights.Max();
+        var count = heights.Count + more;
+        return heights.Sum() + more * tallest + Math.Max(0, count - 1) * Theme.Tight;
+    }
+
+    /// <summary>How low the notices may reach: just above the highest open window that a column this tall would overlap.</summary>
+    private float? Ceiling(float height)
+    {
+        var column = new Rect(Screen.Size.X / 2 - Width / 2, BelowHud, Width, height);
+        float? ceiling = null;
         foreach (var frame in WindowFrame.OpenBounds)
         {
-            if (frame.Overlaps(home))
-                top = Math.Min(top, frame.Y - height - Theme.Tight);
+            if (frame.Overlaps(column))
+                ceiling = Math.Min(ceiling ?? float.MaxValue, frame.Y - Theme.Tight);
         }
-        Owner.Position = new(0, Math.Max(Theme.Tight, top));
+        return ceiling;
+    }
+
+    private bool HasRoomForAnother()
+    {
+        if (!Shown.Any())
+            return true;
+        var height = ColumnHeight(more: 1);
+        return Ceiling(height) is not { } ceiling || height <= ceiling - Theme.Tight;
+    }
+
+    // Under the HUD the notices would lie over the title bar of a full window or the heading of a dialog, so while one
+    // is open they rise above its frame, into the dimmed strip at the top. When a window opens under more notices than
+    // that strip holds, the older ones go at once rather than hang down over its title and close button.
+    private void KeepClearOfWindows()
+    {
+        var ceiling = Ceiling(ColumnHeight());
+        var resized = false;
+        foreach (var notice in ShownNotices)
+            resized |= notice.SetCompact(ceiling is not null);
+        if (ceiling is null)
+        {
+            Owner.Position = new(0, BelowHud);
+            return;
+        }
+        // Plates that have just been made slimmer are measured again in the next frame; until then none is sent away.
+        if (resized)
+        {
+            Owner.Position = new(0, Math.Max(Theme.Tight, ceiling.Value - ColumnHeight()));
+            return;
+        }
+        var room = ceiling.Value - Theme.Tight;
+        var (used, kept, full) = (0f, 0, false);
+        foreach (var notice in Shown.Reverse().ToList())
+        {
+            var after = used + (kept > 0 ? Theme.Tight : 0) + notice.Size.Y;
+            full |= kept > 0 && after > room;
+            if (full)
+                notice.Destroy();
+            else
+                (used, kept) = (after, kept + 1);
+        }
+        Owner.Position = new(0, Math.Max(Theme.Tight, ceiling.Value - used));
     }
 }
 
 /// <summary>One notice: it drops in, stays long enough to be read, and fades.</summary>
 public sealed class FlyingTextController : Component
 {
+    private const float SlimPadding = 4;
+
     private readonly FlyingText _text;
+    private readonly RowLayout _row = new() { Gap = Theme.Gap, Padding = (Theme.Loose, Theme.Tight) };
+    private readonly double _shownAt = FrameTime.RealNow;
+    private bool _compact;
+    private double _leaveAt;
 
     public FlyingTextController(FlyingText text)
     {
         _text = text;
+        _leaveAt = _shownAt + (text.RelatedObj is Quest ? 8 : 3);
         var plate = new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.94f), Border = Theme.Brass }) { BlocksPointer = false };
-        Owner.With(new RowLayout { Gap = Theme.Gap, Padding = (Theme.Loose, Theme.Tight) }, plate)
+        Owner.With(_row, plate)
             .AddChild(Body(text.DisplyingText.ToColor(text.Textcolor)).Centered());
         if (!string.IsNullOrEmpty(text.LinkText))
             Owner.AddChild(TextButton(text.LinkText, ClickText).Primary().AtLeast(120, 48));
@@ -89,13 +157,31 @@ public sealed class FlyingTextController : Component
         Owner.Destroy();
     }
 
+    /// <summary>Above a window the plate is slimmer, so that two fit in the strip over its title. Tells whether that changed.</summary>
+    public bool SetCompact(bool compact)
+    {
+        if (compact == _compact)
+            return false;
+        _compact = compact;
+        _row.Padding = (Theme.Loose, compact ? SlimPadding : Theme.Tight);
+        return true;
+    }
+
+    /// <summary>Real seconds since it appeared.</summary>
+    public double ShownFor => FrameTime.RealNow - _shownAt;
+
+    /// <summary>It has begun to fade, or is about to.</summary>
+    public bool IsLeaving => FrameTime.RealNow >= _leaveAt;
+
+    /// <summary>Fades out now instead of when its time is up.</summary>
+    public void Leave() => _leaveAt = Math.Min(_leaveAt, FrameTime.RealNow);
+
     protected override void OnShown() => StartTask(Fly());
 
     private IEnumerator Fly()
     {
         yield return Motion.Tween(0.2f, t => Owner.Faded(t).At(0, -30 * (1 - t)), Ease.Out, unscaled: true);
-        var leaveAt = FrameTime.RealNow + (_text.RelatedObj is Quest ? 8 : 3);
-        yield return Wait.Until(() => FrameTime.RealNow >= leaveAt || _text.RelatedObj is Quest { Rewarded: true });
+        yield return Wait.Until(() => FrameTime.RealNow >= _leaveAt || _text.RelatedObj is Quest { Rewarded: true });
         yield return Motion.Tween(0.4f, t => Owner.Faded(1 - t), unscaled: true);
         Owner.Destroy();
     }
