@@ -111,40 +111,16 @@ public sealed class BlueCyclops() : MiniBossUnitConfigurationBase(UnitClass.Blue
 
 // Northern Territory
 
-public sealed class ThugLeader1() : MiniBossUnitConfigurationBase(UnitClass.ThugLeader1, PhysicalWarrior, SkillType.WillOfFight)
-{
-    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
-        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
-    [
-        .. original,
-        new ThugPowerData(),
-        new TimeLockResistanceData { Chance = 1 },
-        new TurnResistanceData { Rate = 1 },
-    ];
-}
+public sealed class ThugLeader1() : ThugLeaderMiniBoss(UnitClass.ThugLeader1, PhysicalWarrior, SkillType.WillOfFight);
+public sealed class ThugLeader2() : ThugLeaderMiniBoss(UnitClass.ThugLeader2, SpellWarrior, SkillType.Shock);
+public sealed class ThugLeader3() : ThugLeaderMiniBoss(UnitClass.ThugLeader3, SpellWarrior, SkillType.ShieldBurn);
 
-public sealed class ThugLeader2() : MiniBossUnitConfigurationBase(UnitClass.ThugLeader2, SpellWarrior, SkillType.Shock)
+/// <summary>A leader of the thugs of the north, who fights with the gang's own grit.</summary>
+public abstract class ThugLeaderMiniBoss(UnitClass unitClass, UnitClassStyle style, SkillType skill)
+    : MiniBossUnitConfigurationBase(unitClass, style, skill)
 {
-    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
-        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
-    [
-        .. original,
-        new ThugPowerData(),
-        new TimeLockResistanceData { Chance = 1 },
-        new TurnResistanceData { Rate = 1 },
-    ];
-}
-
-public sealed class ThugLeader3() : MiniBossUnitConfigurationBase(UnitClass.ThugLeader3, SpellWarrior, SkillType.ShieldBurn)
-{
-    protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
-        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) =>
-    [
-        .. original,
-        new ThugPowerData(),
-        new TimeLockResistanceData { Chance = 1 },
-        new TurnResistanceData { Rate = 1 },
-    ];
+    protected sealed override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) => [.. original, .. MonsterEffects.ThugsGrit()];
 }
 
 // Quest dungeons

@@ -5,6 +5,14 @@ internal static class MonsterEffects
 {
     public static ExtraTargetingData ExtraTargets(int extra) => new() { CandidateTypes = [TargetCandidateType.HostileAlive], Extra = extra };
 
+    /// <summary>What the thug leaders share: their own power, and no stopping their time or pushing back their turns.</summary>
+    public static ISpecialEffectDataLoad[] ThugsGrit() =>
+    [
+        new ThugPowerData(),
+        new TimeLockResistanceData { Chance = 1 },
+        new TurnResistanceData { Rate = 1 },
+    ];
+
     /// <summary>Lets damage of every element set off that element's effect.</summary>
     public static IEnumerable<ISpecialEffectDataLoad> ElementEffects() =>
         UnitExtensions.GetAllDamageElements().Select(element => new ElementEffectData { ElementType = element });

@@ -99,9 +99,7 @@ public sealed class ThugLeader() : MajorQuestBossConfiguration(UnitClass.ThugLea
 
     protected override List<ISpecialEffectDataLoad> BossLevelSpecialEffectsFilter(DifficultyLevelMeasurement difficulty) =>
     [
-        new ThugPowerData(),
-        new TimeLockResistanceData { Chance = 1 },
-        new TurnResistanceData { Rate = 1 },
+        .. MonsterEffects.ThugsGrit(),
         new EffectSealData { Chance = 0.4 },
         ExtraTargets(4),
     ];
