@@ -1,65 +1,46 @@
 namespace Hearthmarch.Rules.Quests;
 
 [MessagePackObject]
-public sealed class SaleWeaponRequirementLogic() : QuestRequirementBase(QuestRequirementType.WeaponSale)
+public sealed class SaleWeaponRequirementLogic() : GearSaleRequirement(QuestRequirementType.WeaponSale, category => category.IsWeapon());
+
+[MessagePackObject]
+public sealed class SaleArmorRequirementLogic() : GearSaleRequirement(QuestRequirementType.ArmorSale, category => category.IsArmor());
+
+[MessagePackObject]
+public sealed class WeaponProductionRequirementLogic()
+    : GearProductionRequirement(QuestRequirementType.WeaponProduction, category => category.IsWeapon());
+
+[MessagePackObject]
+public sealed class ArmorProductionRequirement() : GearProductionRequirement(QuestRequirementType.ArmorProduction, category => category.IsArmor());
+
+/// <summary>Counts the pieces of one kind of gear put on sale, until there have been enough.</summary>
+public abstract class GearSaleRequirement(QuestRequirementType type, Func<ResourceCategory, bool> counts) : QuestRequirementBase(type)
 {
     [Key(0)] public bool fullFilled { get; set; }
     [Key(1)] public int RequirementAmount { get; set; }
     [Key(2)] public int SaleSoFar { get; set; }
 
-    public override bool Fullfilled(Quest quest) => fullFilled;
+    public sealed override bool Fullfilled(Quest quest) => fullFilled;
 
-    public override void ProcessGameEvent(GameWorldEvent evt, Quest quest, object? data)
+    public sealed override void ProcessGameEvent(GameWorldEvent evt, Quest quest, object? data)
     {
         if (evt == GameWorldEvent.ItemPutOnSale && data is List<ItemStatusUpdateEvent> sales)
-            fullFilled |= (SaleSoFar += sales.Count(sale => sale.Item.Type.GetResourceCategory().IsWeapon())) >= RequirementAmount;
+            fullFilled |= (SaleSoFar += sales.Count(sale => counts(sale.Item.Type.GetResourceCategory()))) >= RequirementAmount;
     }
 }
 
-[MessagePackObject]
-public sealed class SaleArmorRequirementLogic() : QuestRequirementBase(QuestRequirementType.ArmorSale)
-{
-    [Key(0)] public bool fullFilled { get; set; }
-    [Key(1)] public int RequirementAmount { get; set; }
-    [Key(2)] public int SaleSoFar { get; set; }
-
-    public override bool Fullfilled(Quest quest) => fullFilled;
-
-    public override void ProcessGameEvent(GameWorldEvent evt, Quest quest, object? data)
-    {
-        if (evt == GameWorldEvent.ItemPutOnSale && data is List<ItemStatusUpdateEvent> sales)
-            fullFilled |= (SaleSoFar += sales.Count(sale => sale.Item.Type.GetResourceCategory().IsArmor())) >= RequirementAmount;
-    }
-}
-
-[MessagePackObject]
-public sealed class WeaponProductionRequirementLogic() : QuestRequirementBase(QuestRequirementType.WeaponProduction)
+/// <summary>Counts the pieces of one kind of gear made in the workshops, until there have been enough.</summary>
+public abstract class GearProductionRequirement(QuestRequirementType type, Func<ResourceCategory, bool> counts) : QuestRequirementBase(type)
 {
     [Key(0)] public int RequiredAmount { get; set; }
     [Key(1)] public int ProducedAmountSoFar { get; set; }
     [Key(2)] public bool fullFilled { get; set; }
 
-    public override bool Fullfilled(Quest quest) => fullFilled;
+    public sealed override bool Fullfilled(Quest quest) => fullFilled;
 
-    public override void ProcessGameEvent(GameWorldEvent evt, Quest quest, object? data)
+    public sealed override void ProcessGameEvent(GameWorldEvent evt, Quest quest, object? data)
     {
-        if (evt == GameWorldEvent.ItemProduced && data is Product product && product.ProductType.GetResourceCategory().IsWeapon())
-            fullFilled |= (ProducedAmountSoFar += product.RelatedItems.Count) >= RequiredAmount;
-    }
-}
-
-[MessagePackObject]
-public sealed class ArmorProductionRequirement() : QuestRequirementBase(QuestRequirementType.ArmorProduction)
-{
-    [Key(0)] public int RequiredAmount { get; set; }
-    [Key(1)] public int ProducedAmountSoFar { get; set; }
-    [Key(2)] public bool fullFilled { get; set; }
-
-    public override bool Fullfilled(Quest quest) => fullFilled;
-
-    public override void ProcessGameEvent(GameWorldEvent evt, Quest quest, object? data)
-    {
-        if (evt == GameWorldEvent.ItemProduced && data is Product product && product.ProductType.GetResourceCategory().IsArmor())
+        if (evt == GameWorldEvent.ItemProduced && data is Product product && counts(product.ProductType.GetResourceCategory()))
             fullFilled |= (ProducedAmountSoFar += product.RelatedItems.Count) >= RequiredAmount;
     }
 }
