@@ -2,26 +2,14 @@ namespace Hearthmarch.Rules.SpecialEffects;
 
 /// <summary>After a tactic, raises an attribute of its targets.</summary>
 [MessagePackObject]
-public sealed class ActiveStrategyTargetBoostData() : SpecialEffectData(SpecialEffectType.ActiveStrategyTargetBoost)
-{
-    [Key(0)] public AttributeType Type;
-    [Key(1)] public ModificationType ModificationType;
-    [Key(2)] public double Value;
-    [Key(3)] public int Seconds;
-    [Key(4)] public bool IsStar;
-
-    public override bool IsStarEffect() => IsStar;
-    public override double GetEffectPowerValue() => Value;
-
-    protected override EffectText Describe(EffectText text) => text
-        .Title("{type}", Type.GetDescription())
-        .Amount("{value}", Value, ModificationType != ModificationType.Addition || Type.IsPercentageValue())
-        .Number("{seconds}", Seconds);
-}
+public sealed class ActiveStrategyTargetBoostData() : TacticTargetAttributeData(SpecialEffectType.ActiveStrategyTargetBoost);
 
 /// <summary>After a tactic, lowers an attribute of its targets.</summary>
 [MessagePackObject]
-public sealed class ActiveStrategyTargetDebuffData() : SpecialEffectData(SpecialEffectType.ActiveStrategyTargetDebuff)
+public sealed class ActiveStrategyTargetDebuffData() : TacticTargetAttributeData(SpecialEffectType.ActiveStrategyTargetDebuff);
+
+/// <summary>A change to one attribute of a tactic's targets for some seconds; the kind says whether it raises or lowers.</summary>
+public abstract class TacticTargetAttributeData(SpecialEffectType kind) : SpecialEffectData(kind)
 {
     [Key(0)] public AttributeType Type;
     [Key(1)] public ModificationType ModificationType;
@@ -29,10 +17,10 @@ public sealed class ActiveStrategyTargetDebuffData() : SpecialEffectData(Special
     [Key(3)] public int Seconds;
     [Key(4)] public bool IsStar;
 
-    public override bool IsStarEffect() => IsStar;
-    public override double GetEffectPowerValue() => Value;
+    public sealed override bool IsStarEffect() => IsStar;
+    public sealed override double GetEffectPowerValue() => Value;
 
-    protected override EffectText Describe(EffectText text) => text
+    protected sealed override EffectText Describe(EffectText text) => text
         .Title("{type}", Type.GetDescription())
         .Amount("{value}", Value, ModificationType != ModificationType.Addition || Type.IsPercentageValue())
         .Number("{seconds}", Seconds);
