@@ -268,9 +268,7 @@ public sealed class AdventureStageTests
     public void A_card_shows_every_kind_of_effect_its_hero_wears_with_how_many_and_drops_a_kind_that_wears_off()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
-        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
-        game.PlayUntil(() => adventure.InBattle);
-        game.Player.Click("Pause");
+        var adventure = PausedInTheFirstFight(game);
         game.Run(0.1);
         var hero = adventure.Adventurers[0];
         var card = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false).Single(card => card.BattleUnit == hero);
@@ -317,9 +315,7 @@ public sealed class AdventureStageTests
     public void A_health_bar_reads_in_short_numbers_and_an_overkilled_unit_reads_none_of_its_full_maximum()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
-        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
-        game.PlayUntil(() => adventure.InBattle);
-        game.Player.Click("Pause");
+        var adventure = PausedInTheFirstFight(game);
         var hero = adventure.Adventurers[0].WithLife(20_000);
         var bar = game.Stage.GetCurrentAdventurers().Single(view => view.BattleUnit == hero).HealthController;
 
@@ -372,9 +368,7 @@ public sealed class AdventureStageTests
     public void A_units_effect_row_keeps_its_order_when_brought_in_line_and_a_kind_that_returns_joins_at_the_end()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
-        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
-        game.PlayUntil(() => adventure.InBattle);
-        game.Player.Click("Pause");
+        var adventure = PausedInTheFirstFight(game);
         game.Run(0.1);
         var hero = adventure.Adventurers[0];
         var row = game.Stage.GetCurrentAdventurers().Single(view => view.BattleUnit == hero).HealthController.Effects;
@@ -414,9 +408,7 @@ public sealed class AdventureStageTests
     public void The_battle_log_keeps_every_line_of_an_adventure_and_the_next_adventure_starts_it_afresh()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
-        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
-        game.PlayUntil(() => adventure.InBattle);
-        game.Player.Click("Pause");
+        var adventure = PausedInTheFirstFight(game);
         for (var line = 0; line < 400; line++)
             adventure.CurrentEncounter!.Log.LogAdded.Enqueue($"Written line {line}");
         game.Player.Click("LogTab");
@@ -612,6 +604,15 @@ public sealed class AdventureStageTests
 
     private static double PracticeWon(Adventure adventure) =>
         adventure.GetRewardsSoFar().Where(reward => reward.ResourceType == ResourceType.PracticePoints).Sum(reward => reward.ChangeAmount);
+
+    /// <summary>An overwhelming party sets out for the forest's seventh level and is paused as its first fight begins.</summary>
+    private static Adventure PausedInTheFirstFight(GameSession game)
+    {
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        game.Player.Click("Pause");
+        return adventure;
+    }
 
     private static void PauseForAWhile(GameSession game, float speed)
     {
