@@ -17,7 +17,7 @@ internal sealed unsafe class QuickClicks
     private const int WheelRight = 7;
 
     // Filled by the callback, which can reach only static state.
-    private static Vector2 _turned;
+    private static bool _turned;
 
     private readonly nint _display;
     private readonly delegate* unmanaged<nint, ButtonEvent*, delegate* unmanaged<nint, ButtonEvent*, nint, int>, nint, int> _searchEvents;
@@ -33,17 +33,17 @@ internal sealed unsafe class QuickClicks
         _searchEvents = (delegate* unmanaged<nint, ButtonEvent*, delegate* unmanaged<nint, ButtonEvent*, nint, int>, nint, int>)search;
     }
 
-    /// <summary>The notches of the wheel that were waiting at the last <see cref="Read"/>, in the window library's directions.</summary>
-    public Vector2 Wheel { get; private set; }
+    /// <summary>Whether the wheel had turned by the last <see cref="Read"/>; its notches have been handed to the pointer.</summary>
+    public bool TurnedWheel { get; private set; }
 
-    /// <summary>Hands the waiting presses and releases to the pointer, which ignores hearing of them again, and counts the wheel's notches.</summary>
+    /// <summary>Hands the waiting presses, releases and notches of the wheel to the pointer, which ignores hearing of the buttons again.</summary>
     public void Read()
     {
         ButtonEvent unused;
-        _turned = Vector2.Zero;
+        _turned = false;
         if (_display != 0)
             _searchEvents(_display, &unused, &Inspect, 0);
-        Wheel = _turned;
+        TurnedWheel = _turned;
     }
 
     // Never a match, so every event is shown to us and stays in the queue.
@@ -56,9 +56,15 @@ internal sealed unsafe class QuickClicks
             Pointer.QueueButton(waiting->Button == LeftButton ? PointerButton.Left : PointerButton.Right, waiting->Kind == PressEvent);
         }
 
-        // Each notch is a press and a release of a button of its own: up, down, left, right.
+        // Each notch is a press and a release of a button of its own: up, down, left, right. It is handed over among the clicks, in
+        // the order they came, so that a click just after a flick lands on the rows that the flick brought into view.
         if (*waiting is { Kind: PressEvent, Button: >= WheelUp and <= WheelRight })
-            _turned += waiting->Button switch { WheelUp => Vector2.UnitY, WheelUp + 1 => -Vector2.UnitY, WheelUp + 2 => Vector2.UnitX, _ => -Vector2.UnitX };
+        {
+            var notch = waiting->Button switch { WheelUp => Vector2.UnitY, WheelUp + 1 => -Vector2.UnitY, WheelUp + 2 => Vector2.UnitX, _ => -Vector2.UnitX };
+            _turned = true;
+            Pointer.QueueMove(new Vector2(waiting->X, waiting->Y) / Screen.PixelsPerUnit);
+            Pointer.QueueWheel(notch);
+        }
         return 0;
     }
 

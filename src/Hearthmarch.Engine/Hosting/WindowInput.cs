@@ -44,8 +44,8 @@ internal sealed class WindowInput
             Pointer.QueueMove(_position = position);
         PollButton(MouseButton.Left, PointerButton.Left);
         PollButton(MouseButton.Right, PointerButton.Right);
-        // What was counted before the poll is whole; the library's own figure covers a turn that came in between, or another system.
-        var wheel = _quickClicks.Wheel != Vector2.Zero ? _quickClicks.Wheel : Raylib.GetMouseWheelMoveV();
+        // What was handed over before the poll is whole; the library's own figure covers a turn that came in between, or another system.
+        var wheel = _quickClicks.TurnedWheel ? Vector2.Zero : Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
             Pointer.QueueWheel(wheel);
     }

@@ -9,7 +9,7 @@ public sealed class SamplerGallery : IGallerySection, IVerb
     /// <summary>Printed once the first frame is on the screen, so that a script knows when to begin.</summary>
     public const string ReadyLine = "Every control is on the screen; what is done to them follows.";
 
-    /// <summary>Begins the lines that tell what cannot be seen from outside: whether the list is open, who takes the keys, how far the rows are scrolled.</summary>
+    /// <summary>Begins the lines that tell what cannot be seen from outside: whether the list is open and who takes the keys.</summary>
     public const string StatePrefix = "state: ";
 
     public IEnumerable<GalleryEntry> Entries => [new("engine-controls", Stage)];
@@ -57,8 +57,7 @@ public sealed class SamplerGallery : IGallerySection, IVerb
 
         protected override void OnLateFrame()
         {
-            var state = string.Create(CultureInfo.InvariantCulture,
-                $"{StatePrefix}rows at {sampler.List.Offset.Y:0}, list {(sampler.Dropdown.IsOpen ? "open" : "shut")}, keys to {(Keyboard.Focus == sampler.Input ? "Input" : "none")}");
+            var state = $"{StatePrefix}list {(sampler.Dropdown.IsOpen ? "open" : "shut")}, keys to {(Keyboard.Focus == sampler.Input ? "Input" : "none")}";
             if (state != _last)
                 Console.WriteLine(_last = state);
         }

@@ -17,7 +17,7 @@ public sealed class ControlWindowTests : IDisposable
     [WindowFact]
     public void Every_control_answers_the_real_pointer_and_keyboard()
     {
-        var (places, scrolledRow, scrolledTo) = Rehearse();
+        var (places, scrolledRow) = Rehearse();
         _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
         var sampler = Start("dotnet", typeof(SamplerGallery).Assembly.Location, "controls");
         sampler.OutputDataReceived += (_, line) =>
@@ -48,10 +48,12 @@ public sealed class ControlWindowTests : IDisposable
         Xdotool("type", "--delay", "50", "Mira");
         Xdotool("key", "Return");
         WaitFor("name Mira");
-        // Two notches in one flick, which tend to fall into one frame.
+        // Stopped, the window finds a flick of two notches and a click waiting together for one frame, which takes them in the
+        // order they came: the click lands on a row that the flick brought into view.
+        Signal(sampler, "STOP");
         AtPoint(places["List"], "click", "--repeat", "2", "--delay", "0", "5");
-        WaitForState($"rows at {scrolledTo},");
         Click(places["Row"]);
+        Signal(sampler, "CONT");
         WaitFor($"clicked {scrolledRow}");
         Click(places["Gem"]);
         WaitFor("clicked Gem");
@@ -79,7 +81,7 @@ public sealed class ControlWindowTests : IDisposable
     }
 
     /// <summary>Does the same headless, to learn where each control lies and which row the wheel brings into view.</summary>
-    private static (Dictionary<string, Vector2> Places, string ScrolledRow, string ScrolledTo) Rehearse()
+    private static (Dictionary<string, Vector2> Places, string ScrolledRow) Rehearse()
     {
         Dictionary<string, Vector2> places = [];
         List<string> told = [];
@@ -110,7 +112,7 @@ public sealed class ControlWindowTests : IDisposable
         var rowName = row.GetBelow<Label>()!.Text;
         Remember("Gem", player.Find("Gem"));
         Assert.Contains("option 2", told);
-        return (places, rowName, sampler.List.Offset.Y.ToString("0", CultureInfo.InvariantCulture));
+        return (places, rowName);
 
         void Remember(string name, SceneObject target)
         {
@@ -127,6 +129,8 @@ public sealed class ControlWindowTests : IDisposable
         var pixel = designPoint * 1280 / 1920;
         Xdotool(["mousemove", ((int)pixel.X).ToGeneral(), ((int)pixel.Y).ToGeneral(), .. then]);
     }
+
+    private void Signal(Process process, string signal) => Start("kill", $"-{signal}", process.Id.ToGeneral()).WaitForExit();
 
     private Process Xdotool(params string[] arguments)
     {
