@@ -72,6 +72,27 @@ public sealed class ControlTests : EngineTest
     }
 
     [Fact]
+    public void A_press_stops_a_gliding_list_so_that_the_click_chooses_the_row_under_it()
+    {
+        var list = _sampler.List;
+        var start = list.Owner.WorldBounds.Center;
+        Player.MoveTo(start);
+        Player.SetButton(true);
+        for (var move = 1; move <= 4; move++)
+            Player.MoveTo(start - new Vector2(0, 50 * move));
+        Player.SetButton(false);
+        var flicked = list.Offset.Y;
+        Host.Step();
+        Assert.True(list.Offset.Y > flicked + 1, "The list does not glide after a flick.");
+
+        var row = Pointer.Hovered!.GetAbove<Button>()!.Owner.GetBelow<Label>()!.Text;
+        Player.SetButton(true);
+        Host.Step(4);
+        Player.SetButton(false);
+        Assert.Equal($"clicked {row}", TakeLog());
+    }
+
+    [Fact]
     public void A_press_that_slips_off_or_lands_on_a_disabled_button_does_nothing()
     {
         Player.Hover("Hire");

@@ -119,6 +119,10 @@ public sealed class ScrollView : Component, IArranger, IDragHandler, IWheelHandl
             _velocity = _velocity.Length() < 10 ? default : _velocity * MathF.Pow(0.5f, seconds / GlideHalfLife);
         _draggedInFrame = default;
 
+        // A press on a gliding list catches it, so that the row under the pointer is still there when the button comes up.
+        if (!_dragging && Pointer.IsDown() && Pointer.IsOver(Owner))
+            _velocity = default;
+
         // Even at rest: content that has shrunk pulls the offset back.
         MoveTo(_dragging ? _offset : _offset + _velocity * seconds);
     }
