@@ -135,14 +135,15 @@ public sealed class FlyingTextController : Component
 
     private readonly FlyingText _text;
     private readonly RowLayout _row = new() { Gap = Theme.Gap, Padding = (Theme.Loose, Theme.Tight) };
-    private readonly double _shownAt = FrameTime.RealNow;
     private bool _compact;
-    private double _leaveAt;
+
+    // Its time counts from when it is seen: one queued while the town is out of sight waits for it whole.
+    private double _shownAt = double.MaxValue;
+    private double _leaveAt = double.MaxValue;
 
     public FlyingTextController(FlyingText text)
     {
         _text = text;
-        _leaveAt = _shownAt + (text.RelatedObj is Quest ? 8 : 3);
         var plate = new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.94f), Border = Theme.Brass }) { BlocksPointer = false };
         Owner.With(_row, plate)
             .AddChild(Body(text.DisplyingText.ToColor(text.Textcolor)).Centered());
@@ -180,6 +181,8 @@ public sealed class FlyingTextController : Component
 
     private IEnumerator Fly()
     {
+        _shownAt = FrameTime.RealNow;
+        _leaveAt = _shownAt + (_text.RelatedObj is Quest ? 8 : 3);
         yield return Motion.Tween(0.2f, t => Owner.Faded(t).At(0, -30 * (1 - t)), Ease.Out, unscaled: true);
         yield return Wait.Until(() => FrameTime.RealNow >= _leaveAt || _text.RelatedObj is Quest { Rewarded: true });
         yield return Motion.Tween(0.4f, t => Owner.Faded(1 - t), unscaled: true);
