@@ -58,4 +58,25 @@ public sealed class TopNoticeTests : UiTest
         Game.Run(0.3);
         Assert.Equal(home.Y, Notice("A new region is open").Y);
     }
+
+    [Fact]
+    public void In_town_a_claim_button_stays_under_the_pointer_while_the_notice_above_it_leaves()
+    {
+        var quest = Game.Profile.GetProgress().Quests[0];
+        Announce("The Market has opened!");
+        Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
+        Game.Run(0.8);
+        var claim = Scene.FindAll<FlyingTextController>(includeHidden: false).SelectMany(notice => notice.Owner.AllBelow<Button>()).Single();
+        var aim = claim.Owner.WorldBounds.Center;
+
+        Game.Run(3);
+        Assert.False(Player.Sees("The Market has opened!"));
+        Assert.Equal(aim, claim.Owner.WorldBounds.Center);
+        Player.ClickAt(aim);
+        Assert.True(quest.Rewarded);
+
+        // The claim brings notices of its own; once they have all gone, the empty rows go too.
+        Game.Run(12);
+        Assert.Equal(NotificationMovingPanelController.Instance!.Owner.WorldBounds.Y, Announce("A new region is open").Y);
+    }
 }

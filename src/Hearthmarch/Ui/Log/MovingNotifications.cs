@@ -45,6 +45,7 @@ public sealed class NotificationMovingPanelController : Component
 
     protected override void OnFrame()
     {
+        ClearGoneNotices(overWindow: Ceiling(ColumnHeight()) is not null);
         _sinceLast += FrameTime.UnscaledDelta;
         if (_sinceLast > TextTimeOffset && _waiting.Count > 0)
         {
@@ -61,6 +62,23 @@ public sealed class NotificationMovingPanelController : Component
             }
         }
         KeepClearOfWindows();
+    }
+
+    // In town the column hangs from the HUD, so a notice that has gone keeps its room while a newer one still stands
+    // below it: otherwise, when a short notice above leaves, a claim button jumps up from under the pointer as the
+    // player reaches for it. Over a window the column stands on the window's frame, and rows above may go at once.
+    private void ClearGoneNotices(bool overWindow)
+    {
+        for (var index = Owner.Children.Count - 1; index >= 0; index--)
+        {
+            var notice = Owner.Children[index];
+            if (notice.IsDestroyed)
+                continue;
+            if (notice.Get<FlyingTextController>() is { HasGone: true })
+                notice.Destroy();
+            else if (!overWindow)
+                return;
+        }
     }
 
     /// <summary>The height of the shown notices, one under the other, with as many more of the same height.</summary>
@@ -155,8 +173,11 @@ public sealed class FlyingTextController : Component
     {
         if (_text.RelatedObj is Quest quest)
             PlayerProfile.Live.CompleteQuest(quest);
-        Owner.Destroy();
+        Vacate();
     }
+
+    /// <summary>Out of sight and deaf to the pointer; the panel takes its room back once no newer notice stands below it.</summary>
+    public bool HasGone { get; private set; }
 
     /// <summary>Above a window the plate is slimmer, so that two fit in the strip over its title. Tells whether that changed.</summary>
     public bool SetCompact(bool compact)
@@ -186,6 +207,17 @@ public sealed class FlyingTextController : Component
         yield return Motion.Tween(0.2f, t => Owner.Faded(t).At(0, -30 * (1 - t)), Ease.Out, unscaled: true);
         yield return Wait.Until(() => FrameTime.RealNow >= _leaveAt || _text.RelatedObj is Quest { Rewarded: true });
         yield return Motion.Tween(0.4f, t => Owner.Faded(1 - t), unscaled: true);
-        Owner.Destroy();
+        Vacate();
+    }
+
+    private void Vacate()
+    {
+        if (HasGone)
+            return;
+        (HasGone, _leaveAt) = (true, Math.Min(_leaveAt, FrameTime.RealNow));
+        StopTasks();
+        var room = Owner.Size;
+        Owner.DestroyChildren();
+        Owner.Faded(0).IgnoringPointer().AtLeast(room.X, room.Y);
     }
 }
