@@ -96,9 +96,19 @@ public sealed class ClickStorm
                 Drag(point, new(_random.Next(-300, 300), _random.Next(-300, 300)));
                 break;
             default:
-                _game.Player.ClickAt(point, button);
+                Press(point, button, _random.Next(5) == 0 ? _random.Next(1, 40) : 0);
                 break;
         }
+    }
+
+    // A player's button stays down for a few frames, and the game goes on meanwhile: lists are built anew, windows open. A long
+    // press is a hold.
+    private void Press(Vector2 point, PointerButton button, int heldFrames)
+    {
+        _game.Player.MoveTo(point);
+        _game.Player.SetButton(true, button);
+        Frames(heldFrames);
+        _game.Player.SetButton(false, button);
     }
 
     private void Drag(Vector2 from, Vector2 by)
@@ -118,18 +128,23 @@ public sealed class ClickStorm
 
     private void Step(int frames)
     {
-        for (var frame = 0; frame < frames && !_game.Host.IsQuitting; frame++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            _game.Host.Step();
-            _longestStep = Math.Max(_longestStep, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
+        Frames(frames);
         if (_longestStep > LongestStep.TotalMilliseconds)
             throw new TimeoutException($"A frame took {_longestStep:0} ms. On screen: {string.Join(" / ", _game.Player.VisibleTexts)}");
         if (!_game.IsInGame && Scene.Find("StartGame") is { IsShown: true } && _random.Next(20) == 0)
         {
             _returns++;
             GoIn();
+        }
+    }
+
+    private void Frames(int frames)
+    {
+        for (var frame = 0; frame < frames && !_game.Host.IsQuitting; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            _game.Host.Step();
+            _longestStep = Math.Max(_longestStep, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
     }
 
