@@ -75,14 +75,9 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
         }
     }
 
-    // The tactics take turns. After a defeat all the rage goes to one hero, a different one at each new try; not on easier ground,
-    // where the party is to win and grow stronger.
-    private void Cast(List<ActiveSkillObj> ready)
-    {
-        var favourite = _route.IsPractising ? 0 : Playthrough.Setbacks % (WorldMapController.LargestParty + 1);
-        if ((favourite == 0 ? ready[_casts++ % ready.Count] : ready.Find(tactic => tactic.Owner.Name == $"Tactic{favourite}")) is { } chosen)
-            Hands.TryClick(chosen);
-    }
+    // The tactics take turns, every hero's in every fight: a party that leaves its rage to one hero loses fights that the whole
+    // party wins, the endless dungeon's first of all.
+    private void Cast(List<ActiveSkillObj> ready) => Hands.TryClick(ready[_casts++ % ready.Count]);
 
     // Time stands still meanwhile, so a target that cannot be clicked is the game's fault.
     private void ChooseTarget(Spawner stage)
