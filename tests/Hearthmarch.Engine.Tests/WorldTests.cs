@@ -59,6 +59,90 @@ public sealed class WorldTests : EngineTest
         Assert.NotEqual(ColorAt(500, 20), ColorAt(500, 80));
     }
 
+    /// <summary>Clear parts of a box are left out of drawing; what is seen of it must stay, over a grey ground.</summary>
+    [Theory]
+    [InlineData("#ff000000", "#00ff00", "", "#00ff00", "#808080", "#808080")]
+    [InlineData("#ff000000", "#00ff0000", "#0000ff", "#808080", "#0000ff", "#808080")]
+    [InlineData("#ff0000", "#00ff00", "#0000ff", "#00ff00", "#0000ff", "#ff0000")]
+    public void A_box_with_a_clear_fill_or_border_still_shows_the_rest(
+        string fill, string border, string innerBorder, string atEdge, string atInnerLine, string inMiddle)
+    {
+        OnScreen(new Box(Color.FromBytes(128, 128, 128)).Sized(1920, 1080));
+        var style = new BoxStyle
+        {
+            Fill = fill, Border = border, BorderWidth = 4,
+            InnerBorder = innerBorder.Length > 0 ? innerBorder : Color.Clear, InnerBorderWidth = 4, InnerBorderInset = 10,
+        };
+        OnScreen(new Box(style).Sized(400, 200).Anchored(Anchor.TopLeft));
+        Assert.Equal([atEdge, atInnerLine, inMiddle], [ColorAt(2, 100), ColorAt(12, 100), ColorAt(200, 100)]);
+    }
+
+    [Fact]
+    public void A_gradient_from_clear_shows_and_a_clear_tint_hides_the_whole_box()
+    {
+        var fading = new BoxStyle { Fill = Color.Clear, FillBottom = "#0000ff" };
+        var hidden = new BoxStyle { Fill = "#ff0000", Border = "#00ff00", BorderWidth = 4, Shadow = "#0000ff", ShadowBlur = 8 };
+        OnScreen(new Box(fading).Sized(400, 200).Anchored(Anchor.TopLeft));
+        OnScreen(new Box(hidden) { Color = Color.Clear }.Sized(400, 200).Anchored(Anchor.TopLeft, 600, 0));
+        Assert.Equal(["#000000", "#000000", "#000000", "#000000"], [ColorAt(200, 1), ColorAt(602, 100), ColorAt(800, 100), ColorAt(800, 204)]);
+        Assert.NotEqual("#000000", ColorAt(200, 198));
+    }
+
+    /// <summary>What lies wholly under an opaque panel is left undrawn; it must show again in the first frame that the panel no longer hides it.</summary>
+    [Theory]
+    [InlineData("stays", "#3050a0", "#3050a0")]
+    [InlineData("moves", "#ff0000", "#ff00ff")]
+    [InlineData("shrinks", "#ff0000", "#ff00ff")]
+    [InlineData("closes", "#ff0000", "#ff00ff")]
+    [InlineData("fades", "#972850", "#9728cf")]
+    [InlineData("is tinted clear", "#972850", "#9728cf")]
+    public void What_a_panel_hid_shows_again_once_the_panel_no_longer_covers_it(string change, string onScreen, string inWorld)
+    {
+        Show(new Camera { HalfHeight = 5.4f });
+        Show(new SceneObject("Figure", new Box("#ff00ff").Sized(1)));
+        OnScreen(new Box("#ff0000").Sized(100).Anchored(Anchor.TopLeft, 400, 400));
+        var panel = OnScreen(new Box("#3050a0", 12).Sized(1400, 900).Anchored(Anchor.TopLeft, 100, 100));
+        panel.Owner.AddChild(new Box("#ffff00").Sized(50).Anchored(Anchor.TopLeft, 500, 300).Owner);
+        OnScreen(new Box("#00ff00").Sized(50).Anchored(Anchor.TopLeft, 700, 400));
+        Assert.Equal(["#3050a0", "#3050a0", "#ffff00", "#00ff00"], [ColorAt(450, 450), ColorAt(960, 540), ColorAt(620, 420), ColorAt(720, 420)]);
+
+        switch (change)
+        {
+            case "moves":
+                panel.Owner.Position = new(1200, 0);
+                break;
+            case "shrinks":
+                panel.Sized(200, 200);
+                break;
+            case "closes":
+                panel.Owner.SetActive(false);
+                break;
+            case "fades":
+                panel.Owner.Opacity = 0.5f;
+                break;
+            case "is tinted clear":
+                panel.Color = Color.FromBytes(0x30, 0x50, 0xa0, 128);
+                break;
+        }
+        Assert.Equal([onScreen, inWorld], [ColorAt(450, 450), ColorAt(960, 540)]);
+    }
+
+    [Fact]
+    public void A_panel_that_hides_what_lies_under_it_leaves_the_picture_as_it_was()
+    {
+        Show(new Camera { HalfHeight = 5.4f });
+        Show(new SceneObject("Figure", new Box("#ff00ff", 0.3f).Sized(2)));
+        var under = OnScreen(new SceneObject("Under"));
+        for (var i = 0; i < 40; i++)
+            under.AddChild(new Box(Color.FromBytes(40 * (i % 6), 255 - 5 * i, 90), 6).Sized(37.5f + i).Anchored(Anchor.TopLeft, 97 + 41 * i, 95 + 23 * i).Owner);
+        var style = new BoxStyle { Fill = "#3a2e38", FillBottom = "#271f29", Radius = 24, Border = "#2b1d1a", BorderWidth = 3, Shadow = "#00000066", ShadowBlur = 12 };
+        OnScreen(new Box(style).Sized(1433.3f, 866.7f).Anchored(Anchor.TopLeft, 130.4f, 110.6f));
+
+        using var first = Host.Capture();
+        using var second = Host.Capture();
+        Assert.Equal(first.Bytes, second.Bytes);
+    }
+
     [Fact]
     public void Sheets_recolour_their_drawings_and_report_gaps()
     {

@@ -43,7 +43,9 @@ public sealed class Box : Graphic
 
     protected internal override void Draw(Painter painter, Rect bounds)
     {
-        if (FillAmount <= 0 || bounds.Width <= 0 || bounds.Height <= 0)
+        // Clear boxes are common: they catch the pointer over a row or a button. The tint reaches every part, so such a box shows nothing,
+        // and drawing it would still cost the graphics card its whole area.
+        if (FillAmount <= 0 || bounds.Width <= 0 || bounds.Height <= 0 || Color.A <= 0)
             return;
         if (Owner.OnCanvas)
             bounds = painter.Snap(bounds);
@@ -68,9 +70,13 @@ public sealed class Box : Graphic
         using var gradient = style.FillBottom is { } bottom
             ? SKShader.CreateLinearGradient(new(0, bounds.Y), new(0, bounds.Bottom), new SKColor[] { style.Fill, bottom }, SKShaderTileMode.Clamp)
             : null;
-        var fill = painter.Fill(gradient is null ? style.Fill * tint : Color.White);
-        fill.Shader = gradient;
-        painter.Canvas.DrawRoundRect(bounds, radius, radius, fill);
+        // A frame with a clear middle draws only its lines.
+        if (gradient is not null || (style.Fill * tint).A > 0)
+        {
+            var fill = painter.Fill(gradient is null ? style.Fill * tint : Color.White);
+            fill.Shader = gradient;
+            painter.Canvas.DrawRoundRect(bounds, radius, radius, fill);
+        }
         DrawBorder(style.Border, style.BorderWidth, inset: 0);
         DrawBorder(style.InnerBorder, style.InnerBorderWidth, style.InnerBorderInset);
 
@@ -78,7 +84,7 @@ public sealed class Box : Graphic
         {
             inset += width / 2;
             var corner = Math.Max(0, radius - inset);
-            if (width > 0)
+            if (width > 0 && (color * tint).A > 0)
                 painter.Canvas.DrawRoundRect(bounds.Shrunk(inset), corner, corner, painter.Stroke(color * tint, width));
         }
     }
