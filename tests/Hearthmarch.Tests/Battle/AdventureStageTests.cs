@@ -462,6 +462,27 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void The_battle_lesson_waits_while_the_player_answers_the_retreat_question()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Main1_2_2_2, [], [new ActiveSkillCastRequirementLogic { NumberOfRequired = 15 }]));
+        game.Profile.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, false);
+        game.SkipDialogue();
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30);
+        var hero = adventure.Adventurers[0].WithLife(1e9);
+        game.PlayUntil(() => adventure.InBattle);
+        var lesson = game.Facade.GetWidget<BattleTutorialController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "BattleTutorialPanel")!.Owner;
+
+        game.Player.Click("Retreat");
+        ((BattleEncounter)adventure.CurrentEncounter!).UpdatePlayerGauge(100, hero);
+        game.Run(1);
+        Assert.False(lesson.IsShown);
+        game.Player.Click("ConfirmRetreat");
+        Confirm(game);
+        Assert.Equal(Adventure.SurvivalStatus.Retreated, adventure.Survivied);
+    }
+
+    [Fact]
     public void An_event_that_cannot_be_shown_is_reported_and_the_unit_goes_on_to_the_next()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

@@ -112,7 +112,9 @@ public sealed partial class AdventureUIController : Component
         if (!CanEscape)
             EscapeComfirmPanel.ClosePanel();
         ShowActionBudget();
-        if (InEncounter && FrameTime.Scale > 0 && UIController.Instance is { IsInTown: false } ui && BattleTutorialController.IsDue && AnyTacticIsReady)
+        // The lesson pauses the game, and a paused game closes the retreat question: so it waits until that is answered.
+        if (InEncounter && FrameTime.Scale > 0 && !EscapeComfirmPanel.Owner.Active && UIController.Instance is { IsInTown: false } ui
+            && BattleTutorialController.IsDue && AnyTacticIsReady)
             ui.ShowBattleTutorial();
         if (_currentAdventure?.RunePower is { } runePower)
             RunePowerPanel.UpdateRuneValues(runePower);
