@@ -36,7 +36,7 @@ public sealed class Hands(Playthrough run)
         Wait(0.2);
     }
 
-    /// <summary>Clicks a row of a list until the control that it brings up is there, for a click on a list has been seen to choose nothing.</summary>
+    /// <summary>Clicks a row of a list until the control that it brings up is there: a day that passes can rebuild the list and move the row.</summary>
     public void Open(SceneObject row, string control)
     {
         for (var tries = 0; !Player.CanClick(control); tries++)

@@ -33,8 +33,8 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
         Lineup.From(Profile.AdventurerProfiles.Concat(tavern.GetCandidates().Select(offer => offer.Profile).Where(tavern.CanPurchase)))
             .Find(hero => !Profile.AdventurerProfiles.Contains(hero));
 
-    // A click on a card at the edge of the list's window has been seen to choose nobody: the list is wheeled towards the card, and
-    // the card clicked again.
+    // A card may stand half outside the list's window, and a day that passes rebuilds the list and can move the card from under the
+    // pointer: until the card is shown, the list is wheeled towards it and the card clicked again.
     private void Choose(AdventurerProfile hero)
     {
         var (menu, candidates) = (Hands.Shown<RecruitmentMenuController>().Single(), Game.Player.Find("Candidates"));
