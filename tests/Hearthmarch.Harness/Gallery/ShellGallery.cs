@@ -18,6 +18,11 @@ public sealed class ShellGallery : IGallerySection
         var saved = SampleProfiles.Late;
         var game = GameSession.AtTitle(studio);
         studio.Shoot();
+        game.Host.Resize(1440, 1080);
+        game.Run(0.3);
+        studio.Shoot("narrow");
+        game.Host.Resize(1920, 1080);
+        game.Run(0.3);
         var slots = GameLoader.GetSlotNames().ConvertAll(GameLoader.getPath);
         SaveWriter.Save(saved, slots[0], inBackground: false);
         File.WriteAllText(slots[2], "not a save");
