@@ -31,7 +31,7 @@ public sealed class FurnaceTests : IDisposable
         game.OfferToFurnace(like[0], "btnCombine");
         game.RunUntil(() => IsNoticed(UIComponentType.NotEnoughMoney), seconds: 1);
         Assert.False(game.Player.CanClick("Make"));
-        game.RunUntil(() => !IsNoticed(UIComponentType.NotEnoughMoney), seconds: 6);
+        game.RunUntil(() => !IsNoticed(UIComponentType.NotEnoughMoney), seconds: 11);
 
         var amount = game.Player.Find("Amount").Require<Slider>();
         game.Player.Slide(amount, 1);

@@ -69,14 +69,42 @@ public sealed class TopNoticeTests : UiTest
         var claim = Scene.FindAll<FlyingTextController>(includeHidden: false).SelectMany(notice => notice.Owner.AllBelow<Button>()).Single();
         var aim = claim.Owner.WorldBounds.Center;
 
-        Game.Run(3);
-        Assert.False(Player.Sees("The Market has opened!"));
+        Game.RunUntil(() => !Player.Sees("The Market has opened!"), seconds: 11);
         Assert.Equal(aim, claim.Owner.WorldBounds.Center);
         Player.ClickAt(aim);
         Assert.True(quest.Rewarded);
 
-        // The claim brings notices of its own; once they have all gone, the empty rows go too.
-        Game.Run(12);
+        // The claim brings a talk, which holds game time still, and notices of its own; once they have all gone,
+        // the empty rows go too.
+        Game.SkipDialogue();
+        Game.RunUntil(() => !Scene.FindAll<FlyingTextController>(includeHidden: false).Any(), seconds: 40);
         Assert.Equal(NotificationMovingPanelController.Instance!.Owner.WorldBounds.Y, Announce("A new region is open").Y);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_notice_stays_ten_seconds_of_game_time_and_a_paused_game_keeps_it_up(bool quest)
+    {
+        const string text = "Quest fulfilled";
+        if (quest)
+            Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, Game.Profile.GetProgress().Quests[0]);
+        else
+            SceneEntryPoints.Announce(text);
+        Game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(), seconds: 1);
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).Single();
+        bool Up() => !notice.HasGone && notice.Owner.Opacity > 0.9f;
+
+        Game.Run(9);
+        Assert.True(Up(), "The notice left before ten seconds of game time");
+
+        Game.Open(MediatorEnums.MEDIATOR_SETTING);
+        Assert.Equal(0, FrameTime.Scale);
+        Game.Run(5);
+        Assert.True(Up(), "The notice left while the game stood paused");
+
+        Game.Player.Press(Key.Escape);
+        Game.Run(1.5);
+        Assert.True(notice.HasGone, "The notice outlived its ten seconds of game time");
     }
 }

@@ -155,9 +155,14 @@ public sealed class FlyingTextController : Component
     private readonly RowLayout _row = new() { Gap = Theme.Gap, Padding = (Theme.Loose, Theme.Tight) };
     private bool _compact;
 
+    // A notice lives ten seconds of game time, so a paused game keeps it up; its fade and its turn over a window run on real time.
+    private const double LifeSeconds = 10;
+    private const float FadeSeconds = 0.4f;
+
     // Its time counts from when it is seen: one queued while the town is out of sight waits for it whole.
     private double _shownAt = double.MaxValue;
-    private double _leaveAt = double.MaxValue;
+    private double _shownAtGameTime = double.MaxValue;
+    private bool _sentAway;
 
     public FlyingTextController(FlyingText text)
     {
@@ -193,20 +198,19 @@ public sealed class FlyingTextController : Component
     public double ShownFor => FrameTime.RealNow - _shownAt;
 
     /// <summary>It has begun to fade, or is about to.</summary>
-    public bool IsLeaving => FrameTime.RealNow >= _leaveAt;
+    public bool IsLeaving => _sentAway || FrameTime.Now - _shownAtGameTime >= LifeSeconds - FadeSeconds;
 
     /// <summary>Fades out now instead of when its time is up.</summary>
-    public void Leave() => _leaveAt = Math.Min(_leaveAt, FrameTime.RealNow);
+    public void Leave() => _sentAway = true;
 
     protected override void OnShown() => StartTask(Fly());
 
     private IEnumerator Fly()
     {
-        _shownAt = FrameTime.RealNow;
-        _leaveAt = _shownAt + (_text.RelatedObj is Quest ? 8 : 3);
+        (_shownAt, _shownAtGameTime) = (FrameTime.RealNow, FrameTime.Now);
         yield return Motion.Tween(0.2f, t => Owner.Faded(t).At(0, -30 * (1 - t)), Ease.Out, unscaled: true);
-        yield return Wait.Until(() => FrameTime.RealNow >= _leaveAt || _text.RelatedObj is Quest { Rewarded: true });
-        yield return Motion.Tween(0.4f, t => Owner.Faded(1 - t), unscaled: true);
+        yield return Wait.Until(() => IsLeaving || _text.RelatedObj is Quest { Rewarded: true });
+        yield return Motion.Tween(FadeSeconds, t => Owner.Faded(1 - t), unscaled: true);
         Vacate();
     }
 
@@ -214,7 +218,7 @@ public sealed class FlyingTextController : Component
     {
         if (HasGone)
             return;
-        (HasGone, _leaveAt) = (true, Math.Min(_leaveAt, FrameTime.RealNow));
+        (HasGone, _sentAway) = (true, true);
         StopTasks();
         var room = Owner.Size;
         Owner.DestroyChildren();
