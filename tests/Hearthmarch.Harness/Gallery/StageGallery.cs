@@ -39,6 +39,10 @@ public sealed class StageGallery : IGallerySection
         game.PlayUntil(() => adventure.InBattle && game.Stage.Views.Any(view => Math.Abs(view.Owner.WorldPosition.X - BattleStage.Centre.X) < 1));
         game.Run(0.3);
         studio.Shoot("attack");
+        game.Player.Hover("Tactic1");
+        game.Run(0.5);
+        studio.Shoot("tactic");
+        game.Player.MoveAway();
 
         foreach (var speaker in new UnitCombatController[] { game.Stage.GetCurrentAdventurers()[0], game.Stage.GetCurrentEnemeys()[0] })
         {
@@ -124,6 +128,9 @@ public sealed class StageGallery : IGallerySection
             panel.UpdateUnitHealth();
         game.Run(0.3);
         studio.Shoot();
+        game.Player.Hover(panels.Owner.AllBelow<ItemControl>().First(slot => slot.GetItem() is null).Owner);
+        game.Run(0.5);
+        studio.Shoot("empty-slot");
     }
 
     private static void Effects(Studio studio)
