@@ -208,4 +208,39 @@ public sealed class TownTests
         game.Run(1.5);
         Assert.False(bubble.IsShown);
     }
+
+    [Theory]
+    [InlineData("adventure")]
+    [InlineData("voyage")]
+    public void Heroes_who_are_away_do_not_stroll_about_the_town(string away)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.SkipDialogue();
+        var profile = game.Profile;
+        List<AdventurerProfile> Strolling() => [.. Scene.FindAll<RecruitmentHeroController>(includeHidden: false).Select(walker => walker.Hero)];
+        var before = Strolling();
+        Assert.NotEmpty(before);
+
+        List<AdventurerProfile> gone;
+        if (away == "adventure")
+        {
+            gone = [.. profile.AdventurerProfiles.Take(5)];
+            Assert.True(game.World.StartAdventure([.. gone.Select(hero => hero.Id)], AdventureType.WoodenForest, [], false, null, null));
+            game.RunUntil(() => game.World.CurrentAdventure is not null, seconds: 10);
+        }
+        else
+        {
+            var boat = profile.CurrentVehicles.First(vehicle => ShipMenuController.TripOf(vehicle) is null);
+            gone = [before[0]];
+            boat.AddTraveller(before[0]);
+            Scene.Find<ShipMenuController>()!.StartJourney(boat, DestinationType.RedRiver);
+            Assert.NotNull(ShipMenuController.TripOf(boat));
+        }
+        game.Run(1);
+
+        var strolling = Strolling();
+        Assert.DoesNotContain(strolling, gone.Contains);
+        Assert.Equal(strolling.Count, strolling.Select(walker => Scene.FindAll<RecruitmentHeroController>(includeHidden: false).Single(figure => figure.Hero == walker).Haunt).Distinct().Count());
+        Assert.All(before.Except(gone), stayed => Assert.Contains(stayed, strolling));
+    }
 }

@@ -231,9 +231,12 @@ public sealed class RecruitmentHeroController : MovingCharacterController
 
     public AdventurerProfile Hero { get; private set; } = null!;
 
+    /// <summary>The building it strolls around.</summary>
+    public TownSlot Haunt { get; private set; }
+
     public void Init(AdventurerProfile profile, TownSlot recruitmentSlot)
     {
-        Hero = profile;
+        (Hero, Haunt) = (profile, recruitmentSlot);
         UpdateSprites((facing, step) => Figures.Walking(profile.UnitClass, facing, step));
         CurrentSpeed = ViewRandom.Range(0.6f, 0.9f);
 
