@@ -21,6 +21,9 @@ public sealed class ShellGallery : IGallerySection
         game.Host.Resize(1440, 1080);
         game.Run(0.3);
         studio.Shoot("narrow");
+        game.Host.Resize(2520, 1080);
+        game.Run(0.3);
+        studio.Shoot("wide");
         game.Host.Resize(1920, 1080);
         game.Run(0.3);
         var slots = GameLoader.GetSlotNames().ConvertAll(GameLoader.getPath);
