@@ -93,6 +93,17 @@ public sealed class EffectCatalogueTests
             new OffensiveDamageIgnoreByAttackerData { ResistanceRate = 0.125, ResilienceRate = 0.4 }.GetDescription().Details1);
         Assert.Equal("Strength+12", new BoostSetting { BoostAttribute = AttributeType.Strength, BoostValue = 12.7 }.GetDescription());
         Assert.EndsWith("e-15%", new BoostSetting { BoostAttribute = AttributeType.CritRate, BoostValue = -0.15 }.GetDescription(), StringComparison.Ordinal);
+
+        // A potion's boosts: a rate attribute reads in percent even when added, and the two lists meet at a bare comma.
+        var potion = new AttributeBoostData
+        {
+            AdditionBoosts = [new() { BoostAttribute = AttributeType.CritRate, BoostValue = 0.1 }, new() { BoostAttribute = AttributeType.Agility, BoostValue = 7.9 }],
+            MultiplicationBoosts = [new() { BoostAttribute = AttributeType.Strength, BoostValue = 0.2 }],
+        };
+        var (crit, agility, strength) = (AttributeType.CritRate.GetDescription().Title, AttributeType.Agility.GetDescription().Title,
+            AttributeType.Strength.GetDescription().Title);
+        Assert.Contains($"{crit}+10%, {agility}+7,{strength}+20%", potion.GetDescription().Details1, StringComparison.Ordinal);
+        Assert.DoesNotContain("+", new AttributeBoostData { MultiplicationBoosts = [] }.GetDescription().Details1, StringComparison.Ordinal);
     }
 
     [Fact]
