@@ -5,6 +5,9 @@ public sealed class CombatFigure : Component
 {
     public const float DeathSeconds = 1;
 
+    /// <summary>The length of the attack and the cast clips.</summary>
+    public const float AttackSeconds = 0.65f;
+
     private const float Side = 9.6f;
 
     /// <summary>The share of a drawing that lies below the feet.</summary>
@@ -29,11 +32,11 @@ public sealed class CombatFigure : Component
         _animator
             .State("Idle", new AnimationClip(1.4f, loops: true).Track(t => Breathe(t + phase)))
             .State("Walk", new AnimationClip(0.44f, loops: true).Track(t => Stride((t + phase) % 1)))
-            .State("Attack", new AnimationClip(0.65f)
+            .State("Attack", new AnimationClip(AttackSeconds)
                 .Track(t => Pose(t < 0.33f ? FigurePose.Idle : FigurePose.Attack))
                 .Keys(x => _body.At(x, 0), (0, 0), (0.2f, -1.2f), (0.3f, 3), (0.5f, 2.6f), (0.65f, 0))
                 .Keys(turn => _body.Rotated(turn), (0, 0), (0.2f, 10), (0.3f, -12), (0.65f, 0)), then: "Idle")
-            .State("CastSkill", new AnimationClip(0.65f)
+            .State("CastSkill", new AnimationClip(AttackSeconds)
                 .Track(_ => Pose(FigurePose.Cast))
                 .Keys(y => _body.At(0, y), (0, 0), (0.25f, 1.5f), (0.45f, 1.5f), (0.65f, 0)), then: "Idle")
             .State("Hurt", new AnimationClip(0.35f)

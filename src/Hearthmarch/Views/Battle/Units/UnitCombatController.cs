@@ -119,31 +119,36 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
 
     public void OnPointerLeave(PointerEvent pointer) => Hover(false);
 
-    protected abstract IEnumerator UnitCastsSkill(SkillCastBattleEvent skillEvent);
+    /// <summary>The swing time offered to an attack or a cast. A monster takes it, or its own clip's length; a hero keeps its own.</summary>
+    protected const float AnimationWaitTime = 0.5f;
+
+    protected abstract IEnumerator UnitCastsSkill(SkillCastBattleEvent skillEvent, float animationWaitTime);
 
     protected virtual IEnumerator? UnitCastsActiveSkill(ActiveSkillCastBattleEvent activeSkillEvent) => null;
 
-    protected virtual IEnumerator UnitNormalAttack()
-    {
-        yield return StepUpAndStrike(withSpell: false);
-        yield return MoveBack();
-    }
+    protected abstract IEnumerator UnitNormalAttack(float animationWaitTime);
 
-    /// <summary>The first 0.6 s of the 0.8 s that the fight allows before a blow lands.</summary>
-    protected IEnumerator StepUpAndStrike(bool withSpell)
+    /// <summary>Steps up to the attack point, swings, and gives the swing its time.</summary>
+    protected IEnumerator StepUpAndStrike(bool withSpell, float swingSeconds)
     {
-        const float swingSeconds = 0.4f;
         _spotlight.SetActive(true);
         yield return MoveForward();
+        Strike(withSpell);
+        yield return Wait.Seconds(swingSeconds);
+    }
+
+    /// <summary>The swing itself, with the light that shows whose blow it is.</summary>
+    protected void Strike(bool withSpell)
+    {
+        _spotlight.SetActive(true);
         if (withSpell)
             Figure.CastSkill();
         else
             Figure.Attack();
         this.PlaySoundClipInBattle(BattleSounds.Named(withSpell ? "Cast" : "Swing"));
-        yield return Wait.Seconds(swingSeconds);
     }
 
-    protected virtual Wait MoveForward() => MoveTo(_destination);
+    protected Wait MoveForward() => MoveTo(_destination);
 
     protected Wait MoveBack() => MoveTo(StandPoint.WorldPosition);
 
@@ -193,11 +198,11 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
         switch (type, data)
         {
             case (AdventureEventType.UnitCastsSkill, SkillCastBattleEvent cast):
-                return UnitCastsSkill(cast);
+                return UnitCastsSkill(cast, AnimationWaitTime);
             case (UnitCastActiveSkill, ActiveSkillCastBattleEvent cast):
                 return UnitCastsActiveSkill(cast);
             case (AdventureEventType.UnitNormalAttack, _):
-                return UnitNormalAttack();
+                return UnitNormalAttack(AnimationWaitTime);
             case (UnitCompletesAction, _):
                 return RestAfterAction();
             case (AdventureEventType.UnitReceivesHeal, BattleHeal heal):

@@ -3,12 +3,21 @@ namespace Hearthmarch.Views;
 /// <summary>A hero on the stage.</summary>
 public sealed class AdventurerCombatController : UnitCombatController
 {
-    protected override IEnumerator UnitCastsSkill(SkillCastBattleEvent skillEvent)
+    /// <summary>A hero's swing, whatever time is offered: with the steps, the 0.8 s that the fight allows before a blow lands.</summary>
+    private const float SwingSeconds = 0.4f;
+
+    protected override IEnumerator UnitNormalAttack(float animationWaitTime)
+    {
+        yield return StepUpAndStrike(withSpell: false, SwingSeconds);
+        yield return MoveBack();
+    }
+
+    protected override IEnumerator UnitCastsSkill(SkillCastBattleEvent skillEvent, float animationWaitTime)
     {
         PopupSkillNameWhenCastsSkill(skillEvent);
         if (skillEvent.SkillLogic is ActiveSkillLogicBase)
             yield break;
-        yield return StepUpAndStrike(FightsWithSpells);
+        yield return StepUpAndStrike(FightsWithSpells, SwingSeconds);
         yield return PlayCastSkillEffect(skillEvent);
         yield return MoveBack();
     }
@@ -58,21 +67,56 @@ public sealed class AdventruerInBattle(AdventurerCombatController view) : Compon
 /// <summary>A monster, or the pet of either side.</summary>
 public class EnemyCombatController : UnitCombatController
 {
-    protected override IEnumerator UnitCastsSkill(SkillCastBattleEvent skillEvent)
+    protected override IEnumerator UnitNormalAttack(float animationWaitTime)
+    {
+        yield return StepUpAndStrike(withSpell: false, animationWaitTime);
+        yield return MoveBack();
+    }
+
+    /// <summary>A monster names its skill as the swing ends, together with what the skill shows before it lands.</summary>
+    protected override IEnumerator UnitCastsSkill(SkillCastBattleEvent skillEvent, float animationWaitTime)
+    {
+        yield return StepUpAndStrike(FightsWithSpells, animationWaitTime);
+        yield return NameAndCastSkillEffect(skillEvent);
+        yield return MoveBack();
+    }
+
+    protected IEnumerator NameAndCastSkillEffect(SkillCastBattleEvent skillEvent)
     {
         PopupSkillNameWhenCastsSkill(skillEvent);
-        yield return StepUpAndStrike(FightsWithSpells);
         yield return PlayCastSkillEffect(skillEvent);
-        yield return MoveBack();
     }
 }
 
-/// <summary>One of the great monsters. The largest of them strike from where they stand.</summary>
+/// <summary>One of the great monsters: they let their whole attack clip play, and the largest of them strike from where they stand.</summary>
 public sealed class NewEnemyCombatController : EnemyCombatController
 {
     private const float GiantScale = 1.7f;
 
+    /// <summary>The length of the attack clip, which these monsters wait for instead of the time offered.</summary>
+    public static float Attack1AnimationTime => CombatFigure.AttackSeconds;
+
     public bool IsStillAttackUnit => Figures.Scale(BattleUnit.GetUnitType()) >= GiantScale;
 
-    protected override Wait MoveForward() => IsStillAttackUnit ? MoveBack() : base.MoveForward();
+    protected override IEnumerator UnitNormalAttack(float animationWaitTime)
+    {
+        if (!IsStillAttackUnit)
+        {
+            yield return base.UnitNormalAttack(Attack1AnimationTime);
+            yield break;
+        }
+        Strike(withSpell: false);
+        yield return Wait.Seconds(Attack1AnimationTime);
+    }
+
+    protected override IEnumerator UnitCastsSkill(SkillCastBattleEvent skillEvent, float animationWaitTime)
+    {
+        if (!IsStillAttackUnit)
+        {
+            yield return base.UnitCastsSkill(skillEvent, Attack1AnimationTime);
+            yield break;
+        }
+        Strike(FightsWithSpells);
+        yield return NameAndCastSkillEffect(skillEvent);
+    }
 }

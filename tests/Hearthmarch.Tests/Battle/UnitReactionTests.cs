@@ -1,0 +1,57 @@
+using Hearthmarch.Rules.Tests;
+
+namespace Hearthmarch.Tests.Battle;
+
+/// <summary>How a unit on the stage shows its own blows, played on a stage of its own with one event at a time.</summary>
+public sealed class UnitReactionTests
+{
+    private const double Frame = 1.0 / 60;
+
+    public static TheoryData<UnitClass, AdventureEventType, double, bool> Blows => new()
+    {
+        // who, what it does, seconds until it can show its next event, whether it steps up to the attack point
+        { UnitClass.Warrior, AdventureEventType.UnitNormalAttack, 0.8, true },
+        { UnitClass.Warrior, AdventureEventType.UnitCastsSkill, 0.8, true },
+        { UnitClass.GreenGoblin, AdventureEventType.UnitNormalAttack, 0.9, true },
+        { UnitClass.GreenGoblin, AdventureEventType.UnitCastsSkill, 0.9, true },
+        { UnitClass.FireMage, AdventureEventType.UnitNormalAttack, 0.2 + 0.65 + 0.2, true },
+        { UnitClass.Golem, AdventureEventType.UnitNormalAttack, 0.65, false },
+        { UnitClass.Golem, AdventureEventType.UnitCastsSkill, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blows))]
+    public void Heroes_and_monsters_give_a_blow_its_swing_time_and_the_largest_monsters_strike_from_where_they_stand(
+        UnitClass unitClass, AdventureEventType blow, double seconds, bool stepsUp)
+    {
+        using var host = new HeadlessHost();
+        StageTemplates.Register();
+        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
+        using var battle = new TestBattle();
+        IBattleUnit unit = unitClass == UnitClass.Warrior ? battle.Hero(unitClass) : battle.Monster(unitClass);
+        var view = Template.Load(FilePath.GetCombatUnit(unitClass)).Spawn<UnitCombatController>(points.Owner);
+        view.InitStandPoint(unit.IsPlayer ? StandSlotPoints.Hero1 : StandSlotPoints.Monster10);
+        view.Owner.WorldPosition = view.StandPoint.WorldPosition;
+        view.FirstInit(unit);
+        view.Init(unit, points.AttackPoint.WorldPosition);
+        host.Step();
+
+        // A skill without anything to show before it lands, so that only the swing counts.
+        var skill = SkillType.Pierce.CreateMonsterSkill(1).InitializeBattleUnitSkill(unit);
+        unit.UnitCombatControllerMessages.Enqueue(blow == AdventureEventType.UnitNormalAttack
+            ? new(blow, unit)
+            : new(blow, new SkillCastBattleEvent(skill, skill.Skill.GetSkillLogic())));
+        var (stand, furthest, busy) = (view.Owner.WorldPosition, 0f, 0.0);
+        for (var time = 0.0; time < 2; time += Frame)
+        {
+            host.Step();
+            furthest = Math.Max(furthest, Vector2.Distance(view.Owner.WorldPosition, stand));
+            if (view.IsBusy)
+                busy = time + Frame;
+        }
+
+        Assert.InRange(busy, seconds - 2 * Frame, seconds + 2 * Frame);
+        Assert.Equal(stepsUp, furthest > 1);
+        Assert.Equal(stand, view.Owner.WorldPosition);
+    }
+}
