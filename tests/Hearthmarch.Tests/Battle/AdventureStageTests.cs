@@ -166,6 +166,43 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void The_enemy_under_the_pointer_is_outlined_in_its_own_shape_only_while_a_target_is_picked_and_the_outline_pulses_while_time_stands_still()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Hire(UnitClass.RedHorn, level: 20);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30, skipping: game.Profile.AdventurerProfiles.Count - 1);
+        var hero = adventure.Adventurers[0].WithLife(1e9);
+        game.PlayUntil(() => adventure.InBattle);
+        ((BattleEncounter)adventure.CurrentEncounter!).UpdatePlayerGauge(100, hero);
+        game.Run(0.1);
+        var target = game.Stage.GetCurrentEnemeys()[^1];
+        var outline = target.Figure.Highlight;
+        bool Marked() => outline.IsSelected && target.HealthController.IsSelected;
+
+        game.Player.Hover(target.Owner);
+        game.Run(0.1);
+        Assert.False(outline.IsSelected || target.HealthController.IsSelected);
+
+        game.Player.Click("Tactic1");
+        game.Player.Hover(target.Owner);
+        game.Run(0.2);
+        Assert.True(Marked());
+        Assert.Equal(0, FrameTime.Scale);
+        Assert.Same(target.Figure.Owner.Children[^1].Get<Image>()!.Sprite, outline.Shape);
+        var glow = outline.Owner.Opacity;
+        game.Run(0.2);
+        Assert.NotEqual(glow, outline.Owner.Opacity);
+
+        game.Player.MoveAway();
+        Assert.False(outline.IsSelected || target.HealthController.IsSelected);
+        game.Player.Hover(target.Owner);
+        Assert.True(Marked());
+        game.Player.ClickAt(Screen.Size / 2, PointerButton.Right);
+        game.Run(0.1);
+        Assert.False(outline.IsSelected || target.HealthController.IsSelected);
+    }
+
+    [Fact]
     public void A_tactic_that_is_still_cooling_when_its_fight_ends_leaves_no_count_standing_on_its_button()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);

@@ -47,8 +47,11 @@ public sealed class CombatFigure : Component
                 .Tween(0.35f, DeathSeconds, t => (Owner.Opacity, _body.Owner.Scale) = (1 - t, new(1, 1 - 0.3f * t))))
             .When(_ => _isWalking, "Walk", from: "Idle")
             .When(_ => !_isWalking, "Idle", from: "Walk");
-        Owner.Named("Figure").With(_animator).Containing(_body);
+        Owner.Named("Figure").With(_animator).Containing(Highlight.Owner, _body);
     }
+
+    /// <summary>The outline that marks the figure while the pointer rests on it to pick a target.</summary>
+    public UnitSelectionHighlightController Highlight { get; } = new();
 
     public float Width { get; private set; }
 
@@ -61,6 +64,7 @@ public sealed class CombatFigure : Component
         (_class, _pose) = (unitClass, null);
         Pose(FigurePose.Idle);
         _body.Sized(side * _body.Sprite!.Size.X / _body.Sprite.Size.Y, side);
+        Highlight.Sized(side * _body.Sprite.Size.X / _body.Sprite.Size.Y, side).WithPivot(_body.Owner.Pivot);
         _animator.Enabled = true;
         (Width, Height) = (side * 0.8f, side * (DrawnHeight(_body.Sprite) - Footing));
     }
@@ -131,6 +135,59 @@ public sealed class CombatFigure : Component
         if (pose != _pose)
             _body.Sprite = Figures.Battle(_class, pose);
         _pose = pose;
+    }
+}
+
+/// <summary>
+/// A white glow in the shape of the body, behind it,, while the pointer rests on a unit that may be picked. It takes the shape of whichever
+/// body its figure shows, and keeps pulsing while time stands still for the choice.
+/// </summary>
+public sealed class UnitSelectionHighlightController : Component
+{
+    private const string SelectedFlag = "isSelected";
+
+    // The stage's ground light, tint, weapon, this outline and the two target marks are no body to copy.
+    private static readonly string[] NotTheBody = ["GroundLight", "EffectColor", "Weapon", "SelectionHighlight", "Target", "NewTarget(Clone)"];
+
+    private readonly Image _renderer = new() { Flash = 1 };
+    private readonly Animator _animator;
+    private bool _isSelected;
+
+    public UnitSelectionHighlightController()
+    {
+        _animator = new Animator { UsesUnscaledTime = true }
+            .State("Off", new AnimationClip(1, loops: true).Track(_ => _renderer.Owner.Opacity = 0))
+            .State("On", new AnimationClip(0.9f, loops: true).Track(t => _renderer.Faded(0.6f + 0.4f * t).Scaled(1.08f + 0.05f * t), Ease.ThereAndBack))
+            .WhileFlag(SelectedFlag, "On", "Off");
+        Owner.Named("SelectionHighlight").With(_renderer, _animator);
+        Deselected();
+    }
+
+    public bool IsSelected => _isSelected;
+
+    public Sprite? Shape => _renderer.Sprite;
+
+    public void Selected() => Select(true);
+
+    public void Deselected() => Select(false);
+
+    protected override void OnFrame()
+    {
+        if (!_isSelected || Owner.Parent is not { } figure)
+            return;
+        foreach (var part in figure.Children)
+        {
+            if (part.Active && !NotTheBody.Contains(part.Name) && part.Get<Image>() is { } body)
+                _renderer.Sprite = body.Sprite;
+        }
+    }
+
+    protected override void OnHidden() => Deselected();
+
+    private void Select(bool selected)
+    {
+        _animator.SetFlag(SelectedFlag, selected);
+        _isSelected = selected;
     }
 }
 

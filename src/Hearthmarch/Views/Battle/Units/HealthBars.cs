@@ -43,8 +43,16 @@ public sealed class CombatUnitHealthController : Component
         _styleIcon.Show(isMinion && style != UnitClassStyle.None ? FilePath.GetUnitClassStyleIcon(style) : null);
         _level.Show(battleUnit.IsPlayer ? null : battleUnit.Level.ToLevelText_English());
         _bar.Wide(battleUnit.IsBoss() ? 210 : 146).Filling.Color = battleUnit.IsPlayer ? "#6cc644" : "#e5484f";
-        UpdateHealth();
+        SetHealth(battleUnit.HealthPoints, battleUnit.MaxLife());
         _trail.FillAmount = _bar.Value;
+        Diselect();
+    }
+
+    /// <summary>Draws the given values: the bar exactly as they stand, the numbers rounded.</summary>
+    public void SetHealth(double healthPoints, double maxLife)
+    {
+        _bar.Value = (float)Math.Max(0, healthPoints / maxLife);
+        _bar.Caption.Text = $"{healthPoints.RoundDouble(0).DoubleToShortNumber_English()}/{maxLife.RoundDouble(0).DoubleToShortNumber_English()}";
     }
 
     public void UpdateHealth()
@@ -57,7 +65,12 @@ public sealed class CombatUnitHealthController : Component
         _bar.Caption.Text = health < 0 ? $"0/{max.ToExpression()}" : $"{health.DoubleToShortNumber_English()}/{max.DoubleToShortNumber_English()}";
     }
 
-    public void SetSelected(bool selected) => _selection.SetActive(selected);
+    /// <summary>The frame that shows the pointer is on a unit that may be picked.</summary>
+    public void Select() => _selection.SetActive(true);
+
+    public void Diselect() => _selection.SetActive(false);
+
+    public bool IsSelected => _selection.Owner.Active;
 
     // What was just lost stays pale for a moment, so that the size of a blow can be seen at any speed.
     protected override void OnFrame() => _trail.FillAmount = Math.Max(_bar.Value, _trail.FillAmount - TrailSpeed * FrameTime.Delta);

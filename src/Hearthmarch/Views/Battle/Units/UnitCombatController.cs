@@ -172,7 +172,16 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     private void Hover(bool on)
     {
         _targetMarker?.IsHovering(on);
-        HealthController.SetSelected(on);
+        if (on)
+        {
+            HealthController.Select();
+            Figure.Highlight.Selected();
+        }
+        else
+        {
+            HealthController.Diselect();
+            Figure.Highlight.Deselected();
+        }
     }
 
     private IEnumerator MessageProcess()
