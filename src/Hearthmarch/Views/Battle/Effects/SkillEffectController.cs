@@ -9,7 +9,7 @@ public sealed class SkillEffectController : Component
     public float SkillDuration { get; init; }
 
     /// <summary>Seconds until it goes; 0 for never.</summary>
-    public float DestroyBy { get; set; }
+    public float DestroyBy { get; set; } = 5;
 
     public Sound? AudioClip { get; init; }
 
