@@ -4,13 +4,15 @@ namespace Hearthmarch.Views;
 public sealed class AutoTacticPanelController : Component
 {
     private readonly Label _noRules = EmptyHint(Tr("map.no_rules"));
+    private readonly ScrollView _list;
 
     public AutoTacticPanelController(WorldMapController map)
     {
         SelectableHeroPanel = new(this);
+        _list = Scroll(Container);
         var content = Column(
             Body(UIComponentType.AutoTacticDescription).Colored(Theme.Muted),
-            Well(Scroll(Container).Grow(), _noRules).Grow(),
+            Well(_list.Grow(), _noRules).Grow(),
             Row(TextButton(UIComponentType.AutoTacticAddRuleButton, OpenSelectableHeroPanel, Marks.Plus).Named("AddRule"),
                 Spacer(),
                 TextButton(Tr("common.ok"), map.ConfirmAutoTacticPanel).Primary().Wide(260).Named("ConfirmTactics")));
@@ -44,6 +46,9 @@ public sealed class AutoTacticPanelController : Component
         var (metric, ordering) = (hero.GetCandidateOrderringMetrics()[0], hero.GetOrderingTypes()[0]);
         Append(new StrategyRule { AdventurerId = hero.Id, OrderringMetric = metric, OrderingType = ordering });
         CloseSelectableHeroPanel();
+        // The new rule goes to the end of the list; once the list is longer than the window it would land out of sight,
+        // and the click would seem to have done nothing.
+        _list.ScrollToEnd();
     }
 
     public void RemoveCandidate(StrategyRule rule)
