@@ -56,6 +56,29 @@ public sealed class MonsterConfigurationTests
         Assert.Equal(expected, Of(unitClass).GetMonsterGrowthProfile(At(value, starRating)).GetPotential(attribute), 6);
     }
 
+    [Theory]
+    [InlineData(1, 10, AdventureType.HellishPath, new[] { OutputType.Physical })]
+    [InlineData(1, 10.5, AdventureType.HellishPath, new[] { OutputType.Fire, OutputType.Divine, OutputType.Ice })]
+    [InlineData(2, 10, AdventureType.HellishPath, new[] { OutputType.Fire, OutputType.Divine, OutputType.Ice })]
+    [InlineData(-1, 10, AdventureType.HellishPath, new[] { OutputType.Fire, OutputType.Divine, OutputType.Ice })]
+    [InlineData(1, 40, AdventureType.WoodenForest, new[] { OutputType.Physical, OutputType.Poison })]
+    [InlineData(1, 40, AdventureType.MistForest, new[] { OutputType.Shadow, OutputType.Poison, OutputType.Physical })]
+    [InlineData(1, 40, AdventureType.BuriedTemple, new[] { OutputType.Lightening, OutputType.Shadow, OutputType.Poison })]
+    [InlineData(1, 40, AdventureType.SnowMountain, new[] { OutputType.Ice, OutputType.Lightening, OutputType.Shadow })]
+    [InlineData(2, 40, AdventureType.EndlessMaze, new[]
+    {
+        OutputType.Physical, OutputType.Poison, OutputType.Fire, OutputType.Ice, OutputType.Shadow, OutputType.Lightening, OutputType.Divine,
+    })]
+    public void Early_monsters_fight_bare_handed_and_later_ones_with_the_elements_of_their_region(
+        int starRating, double value, AdventureType region, OutputType[] elements)
+    {
+        using var world = new TestWorld();
+
+        var drawn = Enumerable.Range(0, 300).Select(_ => Of(UnitClass.BlueShaman).GetOutputType(At(value, starRating), region)).ToHashSet();
+
+        Assert.Equal(elements.Order(), drawn.Order());
+    }
+
     [Fact]
     public void A_story_boss_multiplies_the_vitality_of_its_tier_again()
     {
