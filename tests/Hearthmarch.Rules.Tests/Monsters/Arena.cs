@@ -32,6 +32,15 @@ internal sealed class Arena : IDisposable
         return this;
     }
 
+    /// <summary>A direct hit that misses.</summary>
+    public Arena Miss(IBattleUnit dealer, IBattleUnit target)
+    {
+        var damage = dealer.RawDamage(target, OutputType.RealDamage, 100, direct: true);
+        damage.Damages[0].SetMiss();
+        dealer.Release([damage]);
+        return this;
+    }
+
     public Arena Kill(IBattleUnit target) => Hit(target.IsPlayer ? Boss : Hero, target, target.HealthPoints + 1);
 
     public Arena Wound(IBattleUnit unit, double amount)

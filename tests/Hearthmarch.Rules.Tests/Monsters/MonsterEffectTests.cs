@@ -142,6 +142,33 @@ public sealed class MonsterEffectTests
         Assert.Equal((true, false), (a.Hero.Wears<StrangeGhostEffect>(), a.Friend.Wears<StrangeGhostEffect>()));
     }
 
+    private static readonly Dictionary<string, (ISpecialEffectDataLoad Record, Func<Arena, double> Reading, double Expected)> Reactions = new()
+    {
+        ["a missed blow on the taunter still draws the attacker"] =
+            (new ExtremeTauntData { TauntSeconds = 2 }, a => a.Miss(a.Hero, a.Boss).Hero.AllWorn<TauntEffect>().Count, 1),
+        ["a blow that misses frightens nobody"] =
+            (new FearData { Chance = 1, NumberOfSeconds = 5 }, a => a.Miss(a.Boss, a.Hero).Hero.AllWorn<LockTimeEffect>().Count, 0),
+        ["the monsters' morale never heals a hero"] =
+            (new GodsMoralData { HealRate = 0.05 }, a => a.Wound(a.Hero, 1000).Then(() => a.Battle.IdleTurns(a.Hero)).Hero.LifeLost(), 1000),
+        ["the morale heals its own bearer as it enters its turn"] =
+            (new GodsMoralData { HealRate = 0.05 }, a => a.Wound(a.Boss, 1000).Then(() => a.Battle.IdleTurns(a.Boss)).Boss.LifeLost(), 500),
+        ["each list of elements is an immunity of its own, on every monster"] =
+            (new ElementalMasterData { ImmuneTypes = [[OutputType.Fire], [OutputType.Ice, OutputType.Shadow]] },
+                a => a.Boss.AllWorn<DamageImmuneEffect>().Count * 10 + a.Minion.AllWorn<DamageImmuneEffect>().Count, 22),
+    };
+
+    public static TheoryData<string> ReactionCases => [.. Reactions.Keys];
+
+    [Theory]
+    [MemberData(nameof(ReactionCases))]
+    public void A_monster_reacts_to_what_happened_and_to_no_one_else(string reaction)
+    {
+        var (record, reading, expected) = Reactions[reaction];
+        using var a = Facing(record);
+
+        Assert.Equal(expected, reading(a), 3);
+    }
+
     [Fact]
     public void A_boss_that_hurts_itself_does_not_taunt_itself()
     {
