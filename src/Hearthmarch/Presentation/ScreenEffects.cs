@@ -5,6 +5,7 @@ public sealed class FX_Camera : Component
 {
     private Vector2 _forcePower;
     private Vector2 _jolt;
+    private float _frameMaxStrength = -1;
 
     public FX_Camera() => CameraEffect.CameraFX = this;
 
@@ -15,18 +16,23 @@ public sealed class FX_Camera : Component
     /// <summary>A push that swings about the rest position and dies away.</summary>
     public void Shake(Vector2 power) => _forcePower = power * -4;
 
-    /// <summary>Offsets this frame's picture. Of several offsets the largest counts.</summary>
-    public void Jolt(Vector2 offset)
+    /// <summary>
+    /// Offsets this frame's picture by a signed amount along a direction. A shake whose amount is not above the
+    /// largest one already taken this frame adds nothing, so two blows landing together jolt only a little further.
+    /// </summary>
+    public void Jolt(float offset, Vector2 direction)
     {
-        if (IsRunning && offset.LengthSquared() > _jolt.LengthSquared())
-            _jolt = offset;
+        if (!IsRunning || offset <= _frameMaxStrength)
+            return;
+        _frameMaxStrength = offset;
+        _jolt += direction * offset;
     }
 
     protected override void OnLateFrame()
     {
         _forcePower = Motion.Lerp(_forcePower, Vector2.Zero, Math.Min(1, 5 * FrameTime.Delta));
         Camera.Offset = _jolt + _forcePower * (float)Math.Cos(80 * FrameTime.Now);
-        _jolt = Vector2.Zero;
+        (_jolt, _frameMaxStrength) = (Vector2.Zero, -1);
     }
 
     protected override void OnShown() => _forcePower = Vector2.Zero;
@@ -80,15 +86,18 @@ public class ShakeCameraHandler : Component
             for (; time < shakeDuration; time += FrameTime.Delta)
             {
                 sinceTurn += FrameTime.Delta;
-                if (sinceTurn > shakeStep)
-                {
+                var turns = sinceTurn > shakeStep;
+                if (turns)
                     sinceTurn = 0;
+                // Out of reach of the camera a turn changes nothing: neither the offset nor its side.
+                if (turns && Falloff > 0)
+                {
                     offset = shakeStrength * Falloff * (1 - time / shakeDuration) * sign;
                     if (sign < 0 && randomShakeAngle)
                         shakeAngle = ViewRandom.Range(0f, 180f);
                     sign = -sign;
                 }
-                CameraEffect.CameraFX?.Jolt(Motion.Direction(shakeAngle) * offset);
+                CameraEffect.CameraFX?.Jolt(offset, Motion.Direction(shakeAngle));
                 yield return null;
             }
         }

@@ -211,6 +211,24 @@ public sealed class GameSceneTests
     }
 
     [Theory]
+    [InlineData(0.3f, 0.5f, 0.8f)]
+    [InlineData(0.5f, 0.3f, 0.5f)]
+    [InlineData(-0.5f, 0.3f, -0.2f)]
+    [InlineData(0.3f, -0.5f, 0.3f)]
+    public void Two_blows_in_one_frame_shake_the_camera_further_only_when_the_second_is_larger(float first, float second, float moved)
+    {
+        using var game = GameSession.InTown();
+        game.Ui.BattleCamera.SetActive(true);
+        var camera = CameraEffect.CameraFX!;
+        camera.Jolt(first, Vector2.UnitY);
+        camera.Jolt(second, Vector2.UnitY);
+        game.Host.Step();
+        Assert.Equal(moved, game.Ui.BattleCamera.Offset.Y, 0.001);
+        game.Host.Step();
+        Assert.Equal(Vector2.Zero, game.Ui.BattleCamera.Offset);
+    }
+
+    [Theory]
     [InlineData(true, 0, true)]
     [InlineData(true, 0.01f, false)]
     [InlineData(true, 3, true)]
