@@ -194,6 +194,22 @@ public sealed class GameSceneTests
         Assert.Equal(0, music.CombatAudio.Volume);
     }
 
+    [Theory]
+    [InlineData("MainVolume", 0.75f, "75", 0.75f, 0.5f)]
+    [InlineData("SkillVolume", 0.75f, "0.75", 0.5f, 0.75f)]
+    public void The_device_volume_reads_in_percent_and_the_saved_skill_volume_as_a_fraction(
+        string slider, float value, string shown, float device, float saved)
+    {
+        using var game = GameSession.InTown();
+        game.Profile.MainVolume = 0.5f;
+        StoredSettings.Set(StoredSettingKeys.MainVolume, 0.5f);
+        game.Player.Click("hud_settings");
+        var bar = game.Player.Find(slider).Require<Slider>();
+        game.Player.Slide(bar, value);
+        var label = bar.Owner.Parent!.Children.Select(child => child.Get<Label>()).OfType<Label>().Last();
+        Assert.Equal((shown, device, saved), (label.Text, MathF.Round(StoredSettings.GetFloat(StoredSettingKeys.MainVolume), 2), MathF.Round(game.Profile.MainVolume, 2)));
+    }
+
     [Fact]
     public void A_shake_cut_short_leaves_the_camera_in_place_and_a_flash_outlasts_its_first_frame()
     {

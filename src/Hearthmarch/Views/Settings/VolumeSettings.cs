@@ -33,8 +33,10 @@ public abstract class VolumeRow : Component
     private void ShowValue()
     {
         VolumeSlider.SetWithoutNotify(Volume);
-        _volumeText.Text = (Volume * 100).ToString("0", CultureInfo.InvariantCulture);
+        _volumeText.Text = Shown(Volume);
     }
+
+    protected virtual string Shown(float volume) => (volume * 100).ToString("0", CultureInfo.InvariantCulture);
 }
 
 /// <summary>One of the device's three volumes, in a game or on the title screen.</summary>
@@ -67,17 +69,27 @@ public sealed class VolumeSettingController(VolumeType type) : VolumeRow(Channel
     protected override void OnHidden() => StoredSettings.Flush();
 }
 
-/// <summary>The volume of the skills' sounds, which is kept in the save.</summary>
+/// <summary>
+/// The volume of the skills' sounds, which is kept in the save and shown as a fraction, not in percent. It goes into the
+/// save as it moves, so saving from the open panel keeps it, but the battle takes it up only once the panel closes.
+/// </summary>
 public sealed class UpdateVolumeText() : VolumeRow(Tr("settings.skill_volume"), "SkillVolume")
 {
+    private bool _moved;
+
     protected override float Volume
     {
         get => PlayerProfile.Live.MainVolume;
-        set
-        {
-            PlayerProfile.Live.MainVolume = value;
+        set => (PlayerProfile.Live.MainVolume, _moved) = (value, true);
+    }
+
+    protected override string Shown(float volume) => volume.ToString("0.##", CultureInfo.InvariantCulture);
+
+    protected override void OnHidden()
+    {
+        if (_moved)
             Scene.Find<CombatManager>()?.UpdatePlayerVolumeSetting();
-        }
+        _moved = false;
     }
 }
 
