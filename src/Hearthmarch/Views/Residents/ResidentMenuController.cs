@@ -115,7 +115,11 @@ public sealed class ResidentMenuController : Component
         _approve.Ask(UIComponentType.ResidentMenuApproveComfirmText);
     }
 
-    public void Approve() => Admit(_selectedCandidate, Profile.Candidates, Profile.AddNewResidents);
+    public void Approve()
+    {
+        Admit(_selectedCandidate, Profile.Candidates, Profile.AddNewResidents);
+        _selectedCandidate = null;
+    }
 
     public void ApproveStoredCandidate(Resident candidate)
     {
@@ -157,6 +161,9 @@ public sealed class ResidentMenuController : Component
         if (SavedCandidatePanel.Owner.Active)
             SavedCandidateDot.SetActive(false);
     }
+
+    // A question left open goes with the menu, and so does the candidate it was about.
+    protected override void OnHidden() => _selectedCandidate = null;
 
     protected override void OnFrame() => _unlock.Interactable = Profile.CanUnlockResidentSlot();
 
