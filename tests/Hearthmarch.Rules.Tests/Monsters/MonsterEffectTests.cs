@@ -155,13 +155,44 @@ public sealed class MonsterEffectTests
         ["each list of elements is an immunity of its own, on every monster"] =
             (new ElementalMasterData { ImmuneTypes = [[OutputType.Fire], [OutputType.Ice, OutputType.Shadow]] },
                 a => a.Boss.AllWorn<DamageImmuneEffect>().Count * 10 + a.Minion.AllWorn<DamageImmuneEffect>().Count, 22),
+        ["a stunned nest breeds no worms but still charges"] = (Nest(wormsToBurst: 100), a =>
+        {
+            LockTimeEffect.AddStunSeconds(a.Boss, 100, a.Hero, false);
+            a.Pass(8);
+            return a.Hero.AllWorn<PoisonWarmEffect>().Count * 10 + (a.Boss.Wears<ThousandSwarmSoulCollectionEffect>() ? 1 : 0);
+        }, 1),
+        ["a blow that misses does not hold back the dragon's charge"] =
+            (Dragon(), a => EachSecond(a, 10, () => a.Miss(a.Hero, a.Boss)).Battle.Count(AdventureEventType.DragonChargeReleased), 3),
+        ["a blow of the element the dragon shrugs off still holds back its charge"] =
+            (Dragon(), a => EachSecond(a, 10, () => a.Hit(a.Hero, a.Boss, type: OutputType.Fire)).Battle.Count(AdventureEventType.DragonChargeReleased)
+                + a.Boss.LifeLost(), 0),
+        ["each element that strikes the dragon opens it up once, however often it strikes"] = (new DemonDragonEffectData
+        {
+            PossibleImmunityTypes = [OutputType.Poison],
+            DamgeIncreasePossibleElements = [OutputType.Fire, OutputType.Ice],
+            DamageIncreaseRatePerElement = 0.1,
+            DamageIncreaseLastingSeconds = 3,
+            PowerChargeSecondsCap = 100,
+        }, a =>
+        {
+            var before = a.Boss.Stat(AttributeType.DamageReduction);
+            a.Hit(a.Hero, a.Boss, type: OutputType.Fire).Hit(a.Hero, a.Boss, type: OutputType.Fire).Hit(a.Hero, a.Boss, type: OutputType.Ice);
+            return before - a.Boss.Stat(AttributeType.DamageReduction);
+        }, 0.2),
     };
+
+    private static Arena EachSecond(Arena a, int seconds, Action blow)
+    {
+        for (var second = 0; second < seconds; second++)
+            a.Pass(1).Then(blow);
+        return a;
+    }
 
     public static TheoryData<string> ReactionCases => [.. Reactions.Keys];
 
     [Theory]
     [MemberData(nameof(ReactionCases))]
-    public void A_monster_reacts_to_what_happened_and_to_no_one_else(string reaction)
+    public void A_monsters_record_answers_exactly_the_blows_turns_and_seconds_it_names(string reaction)
     {
         var (record, reading, expected) = Reactions[reaction];
         using var a = Facing(record);
@@ -193,10 +224,10 @@ public sealed class MonsterEffectTests
     }
 
     // The first hero bursts at three worms and takes the second's two along; the second then gets its third worm afresh.
-    private static ThousandWarmsNestData Nest() => new()
+    private static ThousandWarmsNestData Nest(int wormsToBurst = 3) => new()
     {
         SwarmChancePerSecond = 1,
-        MaxNumberOfSwarmsPerTarget = 3,
+        MaxNumberOfSwarmsPerTarget = wormsToBurst,
         DamageRatePerWarm = 0.36,
         SwarmDamageType = OutputType.RealDamage,
         ThousandSwarmChargeCapSeconds = 8,
