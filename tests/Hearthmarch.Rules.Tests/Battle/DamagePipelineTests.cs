@@ -351,27 +351,30 @@ public sealed class DamagePipelineTests : SkirmishTests
     }
 
     [Fact]
-    public void Spreading_an_affliction_to_the_only_other_foe_takes_no_extra_draw_so_seeded_fights_replay_alike()
+    public void Spreading_an_affliction_shuffles_the_struck_foe_with_its_friend_so_seeded_fights_replay_alike()
     {
         Hero.Carrying(new ElementEffectData { ElementType = OutputType.Lightening }, new LightningEnhancementData { SpreadNumber = 3 });
         Start();
         var profile = Battle.World.Profile;
 
-        double NextDrawAfterAStrike()
+        double DrawAfterAStrike(int passedOver)
         {
             profile.SetRandomState(7);
             Strike(Hero, Goblin, 1, OutputType.Lightening);
+            for (var draw = 0; draw < passedOver; draw++)
+                profile.GetRandomValue();
             return profile.GetRandomValue();
         }
 
-        var plain = NextDrawAfterAStrike();
+        var plainAndOneMore = DrawAfterAStrike(passedOver: 1);
         // An affliction that cannot be resisted, so that passing it on draws nothing of its own.
         Goblin.ApplySkillEffect(DamageOverTimeEffect.CreateDarknessRevengeEffect(10, Hero, Goblin));
-        var spreading = NextDrawAfterAStrike();
+        var spreading = DrawAfterAStrike(passedOver: 0);
 
-        // The struck goblin is no candidate: the shuffle sees only the second goblin, and one place needs no draw.
+        // The struck goblin and its friend are shuffled together (one draw for two places); the goblin itself is then passed over.
         Assert.Single(Second.AllWorn<DamageOverTimeEffect>());
-        Assert.Equal(plain, spreading);
+        Assert.Single(Goblin.AllWorn<DamageOverTimeEffect>());
+        Assert.Equal(plainAndOneMore, spreading);
     }
 
     /// <summary>Answers the first damage on its wearer with a lethal blow at another unit.</summary>

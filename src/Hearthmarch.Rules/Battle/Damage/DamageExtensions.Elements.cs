@@ -157,10 +157,11 @@ public static partial class DamageExtensions
         if (shares.Count == 0 || afflictions.Count == 0 || damage.Dealer.Carried<LightningEnhancementData>() is not { } conductor)
             return;
 
-        // The target leaves the list before the shuffle, which draws once for each place but the first.
-        List<IBattleUnit> allies = [.. damage.Target.LiveAllies(skipFaded: true).Where(ally => ally != damage.Target)];
-        allies.Shuffle();
-        if (allies.Take(conductor.SpreadNumber).ToList() is { Count: > 0 } recipients)
+        // The struck unit is shuffled with its friends and passed over afterwards: the shuffle draws once for every place but
+        // the first of the whole side, so a seeded fight replays alike.
+        List<IBattleUnit> pool = [.. damage.Target.LiveAllies(skipFaded: true)];
+        pool.Shuffle();
+        if (Neighbours(damage.Target, pool, conductor.SpreadNumber) is { Count: > 0 } recipients)
             afflictions.ForEach(affliction => affliction.Spread(damage.Target, recipients));
 
         static List<IBattleUnit> Neighbours(IBattleUnit unit, List<IBattleUnit> allies, int count) =>
