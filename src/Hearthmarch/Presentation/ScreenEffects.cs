@@ -171,9 +171,12 @@ public static class FlashEffect
 {
     public static FX_Canvas? CanvasFx { get => field.OrNull(); set; }
 
-    public static void Flash(float alpha) => CanvasFx?.Flash(alpha);
+    // A sheet that is not shown would keep the flash and show it later, out of its moment.
+    private static FX_Canvas? Shown => CanvasFx is { IsRunning: true } canvas ? canvas : null;
 
-    public static void QuickFlash(float alpha, int flashTimes, Color screenColor) => CanvasFx?.QuickFlash(alpha, flashTimes, screenColor);
+    public static void Flash(float alpha) => Shown?.Flash(alpha);
+
+    public static void QuickFlash(float alpha, int flashTimes, Color screenColor) => Shown?.QuickFlash(alpha, flashTimes, screenColor);
 }
 
 /// <summary>Pushes the camera, with a sound, when its animation or its owner says so.</summary>

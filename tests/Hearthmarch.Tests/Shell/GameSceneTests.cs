@@ -226,6 +226,18 @@ public sealed class GameSceneTests
         Assert.Equal(Vector2.Zero, game.Ui.BattleCamera.Offset);
     }
 
+    [Fact]
+    public void A_flash_asked_for_while_its_sheet_is_hidden_does_not_show_up_later()
+    {
+        using var game = GameSession.InTown();
+        var sheet = FlashEffect.CanvasFx!.Owner;
+        sheet.SetActive(false);
+        FlashEffect.QuickFlash(1, 5, Color.White);
+        sheet.SetActive(true);
+        game.Host.Step();
+        Assert.Equal(0, sheet.Opacity);
+    }
+
     [Theory]
     [InlineData(0.3f, 0.5f, 0.8f)]
     [InlineData(0.5f, 0.3f, 0.5f)]
