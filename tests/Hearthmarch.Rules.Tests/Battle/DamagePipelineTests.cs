@@ -324,6 +324,26 @@ public sealed class DamagePipelineTests : SkirmishTests
         Assert.Equal((lost, seedLeft), (Goblin.LifeLost(), Goblin.Worn<FireSeedEffect>()!.DamgeValue));
     }
 
+    [Theory]
+    [InlineData(new[] { OutputType.Ice }, 100.0, 0.0, true, 1000, 0, 1000)] // an ice hand's fire hits find no ice share, and fire is not its own
+    [InlineData(new[] { OutputType.Fire, OutputType.Ice }, 50.0, 50.0, true, 1000, 0.8 * 50, 1000 - 0.3 * 50)] // each element takes its half
+    [InlineData(new[] { OutputType.Fire, OutputType.Ice }, 100.0, 0.0, false, 1000, 0, 1000)] // a follow-up hit sets off nothing
+    [InlineData(new[] { OutputType.Fire }, 100.0, 0.0, true, 50, 0, 1000)] // a goblin this very hit killed takes no seed
+    public void Only_direct_hits_feed_the_elements_their_dealer_has(
+        OutputType[] elements, double fire, double ice, bool direct, double life, double seed, double agility)
+    {
+        Hero.Carrying([.. elements.Select(element => (ISpecialEffectDataLoad)new ElementEffectData { ElementType = element })]);
+        Goblin.WithLife(life).With(Agility, 1000);
+        Start();
+        DamagePotionValue Portion(OutputType type, double amount) => DamagePotionValue.CreateRawValuedDamageComponent(Goblin, Hero, type, amount);
+        var hit = new DamageComponentValue([Portion(OutputType.Fire, fire), Portion(OutputType.Ice, ice)], Goblin, Hero, direct, false);
+
+        Hero.Release([new BattleDamage(Goblin, new NormalAttackSource(Hero), [hit])]);
+
+        Assert.Equal(seed, Goblin.Worn<FireSeedEffect>()?.DamgeValue ?? 0, 6);
+        Assert.Equal(agility, Goblin.Stat(Agility), 6);
+    }
+
     [Fact]
     public void Shadow_drains_for_three_seconds_and_heals_the_dealer()
     {
