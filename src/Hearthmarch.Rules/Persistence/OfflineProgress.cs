@@ -49,8 +49,15 @@ public static class OfflineProgress
         var income = 0.0;
         foreach (var workshop in Profile.Buildings.Values.OfType<ProductionBuildingProfile>())
         {
-            var kind = workshop.BuildingType == BuildingType.WeaponShop ? "Weapon" : "Armor";
-            Timed(kind, () => income += processWeaponArmorProduce(workshop, SecondsAway, made));
+            // Only the smithy and the armoury work while the player is away.
+            var kind = workshop.BuildingType switch
+            {
+                BuildingType.WeaponShop => "Weapon",
+                BuildingType.ArmorShop => "Armor",
+                _ => null,
+            };
+            if (kind is not null)
+                Timed(kind, () => income += processWeaponArmorProduce(workshop, SecondsAway, made));
         }
         return new OfflineIncomeResult { WeaponAndArmor = made.Count > 0 || income > 0 ? made : null, AutoSellIncome = income };
     }
