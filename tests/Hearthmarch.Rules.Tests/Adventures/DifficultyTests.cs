@@ -142,6 +142,20 @@ public sealed class DifficultyTests : IDisposable
         Assert.Equal([0.9, 1.8], world.Raised(GameWorldEvent.ChestBlessBoosted).Cast<double>());
     }
 
+    [Theory]
+    [InlineData(100, 1, QualityGrade.Rare, "RawResources 66 Gem 10 Recipes 20", "PracticePoints")]
+    [InlineData(100.5, 1, QualityGrade.Rare, "RawResources 70 Gem 10 Recipes 150", "PracticePoints")]
+    [InlineData(30, 2, QualityGrade.Rare, "RawResources 70 Gem 10 Recipes 150", "PracticePoints")]
+    [InlineData(30, -1, QualityGrade.Normal, "Gears 15 Gem 15 Recipes 150", "PracticePoints AshOfHope")]
+    [InlineData(30, -1, QualityGrade.Epic, "Gem 15 Gears 15 Recipes 150", "PracticePoints AshOfHope")]
+    public void A_chest_offers_what_its_band_of_difficulty_and_its_grade_hold(double value, int star, QualityGrade grade, string offered, string always)
+    {
+        var contents = new Chest { Grade = grade }.GetDoungeonDropConfiguration(At(value, star));
+
+        Assert.Equal(offered, string.Join(" ", contents.DropTypePresences.Select(kind => $"{kind.DropType} {kind.Presence}")));
+        Assert.Equal(always, string.Join(" ", contents.GuarranteedDrops));
+    }
+
     [Fact]
     public void Testing_mode_gives_the_best_chests_and_the_weakest_monsters()
     {

@@ -8,6 +8,10 @@ public sealed class ClassStyleTests
     [InlineData(UnitClass.Killer, 1, 100.5, 1, UnitPowerGrade.Hard)]
     [InlineData(UnitClass.Missionary, 60, 50, 1, UnitPowerGrade.Easy)]
     [InlineData(UnitClass.Missionary, 1, 10, -1, UnitPowerGrade.Hard)]
+    [InlineData(UnitClass.Killer, 90, 10, 0, UnitPowerGrade.Easy)]
+    [InlineData(UnitClass.Killer, 90, 10, 2, UnitPowerGrade.Hard)]
+    [InlineData(UnitClass.Warrior, 8, 100, 1, UnitPowerGrade.Normal)]
+    [InlineData(UnitClass.Warrior, 7, 100, 1, UnitPowerGrade.Easy)]
     public void The_grade_follows_level_and_difficulty(UnitClass heroClass, int level, double difficulty, int star, UnitPowerGrade grade)
     {
         using var battle = new TestBattle(difficulty: difficulty, starRating: star);

@@ -144,4 +144,45 @@ public sealed class HeroTests : IDisposable
             Assert.Equal(cap, hero.UpgradedCards.Count);
         }
     }
+
+    // The class's own talents follow the three that every hero has, then come those of its two skills.
+    [Theory]
+    [InlineData(UnitClass.RedMage, "FireShield DodgeEnhancement EnhancedEffectMastery EnhancedResistances CritDamageBoost Efficiency StunEnhancement ShadowOfGhost", 0)]
+    [InlineData(UnitClass.Killer, "PoisonEnhancement DodgeEnhancement EnhancedEffectMastery EnhancedResistances CritDamageBoost Efficiency StunEnhancement ShadowOfGhost", 2)]
+    [InlineData(UnitClass.Tactician, "PhysicalEnhancement VitalityEnhancement TauntEnhancement EnhancedEffectMastery EnhancedResistances Efficiency StunEnhancement RestrictionOfTime", 2)]
+    [InlineData(UnitClass.Warrior, "PhysicalEnhancement VitalityEnhancement TauntEnhancement FurySpeed EnhancedEffectMastery EnhancedResistances RecoveryEnhancement Protector", 2)]
+    [InlineData(UnitClass.SnowMaiden, "IceEnhancement DodgeEnhancement FurySpeed EnhancedEffectMastery EnhancedResistances Efficiency RecoveryEnhancement BlackBlood", 2)]
+    [InlineData(UnitClass.GoldenShaman, "DivineEnhancement DodgeEnhancement FurySpeed EnhancedEffectMastery EnhancedResistances Efficiency RecoveryEnhancement DivineHeart", 2)]
+    [InlineData(UnitClass.ElementalWizard, "LightningShield DodgeEnhancement EnhancedEffectMastery EnhancedResistances CritDamageBoost Efficiency StunEnhancement ShadowOfGhost", 2)]
+    public void A_new_hero_gets_the_talents_of_its_element_its_style_and_its_skills(UnitClass heroClass, string own, int skills)
+    {
+        var configuration = (AdventurerUnitConfigurationBase)heroClass.GetConfiguration();
+
+        var talents = configuration.GenerateTalents();
+        var skillTalents = configuration.GenerateSkills().SelectMany(skill => skill.GetSkillLogic().CreateSkillTalents());
+
+        var names = talents.Take(11).Select(talent => talent.GetType().Name.Replace("Talent", "", StringComparison.Ordinal));
+        Assert.Equal($"HitRateEnhancement NegativeEffectEnhancement ElementDamageEnhancement {own}", string.Join(" ", names));
+        Assert.Equal(skills, configuration.GenerateSkills().Count);
+        Assert.Equal(skillTalents.Select(talent => talent.GetType()), talents.Skip(11).Select(talent => talent.GetType()));
+    }
+
+    [Fact]
+    public void A_class_hands_every_caller_a_growth_profile_of_its_own_in_level_up_order()
+    {
+        var warrior = (AdventurerUnitConfigurationBase)UnitClass.Warrior.GetConfiguration();
+        var first = warrior.AdventurerGrowthProfile;
+        first.UnitGrowthValues.Clear();
+        warrior.GetSpecialEffects().Add(new GodBlessedData());
+
+        var growth = warrior.AdventurerGrowthProfile.UnitGrowthValues.Select(value => (value.AttributeType, value.Potential, value.GuarranteedValue));
+
+        Assert.Equal(
+            [(AttributeType.CritDamage, 2, true), (AttributeType.Agility, 5, false), (AttributeType.CritRate, 0.05000000074505806, false),
+                (AttributeType.Vitality, 8, false), (AttributeType.Strength, 3, false)],
+            growth);
+        Assert.Empty(warrior.GetSpecialEffects());
+        Assert.Equal((950, SkillType.Roar, 300), (warrior.RecruitmentPriceRaw, warrior.DefaultPrimarySkill,
+            UnitExtensions.UnitConfigurations.Values.OfType<AdventurerUnitConfigurationBase>().Min(heroClass => heroClass.RecruitmentPriceRaw)));
+    }
 }
