@@ -53,6 +53,28 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_recipe_arrows_walk_the_whole_grid_and_stop_at_its_ends()
+    {
+        game.Visit(BuildingType.WeaponShop);
+        var menu = Scene.Find<ShopMenuController>(includeHidden: false)!;
+        var listed = menu.CapablePage.PageElements.ConvertAll(row => ((CapableRecipe)row).Recipe.Recipe.ProductType);
+        Assert.True(listed.Count > menu.CapablePage.MaxItemPerPage, "the grid should run over one page");
+
+        game.Click(listed[0].ToString());
+        var walked = new List<(ResourceType Shown, bool Left, bool Right)>();
+        for (var step = 0; step < listed.Count; step++)
+        {
+            if (step > 0)
+                game.Click("NextRecipe");
+            walked.Add((menu.ItemRequirementController.CurrentRecipe!.Recipe.ProductType, game.Player.CanClick("PreviousRecipe"), game.Player.CanClick("NextRecipe")));
+        }
+
+        Assert.Equal(listed.Select((product, i) => (product, i > 0, i < listed.Count - 1)), walked);
+        game.Click("PreviousRecipe");
+        Assert.Equal(listed[^2], menu.ItemRequirementController.CurrentRecipe!.Recipe.ProductType);
+    }
+
+    [Fact]
     public void A_summoned_hero_costs_practice_points_and_shows_their_skills()
     {
         var tavern = Profile.GetBuilding<RecruitmentFacility>()!;

@@ -157,6 +157,10 @@ public sealed class AdventurerUIAnimation : Component
             case FixedAdventurerAnimation.WalkRight:
                 PlayWalkRight();
                 break;
+            case FixedAdventurerAnimation.None:
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(_fixedAnim), _fixedAnim, "A figure has no such animation.");
         }
     }
 

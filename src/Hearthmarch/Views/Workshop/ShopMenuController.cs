@@ -60,6 +60,7 @@ public sealed class ShopMenuController : Component
     {
         Building = building;
         ShowRecipes(capableReceipes, markNew: isUpdating);
+        building.SelectedGem = null;
         workQueues.RemoveAll(job => job is null);
         UpdateRecipeQueue(workQueues);
         UpdateOnGoingItem();
@@ -75,7 +76,8 @@ public sealed class ShopMenuController : Component
         ItemRequirementController.SetActive(true);
         ItemRequirementController.Init(recipe.Recipe);
         var position = CapablePage.PageElements.IndexOf(recipe);
-        ItemRequirementController.OfferArrows(left: position > 0, right: position < CapablePage.PageElements.Count - 1);
+        // A recipe from before the grid was rebuilt is in neither end, so both arrows stay on.
+        ItemRequirementController.OfferArrows(left: position != 0, right: position != CapablePage.PageElements.Count - 1);
         CapablePage.SelectElement(recipe);
         CapablePage.GoToSelectedItemPage();
     }
@@ -99,9 +101,13 @@ public sealed class ShopMenuController : Component
         CapablePage.DiselectAllElement();
     }
 
-    public void UpdateRecipeQueue(List<WorkQueue> workQueues) => QueuePage.UpdateItems(
-        workQueues.Select(job => new QueueItem(job, Building) { Id = job.ProductType.ToString(), ResourceType = job.ProductType, Amount = job.Quantity }),
-        resetPage: true);
+    public void UpdateRecipeQueue(List<WorkQueue> workQueues)
+    {
+        QueuePage.UpdateItems(
+            workQueues.Select(job => new QueueItem(job, Building) { Id = job.ProductType.ToString(), ResourceType = job.ProductType, Amount = job.Quantity }),
+            resetPage: true);
+        Building.ResetSelectedItem();
+    }
 
     public void UpdateOnGoingItem() => ShowOnGoing(Building.OnGoingRecipe);
 
