@@ -75,6 +75,32 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_job_of_three_counts_down_in_the_menu_and_is_gone_after_its_last_unit()
+    {
+        game.Visit(BuildingType.WeaponShop);
+        var menu = Scene.Find<ShopMenuController>(includeHidden: false)!;
+        var offer = Profile.GetWeaponShop()!.GetCapableRecipes()[0];
+        foreach (var material in offer.Recipe.GetProductionRequirements(offer.ItemTierLevel))
+            Hold(material.ResourceType, 3 * material.AmountRequired);
+
+        game.Click(offer.Recipe.ProductType.ToString());
+        game.Player.Slide(menu.ItemRequirementController.AmountSlider, 3);
+        game.Click("Craft");
+        List<double?> remaining = [Remaining()];
+        for (var unit = 0; unit < 3; unit++)
+        {
+            var before = Remaining();
+            game.RunUntil(() => Remaining() != before, seconds: 900);
+            remaining.Add(Remaining());
+        }
+
+        Assert.Equal([3, 2, 1, null], remaining);
+        Assert.Null(menu.Building.OnGoingRecipe);
+
+        double? Remaining() => menu.OnGongWidget.Owner.Active ? menu.OnGongWidget.MyItem!.Amount : null;
+    }
+
+    [Fact]
     public void A_summoned_hero_costs_practice_points_and_shows_their_skills()
     {
         var tavern = Profile.GetBuilding<RecruitmentFacility>()!;
