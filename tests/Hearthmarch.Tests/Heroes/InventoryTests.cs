@@ -2,6 +2,32 @@ namespace Hearthmarch.Tests.Heroes;
 
 public sealed class InventoryTests
 {
+    [Fact]
+    public void The_order_dropdowns_stand_on_the_saved_order_and_the_item_dropdown_leaves_out_the_orders_by_kind()
+    {
+        using var game = GameSession.InTown();
+        game.Profile.ChangeItemOrderType(ItemOrderType.OrderByTime);
+        var equipment = new EquipmentDropdownController();
+        Assert.Equal(ItemOrderType.OrderByTime, equipment.GetSlectedOrderType());
+        Assert.Equal(EquipmentDropdownBaseController.GetOrderTypeText(ItemOrderType.OrderByTime), equipment.Dropdown.Selected?.Text);
+        Assert.Equal(44, equipment.Dropdown.Options.Count);
+
+        var items = new ItemDropdownController();
+        Assert.Equal(ItemOrderType.Default, items.GetSlectedOrderType());
+        items.Init(ItemOrderType.OrderByCritRate);
+        ItemOrderType[] leftOut =
+        [
+            ItemOrderType.OrderByGrade, ItemOrderType.OrderByLevel, ItemOrderType.OrderByType, ItemOrderType.OrderByTime,
+            ItemOrderType.OrderByHitRateAdjustment, ItemOrderType.OrderByDodgeRateAdjustment,
+        ];
+        Assert.Equal(Enum.GetValues<ItemOrderType>().Except(leftOut), items.DropdownValues.Select(entry => entry.Type));
+        Assert.Equal(Enumerable.Range(0, 38), items.DropdownValues.Select(entry => entry.Value));
+        Assert.Equal(ItemOrderType.OrderByCritRate, items.GetSlectedOrderType());
+
+        Assert.All([(ItemOrderType)(-1), (ItemOrderType)44], order => Assert.Equal("", EquipmentDropdownBaseController.GetOrderTypeText(order)));
+        Assert.All(Enum.GetValues<ItemOrderType>(), order => Assert.NotEqual("", EquipmentDropdownBaseController.GetOrderTypeText(order)));
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("cn")]
