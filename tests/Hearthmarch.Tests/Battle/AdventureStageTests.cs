@@ -441,6 +441,25 @@ public sealed class AdventureStageTests
         Assert.Equal([(kinds[1], 1), (kinds[0], 1)], Shown());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_effect_icons_tooltip_tells_whether_the_effect_can_be_dispelled(bool canBeDispersed)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        PausedInTheFirstFight(game);
+        var hero = game.Stage.GetCurrentAdventurers()[0];
+        var silence = new SiliencedEffect(5, null, hero.BattleUnit) { CanBeDispersed = canBeDispersed };
+        hero.BattleUnit.BattleEffects.Add(silence);
+        hero.HealthController.Effects.AddEffectIcon(silence);
+        game.Run(0.1);
+
+        game.Player.Hover(hero.HealthController.Effects.Owner.Children.Single(icon => icon.Name == silence.BattleEffectType.ToString()));
+        game.Run(0.3);
+        Assert.True(game.Player.Sees(silence.Description.Title), "the tooltip should be open");
+        Assert.Equal(canBeDispersed, game.Player.Sees(UIComponentType.EffectIconCanBeDispersedDescriptoin.GetName()));
+    }
+
     [Fact]
     public void The_battle_log_keeps_every_line_of_an_adventure_and_the_next_adventure_starts_it_afresh()
     {
