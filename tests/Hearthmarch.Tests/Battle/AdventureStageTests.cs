@@ -48,6 +48,29 @@ public sealed class AdventureStageTests
         Confirm(game);
     }
 
+    [Fact]
+    public void The_progress_bar_of_an_ended_adventure_gives_way_to_its_banner_and_returns_with_the_next_one()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 60, heroes: 2);
+        game.PlayUntil(() => adventure.InBattle);
+        game.RunUntil(() => TownPreviewIsUp(game), seconds: 5);
+        Assert.True(BattleProgress(game).IsShown);
+
+        game.PlayUntil(() => game.RewardPanel.Owner.Active);
+        game.RunUntil(() => !BattleProgress(game).Active, seconds: 5);
+        Confirm(game);
+
+        var next = game.SetOut(AdventureType.WoodenForest, level: 60, heroes: 2);
+        game.PlayUntil(() => next.InBattle);
+        Assert.True(BattleProgress(game).IsShown);
+
+        static SceneObject BattleProgress(GameSession game) =>
+            GameFacade.Instance!.GetWidget(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "DungeonProgress")!.GetSceneObj()!;
+
+        static bool TownPreviewIsUp(GameSession game) => Scene.Find<PreviewAdventuererController>()?.Owner.Active == true;
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(3, false)]

@@ -11,6 +11,7 @@ public sealed partial class AdventureUIController
     private readonly SceneObject _timer;
     private readonly SceneObject _chooseTargetHint;
     private readonly SceneObject _adventureSection;
+    private readonly SceneObject _progress;
 
     public AdventureUIController()
     {
@@ -22,7 +23,7 @@ public sealed partial class AdventureUIController
 
         _adventureSection = Layers(
             Column(
-                    Plate(Row(_place.Grow(), _adventureLevel), new DungeonProgressBar().Widget("DungeonProgressBar")).Spaced(4).Wide(440)
+                    _progress = Plate(Row(_place.Grow(), _adventureLevel), new DungeonProgressBar().Widget("DungeonProgressBar")).Spaced(4).Wide(440)
                         .Widget("DungeonProgress"),
                     _timer, AdventurerSpecialEffects, EnviromentSpecialEffects)
                 .Spaced(Theme.Tight).Aligned(Align.Start).Anchored(Anchor.TopLeft, Edge, Edge),

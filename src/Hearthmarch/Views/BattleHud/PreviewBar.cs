@@ -45,15 +45,25 @@ public sealed class PreviewAdventuererController : Component
             AdventureStatus.Lost => (Tr("battle.lost"), Theme.Bad),
             _ => (Tr("battle.fight_number", snapShot.CurrentEncounterIndex, snapShot.TotalNumberOfEncounters), Theme.Cream),
         };
-        var inBattleHud = GameFacade.Instance!.GetWidget<DungeonProgressBar>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "DungeonProgressBar");
-        inBattleHud.Show(snapShot.CurrentEncounterIndex, snapShot.TotalNumberOfEncounters);
+        var facade = GameFacade.Instance!;
+        facade.GetWidget<DungeonProgressBar>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "DungeonProgressBar")
+            .Show(snapShot.CurrentEncounterIndex, snapShot.TotalNumberOfEncounters);
         _progress.Show(snapShot.CurrentEncounterIndex, snapShot.TotalNumberOfEncounters);
+
+        // The battle HUD's progress comes back with the first fight of the next adventure, once the banner of this one is up.
+        var inBattleHud = facade.GetWidget(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "DungeonProgress");
+        if (snapShot.CurrentEncounterIndex == 1 && snapShot.Adventurers.Count > 0)
+            inBattleHud?.SetEnable(true);
+        if (snapShot.Status is AdventureStatus.Won or AdventureStatus.Lost)
+            inBattleHud?.SetEnable(false);
     }
 
     protected override void OnFrame()
     {
-        if (GameWorld.instance.GetCurrentAdventure() is null)
-            Owner.SetActive(false);
+        if (GameWorld.instance.GetCurrentAdventure() is not null)
+            return;
+        Diagnostics.Log("Close preview panel.");
+        Owner.SetActive(false);
     }
 
     private static void Watch()
