@@ -409,6 +409,25 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_crew_of_a_boat_at_sea_cannot_be_changed_and_only_taking_someone_off_says_why()
+    {
+        var boat = Profile.CurrentVehicles[0];
+        Assert.NotNull(ShipMenuController.TripOf(boat));
+        var crew = boat.Travellers.ToList();
+        Assert.NotEmpty(crew);
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+
+        game.Click("Traveller");
+        game.Run(0.5);
+        Assert.False(game.Player.Sees(UIComponentType.ShipMenuTravellerIsOnTripWarning.GetName()));
+        Assert.Equal(crew, boat.Travellers);
+
+        game.Click("Seat0");
+        AssertSees(UIComponentType.ShipMenuTravellerIsOnTripWarning);
+        Assert.Equal(crew, boat.Travellers);
+    }
+
+    [Fact]
     public void A_boat_is_repaired_for_the_full_price_and_scrapping_the_last_opens_the_yard()
     {
         var boat = Profile.CurrentVehicles[1];

@@ -21,13 +21,10 @@ public sealed partial class ShipMenuController
 
     public void PickTraveller(ITraveller traveller)
     {
-        if (_selectedVehicle is not { } boat)
+        // A tap on the list while the boat is away does nothing; only taking someone off tells why it cannot be done.
+        if (_selectedVehicle is not { } boat || Trip is not null)
             return;
-        if (Trip is not null)
-        {
-            Refuse(UIComponentType.ShipMenuTravellerIsOnTripWarning);
-        }
-        else if (traveller is AdventurerProfile hero && hero.IsInBattle())
+        if (traveller is AdventurerProfile hero && hero.IsInBattle())
         {
             Refuse(UIComponentType.ShipMenuHeroInBattleWarning);
         }
