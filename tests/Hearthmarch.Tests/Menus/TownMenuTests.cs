@@ -309,6 +309,30 @@ public sealed class TownMenuTests : IDisposable
         Assert.False(game.Player.CanClick("Create"));
     }
 
+    [Theory]
+    [InlineData(0.0, false)]
+    [InlineData(2.0, true)]
+    public void A_resident_row_lists_effects_by_kind_and_crew_skills_only_when_one_of_them_counts(double trade, bool skillsShown)
+    {
+        var resident = Profile.Residents[1];
+        ProductionResidentEffect production = new() { CurrentRate = 0.1 };
+        WealthResidentEffect wealth = new() { ContributionAmount = 5 };
+        resident.Effects = [wealth, production];
+        resident.JourneyContributionModifiers =
+            [JourneyContributionModifier.Of(JourneyContributeType.TradeSkill, trade), JourneyContributionModifier.Of(JourneyContributeType.BattleSkill, 0)];
+        game.Visit(BuildingType.CityTown);
+        game.Run(0.2);
+
+        var row = Scene.FindAll<ResidentItemBaseController>(includeHidden: false).First(listed => listed.Resident == resident);
+        Assert.Equal([production.GetDescription().Details1, wealth.GetDescription().Details1],
+            row.Owner.AllBelow<ResidentEffectItemController>().Where(line => line.Owner.IsShown).Select(line => line.Owner.GetBelow<Label>()!.Text));
+        var skills = row.Owner.AllBelow<TravellerContributionController>().Where(line => line.Owner.IsShown).ToList();
+        Assert.Equal(skillsShown ? [JourneyContributeType.BattleSkill, JourneyContributeType.TradeSkill] : [],
+            skills.Select(line => CrewSkills.Single(type => line.Owner.GetBelow<Image>()!.Sprite == FilePath.GetTravelContributionIcon(type))));
+    }
+
+    private static readonly JourneyContributeType[] CrewSkills = Enum.GetValues<JourneyContributeType>();
+
     [Fact]
     public void A_resident_needs_a_free_place_and_cannot_be_expelled_at_sea()
     {
