@@ -59,7 +59,14 @@ public sealed class WebSocketWrap
         if (!IsListening)
             return;
         DevToolUISetttings.Log("Socket close server");
-        m_server!.Close();
+        try
+        {
+            m_server!.Close();
+        }
+        catch (ObjectDisposedException)
+        {
+            // A connection that a bad message had just ended is torn down under the listener's own clean-up; the server is closed all the same.
+        }
     }
 
     private static byte[] Digest(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));
