@@ -166,8 +166,7 @@ public sealed class AdventureStageTests
     public void A_tactic_is_cast_on_the_enemy_that_was_clicked(float speed)
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
-        game.Hire(UnitClass.RedHorn, level: 20);
-        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30, skipping: game.Profile.AdventurerProfiles.Count - 1);
+        var adventure = RedHornAloneInTheForest(game);
         var hero = adventure.Adventurers[0].WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9).With(AttributeType.HitRateAdjustment, 5);
         SetSpeed(game, speed);
         game.PlayUntil(() => adventure.InBattle);
@@ -192,8 +191,7 @@ public sealed class AdventureStageTests
     public void The_enemy_under_the_pointer_is_outlined_in_its_own_shape_only_while_a_target_is_picked_and_the_outline_pulses_while_time_stands_still()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
-        game.Hire(UnitClass.RedHorn, level: 20);
-        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30, skipping: game.Profile.AdventurerProfiles.Count - 1);
+        var adventure = RedHornAloneInTheForest(game);
         var hero = adventure.Adventurers[0].WithLife(1e9);
         game.PlayUntil(() => adventure.InBattle);
         ((BattleEncounter)adventure.CurrentEncounter!).UpdatePlayerGauge(100, hero);
@@ -229,8 +227,7 @@ public sealed class AdventureStageTests
     public void A_tactic_that_is_still_cooling_when_its_fight_ends_leaves_no_count_standing_on_its_button()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
-        game.Hire(UnitClass.RedHorn, level: 20);
-        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30, skipping: game.Profile.AdventurerProfiles.Count - 1);
+        var adventure = RedHornAloneInTheForest(game);
         var hero = adventure.Adventurers[0].WithLife(1e9).With(AttributeType.HitRateAdjustment, 5);
         game.PlayUntil(() => adventure.InBattle);
         var fight = (BattleEncounter)adventure.CurrentEncounter!;
@@ -263,8 +260,7 @@ public sealed class AdventureStageTests
     public void A_tactics_tooltip_in_a_fight_names_the_rage_its_button_asks_for_not_the_menus_price()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
-        game.Hire(UnitClass.RedHorn, level: 20);
-        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30, skipping: game.Profile.AdventurerProfiles.Count - 1);
+        var adventure = RedHornAloneInTheForest(game);
         var hero = adventure.Adventurers[0].WithLife(1e9);
         game.PlayUntil(() => adventure.InBattle);
         game.Player.Click("Pause");
@@ -513,8 +509,7 @@ public sealed class AdventureStageTests
         game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Main1_2_2_2, [], [new ActiveSkillCastRequirementLogic { NumberOfRequired = 15 }]));
         game.Profile.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, false);
         game.SkipDialogue();
-        game.Hire(UnitClass.RedHorn, level: 20);
-        var adventure = game.SetOut(AdventureType.WoodenForest, level: 30, skipping: game.Profile.AdventurerProfiles.Count - 1);
+        var adventure = RedHornAloneInTheForest(game);
         var hero = adventure.Adventurers[0].WithLife(1e9);
         SetSpeed(game, 3);
         game.PlayUntil(() => adventure.InBattle);
@@ -704,6 +699,13 @@ public sealed class AdventureStageTests
 
     private static double PracticeWon(Adventure adventure) =>
         adventure.GetRewardsSoFar().Where(reward => reward.ResourceType == ResourceType.PracticePoints).Sum(reward => reward.ChangeAmount);
+
+    /// <summary>A newly hired level-20 Red Horn sets out alone for the forest's thirtieth level, where a fight lasts long enough to cast in.</summary>
+    private static Adventure RedHornAloneInTheForest(GameSession game)
+    {
+        game.Hire(UnitClass.RedHorn, level: 20);
+        return game.SetOut(AdventureType.WoodenForest, level: 30, skipping: game.Profile.AdventurerProfiles.Count - 1);
+    }
 
     /// <summary>An overwhelming party sets out for the forest's seventh level and is paused as its first fight begins.</summary>
     private static Adventure PausedInTheFirstFight(GameSession game)
