@@ -12,7 +12,8 @@ var command = new RootCommand("Build a town, craft its gear and send its heroes 
 command.SetAction(line => Play(
     new(line.GetRequiredValue(dataDir), line.GetValue(language), line.GetValue(channel) is { } name ? Enum.Parse<GameChannel>(name) : null)));
 
-var parsed = command.Parse(args);
+// An argument that starts with @ is an argument, never a file whose lines are read in as more of them.
+var parsed = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
 return parsed.Action is System.CommandLine.Invocation.ParseErrorAction
     ? Fail($"{parsed.Errors[0].Message} See --help.", exitCode: 2)
     : parsed.Invoke();

@@ -43,6 +43,19 @@ public sealed class ProgramTests : IDisposable
     public void A_bad_option_gets_one_line(string option, string value, string expected) => AssertRefused(expected, option, value);
 
     [Fact]
+    public void An_argument_naming_a_file_is_not_read_from_it()
+    {
+        var file = Path.Combine(_folder, "private.txt");
+        File.WriteAllText(file, "--language private-first-line\n");
+        var game = StartGame("@" + file);
+        Assert.True(game.WaitForExit(Patience));
+        Assert.Equal(2, game.ExitCode);
+        var error = game.StandardError.ReadToEnd();
+        Assert.DoesNotContain("private-first-line", error, StringComparison.Ordinal);
+        Assert.Contains("@" + file, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_used_gets_one_line()
     {
         var file = Path.Combine(_folder, "a-file");
