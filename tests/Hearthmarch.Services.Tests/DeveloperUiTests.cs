@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
@@ -7,7 +8,7 @@ namespace Hearthmarch.Services.Tests;
 
 public sealed class DeveloperUiTests : ServiceTest
 {
-    private const string Token = "open-sesame";
+    private const string Token = "3f9a1c07d2e64b58a0c9e71d2b6f4a83";
 
     [Fact]
     public void A_peer_with_the_token_gets_a_page_presses_its_button_and_can_come_back_to_it()
@@ -75,7 +76,8 @@ public sealed class DeveloperUiTests : ServiceTest
 
     [Theory]
     [InlineData("")]
-    [InlineData("open-sesamE")]
+    [InlineData("3f9a1c07d2e64b58a0c9e71d2b6f4a8")]
+    [InlineData("3f9a1c07d2e64b58a0c9e71d2b6f4a84")]
     public void A_peer_without_the_token_gets_nothing_and_takes_nothing_over(string shown)
     {
         StartServer();
@@ -84,13 +86,93 @@ public sealed class DeveloperUiTests : ServiceTest
         Open(developer, "counter");
     }
 
+    [Fact]
+    public void Each_wrong_token_makes_its_address_wait_longer_and_is_logged_without_its_text()
+    {
+        const string guess = "0123456789abcdef0123456789abcdeX";
+        StartServer();
+        Assert.Throws<WebSocketException>(() => Connect(guess));
+        Assert.Throws<WebSocketException>(() => Connect(Token));
+        Pass(0.3);
+        Assert.Throws<WebSocketException>(() => Connect(guess));
+        Pass(0.3);
+        Assert.Throws<WebSocketException>(() => Connect(Token));
+        Pass(0.3);
+        using (Connect(Token))
+            RunUntil(() => Log.Any(line => line.Contains("2 in a row", StringComparison.Ordinal)));
+        Assert.Equal(2, Log.Count(line => line.Contains("wrong token from 127.0.0.1", StringComparison.Ordinal)));
+        Assert.Contains(Log, line => line.Contains("next try is heard in 0.5 s", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log, line => line.Contains(guess, StringComparison.Ordinal));
+
+        // A right token clears the count.
+        Assert.Throws<WebSocketException>(() => Connect(guess));
+        RunUntil(() => Log.Any(line => line.Contains("(1 in a row)", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("http://evil.example", false)]
+    [InlineData("null", false)]
+    [InlineData("https://127.0.0.1:{0}", false)]
+    [InlineData("http://127.0.0.1:{1}", false)]
+    [InlineData("http://127.0.0.1:{0}", true)]
+    [InlineData("http://localhost:{0}", true)]
+    public void Only_a_page_of_the_game_itself_may_open_a_connection(string origin, bool accepted)
+    {
+        var port = LoopbackServer.FreePort();
+        StartServer(port);
+        var page = string.Format(CultureInfo.InvariantCulture, origin, port, port + 1);
+        if (accepted)
+        {
+            using var peer = Connect(Token, page);
+            Next(peer, UIMessageType.frame);
+        }
+        else
+            Assert.Throws<WebSocketException>(() => Connect(Token, page));
+        Assert.Equal(accepted, !Log.Any(line => line.Contains("opened by a page of", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(false, Token)]
     [InlineData(true, " ")]
-    public void The_server_needs_both_the_flag_and_a_token(bool enabled, string token)
+    [InlineData(true, "x")]
+    [InlineData(true, "open-sesame")]
+    [InlineData(true, "3f9a1c07d2e64b58a0c9e71d2b6f4a8")]
+    [InlineData(true, "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa")]
+    public void The_server_needs_both_the_flag_and_a_token_past_guessing(bool enabled, string token)
     {
         Start(new() { DeveloperUi = new() { Enabled = enabled, AccessToken = token } });
         Assert.Null(VSKApp.DevTool);
+        Assert.Equal(enabled, Log.Any(line => line.Contains("openssl rand -hex 16", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("3f9a1c07d2e64b58a0c9e71d2b6f4a83")]
+    [InlineData("q3Zr+0Yc/7mPx1LwTn5aKg==")]
+    [InlineData("Kx7-pQ2_vM9sLr4TzW8nYb")]
+    public void A_token_of_random_hexadecimal_or_base_64_is_taken(string token)
+    {
+        Start(new() { DeveloperUi = new() { Enabled = true, AccessToken = token, Port = LoopbackServer.FreePort() } });
+        Assert.NotNull(VSKApp.DevTool);
+    }
+
+    [Theory]
+    [InlineData("::1", "ws://[::1]:", false)]
+    [InlineData("127.0.0.1", "ws://127.0.0.1:", false)]
+    [InlineData(null, "ws://127.0.0.1:", false)]
+    [InlineData("0.0.0.0", "ws://0.0.0.0:", true)]
+    public void Port_0_takes_a_free_port_and_either_loopback_is_local(string? address, string expected, bool warns)
+    {
+        Start(new() { DeveloperUi = new() { Enabled = true, AccessToken = Token, Address = address, Port = 0 } });
+        var listening = VSKApp.DevTool!.render!.Address!;
+        Assert.StartsWith(expected, listening, StringComparison.Ordinal);
+        Assert.True(int.Parse(listening[expected.Length..], CultureInfo.InvariantCulture) > 1024);
+        if (!warns)
+        {
+            using var peer = Connect(Token);
+            Next(peer, UIMessageType.frame);
+        }
+        RunUntil(() => Log.Contains("DevTool: " + listening));
+        Assert.Equal(warns, Log.Any(line => line.Contains("other machines can reach it", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -126,9 +208,11 @@ public sealed class DeveloperUiTests : ServiceTest
     private void StartServer(int? port = null) =>
         Start(new() { DeveloperUi = new() { Enabled = true, AccessToken = Token, Port = port ?? LoopbackServer.FreePort() } });
 
-    private ClientWebSocket Connect(string token)
+    private ClientWebSocket Connect(string token, string? origin = null)
     {
         var peer = new ClientWebSocket();
+        if (origin is not null)
+            peer.Options.SetRequestHeader("Origin", origin);
         Finish(peer.ConnectAsync(new($"{VSKApp.DevTool!.render!.Address}/?token={token}"), default));
         return peer;
     }

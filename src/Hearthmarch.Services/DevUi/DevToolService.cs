@@ -34,6 +34,35 @@ public static class DevToolUISetttings
     }
 }
 
+/// <summary>What a token must be for the developer UI to take it.</summary>
+public static class AccessToken
+{
+    public const int LeastBits = 128;
+
+    /// <summary>What the log says when a token is too weak.</summary>
+    public const string HowToMakeOne =
+        "make one with `openssl rand -hex 16` or `python3 -c \"import secrets; print(secrets.token_hex(16))\"`";
+
+    /// <summary>
+    /// How many bits of chance the token can hold at most: its length times the bits of a character of the smallest alphabet that holds it
+    /// (hexadecimal digits, base 64, printable ASCII). A token of fewer than eight different characters counts as none.
+    /// </summary>
+    public static double Bits(string? token)
+    {
+        var text = (token ?? "").TrimEnd('=');
+        if (text.Distinct().Count() < 8)
+            return 0;
+        var alphabet = text.All(char.IsAsciiHexDigit) ? 16
+            : text.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '+' or '/' or '-' or '_') ? 64
+            : text.All(letter => letter is > ' ' and <= '~') ? 94
+            : 0;
+        return alphabet == 0 ? 0 : text.Length * Math.Log2(alphabet);
+    }
+
+    // Whoever holds the token can run any static method of the game, so a token must be past guessing.
+    public static bool IsStrong(string? token) => Bits(token) >= LeastBits;
+}
+
 /// <summary>The remote developer UI: a source and a socket renderer, bound together. Its host calls <see cref="Update"/> once a frame.</summary>
 public sealed class DevToolService
 {
@@ -43,20 +72,20 @@ public sealed class DevToolService
     public ProcessEvalRefl? onProcessEvalRefl { get; set; }
     public bool DevToolEnable => render is not null;
 
-    public static DevToolService Create(DevToolUIBase uibase, int port, IPAddress? ipaddr, string accessToken)
+    public static DevToolService Create(DevToolUIBase uibase, int port, IPAddress? ipaddr, string accessToken, TimeProvider? time = null)
     {
         var service = new DevToolService();
-        service.start(uibase, port, ipaddr, accessToken);
+        service.start(uibase, port, ipaddr, accessToken, time);
         DevToolUISetttings.Log("logverbose:" + DevToolUISetttings.logVerbose);
         return service;
     }
 
-    public void start(DevToolUIBase uibase, int port, IPAddress? ipaddr, string accessToken)
+    public void start(DevToolUIBase uibase, int port, IPAddress? ipaddr, string accessToken, TimeProvider? time = null)
     {
         if (DevToolEnable)
             return;
         source = new(uibase) { OnProcessEvalAPIMessage = Diapatch_OnProcessEvalAPIMessage, OnRrocessEvalRefl = Diapatch_OnProcessEvalRefl };
-        render = new(port, ipaddr, accessToken);
+        render = new(port, ipaddr, accessToken, time);
         UISourceRenderBinding.Bind(source, render);
     }
 

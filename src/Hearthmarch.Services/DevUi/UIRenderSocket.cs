@@ -59,10 +59,11 @@ public sealed class UIRenderSocket : UIRenderBase
     private readonly WebSocketWrap m_socket;
     private volatile UIFrameData? m_framedataCache;
 
-    /// <summary>Without an address it listens on the loopback address.</summary>
-    public UIRenderSocket(int port, IPAddress? ipaddr, string accessToken)
+    /// <summary>Without an address it listens on the loopback address. The clock times the waits after wrong tokens.</summary>
+    public UIRenderSocket(int port, IPAddress? ipaddr, string accessToken, TimeProvider? time = null)
     {
-        m_socket = new(ipaddr ?? IPAddress.Loopback, port, accessToken) { OnReceiveCallback = OnReceive, OnOpened = OnOpened };
+        // Only this machine can reach the game's internals unless the developer names an address for others.
+        m_socket = new(ipaddr ?? IPAddress.Loopback, port, accessToken, time) { OnReceiveCallback = OnReceive, OnOpened = OnOpened };
         m_socket.Start();
     }
 

@@ -4,43 +4,54 @@ using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Text;
 using System.Threading.Channels;
+using System.Web;
 
 namespace Hearthmarch.Services.DevUi;
 
-/// <summary>A WebSocket server for peers that show the access token. It hears all of them and speaks to the one that connected last.</summary>
+/// <summary>
+/// A WebSocket server for peers that show the access token. It hears all of them and speaks to the one that connected last. It answers the
+/// upgrade request itself, so that it can listen on any address of either family and on a port that the system picks.
+/// </summary>
 public sealed class WebSocketWrap
 {
     public const int LargestMessage = 1 << 20;
 
+    private const int LargestRequestHead = 8 * 1024;
+    private const string AcceptSalt = "258EAFA5-E914-47DA-95CA-C5AB0DC85B11";
+    private static readonly TimeSpan RequestPatience = TimeSpan.FromSeconds(10);
+
     private readonly IPAddress m_ipaddr;
     private readonly byte[] _tokenDigest;
+    private readonly WrongTokens _wrongTokens;
     private readonly CancellationTokenSource _closed = new();
-    private HttpListener? m_server;
+    private volatile TcpListener? m_server;
     private int m_port;
     private volatile WebSocketProcessor? m_processor;
 
-    public WebSocketWrap(IPAddress ipaddr, int port, string accessToken)
+    public WebSocketWrap(IPAddress ipaddr, int port, string accessToken, TimeProvider? time = null)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(accessToken);
-        (m_ipaddr, m_port, _tokenDigest) = (ipaddr, port, Digest(accessToken));
+        if (!AccessToken.IsStrong(accessToken))
+            throw new ArgumentException($"The token holds fewer than {AccessToken.LeastBits} bits of chance.", nameof(accessToken));
+        (m_ipaddr, m_port, _tokenDigest, _wrongTokens) = (ipaddr, port, Digest(accessToken), new(time ?? TimeProvider.System));
     }
 
     public required Action<string> OnReceiveCallback { get; init; }
     public required Action OnOpened { get; init; }
 
-    public bool IsListening => m_server is { IsListening: true };
-    public string Address => $"ws://{m_ipaddr}:{m_port}";
+    public bool IsListening => m_server is not null;
+
+    /// <summary>With port 0, the port that the system gave once it listens.</summary>
+    public string Address => $"ws://{new IPEndPoint(m_ipaddr, m_port)}";
 
     /// <summary>Listens on the port or, failing that, the next. When both fail it gives up for good.</summary>
     public void Start()
     {
         if (IsListening || _closed.IsCancellationRequested)
             return;
-        DevToolUISetttings.Log("DevTool: " + Address);
         if (TryStartServer() is { } first)
         {
-            m_port++;
             DevToolUISetttings.Log($"DevTool: {Address} {first}");
+            m_port += m_port == 0 ? 0 : 1;
             if (TryStartServer() is { } second)
             {
                 DevToolUISetttings.Log("Create WS: " + second);
@@ -48,6 +59,7 @@ public sealed class WebSocketWrap
                 return;
             }
         }
+        DevToolUISetttings.Log("DevTool: " + Address);
         DevToolUISetttings.ShowToast("VSKDevTool WebSocket", Address);
     }
 
@@ -56,17 +68,11 @@ public sealed class WebSocketWrap
     public void Close()
     {
         _closed.Cancel();
-        if (!IsListening)
+        if (m_server is not { } server)
             return;
         DevToolUISetttings.Log("Socket close server");
-        try
-        {
-            m_server!.Close();
-        }
-        catch (ObjectDisposedException)
-        {
-            // A connection that a bad message had just ended is torn down under the listener's own clean-up; the server is closed all the same.
-        }
+        m_server = null;
+        server.Stop();
     }
 
     private static byte[] Digest(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));
@@ -74,64 +80,203 @@ public sealed class WebSocketWrap
     /// <summary>Null when it started, otherwise why not.</summary>
     private string? TryStartServer()
     {
-        var server = new HttpListener();
+        var server = new TcpListener(m_ipaddr, m_port);
         try
         {
-            server.Prefixes.Add($"http://{(m_ipaddr.Equals(IPAddress.Any) ? "+" : m_ipaddr)}:{m_port}/");
+            if (m_ipaddr.Equals(IPAddress.IPv6Any))
+                server.Server.DualMode = true;
             server.Start();
         }
-        catch (Exception problem) when (problem is HttpListenerException or SocketException or ArgumentException)
+        catch (SocketException problem)
         {
+            server.Dispose();
             return problem.Message;
         }
+        m_port = ((IPEndPoint)server.LocalEndpoint).Port;
         m_server = server;
         Task.Run(() => Accept(server));
         return null;
     }
 
-    private async Task Accept(HttpListener server)
+    private async Task Accept(TcpListener server)
     {
         try
         {
             while (true)
-                _ = Serve(await server.GetContextAsync());
+                _ = Serve(await server.AcceptTcpClientAsync(_closed.Token));
         }
-        catch (Exception problem) when (problem is HttpListenerException or InvalidOperationException)
+        catch (Exception problem) when (problem is SocketException or ObjectDisposedException or OperationCanceledException)
         {
-            server.Close();
+            // The next update listens again, unless the server was closed.
+            if (m_server == server)
+                m_server = null;
+            server.Stop();
         }
     }
 
-    private bool ShowsToken(HttpListenerRequest request)
+    private async Task Serve(TcpClient client)
     {
-        const string scheme = "Bearer ";
-        var shown = request.Headers["Authorization"] is { } header && header.StartsWith(scheme, StringComparison.Ordinal)
-            ? header[scheme.Length..]
-            : request.QueryString["token"];
-        return CryptographicOperations.FixedTimeEquals(Digest(shown ?? ""), _tokenDigest);
-    }
-
-    private async Task Serve(HttpListenerContext context)
-    {
+        using var _ = client;
+        var stream = client.GetStream();
         try
         {
-            if (!ShowsToken(context.Request) || !context.Request.IsWebSocketRequest || context.Request.Url?.AbsolutePath != "/")
+            var peer = ((IPEndPoint)client.Client.RemoteEndPoint!).Address is var seen && seen.IsIPv4MappedToIPv6 ? seen.MapToIPv4() : seen;
+            if (await ReadUpgrade(stream) is not { } request)
             {
-                context.Response.StatusCode = (int)HttpStatusCode.Forbidden;
-                context.Response.Close();
+                await Refuse(stream, "400 Bad Request");
                 return;
             }
-            using var socket = (await context.AcceptWebSocketAsync(null)).WebSocket;
-            var peer = m_processor = new(socket, _closed.Token);
+            // A wrong token makes its address wait longer each time, so that a token cannot be guessed by trying.
+            if (_wrongTokens.Wait(peer) is { } wait)
+            {
+                await Refuse(stream, "429 Too Many Requests", $"Retry-After: {Math.Ceiling(wait.TotalSeconds)}\r\n");
+                return;
+            }
+            // A page of another site that the developer happens to open must not reach the game through the developer's browser.
+            if (!IsOwnPage(request.Origin))
+            {
+                DevToolUISetttings.LogError($"DevTool: refused a connection from {peer} opened by a page of {request.Origin}");
+                await Refuse(stream, "403 Forbidden");
+                return;
+            }
+            if (!ShowsToken(request.Token))
+            {
+                var (count, nextWait) = _wrongTokens.Fail(peer);
+                DevToolUISetttings.LogError(
+                    $"DevTool: wrong token from {peer} ({count} in a row); its next try is heard in {nextWait.TotalSeconds:0.##} s");
+                await Refuse(stream, "403 Forbidden");
+                return;
+            }
+            _wrongTokens.Pass(peer);
+            var accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(request.Key + AcceptSalt)));
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(
+                $"HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Accept: {accept}\r\n\r\n"), _closed.Token);
+            using var socket = WebSocket.CreateFromStream(stream, new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.FromSeconds(30) });
+            var processor = m_processor = new(socket, _closed.Token);
             DevToolUISetttings.Log("Socket Open");
             OnOpened();
-            await peer.Run(OnReceiveCallback);
+            await processor.Run(OnReceiveCallback);
         }
         catch (Exception problem)
         {
             if (!_closed.IsCancellationRequested)
                 DevToolUISetttings.Log($"Socket onerror{problem.Message} {problem.GetType().Name}");
-            context.Response.Abort();
+        }
+    }
+
+    /// <summary>Compares digests, which take the same time whatever the token shown.</summary>
+    private bool ShowsToken(string? shown) => CryptographicOperations.FixedTimeEquals(Digest(shown ?? ""), _tokenDigest);
+
+    /// <summary>Tools send no origin; a browser sends the page's, which must be this server's own.</summary>
+    private bool IsOwnPage(string? origin)
+    {
+        if (origin is null)
+            return true;
+        if (!Uri.TryCreate(origin, UriKind.Absolute, out var page) || page.Scheme != Uri.UriSchemeHttp || page.Port != m_port
+            || page.AbsolutePath != "/")
+            return false;
+        if (page.IsLoopback)
+            return IPAddress.IsLoopback(m_ipaddr) || m_ipaddr.Equals(IPAddress.Any) || m_ipaddr.Equals(IPAddress.IPv6Any);
+        return IPAddress.TryParse(page.DnsSafeHost, out var host)
+            && (host.Equals(m_ipaddr) || m_ipaddr.Equals(IPAddress.Any) || m_ipaddr.Equals(IPAddress.IPv6Any));
+    }
+
+    private async Task Refuse(NetworkStream stream, string status, string headers = "")
+    {
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(_closed.Token);
+        patience.CancelAfter(RequestPatience);
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\n{headers}Content-Length: 0\r\nConnection: close\r\n\r\n"), patience.Token);
+    }
+
+    /// <summary>The upgrade request of a WebSocket at "/", or null for anything else.</summary>
+    private async Task<UpgradeRequest?> ReadUpgrade(NetworkStream stream)
+    {
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(_closed.Token);
+        patience.CancelAfter(RequestPatience);
+        var head = new byte[LargestRequestHead];
+        var length = 0;
+        while (head.AsSpan(0, length).IndexOf("\r\n\r\n"u8) < 0)
+        {
+            if (length == head.Length)
+                return null;
+            var read = await stream.ReadAsync(head.AsMemory(length), patience.Token);
+            if (read == 0)
+                return null;
+            length += read;
+        }
+        return UpgradeRequest.Parse(Encoding.Latin1.GetString(head, 0, head.AsSpan(0, length).IndexOf("\r\n\r\n"u8)));
+    }
+
+    private sealed record UpgradeRequest(string Key, string? Origin, string? Token)
+    {
+        public static UpgradeRequest? Parse(string head)
+        {
+            var lines = head.Split("\r\n");
+            if (lines[0].Split(' ') is not ["GET", var target, "HTTP/1.1"] || !Uri.TryCreate(new Uri("http://peer"), target, out var address)
+                || address.Host != "peer" || address.AbsolutePath != "/")
+                return null;
+            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var line in lines.Skip(1))
+            {
+                var colon = line.IndexOf(':', StringComparison.Ordinal);
+                // A second Origin or token could be read one way here and another way by whoever wrote it.
+                if (colon <= 0 || !headers.TryAdd(line[..colon].Trim(), line[(colon + 1)..].Trim()))
+                    return null;
+            }
+            if (!Has("Upgrade", "websocket") || !Has("Connection", "upgrade") || headers.GetValueOrDefault("Sec-WebSocket-Version") != "13"
+                || headers.GetValueOrDefault("Sec-WebSocket-Key") is not { Length: > 0 } key)
+                return null;
+            const string scheme = "Bearer ";
+            var token = headers.GetValueOrDefault("Authorization") is { } authorization && authorization.StartsWith(scheme, StringComparison.Ordinal)
+                ? authorization[scheme.Length..]
+                : HttpUtility.ParseQueryString(address.Query)["token"];
+            return new(key, headers.GetValueOrDefault("Origin"), token);
+
+            bool Has(string name, string word) => headers.GetValueOrDefault(name) is { } value
+                && value.Split(',').Any(part => part.Trim().Equals(word, StringComparison.OrdinalIgnoreCase));
+        }
+    }
+
+    /// <summary>
+    /// How long each address waits after wrong tokens: a quarter of a second after the first, twice as long after each next, at most a minute.
+    /// A right token clears it. Tries within the wait are refused unheard, so parallel connections gain nothing.
+    /// </summary>
+    private sealed class WrongTokens(TimeProvider time)
+    {
+        private const int MostAddresses = 1024;
+        private static readonly TimeSpan FirstWait = TimeSpan.FromSeconds(0.25);
+        private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(1);
+
+        private readonly Dictionary<IPAddress, (int Count, DateTimeOffset Until)> _byAddress = [];
+
+        /// <summary>What is left of the address's wait, or null when it may try.</summary>
+        public TimeSpan? Wait(IPAddress address)
+        {
+            lock (_byAddress)
+                return _byAddress.TryGetValue(address, out var entry) && entry.Until > time.GetUtcNow() ? entry.Until - time.GetUtcNow() : null;
+        }
+
+        public (int Count, TimeSpan Wait) Fail(IPAddress address)
+        {
+            lock (_byAddress)
+            {
+                var now = time.GetUtcNow();
+                if (_byAddress.Count >= MostAddresses)
+                {
+                    foreach (var (old, _) in _byAddress.Where(pair => pair.Value.Until + LongestWait < now).ToList())
+                        _byAddress.Remove(old);
+                }
+                var count = _byAddress.GetValueOrDefault(address).Count + 1;
+                var wait = TimeSpan.FromTicks(Math.Min(LongestWait.Ticks, FirstWait.Ticks << Math.Min(count - 1, 20)));
+                _byAddress[address] = (count, now + wait);
+                return (count, wait);
+            }
+        }
+
+        public void Pass(IPAddress address)
+        {
+            lock (_byAddress)
+                _byAddress.Remove(address);
         }
     }
 

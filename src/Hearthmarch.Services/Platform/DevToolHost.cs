@@ -9,17 +9,25 @@ internal static class DevToolHost
     public static DevToolService? Start(DeveloperUiSettings settings, Assembly game)
     {
         var host = ServiceHost.Current;
-        IPAddress? address = null;
-        if (string.IsNullOrWhiteSpace(settings.AccessToken) || (settings.Address is not null && !IPAddress.TryParse(settings.Address, out address)))
+        if (!AccessToken.IsStrong(settings.AccessToken))
         {
-            host.LogError("The developer UI stays off: it needs an accessToken, and its address must be an IP address.");
+            host.LogError($"The developer UI stays off: its accessToken must hold at least {AccessToken.LeastBits} bits of chance, such as "
+                + $"32 hexadecimal digits; {AccessToken.HowToMakeOne}.");
             return null;
         }
+        IPAddress? address = null;
+        if ((settings.Address is not null && !IPAddress.TryParse(settings.Address, out address)) || settings.Port is < 0 or > IPEndPoint.MaxPort)
+        {
+            host.LogError("The developer UI stays off: its address must be an IP address, and its port from 0 (any free one) to 65535.");
+            return null;
+        }
+        if (address is not null && !IPAddress.IsLoopback(address))
+            host.LogError($"The developer UI listens on {address}, where other machines can reach it; its connection is not encrypted.");
         DevToolUISetttings.LogCallbackHook = (message, isError) => host.Post(() => (isError ? host.LogError : host.Log)($"{message}"));
         DevToolUISetttings.ShowToastHook = (title, text) => host.Post(() => host.Toast(title, text));
         var shell = new DevToolUISample();
         shell.RegisterPages([typeof(ServicesPage), .. game.GetTypes()]);
-        var service = DevToolService.Create(shell, settings.Port, address, settings.AccessToken);
+        var service = DevToolService.Create(shell, settings.Port, address, settings.AccessToken!, host.Time);
         service.onProcessEvalRefl = (request, data) => Answer(data, CallStatic(game, request));
         service.onProcessAPIMsg = (request, data) => Answer(data, SendOverBridge(request));
         host.Repeat(TimeSpan.Zero, service.Update);
