@@ -3,8 +3,11 @@ using System.Text.Json.Serialization;
 
 namespace Hearthmarch.Harness;
 
-/// <summary>What a session finds of the outside world: its services.json, its runtime.json and what is behind the bridge.</summary>
-public sealed record ServiceSetup(ServiceSettings? Settings = null, string? Configuration = null, NativeSide? Native = null)
+/// <summary>
+/// What a session finds of the outside world: its services.json, its runtime.json, what is behind the bridge and a folder that stands for
+/// the program's own.
+/// </summary>
+public sealed record ServiceSetup(ServiceSettings? Settings = null, string? Configuration = null, NativeSide? Native = null, string? InstallFolder = null)
 {
     private static readonly JsonSerializerOptions Options = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
 

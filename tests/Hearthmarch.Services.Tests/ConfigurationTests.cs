@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Hearthmarch.Services.Tests;
 
 public sealed class ConfigurationTests : ServiceTest
@@ -75,15 +77,44 @@ public sealed class ConfigurationTests : ServiceTest
     [InlineData("tampered", 3)]
     [InlineData("for another version", 3)]
     [InlineData("no key", 3)]
+    [InlineData("key in the data folder", 3)]
     [InlineData("unknown point", 3)]
     [InlineData("no assembly", 3)]
-    public void Only_a_patch_signed_for_this_version_replaces_a_method(string kind, int expected)
+    public void Only_a_patch_signed_for_this_version_with_the_installed_key_replaces_a_method(string kind, int expected)
     {
-        Start(new() { PatchPublicKey = kind == "no key" ? null : TestPublisher.PublicKey });
+        using var install = new TemporaryFolder();
+        var key = Json.Write(new { patchPublicKey = TestPublisher.PublicKey });
+        if (kind != "no key")
+            File.WriteAllText(Path.Combine(kind == "key in the data folder" ? Folder : install.Path, ServiceSettings.FileName), key);
+        using var host = new ServiceHost(Folder) { InstallFolder = install.Path, Log = Log.Add, LogError = Log.Add };
+        _ = host.Settings;
         var point = new PatchPoint<Func<int>>("level", () => 3);
         var patch = kind == "no assembly" ? [1, 2, 3] : TestPublisher.Patch(kind == "unknown point" ? "other" : "level", 7);
         var signature = TestPublisher.Sign(PatchLoader.SignedBytes(kind == "for another version" ? "0.9.0" : "1.0.0", patch));
         var result = PatchLoader.instance.Load(kind == "tampered" ? TestPublisher.Patch("level", 8) : patch, signature, [point]);
         Assert.Equal((kind == "sound", expected), (result.success, point.Invoke()));
+        Assert.Equal(kind == "sound" ? [$"Patch loaded: SHA-256 {Convert.ToHexStringLower(SHA256.HashData(patch))}, replacing level"] : [],
+            Log.Where(line => line.StartsWith("Patch loaded", StringComparison.Ordinal)));
+        Assert.Equal(kind == "key in the data folder", Log.Any(line => line.Contains("patchPublicKey", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("""{ "channel": "oppo", /* the rest is not read */ "patchPublicKey": "KEY", "developerUi": 3, }""", true)]
+    [InlineData("""{ "patchPublicKey": ["KEY"] }""", false)]
+    [InlineData("""{ "patchPublicKey": "KEY", "patchPublicKey": "KEY" }""", false)]
+    [InlineData("""{ "patchPublicKey": """, false)]
+    public void Only_the_patch_key_is_read_from_beside_the_program(string text, bool read)
+    {
+        using var install = new TemporaryFolder();
+        File.WriteAllText(Path.Combine(install.Path, ServiceSettings.FileName), text.Replace("KEY", TestPublisher.PublicKey.ReplaceLineEndings("\\n"), StringComparison.Ordinal));
+        using var host = new ServiceHost(Folder) { InstallFolder = install.Path, LogError = Log.Add };
+        Assert.Equal((read ? TestPublisher.PublicKey.ReplaceLineEndings("\n") : null, read ? 0 : 1), (host.PatchPublicKey?.ReplaceLineEndings("\n"), Log.Count));
+    }
+
+    private sealed class TemporaryFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("hearthmarch-install-").FullName;
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
     }
 }

@@ -13,17 +13,22 @@ public sealed class ServiceHost : IDisposable
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly List<Repetition> _timers = [];
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
+    private readonly Lazy<string?> _patchKey;
     private static ServiceHost? _current;
 
     public ServiceHost(string dataFolder)
     {
         DataFolder = dataFolder;
+        _patchKey = new(() => ServiceSettings.LoadPatchKey(Path.Combine(InstallFolder, ServiceSettings.FileName), LogError));
         _current = this;
     }
 
     public static ServiceHost Current => _current ?? throw new InvalidOperationException("The services have no host.");
 
     public string DataFolder { get; }
+
+    /// <summary>Where the program is installed; the player's data folder never holds what decides which code runs.</summary>
+    public string InstallFolder { get; init; } = AppContext.BaseDirectory;
     public string AppVersion { get; init; } = "1.0.0";
     public TimeProvider Time { get; init; } = TimeProvider.System;
     public NativeSide Native { get; init; } = new();
@@ -37,7 +42,10 @@ public sealed class ServiceHost : IDisposable
     public Action<string, string> Toast { get; init; } = (_, _) => { };
 
     /// <summary>Read from the data folder unless given.</summary>
-    public ServiceSettings Settings { get => field ??= ServiceSettings.Load(PathOf(ServiceSettings.FileName), LogError); set; }
+    public ServiceSettings Settings { get => field ??= IgnoringPatchKey(ServiceSettings.Load(PathOf(ServiceSettings.FileName), LogError)); set; }
+
+    /// <summary>The key that patches must be signed with: read once from the services.json beside the program, never from the data folder.</summary>
+    public string? PatchPublicKey => _patchKey.Value;
 
     public Preferences Preferences => field ??= new(PathOf("account.json"));
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
@@ -92,6 +100,18 @@ public sealed class ServiceHost : IDisposable
                 _instances[typeof(T)] = instance = new T();
             return (T)instance;
         }
+    }
+
+    /// <summary>A file that the player or anyone else can write must not decide which code the game runs.</summary>
+    private ServiceSettings IgnoringPatchKey(ServiceSettings settings)
+    {
+        if (settings.PatchPublicKey is not null && !SameFolder(DataFolder, InstallFolder))
+            LogError($"The patchPublicKey of {PathOf(ServiceSettings.FileName)} is ignored: patches are checked only with the key in "
+                + Path.Combine(InstallFolder, ServiceSettings.FileName));
+        return settings;
+
+        static bool SameFolder(string one, string other) =>
+            Path.TrimEndingDirectorySeparator(Path.GetFullPath(one)) == Path.TrimEndingDirectorySeparator(Path.GetFullPath(other));
     }
 
     private sealed record Repetition(TimeSpan Interval, Action Action)

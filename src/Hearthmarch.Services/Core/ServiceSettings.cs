@@ -26,6 +26,8 @@ public sealed record ServiceSettings
     public Endpoint? ConfigurationService { get; init; }
     public string? ConfigurationPublicKey { get; init; }
     public string? PatchServer { get; init; }
+
+    /// <summary>Read only from the services.json beside the program (<see cref="ServiceHost.PatchPublicKey"/>); a data folder's is ignored.</summary>
     public string? PatchPublicKey { get; init; }
     public string? MainSite { get; init; }
     public string? SecondSite { get; init; }
@@ -36,6 +38,24 @@ public sealed record ServiceSettings
 
     [JsonIgnore]
     public TimeSpan TimeLimit => TimeSpan.FromSeconds(Math.Clamp(TimeLimitSeconds, 0.1, 120));
+
+    /// <summary>The patch key of the services.json beside the program, and no other member of it; null without one.</summary>
+    internal static string? LoadPatchKey(string path, Action<string> logError)
+    {
+        try
+        {
+            if (!File.Exists(path))
+                return null;
+            using var file = JsonDocument.Parse(File.ReadAllText(path), new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var key = file.RootElement.EnumerateObject().Where(member => member.Name.Equals("patchPublicKey", StringComparison.OrdinalIgnoreCase)).Select(member => member.Value).ToList();
+            return key is [{ ValueKind: JsonValueKind.String } text] ? text.GetString() : key is [] ? null : throw new JsonException("patchPublicKey is not one text");
+        }
+        catch (Exception problem) when (problem is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            logError($"No patch runs: the patch key in {path} cannot be read: {problem.Message}");
+            return null;
+        }
+    }
 
     internal static ServiceSettings Load(string path, Action<string> logError)
     {

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.Loader;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Hearthmarch.Services.Patches;
@@ -34,7 +35,7 @@ public sealed class PatchLoader : SingletonClass<PatchLoader>
     public static byte[] SignedBytes(string version, byte[] patch) => [.. Encoding.UTF8.GetBytes($"hotfix_{version}\n"), .. patch];
 
     public static bool IsSigned(byte[] patch, string? signature) =>
-        Signatures.Verify(Services.Settings.PatchPublicKey, SignedBytes(Services.AppVersion, patch), signature);
+        Signatures.Verify(Services.PatchPublicKey, SignedBytes(Services.AppVersion, patch), signature);
 
     /// <summary>Applies the whole patch or none of it.</summary>
     public APIResult Load(byte[] patch, string? signature, IEnumerable<IPatchPoint> points)
@@ -50,6 +51,7 @@ public sealed class PatchLoader : SingletonClass<PatchLoader>
                 .ToDictionary(found => found.Id, found => found.Method.CreateDelegate(declared[found.Id].Signature));
             foreach (var (id, replacement) in replacements)
                 _replacements[id] = replacement;
+            Services.Log($"Patch loaded: SHA-256 {Convert.ToHexStringLower(SHA256.HashData(patch))}, replacing {string.Join(", ", replacements.Keys.Order(StringComparer.Ordinal))}");
             return APIResult.Success();
         }
         catch (Exception problem) when (problem is BadImageFormatException or ReflectionTypeLoadException or TypeLoadException or IOException

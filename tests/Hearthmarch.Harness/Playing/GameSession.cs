@@ -24,7 +24,7 @@ public sealed class GameSession : IDisposable
         Host.BeforeFrame = Clock.Advance;
         Directory.CreateDirectory(DataFolder);
         setup?.WriteInto(DataFolder);
-        GameApp.Prepare(options with { Native = setup?.Native });
+        GameApp.Prepare(options with { Native = setup?.Native, InstallFolder = setup?.InstallFolder });
         if (!quiet)
             return;
         foreach (var tutorial in TutorialConfigList.Tutorials)

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Hearthmarch.Tests.Services;
@@ -6,11 +8,17 @@ public sealed class NoticeAndPatchTests : IDisposable
 {
     private readonly LoopbackServer _server = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("hearthmarch-").FullName;
+    private readonly string _install = Directory.CreateTempSubdirectory("hearthmarch-install-").FullName;
+    private readonly ConcurrentQueue<string> _log = new();
+
+    public NoticeAndPatchTests() => Diagnostics.Logged += _log.Enqueue;
 
     public void Dispose()
     {
+        Diagnostics.Logged -= _log.Enqueue;
         _server.Dispose();
         Directory.Delete(_folder, recursive: true);
+        Directory.Delete(_install, recursive: true);
     }
 
     [Fact]
@@ -72,11 +80,13 @@ public sealed class NoticeAndPatchTests : IDisposable
     [Fact]
     public void A_signed_patch_is_fetched_once_and_kept_and_a_tampered_one_never_runs()
     {
+        File.WriteAllText(Path.Combine(_install, ServiceSettings.FileName), Json.Write(new { patchPublicKey = TestPublisher.PublicKey }));
         var patch = TestPublisher.Patch(GamePatchPoints.RatingLevel.Id, 7);
         var signature = TestPublisher.Sign(PatchLoader.SignedBytes(GameApp.Version, patch));
         Publish(patch, signature);
         Assert.Equal((7, true), Run());
         Assert.Equal((7, false), Run());
+        Assert.Equal(2, _log.Count(line => line == $"Patch loaded: SHA-256 {Convert.ToHexStringLower(SHA256.HashData(patch))}, replacing rating.level"));
         Assert.Single(_server.Requests, request => request.Route.EndsWith(HotfixMgr.PatchName, StringComparison.Ordinal));
 
         var tampered = TestPublisher.Patch(GamePatchPoints.RatingLevel.Id, 9);
@@ -86,6 +96,18 @@ public sealed class NoticeAndPatchTests : IDisposable
         Assert.Equal((3, false), Run());
     }
 
+    [Fact]
+    public void A_data_folder_that_brings_its_own_patch_key_runs_no_patch_and_says_so()
+    {
+        var patch = TestPublisher.Patch(GamePatchPoints.RatingLevel.Id, 7);
+        File.WriteAllBytes(Path.Combine(_folder, HotfixMgr.PatchName), patch);
+        File.WriteAllText(Path.Combine(_folder, HotfixMgr.PatchName + HotfixMgr.SignatureEnding), TestPublisher.Sign(PatchLoader.SignedBytes(GameApp.Version, patch)));
+        using var game = GameSession.AtTitle(_folder, setup: new(new() { PatchPublicKey = TestPublisher.PublicKey }, InstallFolder: _install));
+        game.Await(() => game.Player.Sees($"v{GameApp.Version}."));
+        Assert.Equal((3, true), (GamePatchPoints.RatingLevel.Invoke(), game.Player.Sees($"v{GameApp.Version}.0")));
+        Assert.Contains(_log, line => line.Contains("patchPublicKey", StringComparison.Ordinal) && line.Contains("is ignored", StringComparison.Ordinal));
+    }
+
     private void Publish(byte[] patch, string signature) => _server
         .On($"GET hotfix_{GameApp.Version}/md5.txt", LoopbackServer.Text($"{HotfixMgr.CalcMd5(patch)}|1"))
         .On($"GET hotfix_{GameApp.Version}/{HotfixMgr.PatchName}", new WebReply(200, patch))
@@ -93,7 +115,7 @@ public sealed class NoticeAndPatchTests : IDisposable
 
     private (int Level, bool Updated) Run()
     {
-        using var game = GameSession.AtTitle(_folder, setup: new(new() { PatchServer = _server.Address, PatchPublicKey = TestPublisher.PublicKey }));
+        using var game = GameSession.AtTitle(_folder, setup: new(new() { PatchServer = _server.Address }, InstallFolder: _install));
         game.Await(() => game.Player.Sees($"v{GameApp.Version}."));
         return (GamePatchPoints.RatingLevel.Invoke(), game.Player.FindAll("Patched").Count > 0);
     }

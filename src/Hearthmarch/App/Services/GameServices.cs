@@ -9,6 +9,7 @@ public sealed class GameServices : Component
     {
         _host = new(options.DataFolder)
         {
+            InstallFolder = options.InstallFolder ?? AppContext.BaseDirectory,
             AppVersion = GameApp.Version,
             Time = new GameTime(),
             Native = options.Native ?? new(),
