@@ -7,7 +7,8 @@ namespace Hearthmarch.Harness;
 /// What a session finds of the outside world: its services.json, its runtime.json, what is behind the bridge and a folder that stands for
 /// the program's own.
 /// </summary>
-public sealed record ServiceSetup(ServiceSettings? Settings = null, string? Configuration = null, NativeSide? Native = null, string? InstallFolder = null)
+public sealed record ServiceSetup(
+    ServiceSettings? Settings = null, string? Configuration = null, NativeSide? Native = null, string? InstallFolder = null)
 {
     private static readonly JsonSerializerOptions Options = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
 

@@ -106,9 +106,11 @@ public sealed class ConfigurationTests : ServiceTest
     public void Only_the_patch_key_is_read_from_beside_the_program(string text, bool read)
     {
         using var install = new TemporaryFolder();
-        File.WriteAllText(Path.Combine(install.Path, ServiceSettings.FileName), text.Replace("KEY", TestPublisher.PublicKey.ReplaceLineEndings("\\n"), StringComparison.Ordinal));
+        var key = TestPublisher.PublicKey.ReplaceLineEndings("\n");
+        var written = text.Replace("KEY", key.Replace("\n", "\\n", StringComparison.Ordinal), StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(install.Path, ServiceSettings.FileName), written);
         using var host = new ServiceHost(Folder) { InstallFolder = install.Path, LogError = Log.Add };
-        Assert.Equal((read ? TestPublisher.PublicKey.ReplaceLineEndings("\n") : null, read ? 0 : 1), (host.PatchPublicKey?.ReplaceLineEndings("\n"), Log.Count));
+        Assert.Equal((read ? key : null, read ? 0 : 1), (host.PatchPublicKey, Log.Count));
     }
 
     private sealed class TemporaryFolder : IDisposable

@@ -46,9 +46,16 @@ public sealed record ServiceSettings
         {
             if (!File.Exists(path))
                 return null;
-            using var file = JsonDocument.Parse(File.ReadAllText(path), new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            var key = file.RootElement.EnumerateObject().Where(member => member.Name.Equals("patchPublicKey", StringComparison.OrdinalIgnoreCase)).Select(member => member.Value).ToList();
-            return key is [{ ValueKind: JsonValueKind.String } text] ? text.GetString() : key is [] ? null : throw new JsonException("patchPublicKey is not one text");
+            var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+            using var file = JsonDocument.Parse(File.ReadAllText(path), options);
+            var key = file.RootElement.EnumerateObject()
+                .Where(member => member.Name.Equals("patchPublicKey", StringComparison.OrdinalIgnoreCase)).Select(member => member.Value).ToList();
+            return key switch
+            {
+                [] => null,
+                [{ ValueKind: JsonValueKind.String } text] => text.GetString(),
+                _ => throw new JsonException("patchPublicKey is not one text"),
+            };
         }
         catch (Exception problem) when (problem is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {

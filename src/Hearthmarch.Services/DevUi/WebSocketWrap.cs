@@ -149,9 +149,11 @@ public sealed class WebSocketWrap
             }
             _wrongTokens.Pass(peer);
             var accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(request.Key + AcceptSalt)));
-            await stream.WriteAsync(Encoding.ASCII.GetBytes(
-                $"HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Accept: {accept}\r\n\r\n"), _closed.Token);
-            using var socket = WebSocket.CreateFromStream(stream, new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.FromSeconds(30) });
+            var switching = $"HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Accept: {accept}\r\n"
+                + "\r\n";
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(switching), _closed.Token);
+            var options = new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.FromSeconds(30) };
+            using var socket = WebSocket.CreateFromStream(stream, options);
             var processor = m_processor = new(socket, _closed.Token);
             DevToolUISetttings.Log("Socket Open");
             OnOpened();
@@ -185,7 +187,9 @@ public sealed class WebSocketWrap
     {
         using var patience = CancellationTokenSource.CreateLinkedTokenSource(_closed.Token);
         patience.CancelAfter(RequestPatience);
-        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\n{headers}Content-Length: 0\r\nConnection: close\r\n\r\n"), patience.Token);
+        var answer = $"HTTP/1.1 {status}\r\n{headers}Content-Length: 0\r\nConnection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(answer), patience.Token);
+        stream.Socket.Shutdown(SocketShutdown.Send);
     }
 
     /// <summary>The upgrade request of a WebSocket at "/", or null for anything else.</summary>

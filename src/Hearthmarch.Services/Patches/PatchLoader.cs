@@ -51,7 +51,8 @@ public sealed class PatchLoader : SingletonClass<PatchLoader>
                 .ToDictionary(found => found.Id, found => found.Method.CreateDelegate(declared[found.Id].Signature));
             foreach (var (id, replacement) in replacements)
                 _replacements[id] = replacement;
-            Services.Log($"Patch loaded: SHA-256 {Convert.ToHexStringLower(SHA256.HashData(patch))}, replacing {string.Join(", ", replacements.Keys.Order(StringComparer.Ordinal))}");
+            var replaced = string.Join(", ", replacements.Keys.Order(StringComparer.Ordinal));
+            Services.Log($"Patch loaded: SHA-256 {Convert.ToHexStringLower(SHA256.HashData(patch))}, replacing {replaced}");
             return APIResult.Success();
         }
         catch (Exception problem) when (problem is BadImageFormatException or ReflectionTypeLoadException or TypeLoadException or IOException

@@ -6,7 +6,8 @@ namespace Hearthmarch.App;
 /// <param name="Channel">The distribution channel, in place of the one in the services' settings.</param>
 /// <param name="Native">What lies behind the services' bridge, in place of a desktop's.</param>
 /// <param name="InstallFolder">Where the program is; its own folder unless given.</param>
-public sealed record GameOptions(string DataFolder, string? Language = null, GameChannel? Channel = null, NativeSide? Native = null, string? InstallFolder = null);
+public sealed record GameOptions(
+    string DataFolder, string? Language = null, GameChannel? Channel = null, NativeSide? Native = null, string? InstallFolder = null);
 
 /// <summary>Sets the game up on the current host, be that a window or a test's.</summary>
 public static class GameApp

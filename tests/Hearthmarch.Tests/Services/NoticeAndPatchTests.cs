@@ -86,7 +86,8 @@ public sealed class NoticeAndPatchTests : IDisposable
         Publish(patch, signature);
         Assert.Equal((7, true), Run());
         Assert.Equal((7, false), Run());
-        Assert.Equal(2, _log.Count(line => line == $"Patch loaded: SHA-256 {Convert.ToHexStringLower(SHA256.HashData(patch))}, replacing rating.level"));
+        var loaded = $"Patch loaded: SHA-256 {Convert.ToHexStringLower(SHA256.HashData(patch))}, replacing rating.level";
+        Assert.Equal(2, _log.Count(line => line == loaded));
         Assert.Single(_server.Requests, request => request.Route.EndsWith(HotfixMgr.PatchName, StringComparison.Ordinal));
 
         var tampered = TestPublisher.Patch(GamePatchPoints.RatingLevel.Id, 9);
@@ -101,11 +102,13 @@ public sealed class NoticeAndPatchTests : IDisposable
     {
         var patch = TestPublisher.Patch(GamePatchPoints.RatingLevel.Id, 7);
         File.WriteAllBytes(Path.Combine(_folder, HotfixMgr.PatchName), patch);
-        File.WriteAllText(Path.Combine(_folder, HotfixMgr.PatchName + HotfixMgr.SignatureEnding), TestPublisher.Sign(PatchLoader.SignedBytes(GameApp.Version, patch)));
+        var signature = TestPublisher.Sign(PatchLoader.SignedBytes(GameApp.Version, patch));
+        File.WriteAllText(Path.Combine(_folder, HotfixMgr.PatchName + HotfixMgr.SignatureEnding), signature);
         using var game = GameSession.AtTitle(_folder, setup: new(new() { PatchPublicKey = TestPublisher.PublicKey }, InstallFolder: _install));
         game.Await(() => game.Player.Sees($"v{GameApp.Version}."));
         Assert.Equal((3, true), (GamePatchPoints.RatingLevel.Invoke(), game.Player.Sees($"v{GameApp.Version}.0")));
-        Assert.Contains(_log, line => line.Contains("patchPublicKey", StringComparison.Ordinal) && line.Contains("is ignored", StringComparison.Ordinal));
+        Assert.Contains(_log, line => line.StartsWith("The patchPublicKey of", StringComparison.Ordinal)
+            && line.Contains("is ignored", StringComparison.Ordinal));
     }
 
     private void Publish(byte[] patch, string signature) => _server
