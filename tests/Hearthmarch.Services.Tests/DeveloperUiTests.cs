@@ -132,6 +132,29 @@ public sealed class DeveloperUiTests : ServiceTest
     }
 
     [Theory]
+    [InlineData("GET /?token=TOKEN HTTP/1.1|Upgrade: websocket|Connection: keep-alive, Upgrade|Sec-WebSocket-Version: 13"
+        + "|Sec-WebSocket-Key: a2V5", 101)]
+    [InlineData("GET /x?token=TOKEN HTTP/1.1|Upgrade: websocket|Connection: Upgrade|Sec-WebSocket-Version: 13|Sec-WebSocket-Key: a2V5", 400)]
+    [InlineData("GET /?token=TOKEN HTTP/1.1|Host: x", 400)]
+    [InlineData("GET /?token=TOKEN HTTP/1.1|Upgrade: websocket|Connection: Upgrade|Sec-WebSocket-Version: 13|Sec-WebSocket-Key: a2V5"
+        + "|Origin: http://127.0.0.1:PORT|Origin: http://evil.example", 400)]
+    [InlineData("GET / HTTP/1.1|Upgrade: websocket|Connection: Upgrade|Sec-WebSocket-Version: 13|Sec-WebSocket-Key: a2V5"
+        + "|Authorization: Bearer TOKEN", 101)]
+    [InlineData("GET /?token=TOKEN HTTP/1.1|Upgrade: websocket|Connection: Upgrade|Sec-WebSocket-Version: 13|Sec-WebSocket-Key: a2V5"
+        + "|Cookie: PADDING", 400)]
+    public void Only_a_plain_upgrade_request_at_the_root_is_answered(string request, int status)
+    {
+        var port = LoopbackServer.FreePort();
+        StartServer(port);
+        using var client = new TcpClient();
+        client.Connect(IPAddress.Loopback, port);
+        var text = request.Replace("TOKEN", Token, StringComparison.Ordinal).Replace("PORT", $"{port}", StringComparison.Ordinal)
+            .Replace("PADDING", new string('x', 9000), StringComparison.Ordinal).Replace("|", "\r\n", StringComparison.Ordinal) + "\r\n\r\n";
+        client.GetStream().Write(Encoding.ASCII.GetBytes(text));
+        Assert.StartsWith($"HTTP/1.1 {status} ", FirstLine(client.GetStream()), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(false, Token)]
     [InlineData(true, " ")]
     [InlineData(true, "x")]
@@ -248,6 +271,14 @@ public sealed class DeveloperUiTests : ServiceTest
             length += piece.Count;
         }
         return piece.MessageType == WebSocketMessageType.Close ? null : JsonNode.Parse(buffer.AsSpan(0, length));
+    }
+
+    private string? FirstLine(Stream stream)
+    {
+        using var reader = new StreamReader(stream, Encoding.ASCII, leaveOpen: true);
+        var arrival = reader.ReadLineAsync();
+        Finish(arrival);
+        return arrival.Result;
     }
 
     private void Finish(Task task)

@@ -251,28 +251,27 @@ public sealed class WebSocketWrap
         private static readonly TimeSpan FirstWait = TimeSpan.FromSeconds(0.25);
         private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(1);
 
-        private readonly Dictionary<IPAddress, (int Count, DateTimeOffset Until)> _byAddress = [];
+        private readonly Dictionary<IPAddress, (int Count, long Since, TimeSpan Wait)> _byAddress = [];
 
-        /// <summary>What is left of the address's wait, or null when it may try.</summary>
+        /// <summary>What is left of the address's wait, or null when it may try. Timed on a clock that a change of the date does not move.</summary>
         public TimeSpan? Wait(IPAddress address)
         {
             lock (_byAddress)
-                return _byAddress.TryGetValue(address, out var entry) && entry.Until > time.GetUtcNow() ? entry.Until - time.GetUtcNow() : null;
+                return _byAddress.TryGetValue(address, out var entry) && Left(entry) is var left && left > TimeSpan.Zero ? left : null;
         }
 
         public (int Count, TimeSpan Wait) Fail(IPAddress address)
         {
             lock (_byAddress)
             {
-                var now = time.GetUtcNow();
                 if (_byAddress.Count >= MostAddresses)
                 {
-                    foreach (var (old, _) in _byAddress.Where(pair => pair.Value.Until + LongestWait < now).ToList())
+                    foreach (var (old, _) in _byAddress.Where(pair => Left(pair.Value) < -LongestWait).ToList())
                         _byAddress.Remove(old);
                 }
                 var count = _byAddress.GetValueOrDefault(address).Count + 1;
                 var wait = TimeSpan.FromTicks(Math.Min(LongestWait.Ticks, FirstWait.Ticks << Math.Min(count - 1, 20)));
-                _byAddress[address] = (count, now + wait);
+                _byAddress[address] = (count, time.GetTimestamp(), wait);
                 return (count, wait);
             }
         }
@@ -282,6 +281,8 @@ public sealed class WebSocketWrap
             lock (_byAddress)
                 _byAddress.Remove(address);
         }
+
+        private TimeSpan Left((int Count, long Since, TimeSpan Wait) entry) => entry.Wait - time.GetElapsedTime(entry.Since);
     }
 
     /// <summary>One peer's connection. Whatever goes wrong on it ends it and nothing else.</summary>
