@@ -50,8 +50,8 @@ public sealed class WebSocketWrap
             return;
         if (TryStartServer() is { } first)
         {
-            DevToolUISetttings.Log($"DevTool: {Address} {first}");
             m_port += m_port == 0 ? 0 : 1;
+            DevToolUISetttings.Log($"DevTool: {Address} {first}");
             if (TryStartServer() is { } second)
             {
                 DevToolUISetttings.Log("Create WS: " + second);
