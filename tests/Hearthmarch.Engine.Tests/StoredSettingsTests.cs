@@ -26,7 +26,68 @@ public sealed class StoredSettingsTests : EngineTest
         File.WriteAllText(SettingsFile, content);
         StoredSettings.Open(SettingsFile);
         Assert.Equal(0.5f, StoredSettings.GetFloat("Volume", 0.5f));
-        Assert.Equal(content, File.ReadAllText($"{SettingsFile}.damaged"));
+        Assert.Equal(content, File.ReadAllText($"{SettingsFile}.damaged1"));
         Assert.Contains("damaged", TakeProblems(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_damaged_file_is_kept_under_a_number_of_its_own()
+    {
+        foreach (var content in (string[])["{first", "{second"])
+        {
+            File.WriteAllText(SettingsFile, content);
+            StoredSettings.Open(SettingsFile);
+            TakeProblems();
+        }
+
+        Assert.Equal(["{first", "{second"], [File.ReadAllText($"{SettingsFile}.damaged1"), File.ReadAllText($"{SettingsFile}.damaged2")]);
+    }
+
+    [Fact]
+    public void A_pipe_or_a_folder_in_place_of_the_file_is_set_aside_at_once()
+    {
+        if (OddFiles.HavePipes)
+            OddFiles.MakePipe(SettingsFile);
+        else
+            Directory.CreateDirectory(SettingsFile);
+
+        OddFiles.Within(5, () => StoredSettings.Open(SettingsFile));
+
+        Assert.Contains("has been set aside", TakeProblems(), StringComparison.Ordinal);
+        Assert.True(Path.Exists($"{SettingsFile}.damaged1"));
+        StoredSettings.Set("Volume", 0.25f);
+        OddFiles.Within(5, StoredSettings.Flush);
+        StoredSettings.Reset();
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_settings_is_not_read_and_is_set_aside()
+    {
+        OddFiles.MakeHuge(SettingsFile, StoredSettings.LargestFile + 1);
+
+        StoredSettings.Open(SettingsFile);
+
+        Assert.Contains("more than such a file can be", TakeProblems(), StringComparison.Ordinal);
+        Assert.Equal(StoredSettings.LargestFile + 1, new FileInfo($"{SettingsFile}.damaged1").Length);
+        Assert.False(File.Exists(SettingsFile));
+    }
+
+    [Fact]
+    public void A_link_in_place_of_the_new_file_is_replaced_and_its_target_left_alone()
+    {
+        var target = Path.Combine(Folder, "elsewhere");
+        File.WriteAllText(target, "kept");
+        File.CreateSymbolicLink($"{SettingsFile}.new", target);
+
+        StoredSettings.Open(SettingsFile);
+        StoredSettings.Set("Volume", 0.25f);
+        StoredSettings.Flush();
+        StoredSettings.Reset();
+
+        Assert.Equal("kept", File.ReadAllText(target));
+        Assert.Null(new FileInfo(SettingsFile).LinkTarget);
+        StoredSettings.Open(SettingsFile);
+        Assert.Equal(0.25f, StoredSettings.GetFloat("Volume"));
+        StoredSettings.Reset();
     }
 }

@@ -20,6 +20,55 @@ public sealed class AccountTests : ServiceTest
     }
 
     [Fact]
+    public void Each_damaged_account_file_is_kept_under_a_number_of_its_own()
+    {
+        var file = Path.Combine(Folder, "account.json");
+        foreach (var content in (string[])["{first", "{second"])
+        {
+            File.WriteAllText(file, content);
+            Start();
+            SignInAsGuest();
+        }
+
+        Assert.Equal(["{first", "{second"], [File.ReadAllText($"{file}.damaged1"), File.ReadAllText($"{file}.damaged2")]);
+        Assert.Contains(Log, line => line.Contains("account.json is damaged", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("account.json")]
+    [InlineData("services.json")]
+    [InlineData("runtime.json")]
+    public void A_pipe_in_place_of_a_file_of_the_services_is_refused_at_once(string name)
+    {
+        if (!OddFiles.HavePipes)
+            return;
+        OddFiles.MakePipe(Path.Combine(Folder, name));
+
+        OddFiles.Within(10, () =>
+        {
+            var settings = ServiceSettings.Load(Path.Combine(Folder, ServiceSettings.FileName), Log.Add);
+            Start(settings);
+            SignInAsGuest();
+            RuntimeConfig.Refresh();
+        });
+
+        Assert.Contains(Log, line => line.Contains("is not a regular file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Files_larger_than_a_real_one_are_not_read()
+    {
+        OddFiles.MakeHuge(Path.Combine(Folder, ServiceSettings.FileName), ServiceSettings.LargestFile + 1);
+        OddFiles.MakeHuge(Path.Combine(Folder, "account.json"), Preferences.LargestFile + 1);
+
+        Start(ServiceSettings.Load(Path.Combine(Folder, ServiceSettings.FileName), Log.Add));
+        SignInAsGuest();
+
+        Assert.Equal(2, Log.Count(line => line.Contains("more than such a file can be", StringComparison.Ordinal)));
+        Assert.Equal(Preferences.LargestFile + 1, new FileInfo(Path.Combine(Folder, "account.json.damaged1")).Length);
+    }
+
+    [Fact]
     public void What_a_desktop_cannot_do_fails_as_not_available()
     {
         Start();

@@ -10,23 +10,29 @@ public static class StoredSettings
     private static string? _file;
     private static bool _changed;
 
-    /// <summary>Reads the file. A damaged one is set aside as *.damaged, and the defaults apply.</summary>
+    /// <summary>The largest settings file that is read; a real one is well under a kilobyte.</summary>
+    public const long LargestFile = 256 << 10;
+
+    /// <summary>
+    /// Reads the file. A damaged one, or anything but a regular file of at most <see cref="LargestFile"/>, is set aside as
+    /// *.damaged1, *.damaged2 and so on, and the defaults apply.
+    /// </summary>
     public static void Open(string file)
     {
         Reset();
         _file = file;
-        if (!File.Exists(file))
+        if (!Path.Exists(file))
             return;
         OnDisk(() =>
         {
             try
             {
-                _values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file)) ?? [];
+                _values = JsonSerializer.Deserialize<Dictionary<string, string>>(DataFile.ReadText(file, LargestFile) ?? "{}") ?? [];
             }
-            catch (JsonException)
+            catch (Exception problem) when (problem is JsonException or InvalidDataException)
             {
-                File.Move(file, $"{file}.damaged", overwrite: true);
-                EngineDiagnostics.Report($"The settings file '{file}' was damaged and has been set aside");
+                var keptAs = DataFile.SetAside(file, "damaged");
+                EngineDiagnostics.Report($"The settings file '{file}' was damaged and has been set aside as '{keptAs}': {problem.Message}");
             }
         });
     }
@@ -66,14 +72,7 @@ public static class StoredSettings
             return;
         OnDisk(() =>
         {
-            var fresh = $"{file}.new";
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-            using (var stream = File.Create(fresh))
-            {
-                JsonSerializer.Serialize(stream, _values, Indented);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(fresh, file, overwrite: true);
+            DataFile.Replace(file, JsonSerializer.SerializeToUtf8Bytes(_values, Indented));
             _changed = false;
         });
     }

@@ -47,13 +47,14 @@ public static class GameLoader
     {
         SaveWriter.Flush();
         var path = getPath(saveName);
-        if (!File.Exists(path))
+        if (!Path.Exists(path))
             return new(saveName, SlotState.Empty);
 
+        // A folder, a pipe or a file larger than any save is as unusable as a damaged save, and is left alone as one is.
         PlayerProfile? profile = null;
         try
         {
-            FuncTimeMeasure.ShowFuncTime("Deserialize saver: ", () => profile = SaveFormat.Decode(File.ReadAllBytes(path)));
+            FuncTimeMeasure.ShowFuncTime("Deserialize saver: ", () => profile = SaveFormat.Decode(DataFile.Read(path, SaveWriter.LargestSave) ?? []));
         }
         catch (Exception failure)
         {
@@ -95,14 +96,13 @@ public static class GameLoader
 
     public static void ResetAllSaves() => LoadProfiles().ForEach(ResetSave);
 
+    /// <exception cref="IOException">Something other than a file is at that path, or the file could not be moved.</exception>
     private static void SetAside(string path)
     {
         SaveWriter.Flush();
-        if (!File.Exists(path))
-            return;
-
-        var keptAs = Enumerable.InfiniteSequence(1, 1).Select(number => $"{path}.kept{number.ToGeneral()}").First(name => !Path.Exists(name));
-        File.Move(path, keptAs);
-        Diagnostics.Log($"[GameLoader]: kept the slot's earlier file as {keptAs}");
+        if (Directory.Exists(path))
+            throw new IOException($"'{path}' is a folder, where the slot's file belongs; move it away to use the slot.");
+        if (DataFile.SetAside(path, "kept") is { } keptAs)
+            Diagnostics.Log($"[GameLoader]: kept the slot's earlier file as {keptAs}");
     }
 }

@@ -10,6 +10,16 @@ public static class SaveWriter
     private static readonly ConcurrentDictionary<string, byte[]> Waiting = new();
     private static readonly Lock Writing = new();
     private static Exception? lastFailure;
+    private static volatile bool lastWriteFailed;
+
+    /// <summary>The largest save file that is read. The largest real one is about 12 MB.</summary>
+    public const long LargestSave = 64 << 20;
+
+    /// <summary>Makes the fresh, empty file that a snapshot goes to before it replaces the save. A test puts a full disk here.</summary>
+    public static Func<string, Stream> CreateDraft { get; set; } = path => DataFile.CreateFresh(path);
+
+    /// <summary>Whether the latest write failed, so that what was played since the last good save is only in memory.</summary>
+    public static bool LastWriteFailed => lastWriteFailed;
 
     /// <summary>Why a save has failed since this was last asked, for telling the player; null when none has.</summary>
     public static Exception? TakeFailure() => Interlocked.Exchange(ref lastFailure, null);
@@ -26,6 +36,7 @@ public static class SaveWriter
         {
             Diagnostics.Report(failure);
             lastFailure = failure;
+            lastWriteFailed = true;
             return false;
         }
 
@@ -63,19 +74,21 @@ public static class SaveWriter
         var draft = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(draft, FileMode.Create, FileAccess.Write))
+            using (var file = CreateDraft(draft))
             {
                 file.Write(snapshot);
-                file.Flush(flushToDisk: true);
+                if (file is FileStream onDisk)
+                    onDisk.Flush(flushToDisk: true);
             }
             File.Move(draft, path, overwrite: true);
+            lastWriteFailed = false;
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             Diagnostics.Log($"[SaveWriter]: could not write {path}: {failure.Message}");
             lastFailure = failure;
+            lastWriteFailed = true;
             return false;
         }
     }

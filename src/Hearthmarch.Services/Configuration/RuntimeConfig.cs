@@ -21,6 +21,9 @@ public sealed class RuntimeConfig : SingletonClass<RuntimeConfig>
 {
     public const string LocalFileName = "runtime.json";
 
+    /// <summary>The largest runtime.json that is read: a set of notices and settings, far below this.</summary>
+    public const long LargestLocalFile = 4 << 20;
+
     private const int ShortestInterval = 120_000;
     private const string ETagKey = "com.vsk.runtimecfg.etag";
     private const string CacheKey = "com.vsk.runtimecfg.cache";
@@ -69,7 +72,7 @@ public sealed class RuntimeConfig : SingletonClass<RuntimeConfig>
     {
         if (Services.Settings.ConfigurationService is { } service)
             instance.Fetch(service).Then(instance.Take);
-        else if (Files.TryRead(Services.PathOf(LocalFileName)) is { } bytes)
+        else if (Files.TryRead(Services.PathOf(LocalFileName), LargestLocalFile) is { } bytes)
             instance.Take(Read(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'), mustBeSigned: false));
     }
 

@@ -3,20 +3,28 @@ namespace Hearthmarch.Services.Core;
 /// <summary>The services' own stored texts. They include the session key, so only the file's owner may read it.</summary>
 public sealed class Preferences
 {
+    /// <summary>The largest file that is read; a real one is well under a kilobyte.</summary>
+    public const long LargestFile = 256 << 10;
+
     private readonly string _path;
     private readonly Dictionary<string, string> _values = [];
 
+    /// <summary>A damaged file, or anything but a regular one of at most <see cref="LargestFile"/>, is set aside as *.damaged1, *.damaged2...</summary>
     internal Preferences(string path)
     {
         _path = path;
         try
         {
-            if (File.Exists(path))
-                _values = Json.Read<Dictionary<string, string>>(File.ReadAllText(path)) ?? [];
+            _values = Json.Read<Dictionary<string, string>>(DataFile.ReadText(path, LargestFile) ?? "{}") ?? [];
         }
-        catch (Exception problem) when (problem is JsonException || Files.IsProblem(problem))
+        catch (Exception problem) when (problem is JsonException or InvalidDataException)
         {
-            ServiceHost.Current.Log($"{Path.GetFileName(path)} could not be read and starts afresh.");
+            var keptAs = Files.TrySetAside(path);
+            ServiceHost.Current.Log($"{Path.GetFileName(path)} is damaged ({problem.Message}), was kept as {keptAs} and starts afresh.");
+        }
+        catch (Exception problem) when (Files.IsProblem(problem))
+        {
+            ServiceHost.Current.Log($"{Path.GetFileName(path)} could not be read and starts afresh: {problem.Message}");
         }
     }
 
@@ -45,15 +53,33 @@ public static class Files
 {
     public static bool IsProblem(Exception problem) => problem is IOException or UnauthorizedAccessException;
 
-    public static byte[]? TryRead(string path)
+    /// <summary>The largest file that is read unless a caller says otherwise.</summary>
+    public const long LargestFile = 16 << 20;
+
+    /// <summary>Null when there is none, or when it is anything but a regular file of at most that many bytes, which is logged.</summary>
+    public static byte[]? TryRead(string path, long largest = LargestFile)
     {
         try
         {
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+            return DataFile.Read(path, largest);
+        }
+        catch (Exception problem) when (IsProblem(problem) || problem is InvalidDataException)
+        {
+            ServiceHost.Current.Log($"Could not read {path}: {problem.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Where the file was kept as *.damaged1, *.damaged2..., or null when that failed too, which is logged.</summary>
+    public static string? TrySetAside(string path)
+    {
+        try
+        {
+            return DataFile.SetAside(path, "damaged");
         }
         catch (Exception problem) when (IsProblem(problem))
         {
-            ServiceHost.Current.Log($"Could not read {path}: {problem.Message}");
+            ServiceHost.Current.Log($"Could not set {path} aside: {problem.Message}");
             return null;
         }
     }
@@ -61,17 +87,9 @@ public static class Files
     /// <summary>Replaces the file in one step by one that only its owner can read.</summary>
     public static bool TryReplace(string path, byte[] bytes)
     {
-        var temporary = path + ".new";
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.Delete(temporary);
-            using (var file = new FileStream(temporary, options))
-                file.Write(bytes);
-            File.Move(temporary, path, overwrite: true);
+            DataFile.Replace(path, bytes, ownerOnly: true);
             return true;
         }
         catch (Exception problem) when (IsProblem(problem))

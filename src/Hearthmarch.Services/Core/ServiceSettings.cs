@@ -44,10 +44,10 @@ public sealed record ServiceSettings
     {
         try
         {
-            if (!File.Exists(path))
+            if (DataFile.ReadText(path, LargestFile) is not { } text)
                 return null;
             var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-            using var file = JsonDocument.Parse(File.ReadAllText(path), options);
+            using var file = JsonDocument.Parse(text, options);
             var key = file.RootElement.EnumerateObject()
                 .Where(member => member.Name.Equals("patchPublicKey", StringComparison.OrdinalIgnoreCase)).Select(member => member.Value).ToList();
             return key switch
@@ -57,20 +57,24 @@ public sealed record ServiceSettings
                 _ => throw new JsonException("patchPublicKey is not one text"),
             };
         }
-        catch (Exception problem) when (problem is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception problem) when (problem is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException
+                                            or InvalidDataException)
         {
             logError($"No patch runs: the patch key in {path} cannot be read: {problem.Message}");
             return null;
         }
     }
 
+    /// <summary>The largest file that is read; a real one is well under a kilobyte.</summary>
+    public const long LargestFile = 256 << 10;
+
     internal static ServiceSettings Load(string path, Action<string> logError)
     {
         try
         {
-            return File.Exists(path) ? JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), Options) ?? new() : new();
+            return DataFile.ReadText(path, LargestFile) is { } text ? JsonSerializer.Deserialize<ServiceSettings>(text, Options) ?? new() : new();
         }
-        catch (Exception problem) when (problem is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception problem) when (problem is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             logError($"{FileName} is ignored: {problem.Message}");
             return new();

@@ -47,7 +47,8 @@ public sealed class AnalyticsFile(string path) : IAnalyticsBackEnd
 
     public GASDKEnum Kind => GASDKEnum.GameGASDKInfo;
 
-    public bool Start() => File.Exists(path) || Files.TryReplace(path, []);
+    /// <summary>Anything but a regular file in its place, a pipe that would hold every write up for ever, is replaced.</summary>
+    public bool Start() => DataFile.IsRegular(path) || Files.TryReplace(path, []);
 
     public void Log(string name, JsonObject table)
     {

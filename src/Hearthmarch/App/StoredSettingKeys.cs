@@ -16,6 +16,9 @@ public static class StoredSettingKeys
 
     public static IReadOnlyList<string> Tactics { get; } = [Tactic1, Tactic2, Tactic3, Tactic4, Tactic5];
 
+    /// <summary>A volume as stored, between silence (0) and full (1) whatever the file says.</summary>
+    public static float Volume(string key) => Math.Clamp(StoredSettings.GetFloat(key, DefaultVolume), 0, 1);
+
     /// <summary>Gives a fresh device its volumes and keys.</summary>
     public static void StoreDefaults()
     {

@@ -187,4 +187,77 @@ public sealed class SaveSlotTests : IDisposable
         while (!banking.IsCompleted);
         await banking;
     }
+
+    [Fact]
+    public void A_folder_in_place_of_a_slot_is_listed_as_damaged_and_no_game_is_started_on_it()
+    {
+        Directory.CreateDirectory(SlotPath);
+
+        var slot = GameLoader.LoadProfiles()[0];
+
+        Assert.Equal(SlotState.Damaged, slot.State);
+        Assert.Throws<IOException>(() => GameLoader.Load(slot.Profile, slot.FileName));
+        Assert.True(Directory.Exists(SlotPath));
+    }
+
+    [Fact]
+    public void A_pipe_in_place_of_a_slot_is_listed_as_damaged_at_once()
+    {
+        if (!OddFiles.HavePipes)
+            return;
+        OddFiles.MakePipe(SlotPath);
+
+        var slot = OddFiles.Within(5, () => GameLoader.LoadProfiles()[0]);
+
+        Assert.Equal(SlotState.Damaged, slot.State);
+        Assert.Contains(world.Log, line => line.Contains("is not a regular file", StringComparison.Ordinal));
+        GameLoader.Load(slot.Profile, slot.FileName);
+        Assert.True(OddFiles.Within(5, () => SaveWriter.Save(world.Profile, SlotPath, inBackground: false)));
+        Assert.True(File.Exists(SlotPath + ".kept1"));
+    }
+
+    [Fact]
+    public void A_slot_larger_than_any_save_is_not_read_and_is_kept_aside_for_a_new_game()
+    {
+        Directory.CreateDirectory(world.DataFolder);
+        OddFiles.MakeHuge(SlotPath, SaveWriter.LargestSave + 1);
+
+        var slot = GameLoader.LoadProfiles()[0];
+
+        Assert.Equal(SlotState.Damaged, slot.State);
+        Assert.Contains(world.Log, line => line.Contains("more than such a file can be", StringComparison.Ordinal));
+        Assert.True(GameLoader.Load(slot.Profile, slot.FileName).SaveMsgPack("", inThread: false));
+        Assert.Equal(SaveWriter.LargestSave + 1, new FileInfo(SlotPath + ".kept1").Length);
+    }
+
+    [Fact]
+    public void A_link_in_place_of_the_temporary_file_is_replaced_and_its_target_left_alone()
+    {
+        var target = Path.Combine(Directory.CreateDirectory(world.DataFolder).FullName, "elsewhere");
+        File.WriteAllBytes(target, [7]);
+        File.CreateSymbolicLink(SlotPath + ".tmp", target);
+
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false));
+
+        Assert.Equal([7], File.ReadAllBytes(target));
+        Assert.Null(new FileInfo(SlotPath).LinkTarget);
+        Assert.Equal(SlotState.InUse, GameLoader.LoadProfiles()[0].State);
+    }
+
+    [Fact]
+    public void Whether_the_latest_write_failed_is_known_until_a_write_succeeds()
+    {
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false));
+        Assert.False(SaveWriter.LastWriteFailed);
+        Directory.CreateDirectory(SlotPath + ".tmp");
+        File.WriteAllBytes(Path.Combine(SlotPath + ".tmp", "inside"), [1]);
+
+        Assert.Equal(SaveOutcome.Failed, saver.Save(isAutosave: false));
+        SaveWriter.TakeFailure();
+        Assert.True(SaveWriter.LastWriteFailed);
+
+        Directory.Delete(SlotPath + ".tmp", recursive: true);
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false));
+        Assert.False(SaveWriter.LastWriteFailed);
+    }
 }

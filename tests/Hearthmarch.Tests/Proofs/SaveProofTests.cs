@@ -202,17 +202,24 @@ public sealed class SaveProofTests
         game.RunUntil(() => game.IsInGame);
     }
 
-    /// <summary>Makes writes to that file fail as on a full disk, by sending them to the device that is always full.</summary>
-    private sealed class FullDisk(string path) : IDisposable
+    /// <summary>Makes writes to that temporary file fail as on a full disk, through the seam where the save writer makes it.</summary>
+    public sealed class FullDisk(Func<string, Stream> usual) : IDisposable
     {
         public static IDisposable For(string path)
         {
-            File.Delete(path);
-            File.CreateSymbolicLink(path, "/dev/full");
-            return new FullDisk(path);
+            var usual = SaveWriter.CreateDraft;
+            SaveWriter.CreateDraft = draft => draft == path ? new Full() : usual(draft);
+            return new FullDisk(usual);
         }
 
-        public void Dispose() => File.Delete(path);
+        public void Dispose() => SaveWriter.CreateDraft = usual;
+
+        private sealed class Full : MemoryStream
+        {
+            public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+
+            public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+        }
     }
 
     /// <summary>

@@ -29,8 +29,8 @@ public sealed class GameMusicController : Component
 
     public void SceneAwake()
     {
-        SetMusicVolume(StoredSettings.GetFloat(StoredSettingKeys.MusicVolume));
-        SetEffectVolume(StoredSettings.GetFloat(StoredSettingKeys.EffectVolume));
+        SetMusicVolume(StoredSettingKeys.Volume(StoredSettingKeys.MusicVolume));
+        SetEffectVolume(StoredSettingKeys.Volume(StoredSettingKeys.EffectVolume));
     }
 
     public void FrameUpdate()

@@ -16,7 +16,7 @@ public abstract class InterfaceSound(AudioType audioType) : Component
         if (FilePath.GetAudioClip(type) is not { } clip)
             Diagnostics.Report($"No AudioClip found, please check AudioType: {type}");
         else if (GameFacade.Instance is null)
-            Mixer.PlayOneShot(clip, StoredSettings.GetFloat(StoredSettingKeys.EffectVolume));
+            Mixer.PlayOneShot(clip, StoredSettingKeys.Volume(StoredSettingKeys.EffectVolume));
         else
             view.PlaySoundClip(clip);
     }

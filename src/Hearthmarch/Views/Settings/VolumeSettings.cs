@@ -51,7 +51,7 @@ public sealed class VolumeSettingController(VolumeType type) : VolumeRow(Channel
 
     protected override float Volume
     {
-        get => StoredSettings.GetFloat(Channels[type].Key);
+        get => StoredSettingKeys.Volume(Channels[type].Key);
         set
         {
             StoredSettings.Set(Channels[type].Key, value);

@@ -27,8 +27,8 @@ public abstract class MainMenuController : Component
 
     public void UpdateVolume()
     {
-        Mixer.MasterVolume = StoredSettings.GetFloat(StoredSettingKeys.MainVolume);
-        _music.Volume = StoredSettings.GetFloat(StoredSettingKeys.MusicVolume);
+        Mixer.MasterVolume = StoredSettingKeys.Volume(StoredSettingKeys.MainVolume);
+        _music.Volume = StoredSettingKeys.Volume(StoredSettingKeys.MusicVolume);
     }
 
     public virtual void NewGame()

@@ -21,9 +21,9 @@ public sealed partial class TownManager : Component
     public void InitTown()
     {
         StoredSettingKeys.StoreDefaults();
-        this.SetMainVolume(StoredSettings.GetFloat(StoredSettingKeys.MainVolume));
-        this.SetMusicVolume(StoredSettings.GetFloat(StoredSettingKeys.MusicVolume));
-        this.SetEffectVolume(StoredSettings.GetFloat(StoredSettingKeys.EffectVolume));
+        this.SetMainVolume(StoredSettingKeys.Volume(StoredSettingKeys.MainVolume));
+        this.SetMusicVolume(StoredSettingKeys.Volume(StoredSettingKeys.MusicVolume));
+        this.SetEffectVolume(StoredSettingKeys.Volume(StoredSettingKeys.EffectVolume));
 
         TownAppearanceManager.Instance.UpdateSeasonMap(Profile.CurrentSeason);
         TownAppearanceManager.Instance.WeatherChange(Profile.CurrentWeather);
@@ -66,7 +66,7 @@ public sealed partial class TownManager : Component
     public void SceneFocus(bool hasFocus)
     {
         if (GameWorld.instance?.PlayerProfile is not null && MenuOptions.IsOn(UIAdditionalDataKey.MuteInBackground))
-            this.SetMainVolume(hasFocus ? StoredSettings.GetFloat(StoredSettingKeys.MainVolume) : 0);
+            this.SetMainVolume(hasFocus ? StoredSettingKeys.Volume(StoredSettingKeys.MainVolume) : 0);
     }
 
     public void PlaceBuilding(TownSlot slot, IBuildingProfile? building)

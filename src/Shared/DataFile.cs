@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Hearthmarch;
+
+/// <summary>
+/// How every writer and reader of the data folder touches its files, which a player or another program may have replaced with
+/// anything: only a regular file is read, never more of it than a real one can hold, and a temporary file is always made anew,
+/// never through a link. The rules, the engine, the services and the program each compile this one file as their own.
+/// </summary>
+internal static class DataFile
+{
+    /// <summary>The whole file, or null when there is none. Throws <see cref="InvalidDataException"/> for anything but a regular file of at most that many bytes.</summary>
+    /// <exception cref="IOException">The file could not be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static byte[]? Read(string path, long largest)
+    {
+        if (!Path.Exists(path))
+            return null;
+        using var file = OpenRegular(path);
+        if (file.Length > largest)
+            throw new InvalidDataException($"'{path}' is {file.Length.ToString(CultureInfo.InvariantCulture)} bytes, more than such a file can be ({largest.ToString(CultureInfo.InvariantCulture)}).");
+
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        if (file.ReadByte() != -1)
+            throw new InvalidDataException($"'{path}' grew while it was read.");
+        return bytes;
+    }
+
+    /// <summary>The text of the file, as <see cref="Read"/> has it.</summary>
+    public static string? ReadText(string path, long largest)
+    {
+        if (Read(path, largest) is not { } bytes)
+            return null;
+        using var reader = new StreamReader(new MemoryStream(bytes));
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// A new, empty file at that path to write to: whatever was there, a link included, is removed first, and the file is created
+    /// only if nothing is there still, so it never leads anywhere else. Owner-only files can be read by their owner alone.
+    /// </summary>
+    public static FileStream CreateFresh(string path, bool ownerOnly = false)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.Delete(path);
+        return new FileStream(path, options);
+    }
+
+    /// <summary>Writes the bytes beside the file and then swaps them in, so a crash leaves the old file or the new.</summary>
+    public static void Replace(string path, ReadOnlySpan<byte> bytes, string draftEnding = ".new", bool ownerOnly = false)
+    {
+        var draft = path + draftEnding;
+        using (var file = CreateFresh(draft, ownerOnly))
+        {
+            file.Write(bytes);
+            file.Flush(flushToDisk: true);
+        }
+        File.Move(draft, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// Moves what is at that path, whatever it is, to the first free name of the path with the ending and a number: 1, 2, 3...
+    /// Null when nothing was there. Each file set aside is kept: none is ever moved over another.
+    /// </summary>
+    /// <exception cref="IOException">It could not be moved.</exception>
+    public static string? SetAside(string path, string ending)
+    {
+        if (!Path.Exists(path))
+            return null;
+        var keptAs = Enumerable.InfiniteSequence(1, 1).Select(number => $"{path}.{ending}{number.ToString(CultureInfo.InvariantCulture)}").First(name => !Path.Exists(name));
+        if (Directory.Exists(path) && !IsLink(path))
+            Directory.Move(path, keptAs);
+        else
+            File.Move(path, keptAs);
+        return keptAs;
+    }
+
+    /// <summary>Whether a regular file, and nothing else, is at that path. A link counts as what it leads to.</summary>
+    public static bool IsRegular(string path)
+    {
+        try
+        {
+            OpenRegular(path).Dispose();
+            return true;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return false;
+        }
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
+    // A named pipe opened the usual way waits for a writer, for ever; opened without waiting, it is refused for what it is.
+    private static FileStream OpenRegular(string path)
+    {
+        if (Directory.Exists(path))
+            throw new InvalidDataException($"'{path}' is a folder, not a file.");
+        if (OperatingSystem.IsWindows())
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+        var handle = new SafeFileHandle((IntPtr)Native.open(Native.Utf8(Path.GetFullPath(path)), Native.ReadWithoutWaiting), ownsHandle: true);
+        if (handle.IsInvalid)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            throw error == Native.NoEntry
+                ? new FileNotFoundException($"Could not find '{path}'.", path)
+                : new IOException($"Could not open '{path}': {Marshal.GetPInvokeErrorMessage(error)}");
+        }
+        try
+        {
+            // A pipe, a socket or a terminal cannot seek, which a regular file always can.
+            var file = new FileStream(handle, FileAccess.Read, bufferSize: 0);
+            if (file.CanSeek)
+                return file;
+            file.Dispose();
+        }
+        catch (Exception) when (!handle.IsClosed)
+        {
+            handle.Dispose();
+            throw;
+        }
+        throw new InvalidDataException($"'{path}' is not a regular file.");
+    }
+
+    private static class Native
+    {
+        public const int NoEntry = 2;
+
+        // O_RDONLY | O_NONBLOCK | O_CLOEXEC, which differ between the systems.
+        public static readonly int ReadWithoutWaiting = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 0x0004 | 0x1000000 : 0x800 | 0x80000;
+
+        public static byte[] Utf8(string path) => [.. System.Text.Encoding.UTF8.GetBytes(path), 0];
+
+#pragma warning disable SYSLIB1054 // A byte array needs no marshalling code, and not every project that compiles this allows unsafe code.
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open(byte[] path, int flags);
+#pragma warning restore SYSLIB1054
+    }
+}

@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace Hearthmarch.Tests.Shared;
+
+/// <summary>What a hostile player can put in the data folder in place of a file: a named pipe, a link, a huge file.</summary>
+public static class OddFiles
+{
+    /// <summary>Whether the system has named pipes in its folders, as Linux and macOS do.</summary>
+    public static bool HavePipes => !OperatingSystem.IsWindows();
+
+    /// <summary>A named pipe at that path, which blocks whoever opens it the usual way until the other end is opened too.</summary>
+    public static void MakePipe(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Assert.Equal(0, mkfifo(path, Convert.ToInt32("600", 8)));
+    }
+
+    /// <summary>A file of that size that takes no room on the disk, its bytes all zero.</summary>
+    public static void MakeHuge(string path, long size)
+    {
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
+        file.SetLength(size);
+    }
+
+    /// <summary>Runs the work on a thread of its own, failing if it has not ended within seconds, as work that hangs on a pipe never does.</summary>
+    public static T Within<T>(double seconds, Func<T> work)
+    {
+        var task = Task.Factory.StartNew(work, TaskCreationOptions.LongRunning);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(seconds)), "It hung.");
+        return task.Result;
+    }
+
+    public static void Within(double seconds, Action work) => Within(seconds, () =>
+    {
+        work();
+        return 0;
+    });
+
+#pragma warning disable SYSLIB1054
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
+#pragma warning restore SYSLIB1054
+}
