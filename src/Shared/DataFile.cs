@@ -95,6 +95,31 @@ internal static class DataFile
         }
     }
 
+    /// <summary>
+    /// Holds the system's lock on the folder itself until disposed, or returns null when another holder has it. A lock on a file
+    /// in it ends for everyone else once that file is deleted; the folder cannot go while it holds anything. Null on Windows,
+    /// where an open file cannot be deleted, so a lock on one is enough.
+    /// </summary>
+    /// <exception cref="IOException">The folder could not be opened.</exception>
+    public static IDisposable? TryLockFolder(string folder, out bool heldElsewhere)
+    {
+        heldElsewhere = false;
+        if (OperatingSystem.IsWindows())
+            return null;
+        var handle = new SafeFileHandle((IntPtr)Native.open(Native.Utf8(Path.GetFullPath(folder)), Native.ReadWithoutWaiting), ownsHandle: true);
+        if (handle.IsInvalid)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            throw new IOException($"Could not open '{folder}': {Marshal.GetPInvokeErrorMessage(error)}");
+        }
+        if (Native.flock(handle, Native.ExclusiveWithoutWaiting) == 0)
+            return handle;
+        handle.Dispose();
+        heldElsewhere = true;
+        return null;
+    }
+
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 
     // A named pipe opened the usual way waits for a writer, for ever; opened without waiting, it is refused for what it is.
@@ -137,11 +162,17 @@ internal static class DataFile
         // O_RDONLY | O_NONBLOCK | O_CLOEXEC, which differ between the systems.
         public static readonly int ReadWithoutWaiting = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 0x0004 | 0x1000000 : 0x800 | 0x80000;
 
+        // LOCK_EX | LOCK_NB.
+        public const int ExclusiveWithoutWaiting = 2 | 4;
+
         public static byte[] Utf8(string path) => [.. System.Text.Encoding.UTF8.GetBytes(path), 0];
 
 #pragma warning disable SYSLIB1054 // A byte array needs no marshalling code, and not every project that compiles this allows unsafe code.
         [DllImport("libc", SetLastError = true)]
         public static extern int open(byte[] path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int flock(SafeFileHandle file, int operation);
 #pragma warning restore SYSLIB1054
     }
 }

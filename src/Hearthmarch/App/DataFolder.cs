@@ -11,6 +11,7 @@ public sealed class DataFolder : IDisposable
     private const long LargestLog = 4 << 20;
 
     private readonly FileStream _lock;
+    private readonly IDisposable? _folderLock;
     private readonly HashSet<string> _reported = [];
     private readonly Lock _writing = new();
     private readonly string _logPath;
@@ -29,14 +30,20 @@ public sealed class DataFolder : IDisposable
             throw new StartupException($"The data folder '{path}' cannot be written to: {error.Message}", error);
         }
 
+        // The system drops the locks with the process, so a crash leaves nothing to clean up. The folder's own lock holds even
+        // when the lock file is deleted, which ends its lock for whoever opens the name anew.
+        var running = $"{GameApp.Title} is already running with the data folder '{FullPath}'.";
         try
         {
-            // The system drops the lock with the process, so a crash leaves nothing to clean up.
+            _folderLock = DataFile.TryLockFolder(FullPath, out var heldElsewhere);
+            if (heldElsewhere)
+                throw new StartupException(running, new IOException($"The folder '{FullPath}' is locked."));
             _lock = new(Path.Combine(FullPath, "hearthmarch.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException($"{GameApp.Title} is already running with the data folder '{FullPath}'.", error);
+            _folderLock?.Dispose();
+            throw new StartupException(running, error);
         }
 
         _logPath = Path.Combine(FullPath, LogName);
@@ -59,6 +66,7 @@ public sealed class DataFolder : IDisposable
         WhileLogWorks(() => _log?.Dispose());
         _log = null;
         _lock.Dispose();
+        _folderLock?.Dispose();
     }
 
     private void BeginLog()

@@ -68,6 +68,17 @@ public sealed class ProgramTests : IDisposable
             AssertRefused("display", "--data-dir", _folder);
     }
 
+    [Fact]
+    public void A_second_copy_is_refused_the_folder_even_when_the_lock_file_is_deleted_under_the_first()
+    {
+        using var first = new DataFolder(_folder);
+        File.Delete(Path.Combine(_folder, "hearthmarch.lock"));
+
+        var refused = Assert.Throws<StartupException>(() => new DataFolder(_folder).Dispose());
+
+        Assert.Contains("already running", refused.Message, StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void The_window_is_clicked_into_the_first_battle_and_saves_whether_closed_or_terminated()
     {
