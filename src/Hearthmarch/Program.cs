@@ -67,8 +67,10 @@ static int RunWindow(GameOptions options)
 
 static PosixSignalRegistration QuitOn(PosixSignal signal, Host host) => PosixSignalRegistration.Create(signal, context =>
 {
+    // A signal is not asked about: the game quits, making one last try to save on the way, whose outcome is logged.
     context.Cancel = true;
-    FrameLoop.Post(host.Quit);
+    Diagnostics.Log($"Quitting on {signal}");
+    FrameLoop.Post(host.QuitAnyway);
 });
 
 static Option<string> OneOf(string name, string description, string[] choices)

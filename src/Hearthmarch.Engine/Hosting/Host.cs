@@ -28,8 +28,18 @@ public abstract class Host : IDisposable
 
     private protected Renderer Renderer { get; } = new();
 
-    /// <summary>Ends the program when this frame is over.</summary>
-    public void Quit() => IsQuitting = true;
+    /// <summary>Asked by <see cref="Quit"/>: false keeps the program running, as while it asks the player whether to quit at all.</summary>
+    public Func<bool>? MayQuit { get; set; }
+
+    /// <summary>Ends the program when this frame is over, unless <see cref="MayQuit"/> says no. Closing the window asks here too.</summary>
+    public void Quit()
+    {
+        if (MayQuit?.Invoke() != false)
+            IsQuitting = true;
+    }
+
+    /// <summary>Ends the program when this frame is over, whatever <see cref="MayQuit"/> would say.</summary>
+    public void QuitAnyway() => IsQuitting = true;
 
     /// <summary>Replaces the system's arrow; null brings it back. The hot spot is a share of the picture.</summary>
     public virtual void SetCursor(Sprite? picture, Vector2 hotSpot = default) { }

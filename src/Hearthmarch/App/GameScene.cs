@@ -123,7 +123,8 @@ public sealed class GameScene
         foreach (var panel in (SceneObject[])[ui.BuildShipMenu, ui.BoostedInfoPanel, ui.KeyboardSettingPanel, ui.BackToBattlePanel])
             AddTo(_menus, panel);
         _dialogue.Containing(ui.AdventureStory);
-        _prompts.Containing(ui.GameEndingPanel, ui.InProgressPanel);
+        _prompts.Containing(ui.GameEndingPanel, ui.InProgressPanel, new UnsavedQuitDialog());
+        Host.Current.MayQuit = UnsavedQuitDialog.MayQuit;
         _tooltips.Containing(new NotificationMovingPanelController(), ui.DescriptionTooltip);
 
         ui.CombatUi.SetUiActive(false);

@@ -51,3 +51,60 @@ public sealed class AutoSave : Component
         SaveCmd.WarnOfFailure();
     }
 }
+
+/// <summary>
+/// Asks before the game quits while the latest save has failed, so that what was played since the last good save is only in
+/// memory: saving once more, or quitting and losing it. It asks whichever way the quit came, by Escape, a menu or the window's close.
+/// </summary>
+public sealed class UnsavedQuitDialog : Component
+{
+    private readonly Label _reason = Body().Centered().AtLeast(height: 120);
+
+    public UnsavedQuitDialog()
+    {
+        Instance = this;
+        Owner.Named("UnsavedQuit").Floating().Fill().Hidden().Containing(Dialog(Tr("quit.unsaved_title"), _reason,
+            TextButton(Tr("quit.keep_playing"), Close).Cancels().Named("KeepPlaying").AtLeast(220, Theme.ControlHeight),
+            TextButton(Tr("quit.lose_unsaved"), QuitAnyway).Dangerous().Named("QuitUnsaved").AtLeast(220, Theme.ControlHeight),
+            TextButton(Tr("quit.save_again"), SaveAgain).Primary().Named("SaveAgain").AtLeast(220, Theme.ControlHeight)));
+    }
+
+    public static UnsavedQuitDialog? Instance { get => field.OrNull(); private set; }
+
+    /// <summary>For <see cref="Host.MayQuit"/>: yes, unless the latest save failed and one more fails too, when the player is asked.</summary>
+    public static bool MayQuit()
+    {
+        if (Instance is not { } dialog || GameSaver.IsStopped || !SaveWriter.LastWriteFailed)
+            return true;
+        if (dialog.Owner.Active)
+            return false;
+        if (SaveCmd.SaveNow())
+            return true;
+        dialog.Ask();
+        return false;
+    }
+
+    public void Close() => Owner.SetActive(false);
+
+    private void Ask()
+    {
+        Diagnostics.Log("[UnsavedQuitDialog]: the latest save failed; asking before quitting");
+        _reason.Text = Tr("quit.unsaved");
+        Owner.SetActive(true);
+    }
+
+    private void SaveAgain()
+    {
+        if (!SaveCmd.SaveNow())
+            return;
+        Close();
+        Host.Current.QuitAnyway();
+    }
+
+    private void QuitAnyway()
+    {
+        Diagnostics.Log("[UnsavedQuitDialog]: quitting without a good save, as the player chose");
+        Close();
+        Host.Current.QuitAnyway();
+    }
+}

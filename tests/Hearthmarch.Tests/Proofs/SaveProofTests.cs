@@ -66,6 +66,64 @@ public sealed class SaveProofTests
     }
 
     [Fact]
+    public void Quitting_after_a_failed_save_asks_first_and_saves_when_tried_again()
+    {
+        using var game = GameSession.InTown();
+        game.Player.Click("hud_settings");
+        game.Player.Click("SaveGame");
+        game.Player.Press(Key.Escape);
+        game.Give(ResourceType.Money, 1234);
+
+        using (FullDisk.For(SlotFile + ".tmp"))
+        {
+            game.Run(SaveInterval);
+            Assert.True(SaveWriter.LastWriteFailed);
+            game.Player.Press(Key.Escape);
+            game.Player.Press(Key.Escape);
+            Assert.False(game.Host.IsQuitting);
+            Assert.True(game.Player.Sees("Quit now, and everything since the last good save is lost"));
+
+            game.Player.Click("SaveAgain");
+            Assert.False(game.Host.IsQuitting);
+            game.Player.Click("KeepPlaying");
+            Assert.False(game.Player.CanClick("SaveAgain"));
+
+            // Closing the window asks the same.
+            game.Host.Quit();
+            Assert.False(game.Host.IsQuitting);
+            Assert.True(game.Player.CanClick("SaveAgain"));
+        }
+
+        game.Player.Click("SaveAgain");
+        Assert.True(game.Host.IsQuitting);
+        Assert.Equal(game.Profile.GetMoney(), SaveFormat.Decode(File.ReadAllBytes(SlotFile)).GetMoney());
+    }
+
+    [Fact]
+    public void Quitting_after_a_failed_save_can_lose_what_is_unsaved_when_the_player_says_so()
+    {
+        using var game = GameSession.InTown();
+        ConcurrentQueue<string> log = [];
+        Diagnostics.Logged += log.Enqueue;
+        try
+        {
+            using (FullDisk.For(SlotFile + ".tmp"))
+            {
+                game.Run(SaveInterval);
+                game.Host.Quit();
+                game.Player.Click("QuitUnsaved");
+            }
+        }
+        finally
+        {
+            Diagnostics.Logged -= log.Enqueue;
+        }
+
+        Assert.True(game.Host.IsQuitting);
+        Assert.Contains(log, line => line.Contains("quitting without a good save", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Saving_over_and_over_while_heroes_fight_on_real_threads_never_tears_the_game()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);

@@ -71,7 +71,8 @@ public sealed class TownSettingPanelController : Component
 
     public void SaveAndReturnToMainMenu() => SaveAnd(GameFacade.ReturnToTitle);
 
-    public void SaveAndExit() => SaveAnd(Host.Current.Quit);
+    // The player has been asked already when the save failed.
+    public void SaveAndExit() => SaveAnd(Host.Current.QuitAnyway);
 
     protected override void OnShown() => TimeController.Instance!.PauseGame(true);
 
