@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Hearthmarch.Engine.Tests;
 
 public sealed class WorldTests : EngineTest
@@ -223,4 +225,23 @@ public sealed class WorldTests : EngineTest
 
     private SceneObject Figure(string color) =>
         new Image(Sprite.FromSvg(Square, $"main={color}")).Tall(3).WithPivot(Anchor.Bottom).OnClick(() => Log.Add(color));
+
+    [Theory]
+    [InlineData(4096, 1, true)]
+    [InlineData(4097, 1, false)]
+    [InlineData(1, 30000, false)]
+    public void A_picture_larger_than_any_shown_is_refused_by_its_header_before_it_is_decoded(int width, int height, bool shown)
+    {
+        using var bitmap = new SKBitmap(width, height);
+        bitmap.Erase(SKColors.Teal);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+
+        var picture = Sprite.FromEncoded(png.ToArray(), "notice");
+
+        Assert.Equal(shown, picture is not null);
+        if (shown)
+            Assert.Equal(new Vector2(width, height), picture!.Size);
+        else
+            Assert.Contains($"is {width}x{height} pixels", TakeProblems(), StringComparison.Ordinal);
+    }
 }

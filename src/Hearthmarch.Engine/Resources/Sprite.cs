@@ -90,10 +90,31 @@ public sealed partial class Sprite
         }, () => _ = drawing.Value);
     }
 
-    /// <summary>A PNG or JPEG, or null if the bytes are neither.</summary>
-    public static Sprite? FromEncoded(byte[] bytes, string name = "bitmap") => SKImage.FromEncodedData(bytes) is { } image
-        ? new(name, new(image.Width, image.Height), canvas => canvas.DrawImage(image, 0, 0, Painter.Smooth))
-        : null;
+    /// <summary>The widest and tallest picture that is decoded: a screen's worth and more, far from what a large one costs in memory.</summary>
+    public const int LargestEncodedSide = 4096;
+
+    /// <summary>
+    /// A PNG or JPEG, or null if the bytes are neither, or if its header gives a side longer than <see cref="LargestEncodedSide"/>,
+    /// which is reported and never decoded.
+    /// </summary>
+    public static Sprite? FromEncoded(byte[] bytes, string name = "bitmap")
+    {
+        using (var data = SKData.CreateCopy(bytes))
+        using (var codec = SKCodec.Create(data))
+        {
+            if (codec is null)
+                return null;
+            if (codec.Info.Width > LargestEncodedSide || codec.Info.Height > LargestEncodedSide)
+            {
+                EngineDiagnostics.Report(string.Create(CultureInfo.InvariantCulture,
+                    $"The picture '{name}' is {codec.Info.Width}x{codec.Info.Height} pixels, more than any shown ({LargestEncodedSide}x{LargestEncodedSide}), and is not decoded"));
+                return null;
+            }
+        }
+        return SKImage.FromEncodedData(bytes) is { } image
+            ? new(name, new(image.Width, image.Height), canvas => canvas.DrawImage(image, 0, 0, Painter.Smooth))
+            : null;
+    }
 
     /// <summary>The sprites over one another, each stretched to the size of the first.</summary>
     public static Sprite Layered(params Sprite[] layers) =>

@@ -112,7 +112,7 @@ public sealed class GameNoticeUI : Component
         if (m_imgCache.TryGetValue(address, out var known))
             return known;
         var download = await Web.Download(address);
-        if (download.data is not null && Sprite.FromEncoded(download.data) is { } picture)
+        if (download.data is not null && Sprite.FromEncoded(download.data, address) is { } picture)
             return m_imgCache[address] = picture;
         Diagnostics.Log(download.error?.message ?? "The notice's picture cannot be read.");
         return null;
