@@ -210,6 +210,22 @@ public sealed class GameSceneTests
         Assert.Equal((shown, device, saved), (label.Text, MathF.Round(StoredSettings.GetFloat(StoredSettingKeys.MainVolume), 2), MathF.Round(game.Profile.MainVolume, 2)));
     }
 
+    [Theory]
+    [InlineData("-5", "0")]
+    [InlineData("7", "100")]
+    [InlineData("0.3", "30")]
+    public void A_volume_out_of_range_in_the_settings_file_reads_as_the_nearest_one_in_range(string stored, string shown)
+    {
+        using var game = GameSession.InTown();
+        StoredSettings.Set(StoredSettingKeys.MainVolume, stored);
+        StoredSettings.Set(StoredSettingKeys.MusicVolume, stored);
+        game.Player.Click("hud_settings");
+        var bar = game.Player.Find("MainVolume").Require<Slider>();
+        var label = bar.Owner.Parent!.Children.Select(child => child.Get<Label>()).OfType<Label>().Last();
+        Assert.Equal(shown, label.Text);
+        Assert.Equal(shown, game.Player.Find("MusicVolume").Require<Slider>().Owner.Parent!.Children.Select(child => child.Get<Label>()).OfType<Label>().Last().Text);
+    }
+
     [Fact]
     public void A_shake_cut_short_leaves_the_camera_in_place_and_a_flash_outlasts_its_first_frame()
     {
