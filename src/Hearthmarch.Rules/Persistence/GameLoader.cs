@@ -88,7 +88,9 @@ public static class GameLoader
     {
         SaveWriter.Flush();
         var path = getPath(details.FileName);
-        if (details.State != SlotState.InUse)
+        if (Directory.Exists(path))
+            Diagnostics.Log($"[GameLoader]: left the folder {path} where a slot's file belongs as it is");
+        else if (details.State != SlotState.InUse)
             SetAside(path);
         else if (File.Exists(path))
             File.Delete(path);

@@ -197,6 +197,7 @@ public sealed class SaveSlotTests : IDisposable
 
         Assert.Equal(SlotState.Damaged, slot.State);
         Assert.Throws<IOException>(() => GameLoader.Load(slot.Profile, slot.FileName));
+        GameLoader.ResetAllSaves();
         Assert.True(Directory.Exists(SlotPath));
     }
 
