@@ -74,7 +74,7 @@ public sealed class DataFolder : IDisposable
         _log?.Dispose();
         if (File.Exists(_logPath))
             File.Move(_logPath, $"{_logPath}.old", overwrite: true);
-        _log = new(_logPath) { AutoFlush = true };
+        _log = new(DataFile.CreateFresh(_logPath)) { AutoFlush = true };
     }
 
     private void WriteOnce(string problem)

@@ -108,6 +108,8 @@ public sealed class ProgramTests : IDisposable
         Start("sh", "-c", $"kill -TERM {game.Id.ToGeneral()}");
         AssertSavedAndGone(game);
         Assert.NotEqual(lastSaved, File.GetLastWriteTimeUtc(SavePath));
+        Assert.Contains("Quitting on SIGTERM", Log, StringComparison.Ordinal);
+        Assert.Contains("the game was saved on quitting", Log, StringComparison.Ordinal);
 
         void Click(string name, double retrySeconds = 2) => ClickUntilTaken(name, places[name], TimeSpan.FromSeconds(retrySeconds));
 
