@@ -44,10 +44,10 @@ public sealed record ServiceSettings
     {
         try
         {
-            if (DataFile.ReadText(path, LargestFile) is not { } text)
+            if (DataFile.ReadText(path, LargestFile) is not { } json)
                 return null;
             var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-            using var file = JsonDocument.Parse(text, options);
+            using var file = JsonDocument.Parse(json, options);
             var key = file.RootElement.EnumerateObject()
                 .Where(member => member.Name.Equals("patchPublicKey", StringComparison.OrdinalIgnoreCase)).Select(member => member.Value).ToList();
             return key switch
