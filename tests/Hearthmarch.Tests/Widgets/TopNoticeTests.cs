@@ -107,4 +107,30 @@ public sealed class TopNoticeTests : UiTest
         Game.Run(1.5);
         Assert.True(notice.HasGone, "The notice outlived its ten seconds of game time");
     }
+
+    // At three times the speed ten seconds of game time pass in a little over three: a plain notice goes then, but one
+    // with a claim button waits for the player as long as at the normal speed.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_a_faster_speed_a_notice_with_a_button_stays_ten_real_seconds(bool quest)
+    {
+        if (quest)
+            Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, Game.Profile.GetProgress().Quests[0]);
+        else
+            SceneEntryPoints.Announce("Quest fulfilled");
+        Game.Run(0.8);
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(shown => quest
+            ? shown.HasButton : shown.Owner.AllBelow<Label>().Any(label => label.PlainText == "Quest fulfilled"));
+
+        FrameTime.Scale = 3;
+        Game.Run(5);
+        Assert.Equal(!quest, notice.HasGone);
+        if (!quest)
+            return;
+        Game.Run(4);
+        Assert.True(Player.CanClick(notice.Owner.GetBelow<Button>()!), "The claim button could not be clicked within ten real seconds");
+        Game.Run(1.5);
+        Assert.True(notice.HasGone, "The notice outlived its ten real seconds");
+    }
 }

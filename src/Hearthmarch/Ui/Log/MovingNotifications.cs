@@ -56,7 +56,7 @@ public sealed class NotificationMovingPanelController : Component
                     Owner.Children[0].Destroy();
                 Owner.AddChild(new FlyingTextController(_waiting.Dequeue()));
             }
-            else if (ShownNotices.FirstOrDefault(notice => !notice.IsLeaving) is { ShownFor: >= ReadSeconds } oldest)
+            else if (ShownNotices.FirstOrDefault(notice => !notice.IsLeaving) is { } oldest && oldest.ShownFor >= oldest.ReadingSeconds(ReadSeconds))
             {
                 oldest.Leave();
             }
@@ -156,6 +156,7 @@ public sealed class FlyingTextController : Component
     private bool _compact;
 
     // A notice lives ten seconds of game time, so a paused game keeps it up; its fade and its turn over a window run on real time.
+    // One with a button also waits out ten real seconds: at a faster game speed the player would not reach it in time.
     private const double LifeSeconds = 10;
     private const float FadeSeconds = 0.4f;
 
@@ -173,6 +174,12 @@ public sealed class FlyingTextController : Component
         if (!string.IsNullOrEmpty(text.LinkText))
             Owner.AddChild(TextButton(text.LinkText, ClickText).Primary().AtLeast(120, 48));
     }
+
+    /// <summary>It carries a button that the player may be reaching for.</summary>
+    public bool HasButton => !string.IsNullOrEmpty(_text.LinkText);
+
+    /// <summary>How long, in real seconds, it stays before it makes way for the next: a button is given its whole life.</summary>
+    public double ReadingSeconds(double toRead) => HasButton ? LifeSeconds - FadeSeconds : toRead;
 
     public void ClickText()
     {
@@ -198,7 +205,7 @@ public sealed class FlyingTextController : Component
     public double ShownFor => FrameTime.RealNow - _shownAt;
 
     /// <summary>It has begun to fade, or is about to.</summary>
-    public bool IsLeaving => _sentAway || FrameTime.Now - _shownAtGameTime >= LifeSeconds - FadeSeconds;
+    public bool IsLeaving => _sentAway || (FrameTime.Now - _shownAtGameTime >= LifeSeconds - FadeSeconds && ShownFor >= ReadingSeconds(0));
 
     /// <summary>Fades out now instead of when its time is up.</summary>
     public void Leave() => _sentAway = true;
