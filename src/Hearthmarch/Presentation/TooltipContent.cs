@@ -140,7 +140,7 @@ public static class TooltipContent
         if (hero is null || listed.Item is null)
             return null;
         var result = hero.GetItemEquipedResult(listed.Item);
-        var changes = result.Changes.Where(change => change.Value != 0).Select(change =>
+        var changes = ShownChanges(hero, listed.Item).Select(change =>
             $"{SignedValue(change)}\n".ToColor(change.Value < 0 ? ColorPicker.NagetiveRed : ColorPicker.PositiveGreen));
         return new()
         {
@@ -149,6 +149,36 @@ public static class TooltipContent
             Description = string.Concat(changes.Concat(result.AddedSpecialEffects.Select(effect => $"\n{effect.GetDescription().Details1}"))),
         };
     }
+
+    /// <summary>
+    /// How each figure of the hero's stats panel would change, as that panel shows it: the difference of the shown values with
+    /// and without the item, all bonuses of skills, sets and growth counted.
+    /// </summary>
+    // The panel shows stats with everything counted and rounded down, so a bare difference of gear sums could read "+0"
+    // where the panel then goes up by one; the lines compare what the panel shows instead.
+    public static List<AttributeDisplayValue> ShownChanges(AdventurerProfile hero, Item item) =>
+    [
+        .. hero.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill)
+            .Select(now => (now, then: new AttributeDisplayValue
+            {
+                AttributeType = now.AttributeType,
+                Value = hero.GetAttributeValue_Final(now.AttributeType, AttributeRetrievalLevel.Skill, item),
+                ModificationType = now.ModificationType,
+            }))
+            .Where(pair => pair.now.ToDisplayValueFormat() != pair.then.ToDisplayValueFormat())
+            .Select(pair => new AttributeDisplayValue
+            {
+                AttributeType = pair.now.AttributeType,
+                Value = ShownNumber(pair.then) - ShownNumber(pair.now),
+                ModificationType = pair.now.ModificationType,
+            }),
+    ];
+
+    /// <summary>The number that a display value reads as, a percentage as its fraction.</summary>
+    private static double ShownNumber(AttributeDisplayValue value) =>
+        value.AttributeType.IsPercentageValue() || value.ModificationType == ModificationType.Multiplication
+            ? Math.Round(Math.Round(value.Value, 3, MidpointRounding.AwayFromZero) * 100, 1) / 100
+            : Math.Floor(value.Value);
 
     private static string TitleOf(AttributeType attribute) => attribute.GetDescription().Title;
 

@@ -28,6 +28,49 @@ public sealed class InventoryTests
         Assert.All(Enum.GetValues<ItemOrderType>(), order => Assert.NotEqual("", EquipmentDropdownBaseController.GetOrderTypeText(order)));
     }
 
+    // The stats panel rounds each figure down after all bonuses: a comparison of bare gear sums read "+0" where the panel
+    // then went up by one.
+    [Theory]
+    [InlineData("early")]
+    [InlineData("late")]
+    public void The_comparison_lists_every_change_that_the_stats_panel_shows_after_equipping(string stage)
+    {
+        using var game = GameSession.InTown(stage == "early" ? SampleProfiles.Early : SampleProfiles.Late);
+        var checkedItems = 0;
+        foreach (var hero in game.Profile.AdventurerProfiles.Take(3))
+        {
+            foreach (var item in game.Profile.Items.Where(item => item.IsUiEquipment() && item.ItemStatus != ItemStatus.Equipped).Take(25).ToList())
+            {
+                var before = Panel(hero);
+                var said = RichText.Strip(TooltipContent.GetInventoryEquipmentSecondTooltip(item.ConvertToUiNormalItem(), hero)!.Description ?? "")
+                    .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                    .Select(line => line.Split(": "))
+                    .Where(parts => parts.Length == 2)
+                    .ToDictionary(parts => parts[0], parts => Number(parts[1]));
+                var worn = hero.GetEquipments().Find(piece => piece.SlotType == item.SlotType);
+                hero.Equip(item);
+                var after = Panel(hero);
+                foreach (var (title, shown) in after)
+                {
+                    var change = said.GetValueOrDefault(title);
+                    Assert.True(Math.Abs(Number(before[title]) + change - Number(shown)) < 1e-6,
+                        $"{hero.GetUnitName()} with {item.Type}: the comparison said {title} {change:+0.###;-0.###;+0}, the panel went from {before[title]} to {shown}");
+                }
+                if (worn is null)
+                    hero.Disrobe(item);
+                else
+                    hero.Equip(worn);
+                checkedItems++;
+            }
+        }
+        Assert.True(checkedItems > 10);
+
+        static Dictionary<string, string> Panel(AdventurerProfile hero) => hero.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill)
+            .ToDictionary(value => value.AttributeType.GetDescription().Title, value => value.ToDisplayValueFormat());
+
+        static double Number(string text) => double.Parse(text.TrimEnd('%').Replace("+", "", StringComparison.Ordinal), CultureInfo.InvariantCulture);
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("cn")]
