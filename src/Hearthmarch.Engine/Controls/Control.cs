@@ -13,6 +13,7 @@ public abstract class Control : Component, IHoverHandler, IPressHandler, IClickH
 {
     private bool _hovered;
     private bool _pressed;
+    private double _shownAt;
 
     /// <summary>The player has clicked a control: the place for the click sound.</summary>
     public static event Action<Control>? AnyClicked;
@@ -31,6 +32,15 @@ public abstract class Control : Component, IHoverHandler, IPressHandler, IClickH
 
     public ControlState State =>
         !Interactable ? ControlState.Disabled : _pressed ? ControlState.Pressed : _hovered ? ControlState.Hovered : ControlState.Normal;
+
+    /// <summary>
+    /// For a control that appears by itself, under a pointer that was busy elsewhere: for so many real seconds after it is shown
+    /// it takes no click, so that a click meant for what was there before does not land on it.
+    /// </summary>
+    public double ClickGuardSeconds { get; set; }
+
+    /// <summary>Its guard time, if any, has run out since it was last shown.</summary>
+    public bool IsSettled => FrameTime.RealNow - _shownAt >= ClickGuardSeconds;
 
     /// <summary>Called when the control is shown and whenever its state, or a toggle's value, may have changed.</summary>
     public Action<ControlState>? Restyle { get; set; }
@@ -62,6 +72,8 @@ public abstract class Control : Component, IHoverHandler, IPressHandler, IClickH
 
     void IClickHandler.OnPointerClick(PointerEvent pointer)
     {
+        if (!IsSettled)
+            return;
         if (Interactable)
             AnyClicked?.Invoke(this);
         Click();
@@ -75,6 +87,7 @@ public abstract class Control : Component, IHoverHandler, IPressHandler, IClickH
 
     protected override void OnShown()
     {
+        _shownAt = FrameTime.RealNow;
         _pressed = false;
         _hovered = Pointer.IsOver(Owner);
         Refresh();

@@ -54,6 +54,7 @@ public sealed class ScriptedPlayer(HeadlessHost host)
     /// <summary>Throws if the thing is hidden, covered, disabled or bound to nothing.</summary>
     public void Click(SceneObject target, PointerButton button = PointerButton.Left)
     {
+        WaitUntilSettled(target);
         Refuse("click", target, Plan(target, button, out var point));
         MoveTo(point);
 
@@ -175,6 +176,24 @@ public sealed class ScriptedPlayer(HeadlessHost host)
     {
         Pointer.QueueButton(button, down);
         host.Step();
+    }
+
+    /// <summary>A control that has just appeared by itself takes no click for a moment; a person would not be that quick either.</summary>
+    private void WaitUntilSettled(SceneObject target)
+    {
+        const int mostFrames = 120;
+        for (var frames = 0; frames < mostFrames && Unsettled(target); frames++)
+            host.Step();
+
+        static bool Unsettled(SceneObject node)
+        {
+            for (var above = node; above is not null; above = above.Parent)
+            {
+                if (above.Get<Control>() is { IsSettled: false })
+                    return true;
+            }
+            return node.SelfAndDescendants(includeHidden: false).Any(below => below.Get<Control>() is { IsSettled: false });
+        }
     }
 
     private static void Refuse(string verb, SceneObject target, string? reason)

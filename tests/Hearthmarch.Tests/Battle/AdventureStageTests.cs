@@ -31,6 +31,39 @@ public sealed class AdventureStageTests
         Assert.Equal(before + PracticeWon(adventure), Practice(game), precision: 6);
     }
 
+    // The boss begins to talk while the player is working the tactics: the talk stands clear of them, and a click that was
+    // aimed at a tactic as it came up (here a quick double click) neither hurries nor skips its first line.
+    [Fact]
+    public void A_boss_talk_stands_above_the_tactics_and_a_click_aimed_before_it_came_is_not_taken()
+    {
+        using var game = GameSession.InTown();
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 120);
+        var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
+        string Said() => string.Join(" | ", talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
+        var first = Said();
+
+        var talkParts = talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Owner.WorldBounds).ToList();
+        var bottomHud = Scene.All.SelectMany(scene => scene.Root.SelfAndDescendants(includeHidden: false))
+            .Where(node => node.Name.StartsWith("Tactic", StringComparison.Ordinal) || node.Name == "PowerBar")
+            .Where(ScriptedPlayer.IsVisible).Select(node => node.WorldBounds).ToList();
+        Assert.NotEmpty(bottomHud);
+        Assert.All(talkParts, part => Assert.All(bottomHud, control => Assert.True(Apart(part, control), $"The talk at {part} lies over {control}")));
+
+        var aim = bottomHud[0].Center;
+        game.Player.ClickAt(aim);
+        game.Host.Step(3);
+        game.Player.ClickAt(aim);
+        game.Host.Step();
+        Assert.True(talk.Owner.IsShown && Said() == first, $"The talk went from \"{first}\" to \"{Said()}\"");
+
+        game.Run(0.5);
+        game.Player.ClickAt(Screen.Size / 2);
+        game.Player.ClickAt(Screen.Size / 2);
+        game.Host.Step();
+        Assert.NotEqual(first, talk.Owner.IsShown ? Said() : "");
+    }
+
     [Theory]
     [MemberData(nameof(Speeds))]
     public void A_lost_adventure_shows_no_chests_and_waits_for_the_player(float speed)

@@ -68,6 +68,12 @@ public static partial class Kit
 
     public static ProgressBar Bar(Color color, float height = 24) => new(color, height);
 
+    /// <summary>
+    /// For a control that comes up by itself, while the player may be clicking at something else: for a moment it takes no click,
+    /// so that one aimed at what was there before it is not taken.
+    /// </summary>
+    public static T Guarded<T>(this T control) where T : Control => control.Having(_ => control.ClickGuardSeconds = 0.35);
+
     /// <summary>Scrolls up and down, with a bar that shows when it is needed.</summary>
     public static ScrollView Scroll(SceneObject content, bool horizontal = false)
     {

@@ -172,7 +172,7 @@ public sealed class FlyingTextController : Component
         Owner.With(_row, plate)
             .AddChild(Body(text.DisplyingText.ToColor(text.Textcolor)).Centered());
         if (!string.IsNullOrEmpty(text.LinkText))
-            Owner.AddChild(TextButton(text.LinkText, ClickText).Primary().AtLeast(120, 48));
+            Owner.AddChild(TextButton(text.LinkText, ClickText).Guarded().Primary().AtLeast(120, 48));
     }
 
     /// <summary>It carries a button that the player may be reaching for.</summary>

@@ -62,9 +62,13 @@ public sealed class AdventureDialogController : Component
 }
 
 /// <summary>One side of a talk in battle. It goes on by the space key too, and by itself if the last line is left standing.</summary>
-public sealed class BattleUnitDialogController(AdventureDialogController panel) : Conversation(shade: 0.15f)
+public sealed class BattleUnitDialogController(AdventureDialogController panel)
+    : Conversation(shade: 0.15f, bottomClearance: NewHeroInBattleInfoController.Height + BattleHudBottomRow)
 {
     public const float MaxWatingTime = 10;
+
+    // The talk stands above the heroes' cards, their tactics and the rage bar, which stay in view while it is read.
+    private const float BattleHudBottomRow = 88;
 
     private float _waited;
 
@@ -80,7 +84,7 @@ public sealed class BattleUnitDialogController(AdventureDialogController panel) 
     {
         base.OnFrame();
         _waited = IsOnLastLine ? _waited + FrameTime.UnscaledDelta : 0;
-        if (_waited <= MaxWatingTime && !Keyboard.WasPressed(Key.Space))
+        if (_waited <= MaxWatingTime && !(Keyboard.WasPressed(Key.Space) && IsSettled))
             return;
         _waited = 0;
         ContinueGame();

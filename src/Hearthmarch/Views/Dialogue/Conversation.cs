@@ -21,18 +21,26 @@ public abstract class Conversation : Component
     private bool _isRunning;
     private float _sinceTyped;
 
-    protected Conversation(float shade)
+    private readonly Button _continue;
+
+    /// <param name="shade">How dark the screen behind it goes.</param>
+    /// <param name="bottomClearance">Room kept free below it, for the controls that the player is using.</param>
+    protected Conversation(float shade, float bottomClearance = 8)
     {
         _frame = new Box(Theme.Well with { Border = Theme.Brass, BorderWidth = 3 }).Sized(216).Clipped().Containing(_portrait.Fill(6));
         var words = Column(_name, _dialog.Grow(), Row(Note(Tr("dialogue.continue")), _continueSymbol).Justified(Align.End)).Spaced(4).Grow();
-        var plate = Plate(Panes(_frame, words).Spaced(Theme.Loose)).Padded(Theme.Loose).Wide(1400).Anchored(Anchor.Bottom, 0, -8);
-        Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(shade)), new Button(ContinueGame)).Containing(plate.With(new PopIn()));
+        var plate = Plate(Panes(_frame, words).Spaced(Theme.Loose)).Padded(Theme.Loose).Wide(1400).Anchored(Anchor.Bottom, 0, -bottomClearance);
+        _continue = new Button(ContinueGame).Guarded();
+        Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(shade)), _continue).Containing(plate.With(new PopIn()));
     }
 
     /// <summary>Seconds for each character. English needs more of them to say the same.</summary>
     public float NextTextWaitingTime { get; } = Localization.GetLanguage() == LocalizationSession.English ? 0.02f : 0.05f;
 
     protected bool IsOnLastLine => _lines.Count == 0;
+
+    /// <summary>It has been up long enough to take a click or a key.</summary>
+    protected bool IsSettled => _continue.IsSettled;
 
     private bool IsTyped => _dialog.VisibleCharacters >= _dialog.CharacterCount;
 

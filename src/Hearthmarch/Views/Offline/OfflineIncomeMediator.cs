@@ -15,7 +15,7 @@ public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(Media
             Divider(),
             Row(Heading().Widget("txtPage"), Spacer(), Body().Colored(Theme.Muted).Widget("txtRemark")),
             Well(new EasyScrollView(() => new GainTile(), new(Theme.SlotSize), perLine: 9).Grow().Widget(Tiles)).Padded((20, Theme.Gap)).Grow(),
-            TextButton("").Primary().Cancels().Wide(320).AlignSelf(Align.Center).Widget("btnNext")).With(new BackClosePanel()));
+            TextButton("").Guarded().Primary().Cancels().Wide(320).AlignSelf(Align.Center).Widget("btnNext")).With(new BackClosePanel()));
 
     public override void OnRegister() => Ui.SetButtonEvent("btnNext", onNext);
 

@@ -114,10 +114,10 @@ public sealed class TutorialStepButton : Component
     public TutorialStepButton(params SceneObject[] pages)
     {
         _pages = pages;
-        _previous = TextButton(Tr("common.back"), PreviousPage).Named("PreviousPage").Wide(200);
-        _next = TextButton(Tr("tutorial.next"), NextPage).Primary().Named("NextPage").Wide(200);
+        _previous = TextButton(Tr("common.back"), PreviousPage).Guarded().Named("PreviousPage").Wide(200);
+        _next = TextButton(Tr("tutorial.next"), NextPage).Guarded().Primary().Named("NextPage").Wide(200);
         _done = TextButton(Tr("tutorial.done"), () => GameFacade.Instance!.CloseUI(MediatorEnums.MEDIATOR_TUTORIAL))
-            .Primary().Named("TutorialDone").Wide(200);
+            .Guarded().Primary().Named("TutorialDone").Wide(200);
         Owner.With(new ColumnLayout { Gap = Theme.Loose }).Containing([.. pages, Row(_counter.Grow(), _previous, _next, _done)]);
         TurnTo(0);
     }

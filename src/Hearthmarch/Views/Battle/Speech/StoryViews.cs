@@ -10,7 +10,7 @@ public abstract class StoryPage : Component
     private float _timer;
     private bool _quicklyShowText;
 
-    protected StoryPage() => Owner.Fill().Hidden().With(new Box(Theme.Shade)).OnClick(QuicklyShowText)
+    protected StoryPage() => Owner.Fill().Hidden().With(new Box(Theme.Shade), new Button(QuicklyShowText).Guarded())
         .Containing(Plate(_text, Layers(ContinueSymbol).Tall(32)).Padded((56, 32)).Wide(1100));
 
     protected Image ContinueSymbol { get; } = Picture(32, Marks.Down).Colored(Theme.Gold).Hidden();
