@@ -44,6 +44,28 @@ public sealed class ControlTests : EngineTest
     }
 
     [Fact]
+    public void A_button_that_comes_up_by_itself_takes_no_click_until_its_guard_has_passed_and_a_script_waits_for_it()
+    {
+        var pops = 0;
+        var button = new Button(() => pops++) { ClickGuardSeconds = 0.3 };
+        var popup = OnScreen(new Box("#224").Named("Popup").Sized(300, 200).With(button).Hidden()).Owner;
+        popup.Active = true;
+        Host.Step();
+
+        Player.ClickAt(popup.WorldBounds.Center);
+        Assert.Equal(0, pops);
+        Host.Run(0.35);
+        Player.ClickAt(popup.WorldBounds.Center);
+        Assert.Equal(1, pops);
+
+        popup.Active = false;
+        Host.Step();
+        popup.Active = true;
+        Player.Click(popup);
+        Assert.Equal(2, pops);
+    }
+
+    [Fact]
     public void Code_fires_handlers_at_once_and_only_on_a_real_change_even_while_hidden()
     {
         var staff = Player.Find("Staff").GetAbove<Toggle>()!;
