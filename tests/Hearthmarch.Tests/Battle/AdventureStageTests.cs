@@ -64,6 +64,24 @@ public sealed class AdventureStageTests
         Assert.NotEqual(first, talk.Owner.IsShown ? Said() : "");
     }
 
+    // A plain chest is what it is; the blessing that its pick brings shows in the chests of the adventures after it.
+    [Fact]
+    public void A_plain_chest_tells_of_the_blessing_on_later_chests_and_later_chests_get_it()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        adventure.Chests.ForEach(chest => chest.Grade = QualityGrade.Normal);
+        var boost = game.Profile.GetTotalChestBoost().FinalValue;
+        game.PlayUntil(() => game.Stage.OffersChests);
+        game.Player.Click("Chest2");
+
+        var notice = UIComponentType.ChestBlessBoostedNotificatoinText.GetName();
+        game.RunUntil(() => game.Player.Sees(notice), seconds: 5);
+        Assert.Contains("next adventures", notice, StringComparison.Ordinal);
+        Assert.True(game.Profile.GetTotalChestBoost().FinalValue > boost, "The blessing did not raise the chests of later adventures");
+        Confirm(game);
+    }
+
     [Theory]
     [MemberData(nameof(Speeds))]
     public void A_lost_adventure_shows_no_chests_and_waits_for_the_player(float speed)
