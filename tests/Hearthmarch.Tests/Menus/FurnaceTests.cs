@@ -141,6 +141,10 @@ public sealed class FurnaceTests : IDisposable
 
         Assert.Equal([heirloom], Profile.Items);
         Assert.Equal(shards + 10, Profile.GetResourceQuantity(ResourceType.FragmentOfDemon));
+
+        // Only the locked piece is left: there is nothing for the buttons that break many to break.
+        game.Run(0.1);
+        Assert.All((string[])["BreakAll", "BreakByLevel"], button => Assert.False(game.Player.CanClick(button), button));
     }
 
     [Fact]

@@ -119,6 +119,21 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void Sending_all_away_empties_the_tavern_and_is_then_off_until_someone_comes()
+    {
+        var tavern = Profile.GetBuilding<RecruitmentFacility>()!;
+        game.Visit(BuildingType.RecruitmentFacility);
+        game.Click("Clear", "Confirm");
+        game.Run(0.1);
+        Assert.Empty(tavern.Candidates);
+        Assert.False(game.Player.CanClick("Clear"));
+
+        tavern.AddCandidates([RecruitmentFacility.Offer(UnitClass.Paladin.GenerateAdventurerProfileWithDefinedQuality(0.3f))]);
+        game.Run(0.2);
+        Assert.True(game.Player.CanClick("Clear"));
+    }
+
+    [Fact]
     public void A_piece_that_expires_leaves_the_open_market()
     {
         var shop = Profile.GetBuilding<Shop>()!;

@@ -168,6 +168,9 @@ public sealed class BreakPanelController : Component
     private readonly FurnaceMenuController _menu;
     private readonly ColumnLayout _results = Column().Spaced(Theme.Tight);
     private readonly SceneObject _byProperty;
+    private readonly Dictionary<int, Button> _byPropertyCount = [];
+    private readonly Button _breakByLevel;
+    private readonly Button _breakAll;
 
     public BreakPanelController(FurnaceMenuController menu)
     {
@@ -183,10 +186,10 @@ public sealed class BreakPanelController : Component
             Row(Body(Tr("furnace.held")).Colored(Theme.Muted).Grow(),
                 new HeldResource(ResourceType.FragmentOfDemon), new HeldResource(ResourceType.InfusedPowder)),
             _byProperty,
-            Row(TextButton(UIComponentType.BreakByLevelButton, PreBreakByLevel).Named("BreakByLevel").Grow(),
-                TextButton(UIComponentType.FurnanceMenuBreakAllItemButton, menu.PreBreakAll).Dangerous().Named("BreakAll").Grow()));
+            Row(_breakByLevel = TextButton(UIComponentType.BreakByLevelButton, PreBreakByLevel).Named("BreakByLevel").Grow(),
+                _breakAll = TextButton(UIComponentType.FurnanceMenuBreakAllItemButton, menu.PreBreakAll).Dangerous().Named("BreakAll").Grow()));
 
-        Button ByProperty(UIComponentType name, int count) =>
+        Button ByProperty(UIComponentType name, int count) => _byPropertyCount[count] =
             TextButton(name, () => MessageBoxMediator.Confirm(Tr("furnace.break_gems", count),
                 () => menu.BreakGemByNumOfProperties(count))).Named($"Break{count}Properties").Grow();
     }
@@ -206,7 +209,15 @@ public sealed class BreakPanelController : Component
 
     protected override void OnShown() => Clear();
 
-    protected override void OnFrame() => _byProperty.SetActive(_menu.SelectedTab == InventoryTabButton.Item);
+    // With nothing on the page that could be broken, the buttons that break many at once are off.
+    protected override void OnFrame()
+    {
+        _byProperty.SetActive(_menu.SelectedTab == InventoryTabButton.Item);
+        var breakable = _menu.GetStorageSelectedList();
+        _breakAll.Interactable = _breakByLevel.Interactable = breakable.Count > 0;
+        foreach (var (count, button) in _byPropertyCount)
+            button.Interactable = breakable.Exists(item => item.Category == ResourceCategory.Gem && item.PrimaryAttributeModifiers.Count == count);
+    }
 }
 
 public sealed class BreakResultItemController : ResourceLine

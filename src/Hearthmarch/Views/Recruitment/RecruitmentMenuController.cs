@@ -30,6 +30,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
     private readonly TextInput _criteriaInput = TextField().Named("PowerCriteria");
     private readonly Button _summon;
     private readonly Button _hire;
+    private readonly Button _sendAllAway;
     private List<AdventurerProfile> _currentAdventurers = [];
 
     public RecruitmentMenuController()
@@ -40,6 +41,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
         _clear = new ConfirmPanel(UIComponentType.ClearHeroInInn, ClearHeros);
         _summon = TextButton("", Summon, FilePath.GetRecipeImage(ResourceType.PracticePoints)).Named("Summon").WithTooltip(SummonTooltip);
         _hire = TextButton(UIComponentType.RecruitmentHireButton, Hire).Primary().Named("Hire").Wide(280);
+        _sendAllAway = TextButton(UIComponentType.ClearHeroInInn, PreClearHeros).Named("Clear");
         _infoContent = Column(
             _objection,
             Row(Body(Tr("tavern.price")).Colored(Theme.Muted), _price.Grow(), _hire))
@@ -55,7 +57,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
                 Panes(
                     Column(
                         Layers([new Image(Sprite.Load("menus/tavern")) { Mode = ImageMode.Cover }.Floating().Fill(), .. _walkers]).Tall(220).Clipped(),
-                        Row(_refreshTime.Grow(), TextButton(UIComponentType.ClearHeroInInn, PreClearHeros).Named("Clear"), _summon),
+                        Row(_refreshTime.Grow(), _sendAllAway, _summon),
                         Well(_cards.Named("Candidates").Grow(), _nobody).Padded(Theme.Tight).Grow(),
                         Row(ancient, _criteria).Tall(48),
                         OptionBox(UIComponentType.AutoHireLegendaryAdventurer, UIAdditionalDataKey.AutoPickLegendary)).Spaced(Theme.Tight).Grow(),
@@ -165,6 +167,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
         _roster.Text = Tr("tavern.roster", Profile.AdventurerProfiles.Count, Profile.GetMaxNumberOfAdventurers());
         _summon.Caption().Show(Tr("tavern.summon", Facility.GetRollPointsRequired()));
         _summon.Interactable = Facility.CanGetNewAdventurer();
+        _sendAllAway.Interactable = _currentAdventurers.Count > 0;
 
         // A click on an unpayable hire still answers with the refusal, so the button is only dimmed, with the reason above it.
         var objection = ShownHero is { } hero ? WhyNot(hero) : null;
