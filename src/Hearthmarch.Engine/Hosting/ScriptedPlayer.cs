@@ -54,6 +54,7 @@ public sealed class ScriptedPlayer(HeadlessHost host)
     /// <summary>Throws if the thing is hidden, covered, disabled or bound to nothing.</summary>
     public void Click(SceneObject target, PointerButton button = PointerButton.Left)
     {
+        target = Current(target);
         WaitUntilSettled(target);
         Refuse("click", target, Plan(target, button, out var point));
         MoveTo(point);
@@ -176,6 +177,37 @@ public sealed class ScriptedPlayer(HeadlessHost host)
     {
         Pointer.QueueButton(button, down);
         host.Step();
+    }
+
+    /// <summary>
+    /// A list that has been filled anew since the script found a row shows the same row again, in a new object of the same place
+    /// and name: that one is what a person would click.
+    /// </summary>
+    private static SceneObject Current(SceneObject target)
+    {
+        if (!target.IsDestroyed)
+            return target;
+
+        // An unnamed part of a row is found again by its place below the nearest named one.
+        var (named, route) = (target, new Stack<int>());
+        for (; named.Name.Length == 0 && named.Parent is { } parent; named = parent)
+            route.Push(IndexIn(parent.Children, named));
+        var path = named.Path;
+        var again = Scene.All.SelectMany(scene => scene.Root.SelfAndDescendants(includeHidden: false))
+            .FirstOrDefault(node => !node.IsDestroyed && node.Name == named.Name && node.Name.Length > 0 && node.Path == path);
+        while (again is not null && route.TryPop(out var index))
+            again = index >= 0 && index < again.Children.Count ? again.Children[index] : null;
+        return again ?? target;
+
+        static int IndexIn(IReadOnlyList<SceneObject> children, SceneObject child)
+        {
+            for (var index = 0; index < children.Count; index++)
+            {
+                if (children[index] == child)
+                    return index;
+            }
+            return -1;
+        }
     }
 
     /// <summary>A control that has just appeared by itself takes no click for a moment; a person would not be that quick either.</summary>

@@ -180,6 +180,23 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(game.Player.CanClick(building == BuildingType.Shop ? "Buy" : "Hire"));
     }
 
+    // The automatic player found a row, then a day passed and the market listed its goods anew before the pointer got there.
+    [Fact]
+    public void A_market_row_found_before_the_list_was_built_anew_is_clicked_where_it_shows_now()
+    {
+        var shop = Profile.GetBuilding<Shop>()!;
+        game.Visit(BuildingType.Shop);
+        var goods = shop.Commodities[^1];
+        var button = Shelf().First(row => row.NormalItem!.Commodity == goods).Owner.GetBelow<Button>()!.Owner;
+
+        shop.AddCommodities(Profile.GetDifficultyLevelMeasurement_CurrentRating().GetShopItems(1));
+        game.Run(0.2);
+        Assert.True(button.IsDestroyed);
+        game.Player.Click(button);
+
+        Assert.Equal(goods, Scene.Find<MyShopMenuController>(includeHidden: false)!.SelectedItem?.Commodity);
+    }
+
     [Fact]
     public void A_kept_candidate_moves_to_the_waiting_list_and_is_admitted_from_it()
     {
