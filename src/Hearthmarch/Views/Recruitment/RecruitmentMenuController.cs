@@ -167,6 +167,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
         _roster.Text = Tr("tavern.roster", Profile.AdventurerProfiles.Count, Profile.GetMaxNumberOfAdventurers());
         _summon.Caption().Show(Tr("tavern.summon", Facility.GetRollPointsRequired()));
         _summon.Interactable = Facility.CanGetNewAdventurer();
+        // With nobody in the tavern there is nobody to send away.
         _sendAllAway.Interactable = _currentAdventurers.Count > 0;
 
         // A click on an unpayable hire still answers with the refusal, so the button is only dimmed, with the reason above it.
