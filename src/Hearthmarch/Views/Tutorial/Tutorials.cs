@@ -37,8 +37,14 @@ public sealed class TutorialMediator(SceneObject view)
 {
     private TutorialConfig? _waiting;
 
-    public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_TUTORIAL,
-        Window(Tr("tutorial.title"), new(1000, 0), Column().Widget("node")).Widget("Window"));
+    public static SceneObject Layout()
+    {
+        var window = Window(Tr("tutorial.title"), new(1000, 0), Column().Widget("node")).Widget("Window");
+
+        // A lesson comes up by itself, often right after a click on whatever led to it; its close button is guarded like its pages.
+        window.GetBelow<BackCloseButton>()!.Owner.Require<Button>().Guarded();
+        return PanelRoot(MediatorEnums.MEDIATOR_TUTORIAL, window);
+    }
 
     protected override void onOpened(object? param)
     {
