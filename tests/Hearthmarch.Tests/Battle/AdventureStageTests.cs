@@ -31,8 +31,8 @@ public sealed class AdventureStageTests
         Assert.Equal(before + PracticeWon(adventure), Practice(game), precision: 6);
     }
 
-    // The boss begins to talk while the player is working the tactics: the talk stands clear of them, and a click that was
-    // aimed at a tactic as it came up (here a quick double click) neither hurries nor skips its first line.
+    // The boss begins to talk while the player is working the tactics: the talk stands clear of them, a click that was aimed
+    // at a tactic as it came up (here a quick double click) neither hurries nor skips its first line, and nor do later clicks there.
     [Fact]
     public void A_boss_talk_stands_above_the_tactics_and_a_click_aimed_before_it_came_is_not_taken()
     {
@@ -58,6 +58,9 @@ public sealed class AdventureStageTests
         Assert.True(talk.Owner.IsShown && Said() == first, $"The talk went from \"{first}\" to \"{Said()}\"");
 
         game.Run(0.5);
+        game.Player.ClickAt(aim);
+        game.Host.Step();
+        Assert.True(talk.Owner.IsShown && Said() == first, "A click on the tactics went on with the talk");
         game.Player.ClickAt(Screen.Size / 2);
         game.Player.ClickAt(Screen.Size / 2);
         game.Host.Step();

@@ -63,12 +63,13 @@ public sealed class AdventureDialogController : Component
 
 /// <summary>One side of a talk in battle. It goes on by the space key too, and by itself if the last line is left standing.</summary>
 public sealed class BattleUnitDialogController(AdventureDialogController panel)
-    : Conversation(shade: 0.15f, bottomClearance: NewHeroInBattleInfoController.Height + BattleHudBottomRow)
+    : Conversation(shade: 0.15f, heldClear: NewHeroInBattleInfoController.Height + BattleHudBottomRow)
 {
     public const float MaxWatingTime = 10;
 
-    // The talk stands above the heroes' cards, their tactics and the rage bar, which stay in view while it is read.
-    private const float BattleHudBottomRow = 88;
+    // The talk stands above the heroes' cards, their tactics and the rage bar, which stay in view while it is read, and a click
+    // that the player still aims at a tactic does not go on with it.
+    private const float BattleHudBottomRow = 80;
 
     private float _waited;
 

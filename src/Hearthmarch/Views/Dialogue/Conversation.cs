@@ -24,15 +24,17 @@ public abstract class Conversation : Component
     private readonly Button _continue;
 
     /// <param name="shade">How dark the screen behind it goes.</param>
-    /// <param name="bottomClearance">Room kept free below it, for the controls that the player is using.</param>
-    protected Conversation(float shade, float bottomClearance = 8)
+    /// <param name="heldClear">A strip along the bottom kept free for the controls that the player is using: the talk stands above it
+    /// and a click there does not go on with it.</param>
+    protected Conversation(float shade, float heldClear = 0)
     {
         _frame = new Box(Theme.Well with { Border = Theme.Brass, BorderWidth = 3 }).Sized(216).Clipped().Containing(_portrait.Fill(6));
         var words = Column(_name, _dialog.Grow(), Row(Note(Tr("dialogue.continue")), _continueSymbol).Justified(Align.End)).Spaced(4).Grow();
-        var plate = Plate(Panes(_frame, words).Spaced(Theme.Loose)).Padded(Theme.Loose).Wide(1400).Anchored(Anchor.Bottom, 0, -bottomClearance);
+        var plate = Plate(Panes(_frame, words).Spaced(Theme.Loose)).Padded(Theme.Loose).Wide(1400).Anchored(Anchor.Bottom, 0, -8);
         // A talk comes up by itself while the player may be clicking at the battle or the town, so its first moment takes no click.
         _continue = new Button(ContinueGame).Guarded();
-        Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(shade)), _continue).Containing(plate.With(new PopIn()));
+        var clickArea = new SceneObject("Continue").Floating().Fill(new Insets(Bottom: heldClear)).With(_continue).Containing(plate.With(new PopIn()));
+        Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(shade))).Containing(clickArea);
     }
 
     /// <summary>Seconds for each character. English needs more of them to say the same.</summary>
