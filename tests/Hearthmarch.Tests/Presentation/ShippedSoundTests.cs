@@ -79,7 +79,7 @@ public sealed partial class ShippedSoundTests : IDisposable
     [GeneratedRegex(@"""([^""{}]+)""")]
     private static partial Regex Literal();
 
-    /// <summary>The music's own calls, and the regions' tunes chosen in its switch.</summary>
-    [GeneratedRegex(@"\b(?:GameMusicController\.Track\(|Looping\(|Restart\(\w+, )|=> ""Area\d""")]
+    /// <summary>The music's own calls, where its tunes are named.</summary>
+    [GeneratedRegex(@"\b(?:GameMusicController\.Track\(|Looping\(|Tune\()")]
     private static partial Regex TuneCall();
 }

@@ -194,6 +194,44 @@ public sealed class GameSceneTests
         Assert.Equal(0, music.CombatAudio.Volume);
     }
 
+    [Fact]
+    public void The_fight_music_ramps_in_half_a_second_and_a_fight_begun_while_the_region_music_returns_keeps_its_music()
+    {
+        using var game = GameSession.InTown();
+        var music = GameMusicController.Instance!;
+        var full = music.CombatAudio.Volume;
+        music.PlayCombatMusic();
+        game.Run(0.25);
+        Assert.Equal((full / 2, full / 2), (music.CombatAudio.Volume, music.BattleAudio.Volume), new VolumeComparer());
+        game.Run(0.3);
+        Assert.Equal((full, 0f), (music.CombatAudio.Volume, music.BattleAudio.Volume));
+
+        // The fight's fade holds its clock until a full second has passed, so the way back starts only then.
+        game.Run(0.5);
+        music.EndCombatMusic();
+        game.Run(0.6);
+        Assert.Equal((0f, full), (music.CombatAudio.Volume, music.BattleAudio.Volume));
+
+        // Both fades advance both clocks, and the fight's is applied last: its music is at once at full.
+        music.PlayCombatMusic();
+        game.Host.Step();
+        Assert.Equal((full, 0f), (music.CombatAudio.Volume, music.BattleAudio.Volume));
+
+        // The fight's fade ends first and sets both clocks back; the way back ends with it, so the fight keeps its music.
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Host.Step();
+            Assert.Equal((full, 0f), (music.CombatAudio.Volume, music.BattleAudio.Volume));
+        }
+    }
+
+    private sealed class VolumeComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) => Math.Abs(x.Item1 - y.Item1) < 0.05f && Math.Abs(x.Item2 - y.Item2) < 0.05f;
+
+        public int GetHashCode((float, float) obj) => 0;
+    }
+
     [Theory]
     [InlineData("MainVolume", 0.75f, "75", 0.75f, 0.5f)]
     [InlineData("SkillVolume", 0.75f, "0.75", 0.5f, 0.75f)]

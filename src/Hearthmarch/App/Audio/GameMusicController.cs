@@ -3,71 +3,131 @@ namespace Hearthmarch.App;
 /// <summary>The music of the game scene: the town's, the adventure's region's and the fight's, with a cross-fade between the last two.</summary>
 public sealed class GameMusicController : Component
 {
-    public const float MusicSwitchSpeed = 2;
+    private float _battleVolume;
+    private float _combatVolume;
 
-    private readonly AudioSource[] _effectSources;
-    private float _musicVolume;
+    /// <summary>The fight is over and the region's music is coming back.</summary>
+    private bool _inBattle;
+
+    /// <summary>A fight has begun and its music is coming in.</summary>
     private bool _inCombat;
+
+    private float _battleTimer;
+    private float _combatTimer;
     private bool _isPlayingBossMusic;
 
-    /// <summary>How far the fade has come from the region's music (0) to the fight's (1).</summary>
-    private float _combatShare;
-
-    public GameMusicController(params AudioSource[] effectSources)
+    public GameMusicController(AudioSource mainCameraSource, AudioSource battleCameraSource)
     {
-        (Instance, _effectSources) = (this, effectSources);
+        (MainCameraSource, BattleCameraSource) = (mainCameraSource, battleCameraSource);
         Owner.Named(MediatorEnums.MEDIATOR_MUSIC).Containing(TownAudio, BattleAudio.Hidden(), CombatAudio.Hidden());
     }
 
     public static GameMusicController? Instance { get => field.OrNull(); private set; }
 
+    /// <summary>The volume ramp of a cross-fade lasts 1 / this many seconds.</summary>
+    public float MusicSwitchSpeed { get; set; } = 2;
+
     public AudioSource TownAudio { get; } = Looping("Town");
     public AudioSource BattleAudio { get; } = Looping(null);
     public AudioSource CombatAudio { get; } = Looping("Fight");
 
+    public Sound WoodenForest { get; set; } = Tune("Area1");
+    public Sound MistForest { get; set; } = Tune("Area2");
+    public Sound SnowMountain { get; set; } = Tune("Area3");
+    public Sound BuriedTemple { get; set; } = Tune("Area4");
+    public Sound HellishPath { get; set; } = Tune("Area5");
+    public Sound Others { get; set; } = Tune("Area6");
+    public Sound NormalCombat { get; set; } = Tune("Fight");
+    public Sound BossCombat { get; set; } = Tune("BossFight");
+
+    /// <summary>Music played elsewhere in the scene that follows the music volume too.</summary>
+    public List<AudioSource> OtherMusicAudio { get; } = [];
+
+    public AudioSource MainCameraSource { get; }
+    public AudioSource BattleCameraSource { get; }
+
     public static Sound Track(string name) => Sound.Load($"Sound/Music/{name}");
 
+    /// <summary>The stored volumes were applied when the town was set up; the fades run between them and silence.</summary>
     public void SceneAwake()
     {
-        SetMusicVolume(StoredSettingKeys.Volume(StoredSettingKeys.MusicVolume));
-        SetEffectVolume(StoredSettingKeys.Volume(StoredSettingKeys.EffectVolume));
+        Instance ??= this;
+        (_battleVolume, _combatVolume) = (BattleAudio.Volume, CombatAudio.Volume);
     }
 
+    /// <summary>Runs on game time: a pause holds a fade where it is, and a faster game speeds it up.</summary>
     public void FrameUpdate()
     {
-        _combatShare = Motion.MoveTowards(_combatShare, _inCombat ? 1 : 0, FrameTime.Delta * MusicSwitchSpeed);
-        ApplyVolumes();
+        var (dt, s) = (FrameTime.Delta, MusicSwitchSpeed);
+        if (_inBattle)
+        {
+            _combatTimer += dt;
+            _battleTimer += dt;
+            BattleAudio.Volume = Lerp(0, _battleVolume, _battleTimer * s);
+            CombatAudio.Volume = Lerp(_combatVolume, 0, _combatTimer * s);
+            if (_battleTimer >= 1)
+                (_inBattle, _battleTimer, _combatTimer) = (false, 0, 0);
+        }
+        if (_inCombat)
+        {
+            _combatTimer += dt;
+            _battleTimer += dt;
+            CombatAudio.Volume = Lerp(0, _combatVolume, _combatTimer * s);
+            BattleAudio.Volume = Lerp(_battleVolume, 0, _battleTimer * s);
+            // A fight begun while the region's music was still coming back would otherwise hand the rest of the
+            // way back its music, and be fought to the region's tune: the fight, being the later, wins.
+            if (_combatTimer >= 1)
+                (_inCombat, _inBattle, _battleTimer, _combatTimer) = (false, false, 0, 0);
+        }
     }
 
+    /// <summary>A source in the middle of fading out keeps where it has got to, so the fade does not jump; 0 silences everything at once.</summary>
     public void SetMusicVolume(float value)
     {
-        _musicVolume = value;
-        ApplyVolumes();
+        foreach (var source in Owner.AllBelow<AudioSource>())
+        {
+            if (value != 0 && ((source == BattleAudio && _inCombat) || (source == CombatAudio && _inBattle)))
+                continue;
+            source.Volume = value;
+        }
+        OtherMusicAudio.ForEach(source => source.Volume = value);
+        // The chosen volume is where a fade ends, even for the source still fading out: reading back its
+        // passing level would leave the region's music at that level, or silent, for the rest of the game.
+        (_battleVolume, _combatVolume) = (Math.Clamp(value, 0, 1), Math.Clamp(value, 0, 1));
     }
 
-    public void SetEffectVolume(float value) => Array.ForEach(_effectSources, source => source.Volume = value);
+    public void SetEffectVolume(float value) => MainCameraSource.Volume = BattleCameraSource.Volume = value;
 
     public void AdventureInitialized(Adventure adventure)
     {
-        (_inCombat, _combatShare) = (false, 0);
-        ApplyVolumes();
-        Restart(BattleAudio, adventure.AdventureType switch
+        BattleAudio.Sound = adventure.AdventureType switch
         {
-            AdventureType.WoodenForest => "Area1",
-            AdventureType.MistForest => "Area2",
-            AdventureType.SnowMountain => "Area3",
-            AdventureType.BuriedTemple => "Area4",
-            AdventureType.HellishPath => "Area5",
-            _ => "Area6",
-        });
+            AdventureType.WoodenForest => WoodenForest,
+            AdventureType.BuriedTemple => BuriedTemple,
+            AdventureType.HellishPath => HellishPath,
+            AdventureType.SnowMountain => SnowMountain,
+            AdventureType.MistForest => MistForest,
+            _ => Others,
+        };
+        CombatAudio.Volume = 0;
+        FromTheStart(BattleAudio);
     }
 
     public void EnterEncounter(IEncounter encounter)
     {
         var hasBoss = encounter.EnemyUnits.Any(unit => unit is EnemyBattleUnit { SlotSelection: AdventureEncounterSlotType.Boss });
-        if (hasBoss != _isPlayingBossMusic)
-            Restart(CombatAudio, hasBoss ? "BossFight" : "Fight");
-        _isPlayingBossMusic = hasBoss;
+        if (hasBoss && !_isPlayingBossMusic)
+        {
+            CombatAudio.Sound = BossCombat;
+            _isPlayingBossMusic = true;
+            FromTheStart(CombatAudio);
+        }
+        else if (!hasBoss && _isPlayingBossMusic)
+        {
+            CombatAudio.Sound = NormalCombat;
+            _isPlayingBossMusic = false;
+            FromTheStart(CombatAudio);
+        }
         PlayCombatMusic();
     }
 
@@ -75,40 +135,49 @@ public sealed class GameMusicController : Component
 
     public void PlayCombatMusic()
     {
-        CombatAudio.SetActive(true);
+        if (!CombatAudio.Owner.Active)
+            CombatAudio.SetActive(true);
         _inCombat = true;
     }
 
-    public void EndCombatMusic() => _inCombat = false;
+    public void EndCombatMusic() => _inBattle = true;
 
     public void PlayBattleMusic()
     {
-        BattleAudio.SetActive(true);
-        Listen(toTown: false);
+        if (!BattleAudio.Owner.Active)
+            BattleAudio.SetActive(true);
+        CombatAudio.IsMuted = false;
+        BattleAudio.IsMuted = false;
+        TownAudio.IsMuted = true;
     }
 
     /// <summary>The music of a running adventure plays on unheard, so that it is where it should be when the battle is shown again.</summary>
     public void PlayTownMusic()
     {
-        Listen(toTown: true);
+        TownAudio.IsMuted = false;
         if (GameWorld.instance.CurrentAdventure is not null)
-            return;
-        BattleAudio.SetActive(false);
-        CombatAudio.SetActive(false);
+        {
+            CombatAudio.IsMuted = true;
+            BattleAudio.IsMuted = true;
+        }
+        else
+        {
+            BattleAudio.SetActive(false);
+            CombatAudio.SetActive(false);
+        }
     }
 
-    private static AudioSource Looping(string? track) =>
-        new() { Sound = track is null ? null : Track(track), Loops = true, PlaysWhenShown = true, Volume = 0 };
+    private static Sound Tune(string name) => Track(name);
 
-    private static void Restart(AudioSource source, string track)
+    private static AudioSource Looping(string? track) =>
+        new() { Sound = track is null ? null : Tune(track), Loops = true, PlaysWhenShown = true, Volume = 0 };
+
+    /// <summary>A source whose object is switched off starts its tune when it is switched on.</summary>
+    private static void FromTheStart(AudioSource source)
     {
-        source.Sound = Track(track);
         if (source.IsRunning)
             source.Play();
     }
 
-    private void Listen(bool toTown) => (TownAudio.IsMuted, BattleAudio.IsMuted, CombatAudio.IsMuted) = (!toTown, toTown, toTown);
-
-    private void ApplyVolumes() =>
-        (TownAudio.Volume, BattleAudio.Volume, CombatAudio.Volume) = (_musicVolume, _musicVolume * (1 - _combatShare), _musicVolume * _combatShare);
+    private static float Lerp(float from, float to, float t) => from + (to - from) * Math.Clamp(t, 0, 1);
 }
