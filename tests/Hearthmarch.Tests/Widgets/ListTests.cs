@@ -90,11 +90,66 @@ public sealed class ListTests : UiTest
         var rows = list.Owner.AllBelow<EntryRow>().ToList();
         Assert.Equal(Enumerable.Range(600, 18).Select(index => $"e{index}"), rows.Select(row => row.PageElement!.Id).Order());
         Assert.Equal("e601", rows.Single(row => row.SelectedFlag!.Active).PageElement!.Id);
-        Assert.Equal(list.Owner.WorldBounds.Min.Y, rows.Min(row => row.Owner.WorldBounds.Min.Y), 0.5);
+        Assert.Equal(list.Owner.WorldBounds.Min.Y + Theme.Tight, rows.Min(row => row.Owner.WorldBounds.Min.Y), 0.5);
 
         list.Load(4);
         Game.Host.Step();
         Assert.Equal(["e0", "e1", "e2", "e3"], rows.Where(row => row.Owner.Active).Select(row => row.PageElement!.Id).Order());
+    }
+
+    [Fact]
+    public void A_long_list_makes_its_items_once_and_centres_each_row_one_gap_below_the_last()
+    {
+        var filled = new List<int>();
+        void Fill(int index, SceneObject item) => filled.Add(index);
+        var list = Shown(new EasyScrollView(() => new SceneObject("Item"), new(150, 90), perLine: 3) { ItemInterval = new(10) }.Sized(600, 500));
+        list.Load(40, Fill);
+        list.Load(40, Fill);
+        Game.Host.Step();
+
+        var items = list.ITEM_CONTAINER.Children;
+        Assert.Equal((18, 1400f), (items.Count, list.ITEM_CONTAINER.Size.Y));
+        Assert.Equal(Enumerable.Range(0, 18).Concat(Enumerable.Range(0, 18)), filled);
+        var (content, first, third) = (list.ITEM_CONTAINER.WorldBounds, items[0].WorldBounds, items[2].WorldBounds);
+        Assert.Equal((first.Min.X - content.Min.X, 10f), (content.Max.X - third.Max.X, first.Min.Y - content.Min.Y));
+        Assert.True(first.Min.X > content.Min.X);
+
+        // One row down: its three items go back, and only the row that comes in is filled.
+        filled.Clear();
+        list.Owner.GetBelow<ScrollView>()!.Offset = new(0, 100);
+        Assert.Equal([18, 19, 20], filled);
+        Assert.Equal(18, list.ITEM_CONTAINER.Children.Count);
+    }
+
+    [Fact]
+    public void A_short_list_snaps_an_item_to_its_top_only_once_the_items_just_loaded_have_their_places()
+    {
+        var list = Shown(new SimpleScrollView(() => new SceneObject("Row").Sized(300, 100)).Sized(300, 400));
+        list.LoadItems(20, null);
+        list.SnapTo(15);
+        Assert.Equal(0, list.ScrollView.Offset.Y);
+
+        Game.Host.Step();
+        Assert.Equal(list.ScrollView.Owner.WorldBounds.Min.Y, list.Items[15].WorldBounds.Min.Y, 0.5);
+        list.SnapTo(20);
+        Assert.Equal(list.ScrollView.Owner.WorldBounds.Min.Y, list.Items[15].WorldBounds.Min.Y, 0.5);
+    }
+
+    [Fact]
+    public void A_list_filling_an_item_a_frame_finishes_before_another_such_load_and_gives_way_to_a_load_at_once()
+    {
+        var list = Shown(new SimpleBaseScrollView(() => new SceneObject("Row").Sized(300, 40)).Sized(300, 400));
+        string Rows() => string.Join(' ', list.Items.Select(row => row.Name));
+        list.LoadItemsAsync(4, (index, row) => row.Name = $"a{index}");
+        list.LoadItemsAsync(2, (index, row) => row.Name = $"b{index}");
+        Assert.Equal("a0", Rows());
+        Game.Run(0.2);
+        Assert.Equal("a0 a1 a2 a3", Rows());
+
+        list.LoadItemsAsync(4, (index, row) => row.Name = $"c{index}");
+        list.LoadItems(2, (index, row) => row.Name = $"d{index}");
+        Game.Run(0.2);
+        Assert.Equal("d0 d1", Rows());
     }
 
     [Fact]

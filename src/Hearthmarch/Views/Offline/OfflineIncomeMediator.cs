@@ -8,6 +8,7 @@ public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(Media
     private const string Tiles = "Tiles";
 
     private readonly Queue<Page> _pages = [];
+    private List<Gain> _shownGains = [];
 
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_OFFLINE_INCOME,
         Modal(new(1200, 700),
@@ -66,9 +67,13 @@ public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(Media
         Ui.SetValue("txtRemark", page.Remark);
         Ui.GetWidget<Button>("btnNext")!.Caption().Text = (_pages.Count > 0 ? UIComponentType.OfflineNextPage : UIComponentType.OfflineConfirm).GetName();
         var tiles = Ui.GetWidget<EasyScrollView>(Tiles)!;
-        tiles.Load(page.Gains.Count, (index, tile) => tile.Require<GainTile>().Show(page.Gains[index]));
+        _shownGains = page.Gains;
+        tiles.Load(page.Gains.Count, onFillGain);
         tiles.SnapTo(0);
     }
+
+    // One handler for every page: the list keeps each handler it is given, so a new one per page would fill from old pages too.
+    private void onFillGain(int index, SceneObject tile) => tile.Require<GainTile>().Show(_shownGains[index]);
 
     private sealed record Page(UIComponentType Title, string Remark, List<Gain> Gains);
 
