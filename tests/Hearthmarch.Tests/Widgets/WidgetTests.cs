@@ -58,6 +58,33 @@ public sealed class WidgetTests : UiTest
             new SceneObject().Sized(10, 100).Anchored(Anchor.Top).WithPivot(Anchor.Top).At(0, -30),
             new SceneObject().Sized(10, 40).Anchored(Anchor.Top).WithPivot(Anchor.Bottom).At(0, 250)));
         Assert.Equal(280, fitter.Owner.Size.Y);
+
+        // Shown again, it measures at the end of the frame, once its children have been laid out.
+        fitter.SetActive(false);
+        fitter.Owner.Children[1].At(0, 350);
+        fitter.SetActive(true);
+        Assert.Equal(280, fitter.Owner.Size.Y);
+        Game.Host.Step();
+        Assert.Equal(380, fitter.Owner.Size.Y);
+    }
+
+    [Fact]
+    public void A_burst_comes_on_the_frame_after_it_is_played_and_a_second_play_starts_it_again()
+    {
+        var burst = Shown(new ParticleTransController().Containing(new SceneObject("Sparks").Hidden()));
+        var sparks = burst.Owner.Children[0];
+        burst.Play();
+        Assert.False(sparks.Active);
+        Game.Host.Step();
+        Assert.True(sparks.Active);
+
+        Game.Run(0.6);
+        burst.Play();
+        Assert.False(sparks.Active);
+        Game.Run(0.8);
+        Assert.True(sparks.Active);
+        Game.Run(0.3);
+        Assert.False(sparks.Active);
     }
 
     [Fact]

@@ -6,9 +6,13 @@ public sealed record AnimClip(string Name, float Interval, IReadOnlyList<Sprite>
 /// <summary>Plays a clip on an image, with a random pause between runs.</summary>
 public sealed class UIAnimatorPlayer(Image image, AnimClip clip) : Component
 {
-    private int _frame;
-    private float _untilNext;
-    private bool _playing;
+    private bool m_playing;
+
+    /// <summary>Between runs; the image keeps the last frame meanwhile.</summary>
+    private bool m_cooldown;
+
+    private int m_curIndex;
+    private float m_timer;
 
     public float IntervalMin { get; init; }
     public float IntervalMax { get; init; }
@@ -21,9 +25,11 @@ public sealed class UIAnimatorPlayer(Image image, AnimClip clip) : Component
     public void PlayClip(AnimClip? next = null)
     {
         clip = next ?? clip;
-        (_frame, _untilNext, _playing) = (0, clip.Interval, true);
+        (m_curIndex, m_timer, m_cooldown, m_playing) = (0, 0, false, true);
         image.Sprite = clip.Frames[0];
     }
+
+    public void TestPlay() => PlayClip();
 
     protected override void OnCreated()
     {
@@ -31,17 +37,33 @@ public sealed class UIAnimatorPlayer(Image image, AnimClip clip) : Component
             PlayClip();
     }
 
+    /// <summary>After a pause the run goes on with its second frame: the first shows only when playing starts.</summary>
     protected override void OnFrame()
     {
-        if (!_playing || (_untilNext -= FrameTime.Delta) > 0)
+        if (!m_playing)
             return;
-        _untilNext += clip.Interval;
-        if (++_frame < clip.Frames.Count)
-            image.Sprite = clip.Frames[_frame];
+        if (m_cooldown)
+        {
+            if ((m_timer -= FrameTime.Delta) <= 0)
+                (m_cooldown, m_timer) = (false, 0);
+            return;
+        }
+        if ((m_timer += FrameTime.Delta) < clip.Interval)
+            return;
+        m_timer -= clip.Interval;
+        if (++m_curIndex < clip.Frames.Count)
+        {
+            image.Sprite = clip.Frames[m_curIndex];
+        }
         else if (Loop)
-            (_frame, _untilNext) = (0, clip.Interval + ViewRandom.Range(IntervalMin, IntervalMax));
+        {
+            (m_curIndex, m_cooldown, m_timer) = (0, true, ViewRandom.Range(IntervalMin, IntervalMax));
+        }
         else
-            (image.Sprite, _playing) = (DefaultSprite, false);
+        {
+            m_curIndex = 0;
+            (image.Sprite, m_playing) = (DefaultSprite, false);
+        }
     }
 }
 
@@ -60,6 +82,10 @@ public sealed class AnimEventSender(string? upwardMessage = null, string? ownMes
 /// <summary>Shows its children, usually particles, for a moment.</summary>
 public sealed class ParticleTransController : Component
 {
+    private List<SceneObject>? _childrenParticles;
+    private bool _canPlayParticle;
+    private float _timer;
+
     public float Duration { get; init; } = 1;
 
     /// <summary>A burst of golden sparks, for a level gained.</summary>
@@ -72,27 +98,29 @@ public sealed class ParticleTransController : Component
         return new ParticleTransController().Floating().Containing(new Particles(sparks) { PlaysWhenShown = true, UsesUnscaledTime = true }.Hidden());
     }
 
+    /// <summary>The children come on from the next frame, for <see cref="Duration"/> seconds of game time; a second play starts the burst again.</summary>
     public void Play()
     {
-        StopTasks();
-        StartTask(Burst());
-    }
-
-    protected override void OnHidden() => ShowChildren(false);
-
-    private IEnumerator Burst()
-    {
-        ShowChildren(false);
-        ShowChildren(true);
-        yield return Wait.Seconds(Duration);
+        _childrenParticles ??= [.. Owner.Children];
+        (_canPlayParticle, _timer) = (true, 0);
         ShowChildren(false);
     }
 
-    private void ShowChildren(bool shown)
+    protected override void OnFrame()
     {
-        foreach (var child in Owner.Children)
-            child.SetActive(shown);
+        if (!_canPlayParticle)
+            return;
+        _timer += FrameTime.Delta;
+        if (_timer < Duration)
+        {
+            ShowChildren(true);
+            return;
+        }
+        ShowChildren(false);
+        (_timer, _canPlayParticle) = (0, false);
     }
+
+    private void ShowChildren(bool shown) => _childrenParticles?.ForEach(child => child.SetActive(shown));
 }
 
 /// <summary>Draws the eye with a one-second pulse every four seconds.</summary>
@@ -102,7 +130,7 @@ public sealed class TweenScale(float maxScale = 1.2f, float frequency = MathF.PI
 
     private double _shownAt;
 
-    protected override void OnShown() => (_shownAt, Owner.Scale) = (FrameTime.RealNow, Vector2.One);
+    protected override void OnShown() => _shownAt = FrameTime.RealNow;
 
     protected override void OnFrame()
     {
@@ -133,13 +161,24 @@ public sealed class PanelScaler(Vector2 ratedScreenSize) : Component
 }
 
 /// <summary>Makes a container as tall as the span of children that are placed by hand.</summary>
-public sealed class UISizeFitter : Component
+/// <param name="delayFrames">Frames to wait, each to its end, before measuring: the children are laid out by then.</param>
+public sealed class UISizeFitter(int delayFrames = 1) : Component
 {
+    private readonly int m_delayFrame = delayFrames;
+
     public void refreshHeight()
     {
         var spans = Owner.Children.Select(child => (Top: child.Position.Y - child.Size.Y * child.Pivot.Y, Height: child.Size.Y)).ToList();
         Owner.Height = spans.Count == 0 ? 0 : spans.Max(span => span.Top + span.Height) - spans.Min(span => span.Top);
     }
 
-    protected override void OnShown() => refreshHeight();
+    protected override void OnShown() => StartTask(Fit());
+
+    private IEnumerator Fit()
+    {
+        for (var frame = 0; frame < m_delayFrame; frame++)
+            yield return Wait.EndOfFrame;
+        Owner.InvalidateLayout();
+        refreshHeight();
+    }
 }
