@@ -52,6 +52,29 @@ public sealed class ListTests : UiTest
     }
 
     [Fact]
+    public void A_page_slides_evenly_after_a_frame_and_the_drag_after_an_arrow_turns_nothing()
+    {
+        var list = Pages(entries: 12);
+        var grid = list.ItemHolders[0].Owner.Parent!.Parent!;
+        var width = grid.Parent!.Size.X;
+        list.ButtonRight();
+        Game.Host.Step();
+        Assert.Equal(-width / 12, grid.Position.X, 0.5);
+        Game.Run(0.1);
+        Assert.Equal(-width * 7 / 12, grid.Position.X, 0.5);
+        Assert.Equal("e0 e1 e2 | 1/4", Showing(list).Replace(" e3 e4 e5", ""));
+        Game.Run(0.15);
+        Assert.Equal((1, 0f), (list.CurrentPage, grid.Position.X));
+
+        Player.Drag(list.ItemHolders[1], -Vector2.UnitX * 450);
+        Game.Run(0.3);
+        Assert.Equal(1, list.CurrentPage);
+        Player.Drag(list.ItemHolders[1], -Vector2.UnitX * 450);
+        Game.Run(0.3);
+        Assert.Equal(2, list.CurrentPage);
+    }
+
+    [Fact]
     public void A_slide_cut_off_by_hiding_leaves_the_list_at_rest_and_usable()
     {
         var list = Pages(entries: 7);

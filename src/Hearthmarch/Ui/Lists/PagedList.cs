@@ -16,8 +16,8 @@ public abstract class PagedList : Component, IWheelHandler
     private Func<PageElementController> _makeRow = null!;
     private PageShape _shape = null!;
     private Label _emptyHint = null!;
-    private Button _previous = null!;
-    private Button _next = null!;
+    private protected Button _previous = null!;
+    private protected Button _next = null!;
     private SceneObject _pager = null!;
 
     public List<PageElement> PageElements { get; private set; } = [];
@@ -100,7 +100,7 @@ public abstract class PagedList : Component, IWheelHandler
             Pointer.Reenter();
     }
 
-    /// <summary>Counted from 1; 1 also for an entry that is not listed.</summary>
+    /// <summary>Counted from 1; 1 also for an entry that is not listed. Found by its id, so that an entry rebuilt since it was handed over still finds its page.</summary>
     public int GetPageNumberOfItem(PageElement? element) =>
         Math.Max(0, PageElements.FindIndex(listed => listed.Id == element?.Id)) / MaxItemPerPage + 1;
 
@@ -220,20 +220,32 @@ public enum eSwipeOrientation
     Vertical = 1,
 }
 
-/// <summary>A paged list whose pages slide, by the arrows or by a drag. It forgets its selection when it is shown.</summary>
+/// <summary>
+/// A paged list whose pages slide, by the arrows or by a drag. It forgets its selection when it is shown and when a slide begins.
+/// Its selection frame follows the selected entry on every redraw, so that it never marks another entry in that entry's cell.
+/// </summary>
 public class ItemSwipePageView : PagedList, IDragHandler
 {
-    private const float SlideSeconds = 0.2f;
     private const float SwipeShareOfScreen = 0.1f;
 
-    private Page? _neighbour;
-    private Vector2? _dragStart;
+    private Page? m_exItemContainer;
+    private float m_startDragX;
+    private float m_startDragY;
+
+    /// <summary>A slide was started and no drag has ended since: a drag starts one slide at most, and the drag after an arrow none.</summary>
+    private bool isSwipe;
+
+    private bool m_swipeMode;
+    private int m_swipeDir;
 
     public eSwipeOrientation Orientation { get; init; }
 
+    /// <summary>Seconds that one slide takes.</summary>
+    public float SwipeInterval { get; init; } = 0.2f;
+
     public IReadOnlyList<PageElementController> ItemHolders => Shown.Rows;
 
-    private bool IsSliding => _neighbour?.Grid.Active == true;
+    private int Axis => (int)Orientation;
 
     public bool ContainsSameTypeItem(ResourceType type) =>
         PageElements.Exists(element => element is NormalItem item && item.ResourceType == type);
@@ -242,16 +254,27 @@ public class ItemSwipePageView : PagedList, IDragHandler
 
     public void ButtonRight() => Turn(1);
 
-    void IDragHandler.OnDragBegin(PointerEvent pointer) => _dragStart = pointer.Position;
+    /// <summary>The arrows show only where there is a page to go to.</summary>
+    public override void DisplayCurrentPage()
+    {
+        base.DisplayCurrentPage();
+        var pages = PageElements.Count == 0 ? 0 : (PageElements.Count + MaxItemPerPage - 1) / MaxItemPerPage;
+        _previous.Owner.SetUiActive(CurrentPage != 0);
+        _next.Owner.SetUiActive(CurrentPage + 1 < pages);
+    }
+
+    void IDragHandler.OnDragBegin(PointerEvent pointer) => (m_startDragX, m_startDragY) = (pointer.Position.X, pointer.Position.Y);
 
     void IDragHandler.OnDrag(PointerEvent pointer)
     {
-        var moved = (pointer.Position - _dragStart)?[(int)Orientation] ?? 0;
-        if (Math.Abs(moved) <= SwipeShareOfScreen * Screen.Size.X)
+        if (isSwipe)
             return;
-        _dragStart = null;
-        Turn(-Math.Sign(moved));
+        var moved = Orientation == eSwipeOrientation.Horizontal ? pointer.Position.X - m_startDragX : pointer.Position.Y - m_startDragY;
+        if (Math.Abs(moved) > SwipeShareOfScreen * Screen.Size.X)
+            Turn(-Math.Sign(moved));
     }
+
+    void IDragHandler.OnDragEnd(PointerEvent pointer) => isSwipe = false;
 
     protected override void OnShown()
     {
@@ -262,30 +285,49 @@ public class ItemSwipePageView : PagedList, IDragHandler
     protected override void Turn(int step)
     {
         var target = CurrentPage + step;
-        if (!IsSliding && target >= 0 && target <= GetMaxPageNumber())
-            StartTask(Slide(target, step));
-    }
-
-    private IEnumerator Slide(int target, int step)
-    {
-        var neighbour = _neighbour ??= NewPage();
+        if (m_swipeMode || target < 0 || target > GetMaxPageNumber())
+            return;
+        var neighbour = m_exItemContainer ??= NewPage();
         neighbour.Grid.Floating().SetParent(Viewport);
         neighbour.Grid.SetActive(true);
-        neighbour.Show(Slice(target));
+        neighbour.Grid.Position = Vector2.Zero.WithElement(Axis, step * Viewport.Size[Axis]);
+        isSwipe = true;
         DiselectAllElement();
+        neighbour.Show(Slice(target));
+        m_swipeDir = step;
+        StartTask(Slide(target));
+        m_swipeMode = true;
+    }
 
-        var distance = Vector2.Zero.WithElement((int)Orientation, step * Viewport.Size[(int)Orientation]);
-        void Place(float t) => (Shown.Grid.Position, neighbour.Grid.Position) = (-distance * t, distance * (1 - t));
-        Place(0);
-        yield return Motion.Tween(SlideSeconds, Place, Ease.Out, unscaled: true);
-        EndSlide();
+    private IEnumerator Slide(int target)
+    {
+        yield return Wait.NextFrame;
+        var distance = Viewport.Size[Axis];
+        var speed = distance / SwipeInterval;
+        var (remaining, last) = (distance, false);
+        while (!last)
+        {
+            // Real time: a page must turn also while the game stands paused.
+            var step = speed * FrameTime.UnscaledDelta;
+            last = remaining < step;
+            var move = last ? remaining : step;
+            remaining -= move;
+            var shift = Vector2.Zero.WithElement(Axis, -m_swipeDir * move);
+            Shown.Grid.Position += shift;
+            m_exItemContainer!.Grid.Position += shift;
+            yield return Wait.NextFrame;
+        }
         JumpToPage(target);
+        EndSlide();
     }
 
     private void EndSlide()
     {
-        _neighbour?.Grid.SetActive(false);
+        if (!m_swipeMode)
+            return;
+        m_exItemContainer?.Grid.SetActive(false);
         Shown.Grid.Position = default;
+        m_swipeMode = false;
     }
 }
 
