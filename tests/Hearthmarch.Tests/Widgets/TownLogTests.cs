@@ -14,6 +14,26 @@ public sealed class TownLogTests : UiTest
         string.Join('|', text.SplitLogText(LogTextType.Item, null).Texts.Select(piece => (piece.TextType == LogTextType.Item ? "*" : "") + piece.Text)));
 
     [Fact]
+    public void The_same_notice_asked_for_twice_is_shown_twice()
+    {
+        var notices = NotificationMovingPanelController.Instance!;
+        notices.DisplyNewText(new() { DisplyingText = "Not enough gold" });
+        notices.DisplyNewText(new() { DisplyingText = "Not enough gold" });
+        Game.Run(1.5);
+        Assert.Equal(2, notices.Owner.AllBelow<Label>().Count(label => label.Text.Contains("Not enough gold", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_log_line_writes_each_piece_as_a_link_after_a_blank_in_its_own_colour()
+    {
+        Log.AddText("Made [Sword] today".SplitLogText(LogTextType.Item, null));
+        Game.RunUntil(() => Lines[^1].MyTexts.Texts[0].Text == "Made [", seconds: 20);
+        var white = ColorPicker.White.ToColor();
+        Assert.Equal($" <link=0>{"Made [".Tinted(white)}</link> <link=1>{"Sword".Tinted(white)}</link> <link=2>{"] today".Tinted(white)}</link>",
+            Lines[^1].Owner.GetBelow<Label>()!.Text);
+    }
+
+    [Fact]
     public void A_new_quests_link_opens_it_while_it_is_still_open()
     {
         ClickLink(LogTextType.NewQuest);

@@ -242,10 +242,6 @@ public sealed class LogTextController : GenericHoverController, IClickHandler
 
     private LogText? PieceAt(Vector2 point) => _label.LinkAt(point) is { } id ? MyTexts.Texts[int.Parse(id, CultureInfo.InvariantCulture)] : null;
 
-    private void Write() => _label.Text = string.Concat(MyTexts.Texts.Select((piece, index) =>
-    {
-        var hugsBracket = index == 0 || piece.Text.StartsWith(']') || MyTexts.Texts[index - 1].Text.EndsWith('[');
-        var isPlainLink = piece.TextType != LogTextType.NormalText && piece.TextColor == ColorPicker.White;
-        return $"{(hugsBracket ? "" : " ")}<link={index}>{piece.Text.Tinted(isPlainLink ? Theme.Gold : piece.TextColor.ToColor())}</link>";
-    }));
+    /// <summary>Every piece is a link whose id is its index, each after a blank.</summary>
+    private void Write() => _label.Text = string.Concat(MyTexts.Texts.Select((piece, index) => $" <link={index}>{piece.Text.Tinted(piece.TextColor.ToColor())}</link>"));
 }

@@ -32,12 +32,7 @@ public sealed class NotificationMovingPanelController : Component
 
     public static NotificationMovingPanelController? Instance { get => field.OrNull(); private set; }
 
-    public void DisplyNewText(FlyingText text)
-    {
-        // A player who clicks a refused button again and again is not told again and again.
-        if (text.RelatedObj is not null || !_waiting.Any(waiting => waiting.DisplyingText == text.DisplyingText))
-            _waiting.Enqueue(text);
-    }
+    public void DisplyNewText(FlyingText text) => _waiting.Enqueue(text);
 
     private IEnumerable<SceneObject> Shown => Owner.Children.Where(notice => !notice.IsDestroyed);
 
