@@ -38,16 +38,12 @@ public sealed class PointerClickSound(AudioType audioType, bool isRightClick = f
     }
 }
 
-/// <summary>For things in the world: sounds when a press on it ends, unless that is over a panel.</summary>
+/// <summary>For things in the world: sounds when a press on it ends. Only a finger held over a panel would silence it, and a mouse has none.</summary>
 public sealed class MouseUpSound(AudioType audioType) : InterfaceSound(audioType), IPressHandler
 {
     public void OnPointerPress(PointerEvent pointer) { }
 
-    public void OnPointerRelease(PointerEvent pointer)
-    {
-        if (!Pointer.IsOverInterface)
-            PlaySound();
-    }
+    public void OnPointerRelease(PointerEvent pointer) => PlaySound();
 }
 
 /// <summary>A sound for its object's animation to play.</summary>
