@@ -53,6 +53,7 @@ public sealed class ObjectPool(Template template) : Component
 
     public void Destroy(SceneObject target)
     {
+        // Given back twice, a copy would later be handed out twice at once.
         if (!_available.Contains(target))
             _available.Push(target.Hidden());
     }

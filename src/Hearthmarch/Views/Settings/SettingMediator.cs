@@ -66,6 +66,7 @@ public sealed class TownSettingPanelController : Component
     public void SaveGame()
     {
         GameSavedPanel.SetActive(false);
+        // "Saved" only when the game is on disk: a write that failed must not be shown as done.
         GameSavedPanel.SetActive(SaveCmd.SaveNow());
     }
 
@@ -95,6 +96,7 @@ public sealed class TownSettingPanelController : Component
 /// <summary>Starting over from nothing.</summary>
 public static class SettingController
 {
+    // Asked first: one stray click would otherwise delete every slot of the account.
     public static void Restart() => MessageBoxMediator.Confirm(Tr("settings.restart_confirm"), () =>
     {
         PlayerProfile.Live.ResetSave();

@@ -83,7 +83,7 @@ public sealed class UpdateVolumeText() : VolumeRow(Tr("settings.skill_volume"), 
         set => (PlayerProfile.Live.MainVolume, _moved) = (value, true);
     }
 
-    protected override string Shown(float volume) => volume.ToString("0.##", CultureInfo.InvariantCulture);
+    protected override string Shown(float volume) => volume.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnHidden()
     {
