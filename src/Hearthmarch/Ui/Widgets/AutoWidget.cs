@@ -109,9 +109,16 @@ public sealed class AutoWidget : Component, IAutoWidget
         if (!_eventsEnabled || panel?.LAST_BTN_FRAME == FrameTime.Frame)
             return;
         panel?.NoteClick(Owner.Name);
-        _clicked?.Invoke();
-        _namedClicked?.Invoke(Owner.Name);
-        panel?.LAST_BTN_FRAME = FrameTime.Frame;
+        if (_clicked is not null)
+        {
+            _clicked();
+            panel?.LAST_BTN_FRAME = FrameTime.Frame;
+        }
+        if (_namedClicked is not null)
+        {
+            _namedClicked(Owner.Name);
+            panel?.LAST_BTN_FRAME = FrameTime.Frame;
+        }
     }
 }
 

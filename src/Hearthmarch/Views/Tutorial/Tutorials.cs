@@ -50,7 +50,9 @@ public sealed class TutorialMediator(SceneObject view)
     {
         Diagnostics.Log($"Open tutorial for {param}");
         _waiting = Facade.RetrieveProxy<TutorialProxy>().GetTutorial(param as string ?? "");
+        // Hidden while it waits, so that the pages of an earlier tutorial are not shown in its place.
         Ui.SetEnable("Window", false);
+        // A name without a tutorial has nothing to show.
         if (_waiting is null)
             closeUI();
         else if (_waiting.WaittingCloseUIPanel is null)
