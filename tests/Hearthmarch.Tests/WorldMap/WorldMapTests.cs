@@ -286,6 +286,19 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void A_chosen_consumable_is_described_in_its_own_words_and_then_by_its_powers()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        const ResourceType potion = ResourceType.LifePotionOne;
+        game.Give(potion, 1);
+        game.Open(Panel);
+        Click(game, "Consumable", potion.ToString());
+        var text = Map.SelectUsableItemPanel.ItemDetailPanel.Owner.AllBelow<Label>().Select(label => label.Text).Last();
+        var description = potion.GetDescription().Details1;
+        Assert.StartsWith(description + "\n<color", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Tactic_rules_are_stored_only_when_confirmed_and_go_along_only_when_switched_on()
     {
         using var game = OnMap(SampleProfiles.Late);

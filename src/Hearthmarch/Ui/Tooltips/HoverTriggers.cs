@@ -167,8 +167,7 @@ public sealed class ItemUsableItemDetail : Component
         _type.Text = element.ResourceType.GetResourceCategory().GetDescription().Title;
         _level.Show(element.Item?.Level.ToLevelText_English());
 
-        // A consumable's description only puts its powers into other words.
-        var powers = element.Item is { } item ? TooltipContent.PowersOf(item) : null;
-        _description.Text = TooltipController.Tidy(string.IsNullOrWhiteSpace(powers) ? description.Details1 : powers)!;
+        var powers = element.Item is { } item ? TooltipContent.PowersOf(item) : "";
+        _description.Text = TooltipController.Tidy($"{description.Details1}\n{powers}")!;
     }
 }
