@@ -3,6 +3,7 @@ namespace Hearthmarch.App;
 /// <summary>Escape closes the topmost panel. What it does with none open depends on the channel and the scene.</summary>
 public abstract class BackKeyHandler : Component
 {
+    // Counted from no press at all, so that a first Escape in the game's first seconds asks rather than quits.
     private double _lastBackTime = double.NegativeInfinity;
 
     protected abstract bool IsInCharge { get; }
@@ -15,6 +16,7 @@ public abstract class BackKeyHandler : Component
             Loading.Instance?.ShowNotify(Tr("text087"));
     }
 
+    // A desktop has no back key: Escape closes the topmost window on every channel, as players expect; the channel decides the rest.
     protected sealed override void OnFrame()
     {
         if (!Keyboard.WasPressed(Key.Escape) || !IsInCharge)
