@@ -1,0 +1,126 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Hearthmarch.Rules.Tests;
+
+/// <summary>
+/// Every shipped text read by script the way a reader of its language would: the punctuation of its own script, no
+/// doubled spaces or stray marks, and in Traditional Chinese none of the slips that a conversion from Simplified leaves.
+/// </summary>
+public sealed partial class TextPunctuationTests
+{
+    /// <summary>Every text of a language with where it comes from, so that a failure names the row or record.</summary>
+    private static List<(string Where, string Text)> All(string language)
+    {
+        var column = Array.IndexOf([LocalizationSession.Chinese, LocalizationSession.TraditionalChinese, LocalizationSession.English], language) + 1;
+        var texts = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Skip(1)
+            .Select(row => row.Split('|')).Select(row => (row[0], row[column].Replace("\\n", "\n", StringComparison.Ordinal))).ToList();
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, LocalizationSession.FileOf(language))));
+        foreach (var list in file.RootElement.EnumerateObject())
+        {
+            var index = 0;
+            foreach (var record in list.Value.EnumerateArray())
+            {
+                texts.AddRange(record.EnumerateObject().Where(field => field.Value.ValueKind == JsonValueKind.String)
+                    .Select(field => ($"{list.Name}[{index}].{field.Name}", field.Value.GetString()!)));
+                index++;
+            }
+        }
+        return texts;
+    }
+
+    /// <summary>What is read: markup tags and placeholders are the game's, not the writer's.</summary>
+    private static string Read(string text) => Placeholder().Replace(Tag().Replace(text, ""), "0");
+
+    private static string Faults(string language, Func<string, string?> fault) =>
+        string.Join("\n", All(language).Select(text => (text.Where, Fault: fault(Read(text.Text)))).Where(text => text.Fault is not null)
+            .Select(text => $"{text.Where}: {text.Fault}"));
+
+    [Fact]
+    public void English_uses_no_full_width_marks_and_no_chinese() =>
+        Assert.Equal("", Faults(LocalizationSession.English, text => FullWidth().Match(text) is { Success: true } mark ? mark.Value : null));
+
+    [Theory]
+    [InlineData(LocalizationSession.Chinese)]
+    [InlineData(LocalizationSession.TraditionalChinese)]
+    public void Chinese_sentences_use_full_width_marks(string language)
+    {
+        // A text split into lines at ';' for the screens keeps it in every language; it is never read as a mark.
+        var separated = All(LocalizationSession.English).Zip(All(language))
+            .Where(pair => pair.First.Where == pair.Second.Where && pair.First.Text.Count(c => c == ';') == pair.Second.Text.Count(c => c == ';'))
+            .Select(pair => pair.Second.Where).ToHashSet();
+        Assert.Equal("", string.Join("\n", All(language).Select(text => (text.Where, Text: Read(text.Text)))
+            .Select(text => (text.Where, Marks: HalfWidthAmongHan().Matches(text.Text).Select(match => match.Value)
+                .Where(mark => !(mark.Contains(';', StringComparison.Ordinal) && separated.Contains(text.Where))).ToList()))
+            .Where(text => text.Marks.Count > 0).Select(text => $"{text.Where}: {string.Join(" ", text.Marks)}")));
+    }
+
+    [Theory]
+    [InlineData(LocalizationSession.Chinese)]
+    [InlineData(LocalizationSession.TraditionalChinese)]
+    [InlineData(LocalizationSession.English)]
+    public void No_text_has_doubled_spaces_stray_marks_unpaired_brackets_or_a_raw_key(string language) =>
+        Assert.Equal("", Faults(language, text =>
+            text.Contains("  ", StringComparison.Ordinal) ? "doubled space"
+            : StrayMark().Match(text) is { Success: true } mark ? $"stray '{mark.Value}'"
+            : Brackets.FirstOrDefault(pair => text.Count(c => c == pair[0]) != text.Count(c => c == pair[1])) is { } unpaired ? $"unpaired {unpaired}"
+            : RawKey().Match(text) is { Success: true } key ? $"raw key {key.Value}"
+            : null));
+
+    private static readonly string[] Brackets = ["()", "[]", "（）", "「」", "《》", "“”"];
+
+    /// <summary>
+    /// A conversion from Simplified writes 透過 ("by way of") for every 通过, also where it means to clear a level or
+    /// get past; and it leaves computing words and one-to-many characters that a Traditional reader sees as wrong.
+    /// </summary>
+    [Fact]
+    public void Traditional_chinese_has_none_of_the_slips_of_a_conversion_from_simplified()
+    {
+        string[] slips =
+        [
+            "溢位", "迴圈", "資料資料夾", "療愈", "不愈", "速愈", "喂", "裏", "控制檯",
+        ];
+        Assert.Equal("", Faults(LocalizationSession.TraditionalChinese, text =>
+            slips.FirstOrDefault(slip => text.Contains(slip, StringComparison.Ordinal)) is { } slip ? slip
+            : ThroughNotByWayOf().Match(text) is { Success: true } through ? through.Value
+            : text.Replace("皇后", "", StringComparison.Ordinal).Contains('后', StringComparison.Ordinal) ? "后 for 後"
+            : text.FirstOrDefault(SimplifiedOnly.Contains) is var simplified and not '\0' ? $"simplified {simplified}"
+            : null));
+    }
+
+    /// <summary>Simplified forms that have a different Traditional one whatever they mean.</summary>
+    private const string SimplifiedOnly =
+        "这们说时国会对来过还没发现开关门问间题经给让进连运边远选钱铁银锁长见观规视觉讨论设证评识诉词译试话该详语误请读谁调谈谢东丝两严个丰临为举么义乐书买乱争亏亚产亲仅从"
+        + "仓们众优传伤体侠侦侧债倾儿党兰兴养兽内军农决冻凤凭击刚创删别剑剥剧劝办务动励劲劳势区医华协单卖卫压厌厅历厉县参双变叠号叹吓吗启员响哑"
+        + "团园围图圆圣场坏块坚坛坟坠垒墙壮声壳处备复够头夺奋奖妇妈学宁宝实宠审宫宽宾对寻导寿将尔尘尝层属岁岛岭币师帅帐带帮库应庙废开异弃张弯弹强归当录彻径忆忧"
+        + "怀态总恋恶恼悬惊惧惨惯愿戏战户扑执扩扫扬扰抚抢护报担拥拦择挂挡挣挤挥损捡换据摆摇数敌敛斋断无旧显晓晕暂术杀杂权条杨极构枪标树样桥梦检楼横欢欧歼残毁毕"
+        + "气汇汉汤沟泪泼洁浅浇测济浓涛涨温湾湿溃满滚滞灭灯灵灾灿炉点炼烂烟烦烧烫热爱爷牵犹独狮狱猎献环现玛电画畅疗疯痒盏盐监盖盗盘矿码砖础确礼祸离积称稳穷窃"
+        + "窝竞笔笼签简类粮紧纠红约级纪纯纱纲纳纵纷纸纹线练组细织终绍经绑结绕绘给络绝统绢继绩绪续绳维绵综绿缓编缘缚缝缠缩网罗罚罢羡耸联聪肃肠肤肾肿胀胁胆脑脚脱"
+        + "脸腊艰艺节苍苏荐荡荣药获莹营萝萤蓝虑虚虽蚀蚁蛮补衬袭装见觉触誉计订认讨让训议讯记讲许论设访证评识诉词译试诗诚话询该详语误说请诸读课谁调谈谋谜谢谦谨"
+        + "谱贝负贡财责贤败货质贩贪贫购贯贱贴贵贷费贺贼资赋赌赏赔赖赚赛赞赠赢赵赶趋跃践踪车轨转轮软轻载较辅辆辈辉输辞辩边达迁过迈运还这进远违连迟迹选逊递遗邮邻"
+        + "酱释针钉钓钝钟钢钥钩钱铁铃铜银铺链销锁锅锋错锤锦键镇镜长门闪闭问闯闲间闹闻阅队阳阴阵阶际陆陈险随隐难雾静顶项顺须顽顾顿颁领颇颈频题颜额风飞饥饭饮饰饱"
+        + "饿馆马驱驶驻驾验骑骗骚鱼鲜鸟鸡鸣鸭鹰麦黄齐齿龙龟";
+
+    [GeneratedRegex(@"</?[a-z]+(=[^>]*)?>")]
+    private static partial Regex Tag();
+
+    [GeneratedRegex(@"\{\w+\}")]
+    private static partial Regex Placeholder();
+
+    [GeneratedRegex(@"[\u3000-\u303f\uff00-\uffef\u2e80-\u9fff]")]
+    private static partial Regex FullWidth();
+
+    [GeneratedRegex(@"[\u4e00-\u9fff]\s*[,:;?!()]|[,:;?!()]\s*[\u4e00-\u9fff]")]
+    private static partial Regex HalfWidthAmongHan();
+
+    [GeneratedRegex(@"[*#]")]
+    private static partial Regex StrayMark();
+
+    /// <summary>A key of the table or a member's name where a text was meant; a file name is meant.</summary>
+    [GeneratedRegex(@"\b[a-z]+(?:\.[a-z_]+)+\b(?<!\.json)|\b[a-z]+_[a-z_]+\b|\b[A-Z][a-z]+[A-Z][a-z]+[A-Z]\w*\b")]
+    private static partial Regex RawKey();
+
+    /// <summary>透過 stands only before the means it names: a service to sign in with, or what is broken down.</summary>
+    [GeneratedRegex(@"透過(?! Apple| Google|分解)")]
+    private static partial Regex ThroughNotByWayOf();
+}
