@@ -26,6 +26,17 @@ public sealed class TitleScreenTests
         Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_HERO_MENU));
     }
 
+    [Theory]
+    [InlineData("en", "Signed in as Guest")]
+    [InlineData("cn", "当前账号：游客")]
+    [InlineData("tc", "當前帳號：遊客")]
+    public void The_title_names_the_guest_account_in_the_players_language(string language, string line)
+    {
+        using var game = GameSession.AtTitle(language: language);
+        game.RunUntil(() => game.Player.Sees(line));
+        Assert.False(game.Player.Sees("guest"));
+    }
+
     [Fact]
     public void A_newcomer_hears_the_opening_words_and_then_reads_the_tutorial_once()
     {

@@ -78,5 +78,11 @@ public sealed class LoginedInfoUI : Component
 
     public LoginedInfoUI() => Owner.Containing(_account);
 
-    public void SetAccount(string account) => _account.Show(account == "" ? null : Tr("title.account", account));
+    public void SetAccount(string account) => _account.Show(account == "" ? null : Tr("title.account", ShownName(account)));
+
+    /// <summary>The guest accounts of this machine are named in the player's language; an id from a service stands as it is.</summary>
+    public static string ShownName(string account) => account.StartsWith(LocalAccounts.FirstGuestId, StringComparison.Ordinal)
+        && account[LocalAccounts.FirstGuestId.Length..] is var number && number.All(char.IsAsciiDigit)
+            ? Tr("title.guest", number).TrimEnd()
+            : account;
 }
