@@ -323,6 +323,25 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_right_click_buys_an_offer_as_it_is_listed_without_asking_an_amount()
+    {
+        game.Visit(BuildingType.Shop);
+        Assert.True(game.Player.Sees(Tr("market.choose")));
+        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
+        var potion = row.NormalItem!;
+        var before = Profile.GetResourceQuantity(potion.ResourceType);
+        Hold(ResourceType.Money, 10 * potion.Price);
+
+        game.Player.Click(row.Owner, PointerButton.Right);
+        game.Run(0.2);
+
+        Assert.Equal(1, potion.Commodity!.Amount);
+        Assert.Equal(before + potion.Commodity.Amount, Profile.GetResourceQuantity(potion.ResourceType));
+        Assert.False(game.Player.CanClick("Buy"));
+        AssertSees(UIComponentType.ShopMenuPurchasedSuccessfully);
+    }
+
+    [Fact]
     public void The_school_teaches_and_binds_for_a_price()
     {
         var school = Profile.GetBuilding<School>()!;
