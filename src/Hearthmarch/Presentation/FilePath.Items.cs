@@ -131,12 +131,21 @@ public static partial class FilePath
     /// Armour recipes have always taken the sheet's "weapon recipe" position and weapon recipes the "armour" one; the sheet draws
     /// position 190 with a shield and 187 with a sword, so each recipe still shows what it makes.
     /// </summary>
-    private static Sprite RecipeSheetImage(ResourceType recipe) => recipe.GetRecipeByRecipeName()?.ProductType.GetResourceCategory() switch
+    private static readonly Dictionary<ResourceType, Sprite> RecipeImages = [];
+
+    /// <summary>A recipe is a sheet with a small picture of what it makes: a knife for a knife, a wand for a wand.</summary>
+    private static Sprite RecipeSheetImage(ResourceType recipe)
     {
-        { } product when product.IsArmor() => GetWeaponRecipeImage(),
-        { } product when product.IsWeapon() => GetAmorRecipeImage(),
-        _ => GetResourceCategoryIcon(ResourceCategory.ProductionRecipe),
-    };
+        if (recipe.GetRecipeByRecipeName()?.ProductType is not { } product || IconTable<ResourceType>.Find(product) is not { } made)
+            return GetResourceCategoryIcon(ResourceCategory.ProductionRecipe);
+        if (RecipeImages.TryGetValue(product, out var known))
+            return known;
+
+        var sheet = Sprite.Load("items/sheet");
+        var drawn = sheet.Size * 0.62f;
+        var corner = new Vector2(sheet.Size.X * 0.51f, sheet.Size.Y * 0.53f) - drawn / 2;
+        return RecipeImages[product] = Sprite.Layered(sheet, new Sprite($"{made.Name} on a recipe", sheet.Size, canvas => made.Draw(canvas, new(corner, drawn))));
+    }
 
     private static (int Position, Rgba Color) SocketLook(SocketType type) => type switch
     {

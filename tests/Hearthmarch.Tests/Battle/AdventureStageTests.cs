@@ -375,6 +375,21 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void A_long_name_shrinks_on_its_card_and_the_other_heroes_names_are_drawn_at_its_size()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        game.Profile.AdventurerProfiles[0].CustomName = "Alley Swordsman";
+        var adventure = PausedInTheFirstFight(game);
+        game.Run(0.2);
+
+        var sizes = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false)
+            .Select(card => card.NameShownSize).ToList();
+        Assert.Equal(adventure.Adventurers.Count, sizes.Count);
+        Assert.True(sizes.Max() < 22, $"the long name is drawn at {sizes.Max()}");
+        Assert.Single(sizes.Distinct());
+    }
+
+    [Fact]
     public void A_card_shows_every_kind_of_effect_its_hero_wears_with_how_many_and_drops_a_kind_that_wears_off()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

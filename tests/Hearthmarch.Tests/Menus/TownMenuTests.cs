@@ -323,6 +323,25 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void Each_smithy_has_its_own_smith_behind_the_counter()
+    {
+        Sprite? KeeperOf(BuildingType shop)
+        {
+            game.Visit(shop);
+            var keeper = game.Player.Find("Keeper").Require<Image>().Sprite;
+            game.Player.Press(Key.Escape);
+            game.Run(0.3);
+            return keeper;
+        }
+
+        var weapons = KeeperOf(BuildingType.WeaponShop);
+        var armour = KeeperOf(BuildingType.ArmorShop);
+        Assert.Equal(Figures.Walking(UnitClass.WeaponShopManager, Facing.Down, 1).Name, weapons?.Name);
+        Assert.Equal(Figures.Walking(UnitClass.ArmorShopManager, Facing.Down, 1).Name, armour?.Name);
+        Assert.NotEqual(weapons?.Name, armour?.Name);
+    }
+
+    [Fact]
     public void A_right_click_buys_an_offer_as_it_is_listed_without_asking_an_amount()
     {
         game.Visit(BuildingType.Shop);

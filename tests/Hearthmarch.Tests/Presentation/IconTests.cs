@@ -51,12 +51,26 @@ public sealed class IconTests : IDisposable
             is ResourceCategory.ProductionRecipe or ResourceCategory.SkillBooks or ResourceCategory.AdventurerInvitation or ResourceCategory.BuildingPermit;
     }
 
-    [Theory]
-    [InlineData(ResourceType.BlackBladeRecipe, "sword")]
-    [InlineData(ResourceType.BloodRobeRecipe, "shield")]
-    [InlineData(ResourceType.CollectorFourRecipe, "anvil")]
-    public void A_recipe_shows_what_kind_of_thing_it_makes(ResourceType recipe, string motif) =>
-        Assert.Contains($"motifs/{motif}", FilePath.GetRecipeImage(recipe).Name);
+    [Fact]
+    public void A_recipe_shows_on_its_sheet_the_very_thing_that_it_makes()
+    {
+        var recipes = Enum.GetValues<ResourceType>().Where(type => type.GetResourceCategory() == ResourceCategory.ProductionRecipe)
+            .Select(recipe => (Recipe: recipe, Made: recipe.GetRecipeByRecipeName()?.ProductType))
+            .Where(pair => pair.Made is { } made && IconTable<ResourceType>.Find(made) is not null)
+            .Select(pair => (pair.Recipe, Made: pair.Made!.Value)).ToList();
+        Assert.All(recipes, pair =>
+        {
+            var picture = FilePath.GetRecipeImage(pair.Recipe).Name;
+            Assert.StartsWith("items/sheet+", picture, StringComparison.Ordinal);
+            Assert.Contains(IconTable<ResourceType>.Find(pair.Made)!.Name, picture, StringComparison.Ordinal);
+        });
+
+        // A knife, a wand, a sword, a robe and a potion each look like themselves, not like the first weapon of the list.
+        ResourceCategory[] kinds = [ResourceCategory.Knife, ResourceCategory.Staff, ResourceCategory.Sword, ResourceCategory.Robe, ResourceCategory.Consumable];
+        var pictures = kinds.Select(kind => FilePath.GetRecipeImage(recipes.First(pair => pair.Made.GetResourceCategory() == kind).Recipe)).ToList();
+        Assert.Equal(kinds.Length, pictures.Distinct().Count());
+        Assert.Empty(_problems);
+    }
 
     [Fact]
     public void Frames_marks_chests_and_sounds_are_all_there()

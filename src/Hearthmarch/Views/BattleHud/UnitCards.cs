@@ -6,6 +6,7 @@ public sealed class NewHeroInBattleInfoController : Component
     public const float Height = 204;
 
     private BattleEncounter? _currentBattleEncounter;
+    private bool _namesToMatch;
 
     public NewHeroInBattleInfoController()
     {
@@ -22,6 +23,20 @@ public sealed class NewHeroInBattleInfoController : Component
     {
         foreach (var (slot, card) in AdventurerInBattleAsCardControllers.Index())
             card.SetBattleUnit(adventure.Adventurers.ElementAtOrDefault(slot));
+        _namesToMatch = true;
+    }
+
+    /// <summary>A long name shrinks to fit its card; the other names of the party are drawn at the same size, so that none looks lesser.</summary>
+    protected override void OnLateFrame()
+    {
+        if (!_namesToMatch)
+            return;
+        var shown = AdventurerInBattleAsCardControllers.Where(card => card.Owner.Active).ToList();
+        if (shown.Count == 0 || shown.Any(card => card.NameShownSize <= 0))
+            return;
+        var smallest = shown.Min(card => card.NameShownSize);
+        shown.ForEach(card => card.DrawNameAt(smallest));
+        _namesToMatch = false;
     }
 
     public void SetUpListener(BattleEncounter encounter)
@@ -52,9 +67,10 @@ public sealed class NewHeroInBattleInfoController : Component
 public abstract class InBattleUnitCardLayout : Component
 {
     private const int SkillSlots = 3;
+    private const float NameSize = 22;
 
     private readonly ItemTile _portrait = new(88);
-    private readonly Label _name = Body().OfSize(22).Strong().OneLine();
+    private readonly Label _name = Body().OfSize(NameSize).Strong().OneLine();
     private readonly ProgressBar _life = Bar(Theme.Good, 24);
     private readonly AttackOutputInCardView _output = new(UIBattleUnitRelatedValueType.AttackOutput);
     private readonly AttackOutputInCardView _toughness = new(UIBattleUnitRelatedValueType.MagicDefense);
@@ -76,6 +92,11 @@ public abstract class InBattleUnitCardLayout : Component
     public IBattleUnit? BattleUnit { get; private set; }
     public ActiveSkillObj ActiveSkillObj { get; }
 
+    /// <summary>The size that the name is drawn at, shrunk to fit its box if it is long; zero before the card is laid out.</summary>
+    public float NameShownSize => _name.Owner.Size.X > 0 ? _name.ShownFontSize : 0;
+
+    public void DrawNameAt(float size) => _name.FontSize = size;
+
     /// <summary>Binds and shows the card; without a unit it is hidden.</summary>
     public void SetBattleUnit(IBattleUnit? unit)
     {
@@ -85,6 +106,7 @@ public abstract class InBattleUnitCardLayout : Component
             return;
 
         _name.Text = unit is AdventurerBattleUnit hero ? hero.AdventurerProfile.GetUnitName() : unit.GetDescription().Title;
+        _name.FontSize = NameSize;
         SetSkillImages(unit.Skills.FindAll(skill => skill.Skill.CommandType != SkillCommandType.Active));
         ActiveSkillObj.SetUnitBattleSkill(unit.Skills.Find(skill => skill.Skill.CommandType == SkillCommandType.Active));
         var capacity = unit.GetOutputCapacity(AttributeRetrievalLevel.Gear);

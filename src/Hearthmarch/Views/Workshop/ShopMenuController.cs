@@ -14,11 +14,14 @@ public sealed class ShopMenuController : Component
     private readonly SceneObject _autoSell;
     private CapableRecipe? _shownRecipe;
 
+    /// <summary>Each shop has its own smith behind the counter.</summary>
+    public static UnitClass Keeper(ItemType product) => product == ItemType.Weapon ? UnitClass.WeaponShopManager : UnitClass.ArmorShopManager;
+
     public ShopMenuController(ItemType product)
     {
         var makesWeapons = product == ItemType.Weapon;
         var title = makesWeapons ? UIComponentType.WeaponShopMenuTitle : UIComponentType.ArmorShopMenuTitle;
-        var smith = Picture(132, UnitClass.WeaponShopManager.StandingFigure());
+        var smith = Picture(132, Keeper(product).StandingFigure()).Named("Keeper");
         _workman = new Animator { UsesUnscaledTime = true }
             .State("Idle", AnimationClip.Pose(() => smith.Rotated(0)))
             .State("Work", new AnimationClip(0.5f, loops: true).Track(t => smith.Rotated(t * 9), Ease.ThereAndBack))
