@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -67,6 +68,25 @@ public sealed partial class TextPunctuationTests
             : RawKey().Match(text) is { Success: true } key ? $"raw key {key.Value}"
             : null));
 
+    /// <summary>
+    /// Texts put together in code from a label and a number carry the marks that code writes, in every language. The log for
+    /// developers is not read by players, and a tactic's cost and cooldown are written with the full-width colon everywhere.
+    /// </summary>
+    [Fact]
+    public void The_screens_put_no_full_width_mark_of_their_own_into_a_text()
+    {
+        var screens = Path.GetFullPath("../../../src/Hearthmarch", Path.GetDirectoryName(ThisFile())!);
+        var found = Directory.EnumerateFiles(screens, "*.cs", SearchOption.AllDirectories)
+            .SelectMany(file => File.ReadLines(file).Select((line, index) => (Where: $"{Path.GetFileName(file)}:{index + 1}", Line: line)))
+            .Where(line => FullWidthInLiteral().IsMatch(line.Line) && !line.Line.Contains("Diagnostics.Log", StringComparison.Ordinal)
+                && !line.Line.Contains("UIComponentType.SkillIconGaugeCostTitle", StringComparison.Ordinal)
+                && !line.Line.Contains("UIComponentType.SkillIconCoolingDownSecondesTitle", StringComparison.Ordinal))
+            .Select(line => $"{line.Where}: {line.Line.Trim()}");
+        Assert.Equal("", string.Join("\n", found));
+    }
+
+    private static string ThisFile([CallerFilePath] string path = "") => path;
+
     private static readonly string[] Brackets = ["()", "[]", "（）", "「」", "《》", "“”"];
 
     /// <summary>
@@ -112,6 +132,9 @@ public sealed partial class TextPunctuationTests
 
     [GeneratedRegex(@"[\u4e00-\u9fff]\s*[,:;?!()]|[,:;?!()]\s*[\u4e00-\u9fff]")]
     private static partial Regex HalfWidthAmongHan();
+
+    [GeneratedRegex(@"""[^""]*[\u3000-\u303f\uff00-\uffef][^""]*""")]
+    private static partial Regex FullWidthInLiteral();
 
     [GeneratedRegex(@"[*#]")]
     private static partial Regex StrayMark();
