@@ -15,6 +15,8 @@ public sealed class IconGallery : IGallerySection
         Sheets("kinds", Icons<AttributeType>(), Icons<ResourceCategory>(), Icons<SkillCategory>(), Icons<RunePowerType>(), Icons<UpgradeCardType>()),
         Sheets("town", Icons<TownTitleType>(), Icons<TownEventType>(), Icons<TownEffectType>(), Icons<ResidentEffectType>(),
             Icons<JourneyContributeType>(), Icons<Weather>(), Icons<Season>()),
+        Sheets("recipes", Enum.GetValues<ResourceType>().Where(type => type.GetResourceCategory() == ResourceCategory.ProductionRecipe)
+            .Select(recipe => (recipe.ToString(), FilePath.GetRecipeImage(recipe)))),
     ];
 
     private static GalleryEntry Sheets(string name, params IEnumerable<(string, Sprite)>[] tables) =>
