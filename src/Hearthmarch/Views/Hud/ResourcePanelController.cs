@@ -21,11 +21,11 @@ public sealed class ResourcePanelController : Component
 
     private static bool IsAtCap => PlayerProfile.Live.GetMoney() >= PlayerProfile.MaxPossibleResources_NonItem;
 
+    /// <summary>The money and practice counters start from what is held; the ash counter rolls up from 0 when it is first shown.</summary>
     public void Init()
     {
         _money.Init();
         _practice.Init();
-        _ash.Init();
     }
 
     public static void PointerInResourceButton() => UIController.Instance?.OpenResourceMenu();
@@ -34,10 +34,10 @@ public sealed class ResourcePanelController : Component
 
     protected override void OnFrame() => _money.Amount.Color = IsAtCap ? ColorPicker.NagetiveRed.ToColor() : Theme.Cream;
 
-    private static TooltipItem MoneyTooltip()
+    private static TooltipItem? MoneyTooltip()
     {
         if (!IsAtCap)
-            return TooltipContent.GetResourceTooltip(ResourceType.Money);
+            return null;
         var cap = PlayerProfile.MaxPossibleResources_NonItem.ToCommaFormat();
         return new() { Description = UIComponentType.MoneyLimitedReachedDescription.GetName().ReplaceToBuilder(UIComponentKey.Amount, cap).ToString() };
     }
@@ -51,8 +51,8 @@ public sealed class RollingCounter : Component
     private readonly ResourceType _type;
     private readonly ChangeMoneyAmountController _changes;
     private readonly bool _isSilent;
-    private double _rollsFrom;
-    private double _lastAnnounced;
+    private double _lastAmount;
+    private double _lastForChangeAmountText;
     private float _timer;
 
     public RollingCounter(ResourceType type, string name, Rgba? changeColor = null, bool isSilent = false)
@@ -66,70 +66,102 @@ public sealed class RollingCounter : Component
 
     private double Held => PlayerProfile.Live.GetResourceQuantity(_type);
 
+    private static bool IsGameStarted => GameFacade.Instance?.RetrieveProxy<BridgeProxy>().GAME_INIT_DONE == true;
+
     public void Init()
     {
-        _rollsFrom = _lastAnnounced = Held;
+        _lastAmount = _lastForChangeAmountText = Held;
         Amount.Text = Held.LargeDoubleToShortNumber_English();
     }
 
     protected override void OnFrame()
     {
+        if (!IsGameStarted)
+            return;
         var held = Held;
-        if (Math.Abs(held - _lastAnnounced) >= 1)
+        if (Math.Abs(held - _lastForChangeAmountText) >= 1)
         {
-            _changes.ShowChangeText(held - _lastAnnounced);
+            _changes.ShowChangeText(held - _lastForChangeAmountText);
             if (!_isSilent)
-                this.PlaySoundClip(Sound.Load(FilePath.SoundPathUi + (held > _lastAnnounced ? "Money_Increase" : "Money_Decrease")));
-            _lastAnnounced = held;
+                this.PlaySoundClip(Sound.Load(FilePath.SoundPathUi + (held > _lastForChangeAmountText ? "Money_Increase" : "Money_Decrease")));
+            _lastForChangeAmountText = held;
         }
 
-        // A roll that has begun is finished, even if the amount is back where it started.
-        if (_timer == 0 && Math.Abs(held - _rollsFrom) < 0.1)
+        if (Math.Abs(held - _lastAmount) >= 0.1)
+        {
+            _timer += FrameTime.UnscaledDelta * AmountUpdateTime;
+            Amount.Text = ((double)float.Lerp((float)_lastAmount, (float)held, Math.Min(_timer, 1))).LargeDoubleToShortNumber_English();
+            if (_timer >= 1)
+                _lastAmount = held;
             return;
-        _timer += FrameTime.UnscaledDelta * AmountUpdateTime;
-        if (_timer >= 1)
-            (_rollsFrom, _timer) = (held, 0);
-        Amount.Text = double.Lerp(_rollsFrom, held, _timer).LargeDoubleToShortNumber_English();
+        }
+        // A roll cut short by the amount going back to where it began still ends on the amount held.
+        if (_timer > 0)
+            Amount.Text = held.LargeDoubleToShortNumber_English();
+        _timer = 0;
     }
 }
 
-/// <summary>Floats the changes of an amount, one after another. Without a color, gains are green and losses red.</summary>
-public sealed class ChangeMoneyAmountController(Rgba? color) : Component
+/// <summary>Floats the changes of an amount, one after another, on a few labels taken in turn. Without a color, gains are green and losses red.</summary>
+public sealed class ChangeMoneyAmountController : Component
 {
     public const float TextGapTime = 0.3f;
 
-    private const int MostWaiting = 8;
+    private readonly Queue<double> _waiting = [];
+    private readonly Rgba? _color;
+    private readonly Label[] _animTexts;
+    private readonly SceneTask?[] _floats;
+    private int _animTextIndex;
+    private float _timer;
 
-    private readonly List<double> _waiting = [];
-    private float _timer = TextGapTime;
-
-    public void ShowChangeText(double change)
+    public ChangeMoneyAmountController(Rgba? color)
     {
-        // A busy town earns faster than the texts can float by.
-        if (_waiting.Count < MostWaiting)
-            _waiting.Add(change);
-        else
-            _waiting[^1] += change;
+        _color = color;
+        _animTexts = [.. Enumerable.Range(0, 4).Select(_ => Body().Outlined().OneLine().Hidden())];
+        _floats = new SceneTask?[_animTexts.Length];
+        foreach (var text in _animTexts)
+            Owner.AddChild(text.Floating());
     }
+
+    /// <summary>The changes queued and not yet floated, oldest first.</summary>
+    public IReadOnlyCollection<double> Waiting => _waiting;
+
+    /// <summary>The labels that float the changes, in the order they are taken.</summary>
+    public IReadOnlyList<Label> AnimTexts => _animTexts;
+
+    public void ShowChangeText(double change) => _waiting.Enqueue(change);
 
     protected override void OnFrame()
     {
         _timer += FrameTime.UnscaledDelta;
-        if (_timer < TextGapTime || _waiting is not [var change, ..])
+        if (_timer < TextGapTime || !_waiting.TryDequeue(out var change))
             return;
-        _waiting.RemoveAt(0);
+        Show(change);
         _timer = 0;
-        var text = Body((change > 0 ? "+" : "") + change.DoubleToString()).Outlined().OneLine()
-            .Colored((color ?? ColorPicker.GetPosNegColor(change)).ToColor());
-        StartTask(Float(Owner.AddChild(text.Floating())));
     }
 
-    protected override void OnHidden() => Owner.DestroyChildren();
+    private void Show(double change)
+    {
+        var index = _animTextIndex;
+        _animTextIndex = (_animTextIndex + 1) % _animTexts.Length;
+        var text = _animTexts[index];
+        text.SetActive(true);
+        text.Text = (change > 0 ? "+" : "") + change.DoubleToString();
+        text.Color = (_color ?? ColorPicker.GetPosNegColor(change)).ToColor();
+        _floats[index]?.Stop();
+        _floats[index] = StartTask(Float(text.Owner));
+    }
+
+    protected override void OnHidden()
+    {
+        foreach (var text in _animTexts)
+            text.SetActive(false);
+    }
 
     private static IEnumerator Float(SceneObject text)
     {
         yield return Motion.Tween(1.1f, t => text.At(0, 100 * t).Faded(Math.Min(1, 3 * (1 - t))), unscaled: true);
-        text.Destroy();
+        text.SetActive(false);
     }
 }
 

@@ -1,0 +1,85 @@
+namespace Hearthmarch.Tests.Town;
+
+public sealed class HudCounterTests : IDisposable
+{
+    private readonly GameSession _game = GameSession.InTown();
+
+    public void Dispose() => _game.Dispose();
+
+    private static RollingCounter Counter(string name) => Scene.FindAll<RollingCounter>().Single(counter => counter.Owner.Name == name);
+
+    private static ChangeMoneyAmountController Changes(string name) => Counter(name).Owner.GetBelow<ChangeMoneyAmountController>()!;
+
+    /// <summary>Steps so many frames, each after an optional action, and says when each change text began, its text and the label it took.</summary>
+    private List<(double At, string Text, int Label)> Watch(string counter, double seconds, Action<int>? beforeFrame = null)
+    {
+        var labels = Changes(counter).AnimTexts;
+        var before = labels.Select(label => (label.Owner.IsShown, label.PlainText)).ToArray();
+        var shown = new List<(double, string, int)>();
+        for (var frame = 0; frame < seconds * 60; frame++)
+        {
+            beforeFrame?.Invoke(frame);
+            _game.Host.Step();
+            for (var index = 0; index < labels.Count; index++)
+            {
+                var now = (labels[index].Owner.IsShown, labels[index].PlainText);
+                if (now.IsShown && now != before[index])
+                    shown.Add((FrameTime.RealNow, now.PlainText, index));
+                before[index] = now;
+            }
+        }
+        return shown;
+    }
+
+    [Fact]
+    public void Each_money_change_floats_in_its_turn_a_gap_apart_on_labels_taken_in_turn()
+    {
+        _game.Run(1);
+        double[] changes = [5, -3, 12, 7, 40, -9, 2, 1, 6, 8, 11, 0.5];
+
+        // A change below 1 rolls the counter but floats no text of its own; none of the others is merged away.
+        var shown = Watch("Money", 6, frame => _game.Give(ResourceType.Money, frame < changes.Length ? changes[frame] : 0));
+        Assert.Equal(["+5", "-3", "+12", "+7", "+40", "-9", "+2", "+1", "+6", "+8", "+11"], shown.Select(text => text.Text));
+        Assert.Equal(Enumerable.Range(0, shown.Count).Select(index => index % Changes("Money").AnimTexts.Count), shown.Select(text => text.Label));
+        Assert.All(shown.Zip(shown.Skip(1)), pair => Assert.InRange(pair.Second.At - pair.First.At, ChangeMoneyAmountController.TextGapTime, 0.32));
+    }
+
+    [Fact]
+    public void The_ash_counter_rolls_up_from_nothing_and_floats_the_whole_amount_when_it_is_first_shown()
+    {
+        _game.Give(ResourceType.AshOfHope, 300);
+        _game.Run(1);
+        var ash = Counter("AshOfHope");
+        Assert.False(ash.Owner.IsShown);
+
+        _game.Profile.GetProgress(2).Reputation = 10000;
+        var rolledFrom = new List<string>();
+        var shown = Watch("AshOfHope", 1.5, _ => rolledFrom.Add(ash.Amount.PlainText));
+        Assert.Equal("+300", Assert.Single(shown).Text);
+        Assert.Contains(rolledFrom, text => text is "1" or "2" or "3" or "4" or "5");
+        Assert.Equal("300", ash.Amount.PlainText);
+    }
+
+    [Fact]
+    public void The_money_label_opens_its_tooltip_only_at_the_cap()
+    {
+        var tooltip = _game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip").Owner;
+        var money = Counter("Money").Owner;
+        bool OpensOnHover()
+        {
+            _game.Player.Hover(_game.Player.Find("hud_heroes"));
+            _game.Run(0.7);
+            _game.Player.Hover(money);
+            _game.Run(0.7);
+            return tooltip.IsShown;
+        }
+
+        _game.Give(ResourceType.Money, PlayerProfile.MaxPossibleResources_NonItem - 1 - _game.Profile.GetMoney());
+        _game.Run(0.5);
+        Assert.False(OpensOnHover());
+        _game.Give(ResourceType.Money, 1);
+        _game.Run(0.5);
+        Assert.Equal(ColorPicker.NagetiveRed.ToColor(), Counter("Money").Amount.Color);
+        Assert.True(OpensOnHover());
+    }
+}
