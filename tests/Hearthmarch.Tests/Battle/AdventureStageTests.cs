@@ -529,6 +529,49 @@ public sealed class AdventureStageTests
         Assert.Equal([(kinds[1], 1), (kinds[0], 1)], Shown());
     }
 
+    [Fact]
+    public void A_hidden_effect_icon_waits_in_its_row_and_is_taken_again_for_the_next_kind_and_counts_each_effect_once()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        PausedInTheFirstFight(game);
+        var hero = game.Stage.GetCurrentAdventurers()[0];
+        var row = hero.HealthController.Effects;
+        row.ClearAllEffects();
+        Assert.NotNull(ObjectPoolManager.Instance.GetPool(PoolType.BattleEffectIcon));
+        var (silence, seal, secondSeal) = (new SiliencedEffect(5, null, hero.BattleUnit), new SealedEffect(null, 5, hero.BattleUnit), new SealedEffect(null, 5, hero.BattleUnit));
+
+        row.AddEffectIcon(silence, isPlayer: true);
+        var icon = Assert.Single(row.CurrentIcons);
+        Assert.Same(silence, icon.Effect);
+        row.RemoveEffectIcon(silence);
+        Assert.Empty(row.CurrentIcons);
+        Assert.False(icon.Owner.Active);
+        var icons = row.Owner.AllBelow<EffectIconController>().Count();
+        Assert.Contains(icon, row.PendingIcons);
+
+        // The kind that comes next takes the waiting icon instead of a new one from the pool.
+        row.AddEffectIcon(seal, isPlayer: true);
+        Assert.Same(icon, Assert.Single(row.CurrentIcons));
+        Assert.Same(seal, icon.Effect);
+        Assert.True(icon.Owner.Active);
+        Assert.Equal(seal.BattleEffectType.ToString(), icon.Owner.Name);
+        Assert.Equal(icons, row.Owner.AllBelow<EffectIconController>().Count());
+
+        // An effect announced again after the row was brought in line with the unit is counted once, and one that has ended goes.
+        row.AddEffectIcon(secondSeal, isPlayer: true);
+        row.RefreshEffectIcons([seal, secondSeal], isPlayer: true);
+        row.AddEffectIcon(secondSeal, isPlayer: true);
+        Assert.Equal(2, icon.CurrentAmount);
+        row.RefreshEffectIcons([secondSeal], isPlayer: true);
+        row.RemoveEffectIcon(seal);
+        Assert.Equal(1, icon.CurrentAmount);
+        row.RemoveEffectIcon(secondSeal);
+        Assert.Empty(row.CurrentIcons);
+
+        row.ClearAllEffects();
+        Assert.All(row.PendingIcons, waiting => Assert.False(waiting.Owner.Active));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -59,6 +59,7 @@ public static class StageTemplates
         ObjectPoolManager.Register(PoolType.MissPopupText, () => new MissPopupText());
         ObjectPoolManager.Register(PoolType.HealingPopupText, () => new HealingPopupText());
         ObjectPoolManager.Register(PoolType.TextPopupText, () => new EffectPopupText());
+        ObjectPoolManager.Register(PoolType.BattleEffectIcon, () => new EffectIconController());
         EffectTemplates.Register();
     }
 

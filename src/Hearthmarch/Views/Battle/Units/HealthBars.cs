@@ -116,95 +116,161 @@ public sealed class PlateSpacing(Spawner spawner) : Component
         plate.X < placed.Right && placed.X < plate.Right && plate.Y < placed.Bottom + Clearance && placed.Y < plate.Bottom;
 }
 
-/// <summary>The effects that a unit wears, one icon for each kind.</summary>
+/// <summary>The effects that a unit wears, one icon for each kind. Hidden icons wait in the row to be taken again.</summary>
 public sealed class EffectContainnerController : Component
 {
     private const int IconsInRow = 5;
 
-    private readonly Dictionary<BattleEffectType, EffectIconController> _icons = [];
+    private readonly List<EffectIconController> _pendingIcons = [];
+    private readonly List<EffectIconController> _currentIcons = [];
 
     public EffectContainnerController() =>
         Owner.Named("Effects").With(new RowLayout { Gap = 2, Wrap = true }).AtMost(width: IconsInRow * (EffectIconController.Side + 2));
 
-    public void AddEffectIcon(BattleEffectBase effect)
+    public IReadOnlyList<EffectIconController> CurrentIcons => _currentIcons;
+    public IReadOnlyList<EffectIconController> PendingIcons => _pendingIcons;
+
+    public void AddEffectIcon(BattleEffectBase effect, bool isPlayer = false)
     {
-        if (!_icons.TryGetValue(effect.BattleEffectType, out var icon))
-            Owner.AddChild(icon = _icons[effect.BattleEffectType] = new EffectIconController(effect.BattleEffectType));
-        else if (icon.CurrentAmount == 0)
-            icon.Owner.BringToFront(); // a kind that comes back takes the last place, after the kinds worn meanwhile
-        icon.Add(effect);
+        if (Current(effect.BattleEffectType) is { } icon)
+        {
+            icon.IncreaseAmount(effect);
+            return;
+        }
+        icon = TakeIcon();
+        icon.Init(effect, isPlayer);
+        icon.Owner.SetParent(Owner, keepWorldPosition: false);
+        // The row shows its icons in the order they were added, so a kind that comes back takes the last place.
+        icon.Owner.BringToFront();
+        _currentIcons.Add(icon);
     }
 
-    public void RemoveEffectIcon(BattleEffectBase effect) => _icons.GetValueOrDefault(effect.BattleEffectType)?.Take(effect);
-
-    /// <summary>Brings the row in line with what the unit wears: the icons that stay keep their places, new kinds join at the end.</summary>
-    public void RefreshEffectIcons(List<BattleEffectBase> effects)
+    public void RemoveEffectIcon(BattleEffectBase effect)
     {
-        foreach (var icon in _icons.Values)
-            icon.KeepOnly(effects);
-        effects.ForEach(AddEffectIcon);
+        if (Current(effect.BattleEffectType) is not { } icon)
+            return;
+        icon.DecreaseAmount(effect);
+        if (icon.CurrentAmount <= 0)
+            Hide(icon);
+    }
+
+    /// <summary>Brings the row in line with what the unit wears.</summary>
+    public void RefreshEffectIcons(List<BattleEffectBase> effects, bool isPlayer = false)
+    {
+        foreach (var effect in effects)
+        {
+            var ofType = effects.FindAll(other => other.BattleEffectType == effect.BattleEffectType);
+            if (Current(effect.BattleEffectType) is { } icon)
+            {
+                // An icon counts the effects it stands for, not how often it was told of them: the unit may have worn an
+                // effect before the row heard of it, and the row must not keep an icon for an effect that has ended.
+                foreach (var gone in icon.Effects.Except(ofType).ToList())
+                    RemoveEffectIcon(gone);
+                foreach (var worn in ofType.Except(icon.Effects).ToList())
+                    AddEffectIcon(worn, isPlayer);
+            }
+            else
+                ofType.ForEach(worn => AddEffectIcon(worn, isPlayer));
+        }
+        foreach (var icon in _currentIcons.Where(icon => !effects.Exists(effect => effect.BattleEffectType == icon.Effect!.BattleEffectType)).ToList())
+            Hide(icon);
     }
 
     public void ClearAllEffects()
     {
-        foreach (var icon in _icons.Values)
-            icon.Clear();
+        _pendingIcons.AddRange(_currentIcons);
+        _currentIcons.Clear();
+        foreach (var icon in _pendingIcons)
+        {
+            icon.Hidden();
+            icon.ClearAmount();
+        }
+    }
+
+    private EffectIconController? Current(BattleEffectType type) => _currentIcons.Find(icon => icon.Effect!.BattleEffectType == type);
+
+    private EffectIconController TakeIcon()
+    {
+        if (_pendingIcons is [var pending, ..])
+        {
+            _pendingIcons.RemoveAt(0);
+            pending.SetActive(true);
+            return pending;
+        }
+        // A stage shown without the game scene's pools makes its own icons.
+        return this.PoolObject(PoolType.BattleEffectIcon, parent: Owner)?.Require<EffectIconController>() ?? new EffectIconController();
+    }
+
+    private void Hide(EffectIconController icon)
+    {
+        _currentIcons.Remove(icon);
+        _pendingIcons.Add(icon);
+        icon.ClearAmount();
+        icon.Hidden();
     }
 }
 
-/// <summary>One kind of effect on a unit, framed by whether it helps or harms. It is hidden while it stands for none.</summary>
-public sealed class EffectIconController : GenericHoverController
+/// <summary>One kind of effect on a unit, framed by whether it helps or harms.</summary>
+public sealed class EffectIconController : Component
 {
     public const float Side = 32;
 
     // Kept by identity: an effect may be both in the list at the start of a fight and announced later in the queue.
     private readonly List<BattleEffectBase> _effects = [];
     private readonly Box _frame = new(Color.White, 7);
+    private readonly Image _effectIconImage = new();
     private readonly Label _amount = Body().OfSize(Label.SmallestReadableSize).Outlined().OneLine();
 
-    public EffectIconController(BattleEffectType type) => Owner.Named(type.ToString()).Sized(Side).With(_frame).Containing(
-        new Box(Theme.Well.Fill, 5).Fill(2), new Image(FilePath.GetEffectIconBy(type)).Fill(2), _amount.Floating().Anchored(Anchor.BottomRight, 3, 6));
+    public EffectIconController() => Owner.Sized(Side).With(_frame)
+        .With(new PressTooltipNotify { OpenTooltipCallback = onOpenTooltip, CloseTooltipCallback = onCloseTooltip })
+        .Containing(new Box(Theme.Well.Fill, 5).Fill(2), _effectIconImage.Fill(2), _amount.Floating().Anchored(Anchor.BottomRight, 3, 6));
 
+    /// <summary>The effect that the icon was made for; it stays until the icon is made for another.</summary>
+    public BattleEffectBase? Effect { get; private set; }
+
+    public IReadOnlyList<BattleEffectBase> Effects => _effects;
     public int CurrentAmount => _effects.Count;
 
-    public void Add(BattleEffectBase effect)
+    public void Init(BattleEffectBase effect, bool isPlayer = false)
     {
-        _effects.Remove(effect);
+        Effect = effect;
+        Owner.Named(effect.BattleEffectType.ToString());
+        _effectIconImage.Sprite = FilePath.GetEffectIconBy(effect.BattleEffectType);
+        _effects.Clear();
         _effects.Add(effect);
         _frame.Color = (effect.BattleEffectNatureForWearer == BattleEffectNature.Negative ? ColorPicker.NagetiveRed : ColorPicker.PositiveGreen).ToColor();
         Refresh();
     }
 
-    public void Take(BattleEffectBase effect)
+    public void IncreaseAmount(BattleEffectBase effect)
+    {
+        _effects.Remove(effect);
+        _effects.Add(effect);
+        Refresh();
+    }
+
+    public void DecreaseAmount(BattleEffectBase effect)
     {
         _effects.Remove(effect);
         Refresh();
     }
 
-    public void Clear()
+    public void ClearAmount()
     {
         _effects.Clear();
         Refresh();
     }
 
-    public void KeepOnly(List<BattleEffectBase> worn)
+    public void onOpenTooltip()
     {
-        _effects.RemoveAll(effect => !worn.Contains(effect));
-        Refresh();
-    }
-
-    protected override void UpdateHoverInfo()
-    {
-        if (_effects is not [.., var effect])
+        if (Effect is not { } effect)
             return;
         var note = ColorPicker.GetHaxString(ColorPicker.Yellow, UIComponentType.EffectIconCanBeDispersedDescriptoin.GetName());
         var details = effect.Description.Details1 + (effect.CanBeDispersed ? "\n<size=7>\n</size>" + note : "");
         this.OpenTooltip(new TooltipItem { Title = effect.Description.Title, Description = details });
     }
 
-    private void Refresh()
-    {
-        _amount.Show(CurrentAmount > 1 ? $"{CurrentAmount}" : null);
-        Owner.SetActive(CurrentAmount > 0);
-    }
+    public void onCloseTooltip() => this.CloseTooltip();
+
+    private void Refresh() => _amount.Show(CurrentAmount > 1 ? $"{CurrentAmount}" : null);
 }

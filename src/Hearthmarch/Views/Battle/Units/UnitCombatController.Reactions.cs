@@ -135,7 +135,7 @@ public abstract partial class UnitCombatController
         var harms = effect.BattleEffectNatureForWearer == BattleEffectNature.Negative;
         var texts = effect.EffectBattlePopupDetails.FindAll(text => !string.IsNullOrEmpty(text));
         UIMiscGenerator.Instance.AddPopupTexts(texts.ConvertAll(text => Popup(text.Tinted(harms ? Theme.Bad : Theme.Sky))));
-        HealthController.Effects.AddEffectIcon(effect);
+        HealthController.Effects.AddEffectIcon(effect, BattleUnit.IsPlayer);
         UpdateHealthBar();
 
         var type = effect.BattleEffectType;

@@ -254,7 +254,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
                 UIMiscGenerator.Instance.CreateMissPopupText(Popup(UIComponentType.Resisted.GetName()));
                 break;
             case (UnitReadyInBattle, _):
-                HealthController.Effects.RefreshEffectIcons([.. BattleUnit.BattleEffects]);
+                HealthController.Effects.RefreshEffectIcons([.. BattleUnit.BattleEffects], BattleUnit.IsPlayer);
                 UpdateHealthBar();
                 break;
             case (AdventureEventType.UnitTriggersDialog, BattleUnitSpeaksEvent speech):
