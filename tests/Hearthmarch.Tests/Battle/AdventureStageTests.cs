@@ -237,8 +237,10 @@ public sealed class AdventureStageTests
         game.Run(1);
         Assert.Equal(life, target.BattleUnit.HealthPoints);
         game.Player.Click(target);
+        Assert.Equal(0, FrameTime.Scale);
         game.RunUntil(() => target.StandPoint.GetBelow<SkillEffectController>() is not null && target.BattleUnit.HealthPoints < life, seconds: 0.3);
         Assert.Equal(speed, FrameTime.Scale);
+        Assert.Equal([target.BattleUnit], BattleManager.instance.GetTargets());
     }
 
     [Fact]
@@ -334,7 +336,7 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
-    public void Time_resumes_as_soon_as_a_target_is_picked_even_if_the_cast_is_then_refused()
+    public void Time_stands_still_until_a_picked_cast_reaches_the_stage_and_a_refused_one_hands_it_back_within_a_second()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
         var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
@@ -350,10 +352,19 @@ public sealed class AdventureStageTests
         Assert.True(BattleManager.instance.IsChoosingTarget);
 
         skill.RemainingCoolingDownSeconds = 100;
-        game.Player.Click(game.Stage.GetCurrentEnemeys()[0]);
-        Assert.Equal([game.Stage.GetCurrentEnemeys()[0].BattleUnit], strategy.Selections);
+        var enemy = game.Stage.GetCurrentEnemeys()[0];
+        game.Player.Click(enemy);
+        game.Player.Click(enemy);
+        Assert.Equal([enemy.BattleUnit], strategy.Selections);
+        game.Run(0.5);
+        Assert.False(BattleManager.instance.IsChoosingTarget);
+        Assert.Equal(0, FrameTime.Scale);
+        Assert.Contains(game.Stage.Views, view => view.IsInTargetCandidates);
+
+        game.Run(0.6);
         Assert.Equal(1, FrameTime.Scale);
         Assert.DoesNotContain(game.Stage.Views, view => view.IsInTargetCandidates);
+        Assert.Equal([enemy.BattleUnit], BattleManager.instance.GetTargets());
     }
 
     [Fact]

@@ -2,49 +2,81 @@ namespace Hearthmarch.Views;
 
 public sealed partial class BattleManager
 {
-    private ActiveSkillTargetingStrategyBase? _targetingStrategy;
+    private const double UnseenCastSeconds = 1;
 
-    /// <summary>Time stands still while the player picks whom an active skill is for.</summary>
+    private readonly List<UnitCombatController> _targetingBattleUnits = [];
+    private List<IBattleUnit> _previousTargetingUnits = [];
+    private ActiveSkillTargetingStrategyBase? _targetingStrategy;
+    private double? _castSentAt;
+
+    /// <summary>Time stands still while the player picks whom an active skill is for, and until the cast reaches the stage.</summary>
     public bool IsChoosingTarget => _targetingStrategy is not null;
+
+    private bool IsTimeStoppedForTargets => IsChoosingTarget || _castSentAt is not null;
 
     public void ActiveSkillSelectionState(List<IBattleUnit> candidates, ActiveSkillTargetingStrategyBase strategy)
     {
-        if (!spawner.HighLightSelection(candidates))
+        if (candidates.Count == 0)
         {
-            ActiveSkillReleased();
             Hud.HideChooseTargetNotifyText();
             return;
         }
-        _targetingStrategy = strategy;
         TimeController.Instance?.IsInTargetSelection(true);
+        spawner.HighLightSelection(candidates);
+        _targetingStrategy = strategy;
     }
 
-    /// <summary>Casts at the unit if the skill accepts it. Time resumes at once, since the fight may still refuse the cast.</summary>
+    /// <summary>Adds the unit to the picks and offers them all, in the order picked, to the skill.</summary>
     public void SettingTarget(UnitCombatController view)
     {
-        if (_targetingStrategy is not { } strategy)
+        if (_targetingStrategy is not { } strategy || _targetingBattleUnits.Contains(view))
             return;
-        strategy.Resolve([view.BattleUnit]);
-        if (!strategy.IsResolved)
-            return;
-        (strategy.Skill.SourceUnit.CurrentEncounter as BattleEncounter)?.RequestCast(strategy.Skill, strategy);
-        ActiveSkillReleased();
+        _targetingBattleUnits.Add(view);
+        strategy.Resolve([.. _targetingBattleUnits.Select(picked => picked.BattleUnit)]);
     }
 
-    /// <summary>Ends the choice of a target, if there is one.</summary>
+    /// <summary>The units the player picked for the last active skill released; empty for one cast by a tactic rule.</summary>
+    public List<IBattleUnit> GetTargets() => _previousTargetingUnits;
+
+    /// <summary>Ends the choice of targets: the combat manager calls it when a cast reaches the stage, the player by cancelling.</summary>
     public void ActiveSkillReleased()
     {
-        if (!IsChoosingTarget)
-            return;
-        _targetingStrategy = null;
+        _previousTargetingUnits = [.. _targetingBattleUnits.Select(picked => picked.BattleUnit)];
         spawner.ActiveSkillCasted();
-        Hud.HideChooseTargetNotifyText();
-        TimeController.Instance?.IsInTargetSelection(false);
+        var timeWasStopped = IsTimeStoppedForTargets;
+        (_targetingStrategy, _castSentAt) = (null, null);
+        _targetingBattleUnits.Clear();
+        // Only a choice of targets hands time back; a tactic rule's cast shown meanwhile leaves a paused game paused.
+        if (timeWasStopped)
+            TimeController.Instance?.IsInTargetSelection(false);
     }
 
     private void WatchTargetChoice()
     {
-        if (IsChoosingTarget && (Pointer.WasPressed(PointerButton.Right) || Ui.IsInTown))
+        if (_targetingStrategy is { IsResolved: true })
+            CastSkill();
+        else if (IsChoosingTarget && Pointer.WasPressed(PointerButton.Right))
+        {
+            Hud.HideChooseTargetNotifyText();
             ActiveSkillReleased();
+        }
+        // A choice left behind on the battle screen would hold the town's time still.
+        else if (IsChoosingTarget && Ui.IsInTown)
+            ActiveSkillReleased();
+        // A cast the fight refused never reaches the stage, and nothing else would start time again.
+        else if (_castSentAt is { } sent && FrameTime.RealNow - sent > UnseenCastSeconds)
+            ActiveSkillReleased();
+    }
+
+    private void CastSkill()
+    {
+        Hud.HideChooseTargetNotifyText();
+        var strategy = _targetingStrategy!;
+        _targetingStrategy = null;
+        if (strategy.Skill.Skill.GetSkillLogic() is not ActiveSkillLogicBase)
+            return;
+        // The fight changes only on its own thread: the cast waits there for its turn, which comes at once while time stands still.
+        (strategy.Skill.SourceUnit.CurrentEncounter as BattleEncounter)?.RequestCast(strategy.Skill, strategy);
+        _castSentAt = FrameTime.RealNow;
     }
 }

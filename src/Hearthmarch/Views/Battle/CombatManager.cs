@@ -18,6 +18,7 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
     /// <summary>One effect over the whole field if the skill has one, or else one on each target in turn.</summary>
     public IEnumerator ActiveSkillCast(ActiveSkillCastBattleEvent cast)
     {
+        BattleManager.instance.ActiveSkillReleased();
         var type = cast.Skill.Skill.SkillType;
         if (FilePath.GetPreActiveSkill(type) is { Length: > 0 } fieldPath)
         {
@@ -25,14 +26,33 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
             yield break;
         }
 
-        foreach (var target in cast.TargetingStrategy.Selections.ToList())
+        var picked = BattleManager.instance.GetTargets();
+        var selected = picked.Count > 0 ? picked : cast.TargetingStrategy.Selections;
+        foreach (var view in GetCastTransforms([.. selected]))
         {
-            if (BattleManager.instance.Spawner.GetControllerByBattleUnit(target) is not { } view)
+            if (view.IsDestroyed)
                 continue;
             var template = Template.Find(FilePath.GetSingalTargetableActiveSkillEffect(type))
                 ?? throw new InvalidOperationException($"{type} has not been assigned yet");
             yield return CastSkillEffectToTransform(view.StandPoint, template);
         }
+    }
+
+    /// <summary>The stage's view of each unit, in order; a unit without one is left out.</summary>
+    private static List<UnitCombatController> GetCastTransforms(List<IBattleUnit> units)
+    {
+        var spawner = BattleManager.instance.Spawner;
+        var (enemies, heroes) = (spawner.GetCurrentEnemeys(), spawner.GetCurrentAdventurers());
+        var views = new List<UnitCombatController>();
+        foreach (var unit in units)
+        {
+            UnitCombatController? view = unit.IsPlayer
+                ? heroes.Find(hero => hero.BattleUnit.GetId() == unit.GetId())
+                : enemies.Find(enemy => enemy.BattleUnit.GetId() == unit.GetId());
+            if (view is not null)
+                views.Add(view);
+        }
+        return views;
     }
 
     /// <summary>Plays a sound at the player's volume and cuts it off after so long. The town does not hear it.</summary>
