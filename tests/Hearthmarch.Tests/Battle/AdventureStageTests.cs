@@ -541,6 +541,28 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void A_units_next_event_is_shown_in_the_frame_in_which_the_hold_after_its_action_ends()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        var hero = game.Stage.GetCurrentAdventurers()[0];
+        var queue = hero.BattleUnit.UnitCombatControllerMessages;
+        game.RunUntil(() => !hero.IsBusy, seconds: 10);
+        int Markers() => hero.Owner.Children.Count(child => child.Name.Contains("DamageNeutralized", StringComparison.Ordinal));
+        var before = Markers();
+
+        queue.Enqueue(new(AdventureEventType.UnitCompletesAction, null));
+        queue.Enqueue(new(AdventureEventType.UnitDamageNeutralized, null));
+        game.Host.Step();
+        var heldFrom = FrameTime.Now;
+        while (Markers() == before && FrameTime.Now - heldFrom < 2)
+            game.Host.Step();
+        // The hold is one second of game time; the marker comes in the first frame at or after its end, not a frame later.
+        Assert.InRange(FrameTime.Now - heldFrom, 1 - 1e-6, 1 + game.Host.FrameLength.TotalSeconds - 1e-6);
+    }
+
+    [Fact]
     public void A_hidden_effect_icon_waits_in_its_row_and_is_taken_again_for_the_next_kind_and_counts_each_effect_once()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

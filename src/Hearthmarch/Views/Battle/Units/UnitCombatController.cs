@@ -12,7 +12,8 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     private readonly Image _spotlight = new Image(Sprite.Load("effects/spotlight")).Named("GroundLight").Ordered(StageOrder.Ground).Hidden();
     private UnitTargetObj? _targetMarker;
     private SceneTask? _messageTask;
-    private SceneTask? _reaction;
+    private bool _isReacting;
+    private bool _reactionStopped;
     private Vector2 _destination;
     private Vector2? _goal;
 
@@ -30,7 +31,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     public bool HasFallen { get; private set; }
 
     /// <summary>It has events that it has yet to show.</summary>
-    public bool IsBusy => _messageTask is not null && (_reaction is { IsDone: false } || !BattleUnit.UnitCombatControllerMessages.IsEmpty);
+    public bool IsBusy => _messageTask is not null && (_isReacting || !BattleUnit.UnitCombatControllerMessages.IsEmpty);
 
     /// <summary>Dresses the view for its unit, before the fight.</summary>
     public virtual void FirstInit(IBattleUnit battleUnit)
@@ -89,7 +90,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
                 || message.Data is BattleUnitSpeaksEvent { DialogDetails: [{ IsCriticalDialog: false }, ..] })
                 Adventurer_ReceivesEventCallBack(message.AdventureEventType, message.Data);
         }
-        _reaction?.Stop();
+        _reactionStopped = true;
         UnitKilled();
         if (BattleUnit.CurrentAdventure.Survivied == Adventure.SurvivalStatus.Surviving)
             Owner.Destroy(CombatFigure.DeathSeconds);
@@ -184,21 +185,55 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
         }
     }
 
+    /// <summary>Shows the unit's events one after another; the next is taken in the frame in which the last one's reaction ends.</summary>
     private IEnumerator MessageProcess()
     {
         while (true)
         {
-            // Each event is a task of its own, so that one which fails is reported and the next is still shown.
             while (BattleUnit.UnitCombatControllerMessages.TryDequeue(out var message))
-                yield return _reaction = StartTask(Show(message));
+            {
+                _isReacting = true;
+                _reactionStopped = false;
+                if (Guarded(() => Adventurer_ReceivesEventCallBack(message.AdventureEventType, message.Data)) is { } rest)
+                    yield return Guarded(rest);
+                _isReacting = false;
+            }
             yield return null;
         }
     }
 
-    private IEnumerator Show(BattleUnitEventMessage message)
+    private IEnumerator? Guarded(Func<IEnumerator?> dispatch)
     {
-        if (Adventurer_ReceivesEventCallBack(message.AdventureEventType, message.Data) is { } rest)
-            yield return rest;
+        try
+        {
+            return dispatch();
+        }
+        catch (Exception error)
+        {
+            EngineDiagnostics.Report($"{error.GetType().Name} in {this}: {error.Message}", error);
+            return null;
+        }
+    }
+
+    // An event whose showing fails is reported and skipped, so that the unit's later events are still shown.
+    private IEnumerator Guarded(IEnumerator reaction)
+    {
+        while (!_reactionStopped)
+        {
+            object? step;
+            try
+            {
+                if (!reaction.MoveNext())
+                    yield break;
+                step = reaction.Current;
+            }
+            catch (Exception error)
+            {
+                EngineDiagnostics.Report($"{error.GetType().Name} in {this}: {error.Message}", error);
+                yield break;
+            }
+            yield return step is IEnumerator nested ? Guarded(nested) : step;
+        }
     }
 
     /// <returns>What later events have to wait for, if anything.</returns>
