@@ -340,7 +340,6 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
         if (CameFrom is null)
             yield break;
         Figure.Face(right: false);
-        Figure.Transparent();
         yield return Wait.Seconds(0.5);
         var (start, end) = (Owner.WorldPosition, CameFrom.WorldPosition);
         _goal = null;
