@@ -58,6 +58,7 @@ public sealed class SortTypeMediator(SceneObject view) : WindowMediator(Mediator
     protected override void onOpened(object? param)
     {
         var info = param as SortTypeInfo ?? new(null, null, null);
+        // Every choice is offered, scrolling past the sixteenth: the gem list and the furnace sort by all of their orders.
         var count = Math.Max(info.NameList?.Count ?? 0, info.IconList?.Count ?? 0);
         Ui.GetWidget(Choices).GetSceneObj()!.Refill(Enumerable.Range(0, count), index =>
             TextButton(info.NameList?.ElementAtOrDefault(index), () => Choose(info, index), info.IconList?.ElementAtOrDefault(index))
