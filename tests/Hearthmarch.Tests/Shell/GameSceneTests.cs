@@ -152,10 +152,40 @@ public sealed class GameSceneTests
         game.Player.Hover("ResourceButton");
 
         Assert.All(["640", "37", "120 / 500", "has earned a new title"], text => Assert.True(game.Player.Sees(text), text));
-        Assert.Single(game.Ui.TownEffectPanel.Owner.Children);
+        Assert.Single(game.Ui.TownEffectPanel.Owner.Children, row => row.Active);
         game.Profile.RemoveTownEffect(effect);
         game.Run(0.1);
-        Assert.Empty(game.Ui.TownEffectPanel.Owner.Children);
+        Assert.DoesNotContain(game.Ui.TownEffectPanel.Owner.Children, row => row.Active);
+    }
+
+    [Fact]
+    public void A_town_effects_row_comes_from_the_pool_tells_its_remaining_days_and_closes_its_tooltip_when_the_effect_ends()
+    {
+        using var game = GameSession.InTown();
+        var panel = game.Ui.TownEffectPanel;
+        var (lasting, endless) = (new LuckyChestEffect(3, game.Profile.GameDays, 0.2), new LuckyChestEffect(null, game.Profile.GameDays, 0.3));
+        game.Profile.AddTownEffect(lasting, null);
+        game.Run(0.2);
+        var row = Assert.Single(panel.Owner.AllBelow<TownEffectItemController>(), shown => shown.Owner.Active);
+        Assert.NotNull(ObjectPoolManager.Instance.GetPool(PoolType.TownEffectItem));
+
+        game.Player.Hover(row.Owner);
+        game.Run(0.2);
+        var remaining = UIComponentType.TownEffectRemainingDays.GetName();
+        Assert.True(game.Player.Sees(lasting.GetDescription().Details1 + " " + remaining + ": 3"), string.Join(" | ", game.Player.VisibleTexts));
+        game.Profile.RemoveTownEffect(lasting);
+        game.Run(0.1);
+        Assert.False(row.MouseOvered);
+        Assert.False(game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip").Owner.IsShown);
+        Assert.False(panel.Owner.Active);
+
+        // The row that went back to the pool is taken again, and an effect without an end shows nothing after the colon.
+        game.Profile.AddTownEffect(endless, null);
+        game.Run(0.2);
+        Assert.Same(row, Assert.Single(panel.Owner.AllBelow<TownEffectItemController>(), shown => shown.Owner.Active));
+        game.Player.Hover(row.Owner);
+        game.Run(0.2);
+        Assert.True(game.Player.Sees(endless.GetDescription().Details1 + " " + remaining + ": "), string.Join(" | ", game.Player.VisibleTexts));
     }
 
     [Theory]

@@ -218,6 +218,7 @@ public static class TownTemplates
 
         ObjectPoolManager.Register(PoolType.Resident, () => new ResidentController());
         ObjectPoolManager.Register(PoolType.RainDrop, RainingSystemController.Drop);
+        ObjectPoolManager.Register(PoolType.TownEffectItem, () => new TownEffectItemController());
 
         Template.Register(FilePath.LevelSelectable, () => new LevelSelectable());
         Template.Register(FilePath.MultiRewardCategory, () => new MultipleRewardsObjWithImageOnly());
