@@ -24,6 +24,7 @@ public sealed class InfoPanelController : Component
     private readonly ProgressBar _progress = Bar(Theme.Sky, 24);
     private double _lastReputation;
     private TownTitleType _lastTitle;
+    private bool _isInitialised;
 
     public InfoPanelController(ReputationDetailsController details)
     {
@@ -38,7 +39,11 @@ public sealed class InfoPanelController : Component
     /// <summary>Where the info lines go; it belongs beside the panel.</summary>
     public static SceneObject Lines() => Column().Spaced(2).Named(LinesName);
 
-    public void Init() => _lastTitle = ShowTitle();
+    public void Init()
+    {
+        _lastTitle = ShowTitle();
+        _isInitialised = true;
+    }
 
     public void ShowReputationTooltip()
     {
@@ -49,10 +54,10 @@ public sealed class InfoPanelController : Component
     public void HideTooltip() => _details.SetActive(false);
 
     public void AddALUText(ALUTextItem item) =>
-        AddRandomInfoToPanel(Tr("hud.info.level", item.Adventurer.UnitClass.GetDescription().Title, item.NewLevel));
+        AddRandomInfoToPanel(Tr("hud.info.level", item.Adventurer.UnitClass.ToString(), item.NewLevel));
 
     public void AddSLUText(SLUTextItem item) => AddRandomInfoToPanel(
-        Tr("hud.info.skill_level", item.Adventurer.UnitClass.GetDescription().Title, item.Skill.SkillType.GetDescription().Title, item.NewLevel));
+        Tr("hud.info.skill_level", item.Adventurer.UnitClass.ToString(), item.Skill.SkillType.ToString(), item.NewLevel));
 
     public void AddBattleEncounterInfoText(IReadOnlyCollection<IBattleUnit> units) => AddRandomInfoToPanel(Tr("hud.info.encounter", units.Count));
 
@@ -62,15 +67,14 @@ public sealed class InfoPanelController : Component
 
     public void AddResourceUpdateInfo(IReadOnlyCollection<ResourceUpdate> updates) => AddRandomInfoToPanel(updates.Count == 0
         ? Tr("hud.info.got_nothing")
-        : Tr("hud.info.got", string.Join(' ',
-            updates.Select(update => $"{update.ChangeAmount.ToGeneral()} {update.ResourceType.GetDescription().Title}"))));
+        : Tr("hud.info.got", string.Concat(updates.Select(update => $" {update.ChangeAmount.ToGeneral()} {update.ResourceType.GetDescription().Title}"))));
 
     public void AddRandomInfoToPanel(string info) =>
         Owner.Parent!.Find(LinesName)!.AddChild(Body(info).OfSize(Theme.SmallSize).Outlined().With(new DestroyByTime(LineSeconds)));
 
     protected override void OnFrame()
     {
-        if (Math.Abs(Reputation - _lastReputation) is not > 0)
+        if (!_isInitialised || Math.Abs(Reputation - _lastReputation) is not > 0)
             return;
         var title = ShowTitle();
         RatingUtil.CheckRating((int)title);
