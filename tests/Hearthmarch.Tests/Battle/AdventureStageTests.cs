@@ -541,6 +541,51 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void Each_batch_of_effect_words_is_a_lane_that_lets_one_go_each_fifth_of_a_second_beside_the_others()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        var at = game.Stage.GetCurrentAdventurers()[0].StandPoint.WorldPosition;
+        List<PopupTextElement> Batch(params string[] texts) => [.. texts.Select(text => new PopupTextElement { Text = text, Position = at })];
+
+        // Two batches over the same unit, the second repeating a word of the first: neither waits for the other nor loses a word.
+        UIMiscGenerator.Instance.AddPopupTexts(Batch("Stunned-1", "Poisoned-1", "Slowed-1"));
+        UIMiscGenerator.Instance.AddPopupTexts(Batch("Stunned-1", "Blessed-2"));
+        var added = FrameTime.Now;
+        var firstSeen = new List<(string Text, double After)>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.Host.Step();
+            var shown = Scene.FindAll<EffectPopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>()).Select(label => label.PlainText);
+            foreach (var text in shown.Where(text => text.EndsWith("-1", StringComparison.Ordinal) || text.EndsWith("-2", StringComparison.Ordinal)))
+            {
+                if (firstSeen.Count(seen => seen.Text == text) < shown.Count(same => same == text))
+                    firstSeen.Add((text, FrameTime.Now - added));
+            }
+        }
+
+        var frameLength = game.Host.FrameLength.TotalSeconds;
+        Assert.Equal(["Stunned-1", "Stunned-1", "Poisoned-1", "Blessed-2", "Slowed-1"], firstSeen.Select(seen => seen.Text));
+        Assert.All(firstSeen.Zip([0.2, 0.2, 0.4, 0.4, 0.6]), pair => Assert.InRange(pair.First.After, pair.Second, pair.Second + frameLength + 1e-6));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_critical_number_is_followed_directly_by_the_small_critical_word(bool critical)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        var at = game.Stage.GetCurrentAdventurers()[0].StandPoint.WorldPosition;
+
+        UIMiscGenerator.Instance.CreateDamagePopupText(new PopupTextElement { Text = "-4321", IsCriticle = critical, Position = at });
+        var label = Scene.FindAll<DamagePopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>())
+            .Single(shown => shown.Text.StartsWith("-4321", StringComparison.Ordinal));
+        Assert.Equal(critical ? "-4321<size=15>" + UIComponentType.Critical.GetName() + "</size>" : "-4321", label.Text);
+    }
+    [Fact]
     public void A_units_next_event_is_shown_in_the_frame_in_which_the_hold_after_its_action_ends()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

@@ -4,6 +4,7 @@ public sealed class PopupTextElement
 {
     public string Text { get; init; } = "";
     public bool IsCriticle { get; init; }
+    public bool IsMagical { get; init; }
     public Vector2 Position { get; init; }
     public bool IsAdventurer { get; init; }
 }
@@ -11,18 +12,14 @@ public sealed class PopupTextElement
 /// <summary>Makes the numbers and words that rise from the units, and shows who is speaking.</summary>
 public sealed class UIMiscGenerator : Component
 {
-    private const float TextTimeOffset = 0.2f;
-    private const float CrowdedSeconds = 0.15f;
+    public const float TextTimeOffset = 0.2f;
 
-    /// <summary>Where the second, third and fourth number go when they come together over one unit.</summary>
-    private static readonly Vector2[] Berths = [new(0, 0), new(1.5f, -2.8f), new(-1.5f, 2.8f), new(-1.5f, -5.6f)];
-
-    private readonly Dictionary<Vector2, (double Time, int Berth)> _lastNumbers = [];
     private readonly SceneObject _combatUi;
     private readonly TalkingSymbolController _talkingSymbol = TalkingSymbolController.Make();
 
-    /// <summary>The words still to come over each place, so that one unit's follow each other instead of piling up.</summary>
-    private readonly Dictionary<Vector2, Lane> _lanes = [];
+    /// <summary>Each batch of words is a lane of its own, which lets one go every so often; the lanes run side by side.</summary>
+    private readonly List<List<PopupTextElement>> _effectLanes = [];
+    private readonly List<float> _laneTimers = [];
 
     public UIMiscGenerator(SceneObject combatUi) => _combatUi = combatUi.Containing(_talkingSymbol.Owner);
 
@@ -38,19 +35,15 @@ public sealed class UIMiscGenerator : Component
 
     public void AddPopupTexts(List<PopupTextElement> elements)
     {
-        foreach (var element in elements)
-        {
-            if (!_lanes.TryGetValue(element.Position, out var lane))
-                _lanes[element.Position] = lane = new Lane();
-            if (!lane.Waiting.Any(waiting => waiting.Text == element.Text))
-                lane.Waiting.Enqueue(element);
-        }
+        _effectLanes.Add(elements);
+        _laneTimers.Add(0);
     }
 
     public void ClearPopupText()
     {
-        _lanes.Clear();
-        _lastNumbers.Clear();
+        _effectLanes.ForEach(lane => lane.Clear());
+        _effectLanes.Clear();
+        _laneTimers.Clear();
     }
 
     public void ShowTalkingSymbol(Vector2 position, bool onLeft)
@@ -62,54 +55,39 @@ public sealed class UIMiscGenerator : Component
 
     public void HideTalkingSymbol() => _talkingSymbol.SetActive(false);
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Instance ??= this;
 
     protected override void OnFrame()
     {
-        foreach (var lane in _lanes.Values.Where(lane => lane.Waiting.Count > 0))
+        for (var index = 0; index < _effectLanes.Count; index++)
         {
-            lane.Timer += FrameTime.Delta;
-            if (lane.Timer <= TextTimeOffset)
+            _laneTimers[index] += FrameTime.Delta;
+            if (_effectLanes[index] is not [var first, ..] || _laneTimers[index] <= TextTimeOffset)
                 continue;
-            lane.Timer = 0;
-            CreatePositivePopupText(lane.Waiting.Dequeue());
+            CreatePositivePopupText(first);
+            _effectLanes[index].RemoveAt(0);
+            _laneTimers[index] = 0;
         }
     }
 
-    private void Place(PoolType kind, PopupTextElement element)
-    {
-        var place = _combatUi.ToLocal(element.Position) + (kind == PoolType.TextPopupText ? Vector2.Zero : NextBerth(element.Position));
-        this.PoolObject(kind, place, _combatUi)?.Require<PopupText>().SetText(element);
-    }
-
-    private Vector2 NextBerth(Vector2 position)
-    {
-        var isCrowded = _lastNumbers.TryGetValue(position, out var last) && FrameTime.RealNow - last.Time < CrowdedSeconds;
-        var berth = isCrowded ? (last.Berth + 1) % Berths.Length : 0;
-        _lastNumbers[position] = (FrameTime.RealNow, berth);
-        return Berths[berth];
-    }
-
-    private sealed class Lane
-    {
-        public Queue<PopupTextElement> Waiting { get; } = [];
-        public float Timer { get; set; }
-    }
+    private void Place(PoolType kind, PopupTextElement element) =>
+        this.PoolObject(kind, _combatUi.ToLocal(element.Position), _combatUi)?.Require<PopupText>().SetText(element);
 }
 
-/// <summary>A text that springs from a unit, drifts up, fades and goes back to its pool.</summary>
+/// <summary>A text that springs from a unit, drifts aside as it rises, fades and goes back to its pool.</summary>
 public abstract class PopupText : Component
 {
-    private const float AnimationTime = 1.1f;
+    public const float AnimationTime = 1.1f;
 
-    /// <summary>At high game speeds a popup hurries less than the fight, or it could not be read.</summary>
-    private const float FastestPace = 1.6f;
+    private const float HorizontalSpeed = 2.3f;
+    private const float StartPointOffset = 1.5f;
+    private const float MinVerticalOffset = 0.5f;
+    private const float MaxVerticalOffset = 1.5f;
 
     private readonly PoolType _pool;
     private readonly float _size;
     private readonly Label _label = Body().Outlined().OneLine().InWorld();
-    private Vector2 _start;
-    private Vector2 _way;
+    private float _driftSpeed;
     private float _age;
 
     protected PopupText(PoolType pool, float size)
@@ -119,26 +97,37 @@ public abstract class PopupText : Component
         Owner.Containing(_label);
     }
 
+    /// <summary>Where the popup's animation begins, and how far it rises over it; the drift aside is its own.</summary>
+    protected virtual Vector2 Origin => Vector2.Zero;
+
+    protected virtual Vector2 Rise => new(0, 10);
+
+    protected virtual bool Drifts => true;
+
     public void SetText(PopupTextElement element)
     {
         _label.FontSize = element.IsCriticle ? _size * 1.35f : _size;
-        _label.Text = element.IsCriticle ? $"{element.Text}<size=24>{UIComponentType.Critical.GetName()}</size>" : element.Text;
+        _label.Text = element.IsCriticle ? element.Text + "<size=15>" + UIComponentType.Critical.GetName() + "</size>" : element.Text;
         _label.Color = ColorOf(element);
-        (_start, _way) = PathOf(element);
-        _age = 0;
         Draw();
+    }
+
+    /// <summary>The pool hands the popup out afresh: a drift of its own, and the start shift that the placement then replaces.</summary>
+    public void Start()
+    {
+        _driftSpeed = ViewRandom.Range(-HorizontalSpeed, HorizontalSpeed);
+        _ = ViewRandom.Range(MinVerticalOffset, MaxVerticalOffset);
+        _ = ViewRandom.Range(-StartPointOffset, StartPointOffset);
+        _age = 0;
     }
 
     protected abstract Color ColorOf(PopupTextElement element);
 
-    protected virtual (Vector2 Start, Vector2 Way) PathOf(PopupTextElement element) =>
-        (new(ViewRandom.Range(-1.5f, 1.5f), 0), new(ViewRandom.Range(-2.5f, 2.5f), 10));
-
     protected override void OnFrame()
     {
-        _age += Math.Min(FrameTime.Delta, FrameTime.UnscaledDelta * FastestPace);
+        _age += FrameTime.Delta;
         Draw();
-        if (_age >= AnimationTime)
+        if (_age >= AnimationTime + 1)
             Owner.SetActive(false);
     }
 
@@ -148,13 +137,17 @@ public abstract class PopupText : Component
     {
         var t = Math.Min(1, _age / AnimationTime);
         var rise = Motion.Lerp(t, Ease.Out(t), 0.4f);
-        _label.At(_start + _way * rise).Scaled(1 + 0.3f * Math.Max(0, 1 - t * 8)).Faded(Math.Min(1, (1 - t) * 4));
+        var aside = Drifts ? _driftSpeed * Math.Min(_age, AnimationTime) : 0;
+        _label.At(Origin + new Vector2(aside, 0) + Rise * rise).Scaled(1 + 0.3f * Math.Max(0, 1 - t * 8)).Faded(Math.Min(1, (1 - t) * 4));
     }
 }
 
 public sealed class DamagePopupText() : PopupText(PoolType.DamagePopupText, 42)
 {
-    protected override Color ColorOf(PopupTextElement element) => element.IsAdventurer ? "#ff6257" : element.IsCriticle ? "#ffd23f" : Color.White;
+    private static readonly Color NormalColor = Color.White;
+    private static readonly Color MagicalColor = "#b99cff";
+
+    protected override Color ColorOf(PopupTextElement element) => element.IsMagical ? MagicalColor : NormalColor;
 }
 
 public sealed class MissPopupText() : PopupText(PoolType.MissPopupText, 32)
@@ -170,9 +163,13 @@ public sealed class HealingPopupText() : PopupText(PoolType.HealingPopupText, 38
 /// <summary>Sinks from the figure's waist, out of the way of the numbers.</summary>
 public sealed class EffectPopupText() : PopupText(PoolType.TextPopupText, 24)
 {
-    protected override Color ColorOf(PopupTextElement element) => Color.White;
+    protected override Vector2 Origin => new(0, -2);
 
-    protected override (Vector2 Start, Vector2 Way) PathOf(PopupTextElement element) => (new(0, -2), new(0, -7));
+    protected override Vector2 Rise => new(0, -7);
+
+    protected override bool Drifts => false;
+
+    protected override Color ColorOf(PopupTextElement element) => Color.White;
 }
 
 /// <summary>The speech mark beside a unit that speaks, its tail towards the speaker. The drawing's tail points left, at a speaker on the left.</summary>
