@@ -586,6 +586,26 @@ public sealed class AdventureStageTests
         Assert.Equal(critical ? "-4321<size=15>" + UIComponentType.Critical.GetName() + "</size>" : "-4321", label.Text);
     }
     [Fact]
+    public void A_loot_drop_drifts_only_sideways_at_one_speed_for_its_drop()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        var stage = game.Stage.GetCurrentAdventurers()[0].Owner.Parent!;
+        var drops = Enumerable.Range(0, 6).Select(_ => Template.Load(CombatDropController.TemplatePath).Spawn(stage).At(10, 5)).ToList();
+
+        var paths = drops.Select(drop => new List<Vector2> { drop.Position }).ToList();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.Host.Step();
+            for (var index = 0; index < drops.Count; index++)
+                paths[index].Add(drops[index].Position);
+        }
+        Assert.All(paths, path => Assert.All(path, place => Assert.Equal(5, place.Y)));
+        Assert.All(paths, path => Assert.Equal(path[^1], path[^10]));
+    }
+
+    [Fact]
     public void A_units_next_event_is_shown_in_the_frame_in_which_the_hold_after_its_action_ends()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

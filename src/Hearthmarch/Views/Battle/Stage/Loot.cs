@@ -124,7 +124,7 @@ public sealed class CombatDropController : Component
     private const float DropTime = 0.7f;
 
     private readonly Image _icon = new Image().Sized(3.2f).WithPivot(Anchor.Bottom);
-    private readonly Vector2 _drift = new(ViewRandom.Range(-HorizontalSpeed, HorizontalSpeed), ViewRandom.Range(-2f, 1f));
+    private readonly float _speed = ViewRandom.Range(-HorizontalSpeed, HorizontalSpeed);
     private float _age;
     private (Vector2 Point, float Speed)? _collector;
 
@@ -139,7 +139,7 @@ public sealed class CombatDropController : Component
     {
         _age += FrameTime.Delta;
         if (_age <= DropTime)
-            Owner.Position += _drift * FrameTime.Delta;
+            Owner.Position += new Vector2(_speed * FrameTime.Delta, 0);
         if (_collector is not var (point, speed))
             return;
 
