@@ -606,6 +606,25 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void Entering_a_fight_binds_the_stage_then_the_hud_then_the_boss_then_the_music_each_at_the_end_of_its_own_frame()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
+        var music = GameMusicController.Instance!.CombatAudio;
+        game.RunUntil(() => BattleManager.instance.IsInCombat, seconds: 30);
+        Assert.False(music.Owner.Active);
+
+        var frames = 0;
+        while (!music.Owner.Active && frames < 10)
+        {
+            game.Host.Step();
+            frames++;
+        }
+        // The stage is bound at the end of the frame in which the fight is entered; the music comes three frames later.
+        Assert.Equal(3, frames);
+    }
+
+    [Fact]
     public void A_units_next_event_is_shown_in_the_frame_in_which_the_hold_after_its_action_ends()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

@@ -221,9 +221,11 @@ public sealed partial class BattleManager(Spawner spawner) : Component
         spawner.StopMoving();
         yield return Wait.EndOfFrame;
         spawner.EntersEncounterAndSetsUpListeners(encounter);
+        yield return Wait.EndOfFrame;
         if (encounter is BattleEncounter battle)
             Hud.SetUpListener(battle);
         Hud.EnableEscapeButton();
+        yield return Wait.EndOfFrame;
 
         if (encounter.EnemyUnits.Find(unit => unit.IsBoss()) is { } boss)
         {
@@ -231,6 +233,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
             if (boss is EnemyBattleUnit { SlotSelection: AdventureEncounterSlotType.Boss })
                 Hud.DisableEscapeButton();
         }
+        yield return Wait.EndOfFrame;
         GameMusicController.Instance?.EnterEncounter(encounter);
     }
 
