@@ -68,7 +68,11 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
         speaker.Stop();
     }
 
-    public void UpdatePlayerVolumeSetting() => _playerVolume = PlayerProfile.Live.MainVolume;
+    public void UpdatePlayerVolumeSetting()
+    {
+        _playerVolume = PlayerProfile.Live.MainVolume;
+        Diagnostics.Log("volume   " + _playerVolume.Value.ToString(CultureInfo.InvariantCulture));
+    }
 
     public IEnumerator FinishedEncounter(bool pulledOff)
     {
@@ -92,13 +96,18 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
 
     public void DisplayBlackBackground(float seconds) => backdrop.Init(seconds);
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Instance ??= this;
 
     private IEnumerator CastSkillEffectToTransform(SceneObject point, Template template)
     {
-        var effect = SkillEffectController.From(template);
+        var made = template.Build();
+        if (made.Get<SkillEffectController>() is not { } effect)
+        {
+            Diagnostics.Log("Please add SkillEffectController to " + made.Name + " first.");
+            yield break;
+        }
         if (effect.AudioClip is { } clip)
             StartTask(PlaySecond(clip, effect.DestroyBy));
-        return effect.Cast(point);
+        yield return effect.Cast(point);
     }
 }
