@@ -41,6 +41,10 @@ public sealed class Box : Graphic
 
     public FillDirection FillDirection { get; set; }
 
+    private (Color, BoxStyle, float, FillDirection) _look;
+
+    private protected override bool LookChanged() => Changed(ref _look, (Color, Style, FillAmount, FillDirection));
+
     protected internal override void Draw(Painter painter, Rect bounds)
     {
         // Clear boxes are common: they catch the pointer over a row or a button. The tint reaches every part, so such a box shows nothing,

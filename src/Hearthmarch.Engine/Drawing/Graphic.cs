@@ -3,6 +3,8 @@ namespace Hearthmarch.Engine.Drawing;
 /// <summary>A component that draws in its object's rectangle, on a canvas or in the world. Those of one object are drawn in order.</summary>
 public abstract class Graphic : Component
 {
+    private int _looks;
+
     /// <summary>Tints a picture or a box; is the colour of a text.</summary>
     public Color Color { get; set; } = Color.White;
 
@@ -16,6 +18,25 @@ public abstract class Graphic : Component
     protected internal abstract void Draw(Painter painter, Rect bounds);
 
     internal virtual void LaidOut(Vector2 size) { }
+
+    /// <summary>
+    /// Counts the changes to how it looks, its place and opacity aside. The renderer keeps the last frame and draws again only where
+    /// something changed, so a graphic that cannot tell counts one on every call.
+    /// </summary>
+    internal int LookVersion() => LookChanged() ? ++_looks : _looks;
+
+    /// <summary>Whether it may look otherwise than when this was last asked.</summary>
+    private protected virtual bool LookChanged() => true;
+
+    /// <summary>Where it draws, in its object's units, if it does not keep to its rectangle; null if that cannot be told.</summary>
+    internal virtual Rect? Reach(Rect bounds) => null;
+
+    private protected static bool Changed<T>(ref T last, T now)
+    {
+        var changed = !EqualityComparer<T>.Default.Equals(last, now);
+        last = now;
+        return changed;
+    }
 }
 
 /// <summary>Hands its rectangle to a function that draws it.</summary>

@@ -65,6 +65,8 @@ public sealed class Image : Graphic, IMeasured
     /// <summary>Scrolls a tiled picture left and up, in tiles.</summary>
     public Vector2 TileOffset { get; set; }
 
+    private (Color, Sprite?, ImageMode, bool, bool, float, float, FillDirection, Insets, Vector2, Vector2) _look;
+
     private bool KeepsProportions => Mode is ImageMode.Fit or ImageMode.Cover;
 
     float IMeasured.MeasureWidth() =>
@@ -72,6 +74,9 @@ public sealed class Image : Graphic, IMeasured
 
     float IMeasured.MeasureHeight(float width) =>
         Sprite is null ? 0 : KeepsProportions && Owner.Width is not null ? width * Sprite.Size.Y / Sprite.Size.X : Sprite.Size.Y;
+
+    private protected override bool LookChanged() =>
+        Changed(ref _look, (Color, Sprite, Mode, FlipX, IsGrey, Flash, FillAmount, FillDirection, Slices, TileSize, TileOffset));
 
     protected internal override void Draw(Painter painter, Rect bounds)
     {

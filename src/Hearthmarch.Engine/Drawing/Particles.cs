@@ -70,6 +70,7 @@ public sealed class Particles(ParticleStyle style) : Graphic
     private readonly List<Particle> _particles = [];
     private float _elapsed;
     private float _owed;
+    private bool _wasShowing;
 
     public ParticleStyle Style { get; set; } = style;
     public bool PlaysWhenShown { get; set; } = true;
@@ -80,6 +81,29 @@ public sealed class Particles(ParticleStyle style) : Graphic
     public int Count => _particles.Count;
 
     internal override bool StaysInBounds => false;
+
+    // They move in every frame they are shown, and the last frame they were shown in must be taken away.
+    private protected override bool LookChanged() => Changed(ref _wasShowing, Count > 0) || Count > 0;
+
+    internal override Rect? Reach(Rect bounds)
+    {
+        if (Count == 0)
+            return bounds;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var part in Parts())
+            (min, max) = (Vector2.Min(min, part.Min), Vector2.Max(max, part.Max));
+        return new Rect(min, max - min);
+    }
+
+    /// <summary>Where each particle may be drawn, in its object's units: a square about it as wide as the longest it can be.</summary>
+    internal IEnumerable<Rect> Parts()
+    {
+        var sprite = Style.Sprite ?? Glow;
+        var shape = sprite.Size / sprite.Size.Y;
+        var half = Style.Size.Max * Math.Max(1, Style.EndScale) * Math.Max(1, Style.Streak) * Math.Max(1, shape.X);
+        foreach (var particle in _particles)
+            yield return new Rect(particle.Position.X - half, -particle.Position.Y - half, 2 * half, 2 * half);
+    }
 
     public void Play()
     {

@@ -1,6 +1,11 @@
 namespace Hearthmarch.Engine.Drawing;
 
-/// <summary>Draws the cameras and then the screen canvases.</summary>
+/// <summary>
+/// Draws the cameras and then the screen canvases. A frame is first listed as strokes, each graphic where and how it is drawn; the
+/// frame is kept, and only where a stroke was added, taken away, moved in place or in the order, faded, clipped otherwise or changed its
+/// look is it drawn again, in rectangles of whole pixels: within one every stroke that reaches it is drawn as in a whole frame, in the
+/// same order, so its pixels are those of a whole frame. A still screen costs the one picture that shows the kept frame.
+/// </summary>
 internal sealed class Renderer
 {
     // Shadows, outlines and glows reach a little beyond their rectangles.
@@ -9,86 +14,493 @@ internal sealed class Renderer
     private readonly Painter _painter = new();
     private readonly WorldItems _world = new(node => node.Graphics.Length > 0, forPointer: false);
     private readonly Cover _cover = new();
+    private readonly Damage _damage = new();
+    private readonly Dictionary<Graphic, int> _lastPlaces = [];
+    private List<Stroke> _strokes = [];
+    private List<Stroke> _lastStrokes = [];
+    private bool[] _matched = [];
+    private Clip? _clip;
+    private SKImageInfo _frameInfo;
+    private GRRecordingContext? _frameContext;
+    private SKSurface? _frame;
+
+    // Whether the kept frame is not the last one drawn: when all of the screen is drawn again, it is drawn straight where it is shown.
+    private bool _frameBehind;
+
+    // Where the cover that hides what is drawn before it lay, as the index of its stroke and the pixels it surely paints.
+    private (SceneObject? Node, int At, SKRectI Inside) _covered;
+    private (SceneObject? Node, int At, SKRectI Inside) _lastCovered;
+    private bool _keepsCover;
+
+    /// <summary>Draws every frame whole, as a check that the kept frame and its redrawn parts give the same pixels.</summary>
+    public bool RedrawsAll { get; set; }
+
+    /// <summary>The strokes drawn in the last frame, and the pictures copied: showing the kept frame is one.</summary>
+    public int GraphicsDrawn { get; private set; }
+
+    public int PicturesDrawn { get; private set; }
 
     public void Draw(SKCanvas canvas)
     {
         Canvas.LayOutAll();
-        _painter.Canvas = canvas;
-        canvas.Clear(SKColors.Black);
+        ListFrame();
+        var whole = new SKImageInfo((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var fresh = KeepFrame(canvas, whole);
+        _damage.Begin(whole.Width, whole.Height);
+        if (fresh || RedrawsAll)
+            _damage.AddAll();
+        else
+            FindChanges();
+        (GraphicsDrawn, PicturesDrawn) = (0, 0);
+        RememberPlaces();
+        if (_damage.IsAll && !RedrawsAll)
+        {
+            // Drawn in full anyway, it is drawn straight where it is shown, as keeping it would cost a copy of the screen.
+            _painter.Canvas = canvas;
+            RedrawArea(_damage.Areas[0], 0, _strokes.Count);
+            _frameBehind = true;
+            RasterCache.Trim();
+            return;
+        }
+        if (_frameBehind)
+            _damage.AddAll();
+        _frameBehind = false;
+        _painter.Canvas = _frame!.Canvas;
+        foreach (var area in _damage.Areas)
+            RedrawArea(area, 0, _strokes.Count);
+        canvas.ResetMatrix();
+        Copy(_frame, canvas);
+        RasterCache.Trim();
+    }
+
+    internal static float InheritedOpacity(SceneObject? node) => node is null ? 1 : node.Opacity * InheritedOpacity(node.Parent);
+
+    private void ListFrame()
+    {
         var toPixels = Matrix3x2.CreateScale(Screen.PixelsPerUnit);
         var sight = new Rect(Vector2.Zero, Screen.PixelSize);
         _cover.Begin(toPixels, sight);
+        (_strokes, _lastStrokes) = (_lastStrokes, _strokes);
+        _strokes.Clear();
+        (_lastCovered, _covered) = (_covered, default);
+        _clip = null;
 
         foreach (var camera in Camera.All)
         {
             if (camera.Background.A > 0)
-                canvas.DrawColor((SKColor)camera.Background, SKBlendMode.SrcOver);
+                _strokes.Add(new(null, null, default, 1, default, null, sight, camera.Background, look: 0));
             foreach (var item in _world.SeenBy(camera))
             {
                 if (item.Node.OnCanvas)
-                    DrawTree(item.Node, item.Matrix * toPixels, item.Opacity, sight);
+                    ListTree(item.Node, item.Matrix * toPixels, item.Opacity, sight);
                 else
-                    DrawGraphics(item.Node, item.Matrix * toPixels, item.Opacity, sight);
+                    ListGraphics(item.Node, item.Matrix * toPixels, item.Opacity, sight);
             }
         }
         _cover.OnScreen = true;
         foreach (var layer in Canvas.All)
         {
             if (!layer.InWorld)
-                DrawTree(layer.Owner, layer.Owner.WorldMatrix * toPixels, InheritedOpacity(layer.Owner), sight);
+                ListTree(layer.Owner, layer.Owner.WorldMatrix * toPixels, InheritedOpacity(layer.Owner), sight);
         }
         _cover.OnScreen = false;
-        canvas.ResetMatrix();
-        RasterCache.Trim();
     }
 
-    internal static float InheritedOpacity(SceneObject? node) => node is null ? 1 : node.Opacity * InheritedOpacity(node.Parent);
-
-    private void DrawTree(SceneObject node, in Matrix3x2 matrix, float opacity, Rect sight)
+    private void ListTree(SceneObject node, in Matrix3x2 matrix, float opacity, Rect sight)
     {
         if (opacity <= 0)
             return;
-        DrawGraphics(node, matrix, opacity, sight);
+        ListGraphics(node, matrix, opacity, sight);
         var clips = node.ClipsChildren;
+        var outer = _clip;
         if (clips)
         {
             sight = node.LaidOutBounds.Transformed(matrix);
-            _painter.Canvas.Save();
-            _painter.Matrix = matrix;
-            _painter.Canvas.ClipRect(node.LaidOutBounds);
+            _clip = new(outer, matrix, node.LaidOutBounds, sight);
         }
         foreach (var child in node.ChildArray)
         {
             if (child.IsShown && child.OwnCanvas is null)
-                DrawTree(child, child.LocalMatrix * matrix, opacity * child.Opacity, sight);
+                ListTree(child, child.LocalMatrix * matrix, opacity * child.Opacity, sight);
         }
-        if (clips)
-            _painter.Canvas.Restore();
+        _clip = outer;
     }
 
-    private void DrawGraphics(SceneObject node, in Matrix3x2 matrix, float opacity, Rect sight)
+    private void ListGraphics(SceneObject node, in Matrix3x2 matrix, float opacity, Rect sight)
     {
         if (node.Graphics.Length == 0 || matrix.GetDeterminant() == 0)
             return;
         var bounds = node.LaidOutBounds;
         var reach = bounds.Transformed(matrix).Shrunk(-CullingMargin);
+        if (node == _cover.Node)
+            _covered = (node, _strokes.Count, Inward(_cover.Paints));
         var inSight = !_cover.Hides(node, reach) && reach.Overlaps(sight);
         foreach (var graphic in node.Graphics)
         {
             if (!graphic.Enabled || (!inSight && graphic.StaysInBounds))
                 continue;
             _cover.Consider(node, graphic, matrix, opacity, sight);
-            _painter.Matrix = matrix;
-            _painter.Opacity = Math.Min(1, opacity);
+            var own = graphic.StaysInBounds ? reach
+                : graphic.Reach(bounds) is { } near ? near.Transformed(matrix).Shrunk(-CullingMargin)
+                : new Rect(Vector2.Zero, Screen.PixelSize);
+            var seen = _clip is null ? own : Intersection(own, _clip.Seen);
+            _strokes.Add(new(node, graphic, matrix, Math.Min(1, opacity), bounds, _clip, seen, default, graphic.LookVersion())
+            {
+                Parts = graphic is Particles { Count: > 0 } particles ? PartsOf(particles, matrix) : null,
+            });
+        }
+    }
+
+    // Particles are small and may be strewn across the screen: each marks only its own square, with a pixel for the smoothing of its edges.
+    private Rect[] PartsOf(Particles particles, in Matrix3x2 matrix)
+    {
+        var parts = new Rect[particles.Count];
+        var index = 0;
+        foreach (var part in particles.Parts())
+        {
+            var seen = part.Transformed(matrix).Shrunk(-1);
+            parts[index++] = _clip is null ? seen : Intersection(seen, _clip.Seen);
+        }
+        return parts;
+    }
+
+    private static Rect Intersection(Rect a, Rect b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        return new(min, Vector2.Max(Vector2.Zero, Vector2.Min(a.Max, b.Max) - min));
+    }
+
+    private static SKRectI Inward(Rect rect) =>
+        rect.Width <= 0 || rect.Height <= 0
+            ? SKRectI.Empty
+            : new((int)MathF.Ceiling(rect.X), (int)MathF.Ceiling(rect.Y), (int)MathF.Floor(rect.Right), (int)MathF.Floor(rect.Bottom));
+
+    // A new frame when the screen's size or the drawing context changes; true then, as nothing of it is kept.
+    private bool KeepFrame(SKCanvas canvas, SKImageInfo whole)
+    {
+        var context = canvas.Context;
+        if (_frame is not null && _frameInfo == whole && _frameContext == context)
+            return false;
+        _frame?.Dispose();
+        (_frameInfo, _frameContext) = (whole, context);
+        _frame = (context is null ? SKSurface.Create(whole) : SKSurface.Create(context, false, whole, 0, GRSurfaceOrigin.BottomLeft))
+            ?? throw new InvalidOperationException("The graphics driver cannot keep a frame.");
+        _lastPlaces.Clear();
+        return true;
+    }
+
+    // Every stroke that is new, gone, moved in the order, or changed in place, look, opacity or clip, marks where it was and where it is.
+    private void FindChanges()
+    {
+        if (_matched.Length < _lastStrokes.Count)
+            _matched = new bool[Math.Max(_lastStrokes.Count, 2 * _matched.Length)];
+        Array.Clear(_matched, 0, _lastStrokes.Count);
+        _keepsCover = KeepsCover();
+        var latest = -1;
+        var backgrounds = 0;
+        for (var index = 0; index < _strokes.Count; index++)
+        {
+            var stroke = _strokes[index];
+            if (stroke.Graphic is null)
+            {
+                // The cameras' backgrounds cover the screen: any change to them is a change of all of it.
+                if (!SameBackground(stroke, backgrounds++))
+                    MarkAll();
+                continue;
+            }
+            if (!_lastPlaces.TryGetValue(stroke.Graphic, out var place))
+            {
+                Mark(stroke, CoveredNow(index));
+                continue;
+            }
+            _matched[place] = true;
+            var last = _lastStrokes[place];
+            if (place < latest || !Same(last, stroke))
+            {
+                Mark(last, CoveredBefore(place));
+                Mark(stroke, CoveredNow(index));
+            }
+            latest = Math.Max(latest, place);
+        }
+        if (backgrounds != _lastStrokes.Count(stroke => stroke.Graphic is null))
+            MarkAll();
+        for (var place = 0; place < _lastStrokes.Count; place++)
+        {
+            if (!_matched[place] && _lastStrokes[place].Graphic is not null)
+                Mark(_lastStrokes[place], CoveredBefore(place));
+        }
+    }
+
+    // A stroke drawn before the cover changes nothing where the cover paints every pixel, if the cover is as it was.
+    private bool KeepsCover()
+    {
+        if (_covered.Node is null || _covered.Node != _lastCovered.Node || _covered.Inside != _lastCovered.Inside || _covered.Inside.IsEmpty)
+            return false;
+        for (var index = _covered.At; index < _strokes.Count && _strokes[index].Node == _covered.Node; index++)
+        {
+            var stroke = _strokes[index];
+            if (!_lastPlaces.TryGetValue(stroke.Graphic!, out var place) || place - _lastCovered.At != index - _covered.At
+                || !Same(_lastStrokes[place], stroke))
+                return false;
+        }
+        return true;
+    }
+
+    private bool CoveredNow(int index) => _keepsCover && index < _covered.At;
+
+    private bool CoveredBefore(int place) => _keepsCover && place < _lastCovered.At;
+
+    private void MarkAll() => _damage.AddAll();
+
+    private void Mark(in Stroke stroke, bool covered)
+    {
+        if (stroke.Parts is null)
+        {
+            Mark(stroke.Seen, covered);
+            return;
+        }
+        foreach (var part in stroke.Parts)
+            Mark(part, covered);
+    }
+
+    private void Mark(Rect rect, bool covered)
+    {
+        if (covered)
+            _damage.AddOutside(rect, _covered.Inside);
+        else
+            _damage.Add(rect);
+    }
+
+    private bool SameBackground(in Stroke stroke, int index)
+    {
+        foreach (var last in _lastStrokes)
+        {
+            if (last.Graphic is null && index-- == 0)
+                return last.Background == stroke.Background;
+        }
+        return false;
+    }
+
+    private static bool Same(in Stroke a, in Stroke b) =>
+        a.Look == b.Look && a.Matrix == b.Matrix && a.Opacity == b.Opacity && a.Bounds == b.Bounds && a.Seen == b.Seen && Clip.Same(a.Clip, b.Clip);
+
+    private void RememberPlaces()
+    {
+        _lastPlaces.Clear();
+        for (var place = 0; place < _strokes.Count; place++)
+        {
+            if (_strokes[place].Graphic is { } graphic)
+                _lastPlaces[graphic] = place;
+        }
+    }
+
+    private void Copy(SKSurface from, SKCanvas to)
+    {
+        using var kept = from.Snapshot();
+        using var copy = new SKPaint { BlendMode = SKBlendMode.Src };
+        to.DrawImage(kept, 0, 0, SKSamplingOptions.Default, copy);
+        PicturesDrawn++;
+    }
+
+    // Draws the strokes that reach the area over black, as a whole frame would.
+    private void RedrawArea(SKRectI area, int first, int end)
+    {
+        var canvas = _painter.Canvas;
+        canvas.ResetMatrix();
+        canvas.Save();
+        canvas.ClipRect(area);
+        canvas.Clear(SKColors.Black);
+        var rect = new Rect(area.Left, area.Top, area.Width, area.Height);
+        Clip? applied = null;
+        var saved = false;
+        for (var index = first; index < end; index++)
+        {
+            var stroke = _strokes[index];
+            if (!stroke.Seen.Overlaps(rect))
+                continue;
+            if (stroke.Graphic is not { } graphic)
+            {
+                canvas.DrawColor((SKColor)stroke.Background, SKBlendMode.SrcOver);
+                continue;
+            }
+            if (stroke.Clip != applied)
+            {
+                if (saved)
+                    canvas.Restore();
+                saved = stroke.Clip is not null;
+                if (saved)
+                {
+                    canvas.Save();
+                    stroke.Clip!.Apply(_painter);
+                }
+                applied = stroke.Clip;
+            }
+            _painter.Matrix = stroke.Matrix;
+            _painter.Opacity = stroke.Opacity;
+            GraphicsDrawn++;
             try
             {
-                graphic.Draw(_painter, bounds);
+                graphic.Draw(_painter, stroke.Bounds);
             }
             catch (Exception error)
             {
                 EngineDiagnostics.Failed(graphic, error);
             }
         }
+        if (saved)
+            canvas.Restore();
+        canvas.Restore();
+        canvas.ResetMatrix();
+    }
+
+    /// <summary>A graphic as drawn in one frame: where, how faded, within which clips, and what of the screen it may reach.</summary>
+    private readonly struct Stroke(
+        SceneObject? node, Graphic? graphic, Matrix3x2 matrix, float opacity, Rect bounds, Clip? clip, Rect seen, Color background, int look)
+    {
+        public SceneObject? Node { get; } = node;
+        public Graphic? Graphic { get; } = graphic;
+        public Matrix3x2 Matrix { get; } = matrix;
+        public float Opacity { get; } = opacity;
+        public Rect Bounds { get; } = bounds;
+        public Clip? Clip { get; } = clip;
+        public Rect Seen { get; } = seen;
+
+        /// <summary>A camera's background, for a stroke without a graphic.</summary>
+        public Color Background { get; } = background;
+
+        /// <summary>The graphic's count of changes to its look, as it stood.</summary>
+        public int Look { get; } = look;
+
+        /// <summary>Where the parts of a graphic strewn in pieces are, within <see cref="Seen"/>; null for one of a piece.</summary>
+        public Rect[]? Parts { get; init; }
+    }
+
+    /// <summary>The rectangle an object clips its children to, within those of the objects above it.</summary>
+    private sealed class Clip(Clip? outer, Matrix3x2 matrix, Rect bounds, Rect sight)
+    {
+        public Rect Seen { get; } = outer is null ? sight : Intersection(sight, outer.Seen);
+
+        private Clip? Outer { get; } = outer;
+        private Matrix3x2 Matrix { get; } = matrix;
+        private Rect Bounds { get; } = bounds;
+
+        public static bool Same(Clip? a, Clip? b)
+        {
+            for (; a is not null && b is not null; (a, b) = (a.Outer, b.Outer))
+            {
+                if (a == b)
+                    return true;
+                if (a.Matrix != b.Matrix || a.Bounds != b.Bounds)
+                    return false;
+            }
+            return a == b;
+        }
+
+        public void Apply(Painter painter)
+        {
+            Outer?.Apply(painter);
+            painter.Matrix = Matrix;
+            painter.Canvas.ClipRect(Bounds);
+        }
+    }
+}
+
+/// <summary>The parts of the screen to draw again: a few rectangles of whole pixels, merged when they overlap or are too many.</summary>
+internal sealed class Damage
+{
+    private const int MostAreas = 48;
+
+    // Past this share of the screen, one pass over all of it is cheaper than several over parts.
+    private const float WholeShare = 0.6f;
+
+    private readonly List<SKRectI> _areas = [];
+    private SKRectI _screen;
+
+    public IReadOnlyList<SKRectI> Areas => _areas;
+
+    public bool IsAll => _areas is [var only] && only == _screen;
+
+    public void Begin(int width, int height)
+    {
+        _screen = new(0, 0, width, height);
+        _areas.Clear();
+    }
+
+    public void AddAll()
+    {
+        _areas.Clear();
+        _areas.Add(_screen);
+    }
+
+    /// <summary>Adds what of the rectangle lies outside the other, in up to four pieces.</summary>
+    public void AddOutside(Rect rect, SKRectI inside)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+            return;
+        var area = SKRectI.Ceiling(rect);
+        if (!area.IntersectsWith(inside))
+        {
+            Add(area);
+            return;
+        }
+        Add(new SKRectI(area.Left, area.Top, area.Right, inside.Top));
+        Add(new SKRectI(area.Left, inside.Bottom, area.Right, area.Bottom));
+        var (top, bottom) = (Math.Max(area.Top, inside.Top), Math.Min(area.Bottom, inside.Bottom));
+        Add(new SKRectI(area.Left, top, inside.Left, bottom));
+        Add(new SKRectI(inside.Right, top, area.Right, bottom));
+    }
+
+    public void Add(Rect rect)
+    {
+        if (rect.Width > 0 && rect.Height > 0)
+            Add(SKRectI.Ceiling(rect));
+    }
+
+    private void Add(SKRectI area)
+    {
+        area = SKRectI.Intersect(_screen, area);
+        if (area.Width <= 0 || area.Height <= 0)
+            return;
+        for (var i = 0; i < _areas.Count;)
+        {
+            if (_areas[i].Contains(area))
+                return;
+            if (_areas[i].IntersectsWith(area))
+            {
+                area = SKRectI.Union(area, _areas[i]);
+                _areas.RemoveAt(i);
+                i = 0;
+                continue;
+            }
+            i++;
+        }
+        _areas.Add(area);
+        while (_areas.Count > MostAreas)
+            MergeCheapestPair();
+        long total = 0;
+        foreach (var each in _areas)
+            total += (long)each.Width * each.Height;
+        if (total > WholeShare * _screen.Width * _screen.Height)
+            AddAll();
+    }
+
+    private void MergeCheapestPair()
+    {
+        var (first, second, least) = (0, 1, long.MaxValue);
+        for (var i = 0; i < _areas.Count; i++)
+        {
+            for (var j = i + 1; j < _areas.Count; j++)
+            {
+                var union = SKRectI.Union(_areas[i], _areas[j]);
+                var growth = (long)union.Width * union.Height - (long)_areas[i].Width * _areas[i].Height - (long)_areas[j].Width * _areas[j].Height;
+                if (growth < least)
+                    (first, second, least) = (i, j, growth);
+            }
+        }
+        var merged = SKRectI.Union(_areas[first], _areas[second]);
+        _areas.RemoveAt(second);
+        _areas.RemoveAt(first);
+        Add(merged);
     }
 }
 
@@ -109,6 +521,11 @@ internal sealed class Cover
     private Rect _inside;
 
     public bool OnScreen { get; set; }
+
+    /// <summary>The cover taken up for this frame, until it is drawn, and the pixels it surely paints.</summary>
+    public SceneObject? Node => _node;
+
+    public Rect Paints => _inside;
 
     /// <summary>Takes up the box found in the last frame, if it still covers as much, and starts looking for this frame's.</summary>
     public void Begin(in Matrix3x2 toPixels, Rect screen)

@@ -26,7 +26,7 @@ public abstract class Host : IDisposable
     /// <summary>The part of the screen that no notch covers.</summary>
     public virtual Rect SafeArea => Screen.Bounds;
 
-    private protected Renderer Renderer { get; } = new();
+    internal Renderer Renderer { get; } = new();
 
     /// <summary>Asked by <see cref="Quit"/>: false keeps the program running, as while it asks the player whether to quit at all.</summary>
     public Func<bool>? MayQuit { get; set; }

@@ -15,6 +15,7 @@ public sealed partial class Label : Graphic, IMeasured
     private FittedText? _fitted;
     private FittedText? _checked;
     private bool _checkPending;
+    private (Color, string, float, float, FontFamily, bool, Align, Align, bool, float, bool, bool, Color, float, int) _look;
 
     public Label() { }
 
@@ -61,6 +62,22 @@ public sealed partial class Label : Graphic, IMeasured
     public float PreferredWidth => Block.Break(float.PositiveInfinity, LineSpacing).Size.X * FontSize;
 
     internal override bool StaysInBounds => !MayOverflow && Owner.OnCanvas;
+
+    private protected override bool LookChanged() => Changed(ref _look, (Color, Text, FontSize, MinFontSize, Family, Bold, Align, VerticalAlign, Wrap,
+        LineSpacing, IsRich, MayOverflow, OutlineColor, OutlineWidth, VisibleCharacters));
+
+    internal override Rect? Reach(Rect bounds)
+    {
+        if (Text.Length == 0)
+            return bounds;
+        var (min, max) = (bounds.Min, bounds.Max);
+        foreach (var run in Fit(bounds.Size).Runs(VisibleCharacters))
+        {
+            min = Vector2.Min(min, run.Bounds.Min + bounds.Min);
+            max = Vector2.Max(max, run.Bounds.Max + bounds.Min);
+        }
+        return new Rect(min, max - min).Shrunk(-OutlineWidth);
+    }
 
     private TextBlock Block =>
         _block ??= new(IsRich ? RichText.Parse(Text, FontSize) : RichText.Literal(Text), Family, Bold, SmallestSize / FontSize);

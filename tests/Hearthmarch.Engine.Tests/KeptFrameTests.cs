@@ -1,0 +1,117 @@
+using SkiaSharp;
+
+namespace Hearthmarch.Engine.Tests;
+
+/// <summary>The renderer keeps the last frame and draws again only where something changed; what is shown must be as a whole frame.</summary>
+public sealed class KeptFrameTests : EngineTest
+{
+    private static readonly Sprite Arrow = Sprite.FromSvg("""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 40"><path d="M4 20L30 4V36Z" fill="#e0b04a" fill-opacity="0.7"/></svg>
+        """);
+
+    [Fact]
+    public void A_panel_changed_in_a_frame_is_drawn_changed_in_that_frame_and_a_still_screen_costs_one_picture()
+    {
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        Show(new Image(ControlSampler.Gem).Sized(2));
+        var panel = OnScreen(new Box(ControlSampler.PanelStyle).Sized(400, 200).Anchored(Anchor.TopLeft, 100, 100));
+        var label = new Label("Gold 10", 30);
+        panel.Owner.AddChild(label.Fill(16).Owner);
+        OnScreen(new Box(ControlSampler.PanelStyle).Sized(300, 300).Anchored(Anchor.BottomRight, -100, -100));
+        // The first frame is drawn in full where it is shown, the second in full into the kept frame; from then on a still screen
+        // costs the one picture that shows it.
+        for (var frame = 0; frame < 2; frame++)
+        {
+            using (Host.Capture())
+                Assert.Equal(4, Host.Renderer.GraphicsDrawn);
+        }
+        using (Host.Capture())
+            Assert.Equal((0, 1), (Host.Renderer.GraphicsDrawn, Host.Renderer.PicturesDrawn));
+        Host.Step(3);
+        using (Host.Capture())
+            Assert.Equal((0, 1), (Host.Renderer.GraphicsDrawn, Host.Renderer.PicturesDrawn));
+
+        var before = Pixels(Host.Capture());
+        label.Text = "Gold 11";
+        var after = Pixels(Host.Capture());
+        Assert.InRange(Host.Renderer.GraphicsDrawn, 1, 3);
+        Assert.Equal(1, Host.Renderer.PicturesDrawn);
+        Assert.False(before.AsSpan().SequenceEqual(after), "The changed label was not drawn changed.");
+        Assert.Equal(WholeFrame(), after);
+    }
+
+    public static TheoryData<string> Changes() =>
+    [
+        "text", "colour", "sprite", "fill", "moves", "turns", "fades", "hides", "shows", "comes to the front", "scrolls", "clip moves",
+        "grows", "world figure moves", "camera moves", "background", "particles", "panel over the figure", "panel moves off",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void What_is_drawn_again_gives_the_pixels_of_a_whole_frame(string change)
+    {
+        var camera = Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        var figure = Show(new Image(ControlSampler.Gem).Sized(2));
+        var sparks = Show(new Particles(new() { PerSecond = 40, Speed = (1, 3), Size = 0.3f, Life = 1 }));
+        var panel = OnScreen(new Box(ControlSampler.PanelStyle).Sized(500, 300).Anchored(Anchor.TopLeft, 120, 90));
+        var label = new Label("Level <color=#f6d26b>27</color> 骑士", 30);
+        panel.Owner.AddChild(label.Fill(16).Owner);
+        var arrow = OnScreen(new Image(Arrow).Sized(120).Anchored(Anchor.TopLeft, 420, 250));
+        var bar = OnScreen(new Box("#c9604f", 6).Sized(300, 24).Anchored(Anchor.TopLeft, 900, 100));
+        var list = new SceneObject("List").With(new ColumnLayout { Gap = 4 })
+            .Containing([.. Enumerable.Range(0, 12).Select(i => new Label($"Row {i}", 26).Owner.With(new Box("#3a2e3880", 4)))]);
+        var scroll = OnScreen(new ScrollView(list).Sized(260, 220).Anchored(Anchor.TopLeft, 900, 300));
+        var cover = OnScreen(new Box("#3050a0", 12).Sized(1500, 700).Anchored(Anchor.TopLeft, 200, 300));
+        cover.Owner.SetActive(change == "panel moves off");
+        sparks.Owner.SetActive(change == "particles");
+        using (Host.Capture()) { }
+        Host.Step();
+        using (Host.Capture()) { }
+
+        switch (change)
+        {
+            case "text": label.Text = "Level 28"; break;
+            case "colour": bar.Color = "#4f9fc9"; break;
+            case "sprite": arrow.Sprite = ControlSampler.Gem; break;
+            case "fill": bar.FillAmount = 0.4f; break;
+            case "moves": arrow.Owner.Position = new(13.4f, -7.7f); break;
+            case "turns": arrow.Owner.Rotation = 20; break;
+            case "fades": panel.Owner.Opacity = 0.45f; break;
+            case "hides": arrow.Owner.SetActive(false); break;
+            case "shows": cover.Owner.SetActive(true); break;
+            case "comes to the front": panel.Owner.BringToFront(); break;
+            case "scrolls": scroll.Offset = new(0, 57.3f); break;
+            case "clip moves": scroll.Owner.Position = new(-31, 17.5f); break;
+            case "grows": panel.Sized(620, 340); break;
+            case "world figure moves": figure.Owner.Position = new(0.37f, 0.21f); break;
+            case "camera moves": camera.Owner.Position = new(0.5f, 0); break;
+            case "background": camera.Background = "#402030"; break;
+            case "particles": Host.Step(5); break;
+            case "panel over the figure": cover.Owner.SetActive(true); figure.Owner.Position = new(-7.6f, 0.21f); break;
+            case "panel moves off": cover.Owner.Position = new(0, 400); break;
+        }
+        using (Host.Capture()) { }
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+        if (change is "panel over the figure")
+        {
+            // The figure moves again across the cover's left edge: only what lies outside the cover is drawn again.
+            figure.Owner.Position = new(-7.45f, 0.1f);
+            Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+            Assert.InRange(Host.Renderer.GraphicsDrawn, 1, 4);
+        }
+    }
+
+    private static byte[] WholeFrame()
+    {
+        var bitmap = new SKBitmap((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(bitmap))
+            new Renderer { RedrawsAll = true }.Draw(canvas);
+        return Pixels(bitmap);
+    }
+
+    private static byte[] Pixels(SKBitmap bitmap)
+    {
+        using (bitmap)
+            return bitmap.GetPixelSpan().ToArray();
+    }
+}
