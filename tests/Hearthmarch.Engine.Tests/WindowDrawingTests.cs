@@ -36,11 +36,37 @@ public sealed class WindowDrawingTests
         Assert.True(asTextures.AsSpan().SequenceEqual(fromMemory), "The frame drawn from textures differs from the one drawn from memory.");
     }
 
-    private static byte[] Frame(GRContext driver)
+    [WindowFact]
+    public void A_frame_kept_as_a_texture_and_drawn_again_in_parts_has_the_pixels_of_a_whole_frame()
+    {
+        using var host = new WindowHost("Hearthmarch test", paced: false);
+        var sampler = new ControlSampler(_ => { });
+        Scene.Current.Add(sampler.Root);
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var kept = new Renderer();
+        for (var frame = 0; frame < 3; frame++)
+            Frame(driver, kept);
+
+        // Only the text input's caret and marks, which cannot tell whether they changed, are drawn again in a still frame.
+        var graphics = sampler.Root.AllBelow<Graphic>().Count();
+        Assert.Equal(1, kept.PicturesDrawn);
+        Assert.InRange(kept.GraphicsDrawn, 0, graphics / 4);
+
+        var label = sampler.Root.AllBelow<Label>().First(label => label.Text.Length > 0);
+        label.Text += " and more";
+        sampler.Root.AllBelow<Image>().First().Owner.Position += new Vector2(7.3f, 3.1f);
+        var inParts = Frame(driver, kept);
+        Assert.InRange(kept.GraphicsDrawn, 1, graphics / 2);
+
+        Assert.True(inParts.AsSpan().SequenceEqual(Frame(driver, new Renderer { RedrawsAll = true })), "The frame drawn in parts differs from a whole one.");
+    }
+
+    private static byte[] Frame(GRContext driver, Renderer? renderer = null)
     {
         var info = new SKImageInfo((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(driver, false, info);
-        new Renderer().Draw(surface.Canvas);
+        (renderer ?? new Renderer()).Draw(surface.Canvas);
         driver.Flush();
         var pixels = new byte[info.BytesSize];
         var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
