@@ -43,6 +43,9 @@ public sealed class Box : Graphic
 
     private (Color, BoxStyle, float, FillDirection) _look;
 
+    internal override Rect? Reach(Rect bounds) =>
+        Style.Shadow.A > 0 ? bounds.Shrunk(-(Style.ShadowOffset.Length() + 1.5f * Style.ShadowBlur)) : null;
+
     private protected override bool LookChanged() => Changed(ref _look, (Color, Style, FillAmount, FillDirection));
 
     protected internal override void Draw(Painter painter, Rect bounds)

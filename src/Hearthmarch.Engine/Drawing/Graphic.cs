@@ -28,7 +28,7 @@ public abstract class Graphic : Component
     /// <summary>Whether it may look otherwise than when this was last asked.</summary>
     private protected virtual bool LookChanged() => true;
 
-    /// <summary>Where it draws, in its object's units, if it does not keep to its rectangle; null if that cannot be told.</summary>
+    /// <summary>Where it draws, in its object's units, if that can be told; else its rectangle, or the screen if it does not keep to it.</summary>
     internal virtual Rect? Reach(Rect bounds) => null;
 
     private protected static bool Changed<T>(ref T last, T now)

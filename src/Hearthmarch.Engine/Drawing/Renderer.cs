@@ -140,8 +140,8 @@ internal sealed class Renderer
             if (!graphic.Enabled || (!inSight && graphic.StaysInBounds))
                 continue;
             _cover.Consider(node, graphic, matrix, opacity, sight);
-            var own = graphic.StaysInBounds ? reach
-                : graphic.Reach(bounds) is { } near ? near.Transformed(matrix).Shrunk(-CullingMargin)
+            var own = graphic.Reach(bounds) is { } near ? near.Transformed(matrix).Shrunk(-CullingMargin)
+                : graphic.StaysInBounds ? reach
                 : new Rect(Vector2.Zero, Screen.PixelSize);
             var seen = _clip is null ? own : Intersection(own, _clip.Seen);
             _strokes.Add(new(node, graphic, matrix, Math.Min(1, opacity), bounds, _clip, seen, default, graphic.LookVersion())
@@ -168,6 +168,14 @@ internal sealed class Renderer
     {
         var min = Vector2.Max(a.Min, b.Min);
         return new(min, Vector2.Max(Vector2.Zero, Vector2.Min(a.Max, b.Max) - min));
+    }
+
+    /// <summary>Lets go of the kept frame, which must go before the drawing context it lies in.</summary>
+    internal void Release()
+    {
+        _frame?.Dispose();
+        _frame = null;
+        _lastPlaces.Clear();
     }
 
     private static SKRectI Inward(Rect rect) =>

@@ -134,6 +134,7 @@ public sealed class WindowHost : Host
         AudioDevice.Close();
         _surface?.Dispose();
         _target?.Dispose();
+        Renderer.Release();
         RasterCache.Clear();
         RasterCache.Textures = null;
         _graphics?.AbandonContext(releaseResources: true);
