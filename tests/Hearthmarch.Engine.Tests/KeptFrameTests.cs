@@ -12,6 +12,7 @@ public sealed class KeptFrameTests : EngineTest
     [Fact]
     public void A_panel_changed_in_a_frame_is_drawn_changed_in_that_frame_and_a_still_screen_costs_one_picture()
     {
+        Host.Renderer.KeepsFrames = true;
         Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
         Show(new Image(ControlSampler.Gem).Sized(2));
         var panel = OnScreen(new Box(ControlSampler.PanelStyle).Sized(400, 200).Anchored(Anchor.TopLeft, 100, 100));
@@ -50,6 +51,7 @@ public sealed class KeptFrameTests : EngineTest
     [MemberData(nameof(Changes))]
     public void What_is_drawn_again_gives_the_pixels_of_a_whole_frame(string change)
     {
+        Host.Renderer.KeepsFrames = true;
         var camera = Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
         var figure = Show(new Image(ControlSampler.Gem).Sized(2));
         var sparks = Show(new Particles(new() { PerSecond = 40, Speed = (1, 3), Size = 0.3f, Life = 1 }));
@@ -105,7 +107,7 @@ public sealed class KeptFrameTests : EngineTest
     {
         var bitmap = new SKBitmap((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
         using (var canvas = new SKCanvas(bitmap))
-            new Renderer { RedrawsAll = true }.Draw(canvas);
+            new Renderer().Draw(canvas);
         return Pixels(bitmap);
     }
 

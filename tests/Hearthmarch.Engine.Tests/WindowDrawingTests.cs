@@ -44,7 +44,7 @@ public sealed class WindowDrawingTests
         Scene.Current.Add(sampler.Root);
         host.Step();
         var driver = RasterCache.Textures!;
-        var kept = new Renderer();
+        var kept = new Renderer { KeepsFrames = true };
         for (var frame = 0; frame < 3; frame++)
             Frame(driver, kept);
 
@@ -59,7 +59,7 @@ public sealed class WindowDrawingTests
         var inParts = Frame(driver, kept);
         Assert.InRange(kept.GraphicsDrawn, 1, graphics / 2);
 
-        Assert.True(inParts.AsSpan().SequenceEqual(Frame(driver, new Renderer { RedrawsAll = true })), "The frame drawn in parts differs from a whole one.");
+        Assert.True(inParts.AsSpan().SequenceEqual(Frame(driver, new Renderer())), "The frame drawn in parts differs from a whole one.");
     }
 
     private static byte[] Frame(GRContext driver, Renderer? renderer = null)

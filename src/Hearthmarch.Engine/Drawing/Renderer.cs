@@ -32,8 +32,12 @@ internal sealed class Renderer
     private (SceneObject? Node, int At, SKRectI Inside) _lastCovered;
     private bool _keepsCover;
 
-    /// <summary>Draws every frame whole, as a check that the kept frame and its redrawn parts give the same pixels.</summary>
-    public bool RedrawsAll { get; set; }
+    /// <summary>
+    /// Whether the last frame is kept and only what changed drawn again. Where a part drawn again crosses an image or a gradient, the
+    /// drawing library may crop it to the part and round a few pixels by a level or so otherwise than a whole frame; so a headless host,
+    /// whose pictures are compared byte for byte, draws whole frames unless asked, and the window keeps them.
+    /// </summary>
+    public bool KeepsFrames { get; set; }
 
     /// <summary>The strokes drawn in the last frame, and the pictures copied: showing the kept frame is one.</summary>
     public int GraphicsDrawn { get; private set; }
@@ -44,16 +48,23 @@ internal sealed class Renderer
     {
         Canvas.LayOutAll();
         ListFrame();
+        (GraphicsDrawn, PicturesDrawn) = (0, 0);
+        if (!KeepsFrames)
+        {
+            _painter.Canvas = canvas;
+            RedrawArea(new(0, 0, (int)Screen.PixelSize.X, (int)Screen.PixelSize.Y), 0, _strokes.Count);
+            RasterCache.Trim();
+            return;
+        }
         var whole = new SKImageInfo((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
         var fresh = KeepFrame(canvas, whole);
         _damage.Begin(whole.Width, whole.Height);
-        if (fresh || RedrawsAll)
+        if (fresh)
             _damage.AddAll();
         else
             FindChanges();
-        (GraphicsDrawn, PicturesDrawn) = (0, 0);
         RememberPlaces();
-        if (_damage.IsAll && !RedrawsAll)
+        if (_damage.IsAll)
         {
             // Drawn in full anyway, it is drawn straight where it is shown, as keeping it would cost a copy of the screen.
             _painter.Canvas = canvas;

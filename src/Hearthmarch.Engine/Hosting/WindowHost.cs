@@ -39,6 +39,7 @@ public sealed class WindowHost : Host
         _graphics.SetResourceCacheLimit(RasterCache.Budget * 2);
         RasterCache.Clear();
         RasterCache.Textures = _graphics;
+        Renderer.KeepsFrames = true;
         _input = new();
         AudioDevice.Open();
     }
