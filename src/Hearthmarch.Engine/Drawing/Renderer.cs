@@ -1,10 +1,10 @@
 namespace Hearthmarch.Engine.Drawing;
 
 /// <summary>
-/// Draws the cameras and then the screen canvases. A frame is first listed as strokes, each graphic where and how it is drawn; the
-/// frame is kept, and only where a stroke was added, taken away, moved in place or in the order, faded, clipped otherwise or changed its
-/// look is it drawn again, in rectangles of whole pixels: within one every stroke that reaches it is drawn as in a whole frame, in the
-/// same order, so its pixels are those of a whole frame. A still screen costs the one picture that shows the kept frame.
+/// Draws the cameras and then the screen canvases. A frame is first listed as strokes, each graphic where and how it is drawn. When it
+/// keeps frames, only where a stroke was added, taken away, moved in place or in the order, faded, clipped otherwise or changed its look
+/// is the kept frame drawn again, in rectangles of whole pixels: within one every stroke that reaches it is drawn as in a whole frame, in
+/// the same order. A still screen costs the one picture that shows the kept frame.
 /// </summary>
 internal sealed class Renderer
 {
