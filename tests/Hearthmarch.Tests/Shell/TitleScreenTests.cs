@@ -29,7 +29,7 @@ public sealed class TitleScreenTests
     [Theory]
     [InlineData("en", "Signed in as Guest")]
     [InlineData("cn", "当前账号：游客")]
-    [InlineData("tc", "當前帳號：遊客")]
+    [InlineData("tc", "目前帳號：訪客")]
     public void The_title_names_the_guest_account_in_the_players_language(string language, string line)
     {
         using var game = GameSession.AtTitle(language: language);
