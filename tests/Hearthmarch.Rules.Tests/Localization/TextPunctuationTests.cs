@@ -95,6 +95,9 @@ public sealed partial class TextPunctuationTests
     /// <summary>
     /// A conversion from Simplified writes 透過 ("by way of") for every 通过, also where it means to clear a level or
     /// get past; and it leaves computing words and one-to-many characters that a Traditional reader sees as wrong.
+    /// Past the conversion's own slips, a reader from Taiwan trips over Mainland words that it keeps as they are:
+    /// 當前 for 目前, 渠道 for a platform, 遊客 for a guest player, the clipped 手機號 and 身份證 for 手機號碼 and
+    /// 身分證字號, 僱傭 for hiring, 週歲 for an age and the northern 兒 of 哪兒.
     /// </summary>
     [Fact]
     public void Traditional_chinese_has_none_of_the_slips_of_a_conversion_from_simplified()
@@ -102,9 +105,12 @@ public sealed partial class TextPunctuationTests
         string[] slips =
         [
             "溢位", "迴圈", "資料資料夾", "療愈", "不愈", "速愈", "喂", "裏", "控制檯",
+            "擴音", "重新整理", "黴運", "燬",
+            "當前", "渠道", "遊客", "身份證", "僱傭", "週歲", "退出登入", "點選右鍵", "哪兒", "這兒", "那兒",
         ];
         Assert.Equal("", Faults(LocalizationSession.TraditionalChinese, text =>
             slips.FirstOrDefault(slip => text.Contains(slip, StringComparison.Ordinal)) is { } slip ? slip
+            : ClippedMobileNumber().Match(text) is { Success: true } mobile ? mobile.Value
             : ThroughNotByWayOf().Match(text) is { Success: true } through ? through.Value
             : text.Replace("皇后", "", StringComparison.Ordinal).Contains('后', StringComparison.Ordinal) ? "后 for 後"
             : text.FirstOrDefault(SimplifiedOnly.Contains) is var simplified and not '\0' ? $"simplified {simplified}"
@@ -145,6 +151,10 @@ public sealed partial class TextPunctuationTests
     /// <summary>A key of the table or a member's name where a text was meant; a file name is meant.</summary>
     [GeneratedRegex(@"\b[a-z]+(?:\.[a-z_]+)+\b(?<!\.json)|\b[a-z]+_[a-z_]+\b|\b[A-Z][a-z]+[A-Z][a-z]+[A-Z]\w*\b")]
     private static partial Regex RawKey();
+
+    /// <summary>A mobile number is 手機號碼 in Taiwan; the bare 手機號 is Mainland speech.</summary>
+    [GeneratedRegex("手機號(?!碼)")]
+    private static partial Regex ClippedMobileNumber();
 
     /// <summary>透過 stands only before the means it names: a service to sign in with, or what is broken down.</summary>
     [GeneratedRegex(@"透過(?! Apple| Google|分解)")]
