@@ -62,6 +62,9 @@ public sealed class StageGallery : IGallerySection
         game.Player.Click("Chest3");
         game.Run(3);
         studio.Shoot("chests-open");
+        game.PlayUntil(() => game.RewardPanel.Owner.Active, seconds: 30);
+        game.Run(0.5);
+        studio.Shoot("rewards");
     }
 
     private static void Targets(Studio studio)

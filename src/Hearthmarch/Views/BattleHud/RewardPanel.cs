@@ -3,30 +3,42 @@ namespace Hearthmarch.Views;
 /// <summary>How an adventure ended and what it brought. Unframed, it is the page of another window and has no button of its own.</summary>
 public sealed class AdventureRewardPanelController : Component
 {
-    private static readonly ResourceType[] Materials = [ResourceType.Wood, ResourceType.Ore, ResourceType.Leather, ResourceType.RefinedOre, ResourceType.RefinedLeather];
-
-    private readonly Label _status = Headline().Centered();
-    private readonly Label _advice = Body().Colored(Theme.Muted).Centered();
+    private readonly Label _status = Headline().Centered().Named("AdventureStatus");
     private readonly Image _bag = Picture(72);
     private readonly Label _bagGrade = Heading();
     private readonly RowLayout _bagSection;
-    private readonly RowLayout _totals = Flow().Spaced(Theme.Gap).Justified(Align.Center);
-    private readonly RowLayout _rewards = Flow().Justified(Align.Center);
+    private readonly Label _practicePoints = Counter().Named("PracticePointText");
+    private readonly Label _oreMesh = Counter().Named("OreMeshAmount");
+    private readonly Label _hidesMesh = Counter().Named("HidesMeshAmount");
+    private readonly Label _refineOre = Counter().Named("RefineOreAmount");
+    private readonly Label _refineLether = Counter().Named("RefineLetherAmount");
+    private readonly SceneObject _refineOreObj;
+    private readonly SceneObject _refineLetherObj;
+    private readonly RowLayout _points = Flow().Spaced(Theme.Gap).Justified(Align.Center);
+    private readonly RowLayout _rewards = Flow().Justified(Align.Center).Named("AllResourceContainer");
     private readonly SceneObject _rewardWell;
+    private readonly List<AdventureRewardItemController> _resourceObj = [];
+    private readonly List<PointsRewardObj> _pointsObj = [];
 
     public AdventureRewardPanelController(bool framed = true)
     {
-        _bagSection = Row(_bag, _bagGrade).Justified(Align.Center);
+        _bagSection = Row(_bag, _bagGrade).Justified(Align.Center).Named("BagSection");
+        _refineOreObj = Counted(ResourceType.RefinedOre, _refineOre).Named("RefineOreObj");
+        _refineLetherObj = Counted(ResourceType.RefinedLeather, _refineLether).Named("RefineLetherObj");
+        var counters = Row(
+                Counted(ResourceType.PracticePoints, _practicePoints), Counted(ResourceType.Ore, _oreMesh), Counted(ResourceType.Leather, _hidesMesh),
+                _refineOreObj, _refineLetherObj)
+            .Spaced(Theme.Gap * 2).Justified(Align.Center);
         _rewardWell = Well(Scroll(_rewards).AtMost(height: 360));
         ConfirmButton = TextButton(Tr("battle.return")).Primary().Named("ConfirmRewards").Wide(360).AlignSelf(Align.Center).Cancels();
         if (framed)
         {
-            var window = Modal(new(1040, 0), _status, Divider(), _advice, _bagSection, _totals, _rewardWell, ConfirmButton);
+            var window = Modal(new(1040, 0), _status, Divider(), _bagSection, counters, _points, _rewardWell, ConfirmButton);
             Owner.Fill().Hidden().AddChild(window.With(new BackClosePanel()));
         }
         else
         {
-            Owner.With(new ColumnLayout { Gap = Theme.Gap }).Containing(_totals, _rewardWell);
+            Owner.With(new ColumnLayout { Gap = Theme.Gap }).Containing(counters, _points, _rewardWell);
         }
     }
 
@@ -34,30 +46,62 @@ public sealed class AdventureRewardPanelController : Component
     public Button ConfirmButton { get; }
 
     public static double SelectResourceType(List<ResourceUpdate> resourceUpdate, ResourceType type) =>
-        resourceUpdate.Where(update => update.ResourceType == type).Sum(update => update.ChangeAmount);
+        resourceUpdate.Find(update => update.ResourceType == type)?.ChangeAmount ?? 0;
 
     public void CompletionInfo(string adventureCompeletionStatus, List<ResourceUpdate> resourceUpdates, AdventureCompleteType completeType)
     {
-        var won = completeType == AdventureCompleteType.Successful;
-        _status.Text = adventureCompeletionStatus;
-        _status.Color = (won ? ColorPicker.QuestCompletedColor : ColorPicker.NagetiveRed).ToColor();
-        _advice.Show(won ? null : completeType == AdventureCompleteType.Failure ? Tr("battle.advice_lost") : Tr("battle.advice_left"));
-        ShowChest(won ? GameWorld.instance.GetCurrentAdventure()?.Chests.Find(chest => chest.IsSelected) : null);
+        _status.Text = "";
+        if (GameWorld.instance.GetCurrentAdventure()?.Chests.Find(chest => chest.IsSelected) is { } chest)
+        {
+            _bag.Sprite = FilePath.GetRewardInChestImage(chest.Grade);
+            _bagGrade.Text = chest.Grade.GetDescription().Title.ToColor(ColorPicker.GetGradeColor(chest.Grade));
+        }
 
-        var totals = Materials.Prepend(ResourceType.Money).Prepend(ResourceType.PracticePoints)
-            .Select(type => (Type: type, Amount: SelectResourceType(resourceUpdates, type)))
-            .Where(total => total.Amount > 0 || total.Type is ResourceType.PracticePoints or ResourceType.Ore or ResourceType.Leather);
-        _totals.Refill(totals, total =>
-            Template.Load(BattleHudTemplates.PointsRow).Build().Having(row => row.Require<PointsRewardObj>().SetPointInfo(total.Type, total.Amount, false)));
+        _practicePoints.Text = resourceUpdates.Find(update => update.ResourceType == ResourceType.PracticePoints)?.ChangeAmount.DoubleToString() ?? "0";
+
+        // The points rows have no place of their own in the template, so they line up in a row above the rewards.
+        foreach (var update in resourceUpdates.Where(update =>
+                     update.ResourceType.GetResourceCategory() == ResourceCategory.CoreResource && update.ResourceType != ResourceType.PracticePoints))
+        {
+            if (Template.Find(BattleHudTemplates.PointsRow)?.Spawn(_points.Owner).Get<PointsRewardObj>() is not { } row)
+                continue;
+            row.SetPointInfo(update.ResourceType, update.ChangeAmount, false);
+            _pointsObj.Add(row);
+        }
+
+        _oreMesh.Text = Total(resourceUpdates, ResourceType.Ore).DoubleToString();
+        _hidesMesh.Text = Total(resourceUpdates, ResourceType.Leather).DoubleToString();
+        ShowRefined(_refineOreObj, _refineOre, Total(resourceUpdates, ResourceType.RefinedOre));
+        ShowRefined(_refineLetherObj, _refineLether, Total(resourceUpdates, ResourceType.RefinedLeather));
 
         var others = resourceUpdates.Where(update => update.ResourceType is not (ResourceType.Money or ResourceType.PracticePoints)
-            && !update.ResourceType.GetResourceCategory().IsRawMaterial());
-        _rewards.Refill(others.GroupBy(update => update.ResourceType), same =>
-            new AdventureRewardItemController().Having(row => row.Init(same.First(), same.Sum(update => update.ChangeAmount))));
-        _rewardWell.SetActive(_rewards.Owner.Children.Count > 0);
+            && update.ResourceType.GetResourceCategory() is not (ResourceCategory.Timber or ResourceCategory.Ore or ResourceCategory.Hides));
+        foreach (var same in others.GroupBy(update => update.ResourceType))
+        {
+            var row = new AdventureRewardItemController();
+            _rewards.Owner.AddChild(row);
+            row.Init(same.First(), same.Sum(update => update.ChangeAmount));
+            _resourceObj.Add(row);
+        }
+        // An empty well would only be a dark band across the panel.
+        _rewardWell.SetActive(_resourceObj.Count > 0);
 
-        if (adventureCompeletionStatus.Length > 0 && completeType != AdventureCompleteType.PulledOff)
-            this.PlaySoundClipInBattle(Sound.Load(FilePath.SoundPathMusicEffect + (won ? "Victory" : "Defeat")));
+        _status.Text = adventureCompeletionStatus;
+        switch (completeType)
+        {
+            case AdventureCompleteType.Successful:
+                _status.Color = ColorPicker.QuestCompletedColor.ToColor();
+                _bagSection.SetActive(true);
+                break;
+            case AdventureCompleteType.Failure or AdventureCompleteType.PulledOff:
+                _status.Color = ColorPicker.NagetiveRed.ToColor();
+                _bagSection.SetActive(false);
+                break;
+        }
+
+        // The end of an adventure is also heard: a fanfare for a win, a low chord for a defeat.
+        if (adventureCompeletionStatus.Length > 0 && completeType is AdventureCompleteType.Successful or AdventureCompleteType.Failure)
+            this.PlaySoundClipInBattle(Sound.Load(FilePath.SoundPathMusicEffect + (completeType == AdventureCompleteType.Successful ? "Victory" : "Defeat")));
     }
 
     public void ConfirmedButtonClick()
@@ -68,68 +112,126 @@ public sealed class AdventureRewardPanelController : Component
 
     public void AutoConfirmed() => ClearBattleCache();
 
+    /// <summary>Every picture is drawn from art that stays loaded, so there is nothing to unload here.</summary>
     public void ClearBattleCache()
     {
-        _totals.Owner.DestroyChildren();
-        _rewards.Owner.DestroyChildren();
+        _resourceObj.ForEach(row => SceneObjectUtil.RecycleDestroy(row.Owner));
+        _pointsObj.ForEach(row => SceneObjectUtil.RecycleDestroy(row.Owner));
+        _resourceObj.Clear();
+        _pointsObj.Clear();
         Owner.SetActive(false);
     }
 
-    private void ShowChest(Chest? chest)
+    private static double Total(List<ResourceUpdate> updates, ResourceType type) =>
+        updates.Where(update => update.ResourceType == type).Sum(update => update.ChangeAmount);
+
+    private static void ShowRefined(SceneObject counter, Label amount, double total)
     {
-        _bagSection.SetActive(chest is not null);
-        if (chest is null)
-            return;
-        _bag.Sprite = FilePath.GetRewardInChestImage(chest.Grade);
-        _bagGrade.Text = Tr("battle.chest", chest.Grade.GetDescription().Title).ToColor(ColorPicker.GetGradeColor(chest.Grade));
+        counter.SetActive(total > 0);
+        if (total > 0)
+            amount.Text = total.DoubleToString();
     }
+
+    private static Label Counter() => Body().OfSize(Theme.HeadingSize).Strong().OneLine();
+
+    private static SceneObject Counted(ResourceType type, Label amount) =>
+        Row(Picture(48, FilePath.GetRecipeImage(type)), amount).Spaced(Theme.Tight).WithTooltip(() => TooltipContent.GetResourceTooltip(type));
 }
 
 /// <summary>One reward: described under the pointer, and in a window of its own on a click.</summary>
 public sealed class AdventureRewardItemController : GenericHoverController
 {
     private readonly ItemTile _tile;
-    private ResourceType _type;
+    private ResourceUpdate? _resource;
     private Item? _relatedItem;
 
     public AdventureRewardItemController(float size = 104) => Owner.AddChild(Clickable(_tile = new ItemTile(size), OnClick));
 
-    public void Init(ResourceUpdate update, double amount)
+    public void Init(ResourceUpdate? update, double amount)
     {
-        _type = update.ResourceType;
-        _relatedItem = _type.IsItem() ? update.RelatedItems.FirstOrDefault() : null;
-        var count = amount.ToExpression() == "1" ? null : amount.DoubleToInt().IntToShortNumber_English();
-        _tile.Show(FilePath.GetRecipeImage(_type), count, _relatedItem?.ItemGrade, _relatedItem?.IsStarItem() ?? false);
-        _tile.Selection.SetActive(_type.GetResourceCategory() is ResourceCategory.AdventurerInvitation or ResourceCategory.SkillBooks);
+        if (update is null)
+        {
+            Diagnostics.Report("?");
+            return;
+        }
+
+        _resource = update;
+        var type = update.ResourceType;
+        if (type.IsItem())
+        {
+            _relatedItem = update.RelatedItems.FirstOrDefault();
+            if (_relatedItem is null)
+                return;
+            _tile.Show(FilePath.GetRecipeImage(_relatedItem.Type), null, _relatedItem.ItemGrade, _relatedItem.IsStarItem());
+            _tile.Selection.SetActive(_relatedItem.Category is ResourceCategory.AdventurerInvitation or ResourceCategory.SkillBooks);
+        }
+        else
+        {
+            _tile.Show(FilePath.GetRecipeImage(type), null, QualityGrade.Normal);
+        }
+
+        _tile.Corner.Show(amount.ToExpression() == "1" ? null : amount.DoubleToInt().IntToShortNumber_English());
     }
 
-    public void OnClick() => GameFacade.Instance!.ShowUI(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_OVERVIEW, getTooltipItem());
+    public void OnClick()
+    {
+        Diagnostics.Log("Show reward item");
+        // An item reward that came without its item has nothing to show.
+        if (getTooltipItem() is { } tooltip)
+            GameFacade.Instance!.ShowUI(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_OVERVIEW, tooltip);
+    }
 
-    public TooltipItem getTooltipItem() =>
-        _relatedItem is null ? TooltipContent.GetResourceTooltip(_type) : TooltipContent.GetItemTooltip(_relatedItem.ConvertToUiNormalItem());
+    public TooltipItem? getTooltipItem() => _resource is not { } resource ? null
+        : !resource.ResourceType.IsItem() ? TooltipContent.GetResourceTooltip(resource.ResourceType)
+        : _relatedItem is null ? null
+        : TooltipContent.GetItemTooltip(_relatedItem.ConvertToUiNormalItem());
 
-    public void PresentInfo() =>
-        this.OpenTooltip(getTooltipItem(), _relatedItem?.Category == ResourceCategory.Gem ? TooltipContent.GetGemSecondTooltip(_type) : null);
+    public void PresentInfo()
+    {
+        if (getTooltipItem() is { } tooltip)
+            this.OpenTooltip(tooltip, _relatedItem?.Category == ResourceCategory.Gem ? TooltipContent.GetGemSecondTooltip(_relatedItem.Type) : null);
+    }
 
+    public void onOpenTooltip() { }
+
+    public void onCloseTooltip() { }
+
+    // The row's picture is the control that explains it under the pointer.
     protected override void UpdateHoverInfo() => PresentInfo();
 }
 
-/// <summary>A total of points or of a material, with its name.</summary>
+/// <summary>Points earned, with their name.</summary>
 public sealed class PointsRewardObj : GenericHoverController
 {
-    private readonly Image _image = Picture(56);
-    private readonly Label _title = Note().OneLine();
+    private readonly Image _pointImage = Picture(56);
+    private readonly Label _pointTitle = Note().OneLine();
     private readonly Label _amount = Body().OfSize(Theme.HeadingSize).Strong().OneLine();
-    private ResourceType _type;
 
-    public PointsRewardObj() => Owner.AddChild(Card(_image, Column(_title, _amount).Spaced(0)).Spaced(Theme.Tight));
+    public PointsRewardObj() => Owner.AddChild(Card(_pointImage, Column(_pointTitle, _amount).Spaced(0)).Spaced(Theme.Tight));
+
+    public string HoverInfo { get; private set; } = "";
 
     public void SetPointInfo(ResourceType type, double amount, bool setColor)
     {
-        (_type, _image.Sprite, _title.Text, _amount.Text) = (type, FilePath.GetRecipeImage(type), type.GetDescription().Title, amount.ToExpression());
+        var description = type.GetDescription();
+        _pointTitle.Text = description.Title;
+        _amount.Text = amount.ToExpression();
+        _pointImage.Sprite = FilePath.GetRecipeImage(type);
+        HoverInfo = description.Details1;
         if (setColor)
             _amount.Color = amount > 0 ? Theme.Good : Color.White;
     }
 
-    protected override void UpdateHoverInfo() => this.OpenTooltip(TooltipContent.GetResourceTooltip(_type));
+    /// <summary>A point without a description opens no tooltip; one with it is reopened every frame while the pointer rests on it.</summary>
+    protected override void UpdateHoverInfo()
+    {
+        if (HoverInfo.Length > 0)
+            this.OpenTooltip(new TooltipItem { Title = _pointTitle.Text, Description = HoverInfo });
+    }
+
+    protected override void OnFrame()
+    {
+        if (PointerIn)
+            UpdateHoverInfo();
+    }
 }
