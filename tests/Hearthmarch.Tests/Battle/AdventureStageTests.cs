@@ -401,6 +401,31 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void An_enemy_marker_wears_the_face_of_its_slot_larger_for_a_leader_and_its_own_size_once_a_turn_ends()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = PausedInTheFirstFight(game);
+        game.Run(0.1);
+        var bar = Scene.Find<ProgressIndicatorController>()!;
+        var markers = Scene.FindAll<IndividualSpeedObj>(includeHidden: false).Where(marker => marker.BattleUnit is EnemyBattleUnit).ToList();
+        Assert.All(markers, marker =>
+        {
+            var slot = ((EnemyBattleUnit)marker.BattleUnit!).SlotSelection;
+            var avatar = marker.Owner.GetBelow<Image>()!;
+            Assert.Equal(FilePath.GetSpeedBarAvatar(slot), avatar.Sprite);
+            Assert.Equal(slot == AdventureEncounterSlotType.Minion ? 1 : 1.2f, avatar.Owner.Scale.X);
+        });
+        Assert.NotEmpty(markers);
+        var enemy = markers[^1].BattleUnit!;
+        var face = markers[^1].Owner.GetBelow<Image>()!.Owner;
+        bar.EnterTurn(enemy);
+        Assert.Equal(2, face.Scale.X);
+        bar.FinishTurn(enemy);
+        Assert.Equal(1, face.Scale.X);
+        Assert.True(adventure.InBattle);
+    }
+
+    [Fact]
     public void A_card_shows_every_kind_of_effect_its_hero_wears_with_how_many_and_drops_a_kind_that_wears_off()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

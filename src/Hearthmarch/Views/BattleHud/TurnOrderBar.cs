@@ -34,7 +34,7 @@ public sealed class ProgressIndicatorController : Component
 
     public void FinishTurn(IBattleUnit unit) => MarkerOf(unit)?.CompleteTurn();
 
-    private IndividualSpeedObj? MarkerOf(IBattleUnit unit) => _allUnitsInCalculation.Find(marker => marker.BattleUnit == unit);
+    private IndividualSpeedObj? MarkerOf(IBattleUnit unit) => _allUnitsInCalculation.Find(marker => marker.BattleUnit?.GetId() == unit.GetId());
 
     private void Remove(Predicate<IndividualSpeedObj> which)
     {
@@ -63,12 +63,20 @@ public sealed class IndividualSpeedObj : Component
 
     public void Init(IBattleUnit unit)
     {
-        (BattleUnit, _shown, _currentVelocity) = (unit, (float)unit.TurnProgress, 0);
+        BattleUnit = unit;
         var color = !unit.IsPlayer ? Theme.Bad : unit is PetBattleUnit ? Theme.Sky : Theme.Good;
         _ring.Style = Theme.Well with { Radius = Side / 2, Border = color, BorderWidth = 3 };
-        _avatar.Sprite = Figures.Portrait(unit.GetUnitType());
-        Owner.Scaled(unit.IsBoss() ? 1.2f : 1);
-        CompleteTurn();
+        if (unit is EnemyBattleUnit enemy)
+        {
+            _avatar.Sprite = FilePath.GetSpeedBarAvatar(enemy.SlotSelection);
+            _avatar.Scaled(enemy.SlotSelection is AdventureEncounterSlotType.MiniBoss or AdventureEncounterSlotType.Boss ? 1.2f : 1);
+        }
+        else
+        {
+            _avatar.Sprite = Figures.Portrait(unit.GetUnitType());
+            // A marker back from the pool starts at its own size, not at the size of another unit's turn.
+            CompleteTurn();
+        }
     }
 
     public void EnterTurn() => _avatar.Scaled(2);
@@ -78,10 +86,13 @@ public sealed class IndividualSpeedObj : Component
     // Faded rather than hidden, so that it is still running if its unit is revived.
     protected override void OnFrame()
     {
-        if (BattleUnit is not { } unit)
+        if (BattleUnit is not { } unit || unit.Status != BattleUnitStatus.Active || !unit.IsTurnRelevant())
+        {
+            Owner.Faded(0);
             return;
-        _shown = Motion.SmoothDamp(_shown, (float)Math.Clamp(unit.TurnProgress, 0, 1), ref _currentVelocity, SmoothTime, FrameTime.UnscaledDelta);
-        Owner.Faded(unit.Status == BattleUnitStatus.Active && unit.IsTurnRelevant() ? 1 : 0).At(_shown * Owner.Parent!.Size.X, unit.IsPlayer ? -11 : 11);
+        }
+        _shown = Motion.SmoothDamp(_shown, (float)Math.Clamp(unit.TurnProgress, 0, 1), ref _currentVelocity, SmoothTime, FrameTime.Delta);
+        Owner.Faded(1).At(_shown * Owner.Parent!.Size.X, unit.IsPlayer ? -11 : 11);
     }
 }
 
