@@ -50,7 +50,7 @@ public sealed partial class AdventureUIController
 
         Owner.Fill().Containing(_adventureSection.Fill().Widget("AdventureSection").Hidden(), new AdventureRewardPanelController().Widget("RewardPanel"));
         Owner.Add(new AdventureUpdateNoNotchHide(sidePanels));
-        SettingInWalkingAdventurerUIStatus(false);
+        ShowEncounterWidgets(false);
     }
 
     public NewHeroInBattleInfoController NewHeroesPanel { get; } = new();

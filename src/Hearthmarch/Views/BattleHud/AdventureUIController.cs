@@ -40,7 +40,6 @@ public sealed partial class AdventureUIController : Component
         NewHeroesPanel.SetUpListener(encounter);
         _currentEncounter = encounter;
         SettingInWalkingAdventurerUIStatus(true);
-        NewHeroesPanel.Owner.Require<TutorialBattleTrigger>().TriggerTutorial();
     }
 
     public void LeavesEncouter()
@@ -98,6 +97,7 @@ public sealed partial class AdventureUIController : Component
 
     public void PreEscape() => EscapeComfirmPanel.SetActive(true);
 
+    // Asks the adventure first: a retreat it refuses, too late or in a boss fight, shows no "retreating" panel that nothing would close.
     public void Escape()
     {
         EscapeComfirmPanel.ClosePanel();
@@ -126,6 +126,12 @@ public sealed partial class AdventureUIController : Component
     private void SetAdventureLayoutStatus(bool active) => _adventureSection.SetActive(active);
 
     private void SettingInWalkingAdventurerUIStatus(bool active)
+    {
+        NewHeroesPanel.Owner.Require<TutorialBattleTrigger>().TriggerTutorial();
+        ShowEncounterWidgets(active);
+    }
+
+    private void ShowEncounterWidgets(bool active)
     {
         InEncounter = active;
         NewHeroesPanel.ProgressIndicator.SetActive(active);
