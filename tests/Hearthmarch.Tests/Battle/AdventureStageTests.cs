@@ -426,6 +426,30 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void A_card_turns_to_the_dead_portrait_a_frame_after_it_takes_the_kill_and_back_a_frame_after_the_revive()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = PausedInTheFirstFight(game);
+        var hero = adventure.Adventurers[0];
+        var card = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false).Single(card => card.BattleUnit == hero);
+        game.RunUntil(() => hero.UnitLayoutCardMessages.IsEmpty, seconds: 5);
+        game.Host.Step(2);
+        var portrait = card.Owner.GetBelow<ItemTile>()!.Icon;
+        var living = portrait.Sprite;
+        Assert.Equal(Figures.Portrait(hero.GetUnitType()), living);
+
+        foreach (var (kind, after) in new[] { (AdventureEventType.UnitKilled, FilePath.GetDeadAvatarImage()), (AdventureEventType.UnitRevived, living) })
+        {
+            var before = portrait.Sprite;
+            hero.UnitLayoutCardMessages.Enqueue(new(kind, null));
+            game.Host.Step();
+            Assert.Equal(before, portrait.Sprite);
+            game.Host.Step();
+            Assert.Equal(after, portrait.Sprite);
+        }
+    }
+
+    [Fact]
     public void A_card_shows_every_kind_of_effect_its_hero_wears_with_how_many_and_drops_a_kind_that_wears_off()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

@@ -7,6 +7,7 @@ public sealed class NewHeroInBattleInfoController : Component
 
     private BattleEncounter? _currentBattleEncounter;
     private bool _namesToMatch;
+    private bool _indicatorInitialized;
 
     public NewHeroInBattleInfoController()
     {
@@ -42,24 +43,48 @@ public sealed class NewHeroInBattleInfoController : Component
     public void SetUpListener(BattleEncounter encounter)
     {
         _currentBattleEncounter = encounter;
-        ProgressIndicator.EncouterFinished();
-        ProgressIndicator.InitAllUnitSpeedPosition(GetCurrentOrder());
+        foreach (var hero in encounter.PlayerUnits.Where(unit => unit.Status == BattleUnitStatus.Active).OfType<AdventurerBattleUnit>())
+        {
+            if (AdventurerInBattleAsCardControllers.FirstOrDefault(card => card.BattleUnit?.GetId() == hero.AdventurerId) is { } card
+                && hero.Status != BattleUnitStatus.Dead)
+                card.ResetAvatar();
+        }
+        SetupProgressIndicator();
     }
 
-    /// <summary>The living units, the one farthest from its turn first.</summary>
-    public List<IBattleUnit> GetCurrentOrder() =>
-        [.. (_currentBattleEncounter?.AllUnits ?? []).Where(unit => unit.Status == BattleUnitStatus.Active).OrderBy(unit => unit.TurnProgress)];
+    public void SetupProgressIndicator()
+    {
+        if (_indicatorInitialized || GetCurrentOrder() is not { } order)
+            return;
+        _indicatorInitialized = true;
+        ProgressIndicator.InitAllUnitSpeedPosition(order);
+    }
 
-    public void AddUnitProgressIndicator(IBattleUnit unit) => ProgressIndicator.InitAllUnitSpeedPosition([unit]);
+    /// <summary>The living units, the one farthest from its turn first; heroes before enemies where they are level.</summary>
+    public List<IBattleUnit>? GetCurrentOrder() => _currentBattleEncounter is not { } encounter ? null
+        : [.. encounter.PlayerUnits.Concat(encounter.EnemyUnits).Where(unit => unit.Status == BattleUnitStatus.Active).OrderBy(unit => unit.TurnProgress)];
 
-    public void LeavesEncounter() => ProgressIndicator.EncouterFinished();
+    public void AddUnitProgressIndicator(IBattleUnit? unit)
+    {
+        if (unit is not null)
+            ProgressIndicator.InitAllUnitSpeedPosition([unit]);
+    }
+
+    public void LeavesEncounter()
+    {
+        _indicatorInitialized = false;
+        ProgressIndicator.EncouterFinished();
+        foreach (var card in AdventurerInBattleAsCardControllers)
+            card.LeavesEncounter();
+    }
 
     public void AdventureFinished()
     {
         _currentBattleEncounter = null;
-        ProgressIndicator.EncouterFinished();
         foreach (var card in AdventurerInBattleAsCardControllers)
             card.SetBattleUnit(null);
+        ProgressIndicator.EncouterFinished();
+        _indicatorInitialized = false;
     }
 }
 
@@ -78,6 +103,7 @@ public abstract class InBattleUnitCardLayout : Component
     private readonly InBattleSkillObj[] _skills = [.. Enumerable.Range(0, SkillSlots).Select(_ => new InBattleSkillObj(40))];
     private readonly BattleEffectStrip _effects = new(fullSizeKinds: 5);
     private double _shownLife;
+    private Sprite? _originalSprite;
 
     protected InBattleUnitCardLayout(ActiveSkillObj activeSkill)
     {
@@ -107,11 +133,13 @@ public abstract class InBattleUnitCardLayout : Component
 
         _name.Text = unit is AdventurerBattleUnit hero ? hero.AdventurerProfile.GetUnitName() : unit.GetDescription().Title;
         _name.FontSize = NameSize;
+        _originalSprite = Figures.Portrait(unit.GetUnitType());
+        _portrait.Show(_originalSprite, unit.Level.ToGeneral(), unit.Grade);
         SetSkillImages(unit.Skills.FindAll(skill => skill.Skill.CommandType != SkillCommandType.Active));
         ActiveSkillObj.SetUnitBattleSkill(unit.Skills.Find(skill => skill.Skill.CommandType == SkillCommandType.Active));
         var capacity = unit.GetOutputCapacity(AttributeRetrievalLevel.Gear);
         _output.SetOriginalValue(capacity.Value, unit, FilePath.GetAttackTypeIconByOutputType(capacity.OutputAttribute));
-        _toughness.SetOriginalValue(unit.GetAttributeBrief().WithGears.Toughness, unit, FilePath.GetAttributeIcon(AttributeType.PhysicalResistance));
+        _toughness.SetOriginalValue(0, unit, FilePath.GetAttributeIcon(AttributeType.PhysicalResistance));
         _speed.SetOriginalValue(
             unit.GetAttributeValue_Final(AttributeType.Agility, AttributeRetrievalLevel.Gear), unit, FilePath.GetAttributeIcon(AttributeType.Agility));
         CheckCurrentBattleEffectsStatus();
@@ -119,6 +147,18 @@ public abstract class InBattleUnitCardLayout : Component
     }
 
     public BattleEffectStrip Effects => _effects;
+
+    public void ResetAvatar()
+    {
+        if (_originalSprite is not null)
+            _portrait.Icon.Sprite = _originalSprite;
+    }
+
+    public void LeavesEncounter()
+    {
+        _output.LeavesEncounter();
+        _toughness.LeavesEncounter();
+    }
 
     public void CheckCurrentBattleEffectsStatus() => _effects.Follow(BattleUnit);
 
@@ -129,7 +169,8 @@ public abstract class InBattleUnitCardLayout : Component
             return;
         if (unit.UnitLayoutCardMessages.TryDequeue(out var message))
         {
-            StartTask(React(unit, message));
+            StartTask(AdventurerBattleUnitOnReceivesEventCallBack(unit, message.AdventureEventType, message.Data));
+            // The effect icons follow the messages, so that a card shows what its hero wears as the fight goes.
             CheckCurrentBattleEffectsStatus();
             ShowLife(unit);
         }
@@ -139,25 +180,35 @@ public abstract class InBattleUnitCardLayout : Component
         }
     }
 
-    private IEnumerator React(IBattleUnit unit, BattleUnitEventMessage message)
+    public IEnumerator AdventurerBattleUnitOnReceivesEventCallBack(IBattleUnit unit, AdventureEventType kind, object? data)
     {
-        var valuesChanged = message.AdventureEventType is AdventureEventType.UnitReadyInBattle or AdventureEventType.AttributeCheckup;
-        var selected = message is { AdventureEventType: AdventureEventType.UnitSelectedSkill, Data: AdventureUnitSkill skill } ? skill : null;
-        if (!valuesChanged && selected is null)
+        if (!Owner.Active)
+            yield break;
+        var selected = kind == AdventureEventType.UnitSelectedSkill ? data as AdventureUnitSkill : null;
+        var reacts = selected is not null
+            || kind is AdventureEventType.UnitKilled or AdventureEventType.UnitRevived or AdventureEventType.UnitReadyInBattle or AdventureEventType.AttributeCheckup;
+        if (!reacts)
             yield break;
         yield return null;
 
-        if (selected is not null)
+        switch (kind)
         {
-            foreach (var icon in _skills.Where(icon => icon.Owner.Active && icon.GetAdventureUnitSkill()?.Skill == selected.Skill))
-                icon.SkillSelected();
-        }
-        if (valuesChanged && unit == BattleUnit)
-        {
-            unit.GetAttributeBriefLite(out var output, out var toughness, out var agility);
-            _output.SetLableText(output);
-            _toughness.SetLableText(toughness);
-            _speed.SetLableText(agility);
+            case AdventureEventType.UnitSelectedSkill when unit.GetId() == BattleUnit?.GetId():
+                foreach (var icon in _skills.Where(icon => icon.GetAdventureUnitSkill() is not null && icon.Owner.Active && icon.GetAdventureUnitSkill()!.Skill == selected!.Skill))
+                    icon.SkillSelected();
+                break;
+            case AdventureEventType.UnitKilled when unit.GetId() == BattleUnit?.GetId():
+                _portrait.Icon.Sprite = FilePath.GetDeadAvatarImage();
+                break;
+            case AdventureEventType.UnitRevived:
+                ResetAvatar();
+                break;
+            case AdventureEventType.UnitReadyInBattle or AdventureEventType.AttributeCheckup:
+                unit.GetAttributeBriefLite(out var output, out var toughness, out var agility);
+                _output.SetLableText(output);
+                _toughness.SetLableText(toughness);
+                _speed.SetLableText(agility);
+                break;
         }
     }
 
@@ -170,8 +221,6 @@ public abstract class InBattleUnitCardLayout : Component
     private void ShowLife(IBattleUnit unit)
     {
         _shownLife = unit.HealthPoints;
-        var dead = unit.Status == BattleUnitStatus.Dead;
-        _portrait.Show(dead ? FilePath.GetDeadAvatarImage() : Figures.Portrait(unit.GetUnitType()), unit.Level.ToGeneral(), unit.Grade);
         _life.Value = (float)(_shownLife / unit.GetMaxLife(AttributeRetrievalLevel.Skill));
         _life.Filling.Color = _life.Value > 0.3f ? Theme.Good : Theme.Bad;
         _life.Caption.Text = _shownLife.RoundDouble(0).DoubleToShortNumber_English();
@@ -220,12 +269,18 @@ public sealed class AttackOutputInCardView : GenericHoverController
 
     public void SetOriginalValue(double original, IBattleUnit battleUnit, Sprite icon)
     {
-        (_original, _battleUnit, _icon.Sprite) = (original, battleUnit, icon);
+        (_original, LastValue, _battleUnit, _icon.Sprite) = (original, original, battleUnit, icon);
         SetLableText(original);
     }
 
+    public double LastValue { get; private set; }
+
+    /// <summary>The text and its colour stay as they are.</summary>
+    public void LeavesEncounter() => LastValue = _original;
+
     public void SetLableText(double valueToBe)
     {
+        LastValue = valueToBe;
         _text.Text = valueToBe.LargeDoubleToShortNumber_English();
         _text.Color = (valueToBe < _original ? ColorPicker.NagetiveRed : valueToBe > _original ? ColorPicker.PositiveGreen : ColorPicker.White).ToColor();
     }
