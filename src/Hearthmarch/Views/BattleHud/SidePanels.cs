@@ -64,8 +64,13 @@ public sealed class BattleLogPanelController : SidePanel
     public void AddLogText(string text)
     {
         _log.Owner.AddChild(Body(text).OfSize(Theme.SmallSize));
-        if (_scroll.IsRunning)
-            _scroll.ScrollToEnd();
+        StartTask(ResetScrollRect());
+    }
+
+    public IEnumerator ResetScrollRect()
+    {
+        yield return Wait.EndOfFrame;
+        _scroll.ScrollToEnd();
     }
 
     public void OpenSelectedPanel(LogPanelSubPage page) => _pages.SwitchTo(page == LogPanelSubPage.AdventurerPage ? 1 : 0);
@@ -73,9 +78,14 @@ public sealed class BattleLogPanelController : SidePanel
     public void UpdateAdventurerDamageBoard()
     {
         foreach (var row in _adventurers)
-            row.UpdateAmount(_adventure!.DamageBoard.GetValueOrDefault(row.Adventurer.GetId()));
-        foreach (var row in _adventurers.OrderByDescending(row => row.CurrentAmount))
-            row.Owner.BringToFront();
+        {
+            if (_adventure!.DamageBoard.TryGetValue(row.Adventurer.GetId(), out var damage))
+                row.UpdateAmount(damage);
+        }
+        // Damage within one point reads as a tie, and ties may swap places from one refresh to the next.
+        _adventurers.Sort((first, second) => (int)(second.CurrentAmount - first.CurrentAmount));
+        foreach (var (index, row) in _adventurers.Index())
+            row.Owner.SiblingIndex = index;
     }
 
     protected override void OnShown() => _scroll.ScrollToEnd();
