@@ -78,8 +78,8 @@ public sealed class ResourceUpdatePanelController : Component
 
     private IEnumerator RichTextCountTo(int previous, int target, ResourceCategory category)
     {
-        var label = _labels[category].Colored(Theme.Gold);
+        var label = _labels[category].Colored(ColorPicker.Yellow.ToColor());
         yield return Motion.Tween(Duration, t => label.Text = ((int)Motion.Lerp(previous, target, t)).ToGeneral());
-        label.Colored(Theme.Cream).Text = _amounts[category].ToGeneral();
+        label.Colored(ColorPicker.White.ToColor()).Scaled(1).Text = _amounts[category].ToGeneral();
     }
 }
