@@ -89,6 +89,7 @@ public sealed class AutoAdventureController : Component
         }
         if (_currentState == AutoAdventureState.Failed)
             ConfirmAfter(OnRewardPanelWaitingTime / 3);
+        // Also waits while the world is still closing the last adventure, which would refuse the start and end the repeat.
         if (_currentState == AutoAdventureState.Finished && GameWorld.instance.IsIdle)
             Rerun();
     }
