@@ -280,7 +280,7 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
-    public void A_tactic_that_is_still_cooling_when_its_fight_ends_leaves_no_count_standing_on_its_button()
+    public void A_tactic_that_is_still_cooling_when_its_fight_ends_keeps_its_count_on_its_button_between_fights()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         var adventure = RedHornAloneInTheForest(game);
@@ -306,7 +306,7 @@ public sealed class AdventureStageTests
         game.PlayUntil(() => !adventure.InBattle);
         game.Run(0.5);
         Assert.True(tactic.RemainingCoolingDownSeconds > 0);
-        Assert.Equal([cooling[1]], Shown(tile));
+        Assert.Equal([Math.Round((double)tactic.RemainingCoolingDownSeconds, 1).ToGeneral(), cooling[1]], Shown(tile));
 
         static List<string> Shown(SceneObject tile) =>
             [.. tile.AllBelow<Label>(includeHidden: false).Where(label => ScriptedPlayer.IsVisible(label.Owner)).Select(label => label.PlainText).Where(text => text.Length > 0)];
@@ -423,6 +423,27 @@ public sealed class AdventureStageTests
         bar.FinishTurn(enemy);
         Assert.Equal(1, face.Scale.X);
         Assert.True(adventure.InBattle);
+    }
+
+    [Fact]
+    public void The_rage_gauge_shows_the_value_its_event_brings_and_fills_towards_it_on_game_time()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = PausedInTheFirstFight(game);
+        var gauge = Scene.Find<AbilityGaugeControl>()!;
+        var bar = gauge.Owner.GetBelow<ProgressBar>()!;
+        var hero = adventure.Adventurers[0];
+        game.Run(0.2);
+        var before = bar.Value;
+
+        gauge.GaugeValueUpdated(hero, AdventureEventType.BattleEncounterPlayerGaugeUpdated, new BattleGaugeUpdateEvent(40, hero, 60));
+        game.Run(0.5);
+        Assert.Equal("60/100", bar.Caption.Text);
+        Assert.Equal(before, bar.Value);
+
+        game.Player.Click("Pause");
+        game.Run(0.4);
+        Assert.True(bar.Value > before);
     }
 
     [Fact]

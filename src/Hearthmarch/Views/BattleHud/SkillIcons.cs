@@ -68,6 +68,7 @@ public sealed class ActiveSkillObj : InBattleSkillObj
 
     private ActiveSkillLogicBase Logic => (ActiveSkillLogicBase)GetAdventureUnitSkill()!.Skill.GetSkillLogic();
 
+    // Casts only for a living hero in a fight still running; the fight takes the cast at its next moment rather than beside its own turn.
     public void TrigerActiveSkill()
     {
         if (!IsReady || TimeController.Instance!.GetPauseStatus())
@@ -90,19 +91,18 @@ public sealed class ActiveSkillObj : InBattleSkillObj
     {
         if (GetAdventureUnitSkill() is not { } skill)
             return;
-        var ready = IsReady;
-        // The clock only runs in a fight: out of one a count would stand still on the tile, so it shows only while it moves.
-        var cooling = ready || !BattleManager.Hud.InEncounter ? 0 : Logic.GetCoolingDownRemainingSeconds(skill);
+        var castable = Logic.IsCastable(skill);
+        var cooling = castable ? 0 : Logic.GetCoolingDownRemainingSeconds(skill);
         _coolingDown.Show(cooling > 0 ? Math.Round((double)cooling, 1).ToGeneral() : null);
         _cost.Text = Logic.GetGaugeCost(skill.Skill, skill.SourceUnit).DoubleToString();
-        SkillImage.Color = ready ? Color.White : new Color(0.45f, 0.45f, 0.5f);
-        _glow.SetActive(ready);
-        if (!ready)
+        SkillImage.Color = castable ? Color.White : new Color(0.45f, 0.45f, 0.5f);
+        _glow.SetActive(castable);
+        if (!castable)
             return;
 
         var glow = skill.SourceUnit.Wears<FreeCastEffect>() ? Theme.Good : Theme.Gold;
         _glow.Color = glow.WithAlpha(0.55f + 0.45f * Motion.PingPong(FrameTime.RealNow * 2, 1));
-        if (UIController.Instance is { IsInTown: false } && KeyBoardSettingPanelController.WasTacticPressed(_slot!.Value))
+        if (_slot is { } slot && UIController.Instance is { IsInTown: false } && KeyBoardSettingPanelController.WasTacticPressed(slot))
             TrigerActiveSkill();
     }
 }
@@ -114,9 +114,12 @@ public sealed class AbilityGaugeControl : Component
     private const float FlashRate = 2;
     private const float ChangeSpeed = 5;
 
-    private readonly ProgressBar _bar = Bar(Theme.Sky, 32);
-    private float _target;
+    private static readonly Color OriginalColor = Theme.Sky;
+    private static readonly Color FlashColor = Theme.Gold;
+
+    private readonly ProgressBar _bar = Bar(OriginalColor, 32);
     private bool _flash;
+    private float _resetTimer;
 
     public AbilityGaugeControl()
     {
@@ -128,8 +131,14 @@ public sealed class AbilityGaugeControl : Component
     /// <summary>A unit shows its events after the blows, so one can arrive when its fight is over; the gauge then stays empty.</summary>
     public void GaugeValueUpdated(IBattleUnit unit, AdventureEventType kind, object? data)
     {
-        if (data is BattleGaugeUpdateEvent update && RunningFight is not null)
-            UpdatePowerAmountText(update.CurrentValue);
+        if (data is not BattleGaugeUpdateEvent update || RunningFight is null)
+            return;
+        var target = (float)(update.CurrentValue / Full);
+        if (Owner.IsShown)
+            StartTask(ChangeValue(target));
+        else
+            _bar.Value = target;
+        UpdatePowerAmountText(update.CurrentValue);
     }
 
     private static BattleEncounter? RunningFight =>
@@ -142,19 +151,42 @@ public sealed class AbilityGaugeControl : Component
     public void CompleteEncounter()
     {
         GaugeReleased();
-        UpdatePowerAmountText(0);
         _bar.Value = 0;
+        UpdatePowerAmountText(0);
     }
 
-    public void UpdatePowerAmountText(double value) => (_target, _bar.Caption.Text) = ((float)(value / Full), $"{value.DoubleToString()}/100");
+    public void UpdatePowerAmountText(double value) => _bar.Caption.Text = $"{value.DoubleToString()}/100";
+
+    /// <summary>Each update has a task of its own; several may write the fill in one frame.</summary>
+    public IEnumerator ChangeValue(float target)
+    {
+        var start = _bar.Value;
+        var t = 0f;
+        do
+        {
+            t += FrameTime.Delta;
+            _bar.Value = Motion.Lerp(start, target, t * ChangeSpeed);
+            yield return null;
+        }
+        while (t < 1);
+        _bar.Value = target;
+        yield return Wait.Seconds(1);
+    }
 
     protected override void OnFrame()
     {
-        // The tactic buttons go by the fight's own gauge, which its messages reach only after the blows have been shown.
-        if (RunningFight is { } fight)
-            UpdatePowerAmountText(fight.PlayerGauge);
-        _bar.Value = Motion.MoveTowards(_bar.Value, _target, ChangeSpeed * FrameTime.UnscaledDelta);
-        _bar.Filling.Color = Color.Lerp(Theme.Sky, Theme.Gold, _flash && _target >= 1 ? Motion.PingPong(FrameTime.Now * FlashRate, 1) : 0);
+        var fill = _bar.Filling;
+        if (_flash)
+        {
+            fill.Color = Color.Lerp(OriginalColor, FlashColor, Motion.PingPong(FrameTime.Now * FlashRate, 1));
+        }
+        else if (fill.Color != OriginalColor && _resetTimer < 1)
+        {
+            _resetTimer += FrameTime.Delta;
+            fill.Color = Color.Lerp(fill.Color, OriginalColor, Math.Min(_resetTimer, 1));
+        }
+        if (_resetTimer >= 1 || fill.Color == OriginalColor)
+            (_resetTimer, fill.Color) = (0, OriginalColor);
     }
 }
 
