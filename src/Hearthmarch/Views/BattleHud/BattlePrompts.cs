@@ -10,7 +10,7 @@ public enum BattleTutorialStatus
 }
 
 /// <summary>Three pages that point at the gauge, the tactics and the speed buttons while the fight stands still.</summary>
-public sealed class BattleTutorialController : Component
+public sealed class BattleTutorialController : Component, IPressHandler
 {
     private readonly (BattleTutorialStatus Status, SceneObject Page)[] _pages;
     private readonly SceneObject _tacticArrow = Picture(64, Marks.Down).Colored(Theme.Gold).AlignSelf(Align.Center);
@@ -24,7 +24,7 @@ public sealed class BattleTutorialController : Component
             (BattleTutorialStatus.Tactic, Column(Page(Tr("battle.lesson_tactic")), _tacticArrow).Anchored(Anchor.Bottom, 0, -200)),
             (BattleTutorialStatus.Speed, Row(Page(Tr("battle.lesson_speed")), Arrow(Marks.Right)).Anchored(Anchor.TopRight, -212, 88)),
         ];
-        Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(0.25f)), new Button(NextPage)).Containing([.. _pages.Select(page => page.Page)]);
+        Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(0.25f))).Containing([.. _pages.Select(page => page.Page)]);
 
         static SceneObject Page(string text) => Plate(Body(text).OfSize(28), Note(Tr("dialogue.continue")).RightAligned()).Wide(700);
 
@@ -61,6 +61,9 @@ public sealed class BattleTutorialController : Component
         PlayerProfile.Live.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, true);
     }
 
+    /// <summary>The press itself turns the page, anywhere on the screen.</summary>
+    public void OnPointerPress(PointerEvent pointer) => NextPage();
+
     private void NextPage()
     {
         var next = Array.FindIndex(_pages, page => page.Status == _status) + 1;
@@ -89,7 +92,13 @@ public sealed class OptionCardsController : Component
 
     public void ShowCards() => StartTask(Reveal());
 
-    public void HidePanel() => Owner.SetActive(false);
+    public void HidePanel() => StartTask(HideNextFrame());
+
+    private IEnumerator HideNextFrame()
+    {
+        yield return null;
+        Owner.SetActive(false);
+    }
 
     public void ClearPreviousCard()
     {
