@@ -144,8 +144,6 @@ public sealed class RunePowerPanelController : SidePanel
 
     public void UpdateRuneValues(RunePowerDetails runePower)
     {
-        if (!Owner.Active)
-            return;
         foreach (var (pool, bar) in _pools)
         {
             var amount = runePower.GetPowerAmount(pool);
