@@ -23,8 +23,8 @@ public sealed partial class AdventureUIController
 
         _adventureSection = Layers(
             Column(
-                    _progress = Plate(Row(_place.Grow(), _adventureLevel), new DungeonProgressBar().Widget("DungeonProgressBar")).Spaced(4).Wide(440)
-                        .Widget("DungeonProgress"),
+                    Plate(Row(_place.Grow(), _adventureLevel), _progress = Column(new DungeonProgressBar().Widget("DungeonProgressBar")).Widget("DungeonProgress").Hidden())
+                        .Spaced(4).Wide(440),
                     _timer, AdventurerSpecialEffects, EnviromentSpecialEffects)
                 .Spaced(Theme.Tight).Aligned(Align.Start).Anchored(Anchor.TopLeft, Edge, Edge),
             Column(NewHeroesPanel.ProgressIndicator, BossSkillBar.Hidden(), _chooseTargetHint, new AdventureInfoSkillText())

@@ -5,19 +5,14 @@ public sealed class DungeonProgressBar : Component
 {
     private readonly ProgressBar _bar = Bar(Theme.Sky, 24);
     private readonly SceneObject _marks = new();
-    private int _total;
 
     public DungeonProgressBar() => Owner.Tall(24).Containing(_bar.Fill(), _marks.Fill());
 
-    public void Show(int reached, int total)
-    {
-        _bar.Value = (float)reached / total;
-        if (total == _total)
-            return;
-        _total = total;
-        _marks.Refill(Enumerable.Range(1, Math.Max(0, total - 1)), boundary =>
-            new Box(Theme.Cream.WithAlpha(0.45f)) { BlocksPointer = false }.Floating().Sized(2, 16).Anchored(new((float)boundary / total, 0.5f)));
-    }
+    public void SetFill(float reached) => _bar.Value = reached;
+
+    /// <summary>One mark on each boundary between two encounters, made afresh.</summary>
+    public void SetMarks(int encounters) => _marks.Refill(Enumerable.Range(1, Math.Max(0, encounters - 1)), boundary =>
+        new Box(Theme.Cream.WithAlpha(0.45f)) { BlocksPointer = false }.Floating().Sized(2, 16).Anchored(new((float)boundary / encounters, 0.5f)));
 }
 
 /// <summary>Follows a running adventure from the town; a click goes back to it.</summary>
@@ -36,26 +31,41 @@ public sealed class PreviewAdventuererController : Component
 
     public void UpdateBar(AdventureSnapshot snapShot)
     {
-        foreach (var (slot, row) in _adventurers.Index())
-            row.UpdateDetails(snapShot.Adventurers.ElementAtOrDefault(slot));
-
-        (_status.Text, _status.Color) = snapShot.Status switch
-        {
-            AdventureStatus.Won => (Tr("battle.won"), Theme.Good),
-            AdventureStatus.Lost => (Tr("battle.lost"), Theme.Bad),
-            _ => (Tr("battle.fight_number", snapShot.CurrentEncounterIndex, snapShot.TotalNumberOfEncounters), Theme.Cream),
-        };
         var facade = GameFacade.Instance!;
-        facade.GetWidget<DungeonProgressBar>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "DungeonProgressBar")
-            .Show(snapShot.CurrentEncounterIndex, snapShot.TotalNumberOfEncounters);
-        _progress.Show(snapShot.CurrentEncounterIndex, snapShot.TotalNumberOfEncounters);
-
-        // The battle HUD's progress comes back with the first fight of the next adventure, once the banner of this one is up.
         var inBattleHud = facade.GetWidget(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "DungeonProgress");
-        if (snapShot.CurrentEncounterIndex == 1 && snapShot.Adventurers.Count > 0)
-            inBattleHud?.SetEnable(true);
-        if (snapShot.Status is AdventureStatus.Won or AdventureStatus.Lost)
-            inBattleHud?.SetEnable(false);
+        var hudBar = facade.GetWidget<DungeonProgressBar>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "DungeonProgressBar");
+        if (snapShot.CurrentEncounterIndex == 1)
+        {
+            if (snapShot.Adventurers is [var first, ..])
+            {
+                inBattleHud?.SetEnable(true);
+                var encounters = first.CorrespondingUnit.CurrentAdventure?.Encounters.Count ?? snapShot.TotalNumberOfEncounters;
+                hudBar?.SetMarks(encounters);
+                _progress.SetMarks(encounters);
+            }
+            if (Owner.IsShown)
+            {
+                foreach (var (slot, row) in _adventurers.Index())
+                    row.Init(snapShot.Adventurers.ElementAtOrDefault(slot));
+            }
+        }
+
+        switch (snapShot.Status)
+        {
+            case AdventureStatus.InBattle:
+                var reached = (float)snapShot.CurrentEncounterIndex / snapShot.TotalNumberOfEncounters;
+                hudBar?.SetFill(reached);
+                _progress.SetFill(reached);
+                (_status.Text, _status.Color) = (Tr("battle.fight_number", snapShot.CurrentEncounterIndex, snapShot.TotalNumberOfEncounters), Theme.Cream);
+                foreach (var (hero, row) in snapShot.Adventurers.Zip(_adventurers))
+                    row.UpdateDetails(hero.CurrentLife, hero.MaxLife);
+                break;
+            case AdventureStatus.Won or AdventureStatus.Lost:
+                var won = snapShot.Status == AdventureStatus.Won;
+                (_status.Text, _status.Color) = won ? (Tr("battle.won"), Theme.Good) : (Tr("battle.lost"), Theme.Bad);
+                inBattleHud?.SetEnable(false);
+                break;
+        }
     }
 
     protected override void OnFrame()
@@ -77,17 +87,28 @@ public sealed class PreviewAdventuererController : Component
 public sealed class BattlePreviewAdventurerController : Component
 {
     private readonly Image _figure = Picture(64);
+    private readonly Image _dead = Picture(40, FilePath.GetDeadAvatarImage());
     private readonly ProgressBar _health = Bar(Theme.Good, 14);
 
-    public BattlePreviewAdventurerController() => Owner.Hidden().With(new ColumnLayout()).Containing(_figure, _health);
+    public BattlePreviewAdventurerController() =>
+        Owner.Hidden().With(new ColumnLayout()).Containing(Layers(_figure, _dead.Floating().Anchored(Anchor.Center).Hidden()), _health);
 
-    public void UpdateDetails(UnitStats? hero)
+    /// <summary>Without a hero the row is hidden.</summary>
+    public void Init(UnitStats? hero)
     {
         Owner.SetActive(hero is not null);
         if (hero is null)
             return;
-        _figure.Sprite = Math.Abs(hero.CurrentLife) < 0.0001 ? FilePath.GetDeadAvatarImage() : Figures.Portrait(hero.CorrespondingUnit.GetUnitType());
-        _health.Value = (float)(hero.CurrentLife / hero.MaxLife);
-        _health.Filling.Color = (_health.Value > 0.7f ? ColorPicker.PositiveGreen : _health.Value > 0.3f ? ColorPicker.Legendary : ColorPicker.Ancient).ToColor();
+        _figure.Sprite = Figures.Portrait(hero.CorrespondingUnit.GetUnitType());
+        _dead.SetActive(false);
+    }
+
+    public void UpdateDetails(double currentHealth, double maxHealth)
+    {
+        var share = (float)(currentHealth / maxHealth);
+        _health.Value = share;
+        _dead.SetActive(Math.Abs(currentHealth) < 0.0001);
+        // Exactly seven tenths falls through to the last colour.
+        _health.Filling.Color = (share > 0.7f ? ColorPicker.PositiveGreen : share is > 0.3f and < 0.7f ? ColorPicker.Legendary : ColorPicker.Ancient).ToColor();
     }
 }
