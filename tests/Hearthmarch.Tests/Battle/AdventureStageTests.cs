@@ -511,10 +511,10 @@ public sealed class AdventureStageTests
         // What the icon says under the pointer follows the effect while the pointer stays.
         game.Player.Hover(fadeIcon.Owner);
         game.Run(0.1);
-        Assert.True(game.Player.Sees("Turns left: 5"));
+        Assert.True(game.Player.Sees("CanLastTurn: 5"));
         fades[0].NumberOfLastingTurns = 2;
         game.Run(0.1);
-        Assert.True(game.Player.Sees("Turns left: 2") && !game.Player.Sees("Turns left: 5"));
+        Assert.True(game.Player.Sees("CanLastTurn: 2") && !game.Player.Sees("CanLastTurn: 5"));
     }
 
     [Fact]

@@ -92,19 +92,16 @@ public sealed class InBattleEffetGameObject : GenericHoverController
     {
         if (_battleEffect is not { } effect)
             return;
-        string?[] facts =
+        string?[] lines =
         [
+            ColorPicker.ReplaceSkillTag(effect.Description.Details1),
             effect.NumberOfLastingTurns is { } turns ? Tr("battle.effect_turns", turns) : null,
-            effect.CanBeDispersed ? Tr("battle.effect_dispellable") : Tr("battle.effect_fixed"),
-            effect.MaxStackableInstances is { } stacks ? Tr("battle.effect_stacks", stacks) : null,
-            effect.SourceUnit is { } caster ? Tr("battle.effect_caster", caster.GetDescription().Title) : null,
+            Tr("battle.effect_dispersed", effect.CanBeDispersed ? "True" : "False"),
+            Tr("battle.effect_source", effect.EffectSource.GetType().Name),
+            Tr("battle.effect_stacks", effect.MaxStackableInstances?.ToGeneral() ?? ""),
+            Tr("battle.effect_caster", effect.SourceUnit?.GetDescription().Title ?? ""),
         ];
-        this.OpenTooltip(new TooltipItem
-        {
-            Title = effect.Description.Title,
-            Description = ColorPicker.ReplaceSkillTag(effect.Description.Details1),
-            Description2 = string.Join('\n', facts.OfType<string>()).Tinted(Theme.Muted),
-        });
+        this.OpenTooltip(new TooltipItem { Title = effect.Description.Title, Description = string.Join('\n', lines.OfType<string>()) });
     }
 }
 

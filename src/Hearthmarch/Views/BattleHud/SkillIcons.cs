@@ -30,11 +30,13 @@ public class InBattleSkillObj : GenericHoverController
         if (_battleSkill is not { Skill: var skill } inBattle)
             return;
         var content = TooltipContent.GetSkillItemTooltip(skill, showImage: true, inBattle);
-        content.Type = TooltipContent.CostLines(skill, inBattle.SourceUnit);
-        if (KeyboradShortcut is { Length: > 0 } key)
+        if (skill.CommandType == SkillCommandType.Active)
         {
-            var shortcut = UIComponentType.ActiveSkillShortCutText.GetName().ReplaceToBuilder(UIComponentKey.Number, key);
-            content.Type += "\n" + $"*{shortcut}".ToColor(ColorPicker.Yellow);
+            if (TooltipContent.CostLines(skill, inBattle.SourceUnit) is { } cost)
+                content.Type = cost;
+            var shortcut = UIComponentType.ActiveSkillShortCutText.GetName().ReplaceToBuilder(UIComponentKey.Number, KeyboradShortcut ?? "");
+            // The shortcut line is set in the smallest type that still reads on this screen.
+            content.Type += $"\n<size={Label.SmallestReadableSize}>" + $"*{shortcut}".ToColor(ColorPicker.Yellow) + "</size>";
         }
         this.OpenTooltip(content);
     }
