@@ -307,7 +307,7 @@ public sealed class AttackOutputInCardView : GenericHoverController
                 ColorPicker.GetOutputTypeString(defence.Element, defence.Title.GetName())
                 + $": {ReCalculateDefence(defence.Ratio(brief.WithGears), defence.Ratio(brief.WithBattleEffects))}\n"))),
         };
-        this.OpenTooltip(new TooltipItem { Title = title, Description = text, Description2 = Tr("battle.value_parts").Tinted(Theme.Muted) });
+        this.OpenTooltip(new TooltipItem { Title = title, Description = text });
     }
 
     private static string Change(double by, string sign) =>
