@@ -227,6 +227,7 @@ public sealed class MultipleRewardsObjWithImageOnly : Component
     private static ItemTile Tile(Sprite icon) => new ItemTile(96).Having(tile => tile.Show(icon));
 }
 
+/// <summary>Explains a kind of reward, opening the tooltip afresh every frame while the pointer rests on it.</summary>
 public sealed class ResourceCategoryHoverController(ResourceCategory type) : GenericHoverController
 {
     protected override void UpdateHoverInfo() => this.OpenTooltip(new TooltipItem
@@ -235,10 +236,23 @@ public sealed class ResourceCategoryHoverController(ResourceCategory type) : Gen
         Title = type.GetDescription().Title,
         Description = type.GetDescription().Details1,
     });
+
+    protected override void OnFrame()
+    {
+        if (PointerIn)
+            UpdateHoverInfo();
+    }
 }
 
+/// <summary>Explains one reward, opening the tooltip afresh every frame while the pointer rests on it.</summary>
 public sealed class ResourceTypeHoverController(ResourceType type) : GenericHoverController
 {
     protected override void UpdateHoverInfo() =>
         this.OpenTooltip(new TooltipItem { Title = type.GetDescription().Title, Description = type.GetDescription().Details1 });
+
+    protected override void OnFrame()
+    {
+        if (PointerIn)
+            UpdateHoverInfo();
+    }
 }
