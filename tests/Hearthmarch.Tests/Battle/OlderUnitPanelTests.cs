@@ -77,6 +77,22 @@ public sealed class OlderUnitPanelTests
         }
     }
 
+    [Fact]
+    public void A_gear_slots_tooltip_lists_special_effects_in_their_own_block_only_when_the_item_has_some()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var gear = game.Profile.GetItems().Concat(game.Profile.AdventurerProfiles.SelectMany(hero => hero.GetEquipments())).Append(game.GiveHeirloom()).ToList();
+        var plain = gear.First(item => item.GetSpecialEffects().Count == 0);
+        var gifted = gear.First(item => item.GetSpecialEffects().Count > 0);
+
+        Assert.DoesNotContain("<color=yellow>", ItemControl.ItemTooltip(plain).Description);
+        var text = ItemControl.ItemTooltip(gifted).Description!;
+        var block = text[text.IndexOf("<color=yellow>", StringComparison.Ordinal)..text.IndexOf("</color></size>", StringComparison.Ordinal)];
+        Assert.All(gifted.GetSpecialEffects(), effect => Assert.Contains(effect.GetDescription()!.Details1 + "\n", block));
+        Assert.StartsWith(gifted.GetDescription().Details1 + "\n\n<size=", text);
+        Assert.Equal(gifted.Level.ToLevelText(), ItemControl.ItemTooltip(gifted).Level);
+    }
+
     private static (HeroInBattleInfoController Panels, AdventurerBattleUnit Hero) PanelsOf(GameSession game)
     {
         var adventure = game.SetOut(AdventureType.WoodenForest);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Hearthmarch.Views;
 
 /// <summary>The large panel of one unit, from before the cards. Its owner runs the unit's events through it.</summary>
@@ -415,7 +417,33 @@ public class ItemControl : GenericHoverController
 
     public void AdventurerFinished() => SetDefaultItem(_type);
 
-    public void PresentInfo() => this.OpenTooltip(_item is null ? EmptySlotTooltip() : TooltipContent.GetItemTooltip(_item.ConvertToUiNormalItem()));
+    public void PresentInfo() => this.OpenTooltip(_item is null ? EmptySlotTooltip() : ItemTooltip(_item));
+
+    /// <summary>The item's words, then its special effects in yellow, its primary powers in blue and its additional ones in purple.</summary>
+    public static TooltipItem ItemTooltip(Item item)
+    {
+        var description = item.GetDescription();
+        var effects = string.Concat(item.GetSpecialEffects().Select(effect => effect.GetDescription()?.Details1 + "\n"));
+        var text = description.Details1 + "\n";
+        // The effects are set in the smallest type that still reads on this screen.
+        if (effects.Length > 0)
+            text += $"\n<size={Label.SmallestReadableSize}><color=yellow>{effects}</color></size>\n";
+        text += $"<color=blue>{Powers(item.PrimaryAttributeModifiers)}</color><color=purple>{Powers(item.AdditionalAttributeModifiers)}</color>";
+        var main = item.GetMainAttributeValue();
+        return new TooltipItem
+        {
+            Title = description.Title,
+            TitleColor = FilePath.GetGradeColor(item.ItemGrade),
+            Description = text,
+            Image = FilePath.GetRecipeImage(item.Type),
+            BackgroundImage = FilePath.GetItemGradeBackground(item.ItemGrade, item.IsStarItem()),
+            Level = item.Level.ToLevelText(),
+            PrimaryNumber = Math.Abs(main) > 0.01 ? main.ToString("0", CultureInfo.InvariantCulture) : "",
+        };
+
+        static string Powers(List<AttributeModifier> modifiers) =>
+            string.Concat(modifiers.Select(modifier => $"{modifier.AttributeType.GetDescription().Title}: {modifier.GetDisplayValue().ToDisplayValueFormat()}\n"));
+    }
 
     private TooltipItem EmptySlotTooltip()
     {
