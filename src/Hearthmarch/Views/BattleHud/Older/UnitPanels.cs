@@ -368,6 +368,7 @@ public sealed class AdventurerAttackOutputInBattle : GenericHoverController
     private readonly Image _attackType = Picture(36);
     private readonly Label _attack = Body().OneLine();
     private IBattleUnit? _unit;
+    private string _basicValues = "";
 
     public AdventurerAttackOutputInBattle() => Owner.With(new RowLayout { Gap = Theme.Tight }).Containing(_attackType, _attack);
 
@@ -375,19 +376,22 @@ public sealed class AdventurerAttackOutputInBattle : GenericHoverController
     {
         var capacity = battleUnit.GetOutputCapacity(AttributeRetrievalLevel.Skill);
         (_unit, _attackType.Sprite, _attack.Text) = (battleUnit, FilePath.GetAttackTypeIconByOutputType(capacity.OutputAttribute), capacity.Value.ToExpression());
+        var values = battleUnit.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill);
+        _basicValues = string.Concat(Listed.Select(type => $"{type.GetLocalization().Name} : {values.GetValue(type).ToDisplayValueFormat()}\n"));
     }
 
-    protected override void UpdateHoverInfo()
+    /// <summary>The values as they were when the panel was set, reopened every frame while the pointer rests on it.</summary>
+    protected override void UpdateHoverInfo() => this.OpenTooltip(new TooltipItem
     {
-        if (_unit is null)
-            return;
-        var values = _unit.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill);
-        this.OpenTooltip(new TooltipItem
-        {
-            Title = _unit.GetDescription().Title,
-            Image = Figures.Portrait(_unit.GetUnitType()),
-            Description = string.Concat(Listed.Select(type => $"{type.GetLocalization().Name} : {values.GetValue(type).ToDisplayValueFormat()}\n")),
-        });
+        Title = _unit?.GetDescription().Title ?? "",
+        Image = _unit is null ? null : Figures.Portrait(_unit.GetUnitType()),
+        Description = _basicValues,
+    });
+
+    protected override void OnFrame()
+    {
+        if (PointerIn)
+            UpdateHoverInfo();
     }
 }
 
@@ -452,6 +456,12 @@ public class ItemControl : GenericHoverController
     }
 
     protected override void UpdateHoverInfo() => PresentInfo();
+
+    protected override void OnFrame()
+    {
+        if (PointerIn)
+            PresentInfo();
+    }
 }
 
 /// <summary>A trail of sparks that flies from one marked point to another in half a second, and stops a second later.</summary>
