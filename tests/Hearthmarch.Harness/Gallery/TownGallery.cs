@@ -36,7 +36,8 @@ public sealed class TownGallery : IGallerySection
         foreach (var season in Enum.GetValues<Season>())
             Show(season, Weather.Sunny, season.ToString());
         Show(Season.Summer, Weather.Rainy, "rain");
-        Show(Season.Autumn, Weather.Windy, "wind");
+        // Clouds come in from the edge of the map, so a windy day is given time for some to drift over the town.
+        Show(Season.Autumn, Weather.Windy, "wind", settle: 12);
         Show(Season.Winter, Weather.Snow, "snow");
         var boat = game.Profile.CurrentVehicles.First(vehicle => vehicle.IsAvaliable());
         boat.AddTraveller(game.Profile.Residents[1]);
@@ -47,11 +48,11 @@ public sealed class TownGallery : IGallerySection
         game.Host.Resize(2520, 1080);
         Show(Season.Spring, Weather.Sunny, "wide");
 
-        void Show(Season season, Weather weather, string name)
+        void Show(Season season, Weather weather, string name, double settle = 0.6)
         {
             game.Profile.ChangeSeason(season);
             game.Profile.ChangeWeather(weather);
-            game.Run(0.6);
+            game.Run(settle);
             studio.Shoot(name.ToLowerInvariant());
         }
     }

@@ -51,21 +51,17 @@ public sealed class CloudySystemController(params Sprite[] clouds) : Component
     private readonly List<WeatherCloud> _currentClouds = [];
     private float _timer;
 
-    public void GenerateCloud(float x = StartPointX)
+    /// <summary>Draws, in this order, the template, the size, the height, the shade and the speed.</summary>
+    public void GenerateCloud()
     {
-        var cloud = new Image(PickCloud()) { Color = Color.Black.WithAlpha(ViewRandom.Range(25f, 50f) / 255) };
-        Owner.AddChild(cloud.Scaled(ViewRandom.Range(1.4f, 2.6f)).At(x, ViewRandom.Range(-6f, 6f)));
+        var cloud = new Image(PickCloud());
+        Owner.AddChild(cloud.Scaled(ViewRandom.Range(1.4f, 2.6f)));
+        cloud.At(StartPointX, ViewRandom.Range(-6f, 6f));
+        cloud.Color = Color.Black.WithAlpha(ViewRandom.Range(25f, 50f) / 255);
         _currentClouds.Add(new(cloud, ViewRandom.Range(1.2f, 2.4f)));
     }
 
     public Sprite PickCloud() => ViewRandom.Pick(clouds);
-
-    // A windy day is short, so it does not begin with an empty sky.
-    protected override void OnCreated()
-    {
-        for (var x = StartPointX; x < EndPointX; x += 5)
-            GenerateCloud(x);
-    }
 
     protected override void OnFrame()
     {
