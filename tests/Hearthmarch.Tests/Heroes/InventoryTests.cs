@@ -106,7 +106,6 @@ public sealed class InventoryTests
         game.Click(kept, "btnLock");
         game.Click(kept);
         Assert.False(game.Player.CanClick("btnSell"));
-        game.Shown<InventoryMenuController>()[0].ItemPutOnSale();
         game.Player.Press(Key.Escape);
         Assert.Contains(kept, game.Profile.Items);
 
@@ -136,6 +135,39 @@ public sealed class InventoryTests
         Assert.Equal(swords[2..], game.Profile.Items);
         game.Click("SellByGrade", "SellStars/Sell");
         Assert.Equal([swords[2]], game.Profile.Items);
+    }
+
+    [Fact]
+    public void A_sale_up_to_a_grade_is_one_sale_for_each_grade_from_the_lowest()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (epic, normal, rare) = (game.GiveSword(QualityGrade.Epic), game.GiveSword(), game.GiveSword(QualityGrade.Rare));
+        game.OpenHeroes();
+        List<List<Item>> sales = [];
+        game.Profile.GameWorldEventTriggered += (evt, data) =>
+        {
+            if (evt == GameWorldEvent.ItemPutOnSale && data is List<ItemStatusUpdateEvent> sold)
+                sales.Add(sold.ConvertAll(change => change.Item));
+        };
+
+        game.Click("SellByGrade", "SellEpic/Sell");
+        Assert.Equal([[normal], [rare], [epic]], sales);
+    }
+
+    [Fact]
+    public void The_item_counters_are_counted_each_time_the_window_is_shown()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (sword, _) = (game.GiveSword(), game.GiveSword());
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        var counters = game.Shown<CurrentItemAmountPanelController>()[0];
+        Assert.Equal("2", counters.EquipmentsAmount.Text);
+
+        game.Click(sword, "btnSell");
+        Assert.Equal("2", counters.EquipmentsAmount.Text);
+        game.Player.Press(Key.Escape);
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        Assert.Equal("1", counters.EquipmentsAmount.Text);
     }
 
     [Fact]

@@ -22,13 +22,8 @@ public sealed partial class InventoryMenuController
         page.JumpToPage(Math.Min(shown, page.GetMaxPageNumber()));
     }
 
-    public void ItemPutOnSale() => WithSelected(item =>
-    {
-        if (item.Locked)
-            this.DisplayWarningText(Tr("item.lockedNoSale"));
-        else
-            SellItems([item]);
-    });
+    /// <summary>Sells the selected item. The popups offer this only for unlocked items.</summary>
+    public void ItemPutOnSale() => WithSelected(item => SellItems([item]));
 
     public void SellSameTypeItems() => WithSelected(selected => SellAll(item => item.IsLike(selected)));
 
@@ -37,15 +32,15 @@ public sealed partial class InventoryMenuController
 
     public void SellSpecificQualityEquipments(QualityGrade grade) => SellAll(item => item.ItemGrade == grade && !item.IsStarItem());
 
-    public void SellNormalEquipments() => SellAll(Sales.UpToGrade(QualityGrade.Normal));
+    public void SellNormalEquipments() => SellGradesUpTo(QualityGrade.Normal);
 
-    public void SellRareNormalEquipments() => SellAll(Sales.UpToGrade(QualityGrade.Rare));
+    public void SellRareNormalEquipments() => SellGradesUpTo(QualityGrade.Rare);
 
-    public void SellEpicNormalEquipments() => SellAll(Sales.UpToGrade(QualityGrade.Epic));
+    public void SellEpicNormalEquipments() => SellGradesUpTo(QualityGrade.Epic);
 
-    public void SellLedgendaryNormalEquipments() => SellAll(Sales.UpToGrade(QualityGrade.Legendary));
+    public void SellLedgendaryNormalEquipments() => SellGradesUpTo(QualityGrade.Legendary);
 
-    public void SellAncientNormalEquipments() => SellAll(Sales.UpToGrade(QualityGrade.Ancient));
+    public void SellAncientNormalEquipments() => SellGradesUpTo(QualityGrade.Ancient);
 
     public void SellStarEquipments() => SellAll(Sales.Stars);
 
@@ -82,21 +77,34 @@ public sealed partial class InventoryMenuController
 
     public void QuickOperate()
     {
-        if (QuickOperation.QuickOperatingStatus == QuickOperationStatus.QuickSelling && SelectedItem?.Item?.Locked == false)
-            ItemPutOnSale();
-        else
-            EquipedQuickOperate();
+        switch (QuickOperation.QuickOperatingStatus, SelectedItem?.Item?.Locked)
+        {
+            case (QuickOperationStatus.QuickUnlocking, true):
+                UnLockItem();
+                this.PlaySoundClip(GameAudioClips.Instance.UnlockItemClip);
+                break;
+            case (QuickOperationStatus.QuickLocking, false):
+                LockItem();
+                this.PlaySoundClip(GameAudioClips.Instance.LockItemClip);
+                break;
+            case (QuickOperationStatus.QuickSelling, false):
+                ItemPutOnSale();
+                break;
+        }
     }
 
+    /// <summary>Equipped items are never sold, so quick selling passes them by.</summary>
     public void EquipedQuickOperate()
     {
         switch (QuickOperation.QuickOperatingStatus, SelectedItem?.Item?.Locked)
         {
-            case (QuickOperationStatus.QuickLocking, false):
-                LockEquipedItem();
-                break;
             case (QuickOperationStatus.QuickUnlocking, true):
                 UnlockEquipedItem();
+                this.PlaySoundClip(GameAudioClips.Instance.UnlockItemClip);
+                break;
+            case (QuickOperationStatus.QuickLocking, false):
+                LockEquipedItem();
+                this.PlaySoundClip(GameAudioClips.Instance.LockItemClip);
                 break;
         }
     }
@@ -104,6 +112,17 @@ public sealed partial class InventoryMenuController
     private void StartQuick(QuickOperationStatus mode)
     {
         QuickOperation.ChangeQuickOperatingStatus(mode);
+        CloseAllPopupPanel();
+    }
+
+    /// <summary>One sale for each grade from Normal up to the given one, the lowest first.</summary>
+    private void SellGradesUpTo(QualityGrade top)
+    {
+        for (var grade = QualityGrade.Normal; grade <= top; grade++)
+        {
+            var sold = grade;
+            SellItems(ForSale(item => item.ItemGrade == sold && !item.IsStarItem()));
+        }
         CloseAllPopupPanel();
     }
 

@@ -97,9 +97,17 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
 
     public void UnlockEquipedItem() => UnLockItem();
 
-    public void LockAll() => SetLocked(GetStorageSelectedItems().Select(row => row.Item!), true);
+    public void LockAll()
+    {
+        SetLocked(GetStorageSelectedItems().Select(row => row.Item!), true);
+        this.PlaySoundClip(GameAudioClips.Instance.LockItemClip);
+    }
 
-    public void UnlockAll() => SetLocked(GetStorageSelectedItems().Select(row => row.Item!), false);
+    public void UnlockAll()
+    {
+        SetLocked(GetStorageSelectedItems().Select(row => row.Item!), false);
+        this.PlaySoundClip(GameAudioClips.Instance.UnlockItemClip);
+    }
 
     public void BreakItem() => WithSelected(item =>
     {
@@ -298,7 +306,6 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
     {
         foreach (var item in items)
             item.Locked = locked;
-        this.PlaySoundClip(locked ? GameAudioClips.Instance.LockItemClip : GameAudioClips.Instance.UnlockItemClip);
         CloseAllPopupPanel();
         RedrawItems();
     }

@@ -101,8 +101,6 @@ public class LevelDropdownController : Component
 /// <summary>How many pieces of equipment, gems and usable items the player has.</summary>
 public sealed class CurrentItemAmountPanelController : Component
 {
-    private int _counted;
-
     public CurrentItemAmountPanelController() => Owner.With(new RowLayout { Gap = Theme.Loose }).Containing(
         Count(InventoryTabButton.Weapon.Icon(), EquipmentsAmount, Tr("inventory.count.equipment")),
         Count(InventoryTabButton.Item.Icon(), GemAmount, Tr("inventory.count.gems")),
@@ -115,9 +113,7 @@ public sealed class CurrentItemAmountPanelController : Component
     public void Init()
     {
         var (equipment, gems, usable) = (0, 0, 0);
-        var items = PlayerProfile.Live.GetItems();
-        _counted = items.Count;
-        foreach (var item in items)
+        foreach (var item in PlayerProfile.Live.GetItems())
         {
             if (item.IsUiEquipment())
                 equipment++;
@@ -130,12 +126,6 @@ public sealed class CurrentItemAmountPanelController : Component
     }
 
     protected override void OnShown() => Init();
-
-    protected override void OnFrame()
-    {
-        if (PlayerProfile.Live.Items.Count != _counted)
-            Init();
-    }
 
     private static RowLayout Count(Sprite icon, Label amount, string name) => Row(Picture(36, icon), amount).Spaced(Theme.Tight).WithHint(name);
 }
