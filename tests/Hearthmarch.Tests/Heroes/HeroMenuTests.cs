@@ -48,6 +48,23 @@ public sealed class HeroMenuTests
     }
 
     [Fact]
+    public void The_level_up_button_follows_points_that_come_in_only_when_the_buttons_are_looked_at_again()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior, level: 4);
+        game.Give(ResourceType.PracticePoints, -game.Profile.GetResourceQuantity(ResourceType.PracticePoints));
+        var menu = game.OpenHeroes();
+        game.Select(hero);
+        Assert.False(game.Player.CanClick("LevelUp"));
+
+        game.Give(ResourceType.PracticePoints, hero.GetLevelUpRequiredExp());
+        game.Run(0.5);
+        Assert.False(game.Player.CanClick("LevelUp"));
+        menu.UpdateButtonStatus();
+        Assert.True(game.Player.CanClick("LevelUp"));
+    }
+
+    [Fact]
     public void Gear_is_put_on_swapped_and_taken_off()
     {
         using var game = HeroScreens.EmptyStore();

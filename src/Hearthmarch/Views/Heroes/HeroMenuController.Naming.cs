@@ -43,6 +43,7 @@ public sealed partial class HeroMenuController
             UIComponentType.HeroMenuLastAdventurerWarning.Warn();
         else if (Profile.GetCurrentTravellers().Exists(traveller => traveller.GetId() == hero.Id))
             UIComponentType.HeroMenuFireHeroOnTripWarning.Warn();
+        // A hero fighting an adventure cannot leave in the middle of it: the battle still holds it.
         else if (hero.IsInBattle())
             this.DisplayWarningText(Tr("hero.dismissInBattle"));
         else

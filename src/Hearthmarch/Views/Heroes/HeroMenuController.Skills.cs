@@ -31,10 +31,10 @@ public sealed partial class HeroMenuController
     {
         if (ShownHero is not { } hero || !talent.IsAvaliable(hero))
             return;
-        if (hero.TalentPoints == 0)
-            this.DisplayWarningText(UIComponentType.TalentPointDescription.GetName());
         talent.Upgrade(hero);
+        TalentPanel.Refresh(hero);
         UpdateHeroLevelUpPanel();
+        TalentPanel.RefreshTalentPoint(hero);
         UpdateTalentPanel();
     }
 
@@ -58,7 +58,7 @@ public sealed partial class HeroMenuController
         }
         hero.ResetTalent();
         UpdateTalentPanel();
-        UpdateHeroLevelUpPanel();
+        UpdateCurrentHeroInfo();
     }
 
     public void ToggleElementPanel() => ToggleTab(SkillTab);

@@ -54,6 +54,7 @@ public sealed partial class HeroMenuController : HeroManagementController
     {
         base.DeselectHero();
         _heroPages.SetUiActive(false);
+        // With no hero chosen there is no talent to raise, so the light must not stay on from the last one.
         TalentLight.SetActive(false);
     }
 
@@ -172,9 +173,6 @@ public sealed partial class HeroMenuController : HeroManagementController
         RemoveHeroButton.SetActive(!hero.IsInBattle());
         TxtNextLevelUpNeedPoints.Text = canGrow ? PriceOfNextLevel(hero) : UIComponentType.HeroLevelMax.GetName();
         img_PracticePoint.SetActive(canGrow);
-        // Practice points keep coming in from adventures while the menu is open.
-        if (LevelUpButton.Interactable != hero.CanUpgradeLevel())
-            UpdateButtonStatus();
     }
 
     protected override void OnHidden()

@@ -55,6 +55,7 @@ public sealed class SellItemSliderController : LevelSliderController
     public void InitSlider()
     {
         var profile = PlayerProfile.Live;
+        // The tab of the window the slider stands in: the inventory window's own list, not the hero menu's.
         var amulets = _inventory.SelectedTab == InventoryTabButton.Amulet;
         var candidates = profile.GetItems().Where(item => item.Category == ResourceCategory.Amulet == amulets);
         Init(Math.Max(1, profile.SelectedSellItemLevel), 1, candidates.HighestLevel());
