@@ -65,6 +65,34 @@ public sealed class HeroMenuTests
     }
 
     [Fact]
+    public void Offered_cards_are_dealt_one_each_three_tenths_of_real_time_and_the_dealing_goes_on_after_a_pick()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior, level: 4);
+        var menu = game.OpenHeroes();
+        game.Select(hero);
+        menu.ShowChooseCardPanel([.. UnitExtensions.AdventurerCardUpgradeProcessor.Values.Take(3).Select(kind => kind.Create(hero))]);
+        var views = game.Shown<SelectableCardController>();
+        float[] Faces() => [.. views.Select(view => view.Face.Opacity)];
+        FrameTime.Scale = 0;
+        try
+        {
+            game.Run(0.35);
+            Assert.Equal([0, 0], Faces()[1..]);
+            game.Player.Press(Key.Digit1);
+            game.Run(0.9);
+            Assert.Equal([1, 1, 1], Faces());
+            Assert.True(menu.ChooseCardPanel.Owner.Active);
+            game.Run(0.3);
+            Assert.False(menu.ChooseCardPanel.Owner.Active);
+        }
+        finally
+        {
+            FrameTime.Scale = 1;
+        }
+    }
+
+    [Fact]
     public void Gear_is_put_on_swapped_and_taken_off()
     {
         using var game = HeroScreens.EmptyStore();

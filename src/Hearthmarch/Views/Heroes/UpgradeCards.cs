@@ -15,7 +15,7 @@ public class ViewCardController : Component
     public Label CardLevel { get; } = Note().Centered();
     public CardUpgrade? Card { get; private set; }
 
-    protected SceneObject Face { get; }
+    public SceneObject Face { get; }
 
     public virtual void Init(CardUpgrade card)
     {
@@ -95,7 +95,6 @@ public sealed class ChooseCardPanelController : Component
 
     public void SelectCard(CardUpgrade card)
     {
-        _undealt.Clear();
         _offer.FindAll(view => view.Card != card).ForEach(view => view.Disappear());
         _offer.Find(view => view.Card == card)?.Selected();
         Owner.GetAbove<HeroMenuController>()?.SelectCard(card);
