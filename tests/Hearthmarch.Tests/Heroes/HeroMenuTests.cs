@@ -93,6 +93,25 @@ public sealed class HeroMenuTests
     }
 
     [Fact]
+    public void A_card_writes_its_level_on_its_first_frame_and_again_on_the_frame_after_a_level_up()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior, level: 4);
+        var card = new AdventurerPageCardController();
+        card.Init(PageHero.Of(hero));
+        Assert.Equal("", card.LevelText.Text);
+
+        game.OpenHeroes();
+        var shown = game.Shown<AdventurerPageCardController>().Find(listed => listed.PageHero?.AdventurerProfile == hero)!;
+        game.Run(0.1);
+        Assert.Equal(4.ToLevelText_English(), shown.LevelText.Text);
+        game.Give(ResourceType.PracticePoints, hero.GetLevelUpRequiredExp());
+        hero.UpgradeLevel();
+        game.Run(0.1);
+        Assert.Equal(5.ToLevelText_English(), shown.LevelText.Text);
+    }
+
+    [Fact]
     public void Gear_is_put_on_swapped_and_taken_off()
     {
         using var game = HeroScreens.EmptyStore();

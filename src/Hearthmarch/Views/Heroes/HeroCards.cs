@@ -51,9 +51,9 @@ public class CharacterCardController : PageHeroController
         NameText.Text = hero.GetUnitName();
         AvatarImage.Sprite = Figures.Portrait(hero.UnitClass);
         GradeFrame.Sprite = FilePath.GetAdventurerGradeBackground(hero.Grade, hero.IsStar());
-        UpdateLevelText();
     }
 
+    /// <summary>The level is written by the card's frame step, the frame after the card is filled.</summary>
     public void UpdateLevelText()
     {
         _lastLevel = PageHero!.AdventurerProfile.GetLevel();
