@@ -321,6 +321,19 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void A_ticked_resistance_keeps_only_items_that_name_it_and_not_those_with_all_resistances()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (all, ice) = (game.GiveSword(), game.GiveSword());
+        all.AddAttribute(ItemModifiers.Gear(AttributeType.Allresistances, ModificationType.Addition, 5));
+        ice.AddAttribute(ItemModifiers.Gear(AttributeType.IceResistance, ModificationType.Addition, 5));
+        var rows = InventoryMenuManager.GetAllInventoryItems();
+
+        var kept = new InventoryFilters { Attributes = { AttributeType.IceResistance } }.Apply(rows, onItemTab: false);
+        Assert.Equal([ice], kept.ConvertAll(row => row.Item!));
+    }
+
+    [Fact]
     public void Sales_by_level_stop_at_the_level_and_spare_the_tools_which_are_stacked()
     {
         using var game = HeroScreens.EmptyStore();

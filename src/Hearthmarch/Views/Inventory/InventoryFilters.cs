@@ -73,6 +73,7 @@ public sealed class InventoryFilters
             return rows;
         var words = EffectWords();
         var kept = rows.FindAll(row => Passes(row.Item!, onItemTab, words));
+        // A Normal star item is both Normal and Star: with both ticked it is still listed once.
         return onItemTab || ItemGrades.Count == 0 ? kept : [.. ItemGrades.SelectMany(grade => kept.Where(row => IsOf(grade, row.Item!))).Distinct()];
     }
 
@@ -156,7 +157,7 @@ public sealed class InventoryFilters
     {
         foreach (var type in Attributes)
         {
-            if (item.GetModifiersAffecting(type).Count == 0)
+            if (!item.GetModifiersAffecting(type).Exists(modifier => modifier.AttributeType == type))
                 return false;
         }
         return true;
