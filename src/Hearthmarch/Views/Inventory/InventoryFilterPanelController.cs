@@ -72,7 +72,7 @@ public sealed class InventoryFilterPanelController : Component
             box.Toggle.IsOn = false;
         LockToggles[0].Toggle.IsOn = HasGemToggles[0].Toggle.IsOn = SocketToggles[0].Toggle.IsOn = true;
         SortBySpecialEffectToggle.IsOn = false;
-        LevelSlider.ShowTop();
+        LevelSlider.Reset();
         NumberOfAttributeSlider.Reset();
         TitleInput.Text = SpecialEffectInput.Text = "";
         Change(() => Filters.IsOn = true);
@@ -82,7 +82,8 @@ public sealed class InventoryFilterPanelController : Component
 
     public void StartFilter()
     {
-        // A hidden list is filtered when it is shown.
+        // A hidden list is filtered when it is shown. The inventory window's list too follows the panel at once: a filter that
+        // showed nothing until the list was next sorted would look broken.
         if (Filters.IsOn && Owner.GetAbove<InventoryMenuManager>() is { Owner.IsShown: true } list)
             list.FilterItems();
         OrderBarObj.SetActive(Filters.SortBySpecialEffect);
