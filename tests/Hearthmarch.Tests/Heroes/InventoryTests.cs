@@ -406,6 +406,21 @@ public sealed class InventoryTests
         Assert.False(game.Player.CanClick("UpgradeOnce"));
     }
 
+    [Fact]
+    public void Closing_the_hero_menu_closes_the_upgrade_window_opened_from_it()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var amulet = game.Profile.Items.Find(item => item.Category == ResourceCategory.Amulet)!;
+        game.OpenHeroes();
+        game.Click("InventoryPanelAmulet");
+        game.Click(amulet, "btnUpgrade");
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_UPGRADE_ITEM));
+
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_HERO_MENU);
+        game.Run(0.2);
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_UPGRADE_ITEM));
+    }
+
     /// <summary>A store with many items alike in the leading key, as in a late game: the later keys and the places settle them.</summary>
     [Theory]
     [InlineData(ItemOrderType.OrderByGrade, false)]

@@ -58,7 +58,6 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
         var heroes = HeroMenuController.Instance;
         if (heroes.ShownHero is not { } hero)
         {
-            this.DisplayWarningText(Tr("hero.chooseOne"));
             CloseAllPopupPanel();
             return;
         }
@@ -70,11 +69,10 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
 
         var worn = hero.GetEquipments().ToList();
         heroes.Equip(item);
-        if (!heroes.Owner.IsShown)
-            SceneEntryPoints.Announce(Tr("item.nowWornBy", hero.NameWithoutTags()));
         StoragePages.AddItemsToJustDroppedPage(worn.Except(hero.GetEquipments()).Select(replaced => replaced.ConvertToUiNormalItemFast()));
         StoragePages.JustDroppedPage.TryRemoveItem(item.Id);
-        UpdatePage();
+        // The slots show the new piece when the news that it is worn comes round, on the next frame.
+        ReOrderItems();
     }
 
     public void EquipFromButton() => WithSelected(EquipItem);
@@ -112,6 +110,7 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
     public void BreakItem() => WithSelected(item =>
     {
         var gains = new[] { item }.DisambleItems();
+        // An item that would not break stays in store, and so keeps its row.
         if (item.ItemStatus != ItemStatus.Removed)
         {
             this.DisplayWarningText(Tr("item.tooLowToBreak"));
@@ -152,8 +151,9 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
             EquipedQuickOperate();
             return;
         }
-        EquipmentOperationPanel.Init(worn);
         OpenPopupPanel(InventoryPopupPanel.EquipmentOperationPanel);
+        EquipmentOperationPanel.Init(worn);
+        // Hung by the same rule as the item popup: below and to the right, it could leave the screen at a lower slot.
         EquipmentOperationPanel.HangFrom(position);
     }
 
@@ -247,6 +247,7 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
         ResetUsingItemState();
         CloseFilterPanel();
         ResetJustDroppedPage();
+        CloseUpgradeItemPanel();
         FilterPanel.Reset();
         GemLogPanel.ClosePanel();
         SpecialEffectLogPanel.ClosePanel();

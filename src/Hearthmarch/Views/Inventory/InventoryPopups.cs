@@ -10,12 +10,15 @@ public abstract class OperationPopup : Component
 
     public void ClosePanel() => Owner.SetActive(false);
 
+    /// <summary>Room kept below a popup that hangs below the row.</summary>
+    public const float BottomMargin = 36.6f;
+
     /// <summary>Below and to the right of the point, unless that would leave the screen.</summary>
     public void HangFrom(Vector2 point)
     {
         var size = _plate.Owner.Size;
         var room = Screen.Size - point;
-        _plate.At(point - new Vector2(size.X > room.X ? size.X : 0, size.Y > room.Y ? size.Y : 0));
+        _plate.At(point - new Vector2(size.X > room.X ? size.X : 0, size.Y + BottomMargin > room.Y ? size.Y : 0));
     }
 
     protected Button Operation(string name, Words words, Action action) =>
