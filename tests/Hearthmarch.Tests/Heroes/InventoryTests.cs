@@ -421,6 +421,19 @@ public sealed class InventoryTests
         Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_UPGRADE_ITEM));
     }
 
+    [Fact]
+    public void A_gem_book_entry_runs_its_bonuses_on_after_the_heading_each_followed_by_a_space()
+    {
+        using var game = GameSession.InTown();
+        var row = new GemDescriptionItemController();
+        var several = GemGeneratorBase.GetAllGemDescription().Find(gem => gem.SetItemLogicBase.MinorAttributeModifiers().Count > 1)!;
+        row.Init(several);
+        var heading = $"<b>{UIComponentType.GemItemMinorEffectTitle.GetName()}: </b>\n";
+        Assert.StartsWith(heading, row.MinorText.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', row.MinorText.Text[heading.Length..]);
+        Assert.EndsWith(" ", row.MinorText.Text, StringComparison.Ordinal);
+    }
+
     /// <summary>A store with many items alike in the leading key, as in a late game: the later keys and the places settle them.</summary>
     [Theory]
     [InlineData(ItemOrderType.OrderByGrade, false)]

@@ -66,6 +66,7 @@ public sealed partial class InventoryMenuController
     {
         if (SelectedItem is not { Item: { } gem } row || !row.IsGem() || _selectedEquipment?.Item is not { } equipment)
             return false;
+        // A gem that fits no empty socket is not set, and the player is told so rather than told it was set.
         if (!equipment.CanBeSocketedWith(gem))
         {
             UIComponentType.HeroMenuCannotEmbedWarning.Warn();
@@ -98,6 +99,7 @@ public sealed partial class InventoryMenuController
             Diagnostics.Log($"Can not batch this item: {row.Title()}");
         else if (equipment.ExpandItemSockets(batcher))
             FinishUsing(batcher, UIComponentType.HeroMenuBatchSucceed);
+        // A piece that takes no more sockets keeps the tool in hand and says so, rather than that a socket was added.
         else
             UIComponentType.HeroMenuCannotBatchMoreSocket.Warn();
     }

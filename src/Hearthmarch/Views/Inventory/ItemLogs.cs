@@ -57,10 +57,13 @@ public sealed class GemDescriptionItemController : Component
 
     private static string Section(UIComponentType title, List<AttributeModifier> modifiers, List<ISpecialEffectDataLoad> effects)
     {
-        var bonuses = string.Join('\n', modifiers.GetDisplayValues()
-            .Select(value => $"{value.AttributeType.GetDescription().Title}: {(value.Value > 0 ? "+" : "")}{value.ToDisplayValueFormat()}")
-            .Concat(effects.Select(effect => effect.GetDescription().Details1)));
-        return bonuses == "" ? "" : $"<b>{title.GetName()}: </b>\n{bonuses}";
+        var values = modifiers.GetDisplayValues();
+        if (values.Count == 0 && effects.Count == 0)
+            return "";
+        var bonuses = string.Concat(values
+            .Select(value => $"{value.AttributeType.GetDescription().Title}: {(value.Value > 0 ? "+" : "")}{value.ToDisplayValueFormat()} ")
+            .Concat(effects.Select(effect => $"{effect.GetDescription().Details1} ")));
+        return $"<b>{title.GetName()}: </b>\n{bonuses}";
     }
 }
 
