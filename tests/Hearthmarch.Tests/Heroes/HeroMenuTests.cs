@@ -112,6 +112,26 @@ public sealed class HeroMenuTests
     }
 
     [Fact]
+    public void What_a_hero_wears_shows_no_tooltip_under_the_pointer_and_opens_its_details_on_a_click()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var hero = game.Hire(UnitClass.Warrior, level: 3);
+        var sword = game.GiveSword();
+        game.OpenHeroes();
+        game.Select(hero);
+        game.Click(sword, "btnEquip");
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+
+        var worn = game.Shown<EquipedItemController>().Find(row => row.NormalItem?.Item == sword)!;
+        game.Player.Hover(worn);
+        game.Run(0.5);
+        Assert.False(tooltip.Owner.IsShown);
+        game.Player.Click(worn);
+        game.Run(0.2);
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL));
+    }
+
+    [Fact]
     public void Gear_is_put_on_swapped_and_taken_off()
     {
         using var game = HeroScreens.EmptyStore();

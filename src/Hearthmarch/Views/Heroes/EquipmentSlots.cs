@@ -104,7 +104,10 @@ public sealed class EquipedItemController : ItemController
             EquipmentItemDetailMediator.Open(new(NormalItem!, inventory, this, List: null));
     }
 
-    protected override void Describe(NormalItem listed) => this.OpenTooltip(SetupTooltipItem(), Inventory?.GetGemSetTooltip());
+    /// <summary>What a hero wears tells of itself in its detail window, opened by a click, not under the pointer.</summary>
+    protected override void Describe(NormalItem listed)
+    {
+    }
 
     protected override void OnFrame() => Cover.SetActive(Inventory?.RefusesItemInHand(NormalItem?.Item) == true);
 }

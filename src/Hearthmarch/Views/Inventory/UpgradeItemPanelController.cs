@@ -79,7 +79,9 @@ public sealed class UpgradeItemPanelController : Component
         var before = item.GetAttributeModifiers().ConvertAll(modifier => (modifier.AttributeType, modifier.Value));
         if (item.UpgradeTeamSetPiece() is null)
             UIComponentType.UpgradeFailed.Warn();
-        ShowResult(item, modifier => !before.Contains((modifier.AttributeType, modifier.Value)));
+        // New: no kept modifier of that attribute; changed: a kept one of that attribute with another value.
+        ShowResult(item, modifier => !before.Exists(kept => kept.AttributeType == modifier.AttributeType)
+            || before.Exists(kept => kept.AttributeType == modifier.AttributeType && kept.Value != modifier.Value));
     }));
 
     public void UpgradeToMax()
