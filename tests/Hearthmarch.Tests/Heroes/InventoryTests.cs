@@ -434,6 +434,20 @@ public sealed class InventoryTests
         Assert.EndsWith(" ", row.MinorText.Text, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_usable_item_that_has_just_come_back_tells_nothing_under_the_pointer()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var tool = game.GiveItem(ResourceType.AllSocketBatcher);
+        game.OpenHeroes().InventoryPanel.StoragePages.AddItemToJustDroppedPage(tool.ConvertToUiNormalItem());
+        game.Click("TabJustDropped");
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+
+        game.Player.Hover(game.Shown<JustDroppedItemController>().Single().Owner);
+        game.Run(0.5);
+        Assert.False(tooltip.Owner.IsShown);
+    }
+
     /// <summary>A store with many items alike in the leading key, as in a late game: the later keys and the places settle them.</summary>
     [Theory]
     [InlineData(ItemOrderType.OrderByGrade, false)]

@@ -5,6 +5,7 @@ public abstract class StorageRow : ItemController
 {
     public InventoryMenuController? ParentController { get => field ??= Owner.GetAbove<InventoryMenuController>(); set; }
 
+    // A row follows the gem or tool in hand in its own window, so the inventory window's rows too are covered while it is used there.
     protected override void OnFrame() => Cover.SetActive(ParentController?.RefusesItemInHand(NormalItem?.Item) == true);
 
     protected override void Describe(NormalItem listed)
@@ -91,6 +92,12 @@ public sealed class JustDroppedItemController : StorageRow
     }
 
     public bool IsEquipment() => NormalItem?.Item?.IsUiEquipment() == true;
+
+    protected override void Describe(NormalItem listed)
+    {
+        if (!listed.IsUsable())
+            base.Describe(listed);
+    }
 
     public bool IsUsableOrGem() => NormalItem is { Item: not null } row && (row.IsUsable() || row.IsGem());
 
