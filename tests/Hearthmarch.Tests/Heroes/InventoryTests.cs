@@ -448,6 +448,21 @@ public sealed class InventoryTests
         Assert.False(tooltip.Owner.IsShown);
     }
 
+    [Fact]
+    public void The_gems_offered_for_a_piece_tell_nothing_under_the_pointer()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var sword = game.GiveSword(QualityGrade.Rare, SocketType.Red);
+        game.GiveGem(SocketType.Red);
+        game.OpenHeroes();
+        game.Click(sword, "btnInsert");
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+
+        game.Player.Hover(game.Shown<EmbedGemItemController>()[0].Owner);
+        game.Run(0.5);
+        Assert.False(tooltip.Owner.IsShown);
+    }
+
     /// <summary>A store with many items alike in the leading key, as in a late game: the later keys and the places settle them.</summary>
     [Theory]
     [InlineData(ItemOrderType.OrderByGrade, false)]

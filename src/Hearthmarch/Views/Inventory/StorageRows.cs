@@ -132,4 +132,9 @@ public sealed class EmbedGemItemController : ItemController
     }
 
     public override void OnPointerClick(PointerEvent pointer) => GameFacade.Instance?.SendNotification(NotifyEnums.SELECTED_EMBED_GEM, NormalItem);
+
+    /// <summary>A gem offered here tells of itself once chosen, in the question that follows, not under the pointer.</summary>
+    protected override void Describe(NormalItem listed)
+    {
+    }
 }
