@@ -132,6 +132,22 @@ public sealed class HeroMenuTests
     }
 
     [Fact]
+    public void A_skill_of_the_hero_book_opens_its_window_on_a_click_and_shows_no_tooltip()
+    {
+        using var game = GameSession.InTown();
+        game.Open(MediatorEnums.MEDIATOR_HERO_LOG);
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        var icon = game.Shown<LogSkillIconController>()[0];
+
+        game.Player.Hover(icon.Owner);
+        game.Run(0.5);
+        Assert.False(tooltip.Owner.IsShown);
+        game.Player.Click(icon.Owner);
+        game.Run(0.2);
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_SKILL_DETAIL));
+    }
+
+    [Fact]
     public void Gear_is_put_on_swapped_and_taken_off()
     {
         using var game = HeroScreens.EmptyStore();

@@ -56,8 +56,8 @@ public sealed class HeroLogItemController : Component
     }
 }
 
-/// <summary>A small skill icon, described under the pointer; a click opens the skill in a window.</summary>
-public sealed class LogSkillIconController : ExplainedWidget
+/// <summary>A small skill icon; a click opens the skill in a window.</summary>
+public sealed class LogSkillIconController : Component
 {
     private Skill? _skill;
 
@@ -72,8 +72,6 @@ public sealed class LogSkillIconController : ExplainedWidget
         if (skill is not null)
             SkillIcon.Sprite = FilePath.GetSkillIconImage(skill.SkillType);
     }
-
-    protected override TooltipItem? Explain() => _skill is null ? null : TooltipContent.GetSkillItemTooltip(_skill);
 
     private void OpenDetail()
     {

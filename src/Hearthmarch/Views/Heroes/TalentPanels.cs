@@ -38,6 +38,7 @@ public sealed class TalentPointPanelController : Component
                 (rows.ElementAtOrDefault(index) ?? this.PoolObject(tier.Pool, parent: tier.Rows)!).Require<TalentRow>().Init(talent, hero);
             tier.Points.Text = tier.Title.GetName() + $" {talents.Sum(talent => talent.GetCurrentLevel())}/{tier.Cap}".ToColor(ColorPicker.Yellow);
         }
+        // A reset with no point spent would take the price and give nothing back.
         _reset.Interactable = hero.Talents.Exists(talent => talent.GetCurrentLevel() > 0);
         RefreshTalentPoint(hero);
     }

@@ -138,6 +138,7 @@ public sealed class UseItemForItemMenuController : InventoryMenuManager
     {
         if (_selectedGem is { } gem && SelectedItem?.Item is { } piece)
         {
+            // A piece without a free socket for the gem is told so; setting it would do nothing and look as if it had.
             if (!piece.CanBeSocketedWith(gem))
             {
                 UIComponentType.HeroMenuCannotEmbedWarning.Warn();
