@@ -178,6 +178,7 @@ public sealed partial class HeroMenuController : HeroManagementController
     protected override void OnHidden()
     {
         HeroPropertyTabController.SwitchTo(EquipmentTab);
+        // The talent reset and rename questions close too: left open, they would stand over the first hero on the next opening.
         foreach (var popup in Popups)
             popup.SetActive(false);
     }
