@@ -67,6 +67,7 @@ public sealed class LogSkillIconController : Component
 
     public void Init(Skill? skill)
     {
+        // An icon given no skill forgets the one before, so that its black square opens no other skill's window.
         _skill = skill;
         SkillIcon.Color = skill is null ? Color.Black : Color.White;
         if (skill is not null)

@@ -90,8 +90,10 @@ public sealed class TitleInputController : Component
 
     public void SetName()
     {
+        if (Owner.GetAbove<HeroMenuController>() is not { } menu)
+            return;
         var name = InputField.Text;
         FuncTimeMeasure.ShowFuncTime("Filter fobid word: ", () => name = GameFacade.Instance!.RetrieveProxy<BlockingProxy>().ProcessText(name));
-        Owner.GetAbove<HeroMenuController>()?.SetHeroName(name);
+        menu.SetHeroName(name);
     }
 }

@@ -208,6 +208,7 @@ public sealed class UnassignedCardController : Component
     public void Init(CardUpgrade card) => LevelText.Text = card.UpgradeLevelIndex.ToLevelText();
 }
 
+// Its close button hides it, as every question's does; a question that could not be closed would hold the menu.
 public sealed class RerollCardComfirmPanelController() : QuestionPanel(UIComponentType.HeroMenuUpgradeCardRequirementTitle)
 {
     public void Init(string description) => Description.Text = description;

@@ -77,10 +77,9 @@ public sealed class UpgradeItemPanelController : Component
     public void Upgrade() => StartTask(AfterGlow(item =>
     {
         var before = item.GetAttributeModifiers().ConvertAll(modifier => (modifier.AttributeType, modifier.Value));
-        if (item.UpgradeTeamSetPiece() is null)
-            UIComponentType.UpgradeFailed.Warn();
+        var failed = item.UpgradeTeamSetPiece() is null;
         // New: no kept modifier of that attribute; changed: a kept one of that attribute with another value.
-        ShowResult(item, modifier => !before.Exists(kept => kept.AttributeType == modifier.AttributeType)
+        ShowResult(item, failed, modifier => !before.Exists(kept => kept.AttributeType == modifier.AttributeType)
             || before.Exists(kept => kept.AttributeType == modifier.AttributeType && kept.Value != modifier.Value));
     }));
 
@@ -91,7 +90,7 @@ public sealed class UpgradeItemPanelController : Component
         {
             while (item.CanTeamSetUpgrade())
                 item.UpgradeTeamSetPiece();
-            ShowResult(item, _ => false);
+            ShowResult(item, failed: false, _ => false);
         }));
     }
 
@@ -124,9 +123,11 @@ public sealed class UpgradeItemPanelController : Component
 
     private void Glow(float strength) => ItemController.Scaled(1 + 0.15f * strength);
 
-    private void ShowResult(Item item, Predicate<AttributeModifier> changed)
+    private void ShowResult(Item item, bool failed, Predicate<AttributeModifier> changed)
     {
         Init(item);
+        if (failed)
+            UIComponentType.UpgradeFailed.Warn();
         _hint.SetActive(false);
         var attributes = item.GetAttributeModifiers().Select(modifier => $"* {modifier.AttributeType.GetDescription().Title} "
             + $"{(modifier.Value > 0 ? "+ " : "")}{modifier.GetDisplayValue().ToDisplayValueFormat()}"
