@@ -463,6 +463,22 @@ public sealed class InventoryTests
         Assert.False(tooltip.Owner.IsShown);
     }
 
+    [Fact]
+    public void The_last_row_for_sale_is_the_one_whose_place_plus_one_is_the_count_and_any_row_of_an_empty_list()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var inventory = game.OpenHeroes().InventoryPanel;
+        var outside = game.GiveItem(ResourceType.AllSocketBatcher).ConvertToUiNormalItem();
+        Assert.True(inventory.IsTheLastStorageItem(outside));
+
+        game.GiveSword();
+        game.GiveSword(QualityGrade.Rare);
+        inventory.ReOrderItems();
+        var sale = inventory.GetStorageSelectedListForSale();
+        Assert.Equal([false, true], sale.ConvertAll(inventory.IsTheLastStorageItem));
+        Assert.False(inventory.IsTheLastStorageItem(outside));
+    }
+
     /// <summary>A store with many items alike in the leading key, as in a late game: the later keys and the places settle them.</summary>
     [Theory]
     [InlineData(ItemOrderType.OrderByGrade, false)]

@@ -9,7 +9,12 @@ public sealed partial class InventoryMenuController
     /// <summary>What a bulk sale with that test would sell now.</summary>
     public List<Item> ForSale(Predicate<Item> test) => GetStorageSelectedListForSale().ConvertAll(row => row.Item!).FindAll(test);
 
-    public bool IsTheLastStorageItem(NormalItem row) => GetStorageSelectedListForSale().LastOrDefault()?.Id == row.Id;
+    /// <summary>Whether the row's place plus one is the length of the sale list; so also for any row when the list is empty.</summary>
+    public bool IsTheLastStorageItem(NormalItem row)
+    {
+        var sale = GetStorageSelectedListForSale();
+        return sale.FindIndex(listed => listed.Id == row.Id) + 1 == sale.Count;
+    }
 
     public void SellItems(List<Item> tosell)
     {
