@@ -134,6 +134,63 @@ public sealed partial class TextPunctuationTests
         + "酱释针钉钓钝钟钢钥钩钱铁铃铜银铺链销锁锅锋错锤锦键镇镜长门闪闭问闯闲间闹闻阅队阳阴阵阶际陆陈险随隐难雾静顶项顺须顽顾顿颁领颇颈频题颜额风飞饥饭饮饰饱"
         + "饿馆马驱驶驻驾验骑骗骚鱼鲜鸟鸡鸣鸭鹰麦黄齐齿龙龟";
 
+    /// <summary>
+    /// A Simplified text written from or beside the Traditional one keeps no Traditional form, none of the words that read
+    /// as Taiwanese on the Mainland, and quotes with “” rather than 「」.
+    /// </summary>
+    [Fact]
+    public void Simplified_chinese_has_no_traditional_forms_taiwanese_words_or_corner_quotes()
+    {
+        string[] words =
+        [
+            "讯息", "软体", "网路", "档案", "萤幕", "滑鼠", "选单", "预设", "伺服器", "程式", "资讯", "视窗", "登入", "游标",
+            "解析度", "介面", "帐号", "硬碟", "记忆体", "列印",
+        ];
+        Assert.Equal("", Faults(LocalizationSession.Chinese, text =>
+            words.FirstOrDefault(word => text.Contains(word, StringComparison.Ordinal)) is { } word ? word
+            : text.FirstOrDefault(TraditionalOnly.Contains) is var traditional and not '\0' ? $"traditional {traditional}"
+            : text.IndexOfAny(['「', '」']) >= 0 ? "「」 for “”"
+            : null));
+    }
+
+    /// <summary>Traditional forms whose Simplified one differs whatever they mean.</summary>
+    private const string TraditionalOnly =
+        "這們說時國會對來過還沒發現開關門問間題經給讓進連運邊遠選錢鐵銀鎖長見觀規視覺討論設證評識訴詞譯試話該詳語誤請讀誰調談謝東絲兩嚴個豐臨為舉麼義"
+        + "樂書買亂爭虧亞產親僅從倉眾優傳傷體俠偵側債傾兒黨蘭興養獸內軍農決凍鳳憑擊剛創刪別劍剝劇勸辦務動勵勁勞勢區醫華協單賣衛壓厭廳歷厲縣參雙變疊號嘆"
+        + "嚇嗎啟員響啞團園圍圖圓聖場壞塊堅壇墳墜壘牆壯聲殼處備復夠頭奪奮獎婦媽學寧寶實寵審宮寬賓尋導壽將爾塵嘗層屬歲島嶺幣師帥帳帶幫庫應廟廢異棄張彎彈"
+        + "強歸當錄徹徑憶憂懷態總戀惡惱懸驚懼慘慣願戲戰戶撲執擴掃揚擾撫搶護報擔擁攔擇掛擋掙擠揮損撿換據擺搖數敵斂齋斷無舊顯曉暈暫術殺雜權條楊極構槍標樹"
+        + "樣橋夢檢樓橫歡歐殲殘毀畢氣匯漢湯溝淚潑潔淺澆測濟濃濤漲溫灣濕潰滿滾滯滅燈靈災燦爐點煉爛煙煩燒燙熱愛爺牽猶獨獅獄獵獻環電畫暢療瘋癢盞鹽監蓋盜盤"
+        + "礦碼磚礎確禮禍離積稱穩窮竊窩競筆籠簽簡類糧緊糾紅約級紀純紗綱納縱紛紙紋線練組細織終紹綁結繞繪絡絕統絹繼績緒續繩維綿綜綠緩編緣縛縫纏縮網羅罰罷"
+        + "羨聳聯聰肅腸膚腎腫脹脅膽腦腳脫臉臘艱藝節蒼蘇薦蕩榮藥獲營蘿螢藍慮虛雖蝕蟻蠻補襯襲裝譽計訂認訓議訊記講許訪詩誠詢諸課謀謎謙謹譜貝負貢財責賢敗貨"
+        + "質販貪貧購貫賤貼貴貸費賀賊資賦賭賞賠賴賺賽贊贈贏趙趕趨躍踐蹤車軌轉輪軟輕載較輔輛輩輝輸辭辯達遷邁違遲跡遜遞遺郵鄰醬釋針釘釣鈍鐘鋼鑰鉤鈴銅鋪鏈"
+        + "銷鍋鋒錯錘錦鍵鎮鏡閃閉闖閒鬧聞閱隊陽陰陣階際陸陳險隨隱難霧靜頂項順須頑顧頓頒領頗頸頻顏額風飛饑飯飲飾飽餓館馬驅駛駐駕驗騎騙騷魚鮮鳥雞鳴鴨鷹麥"
+        + "黃齊齒龍龜與裡裏準";
+
+    /// <summary>
+    /// Effects, talents, items and the other named things of one list that differ in English differ in Chinese too: two of
+    /// them under one name cannot be told apart in a tooltip or a search. Labels of the interface may share a word.
+    /// </summary>
+    [Theory]
+    [InlineData(LocalizationSession.Chinese)]
+    public void Named_things_that_differ_in_english_differ_in_chinese(string language)
+    {
+        static List<(string List, string Name)> Names(string file)
+        {
+            using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, file)));
+            return json.RootElement.EnumerateObject().Where(list => list.Name != "UiLocalizations")
+                .SelectMany(list => list.Value.EnumerateArray()
+                    .Select(record => (list.Name, Name: record.TryGetProperty("Title", out var title) ? title.GetString()!
+                        : record.TryGetProperty("Name", out var name) ? name.GetString()! : "")))
+                .ToList();
+        }
+        var shared = Names(LocalizationSession.FileOf(language)).Zip(Names(LocalizationSession.FileOf(LocalizationSession.English)))
+            .Where(pair => pair.First.Name.Length > 0)
+            .GroupBy(pair => pair.First)
+            .Where(group => group.Select(pair => pair.Second.Name).Distinct().Count() > 1)
+            .Select(group => $"{group.Key.List}: {group.Key.Name} for {string.Join(", ", group.Select(pair => pair.Second.Name).Distinct())}");
+        Assert.Equal("", string.Join("\n", shared));
+    }
+
     [GeneratedRegex(@"</?[a-z]+(=[^>]*)?>")]
     private static partial Regex Tag();
 
