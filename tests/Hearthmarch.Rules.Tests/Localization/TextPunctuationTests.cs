@@ -191,6 +191,30 @@ public sealed partial class TextPunctuationTests
         Assert.Equal("", string.Join("\n", shared));
     }
 
+    /// <summary>A recipe names the item it teaches as the item itself is called, in its title and in its description.</summary>
+    [Theory]
+    [InlineData(LocalizationSession.Chinese)]
+    [InlineData(LocalizationSession.TraditionalChinese)]
+    public void A_recipe_names_its_item_as_the_item_is_called(string language)
+    {
+        static List<(string Title, string Description)> Items(string file)
+        {
+            using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, file)));
+            return json.RootElement.GetProperty("ItemDescriptions").EnumerateArray()
+                .Select(item => (item.GetProperty("Title").GetString()!, item.GetProperty("Description").GetString()!)).ToList();
+        }
+        const string Recipe = "Recipe: ";
+        var items = Items(LocalizationSession.FileOf(LocalizationSession.English)).Zip(Items(LocalizationSession.FileOf(language))).ToList();
+        var names = items.Where(item => !item.First.Title.StartsWith(Recipe, StringComparison.Ordinal))
+            .GroupBy(item => item.First.Title).ToDictionary(group => group.Key, group => group.First().Second.Title);
+        var wrong = items.Where(item => item.First.Title.StartsWith(Recipe, StringComparison.Ordinal))
+            .Select(item => (Item: item, Taught: item.First.Title[Recipe.Length..]))
+            .Where(recipe => names.TryGetValue(recipe.Taught, out var name) && (!recipe.Item.Second.Title.EndsWith(name, StringComparison.Ordinal)
+                || recipe.Item.First.Description.Contains(recipe.Taught, StringComparison.Ordinal) && !recipe.Item.Second.Description.Contains(name, StringComparison.Ordinal)))
+            .Select(recipe => $"{recipe.Item.Second.Title}: {names[recipe.Taught]}");
+        Assert.Equal("", string.Join("\n", wrong));
+    }
+
     [GeneratedRegex(@"</?[a-z]+(=[^>]*)?>")]
     private static partial Regex Tag();
 
