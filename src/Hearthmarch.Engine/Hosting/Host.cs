@@ -58,6 +58,7 @@ public abstract class Host : IDisposable
     {
         if (_current != this)
             return;
+        Ending();
         Tell(component => component.NotifyQuit());
         Scene.Reset();
         StoredSettings.Flush();
@@ -82,6 +83,9 @@ public abstract class Host : IDisposable
     }
 
     private protected abstract void OpenPage(Uri page);
+
+    /// <summary>The last moment at which the settings can still take something before they are written.</summary>
+    private protected virtual void Ending() { }
 
     private protected virtual void Close() { }
 

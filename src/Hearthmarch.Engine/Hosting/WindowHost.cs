@@ -3,13 +3,17 @@ using Raylib_cs;
 
 namespace Hearthmarch.Engine.Hosting;
 
-/// <summary>The resizable desktop window. Skia draws straight into its OpenGL frame buffer.</summary>
+/// <summary>
+/// The resizable desktop window. Skia draws straight into its OpenGL frame buffer. F11, or Alt with Enter, makes it fill its
+/// screen and back; where it stands is told through <see cref="PlacementChanged"/> once it has stopped moving.
+/// </summary>
 public sealed class WindowHost : Host
 {
     private const uint Rgba8 = 0x8058;
     private const int StencilBits = 8;
     private const int IconPixels = 128;
     private const float CursorUnits = 48;
+    private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(0.5);
 
     private readonly GRContext _graphics;
     private readonly WindowInput _input;
@@ -21,19 +25,29 @@ public sealed class WindowHost : Host
     private TimeSpan _lastFrame;
     private bool _focused = true;
     private bool _minimised;
+    private bool _shown;
+    private bool _fullscreenWhenShown;
+    private ScreenArea _normal;
+    private WindowPlacement _told;
+    private TimeSpan? _movedAt;
 
     /// <summary>Opens at the given size, or the largest of that shape that fits. An unpaced window runs flat out, for benchmarks.</summary>
     public WindowHost(string title, int width = 1280, int height = 720, bool paced = true) : base(RequireDisplay(new(width, height)))
     {
         _isPaced = paced;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (paced ? ConfigFlags.VSyncHint : 0));
+        // Hidden until the first frame, so that a remembered place is taken before the player sees the window anywhere else.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow | (paced ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException("The window could not be opened: the game needs a display with OpenGL 3.3.");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(width / 2, height / 2);
+        (LeastWidth, LeastHeight) = (width / 2, height / 2);
+        Raylib.SetWindowMinSize(LeastWidth, LeastHeight);
         FitToMonitor(new(width, height));
+        var corner = Raylib.GetWindowPosition();
+        _normal = new((int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _told = Placement;
 
         _graphics = GRContext.CreateGl(GRGlInterface.Create()) ?? throw new NoDisplayException("The graphics driver cannot draw the game.");
         _graphics.SetResourceCacheLimit(RasterCache.Budget * 2);
@@ -56,6 +70,69 @@ public sealed class WindowHost : Host
 
     /// <summary>The bytes of the sprites' pixels kept at the sizes they were last shown.</summary>
     public static long SpritePixelBytes => RasterCache.Bytes;
+
+    public int LeastWidth { get; }
+    public int LeastHeight { get; }
+
+    /// <summary>Told where the window stands once it has held still for a moment, or has been made to fill its screen or not, and on closing.</summary>
+    public Action<WindowPlacement>? PlacementChanged { get; set; }
+
+    /// <summary>The screens of the desktop as they are now; the first is the main one.</summary>
+    public static IReadOnlyList<ScreenArea> Screens =>
+    [
+        .. Enumerable.Range(0, Raylib.GetMonitorCount()).Select(monitor =>
+        {
+            var corner = Raylib.GetMonitorPosition(monitor);
+            return new ScreenArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }),
+    ];
+
+    /// <summary>The screen that the window stands on.</summary>
+    public static ScreenArea CurrentScreen
+    {
+        get
+        {
+            var screens = Screens;
+            var monitor = Raylib.GetCurrentMonitor();
+            return monitor >= 0 && monitor < screens.Count ? screens[monitor] : screens.FirstOrDefault(new ScreenArea(0, 0, 1920, 1080));
+        }
+    }
+
+    /// <summary>Where the window stands now. A maximised or full-screen window gives the place it goes back to.</summary>
+    public WindowPlacement Placement => new(_normal, Raylib.IsWindowMaximized(), IsFullscreen);
+
+    /// <summary>Whether the window fills its screen, without a frame, at the screen's own resolution.</summary>
+    public bool IsFullscreen
+    {
+        get => _shown ? Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) : _fullscreenWhenShown;
+        set
+        {
+            if (!_shown)
+                _fullscreenWhenShown = value;
+            else if (value != IsFullscreen)
+                Raylib.ToggleBorderlessWindowed();
+            TellPlacement();
+        }
+    }
+
+    /// <summary>
+    /// Puts the window where it stood, moved and shrunk onto the screens there are now, so that it never opens off them or
+    /// larger than the one it is on.
+    /// </summary>
+    public void Place(WindowPlacement placement)
+    {
+        var fitted = placement.FitTo(Screens, LeastWidth, LeastHeight);
+        if (IsFullscreen)
+            IsFullscreen = false;
+        if (Raylib.IsWindowMaximized())
+            Raylib.RestoreWindow();
+        _normal = fitted.Bounds;
+        Raylib.SetWindowSize(_normal.Width, _normal.Height);
+        Raylib.SetWindowPosition(_normal.X, _normal.Y);
+        if (fitted.IsMaximised)
+            Raylib.MaximizeWindow();
+        IsFullscreen = fitted.IsFullscreen;
+    }
 
     /// <summary>The frame rate is held to this, and to the display's.</summary>
     public int MaxFrameRate { get; set; } = 60;
@@ -104,7 +181,12 @@ public sealed class WindowHost : Host
         _clock.Start();
         var now = _clock.Elapsed;
         _input.Poll();
+        if (!_shown)
+            Show();
+        if (_input.FullscreenAsked)
+            IsFullscreen = !IsFullscreen;
         FollowWindow();
+        FollowPlacement(now);
         RunFrame(now - _lastFrame);
         _lastFrame = now;
 
@@ -128,6 +210,12 @@ public sealed class WindowHost : Host
     private protected override void OpenPage(Uri page) =>
         EngineDiagnostics.Guard("the browser", () => Process.Start(new ProcessStartInfo(page.AbsoluteUri) { UseShellExecute = true })?.Dispose());
 
+    private protected override void Ending()
+    {
+        if (Raylib.IsWindowReady() && Placement != _told)
+            TellPlacement();
+    }
+
     private protected override void Close()
     {
         if (!Raylib.IsWindowReady())
@@ -147,6 +235,39 @@ public sealed class WindowHost : Host
     {
         DisplayCheck.Require();
         return size;
+    }
+
+    private void Show()
+    {
+        _shown = true;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (_fullscreenWhenShown)
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void TellPlacement()
+    {
+        _movedAt = null;
+        _told = Placement;
+        PlacementChanged?.Invoke(_told);
+    }
+
+    // The place of a plain window is kept as it goes, so that a maximised or full-screen one knows where it goes back to.
+    private void FollowPlacement(TimeSpan now)
+    {
+        if (_shown && !IsFullscreen && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())
+        {
+            var corner = Raylib.GetWindowPosition();
+            var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (width > 0 && height > 0)
+                _normal = new((int)corner.X, (int)corner.Y, width, height);
+        }
+        if (Placement == _told)
+            _movedAt = null;
+        else if (_movedAt is null)
+            _movedAt = now;
+        else if (now - _movedAt >= SettleTime)
+            TellPlacement();
     }
 
     private static void FitToMonitor(Vector2 size)

@@ -9,8 +9,12 @@ internal sealed class WindowInput
     private readonly QuickClicks _quickClicks = new();
     private Vector2? _position;
 
+    /// <summary>Whether F11, or Alt with Enter, went down in this poll: the window's own keys, which the game never sees.</summary>
+    public bool FullscreenAsked { get; private set; }
+
     public void Poll()
     {
+        FullscreenAsked = false;
         _quickClicks.Read();
         Raylib.PollInputEvents();
         PollMouse();
@@ -26,6 +30,10 @@ internal sealed class WindowInput
         >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => Key.Digit0 + (key - KeyboardKey.Kp0),
         _ => (Key)key,
     };
+
+    private static bool IsFullscreenKey(KeyboardKey key) =>
+        key == KeyboardKey.F11
+        || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 
     private static void PollButton(MouseButton physical, PointerButton button)
     {
@@ -56,6 +64,11 @@ internal sealed class WindowInput
             Keyboard.QueueText(char.ConvertFromUtf32(character));
         while ((KeyboardKey)Raylib.GetKeyPressed() is not KeyboardKey.Null and var key)
         {
+            if (IsFullscreenKey(key))
+            {
+                FullscreenAsked = true;
+                continue;
+            }
             Keyboard.QueuePress(Translate(key));
             _down.Add(key);
         }

@@ -33,6 +33,8 @@ public static class GameApp
         Preparing.Begin();
         StoredSettings.Open(Path.Combine(options.DataFolder, "settings.json"));
         StoredSettingKeys.StoreDefaults();
+        if (Host.Current is WindowHost window)
+            WindowSettings.Follow(window);
         LoginMgr.Instance = new();
 
         LocalizationSession.Create(ChannelUtil.IsChineseVersion(), LanguageTag(options.Language));

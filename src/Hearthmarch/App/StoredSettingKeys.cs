@@ -12,6 +12,12 @@ public static class StoredSettingKeys
     public const string Tactic4 = "Tactic4";
     public const string Tactic5 = "Tactic5";
 
+    /// <summary>The choice of the resolution list: a window size packed as width times 65536 plus height, or 0 for the whole screen.</summary>
+    public const string Resolution = "Resolution";
+
+    /// <summary>Where the window stood when last it settled: "x,y,width,height,maximised,fullscreen".</summary>
+    public const string Window = "Window";
+
     private const float DefaultVolume = 0.5f;
 
     public static IReadOnlyList<string> Tactics { get; } = [Tactic1, Tactic2, Tactic3, Tactic4, Tactic5];

@@ -16,7 +16,7 @@ public abstract class MainMenuController : Component
     {
         _splash.Named("Splash").Fill().OnClick(() => _skipsSplash = true);
         SettingsPanel.Containing(Window(Tr("settings.title"), new(900, 0),
-            Well([.. Enum.GetValues<VolumeType>().Select(type => new VolumeSettingController(type))]), () => SettingsPanel.SetActive(false)));
+            Well([.. Enum.GetValues<VolumeType>().Select(type => new VolumeSettingController(type)), new ResolutionSettingController()]), () => SettingsPanel.SetActive(false)));
         Owner.With(_music);
     }
 
