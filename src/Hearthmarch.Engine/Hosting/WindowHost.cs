@@ -13,6 +13,7 @@ public sealed class WindowHost : Host
     private const int StencilBits = 8;
     private const int IconPixels = 128;
     private const float CursorUnits = 48;
+    private const int FramesToSettle = 10;
     private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(0.5);
 
     private readonly GRContext _graphics;
@@ -30,6 +31,7 @@ public sealed class WindowHost : Host
     private ScreenArea _normal;
     private WindowPlacement _told;
     private TimeSpan? _movedAt;
+    private int _unsettledFrames;
 
     /// <summary>Opens at the given size, or the largest of that shape that fits. An unpaced window runs flat out, for benchmarks.</summary>
     public WindowHost(string title, int width = 1280, int height = 720, bool paced = true) : base(RequireDisplay(new(width, height)))
@@ -110,7 +112,7 @@ public sealed class WindowHost : Host
             if (!_shown)
                 _fullscreenWhenShown = value;
             else if (value != IsFullscreen)
-                Raylib.ToggleBorderlessWindowed();
+                ToggleFullscreen();
             TellPlacement();
         }
     }
@@ -127,8 +129,7 @@ public sealed class WindowHost : Host
         if (Raylib.IsWindowMaximized())
             Raylib.RestoreWindow();
         _normal = fitted.Bounds;
-        Raylib.SetWindowSize(_normal.Width, _normal.Height);
-        Raylib.SetWindowPosition(_normal.X, _normal.Y);
+        PutAtNormal();
         if (fitted.IsMaximised)
             Raylib.MaximizeWindow();
         IsFullscreen = fitted.IsFullscreen;
@@ -242,7 +243,24 @@ public sealed class WindowHost : Host
         _shown = true;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_fullscreenWhenShown)
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullscreen();
+    }
+
+    // The window's own reports of its size lag behind a change for some frames; until then what it should be is known here.
+    private void ToggleFullscreen()
+    {
+        var leaving = IsFullscreen;
+        Raylib.ToggleBorderlessWindowed();
+        if (leaving)
+            PutAtNormal();
+        _unsettledFrames = FramesToSettle;
+    }
+
+    private void PutAtNormal()
+    {
+        Raylib.SetWindowSize(_normal.Width, _normal.Height);
+        Raylib.SetWindowPosition(_normal.X, _normal.Y);
+        _unsettledFrames = FramesToSettle;
     }
 
     private void TellPlacement()
@@ -255,7 +273,9 @@ public sealed class WindowHost : Host
     // The place of a plain window is kept as it goes, so that a maximised or full-screen one knows where it goes back to.
     private void FollowPlacement(TimeSpan now)
     {
-        if (_shown && !IsFullscreen && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())
+        if (_unsettledFrames > 0)
+            _unsettledFrames--;
+        else if (_shown && !IsFullscreen && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())
         {
             var corner = Raylib.GetWindowPosition();
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -31,9 +31,7 @@ internal sealed class WindowInput
         _ => (Key)key,
     };
 
-    private static bool IsFullscreenKey(KeyboardKey key) =>
-        key == KeyboardKey.F11
-        || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+    private static bool IsAlt(KeyboardKey key) => key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
 
     private static void PollButton(MouseButton physical, PointerButton button)
     {
@@ -62,9 +60,12 @@ internal sealed class WindowInput
     {
         while (Raylib.GetCharPressed() is > 0 and var character)
             Keyboard.QueueText(char.ConvertFromUtf32(character));
+        // A quick Alt+Enter can have Alt up again by the time Enter is read: Alt counts if it went down in this poll or the last.
+        var altWasDown = _down.Exists(IsAlt);
         while ((KeyboardKey)Raylib.GetKeyPressed() is not KeyboardKey.Null and var key)
         {
-            if (IsFullscreenKey(key))
+            altWasDown |= IsAlt(key);
+            if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && altWasDown))
             {
                 FullscreenAsked = true;
                 continue;

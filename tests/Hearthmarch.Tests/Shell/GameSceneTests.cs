@@ -298,6 +298,35 @@ public sealed class GameSceneTests
     }
 
     [Fact]
+    public void The_resolution_list_offers_the_sizes_that_fit_and_keeps_the_choice_on_the_device()
+    {
+        using var game = GameSession.InTown();
+        game.Player.Click("hud_settings");
+        var list = game.Player.Find("Resolution").Require<Dropdown>();
+        Assert.Equal(["1280 × 720", "1366 × 768", "1600 × 900", "1920 × 1080 (the screen)", "Fullscreen"], list.Options.Select(option => option.Text));
+        Assert.Equal("1920 × 1080 (the screen)", list.Selected?.Text);
+
+        game.Player.Choose(list, "1600 × 900");
+        Assert.Equal((1600 << 16) | 900, StoredSettings.GetInt(StoredSettingKeys.Resolution));
+        game.Player.Choose(list, "Fullscreen");
+        Assert.Equal(ResolutionDropdownValue.Fullscreen, StoredSettings.GetInt(StoredSettingKeys.Resolution, -1));
+    }
+
+    [Theory]
+    [InlineData("cn", "全屏", "1280 × 720（屏幕大小）")]
+    [InlineData("tc", "全螢幕", "1280 × 720（螢幕大小）")]
+    public void The_resolution_list_on_the_title_screen_speaks_the_players_language(string language, string fullscreen, string screen)
+    {
+        using var game = GameSession.AtTitle(language: language);
+        game.Host.Resize(1280, 720);
+        game.Player.Click("Settings");
+        var list = game.Player.Find("TitleSettings").AllBelow<Dropdown>().Single();
+        Assert.Equal([screen, fullscreen], list.Options.Select(option => option.Text));
+        game.Player.Choose(list, fullscreen);
+        Assert.Equal(ResolutionDropdownValue.Fullscreen, StoredSettings.GetInt(StoredSettingKeys.Resolution, -1));
+    }
+
+    [Fact]
     public void A_shake_cut_short_leaves_the_camera_in_place_and_a_flash_outlasts_its_first_frame()
     {
         using var game = GameSession.InTown();
