@@ -13,6 +13,7 @@ public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorE
             new VolumeSettingController(VolumeType.Effect),
             new UpdateVolumeText(),
             new MuteInBackgroundController(),
+            Heading(Tr("settings.display")),
             new ResolutionSettingController(),
             Spacer(),
             Note(Tr("settings.autosave")));
