@@ -28,6 +28,7 @@ public sealed class WindowHost : Host
     private bool _minimised;
     private bool _shown;
     private bool _fullscreenWhenShown;
+    private bool _maximisedUnderneath;
     private ScreenArea _normal;
     private WindowPlacement _told;
     private TimeSpan? _movedAt;
@@ -101,7 +102,7 @@ public sealed class WindowHost : Host
     }
 
     /// <summary>Where the window stands now. A maximised or full-screen window gives the place it goes back to.</summary>
-    public WindowPlacement Placement => new(_normal, Raylib.IsWindowMaximized(), IsFullscreen);
+    public WindowPlacement Placement => IsFullscreen ? new(_normal, _maximisedUnderneath, true) : new(_normal, Raylib.IsWindowMaximized());
 
     /// <summary>Whether the window fills its screen, without a frame, at the screen's own resolution.</summary>
     public bool IsFullscreen
@@ -112,7 +113,7 @@ public sealed class WindowHost : Host
             if (!_shown)
                 _fullscreenWhenShown = value;
             else if (value != IsFullscreen)
-                ToggleFullscreen();
+                ToggleFullscreen(Raylib.IsWindowMaximized());
             TellPlacement();
         }
     }
@@ -132,6 +133,7 @@ public sealed class WindowHost : Host
         PutAtNormal();
         if (fitted.IsMaximised)
             Raylib.MaximizeWindow();
+        _maximisedUnderneath = fitted.IsMaximised;
         IsFullscreen = fitted.IsFullscreen;
     }
 
@@ -243,16 +245,22 @@ public sealed class WindowHost : Host
         _shown = true;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_fullscreenWhenShown)
-            ToggleFullscreen();
+            ToggleFullscreen(_maximisedUnderneath);
     }
 
     // The window's own reports of its size lag behind a change for some frames; until then what it should be is known here.
-    private void ToggleFullscreen()
+    private void ToggleFullscreen(bool isMaximised)
     {
         var leaving = IsFullscreen;
+        if (!leaving)
+            _maximisedUnderneath = isMaximised;
         Raylib.ToggleBorderlessWindowed();
         if (leaving)
+        {
             PutAtNormal();
+            if (_maximisedUnderneath)
+                Raylib.MaximizeWindow();
+        }
         _unsettledFrames = FramesToSettle;
     }
 
