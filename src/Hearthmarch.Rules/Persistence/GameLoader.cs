@@ -81,6 +81,9 @@ public static class GameLoader
         }
 
         profile.SaveFileName = fileName;
+        // The items' records are made beside the game, so that even its first autosave only copies them.
+        var chosen = profile;
+        GameClock.Current.Start("Save records", () => SaveFormat.RefreshRecords(chosen));
         return CurrentLoadedProfile = profile;
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using MessagePack.Formatters;
 using MessagePack.Resolvers;
 
@@ -9,16 +10,95 @@ public static class SaveFormat
     public static MessagePackSerializerOptions Options { get; } =
         MessagePackSerializerOptions.Standard.WithResolver(new GaplessListResolver()).WithSecurity(MessagePackSecurity.UntrustedData);
 
-    /// <summary>A consistent snapshot of the profile, whatever the adventure thread is doing.</summary>
+    [ThreadStatic] private static bool reusingRecords;
+    [ThreadStatic] private static SaveSnapshot? snapshotBeingTaken;
+    [ThreadStatic] private static ArrayBufferWriter<byte>? itemBuffer;
+
+    /// <summary>A consistent snapshot of the profile, whatever the adventure thread is doing. Every item is encoded anew.</summary>
     public static byte[] Encode(PlayerProfile profile)
     {
         lock (PlayerProfile.StateLock)
         {
-            profile.Resources =
-                [.. profile.ResourcesAt.Values.Select(held => new ResourceProfile { ResourceType = held.ResourceType, Amount = held.Amount })];
+            PrepareResources(profile);
             return MessagePackSerializer.Serialize(profile, Options);
         }
     }
+
+    /// <summary>
+    /// The same snapshot, byte for byte, but each item of the inventory that has not changed since it was last encoded is taken as the
+    /// record of that encoding, shared and not copied: with a large inventory the main thread pays for little more than a walk over it.
+    /// </summary>
+    public static SaveSnapshot EncodeReusingRecords(PlayerProfile profile)
+    {
+        var snapshot = new SaveSnapshot();
+        lock (PlayerProfile.StateLock)
+        {
+            PrepareResources(profile);
+            (reusingRecords, snapshotBeingTaken) = (true, snapshot);
+            try
+            {
+                var writer = new MessagePackWriter(snapshot);
+                MessagePackSerializer.Serialize(ref writer, profile, Options);
+                writer.Flush();
+            }
+            finally
+            {
+                (reusingRecords, snapshotBeingTaken) = (false, null);
+            }
+        }
+        return snapshot;
+    }
+
+    /// <summary>
+    /// Encodes the inventory's items afresh beside the game and keeps each as its record, so that the next autosave need only copy
+    /// them; the first save of a loaded game too. An item that changes meanwhile keeps no usable record. Gives how many items held a
+    /// record that no longer matched although the item never said it had changed (a fault: that save held an older form of them).
+    /// </summary>
+    public static int RefreshRecords(PlayerProfile profile)
+    {
+        var stale = 0;
+        foreach (var item in profile.GetItems())
+        {
+            var changes = item.Changes;
+            byte[] bytes;
+            try
+            {
+                bytes = EncodeItem(item, Options);
+            }
+            catch (Exception failure) when (failure is MessagePackSerializationException or InvalidOperationException)
+            {
+                // Changed under the encoding by the main thread: encoded anew next time.
+                continue;
+            }
+            lock (PlayerProfile.StateLock)
+            {
+                if (item.Changes != changes)
+                    continue;
+                if (item.SavedBytes is { } saved && item.SavedAfter == changes)
+                {
+                    if (saved.AsSpan().SequenceEqual(bytes))
+                        continue;
+                    stale++;
+                }
+                (item.SavedBytes, item.SavedAfter) = (bytes, changes);
+            }
+        }
+        return stale;
+    }
+
+    /// <summary>One item's record, written apart from the save it is part of (the serializer's own shortcut may not be entered twice).</summary>
+    private static byte[] EncodeItem(Item item, MessagePackSerializerOptions options)
+    {
+        var buffer = itemBuffer ??= new ArrayBufferWriter<byte>(1024);
+        buffer.ResetWrittenCount();
+        var writer = new MessagePackWriter(buffer);
+        options.Resolver.GetFormatterWithVerify<Item>().Serialize(ref writer, item, options);
+        writer.Flush();
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void PrepareResources(PlayerProfile profile) => profile.Resources =
+        [.. profile.ResourcesAt.Values.Select(held => new ResourceProfile { ResourceType = held.ResourceType, Amount = held.Amount })];
 
     /// <summary>A profile that is ready to be played. Throws whatever stops the bytes from becoming one.</summary>
     public static PlayerProfile Decode(byte[] bytes)
@@ -48,6 +128,46 @@ public static class SaveFormat
                         ? (IMessagePackFormatter<T>?)typeof(UnionFormatter<>).MakeGenericType(typeof(T)).GetField("Instance")!.GetValue(null)
                     : StandardResolver.Instance.GetFormatter<T>();
         }
+    }
+
+    /// <summary>
+    /// The profile's inventory, read as any other list. Written by <see cref="EncodeReusingRecords"/>, an unchanged item is its record and a
+    /// changed one is encoded and its record kept; the bytes are the same either way. Records are only kept for the
+    /// inventory: what heroes wear changes in adventures, and is encoded anew every time.
+    /// </summary>
+    [ExcludeFormatterFromSourceGeneratedResolver]
+    public sealed class InventoryFormatter : IMessagePackFormatter<List<Item>?>
+    {
+        private readonly GaplessListFormatter<Item> gapless = new();
+
+        public void Serialize(ref MessagePackWriter writer, List<Item>? value, MessagePackSerializerOptions options)
+        {
+            if (value is null || !reusingRecords || snapshotBeingTaken is not { } snapshot)
+            {
+                gapless.Serialize(ref writer, value, options);
+                return;
+            }
+
+            writer.WriteArrayHeader(value.Count);
+            // What was written so far goes before the records, which are shared, not copied.
+            writer.Flush();
+            snapshot.ExpectParts(value.Count);
+            foreach (var item in value)
+            {
+                if (item is null)
+                {
+                    writer.WriteNil();
+                    writer.Flush();
+                    continue;
+                }
+                var changes = item.Changes;
+                if (item.SavedBytes is not { } saved || item.SavedAfter != changes)
+                    (item.SavedBytes, item.SavedAfter) = (saved = EncodeItem(item, options), changes);
+                snapshot.AddShared(saved);
+            }
+        }
+
+        public List<Item>? Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options) => gapless.Deserialize(ref reader, options);
     }
 
     [ExcludeFormatterFromSourceGeneratedResolver]

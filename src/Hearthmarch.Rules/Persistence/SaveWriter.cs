@@ -7,7 +7,7 @@ namespace Hearthmarch.Rules.Persistence;
 /// </summary>
 public static class SaveWriter
 {
-    private static readonly ConcurrentDictionary<string, byte[]> Waiting = new();
+    private static readonly ConcurrentDictionary<string, SaveSnapshot> Waiting = new();
     private static readonly Lock Writing = new();
     private static Exception? lastFailure;
     private static volatile bool lastWriteFailed;
@@ -24,13 +24,17 @@ public static class SaveWriter
     /// <summary>Why a save has failed since this was last asked, for telling the player; null when none has.</summary>
     public static Exception? TakeFailure() => Interlocked.Exchange(ref lastFailure, null);
 
-    /// <summary>Takes the snapshot on the calling thread and writes it now or in the background. False when it has failed already.</summary>
+    /// <summary>
+    /// Takes the snapshot on the calling thread and writes it now or in the background. False when it has failed already. A snapshot for
+    /// the background reuses the records of the items that have not changed since they were last saved, and the records are made
+    /// anew from the items once it is written; one to be written now, such as the save on quitting, encodes everything anew.
+    /// </summary>
     public static bool Save(PlayerProfile profile, string path, bool inBackground)
     {
-        byte[] snapshot;
+        SaveSnapshot snapshot;
         try
         {
-            snapshot = SaveFormat.Encode(profile);
+            snapshot = inBackground ? SaveFormat.EncodeReusingRecords(profile) : new SaveSnapshot(SaveFormat.Encode(profile));
         }
         catch (MessagePackSerializationException failure)
         {
@@ -43,7 +47,12 @@ public static class SaveWriter
         if (inBackground)
         {
             Waiting[path] = snapshot;
-            GameClock.Current.Start("Save", () => Flush());
+            GameClock.Current.Start("Save", () =>
+            {
+                Flush();
+                if (SaveFormat.RefreshRecords(profile) is > 0 and var stale)
+                    Diagnostics.Log($"[SaveWriter]: {stale.ToGeneral()} items had changed without telling the save, which held them as they were before");
+            });
             return true;
         }
 
@@ -69,14 +78,14 @@ public static class SaveWriter
         }
     }
 
-    private static bool Write(string path, byte[] snapshot)
+    private static bool Write(string path, SaveSnapshot snapshot)
     {
         var draft = path + ".tmp";
         try
         {
             using (var file = CreateDraft(draft))
             {
-                file.Write(snapshot);
+                snapshot.WriteTo(file);
                 if (file is FileStream onDisk)
                     onDisk.Flush(flushToDisk: true);
             }

@@ -38,7 +38,7 @@ public sealed partial class PlayerProfile
     [Key(3)] public double GameDaysFractional { get; set; }
     [Key(4)] public bool GameStarted { get; set; }
     [Key(5)] public List<ResourceProfile> Resources { get; set; } = null!;
-    [Key(6)] public List<Item> Items { get; set; } = null!;
+    [Key(6)] [MessagePackFormatter(typeof(SaveFormat.InventoryFormatter))] public List<Item> Items { get; set; } = null!;
     [Key(7)] public ItemOrderType ItemOrderType { get; set; }
     [Key(8)] public int SelectedSellItemLevel { get; set; }
     [Key(9)] public int SelectedBreakItemLevel { get; set; }

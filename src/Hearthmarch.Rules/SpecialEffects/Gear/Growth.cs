@@ -42,6 +42,7 @@ public sealed class GrowthSpecialEffectProcess()
             else
                 grown.Value = Math.Min(grown.Value + growthData.GrowthRate, growthData.MaxGrowthValue);
             growthData.CurrentGrowthValue += growthData.GrowthRate;
+            item.Changed();
         }
 
         if (IsGrown(growthData))
