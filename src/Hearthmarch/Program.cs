@@ -38,8 +38,8 @@ static int RunWindow(GameOptions options)
     PosixSignalRegistration[] signals = [];
     try
     {
-        // The window takes a while to open; the language file's reader is got ready meanwhile.
-        LocalizationManager.PrepareReading();
+        // The window takes a while to open; the language file is read meanwhile.
+        GameApp.ReadAhead(options);
         using var host = new WindowHost(GameApp.Title);
         signals = [.. ((PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP]).Select(signal => QuitOn(signal, host))];
         GameApp.Start(options);

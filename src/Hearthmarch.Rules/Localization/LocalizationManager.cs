@@ -19,27 +19,45 @@ public sealed class LocalizationManager
 
     public bool GetIsReady() => isReady;
 
-    /// <summary>Gets the reading of language files ready on another thread, for a start that has other work to do first.</summary>
-    public static void PrepareReading() => ThreadPool.QueueUserWorkItem(_ => _ = Reader.Value);
+    private static Reading? readingAhead;
+
+    /// <summary>
+    /// Reads a language file of <see cref="LocalizationSession.TextFolder"/> on another thread, for a start that has other work to do
+    /// first: the window opens meanwhile. The next load of that same file takes what was read; a load of another reads its own.
+    /// </summary>
+    public static void ReadAhead(string fileName)
+    {
+        var path = Path.Combine(LocalizationSession.TextFolder, fileName);
+        readingAhead = new Reading(path, Task.Run(() => Read(path, fileName)));
+    }
 
     /// <summary>Reads a file of <see cref="LocalizationSession.TextFolder"/>. Without a readable one the game goes on with member names.</summary>
     public void LoadLocalizedText(string fileName)
     {
-        var data = new LocalizationData();
+        var path = Path.Combine(LocalizationSession.TextFolder, fileName);
+        var (data, problem) = Interlocked.Exchange(ref readingAhead, null) is { } ahead && ahead.Path == path
+            ? ahead.Outcome.GetAwaiter().GetResult()
+            : Read(path, fileName);
+        if (problem is not null)
+            Diagnostics.Report(problem);
+        Load(data);
+    }
+
+    private static (LocalizationData Data, string? Problem) Read(string path, string fileName)
+    {
         try
         {
-            var path = Path.Combine(LocalizationSession.TextFolder, fileName);
             if (File.Exists(path) && File.ReadAllText(path) is { Length: > 0 } json)
-                data = JsonSerializer.Deserialize(json, Reader.Value) ?? data;
-            else
-                Diagnostics.Report($"Cannot find file! {fileName}");
+                return (JsonSerializer.Deserialize(json, Reader.Value) ?? new(), null);
+            return (new(), $"Cannot find file! {fileName}");
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
         {
-            Diagnostics.Report($"[LocalizationManager]: {fileName} is unreadable: {failure.Message}");
+            return (new(), $"[LocalizationManager]: {fileName} is unreadable: {failure.Message}");
         }
-        Load(data);
     }
+
+    private sealed record Reading(string Path, Task<(LocalizationData Data, string? Problem)> Outcome);
 
     public void Load(LocalizationData data)
     {
