@@ -14,7 +14,9 @@ public sealed class LocalizationManager
     // building it waits for that rather than building it again.
     private static readonly Lazy<JsonTypeInfo<LocalizationData>> Reader = new(() => LanguageFileJson.Default.LocalizationData);
 
+    private readonly Lock installing = new();
     private Dictionary<(Type Record, int Key), LocalizedText> texts = [];
+    private Task<(LocalizationData Data, string? Problem)>? reading;
     private bool isReady;
 
     public bool GetIsReady() => isReady;
@@ -31,13 +33,20 @@ public sealed class LocalizationManager
         readingAhead = new Reading(path, Task.Run(() => Read(path, fileName)));
     }
 
-    /// <summary>Reads a file of <see cref="LocalizationSession.TextFolder"/>. Without a readable one the game goes on with member names.</summary>
+    /// <summary>
+    /// Reads a file of <see cref="LocalizationSession.TextFolder"/>. Without a readable one the game goes on with member names. A file
+    /// that is being read ahead is not waited for here but by the first text asked for: the title's texts are not in it.
+    /// </summary>
     public void LoadLocalizedText(string fileName)
     {
         var path = Path.Combine(LocalizationSession.TextFolder, fileName);
-        var (data, problem) = Interlocked.Exchange(ref readingAhead, null) is { } ahead && ahead.Path == path
-            ? ahead.Outcome.GetAwaiter().GetResult()
-            : Read(path, fileName);
+        if (Interlocked.Exchange(ref readingAhead, null) is { } ahead && ahead.Path == path)
+        {
+            lock (installing)
+                Volatile.Write(ref reading, ahead.Outcome);
+            return;
+        }
+        var (data, problem) = Read(path, fileName);
         if (problem is not null)
             Diagnostics.Report(problem);
         Load(data);
@@ -59,7 +68,39 @@ public sealed class LocalizationManager
 
     private sealed record Reading(string Path, Task<(LocalizationData Data, string? Problem)> Outcome);
 
+    /// <summary>The texts, once the file being read ahead, if any, has been read.</summary>
+    private Dictionary<(Type Record, int Key), LocalizedText> Texts
+    {
+        get
+        {
+            if (Volatile.Read(ref reading) is null)
+                return texts;
+            lock (installing)
+            {
+                if (reading is { } pending)
+                {
+                    var (data, problem) = pending.GetAwaiter().GetResult();
+                    if (problem is not null)
+                        Diagnostics.Report(problem);
+                    Install(data);
+                    Volatile.Write(ref reading, null);
+                }
+                return texts;
+            }
+        }
+    }
+
+    /// <summary>Makes these the texts, in place of any being read.</summary>
     public void Load(LocalizationData data)
+    {
+        lock (installing)
+        {
+            Volatile.Write(ref reading, null);
+            Install(data);
+        }
+    }
+
+    private void Install(LocalizationData data)
     {
         IEnumerable<LocalizedText>?[] lists =
         [
@@ -144,7 +185,7 @@ public sealed class LocalizationManager
 
     private TRecord Find<TRecord>(int key) where TRecord : LocalizedText, new()
     {
-        if (texts.TryGetValue((typeof(TRecord), key), out var stored))
+        if (Texts.TryGetValue((typeof(TRecord), key), out var stored))
             return (TRecord)stored.Copy();
 
         var standIn = StandIn<TRecord>(key);
