@@ -65,9 +65,10 @@ public static class SaveFormat
             {
                 bytes = EncodeItem(item, Options);
             }
-            catch (Exception failure) when (failure is MessagePackSerializationException or InvalidOperationException)
+            catch (Exception failure) when (failure is MessagePackSerializationException or InvalidOperationException or ArgumentException
+                                                or IndexOutOfRangeException or NullReferenceException)
             {
-                // Changed under the encoding by the main thread: encoded anew next time.
+                // Changed under the encoding by another thread, a list grown or cut while it was walked: encoded anew next time.
                 continue;
             }
             lock (PlayerProfile.StateLock)

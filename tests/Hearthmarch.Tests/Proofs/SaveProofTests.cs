@@ -124,6 +124,35 @@ public sealed class SaveProofTests
     }
 
     [Fact]
+    public void The_save_on_quitting_is_on_disk_before_the_game_ends_and_an_autosave_on_its_way_does_not_overwrite_it()
+    {
+        var game = GameSession.InTown(SampleProfiles.Mid);
+        byte[]? onDisk = null;
+        void ReadOnQuitting(string line)
+        {
+            if (line.Contains("the game was saved on quitting", StringComparison.Ordinal))
+                onDisk = File.ReadAllBytes(SlotFile);
+        }
+        Diagnostics.Logged += ReadOnQuitting;
+        try
+        {
+            Assert.True(SaveWriter.Save(game.Profile, SlotFile, inBackground: true));
+            game.Give(ResourceType.Money, 1234);
+            var money = game.Profile.GetMoney();
+
+            game.Dispose();
+
+            Assert.NotNull(onDisk);
+            Assert.Equal(money, SaveFormat.Decode(onDisk).GetMoney());
+        }
+        finally
+        {
+            Diagnostics.Logged -= ReadOnQuitting;
+            game.Dispose();
+        }
+    }
+
+    [Fact]
     public void Saving_over_and_over_while_heroes_fight_on_real_threads_never_tears_the_game()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
