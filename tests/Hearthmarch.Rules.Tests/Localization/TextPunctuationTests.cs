@@ -172,6 +172,7 @@ public sealed partial class TextPunctuationTests
     /// </summary>
     [Theory]
     [InlineData(LocalizationSession.Chinese)]
+    [InlineData(LocalizationSession.TraditionalChinese)]
     public void Named_things_that_differ_in_english_differ_in_chinese(string language)
     {
         static List<(string List, string Name)> Names(string file)

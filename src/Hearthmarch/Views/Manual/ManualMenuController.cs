@@ -63,8 +63,9 @@ public sealed class ElementTextItemController : Component
     {
         var about = Type.GetDescription();
         var effect = selectedHero?.GetLevel() < UnlockLevel
-            ? $": {about.Details1} ({UIComponentType.ElementUnlockLevel.GetName()})".ToColor(ColorPicker.Grey)
-            : $": {about.Details1}";
-        _text.Text = selectedHero is null && !forceShow ? "" : $"<b>{about.Title.ToColor(ColorPicker.GetOutputTypeColor(Type))}</b>{effect}";
+            ? Tr("manual.element_locked", about.Details1, UIComponentType.ElementUnlockLevel.GetName()).ToColor(ColorPicker.Grey)
+            : about.Details1;
+        _text.Text = selectedHero is null && !forceShow ? ""
+            : Tr("manual.element_line", $"<b>{about.Title.ToColor(ColorPicker.GetOutputTypeColor(Type))}</b>", effect);
     }
 }
