@@ -63,7 +63,29 @@ public sealed class FurnaceTests : IDisposable
 
         Assert.Equal((4, 1, fee - 1),
             (like.Count(Profile.Items.Contains), Profile.Items.Count(item => item.ItemGrade == QualityGrade.Epic), Profile.GetMoney()));
-        game.RunUntil(() => game.Player.Sees(UIComponentType.SuccessfulText.GetName()), seconds: 3);
+        // What is said is how the last of them went.
+        game.RunUntil(() => game.Player.Sees(UIComponentType.FurnaceCombineFailed.GetName()), seconds: 3);
+    }
+
+    [Fact]
+    public void The_amount_to_combine_runs_from_nothing_to_what_the_like_items_allow()
+    {
+        var like = Enumerable.Range(0, 4).Select(_ => game.GiveItem(heirloom.Type, QualityGrade.Rare, tier: 41)).ToList();
+        var pair = Enumerable.Range(0, 2).Select(_ => game.GiveItem(heirloom.Type, QualityGrade.Epic, tier: 41)).ToList();
+        game.Give(ResourceType.Money, 10 * like.Take(3).ToList().GetCombineCost());
+        game.Visit(BuildingType.ForgingFacility);
+        var amount = game.Player.Find("Amount").Require<Slider>();
+
+        game.OfferToFurnace(like[0], "btnCombine");
+        Assert.Equal((0f, 1f, 1f), (amount.Min, amount.Max, amount.Value));
+        game.Player.Slide(amount, 0);
+        game.Click("Make");
+        game.RunUntil(() => game.Player.Sees(UIComponentType.FurnaceCombineFailed.GetName()), seconds: 3);
+        Assert.All(like, item => Assert.Contains(item, Profile.Items));
+
+        game.OfferToFurnace(pair[0], "btnCombine");
+        Assert.Equal((0f, 0f), (amount.Max, amount.Value));
+        Assert.False(game.Player.CanClick("Make"));
     }
 
     [Theory]
@@ -238,6 +260,21 @@ public sealed class FurnaceTests : IDisposable
         if (tab == "ReforgeTab")
             game.RunUntil(() => IsNoticed(UIComponentType.FurnacePanelNotReforgable), seconds: 1);
         Assert.Empty(game.TakeProblems());
+    }
+
+    [Fact]
+    public void The_list_says_whether_the_filters_took_anything_out()
+    {
+        game.GiveItem(heirloom.Type, QualityGrade.Rare, tier: 41);
+        game.Visit(BuildingType.ForgingFacility);
+        Assert.True(game.Player.Sees(Tr("furnace.not_filtered")));
+        Assert.False(game.Player.Sees(Tr("furnace.filtered")));
+
+        game.Click(FurnaceMediator.FilterButton);
+        game.Player.Enter(game.Player.Find("TitleInput").Require<TextInput>(), "no such item");
+        game.Run(1);
+        Assert.True(game.Player.Sees(Tr("furnace.filtered")));
+        Assert.False(game.Player.Sees(Tr("furnace.not_filtered")));
     }
 
     [Fact]

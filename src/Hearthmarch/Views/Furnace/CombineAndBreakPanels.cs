@@ -17,11 +17,12 @@ public sealed class QuickCombinePanelController : Component
     private readonly DelayedWarning _likeItemsWarning = new(UIComponentType.FurnacePanelNotEnoughSameTypeNotification);
     private readonly DelayedWarning _moneyWarning = new(UIComponentType.NotEnoughMoney);
     private Item? _selectedItem;
+    private bool _insufficientAmount;
 
     public QuickCombinePanelController(FurnaceMenuController menu)
     {
         _menu = menu;
-        _slider = SliderBar(1, 1, _ => UpdateItems(), whole: true).Named("Amount");
+        _slider = SliderBar(0, 0, _ => SliderAmountUpdated(), whole: true).Named("Amount");
         _combine = TextButton(UIComponentType.FurnaceMenuCombineButton, menu.Make).Primary().Named("Make");
         Owner.With(new ColumnLayout { Gap = Theme.Gap }).Containing(
             Spacer(),
@@ -37,34 +38,52 @@ public sealed class QuickCombinePanelController : Component
 
     public void SelectItem(Item? item)
     {
-        if (item?.ItemGrade > QualityGrade.Legendary)
+        if (item is null)
+            _selectedItem = null;
+        else if (item.ItemGrade > QualityGrade.Legendary)
             return;
-        _selectedItem = item;
-        _slider.Max = Math.Max(1, GetSameTypeSelectedItems().Count / Triple);
-        _slider.SetWithoutNotify(_slider.Max);
+        else
+        {
+            _selectedItem = item;
+            var count = GetSameTypeSelectedItems().Count;
+            _insufficientAmount = count < Triple;
+            _slider.Max = count / Triple;
+            _slider.SetWithoutNotify(_slider.Max);
+        }
         UpdateItems();
     }
 
     public void DeselectItem() => SelectItem(null);
 
+    public void SliderAmountUpdated()
+    {
+        if (_selectedItem is not null)
+            UpdateItems();
+    }
+
     public void UpdateItems()
     {
-        var objection = Objection();
-        var hasEnough = GetSameTypeSelectedItems().Count >= Triple;
-        if (_selectedItem is not null)
+        if (_selectedItem is null)
         {
-            // Each refresh that finds something lacking says so once more, a moment later, so that a slider drag says it once.
-            _likeItemsWarning.RaiseIf(!hasEnough);
-            _moneyWarning.RaiseIf(!Profile.CanAfford(Cost()));
+            _before.Init(null, step: 0, 0, true);
+            _after.Init(null, step: 1, 0, true);
+            _money.Text = "0";
+            _status.Text = Tr("furnace.choose").Tinted(Theme.Muted);
+            return;
         }
-        _before.Init(_selectedItem, step: 0, Triple * Count, hasEnough);
-        _after.Init(_selectedItem, step: 1, Count, hasEnough);
-        _money.Text = Cost().ToCommaFormat().Covered(Profile.CanAfford(Cost()));
-        _combine.Interactable = _selectedItem is not null && objection is null;
-        _slider.Interactable = hasEnough;
-        _status.Text = _selectedItem is null
-            ? Tr("furnace.choose").Tinted(Theme.Muted)
-            : objection?.GetName().Covered(false) ?? _selectedItem.GetDescription().Title;
+        var cost = Cost();
+        var canAfford = cost <= Profile.GetMoney();
+        _before.Init(_selectedItem, step: 0, Triple * Count, !_insufficientAmount);
+        _after.Init(_selectedItem, step: 1, Count, !_insufficientAmount);
+        _money.Text = cost.ToCommaFormat().Covered(canAfford);
+        _combine.Interactable = !_insufficientAmount && canAfford;
+        // Each refresh that finds something lacking says so once more, a moment later, so that a slider drag says it once.
+        _likeItemsWarning.RaiseIf(_insufficientAmount);
+        _moneyWarning.RaiseIf(!canAfford);
+        var objection = _insufficientAmount ? UIComponentType.FurnacePanelNotEnoughSameTypeNotification
+            : !canAfford ? UIComponentType.NotEnoughMoney
+            : (UIComponentType?)null;
+        _status.Text = objection?.GetName().Covered(false) ?? _selectedItem.GetDescription().Title;
     }
 
     public void QuickMake()
@@ -79,8 +98,10 @@ public sealed class QuickCombinePanelController : Component
             return;
         }
 
-        var made = like.Chunk(Triple).Take(Count).Count(triple => triple.ToList().CombineItems().Count > 0);
-        if (made > 0)
+        List<ResourceUpdate> last = [];
+        foreach (var triple in like.Chunk(Triple).Take(Count))
+            last = triple.ToList().CombineItems();
+        if (last.Count > 0)
             Applaud();
         else
             Refuse(UIComponentType.FurnaceCombineFailed);
@@ -92,8 +113,7 @@ public sealed class QuickCombinePanelController : Component
     protected override void OnHidden()
     {
         DeselectItem();
-        _likeItemsWarning.Forget();
-        _moneyWarning.Forget();
+        _combine.Interactable = true;
     }
 
     protected override void OnFrame()
@@ -108,12 +128,6 @@ public sealed class QuickCombinePanelController : Component
 
     private double Cost() => GetSameTypeSelectedItems().Take(Triple).ToList().GetCombineCost() * Count;
 
-    private UIComponentType? Objection() =>
-        _selectedItem is null ? null
-        : GetSameTypeSelectedItems().Count < Triple ? UIComponentType.FurnacePanelNotEnoughSameTypeNotification
-        : !Profile.CanAfford(Cost()) ? UIComponentType.NotEnoughMoney
-        : null;
-
     /// <summary>A warning that is shown a tenth of a second after it is raised; raising it again meanwhile changes nothing.</summary>
     private sealed class DelayedWarning(UIComponentType text)
     {
@@ -126,8 +140,6 @@ public sealed class QuickCombinePanelController : Component
             if (isLacking)
                 _waited ??= 0;
         }
-
-        public void Forget() => _waited = null;
 
         public void Tick(float seconds)
         {

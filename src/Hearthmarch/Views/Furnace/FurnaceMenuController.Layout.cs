@@ -6,6 +6,7 @@ public sealed partial class FurnaceMenuController
 {
     private readonly Dictionary<SelectedFurnaceTab, Operation> _operations = [];
     private readonly Label _accepts = Note().Centered();
+    private readonly Label _noFilter = Note(Tr("furnace.not_filtered")).Floating().Anchored(Anchor.BottomLeft, 0, -44).Hidden();
     private readonly Label _filtered = Note(Tr("furnace.filtered")).Colored(Theme.Gold).Floating().Anchored(Anchor.BottomLeft, 0, -44).Hidden();
     private readonly FinishMakingPanelController _finished = new();
     private readonly List<SceneObject> _storageOnlyCovers = [];
@@ -31,7 +32,7 @@ public sealed partial class FurnaceMenuController
             unused.SetActive(false);
 
         var filter = TextButton(UIComponentType.FilterPanelTitle, icon: Marks.Search).Widget(FurnaceMediator.FilterButton);
-        _storage = Column(Row(TabStrip.Wide(420), SelectorOrderType.Grow(), filter).Spaced(Theme.Tight), StoragePages, _filtered);
+        _storage = Column(Row(TabStrip.Wide(420), SelectorOrderType.Grow(), filter).Spaced(Theme.Tight), StoragePages, _noFilter, _filtered);
         var tabs = Grid(_operations.Count, new(0, Theme.ControlHeight), [.. _operations.Values.Select(operation => operation.TabCell)]);
         var help = HelpButton(() => _operations[_selectedFurnaceTab].Help.Open());
         Owner.Fill().Containing(

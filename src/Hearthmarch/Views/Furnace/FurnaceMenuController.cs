@@ -65,6 +65,7 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
         var rows = FilterItemsFromFilterPanel(listed);
         StoragePages.UpdateItems(
             FilterPanel.Filters.SortBySpecialEffect ? OrderItemsBySpecialEffect(rows) : rows.OrderItems((ItemOrderType)SelectorOrderType.CUR_SELECTED));
+        _noFilter.SetActive(rows.Count >= listed.Count);
         _filtered.SetActive(rows.Count < listed.Count);
     }
 
