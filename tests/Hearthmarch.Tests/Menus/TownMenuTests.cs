@@ -134,6 +134,24 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_shopkeeper_greets_half_a_second_after_the_market_opens_a_letter_each_tenth_of_a_second()
+    {
+        game.Visit(BuildingType.Shop);
+        var balloon = Scene.Find<MyShopBackgroundAnimator>(includeHidden: false)!;
+        var words = balloon.Owner.GetBelow<Label>()!;
+        Assert.Equal(0f, balloon.Owner.Opacity);
+
+        game.Run(0.5);
+        Assert.Equal(1f, balloon.Owner.Opacity);
+        Assert.InRange(words.VisibleCharacters, 2, 4);
+
+        game.Player.Press(Key.Escape);
+        game.Run(0.3);
+        game.Visit(BuildingType.Shop);
+        Assert.Equal((0f, 0), (balloon.Owner.Opacity, words.VisibleCharacters));
+    }
+
+    [Fact]
     public void A_piece_that_expires_leaves_the_open_market()
     {
         var shop = Profile.GetBuilding<Shop>()!;

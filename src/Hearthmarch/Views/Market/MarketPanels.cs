@@ -108,22 +108,67 @@ public sealed class PurchasePanelController : Component
 /// <summary>The trader's greeting, typed out letter by letter.</summary>
 public sealed class MyShopBackgroundAnimator : Component
 {
-    private const float ShowBalloonPreWaitTime = 0.5f;
-    private const float NextTextWaitingTime = 0.03f;
+    private readonly Label _text = Body().Colored(Theme.Ink).Centered();
+    private string _textToBeShown = "";
+    private int _index;
+    private float _timer;
+    private float _preTime;
+    private float _preWaitTimer;
+    private bool _showText;
 
-    private readonly Label _text = Body(UIComponentType.MyShopWelcomeText).Colored(Theme.Ink).Centered();
-
-    public MyShopBackgroundAnimator() => Owner.With(new Box(Theme.Cream, 18), new ColumnLayout { Padding = Theme.Gap }).Containing(_text);
-
-    protected override void OnShown() => StartTask(AnimateText());
-
-    private IEnumerator AnimateText()
+    public MyShopBackgroundAnimator()
     {
-        (Owner.Opacity, _text.VisibleCharacters) = (0, 0);
-        yield return Wait.RealSeconds(ShowBalloonPreWaitTime);
+        Owner.With(new Box(Theme.Cream, 18), new ColumnLayout { Padding = Theme.Gap }).Containing(_text);
+        Reset();
+    }
+
+    /// <summary>Seconds between two letters.</summary>
+    public float NextTextWaitingTime { get; set; } = 0.1f;
+
+    /// <summary>Seconds of game time before the balloon appears.</summary>
+    public float ShowBalloonPreWaitTime { get; set; } = 0.5f;
+
+    /// <summary>Types the welcome anew only after <see cref="Reset"/>; otherwise the balloon comes back as it was left.</summary>
+    public void PlayAnimation()
+    {
+        _textToBeShown = UIComponentType.MyShopWelcomeText.GetName();
+        _showText = true;
+    }
+
+    public void Reset()
+    {
+        // The balloon keeps its place while it is hidden, so that the shopkeeper below it does not move.
+        Owner.Opacity = 0;
+        (_preTime, _index, _timer, _preWaitTimer) = (0, 0, 0, 0);
+        _text.VisibleCharacters = 0;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_showText)
+            return;
+        _preWaitTimer += FrameTime.Delta;
+        if (_preWaitTimer < ShowBalloonPreWaitTime)
+            return;
         Owner.Opacity = 1;
-        while (_text.VisibleCharacters++ < _text.CharacterCount)
-            yield return Wait.RealSeconds(NextTextWaitingTime);
+        AnimateText();
+    }
+
+    private void AnimateText()
+    {
+        if (_text.Text != _textToBeShown)
+            _text.Text = _textToBeShown;
+        if (_index < _text.CharacterCount)
+        {
+            _timer += FrameTime.UnscaledDelta;
+            if (_timer >= _preTime + NextTextWaitingTime)
+            {
+                _text.VisibleCharacters = ++_index;
+                _preTime = _timer;
+            }
+        }
+        if (_index >= _text.CharacterCount)
+            _showText = false;
     }
 }
 
@@ -137,7 +182,7 @@ public sealed class ShopPackOpenedPanelController : Component
     public ItemPaginationController ItemPage { get; } = new();
 
     public void Init(List<ResourceUpdate> resources) =>
-        ItemPage.UpdateItems(resources.Select(change => change.RelatedItems[0].ConvertToUiNormalItem()), resetPage: true);
+        ItemPage.UpdateItems(resources.Select(change => change.RelatedItems[0].ConvertToUiNormalItem()));
 
     public void ClosePanel() => Owner.SetActive(false);
 }

@@ -6,6 +6,12 @@ public sealed class ShopMediator(SceneObject view) : WindowMediator(MediatorEnum
 {
     public static SceneObject Layout() =>
         PanelRoot(MediatorEnums.MEDIATOR_SHOP, Window(UIComponentType.MyShopTitle, FullWindow, new MyShopMenuController().Widget("ShopMenu")));
+
+    public override void OnRegister() => Ui.SetButtonEvent(CloseButtonName, () =>
+    {
+        getComponentInChild<MyShopMenuController>().Close();
+        closeUI();
+    });
 }
 
 /// <summary>The market's offer and the buying of it. Shown or not, it also buys the accessories that the player has standing orders for.</summary>
@@ -116,9 +122,13 @@ public sealed class MyShopMenuController : Component
 
     public void OnOpenQuestionPopup() => _help.Open();
 
+    /// <summary>The close control: the shopkeeper's welcome is typed again at the next visit.</summary>
+    public void Close() => _balloon.Reset();
+
     protected override void OnShown()
     {
         Scene.Find<ShopController>()?.HideWidget();
+        _balloon.PlayAnimation();
         _ash.SetActive(Profile.EndlessDungeonIsEnabled());
         if (Shop is not null)
             UpdateItems(Shop.GetCommodities(), autoBuy: true);
