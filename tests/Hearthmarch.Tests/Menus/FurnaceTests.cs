@@ -199,6 +199,23 @@ public sealed class FurnaceTests : IDisposable
     }
 
     [Fact]
+    public void Gems_are_broken_by_their_number_of_attributes_from_a_panel_of_their_own()
+    {
+        var gems = Enumerable.Range(0, 6).Select(_ => game.GiveItem(ResourceType.FairyStone, QualityGrade.Epic, level: 8)).ToList();
+        var count = gems[0].PrimaryAttributeModifiers.Count;
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click("BreakTab");
+        Assert.Empty(game.Player.FindAll("BreakByProperty"));
+
+        game.Click("TabItem", "BreakByProperty");
+        Assert.NotEmpty(game.Player.FindAll("BreakByPropertyPanel"));
+        game.Click($"Break{count}Properties");
+
+        Assert.All(gems, gem => Assert.Equal(gem.PrimaryAttributeModifiers.Count != count, Profile.Items.Contains(gem)));
+        Assert.Empty(game.Player.FindAll("BreakByPropertyPanel"));
+    }
+
+    [Fact]
     public void A_product_whose_news_comes_late_is_not_listed_twice()
     {
         var pair = Enumerable.Range(0, 2).Select(_ => game.GiveItem(heirloom.Type)).ToList();

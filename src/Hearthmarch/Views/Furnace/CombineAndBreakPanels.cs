@@ -179,7 +179,7 @@ public sealed class BreakPanelController : Component
 {
     private readonly FurnaceMenuController _menu;
     private readonly ColumnLayout _results = Column().Spaced(Theme.Tight);
-    private readonly SceneObject _byProperty;
+    private readonly Button _byPropertyButton;
     private readonly Dictionary<int, Button> _byPropertyCount = [];
     private readonly Button _breakByLevel;
     private readonly Button _breakAll;
@@ -188,27 +188,44 @@ public sealed class BreakPanelController : Component
     {
         _menu = menu;
         BreakByLevelPanel = new BreakItemSliderController(menu);
-        _byProperty = Column(
-            Note(UIComponentType.BreakByPropertyButton),
+        BreakByPropertyPanel = new SceneObject("BreakByPropertyPanel").AsPopup(Dialog(UIComponentType.BreakByPropertyButton,
             Row(ByProperty(UIComponentType.Break2PropertiesGem, 2), ByProperty(UIComponentType.Break3PropertiesGem, 3),
-                ByProperty(UIComponentType.Break4PropertiesGem, 4)))
-            .Spaced(4);
+                ByProperty(UIComponentType.Break4PropertiesGem, 4)).Spaced(Theme.Tight),
+            MenuParts.CancelButton(CloseAllPanel)));
         Owner.With(new ColumnLayout { Gap = Theme.Gap }).Containing(
             Caption(UIComponentType.FurnaceMenuDisassemblePageResultsTitle), _results, Spacer(),
             Row(Body(Tr("furnace.held")).Colored(Theme.Muted).Grow(),
                 new HeldResource(ResourceType.FragmentOfDemon), new HeldResource(ResourceType.InfusedPowder)),
-            _byProperty,
             Row(_breakByLevel = TextButton(UIComponentType.BreakByLevelButton, PreBreakByLevel).Named("BreakByLevel").Grow(),
+                _byPropertyButton = TextButton(UIComponentType.BreakByPropertyButton, PreBreakByProperty).Named("BreakByProperty").Grow(),
                 _breakAll = TextButton(UIComponentType.FurnanceMenuBreakAllItemButton, menu.PreBreakAll).Dangerous().Named("BreakAll").Grow()));
 
         Button ByProperty(UIComponentType name, int count) => _byPropertyCount[count] =
-            TextButton(name, () => MessageBoxMediator.Confirm(Tr("furnace.break_gems", count),
-                () => menu.BreakGemByNumOfProperties(count))).Named($"Break{count}Properties").Grow();
+            TextButton(name, () => menu.BreakGemByNumOfProperties(count)).Named($"Break{count}Properties").Grow();
     }
 
     public BreakItemSliderController BreakByLevelPanel { get; }
 
-    public void PreBreakByLevel() => BreakByLevelPanel.SetActive(true);
+    /// <summary>The three buttons that break the gems of the page by their number of attributes.</summary>
+    public SceneObject BreakByPropertyPanel { get; }
+
+    public void PreBreakByLevel()
+    {
+        BreakByPropertyPanel.SetActive(false);
+        BreakByLevelPanel.SetActive(true);
+    }
+
+    public void PreBreakByProperty()
+    {
+        BreakByLevelPanel.SetActive(false);
+        BreakByPropertyPanel.SetActive(true);
+    }
+
+    public void CloseAllPanel()
+    {
+        BreakByLevelPanel.SetActive(false);
+        BreakByPropertyPanel.SetActive(false);
+    }
 
     public void ShowResult(List<ResourceUpdate> results)
     {
@@ -224,7 +241,7 @@ public sealed class BreakPanelController : Component
     // With nothing on the page that could be broken, the buttons that break many at once are off.
     protected override void OnFrame()
     {
-        _byProperty.SetActive(_menu.SelectedTab == InventoryTabButton.Item);
+        _byPropertyButton.SetActive(_menu.SelectedTab == InventoryTabButton.Item);
         var breakable = _menu.GetStorageSelectedList();
         _breakAll.Interactable = _breakByLevel.Interactable = breakable.Count > 0;
         foreach (var (count, button) in _byPropertyCount)

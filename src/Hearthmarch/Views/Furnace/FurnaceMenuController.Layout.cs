@@ -42,7 +42,7 @@ public sealed partial class FurnaceMenuController
                     Layers(_storage.Fill(), HeroPanel.Fill().Hidden()).Wide(964),
                     Column(tabs, Well([_accepts, Divider(), .. _operations.Values.Select(operation => operation.Panel.Grow())]).Grow()).Grow()),
                 null, LevelPanel, _inventoryTab, _heroTab, help),
-            FilterPanel.Widget(FurnaceMediator.Filters), BreakPanel.BreakByLevelPanel, _batchCombineConfirm, _breakAllConfirm, _transferConfirm, _finished,
+            FilterPanel.Widget(FurnaceMediator.Filters), BreakPanel.BreakByLevelPanel, BreakPanel.BreakByPropertyPanel, _batchCombineConfirm, _breakAllConfirm, _transferConfirm, _finished,
             .. _operations.Values.Select(operation => operation.Help),
         ]);
     }

@@ -92,7 +92,18 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
             OnWeapon();
         HeroPanel.SelectFarnaceTab(tab);
         UpdateStoragePages();
+        _transferConfirm.Close();
+        ResetSelectItemState();
         StoragePages.ResetPagesToFirstPage();
+    }
+
+    /// <summary>Forgets the chosen item and closes what was asked about it.</summary>
+    public void ResetSelectItemState()
+    {
+        SelectedItem = null;
+        _breakAllConfirm.Close();
+        _transferConfirm.Close();
+        BreakPanel.CloseAllPanel();
     }
 
     public void OnInventory()
@@ -192,8 +203,11 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
 
     public void BreakByLevel(int level) => Disamble(GetStorageSelectedList().FindAll(item => item.Level <= level));
 
-    public void BreakGemByNumOfProperties(int count) =>
+    public void BreakGemByNumOfProperties(int count)
+    {
         Disamble(GetStorageSelectedList().FindAll(item => item.Category == ResourceCategory.Gem && item.PrimaryAttributeModifiers.Count == count));
+        BreakPanel.CloseAllPanel();
+    }
 
     public void Disamble(List<Item> items)
     {
@@ -229,6 +243,8 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
         };
         operation(item);
     }
+
+    protected override void OnHidden() => ResetSelectItemState();
 
     protected override void OnShown()
     {
