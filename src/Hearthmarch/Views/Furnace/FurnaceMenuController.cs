@@ -42,6 +42,7 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
     {
         // The news of an item comes a frame late, and one listed twice would count as two in a combine.
         var isListedAlready = StoragePages.GetSelectedList(InventoryTabs.Of(item)).Exists(row => row.Item == item);
+        // A new item obeys the filters like the rest of the list, or the list would show what it says it filtered out.
         if (IsListed(item) && !isListedAlready)
             StoragePages.AddItems(FilterItemsFromFilterPanel([item.ConvertToUiNormalItem()]));
     }
@@ -54,7 +55,7 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
     public override void TabPressed(InventoryTabButton tab)
     {
         base.TabPressed(tab);
-        FilterPanel.SocketRow.SetActive(tab == InventoryTabButton.Item);
+        FilterPanel.SocketRow.SetActive(tab == InventoryTabButton.Item && _selectedFurnaceTab is SelectedFurnaceTab.Combine or SelectedFurnaceTab.Break);
         FilterPanel.SwitchOnSocket(SocketType.All);
         UpdateStoragePages();
     }
@@ -85,6 +86,7 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
         {
             InventoryTabButton.Item => tab == SelectedFurnaceTab.Break,
             InventoryTabButton.Scroll => TabScroll.Owner.Active,
+            // The device page's tab is hidden off Enchant and Reforge, and a page left shown without its tab could not be told.
             InventoryTabButton.Device => TabDevice.Owner.Active,
             _ => true,
         };
@@ -187,6 +189,7 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
             SceneEntryPoints.Announce(UIComponentType.BatchCombineNothingHappened.GetName());
             return;
         }
+        // The item in the quick combine may have gone into the batch; the panel would go on showing what is no more.
         QuickCombinePanel.DeselectItem();
         UpdateStoragePages();
         Applaud();
