@@ -159,6 +159,10 @@ public sealed class MenuGallery : IGallerySection
         game.OfferToFurnace(other, "btnDecompose");
         game.Click("TabItem");
         shoot("break");
+        game.Click("BreakByProperty");
+        shoot("break-by-attributes");
+        game.Player.Press(Key.Escape);
+        game.Run(0.2);
         game.Click("Heroes");
         ClickFirst<CharacterCardController>(game);
         shoot("heroes");

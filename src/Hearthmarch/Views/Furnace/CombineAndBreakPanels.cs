@@ -197,7 +197,7 @@ public sealed class BreakPanelController : Component
             Row(Body(Tr("furnace.held")).Colored(Theme.Muted).Grow(),
                 new HeldResource(ResourceType.FragmentOfDemon), new HeldResource(ResourceType.InfusedPowder)),
             Row(_breakByLevel = TextButton(UIComponentType.BreakByLevelButton, PreBreakByLevel).Named("BreakByLevel").Grow(),
-                _byPropertyButton = TextButton(UIComponentType.BreakByPropertyButton, PreBreakByProperty).Named("BreakByProperty").Grow(),
+                _byPropertyButton = TextButton(Tr("furnace.break_by_attributes"), PreBreakByProperty).Named("BreakByProperty").Grow(),
                 _breakAll = TextButton(UIComponentType.FurnanceMenuBreakAllItemButton, menu.PreBreakAll).Dangerous().Named("BreakAll").Grow()));
 
         Button ByProperty(UIComponentType name, int count) => _byPropertyCount[count] =
