@@ -146,7 +146,7 @@ public sealed class ReforgePanelController() : RerollPanel(UIComponentType.Furna
     {
         _replacingAttribute = null;
         base.PutInItem(item);
-        var picks = item.GetReforgeableAttributes().ConvertAll(attribute => Checkbox(Describe(attribute), isOn =>
+        var picks = (item.IsReforgeable() ? item.GetReforgeableAttributes() : []).ConvertAll(attribute => Checkbox(Describe(attribute), isOn =>
         {
             if (isOn)
                 SelectReplacingAttribute(attribute);
@@ -170,6 +170,7 @@ public sealed class ReforgePanelController() : RerollPanel(UIComponentType.Furna
 
     protected override string Remark(Item item) => Tr("furnace.times_reforged", item.GetNumberOfReforgedTimes());
 
+    // Only gear and devices have a table of what can be rolled; a worn accessory can still be handed over from the hero view.
     protected override List<ItemPropertyPotential> Potentials(Item item) => item.IsReforgeable() ? item.GetReforgePotentialAttributes() : [];
 
     protected override List<ResourceConsumptionRequirement> Price(Item item) => item.GetReforgingCost();

@@ -67,7 +67,9 @@ public sealed class BoostedItemController : Component
         var text = description.Filled(UIComponentKey.Amount, $"{Percent(_boost.Amount)}. ".Covered(true));
         if (_boost.Exceeded > 0)
             text += UIComponentType.CurrentlyExceedAmount.Filled(UIComponentKey.Amount, Percent(_boost.Exceeded).Covered(false));
-        return $"{text}  ({UIComponentType.TownBoostedStateMaxAmountText.GetName()}: {Percent(_boost.Cap)})";
+        if (_boost.Cap > 0)
+            text += $"  ({UIComponentType.TownBoostedStateMaxAmountText.GetName()}: {Percent(_boost.Cap)})";
+        return text;
     }
 }
 
