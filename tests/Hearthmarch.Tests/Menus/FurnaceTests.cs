@@ -295,6 +295,29 @@ public sealed class FurnaceTests : IDisposable
     }
 
     [Fact]
+    public void A_click_on_either_item_of_a_transfer_takes_it_out_and_puts_the_price_away()
+    {
+        var other = game.GiveHeirloom();
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click("TransferTab");
+        game.OfferToFurnace(heirloom, "btnTransfer");
+        game.OfferToFurnace(other, "btnTransfer");
+        var panel = Scene.Find<EffectTransferPanelController>(includeHidden: false)!;
+        var price = panel.Owner.GetBelow<EnchantRequirementPanelController>()!.Owner;
+        Assert.True(ScriptedPlayer.IsVisible(price));
+
+        game.Click("Donor/TakeOut");
+        Assert.Null(panel.FIRST_ITEM);
+        Assert.False(ScriptedPlayer.IsVisible(price));
+        Assert.Empty(game.Player.FindAll("Choose"));
+
+        game.OfferToFurnace(heirloom, "btnTransfer");
+        game.Click("Receiver/TakeOut");
+        Assert.Equal(heirloom, panel.FIRST_ITEM);
+        Assert.False(ScriptedPlayer.IsVisible(price));
+    }
+
+    [Fact]
     public void The_donor_of_a_transfer_cannot_also_receive()
     {
         game.Visit(BuildingType.ForgingFacility);

@@ -17,8 +17,8 @@ public sealed class EffectTransferPanelController : Component
     public EffectTransferPanelController(FurnaceMenuController menu)
     {
         _menu = menu;
-        _donor = new FurnaceSlotController(HideEquipment).Named("Donor");
-        _receiver = new FurnaceSlotController(HideScroll).Named("Receiver");
+        _donor = new FurnaceSlotController(HideEquipment, removesOnClick: true).Named("Donor");
+        _receiver = new FurnaceSlotController(HideScroll, removesOnClick: true).Named("Receiver");
         Owner.With(new ColumnLayout { Gap = 12 }).Containing(
             Row(Note(Tr("furnace.donor")).RightAligned().Wide(120), _donor, Picture(48, Marks.Right).Colored(Theme.Gold), _receiver,
                 Note(Tr("furnace.receiver")).Wide(120)).Spaced(Theme.Loose).Justified(Align.Center),
@@ -37,12 +37,25 @@ public sealed class EffectTransferPanelController : Component
     public void SelectedScroll(Item? item)
     {
         _receiver.Init(item);
+        if (item is not null)
+        {
+            _price.Init(item.GetEffectEnchantingCost());
+            _price.SetActive(true);
+        }
         UpdateAttributeStatus();
     }
 
-    public void HideEquipment() => SelectedEquipment(null);
+    public void HideEquipment()
+    {
+        SelectedEquipment(null);
+        _price.SetActive(false);
+    }
 
-    public void HideScroll() => SelectedScroll(null);
+    public void HideScroll()
+    {
+        SelectedScroll(null);
+        _price.SetActive(false);
+    }
 
     public void Clear()
     {
@@ -93,7 +106,7 @@ public sealed class EffectTransferPanelController : Component
             : groups.Count == 0 ? Tr("furnace.no_effects").Covered(false)
             : _receiver.Item is null ? UIComponentType.FurnaceTransferAvailablePropertyTitle.GetName()
             : CanTransfer() ? UIComponentType.FurnaceTransferSelectPropertyTitle.GetName()
-            : Tr("menu.lacking").Covered(false);
+            : UIComponentType.FurnaceTransferAvailablePropertyTitle.GetName();
         _willBeReplaced.Show(_receiver.Item switch
         {
             { Category: ResourceCategory.Scrolls, AddedSpecialEffects.Count: > 0 } =>
@@ -101,8 +114,6 @@ public sealed class EffectTransferPanelController : Component
             { } gear when gear.IsEquipment() => UIComponentType.TransferringEffectWillBeReplaced.GetName(),
             _ => null,
         });
-        _price.SetActive(_receiver.Item is not null);
-        _price.Init(_receiver.Item?.GetEffectEnchantingCost() ?? []);
     }
 
     protected override void OnShown() => Clear();

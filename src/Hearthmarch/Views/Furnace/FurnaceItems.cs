@@ -80,11 +80,16 @@ public sealed class FurnaceSlotController : Component
     private readonly ItemTile _tile = new();
     private readonly Button _remove;
 
-    public FurnaceSlotController(Action removed)
+    /// <summary>With <paramref name="removesOnClick"/>, a plain click on the item takes it out as well.</summary>
+    public FurnaceSlotController(Action removed, bool removesOnClick = false)
     {
         _remove = IconButton(Marks.Close, removed, 36).Named("Remove").Floating().Anchored(Anchor.TopRight, 10, -10);
-        Owner.Containing(_tile.WithTooltip(() => Item is null ? null : TooltipContent.GetItemTooltip(Item.ConvertToUiNormalItem())), _remove)
-            .OnRightClick(removed);
+        var face = _tile.WithTooltip(() => Item is null ? null : TooltipContent.GetItemTooltip(Item.ConvertToUiNormalItem()));
+        Owner.Containing(removesOnClick ? Clickable(face, () =>
+        {
+            if (Item is not null)
+                removed();
+        }).Named("TakeOut") : face, _remove).OnRightClick(removed);
         Init(null);
     }
 
