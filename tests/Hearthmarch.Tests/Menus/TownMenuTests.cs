@@ -70,8 +70,25 @@ public sealed class TownMenuTests : IDisposable
         }
 
         Assert.Equal(listed.Select((product, i) => (product, i > 0, i < listed.Count - 1)), walked);
+        Assert.Equal(0, menu.CapablePage.CurrentPage);
         game.Click("PreviousRecipe");
         Assert.Equal(listed[^2], menu.ItemRequirementController.CurrentRecipe!.Recipe.ProductType);
+    }
+
+    [Fact]
+    public void A_right_click_cancels_a_waiting_job_too()
+    {
+        game.Visit(BuildingType.WeaponShop);
+        var offer = Profile.GetWeaponShop()!.GetCapableRecipes()[0];
+        foreach (var material in offer.Recipe.GetProductionRequirements(offer.ItemTierLevel))
+            Hold(material.ResourceType, 20 * material.AmountRequired);
+        game.Player.Slide(game.Player.Find("Level").Require<Slider>(), offer.Recipe.GetRecipeLevel(offer.ItemTierLevel));
+        game.Click(offer.Recipe.ProductType.ToString(), "Less", "Craft", offer.Recipe.ProductType.ToString(), "Craft");
+        Assert.NotEmpty(game.Player.FindAll("Job"));
+
+        game.Player.RightClick("Job");
+        game.Run(0.1);
+        Assert.Empty(game.Player.FindAll("Job"));
     }
 
     [Fact]

@@ -41,7 +41,8 @@ public sealed class CapableRecipeController : ResourceTileRow
     private readonly Box _cover = new Box(Theme.Shade.WithAlpha(0.45f), Theme.Card.Radius) { BlocksPointer = false }.Floating().Fill();
 
     public CapableRecipeController() : base(72) => Owner.Containing(
-        Clickable(Card(Tile, Column(_name, _level).Spaced(0).Grow()).Spaced(12).Padded((Theme.Tight, 2)), Choose).Fill(), _cover, _new);
+        Clickable(Card(Tile, Column(_name, _level).Spaced(0).Grow()).Spaced(12).Padded((Theme.Tight, 2)), Choose).Fill()
+            .OnRightClick(() => _new.SetActive(false)), _cover, _new);
 
     private CapableRecipe Element => (CapableRecipe)MyItem!;
 
@@ -67,7 +68,7 @@ public sealed class CapableRecipeController : ResourceTileRow
 /// <summary>A job that waits. A click cancels it and gives its materials back.</summary>
 public sealed class QueueItemController : ResourceTileRow
 {
-    public QueueItemController() : base(88) => Owner.Named("Job").Containing(Clickable(Tile, Dequeue))
+    public QueueItemController() : base(88) => Owner.Named("Job").Containing(Clickable(Tile, Dequeue).OnRightClick(Dequeue))
         .WithHint(() => Tr("workshop.cancel_job", MyItem!.ResourceType.GetDescription().Title));
 
     public override void Init(PageElement element)
@@ -90,7 +91,7 @@ public sealed class OnGoingItemController : ResourceTileRow
     private readonly ProgressBar _progress = Bar(Theme.Good);
 
     public OnGoingItemController() : base(88) => Owner.Named("OnGoing")
-        .Containing(Clickable(Row(Tile, Column(_name, _progress).Spaced(Theme.Tight).Grow()), Dequeue).Fill())
+        .Containing(Clickable(Row(Tile, Column(_name, _progress).Spaced(Theme.Tight).Grow()), Dequeue).Fill().OnRightClick(Dequeue))
         .WithHint(() => Tr("workshop.cancel_job", _name.Text));
 
     public override void Init(PageElement element)
