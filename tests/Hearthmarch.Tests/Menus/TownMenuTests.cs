@@ -26,9 +26,33 @@ public sealed class TownMenuTests : IDisposable
         game.Click(offer.Recipe.ProductType.ToString(), "Craft", offer.Recipe.ProductType.ToString());
         Assert.False(game.Player.CanClick("Craft"));
         game.Click("Job");
+        // The panel counts the materials when a recipe is picked or the amount moves, not while it stands open.
+        Assert.False(game.Player.CanClick("Craft"));
+        game.Click(offer.Recipe.ProductType.ToString());
         Assert.True(game.Player.CanClick("Craft"));
         game.Click("OnGoing");
         Assert.Equal((BuildingState.Idle, 3.5 * ore.AmountRequired), (workshop.GetState(), Profile.GetResourceQuantity(ore.ResourceType)));
+    }
+
+    [Fact]
+    public void The_amount_slider_runs_to_the_cap_and_snaps_back_to_what_the_materials_pay_for()
+    {
+        game.Visit(BuildingType.WeaponShop);
+        var offer = Profile.GetWeaponShop()!.GetCapableRecipes()[0];
+        var materials = offer.Recipe.GetProductionRequirements(offer.ItemTierLevel);
+        foreach (var material in materials)
+            Hold(material.ResourceType, 150 * material.AmountRequired);
+        game.Player.Slide(game.Player.Find("Level").Require<Slider>(), offer.Recipe.GetRecipeLevel(offer.ItemTierLevel));
+        game.Click(offer.Recipe.ProductType.ToString());
+        var amount = game.Player.Find("CraftPanel/Amount").Require<Slider>();
+        Assert.Equal((999f, 150f), (amount.Max, amount.Value));
+
+        game.Player.Slide(amount, 400);
+        Assert.Equal(150f, amount.Value);
+        game.Click("Max99");
+        Assert.Equal((99f, 99f), (amount.Max, amount.Value));
+        game.Click("Max999");
+        Assert.Equal((999f, 150f), (amount.Max, amount.Value));
     }
 
     [Fact]

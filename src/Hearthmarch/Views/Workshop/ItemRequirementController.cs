@@ -21,6 +21,9 @@ public sealed class ItemRequirementController : Component
     private readonly Toggle _max999;
     private List<RequiredRecipeController> _rows = [];
     private bool _isInDifficultMode;
+    private bool _wasShown;
+    private int _amountToMake;
+    private int _maxRecipeNumber = 999;
 
     public ItemRequirementController(ShopMenuController menu)
     {
@@ -30,7 +33,7 @@ public sealed class ItemRequirementController : Component
         _max99 = Checkbox(UIComponentType.FactoryMax99Toggle, ToggleMax99).Named("Max99");
         _max999 = Checkbox("", ToggleMax999).Named("Max999");
         _max999.SetWithoutNotify(true);
-        AmountSlider = SliderBar(1, Cap, _ => UpdateAmount(), whole: true).Named("Amount");
+        AmountSlider = SliderBar(1, _maxRecipeNumber, _ => UpdateAmount(), whole: true).Named("Amount");
         CraftButton = TextButton(UIComponentType.EquipmentMenuCraftButton, Craft).Primary().Named("Craft");
         Owner.Named("CraftPanel").With(new ColumnLayout { Gap = 12 }).Containing(
             Row(_product, Column(_name, _level).Spaced(0).Grow(), _left, _right).Spaced(12),
@@ -49,7 +52,7 @@ public sealed class ItemRequirementController : Component
     public Slider AmountSlider { get; }
     public Button CraftButton { get; }
 
-    private int Cap => _max99.IsOn ? LowCap : _isInDifficultMode ? 9999 : 999;
+    private int HighCap => _isInDifficultMode ? 9999 : 999;
 
     private int Amount => (int)AmountSlider.Value;
 
@@ -59,10 +62,12 @@ public sealed class ItemRequirementController : Component
         var details = TooltipContent.GetRecipeTooltip(recipe.Recipe.ProductType, recipe.ItemTierLevel);
         _product.Show(recipe.Recipe.ProductType);
         _name.Text = recipe.Recipe.RecipeName.GetDescription().Title;
-        _level.Text = $"{details.Type} {details.Level}";
-        _description.Text = details.Description + Tr("workshop.worth", details.Value);
+        ResetPanel();
+        _max99.IsOn = false;
         _max999.IsOn = true;
         InitRequirement();
+        _level.Text = $"{details.Type} {details.Level}";
+        _description.Text = details.Description + Tr("workshop.worth", details.Value);
     }
 
     public void QuickCraft(RecipeInfo recipe)
@@ -75,80 +80,140 @@ public sealed class ItemRequirementController : Component
     {
         if (!CraftButton.Interactable || CurrentRecipe is not { } recipe)
             return;
-        _menu.Craft([new RecipeCraftRequirement(recipe.Recipe.ProductType, Amount)], recipe.ItemTierLevel);
-        ClearPanel();
+        _menu.Craft([new RecipeCraftRequirement(recipe.Recipe.ProductType, _amountToMake)], recipe.ItemTierLevel);
+        ResetPanel();
+        CurrentRecipe = null;
+        Owner.SetActive(false);
     }
 
     public void ClearPanel()
     {
         CurrentRecipe = null;
-        CraftButton.Interactable = false;
+        UpdateAmountInPanel(0);
+    }
+
+    public void ResetPanel() => UpdateAmountInPanel(1);
+
+    public void UpdateAmountInPanel(int amount)
+    {
+        _amountToMake = amount;
+        AmountSlider.Value = amount;
+        _amount.Text = $"x {Amount}";
     }
 
     public void OfferArrows(bool left, bool right) => (_left.Interactable, _right.Interactable) = (left, right);
 
-    /// <summary>Ends the slider at what the materials pay for, and prices the chosen amount.</summary>
+    /// <summary>The slider runs up to the cap, and snaps back to what the materials pay for.</summary>
     public void UpdateAmount()
     {
-        if (CurrentRecipe is null)
-            return;
-        AmountSlider.Max = Math.Max(1, GetMaximumAmountCanMake());
-        _amount.Text = $"x {Amount}";
-        _rows.ForEach(row => row.UpdateRecipeAmount(Amount));
-        CraftButton.Interactable = _rows.TrueForAll(row => row.IsEnoughToProduce);
-        _objection.Show(CraftButton.Interactable ? null : Tr("workshop.lacking"));
+        var most = GetMaximumAmountCanMake();
+        if (Amount <= most)
+            UpdateAmountDetails(Amount);
+        else
+            AmountSlider.Value = most;
     }
 
     public int GetMaximumAmountCanMake() => CurrentRecipe is null
         ? 0
-        : (int)CurrentRecipe.Materials.Where(line => line.AmountRequired > 0)
-            .Select(line => Profile.GetResourceQuantity(line.ResourceType) / line.AmountRequired).Append(Cap).Min();
+        : (int)_rows.Select(row => row.Requirement).Where(line => line.AmountRequired > 0)
+            .Select(line => Math.Floor(Profile.GetResourceQuantity(line.ResourceType) / line.AmountRequired)).Append(_maxRecipeNumber).Min();
+
+    public void UpdateAmountDetails(double newAmount)
+    {
+        _amountToMake = (int)newAmount;
+        _amount.Text = $"x {newAmount}";
+        UpdateRequirementAmount();
+    }
 
     public void AmountIncreaseByOne()
     {
-        if (Amount < GetMaximumAmountCanMake())
-            AmountSlider.Value++;
+        if (Amount < _maxRecipeNumber && Amount + 1 <= GetMaximumAmountCanMake())
+        {
+            AmountSlider.SetWithoutNotify(Amount + 1);
+            UpdateAmountDetails(Amount);
+        }
         else
             Refuse(UIComponentType.EquipmentMenuOverAmountWarning);
     }
 
-    public void AmountDecreaseByOne() => AmountSlider.Value--;
-
-    protected override void OnCreated()
+    public void AmountDecreaseByOne()
     {
-        _isInDifficultMode = Profile.GetStarRating() > 1;
-        _max999.Caption().Text = (_isInDifficultMode ? UIComponentType.FactoryMax9999Toggle : UIComponentType.FactoryMax999Toggle).GetName();
+        if (Amount > 1 && Amount - 1 <= GetMaximumAmountCanMake())
+        {
+            AmountSlider.SetWithoutNotify(Amount - 1);
+            UpdateAmountDetails(Amount);
+        }
     }
 
-    // Materials come and go while the panel is open: loot arrives, a cancelled job gives its share back.
-    protected override void OnFrame() => UpdateAmount();
+    public void UpdateRequirementAmount()
+    {
+        if (CurrentRecipe is null)
+            return;
+        _rows.ForEach(row => row.UpdateRecipeAmount(_amountToMake));
+        ShowCraftable();
+    }
+
+    protected override void OnShown()
+    {
+        if (!_wasShown)
+        {
+            _wasShown = true;
+            _isInDifficultMode = Profile.GetStarRating() > 1;
+            _max999.Caption().Text = (Profile.GetStarRating() < 2 ? UIComponentType.FactoryMax999Toggle : UIComponentType.FactoryMax9999Toggle).GetName();
+            // The cap follows the toggle that is on, from the first showing.
+            _maxRecipeNumber = _max99.IsOn ? LowCap : HighCap;
+            AmountSlider.Max = _maxRecipeNumber;
+        }
+        CraftButton.Interactable = false;
+    }
 
     private void ToggleMax99(bool isOn)
     {
-        _max999.SetWithoutNotify(!isOn);
+        if (isOn)
+            _max999.IsOn = false;
+        else
+            _max999.IsOn = true;
+        _maxRecipeNumber = _max99.IsOn ? LowCap : HighCap;
         ApplyCap();
     }
 
     private void ToggleMax999(bool isOn)
     {
-        _max99.SetWithoutNotify(!isOn);
+        if (isOn)
+            _max99.IsOn = false;
+        else
+            _max99.IsOn = true;
+        _maxRecipeNumber = _max999.IsOn ? HighCap : LowCap;
         ApplyCap();
     }
 
     private void ApplyCap()
     {
+        AmountSlider.Max = _maxRecipeNumber;
         MenuOptions.Set(UIAdditionalDataKey.FactoryMax99Toggle, _max99.IsOn);
         MenuOptions.Set(UIAdditionalDataKey.FactoryMax999Toggle, _max999.IsOn);
         InitRequirement();
     }
 
-    /// <summary>Opens on the largest amount that can be made, which is also where the slider ends.</summary>
+    /// <summary>Opens on the largest amount that can be made.</summary>
     private void InitRequirement()
     {
-        _rows = CurrentRecipe?.Materials.ConvertAll(line => new RequiredRecipeController(line)) ?? [];
+        _rows = [];
         _materials.Refill(_rows, row => row);
-        AmountSlider.Max = Math.Max(1, GetMaximumAmountCanMake());
-        AmountSlider.SetWithoutNotify(AmountSlider.Max);
-        UpdateAmount();
+        var materials = CurrentRecipe?.Materials ?? [];
+        var most = _maxRecipeNumber;
+        foreach (var line in materials.Where(line => line.AmountRequired > 0))
+            most = Math.Min(most, (int)(Profile.GetResourceQuantity(line.ResourceType) / line.AmountRequired));
+        UpdateAmountInPanel(most == 0 ? 1 : most);
+        _rows = materials.ConvertAll(line => new RequiredRecipeController(line));
+        _materials.Containing([.. _rows]);
+        _rows.ForEach(row => row.UpdateRecipeAmount(_amountToMake));
+        ShowCraftable();
+    }
+
+    private void ShowCraftable()
+    {
+        CraftButton.Interactable = _rows.TrueForAll(row => row.IsEnoughToProduce);
+        _objection.Show(CurrentRecipe is null || CraftButton.Interactable ? null : Tr("workshop.lacking"));
     }
 }

@@ -114,6 +114,8 @@ public sealed class OnGoingItemController : ResourceTileRow
 /// <summary>One material of a recipe: what the chosen amount needs, and what is held.</summary>
 public sealed class RequiredRecipeController(ResourceConsumptionRequirement requirement) : ResourceLine
 {
+    public ResourceConsumptionRequirement Requirement => requirement;
+
     public bool IsEnoughToProduce { get; private set; }
 
     public void UpdateRecipeAmount(int quantity)
