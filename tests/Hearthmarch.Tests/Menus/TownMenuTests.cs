@@ -361,7 +361,8 @@ public sealed class TownMenuTests : IDisposable
     [Theory]
     [InlineData(3.5, "10", 3)]
     [InlineData(3.5, "abc", 1)]
-    [InlineData(7000, "99999999999", 5000)]
+    [InlineData(7000, "6000", 5000)]
+    [InlineData(7000, "99999999999", 7000)]
     [InlineData(0.5, "2", 0)]
     public void An_amount_is_held_to_the_purse_and_the_cap(double affordable, string typed, int bought)
     {
@@ -372,13 +373,39 @@ public sealed class TownMenuTests : IDisposable
         Hold(ResourceType.Money, affordable * potion.Price);
 
         game.Player.Click(row);
-        game.Player.Enter(game.Player.Find("PurchasePanel/Amount").Require<TextInput>(), typed);
+        var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
+        game.Player.Click(amount);
+        game.Player.Press(Key.Control, Key.A);
+        game.Player.Type(typed);
         game.Run(0.1);
         Assert.Equal(bought == 0, LooksOff("Buy"));
         game.Click("Buy");
 
         Assert.Equal(before + bought, Profile.GetResourceQuantity(potion.ResourceType));
         AssertSees(bought > 0 ? UIComponentType.ShopMenuPurchasedSuccessfully : UIComponentType.MyShopPurchaseFailed);
+    }
+
+    [Fact]
+    public void An_amount_that_is_no_positive_whole_number_is_put_back_at_once()
+    {
+        game.Visit(BuildingType.Shop);
+        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
+        Hold(ResourceType.Money, 100 * row.NormalItem!.Price);
+        game.Player.Click(row);
+        var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
+        game.Player.Click(amount);
+        game.Player.Press(Key.Control, Key.A);
+        game.Player.Type("7");
+
+        foreach (var typed in (string[])["0", "-3", "x"])
+        {
+            game.Player.Press(Key.Control, Key.A);
+            game.Player.Type(typed);
+            Assert.Equal("7", amount.Text);
+        }
+        game.Player.Press(Key.Control, Key.A);
+        game.Player.Press(Key.Backspace);
+        Assert.Equal("7", amount.Text);
     }
 
     [Fact]

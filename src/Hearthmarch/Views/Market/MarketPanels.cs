@@ -44,11 +44,11 @@ public sealed class PurchasePanelController : Component
     private readonly Button _packPurchase;
     private Commodity _goods = null!;
     private bool _isSingle;
+    private bool _isRewriting;
 
     public PurchasePanelController(MyShopMenuController menu)
     {
         _input = TextField(changed: _ => OnInputFieldChange()).Named("Amount");
-        _input.EditEnded = _ => SetAmount(BuyAmount);
         _amountRow = Row(
             Column(Body(UIComponentType.Amount), _held).Spaced(0), Spacer(),
             IconButton(Marks.Minus, () => SetAmount(BuyAmount - 1)).Named("Less"), _input.Wide(160),
@@ -72,7 +72,10 @@ public sealed class PurchasePanelController : Component
     public void Init(NormalItem item, bool isSingle)
     {
         (_goods, _isSingle) = (item.Commodity!, isSingle);
-        _details.DisplayContent(TooltipContent.GetItemTooltip(item) with { Value = null });
+        var details = TooltipContent.GetItemTooltip(item);
+        _details.DisplayContent(item.ResourceType.GetResourceCategory() == ResourceCategory.Accessory || item.ResourceType == ResourceType.ResidentsPack
+            ? details
+            : details with { Value = null });
         _held.Text = Tr("market.held", Profile.GetResourceQuantity(item.ResourceType).DoubleToShortNumber_English());
         _purchase.SetActive(isSingle);
         _packPurchase.SetActive(!isSingle);
@@ -80,13 +83,41 @@ public sealed class PurchasePanelController : Component
         SetAmount(1);
     }
 
-    /// <summary>An emptied field is left alone until the edit ends, so that a new number can be typed over the old.</summary>
+    /// <summary>Only a whole number without leading zeros is taken; anything else, an empty field too, is put back to the last amount.</summary>
     public void OnInputFieldChange()
     {
+        // What the field is set to here is not read again as if it had been typed.
+        if (_isRewriting)
+            return;
         if (_input.Text is [>= '1' and <= '9', ..] digits && digits.All(char.IsAsciiDigit))
-            SetAmount(int.TryParse(digits, CultureInfo.InvariantCulture, out var typed) ? typed : int.MaxValue);
-        else if (_input.Text != "")
-            SetAmount(BuyAmount);
+        {
+            BuyAmount = GetInputFieldValue();
+            var cap = Cap;
+            // More than can be paid: the cap becomes what can be paid, even where that is above the goods' own cap.
+            if (_goods.Affordable() < BuyAmount)
+                cap = Math.Max(1, _goods.Affordable());
+            if (cap < BuyAmount)
+            {
+                BuyAmount = cap;
+                Rewrite();
+            }
+        }
+        else
+            Rewrite();
+        UpdateMoneyText();
+    }
+
+    /// <summary>1 for an empty field; a number too long to read is taken as the largest, which every cap lowers.</summary>
+    public int GetInputFieldValue() => _input.Text == "" ? 1
+        : int.TryParse(_input.Text, CultureInfo.InvariantCulture, out var typed) ? typed : int.MaxValue;
+
+    public void UpdateMoneyText() => _total.Text = _goods.PriceText(BuyAmount);
+
+    private void Rewrite()
+    {
+        _isRewriting = true;
+        _input.Text = BuyAmount.ToGeneral();
+        _isRewriting = false;
     }
 
     /// <summary>A click on goods that cannot be paid still answers with the refusal, so the buttons are only dimmed, with the reason above.</summary>
@@ -100,8 +131,8 @@ public sealed class PurchasePanelController : Component
     private void SetAmount(int wanted)
     {
         BuyAmount = Math.Max(1, Math.Min(wanted, Math.Min(Cap, _goods.Affordable())));
-        _input.Text = BuyAmount.ToGeneral();
-        _total.Text = _goods.PriceText(BuyAmount);
+        Rewrite();
+        UpdateMoneyText();
     }
 }
 

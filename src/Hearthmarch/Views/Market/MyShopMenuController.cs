@@ -167,6 +167,7 @@ public sealed class MyShopMenuController : Component
     private void Buy(NormalItem goods, int amount)
     {
         var commodity = goods.Commodity!;
+        // The shop checks the price again, and a purchase it refuses is not announced as made.
         if (amount <= commodity.Affordable() && Shop.Purchase(commodity, amount))
             Applaud(UIComponentType.ShopMenuPurchasedSuccessfully);
         else
