@@ -409,6 +409,23 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_element_effects_of_the_manual_show_only_the_lines_of_the_elements()
+    {
+        game.Open(MediatorEnums.MEDIATOR_HELP);
+        game.Run(0.2);
+        var effects = ManualType.ElementEffect.GetDescription();
+
+        game.Click(nameof(ManualType.ElementEffect));
+        Assert.True(game.Player.Sees(OutputType.Fire.GetDescription().Title));
+        Assert.Single(game.Player.VisibleTexts, text => text == effects.Title);
+
+        game.Player.RightClick(nameof(ManualType.Gems));
+        game.Run(0.1);
+        Assert.Equal(2, game.Player.VisibleTexts.Count(text => text == ManualType.Gems.GetDescription().Title));
+        Assert.False(game.Player.Sees(OutputType.Fire.GetDescription().Title));
+    }
+
+    [Fact]
     public void Each_smithy_has_its_own_smith_behind_the_counter()
     {
         Sprite? KeeperOf(BuildingType shop)

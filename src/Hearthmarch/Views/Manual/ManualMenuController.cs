@@ -23,7 +23,8 @@ public sealed class ManualMenuController : Component
     public ManualMenuController()
     {
         foreach (var topic in Enum.GetValues<ManualType>())
-            _topics[topic] = TextButton(topic.GetDescription().Title, () => SelectQuestion(topic)).Named(topic.ToString()).Grow();
+            _topics[topic] = TextButton(topic.GetDescription().Title, () => SelectQuestion(topic)).Named(topic.ToString()).Grow()
+                .OnRightClick(() => SelectQuestion(topic));
         _scroll = Scroll(Column(_answer, _elements));
         Owner.Fill().Containing(Window(UIComponentType.ManualMenuTitle, new(1560, FullWindow.Y),
             Panes(Column([.. _topics.Values]).Spaced(Theme.Tight).Wide(460), Well(_chooseHint, _title, _scroll.Grow()).Padded(32).Grow())));
@@ -34,11 +35,16 @@ public sealed class ManualMenuController : Component
         foreach (var (topic, button) in _topics)
             button.Face().IsChosen = topic == selectedType;
         _chooseHint.SetActive(false);
+
+        // The element effects have no answer of their own: only the line of each element is shown.
+        var isElements = selectedType == ManualType.ElementEffect;
+        _title.SetActive(!isElements);
+        _answer.SetActive(!isElements);
         _title.Text = selectedType.GetDescription().Title;
 
         // Keeps the blank line between two paragraphs thin.
         _answer.Text = selectedType.GetDescription().Details1.Replace("\n", "<size=7>\n</size>", StringComparison.Ordinal);
-        _elements.Refill(selectedType == ManualType.ElementEffect ? Elements : [], element =>
+        _elements.Refill(isElements ? Elements : [], element =>
             new ElementTextItemController(element).Having(line => line.Init(null, forceShow: true)));
         _scroll.ScrollToStart();
     }

@@ -72,6 +72,7 @@ public sealed class MyShopMenuController : Component
     {
         _listedStock = [.. Shop.Commodities];
         var offer = commodities.ConvertAll(Listed);
+        // Goods that are gone from the offer can no longer be bought, so their operation panel closes.
         if (SelectedItem is { } chosen && !offer.Exists(goods => IsSameOffer(goods, chosen)))
             closeOperationPanel();
         _goods.Refill(offer, goods => new MyShopItemController().Having(row => row.Init(goods)));

@@ -66,6 +66,8 @@ public sealed class CusItemMenuController : Component
             row.Owner.Destroy();
     }
 
+    public void RemoveItemObj(SceneObject row) => row.Destroy();
+
     public void Reset() => Owner.DestroyChildren();
 }
 
