@@ -11,12 +11,22 @@ public sealed class MyShopItemController : Component
     private readonly Box _frame = SelectionFrame();
 
     public MyShopItemController() => Owner.Containing(
-        Clickable(Card(_tile, Column(_name, _price).Spaced(0).Grow()).Spaced(12).Padded((Theme.Tight, 2)), () => Menu.SelectItem(NormalItem!)).Fill(),
-        _frame).OnRightClick(() => Menu.DirectlyPurchase(NormalItem!));
+        Clickable(Card(_tile, Column(_name, _price).Spaced(0).Grow()).Spaced(12).Padded((Theme.Tight, 2)), Choose).Fill(),
+        _frame).OnRightClick(() => Menu?.DirectlyPurchase(NormalItem!));
 
     public NormalItem? NormalItem { get; private set; }
 
-    private MyShopMenuController Menu => Owner.GetAbove<MyShopMenuController>()!;
+    private MyShopMenuController? Menu => Owner.GetAbove<MyShopMenuController>();
+
+    /// <summary>In a market the goods go to its operation panel; anywhere else the click shows them.</summary>
+    private void Choose()
+    {
+        if (Menu is { } menu)
+            menu.SelectItem(NormalItem!);
+        else if (NormalItem is not null)
+            GameFacade.Instance?.ShowUI(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_OVERVIEW, TooltipContent.GetItemTooltip(NormalItem));
+        this.CloseTooltip();
+    }
 
     public void Init(NormalItem item)
     {
