@@ -685,14 +685,37 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_voyage_that_does_not_start_leaves_the_parties_alone()
+    public void A_voyage_that_does_not_start_still_takes_its_heroes_out_of_the_parties()
     {
         var (atSea, hero) = (Profile.CurrentVehicles[0], Profile.GetSelectedBattleTeam().Adventurers[0]);
         atSea.AddTraveller(hero);
+        var trips = Profile.CurrentJourneys.Count;
 
         Scene.Find<ShipMenuController>()!.StartJourney(atSea, DestinationType.RedRiver);
 
-        Assert.Contains(hero, Profile.GetSelectedBattleTeam().Adventurers);
+        Assert.Equal(trips, Profile.CurrentJourneys.Count);
+        Assert.DoesNotContain(hero, Profile.GetSelectedBattleTeam().Adventurers);
+    }
+
+    [Fact]
+    public void The_log_of_a_voyage_runs_on_from_the_start_line_and_a_start_seen_in_the_harbor_adds_another()
+    {
+        var boat = Profile.CurrentVehicles[1];
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        game.Player.Click(game.Player.FindAll("Boat")[1]);
+        game.Click(nameof(DestinationType.RedRiver), "SetSail");
+        var trip = ShipMenuController.TripOf(boat)!;
+        game.Run(0.2);
+        Assert.Equal(2, StartLines());
+
+        var met = MenuFixtures.Find(ResourceUpdate.CreateMoneyUpdate(77));
+        trip.AddEncounter(met);
+        game.Run(0.2);
+        var text = met.GetEncounterDescription();
+        Assert.Equal(1, StartLines());
+        Assert.True(game.Player.Sees($"{text.Title}\n{text.Details1}{met.GetEncounterOutcomeDescription().Details1}"));
+
+        int StartLines() => Scene.FindAll<Label>(includeHidden: false).Count(label => label.Text == UIComponentType.ShipMenuLogStart.GetName());
     }
 
     private static List<MyShopItemController> Shelf() => [.. Scene.FindAll<MyShopItemController>(includeHidden: false)];

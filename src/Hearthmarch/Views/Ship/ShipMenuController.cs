@@ -49,6 +49,7 @@ public sealed partial class ShipMenuController : Component
     private readonly Button _scrapButton;
     private DestinationType? _selectedDestination;
     private Vehicle? _selectedVehicle;
+    private bool _isOnTrip;
 
     public ShipMenuController()
     {
@@ -86,7 +87,7 @@ public sealed partial class ShipMenuController : Component
 
     public void FrameUpdate()
     {
-        if (Trip is { } trip)
+        if (_isOnTrip && Trip is { } trip)
             _info.UpdateHealth(trip.CurrentHealth);
     }
 
@@ -104,10 +105,15 @@ public sealed partial class ShipMenuController : Component
         _crew.Init(vehicle);
         _info.Init(vehicle, trip);
         _repairButton.Interactable = vehicle.GetRepairCost() > 0;
-        _scrapButton.SetActive(trip is null);
-        _destinations.SetActive(trip is null);
-        _tripDetails.SetActive(trip is not null);
-        if (trip is not null)
+        _isOnTrip = trip is not null;
+        _scrapButton.SetActive(!_isOnTrip);
+        _destinations.SetActive(!_isOnTrip);
+        _tripDetails.SetActive(_isOnTrip);
+        if (trip is null)
+        {
+            _log.Clear();
+        }
+        else
         {
             _tripDetails.UpdateStatus(trip);
             _log.Init(trip.Encounters);
@@ -136,26 +142,27 @@ public sealed partial class ShipMenuController : Component
             return;
         }
 
-        var tripsBefore = Profile.CurrentJourneys.Count;
         Profile.StartTrip(vehicle, destination);
-        if (Profile.CurrentJourneys.Count > tripsBefore)
-            Profile.GetBattleTeams().ForEach(team => team.Adventurers.RemoveAll(hero => heroes.Contains(hero.Id)));
-        RedrawIfShown(vehicle);
+        if (Owner.IsShown && _selectedVehicle?.IsSame(vehicle) == true)
+            UpdateCurrentShipPage(vehicle);
+
+        // The crew's heroes leave their parties whether or not the boat could put to sea.
+        Profile.GetBattleTeams().ForEach(team => team.Adventurers.RemoveAll(hero => heroes.Contains(hero.Id)));
     }
 
-    public void CompleteTrip(TripRecord record) => RedrawIfShown(record.Vehicle);
+    public void CompleteTrip(TripRecord record)
+    {
+        if (_selectedVehicle?.IsSame(record.Vehicle) == true)
+            _tripDetails.UpdateStatus(record);
+    }
 
     public void AddLog(ITripeEncounter encounter)
     {
-        if (Trip is { } trip && trip.Encounters.Contains(encounter))
-            _log.Init(trip.Encounters);
+        if (_selectedVehicle is not null && TripOf(_selectedVehicle) is { } trip && trip.Encounters.Contains(encounter))
+            UpdateCurrentShipPage(_selectedVehicle);
     }
 
-    public void AddStartLog()
-    {
-        if (Trip is { } trip)
-            _log.Init(trip.Encounters);
-    }
+    public void AddStartLog() => _log.AddStartText();
 
     public void TryAutoExplore(TripRecord record)
     {
@@ -170,7 +177,7 @@ public sealed partial class ShipMenuController : Component
 
     public void ClaimReward(bool isSucceed)
     {
-        if (Trip is not { Completed: true } trip)
+        if (!_isOnTrip || Trip is not { Completed: true } trip)
             return;
         trip.ClaimLoots();
         _rewards.Init(trip.GetLoots(), isSucceed);
@@ -182,7 +189,9 @@ public sealed partial class ShipMenuController : Component
 
     public void CancelTrip()
     {
-        Trip?.Callback();
+        if (!_isOnTrip || Trip is not { } trip)
+            return;
+        trip.Callback();
         ClaimReward(isSucceed: false);
     }
 

@@ -111,7 +111,11 @@ public sealed class ShipMenuOnTipPanelController : Component
         _finished.SetActive(record.Completed);
     }
 
-    protected override void OnFrame() => _miles.Text = $"{_record?.CurrentOnMiles.DoubleToString()} {UIComponentType.ShipMenuMile.GetName()}";
+    protected override void OnFrame()
+    {
+        if (_record is { Claimed: false })
+            _miles.Text = $"{_record.CurrentOnMiles.DoubleToString()} {UIComponentType.ShipMenuMile.GetName()}";
+    }
 }
 
 /// <summary>What a boat has met, oldest first.</summary>
@@ -124,15 +128,26 @@ public sealed class ShipLogPanelController : Component
 
     public void Init(List<ITripeEncounter> encounters)
     {
-        _lines.Refill(encounters, Line);
-        _lines.Owner.AddChild(Note(UIComponentType.ShipMenuLogStart)).SendToBack();
+        Clear();
+        AddStartText();
+        encounters.ForEach(Append);
         _scroll.ScrollToEnd();
     }
 
-    private static SceneObject Line(ITripeEncounter encounter)
+    public void Clear() => _lines.Owner.DestroyChildren();
+
+    public void AddStartText() => _lines.Owner.AddChild(Note(UIComponentType.ShipMenuLogStart));
+
+    public void AddLog(ITripeEncounter encounter)
+    {
+        Append(encounter);
+        _scroll.ScrollToEnd();
+    }
+
+    private void Append(ITripeEncounter encounter)
     {
         var met = encounter.GetEncounterDescription();
-        return Note($"<b>{met.Title}</b>\n{met.Details1} {encounter.GetEncounterOutcomeDescription().Details1}".Covered(encounter.IsPositive()));
+        _lines.Owner.AddChild(Note($"{met.Title}\n{met.Details1}{encounter.GetEncounterOutcomeDescription().Details1}".Covered(encounter.IsPositive())));
     }
 }
 
