@@ -290,6 +290,27 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_brief_and_the_list_are_rebuilt_when_a_requirement_reads_differently_and_not_before()
+    {
+        var quest = Profile.GetQuests().First(open => !open.Rewarded && !open.Cancelled && !open.HasExpired());
+        var sale = new SaleWeaponRequirementLogic { RequirementAmount = 3 };
+        quest.QuestRequirements.Add(sale);
+        QuestMenuController.Current.UpdateQuestList();
+        var before = sale.GetDescription().Details1;
+
+        sale.fullFilled = true;
+        game.Run(0.2);
+        Assert.False(Ticked(before));
+
+        sale.SaleSoFar = 3;
+        game.Run(0.1);
+        Assert.NotEqual(before, sale.GetDescription().Details1);
+        Assert.True(Ticked(sale.GetDescription().Details1));
+
+        bool Ticked(string text) => Scene.FindAll<Label>(includeHidden: false).Any(label => label.Text == text && label.Color == Theme.Good);
+    }
+
+    [Fact]
     public void A_hero_is_hired_only_for_the_full_price()
     {
         var tavern = Profile.GetBuilding<RecruitmentFacility>()!;

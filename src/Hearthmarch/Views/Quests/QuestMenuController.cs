@@ -15,7 +15,7 @@ public sealed class QuestMenuController : Component
     private readonly Label _chooseHint = EmptyHint(Tr("quest.choose"));
     private readonly ConfirmPanel _abandon;
     private PageQuest? _selectedQuest;
-    private List<(string Text, bool Met)> _questRequirements = [];
+    private List<string> _questRequirements = [];
 
     public QuestMenuController()
     {
@@ -67,7 +67,6 @@ public sealed class QuestMenuController : Component
         _selectedQuest = quest;
         UpdateQuestList();
         QuestPage.SelectElement(quest);
-        QuestPage.GoToSelectedItemPage();
         QuestInfo.Appear();
     }
 
@@ -113,8 +112,9 @@ public sealed class QuestMenuController : Component
 
     protected override void OnHidden() => CompleteQuestPanel.Claim();
 
-    private static IEnumerable<(string Text, bool Met)> RequirementStates() => Profile.GetQuests()
-        .SelectMany(quest => quest.QuestRequirements, (quest, requirement) => (requirement.GetDescription().Details1, requirement.Fullfilled(quest)));
+    /// <summary>The text of every requirement of every quest held, listed or not, in order.</summary>
+    private static IEnumerable<string> RequirementStates() => Profile.GetQuests()
+        .SelectMany(quest => quest.QuestRequirements, (_, requirement) => requirement.GetDescription().Details1);
 }
 
 /// <summary>The details of one quest, with the buttons that claim it or give it up.</summary>
@@ -148,7 +148,7 @@ public sealed class QuestInfoController : Component
         _quest = quest;
         var text = quest.GetDescription();
         var isMain = quest.QuestIdentifier.IsMainQuest();
-        _title.Text = (isMain ? $"[{UIComponentType.QuestInfoMainQuestTitle.GetName()}] ".Covered(false) : "") + text.Title;
+        _title.Text = (isMain ? $"[{UIComponentType.QuestInfoMainQuestTitle.GetName()}]".Covered(false) : "") + text.Title;
         _description.Text = text.Details1;
         _grade.Text = quest.Grade.GradeName();
         _timeRemaining.Text = quest.EndingGameDay is { } end
