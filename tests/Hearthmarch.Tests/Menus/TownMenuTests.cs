@@ -485,6 +485,22 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_lesson_bought_at_the_school_explains_the_skill_at_its_new_level()
+    {
+        var school = Profile.GetBuilding<School>()!;
+        var skill = school.GetAllSkillProfiles(SkillCommandType.Main)[0];
+        Hold(ResourceType.Money, 10 * school.GetSkillUpgradeCost(skill.SkillType, ResourceType.Money));
+        game.Visit(BuildingType.School);
+
+        game.Click($"{skill.SkillType}/Upgrade");
+
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        Assert.True(tooltip.Owner.IsShown);
+        Assert.True(game.Player.Sees(skill.SkillType.GetDescription().Title));
+        Assert.True(game.Player.Sees(UIComponentType.SchoolMenuSkillNextLevelTitle.GetName()));
+    }
+
+    [Fact]
     public void The_school_teaches_and_binds_for_a_price()
     {
         var school = Profile.GetBuilding<School>()!;

@@ -105,20 +105,24 @@ public sealed class SchoolMenuController : Component
 
     public void SelectSkill(PageSkill pageSkill)
     {
-        Array.ForEach(_tabs, tab => tab.Page.DiselectAllElement());
-        _tabs[(int)_selectedPage].Page.SelectElement(pageSkill.Id);
         if (pageSkill.SkillProfile == _selectedSkill)
             return;
         _selectedSkill = pageSkill.SkillProfile;
         var heroes = School.GetImpactedAdventurers(_selectedSkill.SkillType);
         HeroPage.UpdateItems(heroes.Select(PageHero.Of), resetPage: true);
         ShowDetails(_selectedSkill.SkillType);
+        Array.ForEach(_tabs, tab => tab.Page.DiselectAllElement());
+        _tabs[(int)_selectedPage].Page.SelectElement(pageSkill.Id);
     }
 
     public void UpgradeSkill(Skill profile)
     {
         School.UpgradeSkill(profile.SkillType);
         ReturnToCurrentState();
+
+        // The side panel keeps showing the chosen skill, at its new level.
+        if (_selectedSkill is not null && _details.Owner.IsShown)
+            ShowDetails(_selectedSkill.SkillType);
     }
 
     public void ReturnToCurrentState()
@@ -148,15 +152,15 @@ public sealed class SchoolMenuController : Component
     /// <summary>The skill as it is, its next level, and what that takes.</summary>
     public TooltipItem genTooltipItem(SkillType type)
     {
-        var tooltip = TooltipContent.GetSkillItemTooltip(type.CreatePlayerSkill(), showImage: true);
-        var text = tooltip.Description?.TrimEnd() + "\n";
+        var tooltip = TooltipContent.GetSkillItemTooltip(type.CreatePlayerSkill());
+        var text = tooltip.Description + "\n";
         if (School.PreviewNextLevel(type) is { } next)
         {
-            var preview = $"\n<b>{UIComponentType.SchoolMenuSkillNextLevelTitle.GetName()}: </b>\n{next.GetDescription().Details1}\n";
+            var preview = $"\n<b>{UIComponentType.SchoolMenuSkillNextLevelTitle.GetName()}: </b>\n{next.GetDescription().Details1}";
             text += ColorPicker.ReplaceSkillTag(preview).ToColor(ColorPicker.Grey);
         }
 
-        text += "\n" + UIComponentType.SchoolMenuSkillUpgradeRequirementText.GetName();
+        text += "\n\n" + UIComponentType.SchoolMenuSkillUpgradeRequirementText.GetName();
         AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredMoney, GetSkillUpgradeRequired(type, ResourceType.Money));
         AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredSchoolLevel, GetSkillUpgradeRequiredSchoolLevel(type));
         if (School.GetSkillUpgradeCost(type, ResourceType.BookFragments) > 0)
@@ -186,7 +190,11 @@ public sealed class SchoolMenuController : Component
         ToAdventurerPanel();
     }
 
-    protected override void OnHidden() => ScrollResults.ClosePanel();
+    protected override void OnHidden()
+    {
+        Array.ForEach(_tabs, tab => tab.Page.DiselectAllElement());
+        ScrollResults.ClosePanel();
+    }
 
     private void Visit(SchoolMenuSkillType type)
     {

@@ -58,7 +58,8 @@ public sealed class PageSkillController : PageElementController
     public void UpdgradeSkill()
     {
         Menu.UpgradeSkill(PageSkill.SkillProfile);
-        Menu.SelectSkill(PageSkill);
+        this.OpenTooltip(Menu.genTooltipItem(PageSkill.SkillProfile.SkillType));
+        UpdateButtonState();
         _sparkle.Play();
     }
 
@@ -152,6 +153,7 @@ public sealed class SchoolCreateScrollPanelController : Component
         SliderAmountUpdated();
     }
 
+    // Every move of the slider counts, even just after the panel opens, so the number bound is always the number shown.
     public void SliderAmountUpdated()
     {
         _costs.Refill(_price, line => new SchoolCreateScrollRequiredItemController(line, CreateAmount));
