@@ -149,9 +149,11 @@ public sealed class TownMenuTests : IDisposable
         Hold(ResourceType.PracticePoints, tavern.GetRollPointsRequired());
         game.Visit(BuildingType.RecruitmentFacility);
 
-        game.Click("Summon");
+        game.Click("Summon", "Summon");
         Assert.Equal(waiting + 1, game.Player.Find("Candidates").AllBelow<CharacterCardController>().Count());
         Assert.Equal(0, Profile.GetResourceQuantity(ResourceType.PracticePoints));
+        game.Click("btnClose");
+        game.Visit(BuildingType.RecruitmentFacility);
         Assert.False(game.Player.CanClick("Summon"));
 
         game.Click($"Candidates/{tavern.Candidates[^1].Profile.UnitClass}");
@@ -325,9 +327,10 @@ public sealed class TownMenuTests : IDisposable
         game.Click("Hire");
         AssertSees(UIComponentType.NotEnoughMoney);
         Assert.DoesNotContain(hero, Profile.AdventurerProfiles);
+        Assert.False(game.Player.CanClick("Hire"));
 
         game.Give(ResourceType.Money);
-        game.Run(0.1);
+        game.Click($"Candidates/{hero.UnitClass}");
         Assert.False(LooksOff("Hire"));
         game.Click("Hire");
         Assert.Contains(hero, Profile.AdventurerProfiles);

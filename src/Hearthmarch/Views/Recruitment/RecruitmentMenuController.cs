@@ -79,12 +79,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
                 walker.Init(heroes[index]);
             walker.SetActive(index < heroes.Count);
         }
-
-        // Days pass while the player makes up their mind: a change of the list keeps the choice if it can.
-        if (SelectedHero is { } chosen && CandidateExist(chosen.Id))
-            SelectHero(chosen);
-        else
-            DeselectHero();
+        _infoContent.SetActive(false);
     }
 
     public override void SelectHero(PageHero hero)
@@ -108,6 +103,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
 
     public void TryAutoHire(AdventurerProfile hero)
     {
+        // A newcomer already hired by the standing order, while the list was being refreshed, is not refused a second time.
         if (CandidateExist(hero.Id) && MenuOptions.ShouldAutoHire(hero))
             Hire(hero);
     }
@@ -119,6 +115,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
         Hire(hero);
         if (!CandidateExist(hero.Id))
             SceneEntryPoints.Announce(Tr("tavern.hired", hero.GetUnitName()).Covered(true));
+        DeselectHero();
     }
 
     public static void Hire(AdventurerProfile hero)
@@ -131,7 +128,11 @@ public sealed class RecruitmentMenuController : HeroManagementController
 
     public void Summon()
     {
-        Facility.RefreshNewAdventurer();
+        if (Facility.CanGetNewAdventurer())
+        {
+            Facility.RefreshNewAdventurer();
+            _infoContent.SetActive(false);
+        }
         this.OpenTooltip(SummonTooltip());
     }
 
@@ -149,7 +150,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
         UpdateHeroList([]);
     }
 
-    public void SetPowerCriteria() => _criteriaInput.Text = MenuOptions.EnterPickPowerCriteria(_criteriaInput.Text).ToGeneral();
+    public void SetPowerCriteria() => MenuOptions.EnterPickPowerCriteria(_criteriaInput.Text);
 
     public void OnOpenQuestionPopup() => _help.Open();
 
@@ -157,6 +158,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
     {
         Scene.Find<RecruitmentFacilityController>()?.HideWidget();
         _criteriaInput.Text = MenuOptions.PickPowerCriteria.ToGeneral();
+        _summon.Interactable = Facility.CanGetNewAdventurer();
     }
 
     protected override void OnHidden() => DeselectHero();
@@ -166,7 +168,6 @@ public sealed class RecruitmentMenuController : HeroManagementController
         _refreshTime.Text = UIComponentType.RecruitmentRefreshText.Filled(UIComponentKey.RemainingDays, Facility.NumberOfDaysTillRefresh);
         _roster.Text = Tr("tavern.roster", Profile.AdventurerProfiles.Count, Profile.GetMaxNumberOfAdventurers());
         _summon.Caption().Show(Tr("tavern.summon", Facility.GetRollPointsRequired()));
-        _summon.Interactable = Facility.CanGetNewAdventurer();
         // With nobody in the tavern there is nobody to send away.
         _sendAllAway.Interactable = _currentAdventurers.Count > 0;
 
