@@ -313,6 +313,21 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_refresh_of_the_tavern_puts_each_walking_hero_back_at_an_end_of_their_walk()
+    {
+        var hero = Profile.GetBuilding<RecruitmentFacility>()!.Candidates[0].Profile;
+        game.Visit(BuildingType.RecruitmentFacility);
+        var walker = Scene.Find<MenuMovingHeroController>()!;
+        var figure = walker.Owner.AllBelow<Image>().First().Owner;
+
+        walker.Init(hero);
+        figure.At(3, 0);
+        walker.Init(hero);
+
+        Assert.Equal(44, Math.Abs(figure.Position.X));
+    }
+
+    [Fact]
     public void A_hero_is_hired_only_for_the_full_price()
     {
         var tavern = Profile.GetBuilding<RecruitmentFacility>()!;

@@ -230,11 +230,10 @@ public sealed class MenuMovingHeroController : Component
 
     private bool IsWalking => Math.Abs(_target - X) >= CloseEnough;
 
+    /// <summary>Every refresh of the tavern puts the hero at one end of the walk afresh, still facing the way they last looked.</summary>
     public void Init(AdventurerProfile hero)
     {
-        if (hero == Hero)
-            return;
-        (Hero, _class, _facing) = (hero, hero.UnitClass, Facing.Down);
+        (Hero, _class) = (hero, hero.UnitClass);
         _figure.At(_target = ViewRandom.Value < 0.5f ? -Reach : Reach, 0);
         Draw();
     }
