@@ -112,6 +112,7 @@ public sealed class BuidlingListPanelController : Component
 {
     public BuidlingListPanelController() => Owner.With(new RowLayout { Gap = Theme.Tight });
 
+    // A tag names its building in the player's language, never by the name the code knows it by.
     public void Init() => Owner.Refill(Profile.GetAvaliableBuildingTypes(), type => Clickable(
         Card(Picture(72, FilePath.GetBuildingImage(type)), Column(Body(type.GetDescription().Title), Note(Profile.GetBuildingPrice(type).ToGameCurrency())).Spaced(0)),
         () => SlotPanelsController.Instance?.SelectBuilding(type)));
@@ -121,7 +122,7 @@ public sealed class BuidlingListPanelController : Component
 public sealed class SlotPanelsController : Component
 {
     private readonly List<SlotFlashingPanel> _panels;
-    private readonly SceneObject _overlay;
+    private readonly Box _overlay;
     private BuildingType _buildingType;
 
     public SlotPanelsController()
@@ -144,8 +145,10 @@ public sealed class SlotPanelsController : Component
     public void DisplayAvailableSlots()
     {
         _panels.ForEach(panel => panel.SetActive(Profile.Buildings.TryGetValue(panel.Slot, out var building) && building is null));
-        if (_panels.Exists(panel => panel.Owner.Active))
+        var anyEmpty = _panels.Exists(panel => panel.Owner.Active);
+        if (anyEmpty)
             UIController.Instance?.ShowMainUi(false);
+        _overlay.BlocksPointer = anyEmpty;
         _overlay.SetActive(true);
     }
 
