@@ -628,6 +628,24 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void An_event_that_ends_while_it_is_read_keeps_its_buttons_until_its_details_are_drawn_again()
+    {
+        Profile.AchievedDifficultyValue = Profile.GetProgress().MaxAchievedDifficultyValue = 100;
+        game.Open(MediatorEnums.MEDIATOR_EVENT);
+        var running = Profile.GetTownEventProcessors().First(townEvent => townEvent.IsUnlocked() && !townEvent.IsActive);
+        running.SetActive();
+        game.Click(running.Type.ToString());
+
+        running.SetInactive();
+        game.Run(0.2);
+        Assert.True(game.Player.CanClick("Stop"));
+        Assert.True(game.Player.Sees($"{UIComponentType.TownEventDaysTitle.GetName()}: {running.DaysRequired}/{running.DaysRequired}{UIComponentType.Day.GetName()}"));
+
+        game.Click(running.Type.ToString());
+        Assert.True(game.Player.CanClick("Start"));
+    }
+
+    [Fact]
     public void A_boat_is_built_crewed_sailed_and_unloaded()
     {
         Profile.AchievedDifficultyValue = 100;

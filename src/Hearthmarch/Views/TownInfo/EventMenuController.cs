@@ -106,6 +106,8 @@ public sealed class EventDetailsPanelController : Component
         _objection.Show(
             !townEvent.IsUnlocked() ? Tr("events.locked")
             : cost.MetRequirements() ? null : Tr("events.lacking"));
+        _start.SetActive(townEvent.IsUnlocked() && !townEvent.IsActive);
+        _stop.SetActive(townEvent.IsUnlocked() && townEvent.IsActive);
         Owner.SetActive(true);
         OnFrame();
     }
@@ -132,9 +134,7 @@ public sealed class EventDetailsPanelController : Component
     protected override void OnFrame()
     {
         var left = _event.DaysRequired - (_event.IsActive ? _event.CurrentAtDays : 0);
-        _days.Text = $"{UIComponentType.TownEventDaysTitle.GetName()}: {left}/{_event.DaysRequired} {UIComponentType.Day.GetName()}";
-        _start.SetActive(_event.IsUnlocked() && !_event.IsActive);
-        _stop.SetActive(_event.IsUnlocked() && _event.IsActive);
+        _days.Text = $"{UIComponentType.TownEventDaysTitle.GetName()}: {left}/{_event.DaysRequired}{UIComponentType.Day.GetName()}";
     }
 }
 
