@@ -588,7 +588,7 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_resident_place_beyond_the_purse_is_off_and_its_tooltip_says_why()
+    public void A_resident_place_beyond_the_purse_is_off_until_the_hall_is_drawn_again_and_its_tooltip_gives_the_price()
     {
         var price = Profile.GetResidentSlotUnlockCost();
         Hold(ResourceType.Money, price - 1);
@@ -598,14 +598,35 @@ public sealed class TownMenuTests : IDisposable
         game.Player.MoveTo(game.Player.Find("UnlockSlot").WorldBounds.Center);
         game.Run(0.5);
         Assert.False(game.Player.CanClick("UnlockSlot"));
-        Assert.True(game.Player.Sees(UIComponentType.NotEnoughMoney.GetName()), string.Join(" | ", game.Player.VisibleTexts));
+        Assert.True(game.Player.Sees($"{UIComponentType.ResidentMenuConsumeTitle.GetName()}: {price}"));
+        Assert.False(game.Player.Sees(UIComponentType.NotEnoughMoney.GetName()));
 
         game.Give(ResourceType.Money, 1);
         game.Run(0.1);
+        Assert.False(game.Player.CanClick("UnlockSlot"));
+        game.Click("btnClose");
+        game.Visit(BuildingType.CityTown);
         game.Click("UnlockSlot");
         game.Run(0.5);
         Assert.Equal((slots + 1, 0), (Profile.NumberOfResidentSlots, Profile.GetMoney()));
-        Assert.True(game.Player.Sees(UIComponentType.NotEnoughMoney.GetName()));
+        Assert.True(game.Player.Sees($"{UIComponentType.ResidentMenuConsumeTitle.GetName()}: {Profile.GetResidentSlotUnlockCost()}"));
+    }
+
+    [Fact]
+    public void The_hall_on_screen_seats_its_residents_one_a_frame()
+    {
+        game.Visit(BuildingType.CityTown);
+        var menu = Scene.Find<ResidentMenuController>()!;
+        int Seated() => menu.ResidentPanel.Owner.AllBelow<ResidentItemBaseController>().Count(row => row.Owner.IsShown);
+
+        menu.Init();
+        Assert.Equal(0, Seated());
+        game.Host.Step();
+        Assert.Equal(1, Seated());
+        game.Host.Step();
+        Assert.Equal(Math.Min(2, Profile.Residents.Count), Seated());
+        game.Run(2);
+        Assert.Equal(Profile.Residents.Count, Seated());
     }
 
     [Fact]

@@ -63,14 +63,14 @@ public sealed class ResidentMenuController : Component
     public void Init()
     {
         var (count, most) = (Profile.Residents.Count, Profile.GetMaxNumberOfResidents());
-        ResidentPanel.Init(Profile.Residents);
+        ResidentPanel.Init(Profile.Residents, built: () => OrderResidents((ResidentEffectType)_sort.CUR_SELECTED));
         UpdateCandidateList();
+        _unlock.Interactable = Profile.CanUnlockResidentSlot();
         _emptySlot.SetActive(count >= most && most < PlayerProfile.MaxResidentSlot);
         _unlock.Caption().Text = most < PlayerProfile.MaxResidentSlot
             ? Tr("residents.add_place", Profile.GetResidentSlotUnlockCost().InGold())
             : UIComponentType.ResidentMenuReachedMaxSlot.GetName();
         _count.Text = $"({count}/{most})".Covered(count <= most);
-        OrderResidents((ResidentEffectType)_sort.CUR_SELECTED);
     }
 
     public void UpdateCandidateList() => CandidatePanel.Init(Profile.Candidates.Select(offer => offer.Candidate));
@@ -165,15 +165,12 @@ public sealed class ResidentMenuController : Component
     // A question left open goes with the menu, and so does the candidate it was about.
     protected override void OnHidden() => _selectedCandidate = null;
 
-    protected override void OnFrame() => _unlock.Interactable = Profile.CanUnlockResidentSlot();
-
-    /// <summary>The price of the next place, and why the button is off when the purse cannot cover it.</summary>
+    /// <summary>The price of the next place.</summary>
     private static TooltipItem SlotTooltip() => new()
     {
         Title = UIComponentType.ResidentMenuUnlockNewSlot.GetName(),
         Description = Profile.NumberOfResidentSlots < PlayerProfile.MaxResidentSlot
             ? $"{UIComponentType.ResidentMenuConsumeTitle.GetName()}: {Profile.GetResidentSlotUnlockCost().ToGameCurrency()}"
-                + (Profile.CanUnlockResidentSlot() ? "" : $"\n\n{UIComponentType.NotEnoughMoney.GetName().Covered(false)}")
             : UIComponentType.ResidentMenuReachedMaxSlot.GetName(),
     };
 
@@ -206,6 +203,7 @@ public class ResidentPanelController : Component
     private readonly PoolType _rowKind;
     private readonly GridLayout _cards;
     private readonly Label _emptyHint;
+    private SceneTask? _building;
 
     public ResidentPanelController(PoolType rowKind, int columns, Words whyEmpty)
     {
@@ -220,15 +218,42 @@ public class ResidentPanelController : Component
     private IEnumerable<ResidentItemBaseController> Rows =>
         _cards.Owner.Children.Where(row => row.Active).Select(row => row.Require<ResidentItemBaseController>());
 
-    public void Init(IEnumerable<Resident> residents)
+    /// <summary>
+    /// On screen the rows come one a frame, so that a full town hall opens without a stall, and <paramref name="built"/> follows the last;
+    /// off screen they are all made at once. A new list ends the build of the one before.
+    /// </summary>
+    public void Init(IEnumerable<Resident> residents, Action? built = null)
     {
-        _cards.RefillFromPool<ResidentItemBaseController, Resident>(_rowKind, residents, (row, resident) => row.Init(resident));
-        _emptyHint.SetActive(!Rows.Any());
+        List<Resident> list = [.. residents];
+        _building?.Stop();
+        foreach (var row in _cards.Owner.Children.Where(row => row.Active).ToList())
+            row.PoolDestroy(_rowKind);
+        _emptyHint.SetActive(list.Count == 0);
+        if (_cards.Owner.IsShown)
+        {
+            _building = StartTask(Build(list, built));
+            return;
+        }
+        list.ForEach(AddRow);
+        built?.Invoke();
     }
 
     public void AddNew(Resident resident) => Init([.. Rows.Select(row => row.Resident), resident]);
 
     public void Remove(string id) => Init([.. Rows.Select(row => row.Resident).Where(resident => resident.Id != id)]);
+
+    private IEnumerator Build(List<Resident> residents, Action? built)
+    {
+        yield return Wait.EndOfFrame;
+        foreach (var resident in residents)
+        {
+            AddRow(resident);
+            yield return Wait.EndOfFrame;
+        }
+        built?.Invoke();
+    }
+
+    private void AddRow(Resident resident) => _cards.PoolObject(_rowKind, parent: _cards)!.Require<ResidentItemBaseController>().Init(resident);
 
     /// <summary>Those who have the effect come first, the weakest of them leading.</summary>
     public void OrderItems(ResidentEffectType effectType)
