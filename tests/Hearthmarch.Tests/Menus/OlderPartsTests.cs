@@ -25,6 +25,22 @@ public sealed class OlderPartsTests : IDisposable
     }
 
     [Fact]
+    public void A_gauge_told_a_new_value_while_it_glides_keeps_its_clock_and_starts_from_the_value_last_reached()
+    {
+        var gauge = new GaugeBarController();
+        Shown(gauge);
+        gauge.UpdateBar(50);
+        game.Run(0.5);
+        Assert.InRange(gauge.Fill, 0.2f, 0.3f);
+
+        gauge.UpdateBar(100);
+        game.Host.Step();
+        Assert.InRange(gauge.Fill, 0.45f, 0.6f);
+        game.Run(1);
+        Assert.Equal(1, gauge.Fill, 0.01f);
+    }
+
+    [Fact]
     public void An_equipment_detail_line_names_its_attribute_in_the_players_language()
     {
         var line = GameObjectCreator.CreateEquipmentInfoDetails(AttributeModifier.Add(AttributeType.Vitality, 301.4), game.Ui.Canvas.Owner.Find("Menus")!)

@@ -2,20 +2,35 @@ namespace Hearthmarch.Views;
 
 // The looks of a prize game and of a tree of town upgrades. Neither has rules, so nothing opens these at present.
 
-/// <summary>A bar that glides to each new value, from 0 to 100.</summary>
+/// <summary>
+/// A bar that glides to each new value, from 0 to 100. A new value while it glides keeps the glide's clock and its starting point,
+/// the value last reached.
+/// </summary>
 public sealed class GaugeBarController : Component
 {
     private readonly ProgressBar _bar = Bar(Theme.Gold, 32);
+    private float _timer;
+    private float _lastProgress;
+    private float _newProgress;
+    private bool _start;
 
     public GaugeBarController() => Owner.Containing(_bar.Fill());
 
     public float ProgressSpeed { get; init; } = 1;
 
-    public void UpdateBar(float newProgress)
+    public float Fill => _bar.Value;
+
+    public void UpdateBar(float newProgress) => (_newProgress, _start) = (newProgress, true);
+
+    protected override void OnFrame()
     {
-        var from = _bar.Value;
-        StopTasks();
-        StartTask(Motion.Tween(1 / ProgressSpeed, t => _bar.Value = Motion.Lerp(from, newProgress / 100, t)));
+        if (_start)
+        {
+            _timer += FrameTime.Delta * ProgressSpeed;
+            _bar.Value = Motion.Lerp(_lastProgress, _newProgress, Math.Clamp(_timer, 0, 1)) / 100;
+        }
+        if (Math.Abs(_bar.Value - _newProgress / 100) < 0.01f)
+            (_start, _timer, _lastProgress) = (false, 0, _newProgress);
     }
 }
 

@@ -38,7 +38,8 @@ public sealed class CandidateCardController : ResidentViewCardController
 {
     public CandidateCardController() => Owner.Containing(TextButton(UIComponentType.ResidentMenuApproveButton, Approve).Primary());
 
-    public void Approve() => Owner.GetAbove<ResidentMenuController>()?.PreApprove(Resident);
+    /// <summary>This card only shows a candidate: candidates are admitted from the rows of the town hall.</summary>
+    public void Approve() { }
 }
 
 /// <summary>An effect as its icon and a short value.</summary>
