@@ -41,6 +41,19 @@ public sealed class OlderPartsTests : IDisposable
     }
 
     [Fact]
+    public void Giving_up_a_main_quest_in_the_older_panel_changes_nothing_but_says_it_was_given_up()
+    {
+        var quest = game.Profile.GetQuests().First(open => open.QuestIdentifier.IsMainQuest());
+        var details = new QuestDetailController();
+        Shown(details, () => details.SetQuest(quest));
+
+        details.CancelQuest();
+
+        Assert.False(quest.Cancelled);
+        Assert.Contains($"{quest.GetDescription().Details1}   任务已取消", details.Owner.AllBelow<Label>().Select(label => label.PlainText));
+    }
+
+    [Fact]
     public void An_equipment_detail_line_names_its_attribute_in_the_players_language()
     {
         var line = GameObjectCreator.CreateEquipmentInfoDetails(AttributeModifier.Add(AttributeType.Vitality, 301.4), game.Ui.Canvas.Owner.Find("Menus")!)

@@ -121,8 +121,7 @@ public sealed class QuestDetailController : Component
     public void CancelQuest()
     {
         _quest.Cancel();
-        if (_quest.Cancelled)
-            _description.Text = $"{_quest.GetDescription().Details1}   {Tr("quest.older.was_cancelled")}";
+        _description.Text = $"{_quest.GetDescription().Details1}   {Tr("quest.older.was_cancelled")}";
     }
 }
 
@@ -142,7 +141,10 @@ public sealed class RequirementControl : Component
         Owner.With(new RowLayout { Gap = Theme.Tight }).Containing(mark, picture, Body(text).Grow(), aim).With(new Ticker(() =>
         {
             // Once met, a requirement stays ticked here, even if what it counted is spent again.
-            isCompleted = isCompleted || requirement.Fullfilled(quest);
+            // The count stops with the tick.
+            if (isCompleted)
+                return;
+            isCompleted = requirement.Fullfilled(quest);
             mark.Color = isCompleted ? Theme.Good : Theme.Line;
             if (gathering is not null)
                 aim.Text = $"{gathering.ObtainedSoFar().ToGeneral()} / {gathering.RequiredAmount}";
