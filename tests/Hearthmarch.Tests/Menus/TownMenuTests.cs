@@ -667,6 +667,26 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_yard_before_any_boat_is_open_builds_nothing_and_says_nothing_and_a_price_names_only_what_is_needed()
+    {
+        Profile.AchievedDifficultyValue = 0;
+        game.Ui.OpenBuildShipMenu();
+        game.Run(0.2);
+        Assert.False(game.Player.CanClick("Build"));
+        game.Ui.BuildShipMenu.BuildShip();
+        game.Run(0.5);
+        Assert.False(game.Player.Sees(UIComponentType.BuildShipMenuBuildShipFailed.GetName()));
+
+        game.Click("Close");
+        Profile.AchievedDifficultyValue = 100;
+        game.Ui.OpenBuildShipMenu();
+        game.Run(0.2);
+        var line = new BoatLevelOne().ProductionRequirements[0];
+        Assert.True(game.Player.Sees(line.AmountRequired.ToGeneral()));
+        Assert.False(game.Player.Sees($"{line.AmountRequired.ToGeneral()} / "));
+    }
+
+    [Fact]
     public void A_boat_is_built_crewed_sailed_and_unloaded()
     {
         Profile.AchievedDifficultyValue = 100;

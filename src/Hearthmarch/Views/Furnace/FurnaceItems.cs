@@ -140,7 +140,7 @@ public sealed class EnchantRequirementPanelController : Component
     private readonly ColumnLayout _lines = Column().Spaced(4);
 
     public EnchantRequirementPanelController() => Owner.With(new ColumnLayout { Gap = 4 }).Containing(
-        Divider(), Row(Caption(UIComponentType.FurnacePanelEnchantRequirementTitle).Grow(), Note(Tr("menu.needed_held"))), _lines);
+        Divider(), Caption(UIComponentType.FurnacePanelEnchantRequirementTitle), _lines);
 
     public void Init(List<ResourceConsumptionRequirement> price) => _lines.Refill(price, line => new ShipResourceItemController(line));
 }

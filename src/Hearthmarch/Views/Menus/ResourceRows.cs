@@ -22,18 +22,15 @@ public abstract class ResourceLine : Component
     }
 }
 
-/// <summary>One line of a price: what is needed, and after it what is held.</summary>
+/// <summary>One line of a price: what is needed, green when it is held and red when it is not.</summary>
 public sealed class ShipResourceItemController : ResourceLine
 {
     public ShipResourceItemController() { }
 
     public ShipResourceItemController(ResourceConsumptionRequirement requirement) => Init(requirement);
 
-    public void Init(ResourceConsumptionRequirement requirement)
-    {
-        var held = Profile.GetResourceQuantity(requirement.ResourceType).DoubleToShortNumber_English();
-        Show(requirement.ResourceType, requirement.AmountRequired.ToGeneral().Covered(requirement.MetRequirement()) + $" / {held}".Tinted(Theme.Muted));
-    }
+    public void Init(ResourceConsumptionRequirement requirement) =>
+        Show(requirement.ResourceType, requirement.AmountRequired.ToGeneral().Covered(requirement.MetRequirement()));
 }
 
 /// <summary>A resource that was gained, or an item with its grade.</summary>

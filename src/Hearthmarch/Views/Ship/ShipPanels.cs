@@ -200,10 +200,14 @@ public sealed class BuildShipMenuController : Component
                 Panes(
                     Well(_title, Row(_previous, Layers(_picture).Grow(), _next).Grow(), _about).Grow(),
                     Column(
-                        Row(Caption(UIComponentType.BuildShipRequiredResourceTitle).Grow(), Note(Tr("menu.needed_held"))),
+                        Caption(UIComponentType.BuildShipRequiredResourceTitle),
                         _costs, Spacer(), _objection, _build).Wide(540)),
                 () => Owner.SetActive(false), HelpButton(OnOpenQuestionPopup)),
             _help);
+
+        // Until the first kind of boat is open the yard shows no boat and builds nothing.
+        _previous.Interactable = _next.Interactable = _build.Interactable = false;
+        _objection.Show(Tr("ship.yard_closed"));
     }
 
     public static BuildShipMenuController Layout() => new BuildShipMenuController().Named("BuildShipMenu").Fill().Hidden();
@@ -215,8 +219,10 @@ public sealed class BuildShipMenuController : Component
     public void SelectShip(int index)
     {
         var kinds = Profile.GetProduceableVehicles().OrderBy(kind => kind.VehicleType).ToList();
-        (_currentIndex, _vehicle) = (index, kinds.ElementAtOrDefault(index));
-        var type = _vehicle?.VehicleType ?? VehicleType.ExplorationBoatLevelOne;
+        if (index >= kinds.Count)
+            return;
+        (_currentIndex, _vehicle) = (index, kinds[index]);
+        var type = _vehicle.VehicleType;
         _title.Text = type.GetDescription().Title;
         _about.Text = type.GetDescription().Details1;
         _picture.Sprite = FilePath.GetVehicleSprite(type);
@@ -225,18 +231,20 @@ public sealed class BuildShipMenuController : Component
         _costs.Refill(type.GetGenerator().ProductionRequirements, line => new ShipResourceItemController(line));
         _build.Interactable = Profile.CanCreateVehicle(type);
         _objection.Show(
-            _vehicle is null ? Tr("ship.yard_closed")
-            : Profile.NumberOfExtraVehclesCanHold() <= 0 ? Tr("ship.berths_full")
+            Profile.NumberOfExtraVehclesCanHold() <= 0 ? Tr("ship.berths_full")
             : _build.Interactable ? null : Tr("menu.lacking"));
     }
 
     public void BuildShip()
     {
-        if (_vehicle is null || Profile.CreateVehicle(_vehicle.VehicleType) is null)
+        if (_vehicle is null)
+            return;
+        if (!Profile.CanCreateVehicle(_vehicle.VehicleType))
         {
             Refuse(UIComponentType.BuildShipMenuBuildShipFailed);
             return;
         }
+        Profile.CreateVehicle(_vehicle.VehicleType);
         Applaud(UIComponentType.BuildShipMenuBuildShipSuccessfully);
         Owner.SetActive(false);
     }
