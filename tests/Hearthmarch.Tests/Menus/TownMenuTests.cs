@@ -687,6 +687,22 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_repair_asked_about_is_still_asked_when_the_harbor_is_opened_again()
+    {
+        var boat = Profile.CurrentVehicles[1];
+        boat.Durability -= 2;
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        game.Player.Click(game.Player.FindAll("Boat")[1]);
+        game.Click("Repair");
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_SHIP);
+        game.Run(0.2);
+
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        game.Run(0.2);
+        Assert.True(game.Player.CanClick("Confirm"));
+    }
+
+    [Fact]
     public void A_boat_is_built_crewed_sailed_and_unloaded()
     {
         Profile.AchievedDifficultyValue = 100;

@@ -73,7 +73,14 @@ public sealed class ConfirmPanel : Component
 
     public void Close() => Owner.SetActive(false);
 
-    protected override void OnHidden() => Close();
+    /// <summary>Whether the question is still there when its menu is shown again.</summary>
+    public bool StaysWhenHidden { get; init; }
+
+    protected override void OnHidden()
+    {
+        if (!StaysWhenHidden)
+            Close();
+    }
 }
 
 /// <summary>A page of help over a menu.</summary>

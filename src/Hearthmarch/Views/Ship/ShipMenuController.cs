@@ -53,7 +53,7 @@ public sealed partial class ShipMenuController : Component
 
     public ShipMenuController()
     {
-        _repair = new ConfirmPanel(Tr("ship.repair"), Repair);
+        _repair = new ConfirmPanel(Tr("ship.repair"), Repair) { StaysWhenHidden = true };
         _scrap = new ConfirmPanel(UIComponentType.ShipMenuDestroyBoatButton, DestroyBoat);
         _recall = new ConfirmPanel(UIComponentType.ShipMenuStopTripButton, CancelTrip);
         _repairButton = TextButton(Tr("ship.repair"), PreRepair).Named("Repair")

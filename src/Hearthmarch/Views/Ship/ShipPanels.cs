@@ -163,8 +163,7 @@ public sealed class ShipMenuRewardsPanelController : Component
 
     public void Init(List<ResourceUpdate> rewards, bool isSucceed)
     {
-        _outcome.Text = (isSucceed ? UIComponentType.ShipMenuRewardTitle : UIComponentType.ShipMenuRewardStopTitle).GetName()
-            + (rewards.Count == 0 ? "\n" + Tr("ship.no_loot") : "");
+        _outcome.Text = (isSucceed ? UIComponentType.ShipMenuRewardTitle : UIComponentType.ShipMenuRewardStopTitle).GetName();
         _loot.Refill(rewards, reward => new ShipMenuRewardItemController().Having(tile => tile.Init(reward)));
         Owner.SetActive(true);
     }
