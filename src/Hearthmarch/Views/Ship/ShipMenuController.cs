@@ -169,7 +169,11 @@ public sealed partial class ShipMenuController : Component
         if (!MenuOptions.IsOn(UIAdditionalDataKey.AutoExplore) || record.Claimed || !record.Completed)
             return;
         record.ClaimLoots();
-        RedrawIfShown(record.Vehicle);
+        if (Owner.IsShown && _selectedVehicle?.IsSame(record.Vehicle) == true)
+        {
+            UpdateCurrentShipPage(_selectedVehicle);
+            CompleteTrip(record);
+        }
 
         // After a load the record holds a copy of the boat.
         StartJourney(Profile.CurrentVehicles.Find(record.Vehicle.IsSame) ?? record.Vehicle, record.CurrentDestination);
@@ -181,7 +185,7 @@ public sealed partial class ShipMenuController : Component
             return;
         trip.ClaimLoots();
         _rewards.Init(trip.GetLoots(), isSucceed);
-        RedrawIfShown(trip.Vehicle);
+        UpdateCurrentShipPage(_selectedVehicle!);
     }
 
     public void PreCancelTrip() =>
@@ -256,15 +260,5 @@ public sealed partial class ShipMenuController : Component
             : _selectedDestination is null ? Tr("ship.choose_sea")
             : _selectedVehicle.Travellers.Count == 0 ? Tr("ship.no_crew")
             : null);
-    }
-
-    private void RedrawIfShown(Vehicle boat)
-    {
-        if (!Owner.IsShown)
-            return;
-        if (_selectedVehicle?.IsSame(boat) == true)
-            UpdateCurrentShipPage(_selectedVehicle);
-        else
-            RedrawTabs();
     }
 }
