@@ -78,6 +78,22 @@ public sealed class QuestChainTests : IDisposable
     }
 
     [Fact]
+    public void The_twentieth_soul_calls_the_seeker_back_even_before_the_first_part_is_claimed_again()
+    {
+        Profile.SetStarRating(2);
+        game.World.StartSession();
+        game.World.Give(ResourceType.BlackBead, 1);
+        Profile.AdditionalData.AddOrUpdateData("blackbeadcollectedsoul", 19);
+
+        for (var runs = 0; runs < 5 && Side4QuestHandler.GetSoulCollected() < 20; runs++)
+            game.Win(AdventureType.WoodenForest, 20);
+
+        Assert.Equal(20, Side4QuestHandler.GetSoulCollected());
+        Assert.False(Profile.QuestIsCompleted(Side_4_p1, 2));
+        Assert.Single(game.Listed(Side_4_p2));
+    }
+
+    [Fact]
     public void Giving_up_the_royal_falls_does_not_lose_the_second_star()
     {
         game.Reach(10000);

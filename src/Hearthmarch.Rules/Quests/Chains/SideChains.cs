@@ -128,6 +128,9 @@ public sealed class Side4QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
 
     public static int GetSoulCollected() => Counter(BlackSoulKey);
 
+    // The profile whose bead has just drunk its twentieth soul on the adventure thread, waiting for the main thread to call the seeker back.
+    private static PlayerProfile? soulsFull;
+
     public override void ProcessAdventureEvent(BroadcastEvent evt)
     {
         if (evt is not { EventType: AdventureEventType.UnitKilled, EventTriggeringUnit: { IsPlayer: false } killed } || !killed.IsBoss())
@@ -136,32 +139,39 @@ public sealed class Side4QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
         if (ChainFinished || !ResourceType.BlackBead.HasObtained() || souls > SoulsNeeded || WasIssued(Side_4_p2))
             return;
 
-        // Only counted here: the main thread owns the quest list and issues the second part at its next event.
         SetCounter(BlackSoulKey, souls);
         GameWorld.instance.GetCurrentAdventure()?.BroadCastAdventureEvent(
             new BroadcastEvent(killed, AdventureEventType.BlackBeadSoulCollected, souls));
+        // The main thread owns the quest list, so the second part is issued at its next event.
+        if (souls == SoulsNeeded)
+            Volatile.Write(ref soulsFull, Profile);
     }
 
     protected override void React(GameWorldEvent evt, object? data)
     {
+        if (Interlocked.Exchange(ref soulsFull, null) is { } full && full == Profile && !WasIssued(Side_4_p2))
+            IssueSecondPart();
+
         var sessionStarts = evt == GameWorldEvent.GameSessionInitializationCompleted;
         var renowned = (sessionStarts || evt == GameWorldEvent.ReputationIncreased) && Progress.Reputation > 1100;
         var woodGrown = evt == GameWorldEvent.ItemGrowthCompleted && !ChainFinished && data is Item { Type: ResourceType.HiddenWood };
         if ((renowned || woodGrown) && !WasIssued(Side_4_p1))
             Issue(Side_4_p1, [Dungeon(MistForest, 7, difficulty: 17).Boss(UnitClass.ImmortalSeeker)], Practice(3500));
 
-        // The souls are carried over to the next star rating, where they count only once the first part is done again.
-        var beadFull = GetSoulCollected() >= SoulsNeeded && (StarRating == 1 || WasClaimed(Side_4_p1));
-        var beadCarriedOver = sessionStarts && StarRating == 2 && ResourceType.BlackBead.HasObtained() && WasClaimed(Side_4_p1);
-        if ((beadFull || beadCarriedOver) && !WasIssued(Side_4_p2))
-            Issue(Side_4_p2, [Dungeon(SnowMountain, 5, difficulty: 25).Boss(UnitClass.RedImmortalSeeker)], Practice(6000));
+        if (sessionStarts && ResourceType.BlackBead.HasObtained() && StarRating == 2 && WasClaimed(Side_4_p1) && !WasIssued(Side_4_p2))
+            IssueSecondPart();
     }
 
     protected override void OnClaimed(QuestIdentifier claimed)
     {
         if (claimed == Side_4_p2)
             FinishChain();
+        if (claimed == Side_4_p1 && !WasIssued(Side_4_p2) && GetSoulCollected() >= SoulsNeeded)
+            IssueSecondPart();
     }
+
+    private static void IssueSecondPart() =>
+        Issue(Side_4_p2, [Dungeon(SnowMountain, 5, difficulty: 25).Boss(UnitClass.RedImmortalSeeker)], Practice(6000));
 }
 
 /// <summary>The keeper of the falls. The next star rating hangs on this quest, so it returns if it is given up.</summary>
