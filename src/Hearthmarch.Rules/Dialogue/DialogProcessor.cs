@@ -3,8 +3,9 @@ namespace Hearthmarch.Rules.Dialogue;
 /// <summary>Offers every world event to the town talks and every battle event to the battle sequences; all that match speak.</summary>
 public sealed class DialogProcessor : IFactionProcessor
 {
-    private readonly List<GenericTownTalkDefinitionBase> townTalks =
-        GameConfigurations.GetImplementationsOfAbstractClass<GenericTownTalkDefinitionBase>();
+    // Made at the first world event, when a game with its heroes is loaded: some talks draw their speakers as they are made.
+    private readonly Lazy<List<GenericTownTalkDefinitionBase>> townTalks =
+        new(GameConfigurations.GetImplementationsOfAbstractClass<GenericTownTalkDefinitionBase>);
 
     private readonly List<GenericBattleSequenceBase> battleSequences =
         GameConfigurations.GetImplementationsOfAbstractClass<GenericBattleSequenceBase>();
@@ -13,7 +14,7 @@ public sealed class DialogProcessor : IFactionProcessor
 
     public void ProcessGameEvent(GameWorldEvent evt, object? data)
     {
-        foreach (var talk in townTalks)
+        foreach (var talk in townTalks.Value)
         {
             if (talk.MetRequirement(evt, data))
                 talk.Run(evt, data);

@@ -6,6 +6,7 @@ namespace Hearthmarch.Rules.Dialogue;
 
 public sealed class QuestReleaseDialogues : OnQuestReleaseBatchTalkDifinitionBase
 {
+    // The heroes who bring news of the side quests are drawn once, in this order, when the town first talks in a run of the game.
     public override Dictionary<QuestIdentifier, List<TownTalkModule>> QuestTalks { get; } = new()
     {
         [Main1_1] = [new(OldWiseMan, [Main_1_1_1, Main_1_1_2])],
@@ -23,10 +24,10 @@ public sealed class QuestReleaseDialogues : OnQuestReleaseBatchTalkDifinitionBas
         [Main2_4] = [new(FurnaceManager, [Main_2_4_1])],
         [Main2_5] = [new(FurnaceManager, [Main_2_5_1])],
         [Main5_1] = [new(TownGuardian, [Main_5_1_1, Main_5_1_2])],
-        [Side_1_p1] = [new(Talker: null, [Side_1_p1_t1])],
-        [Side_1_p2] = [new(Talker: null, [Side_1_p2_t1])],
-        [Side_1_p3] = [new(Talker: null, [Side_1_p3_t1])],
-        [Side_5] = [new(Talker: null, [Side_5_t1])],
+        [Side_1_p1] = [new(PlayerProfile.Live.GetRandomAdventurer(), [Side_1_p1_t1])],
+        [Side_1_p2] = [new(PlayerProfile.Live.GetRandomAdventurer(), [Side_1_p2_t1])],
+        [Side_1_p3] = [new(PlayerProfile.Live.GetRandomAdventurer(), [Side_1_p3_t1])],
+        [Side_5] = [new(PlayerProfile.Live.GetRandomAdventurer(), [Side_5_t1])],
         [Side_6] = [new(TownGuardian, [Side_6_t1]), new(SchoolManager, [Side_6_t2])],
         [Side_8_p1] = [new(TownGuardian, [Side_8_p1_t1]), new(TownGuardian, [Side_8_p1_t2])],
     };
