@@ -5,7 +5,7 @@ public enum SaveOutcome
     /// <summary>On disk; for an autosave, on its way there.</summary>
     Saved,
 
-    /// <summary>An autosave too soon after the last save, or saving has been switched off.</summary>
+    /// <summary>Too soon after the last save, or saving has been switched off.</summary>
     Skipped,
 
     /// <summary>The previous file is untouched. <see cref="SaveWriter.TakeFailure"/> tells why.</summary>
@@ -15,18 +15,19 @@ public enum SaveOutcome
 /// <summary>Saves the game being played, stamping the time from which offline progress is measured. One lives as long as a session.</summary>
 public sealed class GameSaver
 {
-    private static readonly TimeSpan AutosaveSpacing = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan SaveSpacing = TimeSpan.FromSeconds(5);
 
     private TimeSpan lastSaveTime;
 
     /// <summary>The developer's switch that stops all saving.</summary>
     public static bool IsStopped { get; set; }
 
-    /// <summary>An autosave is written in the background and keeps its distance from the last save; any other save always happens, at once.</summary>
-    public SaveOutcome Save(bool isAutosave)
+    /// <summary>An autosave is written in the background, any other save at once; a save within 5 s of the last one is skipped.</summary>
+    public SaveOutcome Save(bool isAutosave, bool leavingTheGame = false)
     {
         var clock = GameClock.Current;
-        if (IsStopped || (isAutosave && clock.Elapsed - lastSaveTime <= AutosaveSpacing))
+        // Leaving the game always saves: what was played in the last few seconds would be lost otherwise.
+        if (IsStopped || (!leavingTheGame && clock.Elapsed - lastSaveTime <= SaveSpacing))
             return SaveOutcome.Skipped;
 
         // Queued events are not saved, and the story hangs on them: only the event of a claim issues the next quest.

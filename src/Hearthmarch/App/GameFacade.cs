@@ -47,7 +47,7 @@ public sealed class GameFacade : NotificationHub
             SendNotification(NotifyEnums.SAVE_GAME);
             _lastPauseTime = GameClock.Current.Elapsed;
         }
-        else if ((GameClock.Current.Elapsed - _lastPauseTime)?.TotalSeconds > LongestPauseSeconds && SaveCmd.SaveNow())
+        else if ((GameClock.Current.Elapsed - _lastPauseTime)?.TotalSeconds > LongestPauseSeconds && SaveCmd.SaveOnLeaving())
         {
             // A minimised window plays on, so what happened since the pause is saved before it is left.
             ReturnToTitle();
@@ -60,7 +60,7 @@ public sealed class GameFacade : NotificationHub
 
         // Stopped first, so that the save holds the last thing an adventure did. However the quit came, a signal too, this is the last try.
         GameClock.Current.StopThreads();
-        SendNotification(NotifyEnums.SAVE_GAME);
+        SaveCmd.SaveOnLeaving();
         Diagnostics.Log(GameSaver.IsStopped ? "[GameFacade]: saving is switched off; nothing was saved on quitting"
             : SaveWriter.LastWriteFailed ? "[GameFacade]: the game could not be saved on quitting; what was played since the last good save is lost"
             : "[GameFacade]: the game was saved on quitting");

@@ -6,6 +6,9 @@ public sealed class SaveCmd : Command
     /// <summary>True once the game is on disk. A failure is told to the player.</summary>
     public static bool SaveNow() => Save(isAutosave: false) == SaveOutcome.Saved;
 
+    /// <summary>The save made on quitting or going back to the title, which never waits out the spacing of saves.</summary>
+    public static bool SaveOnLeaving() => Save(isAutosave: false, leavingTheGame: true) == SaveOutcome.Saved;
+
     public override void Execute(Notification notification) => Save(isAutosave: notification.Body is not null);
 
     /// <summary>Tells the player of a write that failed since this was last asked.</summary>
@@ -15,9 +18,9 @@ public sealed class SaveCmd : Command
             SceneEntryPoints.Warn(Tr("settings.save_failed", failure.Message));
     }
 
-    private static SaveOutcome Save(bool isAutosave)
+    private static SaveOutcome Save(bool isAutosave, bool leavingTheGame = false)
     {
-        var outcome = Facade.RetrieveProxy<BridgeProxy>().Saver.Save(isAutosave);
+        var outcome = Facade.RetrieveProxy<BridgeProxy>().Saver.Save(isAutosave, leavingTheGame);
         WarnOfFailure();
         return outcome;
     }
@@ -78,7 +81,7 @@ public sealed class UnsavedQuitDialog : Component
             return true;
         if (dialog.Owner.Active)
             return false;
-        if (SaveCmd.SaveNow())
+        if (SaveCmd.SaveOnLeaving())
             return true;
         dialog.Ask();
         return false;
@@ -95,7 +98,7 @@ public sealed class UnsavedQuitDialog : Component
 
     private void SaveAgain()
     {
-        if (!SaveCmd.SaveNow())
+        if (!SaveCmd.SaveOnLeaving())
             return;
         Close();
         Host.Current.QuitAnyway();

@@ -17,7 +17,7 @@ public sealed class SaveSlotTests : IDisposable
         world.Give(ResourceType.RecruitmentFacilityPermit);
         world.RunDays(25);
 
-        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false));
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false, leavingTheGame: true));
         world.Clock.Advance(TimeSpan.FromSeconds(90.7));
 
         var slots = GameLoader.LoadProfiles();
@@ -28,17 +28,22 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
-    public void Only_autosaves_are_held_back_and_an_older_one_never_lands_on_a_newer_save()
+    public void Saves_within_five_seconds_of_the_last_are_skipped_unless_the_game_is_left_and_an_older_one_never_lands_on_a_newer()
     {
+        Assert.Equal(SaveOutcome.Skipped, saver.Save(isAutosave: false));
         world.Run(6);
         Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: true));
         world.Give(ResourceType.Money, 77);
 
+        world.Clock.Advance(TimeSpan.FromSeconds(5));
         Assert.Equal(SaveOutcome.Skipped, saver.Save(isAutosave: true));
-        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false));
+        Assert.Equal(SaveOutcome.Skipped, saver.Save(isAutosave: false));
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false, leavingTheGame: true));
         world.Run(1);
 
         Assert.Equal(77, SaveFormat.Decode(File.ReadAllBytes(SlotPath)).GetMoney());
+        world.Run(5.5f);
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false));
     }
 
     [Fact]
@@ -46,7 +51,7 @@ public sealed class SaveSlotTests : IDisposable
     {
         world.Profile.CompleteQuest(Assert.Single(world.Profile.GetQuests()));
 
-        saver.Save(isAutosave: false);
+        saver.Save(isAutosave: false, leavingTheGame: true);
 
         Assert.Contains(GameLoader.LoadProfiles()[0].Profile!.GetQuests(), quest => quest.QuestIdentifier == QuestIdentifier.Main1_2);
     }
@@ -66,12 +71,12 @@ public sealed class SaveSlotTests : IDisposable
     [Fact]
     public void A_failed_write_keeps_the_old_save_and_is_told()
     {
-        saver.Save(isAutosave: false);
+        saver.Save(isAutosave: false, leavingTheGame: true);
         var old = File.ReadAllBytes(SlotPath);
         Directory.CreateDirectory(SlotPath + ".tmp");
         world.Give(ResourceType.Money, 5);
 
-        Assert.Equal(SaveOutcome.Failed, saver.Save(isAutosave: false));
+        Assert.Equal(SaveOutcome.Failed, saver.Save(isAutosave: false, leavingTheGame: true));
 
         Assert.NotNull(SaveWriter.TakeFailure());
         Assert.Null(SaveWriter.TakeFailure());
@@ -238,7 +243,7 @@ public sealed class SaveSlotTests : IDisposable
         File.WriteAllBytes(target, [7]);
         File.CreateSymbolicLink(SlotPath + ".tmp", target);
 
-        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false));
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false, leavingTheGame: true));
 
         Assert.Equal([7], File.ReadAllBytes(target));
         Assert.Null(new FileInfo(SlotPath).LinkTarget);
@@ -248,17 +253,17 @@ public sealed class SaveSlotTests : IDisposable
     [Fact]
     public void Whether_the_latest_write_failed_is_known_until_a_write_succeeds()
     {
-        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false));
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false, leavingTheGame: true));
         Assert.False(SaveWriter.LastWriteFailed);
         Directory.CreateDirectory(SlotPath + ".tmp");
         File.WriteAllBytes(Path.Combine(SlotPath + ".tmp", "inside"), [1]);
 
-        Assert.Equal(SaveOutcome.Failed, saver.Save(isAutosave: false));
+        Assert.Equal(SaveOutcome.Failed, saver.Save(isAutosave: false, leavingTheGame: true));
         SaveWriter.TakeFailure();
         Assert.True(SaveWriter.LastWriteFailed);
 
         Directory.Delete(SlotPath + ".tmp", recursive: true);
-        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false));
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false, leavingTheGame: true));
         Assert.False(SaveWriter.LastWriteFailed);
     }
 }

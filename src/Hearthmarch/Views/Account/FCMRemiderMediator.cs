@@ -85,7 +85,7 @@ public sealed class FCMRemiderMediator(SceneObject view)
 
     private void onQuit()
     {
-        SendNotification(NotifyEnums.SAVE_GAME);
+        SaveCmd.SaveOnLeaving();
         GameFacade.ReturnToTitle();
     }
 }

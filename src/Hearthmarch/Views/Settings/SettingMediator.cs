@@ -87,8 +87,7 @@ public sealed class TownSettingPanelController : Component
 
     private void SaveAnd(Action leave)
     {
-        SaveGame();
-        if (GameSavedPanel.Active)
+        if (SaveCmd.SaveOnLeaving())
             leave();
         else
             MessageBoxMediator.Confirm(Tr("settings.leave_unsaved"), leave);

@@ -213,7 +213,7 @@ public sealed partial class LoginMgr
             Loading.Instance?.Logout();
             return;
         }
-        facade.SendNotification(NotifyEnums.SAVE_GAME);
+        SaveCmd.SaveOnLeaving();
         ForgetAccount();
         GameFacade.ReturnToTitle();
     }
