@@ -9,9 +9,12 @@ public sealed partial class Adventure
     private bool rewardsBanked;
     private bool completionShown;
 
-    /// <summary>False once the party has lost, has retreated or has won its last fight.</summary>
-    public bool CanPullOff =>
-        Survivied == SurvivalStatus.Surviving && !pastRetreat && !(Encounters is [.., { IsCompleted: true } last] && last.IsPlayerWon());
+    /// <summary>False once the party has lost or has retreated, and from the end of the walk after the last fight.</summary>
+    // Once the walk is over the run waits for a chest and banks the rewards: a retreat then would leave it waiting or pay twice.
+    public bool CanPullOff => Survivied == SurvivalStatus.Surviving && !pastRetreat;
+
+    /// <summary>True once the last fight has been won: the chests are due at the end of the walk that follows.</summary>
+    public bool LastFightWon => Encounters is [.., { IsCompleted: true } last] && last.IsPlayerWon();
 
     /// <summary>Plays the adventure to its end on the calling thread, waiting for the battle view at every stage.</summary>
     public void Run()
@@ -150,7 +153,6 @@ public sealed partial class Adventure
                 return false;
             }
 
-            pastRetreat = encounter == Encounters[^1];
             ConfirmRewards(encounter.GetCompletionRewards());
             return true;
         }

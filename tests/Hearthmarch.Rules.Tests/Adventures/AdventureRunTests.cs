@@ -137,12 +137,32 @@ public sealed class AdventureRunTests : IDisposable
     }
 
     [Fact]
+    public void Retreating_on_the_walk_after_the_last_fight_gives_up_the_chest_and_keeps_the_fights_rewards()
+    {
+        var before = Holdings();
+        view.HoldsTheLastWalk = true;
+        var adventure = SetOut(AdventureType.WoodenForest, 1);
+        world.RunUntil(() => adventure is { LastFightWon: true, WalkingInProgress: true });
+
+        Assert.True(adventure.PullOff());
+        adventure.WalkingInProgress = false;
+        Finish();
+
+        Assert.Equal(AdventureCompleteType.PulledOff, view.Outcome);
+        var carried = Assert.Single(view.Stages.OfType<AdventurePullOffMessage>()).Rewards;
+        Assert.Equal(carried.Select(update => (update.ResourceType, update.ChangeAmount)),
+            adventure.CompleteRewardList.Select(update => (update.ResourceType, update.ChangeAmount)));
+        AssertBankedOnce(before, carried);
+        Assert.Empty(world.Raised(GameWorldEvent.AdventureCompleted));
+    }
+
+    [Fact]
     public void Retreating_during_the_chest_reveal_is_refused_and_the_chest_still_pays()
     {
         var before = Holdings();
         view.ChooseChest = _ => null;
         var adventure = SetOut(AdventureType.WoodenForest, 1);
-        world.RunUntil(() => adventure.Encounters[^1].IsCompleted);
+        world.RunUntil(() => adventure.Encounters[^1].IsCompleted && !adventure.CanPullOff);
         Assert.False(adventure.PullOff());
         world.Run(30, LongFrame);
         Assert.False(adventure.PullOff());

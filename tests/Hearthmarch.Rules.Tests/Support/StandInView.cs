@@ -6,6 +6,9 @@ public sealed class StandInView
     /// <summary>Which chest to open after the last fight. Null leaves the party standing before them.</summary>
     public Func<List<Chest>, Chest?> ChooseChest { get; set; } = chests => chests[0];
 
+    /// <summary>Keeps the party walking after the last fight until a test clears <see cref="Adventure.WalkingInProgress"/>.</summary>
+    public bool HoldsTheLastWalk { get; set; }
+
     /// <summary>Leaves each unit's two message queues and the battle log for a test to read.</summary>
     public bool KeepsBattleMessages { get; set; }
 
@@ -27,7 +30,7 @@ public sealed class StandInView
         if (adventure.CurrentEncounter is { } encounter)
             Watch(encounter);
 
-        var chestsAreOut = adventure is { Survivied: Adventure.SurvivalStatus.Surviving, CanPullOff: false, Chests.Count: > 0 };
+        var chestsAreOut = adventure is { Survivied: Adventure.SurvivalStatus.Surviving, LastFightWon: true, Chests.Count: > 0 };
         if (chestsAreOut && !adventure.Chests.Exists(chest => chest.IsSelected))
             ChooseChest(adventure.Chests)?.Select();
     }
@@ -40,7 +43,7 @@ public sealed class StandInView
                 Stages.Clear();
                 Outcome = null;
                 break;
-            case AdventurersWalkingMessage:
+            case AdventurersWalkingMessage when !(HoldsTheLastWalk && adventure.LastFightWon):
                 adventure.WalkingInProgress = false;
                 break;
             case AdventurersCompleteEncounterMessage:

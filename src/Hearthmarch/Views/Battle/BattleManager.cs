@@ -210,7 +210,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
     private void FinishWalk(Adventure adventure)
     {
         adventure.WalkingInProgress = false;
-        var chestIsDue = adventure is { Survivied: Adventure.SurvivalStatus.Surviving, CanPullOff: false };
+        var chestIsDue = adventure is { Survivied: Adventure.SurvivalStatus.Surviving, LastFightWon: true };
         if (chestIsDue && !spawner.OffersChests && !adventure.Chests.Exists(chest => chest.IsSelected))
             adventure.Chests.FirstOrDefault()?.Select();
     }
