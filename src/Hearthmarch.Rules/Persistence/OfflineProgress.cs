@@ -169,17 +169,24 @@ public static class OfflineProgress
         }
     }
 
-    /// <summary>Shares nothing with the original, which is the player's own item and may since have been locked or given gems.</summary>
-    private static Item FreshCopy(Item original)
+    /// <summary>A plain copy made today: no sockets, no tier, enchantment or set of its own, unlocked.</summary>
+    private static Item FreshCopy(Item original) => new()
     {
-        var copy = MessagePackSerializer.Deserialize<Item>(MessagePackSerializer.Serialize(original, SaveFormat.Options), SaveFormat.Options);
-        copy.Id = Guid.NewGuid().ToString();
-        copy.PurchasedOnTime = Profile.GameDaysFractional;
-        copy.Locked = false;
-        copy.EnchantingSeed = copy.ReforgeSeed = null;
-        copy.Sockets.ForEach(socket => socket.Gem = new NullObject());
-        return copy;
-    }
+        Level = original.Level,
+        Type = original.Type,
+        Value = original.Value,
+        ItemGrade = original.ItemGrade,
+        SlotType = original.SlotType,
+        ItemStatus = original.ItemStatus,
+        CanBeReforged = original.CanBeReforged,
+        Id = Guid.NewGuid().ToString(),
+        Sockets = [],
+        SpecialEffects = [.. original.SpecialEffects],
+        AdditionalAttributeModifiers = [.. original.AdditionalAttributeModifiers],
+        PrimaryAttributeModifiers = original.PrimaryAttributeModifiers,
+        PurchasedOnTime = Profile.GameDaysFractional,
+        Locked = false,
+    };
 
     private static void processStoreCandidate(int seconds, List<ResidentCandidate> stored)
     {
@@ -230,6 +237,7 @@ public static class OfflineProgress
             shop.Shelve(arrivals);
             foreach (var offer in shop.Commodities.FindAll(offer => offer.Items is [var item, ..] && MenuOptions.ShouldAutoBuy(item)))
             {
+                // Only what was paid for is told as bought: a purchase that failed for want of money leaves the offer in the shop.
                 if (shop.Purchase(offer))
                     bought.Add(offer);
             }

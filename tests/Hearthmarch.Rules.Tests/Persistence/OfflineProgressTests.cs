@@ -27,13 +27,13 @@ public sealed class OfflineProgressTests : IDisposable
     }
 
     [Fact]
-    public void Repeated_loot_is_whole_and_shares_nothing_with_the_original()
+    public void Repeated_loot_is_a_plain_copy_made_today_without_sockets_tier_or_enchantment()
     {
         var sword = world.GiveItem(BuildingExtensions.Recipes[0].ProductType, QualityGrade.Ancient, tier: 43);
         var gem = world.GiveItem(GemGeneratorBase.GemSocketTypeDictionary.Keys.First());
         sword.Sockets = [ItemSocket.CreateEmpty()];
         sword.Socket(gem);
-        (sword.Locked, sword.IsStarGear) = (true, true);
+        (sword.Locked, sword.IsStarGear, sword.HasBeenEnchantedForTimes) = (true, true, 2);
         OfflineProgress.KeepAdventureReward([ResourceUpdate.Adding(sword)], 1);
 
         var copies = ReturnAfter(600).AdventureReward![0].RelatedItems;
@@ -42,10 +42,11 @@ public sealed class OfflineProgressTests : IDisposable
         Assert.All(copies, copy =>
         {
             Assert.Contains(copy, Profile.Items);
-            Assert.Equal((43, true, false), (copy.GetItemTierLevel(), copy.IsStarItem(), copy.Locked));
-            Assert.True(Assert.Single(copy.Sockets).IsEmptySocket());
-            Assert.Equal(sword.PrimaryAttributeModifiers[0].Value, copy.PrimaryAttributeModifiers[0].Value);
-            Assert.NotSame(sword.PrimaryAttributeModifiers[0], copy.PrimaryAttributeModifiers[0]);
+            Assert.Equal((ItemTiers.FirstOfLevel(sword.Level), false, false, 0), (copy.GetItemTierLevel(), copy.IsStarItem(), copy.Locked, copy.GetNumberOfEnchantedTimes()));
+            Assert.Empty(copy.Sockets);
+            Assert.Equal((sword.Level, sword.Type, sword.ItemGrade, sword.Value), (copy.Level, copy.Type, copy.ItemGrade, copy.Value));
+            Assert.Equal(sword.AdditionalAttributeModifiers, copy.AdditionalAttributeModifiers);
+            Assert.NotSame(sword.AdditionalAttributeModifiers, copy.AdditionalAttributeModifiers);
         });
     }
 
