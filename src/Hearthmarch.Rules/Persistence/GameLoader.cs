@@ -30,7 +30,8 @@ public static class GameLoader
     public static PlayerProfile? CurrentLoadedProfile { get; private set; }
 
     /// <summary>The slots' file names. The account id comes from outside, so all but its plain characters are escaped.</summary>
-    public static List<string> GetSlotNames() => [.. SaveNames.Select(template => template.Replace("save", Uri.EscapeDataString(AccountId)))];
+    public static List<string> GetSlotNames(string? accountId = null) =>
+        [.. SaveNames.Select(template => template.Replace("save", Uri.EscapeDataString(accountId ?? AccountId)))];
 
     public static string getPath(string fileName) =>
         fileName is ['/', .. var name] && name == Path.GetFileName(name) && name is not ("" or "." or "..")

@@ -9,10 +9,11 @@ public sealed class SignInTests : IDisposable
     private readonly List<string> _log = [];
     private readonly string _folder = Directory.CreateTempSubdirectory("hearthmarch-").FullName;
     private LoginFCMData _standing = new(isIDValid: true, isRequired: true, age: 30, onlineTotal: 0);
+    private string _userId = "u1";
 
     public SignInTests()
     {
-        _server.WithAccount(() => new() { userId = "u1", sessionKey = "session-secret", fcm = _standing });
+        _server.WithAccount(() => new() { userId = _userId, sessionKey = "session-secret", fcm = _standing });
         Diagnostics.Logged += _log.Add;
     }
 
@@ -163,6 +164,30 @@ public sealed class SignInTests : IDisposable
         LoginMgr.Instance.LoginGuest((_, _, _) => answered = true);
         game.Await(() => answered);
         Assert.False(File.Exists(Path.Combine(_folder, "u1_1.vantor.msgpack")));
+        Assert.False(LoginMgr.Instance.FetchDelSaverStatus(out _));
+    }
+
+    [Fact]
+    public void A_deletion_that_fell_due_takes_the_saves_of_the_account_that_asked_whoever_signs_in_automatically()
+    {
+        using (var first = Start(GameChannel.appstore))
+        {
+            EnterGame(first);
+            LoginMgr.Instance.DelSaver();
+        }
+        File.Copy(Path.Combine(_folder, "u1_1.vantor.msgpack"), Path.Combine(_folder, "u2_1.vantor.msgpack"));
+        _userId = "u2";
+
+        using var game = Start(GameChannel.appstore);
+        game.Await(() => game.Player.CanClick("StartGame"));
+        game.Clock.Advance(TimeSpan.FromDays(6));
+        var answered = false;
+        LoginMgr.Instance.AutoLogin((_, _, _) => answered = true);
+
+        Assert.False(File.Exists(Path.Combine(_folder, "u1_1.vantor.msgpack")));
+        game.Await(() => answered);
+        Assert.Equal("u2", LoginMgr.Instance.ACCOUNT_ID);
+        Assert.True(File.Exists(Path.Combine(_folder, "u2_1.vantor.msgpack")));
         Assert.False(LoginMgr.Instance.FetchDelSaverStatus(out _));
     }
 

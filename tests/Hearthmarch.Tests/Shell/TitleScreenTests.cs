@@ -9,6 +9,8 @@ public sealed class TitleScreenTests
         Enter(game, slot: 1);
         game.Give(ResourceType.Money, 777);
         var firstMoney = game.Profile.GetMoney();
+        // Saves keep five seconds apart, counted from the start of the program.
+        game.Clock.Advance(TimeSpan.FromSeconds(6));
         game.Player.Click("hud_settings");
         game.Player.Click("SaveGame");
         Assert.True(game.Player.Sees("Saved"));

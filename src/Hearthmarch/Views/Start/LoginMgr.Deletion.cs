@@ -4,13 +4,11 @@ namespace Hearthmarch.Views;
 public sealed partial class LoginMgr
 {
     public const string CANCEL_SAVER_KEY = "cancel_saver_key";
+    public const string CANCEL_ACCOUNT_KEY = "cancel_account_key";
 
     private static readonly TimeSpan DeletionDelay = TimeSpan.FromDays(5);
 
     private static DateTime LocalNow => GameClock.Current.UtcNow.ToLocalTime();
-
-    // Each account has its own deadline, so one account's request never replaces another's.
-    private string DeadlineKey => $"{CANCEL_SAVER_KEY}:{ACCOUNT_ID}";
 
     /// <summary>Tells whether a deletion of the account is pending, and until when it can be taken back.</summary>
     public void FetchDelAccountStatus(Action<bool, DateTime> callback) => Accounts.FetchAccount().Then(result =>
@@ -28,10 +26,11 @@ public sealed partial class LoginMgr
 
     public void RevokeDelAccount(Action<bool> callback) => Accounts.RevokeAccountDeletion().Then(result => callback(result.success));
 
-    /// <summary>Has the account's saves deleted at its first login five days from now.</summary>
+    /// <summary>Has the account's saves deleted at the first automatic login five days from now, whoever signs in then.</summary>
     public void DelSaver()
     {
-        StoredSettings.Set(DeadlineKey, (GameClock.Current.UtcNow + DeletionDelay).Ticks.ToString(CultureInfo.InvariantCulture));
+        StoredSettings.Set(CANCEL_SAVER_KEY, (GameClock.Current.UtcNow + DeletionDelay).Ticks.ToString(CultureInfo.InvariantCulture));
+        StoredSettings.Set(CANCEL_ACCOUNT_KEY, ACCOUNT_ID);
         StoredSettings.Flush();
     }
 
@@ -45,24 +44,33 @@ public sealed partial class LoginMgr
 
     public void RevokeDelSaver()
     {
-        StoredSettings.Delete(DeadlineKey);
+        StoredSettings.Delete(CANCEL_SAVER_KEY);
         StoredSettings.Flush();
     }
 
     private static DateTime DeadlineOf(VSKDeletionData? deletion) =>
         deletion is { regretBefore: >= 0 and < uint.MaxValue } ? DateTime.UnixEpoch.AddSeconds(deletion.regretBefore).ToLocalTime() : LocalNow;
 
-    private DateTime? DeletionDeadline() =>
-        long.TryParse(StoredSettings.GetString(DeadlineKey), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks)
+    private static DateTime? DeletionDeadline() =>
+        long.TryParse(StoredSettings.GetString(CANCEL_SAVER_KEY), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks)
         && ticks <= DateTime.MaxValue.Ticks
             ? new DateTime(ticks, DateTimeKind.Utc)
             : null;
 
-    private void DeleteSavesIfDue()
+    /// <summary>Deletes the slot files of the account that asked, once its deadline has passed.</summary>
+    private static void DeleteSavesIfDue()
     {
         if (!(GameClock.Current.UtcNow >= DeletionDeadline()))
             return;
-        GameLoader.ResetAllSaves();
-        RevokeDelSaver();
+        SaveWriter.Flush();
+        foreach (var slot in GameLoader.GetSlotNames(StoredSettings.GetString(CANCEL_ACCOUNT_KEY)))
+        {
+            var path = GameLoader.getPath(slot);
+            if (File.Exists(path))
+                File.Delete(path);
+        }
+        StoredSettings.Delete(CANCEL_SAVER_KEY);
+        StoredSettings.Delete(CANCEL_ACCOUNT_KEY);
+        StoredSettings.Flush();
     }
 }

@@ -54,7 +54,12 @@ public sealed partial class LoginMgr
     }
 
     /// <summary>Signs in again with the session that the device has kept.</summary>
-    public void AutoLogin(LoginCallback? callback) => Accounts.SigninFast().Then(result => Finish("AutoLogin", result, callback));
+    public void AutoLogin(LoginCallback? callback)
+    {
+        var signin = Accounts.SigninFast();
+        SteamExceptionHandle.Guard(DeleteSavesIfDue);
+        signin.Then(result => Finish("AutoLogin", result, callback));
+    }
 
     /// <summary>Where a guest is all that a player can be, a service in trouble is no reason to keep them from their saves.</summary>
     public void LoginGuest(LoginCallback? callback) => LoginWith(LoginSDKEnum.DeviceLoginSDKInfo, (success, message, code) =>
