@@ -114,6 +114,19 @@ public sealed class MonsterEffectTests
     }
 
     [Fact]
+    public void A_burst_on_a_unit_whose_worms_are_gone_still_strikes_it_and_spares_its_wormless_friends()
+    {
+        using var a = Facing(Nest());
+        var struck = a.Battle.Count(AdventureEventType.UnitReceivesDamage_CompleteSet);
+
+        a.Hero.Broadcast(AdventureEventType.BattleEffectCapStackReached, new PoisonWarmEffect("m21boss", 3, a.Boss));
+
+        Assert.Equal(struck + 1, a.Battle.Count(AdventureEventType.UnitReceivesDamage_CompleteSet));
+        Assert.Equal(0, a.PartyLifeLost);
+        Assert.Equal(0, a.Battle.Count(AdventureEventType.UnitEffectTriggered));
+    }
+
+    [Fact]
     public void Steady_hits_keep_the_dragon_from_charging()
     {
         using var a = Facing(Dragon());

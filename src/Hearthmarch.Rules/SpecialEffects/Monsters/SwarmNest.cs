@@ -58,9 +58,9 @@ public sealed class ThousandWarmsEffectProcess()
                 nest.ThousandSwarmChagedCounter = 0;
                 break;
             case { Type: BattleEffectCapStackReached, Data: PoisonWarmEffect, Trigger: { } host }:
-                Burst(nest, carrier, host);
+                Burst(nest, carrier, host, evenWithoutWorms: true);
                 foreach (var friend in host.OtherAllies(skipFaded: true))
-                    Burst(nest, carrier, friend);
+                    Burst(nest, carrier, friend, evenWithoutWorms: false);
                 break;
             case { Type: UnitPostReceivesDamage_Single, Data: DamageComponent hit } when evt.Trigger == carrier && IsDivine(hit):
                 BreakDrinking(nest, carrier);
@@ -71,14 +71,16 @@ public sealed class ThousandWarmsEffectProcess()
     private static bool IsDivine(DamageComponent hit) =>
         !hit.HasFullyNeutralized() && hit.Potions.Any(potion => !potion.IsNeutralized && potion.DamageType == OutputType.Divine);
 
-    private void Burst(ThousandWarmsNestData nest, IBattleUnit carrier, IBattleUnit host)
+    /// <summary>The unit whose worms burst is struck even when another nest burst them first; its friends only when they wear worms.</summary>
+    private void Burst(ThousandWarmsNestData nest, IBattleUnit carrier, IBattleUnit host, bool evenWithoutWorms)
     {
         var worms = host.Consume(host.AllWorn<PoisonWarmEffect>());
-        if (worms.Count == 0)
+        if (worms.Count == 0 && !evenWithoutWorms)
             return;
 
         SourceOf(carrier).DealRaw(host, nest.SwarmDamageType, nest.DamageRatePerWarm * worms.Count * carrier.Output());
-        worms[0].Triggered(host);
+        if (worms.Count > 0)
+            worms[0].Triggered(host);
     }
 
     // The heroes stay stunned: breaking the drinking only stops the damage and buys time.
