@@ -55,6 +55,7 @@ public sealed partial class PlayerProfile
         CurrentJourneys ??= [];
         AdditionalData ??= AdditionalData.CreateEmpty();
         EndlessRecord ??= DungeonRecord.InitLockedRecord(AdventureType.Endless_Entry);
+        // A save with no team at all would leave the world map no team to choose from.
         if (BattleTeams is null or [])
             BattleTeams = NewBattleTeams();
     }

@@ -65,7 +65,8 @@ public sealed partial class PlayerProfile
 
     private static List<BattleTeam> NewBattleTeams() => [BattleTeam.CreateEmpty(), BattleTeam.CreateEmpty(), BattleTeam.CreateEmpty()];
 
-    // A save holds copies of a team's members, so they are found again by id. Those who left take their rules with them.
+    // A save holds copies of a team's members, so they are found again by id, selected team or not, and every list of teams shows
+    // the roster's own heroes rather than the copies read from the save. Those who left take their rules with them.
     private BattleTeam MatchRoster(BattleTeam team)
     {
         team.Adventurers = [.. (team.Adventurers ?? []).Select(member => FindAdventurer(member.Id)).OfType<AdventurerProfile>()];
