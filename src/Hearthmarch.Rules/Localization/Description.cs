@@ -20,6 +20,13 @@ public sealed class Description
         return this;
     }
 
+    /// <summary>Fills a placeholder in the first detail only.</summary>
+    public Description WithInDetails1(string token, string value)
+    {
+        Details1 = Details1.Replace(token, value);
+        return this;
+    }
+
     public Description With(string token, long value) => With(token, value.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Fills in the number as it is, in as few digits as it needs.</summary>

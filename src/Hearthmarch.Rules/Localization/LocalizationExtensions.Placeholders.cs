@@ -5,20 +5,22 @@ public static partial class LocalizationExtensions
 {
     public static Description GetDescription(this Item item)
     {
-        var text = item.Type.GetDescription();
+        var looked = item.Type.GetDescription();
+        var text = DetailsOf(looked);
         var increases = item.GetAttributeModifiers().Where(modifier => modifier.ModificationType == ModificationType.Multiplication)
             .ToLookup(modifier => modifier.AttributeType, modifier => modifier.Value);
         if (increases.Contains(AttributeType.Strength))
             text.WithWhole("{strengthincreaserate}", 100 * increases[AttributeType.Strength].Sum());
         if (increases.Contains(AttributeType.Intelligience))
             text.WithWhole("{intelligienceincreaserate}", 100 * increases[AttributeType.Intelligience].Sum());
-        return text;
+        return FilledIn(looked, text);
     }
 
     public static Description GetDescription(this Quest quest)
     {
-        var text = quest.QuestIdentifier.GetDescription();
-        return quest.QuestIdentifier switch
+        var looked = quest.QuestIdentifier.GetDescription();
+        var text = new Description { Title = looked.Title, Details1 = looked.Details1 };
+        var filled = quest.QuestIdentifier switch
         {
             QuestIdentifier.MonsterKill when quest.QuestRequirements.OfType<MonsterKillRequirementLogic>().FirstOrDefault() is { } hunt => text
                 .With("{monsterslot}", hunt.MonsterSlotType.GetDescription())
@@ -26,15 +28,18 @@ public static partial class LocalizationExtensions
             QuestIdentifier.Heresy_p1 or QuestIdentifier.Heresy_p2
                 when quest.QuestRequirements.OfType<CustomizedDungeonThroughRequirementLogic>().FirstOrDefault() is { } dungeon => text
                 .With("{dungeontype}", dungeon.DungeonType.GetDescription())
-                .With("{effects}", string.Join('\n', dungeon.Configuration.DungeonEffects.Select(effect => effect.GetDescription().Details1))),
+                .WithInDetails1("{effects}", string.Join('\n', dungeon.Configuration.DungeonEffects.Select(effect => effect.GetDescription().Details1))),
             _ => text,
         };
+        (looked.Title, looked.Details1) = (filled.Title, filled.Details1);
+        return looked;
     }
 
     public static Description GetDescription(this QuestRequirementBase questRequirement)
     {
-        var text = questRequirement.CorrespondingQuestRequirementType.GetDescription();
-        return questRequirement switch
+        var looked = questRequirement.CorrespondingQuestRequirementType.GetDescription();
+        var text = DetailsOf(looked);
+        var filled = questRequirement switch
         {
             DungeonExplorationRequirementLogic visit => AtLevel(visit.DungeonType, visit.LevelNumber),
             DungeonCompletionRequirementLogic victory => AtLevel(victory.DungeonType, victory.LevelNumber),
@@ -64,6 +69,7 @@ public static partial class LocalizationExtensions
             CustomizedDungeonThroughRequirementLogic dungeon => DescribeQuestDungeon(text, dungeon),
             _ => text,
         };
+        return FilledIn(looked, filled);
 
         Description AtLevel(AdventureType dungeon, int level) => text.With("{dungeontype}", dungeon.GetDescription()).With("{levelnumber}", level);
 
@@ -72,9 +78,10 @@ public static partial class LocalizationExtensions
 
     public static Description GetDescription(this CardUpgrade upgrade)
     {
-        var text = upgrade.CorrespondingCardType.GetDescription();
+        var looked = upgrade.CorrespondingCardType.GetDescription();
+        var text = DetailsOf(looked);
         var modifiers = upgrade.Modifiers ?? [];
-        return (upgrade.CorrespondingCardType, modifiers) switch
+        return FilledIn(looked, (upgrade.CorrespondingCardType, modifiers) switch
         {
             (UpgradeCardType.OutputBoost or UpgradeCardType.ElementalEnhancement or UpgradeCardType.ElementalResistance, [var first, ..]) => text
                 .With("{attributetype}", first.AttributeType.GetDescription())
@@ -92,7 +99,7 @@ public static partial class LocalizationExtensions
             (UpgradeCardType.Reflection, _) => Percents(("{value}", AttributeType.ReflectiveDamage)),
             (UpgradeCardType.Absorb, _) => Percents(("{value}", AttributeType.HealingAbsorbRate)),
             _ => text,
-        };
+        });
 
         double? ValueOf(AttributeType attribute) => modifiers.Find(modifier => modifier.AttributeType == attribute)?.Value;
 
@@ -102,8 +109,9 @@ public static partial class LocalizationExtensions
 
     public static Description GetDescription(this IResidentEffect effect)
     {
-        var text = InBothDetails(Texts.GetResidentEffectLocalization(effect.CorrespondingEffectType));
-        return effect switch
+        var looked = InBothDetails(Texts.GetResidentEffectLocalization(effect.CorrespondingEffectType));
+        var text = DetailsOf(looked);
+        var filled = effect switch
         {
             ProductionResidentEffect production => Rate(production.CurrentRate),
             WeaponSaleResidentEffect weaponSale => Rate(weaponSale.CurrentRate),
@@ -117,6 +125,8 @@ public static partial class LocalizationExtensions
             WealthResidentEffect wealth => text.WithWhole("{amount}", wealth.ContributionAmount),
             _ => text,
         };
+        looked.Details1 = looked.Details2 = filled.Details1;
+        return looked;
 
         Description Rate(double rate) => text.WithPercent("{rate}", rate);
     }
@@ -126,8 +136,8 @@ public static partial class LocalizationExtensions
 
     public static Description GetEncounterOutcomeDescription(this ITripeEncounter encounter)
     {
-        var text = Texts.GetTripOutcome(encounter.GetEncounterOutcomeType()).CreateDescription();
-        return encounter is NormalEncounter normal ? text.WithWhole("{rate}", normal.LossLife) : text;
+        var looked = Texts.GetTripOutcome(encounter.GetEncounterOutcomeType()).CreateDescription();
+        return encounter is NormalEncounter normal ? FilledIn(looked, DetailsOf(looked).WithWhole("{rate}", normal.LossLife)) : looked;
     }
 
     /// <summary>How the unit attacks in its current adventure. A style's text has one part for each grade, separated by ";".</summary>
@@ -135,8 +145,18 @@ public static partial class LocalizationExtensions
     {
         var style = unit.GetUnitClassStyle();
         var text = Texts.GetUnitStyle(style).CreateDescription();
+        // A grade that the text has no part for reads as an empty text, as every missing text does in this game.
         text.Details1 = text.Details1.Split(';').ElementAtOrDefault((int)style.GetStyleConfig().GetAbilityGrade(unit)) ?? "";
         return text;
+    }
+
+    // Only the first detail takes the object's values; the title and the second detail stay as looked up.
+    private static Description DetailsOf(Description looked) => new() { Details1 = looked.Details1 };
+
+    private static Description FilledIn(Description looked, Description filled)
+    {
+        looked.Details1 = filled.Details1;
+        return looked;
     }
 
     // The text has two variants separated by ";": for a dungeon in twisted time, and for a level of a region.

@@ -94,6 +94,21 @@ public sealed class TextLookupTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_first_detail_takes_the_values_of_a_requirement()
+    {
+        LocalizationSession.TextFolder = Directory.CreateDirectory(world.DataFolder).FullName;
+        var type = (int)QuestRequirementType.RecruitHero;
+        File.WriteAllText(Path.Combine(world.DataFolder, "Localization-en.json"),
+            $$"""{ "QuestRequirementDescriptions": [{ "QuestRequirementType": {{type}}, "Title": "Hire {total}", "Description": "{count} of {total}" }] }""");
+        LocalizationSession.Create(LocalizationSession.English);
+        world.TakeProblems();
+
+        var text = new RecruitHeroRequirementLogic { RequiredAmount = 3, AmountSoFar = 1 }.GetDescription();
+
+        Assert.Equal(("Hire {total}", "1 of 3"), (text.Title, text.Details1));
+    }
+
+    [Fact]
     public void A_faulty_row_of_the_start_scene_table_does_not_shift_the_rows_after_it()
     {
         var table = new TextTable("key|cn|en\r\nshort|短\r\n\r\n ok | 好 | Fine \r\n");
