@@ -47,6 +47,8 @@ public sealed class SaveProofTests
     public void A_full_disk_or_a_read_only_folder_is_told_and_keeps_the_old_save(bool diskFull)
     {
         using var game = GameSession.InTown();
+        // Saves keep five seconds apart, counted from the start of the program; a save that failed does not count.
+        game.Clock.Advance(TimeSpan.FromSeconds(6));
         game.Player.Click("hud_settings");
         game.Player.Click("SaveGame");
         var old = File.ReadAllBytes(SlotFile);
@@ -54,6 +56,7 @@ public sealed class SaveProofTests
 
         using (diskFull ? FullDisk.For(SlotFile + ".tmp") : ReadOnlyFolder.Make(game.DataFolder))
         {
+            game.Clock.Advance(TimeSpan.FromSeconds(6));
             game.Player.Click("SaveGame");
             game.Run(0.2);
             Assert.True(game.Player.Sees("The game could not be saved"));

@@ -64,6 +64,8 @@ public sealed class ConsoleTests
         using var game = InTown();
         var slot = GameLoader.getPath(game.Profile.SaveFileName);
         var items = game.Profile.Items;
+        // Saves keep five seconds apart, counted from the start of the program.
+        game.Clock.Advance(TimeSpan.FromSeconds(6));
         game.Command("save");
         var saved = File.ReadAllBytes(slot);
         game.Give(ResourceType.Money, 5);

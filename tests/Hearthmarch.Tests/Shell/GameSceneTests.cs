@@ -99,6 +99,8 @@ public sealed class GameSceneTests
     public void Erasing_all_saves_asks_first_and_leaves_none()
     {
         using var game = GameSession.InTown();
+        // Saves keep five seconds apart, counted from the start of the program.
+        game.Clock.Advance(TimeSpan.FromSeconds(6));
         game.Player.Click("hud_settings");
         game.Player.Click("SaveGame");
         game.Player.Click("Restart");
@@ -118,6 +120,8 @@ public sealed class GameSceneTests
     public void Minimising_saves_and_a_long_absence_ends_at_the_title(int seconds, bool stays)
     {
         using var game = GameSession.InTown();
+        // Saves keep five seconds apart, counted from the start of the program.
+        game.Clock.Advance(TimeSpan.FromSeconds(6));
         game.Host.SetPaused(true);
         Assert.True(File.Exists(SlotFile(1)));
         game.Clock.Advance(TimeSpan.FromSeconds(seconds));

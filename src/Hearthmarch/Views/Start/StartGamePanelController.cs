@@ -14,11 +14,16 @@ public sealed class StartGamePanelController : Component
     public IReadOnlyList<SaveRecordController> SavedRecord { get; }
     public ComfirmDeleteRecordController ComfirmDeletePanel { get; }
 
-    public void Init() => FuncTimeMeasure.ShowFuncTime("loadProfiles", () =>
+    public void Init()
     {
-        foreach (var (row, slot) in SavedRecord.Zip(GameLoader.LoadProfiles()))
-            row.Init(slot);
-    });
+        List<PlayerProfileLoadDetails> slots = [];
+        FuncTimeMeasure.ShowFuncTime("loadProfiles", () => slots = GameLoader.LoadProfiles());
+        FuncTimeMeasure.ShowFuncTime("Init", () =>
+        {
+            foreach (var (row, slot) in SavedRecord.Zip(slots))
+                row.Init(slot);
+        });
+    }
 
     public void DeleteRecord(PlayerProfileLoadDetails slot)
     {
