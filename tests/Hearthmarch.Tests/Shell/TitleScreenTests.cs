@@ -68,7 +68,6 @@ public sealed class TitleScreenTests
         Assert.True(game.Player.Sees("Damaged save"));
 
         game.Player.Click("Slot1/Play");
-        game.Player.Click("btnOk");
         game.RunUntil(() => game.IsInGame);
         Assert.Equal("rubbish", File.ReadAllText(SlotFile(1) + ".kept1"));
     }

@@ -96,7 +96,7 @@ public sealed class SaveRecordController : Component
             SlotState.Foreign => (Tr("slots.foreign").Tinted(Theme.Bad), Tr("slots.kept")),
             _ => (UIComponentType.MainMenuStartGamePanelNoRecrod.GetName().Tinted(Theme.Cream), Tr("slots.empty")),
         };
-        var start = TextButton(UIComponentType.MainMenuStartNewGameButton, slot.State == SlotState.Empty ? StartGame : AskToReplace);
+        var start = TextButton(UIComponentType.MainMenuStartNewGameButton, StartGame);
         _content.Containing(
             Column(Heading(title), Note(note)).Spaced(4).Grow(),
             (slot.State == SlotState.Empty ? start.Primary() : start).Named("Play").Wide(240));
@@ -115,8 +115,6 @@ public sealed class SaveRecordController : Component
     }
 
     public void DeleteGame() => _panel.DeleteRecord(_slot);
-
-    private void AskToReplace() => Loading.Instance!.ShowMsg(Tr("slots.replace"), StartGame);
 
     private void ShowGame(PlayerProfile profile)
     {
