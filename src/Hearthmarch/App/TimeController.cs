@@ -5,7 +5,7 @@ public sealed class TimeController : Component
 {
     private bool _onPause;
 
-    public TimeController() => Instance = this;
+    public TimeController() => Instance ??= this;
 
     public static TimeController? Instance { get => field.OrNull(); private set; }
 
