@@ -27,6 +27,8 @@ public sealed class Session : IDisposable
     public static T Watch<T>(T host) where T : Host
     {
         EngineDiagnostics.Sink = (message, error) => Diagnostics.Report(error is null ? message : $"{message}\n{error.StackTrace}");
+        if (host is HeadlessHost headless)
+            headless.ChecksOverlaps = true;
         return host;
     }
 

@@ -20,10 +20,17 @@ public sealed class HeadlessHost : Host
     public override Rect SafeArea => Screen.Bounds.Shrunk((NotchWidth, 0));
     public ScriptedPlayer Player { get; }
 
+    /// <summary>Reports, after each frame, a floating layer that hides a control or a text beneath it.</summary>
+    public bool ChecksOverlaps { get; set; }
+
     public void Step(int frames = 1)
     {
         for (var frame = 0; frame < frames; frame++)
+        {
             RunFrame(FrameLength);
+            if (ChecksOverlaps)
+                OverlapCheck.Run();
+        }
     }
 
     /// <summary>Steps through so many seconds of real time.</summary>

@@ -75,6 +75,8 @@ public abstract class Host : IDisposable
         SpriteSheet.Reset();
         StoredSettings.Reset();
         Mixer.Reset();
+        FloatingLayer.Reset();
+        OverlapCheck.Reset();
         Assets.Root = Assets.FindRoot();
         Fonts.PreferTraditionalChinese = false;
         EngineDiagnostics.Sink = null;

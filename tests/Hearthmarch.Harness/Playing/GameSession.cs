@@ -19,6 +19,7 @@ public sealed class GameSession : IDisposable
     {
         Clock = clock ?? new();
         (Host, DataFolder, _ownsFolder, _isQuiet) = (host ?? new(), options.DataFolder, ownsFolder, quiet);
+        Host.ChecksOverlaps = true;
         Diagnostics.ProblemReported += _problems.Enqueue;
         GameClock.Current = Clock;
         Host.BeforeFrame = Clock.Advance;

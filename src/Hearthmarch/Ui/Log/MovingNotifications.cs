@@ -164,7 +164,7 @@ public sealed class FlyingTextController : Component
     {
         _text = text;
         var plate = new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.94f), Border = Theme.Brass }) { BlocksPointer = false };
-        Owner.With(_row, plate)
+        Owner.With(_row, plate, new FloatingLayer(FloatingKind.Notice))
             .AddChild(Body(text.DisplyingText.ToColor(text.Textcolor)).Centered());
         if (!string.IsNullOrEmpty(text.LinkText))
             Owner.AddChild(TextButton(text.LinkText, ClickText).Guarded().Primary().AtLeast(120, 48));

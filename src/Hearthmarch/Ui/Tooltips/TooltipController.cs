@@ -74,6 +74,8 @@ public sealed class TooltipController : Component
         _header = Row(_tile, Column(_title, _type, _levels).Spaced(0).Grow(), _primaryNumber);
         SceneObject[] rows = [_header, _description, _icons, _description2, _value];
         var main = framed ? Plate(rows).AtMost(width: WidestPanel) : Column(rows).Grow();
+        if (framed)
+            Owner.With(new FloatingLayer(FloatingKind.Tooltip));
         Owner.With(new RowLayout { Gap = Theme.Tight, AlignItems = Align.Start })
             .Containing(main.Spaced(Theme.Tight), SecondPanel.AtMost(width: 440).Hidden());
     }
@@ -87,7 +89,7 @@ public sealed class TooltipController : Component
     {
         AssignValues(item, secondItem);
         if (reposition)
-            PlaceBeside(Owner, Pointer.Position, SecondPanel);
+            PlaceBeside(Owner, Pointer.Position, SecondPanel, _source);
     }
 
     public void DisplayContentInCorner(TooltipItem item, TooltipItem? secondItem, TooltipPosition tooltipPosition, float widthOffset, float heightOffset)
@@ -99,11 +101,36 @@ public sealed class TooltipController : Component
 
     public void Hide() => Owner.SetActive(false);
 
-    /// <summary>Opens a panel from a point towards the middle of the screen.</summary>
-    internal static void PlaceBeside(SceneObject panel, Vector2 point, SceneObject? second = null)
+    /// <summary>
+    /// Opens a panel from a point towards the middle of the screen, unless it would hide a control or a text there, or the thing it
+    /// explains: then it sits beside that thing, on whichever side has room, or else in a corner of the screen.
+    /// </summary>
+    internal static void PlaceBeside(SceneObject panel, Vector2 point, SceneObject? second = null, SceneObject? explains = null)
     {
         var corner = CornerOf(SceneEntryPoints.CalculatePivot());
-        Place(panel, point + new Vector2(corner.X == 0 ? PointerClearance : -PointerClearance, 0), corner, second);
+        List<(Vector2 Point, Vector2 Corner)> places = [(point + new Vector2(corner.X == 0 ? PointerClearance : -PointerClearance, 0), corner)];
+        if (panel.Get<FloatingLayer>() is not { } layer)
+        {
+            Place(panel, places[0].Point, places[0].Corner, second);
+            return;
+        }
+        layer.Explains = explains;
+        if (explains is not null && explains.IsShown)
+        {
+            var around = OverlapCheck.OnScreen(explains);
+            var (gap, left, right, top, bottom) = (Theme.Tight, around.X, around.Right, around.Y, around.Bottom);
+            places.AddRange([
+                (new(right + gap, top), Anchor.TopLeft), (new(right + gap, bottom), Anchor.BottomLeft),
+                (new(left - gap, top), Anchor.TopRight), (new(left - gap, bottom), Anchor.BottomRight),
+                (new(left, bottom + gap), Anchor.TopLeft), (new(right, bottom + gap), Anchor.TopRight),
+                (new(left, top - gap), Anchor.BottomLeft), (new(right, top - gap), Anchor.BottomRight)]);
+        }
+        var room = Screen.Bounds.Shrunk(Theme.Tight);
+        places.AddRange([(room.Min, Anchor.TopLeft), (room.PointAt(Anchor.TopRight), Anchor.TopRight),
+            (room.PointAt(Anchor.BottomLeft), Anchor.BottomLeft), (room.Max, Anchor.BottomRight)]);
+        var rects = places.Select(place => PlaceFor(panel, place.Point, place.Corner, second).Area).ToList();
+        var chosen = places[OverlapCheck.Roomiest(layer, rects)];
+        Place(panel, chosen.Point, chosen.Corner, second);
     }
 
     protected override void OnFrame()
@@ -123,11 +150,17 @@ public sealed class TooltipController : Component
     /// <summary>Puts that corner of the panel on the point, then keeps all of it on the screen, shrinking it if it must.</summary>
     private static void Place(SceneObject panel, Vector2 point, Vector2 corner, SceneObject? second)
     {
+        var (scale, area) = PlaceFor(panel, point, corner, second);
+        panel.Scaled(scale).At(area.Min);
+    }
+
+    private static (float Scale, Rect Area) PlaceFor(SceneObject panel, Vector2 point, Vector2 corner, SceneObject? second)
+    {
         second?.SiblingIndex = corner.X == 0 ? 1 : 0;
         var room = Screen.Bounds.Shrunk(Theme.Tight);
         var scale = Math.Min(1, room.Height / Math.Max(1, panel.Anchored(Anchor.TopLeft).Size.Y));
         var size = panel.Size * scale;
-        panel.Scaled(scale).At(Vector2.Max(room.Min, Vector2.Min(point - size * corner, room.Max - size)));
+        return (scale, new(Vector2.Max(room.Min, Vector2.Min(point - size * corner, room.Max - size)), size));
     }
 
     private void AssignValues(TooltipItem item, TooltipItem? secondItem)
@@ -189,13 +222,14 @@ public sealed class DescriptionTooltipController : Component
 {
     private readonly Label _description = Body().OfSize(23);
 
-    public DescriptionTooltipController() => Owner.IgnoringPointer().Hidden().AtMost(width: 520).AddChild(Plate(_description).Fill());
+    public DescriptionTooltipController() => Owner.With(new FloatingLayer(FloatingKind.Tooltip)).IgnoringPointer().Hidden().AtMost(width: 520).AddChild(Plate(_description).Fill());
 
     public void DisplayContent(TooltipItem item)
     {
         Owner.SetActive(true);
         _description.Text = TooltipController.Tidy(item.Description) ?? "";
-        TooltipController.PlaceBeside(Owner, item.Position ?? Pointer.Position);
+        var hovered = Pointer.Hovered is { } over && over.Get<IHoverHandler>() is null ? (over.GetAbove<IHoverHandler>() as Component)?.Owner ?? over : Pointer.Hovered;
+        TooltipController.PlaceBeside(Owner, item.Position ?? Pointer.Position, explains: hovered);
     }
 
     public void Hide() => Owner.SetActive(false);

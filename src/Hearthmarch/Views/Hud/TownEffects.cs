@@ -120,7 +120,8 @@ public sealed class NotificationPanelController : Component
     {
         Instance ??= this;
         _claimButton = TextButton(Tr("hud.claim"), CompleteQuest).Primary().Owner;
-        _strip = Row(_description, _claimButton).Padded((Theme.Loose, Theme.Gap)).With(new Box(Theme.Panel)).Hidden();
+        _strip = Row(_description, _claimButton).Padded((Theme.Loose, Theme.Gap))
+            .With(new Box(Theme.Panel), new FloatingLayer(FloatingKind.Notice)).Hidden();
         Owner.Named("QuestBanner").Anchored(Anchor.Top, 0, 116).Containing(_strip);
     }
 

@@ -24,7 +24,7 @@ public sealed class TownChatter : Component
         var paper = new Box(new BoxStyle { Fill = "#fff8e6", Radius = 16, Border = Theme.Ink, BorderWidth = 3 });
         var tail = Picture(26, Sprite.Load("town/bubble-tail")).Floating().Anchored(Anchor.Bottom, 0, 22);
         var balloon = Column(_words, tail).Padded((14, 8)).AtMost(380).With(paper).Floating().Anchored(Anchor.Bottom);
-        _bubble = Owner.AddChild(TownScene.Overlay(Layers(balloon).Sized(380, 0)).Ordered(TownScene.OverlayOrder + 1).Named("Chatter").Hidden());
+        _bubble = Owner.AddChild(TownScene.Overlay(Layers(balloon).Sized(380, 0)).Ordered(TownScene.OverlayOrder + 1).Named("Chatter").With(new FloatingLayer(FloatingKind.Bubble)).Hidden());
     }
 
     /// <summary>Someone who always stands in the same place.</summary>

@@ -13,7 +13,7 @@ public sealed class BattleDialogController : Component
     public BattleDialogController()
     {
         var paper = new BoxStyle { Fill = "#fffaf0", FillBottom = Theme.Cream, Radius = 18, Border = Theme.Ink, BorderWidth = 3 };
-        _bubble = Column(_dialogText, _tail).Padded((20, 12)).AtLeast(width: 2 * Reach).With(new Box(paper)).InWorld();
+        _bubble = Column(_dialogText, _tail).Padded((20, 12)).AtLeast(width: 2 * Reach).With(new Box(paper), new FloatingLayer(FloatingKind.Bubble)).InWorld();
         Owner.Named("SpeechBubble").Ordered(StageOrder.Speech).IgnoringPointer().Containing(_bubble);
     }
 

@@ -94,7 +94,7 @@ public abstract class PopupText : Component
     {
         (_pool, _size) = (pool, size);
         _label.OutlineWidth = size / 9;
-        Owner.Containing(_label);
+        Owner.With(new FloatingLayer(FloatingKind.FloatingText)).Containing(_label);
     }
 
     /// <summary>Where the popup's animation begins, and how far it rises over it; the drift aside is its own.</summary>

@@ -1,0 +1,277 @@
+namespace Hearthmarch.Engine.Hosting;
+
+/// <summary>What kind of thing floats over the interface.</summary>
+public enum FloatingKind
+{
+    Tooltip,
+    Bubble,
+    Notice,
+    Popover,
+    FloatingText,
+}
+
+/// <summary>
+/// Marks an object as floating over the rest: a tooltip, a speech bubble, a notice. It should hide no control that can be used and
+/// no text of anything beneath it; <see cref="OverlapCheck"/> says when it does. A tooltip names the thing that it explains.
+/// A <see cref="FloatingKind.FloatingText"/>, such as a number that flies off a hit, passes in a moment: it is neither checked nor counted.
+/// </summary>
+public sealed class FloatingLayer(FloatingKind kind) : Component
+{
+    private static readonly List<FloatingLayer> Shown = [];
+
+    public FloatingKind Kind => kind;
+
+    /// <summary>The thing it explains, which it should sit beside.</summary>
+    public SceneObject? Explains { get; set; }
+
+    internal static IReadOnlyList<FloatingLayer> AllShown => Shown;
+
+    internal static void Reset() => Shown.Clear();
+
+    protected override void OnShown() => Shown.Add(this);
+
+    protected override void OnHidden() => Shown.Remove(this);
+}
+
+/// <summary>
+/// Finds floating layers that hide something beneath them: an enabled control or a text of another layer. A thing already hidden by
+/// a box drawn between the two (a window's plate, the shade of a modal window) is not counted, since that covers it by design.
+/// A tooltip comes and goes with the pointer over the thing it explains, so it may lie over the reading matter of that thing's window,
+/// which the player has left to hover; it must not hide the thing itself, a control, or a text outside that window.
+/// </summary>
+public static class OverlapCheck
+{
+    // Edges that merely touch, or a shadow's width of overlap, hide nothing.
+    private const float LeastOverlap = 4;
+
+    // A box this large, as a share of the screen, is a window's plate.
+    private const float LeastWindow = 0.125f;
+
+    private static readonly HashSet<string> Reported = [];
+
+    /// <summary>Reports each new overlap to <see cref="EngineDiagnostics"/>, once per host.</summary>
+    public static void Run()
+    {
+        foreach (var overlap in Find())
+        {
+            if (Reported.Add(overlap))
+                EngineDiagnostics.Report(overlap);
+        }
+    }
+
+    /// <summary>Each overlap as "'floating' (kind) covers 'thing'".</summary>
+    public static List<string> Find()
+    {
+        List<string> found = [];
+        var floaters = FloatingLayer.AllShown
+            .Where(layer => layer is { Enabled: true, Kind: not FloatingKind.FloatingText } && ScriptedPlayer.IsVisible(layer.Owner)).ToList();
+        if (floaters.Count == 0)
+            return found;
+        Canvas.LayOutAll();
+        var drawn = DrawOrder();
+        foreach (var floater in floaters)
+        {
+            var at = drawn.FindIndex(item => item.Node == floater.Owner);
+            if (at >= 0)
+                found.AddRange(Check(floater, drawn, at, Extent(drawn, at)));
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Of the places on the screen where the shown layer could lie, the first where it would hide nothing, or else the one where it
+    /// would hide least: where a tooltip looks for room.
+    /// </summary>
+    public static int Roomiest(FloatingLayer layer, IReadOnlyList<Rect> places)
+    {
+        Canvas.LayOutAll();
+        var drawn = DrawOrder();
+        var at = drawn.FindIndex(item => item.Node == layer.Owner);
+        var (best, least) = (0, int.MaxValue);
+        for (var place = 0; at >= 0 && place < places.Count && least > 0; place++)
+        {
+            var hidden = Check(layer, drawn, at, places[place]).Count;
+            if (hidden < least)
+                (best, least) = (place, hidden);
+        }
+        return best;
+    }
+
+    internal static void Reset() => Reported.Clear();
+
+    private static List<string> Check(FloatingLayer floater, List<Drawn> drawn, int at, Rect area)
+    {
+        List<string> found = [];
+        var node = floater.Owner;
+        var (inWorld, canvas) = (drawn[at].InWorld, drawn[at].Canvas);
+        var explained = floater.Kind == FloatingKind.Tooltip ? floater.Explains ?? Pointer.Hovered : null;
+        var window = explained is null ? null : WindowOf(drawn, explained);
+        if (explained is not null && drawn.Find(item => item.Node == explained) is { } anchor && !explained.IsWithin(node)
+            && Intersection(area, anchor.Rect) is { Width: >= LeastOverlap, Height: >= LeastOverlap })
+            found.Add($"'{node.Path}' (tooltip) covers '{explained.Path}', which it explains");
+        List<SceneObject> covered = [];
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var item = drawn[i];
+            if (i == at || item.Kind == Part.Plain || item.Node.IsWithin(node) || node.IsWithin(item.Node) || item.Passes)
+                continue;
+            if (item.Kind == Part.Text && window is not null && item.Node.IsWithin(window))
+                continue;
+            if (explained is not null && (item.Node.IsWithin(explained) || explained.IsWithin(item.Node)))
+                continue;
+
+            // In the world the order of drawing follows the figures, so a bubble and a label in another canvas hide one another either way.
+            if (inWorld ? !item.InWorld || item.Canvas == canvas : i > at)
+                continue;
+            var overlap = Intersection(area, item.Rect);
+            if (overlap.Width < LeastOverlap || overlap.Height < LeastOverlap)
+                continue;
+            if (item.Kind == Part.Text)
+                overlap = Intersection(area, item.TextRect);
+            if (overlap.Width < LeastOverlap || overlap.Height < LeastOverlap)
+                continue;
+            if (!inWorld && HiddenBetween(drawn, i, at, overlap, node))
+                continue;
+            if (covered.Exists(item.Node.IsWithin))
+                continue;
+            covered.Add(item.Node);
+            found.Add($"'{node.Path}' ({floater.Kind.ToString().ToLowerInvariant()}) covers '{item.Node.Path}'"
+                + (item.Kind == Part.Text ? $" \"{Shorten(item.Node.Get<Label>()!.PlainText)}\"" : $" (a {item.Node.Get<Control>()!.GetType().Name})"));
+        }
+        return found;
+    }
+
+    // The nearest plate of a window around the thing, if any.
+    private static SceneObject? WindowOf(List<Drawn> drawn, SceneObject thing)
+    {
+        var least = LeastWindow * Screen.Size.X * Screen.Size.Y;
+        for (var above = thing; above is not null; above = above.Parent)
+        {
+            if (drawn.Find(item => item.Node == above) is { Hides: true } plate && plate.Rect.Width * plate.Rect.Height >= least)
+                return above;
+        }
+        return null;
+    }
+
+    // Something drawn after the covered thing and before the floating layer, neither of them nor inside the layer, hides it already.
+    private static bool HiddenBetween(List<Drawn> drawn, int below, int above, Rect overlap, SceneObject floater)
+    {
+        for (var k = below + 1; k < above; k++)
+        {
+            var item = drawn[k];
+            if (item.Hides && !item.Node.IsWithin(floater) && Contains(item.Rect, overlap)
+                && !drawn[below].Node.IsWithin(item.Node))
+                return true;
+        }
+        return false;
+    }
+
+    // A layer's own rectangle may be an empty holder for a panel that floats out of it: what counts is what it draws.
+    private static Rect Extent(List<Drawn> drawn, int at)
+    {
+        var node = drawn[at].Node;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var i = at; i < drawn.Count && (i == at || drawn[i].Node.IsWithin(node)); i++)
+        {
+            if (!drawn[i].Paints || drawn[i].Rect.Width <= 0 || drawn[i].Rect.Height <= 0)
+                continue;
+            (min, max) = (Vector2.Min(min, drawn[i].Rect.Min), Vector2.Max(max, drawn[i].Rect.Max));
+        }
+        return min.X <= max.X ? new(min, max - min) : default;
+    }
+
+    private static List<Drawn> DrawOrder()
+    {
+        List<Drawn> drawn = [];
+        foreach (var layer in Canvas.All.Where(layer => layer.InWorld))
+            Walk(layer.Owner, layer, inWorld: true, clip: Screen.Bounds, drawn);
+        foreach (var layer in Canvas.All.Where(layer => !layer.InWorld))
+            Walk(layer.Owner, layer, inWorld: false, clip: Screen.Bounds, drawn);
+        return drawn;
+    }
+
+    private static void Walk(SceneObject node, Canvas canvas, bool inWorld, Rect clip, List<Drawn> drawn, bool passes = false)
+    {
+        if (!ScriptedPlayer.IsVisible(node))
+            return;
+        var rect = ScreenRect(node, node.Bounds);
+        var kind = PartOf(node);
+        var shown = Intersection(rect, clip);
+        var hides = node.Graphics.Any(graphic => graphic.Enabled && (graphic is Box || graphic.BlocksPointer));
+        var paints = node.Graphics.Any(graphic => graphic.Enabled);
+        passes |= node.Get<FloatingLayer>() is { Kind: FloatingKind.FloatingText };
+        drawn.Add(new(node, canvas, inWorld, shown, kind, hides, paints, passes));
+        if (node.ClipsChildren)
+            clip = Intersection(clip, rect);
+        foreach (var child in node.ChildArray)
+        {
+            if (child.IsShown && child.OwnCanvas is null)
+                Walk(child, canvas, inWorld, clip, drawn, passes);
+        }
+    }
+
+    private static Part PartOf(SceneObject node)
+    {
+        if (node.Get<Control>() is { Interactable: true, Enabled: true, IsBound: true })
+            return Part.Control;
+        return node.Get<Label>() is { Enabled: true } label && label.PlainText.Trim().Length > 0 ? Part.Text : Part.Plain;
+    }
+
+    // The characters that show, which may be much less than the label's box.
+    private static Rect TextBounds(Label label)
+    {
+        var count = Math.Min(label.CharacterCount, label.VisibleCharacters);
+        if (count <= 0)
+            return label.Owner.Bounds;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var character = 0; character < count; character++)
+        {
+            var bounds = label.BoundsOf(character);
+            if (bounds.Width <= 0 || bounds.Height <= 0)
+                continue;
+            (min, max) = (Vector2.Min(min, bounds.Min), Vector2.Max(max, bounds.Max));
+        }
+        return min.X <= max.X ? new(min, max - min) : label.Owner.Bounds;
+    }
+
+    /// <summary>Where the thing lies on the screen, in the world or not.</summary>
+    public static Rect OnScreen(SceneObject node) => ScreenRect(node, node.Bounds);
+
+    private static Rect ScreenRect(SceneObject node, Rect local)
+    {
+        if (node.OnCanvas && node.GetAbove<Canvas>() is { InWorld: false })
+            return local.Transformed(node.WorldMatrix);
+        var corners = new[] { local.Min, local.Max, new(local.X, local.Bottom), new(local.Right, local.Y) }
+            .Select(corner => Camera.ScreenPointOf(node, corner)).ToList();
+        var (min, max) = (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+        return new(min, max - min);
+    }
+
+    private static Rect Intersection(Rect a, Rect b)
+    {
+        var (min, max) = (Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max));
+        return new(min, Vector2.Max(Vector2.Zero, max - min));
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
+
+    private static string Shorten(string text)
+    {
+        var line = text.ReplaceLineEndings(" ").Trim();
+        return line.Length <= 40 ? line : $"{line[..40]}…";
+    }
+
+    private enum Part
+    {
+        Plain,
+        Control,
+        Text,
+    }
+
+    private sealed record Drawn(SceneObject Node, Canvas Canvas, bool InWorld, Rect Rect, Part Kind, bool Hides, bool Paints, bool Passes)
+    {
+        /// <summary>Where the characters of a label show, measured only when something comes near.</summary>
+        public Rect TextRect => field == default ? field = Intersection(Rect, ScreenRect(Node, TextBounds(Node.Get<Label>()!))) : field;
+    }
+}

@@ -1,0 +1,54 @@
+namespace Hearthmarch.Engine.Tests;
+
+public sealed class OverlapTests : EngineTest
+{
+    [Theory]
+    [InlineData("over the button", 120, 100, "'Canvas/Tip' (tooltip) covers 'Canvas/Form/Save' (a control)")]
+    [InlineData("over the label", 120, 220, "'Canvas/Tip' (tooltip) covers 'Canvas/Form/Caption' \"Your name\"")]
+    [InlineData("beside the button", 420, 100, "")]
+    [InlineData("over the empty end of a wide label", 420, 220, "")]
+    public void A_tooltip_that_hides_a_control_or_a_text_beneath_it_is_reported(string place, float x, float y, string expected)
+    {
+        var form = Form();
+        OnScreen(form);
+        var tip = new SceneObject("Tip").Sized(200, 60).Anchored(Anchor.TopLeft, x, y).With(new Box("#223"), new FloatingLayer(FloatingKind.Tooltip));
+        form.Owner.Parent!.AddChild(tip);
+        Host.Step();
+        Assert.True(string.Join(", ", OverlapCheck.Find()) == expected, place);
+    }
+
+    [Fact]
+    public void What_a_modal_window_shades_and_what_a_plate_already_hides_are_not_counted_nor_are_disabled_buttons_and_unmarked_layers()
+    {
+        var form = Form();
+        form.Owner.Find("Save")!.Require<Button>().Interactable = false;
+        OnScreen(form);
+        var canvas = form.Owner.Parent!;
+        canvas.AddChild(new SceneObject("Shade").Fill().With(new Box("#0008")));
+        canvas.AddChild(new SceneObject("Tip").Sized(200, 60).Anchored(Anchor.TopLeft, 120, 220).With(new Box("#223"), new FloatingLayer(FloatingKind.Notice)));
+        canvas.AddChild(new SceneObject("Number").Sized(200, 60).Anchored(Anchor.TopLeft, 120, 220).With(new Label("12")));
+        Host.Step();
+        Assert.Empty(OverlapCheck.Find());
+
+        canvas.Find("Shade")!.SetActive(false);
+        Host.Step();
+        Assert.Equal(["'Canvas/Tip' (notice) covers 'Canvas/Form/Caption' \"Your name\""], OverlapCheck.Find());
+    }
+
+    [Fact]
+    public void A_host_that_checks_reports_each_overlap_once()
+    {
+        Host.ChecksOverlaps = true;
+        var form = Form();
+        OnScreen(form);
+        form.Owner.Parent!.AddChild(new SceneObject("Tip").Sized(200, 60).Anchored(Anchor.TopLeft, 120, 100)
+            .With(new Box("#223"), new FloatingLayer(FloatingKind.Tooltip)));
+        Host.Step(3);
+        Assert.Equal("'Canvas/Tip' (tooltip) covers 'Canvas/Form/Save' (a control)", TakeProblems());
+    }
+
+    // A button at (100, 100) and, below it, a label whose text takes only the left of its wide box.
+    private static Box Form() => new Box("#445").Named("Form").Sized(800, 400).Anchored(Anchor.TopLeft, 0, 0).Containing(
+        new SceneObject("Save").Sized(200, 60).Anchored(Anchor.TopLeft, 100, 100).With(new Box("#68a"), new Button(() => { })),
+        new SceneObject("Caption").Sized(600, 40).Anchored(Anchor.TopLeft, 100, 220).With(new Label("Your name") { Align = Align.Start }));
+}
