@@ -3,8 +3,8 @@ namespace Hearthmarch.Engine.Tests;
 public sealed class OverlapTests : EngineTest
 {
     [Theory]
-    [InlineData("over the button", 120, 100, "'Canvas/Tip' (tooltip) covers 'Canvas/Form/Save' (a control)")]
-    [InlineData("over the label", 120, 220, "'Canvas/Tip' (tooltip) covers 'Canvas/Form/Caption' \"Your name\"")]
+    [InlineData("over the button", 120, 100, "'Persistent/Canvas/Tip' (tooltip) covers 'Persistent/Canvas/Form/Save' (a Button)")]
+    [InlineData("over the label", 120, 220, "'Persistent/Canvas/Tip' (tooltip) covers 'Persistent/Canvas/Form/Caption' \"Your name\"")]
     [InlineData("beside the button", 420, 100, "")]
     [InlineData("over the empty end of a wide label", 420, 220, "")]
     public void A_tooltip_that_hides_a_control_or_a_text_beneath_it_is_reported(string place, float x, float y, string expected)
@@ -14,7 +14,7 @@ public sealed class OverlapTests : EngineTest
         var tip = new SceneObject("Tip").Sized(200, 60).Anchored(Anchor.TopLeft, x, y).With(new Box("#223"), new FloatingLayer(FloatingKind.Tooltip));
         form.Owner.Parent!.AddChild(tip);
         Host.Step();
-        Assert.True(string.Join(", ", OverlapCheck.Find()) == expected, place);
+        Assert.True(string.Join(", ", OverlapCheck.Find()) is var found && found == expected, $"{place}: {found}");
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public sealed class OverlapTests : EngineTest
 
         canvas.Find("Shade")!.SetActive(false);
         Host.Step();
-        Assert.Equal(["'Canvas/Tip' (notice) covers 'Canvas/Form/Caption' \"Your name\""], OverlapCheck.Find());
+        Assert.Equal(["'Persistent/Canvas/Tip' (notice) covers 'Persistent/Canvas/Form/Caption' \"Your name\""], OverlapCheck.Find());
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class OverlapTests : EngineTest
         form.Owner.Parent!.AddChild(new SceneObject("Tip").Sized(200, 60).Anchored(Anchor.TopLeft, 120, 100)
             .With(new Box("#223"), new FloatingLayer(FloatingKind.Tooltip)));
         Host.Step(3);
-        Assert.Equal("'Canvas/Tip' (tooltip) covers 'Canvas/Form/Save' (a control)", TakeProblems());
+        Assert.Equal("'Persistent/Canvas/Tip' (tooltip) covers 'Persistent/Canvas/Form/Save' (a Button)", TakeProblems());
     }
 
     // A button at (100, 100) and, below it, a label whose text takes only the left of its wide box.

@@ -135,7 +135,7 @@ public static class OverlapCheck
             if (covered.Exists(item.Node.IsWithin))
                 continue;
             covered.Add(item.Node);
-            found.Add($"'{node.Path}' ({floater.Kind.ToString().ToLowerInvariant()}) covers '{item.Node.Path}'"
+            found.Add($"'{node.Path}' ({floater.Kind.ToString().ToLowerInvariant()}{(explained is null ? "" : $" of '{explained.Path}'")}) covers '{item.Node.Path}'"
                 + (item.Kind == Part.Text ? $" \"{Shorten(item.Node.Get<Label>()!.PlainText)}\"" : $" (a {item.Node.Get<Control>()!.GetType().Name})"));
         }
         return found;
@@ -184,11 +184,14 @@ public static class OverlapCheck
     {
         List<Drawn> drawn = [];
         foreach (var layer in Canvas.All.Where(layer => layer.InWorld))
-            Walk(layer.Owner, layer, inWorld: true, clip: Screen.Bounds, drawn);
+            Walk(layer.Owner, layer, inWorld: true, clip: Screen.Bounds, drawn, Passes(layer.Owner));
         foreach (var layer in Canvas.All.Where(layer => !layer.InWorld))
-            Walk(layer.Owner, layer, inWorld: false, clip: Screen.Bounds, drawn);
+            Walk(layer.Owner, layer, inWorld: false, clip: Screen.Bounds, drawn, Passes(layer.Owner));
         return drawn;
     }
+
+    private static bool Passes(SceneObject? node) =>
+        node is not null && (node.Get<FloatingLayer>() is { Kind: FloatingKind.FloatingText } || Passes(node.Parent));
 
     private static void Walk(SceneObject node, Canvas canvas, bool inWorld, Rect clip, List<Drawn> drawn, bool passes = false)
     {
