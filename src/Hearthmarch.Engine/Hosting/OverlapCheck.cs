@@ -80,26 +80,30 @@ public static class OverlapCheck
 
     /// <summary>
     /// Of the places on the screen where the shown layer could lie, the first where it would hide nothing, or else the one where it
-    /// would hide least: where a tooltip looks for room.
+    /// would hide least: where a tooltip looks for room. A layer in the world also shuns the interface, which would hide it.
+    /// The layer may be faded out while it waits for room.
     /// </summary>
-    public static int Roomiest(FloatingLayer layer, IReadOnlyList<Rect> places)
+    public static int Roomiest(FloatingLayer layer, IReadOnlyList<Rect> places) => Roomiest(layer, places, out _);
+
+    public static int Roomiest(FloatingLayer layer, IReadOnlyList<Rect> places, out int hidden)
     {
         Canvas.LayOutAll();
-        var drawn = DrawOrder();
+        var drawn = DrawOrder(layer.Owner);
         var at = drawn.FindIndex(item => item.Node == layer.Owner);
-        var (best, least) = (0, int.MaxValue);
+        var (best, least) = (0, at < 0 ? 0 : int.MaxValue);
         for (var place = 0; at >= 0 && place < places.Count && least > 0; place++)
         {
-            var hidden = Check(layer, drawn, at, places[place]).Count;
-            if (hidden < least)
-                (best, least) = (place, hidden);
+            var count = Check(layer, drawn, at, places[place], bothWays: true).Count;
+            if (count < least)
+                (best, least) = (place, count);
         }
+        hidden = least;
         return best;
     }
 
     internal static void Reset() => Reported.Clear();
 
-    private static List<string> Check(FloatingLayer floater, List<Drawn> drawn, int at, Rect area)
+    private static List<string> Check(FloatingLayer floater, List<Drawn> drawn, int at, Rect area, bool bothWays = false)
     {
         List<string> found = [];
         var node = floater.Owner;
@@ -113,7 +117,8 @@ public static class OverlapCheck
         for (var i = 0; i < drawn.Count; i++)
         {
             var item = drawn[i];
-            if (i == at || item.Kind == Part.Plain || item.Node.IsWithin(node) || node.IsWithin(item.Node) || item.Passes)
+            var overBubble = bothWays && inWorld && !item.InWorld;
+            if (i == at || item.Node.IsWithin(node) || node.IsWithin(item.Node) || item.Passes || (item.Kind == Part.Plain && !(overBubble && item.Hides)))
                 continue;
             if (item.Kind == Part.Text && window is not null && item.Node.IsWithin(window))
                 continue;
@@ -121,14 +126,14 @@ public static class OverlapCheck
                 continue;
 
             // In the world the order of drawing follows the figures, so a bubble and a label in another canvas hide one another either way.
-            if (inWorld ? !item.InWorld || item.Canvas == canvas : i > at)
+            if (!overBubble && (inWorld ? !item.InWorld || item.Canvas == canvas : i > at))
                 continue;
             var overlap = Intersection(area, item.Rect);
             if (overlap.Width < LeastOverlap || overlap.Height < LeastOverlap)
                 continue;
             if (item.Kind == Part.Text)
                 overlap = Intersection(area, item.TextRect);
-            if (overlap.Width < LeastOverlap || overlap.Height < LeastOverlap)
+            if (overlap.Width < LeastOverlap || overlap.Height < LeastOverlap || IsBarelyTouched(item, overlap))
                 continue;
             if (!inWorld && HiddenBetween(drawn, i, at, overlap, node))
                 continue;
@@ -136,9 +141,17 @@ public static class OverlapCheck
                 continue;
             covered.Add(item.Node);
             found.Add($"'{node.Path}' ({floater.Kind.ToString().ToLowerInvariant()}{(explained is null ? "" : $" of '{explained.Path}'")}) covers '{item.Node.Path}'"
-                + (item.Kind == Part.Text ? $" \"{Shorten(item.Node.Get<Label>()!.PlainText)}\"" : $" (a {item.Node.Get<Control>()!.GetType().Name})"));
+                + (item.Kind == Part.Text ? $" \"{Shorten(item.Node.Get<Label>()!.PlainText)}\""
+                    : item.Node.Get<Control>() is { } control ? $" (a {control.GetType().Name})" : " (a plate)"));
         }
         return found;
+    }
+
+    // A control as large as a window, such as a click anywhere that goes on with a talk, is hidden only where much of it is.
+    private static bool IsBarelyTouched(Drawn item, Rect overlap)
+    {
+        var area = item.Rect.Width * item.Rect.Height;
+        return item.Kind == Part.Control && area >= LeastWindow * Screen.Size.X * Screen.Size.Y && overlap.Width * overlap.Height < area / 4;
     }
 
     // The nearest plate of a window around the thing, if any.
@@ -180,23 +193,24 @@ public static class OverlapCheck
         return min.X <= max.X ? new(min, max - min) : default;
     }
 
-    private static List<Drawn> DrawOrder()
+    private static List<Drawn> DrawOrder(SceneObject? evenFaded = null)
     {
         List<Drawn> drawn = [];
         foreach (var layer in Canvas.All.Where(layer => layer.InWorld))
-            Walk(layer.Owner, layer, inWorld: true, clip: Screen.Bounds, drawn, Passes(layer.Owner));
+            Walk(new(drawn, evenFaded), layer.Owner, layer, inWorld: true, clip: Screen.Bounds, Passes(layer.Owner));
         foreach (var layer in Canvas.All.Where(layer => !layer.InWorld))
-            Walk(layer.Owner, layer, inWorld: false, clip: Screen.Bounds, drawn, Passes(layer.Owner));
+            Walk(new(drawn, evenFaded), layer.Owner, layer, inWorld: false, clip: Screen.Bounds, Passes(layer.Owner));
         return drawn;
     }
 
     private static bool Passes(SceneObject? node) =>
         node is not null && (node.Get<FloatingLayer>() is { Kind: FloatingKind.FloatingText } || Passes(node.Parent));
 
-    private static void Walk(SceneObject node, Canvas canvas, bool inWorld, Rect clip, List<Drawn> drawn, bool passes = false)
+    private static void Walk(Walking walking, SceneObject node, Canvas canvas, bool inWorld, Rect clip, bool passes)
     {
-        if (!ScriptedPlayer.IsVisible(node))
+        if (!ScriptedPlayer.IsVisible(node) && !(node == walking.EvenFaded && node.IsShown))
             return;
+        var drawn = walking.Drawn;
         var rect = ScreenRect(node, node.Bounds);
         var kind = PartOf(node);
         var shown = Intersection(rect, clip);
@@ -209,7 +223,7 @@ public static class OverlapCheck
         foreach (var child in node.ChildArray)
         {
             if (child.IsShown && child.OwnCanvas is null)
-                Walk(child, canvas, inWorld, clip, drawn, passes);
+                Walk(walking, child, canvas, inWorld, clip, passes);
         }
     }
 
@@ -271,6 +285,8 @@ public static class OverlapCheck
         Control,
         Text,
     }
+
+    private readonly record struct Walking(List<Drawn> Drawn, SceneObject? EvenFaded);
 
     private sealed record Drawn(SceneObject Node, Canvas Canvas, bool InWorld, Rect Rect, Part Kind, bool Hides, bool Paints, bool Passes)
     {

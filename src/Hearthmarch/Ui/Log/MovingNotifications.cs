@@ -210,7 +210,8 @@ public sealed class FlyingTextController : Component
     private IEnumerator Fly()
     {
         (_shownAt, _shownAtGameTime) = (FrameTime.RealNow, FrameTime.Now);
-        yield return Motion.Tween(0.2f, t => Owner.Faded(t).At(0, -30 * (1 - t)), Ease.Out, unscaled: true);
+        // It drops in by no more than the gap above it, so that it never passes over the notice before it.
+        yield return Motion.Tween(0.2f, t => Owner.Faded(t).At(0, -Theme.Tight * (1 - t)), Ease.Out, unscaled: true);
         yield return Wait.Until(() => IsLeaving || _text.RelatedObj is Quest { Rewarded: true });
         yield return Motion.Tween(FadeSeconds, t => Owner.Faded(1 - t), unscaled: true);
         Vacate();

@@ -135,7 +135,9 @@ public sealed class TooltipController : Component
 
     protected override void OnFrame()
     {
-        if (AutoClose && _source is not null && !(_source.IsShown && Pointer.IsOver(_source)))
+        // Looked up afresh: a panel that a click has just opened over the source, or the source gone from sight with its
+        // screen, ends the tooltip in the same frame, rather than leave it a moment over what came instead.
+        if (AutoClose && _source is not null && !(_source.IsShown && Pointer.IsOver(_source) && Pointer.ObjectAt(Pointer.Position)?.IsWithin(_source) == true))
             Hide();
     }
 

@@ -122,7 +122,8 @@ public sealed class NotificationPanelController : Component
         _claimButton = TextButton(Tr("hud.claim"), CompleteQuest).Primary().Owner;
         _strip = Row(_description, _claimButton).Padded((Theme.Loose, Theme.Gap))
             .With(new Box(Theme.Panel), new FloatingLayer(FloatingKind.Notice)).Hidden();
-        Owner.Named("QuestBanner").Anchored(Anchor.Top, 0, 116).Containing(_strip);
+        // It slides out from under the HUD's lower edge, never over the resources and the date above it.
+        Owner.Named("QuestBanner").Anchored(Anchor.Top, 0, 116).Clipped().Containing(_strip);
     }
 
     public static NotificationPanelController? Instance { get => field.OrNull(); private set; }

@@ -16,15 +16,17 @@ public sealed class TownChatter : Component
     private readonly Queue<(SceneObject Speaker, string Words)> _bubbles = [];
     private readonly Label _words = Body().OfSize(Theme.SmallSize).Colored(Theme.Ink).Centered();
     private readonly SceneObject _bubble;
+    private readonly SceneObject _balloon;
+    private readonly SceneObject _tail;
     private SceneObject? _speaker;
     private float _secondsLeft;
 
     public TownChatter()
     {
         var paper = new Box(new BoxStyle { Fill = "#fff8e6", Radius = 16, Border = Theme.Ink, BorderWidth = 3 });
-        var tail = Picture(26, Sprite.Load("town/bubble-tail")).Floating().Anchored(Anchor.Bottom, 0, 22);
-        var balloon = Column(_words, tail).Padded((14, 8)).AtMost(380).With(paper).Floating().Anchored(Anchor.Bottom);
-        _bubble = Owner.AddChild(TownScene.Overlay(Layers(balloon).Sized(380, 0)).Ordered(TownScene.OverlayOrder + 1).Named("Chatter").With(new FloatingLayer(FloatingKind.Bubble)).Hidden());
+        _tail = Picture(26, Sprite.Load("town/bubble-tail")).Floating().Anchored(Anchor.Bottom, 0, 22);
+        _balloon = Column(_words, _tail).Padded((14, 8)).AtMost(380).With(paper).Floating().Anchored(Anchor.Bottom);
+        _bubble = Owner.AddChild(TownScene.Overlay(Layers(_balloon).Sized(380, 0)).Ordered(TownScene.OverlayOrder + 1).Named("Chatter").With(new FloatingLayer(FloatingKind.Bubble)).Hidden());
     }
 
     /// <summary>Someone who always stands in the same place.</summary>
@@ -102,7 +104,27 @@ public sealed class TownChatter : Component
 
         _bubble.SetActive(_speaker.OrNull() is not null);
         if (_bubble.Active)
-            _bubble.At(_speaker!.Position + new Vector2(0, 1.1f));
+            Place(_speaker!);
+    }
+
+    // Over the speaker's head, unless a building's name or the interface is there: then below the feet or beside, or else it
+    // waits, unseen, until the speaker has walked clear. Each place is where the balloon touches, and the side of it that touches.
+    private static readonly (Vector2 Touch, Vector2 Side)[] Places =
+        [(new(0, 1.1f), Anchor.Bottom), (new(0, -0.2f), Anchor.Top), (new(0.5f, 0.55f), Anchor.Left), (new(-0.5f, 0.55f), Anchor.Right)];
+
+    // Half the width of the holder that the balloon hangs in, in the town's units.
+    private const float HalfHolder = 1.9f;
+
+    private void Place(SceneObject speaker)
+    {
+        var size = OverlapCheck.OnScreen(_balloon).Size;
+        var rects = Places.Select(place => new Rect(Camera.ScreenPointOf(Owner, speaker.Position + place.Touch) - size * place.Side, size)).ToList();
+        var chosen = OverlapCheck.Roomiest(_bubble.Require<FloatingLayer>(), rects, out var hidden);
+        var (touch, side) = Places[chosen];
+        var holder = touch + new Vector2(side == Anchor.Left ? HalfHolder : side == Anchor.Right ? -HalfHolder : 0, 0);
+        _balloon.Anchored(side);
+        _tail.SetActive(side == Anchor.Bottom);
+        _bubble.At(speaker.Position + holder).Faded(hidden == 0 ? 1 : 0);
     }
 
     private void NextBubble()
