@@ -36,13 +36,16 @@ public sealed class FloatingLayer(FloatingKind kind) : Component
 /// <summary>
 /// Finds floating layers that hide something beneath them: an enabled control or a text of another layer. A thing already hidden by
 /// a box drawn between the two (a window's plate, the shade of a modal window) is not counted, since that covers it by design.
-/// A tooltip comes and goes with the pointer over the thing it explains, so it may lie over the reading matter of that thing's window,
-/// which the player has left to hover; it must not hide the thing itself, a control, or a text outside that window.
+/// A tooltip comes and goes with the pointer over the thing it explains, and is gone as soon as the pointer leaves for anything else,
+/// so it may lie over the rest of that thing's window; it must not hide the thing itself, nor a control or a text outside that window,
+/// such as the date or the resources over a menu.
 /// </summary>
 public static class OverlapCheck
 {
     // Edges that merely touch, or a shadow's width of overlap, hide nothing.
     private const float LeastOverlap = 4;
+
+    private const float OpaqueEnough = 0.9f;
 
     // A box this large, as a share of the screen, is a window's plate.
     private const float LeastWindow = 0.125f;
@@ -80,30 +83,33 @@ public static class OverlapCheck
 
     /// <summary>
     /// Of the places on the screen where the shown layer could lie, the first where it would hide nothing, or else the one where it
-    /// would hide least: where a tooltip looks for room. A layer in the world also shuns the interface, which would hide it.
-    /// The layer may be faded out while it waits for room.
+    /// would hide least: where a tooltip looks for room. A tooltip would rather not hide the controls of its own window either, though
+    /// they are not counted against it. A layer in the world also shuns the interface, which would hide it. The layer may be faded out
+    /// while it waits for room. A place marked as a last resort is taken only if every other hides something that counts.
     /// </summary>
-    public static int Roomiest(FloatingLayer layer, IReadOnlyList<Rect> places) => Roomiest(layer, places, out _);
-
-    public static int Roomiest(FloatingLayer layer, IReadOnlyList<Rect> places, out int hidden)
+    /// <param name="hidden">How many things that count the chosen place hides.</param>
+    public static int Roomiest(FloatingLayer layer, IReadOnlyList<Rect> places, out int hidden, IReadOnlyList<bool>? lastResort = null)
     {
+        const int counted = 1000, resort = 500;
         Canvas.LayOutAll();
         var drawn = DrawOrder(layer.Owner);
         var at = drawn.FindIndex(item => item.Node == layer.Owner);
-        var (best, least) = (0, at < 0 ? 0 : int.MaxValue);
+        var (best, least) = (0, int.MaxValue);
+        hidden = 0;
         for (var place = 0; at >= 0 && place < places.Count && least > 0; place++)
         {
             var count = Check(layer, drawn, at, places[place], bothWays: true).Count;
-            if (count < least)
-                (best, least) = (place, count);
+            var score = counted * count + Check(layer, drawn, at, places[place], bothWays: true, strict: true).Count
+                + (lastResort?[place] == true ? resort : 0);
+            if (score < least)
+                (best, least, hidden) = (place, score, count);
         }
-        hidden = least;
         return best;
     }
 
     internal static void Reset() => Reported.Clear();
 
-    private static List<string> Check(FloatingLayer floater, List<Drawn> drawn, int at, Rect area, bool bothWays = false)
+    private static List<string> Check(FloatingLayer floater, List<Drawn> drawn, int at, Rect area, bool bothWays = false, bool strict = false)
     {
         List<string> found = [];
         var node = floater.Owner;
@@ -120,7 +126,7 @@ public static class OverlapCheck
             var overBubble = bothWays && inWorld && !item.InWorld;
             if (i == at || item.Node.IsWithin(node) || node.IsWithin(item.Node) || item.Passes || (item.Kind == Part.Plain && !(overBubble && item.Hides)))
                 continue;
-            if (item.Kind == Part.Text && window is not null && item.Node.IsWithin(window))
+            if ((item.Kind == Part.Text || !strict) && window is not null && item.Node.IsWithin(window))
                 continue;
             if (explained is not null && (item.Node.IsWithin(explained) || explained.IsWithin(item.Node)))
                 continue;
@@ -197,24 +203,26 @@ public static class OverlapCheck
     {
         List<Drawn> drawn = [];
         foreach (var layer in Canvas.All.Where(layer => layer.InWorld))
-            Walk(new(drawn, evenFaded), layer.Owner, layer, inWorld: true, clip: Screen.Bounds, Passes(layer.Owner));
+            Walk(new(drawn, evenFaded), layer.Owner, layer, inWorld: true, clip: Screen.Bounds, Passes(layer.Owner), Renderer.InheritedOpacity(layer.Owner.Parent));
         foreach (var layer in Canvas.All.Where(layer => !layer.InWorld))
-            Walk(new(drawn, evenFaded), layer.Owner, layer, inWorld: false, clip: Screen.Bounds, Passes(layer.Owner));
+            Walk(new(drawn, evenFaded), layer.Owner, layer, inWorld: false, clip: Screen.Bounds, Passes(layer.Owner), Renderer.InheritedOpacity(layer.Owner.Parent));
         return drawn;
     }
 
     private static bool Passes(SceneObject? node) =>
         node is not null && (node.Get<FloatingLayer>() is { Kind: FloatingKind.FloatingText } || Passes(node.Parent));
 
-    private static void Walk(Walking walking, SceneObject node, Canvas canvas, bool inWorld, Rect clip, bool passes)
+    private static void Walk(Walking walking, SceneObject node, Canvas canvas, bool inWorld, Rect clip, bool passes, float opacity)
     {
+        opacity *= node.Opacity;
         if (!ScriptedPlayer.IsVisible(node) && !(node == walking.EvenFaded && node.IsShown))
             return;
         var drawn = walking.Drawn;
         var rect = ScreenRect(node, node.Bounds);
         var kind = PartOf(node);
         var shown = Intersection(rect, clip);
-        var hides = node.Graphics.Any(graphic => graphic.Enabled && (graphic is Box || graphic.BlocksPointer));
+        // A box that is fading out no longer hides what lies under it.
+        var hides = opacity >= OpaqueEnough && node.Graphics.Any(graphic => graphic.Enabled && (graphic is Box || graphic.BlocksPointer));
         var paints = node.Graphics.Any(graphic => graphic.Enabled);
         passes |= node.Get<FloatingLayer>() is { Kind: FloatingKind.FloatingText };
         drawn.Add(new(node, canvas, inWorld, shown, kind, hides, paints, passes));
@@ -223,7 +231,7 @@ public static class OverlapCheck
         foreach (var child in node.ChildArray)
         {
             if (child.IsShown && child.OwnCanvas is null)
-                Walk(walking, child, canvas, inWorld, clip, passes);
+                Walk(walking, child, canvas, inWorld, clip, passes, opacity);
         }
     }
 

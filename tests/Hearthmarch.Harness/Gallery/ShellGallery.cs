@@ -6,6 +6,7 @@ public sealed class ShellGallery : IGallerySection
     public IEnumerable<GalleryEntry> Entries =>
     [
         new("shell-title", Title),
+        new("shell-privacy", PrivacyPages),
         new("shell-hud", Hud),
         new("shell-hud-adventure", HudDuringAdventure),
         new("shell-popups", Popups),
@@ -39,6 +40,24 @@ public sealed class ShellGallery : IGallerySection
         game.Player.Press(Key.Escape);
         game.Player.Click("Slot1/Play");
         studio.Shoot("loading");
+    }
+
+    // The consent comes first on a Chinese channel, with its bar under the login buttons; a page opens over both.
+    private static void PrivacyPages(Studio studio)
+    {
+        var game = GameSession.AtTitle(studio, channel: GameChannel.hykb);
+        game.Run(0.5);
+        studio.Shoot();
+        game.Player.Click("Privacy/btnPrivacy");
+        game.Run(0.5);
+        studio.Shoot("page");
+        game.Player.Click("Close");
+        game.Player.Click("btnAgree");
+        game.Run(0.5);
+        studio.Shoot("bar");
+        game.Player.Click("PrivacyBar/btnPrivacy");
+        game.Run(0.5);
+        studio.Shoot("bar-page");
     }
 
     private static void Hud(Studio studio)

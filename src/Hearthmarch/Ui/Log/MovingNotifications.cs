@@ -42,7 +42,9 @@ public sealed class NotificationMovingPanelController : Component
     {
         ClearGoneNotices(overWindow: Ceiling(ColumnHeight()) is not null);
         _sinceLast += FrameTime.UnscaledDelta;
-        if (_sinceLast > TextTimeOffset && _waiting.Count > 0)
+
+        // A notice waits while a talk is up, so that a talk, a window and a notice do not pile up over one another.
+        if (_sinceLast > TextTimeOffset && _waiting.Count > 0 && !Conversation.IsAnyUp)
         {
             if (HasRoomForAnother())
             {

@@ -129,7 +129,8 @@ public sealed class TooltipController : Component
         places.AddRange([(room.Min, Anchor.TopLeft), (room.PointAt(Anchor.TopRight), Anchor.TopRight),
             (room.PointAt(Anchor.BottomLeft), Anchor.BottomLeft), (room.Max, Anchor.BottomRight)]);
         var rects = places.Select(place => PlaceFor(panel, place.Point, place.Corner, second).Area).ToList();
-        var chosen = places[OverlapCheck.Roomiest(layer, rects)];
+        var corners = places.Select((_, index) => index >= places.Count - 4).ToList();
+        var chosen = places[OverlapCheck.Roomiest(layer, rects, out _, corners)];
         Place(panel, chosen.Point, chosen.Corner, second);
     }
 

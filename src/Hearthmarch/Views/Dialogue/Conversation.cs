@@ -42,6 +42,11 @@ public abstract class Conversation : Component
 
     protected bool IsOnLastLine => _lines.Count == 0;
 
+    private static readonly HashSet<Conversation> Up = [];
+
+    /// <summary>Some talk is on the screen; notices wait their turn until it ends.</summary>
+    public static bool IsAnyUp => Up.RemoveWhere(talk => !talk.IsRunning) >= 0 && Up.Count > 0;
+
     /// <summary>It has been up long enough to take a click or a key.</summary>
     protected bool IsSettled => _continue.IsSettled;
 
@@ -77,6 +82,10 @@ public abstract class Conversation : Component
     }
 
     protected abstract void EndConversation();
+
+    protected override void OnShown() => Up.Add(this);
+
+    protected override void OnHidden() => Up.Remove(this);
 
     protected override void OnFrame()
     {

@@ -72,7 +72,7 @@ public abstract class MainMenuController : Component
         foreach (var (card, seconds) in OnSplashStarted().Prepend((_studioLogo.Owner, LogoSeconds)))
         {
             _splash.Owner.DestroyChildren();
-            _splash.Owner.AddChild(card);
+            _splash.Owner.AddChild(card.With(new FloatingLayer(FloatingKind.Notice)));
             _skipsSplash = false;
             yield return Motion.Tween(0.5f, t => card.Faded(t).Scaled(0.94f + 0.06f * t), Ease.Out);
             var until = FrameTime.Now + seconds;
@@ -80,7 +80,14 @@ public abstract class MainMenuController : Component
         }
         OnSplashDone();
         _splash.IgnoringPointer();
-        yield return Motion.Tween(1, t => _splash.Faded(1 - t));
+
+        // In the second of the fade the last card goes first and the dark sheet after it, so that no logo lies over the title.
+        var last = _splash.Owner.Children.FirstOrDefault();
+        yield return Motion.Tween(1, t =>
+        {
+            last?.Faded(Math.Max(0, 1 - 2 * t));
+            _splash.Faded(Math.Min(1, 2 - 2 * t));
+        });
         _splash.SetActive(false);
     }
 }
