@@ -37,8 +37,8 @@ public sealed class FloatingLayer(FloatingKind kind) : Component
 /// Finds floating layers that hide something beneath them: an enabled control or a text of another layer. A thing already hidden by
 /// a box drawn between the two (a window's plate, the shade of a modal window) is not counted, since that covers it by design.
 /// A tooltip comes and goes with the pointer over the thing it explains, and is gone as soon as the pointer leaves for anything else,
-/// so it may lie over the rest of that thing's window; it must not hide the thing itself, nor a control or a text outside that window,
-/// such as the date or the resources over a menu.
+/// so it may lie over the rest of that thing's window and over the scene behind the interface; it must not hide the thing itself,
+/// nor a control or a text of the interface outside that window, such as the date or the resources over a menu.
 /// </summary>
 public static class OverlapCheck
 {
@@ -128,6 +128,8 @@ public static class OverlapCheck
                 continue;
             if ((item.Kind == Part.Text || !strict) && window is not null && item.Node.IsWithin(window))
                 continue;
+            if (explained is not null && !inWorld && item.InWorld)
+                continue;
             if (explained is not null && (item.Node.IsWithin(explained) || explained.IsWithin(item.Node)))
                 continue;
 
@@ -160,16 +162,17 @@ public static class OverlapCheck
         return item.Kind == Part.Control && area >= LeastWindow * Screen.Size.X * Screen.Size.Y && overlap.Width * overlap.Height < area / 4;
     }
 
-    // The nearest plate of a window around the thing, if any.
+    // The outermost large box around the thing, if any: the shade of its window, or the plate of its panel.
     private static SceneObject? WindowOf(List<Drawn> drawn, SceneObject thing)
     {
         var least = LeastWindow * Screen.Size.X * Screen.Size.Y;
+        SceneObject? window = null;
         for (var above = thing; above is not null; above = above.Parent)
         {
             if (drawn.Find(item => item.Node == above) is { Hides: true } plate && plate.Rect.Width * plate.Rect.Height >= least)
-                return above;
+                window = above;
         }
-        return null;
+        return window;
     }
 
     // Something drawn after the covered thing and before the floating layer, neither of them nor inside the layer, hides it already.
