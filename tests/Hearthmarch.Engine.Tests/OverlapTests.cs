@@ -47,6 +47,32 @@ public sealed class OverlapTests : EngineTest
         Assert.Equal("'Persistent/Canvas/Tip' (tooltip) covers 'Persistent/Canvas/Form/Save' (a Button)", TakeProblems());
     }
 
+    [Fact]
+    public void A_tooltip_may_lie_over_its_own_window_but_not_over_what_it_explains_nor_outside_and_looks_for_room_beside()
+    {
+        var form = Form();
+        OnScreen(form);
+        var canvas = form.Owner.Parent!;
+        canvas.AddChild(new SceneObject("Date").Sized(200, 40).Anchored(Anchor.TopLeft, 1000, 100).With(new Label("Day 12") { Align = Align.Start }));
+        var layer = new FloatingLayer(FloatingKind.Tooltip) { Explains = form.Owner.Find("Save") };
+        var tip = new SceneObject("Tip").Sized(200, 60).With(new Box("#223"), layer);
+        canvas.AddChild(tip);
+        string FoundAt(float x, float y)
+        {
+            tip.Anchored(Anchor.TopLeft, x, y);
+            Host.Step();
+            return string.Join(", ", OverlapCheck.Find());
+        }
+
+        Assert.Equal("", FoundAt(120, 220));
+        Assert.Equal("'Persistent/Canvas/Tip' (tooltip) covers 'Persistent/Canvas/Form/Save', which it explains", FoundAt(150, 110));
+        Assert.Contains("covers 'Persistent/Canvas/Date' \"Day 12\"", FoundAt(1000, 100), StringComparison.Ordinal);
+
+        Rect[] places = [new(150, 110, 200, 60), new(1000, 100, 200, 60), new(310, 100, 200, 60)];
+        Assert.Equal(2, OverlapCheck.Roomiest(layer, places, out var hidden));
+        Assert.Equal(0, hidden);
+    }
+
     // A button at (100, 100) and, below it, a label whose text takes only the left of its wide box.
     private static Box Form() => new Box("#445").Named("Form").Sized(800, 400).Anchored(Anchor.TopLeft, 0, 0).Containing(
         new SceneObject("Save").Sized(200, 60).Anchored(Anchor.TopLeft, 100, 100).With(new Box("#68a"), new Button(() => { })),

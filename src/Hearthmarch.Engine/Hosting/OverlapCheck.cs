@@ -87,7 +87,7 @@ public static class OverlapCheck
     /// they are not counted against it. A layer in the world also shuns the interface, which would hide it. The layer may be faded out
     /// while it waits for room. A place marked as a last resort is taken only if every other hides something that counts.
     /// </summary>
-    /// <param name="hidden">How many things that count the chosen place hides.</param>
+    /// <param name="hidden">How many things that count the chosen place hides; <see cref="int.MaxValue"/> while the layer is not yet drawn.</param>
     public static int Roomiest(FloatingLayer layer, IReadOnlyList<Rect> places, out int hidden, IReadOnlyList<bool>? lastResort = null)
     {
         const int counted = 1000, resort = 500;
@@ -95,7 +95,7 @@ public static class OverlapCheck
         var drawn = DrawOrder(layer.Owner);
         var at = drawn.FindIndex(item => item.Node == layer.Owner);
         var (best, least) = (0, int.MaxValue);
-        hidden = 0;
+        hidden = at < 0 ? int.MaxValue : 0;
         for (var place = 0; at >= 0 && place < places.Count && least > 0; place++)
         {
             var count = Check(layer, drawn, at, places[place], bothWays: true).Count;

@@ -61,6 +61,9 @@ public sealed class NotificationMovingPanelController : Component
         KeepClearOfWindows();
     }
 
+    // A window opened later in the frame is kept clear of at once, not a frame after.
+    protected override void OnLateFrame() => KeepClearOfWindows();
+
     // In town the column hangs from the HUD, so a notice that has gone keeps its room while a newer one still stands
     // below it: otherwise, when a short notice above leaves, a claim button jumps up from under the pointer as the
     // player reaches for it. Over a window the column stands on the window's frame, and rows above may go at once.

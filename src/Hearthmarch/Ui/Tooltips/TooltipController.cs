@@ -65,6 +65,7 @@ public sealed class TooltipController : Component
     private readonly SceneObject _header;
     private readonly SceneObject _levels;
     private SceneObject? _source;
+    private bool _openedDuringTalk;
 
     /// <summary>Unframed, it has no plate of its own and takes the width it is given.</summary>
     public TooltipController(bool framed = true)
@@ -140,6 +141,10 @@ public sealed class TooltipController : Component
         // screen, ends the tooltip in the same frame, rather than leave it a moment over what came instead.
         if (AutoClose && _source is not null && !(_source.IsShown && Pointer.IsOver(_source) && Pointer.ObjectAt(Pointer.Position)?.IsWithin(_source) == true))
             Hide();
+
+        // A talk that comes up while the tooltip is open has the floor: the tooltip goes rather than lie over its words.
+        else if (AutoClose && Conversation.IsAnyUp && !_openedDuringTalk)
+            Hide();
     }
 
     private static Vector2 CornerOf(TooltipPosition position) => position switch
@@ -168,6 +173,7 @@ public sealed class TooltipController : Component
 
     private void AssignValues(TooltipItem item, TooltipItem? secondItem)
     {
+        _openedDuringTalk = Conversation.IsAnyUp;
         Owner.SetActive(true);
         _source = Pointer.Hovered is { } hovered && hovered.Get<IHoverHandler>() is null
             ? (hovered.GetAbove<IHoverHandler>() as Component)?.Owner ?? hovered

@@ -121,6 +121,7 @@ public sealed class ChangeMoneyAmountController : Component
         _floats = new SceneTask?[_animTexts.Length];
         foreach (var text in _animTexts)
             Owner.AddChild(text.Floating());
+        Owner.With(new FloatingLayer(FloatingKind.FloatingText));
     }
 
     /// <summary>The changes queued and not yet floated, oldest first.</summary>
