@@ -46,6 +46,7 @@ public static class OverlapCheck
     private const float LeastOverlap = 4;
 
     private const float OpaqueEnough = 0.9f;
+    private const float ScreenHigh = 0.9f;
 
     // A box this large, as a share of the screen, is a window's plate.
     private const float LeastWindow = 0.125f;
@@ -75,8 +76,11 @@ public static class OverlapCheck
         foreach (var floater in floaters)
         {
             var at = drawn.FindIndex(item => item.Node == floater.Owner);
-            if (at >= 0)
-                found.AddRange(Check(floater, drawn, at, Extent(drawn, at)));
+            var area = at < 0 ? default : Extent(drawn, at);
+
+            // A tooltip as tall as the screen has nowhere else to go; it lasts only while the pointer rests.
+            if (at >= 0 && !(floater.Kind == FloatingKind.Tooltip && area.Height >= ScreenHigh * Screen.Size.Y))
+                found.AddRange(Check(floater, drawn, at, area));
         }
         return found;
     }
@@ -94,6 +98,13 @@ public static class OverlapCheck
         Canvas.LayOutAll();
         var drawn = DrawOrder(layer.Owner);
         var at = drawn.FindIndex(item => item.Node == layer.Owner);
+
+        // A panel that opens in this very frame is not drawn yet: on the screen it will lie over everything.
+        if (at < 0 && layer.Owner.GetAbove<Canvas>() is { InWorld: false } screen)
+        {
+            drawn.Add(new(layer.Owner, screen, InWorld: false, default, Part.Plain, Hides: false, Paints: false, Passes: false));
+            at = drawn.Count - 1;
+        }
         var (best, least) = (0, int.MaxValue);
         hidden = at < 0 ? int.MaxValue : 0;
         for (var place = 0; at >= 0 && place < places.Count && least > 0; place++)
@@ -128,7 +139,7 @@ public static class OverlapCheck
                 continue;
             if ((item.Kind == Part.Text || !strict) && window is not null && item.Node.IsWithin(window))
                 continue;
-            if (explained is not null && !inWorld && item.InWorld)
+            if (floater.Kind == FloatingKind.Tooltip && !inWorld && item.InWorld)
                 continue;
             if (explained is not null && (item.Node.IsWithin(explained) || explained.IsWithin(item.Node)))
                 continue;

@@ -108,13 +108,12 @@ public sealed class NotificationMovingPanelController : Component
         if (!Shown.Any())
             return true;
         var height = ColumnHeight(more: 1);
-        return Ceiling(height) is not { } ceiling || height <= ceiling - BelowHud;
+        return Ceiling(height) is not { } ceiling || height <= ceiling - Theme.Tight;
     }
 
     // Under the HUD the notices would lie over the title bar of a full window or the heading of a dialog, so while one
-    // is open they rise above its frame, but no higher than the HUD's lower edge: the resources and the date stay clear.
-    // When a window opens under more notices than the room between them holds, those that do not fit go at once rather
-    // than hang down over its title and close button, and new ones wait until there is room.
+    // is open they rise above its frame, into the dimmed strip at the top. When a window opens under more notices than
+    // that strip holds, the older ones go at once rather than hang down over its title and close button.
     private void KeepClearOfWindows()
     {
         var ceiling = Ceiling(ColumnHeight());
@@ -123,27 +122,28 @@ public sealed class NotificationMovingPanelController : Component
             resized |= notice.SetCompact(ceiling is not null);
         if (ceiling is null)
         {
-            Owner.Position = new(0, BelowHud);
+            // The quest banner hangs from the HUD too: the notices stand below it rather than over its claim button.
+            Owner.Position = new(0, BelowHud + (NotificationPanelController.Instance?.ShownHeight ?? 0));
             return;
         }
         // Plates that have just been made slimmer are measured again in the next frame; until then none is sent away.
         if (resized)
         {
-            Owner.Position = new(0, Math.Max(BelowHud, ceiling.Value - ColumnHeight()));
+            Owner.Position = new(0, Math.Max(Theme.Tight, ceiling.Value - ColumnHeight()));
             return;
         }
-        var room = ceiling.Value - BelowHud;
+        var room = ceiling.Value - Theme.Tight;
         var (used, kept, full) = (0f, 0, false);
         foreach (var notice in Shown.Reverse().ToList())
         {
             var after = used + (kept > 0 ? Theme.Tight : 0) + notice.Size.Y;
-            full |= after > room;
+            full |= kept > 0 && after > room;
             if (full)
                 notice.Destroy();
             else
                 (used, kept) = (after, kept + 1);
         }
-        Owner.Position = new(0, Math.Max(BelowHud, ceiling.Value - used));
+        Owner.Position = new(0, Math.Max(Theme.Tight, ceiling.Value - used));
     }
 }
 

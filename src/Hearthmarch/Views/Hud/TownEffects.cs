@@ -128,6 +128,9 @@ public sealed class NotificationPanelController : Component
 
     public static NotificationPanelController? Instance { get => field.OrNull(); private set; }
 
+    /// <summary>How much room the banner takes under the HUD while it shows, with the gap below it.</summary>
+    public float ShownHeight => _strip.IsShown ? _strip.Size.Y + Theme.Tight : 0;
+
     /// <summary>The quests waiting for the banner, the one shown first.</summary>
     public IReadOnlyCollection<Quest> CompletedQuests => _completedQuests;
 

@@ -26,7 +26,7 @@ public sealed class TownChatter : Component
         var paper = new Box(new BoxStyle { Fill = "#fff8e6", Radius = 16, Border = Theme.Ink, BorderWidth = 3 });
         _tail = Picture(26, Sprite.Load("town/bubble-tail")).Floating().Anchored(Anchor.Bottom, 0, 22);
         _balloon = Column(_words, _tail).Padded((14, 8)).AtMost(380).With(paper).Floating().Anchored(Anchor.Bottom);
-        _bubble = Owner.AddChild(TownScene.Overlay(Layers(_balloon).Sized(380, 0)).Ordered(TownScene.OverlayOrder + 1).Named("Chatter").With(new FloatingLayer(FloatingKind.Bubble)).Hidden());
+        _bubble = Owner.AddChild(TownScene.Overlay(Layers(_balloon).Sized(HolderWidth, 0)).Ordered(TownScene.OverlayOrder + 1).Named("Chatter").With(new FloatingLayer(FloatingKind.Bubble)).Hidden());
     }
 
     /// <summary>Someone who always stands in the same place.</summary>
@@ -112,13 +112,19 @@ public sealed class TownChatter : Component
     private static readonly (Vector2 Touch, Vector2 Side)[] Places =
         [(new(0, 1.1f), Anchor.Bottom), (new(0, -0.2f), Anchor.Top), (new(0.5f, 0.55f), Anchor.Left), (new(-0.5f, 0.55f), Anchor.Right)];
 
-    // Half the width of the holder that the balloon hangs in, in the town's units.
+    // Half the width of the holder that the balloon hangs in, in the town's units; the holder and the tail's reach in its own.
     private const float HalfHolder = 1.9f;
+    private const float HolderWidth = 380;
+    private const float TailReach = 26;
 
     private void Place(SceneObject speaker)
     {
         var size = OverlapCheck.OnScreen(_balloon).Size;
-        var rects = Places.Select(place => new Rect(Camera.ScreenPointOf(Owner, speaker.Position + place.Touch) - size * place.Side, size)).ToList();
+
+        // Over the head the tail hangs below the balloon, towards the speaker.
+        var tail = TailReach * OverlapCheck.OnScreen(_bubble).Width / HolderWidth;
+        var rects = Places.Select(place => new Rect(Camera.ScreenPointOf(Owner, speaker.Position + place.Touch) - size * place.Side, size)
+            is var rect && place.Side == Anchor.Bottom ? rect with { Height = rect.Height + tail } : rect).ToList();
         var chosen = OverlapCheck.Roomiest(_bubble.Require<FloatingLayer>(), rects, out var hidden);
         var (touch, side) = Places[chosen];
         var holder = touch + new Vector2(side == Anchor.Left ? HalfHolder : side == Anchor.Right ? -HalfHolder : 0, 0);
