@@ -173,14 +173,15 @@ public static class OverlapCheck
         return item.Kind == Part.Control && area >= LeastWindow * Screen.Size.X * Screen.Size.Y && overlap.Width * overlap.Height < area / 4;
     }
 
-    // The outermost large box around the thing, if any: the shade of its window, or the plate of its panel.
+    // The outermost large box around the thing, if any: the shade of its window, or the plate of its panel. A thing as large
+    // as a window, such as a whole panel that explains itself, is its own window.
     private static SceneObject? WindowOf(List<Drawn> drawn, SceneObject thing)
     {
         var least = LeastWindow * Screen.Size.X * Screen.Size.Y;
         SceneObject? window = null;
         for (var above = thing; above is not null; above = above.Parent)
         {
-            if (drawn.Find(item => item.Node == above) is { Hides: true } plate && plate.Rect.Width * plate.Rect.Height >= least)
+            if (drawn.Find(item => item.Node == above) is { } plate && (plate.Hides || above == thing) && plate.Rect.Width * plate.Rect.Height >= least)
                 window = above;
         }
         return window;

@@ -122,8 +122,12 @@ public sealed class NotificationMovingPanelController : Component
             resized |= notice.SetCompact(ceiling is not null);
         if (ceiling is null)
         {
-            // The quest banner hangs from the HUD too: the notices stand below it rather than over its claim button.
-            Owner.Position = new(0, BelowHud + (NotificationPanelController.Instance?.ShownHeight ?? 0));
+            // The quest banner hangs from the HUD too: the notices stand below it rather than over its claim button; in a
+            // battle they stand below the name of the tactic being used.
+            var top = BelowHud + (NotificationPanelController.Instance?.ShownHeight ?? 0);
+            if (UIController.Instance is { IsInTown: false } && AdventureInfoSkillText.Instance?.Owner is { IsShown: true } tactic)
+                top = Math.Max(top, tactic.WorldBounds.Bottom + Theme.Tight);
+            Owner.Position = new(0, top);
             return;
         }
         // Plates that have just been made slimmer are measured again in the next frame; until then none is sent away.

@@ -66,6 +66,8 @@ public sealed class TooltipController : Component
     private readonly SceneObject _levels;
     private SceneObject? _source;
     private bool _openedDuringTalk;
+    private Vector2? _placedAt;
+    private Vector2 _placedSize;
 
     /// <summary>Unframed, it has no plate of its own and takes the width it is given.</summary>
     public TooltipController(bool framed = true)
@@ -89,12 +91,24 @@ public sealed class TooltipController : Component
     public void DisplayContent(TooltipItem item, TooltipItem? secondItem = null, bool reposition = false)
     {
         AssignValues(item, secondItem);
+
+        // Asked again for a thing that is no longer under the pointer, as after a click that opened something over it.
+        if (reposition && _source is not null && _source.Get<IHoverHandler>() is null && _source.GetAbove<IHoverHandler>() is null)
+        {
+            Hide();
+            return;
+        }
         if (reposition)
-            PlaceBeside(Owner, Pointer.Position, SecondPanel, _source);
+        {
+            _placedAt = Pointer.Position;
+            PlaceBeside(Owner, _placedAt.Value, SecondPanel, _source);
+            _placedSize = Owner.Size;
+        }
     }
 
     public void DisplayContentInCorner(TooltipItem item, TooltipItem? secondItem, TooltipPosition tooltipPosition, float widthOffset, float heightOffset)
     {
+        _placedAt = null;
         AssignValues(item, secondItem);
         if (tooltipPosition != TooltipPosition.Static)
             Place(Owner, Screen.Size * CornerOf(tooltipPosition) + new Vector2(widthOffset, -heightOffset), CornerOf(tooltipPosition), SecondPanel);
@@ -133,6 +147,16 @@ public sealed class TooltipController : Component
         var corners = places.Select((_, index) => index >= places.Count - 4).ToList();
         var chosen = places[OverlapCheck.Roomiest(layer, rects, out _, corners)];
         Place(panel, chosen.Point, chosen.Corner, second);
+    }
+
+    // What it says may grow or shrink after it was placed, as when a tactic comes off its cooldown: it looks for room again.
+    protected override void OnLateFrame()
+    {
+        if (_placedAt is { } point && Owner.Size != _placedSize)
+        {
+            PlaceBeside(Owner, point, SecondPanel, _source);
+            _placedSize = Owner.Size;
+        }
     }
 
     protected override void OnFrame()

@@ -225,7 +225,13 @@ public sealed class AdventureInfoSkillText : Component
 {
     private readonly Label _name = Heading().OneLine();
 
-    public AdventureInfoSkillText() => Owner.IgnoringPointer().Faded(0).AddChild(AdventureUIController.Banner(_name).Padded((40, 6)));
+    public AdventureInfoSkillText()
+    {
+        Instance = this;
+        Owner.IgnoringPointer().Faded(0).AddChild(AdventureUIController.Banner(_name).Padded((40, 6)));
+    }
+
+    public static AdventureInfoSkillText? Instance { get => field.OrNull(); private set; }
 
     public void ShowSkillName(string skillName)
     {
