@@ -78,8 +78,7 @@ public static class OverlapCheck
             var at = drawn.FindIndex(item => item.Node == floater.Owner);
             var area = at < 0 ? default : Extent(drawn, at);
 
-            // A tooltip as tall as the screen has nowhere else to go; it lasts only while the pointer rests.
-            if (at >= 0 && !(floater.Kind == FloatingKind.Tooltip && area.Height >= ScreenHigh * Screen.Size.Y))
+            if (at >= 0 && IsChecked(floater, area))
                 found.AddRange(Check(floater, drawn, at, area));
         }
         return found;
@@ -113,12 +112,26 @@ public static class OverlapCheck
             var score = counted * count + Check(layer, drawn, at, places[place], bothWays: true, strict: true).Count
                 + (lastResort?[place] == true ? resort : 0);
             if (score < least)
-                (best, least, hidden) = (place, score, count);
+                (best, least, hidden) = (place, score, IsChecked(layer, places[place]) ? count : 0);
         }
         return best;
     }
 
+    /// <summary>Whether the shown layer now hides something that counts, as when a panel has come up under it.</summary>
+    public static bool Hides(FloatingLayer layer)
+    {
+        if (!ScriptedPlayer.IsVisible(layer.Owner))
+            return false;
+        Canvas.LayOutAll();
+        var drawn = DrawOrder();
+        var at = drawn.FindIndex(item => item.Node == layer.Owner);
+        return at >= 0 && IsChecked(layer, Extent(drawn, at)) && Check(layer, drawn, at, Extent(drawn, at)).Count > 0;
+    }
+
     internal static void Reset() => Reported.Clear();
+
+    // A tooltip as tall as the screen has nowhere else to go; it lasts only while the pointer rests.
+    private static bool IsChecked(FloatingLayer layer, Rect area) => !(layer.Kind == FloatingKind.Tooltip && area.Height >= ScreenHigh * Screen.Size.Y);
 
     private static List<string> Check(FloatingLayer floater, List<Drawn> drawn, int at, Rect area, bool bothWays = false, bool strict = false)
     {

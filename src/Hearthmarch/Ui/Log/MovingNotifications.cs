@@ -127,6 +127,10 @@ public sealed class NotificationMovingPanelController : Component
             var top = BelowHud + (NotificationPanelController.Instance?.ShownHeight ?? 0);
             if (UIController.Instance is { IsInTown: false } && AdventureInfoSkillText.Instance?.Owner is { IsShown: true } tactic)
                 top = Math.Max(top, tactic.WorldBounds.Bottom + Theme.Tight);
+
+            // The stores hang from the HUD while the player looks at them: the notices stand below them.
+            if (UIController.Instance?.ResourceMenu.Owner is { IsShown: true } stores)
+                top = Math.Max(top, stores.WorldBounds.Bottom + Theme.Tight);
             Owner.Position = new(0, top);
             return;
         }

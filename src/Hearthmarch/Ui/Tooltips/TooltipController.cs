@@ -50,6 +50,8 @@ public sealed class TooltipController : Component
 {
     private const float WidestPanel = 560;
     private const float PointerClearance = 28;
+    private const float StepAway = 64;
+    private const int FurthestSteps = 4;
 
     private readonly ItemTile _tile = new(96);
     private readonly Label _title = Heading();
@@ -67,6 +69,7 @@ public sealed class TooltipController : Component
     private SceneObject? _source;
     private bool _openedDuringTalk;
     private Vector2? _placedAt;
+    private SceneObject? _explains;
     private Vector2 _placedSize;
 
     /// <summary>Unframed, it has no plate of its own and takes the width it is given.</summary>
@@ -82,6 +85,9 @@ public sealed class TooltipController : Component
         Owner.With(new RowLayout { Gap = Theme.Tight, AlignItems = Align.Start })
             .Containing(main.Spaced(Theme.Tight), SecondPanel.AtMost(width: 440).Hidden());
     }
+
+    /// <summary>The part that is opening a tooltip from its own code, while it does.</summary>
+    public static SceneObject? Opener { get; set; }
 
     /// <summary>Closes it once the pointer has left whatever opened it.</summary>
     public bool AutoClose { get; set; }
@@ -101,8 +107,13 @@ public sealed class TooltipController : Component
         if (reposition)
         {
             _placedAt = Pointer.Position;
-            PlaceBeside(Owner, _placedAt.Value, SecondPanel, _source);
+            _explains = Opener is { } opener && _source?.IsWithin(opener) != true ? opener : _source;
+            var hidden = PlaceBeside(Owner, _placedAt.Value, SecondPanel, _explains);
             _placedSize = Owner.Size;
+
+            // With no room anywhere, as in a crowded fight, what is on the screen has the floor; the next hover tries again.
+            if (AutoClose && hidden > 0)
+                Hide();
         }
     }
 
@@ -120,14 +131,15 @@ public sealed class TooltipController : Component
     /// Opens a panel from a point towards the middle of the screen, unless it would hide a control or a text there, or the thing it
     /// explains: then it sits beside that thing, on whichever side has room, or else in a corner of the screen.
     /// </summary>
-    internal static void PlaceBeside(SceneObject panel, Vector2 point, SceneObject? second = null, SceneObject? explains = null)
+    /// <returns>How many things that count it hides where it went.</returns>
+    internal static int PlaceBeside(SceneObject panel, Vector2 point, SceneObject? second = null, SceneObject? explains = null)
     {
         var corner = CornerOf(SceneEntryPoints.CalculatePivot());
         List<(Vector2 Point, Vector2 Corner)> places = [(point + new Vector2(corner.X == 0 ? PointerClearance : -PointerClearance, 0), corner)];
         if (panel.Get<FloatingLayer>() is not { } layer)
         {
             Place(panel, places[0].Point, places[0].Corner, second);
-            return;
+            return 0;
         }
         layer.Explains = explains;
         if (explains is not null && explains.IsShown)
@@ -139,23 +151,37 @@ public sealed class TooltipController : Component
                 (new(left - gap, top), Anchor.TopRight), (new(left - gap, bottom), Anchor.BottomRight),
                 (new(left, bottom + gap), Anchor.TopLeft), (new(right, bottom + gap), Anchor.TopRight),
                 (new(left, top - gap), Anchor.BottomLeft), (new(right, top - gap), Anchor.BottomRight)]);
+
+            // A bar that runs along a row of controls, such as the rage over the tactics, may be cleared by standing further off.
+            for (var step = 1; step <= FurthestSteps; step++)
+            {
+                var (up, down) = (top - gap - step * StepAway, bottom + gap + step * StepAway);
+                places.AddRange([(new(left, up), Anchor.BottomLeft), (new(right, up), Anchor.BottomRight),
+                    (new(left, down), Anchor.TopLeft), (new(right, down), Anchor.TopRight)]);
+            }
         }
         var room = Screen.Bounds.Shrunk(Theme.Tight);
         places.AddRange([(room.Min, Anchor.TopLeft), (room.PointAt(Anchor.TopRight), Anchor.TopRight),
             (room.PointAt(Anchor.BottomLeft), Anchor.BottomLeft), (room.Max, Anchor.BottomRight)]);
         var rects = places.Select(place => PlaceFor(panel, place.Point, place.Corner, second).Area).ToList();
         var corners = places.Select((_, index) => index >= places.Count - 4).ToList();
-        var chosen = places[OverlapCheck.Roomiest(layer, rects, out _, corners)];
+        var chosen = places[OverlapCheck.Roomiest(layer, rects, out var hidden, corners)];
         Place(panel, chosen.Point, chosen.Corner, second);
+        return hidden;
     }
 
-    // What it says may grow or shrink after it was placed, as when a tactic comes off its cooldown: it looks for room again.
+    // What it says may grow or shrink after it was placed, as when a tactic comes off its cooldown, and a prompt may come up
+    // under it: it looks for room again.
     protected override void OnLateFrame()
     {
-        if (_placedAt is { } point && Owner.Size != _placedSize)
+        if (_placedAt is { } point && (Owner.Size != _placedSize || (Owner.Get<FloatingLayer>() is { } layer && OverlapCheck.Hides(layer))))
         {
-            PlaceBeside(Owner, point, SecondPanel, _source);
+            var hidden = PlaceBeside(Owner, point, SecondPanel, _explains);
             _placedSize = Owner.Size;
+
+            // Where a prompt has come up and left it no room, the prompt has the floor.
+            if (AutoClose && hidden > 0)
+                Hide();
         }
     }
 
