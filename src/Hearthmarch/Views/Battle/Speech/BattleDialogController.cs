@@ -23,7 +23,29 @@ public sealed class BattleDialogController : Component
         var (corner, inwards) = onLeftSide ? (Anchor.BottomLeft, 1) : (Anchor.BottomRight, -1);
         _bubble.WithPivot(corner).At(-inwards * Reach * BattleStage.CanvasUnit, 1.2f);
         _tail.Anchored(corner, inwards * (Reach - 14), 25).FlipX = !onLeftSide;
+        (_rise, _lowest) = (RiseUnsettled, 1.2f);
+        _bubble.Faded(0);
         StartTask(Say(dialogDetails.GetContents()));
+    }
+
+    // A bubble that would lie over the speaker's health bar, or another's, rises until it is clear of it; where no height is
+    // clear it waits unseen, while its time runs, as the fight goes on.
+    private const float RiseUnsettled = -1;
+    private static readonly float[] Rises = [0, 0.5f, 1, 1.5f, 2, 2.5f];
+    private float _rise = RiseUnsettled;
+    private float _lowest;
+
+    protected override void OnLateFrame()
+    {
+        var perUnit = Camera.ScreenPointOf(_bubble.Parent!, Vector2.Zero).Y - Camera.ScreenPointOf(_bubble.Parent!, Vector2.UnitY).Y;
+        var (body, tail) = (OverlapCheck.OnScreen(_bubble), OverlapCheck.OnScreen(_tail.Owner));
+        var min = Vector2.Min(body.Min, tail.Min);
+        var now = new Rect(min, Vector2.Max(body.Max, tail.Max) - min);
+        var lowest = _rise > 0 ? now with { Y = now.Y + _rise * perUnit } : now;
+        var rects = Rises.Select(rise => lowest with { Y = lowest.Y - rise * perUnit }).ToList();
+        var chosen = OverlapCheck.Roomiest(_bubble.Require<FloatingLayer>(), rects, out var hidden);
+        _rise = Rises[chosen];
+        _bubble.At(_bubble.Position.X, _lowest + _rise).Faded(hidden == 0 ? 1 : 0);
     }
 
     private IEnumerator Say(List<DialogActualContent> lines)
