@@ -31,10 +31,10 @@ public sealed partial class TextPunctuationTests
     }
 
     /// <summary>
-    /// Worded as the game words them: the HUD's line for an empty haul is put together from "Got " and " nothing", and an
-    /// effect's tooltip names its turns as the fight does.
+    /// Worded as the game words them: the HUD's line for an empty haul is put together from "Got " and " nothing", an
+    /// effect's tooltip names its turns as the fight does, and a town boost's tooltip sets its limit two spaces after it.
     /// </summary>
-    private static readonly HashSet<string> GameWorded = ["Got  nothing", "CanLastTurn: 0"];
+    private static readonly HashSet<string> GameWorded = ["Got  nothing", "CanLastTurn: 0", "0. 0  (0: 0)"];
 
     /// <summary>What is read: markup tags and placeholders are the game's, not the writer's.</summary>
     private static string Read(string text) => Placeholder().Replace(Tag().Replace(text, ""), "0");
@@ -82,14 +82,35 @@ public sealed partial class TextPunctuationTests
     [Fact]
     public void The_screens_put_no_full_width_mark_of_their_own_into_a_text()
     {
-        var screens = Path.GetFullPath("../../../src/Hearthmarch", Path.GetDirectoryName(ThisFile())!);
-        var found = Directory.EnumerateFiles(screens, "*.cs", SearchOption.AllDirectories)
-            .SelectMany(file => File.ReadLines(file).Select((line, index) => (Where: $"{Path.GetFileName(file)}:{index + 1}", Line: line)))
+        var found = ScreenLines()
             .Where(line => FullWidthInLiteral().IsMatch(line.Line) && !line.Line.Contains("Diagnostics.Log", StringComparison.Ordinal)
                 && !line.Line.Contains("UIComponentType.SkillIconGaugeCostTitle", StringComparison.Ordinal)
                 && !line.Line.Contains("UIComponentType.SkillIconCoolingDownSecondesTitle", StringComparison.Ordinal))
             .Select(line => $"{line.Where}: {line.Line.Trim()}");
         Assert.Equal("", string.Join("\n", found));
+    }
+
+    /// <summary>
+    /// Nor a half-width colon after a filled-in name, which Chinese readers would see as English: a label is joined to its
+    /// value by a row of the table (common.label_value and its kin) that gives each language its own colon. The log and
+    /// the tools for developers are not read by players, nor the toasts that those tools send with their own titles.
+    /// </summary>
+    [Fact]
+    public void The_screens_join_no_half_width_colon_of_their_own_to_a_text()
+    {
+        var found = ScreenLines()
+            .Where(line => HalfWidthColonAfterText().IsMatch(line.Line) && !line.Where.StartsWith("DevTools", StringComparison.Ordinal)
+                && !line.Line.Contains("Diagnostics.", StringComparison.Ordinal) && !line.Line.Contains("Toast = ", StringComparison.Ordinal))
+            .Select(line => $"{line.Where}: {line.Line.Trim()}");
+        Assert.Equal("", string.Join("\n", found));
+    }
+
+    /// <summary>Every line of the game's own code, with its file and number.</summary>
+    private static IEnumerable<(string Where, string Line)> ScreenLines()
+    {
+        var screens = Path.GetFullPath("../../../src/Hearthmarch", Path.GetDirectoryName(ThisFile())!);
+        return Directory.EnumerateFiles(screens, "*.cs", SearchOption.AllDirectories)
+            .SelectMany(file => File.ReadLines(file).Select((line, index) => (Where: $"{Path.GetRelativePath(screens, file)}:{index + 1}", Line: line)));
     }
 
     private static string ThisFile([CallerFilePath] string path = "") => path;
@@ -230,6 +251,13 @@ public sealed partial class TextPunctuationTests
 
     [GeneratedRegex(@"""[^""]*[\u3000-\u303f\uff00-\uffef][^""]*""")]
     private static partial Regex FullWidthInLiteral();
+
+    /// <summary>
+    /// A half-width colon right after the hole of an interpolated text, markup between them allowed, or a text that starts
+    /// with one joined on after another: "{name}: ", "{name} :", "{name}:</b>", + ": ".
+    /// </summary>
+    [GeneratedRegex(@"\$""[^""]*?\}(?:</?\w+>)* ?:[ ""<\\]|(?<= )\+ \$?"" ?:")]
+    private static partial Regex HalfWidthColonAfterText();
 
     [GeneratedRegex(@"[*#]")]
     private static partial Regex StrayMark();

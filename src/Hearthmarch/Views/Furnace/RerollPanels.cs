@@ -88,7 +88,7 @@ public abstract class RerollPanel : Component
     private static string RangeOf(ItemPropertyPotential potential)
     {
         const float spread = ItemExtensions.ItemAttributeRandomness_Enchanting;
-        return $"{potential.AttributeType.GetDescription().Title}: {potential.GetRangeFrom(spread)} - {potential.GetRangeTo(spread)}";
+        return LabelValue(potential.AttributeType.GetDescription().Title, $"{potential.GetRangeFrom(spread)} - {potential.GetRangeTo(spread)}");
     }
 
     private void Roll()

@@ -25,7 +25,8 @@ public sealed class HeroLogController : Component
             .ToList();
         var profile = PlayerProfile.Live;
         Container.Refill(classes, unit => new HeroLogItemController().Having(row => row.Init(unit, profile.AdventurerTypeObtained(unit))));
-        Title.Text = $"{UIComponentType.HeroMenuAdventurerLogTitle.GetName()} ({classes.Count(profile.AdventurerTypeObtained)}/{classes.Count})";
+        Title.Text = WithBrackets(UIComponentType.HeroMenuAdventurerLogTitle.GetName(),
+            $"{classes.Count(profile.AdventurerTypeObtained)}/{classes.Count}");
     }
 
     protected override void OnShown() => Init();

@@ -104,7 +104,7 @@ public sealed partial class HeroMenuController : HeroManagementController
         if (ShownHero is not { } hero)
             return;
         var text = hero.GetLevel() < UnitExtensions.MaxAdventurerLevel
-            ? $"{UIComponentType.HeroMenuNextLevelExpRequiredTitle.GetName()}: {PriceOfNextLevel(hero)}"
+            ? LabelValue(UIComponentType.HeroMenuNextLevelExpRequiredTitle.GetName(), PriceOfNextLevel(hero))
             : UIComponentType.HeroMenuReachedMaxLevelNotice.GetName();
         this.OpenTooltip(new() { Title = UIComponentType.HeroMenuLevelUpRequirementTitle.GetName(), Description = text });
     }

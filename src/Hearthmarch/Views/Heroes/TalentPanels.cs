@@ -45,7 +45,7 @@ public sealed class TalentPointPanelController : Component
 
     public void RefreshTalentPoint(AdventurerProfile hero) =>
         TalentPointLastText.Text =
-            $"{UIComponentType.TalentPointLastTitle.GetName()}: <b>{hero.TalentPoints.ToGeneral().ToColor(ColorPicker.Yellow)}</b>";
+            LabelValue(UIComponentType.TalentPointLastTitle.GetName(), $"<b>{hero.TalentPoints.ToGeneral().ToColor(ColorPicker.Yellow)}</b>");
 
     public void Refresh(AdventurerProfile hero)
     {

@@ -88,7 +88,7 @@ public sealed class TownEffectItemController : Component
         this.OpenTooltip(new TooltipItem
         {
             Title = description.Title,
-            Description = description.Details1 + " " + UIComponentType.TownEffectRemainingDays.GetName() + ": " + remaining,
+            Description = description.Details1 + " " + LabelValue(UIComponentType.TownEffectRemainingDays.GetName(), remaining),
         });
         MouseOvered = true;
     }

@@ -72,7 +72,11 @@ public sealed class GemItemController : PageItemController, IClickHandler
     {
         var set = ItemExtensions.SetItemLogics[GemItem!.ResourceType];
         var effects = set.MinorEffects().Concat(set.MajorEffects()).Select(effect => effect.GetDescription());
-        return new() { Title = Tr("gem.specialEffect"), Description = string.Concat(effects.Select(effect => $"{effect.Title}: {effect.Details1}\n")) };
+        return new()
+        {
+            Title = Tr("gem.specialEffect"),
+            Description = string.Concat(effects.Select(effect => LabelValue(effect.Title, effect.Details1) + "\n")),
+        };
     }
 
     public override void OnPointerEnter(PointerEvent pointer)
@@ -89,7 +93,8 @@ public sealed class GemItemController : PageItemController, IClickHandler
     public void OnPointerClick(PointerEvent pointer) => Owner.GetAbove<InventoryGemPanelController>()?.SelectGem(GemItem!);
 
     private static string Lines(List<AttributeModifier> modifiers) =>
-        string.Concat(modifiers.Select(modifier => $"{modifier.AttributeType.GetDescription().Title}: {modifier.Value.DoubleToString()}\n"));
+        string.Concat(modifiers.Select(modifier =>
+            LabelValue(modifier.AttributeType.GetDescription().Title, modifier.Value.DoubleToString()) + "\n"));
 }
 
 /// <summary>Shows the piece of equipment that a gem has gone into.</summary>

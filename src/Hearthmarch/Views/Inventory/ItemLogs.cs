@@ -61,9 +61,10 @@ public sealed class GemDescriptionItemController : Component
         if (values.Count == 0 && effects.Count == 0)
             return "";
         var bonuses = string.Concat(values
-            .Select(value => $"{value.AttributeType.GetDescription().Title}: {(value.Value > 0 ? "+" : "")}{value.ToDisplayValueFormat()} ")
+            .Select(value =>
+                LabelValue(value.AttributeType.GetDescription().Title, $"{(value.Value > 0 ? "+" : "")}{value.ToDisplayValueFormat()}") + " ")
             .Concat(effects.Select(effect => $"{effect.GetDescription().Details1} ")));
-        return $"<b>{title.GetName()}: </b>\n{bonuses}";
+        return $"<b>{LabelValue(title.GetName())}</b>\n{bonuses}";
     }
 }
 

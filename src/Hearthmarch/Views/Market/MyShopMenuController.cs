@@ -145,7 +145,7 @@ public sealed class MyShopMenuController : Component
     {
         if (Shop is null)
             return;
-        _daysUntilRefresh.Text = $"({UIComponentType.MyShopRefreshText.Filled(UIComponentKey.RemainingDays, Shop.NumberOfDaysToRefresh)})";
+        _daysUntilRefresh.Text = InBrackets(UIComponentType.MyShopRefreshText.Filled(UIComponentKey.RemainingDays, Shop.NumberOfDaysToRefresh));
         FollowStock();
     }
 

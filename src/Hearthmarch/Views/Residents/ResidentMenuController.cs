@@ -70,7 +70,7 @@ public sealed class ResidentMenuController : Component
         _unlock.Caption().Text = most < PlayerProfile.MaxResidentSlot
             ? Tr("residents.add_place", Profile.GetResidentSlotUnlockCost().InGold())
             : UIComponentType.ResidentMenuReachedMaxSlot.GetName();
-        _count.Text = $"({count}/{most})".Covered(count <= most);
+        _count.Text = InBrackets($"{count}/{most}").Covered(count <= most);
     }
 
     public void UpdateCandidateList() => CandidatePanel.Init(Profile.Candidates.Select(offer => offer.Candidate));
@@ -170,7 +170,7 @@ public sealed class ResidentMenuController : Component
     {
         Title = UIComponentType.ResidentMenuUnlockNewSlot.GetName(),
         Description = Profile.NumberOfResidentSlots < PlayerProfile.MaxResidentSlot
-            ? $"{UIComponentType.ResidentMenuConsumeTitle.GetName()}: {Profile.GetResidentSlotUnlockCost().ToGameCurrency()}"
+            ? LabelValue(UIComponentType.ResidentMenuConsumeTitle.GetName(), Profile.GetResidentSlotUnlockCost().ToGameCurrency())
             : UIComponentType.ResidentMenuReachedMaxSlot.GetName(),
     };
 

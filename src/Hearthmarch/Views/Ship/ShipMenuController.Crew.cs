@@ -123,7 +123,8 @@ public sealed class ShipMenuSelectedTravellerController : Component
     {
         var tile = new ItemTile();
         tile.ShowTraveller(traveller);
-        var skills = traveller.GetContributions().Select(skill => $"{skill.Type.GetDescription().Title}: +{skill.Value.DoubleToString()}\n");
+        var skills = traveller.GetContributions()
+            .Select(skill => LabelValue(skill.Type.GetDescription().Title, $"+{skill.Value.DoubleToString()}") + "\n");
         Owner.Containing(Clickable(tile, () => Owner.GetAbove<ShipMenuController>()?.UnpickTraveller(traveller)))
             .WithTooltip(() => new TooltipItem { Title = traveller.Name(), Description = string.Concat(skills) });
     }

@@ -377,7 +377,8 @@ public sealed class AdventurerAttackOutputInBattle : GenericHoverController
         var capacity = battleUnit.GetOutputCapacity(AttributeRetrievalLevel.Skill);
         (_unit, _attackType.Sprite, _attack.Text) = (battleUnit, FilePath.GetAttackTypeIconByOutputType(capacity.OutputAttribute), capacity.Value.ToExpression());
         var values = battleUnit.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill);
-        _basicValues = string.Concat(Listed.Select(type => $"{type.GetLocalization().Name} : {values.GetValue(type).ToDisplayValueFormat()}\n"));
+        _basicValues = string.Concat(Listed.Select(type =>
+            Tr("common.label_spaced_value", type.GetLocalization().Name, values.GetValue(type).ToDisplayValueFormat()) + "\n"));
     }
 
     /// <summary>The values as they were when the panel was set, reopened every frame while the pointer rests on it.</summary>
@@ -446,7 +447,8 @@ public class ItemControl : GenericHoverController
         };
 
         static string Powers(List<AttributeModifier> modifiers) =>
-            string.Concat(modifiers.Select(modifier => $"{modifier.AttributeType.GetDescription().Title}: {modifier.GetDisplayValue().ToDisplayValueFormat()}\n"));
+            string.Concat(modifiers.Select(modifier =>
+                LabelValue(modifier.AttributeType.GetDescription().Title, modifier.GetDisplayValue().ToDisplayValueFormat()) + "\n"));
     }
 
     private TooltipItem EmptySlotTooltip()

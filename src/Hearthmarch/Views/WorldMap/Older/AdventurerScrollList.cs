@@ -174,7 +174,8 @@ public sealed class AdventurerAttackOutputSection : GenericHoverController
         {
             Title = _adventurer.GetUnitName(),
             Image = FilePath.GetAdventuererAvatarSprite(_adventurer.UnitClass),
-            Description = string.Concat(BasicValues.Select(type => $"{type.GetLocalization().Name} : {values.GetValue(type).ToDisplayValueFormat()}\n")),
+            Description = string.Concat(BasicValues.Select(type =>
+                Tr("common.label_spaced_value", type.GetLocalization().Name, values.GetValue(type).ToDisplayValueFormat()) + "\n")),
         });
     }
 }
