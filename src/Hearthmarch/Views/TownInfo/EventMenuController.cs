@@ -134,7 +134,8 @@ public sealed class EventDetailsPanelController : Component
     protected override void OnFrame()
     {
         var left = _event.DaysRequired - (_event.IsActive ? _event.CurrentAtDays : 0);
-        _days.Text = LabelValue(UIComponentType.TownEventDaysTitle.GetName(), $"{left}/{_event.DaysRequired}{UIComponentType.Day.GetName()}");
+        var days = $"{left}/{_event.DaysRequired}{UIComponentType.Day.GetName()}";
+        _days.Text = LabelValue(UIComponentType.TownEventDaysTitle.GetName(), days);
     }
 }
 
