@@ -14,7 +14,7 @@ public sealed class AutoAdventureItem
 {
     public bool IsOn { get; set; }
     public AdventureType SelectedAdventure { get; init; }
-    public List<AdventurerProfile> SelectedAdventurers { get; init; } = [];
+    public List<AdventurerProfile?> SelectedAdventurers { get; init; } = [];
     public List<Item> SelectedItems { get; init; } = [];
 }
 

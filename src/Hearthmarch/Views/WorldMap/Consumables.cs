@@ -20,6 +20,8 @@ public sealed class WorldUsableItemPanelController : Component
             _tile.Show(item.Type, PlayerProfile.Live.GetResourceQuantity(item.Type));
     }
 
+    public void Reset() => Init(null);
+
     private TooltipItem Tooltip() => _item is null
         ? new TooltipItem { Title = UIComponentType.WorldMapUsableItemTitle.GetName(), Description = Tr("map.consumable_hint") }
         : TooltipContent.GetItemTooltip(_item.ConvertToUiNormalItem());

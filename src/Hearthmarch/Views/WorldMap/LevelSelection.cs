@@ -24,6 +24,7 @@ public sealed class LevelSelectionPanelController : Component
     private const int LevelsPerLine = 5;
 
     private readonly Label _prompt = Note();
+    private int _selectedIndex = -1;
 
     public LevelSelectionPanelController(WorldMapController map)
     {
@@ -50,13 +51,22 @@ public sealed class LevelSelectionPanelController : Component
             IsChangingLevel = RaisesDrops(levels.ElementAtOrDefault(index - 1), levels[index]),
             IsQuestGoal = questLevels.Contains(levels[index].LevelNumber),
         }));
-        LevelItemView.SetSelected(selectedLevel - 1);
+        LevelItemView.SetSelected(_selectedIndex = selectedLevel - 1);
 
         // Once the rest of the page has settled the list's height.
         FrameLoop.AtFrameEnd(() => LevelItemView.SnapTo(selectedLevel - 1 - LevelsPerLine));
     }
 
-    public void ChangeLevelSelected(DungeonLevelDetails dungeon) => LevelItemView.SetSelected(dungeon.LevelNumber - 1);
+    public void ChangeLevelSelected(DungeonLevelDetails dungeon) => LevelItemView.SetSelected(_selectedIndex = dungeon.LevelNumber - 1);
+
+    /// <summary>Scrolls back to the entry chosen last.</summary>
+    public void DisplaySelectedPage()
+    {
+        var index = _selectedIndex;
+        // Once the rest of the page has settled the list's height.
+        if (index >= 0)
+            FrameLoop.AtFrameEnd(() => LevelItemView.SnapTo(index - LevelsPerLine));
+    }
 
     public void ShowSpecialLevelPanel(List<AdventureType> adventures, int selectedLevel)
     {
@@ -65,7 +75,7 @@ public sealed class LevelSelectionPanelController : Component
         SpecialLevelItemView.SetActive(true);
         SpecialLevelItemView.LoadItems(adventures.Count, (index, row) => row.Require<SpecialLevelItemController>()
             .Init(new SpecialLevelItem { Id = index.ToGeneral(), DungeonText = adventures[index].GetDescription().Title, Level = index }));
-        SpecialLevelItemView.SetSelected(selectedLevel);
+        SpecialLevelItemView.SetSelected(_selectedIndex = selectedLevel);
         SpecialLevelItemView.SnapTo(selectedLevel);
     }
 

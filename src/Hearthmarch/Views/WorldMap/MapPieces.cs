@@ -18,7 +18,7 @@ public abstract class WorldMapColliderBaseController(WorldMapController worldMap
     public void OnPointerLeave(PointerEvent pointer)
     {
         if (IsEnable)
-            worldMap.HideLocationDetails();
+            worldMap.HideLocationDetails(type);
     }
 
     public void OnPointerClick(PointerEvent pointer)
@@ -49,6 +49,7 @@ public sealed class ChessItemController : Component
     private readonly Image _lock = Picture(24, Marks.Lock).Colored(Theme.Muted);
     private readonly Box _plate = new(Theme.Well) { BlocksPointer = false };
     private readonly Image _questFlag = Picture(52, Sprite.Load("map/quest"));
+    private AdventureType _marked = AdventureType.None;
 
     public ChessItemController(WorldMapColliderBaseController collider)
     {
@@ -74,9 +75,16 @@ public sealed class ChessItemController : Component
             (Image.Flash, _name.Color) = (0.2f, Theme.Gold);
     }
 
+    public void MouseExit(AdventureType type)
+    {
+        if (type == AdventureType)
+            Select(_marked);
+    }
+
     /// <summary>Shows the piece as chosen, as open or as closed.</summary>
     public void Select(AdventureType type)
     {
+        _marked = type;
         var (chosen, open) = (type == AdventureType, _collider.IsEnable);
         (Image.Flash, Image.IsGrey) = (0, !open);
         Image.Faded(open ? 1 : 0.6f).Scaled(chosen ? 1.08f : 1);

@@ -92,13 +92,13 @@ public sealed class WorldMapHeroPanelController : Component
 
     public IReadOnlyList<WorldMapHeroItemController> Avatars { get; }
 
-    public void Init(IReadOnlyList<AdventurerProfile> heroes, bool showFiveHeros)
+    public void Init(IReadOnlyList<AdventurerProfile?> heroes, bool showFiveHeros)
     {
         foreach (var (index, place) in Avatars.Index())
         {
             place.Init(heroes.ElementAtOrDefault(index), index);
             place.SetActive(showFiveHeros || index < PlacesAlwaysOpen);
         }
-        _invitation.SetActive(heroes.Count == 0);
+        _invitation.SetActive(heroes.All(hero => hero is null));
     }
 }

@@ -4,6 +4,7 @@ namespace Hearthmarch.Views;
 public sealed partial class WorldMapController
 {
     private const float SideWidth = 480;
+    private SceneObject? _mapInfo;
     private static readonly Vector2 MapSize = new(1240, 620);
 
     // Where each region lies on the drawing of the map.
@@ -57,6 +58,7 @@ public sealed partial class WorldMapController
     public Label LocationTitle { get; } = Heading().OfSize(34).OneLine();
     public Label LocationDescription { get; } = Note().TopAligned();
     public Label KeyNotifyText { get; } = Note();
+    public SceneObject MapInfo => _mapInfo ??= Well(LocationTitle, LocationDescription.Grow()).Spaced(4).Tall(172).Named("MapInfo");
     public QuestGuide Guide { get; }
     public LevelSelectionPanelController LevelSelectionPanel { get; }
     public DropItemPanelController DropPanel { get; } = new();
@@ -102,7 +104,7 @@ public sealed partial class WorldMapController
         .Padded((Theme.Gap, Theme.Tight)).With(new Box(Theme.Well));
 
     private SceneObject SidePane() => Column(
-        Well(LocationTitle, LocationDescription.Grow()).Spaced(4).Tall(172).Named("MapInfo"),
+        MapInfo,
         Guide.Grow(),
         GoDropPanel.Grow(),
         GoStartButtonGroup).Spaced(Theme.Tight).Wide(SideWidth);

@@ -6,46 +6,74 @@ public sealed partial class WorldMapController
     public const int LargestParty = 5;
     private const int SmallParty = 3;
 
-    private List<AdventurerProfile> _heroList = [];
+    private readonly AdventurerProfile?[] _heroList = new AdventurerProfile?[LargestParty];
     private Item? _selectedUsableItem;
 
     public static int PartyLimit => Profile.AdvancedTeamEnabled() ? LargestParty : SmallParty;
 
     private static BattleTeam Team => Profile.GetSelectedBattleTeam();
 
-    private List<string> PartyIds => _heroList.ConvertAll(hero => hero.Id);
+    private List<string> PartyIds => [.. _heroList.OfType<AdventurerProfile>().Select(hero => hero.Id)];
     private List<ResourceType> Consumables => _selectedUsableItem is null ? [] : [_selectedUsableItem.Type];
 
     /// <summary>Consumables are held as amounts; this makes an item to show for one.</summary>
     public static Item DisplayItem(ResourceType consumable) =>
         consumable.ItemGenerate(ResourceSourceType.None, ItemGenerationQuality.CreateGraded(QualityGrade.Normal), 0, 1);
 
-    public void UpdateHeroPanel() => SelectBattleTeam(Profile.GetIndexOfSelectedBattleTeam());
+    public void UpdateHeroPanel()
+    {
+        UpdateRules();
+        SelectBattleTeam(Profile.GetIndexOfSelectedBattleTeam());
+    }
 
     public void SelectBattleTeam(int index)
     {
-        Profile.SelectBattleTeam(index);
-        ConfigueAdventuererPanel.UpdatePickedHeros();
-        _heroList = [.. Team.Adventurers.Take(LargestParty)];
-        HeroPanel.Init(_heroList, Profile.AdvancedTeamEnabled());
+        if (index < Profile.GetBattleTeams().Count)
+        {
+            Profile.SelectBattleTeam(index);
+            ConfigueAdventuererPanel.UpdatePickedHeros();
+            AssignSelectedBattleTeam(Profile.GetSelectedBattleTeam());
+        }
 
         foreach (var (place, button) in TeamButtons.Index())
             (button.Interactable, button.Face().IsChosen) = (place != index, place == index);
-        AutoUseTacticToggle.SetWithoutNotify(Team.AutoUseTactic);
-        TeamSetEffectPanel.Init(TeamSetBase.GetAdventureTeamBonus(_heroList));
+        UpdateRules();
+        UpdateAdventurerEffects();
     }
+
+    public void AssignSelectedBattleTeam(BattleTeam team)
+    {
+        var owned = Profile.AdventurerProfiles.ConvertAll(hero => hero.Id);
+        for (var slot = 0; slot < LargestParty; slot++)
+            _heroList[slot] = team.Adventurers.ElementAtOrDefault(slot) is { } hero && owned.Contains(hero.Id) ? hero : null;
+        HeroPanel.Init(_heroList, Profile.AdvancedTeamEnabled());
+    }
+
+    /// <summary>A tactic rule goes only with a hero of the party.</summary>
+    public void UpdateRules()
+    {
+        var members = Team.Adventurers.ConvertAll(hero => hero.Id);
+        Team.Rules.RemoveAll(rule => !members.Contains(rule.AdventurerId));
+        AutoUseTacticToggle.SetWithoutNotify(Team.AutoUseTactic);
+    }
+
+    public void UpdateAdventurerEffects() => TeamSetEffectPanel.Init(TeamSetBase.GetAdventureTeamBonus(Team.Adventurers));
 
     public void PickHeros(List<AdventurerProfile> heros)
     {
+        var open = Profile.AdvancedTeamEnabled() ? LargestParty : SmallParty;
+        for (var slot = 0; slot < open; slot++)
+            _heroList[slot] = heros.ElementAtOrDefault(slot);
         ClosePanel();
         Team.Adventurers = [.. heros];
         UpdateHeroPanel();
+        UpdateAdventurerEffects();
     }
 
     public void MoveHero(int currentIndex, int newIndex)
     {
         var members = Team.Adventurers;
-        if (Math.Min(currentIndex, newIndex) >= 0 && Math.Max(currentIndex, newIndex) < members.Count)
+        if (members.Count > 0 && Math.Min(currentIndex, newIndex) >= 0 && Math.Max(currentIndex, newIndex) < members.Count)
             (members[currentIndex], members[newIndex]) = (members[newIndex], members[currentIndex]);
         UpdateHeroPanel();
     }
@@ -58,7 +86,16 @@ public sealed partial class WorldMapController
         UpdateHeroPanel();
     }
 
-    public void RemoveAdventurer(AdventurerProfile profile) => DeselectHero(Team.Adventurers.FindIndex(member => member.Id == profile.Id));
+    /// <summary>Takes the hero out of the places; the places then follow the party again.</summary>
+    public void RemoveAdventurer(AdventurerProfile profile)
+    {
+        for (var slot = 0; slot < LargestParty; slot++)
+            if (_heroList[slot]?.Id == profile.Id)
+                _heroList[slot] = null;
+        UpdateHeroPanel();
+    }
+
+    public void ChangeHero(int index) => OpenHeroConfiguePanel();
 
     public void OpenHeroConfiguePanel()
     {
@@ -88,9 +125,15 @@ public sealed partial class WorldMapController
     public void SelectToggledItem()
     {
         if (Profile.ConsumableItem is not { } remembered)
+        {
+            AutoUseUsableToggle.SetWithoutNotify(false);
             SelectUsableItem(null);
+        }
         else if (Profile.GetConsumables().Exists(held => held.ResourceType == remembered.ResourceType))
+        {
+            AutoUseUsableToggle.SetWithoutNotify(true);
             SelectUsableItem(DisplayItem(remembered.ResourceType));
+        }
         else
             AutoUseUsableToggle.SetWithoutNotify(false);
     }
@@ -98,23 +141,43 @@ public sealed partial class WorldMapController
     /// <summary>Drops the choice when none of its kind is left.</summary>
     public void UpdateUsableItem()
     {
-        if (_selectedUsableItem is not null && Profile.GetResourceQuantity(_selectedUsableItem.Type) <= 0)
+        if (_selectedUsableItem is null)
+        {
+            UsableItemPanel.Reset();
+            return;
+        }
+        if (Profile.GetConsumables().Find(held => held.ResourceType == _selectedUsableItem.Type) is { Amount: > 0 })
+            UsableItemPanel.Init(DisplayItem(_selectedUsableItem.Type));
+        else
+        {
             _selectedUsableItem = null;
-        UsableItemPanel.Init(_selectedUsableItem);
+            UsableItemPanel.Reset();
+        }
     }
 
     public void SelectUsableItem(Item? item)
     {
         _selectedUsableItem = item;
         UsableItemPanel.Init(item);
-        Remember(item);
+        if (item is not null)
+            Remember(item);
     }
 
-    public void ConsumableItemToggleClick() => Remember(AutoUseUsableToggle.IsOn ? _selectedUsableItem : null);
+    public void ConsumableItemToggleClick()
+    {
+        if (!AutoUseUsableToggle.IsOn)
+            Profile.ConsumableItem = null;
+        else if (_selectedUsableItem is not null)
+            Remember(_selectedUsableItem);
+        else
+            AutoUseUsableToggle.SetWithoutNotify(false);
+    }
 
     public void DeselectItem()
     {
-        SelectUsableItem(null);
+        Profile.ConsumableItem = null;
+        _selectedUsableItem = null;
+        UsableItemPanel.Reset();
         this.CloseTooltip();
     }
 
@@ -127,9 +190,5 @@ public sealed partial class WorldMapController
 
     public void CloseSelectUsableItemPanel() => SelectUsableItemPanel.SetActive(false);
 
-    private void Remember(Item? item)
-    {
-        Profile.ConsumableItem = item is null ? null : new ConsumableItem { ResourceType = item.Type, Level = item.Level };
-        AutoUseUsableToggle.SetWithoutNotify(item is not null);
-    }
+    private static void Remember(Item item) => Profile.ConsumableItem = new ConsumableItem { ResourceType = item.Type, Level = item.Level };
 }

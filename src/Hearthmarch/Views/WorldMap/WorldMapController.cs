@@ -11,6 +11,7 @@ public sealed partial class WorldMapController : Component
 
     private AdventureType _specialAdventure;
     private bool _isStarting;
+    private bool _goInteractive = true;
 
     public AdventureType SelectedAdventure { get; private set; } = AdventureType.None;
     public int SelectedLevel { get; private set; }
@@ -40,29 +41,92 @@ public sealed partial class WorldMapController : Component
     /// <summary>Brings the whole page in line with the profile.</summary>
     public void SetUpPage()
     {
+        KeyNotifyText.SetActive(false);
+        SetGoButton(interactive: true);
         RepeaToggle.SetWithoutNotify(Repeat.AutoAdventure.IsOn);
         var records = GetDungeonRecords();
         foreach (var collider in Colliders)
             collider.Init(records);
-        if (!MapIsEnable(SelectedAdventure))
-            SelectedAdventure = AdventureType.None;
+        MarkPieces();
+        if (SpecialMapSelected)
+            SpecialChess.Select(AdventureType.Special);
 
-        ShowChoice();
+        if (records.Find(record => record.AdventureType == SelectedAdventure) is { } chosen && !IsEnabledRecord(chosen))
+        {
+            SelectedAdventure = AdventureType.None;
+            MarkPieces();
+            HideLevelSelectionPanel();
+        }
+
+        if (!HasChoice)
+            Describe(AdventureType.None);
+        else if (SpecialMapSelected)
+            UpdateSpecialLevelSelectionPanel(0);
+        else
+            OnMapChange(Profile.GetAdventureSelectedLevel(SelectedAdventure));
+
+        ShowKeyNote();
+        ShowGoGroup(HasChoice);
         SelectToggledItem();
         UpdateUsableItem();
         UpdateHeroPanel();
+        UpdateAdventurerEffects();
     }
 
     /// <summary>A second click on the chosen region drops the choice.</summary>
     public void SelectMap(AdventureType type)
     {
-        SelectedAdventure = type == SelectedAdventure ? AdventureType.None : type;
+        if (type == SelectedAdventure)
+        {
+            SelectedAdventure = AdventureType.None;
+            Chess(type)?.MouseExit(type);
+            if (GetIsSpeicalMap(type))
+                SpecialChess.MouseExit(AdventureType.Special);
+            HideLocationDetails(type);
+            HideLevelSelectionPanel();
+            KeyNotifyText.SetActive(false);
+            SetGoButton(interactive: true);
+            ShowGoGroup(false);
+            return;
+        }
+
+        SelectedAdventure = type;
+        ClearSeleted();
+        ShowSelectedMap();
         if (SpecialMapSelected)
+            UpdateSpecialLevelSelectionPanel(0);
+        else
+            OnMapChange(Profile.GetAdventureSelectedLevel(type));
+        if (GetIsSpeicalMap(type))
+            SpecialChess.Select(AdventureType.Special);
+        if (GetIsSpeicalMap(SelectedAdventure))
+        {
             RepeaToggle.SetWithoutNotify(false);
-        ShowChoice();
-        if (HasChoice)
-            WithdrawGoForward();
-        RepeatToggleChange();
+            GoForwardLevelToggle.IsOn = false;
+            RepeaToggle.SetActive(false);
+        }
+        else
+        {
+            RepeaToggle.SetActive(true);
+            GoForwardLevelToggle.IsOn = false;
+        }
+        GoForwardLevelToggle.SetActive(false);
+        ShowKeyNote();
+        ShowGoGroup(true);
+    }
+
+    /// <summary>Empties the box of the place and shows each piece as open or closed.</summary>
+    public void ClearSeleted()
+    {
+        Describe(AdventureType.None);
+        foreach (var collider in Colliders)
+            collider.Init(GetDungeonRecords());
+    }
+
+    public void ShowSelectedMap()
+    {
+        Describe(SelectedAdventure);
+        MarkPieces();
     }
 
     public void DisplayLocationDetails(AdventureType type)
@@ -72,9 +136,31 @@ public sealed partial class WorldMapController : Component
         Describe(type);
         foreach (var piece in Chesses)
             piece.MouseOver(type);
+        if (GetIsSpeicalMap(type))
+            SpecialChess.MouseOver(AdventureType.Special);
     }
 
-    public void HideLocationDetails() => ShowSelectedMap();
+    public void HideLocationDetails(AdventureType type)
+    {
+        Describe(AdventureType.None);
+        if (MapIsEnable(type))
+        {
+            Chess(type)?.MouseExit(type);
+            if (GetIsSpeicalMap(type) && !GetIsSpeicalMap(SelectedAdventure))
+                SpecialChess.MouseExit(AdventureType.Special);
+        }
+        if (HasChoice)
+            ShowSelectedMap();
+    }
+
+    public void OnMapChange(int level)
+    {
+        if (!HasChoice)
+            return;
+        UpdateLevelSelectionPanel(level);
+        if (LevelSelectionPanel.Owner.IsShown)
+            LevelSelectionPanel.DisplaySelectedPage();
+    }
 
     public void UpdateLevelSelectionPanel(int level)
     {
@@ -83,8 +169,16 @@ public sealed partial class WorldMapController : Component
         var levels = SelectedAdventure.GetLevelDetails();
         SelectedLevel = Math.Max(1, level);
         LevelSelectionPanel.ShowLevelPanel(levels, SelectedLevel, QuestGoals.LevelsIn(SelectedAdventure));
-        ChooseLevel(levels.Find(entry => entry.LevelNumber == SelectedLevel));
+        var shown = levels.Find(entry => entry.LevelNumber == SelectedLevel);
+        if (shown is not null)
+            DropPanel.Init(shown.EquipmentLevel, shown.GemLevel);
+        DropPanel.SetActive(shown is not null);
+        Profile.SetDungeonRecordLevel(SelectedAdventure, SelectedLevel);
+        UpdateMapEffects();
+        RepeatToggleChange();
     }
+
+    public void HideLevelSelectionPanel() => LevelSelectionPanel.Hide();
 
     /// <param name="changingLevel">The level is one from which better things drop.</param>
     public void SelectLevel(DungeonLevelDetails dungeon, bool changingLevel)
@@ -93,9 +187,13 @@ public sealed partial class WorldMapController : Component
             return;
         SelectedLevel = Math.Max(1, dungeon.LevelNumber);
         LevelSelectionPanel.ChangeLevelSelected(dungeon);
-        ChooseLevel(dungeon);
+        DropPanel.Init(dungeon.EquipmentLevel, dungeon.GemLevel);
+        DropPanel.SetActive(true);
         if (changingLevel)
             DropPanel.Show();
+        Profile.SetDungeonRecordLevel(SelectedAdventure, SelectedLevel);
+        UpdateMapEffects();
+        RepeatToggleChange();
     }
 
     /// <param name="level">A position in the list of special adventures.</param>
@@ -103,7 +201,10 @@ public sealed partial class WorldMapController : Component
     {
         var adventures = Profile.GetSpecialAdventureTypes();
         if (adventures.Count == 0)
+        {
             SelectedAdventure = AdventureType.None;
+            return;
+        }
         if (level >= adventures.Count)
             return;
         (SelectedLevel, _specialAdventure) = (1, adventures[level]);
@@ -114,17 +215,19 @@ public sealed partial class WorldMapController : Component
     public void SelectAdventureLevel(int value)
     {
         if (SpecialMapSelected)
-            UpdateSpecialLevelSelectionPanel(value);
-        else
-            UpdateLevelSelectionPanel(value + 1);
+        {
+            (_specialAdventure, SelectedLevel) = (Profile.GetSpecialAdventureTypes()[value], 1);
+            return;
+        }
+        SelectedLevel = value + 1;
+        Profile.SetDungeonRecordLevel(SelectedAdventure, SelectedLevel);
+        UpdateMapEffects();
     }
 
-    /// <summary>Sets out at once for the level that a quest asks for. The page follows, in case the start is refused.</summary>
+    /// <summary>Sets out at once for the level that a quest asks for.</summary>
     public void SelectLevelFromChessLevelItem(AdventureType type, int level)
     {
-        SelectedAdventure = type;
-        Profile.SetDungeonRecordLevel(type, level);
-        ShowChoice();
+        (SelectedAdventure, SelectedLevel) = (type, level);
         StartAdventure();
     }
 
@@ -134,11 +237,12 @@ public sealed partial class WorldMapController : Component
         if (Repeat.AutoAdventure.IsOn)
             return;
         WithdrawGoForward();
-        GoForwardLevelToggle.SetActive(RepeaToggle.IsOn && HasChoice && !SpecialMapSelected && SelectedLevel == SelectedAdventure.GetMaxVisibleLevel());
+        // The special adventures have no levels of their own to go forward through.
+        if (RepeaToggle.IsOn && HasChoice && SelectedLevel > 0 && !SpecialMapSelected && SelectedLevel == SelectedAdventure.GetMaxVisibleLevel())
+            GoForwardLevelToggle.SetActive(true);
     }
 
-    public void UpdateMapEffects() => MapEffectPanel.Init(
-        HasChoice && !SpecialMapSelected ? GameWorld.instance.ShowAdventureDungeonEffects(PartyIds, SelectedAdventure, Consumables) : []);
+    public void UpdateMapEffects() => MapEffectPanel.Init(GameWorld.instance.ShowAdventureDungeonEffects(PartyIds, SelectedAdventure, Consumables));
 
     public void StartAdventure()
     {
@@ -183,8 +287,11 @@ public sealed partial class WorldMapController : Component
 
     protected override void OnShown()
     {
-        _isStarting = false;
+        foreach (var team in Profile.GetBattleTeams())
+            team.Rules.RemoveAll(rule => rule is null);
+        DropPanel.SetActive(false);
         SetUpPage();
+        SetStarting(false);
     }
 
     protected override void OnHidden()
@@ -204,7 +311,7 @@ public sealed partial class WorldMapController : Component
             return BackToTown(warning: null, stopRepeat: true);
         if (!GameWorld.instance.IsIdle)
             return BackToTown(UIComponentType.WorldMapLastAdventureNotEndNotify.GetName(), stopRepeat: false);
-        if (_heroList.Count > 0)
+        if (_heroList.Any(hero => hero is not null))
             return false;
         this.DisplayWarningText(UIComponentType.WorldMapNotYetSelectAdventurerOrMap.GetName());
         return true;
@@ -220,61 +327,51 @@ public sealed partial class WorldMapController : Component
         }
     }
 
-    private void ShowChoice()
+    private ChessItemController SpecialChess => Chess(AdventureType.Special)!;
+
+    private ChessItemController? Chess(AdventureType type) => Chesses.FirstOrDefault(piece => piece.AdventureType == type);
+
+    private void MarkPieces()
     {
-        if (SpecialMapSelected)
-            UpdateSpecialLevelSelectionPanel(0);
-        else if (HasChoice)
-            UpdateLevelSelectionPanel(Profile.GetAdventureSelectedLevel(SelectedAdventure));
-
-        if (!HasChoice)
-            LevelSelectionPanel.Hide();
-        if (!HasChoice || SpecialMapSelected)
-        {
-            DropPanel.SetActive(false);
-            UpdateMapEffects();
-        }
-
-        ShowSelectedMap();
-        RepeaToggle.SetActive(!SpecialMapSelected);
-        KeyNotifyText.Show(SelectedAdventure == AdventureType.Endless_Entry ? KeyNote() : null);
-        GoStartButtonGroup.SetActive(HasChoice);
-        GoDropPanel.SetActive(HasChoice);
-        Guide.SetActive(!HasChoice);
-        SetStarting(_isStarting);
-
-        string KeyNote() => Tr("map.keys_held", Profile.GetResourceQuantity(ResourceType.MysticKey)).Tinted(LacksKey ? Theme.Bad : Theme.Muted);
-    }
-
-    private void ShowSelectedMap()
-    {
-        Describe(SelectedAdventure);
         foreach (var piece in Chesses)
             piece.Select(SelectedAdventure);
+    }
+
+    private void ShowKeyNote()
+    {
+        if (SelectedAdventure != AdventureType.Endless_Entry)
+            return;
+        KeyNotifyText.Show(Tr("map.keys_held", Profile.GetResourceQuantity(ResourceType.MysticKey)).Tinted(LacksKey ? Theme.Bad : Theme.Muted));
+        SetGoButton(interactive: !LacksKey);
+    }
+
+    private void ShowGoGroup(bool shown)
+    {
+        GoStartButtonGroup.SetActive(shown);
+        GoDropPanel.SetActive(shown);
+        Guide.SetActive(!shown);
     }
 
     private void Describe(AdventureType type)
     {
         var place = type == AdventureType.None ? null : type.GetDescription();
-        LocationTitle.Text = place?.Title ?? Tr("map.where_to");
-        LocationDescription.Text = place?.Details1 ?? Tr("map.choose_region");
-    }
-
-    private void ChooseLevel(DungeonLevelDetails? level)
-    {
-        DropPanel.SetActive(level is not null);
-        if (level is not null)
-            DropPanel.Init(level.EquipmentLevel, level.GemLevel);
-        Profile.SetDungeonRecordLevel(SelectedAdventure, SelectedLevel);
-        UpdateMapEffects();
-        RepeatToggleChange();
+        LocationTitle.Text = place?.Title ?? "";
+        LocationDescription.Text = place?.Details1 ?? "";
+        MapInfo.SetActive(place is not null);
     }
 
     private void WithdrawGoForward() => GoForwardLevelToggle.Hidden().IsOn = false;
 
+    // The go button and the start button are one control here: it reacts only while both allow it.
     private void SetStarting(bool isStarting)
     {
         _isStarting = isStarting;
-        GoButton.Interactable = !isStarting && !LacksKey;
+        GoButton.Interactable = _goInteractive && !isStarting;
+    }
+
+    private void SetGoButton(bool interactive)
+    {
+        _goInteractive = interactive;
+        SetStarting(_isStarting);
     }
 }
