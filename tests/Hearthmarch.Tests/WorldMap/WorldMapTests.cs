@@ -338,6 +338,40 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void A_remembered_consumable_that_is_not_held_is_kept_in_mind_until_the_slot_is_cleared()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        const ResourceType potion = ResourceType.LifePotionFive;
+        Assert.DoesNotContain(game.Profile.GetConsumables(), held => held.ResourceType == potion);
+        game.Profile.ConsumableItem = new ConsumableItem { ResourceType = potion, Level = 1 };
+        game.Open(Panel);
+        game.Run(0.2);
+        Assert.False(Map.AutoUseUsableToggle.IsOn);
+
+        Click(game, "KeepConsumable");
+        Assert.False(Map.AutoUseUsableToggle.IsOn);
+        Assert.Equal(potion, game.Profile.ConsumableItem?.ResourceType);
+
+        Map.DeselectItem();
+        Assert.Null(game.Profile.ConsumableItem);
+    }
+
+    [Fact]
+    public void With_no_region_chosen_the_box_of_the_place_is_hidden_and_leaving_a_region_lets_its_piece_go()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        Assert.False(Map.MapInfo.IsShown);
+        var forest = Map.Chesses.First(piece => piece.AdventureType == AdventureType.WoodenForest);
+
+        Map.DisplayLocationDetails(AdventureType.WoodenForest);
+        Assert.True(Map.MapInfo.IsShown);
+        Assert.NotEqual(0, forest.Image.Flash);
+        Map.HideLocationDetails(AdventureType.WoodenForest);
+        Assert.False(Map.MapInfo.IsShown);
+        Assert.Equal(0, forest.Image.Flash);
+    }
+
+    [Fact]
     public void On_the_older_start_screen_a_hero_is_chosen_once_whichever_row_and_a_fourth_is_refused()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
