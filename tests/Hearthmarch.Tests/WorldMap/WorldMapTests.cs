@@ -263,6 +263,23 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void A_quest_marker_refused_for_want_of_a_party_leaves_the_map_showing_the_level_it_asked_for()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [],
+            [new DungeonCompletionRequirementLogic { DungeonType = AdventureType.MistForest, LevelNumber = 2 }]));
+        game.SkipDialogue();
+        game.Profile.GetSelectedBattleTeam().Adventurers = [];
+        game.Open(Panel);
+
+        Click(game, "Quest MistForest 2");
+        Assert.True(game.Player.Sees(UIComponentType.WorldMapNotYetSelectAdventurerOrMap.GetName()));
+        Assert.Equal((AdventureType.MistForest, 2), (Map.SelectedAdventure, Map.SelectedLevel));
+        Assert.True(Map.GoStartButtonGroup.IsShown && Map.LevelSelectionPanel.LevelItemView.Owner.IsShown);
+        Assert.Equal(AdventureType.MistForest.GetDescription().Title, Map.LocationTitle.Text);
+    }
+
+    [Fact]
     public void Consumables_are_sold_from_the_amount_held_and_the_chosen_one_is_taken_along()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);

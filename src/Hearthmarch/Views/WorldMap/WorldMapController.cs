@@ -91,12 +91,22 @@ public sealed partial class WorldMapController : Component
         }
 
         SelectedAdventure = type;
+        ShowMapChoice(type, SpecialMapSelected ? 0 : Profile.GetAdventureSelectedLevel(type));
+    }
+
+    private void ShowMapChoice(AdventureType type, int level)
+    {
         ClearSeleted();
         ShowSelectedMap();
         if (SpecialMapSelected)
+        {
             UpdateSpecialLevelSelectionPanel(0);
+            // The special adventures have no drops of a level to show, nor the effects of the region chosen before.
+            DropPanel.SetActive(false);
+            UpdateMapEffects();
+        }
         else
-            OnMapChange(Profile.GetAdventureSelectedLevel(type));
+            OnMapChange(level);
         if (GetIsSpeicalMap(type))
             SpecialChess.Select(AdventureType.Special);
         if (GetIsSpeicalMap(SelectedAdventure))
@@ -229,6 +239,9 @@ public sealed partial class WorldMapController : Component
     {
         (SelectedAdventure, SelectedLevel) = (type, level);
         StartAdventure();
+        // A start refused here leaves the player on the map, which then shows what the go button would set out for.
+        if (!_isStarting && HasChoice)
+            ShowMapChoice(type, level);
     }
 
     /// <summary>Going forward is offered only for a repeat from the highest level reached.</summary>
