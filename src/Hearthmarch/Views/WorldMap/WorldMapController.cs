@@ -283,6 +283,7 @@ public sealed partial class WorldMapController : Component
                 team.AutoUseTactic ? team.Rules : null,
                 () => TownMenus.Facade.CloseUI(MediatorEnums.MEDIATOR_WORLD_MAP));
         }
+        // A start that no dungeon takes would otherwise end the game; the player is told and may try again.
         catch (InvalidOperationException failure)
         {
             SteamExceptionHandle.Handle(failure);
@@ -322,6 +323,7 @@ public sealed partial class WorldMapController : Component
             return BackToTown(Localization.Get("text071"), stopRepeat: true);
         if (!HasChoice)
             return BackToTown(warning: null, stopRepeat: true);
+        // An adventure still being set up counts as under way, so a repeat cannot start a second one beside it.
         if (!GameWorld.instance.IsIdle)
             return BackToTown(UIComponentType.WorldMapLastAdventureNotEndNotify.GetName(), stopRepeat: false);
         if (_heroList.Any(hero => hero is not null))
