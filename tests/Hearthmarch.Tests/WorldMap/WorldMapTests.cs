@@ -257,6 +257,7 @@ public sealed class WorldMapTests
         game.Open(Panel);
 
         Assert.NotNull(Scene.Find("Quest MistForest 1"));
+        game.Run(3); // markers take no click in the first seconds after start-up
         Click(game, "Quest MistForest 2");
 
         Assert.Equal((AdventureType.MistForest, 2), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));
@@ -272,6 +273,7 @@ public sealed class WorldMapTests
         game.Profile.GetSelectedBattleTeam().Adventurers = [];
         game.Open(Panel);
 
+        game.Run(3); // markers take no click in the first seconds after start-up
         Click(game, "Quest MistForest 2");
         Assert.True(game.Player.Sees(UIComponentType.WorldMapNotYetSelectAdventurerOrMap.GetName()));
         Assert.Equal((AdventureType.MistForest, 2), (Map.SelectedAdventure, Map.SelectedLevel));

@@ -110,7 +110,7 @@ public sealed class ChessLevelItemController : Component, IClickHandler
     private readonly WorldMapController _map;
     private readonly AdventureType _adventure;
     private readonly int _level;
-    private double _startTime = -ClickGuard;
+    private double _startTime;
 
     public ChessLevelItemController(WorldMapController map, AdventureType adventure, int level)
     {
