@@ -152,6 +152,8 @@ public sealed class LevelSelectable : Component
     public void CheckSelectionState()
     {
         _button.Face().Style = IsUnlocked ? Theme.SlateButton : Theme.OffButton;
+        if (IsUnlocked)
+            DeSelect();
         if (_record.CurrentSelectedLevel == _thisLevel)
             ClickOnThisLevel();
     }
