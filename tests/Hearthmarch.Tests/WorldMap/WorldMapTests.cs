@@ -282,6 +282,16 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void Picking_a_hero_from_his_card_leaves_the_selection_as_it_was()
+    {
+        using var game = OnMap(null);
+        var heroes = game.Profile.AdventurerProfiles;
+        var panel = Map.ConfigueAdventuererPanel;
+        Click(game, "Place 1", "Pick " + heroes[0].Id);
+        Assert.Null(panel.HeroPage.SelectedElement);
+    }
+
+    [Fact]
     public void Consumables_are_sold_from_the_amount_held_and_the_chosen_one_is_taken_along()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);

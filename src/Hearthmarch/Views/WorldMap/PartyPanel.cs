@@ -72,8 +72,11 @@ public sealed class ConfigueAdventurerPanelController : Component
 
     public void UnpickHero(AdventurerProfile hero)
     {
-        if (_pickedAdventurers.RemoveAll(picked => picked.Id == hero.Id) > 0)
-            Refresh(resetPage: false);
+        var place = _pickedAdventurers.FindIndex(picked => picked.Id == hero.Id);
+        if (place < 0)
+            return;
+        _pickedAdventurers.RemoveAt(place);
+        Refresh(resetPage: false);
     }
 
     public void UnpickAll()
@@ -82,20 +85,22 @@ public sealed class ConfigueAdventurerPanelController : Component
         Refresh(resetPage: true);
     }
 
-    public void SelectHero(AdventurerProfile hero)
+    public void SelectHero(PageHero? element)
     {
-        _selected = hero;
-        HeroPage.SelectElement(hero.Id);
-        HeroDetails.Init(hero);
-        foreach (var slot in AdventurerAvatars)
-            slot.SelectedFrame.SetActive(slot.AdventurerProfile?.Id == hero.Id);
+        if (element is null)
+            return;
+        _selected = element.AdventurerProfile;
+        HeroPage.SelectElement(element.Id);
+        ShowChosen(element.AdventurerProfile);
     }
 
     public void JumpToHeroPage(AdventurerProfile hero)
     {
         if (HeroPage.GetPageElement(hero.Id) is { } element)
             HeroPage.JumpToPage(HeroPage.GetPageNumberOfItem(element) - 1);
-        SelectHero(hero);
+        HeroPage.SelectElement(hero.Id);
+        _selected = hero;
+        ShowChosen(hero);
     }
 
     public void DeselectHero()
@@ -104,13 +109,19 @@ public sealed class ConfigueAdventurerPanelController : Component
         HeroPage.DiselectAllElement();
     }
 
-    public void MouseOverHero(AdventurerProfile hero) => HeroDetails.Init(hero);
+    public void MouseOverHero(PageHero? element)
+    {
+        if (element is not null)
+            HeroDetails.Init(element.AdventurerProfile);
+    }
 
-    /// <summary>The selected hero stays in view, so that the pointer can reach his skills and gear.</summary>
-    public void MouseExitHero()
+    public void MouseExitHero() => HeroDetails.Reset();
+
+    /// <summary>The pointer leaving a card brings back the selected hero, so that the pointer can reach his skills and gear.</summary>
+    public void PointerLeftCard()
     {
         if (_selected is null)
-            HeroDetails.Reset();
+            MouseExitHero();
         else
             HeroDetails.Init(_selected);
     }
@@ -123,9 +134,17 @@ public sealed class ConfigueAdventurerPanelController : Component
 
     protected override void OnShown()
     {
-        DeselectHero();
+        // The grid lets its selection go when it is shown, and the pointer leaving a card follows it.
+        _selected = null;
         UpdateAdventurerContainers();
         HeroDetails.Reset();
+    }
+
+    private void ShowChosen(AdventurerProfile hero)
+    {
+        HeroDetails.Init(hero);
+        foreach (var slot in AdventurerAvatars)
+            slot.SelectedFrame.SetActive(slot.AdventurerProfile?.Id == hero.Id);
     }
 
     private void Refresh(bool resetPage)
@@ -156,7 +175,7 @@ public sealed class WorldMapHeroController : PageElementController, IHoverHandle
             GroupIcon.Anchored(Anchor.TopLeft, 2, 2), InTripIcon.Anchored(Anchor.TopRight, -2, 2));
         var card = Column(portrait.Tall(160), _name.Grow(), Spacer().Tall(48)).Spaced(4).Padded(Theme.Tight).With(new Box(Theme.Card));
         Owner.Containing(
-            Clickable(card, () => panel.SelectHero(Hero)).Fill(),
+            Clickable(card, () => panel.SelectHero(_worldMenuHero)).Fill(),
             SelectButton.Docked(Anchor.Bottom, Theme.Tight),
             SelectedFlag = SelectionFrame());
     }
@@ -180,17 +199,17 @@ public sealed class WorldMapHeroController : PageElementController, IHoverHandle
 
     public void Pick()
     {
-        var hero = Hero;
         if (_worldMenuHero.Selected)
-            _parentPanel.UnpickHero(hero);
+            _parentPanel.UnpickHero(Hero);
         else
             _parentPanel.PickHero(_worldMenuHero);
-        _parentPanel.SelectHero(hero);
     }
 
-    public void OnPointerEnter(PointerEvent pointer) => _parentPanel.MouseOverHero(Hero);
+    public void Deselect() => _worldMenuHero.Selected = false;
 
-    public void OnPointerLeave(PointerEvent pointer) => _parentPanel.MouseExitHero();
+    public void OnPointerEnter(PointerEvent pointer) => _parentPanel.MouseOverHero(_worldMenuHero);
+
+    public void OnPointerLeave(PointerEvent pointer) => _parentPanel.PointerLeftCard();
 
     // Heroes who are out on an adventure may gain a level while the panel is open.
     protected override void OnFrame() => ShowLevel();
