@@ -304,7 +304,12 @@ public sealed class WorldMapTests
         Assert.Equal("12", amount.Text);
 
         var gold = game.Profile.GetMoney();
-        game.Player.Enter(amount, "3");
+        // The box never stands empty: a number typed over the old one takes its place, one wiped out comes back.
+        game.Player.Click(amount);
+        game.Player.Press(Key.Control, Key.A);
+        game.Player.Type("3");
+        game.Player.Press(Key.Backspace);
+        Assert.Equal("3", amount.Text);
         game.Player.Click("ConfirmSale");
         Assert.Equal(9, game.Profile.GetResourceQuantity(potion));
         Assert.Equal(gold + 3 * WorldMapController.DisplayItem(potion).GetPrice(), game.Profile.GetMoney(), tolerance: 0.01);

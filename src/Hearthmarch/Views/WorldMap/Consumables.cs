@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Hearthmarch.Views;
 
 /// <summary>The slot for the consumable that the party takes along. A click chooses one; a right click puts it back.</summary>
@@ -119,14 +121,24 @@ public sealed class WorldSelectUsableItemPanelController : Component
 
     public void CloseOperationPanel() => ItemOperactionPanel.SetActive(false);
 
-    /// <summary>Accepts a positive number up to what is held; anything else but an empty field gives way to the last such number.</summary>
-    public void OnInputFieldChange() => ShowAmount(InputField.Text switch
+    /// <summary>Accepts a positive number up to what is held; anything else gives way to the last such number.</summary>
+    public void OnInputFieldChange()
     {
-        "" => 0,
-        [not '0', ..] text when text.All(char.IsAsciiDigit) => int.TryParse(text, out var amount) ? Math.Min(amount, Held) : Held,
-        _ => _sellAmountValue,
-    });
+        if (_selectedItem is null)
+            return;
+        if (Regex.IsMatch(InputField.Text, "^[1-9][0-9]*$"))
+        {
+            // A number too long for the box is as good as all that is held.
+            _sellAmountValue = int.TryParse(InputField.Text, out var amount) ? amount : int.MaxValue;
+            if (_sellAmountValue > Held)
+                InputField.Text = (_sellAmountValue = Held).ToGeneral();
+        }
+        else
+            InputField.Text = _sellAmountValue.ToGeneral();
+        ShowProceeds();
+    }
 
+    // Consumables are held as amounts, so a sale takes the amount away and pays the price of each.
     public void SellItems()
     {
         if (_selectedItem is not null)
@@ -148,9 +160,14 @@ public sealed class WorldSelectUsableItemPanelController : Component
     private void ShowAmount(int amount)
     {
         _sellAmountValue = amount;
-        _confirmSale.Interactable = amount > 0;
         InputField.Text = amount > 0 ? amount.ToGeneral() : "";
-        _proceeds.Text = Tr("map.sale", Held, ((double)(_selectedItem?.GetPrice() ?? 0) * amount).DoubleToString().ToGameCurrency());
+        ShowProceeds();
+    }
+
+    private void ShowProceeds()
+    {
+        _confirmSale.Interactable = _sellAmountValue > 0;
+        _proceeds.Text = Tr("map.sale", Held, ((double)(_selectedItem?.GetPrice() ?? 0) * _sellAmountValue).DoubleToString().ToGameCurrency());
     }
 }
 
@@ -177,6 +194,6 @@ public sealed class WorldMapUsableItemController : PageElementController
     {
         var stack = (NormalItem)(PageElement = element);
         _button.Named(stack.ResourceType.ToString());
-        _tile.Show(stack.ResourceType, stack.Amount > 1 ? stack.Amount : null);
+        _tile.Show(FilePath.GetRecipeImage(stack.ResourceType), stack.Amount > 1 ? stack.Amount.DoubleToString() : null);
     }
 }
