@@ -147,16 +147,27 @@ public sealed class ConsumableItemController : Component
     private readonly ItemTile _tile = new(88);
     private AdventurerScrollList _control = null!;
 
-    public ConsumableItemController() => Owner.Containing(
-        Clickable(_tile, () => _control.SetConsumableToAdventure(this)).WithTooltip(() => TooltipContent.GetItemTooltip(Item.ConvertToUiNormalItem())));
+    public ConsumableItemController()
+    {
+        SelectionButton = Clickable(_tile, Selected).WithTooltip(() => TooltipContent.GetItemTooltip(Item.ConvertToUiNormalItem()));
+        Owner.Containing(SelectionButton);
+        Deselect();
+    }
+
+    public Button SelectionButton { get; }
 
     public Item Item { get; private set; } = null!;
 
     public void SetItem(Item item, AdventurerScrollList control)
     {
-        (Item, _control) = (item, control);
+        Item = item;
+        SetControl(control);
         _tile.Show(item);
     }
+
+    public void SetControl(AdventurerScrollList control) => _control = control;
+
+    public void Selected() => _control.SetConsumableToAdventure(this);
 
     public void Highlight() => _tile.Selection.SetActive(true);
 
