@@ -54,6 +54,7 @@ public sealed class WorldMapAdventuererController : Component
 {
     private readonly AdventurerProfile _hero;
     private readonly Label _level = Note();
+    private readonly WorldMapController _map;
 
     public WorldMapAdventuererController(WorldMapController map, AdventurerProfile hero)
     {
@@ -61,8 +62,11 @@ public sealed class WorldMapAdventuererController : Component
         Owner.Containing(Card(
             AutoSelectableAdventurerPanelController.Portrait(hero, 72),
             Column(Body(hero.GetUnitName()).Strong(), _level).Spaced(0).Grow(),
-            IconButton(Marks.Close, () => map.RemoveAdventurer(hero), 44)).Fill());
+            IconButton(Marks.Close, RemoveHero, 44)).Fill());
+        _map = map;
     }
+
+    public void RemoveHero() => _map.RemoveAdventurer(_hero);
 
     protected override void OnFrame() => _level.Text = _hero.GetLevel().ToLevelText();
 }
