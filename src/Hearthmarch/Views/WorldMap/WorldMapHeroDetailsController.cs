@@ -68,14 +68,17 @@ public sealed class WorldMapHeroDetailsController : Component, IShowsHero
 
     public void OnClickSelectedHeroSkill(SkillCommandType kind) => TownMenus.Facade.ShowUI(MediatorEnums.MEDIATOR_SKILL_DETAIL, _skills[kind].Skill);
 
-    public TooltipItem? GetGemSetTooltip() => TooltipContent.GetGemSetTooltip(ShownHero?.GetEquipments() ?? []);
+    /// <summary>The gem sets of what the six slots show, in the order of the slots.</summary>
+    public TooltipItem? GetGemSetTooltip() => TooltipContent.GetGemSetTooltip(ShownHero is null ? [] :
+        [.. EquipmentUtils.UpdateEquipmentInfo(ShownHero.GetEquipments()).Select(entry => entry.Equipment).OfType<Item>()]);
 
     private void UpdateAdventuererSkillDetails(AdventurerProfile hero)
     {
         var skills = hero.GetSkills();
         foreach (var (kind, icon) in _skills)
         {
-            icon.Init(skills.Find(skill => skill.CommandType == kind && skill.IsEnabled));
+            // The school's passives are listed behind the hero's own, not enabled; only the second skill has to be his own.
+            icon.Init(skills.Find(skill => skill.CommandType == kind && (kind != SkillCommandType.Secondary || skill.IsEnabled)));
             icon.SetActive(icon.Skill is not null);
         }
 
