@@ -51,6 +51,14 @@ public sealed class AutoTacticPanelController : Component
         _list.ScrollToEnd();
     }
 
+    /// <summary>A row's rule has changed; it keeps its place in the list.</summary>
+    public void ChangeRule(StrategyRule rule)
+    {
+        var index = Rules.IndexOf(rule);
+        if (index >= 0)
+            Rules[index] = rule;
+    }
+
     public void RemoveCandidate(StrategyRule rule)
     {
         Rules.Remove(rule);
@@ -80,9 +88,9 @@ public sealed class AutoTacticItemController : Component
         SceneObject targeting = hero.TacticCanbeAutoResolved()
             ? Body(UIComponentType.AutoTacticDefaultSkill).Colored(Theme.Muted).Centered()
             : Row(
-                Choice(hero.GetCandidateOrderringMetrics(), rule.OrderringMetric, by => by.GetDescription(), by => rule.OrderringMetric = by)
+                Choice(hero.GetCandidateOrderringMetrics(), rule.OrderringMetric, by => by.GetDescription(), by => Changed(rule.OrderringMetric = by))
                     .Named("Metric").Wide(380),
-                Choice(hero.GetOrderingTypes(), rule.OrderingType, order => order.GetDescription(), order => rule.OrderingType = order)
+                Choice(hero.GetOrderingTypes(), rule.OrderingType, order => order.GetDescription(), order => Changed(rule.OrderingType = order))
                     .Named("Ordering").Grow());
 
         Owner.Named("Rule").Containing(Card(
@@ -95,11 +103,14 @@ public sealed class AutoTacticItemController : Component
 
     public StrategyRule Rule { get; }
 
+    // Named apart from the component's own Remove, which takes the row off the scene.
     public void RemoveRule()
     {
         _panel.RemoveCandidate(Rule);
         Owner.Destroy();
     }
+
+    private void Changed<T>(T _) => _panel.ChangeRule(Rule);
 
     // A value that is not set shows as the first choice, and stays unset until the player changes it.
     private static Dropdown Choice<T>(List<T> offered, T? current, Func<T, Description> describe, Action<T> chosen) where T : struct, Enum
