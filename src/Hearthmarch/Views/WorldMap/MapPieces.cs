@@ -23,7 +23,7 @@ public abstract class WorldMapColliderBaseController(WorldMapController worldMap
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (!IsEnable || pointer.Button != PointerButton.Left)
+        if (!IsEnable)
             return;
         this.PlaySoundClip(FilePath.GetAudioClip(AudioType.WorldMapMapClick));
         worldMap.SelectMap(type);
@@ -186,6 +186,7 @@ public sealed class WorldMapDifficultyPanelController : Component
 
     public Label DifficultyLevelText { get; } = Body().Strong().OneLine();
 
+    // The page is built before a save is loaded, so the rating is read each time the map opens.
     protected override void OnShown() => DifficultyLevelText.Text = PlayerProfile.Live.GetStarRating() switch
     {
         1 => UIComponentType.DifficultyLevel1.GetName(),
