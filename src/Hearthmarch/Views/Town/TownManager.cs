@@ -65,6 +65,7 @@ public sealed partial class TownManager : Component
 
     public void SceneFocus(bool hasFocus)
     {
+        // The window may gain or lose focus before a save is loaded; there is no option to read then.
         if (GameWorld.instance?.PlayerProfile is not null && MenuOptions.IsOn(UIAdditionalDataKey.MuteInBackground))
             this.SetMainVolume(hasFocus ? StoredSettingKeys.Volume(StoredSettingKeys.MainVolume) : 0);
     }
@@ -128,6 +129,7 @@ public sealed class SlotsController : Component
     public void PlaceBuilding(TownSlot slot, SceneObject view)
     {
         var anchor = slot is >= TownSlot.One and <= TownSlot.Eight ? _anchors[slot - TownSlot.One] : _anchors[^1];
+        // The garden of an empty place gives way to the building.
         anchor.DestroyChildren();
         anchor.AddChild(view.At(Vector2.Zero));
     }
