@@ -136,6 +136,7 @@ public sealed partial class TownManager
     {
         if (TownMenus.IsOpen(MediatorEnums.MEDIATOR_HERO_MENU))
             TownMenus.Heroes.InventoryPanel.AddItemToStorage(item);
+        // The inventory also opens in a window of its own, which shows what is made as the hero menu's does.
         if (TownMenus.IsOpen(MediatorEnums.MEDIATOR_INVENTORY))
             TownMenus.Inventory.AddItemToStorage(item);
 
