@@ -36,8 +36,6 @@ public sealed class ShellGallery : IGallerySection
         ShootAfter(studio, "slots", "StartGame");
         ShootAfter(studio, "delete", "Slot1/Delete");
         game.Player.Press(Key.Escape);
-        ShootAfter(studio, "replace", "Slot3/Play");
-        game.Player.Press(Key.Escape);
         game.Player.Click("Slot1/Play");
         studio.Shoot("loading");
     }
