@@ -512,6 +512,9 @@ public sealed class AdventureStageTests
         game.Player.Hover(fadeIcon.Owner);
         game.Run(0.1);
         Assert.True(game.Player.Sees("CanLastTurn: 5"));
+        Assert.True(game.Player.Sees($"Can be Dispersed: {(fades[0].CanBeDispersed ? "True" : "False")}"));
+        Assert.True(game.Player.Sees($"Causing Source: {fades[0].EffectSource.GetType().Name}"));
+        Assert.True(game.Player.Sees($"Caster: {hero.GetDescription().Title}"));
         fades[0].NumberOfLastingTurns = 2;
         game.Run(0.1);
         Assert.True(game.Player.Sees("CanLastTurn: 2") && !game.Player.Sees("CanLastTurn: 5"));
