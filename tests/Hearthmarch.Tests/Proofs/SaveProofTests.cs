@@ -52,6 +52,8 @@ public sealed class SaveProofTests
         game.Player.Click("hud_settings");
         game.Player.Click("SaveGame");
         var old = File.ReadAllBytes(SlotFile);
+        var saved = UIComponentType.SettingMenuSavedNotify.GetName();
+        Assert.True(game.Player.Sees(saved));
         game.Give(ResourceType.Money, 1234);
 
         using (diskFull ? FullDisk.For(SlotFile + ".tmp") : ReadOnlyFolder.Make(game.DataFolder))
@@ -60,6 +62,7 @@ public sealed class SaveProofTests
             game.Player.Click("SaveGame");
             game.Run(0.2);
             Assert.True(game.Player.Sees("The game could not be saved"));
+            Assert.False(game.Player.Sees(saved));
             game.Run(SaveInterval);
             Assert.Equal(old, File.ReadAllBytes(SlotFile));
         }
