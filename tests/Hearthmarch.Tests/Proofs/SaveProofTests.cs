@@ -72,6 +72,20 @@ public sealed class SaveProofTests
     }
 
     [Fact]
+    public void Restarting_asks_first_and_keeps_the_slots_until_the_player_agrees()
+    {
+        using var game = GameSession.InTown();
+        game.Run(6);
+        game.Player.Click("hud_settings");
+        game.Player.Click("SaveGame");
+        Assert.True(File.Exists(SlotFile));
+        game.Player.Click("Restart");
+        game.Run(0.2);
+        Assert.True(File.Exists(SlotFile));
+        Assert.True(game.Player.Sees("not only this game"));
+    }
+
+    [Fact]
     public void Quitting_after_a_failed_save_asks_first_and_saves_when_tried_again()
     {
         using var game = GameSession.InTown();
