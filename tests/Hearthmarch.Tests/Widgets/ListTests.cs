@@ -75,6 +75,23 @@ public sealed class ListTests : UiTest
     }
 
     [Fact]
+    public void A_page_turns_also_while_the_game_stands_paused()
+    {
+        var list = Pages(entries: 7);
+        FrameTime.Scale = 0;
+        try
+        {
+            Player.Click("NextPage");
+            Game.Run(0.3);
+            Assert.Equal(1, list.CurrentPage);
+        }
+        finally
+        {
+            FrameTime.Scale = 1;
+        }
+    }
+
+    [Fact]
     public void A_slide_cut_off_by_hiding_leaves_the_list_at_rest_and_usable()
     {
         var list = Pages(entries: 7);
