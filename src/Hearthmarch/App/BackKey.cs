@@ -24,6 +24,7 @@ public abstract class BackKeyHandler : Component
         if (TopmostPanel() is { } panel)
             doBackLogic(panel);
         else
+            // What belongs to no window does not swallow the key: the channel's own handling follows, so Escape is never dead.
             OnBack();
     }
 
@@ -44,6 +45,7 @@ public abstract class BackKeyHandler : Component
     // Windows cover the screen, so the one on top is the one in its middle.
     private static BackClosePanel? TopmostPanel() =>
         Pointer.ObjectAt(Screen.Size / 2)?.GetAbove<BackClosePanel>()
+        // A window resized smaller may leave the middle bare: then the last window shown is the one on top.
         ?? Scene.FindAll<BackClosePanel>(includeHidden: false).LastOrDefault(panel => TakesPointer(panel.Owner));
 
     private static bool TakesPointer(SceneObject? node) => node is null || (node.TakesPointer && TakesPointer(node.Parent));
@@ -101,6 +103,7 @@ public sealed class BackLogout(Loading title) : BackKeyHandler
 {
     protected override bool IsInCharge => ChannelUtil.CanLogout() && ChannelUtil.NeedBackBehavior() && GameFacade.Instance is null;
 
+    // The slot panel and its question close as every window does; with none open, a signed-out player may still quit.
     protected override void OnBack()
     {
         if (VSKAccountService.instance.IsUserLoggedIn())
