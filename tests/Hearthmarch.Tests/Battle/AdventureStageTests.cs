@@ -31,6 +31,23 @@ public sealed class AdventureStageTests
         Assert.Equal(before + PracticeWon(adventure), Practice(game), precision: 6);
     }
 
+    // A notice that comes while the chests are offered waits until one is taken, so that it never lies over a chest's name.
+    [Fact]
+    public void A_notice_that_comes_while_the_chests_are_offered_waits_until_one_is_chosen()
+    {
+        using var game = GameSession.InTown();
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.PlayUntil(() => game.Stage.OffersChests);
+        game.Run(1);
+        SceneEntryPoints.Announce("Quest fulfilled");
+        game.Run(2);
+        Assert.Empty(Scene.FindAll<FlyingTextController>(includeHidden: false));
+
+        game.Player.Click("Chest2");
+        Confirm(game);
+        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(), seconds: 5);
+    }
+
     // The boss begins to talk while the player is working the tactics: the talk stands clear of them, a click that was aimed
     // at a tactic as it came up (here a quick double click) neither hurries nor skips its first line, and nor do later clicks there.
     [Fact]

@@ -43,8 +43,9 @@ public sealed class NotificationMovingPanelController : Component
         ClearGoneNotices(overWindow: Ceiling(ColumnHeight()) is not null);
         _sinceLast += FrameTime.UnscaledDelta;
 
-        // A notice waits while a talk is up, so that a talk, a window and a notice do not pile up over one another.
-        if (_sinceLast > TextTimeOffset && _waiting.Count > 0 && !Conversation.IsAnyUp)
+        // A notice waits while a talk is up, so that a talk, a window and a notice do not pile up over one another, and
+        // while the chests are offered, so that none lies over a chest's name.
+        if (_sinceLast > TextTimeOffset && _waiting.Count > 0 && !Conversation.IsAnyUp && BattleManager.instance?.Spawner.OffersChests != true)
         {
             if (HasRoomForAnother())
             {
