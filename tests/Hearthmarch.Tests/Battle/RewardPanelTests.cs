@@ -60,6 +60,32 @@ public sealed class RewardPanelTests : UiTest
     }
 
     [Fact]
+    public void The_button_back_to_town_stands_in_one_place_whatever_dropped_or_however_it_ended()
+    {
+        _panel.Owner.SetActive(true);
+        List<ResourceUpdate> many = [.. Enum.GetValues<ResourceType>().Where(type => type.GetResourceCategory() == ResourceCategory.Gem).Take(40)
+            .Select(type => ResourceUpdate.Of(type, 2))];
+        List<Rect> places = [];
+        foreach (var (updates, end) in new[]
+                 {
+                     ([ResourceUpdate.Of(ResourceType.BookFragments, 2)], AdventureCompleteType.Successful),
+                     (many, AdventureCompleteType.Successful),
+                     ([ResourceUpdate.Of(ResourceType.Money, 40), ResourceUpdate.Of(ResourceType.RefinedOre, 3)], AdventureCompleteType.Successful),
+                     (new List<ResourceUpdate>(), AdventureCompleteType.Failure),
+                 })
+        {
+            _panel.CompletionInfo("The end", updates, end);
+            _panel.Owner.SetActive(true);
+            Game.Run(0.3);
+            places.Add(_panel.ConfirmButton.Owner.WorldBounds);
+            Assert.True(ScriptedPlayer.IsVisible(_panel.ConfirmButton.Owner));
+            Assert.True(places[^1].Bottom < _panel.ConfirmButton.Owner.Parent!.WorldBounds.Bottom, "the button is inside its window");
+            _panel.ClearBattleCache();
+        }
+        Assert.All(places, place => Assert.Equal(places[0], place));
+    }
+
+    [Fact]
     public void A_missing_reward_is_reported_and_an_item_reward_without_its_item_shows_nothing()
     {
         var row = Shown(new AdventureRewardItemController());

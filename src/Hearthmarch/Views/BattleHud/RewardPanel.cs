@@ -33,7 +33,8 @@ public sealed class AdventureRewardPanelController : Component
         ConfirmButton = TextButton(Tr("battle.return")).Primary().Named("ConfirmRewards").Wide(360).AlignSelf(Align.Center).Cancels();
         if (framed)
         {
-            var window = Modal(new(1040, 0), _status, Divider(), _bagSection, counters, _points, _rewardWell, ConfirmButton);
+            // One height whatever dropped, with the button at its foot: a player who clicks it after every adventure finds it where it was.
+            var window = Modal(new(1040, 780), _status, Divider(), _bagSection, counters, _points, _rewardWell, Spacer(), ConfirmButton);
             Owner.Fill().Hidden().AddChild(window.With(new BackClosePanel()));
         }
         else
