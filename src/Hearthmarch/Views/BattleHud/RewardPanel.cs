@@ -29,12 +29,12 @@ public sealed class AdventureRewardPanelController : Component
                 Counted(ResourceType.PracticePoints, _practicePoints), Counted(ResourceType.Ore, _oreMesh), Counted(ResourceType.Leather, _hidesMesh),
                 _refineOreObj, _refineLetherObj)
             .Spaced(Theme.Gap * 2).Justified(Align.Center);
-        _rewardWell = Well(Scroll(_rewards).AtMost(height: 360));
+        _rewardWell = Well(Scroll(_rewards).AtMost(height: 250));
         ConfirmButton = TextButton(Tr("battle.return")).Primary().Named("ConfirmRewards").Wide(360).AlignSelf(Align.Center).Cancels();
         if (framed)
         {
             // One height whatever dropped, with the button at its foot: a player who clicks it after every adventure finds it where it was.
-            var window = Modal(new(1040, 780), _status, Divider(), _bagSection, counters, _points, _rewardWell, Spacer(), ConfirmButton);
+            var window = Modal(new(1040, 670), _status, Divider(), _bagSection, counters, _points, _rewardWell, Spacer(), ConfirmButton);
             Owner.Fill().Hidden().AddChild(window.With(new BackClosePanel()));
         }
         else
