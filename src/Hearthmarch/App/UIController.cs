@@ -87,7 +87,12 @@ public sealed class UIController : Component
         CloseDescriptionTooltip();
     }
 
-    public void CloseOpeningMenu() => OpenMenu(MainMenu.None);
+    public void CloseOpeningMenu()
+    {
+        OpenMenu(MainMenu.None);
+        CloseTooltip();
+        CloseDescriptionTooltip();
+    }
 
     public bool IsAnyMenuOpened() => BuildShipMenu.Owner.Active || MenuPanels.Values.Any(Facade.IsUIOpened);
 
@@ -137,6 +142,7 @@ public sealed class UIController : Component
 
     public void ToggleShipMenu() => Toggle(MediatorEnums.MEDIATOR_SHIP, OpenShipMenu);
 
+    // The heroes, residents, events, manual and adventurer-log buttons close the panel they opened.
     public void ToggleHeroMenu() => Toggle(MediatorEnums.MEDIATOR_HERO_MENU, OpenHeroMenu);
 
     public void ToggleVisitorMenu() => Toggle(MediatorEnums.MEDIATOR_RESIDENT, OpenResidentMenu);
@@ -147,7 +153,13 @@ public sealed class UIController : Component
 
     public void ToggleHeroLogPanel() => Toggle(MediatorEnums.MEDIATOR_HERO_LOG, OpenHeroLogPanel);
 
-    public void ToggleBuildShipMenu() => OpenMenu(BuildShipMenu.Owner.Active ? MainMenu.None : MainMenu.BuildShipMenu);
+    public void ToggleBuildShipMenu()
+    {
+        if (BuildShipMenu.Owner.Active)
+            CloseBuildShipMenu();
+        else
+            OpenBuildShipMenu();
+    }
 
     public void ToggleResourceMenu() => ResourceMenu.SetActive(!ResourceMenu.Owner.Active);
 
@@ -173,7 +185,13 @@ public sealed class UIController : Component
 
     public void ShowBattle()
     {
-        ShowScreen(town: false);
+        BattleCamera.SetActive(true);
+        MainCamera.SetActive(false);
+        CombatUi.SetUiActive(true);
+        AdventureHud.Owner.SetUiActive(true);
+        ShowMainUi(false);
+        ShowHealthBars(true);
+        IsInTown = false;
         AdventureHud.ViewBattle();
         BattleCamera.Owner.Require<FX_Camera>().UpdateCameraLocation(BattleCameraPosition, BattleCameraSize);
         GameMusicController.Instance?.PlayBattleMusic();
@@ -181,7 +199,13 @@ public sealed class UIController : Component
 
     public void ShowTown()
     {
-        ShowScreen(town: true);
+        BattleCamera.SetActive(false);
+        MainCamera.SetActive(true);
+        IsInTown = true;
+        CombatUi.SetUiActive(false);
+        AdventureHud.Owner.SetUiActive(false);
+        ShowMainUi(true);
+        ShowHealthBars(false);
         AdventureHud.Owner.Send(nameof(AdventureUpdateNoNotchHide.OnHide));
         GameMusicController.Instance?.PlayTownMusic();
     }
@@ -255,16 +279,10 @@ public sealed class UIController : Component
         panel.SetActive(open);
     }
 
-    // The stage and its HUD are only hidden from sight: the adventure waits for them to play on.
-    private void ShowScreen(bool town)
+    // A health bar that was destroyed with its unit is let go instead of being shown.
+    private void ShowHealthBars(bool show)
     {
-        IsInTown = town;
-        MainCamera.SetActive(town);
-        BattleCamera.SetActive(!town);
-        CombatUi.SetUiActive(!town);
-        AdventureHud.Owner.SetUiActive(!town);
-        ShowMainUi(town);
         HealthBars.RemoveAll(bar => bar.IsDestroyed);
-        HealthBars.ForEach(bar => bar.SetUiActive(!town));
+        HealthBars.ForEach(bar => bar.SetUiActive(show));
     }
 }
