@@ -93,7 +93,9 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         var worn = _request.Slot is not null;
         var wearable = !Listed.IsGem() && Item.Type != ResourceType.AllSocketBatcher;
         var holdsGems = wearable && Item.Category is not (ResourceCategory.Accessory or ResourceCategory.Device or ResourceCategory.Amulet);
-        Offer("btnEquip", !worn, wearable);
+        Offer("btnEquip", !worn, wearable && !worn);
+        if (!wearable || Item.ItemStatus == ItemStatus.Equipped)
+            Ui.SetEnable("EquipedInfoBg", false);
         Offer("btnDisorb", worn);
         Offer("btnLock", !Item.Locked);
         Offer("btnUnlock", Item.Locked);
@@ -104,6 +106,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
             Item.CanAddMoreManualSockets() && InventoryMenuController.GetAnySocketBatcherItem() is not null);
         Offer("btnInsert", holdsGems, Item.HasSocketToEmbed());
         Offer("btnTakeOffGem", holdsGems, Item.HasGemToExtract());
+        // A worn or locked item cannot be sold from here: selling it would take it off its hero or past its lock.
         Offer("btnSell", true, !worn && !Item.Locked);
         Ui.GetWidget<Button>("btnSell")!.Caption().Text = Tr("item.sellFor", Listed.Price.LargeDoubleToShortNumber_English());
     }
@@ -139,6 +142,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
             SceneEntryPoints.Warn(Tr("text009"));
             return;
         }
+        // The gems taken out land on the page of the window that asked, which would otherwise not show them.
         Inventory.ExtractGem();
         Refresh();
     }
