@@ -202,6 +202,8 @@ public sealed class InventoryTests
         game.Click(blue, "btnConfirm");
         Assert.Empty(sword.GetGems());
         Assert.False(game.Player.Sees(UIComponentType.InventoryMenuEmbedSuccessTitle.GetName()));
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_GEM_SELECT));
+        game.Click("btnInsert");
         game.Click(red, "btnConfirm");
         Assert.Equal([red], sword.GetGems());
 

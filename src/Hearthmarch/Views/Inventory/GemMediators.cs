@@ -119,15 +119,16 @@ public sealed class EquipmentPunchConfirmMediator(SceneObject view)
             BatchComfirmPanelController.Question(InventoryMenuController.GetAnySocketBatcherItem()?.Title() ?? "", item.Title(), item.ItemGrade));
 }
 
-/// <summary>Sets a gem in the item that the detail window shows. The gem list stays open when it does not fit.</summary>
+/// <summary>Sets a gem in the item that the detail window shows, then closes the gem list, whether the gem fitted or not.</summary>
 public sealed class DoEmbedGemCmd : Command
 {
     public override void Execute(Notification notification)
     {
         Diagnostics.Log("Do embed gem to equipment.");
-        if (Facade.RetrieveProxy<BridgeProxy>().CURRENT_ITEM is not { } equipment
-            || !HeroMenuController.Instance.InventoryPanel.Embed(equipment, (NormalItem)notification.Body!))
+        // Before any item has been shown in the detail window there is nothing to set the gem in.
+        if (Facade.RetrieveProxy<BridgeProxy>().CURRENT_ITEM is not { } equipment)
             return;
+        HeroMenuController.Instance.InventoryPanel.Embed(equipment, (NormalItem)notification.Body!);
         Facade.CloseUI(MediatorEnums.MEDIATOR_GEM_SELECT);
         SendNotification(NotifyEnums.UPDATE_ITEM_INFO, equipment);
     }
