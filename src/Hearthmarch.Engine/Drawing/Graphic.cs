@@ -31,6 +31,9 @@ public abstract class Graphic : Component
     /// <summary>Where it draws, in its object's units, if that can be told; else its rectangle, or the screen if it does not keep to it.</summary>
     internal virtual Rect? Reach(Rect bounds) => null;
 
+    /// <summary>How many pixels beyond where it draws its shadows, outlines and glows may reach, and its smoothed edges.</summary>
+    internal virtual float Overhang => Renderer.CullingMargin;
+
     private protected static bool Changed<T>(ref T last, T now)
     {
         var changed = !EqualityComparer<T>.Default.Equals(last, now);

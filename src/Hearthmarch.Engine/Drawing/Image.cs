@@ -75,6 +75,9 @@ public sealed class Image : Graphic, IMeasured
     float IMeasured.MeasureHeight(float width) =>
         Sprite is null ? 0 : KeepsProportions && Owner.Width is not null ? width * Sprite.Size.Y / Sprite.Size.X : Sprite.Size.Y;
 
+    // A picture is drawn within its rectangle, without a shadow or smoothing beyond the pixels it touches.
+    internal override float Overhang => 2;
+
     private protected override bool LookChanged() =>
         Changed(ref _look, (Color, Sprite, Mode, FlipX, IsGrey, Flash, FillAmount, FillDirection, Slices, TileSize, TileOffset));
 

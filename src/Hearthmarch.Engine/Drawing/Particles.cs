@@ -95,14 +95,17 @@ public sealed class Particles(ParticleStyle style) : Graphic
         return new Rect(min, max - min);
     }
 
-    /// <summary>Where each particle may be drawn, in its object's units: a square about it as wide as the longest it can be.</summary>
+    /// <summary>Where each particle is drawn, in its object's units: a square about it as wide as its picture is long corner to corner.</summary>
     internal IEnumerable<Rect> Parts()
     {
         var sprite = Style.Sprite ?? Glow;
-        var shape = sprite.Size / sprite.Size.Y;
-        var half = Style.Size.Max * Math.Max(1, Style.EndScale) * Math.Max(1, Style.Streak) * Math.Max(1, shape.X);
+        var shape = sprite.Size / sprite.Size.Y * new Vector2(Style.Streak, 1);
+        var diagonal = shape.Length();
         foreach (var particle in _particles)
+        {
+            var half = diagonal / 2 * particle.Size * Motion.Lerp(1, Style.EndScale, particle.Age / particle.Life);
             yield return new Rect(particle.Position.X - half, -particle.Position.Y - half, 2 * half, 2 * half);
+        }
     }
 
     public void Play()

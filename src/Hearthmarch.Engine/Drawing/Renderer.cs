@@ -9,7 +9,7 @@ namespace Hearthmarch.Engine.Drawing;
 internal sealed class Renderer
 {
     // Shadows, outlines and glows reach a little beyond their rectangles.
-    private const float CullingMargin = 48;
+    internal const float CullingMargin = 48;
 
     private readonly Painter _painter = new();
     private readonly WorldItems _world = new(node => node.Graphics.Length > 0, forPointer: false);
@@ -151,8 +151,8 @@ internal sealed class Renderer
             if (!graphic.Enabled || (!inSight && graphic.StaysInBounds))
                 continue;
             _cover.Consider(node, graphic, matrix, opacity, sight);
-            var own = graphic.Reach(bounds) is { } near ? near.Transformed(matrix).Shrunk(-CullingMargin)
-                : graphic.StaysInBounds ? reach
+            var own = graphic.Reach(bounds) is { } near ? near.Transformed(matrix).Shrunk(-graphic.Overhang)
+                : graphic.StaysInBounds ? bounds.Transformed(matrix).Shrunk(-graphic.Overhang)
                 : new Rect(Vector2.Zero, Screen.PixelSize);
             var seen = _clip is null ? own : Intersection(own, _clip.Seen);
             _strokes.Add(new(node, graphic, matrix, Math.Min(1, opacity), bounds, _clip, seen, default, graphic.LookVersion())
