@@ -103,6 +103,31 @@ public sealed class KeptFrameTests : EngineTest
         }
     }
 
+    [Fact]
+    public void The_still_ground_under_moving_things_is_drawn_once_and_copied_with_the_pixels_of_a_whole_frame()
+    {
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        var ground = Show(new Image(ControlSampler.Gem).Sized(30, 12));
+        var figure = Show(new Image(Arrow).Sized(2));
+        for (var frame = 0; frame < 4; frame++)
+        {
+            figure.Owner.Position = new(frame * 0.41f, frame * 0.17f);
+            using (Host.Capture()) { }
+        }
+        figure.Owner.Position = new(-2.3f, 0.9f);
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+        // Where it was and where it is: the ground is copied in each, and the figure drawn where it is now.
+        Assert.Equal((2, 1), (Host.Renderer.BasesCopied, Host.Renderer.GraphicsDrawn));
+
+        // When the ground changes, the copy of it is not used: the frame is as a whole one.
+        ground.Color = "#a0c0ff";
+        figure.Owner.Position = new(1.3f, -0.4f);
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+        figure.Owner.Position = new(1.9f, -0.2f);
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+    }
+
     private static byte[] WholeFrame()
     {
         var bitmap = new SKBitmap((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);

@@ -45,8 +45,13 @@ public sealed class WindowDrawingTests
         host.Step();
         var driver = RasterCache.Textures!;
         var kept = new Renderer { KeepsFrames = true };
-        for (var frame = 0; frame < 3; frame++)
+        for (var frame = 0; frame < 2; frame++)
             Frame(driver, kept);
+
+        // The sampler's backdrop stays: it is drawn once and copied where the caret is drawn again.
+        var still = Frame(driver, kept);
+        Assert.InRange(kept.BasesCopied, 1, 48);
+        Assert.True(still.AsSpan().SequenceEqual(Frame(driver, new Renderer())), "The still frame differs from a whole one.");
 
         // Only the text input's caret and marks, which cannot tell whether they changed, are drawn again in a still frame.
         var graphics = sampler.Root.AllBelow<Graphic>().Count();

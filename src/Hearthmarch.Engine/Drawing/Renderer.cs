@@ -24,6 +24,11 @@ internal sealed class Renderer
     private GRRecordingContext? _frameContext;
     private SKSurface? _frame;
 
+    // The first strokes of the frame, while they stay as they were, drawn once: such as the town's ground under its moving people.
+    private SKSurface? _base;
+    private readonly List<Stroke> _baseStrokes = [];
+    private (SKImageInfo Info, GRRecordingContext? Context) _baseFor;
+
     // Whether the kept frame is not the last one drawn: when all of the screen is drawn again, it is drawn straight where it is shown.
     private bool _frameBehind;
 
@@ -44,11 +49,14 @@ internal sealed class Renderer
 
     public int PicturesDrawn { get; private set; }
 
+    /// <summary>How often the unchanged bottom of the frame, drawn once, was copied in the last frame in place of its strokes.</summary>
+    public int BasesCopied { get; private set; }
+
     public void Draw(SKCanvas canvas)
     {
         Canvas.LayOutAll();
         ListFrame();
-        (GraphicsDrawn, PicturesDrawn) = (0, 0);
+        (GraphicsDrawn, PicturesDrawn, BasesCopied) = (0, 0, 0);
         if (!KeepsFrames)
         {
             _painter.Canvas = canvas;
@@ -58,6 +66,7 @@ internal sealed class Renderer
         }
         var whole = new SKImageInfo((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
         var fresh = KeepFrame(canvas, whole);
+        KeepBase(canvas.Context, whole);
         _damage.Begin(whole.Width, whole.Height);
         if (fresh)
             _damage.AddAll();
@@ -186,6 +195,9 @@ internal sealed class Renderer
     {
         _frame?.Dispose();
         _frame = null;
+        _base?.Dispose();
+        _base = null;
+        _baseStrokes.Clear();
         _lastPlaces.Clear();
     }
 
@@ -207,6 +219,62 @@ internal sealed class Renderer
         _lastPlaces.Clear();
         return true;
     }
+
+    // A large part of the screen that stays as it was at the bottom of the frame is drawn once and then copied, which costs the software
+    // OpenGL far less than drawing it: the copy has exactly the pixels of the strokes drawn over black, and what lies above is drawn as
+    // before. It is drawn when the same strokes begin two frames one after the other, and let go of when they no longer begin the frame.
+    private void KeepBase(GRRecordingContext? context, SKImageInfo whole)
+    {
+        var fits = _base is not null && _baseFor == (whole, context);
+        if (_baseStrokes.Count > 0 && fits && StartsWith(_strokes, _baseStrokes, _baseStrokes.Count))
+            return;
+        _baseStrokes.Clear();
+        var kept = 0;
+        var area = 0f;
+        for (; kept < _strokes.Count && kept < _lastStrokes.Count && SameStroke(_strokes[kept], _lastStrokes[kept]); kept++)
+        {
+            if (_strokes[kept].Graphic is not null)
+            {
+                var seen = Intersection(_strokes[kept].Seen, new Rect(0, 0, whole.Width, whole.Height));
+                area += seen.Width * seen.Height;
+            }
+        }
+        if (area < BaseShare * whole.Width * whole.Height)
+            return;
+        if (!fits)
+        {
+            _base?.Dispose();
+            _base = context is null ? SKSurface.Create(whole) : SKSurface.Create(context, false, whole, 0, GRSurfaceOrigin.BottomLeft);
+            _baseFor = (whole, context);
+        }
+        if (_base is null)
+            return;
+        var drawing = _painter.Canvas;
+        _painter.Canvas = _base.Canvas;
+        RedrawArea(new(0, 0, whole.Width, whole.Height), 0, kept);
+        _painter.Canvas = drawing;
+        for (var index = 0; index < kept; index++)
+            _baseStrokes.Add(_strokes[index]);
+    }
+
+    // Past this share of the screen, drawn at the bottom of the frame, its strokes cost more than a copy.
+    private const float BaseShare = 0.5f;
+
+    private static bool StartsWith(List<Stroke> strokes, List<Stroke> start, int count)
+    {
+        if (strokes.Count < count)
+            return false;
+        for (var index = 0; index < count; index++)
+        {
+            if (!SameStroke(strokes[index], start[index]))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool SameStroke(in Stroke a, in Stroke b) =>
+        a.Graphic == b.Graphic && a.Parts is null && b.Parts is null
+        && (a.Graphic is null ? a.Background == b.Background && a.Seen == b.Seen : Same(a, b));
 
     // Every stroke that is new, gone, moved in the order, or changed in place, look, opacity or clip, marks where it was and where it is.
     private void FindChanges()
@@ -315,10 +383,22 @@ internal sealed class Renderer
 
     private void Copy(SKSurface from, SKCanvas to)
     {
+        CopyPixels(from, to);
+        PicturesDrawn++;
+    }
+
+    // In place of the strokes it holds, which are not counted as drawn.
+    private void CopyBase(SKCanvas to)
+    {
+        CopyPixels(_base!, to);
+        BasesCopied++;
+    }
+
+    private static void CopyPixels(SKSurface from, SKCanvas to)
+    {
         using var kept = from.Snapshot();
         using var copy = new SKPaint { BlendMode = SKBlendMode.Src };
         to.DrawImage(kept, 0, 0, SKSamplingOptions.Default, copy);
-        PicturesDrawn++;
     }
 
     // Draws the strokes that reach the area over black, as a whole frame would.
@@ -328,7 +408,15 @@ internal sealed class Renderer
         canvas.ResetMatrix();
         canvas.Save();
         canvas.ClipRect(area);
-        canvas.Clear(SKColors.Black);
+        if (KeepsFrames && first == 0 && end == _strokes.Count && _baseStrokes.Count > 0 && _base is not null && canvas != _base.Canvas)
+        {
+            CopyBase(canvas);
+            first = _baseStrokes.Count;
+        }
+        else
+        {
+            canvas.Clear(SKColors.Black);
+        }
         var rect = new Rect(area.Left, area.Top, area.Width, area.Height);
         Clip? applied = null;
         var saved = false;
