@@ -95,11 +95,12 @@ public sealed class AdventureStageTests
         game.PlayUntil(() => game.Stage.OffersChests);
         game.Player.Click("Chest2");
 
+        // The notice waits while the chests are offered, and is read once the party is home.
         var notice = UIComponentType.ChestBlessBoostedNotificatoinText.GetName();
+        Confirm(game);
         game.RunUntil(() => game.Player.Sees(notice), seconds: 5);
         Assert.Contains("next adventures", notice, StringComparison.Ordinal);
         Assert.True(game.Profile.GetTotalChestBoost().FinalValue > boost, "The blessing did not raise the chests of later adventures");
-        Confirm(game);
     }
 
     [Theory]
