@@ -84,6 +84,27 @@ public sealed class AdventureStageTests
         Assert.NotEqual(first, talk.Owner.IsShown ? Said() : "");
     }
 
+    // The boss's line types twenty letters a second of real time while the fight stands still, and never two in one frame.
+    [Fact]
+    public void A_boss_line_types_a_letter_each_twentieth_of_a_second_and_one_a_frame_at_most()
+    {
+        using var game = GameSession.InTown();
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 120);
+        var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
+        var line = talk.Owner.AllBelow<Label>(includeHidden: false).MaxBy(label => label.CharacterCount)!;
+        Assert.True(line.CharacterCount > 30, line.PlainText);
+        var start = line.VisibleCharacters;
+
+        game.Host.Run(1);
+        Assert.InRange(line.VisibleCharacters - start, 18, 21);
+
+        game.Host.FrameLength = TimeSpan.FromSeconds(0.5);
+        var before = line.VisibleCharacters;
+        game.Host.Step(3);
+        Assert.Equal(before + 3, line.VisibleCharacters);
+    }
+
     // A plain chest is what it is; the blessing that its pick brings shows in the chests of the adventures after it.
     [Fact]
     public void A_plain_chest_tells_of_the_blessing_on_later_chests_and_later_chests_get_it()

@@ -73,6 +73,9 @@ public sealed class BattleUnitDialogController(AdventureDialogController panel)
 
     private float _waited;
 
+    // A very long line stops typing at 800 characters.
+    protected override int TypedLimit => 800;
+
     public void Init(DialogItem item)
     {
         _waited = 0;

@@ -19,7 +19,8 @@ public abstract class Conversation : Component
     private readonly Image _continueSymbol = Picture(32, Marks.Down).Colored(Theme.Gold);
     private readonly SceneObject _frame;
     private bool _isRunning;
-    private float _sinceTyped;
+    private float _timer;
+    private float _preTime;
 
     private readonly Button _continue;
 
@@ -37,8 +38,11 @@ public abstract class Conversation : Component
         Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(shade))).Containing(clickArea);
     }
 
-    /// <summary>Seconds for each character. English needs more of them to say the same.</summary>
-    public float NextTextWaitingTime { get; } = Localization.GetLanguage() == LocalizationSession.English ? 0.02f : 0.05f;
+    /// <summary>Seconds for each character: twenty a second, and never more than one a frame.</summary>
+    public float NextTextWaitingTime { get; } = 0.05f;
+
+    /// <summary>Where typing stops and the line counts as shown, unless the player finishes it at once.</summary>
+    protected virtual int TypedLimit => int.MaxValue;
 
     protected bool IsOnLastLine => _lines.Count == 0;
 
@@ -50,7 +54,7 @@ public abstract class Conversation : Component
     /// <summary>It has been up long enough to take a click or a key.</summary>
     protected bool IsSettled => _continue.IsSettled;
 
-    private bool IsTyped => _dialog.VisibleCharacters >= _dialog.CharacterCount;
+    private bool IsTyped => _dialog.VisibleCharacters >= Math.Min(_dialog.CharacterCount, TypedLimit);
 
     /// <summary>Finishes the line that is being typed, or else takes up the next, or else ends the conversation.</summary>
     public void ContinueGame()
@@ -90,9 +94,11 @@ public abstract class Conversation : Component
     protected override void OnFrame()
     {
         _continueSymbol.Faded(IsTyped ? 1 : 0).At(0, 4 * MathF.Sin((float)FrameTime.RealNow * 6));
-        _sinceTyped = IsTyped ? 0 : _sinceTyped + FrameTime.UnscaledDelta;
-        for (; _sinceTyped >= NextTextWaitingTime; _sinceTyped -= NextTextWaitingTime)
-            _dialog.VisibleCharacters++;
+        _timer += FrameTime.UnscaledDelta;
+        if (IsTyped || _timer < _preTime + NextTextWaitingTime)
+            return;
+        _dialog.VisibleCharacters++;
+        _preTime = _timer;
     }
 
     private void NextLine()
