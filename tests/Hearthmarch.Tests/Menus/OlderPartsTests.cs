@@ -24,6 +24,26 @@ public sealed class OlderPartsTests : IDisposable
         Assert.Contains("学院", Shown(tags, tags.Init));
     }
 
+    // A critical story types ten letters a second; a right click does not close it at once but lets it fade, and the game
+    // stands still until it has faded.
+    [Fact]
+    public void A_critical_story_types_ten_letters_a_second_and_a_right_click_fades_it_out_before_the_game_goes_on()
+    {
+        var story = new CriticalStoryDialogController();
+        Shown(story, () => story.DisplayStoryText("第一行\n第二行"));
+        var text = story.Owner.AllBelow<Label>().MaxBy(label => label.CharacterCount)!;
+        Assert.Equal("第一行\n\n第二行", text.Text);
+        game.Run(0.5);
+        Assert.InRange(text.VisibleCharacters, 4, 6);
+
+        game.Player.RightClick(story.Owner);
+        game.Host.Step();
+        Assert.True(story.Owner.Active && story.Owner.Opacity is < 1 and > 0.1f, $"{story.Owner.Opacity}");
+        Assert.True(TimeController.Instance!.GetPauseStatus());
+        game.RunUntil(() => !story.Owner.Active, seconds: 10);
+        Assert.False(TimeController.Instance.GetPauseStatus());
+    }
+
     [Fact]
     public void A_gauge_told_a_new_value_while_it_glides_keeps_its_clock_and_starts_from_the_value_last_reached()
     {

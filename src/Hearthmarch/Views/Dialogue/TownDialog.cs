@@ -26,12 +26,39 @@ public sealed class CriticalAdventurerDialogController() : Conversation(shade: 0
     protected override void EndConversation() => TimeController.Instance?.PauseGame(false);
 }
 
-/// <summary>A story told over the whole screen, its paragraphs set apart.</summary>
+/// <summary>A story told over the whole screen, its paragraphs set apart, ten letters a second. It fades away once it is read.</summary>
 public sealed class CriticalStoryDialogController : StoryPage
 {
-    public CriticalStoryDialogController() => Owner.OnRightClick(ContinueGame);
+    public const float FadeTime = 0.1f;
+
+    private bool _startToFade;
+    private float _progress;
+
+    public CriticalStoryDialogController() => Owner.OnRightClick(StartToFade);
 
     protected override int HurriedPace => 1;
+    protected override float NextTextWaitingTime => 0.1f;
 
-    public void DisplayStoryText(string storyDialog) => Begin(storyDialog.Replace("\n", "\n\n", StringComparison.Ordinal));
+    public void DisplayStoryText(string storyDialog)
+    {
+        (_progress, _startToFade) = (0, false);
+        Owner.Opacity = 1;
+        Begin(storyDialog.Replace("\n", "\n\n", StringComparison.Ordinal));
+    }
+
+    // The text stands in place rather than flying up the screen, so a click while it types only hurries it.
+    protected override void Finish() => StartToFade();
+
+    private void StartToFade() => _startToFade = true;
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (!_startToFade)
+            return;
+        _progress += FrameTime.UnscaledDelta * FadeTime;
+        Owner.Opacity = float.Lerp(Owner.Opacity, 0, _progress);
+        if (Owner.Opacity < 0.1f)
+            ContinueGame();
+    }
 }

@@ -3,8 +3,6 @@ namespace Hearthmarch.Views;
 /// <summary>A page of story that types itself while the game is paused. A click hurries it, and closes it once it is whole.</summary>
 public abstract class StoryPage : Component
 {
-    private const float NextTextWaitingTime = 0.05f;
-
     private readonly Label _text = Body().OfSize(Theme.HeadingSize).Serif().TopAligned();
     private int _typed;
     private float _timer;
@@ -19,12 +17,18 @@ public abstract class StoryPage : Component
     /// <summary>How many characters a frame types once the reader has asked for haste.</summary>
     protected abstract int HurriedPace { get; }
 
+    /// <summary>Seconds for each character.</summary>
+    protected virtual float NextTextWaitingTime => 0.05f;
+
     public void QuicklyShowText()
     {
         if (IsTyped)
-            ContinueGame();
+            Finish();
         _quicklyShowText = true;
     }
+
+    /// <summary>What a click on the whole text does.</summary>
+    protected virtual void Finish() => ContinueGame();
 
     public void ContinueGame()
     {
