@@ -39,6 +39,7 @@ public sealed class AdventureDialogController : Component
             CloseAll();
             return;
         }
+        UIMiscGenerator.Instance.HideTalkingSymbol();
         if (turn.UnitObj.OrNull()?.GetBelow<CombatUnitHealthController>() is { } bar)
             UIMiscGenerator.Instance.ShowTalkingSymbol(bar.Owner.WorldPosition, turn.OnLeftSide);
         (turn.OnLeftSide ? AdventurerDialog : EnemyDialog).Init(turn);
@@ -87,8 +88,10 @@ public sealed class BattleUnitDialogController(AdventureDialogController panel)
     protected override void OnFrame()
     {
         base.OnFrame();
+        if (Keyboard.WasPressed(Key.Space) && IsSettled)
+            ContinueGame();
         _waited = IsOnLastLine ? _waited + FrameTime.UnscaledDelta : 0;
-        if (_waited <= MaxWatingTime && !(Keyboard.WasPressed(Key.Space) && IsSettled))
+        if (_waited <= MaxWatingTime)
             return;
         _waited = 0;
         ContinueGame();

@@ -91,6 +91,9 @@ public abstract class Conversation : Component
 
     protected override void OnHidden() => Up.Remove(this);
 
+    /// <summary>The picture beside a line.</summary>
+    protected virtual Sprite Portrait(DialogItem turn) => Figures.Portrait(turn.UnitType);
+
     protected override void OnFrame()
     {
         _continueSymbol.Faded(IsTyped ? 1 : 0).At(0, 4 * MathF.Sin((float)FrameTime.RealNow * 6));
@@ -113,7 +116,7 @@ public abstract class Conversation : Component
         _isRunning = true;
         (_dialog.Text, _dialog.VisibleCharacters) = (line.Text, 0);
         _name.Text = line.Turn.UnitType.GetDescription().Title;
-        (_portrait.Sprite, _portrait.FlipX) = (Figures.Portrait(line.Turn.UnitType), !line.Turn.OnLeftSide);
+        (_portrait.Sprite, _portrait.FlipX) = (Portrait(line.Turn), !line.Turn.OnLeftSide);
         _frame.SiblingIndex = line.Turn.OnLeftSide ? 0 : 1;
     }
 }

@@ -24,6 +24,10 @@ public sealed class CriticalAdventurerDialogController() : Conversation(shade: 0
     }
 
     protected override void EndConversation() => TimeController.Instance?.PauseGame(false);
+
+    /// <summary>A hero stands in full on the left; whoever answers shows its face on the right.</summary>
+    protected override Sprite Portrait(DialogItem turn) =>
+        turn.OnLeftSide ? FilePath.GetAdventuererAvatarSprite(turn.UnitType) : FilePath.GetEnemyAvatarByUnitType(turn.UnitType);
 }
 
 /// <summary>A story told over the whole screen, its paragraphs set apart, ten letters a second. It fades away once it is read.</summary>
