@@ -35,6 +35,7 @@ public sealed class FX_Camera : Component
         (_jolt, _frameMaxStrength) = (Vector2.Zero, -1);
     }
 
+    // A push left over from a battle that was looked away from is not carried into the next look at it.
     protected override void OnShown() => _forcePower = Vector2.Zero;
 }
 
@@ -131,7 +132,7 @@ public sealed class FX_Canvas : Component
     public void QuickFlash(float alpha, int flashTimes, Color screenColor) =>
         (_presetAlpha, Owner.Opacity, _numberOfFlash, _sheet.Color) = (alpha, alpha, flashTimes, screenColor);
 
-    /// <summary>Covers the battle with one color for a while.</summary>
+    /// <summary>Covers the battle with one color for a while: it stays as long as it is asked to, not a single frame.</summary>
     public void RenderColor(Color screenColor, float stayTime) => (Owner.Opacity, _sheet.Color, _stayLeft) = (1, screenColor, stayTime);
 
     public void Reset() => (Owner.Opacity, _presetAlpha, _sheet.Color) = (0, 0, Color.White);
@@ -154,6 +155,7 @@ public sealed class FX_Canvas : Component
         }
         if (_numberOfFlash > 0)
             Flicker();
+        // A single flash fades out by itself rather than being wiped the frame after it comes.
         else if (!_flash)
             Reset();
     }
