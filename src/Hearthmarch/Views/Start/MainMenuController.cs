@@ -25,6 +25,7 @@ public abstract class MainMenuController : Component
     protected SceneObject SettingsPanel { get; } = Layers().Named("TitleSettings").Fill().Hidden();
     protected SceneObject Splash => _splash;
 
+    // The title music is one track among the others: it follows the music volume under the main one.
     public void UpdateVolume()
     {
         Mixer.MasterVolume = StoredSettingKeys.Volume(StoredSettingKeys.MainVolume);
@@ -45,7 +46,7 @@ public abstract class MainMenuController : Component
         UpdateVolume();
     }
 
-    // The logos play once in a run of the program: a marker outlives the scene.
+    // The title screen is the start screen, so its logos are the start screen's, played once in a run: a marker outlives the scene.
     protected override void OnShown()
     {
         var isFirstLoad = Scene.Persistent.Root.Find(LoadedMarker) is null;
