@@ -19,8 +19,6 @@ public sealed class ClickStormTests
     public void No_storm_of_clicks_hangs_an_adventure(int seed)
     {
         using var game = GameSession.InTown(SampleProfiles.Mid, seed: seed);
-        // This storm looks for hangs; what lies over what under random clicks is the harness storm's to report.
-        game.Host.ChecksOverlaps = false;
         game.Host.FrameLength = TimeSpan.FromMilliseconds(50);
         var random = new Random(seed);
         HashSet<Adventure.SurvivalStatus> outcomes = [];

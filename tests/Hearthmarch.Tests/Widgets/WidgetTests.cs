@@ -136,6 +136,25 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
+    public void A_tooltip_looks_again_for_room_when_a_control_comes_up_under_it_at_the_frames_end()
+    {
+        var target = Shown(new Box(Theme.Card).Sized(60).Anchored(new(0.5f, 0.5f)).WithTooltip(() => new() { Title = "Title", Description = "A line" }));
+        TimeController.Instance!.PauseGame(true);
+        Player.Hover(target);
+        Game.Run(0.5);
+        var placed = Tooltip.Owner.WorldBounds;
+        Assert.True(Player.Sees("Title"));
+
+        // As a fight brings up its rage bar in a task that waits for the frame's end, after the tooltip's own late frame.
+        var below = Shown(TextButton("Below").Sized(placed.Size.X, placed.Size.Y).Anchored(Anchor.TopLeft, placed.X, placed.Y).Hidden());
+        FrameLoop.AtFrameEnd(() => below.Owner.SetActive(true));
+        Game.Host.Step();
+
+        Assert.True(below.Owner.IsShown);
+        Assert.Empty(OverlapCheck.Find());
+    }
+
+    [Fact]
     public void Every_recipe_gem_and_amulet_has_a_tooltip_that_can_be_shown()
     {
         var recipes = BuildingExtensions.Recipes.Where(recipe => recipe.BuildingType is BuildingType.WeaponShop or BuildingType.ArmorShop)

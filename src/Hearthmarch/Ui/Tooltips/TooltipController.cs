@@ -71,6 +71,7 @@ public sealed class TooltipController : Component
     private Vector2? _placedAt;
     private SceneObject? _explains;
     private Vector2 _placedSize;
+    private int _looksInFrame = -1;
 
     /// <summary>Unframed, it has no plate of its own and takes the width it is given.</summary>
     public TooltipController(bool framed = true)
@@ -171,10 +172,22 @@ public sealed class TooltipController : Component
     }
 
     // What it says may grow or shrink after it was placed, as when a tactic comes off its cooldown, and a prompt may come up
-    // under it: it looks for room again.
+    // under it: it looks for room again. It looks once the frame is over, since what waits for the frame's end, such as the
+    // rage bar that a fight brings up, may still come up under it after this.
     protected override void OnLateFrame()
     {
-        if (_placedAt is { } point && (Owner.Size != _placedSize || (Owner.Get<FloatingLayer>() is { } layer && OverlapCheck.Hides(layer))))
+        if (_placedAt is null || _looksInFrame == FrameTime.Frame)
+            return;
+        _looksInFrame = FrameTime.Frame;
+        FrameLoop.AtFrameEnd(LookAgain);
+    }
+
+    private void LookAgain()
+    {
+        if (!Owner.IsShown)
+            return;
+        var hides = Owner.Get<FloatingLayer>() is { } layer && OverlapCheck.Hides(layer);
+        if (_placedAt is { } point && (hides || Owner.Size != _placedSize))
         {
             var hidden = PlaceBeside(Owner, point, SecondPanel, _explains);
             _placedSize = Owner.Size;
