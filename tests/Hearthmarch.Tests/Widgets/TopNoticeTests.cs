@@ -60,6 +60,24 @@ public sealed class TopNoticeTests : UiTest
     }
 
     [Fact]
+    public void In_town_a_notice_stands_aside_while_the_list_of_titles_is_open_and_comes_back_after()
+    {
+        var home = Announce("The town's title is now one that is long enough to reach far to the left of the screen");
+        Player.Hover(Player.Find("InfoPanel"));
+        Game.Run(0.3);
+        var titles = ReputationDetailsController.Instance!.OpenBounds!.Value;
+        var aside = Notice("The town's title is now one that is long enough to reach far to the left of the screen");
+        Assert.False(aside.Overlaps(titles), $"The notice at {aside} covers the titles at {titles}");
+        Assert.Equal(home.Y, aside.Y);
+        Assert.True(Screen.Bounds.Contains(aside.Max), $"The notice at {aside} has left the screen");
+        Assert.Empty(OverlapCheck.Find());
+
+        Player.Hover(Player.Find("hud_settings"));
+        Game.Run(0.3);
+        Assert.Equal(home, Notice("The town's title is now one that is long enough to reach far to the left of the screen"));
+    }
+
+    [Fact]
     public void In_town_a_claim_button_stays_under_the_pointer_while_the_notice_above_it_leaves()
     {
         var quest = Game.Profile.GetProgress().Quests[0];

@@ -132,13 +132,14 @@ public sealed class NotificationMovingPanelController : Component
             // The stores hang from the HUD while the player looks at them: the notices stand below them.
             if (UIController.Instance?.ResourceMenu.Owner is { IsShown: true } stores)
                 top = Math.Max(top, stores.WorldBounds.Bottom + Theme.Tight);
-            Owner.Position = new(0, top);
+            Owner.Position = new(Aside(top), top);
             return;
         }
         // Plates that have just been made slimmer are measured again in the next frame; until then none is sent away.
         if (resized)
         {
-            Owner.Position = new(0, Math.Max(Theme.Tight, ceiling.Value - ColumnHeight()));
+            var high = Math.Max(Theme.Tight, ceiling.Value - ColumnHeight());
+            Owner.Position = new(Aside(high), high);
             return;
         }
         var room = ceiling.Value - Theme.Tight;
@@ -152,7 +153,18 @@ public sealed class NotificationMovingPanelController : Component
             else
                 (used, kept) = (after, kept + 1);
         }
-        Owner.Position = new(0, Math.Max(Theme.Tight, ceiling.Value - used));
+        var y = Math.Max(Theme.Tight, ceiling.Value - used);
+        Owner.Position = new(Aside(y), y);
+    }
+
+    // The list of the town's titles hangs beside the HUD's title while the pointer rests on it, as long as the screen is
+    // high: the notices stand to its right, at their height, rather than over its names.
+    private float Aside(float top)
+    {
+        if (ReputationDetailsController.Instance?.OpenBounds is not { } list)
+            return 0;
+        var column = new Rect(Screen.Size.X / 2 - Width / 2, top, Width, ColumnHeight());
+        return list.Overlaps(column) ? Math.Max(0, list.Right + Theme.Tight - column.X) : 0;
     }
 }
 

@@ -79,7 +79,17 @@ public sealed class ReputationDetailsController : Component
 {
     private readonly ColumnLayout _titles = Plate().Spaced(2);
 
-    public ReputationDetailsController() => Owner.Containing(_titles.AtLeast(380));
+    public ReputationDetailsController()
+    {
+        Instance = this;
+        Owner.Containing(_titles.AtLeast(380));
+    }
+
+    /// <summary>The list beside the HUD's title, which notices keep clear of while it is open.</summary>
+    public static ReputationDetailsController? Instance { get => field.OrNull(); private set; }
+
+    /// <summary>Where its plate lies on the screen while it is open.</summary>
+    public Rect? OpenBounds => Owner.IsShown ? _titles.Owner.WorldBounds : null;
 
     public void Init()
     {
