@@ -70,6 +70,9 @@ public sealed class ShellGallery : IGallerySection
             game.Run(0.3);
             studio.Shoot(detail);
         }
+        SceneEntryPoints.Announce("The town has earned a new title");
+        game.Run(0.8);
+        studio.Shoot("titles-notice");
         game.Player.MoveAway();
         game.Ui.ShowGameEndingPanel();
         game.Run(0.3);
