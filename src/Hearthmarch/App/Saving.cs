@@ -74,10 +74,11 @@ public sealed class UnsavedQuitDialog : Component
 
     public static UnsavedQuitDialog? Instance { get => field.OrNull(); private set; }
 
-    /// <summary>For <see cref="Host.MayQuit"/>: yes, unless the latest save failed and one more fails too, when the player is asked.</summary>
+    /// <summary>For <see cref="Host.MayQuit"/>: yes once the game is saved; if saving now fails, the player is asked.</summary>
     public static bool MayQuit()
     {
-        if (Instance is not { } dialog || GameSaver.IsStopped || !SaveWriter.LastWriteFailed)
+        // Saved before the answer, not only after a failed autosave: the first save to fail may be the one made on quitting.
+        if (Instance is not { } dialog || GameSaver.IsStopped)
             return true;
         if (dialog.Owner.Active)
             return false;

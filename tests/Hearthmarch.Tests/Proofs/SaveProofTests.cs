@@ -119,6 +119,26 @@ public sealed class SaveProofTests
         Assert.Equal(game.Profile.GetMoney(), SaveFormat.Decode(File.ReadAllBytes(SlotFile)).GetMoney());
     }
 
+    // The disk fills after the last good save and before any other: the save made on quitting is the first to fail.
+    [Fact]
+    public void Quitting_asks_when_the_save_made_on_quitting_is_the_first_to_fail()
+    {
+        using var game = GameSession.InTown();
+        game.Give(ResourceType.Money, 4321);
+        using (FullDisk.For(SlotFile + ".tmp"))
+        {
+            Assert.False(SaveWriter.LastWriteFailed);
+            game.Player.Press(Key.Escape);
+            game.Player.Press(Key.Escape);
+            Assert.False(game.Host.IsQuitting);
+            Assert.True(game.Player.Sees("Quit now, and everything since the last good save is lost"));
+        }
+
+        game.Player.Click("SaveAgain");
+        Assert.True(game.Host.IsQuitting);
+        Assert.Equal(game.Profile.GetMoney(), SaveFormat.Decode(File.ReadAllBytes(SlotFile)).GetMoney());
+    }
+
     [Fact]
     public void Quitting_after_a_failed_save_can_lose_what_is_unsaved_when_the_player_says_so()
     {
