@@ -353,6 +353,24 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void The_hero_choice_for_a_rule_lists_the_party_as_it_is_now_and_nothing_for_an_empty_one()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        var heroes = game.Profile.AdventurerProfiles.Take(2).ToList();
+        var popup = Scene.Find<AutoTacticPanelController>()!.SelectableHeroPanel;
+        Map.PickHeros(heroes);
+        Click(game, "EditTactics", "AddRule");
+        Assert.Equal(heroes.Count, popup.Container.Children.Count);
+
+        Click(game, "Cancel");
+        Map.PickHeros([]);
+        Click(game, "AddRule");
+        Assert.Empty(popup.Container.Children);
+        var texts = popup.Owner.AllBelow<Label>().Where(label => label.Owner.IsShown).Select(label => label.Text);
+        Assert.Equal([Tr("map.whose_rule"), Tr("common.cancel")], texts);
+    }
+
+    [Fact]
     public void A_tactic_rule_added_to_a_long_list_shows_where_the_player_can_click_it()
     {
         using var game = OnMap(SampleProfiles.Late);

@@ -125,12 +125,11 @@ public sealed class AutoTacticItemController : Component
 public sealed class AutoSelectableAdventurerPanelController : Component
 {
     private readonly AutoTacticPanelController _panel;
-    private readonly Label _nobody = Body(Tr("map.rules_need_party")).Colored(Theme.Muted).Centered();
 
     public AutoSelectableAdventurerPanelController(AutoTacticPanelController panel)
     {
         _panel = panel;
-        Owner.Fill().Containing(Dialog(Tr("map.whose_rule"), Column(Container, _nobody),
+        Owner.Fill().Containing(Dialog(Tr("map.whose_rule"), Container,
             TextButton(Tr("common.cancel"), panel.CloseSelectableHeroPanel).Wide(220).Cancels()));
     }
 
@@ -142,7 +141,6 @@ public sealed class AutoSelectableAdventurerPanelController : Component
 
     public void Init(List<AdventurerProfile> adventurers)
     {
-        _nobody.SetActive(adventurers.Count == 0);
         Container.Refill(adventurers, hero =>
             Clickable(Card(Portrait(hero, 72), Body(hero.GetUnitName()).Strong()), () => _panel.AddCandidate(hero)).Named("Rule for " + hero.Id));
     }
