@@ -215,7 +215,8 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
         }
     }
 
-    // An event whose showing fails is reported and skipped, so that the unit's later events are still shown.
+    // An event whose showing fails is reported and skipped rather than ending the view's task: a view that stopped reading
+    // would show nothing more of its unit, and its queue, never empty again, would hold back the dialogue that waits for the stage.
     private IEnumerator Guarded(IEnumerator reaction)
     {
         while (!_reactionStopped)
@@ -328,7 +329,8 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     /// <summary>The light stays under the unit while its blow lands, so that one sees whose it was.</summary>
     private IEnumerator RestAfterAction()
     {
-        // A tactic that the player casts meanwhile lands at once, and so must its picture.
+        // The hold runs on game time, and game time stands still until a chosen tactic's cast is shown: a cast queued behind
+        // the hold ends it at once, or the hold would wait on a clock that waits on it.
         var end = FrameTime.Now + PauseAfterAction;
         while (FrameTime.Now < end && !BattleUnit.UnitCombatControllerMessages.Any(message => message.AdventureEventType == UnitCastActiveSkill))
             yield return null;
