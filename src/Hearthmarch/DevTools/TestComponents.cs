@@ -69,7 +69,7 @@ public sealed class PreviewResourceTypePanel : Component
     protected override void OnStart()
     {
         foreach (var type in ItemExtensions.GetEnumValues<ResourceType>())
-            CacheResources.Load(RowTemplate)!.Spawn<TestReousceType>(Container).SetReourceType(type);
+            CacheResources.Load<Template>(RowTemplate)!.Spawn<TestReousceType>(Container).SetReourceType(type);
     }
 }
 
