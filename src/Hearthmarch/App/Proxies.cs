@@ -39,15 +39,43 @@ public sealed class BlockingProxy : Proxy
 /// <summary>The weights of each class in a hero's power figure, which is only shown and sorted by.</summary>
 public sealed class HeroForceProxy() : Proxy(ProxyEnums.PROXY_HERO_FORCE)
 {
-    // Healers and protectors deal little damage; these lift their figure to that of an equally equipped fighter.
-    private static readonly HeroForceParamCfg[] ConfigList =
-    [
-        new(UnitClass.Missionary, careerParam: 1.15f),
-        new(UnitClass.GoldenShaman, careerParam: 1.15f),
-        new(UnitClass.Paladin, defenceParam: 1.15f),
-    ];
+    public const string HERO_FORCE_FILE = "Settings/HeroForceParam";
 
-    public static HeroForceParamCfg GetHeroForceParam(UnitClass hero) => Array.Find(ConfigList, entry => entry.Type == hero) ?? new(hero);
+    private List<HeroForceParamCfg> _heroForceParams = [];
 
-    public override void OnRegister() => HeroForceParamCfg.Source = GetHeroForceParam;
+    /// <summary>The first entry of the class, or weights of 1 for a class that has none.</summary>
+    public HeroForceParamCfg GetHeroForceParam(UnitClass hero) => _heroForceParams.Find(entry => entry.Type == hero) ?? new(hero);
+
+    public override void OnRegister()
+    {
+        _heroForceParams = HeroForceParamCfgList.Parse(Assets.ReadText($"text/{HERO_FORCE_FILE}.txt") ?? "").ConfigList;
+        HeroForceParamCfg.Source = GetHeroForceParam;
+    }
+}
+
+/// <summary>The hero-power weights on file: a line for each entry, the class and its four weights; "#" begins a comment.</summary>
+public sealed class HeroForceParamCfgList
+{
+    public List<HeroForceParamCfg> ConfigList { get; } = [];
+
+    public static HeroForceParamCfgList Parse(string text)
+    {
+        var list = new HeroForceParamCfgList();
+        foreach (var line in text.Split('\n'))
+        {
+            var words = line.Split('#')[0].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+                continue;
+            var factors = words[1..].Select(word => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var factor) ? factor : float.NaN).ToArray();
+            // A faulty line is left out, so that one mistyped weight does not stop the game from starting.
+            if (words.Length != 5 || !Enum.TryParse<UnitClass>(words[0], out var type) || !Enum.IsDefined(type) || factors.Any(float.IsNaN))
+            {
+                Diagnostics.Log($"[HeroForceProxy]: skipped the weights \"{line.Trim()}\"");
+                continue;
+            }
+            list.ConfigList.Add(new(type, factors[0], factors[1], factors[2], factors[3]));
+        }
+
+        return list;
+    }
 }

@@ -405,6 +405,25 @@ public sealed class GameSceneTests
         Assert.Equal("****ty **** Tom", game.Facade.RetrieveProxy<BlockingProxy>().ProcessText("shitty Shit Tom"));
     }
 
+    [Fact]
+    public void Hero_power_weights_come_from_their_file_the_first_entry_of_a_class_counting()
+    {
+        var list = HeroForceParamCfgList.Parse("""
+            # class, attack, agility in attack, defense, agility in defense
+            Paladin 1 1 1.2 1
+            Paladin 2 2 2 2
+            Warrior 1.5 x 1 1
+            Duelist 1.1
+            NoSuchClass 1 1 1 1
+            """);
+        Assert.Equal([new HeroForceParamCfg(UnitClass.Paladin, 1, 1, 1.2f, 1), new HeroForceParamCfg(UnitClass.Paladin, 2, 2, 2, 2)], list.ConfigList);
+
+        using var game = GameSession.InTown();
+        var proxy = game.Facade.RetrieveProxy<HeroForceProxy>();
+        Assert.Equal(1.15f, proxy.GetHeroForceParam(UnitClass.Paladin).defenceParam);
+        Assert.Equal(new HeroForceParamCfg(UnitClass.Warrior), proxy.GetHeroForceParam(UnitClass.Warrior));
+    }
+
     private static void SetOut(GameSession game) =>
         game.World.StartAdventure([.. game.Profile.AdventurerProfiles.Select(hero => hero.Id)], AdventureType.WoodenForest, [], false, null, null);
 }
