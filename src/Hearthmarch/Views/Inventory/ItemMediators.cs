@@ -67,8 +67,10 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
 
     protected override void OnNotified(Notification notification)
     {
+        // A closed window has no item to compare with, and before its first opening none at all.
         if (notification is { Name: NotifyEnums.UPDATE_ITEM_INFO, Body: NormalItem changed } && IsOpened() && changed.Id == Listed.Id)
         {
+            // The opening list is redrawn too: it would still offer the gem or socket tool that was just used up.
             Inventory.RedrawItems();
             Refresh();
         }

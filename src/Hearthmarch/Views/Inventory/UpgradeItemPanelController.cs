@@ -11,6 +11,7 @@ public sealed class UpgradeItemMediator(SceneObject view) : WindowMediator(Media
         var piece = (NormalItem)param!;
         var panel = Ui.GetWidget<UpgradeItemPanelController>(Panel)!;
         panel.Init(piece.Item!);
+        // After an upgrade the detail window, the hero's figures and the lists show the piece's new level, not the old one.
         panel.Upgraded = () =>
         {
             SendNotification(NotifyEnums.UPDATE_ITEM_INFO, piece);
