@@ -117,6 +117,23 @@ public static class OverlapCheck
         return best;
     }
 
+    /// <summary>
+    /// How many things that count the layer would hide at each of those places, measured in one look at the screen: what a
+    /// layer that holds several plates, such as a column of notices, asks of each of them. The layer itself may draw nothing.
+    /// </summary>
+    public static int[] HiddenAt(FloatingLayer layer, IReadOnlyList<Rect> places)
+    {
+        var hidden = new int[places.Count];
+        if (places.Count == 0 || !layer.Owner.IsShown)
+            return hidden;
+        Canvas.LayOutAll();
+        var drawn = DrawOrder(layer.Owner);
+        var at = drawn.FindIndex(item => item.Node == layer.Owner);
+        for (var place = 0; at >= 0 && place < places.Count; place++)
+            hidden[place] = IsChecked(layer, places[place]) ? Check(layer, drawn, at, places[place]).Count : 0;
+        return hidden;
+    }
+
     /// <summary>Whether the shown layer now hides something that counts, as when a panel has come up under it.</summary>
     public static bool Hides(FloatingLayer layer)
     {

@@ -17,8 +17,9 @@ public sealed class TopNoticeTests : UiTest
     private static bool Shown(string text) => Scene.FindAll<FlyingTextController>(includeHidden: false)
         .Any(notice => notice.Owner.Opacity > 0.9f && notice.Owner.AllBelow<Label>().Any(label => label.PlainText == text));
 
-    /// <summary>The row of the topmost window that holds its title and close button.</summary>
-    private static Rect TitleBar(SceneObject frame) => frame.Find("Title")!.Parent!.WorldBounds;
+    /// <summary>The title, the tools and the close button of the topmost window, which the notices in its title bar stand between.</summary>
+    private static List<Rect> TitleBar(SceneObject frame) =>
+        [.. frame.Find("Title")!.Parent!.Children.Where(part => part.Name != WindowFrame.TitleRoomName).Select(part => part.WorldBounds)];
 
     [Theory]
     [InlineData(MediatorEnums.MEDIATOR_HERO_MENU, 1)]
@@ -31,6 +32,7 @@ public sealed class TopNoticeTests : UiTest
     {
         Game.Open(menu);
         var bar = TitleBar(Assert.Single(Scene.FindAll<WindowFrame>(includeHidden: false)).Owner);
+        var hud = Scene.Find<ResourcePanelController>(includeHidden: false)!.Owner.WorldBounds;
         var texts = Enumerable.Range(1, count).Select(n => $"Not enough Gold for the {n}. time").ToList();
         texts.ForEach(SceneEntryPoints.Announce);
 
@@ -39,7 +41,9 @@ public sealed class TopNoticeTests : UiTest
         for (var step = 0; step < 150; step++)
         {
             Game.Run(0.1);
-            Assert.All(Notices, notice => Assert.False(notice.Overlaps(bar), $"The notice at {notice} covers the title bar at {bar}"));
+            Assert.All(Notices, notice => Assert.False(bar.Any(notice.Overlaps), $"The notice at {notice} covers the title bar at {string.Join(", ", bar)}"));
+            Assert.All(Notices, notice => Assert.False(notice.Overlaps(hud), $"The notice at {notice} covers the resources at {hud}"));
+            Assert.Empty(OverlapCheck.Find());
             Assert.All(Notices, notice => Assert.True(notice.Y >= 0, $"The notice at {notice} has left the screen"));
             foreach (var text in texts.Where(Shown))
                 readFor[text] += 0.1;

@@ -23,7 +23,7 @@ public static partial class Kit
     {
         var close = IconButton(Marks.Close, onClose).With(new BackCloseButton());
         close = onClose is null ? close.Widget(CloseButtonName) : close.Named("Close");
-        var bar = Row([Headline(title).OneLine().Named("Title"), Spacer(), .. tools, close]);
+        var bar = Row([Headline(title).OneLine().Named("Title"), Spacer().Named(WindowFrame.TitleRoomName), .. tools, close]);
         return Modal(size, bar, Divider(), size.Y > 0 ? content.Grow() : content).With(new BackClosePanel());
     }
 
@@ -73,7 +73,17 @@ public sealed class WindowFrame : Component
     private static readonly List<WindowFrame> Shown = [];
 
     /// <summary>Where the frames of the open windows lie on the screen.</summary>
-    public static IEnumerable<Rect> OpenBounds => Shown.Where(frame => frame.Owner.IsShown).Select(frame => frame.Owner.WorldBounds);
+    public static IEnumerable<Rect> OpenBounds => Open.Select(frame => frame.Owner.WorldBounds);
+
+    /// <summary>The open windows, in the order they opened.</summary>
+    public static IEnumerable<WindowFrame> Open => Shown.Where(frame => frame.Owner.IsShown);
+
+    /// <summary>The free middle of a title bar, between the title and the tools.</summary>
+    public const string TitleRoomName = "TitleRoom";
+
+    /// <summary>The free middle of its title bar, as high as the bar, if it has one.</summary>
+    public Rect? TitleRoom => Owner.Find(TitleRoomName) is { IsShown: true, Parent: { } bar } room
+        ? new Rect(room.WorldBounds.X, bar.WorldBounds.Y, room.WorldBounds.Width, bar.WorldBounds.Height) : null;
 
     protected override void OnShown() => Shown.Add(this);
 

@@ -21,27 +21,41 @@ public sealed class NotificationMovingPanelController : Component
     // Over a window the strip above it may hold a single notice; one that has been up this long makes way for the next.
     private const float ReadSeconds = 1.5f;
 
-    private readonly Queue<FlyingText> _waiting = [];
+    // A notice that found no room tries again this often, or as soon as one above it has gone.
+    private const double RetrySeconds = 1;
+
+    private readonly LinkedList<FlyingText> _waiting = [];
+
+    // Measures the column against what lies beneath it; it draws nothing itself, so the check does not count it.
+    private readonly FloatingLayer _room = new(FloatingKind.Notice) { Enabled = false };
     private float _sinceLast = TextTimeOffset;
+    private FlyingTextController? _trial;
+    private (int Shown, double At)? _refused;
+    private Place? _place;
 
     public NotificationMovingPanelController()
     {
         Instance = this;
-        Owner.Named("Notices").Anchored(Anchor.Top, 0, BelowHud).Wide(Width).With(new ColumnLayout { Gap = Theme.Tight, AlignItems = Align.Center });
+        Owner.Named("Notices").Anchored(Anchor.Top, 0, BelowHud).Wide(Width)
+            .With(new ColumnLayout { Gap = Theme.Tight, AlignItems = Align.Center }, _room);
     }
 
     public static NotificationMovingPanelController? Instance { get => field.OrNull(); private set; }
 
-    public void DisplyNewText(FlyingText text) => _waiting.Enqueue(text);
+    public void DisplyNewText(FlyingText text) => _waiting.AddLast(text);
 
-    private IEnumerable<SceneObject> Shown => Owner.Children.Where(notice => !notice.IsDestroyed);
+    private IEnumerable<SceneObject> Shown => Owner.Children.Where(notice => !notice.IsDestroyed && notice.Active);
+
+    // Over a window the rows that its room does not hold rest unseen, on their own clock, and come back when it closes.
+    private IEnumerable<SceneObject> Resting => Owner.Children.Where(notice => !notice.IsDestroyed && !notice.Active);
 
     private IEnumerable<FlyingTextController> ShownNotices => Shown.Select(notice => notice.Get<FlyingTextController>()).OfType<FlyingTextController>();
 
     protected override void OnFrame()
     {
-        ClearGoneNotices(overWindow: Ceiling(ColumnHeight()) is not null);
+        ClearGoneNotices(overWindow: OpenFramesUnder(ColumnHeight()).Count > 0);
         _sinceLast += FrameTime.UnscaledDelta;
+        _trial = null;
 
         // A notice waits while a talk is up, so that a talk, a window and a notice do not pile up over one another, and
         // while the chests are offered, so that none lies over a chest's name.
@@ -52,7 +66,10 @@ public sealed class NotificationMovingPanelController : Component
                 _sinceLast = 0;
                 if (Owner.Children.Count >= MostShown)
                     Owner.Children[0].Destroy();
-                Owner.AddChild(new FlyingTextController(_waiting.Dequeue()));
+                var text = _waiting.First!.Value;
+                _waiting.RemoveFirst();
+                _trial = new FlyingTextController(text);
+                Owner.AddChild(_trial);
             }
             else if (ShownNotices.FirstOrDefault(notice => !notice.IsLeaving) is { } oldest && oldest.ShownFor >= oldest.ReadingSeconds(ReadSeconds))
             {
@@ -91,38 +108,44 @@ public sealed class NotificationMovingPanelController : Component
         return heights.Sum() + more * tallest + Math.Max(0, count - 1) * Theme.Tight;
     }
 
-    /// <summary>How low the notices may reach: just above the highest open window that a column this tall would overlap.</summary>
-    private float? Ceiling(float height)
+    /// <summary>The open windows that a column this tall under the HUD would overlap, the one on top last.</summary>
+    private static List<WindowFrame> OpenFramesUnder(float height)
     {
         var column = new Rect(Screen.Size.X / 2 - Width / 2, BelowHud, Width, height);
-        float? ceiling = null;
-        foreach (var frame in WindowFrame.OpenBounds)
-        {
-            if (frame.Overlaps(column))
-                ceiling = Math.Min(ceiling ?? float.MaxValue, frame.Y - Theme.Tight);
-        }
-        return ceiling;
+        return WindowFrame.Open.Where(frame => frame.Owner.WorldBounds.Overlaps(column)).ToList();
     }
 
     private bool HasRoomForAnother()
     {
+        // One that found no room waits until a notice has gone, or a moment has passed.
+        if (_refused is { } refused && ShownNotices.Count(notice => !notice.HasGone) >= refused.Shown && FrameTime.RealNow - refused.At < RetrySeconds)
+            return false;
+        _refused = null;
+
+        // Those resting unseen over a window come back first, in their order.
+        if (Resting.Any())
+            return false;
         if (!Shown.Any())
             return true;
-        var height = ColumnHeight(more: 1);
-        return Ceiling(height) is not { } ceiling || height <= ceiling - Theme.Tight;
+        var frames = OpenFramesUnder(ColumnHeight(more: 1));
+        return frames.Count == 0 || ColumnHeight(more: 1) <= (_place ?? PlacesOver(frames)[0]).Room;
     }
 
-    // Under the HUD the notices would lie over the title bar of a full window or the heading of a dialog, so while one
-    // is open they rise above its frame, into the dimmed strip at the top. When a window opens under more notices than
-    // that strip holds, the older ones go at once rather than hang down over its title and close button.
+    // Under the HUD the notices would lie over the title bar of a full window or the heading of a dialog, and the strip above
+    // a full window is the HUD's own, with its figures. So while a window is open the notices stand, slimmer, in the free
+    // middle of its title bar, between its title and its tools; over a dialog, which has none, in the dimmed strip above it.
+    // When a window opens under more notices than that room holds, the older ones go at once rather than hang down over it.
     private void KeepClearOfWindows()
     {
-        var ceiling = Ceiling(ColumnHeight());
+        var frames = OpenFramesUnder(ColumnHeight());
         var resized = false;
         foreach (var notice in ShownNotices)
-            resized |= notice.SetCompact(ceiling is not null);
-        if (ceiling is null)
+            resized |= notice.SetCompact(frames.Count > 0);
+        if (frames.Count == 0)
         {
+            foreach (var resting in Resting.ToList())
+                resting.SetActive(true);
+
             // The quest banner hangs from the HUD too: the notices stand below it rather than over its claim button; in a
             // battle they stand below the name of the tactic being used.
             var top = BelowHud + (NotificationPanelController.Instance?.ShownHeight ?? 0);
@@ -133,28 +156,92 @@ public sealed class NotificationMovingPanelController : Component
             if (UIController.Instance?.ResourceMenu.Owner is { IsShown: true } stores)
                 top = Math.Max(top, stores.WorldBounds.Bottom + Theme.Tight);
             Owner.Position = new(Aside(top), top);
+            _place = null;
+            GiveWay();
             return;
         }
+        var places = PlacesOver(frames);
         // Plates that have just been made slimmer are measured again in the next frame; until then none is sent away.
         if (resized)
         {
-            var high = Math.Max(Theme.Tight, ceiling.Value - ColumnHeight());
-            Owner.Position = new(Aside(high), high);
+            Owner.Position = new(places[0].Shift, places[0].Bottom - ColumnHeight());
+            GiveWay();
             return;
         }
-        var room = ceiling.Value - Theme.Tight;
+        var place = Roomiest(places);
+        _place = place;
         var (used, kept, full) = (0f, 0, false);
-        foreach (var notice in Shown.Reverse().ToList())
+        // The older rows keep their places, where the player was reading; the newer rest until there is room.
+        foreach (var notice in Owner.Children.Where(row => !row.IsDestroyed).ToList())
         {
-            var after = used + (kept > 0 ? Theme.Tight : 0) + notice.Size.Y;
-            full |= kept > 0 && after > room;
-            if (full)
+            // A row that has gone holds no room over a window.
+            if (notice.Get<FlyingTextController>() is { HasGone: true })
+            {
                 notice.Destroy();
-            else
+                continue;
+            }
+            var after = used + (kept > 0 ? Theme.Tight : 0) + notice.Size.Y;
+            full |= kept > 0 && after > place.Room;
+            notice.SetActive(!full);
+            if (!full)
                 (used, kept) = (after, kept + 1);
         }
-        var y = Math.Max(Theme.Tight, ceiling.Value - used);
-        Owner.Position = new(Aside(y), y);
+        // In the title bar the column stands in the middle of its height; above a dialog it stands on the dialog's frame.
+        var y = place.InBar ? place.Bottom - place.Room / 2 - used / 2 : Math.Max(Theme.Tight, place.Bottom - used);
+        Owner.Position = new(place.Shift, y);
+        GiveWay();
+    }
+
+    /// <summary>Where the column may stand over the open windows: in the title bar of the one on top, or above them all.</summary>
+    private static List<Place> PlacesOver(List<WindowFrame> frames)
+    {
+        List<Place> places = [];
+        if (frames[^1].TitleRoom is { } bar)
+            places.Add(new(bar.Bottom, bar.Height, InBar: true, bar.Center.X - Screen.Size.X / 2));
+        var ceiling = frames.Min(frame => frame.Owner.WorldBounds.Y) - Theme.Tight;
+        places.Add(new(ceiling, ceiling - Theme.Tight, InBar: false, 0));
+        return places;
+    }
+
+    // Of the places, the first where the column would hide nothing, or else the first.
+    private Place Roomiest(List<Place> places)
+    {
+        var height = ColumnHeight();
+        var widths = Shown.Select(notice => notice.Size.X).ToList();
+        if (places.Count == 1 || widths.Count == 0)
+            return places[0];
+        var wide = widths.Max();
+        var rects = places.Select(place => new Rect(Screen.Size.X / 2 + place.Shift - wide / 2,
+            place.InBar ? place.Bottom - place.Room / 2 - height / 2 : place.Bottom - height, wide, Math.Min(height, place.Room))).ToList();
+        var hidden = OverlapCheck.HiddenAt(_room, rects);
+        var free = Array.IndexOf(hidden, 0);
+        return places[free < 0 ? 0 : free];
+    }
+
+    // A notice never lies over a control or a figure. One that has just come and finds no room goes back to the head of
+    // the queue and waits its turn; one that something has come up under, a window, a fighter, a panel, goes at once.
+    private void GiveWay()
+    {
+        var notices = ShownNotices.Where(notice => !notice.HasGone).ToList();
+        if (notices.Count == 0)
+            return;
+        var hidden = OverlapCheck.HiddenAt(_room, notices.Select(notice => notice.Owner.WorldBounds).ToList());
+        for (var index = 0; index < notices.Count; index++)
+        {
+            if (hidden[index] == 0)
+                continue;
+            if (notices[index] == _trial)
+            {
+                _waiting.AddFirst(_trial.Text);
+                _trial.Owner.Destroy();
+                (_trial, _sinceLast) = (null, TextTimeOffset);
+                _refused = (notices.Count - 1, FrameTime.RealNow);
+            }
+            else
+            {
+                notices[index].GoNow();
+            }
+        }
     }
 
     // The list of the town's titles hangs beside the HUD's title while the pointer rests on it, as long as the screen is
@@ -166,6 +253,9 @@ public sealed class NotificationMovingPanelController : Component
         var column = new Rect(Screen.Size.X / 2 - Width / 2, top, Width, ColumnHeight());
         return list.Overlaps(column) ? Math.Max(0, list.Right + Theme.Tight - column.X) : 0;
     }
+
+    /// <summary>A room for the column: its lowest edge, how high it is, whether it is a window's title bar, and how far its middle lies right of the screen's.</summary>
+    private readonly record struct Place(float Bottom, float Room, bool InBar, float Shift);
 }
 
 /// <summary>One notice: it drops in, stays long enough to be read, and fades.</summary>
@@ -199,6 +289,12 @@ public sealed class FlyingTextController : Component
 
     /// <summary>It carries a button that the player may be reaching for.</summary>
     public bool HasButton => !string.IsNullOrEmpty(_text.LinkText);
+
+    /// <summary>What it says.</summary>
+    public FlyingText Text => _text;
+
+    /// <summary>Goes at once, without fading: something has come up under it.</summary>
+    public void GoNow() => Vacate();
 
     /// <summary>How long, in real seconds, it stays before it makes way for the next: a button is given its whole life.</summary>
     public double ReadingSeconds(double toRead) => HasButton ? LifeSeconds - FadeSeconds : toRead;
@@ -236,7 +332,9 @@ public sealed class FlyingTextController : Component
 
     private IEnumerator Fly()
     {
-        (_shownAt, _shownAtGameTime) = (FrameTime.RealNow, FrameTime.Now);
+        // One that rested unseen over a window keeps the time it first came.
+        if (_shownAt == double.MaxValue)
+            (_shownAt, _shownAtGameTime) = (FrameTime.RealNow, FrameTime.Now);
         // It drops in by no more than the gap above it, so that it never passes over the notice before it.
         yield return Motion.Tween(0.2f, t => Owner.Faded(t).At(0, -Theme.Tight * (1 - t)), Ease.Out, unscaled: true);
         yield return Wait.Until(() => IsLeaving || _text.RelatedObj is Quest { Rewarded: true });
