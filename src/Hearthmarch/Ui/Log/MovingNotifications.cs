@@ -125,10 +125,12 @@ public sealed class NotificationMovingPanelController : Component
         // Those resting unseen over a window come back first, in their order.
         if (Resting.Any())
             return false;
+        var frames = OpenFramesUnder(ColumnHeight(more: 1));
+        if (frames.Count > 0 && PlacesOver(frames).Count == 0)
+            return false;
         if (!Shown.Any())
             return true;
-        var frames = OpenFramesUnder(ColumnHeight(more: 1));
-        return frames.Count == 0 || ColumnHeight(more: 1) <= (_place ?? PlacesOver(frames)[0]).Room;
+        return frames.Count == 0 || ColumnHeight(more: 1) <= (_place ?? PlacesOver(frames).FirstOrDefault()).Room;
     }
 
     // Under the HUD the notices would lie over the title bar of a full window or the heading of a dialog, and the strip above
@@ -162,13 +164,20 @@ public sealed class NotificationMovingPanelController : Component
         }
         var places = PlacesOver(frames);
         // Plates that have just been made slimmer are measured again in the next frame; until then none is sent away.
-        if (resized)
+        if (resized && places.Count > 0)
         {
             Owner.Position = new(places[0].Shift, places[0].Bottom - ColumnHeight());
             GiveWay();
             return;
         }
-        var place = Roomiest(places);
+        // With no room anywhere over the windows, the notices rest unseen until one closes.
+        if (Roomiest(places) is not { } place)
+        {
+            foreach (var row in Shown.ToList())
+                row.SetActive(false);
+            _place = new(0, 0, InBar: false, 0);
+            return;
+        }
         _place = place;
         var (used, kept, full) = (0f, 0, false);
         // The older rows keep their places, where the player was reading; the newer rest until there is room.
@@ -196,26 +205,31 @@ public sealed class NotificationMovingPanelController : Component
     private static List<Place> PlacesOver(List<WindowFrame> frames)
     {
         List<Place> places = [];
-        if (frames[^1].TitleRoom is { } bar)
-            places.Add(new(bar.Bottom, bar.Height, InBar: true, bar.Center.X - Screen.Size.X / 2));
+        foreach (var frame in Enumerable.Reverse(frames))
+        {
+            if (frame.TitleRoom is { } bar)
+                places.Add(new(bar.Bottom, bar.Height, InBar: true, bar.Center.X - Screen.Size.X / 2));
+        }
+        // Above a window that leaves room under the HUD; the strip over a full window is the HUD's own.
         var ceiling = frames.Min(frame => frame.Owner.WorldBounds.Y) - Theme.Tight;
-        places.Add(new(ceiling, ceiling - Theme.Tight, InBar: false, 0));
+        if (ceiling - BelowHud > Theme.Tight)
+            places.Add(new(ceiling, ceiling - BelowHud, InBar: false, 0));
         return places;
     }
 
-    // Of the places, the first where the column would hide nothing, or else the first.
-    private Place Roomiest(List<Place> places)
+    // Of the places, the first where the column would hide nothing; none when each would hide something.
+    private Place? Roomiest(List<Place> places)
     {
         var height = ColumnHeight();
         var widths = Shown.Select(notice => notice.Size.X).ToList();
-        if (places.Count == 1 || widths.Count == 0)
-            return places[0];
+        if (places.Count == 0 || widths.Count == 0)
+            return places.Count == 0 ? null : places[0];
         var wide = widths.Max();
         var rects = places.Select(place => new Rect(Screen.Size.X / 2 + place.Shift - wide / 2,
             place.InBar ? place.Bottom - place.Room / 2 - height / 2 : place.Bottom - height, wide, Math.Min(height, place.Room))).ToList();
         var hidden = OverlapCheck.HiddenAt(_room, rects);
         var free = Array.IndexOf(hidden, 0);
-        return places[free < 0 ? 0 : free];
+        return free < 0 ? null : places[free];
     }
 
     // A notice never lies over a control or a figure. One that has just come and finds no room goes back to the head of
