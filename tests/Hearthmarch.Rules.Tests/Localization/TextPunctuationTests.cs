@@ -213,6 +213,22 @@ public sealed partial class TextPunctuationTests
         Assert.Equal("", string.Join("\n", shared));
     }
 
+    /// <summary>
+    /// The hero panel names a stat by its short name and a tooltip by its full one. English shortens the words it has, but a
+    /// Chinese short name is another word (暴伤 beside 暴击伤害, 反伤 beside 伤害反射) and reads as a second stat; the full name fits.
+    /// </summary>
+    [Theory]
+    [InlineData(LocalizationSession.Chinese)]
+    [InlineData(LocalizationSession.TraditionalChinese)]
+    public void A_stat_has_one_name_in_chinese(string language)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, LocalizationSession.FileOf(language))));
+        var renamed = json.RootElement.GetProperty("AttributeLocalizations").EnumerateArray()
+            .Select(stat => (Name: stat.GetProperty("Name").GetString(), Short: stat.GetProperty("Short").GetString()))
+            .Where(stat => stat.Name != stat.Short).Select(stat => $"{stat.Name}: {stat.Short}");
+        Assert.Equal("", string.Join("\n", renamed));
+    }
+
     /// <summary>A recipe names the item it teaches as the item itself is called, in its title and in its description.</summary>
     [Theory]
     [InlineData(LocalizationSession.Chinese)]
