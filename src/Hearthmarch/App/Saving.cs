@@ -82,25 +82,31 @@ public sealed class UnsavedQuitDialog : Component
             return true;
         if (dialog.Owner.Active)
             return false;
+        var failedBefore = SaveWriter.LastWriteFailed;
         if (SaveCmd.SaveOnLeaving())
             return true;
-        dialog.Ask();
+        dialog.Ask(failedBefore);
         return false;
     }
 
     public void Close() => Owner.SetActive(false);
 
-    private void Ask()
+    /// <summary>Says whether this save is the first to fail or one more after an earlier failure.</summary>
+    private void Ask(bool failedBefore)
     {
         Diagnostics.Log("[UnsavedQuitDialog]: the latest save failed; asking before quitting");
-        _reason.Text = Tr("quit.unsaved");
+        _reason.Text = Tr(failedBefore ? "quit.unsaved" : "quit.unsaved_now");
         Owner.SetActive(true);
     }
 
     private void SaveAgain()
     {
         if (!SaveCmd.SaveOnLeaving())
+        {
+            // Whichever save failed first, trying again has failed too now.
+            _reason.Text = Tr("quit.unsaved");
             return;
+        }
         Close();
         Host.Current.QuitAnyway();
     }

@@ -101,7 +101,7 @@ public sealed class SaveProofTests
             game.Player.Press(Key.Escape);
             game.Player.Press(Key.Escape);
             Assert.False(game.Host.IsQuitting);
-            Assert.True(game.Player.Sees("Quit now, and everything since the last good save is lost"));
+            Assert.True(game.Player.Sees("The last save failed, and saving again has failed too. Quit now, and everything since the last good save is lost"));
 
             game.Player.Click("SaveAgain");
             Assert.False(game.Host.IsQuitting);
@@ -131,7 +131,13 @@ public sealed class SaveProofTests
             game.Player.Press(Key.Escape);
             game.Player.Press(Key.Escape);
             Assert.False(game.Host.IsQuitting);
-            Assert.True(game.Player.Sees("Quit now, and everything since the last good save is lost"));
+            // No save had failed before this one, and the dialog says no more than that.
+            Assert.True(game.Player.Sees("Saving has just failed. Quit now, and everything since the last good save is lost"));
+            Assert.False(game.Player.Sees("The last save failed"));
+
+            game.Player.Click("SaveAgain");
+            Assert.False(game.Host.IsQuitting);
+            Assert.True(game.Player.Sees("The last save failed, and saving again has failed too"));
         }
 
         game.Player.Click("SaveAgain");
