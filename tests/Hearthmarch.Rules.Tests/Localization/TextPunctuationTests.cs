@@ -105,6 +105,17 @@ public sealed partial class TextPunctuationTests
         Assert.Equal("", string.Join("\n", found));
     }
 
+    /// <summary>
+    /// A count beside a thing is written "x 500" by the screens that list materials and results, so a text that writes one
+    /// does the same rather than "×500" a row away. The sign × stays between the two sides of a size and in powers of ten.
+    /// </summary>
+    [Theory]
+    [InlineData(LocalizationSession.Chinese)]
+    [InlineData(LocalizationSession.TraditionalChinese)]
+    [InlineData(LocalizationSession.English)]
+    public void A_count_is_written_as_the_screens_write_it(string language) =>
+        Assert.Equal("", string.Join("\n", All(language).Where(text => CountWithTimesSign().IsMatch(text.Text)).Select(text => $"{text.Where}: {text.Text}")));
+
     /// <summary>Every line of the game's own code, with its file and number.</summary>
     private static IEnumerable<(string Where, string Line)> ScreenLines()
     {
@@ -274,6 +285,10 @@ public sealed partial class TextPunctuationTests
     /// </summary>
     [GeneratedRegex(@"\$""[^""]*?\}(?:</?\w+>)* ?:[ ""<\\]|(?<= )\+ \$?"" ?:")]
     private static partial Regex HalfWidthColonAfterText();
+
+    /// <summary>× right before a filled-in number: "×{number}"; a size sets it apart, "{0} × {1}".</summary>
+    [GeneratedRegex(@"×\{")]
+    private static partial Regex CountWithTimesSign();
 
     [GeneratedRegex(@"[*#]")]
     private static partial Regex StrayMark();
