@@ -20,6 +20,31 @@ public sealed class TextTests : EngineTest
         Assert.True(label.BoundsOf(4).Y > label.BoundsOf(3).Y);
     }
 
+    [Theory]
+    [InlineData("英雄们已经出发了", 6)]
+    [InlineData("英雄们已经出发了。", 6)]
+    [InlineData("英雄们已经出发了吗", 7)]
+    public void A_last_line_of_chinese_takes_a_second_character_rather_than_stand_alone(string text, int firstLine)
+    {
+        var label = OnScreen(new Label(text));
+        label.Wide(label.BoundsOf(0).Width * 7.2f);
+        Assert.Equal(label.BoundsOf(0).Y, label.BoundsOf(firstLine - 1).Y);
+        Assert.True(label.BoundsOf(firstLine).Y > label.BoundsOf(0).Y);
+    }
+
+    [Fact]
+    public void A_short_first_line_keeps_its_two_characters_and_a_text_broken_by_hand_stays_as_it_is()
+    {
+        var label = OnScreen(new Label("英雄了"));
+        label.Wide(label.BoundsOf(0).Width * 2.2f);
+        Assert.Equal(label.BoundsOf(0).Y, label.BoundsOf(1).Y);
+
+        label.Text = "英雄们已经出\n了";
+        label.Wide(label.BoundsOf(0).Width * 7.2f);
+        Assert.Equal(label.BoundsOf(0).Y, label.BoundsOf(5).Y);
+        Assert.Equal(2, label.LineCount);
+    }
+
     [Fact]
     public void Text_shrinks_before_it_is_cut_off_and_then_is_reported_once()
     {

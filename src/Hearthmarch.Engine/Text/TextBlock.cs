@@ -38,7 +38,7 @@ internal sealed class TextBlock
         var top = 0f;
         for (var start = 0; start < Cells.Length;)
         {
-            var end = LineEnd(start, width, ref splitsWord);
+            var end = WithoutLoneLastCharacter(start, LineEnd(start, width, ref splitsWord), width);
             var line = Measure(start, end, top);
             lines.Add(line);
             top += line.Size * LineHeight * lineSpacing;
@@ -69,6 +69,33 @@ internal sealed class TextBlock
             return lastBreak > start ? lastBreak : i;
         }
         return Cells.Length;
+    }
+
+    /// <summary>
+    /// Ends a wrapped line one character early when otherwise a single Chinese character, with only the marks that follow it,
+    /// would stand alone on the last line of its paragraph: "快走" then reads together. The line keeps at least two characters,
+    /// and nothing changes when the pair would not fit or may not be parted there.
+    /// </summary>
+    private int WithoutLoneLastCharacter(int start, int end, float width)
+    {
+        if (end >= Cells.Length || Cells[end - 1].Character == '\n' || !IsLoneLastCharacter(end) || end - 1 - start < 2 || !MayBreakBefore(end - 1))
+            return end;
+        var ignored = false;
+        var rest = LineEnd(end - 1, width, ref ignored);
+        return rest == Cells.Length || Cells[rest - 1].Character == '\n' ? end - 1 : end;
+    }
+
+    /// <summary>Whether the paragraph's rest from here is one ideograph and the marks that may not begin a line.</summary>
+    private bool IsLoneLastCharacter(int from)
+    {
+        if (!IsIdeograph(Cells[from].Character) || IsIn(NeverBeginsLine, Cells[from].Character))
+            return false;
+        for (var i = from + 1; i < Cells.Length && Cells[i].Character != '\n'; i++)
+        {
+            if (!IsIn(NeverBeginsLine, Cells[i].Character) && Cells[i].Character != ' ')
+                return false;
+        }
+        return true;
     }
 
     private bool MayBreakBefore(int index)
