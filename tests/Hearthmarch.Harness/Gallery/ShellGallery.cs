@@ -123,6 +123,30 @@ public sealed class ShellGallery : IGallerySection
             ShootAfter(studio, detail, button);
             game.Player.Press(Key.Escape);
         }
+        game.Player.Press(Key.Escape);
+
+        // Quitting on a full disk: first the save made on quitting fails, then trying again fails too.
+        var usual = SaveWriter.CreateDraft;
+        SaveWriter.CreateDraft = _ => new FullDisk();
+        try
+        {
+            game.Host.Quit();
+            game.Run(0.3);
+            studio.Shoot("unsaved-quit");
+            ShootAfter(studio, "unsaved-quit-again", "SaveAgain");
+            game.Player.Click("KeepPlaying");
+        }
+        finally
+        {
+            SaveWriter.CreateDraft = usual;
+        }
+    }
+
+    private sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
     }
 
     private static void Tutorials(Studio studio)
