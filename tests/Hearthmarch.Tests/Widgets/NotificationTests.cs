@@ -72,6 +72,33 @@ public sealed class NotificationTests : UiTest
         Assert.Contains("absent", Assert.Single(Game.TakeProblems()));
     }
 
+    [Fact]
+    public void A_mediator_logs_itself_when_made_and_finds_a_part_of_its_panel_level_by_level()
+    {
+        List<string> log = [];
+        Diagnostics.Logged += log.Add;
+        try
+        {
+            var (deep, shallow) = (new Label("deep"), new Label("shallow"));
+            var panel = new SceneObject("panel").Containing(
+                new SceneObject("first").Containing(new SceneObject("inner").Containing(deep.Owner)), shallow.Owner);
+            var mediator = new Finder(panel);
+
+            Assert.Contains("[BaseMediator]: finder", log);
+            Assert.Same(shallow, mediator.Find<Label>());
+            Assert.Null(mediator.Find<Button>());
+        }
+        finally
+        {
+            Diagnostics.Logged -= log.Add;
+        }
+    }
+
+    private sealed class Finder(SceneObject panel) : BaseMediator("finder", panel)
+    {
+        public T? Find<T>() where T : class => getComponentInChild<T>(ViewComponent!);
+    }
+
     private sealed class Listener(string name, List<string> heard, params string[] interests) : Mediator(name, null)
     {
         public Action? Then { get; init; }

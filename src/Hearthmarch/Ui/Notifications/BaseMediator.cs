@@ -1,9 +1,20 @@
 namespace Hearthmarch.Ui;
 
 /// <summary>Opens and closes one panel on request, and passes on the notifications that it lists.</summary>
-public abstract class BaseMediator(string name, SceneObject? view, params string[] interests) : Mediator(name, view)
+public abstract class BaseMediator : Mediator
 {
-    public IAutoContainer? UI_CONTAINER { get; } = view?.Get<AutoContainer>();
+    private readonly string[] _interests;
+    private readonly TutorialProxy? _tutorials;
+
+    protected BaseMediator(string name, SceneObject? view, params string[] interests) : base(name, view)
+    {
+        _interests = interests;
+        UI_CONTAINER = view?.Get<AutoContainer>();
+        _tutorials = GameFacade.Instance?.RetrieveProxy(ProxyEnums.PROXY_TUTORIAL) as TutorialProxy;
+        Diagnostics.Log($"[BaseMediator]: {name}");
+    }
+
+    public IAutoContainer? UI_CONTAINER { get; }
 
     /// <summary>The panel, for a mediator that has one.</summary>
     protected IAutoContainer Ui => UI_CONTAINER!;
@@ -11,7 +22,7 @@ public abstract class BaseMediator(string name, SceneObject? view, params string
     protected static BridgeProxy Bridge => Facade.RetrieveProxy<BridgeProxy>();
 
     public sealed override string[] ListNotificationInterests() =>
-        [.. interests, NotifyEnums.SHOW_UI, NotifyEnums.CLOSE_UI, NotifyEnums.GAME_FOCUS_ON, NotifyEnums.GAME_FOCUS_OFF];
+        [.. _interests, NotifyEnums.SHOW_UI, NotifyEnums.CLOSE_UI, NotifyEnums.GAME_FOCUS_ON, NotifyEnums.GAME_FOCUS_OFF];
 
     public sealed override void HandleNotification(Notification notification)
     {
@@ -46,7 +57,7 @@ public abstract class BaseMediator(string name, SceneObject? view, params string
         if (!panel.Active)
             panel.BringToFront();
         panel.SetActive(true);
-        if (Facade.RetrieveProxy(ProxyEnums.PROXY_TUTORIAL) is TutorialProxy tutorials && tutorials.HasTutorial(panel.Name))
+        if (_tutorials?.HasTutorial(panel.Name) == true)
             Facade.ShowUI(MediatorEnums.MEDIATOR_TUTORIAL, panel.Name);
     }
 
@@ -69,8 +80,20 @@ public abstract class BaseMediator(string name, SceneObject? view, params string
     /// <summary>Any other listed notification, and the changes of focus.</summary>
     protected virtual void OnNotified(Notification notification) { }
 
-    protected T getComponentInChild<T>() where T : class =>
-        ViewComponent!.GetBelow<T>() ?? throw new InvalidOperationException($"{MediatorName} has no {typeof(T).Name}.");
+    /// <summary>The first <typeparamref name="T"/> at or below <paramref name="trans"/>, level by level, each level in child order.</summary>
+    protected static T? getComponentInChild<T>(SceneObject trans) where T : class
+    {
+        var level = new Queue<SceneObject>([trans]);
+        while (level.TryDequeue(out var node))
+        {
+            if (node.Get<T>() is { } found)
+                return found;
+            foreach (var child in node.Children.Where(child => !child.IsDestroyed))
+                level.Enqueue(child);
+        }
+
+        return null;
+    }
 }
 
 /// <summary>The mediator of a window: its "btnClose" closes it.</summary>

@@ -9,7 +9,7 @@ public sealed class ShopMediator(SceneObject view) : WindowMediator(MediatorEnum
 
     public override void OnRegister() => Ui.SetButtonEvent(CloseButtonName, () =>
     {
-        getComponentInChild<MyShopMenuController>().Close();
+        getComponentInChild<MyShopMenuController>(ViewComponent!)!.Close();
         closeUI();
     });
 }

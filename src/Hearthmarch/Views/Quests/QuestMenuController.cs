@@ -6,7 +6,7 @@ public sealed class QuestMediator(SceneObject view) : WindowMediator(MediatorEnu
 {
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_QUEST, new QuestMenuController().Widget("QuestPanel"));
 
-    protected override void OnGameStarted() => getComponentInChild<QuestMenuController>().Init();
+    protected override void OnGameStarted() => getComponentInChild<QuestMenuController>(ViewComponent!)!.Init();
 }
 
 /// <summary>The open quests and the details of one. Open or not, it keeps the HUD's quest brief and markers current.</summary>

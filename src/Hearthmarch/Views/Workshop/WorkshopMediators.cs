@@ -2,7 +2,7 @@ namespace Hearthmarch.Views;
 
 public abstract class WorkshopMediator(string name, SceneObject view) : WindowMediator(name, view, NotifyEnums.GAME_INIT_DONE)
 {
-    protected ShopMenuController Menu => getComponentInChild<ShopMenuController>();
+    protected ShopMenuController Menu => getComponentInChild<ShopMenuController>(ViewComponent!)!;
 
     protected override void OnGameStarted() => Menu.SceneAwake();
 }

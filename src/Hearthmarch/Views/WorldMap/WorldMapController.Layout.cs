@@ -114,5 +114,5 @@ public sealed class WorldMapMediator(SceneObject view) : WindowMediator(Mediator
 {
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_WORLD_MAP, new WorldMapController().Widget("WorldMap"));
 
-    protected override void OnGameStarted() => GameWorld.instance.AdventureAborted += _ => getComponentInChild<WorldMapController>().AdventureBrokeDown();
+    protected override void OnGameStarted() => GameWorld.instance.AdventureAborted += _ => getComponentInChild<WorldMapController>(ViewComponent!)!.AdventureBrokeDown();
 }
