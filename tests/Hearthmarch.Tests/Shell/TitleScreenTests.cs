@@ -40,6 +40,32 @@ public sealed class TitleScreenTests
     }
 
     [Fact]
+    public void The_splash_holds_the_logo_then_fades_it_by_each_frame_step_and_leaves_at_once()
+    {
+        using var game = GameSession.AtTitle();
+        game.Host.FrameLength = TimeSpan.FromSeconds(0.05);
+        Scene.Persistent.Root.Find(MainMenuController.LoadedMarker)!.Destroy();
+        Scene.LoadNow(Loading.SceneName);
+
+        // Half a second for the logo to come in, 1.8 s for it to stand.
+        game.Run(2.3);
+        var splash = Scene.Find("Splash")!;
+        var logo = splash.Children.Single();
+        Assert.Equal(1, logo.Opacity);
+
+        List<float> fading = [];
+        while (splash.Active)
+        {
+            fading.Add(logo.Opacity);
+            game.Host.Step();
+        }
+        // The step that would take it below nothing ends the splash in that same frame.
+        Assert.Equal(20, fading.Count);
+        for (var frame = 0; frame < 20; frame++)
+            Assert.Equal(1 - 0.05f * frame, fading[frame], 3);
+    }
+
+    [Fact]
     public void A_newcomer_hears_the_opening_words_and_then_reads_the_tutorial_once()
     {
         using var game = GameSession.AtTitle(quiet: false);

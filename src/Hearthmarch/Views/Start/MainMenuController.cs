@@ -10,11 +10,10 @@ public abstract class MainMenuController : Component
     private readonly AudioSource _music = new() { Sound = GameMusicController.Track("Title"), Loops = true, PlaysWhenShown = true };
     private readonly Image _studioLogo = new Image(Sprite.Load("title/studio")).Wide(640).Tall(400);
     private readonly Box _splash = new(Color.Parse("#17111a"));
-    private bool _skipsSplash;
 
     protected MainMenuController()
     {
-        _splash.Named("Splash").Fill().OnClick(() => _skipsSplash = true);
+        _splash.Named("Splash").Fill();
         SettingsPanel.Containing(Window(Tr("settings.title"), new(900, 0),
             Well([.. Enum.GetValues<VolumeType>().Select(type => new VolumeSettingController(type)), new ResolutionSettingController()]), () => SettingsPanel.SetActive(false)));
         Owner.With(_music);
@@ -68,27 +67,42 @@ public abstract class MainMenuController : Component
     /// <summary>The player has come back from a game.</summary>
     protected abstract void OnReturned();
 
+    // The title screen is the start screen: its splash is the start screen's sequence, not a second one of its own.
     private IEnumerator ShowSplash()
     {
-        foreach (var (card, seconds) in OnSplashStarted().Prepend((_studioLogo.Owner, LogoSeconds)))
-        {
-            _splash.Owner.DestroyChildren();
-            _splash.Owner.AddChild(card.With(new FloatingLayer(FloatingKind.Notice)));
-            _skipsSplash = false;
-            yield return Motion.Tween(0.5f, t => card.Faded(t).Scaled(0.94f + 0.06f * t), Ease.Out);
-            var until = FrameTime.Now + seconds;
-            yield return Wait.Until(() => _skipsSplash || FrameTime.Now >= until);
-        }
-        OnSplashDone();
-        _splash.IgnoringPointer();
+        // The studio's logo comes in by its own short animation; the sequence proper starts when that has played.
+        var logo = _studioLogo.Owner.With(new FloatingLayer(FloatingKind.Notice));
+        _splash.Owner.AddChild(logo);
+        yield return Motion.Tween(0.5f, t => logo.Faded(t).Scaled(0.94f + 0.06f * t), Ease.Out);
 
-        // In the second of the fade the last card goes first and the dark sheet after it, so that no logo lies over the title.
-        var last = _splash.Owner.Children.FirstOrDefault();
-        yield return Motion.Tween(1, t =>
+        var cards = OnSplashStarted().ToList();
+        yield return Wait.Seconds(LogoSeconds);
+        // The cards lie under the studio's logo, the first uppermost, and each fade uncovers the next.
+        foreach (var (card, _) in Enumerable.Reverse(cards))
         {
-            last?.Faded(Math.Max(0, 1 - 2 * t));
-            _splash.Faded(Math.Min(1, 2 - 2 * t));
-        });
+            _splash.Owner.AddChild(card.With(new FloatingLayer(FloatingKind.Notice)));
+            card.SendToBack();
+        }
+        yield return FadeOut(logo);
+        foreach (var (card, seconds) in cards)
+        {
+            yield return Wait.Seconds(seconds);
+            yield return FadeOut(card);
+        }
+
+        _splash.Owner.DestroyChildren();
         _splash.SetActive(false);
+        OnSplashDone();
+    }
+
+    /// <summary>The opacity is the time left of one second, lowered by each frame's step; below nothing it is nothing, in that same frame.</summary>
+    private static IEnumerator FadeOut(SceneObject group)
+    {
+        for (var left = 1f; left >= 0; left -= FrameTime.Delta)
+        {
+            group.Faded(left);
+            yield return Wait.NextFrame;
+        }
+        group.Faded(0);
     }
 }
