@@ -80,7 +80,12 @@ public class ShakeCameraHandler : Component
 
     private IEnumerator Shake()
     {
-        yield return Wait.Seconds(shakeDelay);
+        // While it waits to begin, the shake already takes its part in each frame with no offset at all.
+        for (var begins = FrameTime.Now + shakeDelay; FrameTime.Now < begins;)
+        {
+            CameraEffect.CameraFX?.Jolt(0, Motion.Direction(shakeAngle));
+            yield return null;
+        }
         var (time, sinceTurn, sign, offset) = (0f, 0f, 1, 0f);
         for (var pass = 0; pass < Math.Max(1, shakeRepeat); pass++, time -= shakeDuration)
         {

@@ -377,6 +377,26 @@ public sealed class GameSceneTests
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_shake_waiting_to_begin_keeps_the_backswing_of_one_after_it_off_the_camera(bool withWaitingShake, bool swingsBack)
+    {
+        using var game = GameSession.InTown();
+        game.Ui.BattleCamera.SetActive(true);
+        if (withWaitingShake)
+            Scene.Current.Add(new ShakeCameraHandler { shakeDelay = 1 });
+        Scene.Current.Add(new ShakeCameraHandler());
+
+        var lowest = float.MaxValue;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            game.Host.Step();
+            lowest = Math.Min(lowest, Vector2.Dot(game.Ui.BattleCamera.Offset, Motion.Direction(90)));
+        }
+        Assert.Equal(swingsBack, lowest < -0.01f);
+    }
+
+    [Theory]
     [InlineData(true, 0, true)]
     [InlineData(true, 0.01f, false)]
     [InlineData(true, 3, true)]
