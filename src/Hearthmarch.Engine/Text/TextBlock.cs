@@ -88,7 +88,7 @@ internal sealed class TextBlock
     /// <summary>Whether the paragraph's rest from here is one ideograph and the marks that may not begin a line.</summary>
     private bool IsLoneLastCharacter(int from)
     {
-        if (!IsIdeograph(Cells[from].Character) || IsIn(NeverBeginsLine, Cells[from].Character))
+        if (Cells[from].Sprite is not null || !IsIdeograph(Cells[from].Character) || IsIn(NeverBeginsLine, Cells[from].Character))
             return false;
         for (var i = from + 1; i < Cells.Length && Cells[i].Character != '\n'; i++)
         {
