@@ -1,3 +1,5 @@
+using Hearthmarch.Rules.Tests;
+
 namespace Hearthmarch.Tests.Widgets;
 
 public sealed class TopNoticeTests : UiTest
@@ -49,6 +51,25 @@ public sealed class TopNoticeTests : UiTest
                 readFor[text] += 0.1;
         }
         Assert.All(readFor, read => Assert.True(read.Value >= 1, $"\"{read.Key}\" was shown for only {read.Value:0.0} s"));
+    }
+
+    // A fight's top slot stands high, and the speed buttons at the top right: a column of long notices would reach both.
+    [Fact]
+    public void In_a_fight_the_notices_keep_off_the_fighters_bars_and_the_speed_buttons_and_each_gets_its_turn()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 12);
+        game.PlayUntil(() => adventure.InBattle && game.Stage.Views.Any(view => Math.Abs(view.Owner.WorldPosition.X - BattleStage.Centre.X) < 1));
+        var texts = Enumerable.Range(1, 6).Select(n => $"The {n}. order of plate armour is ready to be collected at the workshop in town").ToList();
+        texts.ForEach(SceneEntryPoints.Announce);
+        HashSet<string> seen = [];
+        for (var step = 0; step < 200; step++)
+        {
+            game.Run(0.1);
+            Assert.Empty(OverlapCheck.Find());
+            seen.UnionWith(texts.Where(Shown));
+        }
+        Assert.Equal(texts, texts.Where(seen.Contains));
     }
 
     [Fact]

@@ -130,6 +130,8 @@ public sealed class NotificationMovingPanelController : Component
             return false;
         if (!Shown.Any())
             return true;
+        if (FightFloor() is { } floor && Owner.WorldBounds.Y + ColumnHeight(more: 1) > floor)
+            return false;
         return frames.Count == 0 || ColumnHeight(more: 1) <= (_place ?? PlacesOver(frames).FirstOrDefault()).Room;
     }
 
@@ -159,6 +161,7 @@ public sealed class NotificationMovingPanelController : Component
                 top = Math.Max(top, stores.WorldBounds.Bottom + Theme.Tight);
             Owner.Position = new(Aside(top), top);
             _place = null;
+            KeepAboveTheFighters(top);
             GiveWay();
             return;
         }
@@ -232,11 +235,49 @@ public sealed class NotificationMovingPanelController : Component
         return free < 0 ? null : places[free];
     }
 
+    /// <summary>
+    /// In a fight, how low the notices may reach: just above the highest plate over a fighter. A fighter walks in at the height
+    /// of its place in the formation, so its plate is known before it comes under the column from the side.
+    /// </summary>
+    private static float? FightFloor()
+    {
+        if (UIController.Instance is not { IsInTown: false })
+            return null;
+        var tops = Scene.FindAll<CombatUnitHealthController>(includeHidden: false).Select(bar => OverlapCheck.OnScreen(bar.Owner).Y).ToList();
+        return tops.Count == 0 ? null : tops.Min() - Theme.Tight;
+    }
+
+    // The rows that would reach a fighter's plate go before it walks under them; one that has just come waits its turn.
+    private void KeepAboveTheFighters(float top)
+    {
+        if (FightFloor() is not { } floor)
+            return;
+        var bottom = top;
+        foreach (var notice in ShownNotices.ToList())
+        {
+            bottom += notice.Owner.Size.Y + Theme.Tight;
+            if (bottom - Theme.Tight <= floor || notice.HasGone)
+                continue;
+            if (notice == _trial)
+                TakeBack(notice);
+            else
+                notice.GoNow();
+        }
+    }
+
+    private void TakeBack(FlyingTextController trial)
+    {
+        _waiting.AddFirst(trial.Text);
+        trial.Owner.Destroy();
+        (_trial, _sinceLast) = (null, TextTimeOffset);
+        _refused = (ShownNotices.Count(notice => !notice.HasGone && !notice.IsDestroyed), FrameTime.RealNow);
+    }
+
     // A notice never lies over a control or a figure. One that has just come and finds no room goes back to the head of
     // the queue and waits its turn; one that something has come up under, a window, a fighter, a panel, goes at once.
     private void GiveWay()
     {
-        var notices = ShownNotices.Where(notice => !notice.HasGone).ToList();
+        var notices = ShownNotices.Where(notice => !notice.HasGone && !notice.IsDestroyed).ToList();
         if (notices.Count == 0)
             return;
         var hidden = OverlapCheck.HiddenAt(_room, notices.Select(notice => notice.Owner.WorldBounds).ToList());
@@ -245,12 +286,7 @@ public sealed class NotificationMovingPanelController : Component
             if (hidden[index] == 0)
                 continue;
             if (notices[index] == _trial)
-            {
-                _waiting.AddFirst(_trial.Text);
-                _trial.Owner.Destroy();
-                (_trial, _sinceLast) = (null, TextTimeOffset);
-                _refused = (notices.Count - 1, FrameTime.RealNow);
-            }
+                TakeBack(_trial);
             else
             {
                 notices[index].GoNow();
