@@ -17,6 +17,20 @@ public sealed class OverlapTests : EngineTest
         Assert.True(string.Join(", ", OverlapCheck.Find()) is var found && found == expected, $"{place}: {found}");
     }
 
+    // A button built as a control holding its own face: the face is the button, and does not hide it from what lies above.
+    [Fact]
+    public void A_button_whose_face_is_drawn_inside_it_is_still_covered()
+    {
+        var form = Form();
+        form.Owner.AddChild(new SceneObject("Go").Sized(200, 60).Anchored(Anchor.TopLeft, 500, 100).With(new Button(() => { }))
+            .Containing(new SceneObject().Fill().With(new Box("#68a"))));
+        OnScreen(form);
+        form.Owner.Parent!.AddChild(new SceneObject("Tip").Sized(200, 60).Anchored(Anchor.TopLeft, 560, 110)
+            .With(new Box("#223"), new FloatingLayer(FloatingKind.Tooltip)));
+        Host.Step();
+        Assert.Equal(["'Persistent/Canvas/Tip' (tooltip) covers 'Persistent/Canvas/Form/Go' (a Button)"], OverlapCheck.Find());
+    }
+
     [Fact]
     public void What_a_modal_window_shades_and_what_a_plate_already_hides_are_not_counted_nor_are_disabled_buttons_and_unmarked_layers()
     {

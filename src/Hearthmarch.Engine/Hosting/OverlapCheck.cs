@@ -218,13 +218,14 @@ public static class OverlapCheck
     }
 
     // Something drawn after the covered thing and before the floating layer, neither of them nor inside the layer, hides it already.
+    // The face of a button, drawn inside it, is the button itself and hides nothing of it.
     private static bool HiddenBetween(List<Drawn> drawn, int below, int above, Rect overlap, SceneObject floater)
     {
         for (var k = below + 1; k < above; k++)
         {
             var item = drawn[k];
             if (item.Hides && !item.Node.IsWithin(floater) && Contains(item.Rect, overlap)
-                && !drawn[below].Node.IsWithin(item.Node))
+                && !drawn[below].Node.IsWithin(item.Node) && !item.Node.IsWithin(drawn[below].Node))
                 return true;
         }
         return false;

@@ -8,6 +8,7 @@ public sealed class ShellGallery : IGallerySection
         new("shell-title", Title),
         new("shell-privacy", PrivacyPages),
         new("shell-hud", Hud),
+        new("shell-hud-notices", HudNotices),
         new("shell-hud-adventure", HudDuringAdventure),
         new("shell-popups", Popups),
         new("shell-settings", Settings),
@@ -77,6 +78,29 @@ public sealed class ShellGallery : IGallerySection
         game.Ui.ShowGameEndingPanel();
         game.Run(0.3);
         studio.Shoot("ending");
+    }
+
+    // A stack of the game's own notices under the HUD, then more over a full window and over a dialog on top of it.
+    private static void HudNotices(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        string[] texts =
+        [
+            UIComponentType.AutoAdventureStart.GetName(), UIComponentType.BatchCombineNothingHappened.GetName(),
+            UIComponentType.SuccessfulText.GetName(), UIComponentType.AutoAdventureStart.GetName(),
+        ];
+        foreach (var text in texts)
+            SceneEntryPoints.Announce(text);
+        game.Run(2);
+        studio.Shoot("town");
+        game.Visit(BuildingType.ForgingFacility);
+        SceneEntryPoints.Announce(UIComponentType.SuccessfulText.GetName());
+        game.Run(1);
+        studio.Shoot("window");
+        game.Open(MediatorEnums.MEDIATOR_MSG_BOX, new Message(UIComponentType.BatchCombineNothingHappened.GetName()));
+        SceneEntryPoints.Announce(UIComponentType.SuccessfulText.GetName());
+        game.Run(1);
+        studio.Shoot("dialog");
     }
 
     private static void HudDuringAdventure(Studio studio)
