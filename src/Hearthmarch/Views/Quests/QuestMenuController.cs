@@ -181,9 +181,16 @@ public sealed class QuestRewardPanelController : Component
     private readonly Label _quest = Body().Centered();
     private readonly RowLayout _rewards = Flow().Justified(Align.Center);
 
-    public QuestRewardPanelController() => Owner.Named("QuestRewards").Floating().Fill().Hidden().Containing(
+    public QuestRewardPanelController()
+    {
+        Instance = this;
+        Owner.Named("QuestRewards").Floating().Fill().Hidden().Containing(
         Dialog(UIComponentType.QuestMenuRewardScreenTitle, Column(_quest, Scroll(_rewards).AtMost(height: 560)),
             TextButton(UIComponentType.QuestMenuRewardScreenComfirmButton, Claim).Primary().Cancels().Named("Collect").Wide(280)));
+    }
+
+    /// <summary>The screen of the scene's quest menu, which talks wait for while it is read.</summary>
+    public static QuestRewardPanelController? Instance { get => field.OrNull(); private set; }
 
     public void Init(List<QuestRewardBase> rewards, Quest quest)
     {
