@@ -225,7 +225,7 @@ public static class OverlapCheck
         {
             var item = drawn[k];
             if (item.Hides && !item.Node.IsWithin(floater) && Contains(item.Rect, overlap)
-                && !drawn[below].Node.IsWithin(item.Node) && !item.Node.IsWithin(drawn[below].Node))
+                && !drawn[below].Node.IsWithin(item.Node) && !(drawn[below].Kind == Part.Control && item.Node.IsWithin(drawn[below].Node)))
                 return true;
         }
         return false;
