@@ -20,7 +20,7 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
         while ((IsPastChapterOne || Party.Count < WorldMapController.PartyLimit) && Recruit(tavern) is { } hero)
         {
             Enter();
-            Choose(hero);
+            ChooseForHire(hero);
             Hands.Click("Hire");
             Expect(Profile.AdventurerProfiles.Contains(hero));
             Log($"hired {hero.Grade} {hero.UnitClass}");
@@ -45,6 +45,22 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
             if (tries > 0)
                 Game.Player.Wheel(candidates, Card(hero).Owner.WorldBounds.Center.Y < candidates.WorldBounds.Center.Y ? 1 : -1);
             Hands.Click(Card(hero).Button);
+        }
+    }
+
+    // A talk that is read, or a day that passes, between choosing and hiring can rebuild the list and take the chosen card
+    // away with its Hire button: the hero is chosen again until the button is still there once every page has been read.
+    private void ChooseForHire(AdventurerProfile hero)
+    {
+        for (var tries = 0; ; tries++)
+        {
+            Enter();
+            Choose(hero);
+            Hands.Read();
+            if (Hands.Shown<RecruitmentMenuController>().SingleOrDefault()?.ShownHero == hero && Game.Player.CanClick("Hire"))
+                return;
+            if (tries == MostTries)
+                throw new ScriptException($"The tavern does not keep {hero.UnitClass} chosen.");
         }
     }
 
