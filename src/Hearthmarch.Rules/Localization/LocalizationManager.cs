@@ -21,6 +21,9 @@ public sealed class LocalizationManager
 
     public bool GetIsReady() => isReady;
 
+    /// <summary>Whether the file being read ahead is still being read, so that a text asked for now would wait for it.</summary>
+    public bool IsBeingRead => Volatile.Read(ref reading) is { IsCompleted: false };
+
     private static Reading? readingAhead;
 
     /// <summary>

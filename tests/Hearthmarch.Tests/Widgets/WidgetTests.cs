@@ -188,3 +188,47 @@ public sealed class WidgetTests : UiTest
         public bool IsRushed = false;
     }
 }
+
+public sealed class LateTextTests : UiTest
+{
+    [Fact]
+    public void A_label_made_while_the_language_file_is_read_gets_its_text_when_shown_unless_given_another()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var (folder, file) = (Directory.CreateTempSubdirectory().FullName, LocalizationSession.FileOf(LocalizationSession.English));
+        var shelf = LocalizationSession.TextFolder;
+        try
+        {
+            // A pipe stands for the file: it is being read until the test has written it.
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, file)))
+                mkfifo.WaitForExit();
+            LocalizationSession.TextFolder = folder;
+            // Written once the test says so, or after a while, so that a lookup that waits for the file fails rather than hangs.
+            var written = new TaskCompletionSource();
+            var writing = Task.Run(async () =>
+            {
+                await Task.WhenAny(written.Task, Task.Delay(TimeSpan.FromSeconds(10)));
+                await File.WriteAllTextAsync(Path.Combine(folder, file), await File.ReadAllTextAsync(Path.Combine(shelf, file)));
+            });
+            LocalizationManager.ReadAhead(file);
+            LocalizationExtensions.Texts.LoadLocalizedText(file);
+            var (settings, renamed) = (Kit.Body(UIComponentType.MainMenuSettingButton), Kit.Body(UIComponentType.MainMenuEndGameButton));
+            renamed.Text = "Leave";
+            Assert.True(LocalizationExtensions.Texts.IsBeingRead);
+            Assert.Equal("", settings.Text);
+
+            written.SetResult();
+            writing.Wait();
+            Shown(new SceneObject("Late").Containing(settings.Owner, renamed.Owner));
+            Assert.Equal(("Settings", "Leave"), (settings.Text, renamed.Text));
+            Assert.Equal("Quit", Kit.Body(UIComponentType.MainMenuEndGameButton).Text);
+        }
+        finally
+        {
+            LocalizationSession.TextFolder = shelf;
+            LocalizationSession.Create(LocalizationSession.English);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -112,7 +112,9 @@ public static partial class Kit
 
     private static T Faced<T>(T control, Words words, Sprite? icon) where T : Control
     {
-        var content = Row(Body(words).Strong().Centered().Having(label => label.SetActive(icon is null || label.Text != "")));
+        // Told by the words, not by the label, whose text of the language file may come only when it is first shown.
+        var worded = words is { Finished: { Length: > 0 } } or { Finished: null, Key: not null };
+        var content = Row(Body(words).Strong().Centered().Having(label => label.SetActive(icon is null || worded)));
         if (icon is not null)
             content.Owner.AddChild(Picture(40, icon)).SendToBack();
         return control.With(new ControlFace(control, content.Spaced(Theme.Tight).Justified(Align.Center).Fill((Theme.Gap, 2))));

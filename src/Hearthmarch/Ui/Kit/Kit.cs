@@ -156,7 +156,17 @@ public static partial class Kit
             container.Owner.AddChild(row(entry));
     }
 
-    private static Label Lettering(Words words, float size, Color color) => new(words.Text, size) { Color = color };
+    private static Label Lettering(Words words, float size, Color color)
+    {
+        // Most of the title is built hidden while the language file is still being read: such a text is looked up when first shown.
+        if (words is { Finished: null, Key: { } key } && LocalizationExtensions.Texts.IsBeingRead)
+        {
+            var label = new Label("", size) { Color = color };
+            label.Owner.With(new TextWhenShown(label, key));
+            return label;
+        }
+        return new(words.Text, size) { Color = color };
+    }
 }
 
 /// <summary>A filled share of a track, with room for a caption.</summary>
@@ -178,5 +188,16 @@ public sealed class ProgressBar : Component
     {
         get => Filling.FillAmount;
         set => Filling.FillAmount = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+    }
+}
+
+/// <summary>Gives a label its text of the language file once it is first shown, unless it has been given another meanwhile.</summary>
+internal sealed class TextWhenShown(Label label, UIComponentType key) : Component
+{
+    protected override void OnCreated()
+    {
+        if (label.Text.Length == 0)
+            label.Text = key.GetName();
+        Remove();
     }
 }

@@ -60,8 +60,9 @@ public sealed partial class Loading : MainMenuController
             Column(
                     _loginButtons,
                     _startGameButton,
-                    TextButton(UIComponentType.MainMenuSettingButton, () => SettingsPanel.SetActive(true)).Named("Settings"),
-                    TextButton(UIComponentType.MainMenuEndGameButton, () => Host.Current.Quit()).Named("Quit"))
+                    // The same words as the language file's, from the start table: the title is drawn before that file has been read.
+                    TextButton(Tr("title.settings"), () => SettingsPanel.SetActive(true)).Named("Settings"),
+                    TextButton(Tr("title.quit"), () => Host.Current.Quit()).Named("Quit"))
                 .Wide(ButtonWidth).Anchored(Anchor.Bottom, 0, -90),
             Row(_accountLine, _logoutButton).Anchored(Anchor.BottomLeft, Theme.Loose, -Theme.Loose),
             _hotfixIndicator.Anchored(Anchor.BottomRight, -Theme.Loose, -Theme.Loose),
