@@ -77,15 +77,13 @@ public abstract class MainMenuController : Component
 
         var cards = OnSplashStarted().ToList();
         yield return Wait.Seconds(LogoSeconds);
-        // The cards lie under the studio's logo, the first uppermost, and each fade uncovers the next.
-        foreach (var (card, _) in Enumerable.Reverse(cards))
-        {
-            _splash.Owner.AddChild(card.With(new FloatingLayer(FloatingKind.Notice)));
-            card.SendToBack();
-        }
+        // How the cards lie is ours to choose: each comes up where the one before it has faded away, never under it.
+        foreach (var (card, _) in cards)
+            _splash.Owner.AddChild(card.With(new FloatingLayer(FloatingKind.Notice)).Hidden());
         yield return FadeOut(logo);
         foreach (var (card, seconds) in cards)
         {
+            card.SetActive(true);
             yield return Wait.Seconds(seconds);
             yield return FadeOut(card);
         }
