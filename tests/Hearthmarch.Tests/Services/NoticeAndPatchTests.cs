@@ -35,6 +35,8 @@ public sealed class NoticeAndPatchTests : IDisposable
         using (var game = GameSession.AtTitle(_folder))
         {
             Assert.False(game.Player.Sees("First"));
+            // The notices are asked for as the splash leaves; the button comes up once they are in.
+            game.Await(() => game.Player.CanClick("btnNotice"));
             game.Player.Click("btnNotice");
             game.Player.Click("Second");
             Assert.True(game.Player.Sees("Gems"));
