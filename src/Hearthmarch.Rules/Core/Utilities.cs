@@ -3,7 +3,8 @@ namespace Hearthmarch.Rules.Core;
 /// <summary>Where an exception goes when its catcher carries on.</summary>
 public static class SteamExceptionHandle
 {
-    public static void Handle(Exception exception) => Diagnostics.Report(exception);
+    // An error that is caught and carried past is still written down: dropped without a trace, a broken rule would go unseen.
+    public static void Handle(Exception exception, uint buildId = 0) => Diagnostics.Report(exception);
 
     /// <summary>Runs work and reports, instead of passing on, what it throws.</summary>
     public static void Guard(Action work)

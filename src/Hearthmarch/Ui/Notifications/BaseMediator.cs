@@ -81,19 +81,7 @@ public abstract class BaseMediator : Mediator
     protected virtual void OnNotified(Notification notification) { }
 
     /// <summary>The first <typeparamref name="T"/> at or below <paramref name="trans"/>, level by level, each level in child order.</summary>
-    protected static T? getComponentInChild<T>(SceneObject trans) where T : class
-    {
-        var level = new Queue<SceneObject>([trans]);
-        while (level.TryDequeue(out var node))
-        {
-            if (node.Get<T>() is { } found)
-                return found;
-            foreach (var child in node.Children.Where(child => !child.IsDestroyed))
-                level.Enqueue(child);
-        }
-
-        return null;
-    }
+    protected static T? getComponentInChild<T>(SceneObject trans) where T : class => trans.GetInactiveComponentInChildren<T>();
 }
 
 /// <summary>The mediator of a window: its "btnClose" closes it.</summary>

@@ -12,7 +12,7 @@ public abstract class FilterToggle : Component
 
     public Toggle Toggle { get; }
 
-    protected InventoryFilterPanelController? Panel => Owner.GetAbove<InventoryFilterPanelController>();
+    protected InventoryFilterPanelController? Panel => this.GetInactiveComponentInParent<InventoryFilterPanelController>();
 
     public abstract void OnToggleChange();
 }

@@ -4,7 +4,7 @@ namespace Hearthmarch.Views;
 
 public sealed class ShipMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_SHIP, view, NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME)
 {
-    private readonly ShipMenuController _menu = view.GetBelow<ShipMenuController>()!;
+    private readonly ShipMenuController _menu = view.GetInactiveComponentInChildren<ShipMenuController>()!;
 
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_SHIP, new ShipMenuController().Widget("ShipMenu"));
 
