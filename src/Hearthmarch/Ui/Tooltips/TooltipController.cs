@@ -161,11 +161,13 @@ public sealed class TooltipController : Component
                     (new(left, down), Anchor.TopLeft), (new(right, down), Anchor.TopRight)]);
             }
         }
+        // The corners hold the HUD's figures and buttons; the middle of each side is often clear of them.
         var room = Screen.Bounds.Shrunk(Theme.Tight);
         places.AddRange([(room.Min, Anchor.TopLeft), (room.PointAt(Anchor.TopRight), Anchor.TopRight),
-            (room.PointAt(Anchor.BottomLeft), Anchor.BottomLeft), (room.Max, Anchor.BottomRight)]);
+            (room.PointAt(Anchor.BottomLeft), Anchor.BottomLeft), (room.Max, Anchor.BottomRight),
+            (room.PointAt(Anchor.Right), Anchor.Right), (room.PointAt(Anchor.Left), Anchor.Left)]);
         var rects = places.Select(place => PlaceFor(panel, place.Point, place.Corner, second).Area).ToList();
-        var corners = places.Select((_, index) => index >= places.Count - 4).ToList();
+        var corners = places.Select((_, index) => index >= places.Count - 6).ToList();
         var chosen = places[OverlapCheck.Roomiest(layer, rects, out var hidden, corners)];
         Place(panel, chosen.Point, chosen.Corner, second);
         return hidden;
