@@ -18,7 +18,7 @@ public sealed class NotificationMovingPanelController : Component
     private const float BelowHud = 116;
     private const float Width = 900;
 
-    // Over a window the strip above it may hold a single notice; one that has been up this long makes way for the next.
+    // Over a window its title bar may hold a single notice; one that has been up this long makes way for the next.
     private const float ReadSeconds = 1.5f;
 
     // A notice that found no room tries again this often, or as soon as one above it has gone.
