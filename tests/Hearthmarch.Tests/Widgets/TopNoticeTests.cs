@@ -30,6 +30,8 @@ public sealed class TopNoticeTests : UiTest
     [InlineData(MediatorEnums.MEDIATOR_HERO_MENU, 4)]
     [InlineData(MediatorEnums.MEDIATOR_QUEST, 3)]
     [InlineData(MediatorEnums.MEDIATOR_SETTING, 5)]
+    [InlineData(MediatorEnums.MEDIATOR_FURNACE, 1)]
+    [InlineData(MediatorEnums.MEDIATOR_FURNACE, 3)]
     public void Notices_over_an_open_menu_leave_its_title_bar_readable_and_each_gets_its_turn(string menu, int count)
     {
         Game.Open(menu);
