@@ -43,9 +43,10 @@ static int RunWindow(GameOptions options)
         using var host = new WindowHost(GameApp.Title);
         signals = [.. ((PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP]).Select(signal => QuitOn(signal, host))];
         GameApp.Start(options);
-        WindowHost.SetIcon(Sprite.Load("title/icon"));
         host.Step();
         Diagnostics.Log(GameApp.FirstFrameLine);
+        // The window's icon is drawn once the title is on the screen, which no longer waits for it.
+        WindowHost.SetIcon(Sprite.Load("title/icon"));
         host.Run();
         return 0;
     }
