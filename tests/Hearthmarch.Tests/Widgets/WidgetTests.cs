@@ -104,6 +104,37 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
+    public void A_tab_view_shows_every_page_of_a_name_and_none_for_a_name_no_page_bears()
+    {
+        SceneObject[] pages = [new("Gear"), new("Gems"), new("Gear")];
+        var tabs = new EasyTabView(pages);
+
+        tabs.ShowTab("Gear");
+        Assert.Equal([true, false, true], pages.Select(page => page.Active));
+        tabs.ShowTab("Pets");
+        Assert.All(pages, page => Assert.False(page.Active));
+    }
+
+    [Fact]
+    public void A_switched_off_start_button_explains_itself_only_while_pointed_at_and_closes_no_other_tooltip()
+    {
+        var button = TextButton("", () => { });
+        Shown(button.With(new DisabledButtonWithInstructions()));
+        Assert.Equal(UIComponentType.StartAdventure.GetName(), button.Caption().Text);
+        SceneEntryPoints.ShowTooltip(new TooltipItem { Title = "Someone else's" });
+        Game.Run(0.2);
+        Assert.True(Player.Sees("Someone else's"));
+
+        button.Enabled = false;
+        Player.Hover(button);
+        Game.Run(0.2);
+        Assert.True(Player.Sees(UIComponentType.CandidateValidationNotification.GetName()));
+        button.Enabled = true;
+        Game.Run(0.2);
+        Assert.False(Game.IsOpen(MediatorEnums.MEDIATOR_TOOLTIP));
+    }
+
+    [Fact]
     public void A_notch_narrows_the_panels_by_its_width()
     {
         Game.Host.NotchWidth = 56;

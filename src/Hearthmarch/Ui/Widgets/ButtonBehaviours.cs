@@ -44,7 +44,12 @@ public sealed class EasyTabView : Component
             page.SetActive(position == index);
     }
 
-    public void ShowTab(string name) => ShowTab(Array.FindIndex(_pages, page => page.Name == name));
+    /// <summary>Shows every page of that name; with none of it, no page.</summary>
+    public void ShowTab(string name)
+    {
+        foreach (var page in _pages)
+            page.SetActive(page.Name == name);
+    }
 }
 
 /// <summary>Gives the button on its object something to do, under its panel's one-click-a-frame rule.</summary>
@@ -106,11 +111,49 @@ public sealed class CountdownButton(Button button, int seconds, string readyText
     }
 }
 
-/// <summary>Tells a player who points at the disabled start button what is missing.</summary>
+/// <summary>Tells a player who points at the switched-off start button what is missing.</summary>
 public sealed class DisabledButtonWithInstructions : GenericHoverController
 {
-    protected override void UpdateHoverInfo() => SceneEntryPoints.ShowTooltip(
-        Owner.Require<Button>().Interactable ? null : new TooltipItem { Title = UIComponentType.CandidateValidationNotification.GetName() });
+    private Label? _buttonText;
+    private Button? _button;
+    private Image? _backgroundImage;
+    private bool _showing;
+
+    protected override void OnStart()
+    {
+        (_button, _backgroundImage) = (Owner.Get<Button>(), Owner.Get<Image>());
+        _buttonText = Owner.Children.FirstOrDefault()?.GetBelow<Label>();
+        _buttonText?.Text = UIComponentType.StartAdventure.GetName();
+    }
+
+    // Asked for again on every frame, not only when something changes.
+    protected override void OnFrame()
+    {
+        if (PointerIn && _button is { Enabled: false })
+            ShowInstruction();
+        else
+            CloseInstruction();
+    }
+
+    private void ShowInstruction()
+    {
+        _showing = true;
+        _backgroundImage?.Sprite = FilePath.GetFillSpriteBaseOnPercentage(0.1f);
+        SceneEntryPoints.ShowTooltip(new TooltipItem
+        {
+            Title = UIComponentType.CandidateValidationNotification.GetName(), Description = "", Position = _button!.Owner.WorldPosition,
+        });
+    }
+
+    private void CloseInstruction()
+    {
+        // Only its own instruction is closed: the shared tooltip may be showing another's.
+        if (_showing)
+            SceneEntryPoints.HideTooltip();
+        _showing = false;
+        if (_button is { Enabled: true })
+            _backgroundImage?.Sprite = FilePath.GetFillSpriteBaseOnPercentage(1);
+    }
 }
 
 public sealed class TapToClose(SceneObject? panelToClose, SceneObject? panelToOpen = null) : Component
