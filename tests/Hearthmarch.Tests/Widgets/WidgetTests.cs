@@ -16,7 +16,10 @@ public sealed class WidgetTests : UiTest
 
         Assert.Same(first, pool.Spawn(new(3, 4)));
         Assert.Equal((true, new Vector2(3, 4)), (first.IsShown, first.Position));
-        Assert.DoesNotContain(pool.Spawn(default), (SceneObject[])[first, second]);
+        var third = pool.Spawn(default);
+        Assert.DoesNotContain(third, (SceneObject[])[first, second]);
+        // The destroyed copy still counts among those made, so no two copies share a name.
+        Assert.Equal("Drop_3", third.Name);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class ObjectPool(Template template) : Component
     {
         // A copy that was given back stays with its last parent, and may have been destroyed with it.
         while (_available.TryPeek(out var top) && top.IsDestroyed)
-            _all.Remove(_available.Pop());
+            _available.Pop();
         var copy = _available.TryPop(out var waiting) ? waiting : NewPoolObject();
         copy.SetParent(parent ?? Owner);
         copy.BringToFront();
@@ -96,6 +96,7 @@ public sealed class ObjectPoolManager
     public void CreatePool(PoolType type, ObjectPool pool)
     {
         _pools.GetValueOrDefault(type)?.Clear();
+        // The new scene's pool takes the place of the last one: that pool went with its scene, and could hand out nothing.
         _pools[type] = pool;
     }
 
@@ -107,7 +108,9 @@ public sealed class ObjectPoolManager
         return pool;
     }
 
-    public SceneObject? Spawn(PoolType type, Vector2 position, SceneObject? parent = null) => GetPool(type)?.Spawn(position, parent);
+    /// <summary>Nothing, and no word of it, before any pool has been made.</summary>
+    public SceneObject? Spawn(PoolType type, Vector2 position, SceneObject? parent = null) =>
+        _pools.Count == 0 ? null : GetPool(type)?.Spawn(position, parent);
 
     public void Destroy(PoolType type, SceneObject? target)
     {
