@@ -120,10 +120,11 @@ public sealed class GameScene
 
     private void AddHeldPanels(UIController ui)
     {
-        foreach (var panel in (SceneObject[])[ui.BuildShipMenu, ui.BoostedInfoPanel, ui.KeyboardSettingPanel, ui.BackToBattlePanel])
+        foreach (var panel in (SceneObject[])[ui.BuildShipMenu, ui.BoostedInfoPanel, ui.KeyboardSettingPanel])
             AddTo(_menus, panel);
         _dialogue.Containing(ui.AdventureStory);
-        _prompts.Containing(ui.GameEndingPanel, ui.InProgressPanel, new UnsavedQuitDialog());
+        // The call back to a battle stands above the battle's talk that brought it up, which would otherwise take its clicks.
+        _prompts.Containing(ui.BackToBattlePanel.Owner, ui.GameEndingPanel, ui.InProgressPanel, new UnsavedQuitDialog());
         Host.Current.MayQuit = UnsavedQuitDialog.MayQuit;
         _tooltips.Containing(new NotificationMovingPanelController(), ui.DescriptionTooltip);
 

@@ -27,7 +27,9 @@ public sealed partial class AdventureUIController
                         .Spaced(4).Wide(440),
                     _timer, AdventurerSpecialEffects, EnviromentSpecialEffects)
                 .Spaced(Theme.Tight).Aligned(Align.Start).Anchored(Anchor.TopLeft, Edge, Edge),
-            Column(NewHeroesPanel.ProgressIndicator, BossSkillBar.Hidden(), _chooseTargetHint, new AdventureInfoSkillText())
+            // The turn-order bar keeps its room while it is hidden: a skill's name shown as a fight begins, before the bar
+            // comes up, would otherwise drop under the notices when it does.
+            Column(Layers(NewHeroesPanel.ProgressIndicator).Sized(820, 92), BossSkillBar.Hidden(), _chooseTargetHint, new AdventureInfoSkillText())
                 .Spaced(Theme.Tight).Aligned(Align.Center).Anchored(Anchor.Top, 0, Edge),
             Row(
                     TextButton(Tr("hud.stop_repeating"), () => AutoAdventureController.Instance.StopAutoAdventure())
