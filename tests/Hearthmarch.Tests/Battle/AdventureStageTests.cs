@@ -223,6 +223,9 @@ public sealed class AdventureStageTests
         Assert.True(game.Player.CanClick("Retreat"));
 
         game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 120);
+        // The boss's opening talk comes in more than one piece, as its units are bound one a frame and the first blows fall.
+        var talkedAt = FrameTime.Now;
+        game.PlayUntil(() => game.Ui.AdventureDialog.Owner.Active ? (talkedAt = FrameTime.Now) < 0 : FrameTime.Now - talkedAt > 3);
         foreach (var control in (string[])["Pause", "Pause", "ControlSpeedPanel/Speed", "ControlSpeedPanel/Speed"])
         {
             game.PlayUntil(() => !game.Ui.AdventureDialog.Owner.Active && !bossFight.DialoguePending);
@@ -726,14 +729,17 @@ public sealed class AdventureStageTests
         game.RunUntil(() => BattleManager.instance.IsInCombat, seconds: 30);
         Assert.False(music.Owner.Active);
 
+        var encounter = adventure.CurrentEncounter!;
+        var bound = encounter.PlayerUnits.Count + encounter.EnemyUnits.Count;
         var frames = 0;
-        while (!music.Owner.Active && frames < 10)
+        while (!music.Owner.Active && frames < 40)
         {
             game.Host.Step();
             frames++;
         }
-        // The stage is bound at the end of the frame in which the fight is entered; the music comes three frames later.
-        Assert.Equal(3, frames);
+        // The stage takes a frame, one more for each unit it binds and a last one before the formation; the HUD, the boss
+        // and the music then come a frame apart.
+        Assert.Equal(2 + bound + 3, frames);
     }
 
     [Fact]
@@ -1054,13 +1060,16 @@ public sealed class AdventureStageTests
         var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
         game.PlayUntil(() => adventure.InBattle);
         game.Player.Click("Pause");
+        // The stage and then the HUD are bound frame by frame, paused or not.
+        game.Run(0.5);
         return adventure;
     }
 
     private static void PauseForAWhile(GameSession game, float speed)
     {
         game.Player.Click("Pause");
-        game.Run(0.1);
+        // The stage binds its units one a frame, and sets them on their places after, whatever the game's speed.
+        game.Run(0.5);
         var places = game.Stage.Views.Select(view => view.Owner.WorldPosition).ToList();
         game.Run(2);
         Assert.Equal(0, FrameTime.Scale);

@@ -220,7 +220,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
         IsInCombat = true;
         spawner.StopMoving();
         yield return Wait.EndOfFrame;
-        spawner.EntersEncounterAndSetsUpListeners(encounter);
+        yield return StartTask(spawner.EntersEncounterAndSetsUpListeners(encounter));
         yield return Wait.EndOfFrame;
         if (encounter is BattleEncounter battle)
             Hud.SetUpListener(battle);

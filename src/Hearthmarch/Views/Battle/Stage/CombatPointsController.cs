@@ -24,7 +24,7 @@ public enum StandSlotPoints
 /// <summary>The fixed places of a fight: who stands where, where attackers step to, and where the loot is gathered.</summary>
 public sealed class CombatPointsController : Component
 {
-    private const float CollectSpeed = 4;
+    private const float CollectSpeed = 2;
 
     // Three staggered rows, so that no health bar covers the figure behind it.
     private static readonly Dictionary<StandSlotPoints, Vector2> Places = new()

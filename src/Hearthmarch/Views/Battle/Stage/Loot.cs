@@ -70,6 +70,13 @@ public sealed class ChestLayout : Component, IClickHandler, IHoverHandler
         _animator.SetTrigger("Show");
     }
 
+    /// <summary>Closes the chest again. It makes no popups of its own, so there are none to put back.</summary>
+    public void ResetRewardsPosition()
+    {
+        _animator.SetTrigger("Reset");
+        _reward.Reset();
+    }
+
     public void OnPointerClick(PointerEvent pointer)
     {
         if (pointer.Button == PointerButton.Left && IsOnOffer)
@@ -105,6 +112,8 @@ public sealed class BattleChestRewardController : Component
     }
 
     public void ShowReward() => Owner.Faded(0.85f).Scaled(0.85f).SetActive(true);
+
+    public void Reset() => Owner.SetActive(false);
 
     public void PopReward()
     {

@@ -3,28 +3,34 @@ namespace Hearthmarch.Views;
 /// <summary>The stagehand: makes, moves and removes the heroes, the enemies and the chests, and scrolls the scenery.</summary>
 public sealed class Spawner : Component
 {
-    /// <summary>How far right of their places enemies and chests appear. It sets the length of a walk.</summary>
+    /// <summary>How far right of their places enemies and chests appear: the way from the entry line to the battle line.</summary>
     private const float EntryDistance = 80;
 
     private const float HeroEntryDistance = 60;
+
+    private const int ChestCount = 5;
 
     private static readonly StandSlotPoints[] ChestPoints =
         [StandSlotPoints.Monster8, StandSlotPoints.Monster9, StandSlotPoints.Monster10, StandSlotPoints.Monster11, StandSlotPoints.Monster12];
 
     private readonly CombatPointsController _points;
-    private readonly List<AdventurerCombatController> _heroes = [];
-    private readonly List<EnemyCombatController> _enemies = [];
+    private readonly List<AdventruerInBattle> _adventruerInBattles = [];
+    private readonly List<AdventurerCombatController> _adventurerCombatControllers = [];
+    private readonly List<InstantVelocity> _currentInitedEnemy = [];
+    private readonly List<EnemyCombatController> _enemyCombatControllers = [];
     private readonly List<ChestLayout> _chests = [];
-    private readonly Label _chestHint = Headline().Outlined().OneLine().InWorld().Named("ChestHint").At(26, 14).Ordered(StageOrder.Popups).Hidden();
     private Adventure? _adventure;
 
     public Spawner(BattleBackgroundController background, CombatPointsController points)
     {
         (Background, _points) = (background, points);
-        Owner.Named("Spawner").Containing(_chestHint);
+        Owner.Named("Spawner");
     }
 
     public BattleBackgroundController Background { get; }
+
+    /// <summary>The layouts of the adventure's battle level; the first is the chest.</summary>
+    public List<Template> PreDefinedLayouts { get; private set; } = [];
 
     /// <summary>Every unit on the stage: heroes, then enemies, then their pets.</summary>
     public IEnumerable<UnitCombatController> Views
@@ -38,50 +44,87 @@ public sealed class Spawner : Component
 
     public bool OffersChests => _chests.Exists(chest => chest.isBoxColliderEnabled);
 
-    private IEnumerable<AdventruerInBattle> HeroWalkers => GetCurrentAdventurers().Select(hero => hero.Owner.Require<AdventruerInBattle>());
-    private IEnumerable<InstantVelocity> EnemyWalkers => GetCurrentEnemeys().Select(enemy => enemy.Owner.Require<InstantVelocity>());
+    private IEnumerable<AdventruerInBattle> HeroWalkers => _adventruerInBattles.Where(walker => !walker.IsDestroyed);
+    private IEnumerable<InstantVelocity> EnemyWalkers => _currentInitedEnemy.Where(walker => !walker.IsDestroyed);
+    private IEnumerable<ChestLayout> Chests => _chests.Where(chest => !chest.IsDestroyed);
 
-    public List<AdventurerCombatController> GetCurrentAdventurers() => _heroes.FindAll(hero => !hero.IsDestroyed);
+    public List<AdventurerCombatController> GetCurrentAdventurers() => _adventurerCombatControllers.FindAll(hero => !hero.IsDestroyed);
 
-    public List<EnemyCombatController> GetCurrentEnemeys() => _enemies.FindAll(enemy => !enemy.IsDestroyed);
+    public List<EnemyCombatController> GetCurrentEnemeys() => _enemyCombatControllers.FindAll(enemy => !enemy.IsDestroyed);
 
+    // Pets are looked up too: the blows, heals and effects aimed at a pet are shown on it.
     public UnitCombatController? GetControllerByBattleUnit(IBattleUnit unit) => Views.FirstOrDefault(view => view.BattleUnit == unit);
 
     public float GetEncounterGapTime() => EntryDistance / Background.GetBackgroundMovingSpeed();
 
     public void SetAdventure(Adventure adventure, AdventureType type)
     {
+        // A run that ended before its stage was cleared leaves its figures behind; the new party must not stand among them.
         ClearAllSpawner();
         ChestCollected();
         _adventure = adventure;
+        SetupAdventurers(adventure);
+        PreDefinedLayouts = FilePath.GetPredefinedLayoutsByBattleLevel(adventure);
         Background.Init(type);
-        foreach (var (hero, place) in adventure.Adventurers.Zip(CombatPointsController.HeroPoints(adventure.Adventurers.Count)))
+    }
+
+    /// <summary>Puts an encounter's enemies at their entry points beyond the right edge, standing still.</summary>
+    public void InitEnemy(IEncounter? encounter)
+    {
+        if (encounter is null)
         {
-            var view = Make<AdventurerCombatController>(hero, place, -HeroEntryDistance);
-            view.CameFrom = _points.GetPointTrans(place);
-            view.Owner.Require<AdventruerInBattle>().SetWalkTo(view.CameFrom);
-            _heroes.Add(view);
+            EngineDiagnostics.Report("Encounter null");
+            return;
         }
-    }
-
-    /// <summary>Puts an encounter's enemies in their formation beyond the right edge, standing still.</summary>
-    public void InitEnemy(IEncounter encounter)
-    {
+        if (encounter.EnemyUnits is null)
+        {
+            EngineDiagnostics.Report("Encounter enemies bnull");
+            return;
+        }
         var boss = encounter.EnemyUnits.Find(unit => unit.IsBoss());
-        var minions = encounter.EnemyUnits.FindAll(unit => unit != boss);
+        var minions = encounter.EnemyUnits.FindAll(unit => !unit.IsBoss());
         if (boss is not null)
-            PrepareEnemyUnits(boss, StandSlotPoints.Boss);
-        foreach (var (minion, place) in minions.Zip(CombatPointsController.MonsterPoints(minions.Count)))
-            PrepareEnemyUnits(minion, place);
+        {
+            var view = PrepareEnemyUnits(boss);
+            view.InitStandPoint(StandSlotPoints.Boss);
+            view.Owner.WorldPosition = EntryOf(StandSlotPoints.Boss, EntryDistance);
+        }
+        PositEnemyUnits([.. minions.Select(PrepareEnemyUnits)]);
     }
 
-    public void EntersEncounterAndSetsUpListeners(IEncounter encounter)
+    /// <summary>Binds the views to the fight's units, one a frame, and then sets the formation.</summary>
+    public IEnumerator EntersEncounterAndSetsUpListeners(IEncounter encounter)
     {
+        var attackPoint = _points.AttackPoint.WorldPosition;
+        yield return Wait.EndOfFrame;
+        foreach (var hero in GetCurrentAdventurers())
+        {
+            foreach (var unit in encounter.PlayerUnits.Where(unit => unit.Status != BattleUnitStatus.Dead).ToList())
+            {
+                if (hero.BattleUnit.GetId() != unit.GetId())
+                    continue;
+                hero.Init(unit, attackPoint);
+                yield return Wait.EndOfFrame;
+            }
+        }
         var enemies = GetCurrentEnemeys();
-        var boss = enemies.Find(enemy => enemy.BattleUnit.IsBoss());
-        _points.Init([.. _heroes.Select(hero => hero.OrNull())], enemies.FindAll(enemy => enemy != boss), boss);
-        foreach (var view in Views.Where(view => encounter.AllUnits.Contains(view.BattleUnit)))
-            view.Init(view.BattleUnit, _points.AttackPoint.WorldPosition);
+        foreach (var unit in encounter.EnemyUnits.ToList())
+        {
+            if (enemies.Find(enemy => enemy.BattleUnit.GetId() == unit.GetId()) is not { } view)
+                continue;
+            view.Init(unit, attackPoint);
+            yield return Wait.EndOfFrame;
+        }
+        foreach (var walker in EnemyWalkers)
+            walker.EncountersPlayer();
+        yield return Wait.EndOfFrame;
+
+        // A stage cleared while it was being bound, as when the party turned back meanwhile, has no one left to place.
+        if (_adventurerCombatControllers.Count == 0)
+            yield break;
+        var standing = GetCurrentEnemeys();
+        var boss = standing.Find(enemy => enemy.BattleUnit.IsBoss());
+        _points.Init([.. _adventurerCombatControllers.Select(hero => hero.OrNull())], standing.FindAll(enemy => enemy != boss), boss);
     }
 
     public void StopMoving()
@@ -89,7 +132,7 @@ public sealed class Spawner : Component
         Background.StopMoving();
         foreach (var hero in HeroWalkers)
             hero.Encountered();
-        foreach (var walker in EnemyWalkers.Concat(_chests.Select(chest => chest.Walker)))
+        foreach (var walker in EnemyWalkers.Concat(Chests.Select(chest => chest.Walker)))
             walker.StopMoving();
     }
 
@@ -104,39 +147,70 @@ public sealed class Spawner : Component
 
     public void DefeatedEncounter()
     {
+        foreach (var walker in EnemyWalkers)
+            SceneObjectUtil.RecycleDestroy(walker.Owner);
+        _currentInitedEnemy.Clear();
         foreach (var enemy in GetCurrentEnemeys())
-            enemy.Dismiss();
-        _enemies.Clear();
+            SceneObjectUtil.RecycleDestroy(enemy.Owner);
+        _enemyCombatControllers.Clear();
         GetCurrentAdventurers().ForEach(hero => hero.LeavesEncounter());
+    }
+
+    public void AllUnitsLeaveEncounter()
+    {
+        GetCurrentAdventurers().ForEach(hero => hero.LeavesEncounter());
+        GetCurrentEnemeys().ForEach(enemy => enemy.LeavesEncounter());
     }
 
     public void ClearAllSpawner()
     {
-        DefeatedEncounter();
-        GetCurrentAdventurers().ForEach(hero => hero.Owner.Destroy());
-        _heroes.Clear();
+        AllUnitsLeaveEncounter();
+        foreach (var walker in HeroWalkers)
+            SceneObjectUtil.RecycleDestroy(walker.Owner);
+        _adventruerInBattles.Clear();
+        GetCurrentAdventurers().ForEach(hero => SceneObjectUtil.RecycleDestroy(hero.Owner));
+        _adventurerCombatControllers.Clear();
+        GetCurrentEnemeys().ForEach(enemy => SceneObjectUtil.RecycleDestroy(enemy.Owner));
+        _enemyCombatControllers.Clear();
+        PreDefinedLayouts = [];
+        Finish();
+        // Loot still lying on the stage goes with the party rather than staying for the next adventure.
         _points.Collect();
     }
 
-    public IEnumerator InitRewardsChest(List<Chest> chests, float gap)
+    public void Finish()
     {
-        yield return Wait.Seconds(gap);
-        if (_adventure?.Survivied != Adventure.SurvivalStatus.Surviving)
+        foreach (var walker in EnemyWalkers)
+            walker.Finish();
+        _currentInitedEnemy.Clear();
+    }
+
+    public IEnumerator InitRewardsChest(List<Chest>? chests, float gap)
+    {
+        if (chests is not { Count: > 0 })
             yield break;
-        var template = FilePath.GetPredefinedLayoutsByBattleLevel(_adventure)[0];
+        yield return Wait.Seconds(gap);
+        // A party that turned back or fell during the wait has no chests coming.
+        if (_adventure?.Survivied != Adventure.SurvivalStatus.Surviving || PreDefinedLayouts.Count == 0)
+            yield break;
         foreach (var (chest, place) in chests.Zip(ChestPoints))
         {
-            var view = SceneObjectUtil.Instantiate(template, EntryOf(place, EntryDistance), Owner).Require<ChestLayout>();
+            // Under the stage rather than loose in the scene, so that the town never shows them.
+            var view = SceneObjectUtil.Instantiate(PreDefinedLayouts[0], EntryOf(place, EntryDistance), Owner).GetBelow<ChestLayout>();
+            if (view is null)
+                continue;
+            view.Walker.SetSpeed(Background.GetBackgroundMovingSpeed());
+            view.Walker.SetWay(EntryDistance);
             view.Named($"Chest{_chests.Count + 1}").SetChest(chest, this);
-            view.Walker.SetSpeed(Background.GetBackgroundMovingSpeed(), EntryDistance);
-            view.Walker.ContinueMoving();
             _chests.Add(view);
         }
+        foreach (var chest in Chests)
+            chest.Walker.ContinueMoving();
     }
 
     public void MoveChests()
     {
-        foreach (var chest in _chests)
+        foreach (var chest in Chests)
         {
             chest.Appear();
             chest.Walker.ContinueMoving();
@@ -147,62 +221,105 @@ public sealed class Spawner : Component
     {
         yield return Wait.Seconds(gap);
         StopMoving();
-        _chests.ForEach(chest => chest.isBoxColliderEnabled = true);
-        _chestHint.Show(OffersChests ? Tr("battle.choose_chest") : null);
+        foreach (var chest in Chests)
+            chest.isBoxColliderEnabled = true;
         AutoAdventureController.Instance?.WaitToOpenChest();
     }
 
     public void SetClickedChest(Chest chosen)
     {
-        _chestHint.SetActive(false);
-        foreach (var chest in _chests.Where(chest => chest.GetChest() != chosen))
+        foreach (var chest in Chests.Where(chest => chest.GetChest() != chosen))
             chest.isBoxColliderEnabled = false;
     }
 
     public void AutoSelectChest()
     {
-        if (_chests.Count > 0 && !_chests.Exists(chest => chest.GetChest().IsSelected))
-            ViewRandom.Pick(_chests).SelectChest();
+        // The adventure takes one chest: a pick the player made in the frame before the repeat's is not made twice.
+        if (_chests.Count == 0 || _chests.Exists(chest => chest.GetChest().IsSelected))
+            return;
+        var index = ViewRandom.Range(0, ChestCount);
+        _chests.ElementAtOrDefault(index)?.SelectChest();
     }
 
     public IEnumerator OpenAllChests()
     {
         yield return Wait.Seconds(2);
-        foreach (var chest in _chests.Where(chest => !chest.GetChest().IsSelected))
+        foreach (var chest in Chests.Where(chest => !chest.GetChest().IsSelected))
             chest.ShowReward();
         yield return Wait.Seconds(3);
     }
 
     public void ChestCollected()
     {
-        _chestHint.SetActive(false);
-        _chests.ForEach(chest => chest.Owner.Destroy());
+        foreach (var chest in Chests)
+        {
+            chest.ResetRewardsPosition();
+            chest.Owner.Destroy();
+        }
         _chests.Clear();
     }
 
-    /// <returns>Whether any of the units is on the stage to be picked.</returns>
-    public bool HighLightSelection(List<IBattleUnit> units)
+    public void HighLightSelection(List<IBattleUnit> units)
+    {
+        foreach (var view in GetCurrentEnemeys())
+            view.HighlightCorresponseUnit(units);
+        foreach (var view in GetCurrentAdventurers())
+            view.HighlightCorresponseUnit(units);
+        // A pet may be among the candidates, and a choice that only it could answer must not be left without a unit to click.
+        foreach (var pet in Views.Where(view => view is EnemyCombatController && !_enemyCombatControllers.Contains(view)))
+            pet.HighlightCorresponseUnit(units);
+    }
+
+    public void ActiveSkillCasted()
     {
         foreach (var view in Views)
-            view.HighlightCorresponseUnit(units);
-        return Views.Any(view => view.IsInTargetCandidates);
+            view.ActiveSkillReleased();
     }
 
-    public void ActiveSkillCasted() => HighLightSelection([]);
-
-    private void PrepareEnemyUnits(IBattleUnit unit, StandSlotPoints place)
+    private void SetupAdventurers(Adventure adventure)
     {
-        var view = Make<EnemyCombatController>(unit, place, EntryDistance);
-        view.Owner.Require<InstantVelocity>().SetSpeed(Background.GetBackgroundMovingSpeed(), EntryDistance);
-        _enemies.Add(view);
+        foreach (var (hero, place) in adventure.Adventurers.Zip(CombatPointsController.HeroPoints(adventure.Adventurers.Count)))
+        {
+            var template = Template.Load(FilePath.GetCombatUnit(hero.GetUnitType()));
+            var view = SceneObjectUtil.Instantiate(template, EntryOf(place, -HeroEntryDistance), Owner).Require<AdventurerCombatController>();
+            view.InitStandPoint(place);
+            view.FirstInit(hero);
+            view.CameFrom = _points.GetPointTrans(place);
+            var walker = view.Owner.Require<AdventruerInBattle>();
+            walker.SetSpawner(this);
+            walker.SetWalkTo(view.CameFrom);
+            _adventruerInBattles.Add(walker);
+            _adventurerCombatControllers.Add(view);
+        }
     }
 
-    private T Make<T>(IBattleUnit unit, StandSlotPoints place, float distance) where T : UnitCombatController
+    private EnemyCombatController PrepareEnemyUnits(IBattleUnit unit)
     {
-        var view = SceneObjectUtil.Instantiate(Template.Load(FilePath.GetCombatUnit(unit.GetUnitType())), EntryOf(place, distance), Owner).Require<T>();
-        view.InitStandPoint(place);
+        var type = unit.GetUnitType();
+        var template = Template.Find(FilePath.GetCombatUnit(type)) ?? throw new InvalidOperationException($"{type} has no combat figure to show it");
+        var made = SceneObjectUtil.Instantiate(template, Vector2.Zero, Owner);
+        var walker = made.Get<InstantVelocity>() ?? throw new InvalidOperationException($"{type} has no instanct velocity");
+        walker.SetSpeed(Background.GetBackgroundMovingSpeed());
+        walker.SetWay(EntryDistance);
+        walker.StopMoving();
+        _currentInitedEnemy.Add(walker);
+        var view = made.Get<NewEnemyCombatController>() ?? made.Require<EnemyCombatController>();
         view.FirstInit(unit);
+        view.IsBoxColliderEnabled = true;
+        _enemyCombatControllers.Add(view);
         return view;
+    }
+
+    /// <summary>Sends the enemies other than the boss to their entry points, by how many there are.</summary>
+    private void PositEnemyUnits(List<EnemyCombatController> enemies)
+    {
+        if (enemies.Count is 0 or > 6)
+            return;
+        foreach (var (enemy, place) in enemies.Zip(CombatPointsController.MonsterPoints(enemies.Count)))
+        {
+            enemy.InitStandPoint(place);
+            enemy.Owner.WorldPosition = EntryOf(place, EntryDistance);
+        }
     }
 
     private Vector2 EntryOf(StandSlotPoints place, float distance) => _points.GetPointTrans(place).WorldPosition + new Vector2(distance, 0);
@@ -212,19 +329,32 @@ public sealed class Spawner : Component
 public sealed class InstantVelocity : Component
 {
     private float _speed;
-    private float _wayLeft;
-    private bool _isWalking;
+    private float _wayLeft = float.MaxValue;
+    private bool _walking = true;
 
-    /// <param name="way">How far it may go in all, so that a late frame does not carry it past its place.</param>
-    public void SetSpeed(float speed, float way) => (_speed, _wayLeft) = (speed, way);
+    public void SetSpeed(float speed) => _speed = speed;
 
-    public void StopMoving() => _isWalking = false;
+    // The fight binds its units over several frames before the formation sets them on their places, and a walker that a
+    // late frame carried past its place would stand there meanwhile, with its speech and health bar out of line.
+    /// <summary>How far it goes in all: the way from the entry line to the battle line.</summary>
+    public void SetWay(float way) => _wayLeft = way;
 
-    public void ContinueMoving() => _isWalking = true;
+    public void EncountersPlayer() => StopMoving();
 
-    protected override void OnFrame()
+    // The health bar is the unit view's: it comes up when the view is bound to its unit, so the walker leaves it alone.
+    public void StopMoving() => _walking = false;
+
+    public void ContinueMoving() => _walking = true;
+
+    public void Finish()
     {
-        if (!_isWalking)
+        if (Owner.IsShown && Enabled)
+            SceneObjectUtil.RecycleDestroy(Owner);
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (!_walking)
             return;
         var step = Math.Min(_speed * FrameTime.Delta, _wayLeft);
         _wayLeft -= step;

@@ -115,9 +115,9 @@ public abstract partial class UnitCombatController
         if (HasFallen)
             return;
         HasFallen = true;
-        Owner.TakesPointer = false;
+        IsBoxColliderEnabled = false;
         ShowHealthBar(false);
-        HighlightCorresponseUnit([]);
+        ActiveSkillReleased();
         Figure.Die();
         if (!BattleUnit.IsAliveInBattle())
             this.PlaySoundClipInBattle(BattleSounds.Named("Death"));

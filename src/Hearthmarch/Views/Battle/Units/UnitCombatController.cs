@@ -98,27 +98,48 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
             Owner.Destroy();
     }
 
+    /// <summary>Whether the unit takes clicks: set when it is made, cleared when it falls.</summary>
+    public bool IsBoxColliderEnabled { get => Owner.TakesPointer; set => Owner.TakesPointer = value; }
+
+    /// <summary>Marks the unit as a candidate when one of the units has its id; a unit not listed keeps its state.</summary>
     public void HighlightCorresponseUnit(List<IBattleUnit> units)
     {
-        IsInTargetCandidates = units.Contains(BattleUnit) && !HasFallen;
-        if (IsInTargetCandidates && _targetMarker is null)
+        if (!units.Exists(unit => unit.GetId() == BattleUnit.GetId()))
+            return;
+        if (_targetMarker is null)
         {
             _targetMarker = FilePath.TargetingTemplate.Spawn<UnitTargetObj>(Owner).At(0, Figure.Height * 0.4f);
             _targetMarker.SetIsFriendlyUnit(BattleUnit.IsPlayer);
         }
-        _targetMarker?.SetActive(IsInTargetCandidates);
+        IsInTargetCandidates = true;
+        _targetMarker.SetActive(true);
+    }
+
+    /// <summary>The unit is a candidate no more.</summary>
+    public void ActiveSkillReleased()
+    {
+        IsInTargetCandidates = false;
+        _targetMarker?.SetActive(false);
         Hover(false);
     }
 
-    public void OnPointerClick(PointerEvent pointer)
+    public virtual void OnPointerClick(PointerEvent pointer)
     {
-        if (pointer.Button == PointerButton.Left && IsInTargetCandidates)
+        if (pointer.Button == PointerButton.Left && IsBoxColliderEnabled && IsInTargetCandidates)
             BattleManager.instance.SettingTarget(this);
     }
 
-    public void OnPointerEnter(PointerEvent pointer) => Hover(IsInTargetCandidates);
+    public void OnPointerEnter(PointerEvent pointer)
+    {
+        if (IsBoxColliderEnabled && IsInTargetCandidates)
+            Hover(true);
+    }
 
-    public void OnPointerLeave(PointerEvent pointer) => Hover(false);
+    public void OnPointerLeave(PointerEvent pointer)
+    {
+        if (IsBoxColliderEnabled && _targetMarker is not null)
+            Hover(false);
+    }
 
     /// <summary>The swing time offered to an attack or a cast. A monster takes it, or its own clip's length; a hero keeps its own.</summary>
     protected const float AnimationWaitTime = 0.5f;

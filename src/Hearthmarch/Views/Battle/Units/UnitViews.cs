@@ -45,6 +45,9 @@ public sealed class AdventurerCombatController : UnitCombatController
 public sealed class AdventruerInBattle(AdventurerCombatController view) : Component
 {
     private const float EntrySeconds = 2;
+    private Spawner? _spawner;
+
+    public void SetSpawner(Spawner spawner) => _spawner = spawner;
 
     public void SetWalkTo(SceneObject point)
     {
