@@ -152,6 +152,24 @@ public sealed class InventoryTests
         Assert.Equal([rare, kept], game.Listed());
     }
 
+    // A kind and level holds every grade: the question once sold two rare plates along with a plain one without a word.
+    [Fact]
+    public void The_item_windows_sale_of_all_alike_asks_with_how_many_of_every_grade_go_and_for_how_much()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (plain, rare, epic) = (game.GiveSword(), game.GiveSword(QualityGrade.Rare), game.GiveSword(QualityGrade.Epic));
+        var worth = plain.GetPrice() + rare.GetPrice() + epic.GetPrice();
+        game.OpenHeroes();
+
+        game.Click(plain, "btnSellAll");
+        Assert.True(game.Player.Sees($"whatever its grade: 3 in all, for {RichText.Strip(worth.DoubleToString().ToGameCurrency())}?"),
+            string.Join(" | ", game.Player.VisibleTexts));
+        var money = game.Profile.GetMoney();
+        game.Click("OK");
+        Assert.Empty(game.Profile.Items);
+        Assert.Equal(money + worth, game.Profile.GetMoney(), 3);
+    }
+
     [Fact]
     public void A_sale_by_grade_takes_the_lower_grades_too_but_no_star_item()
     {

@@ -46,7 +46,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         Closing("btnSell", () => Inventory.ItemPutOnSale());
         Closing("btnLock", () => Inventory.LockItem());
         Closing("btnUnlock", () => Inventory.UnLockItem());
-        Ui.SetButtonEvent("btnSellAll", () => MessageBoxMediator.Confirm(Tr("text092"), SellAll));
+        Ui.SetButtonEvent("btnSellAll", () => MessageBoxMediator.Confirm(SellAllQuestion(), SellAll));
         Ui.SetButtonEvent("btnPunch", () => SendNotification(NotifyEnums.PRE_EQUIPMENT_PUNCH, Listed));
         Ui.SetButtonEvent("btnInsert", () =>
             SendNotification(NotifyEnums.SELECT_GEM, PlayerProfile.Live.GetItems().FilterItemsByItemCategory(ResourceCategory.Gem)));
@@ -129,6 +129,13 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
     {
         var button = Ui.GetWidget<Button>(name)!;
         button.WithHint(() => button.Interactable ? null : reason());
+    }
+
+    /// <summary>Asks with how many items would go and what they fetch, since a kind and level may hold every grade.</summary>
+    private string SellAllQuestion()
+    {
+        var going = _request.Inventory.ForSale(item => item.IsLike(Item));
+        return Tr("text092", going.Count, going.Sum(item => item.GetPrice()).DoubleToString().ToGameCurrency());
     }
 
     private void SellAll()
