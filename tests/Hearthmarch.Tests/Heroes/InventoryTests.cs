@@ -170,6 +170,20 @@ public sealed class InventoryTests
         Assert.Equal(money + worth, game.Profile.GetMoney(), 3);
     }
 
+    [Theory]
+    [InlineData("SellByGrade", "by its grade")]
+    [InlineData("SellByLevel", "up to a level")]
+    [InlineData("QuickOperations", "Sell, lock or unlock items with one click each")]
+    public void The_sale_buttons_under_the_store_say_what_they_do_when_pointed_at(string button, string said)
+    {
+        using var game = HeroScreens.EmptyStore();
+        game.GiveSword();
+        game.OpenHeroes();
+        game.Player.MoveTo(game.Player.Find(button).WorldBounds.Center);
+        game.Run(0.5);
+        Assert.True(game.Player.Sees(said), string.Join(" | ", game.Player.VisibleTexts));
+    }
+
     [Fact]
     public void A_sale_by_grade_takes_the_lower_grades_too_but_no_star_item()
     {

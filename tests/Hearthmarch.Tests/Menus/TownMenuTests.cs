@@ -53,6 +53,15 @@ public sealed class TownMenuTests : IDisposable
         Assert.Equal((99f, 99f), (amount.Max, amount.Value));
         game.Click("Max999");
         Assert.Equal((999f, 150f), (amount.Max, amount.Value));
+
+        // A small amount sits at the far left of a track that runs to 999: pointing says where the materials end.
+        foreach (var (control, said) in (ValueTuple<string, string>[])[("CraftPanel/Amount", "Your materials pay for 150 at most."),
+            ("Max99", "The amount slider runs up to 99."), ("Max999", "The amount slider runs up to 999.")])
+        {
+            game.Player.MoveTo(game.Player.Find(control).WorldBounds.Center);
+            game.Run(0.5);
+            Assert.True(game.Player.Sees(said), $"{control}: {string.Join(" | ", game.Player.VisibleTexts)}");
+        }
     }
 
     [Fact]

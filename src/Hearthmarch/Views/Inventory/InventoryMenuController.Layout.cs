@@ -29,13 +29,15 @@ public sealed partial class InventoryMenuController
 
     public InventoryMenuController(PageShape shape) : base(shape, RowFor, Tr("inventory.empty"))
     {
-        SellByGradeButton = TextButton(Tr("sale.byGrade"), OpenSellByGradePanel).Named("SellByGrade");
-        SellByPropertyButton = TextButton(Tr("sale.gems"), PreSellGemByProperties).Named("SellGems");
-        SellByLevelButton = TextButton(UIComponentType.InventorySellItemByLevelTitle, OpenSellItemByLevelPanel).Named("SellByLevel");
+        SellByGradeButton = TextButton(Tr("sale.byGrade"), OpenSellByGradePanel).Named("SellByGrade").WithHint(Tr("sale.byGrade.hint"));
+        SellByPropertyButton = TextButton(Tr("sale.gems"), PreSellGemByProperties).Named("SellGems").WithHint(Tr("sale.gems.hint"));
+        SellByLevelButton = TextButton(UIComponentType.InventorySellItemByLevelTitle, OpenSellItemByLevelPanel).Named("SellByLevel")
+            .WithHint(Tr("sale.byLevel.hint"));
         _clearJustDropped = TextButton(UIComponentType.InventoryMenuResetDropPage, ResetJustDroppedPage).Named("ClearJustDropped");
         _tools = Row(
             InventoryCapasityText.WithHint(UIComponentType.InventoryMenuBagCapasityTitle), Spacer(), SellByGradeButton, SellByPropertyButton,
-            SellByLevelButton, _clearJustDropped, TextButton(Tr("inventory.quick"), ToggleQuickOperatingPanel).Named("QuickOperations"))
+            SellByLevelButton, _clearJustDropped, TextButton(Tr("inventory.quick"), ToggleQuickOperatingPanel).Named("QuickOperations")
+                .WithHint(Tr("inventory.quick.hint")))
                 .Spaced(Theme.Tight);
         _modeBanner = Row(_modeText.Grow(), TextButton(Tr("inventory.mode.stop"), LeaveMode).Primary().Named("LeaveMode")).Tall(Theme.ControlHeight)
             .Hidden();
