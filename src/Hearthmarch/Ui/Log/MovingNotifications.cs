@@ -19,7 +19,7 @@ public sealed class NotificationMovingPanelController : Component
     private const float Width = 900;
 
     // Over a window its title bar may hold a single notice; one that has been up this long makes way for the next.
-    private const float ReadSeconds = 1.5f;
+    private const float ReadSeconds = 1.25f;
 
     // A notice that found no room tries again this often, or as soon as one above it has gone.
     private const double RetrySeconds = 1;
@@ -73,7 +73,11 @@ public sealed class NotificationMovingPanelController : Component
             }
             else if (ShownNotices.FirstOrDefault(notice => !notice.IsLeaving) is { } oldest && oldest.ShownFor >= oldest.ReadingSeconds(ReadSeconds))
             {
-                oldest.Leave();
+                // Over a window the next takes the single row at once, so that a warning answers the click that brought it.
+                if (_place is not null)
+                    oldest.GoNow();
+                else
+                    oldest.Leave();
             }
         }
         KeepClearOfWindows();
