@@ -71,9 +71,11 @@ public sealed class NotificationMovingPanelController : Component
                 _trial = new FlyingTextController(text);
                 Owner.AddChild(_trial);
             }
-            else if (ShownNotices.FirstOrDefault(notice => !notice.IsLeaving) is { } oldest && oldest.ShownFor >= oldest.ReadingSeconds(ReadSeconds))
+            else if (ShownNotices.FirstOrDefault(notice => !notice.IsLeaving) is { } oldest
+                && (oldest.ShownFor >= oldest.ReadingSeconds(ReadSeconds) || WarnsOverWindow(oldest)))
             {
-                // Over a window the next takes the single row at once, so that a warning answers the click that brought it.
+                // Over a window the next takes the row at once, and a warning does not wait for it to be read: it answers
+                // the click that brought it.
                 if (_place is not null)
                     oldest.GoNow();
                 else
@@ -82,6 +84,9 @@ public sealed class NotificationMovingPanelController : Component
         }
         KeepClearOfWindows();
     }
+
+    private bool WarnsOverWindow(FlyingTextController oldest) =>
+        _place is not null && !oldest.HasButton && _waiting.First?.Value.Textcolor == ColorPicker.NagetiveRed;
 
     // A window opened later in the frame is kept clear of at once, not a frame after.
     protected override void OnLateFrame() => KeepClearOfWindows();
