@@ -19,9 +19,7 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
 
         while ((IsPastChapterOne || Party.Count < WorldMapController.PartyLimit) && Recruit(tavern) is { } hero)
         {
-            Enter();
-            ChooseForHire(hero);
-            Hands.Click("Hire");
+            Hire(hero);
             Expect(Profile.AdventurerProfiles.Contains(hero));
             Log($"hired {hero.Grade} {hero.UnitClass}");
         }
@@ -48,19 +46,23 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
         }
     }
 
-    // A talk that is read, or a day that passes, between choosing and hiring can rebuild the list and take the chosen card
-    // away with its Hire button: the hero is chosen again until the button is still there once every page has been read.
-    private void ChooseForHire(AdventurerProfile hero)
+    // A talk that is read, or a day that passes while the pointer travels to the Hire button and waits for it to settle, can
+    // rebuild the list and take the chosen card away with its button: the hero is chosen again and the click tried again.
+    private void Hire(AdventurerProfile hero)
     {
         for (var tries = 0; ; tries++)
         {
             Enter();
             Choose(hero);
             Hands.Read();
-            if (Hands.Shown<RecruitmentMenuController>().SingleOrDefault()?.ShownHero == hero && Game.Player.CanClick("Hire"))
+            if (Hands.Shown<RecruitmentMenuController>().SingleOrDefault()?.ShownHero == hero && Game.Player.CanClick("Hire")
+                && Hands.TryClick(Game.Player.Find("Hire")))
+            {
+                Hands.Wait(0.2);
                 return;
+            }
             if (tries == MostTries)
-                throw new ScriptException($"The tavern does not keep {hero.UnitClass} chosen.");
+                throw new ScriptException($"The tavern does not keep {hero.UnitClass} chosen long enough to hire.");
         }
     }
 
