@@ -88,8 +88,18 @@ public sealed class NotificationMovingPanelController : Component
     private bool WarnsOverWindow(FlyingTextController oldest) =>
         _place is not null && !oldest.HasButton && _waiting.First?.Value.Textcolor == ColorPicker.NagetiveRed;
 
-    // A window opened later in the frame is kept clear of at once, not a frame after.
-    protected override void OnLateFrame() => KeepClearOfWindows();
+    // A window opened later in the frame is kept clear of at once, not a frame after; and what waits for the frame's end, such
+    // as the fighters that a fight brings up, is looked at again once the frame is over.
+    protected override void OnLateFrame()
+    {
+        KeepClearOfWindows();
+        if (Owner.Children.Count > 0)
+            FrameLoop.AtFrameEnd(() =>
+            {
+                if (!IsDestroyed && Owner.IsShown)
+                    KeepClearOfWindows();
+            });
+    }
 
     // In town the column hangs from the HUD, so a notice that has gone keeps its room while a newer one still stands
     // below it: otherwise, when a short notice above leaves, a claim button jumps up from under the pointer as the
