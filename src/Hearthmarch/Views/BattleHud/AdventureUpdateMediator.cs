@@ -1,6 +1,6 @@
 namespace Hearthmarch.Views;
 
-public sealed class AdventureUpdateMediator(SceneObject view) : BaseMediator(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, view)
+public sealed class AdventureUpdateMediator(SceneObject view) : BaseMediator(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, view, NotifyEnums.GAME_FOCUS_OFF)
 {
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, new AdventureUIController().Widget("AdventureUIUpdate"));
 

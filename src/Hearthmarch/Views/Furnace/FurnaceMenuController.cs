@@ -11,7 +11,7 @@ public enum SelectedFurnaceTab
     Reforge = 4,
 }
 
-public sealed class FurnaceMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_FURNACE, view)
+public sealed class FurnaceMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_FURNACE, view, NotifyEnums.GAME_FRAME)
 {
     public const string FilterButton = "btnFilter";
     public const string Filters = "FiltersPanel";

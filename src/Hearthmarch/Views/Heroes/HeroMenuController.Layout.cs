@@ -110,7 +110,7 @@ public sealed partial class HeroMenuController
         TextButton(Tr("hero.chooseSecondSkill"), OpenSkillPanel).Named("ChooseSecondSkill").Containing(new HeroMenuPassiveSkillFrameController()));
 }
 
-public sealed class HeroMenuMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_HERO_MENU, view, NotifyEnums.GAME_INIT_DONE)
+public sealed class HeroMenuMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_HERO_MENU, view, NotifyEnums.GAME_FRAME, NotifyEnums.GAME_INIT_DONE)
 {
     private HeroMenuController Menu => Ui.GetWidget<HeroMenuController>(HeroMenuController.WidgetName)!;
 

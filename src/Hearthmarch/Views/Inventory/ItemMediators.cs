@@ -161,7 +161,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
 public sealed record FurnaceItemRequest(NormalItem Item, SelectedFurnaceTab Mode, ItemController? Row, Action? Confirm);
 
 /// <summary>An item of the furnace's list, with its lock and the button of the selected operation.</summary>
-public sealed class EquipmentItemFurnaceMediator(SceneObject view) : ItemWindowMediator(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_FURNACE, view)
+public sealed class EquipmentItemFurnaceMediator(SceneObject view) : ItemWindowMediator(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_FURNACE, view, NotifyEnums.GAME_FRAME)
 {
     private static readonly (SelectedFurnaceTab Mode, string Button, UIComponentType Text)[] Operations =
     [
@@ -224,7 +224,7 @@ public sealed class EquipmentItemFurnaceMediator(SceneObject view) : ItemWindowM
 }
 
 /// <summary>An item to read about, and nothing to do with it.</summary>
-public sealed class EquipmentItemOverviewMediator(SceneObject view) : ItemWindowMediator(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_OVERVIEW, view)
+public sealed class EquipmentItemOverviewMediator(SceneObject view) : ItemWindowMediator(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_OVERVIEW, view, NotifyEnums.GAME_FRAME)
 {
     public static SceneObject Layout() => Layout(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_OVERVIEW);
 
@@ -232,7 +232,7 @@ public sealed class EquipmentItemOverviewMediator(SceneObject view) : ItemWindow
 }
 
 /// <summary>A small window around one item's description, which a click beside it closes.</summary>
-public abstract class ItemWindowMediator(string name, SceneObject view) : WindowMediator(name, view)
+public abstract class ItemWindowMediator(string name, SceneObject view, params string[] interests) : WindowMediator(name, view, interests)
 {
     public override void OnRegister()
     {

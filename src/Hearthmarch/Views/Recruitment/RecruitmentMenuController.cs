@@ -2,7 +2,7 @@ using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;
 
-public sealed class RecruitmentMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_RECRUITMENT, view)
+public sealed class RecruitmentMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_RECRUITMENT, view, NotifyEnums.GAME_FRAME)
 {
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_RECRUITMENT, new RecruitmentMenuController().Widget("RecruitmentMenu"));
 }

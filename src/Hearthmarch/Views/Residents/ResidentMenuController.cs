@@ -2,7 +2,7 @@ using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;
 
-public sealed class ResidentMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_RESIDENT, view)
+public sealed class ResidentMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_RESIDENT, view, NotifyEnums.GAME_FRAME)
 {
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_RESIDENT, new ResidentMenuController().Widget("ResidentMenu"));
 }

@@ -9,7 +9,7 @@ public enum SchoolMenuSkillType
     Active = 2,
 }
 
-public sealed class SchoolMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_SCHOOL, view)
+public sealed class SchoolMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_SCHOOL, view, NotifyEnums.GAME_FRAME)
 {
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_SCHOOL, new SchoolMenuController().Widget("SchoolMenu"));
 }

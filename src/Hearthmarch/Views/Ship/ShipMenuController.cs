@@ -2,7 +2,7 @@ using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;
 
-public sealed class ShipMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_SHIP, view, NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME)
+public sealed class ShipMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_SHIP, view, NotifyEnums.GAME_FRAME, NotifyEnums.GAME_INIT_DONE)
 {
     private readonly ShipMenuController _menu = view.GetInactiveComponentInChildren<ShipMenuController>()!;
 

@@ -2,7 +2,7 @@ namespace Hearthmarch.Views;
 
 public sealed class TownAppearanceMediator : BaseMediator
 {
-    public TownAppearanceMediator(SceneObject view) : base(MediatorEnums.MEDIATOR_TOWN_APPEARANCE, view) =>
+    public TownAppearanceMediator(SceneObject view) : base(MediatorEnums.MEDIATOR_TOWN_APPEARANCE, view, NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME) =>
         TownAppearanceManager.Instance = view.Require<TownAppearanceManager>();
 }
 
@@ -11,8 +11,9 @@ public sealed class TownMediator : BaseMediator
 {
     private readonly TownManager _town;
 
+    // The town's chatter says what a hero says in passing, so the town also hears those words.
     public TownMediator(SceneObject view) : base(MediatorEnums.MEDIATOR_TOWN, view,
-        NotifyEnums.GAME_INIT_TOWN, NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME, NotifyEnums.NEW_ADVENTURER_DIALOG) =>
+        NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME, NotifyEnums.GAME_INIT_TOWN, NotifyEnums.NEW_ADVENTURER_DIALOG) =>
         TownManager.Instance = _town = view.Require<TownManager>();
 
     protected override void OnGameStarted() => _town.SceneAwake();

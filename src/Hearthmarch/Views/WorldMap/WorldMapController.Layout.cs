@@ -110,9 +110,10 @@ public sealed partial class WorldMapController
         GoStartButtonGroup).Spaced(Theme.Tight).Wide(SideWidth);
 }
 
-public sealed class WorldMapMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_WORLD_MAP, view, NotifyEnums.GAME_INIT_DONE)
+public sealed class WorldMapMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_WORLD_MAP, view, NotifyEnums.GAME_FRAME, NotifyEnums.GAME_INIT_DONE)
 {
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_WORLD_MAP, new WorldMapController().Widget("WorldMap"));
 
+    // A journey that breaks down in its setting-up is told on the map, which must listen from the start of the game.
     protected override void OnGameStarted() => GameWorld.instance.AdventureAborted += _ => getComponentInChild<WorldMapController>(ViewComponent!)!.AdventureBrokeDown();
 }
