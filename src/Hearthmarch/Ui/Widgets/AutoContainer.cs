@@ -60,6 +60,7 @@ public sealed class AutoContainer : Component, IAutoContainer
     {
         if (Find(name) is { } widget)
             return widget;
+        // The stand-in keeps the panel working, but a name that its layout lacks is a fault worth hearing of.
         Diagnostics.Report($"[AutoContainer]: {Owner.Name} has no widget {name}");
         return VirtualWidget.Instance;
     }
