@@ -87,6 +87,24 @@ public sealed class OverlapTests : EngineTest
         Assert.Equal(0, hidden);
     }
 
+    // A tooltip of a party place once lay over the words "Your party" beside it, and one of a filter over the next tab's name,
+    // while there was bare room elsewhere in the window.
+    [Fact]
+    public void A_tooltip_would_rather_not_hide_the_words_of_its_own_window_though_they_are_not_counted_against_it()
+    {
+        var form = Form();
+        OnScreen(form);
+        var layer = new FloatingLayer(FloatingKind.Tooltip) { Explains = form.Owner.Find("Save") };
+        form.Owner.Parent!.AddChild(new SceneObject("Tip").Sized(200, 60).With(new Box("#223"), layer));
+        Host.Step();
+
+        Rect[] places = [new(120, 220, 200, 60), new(420, 300, 200, 60)];
+        Assert.Equal(1, OverlapCheck.Roomiest(layer, places, out var hidden));
+        Assert.Equal(0, hidden);
+        Assert.Equal(0, OverlapCheck.Roomiest(layer, [places[0]], out hidden));
+        Assert.Equal(0, hidden);
+    }
+
     // A button at (100, 100) and, below it, a label whose text takes only the left of its wide box.
     private static Box Form() => new Box("#445").Named("Form").Sized(800, 400).Anchored(Anchor.TopLeft, 0, 0).Containing(
         new SceneObject("Save").Sized(200, 60).Anchored(Anchor.TopLeft, 100, 100).With(new Box("#68a"), new Button(() => { })),

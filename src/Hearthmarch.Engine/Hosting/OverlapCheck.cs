@@ -86,8 +86,8 @@ public static class OverlapCheck
 
     /// <summary>
     /// Of the places on the screen where the shown layer could lie, the first where it would hide nothing, or else the one where it
-    /// would hide least: where a tooltip looks for room. A tooltip would rather not hide the controls of its own window either, though
-    /// they are not counted against it. A layer in the world also shuns the interface, which would hide it. The layer may be faded out
+    /// would hide least: where a tooltip looks for room. A tooltip would rather not hide the controls and words of its own window
+    /// either, though they are not counted against it. A layer in the world also shuns the interface, which would hide it. The layer may be faded out
     /// while it waits for room. A place marked as a last resort is taken only if every other hides something that counts.
     /// </summary>
     /// <param name="hidden">How many things that count the chosen place hides; <see cref="int.MaxValue"/> while the layer is not yet drawn.</param>
@@ -167,7 +167,7 @@ public static class OverlapCheck
             var overBubble = bothWays && inWorld && !item.InWorld;
             if (i == at || item.Node.IsWithin(node) || node.IsWithin(item.Node) || item.Passes || (item.Kind == Part.Plain && !(overBubble && item.Hides)))
                 continue;
-            if ((item.Kind == Part.Text || !strict) && window is not null && item.Node.IsWithin(window))
+            if (!strict && window is not null && item.Node.IsWithin(window))
                 continue;
             if (floater.Kind == FloatingKind.Tooltip && !inWorld && item.InWorld)
                 continue;

@@ -52,6 +52,32 @@ public sealed class HeroMenuTests
         static double Number(string text) => double.Parse(text.TrimEnd('%'), CultureInfo.InvariantCulture);
     }
 
+    // Sorted by level, the roster once moved a hero that had just been raised above the next one, so that the next click on the
+    // row under the pointer opened another hero.
+    [Fact]
+    public void The_roster_keeps_its_rows_while_heroes_are_levelled_and_sorts_again_when_it_is_next_opened()
+    {
+        using var game = GameSession.InTown();
+        var raised = game.Hire(UnitClass.Killer, level: 1);
+        game.Give(ResourceType.PracticePoints, 1_000_000);
+        game.OpenHeroes();
+        List<AdventurerProfile> Rows() => game.Shown<AdventurerPageCardController>()
+            .OrderBy(card => card.Owner.WorldBounds.Y).Select(card => card.PageHero!.AdventurerProfile).ToList();
+        var before = Rows();
+        Assert.Equal(raised, before[^1]);
+
+        game.Select(raised);
+        for (var level = 0; level < 4; level++)
+            game.Click("LevelUp");
+        game.Run(0.5);
+        Assert.Equal(before, Rows());
+        Assert.Equal(raised, game.Shown<AdventurerPageCardController>().Single(card => card.SelectedImg.IsShown).PageHero!.AdventurerProfile);
+
+        game.Player.Press(Key.Escape);
+        game.OpenHeroes();
+        Assert.Equal(raised, Rows()[0]);
+    }
+
     [Fact]
     public void A_hero_is_levelled_given_a_talent_and_has_it_reset_only_for_the_price()
     {

@@ -269,6 +269,7 @@ public sealed class GameSceneTests
     [Theory]
     [InlineData("MainVolume", 0.75f, "75", 0.75f, 0.5f)]
     [InlineData("SkillVolume", 0.75f, null, 0.5f, 0.75f)]
+    [InlineData("SkillVolume", 0.2421525f, null, 0.5f, float.NaN)]
     public void The_device_volume_reads_in_percent_and_the_saved_skill_volume_as_a_plain_number(
         string slider, float value, string? shown, float device, float saved)
     {
@@ -280,8 +281,10 @@ public sealed class GameSceneTests
         game.Player.Slide(bar, value);
         var label = bar.Owner.Parent!.Children.Select(child => child.Get<Label>()).OfType<Label>().Last();
 
-        // The skill volume is written as the number it is, however many places that takes.
+        // The skill volume is written as the number it is; its slider rests on hundredths, so that takes two places at most.
         shown ??= bar.Value.ToString(CultureInfo.InvariantCulture);
+        saved = float.IsNaN(saved) ? bar.Value : saved;
+        Assert.Matches(@"^\d+(\.\d{1,2})?$", label.Text);
         Assert.Equal((shown, device, saved), (label.Text, MathF.Round(StoredSettings.GetFloat(StoredSettingKeys.MainVolume), 2), MathF.Round(game.Profile.MainVolume, 2)));
     }
 

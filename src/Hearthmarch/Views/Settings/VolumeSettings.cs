@@ -10,7 +10,7 @@ public enum VolumeType
 /// <summary>A named slider from silent to full, with its value in percent.</summary>
 public abstract class VolumeRow : Component
 {
-    private readonly Label _volumeText = Body().Strong().RightAligned().Wide(56);
+    private readonly Label _volumeText = Body().Strong().RightAligned().OneLine().Wide(56);
 
     protected VolumeRow(Words title, string name)
     {
@@ -24,9 +24,12 @@ public abstract class VolumeRow : Component
 
     public void UpdateVolumeAmount(float value)
     {
-        Volume = value;
+        Volume = Stepped(value);
         ShowValue();
     }
+
+    /// <summary>Where the slider comes to rest for a value under the pointer.</summary>
+    protected virtual float Stepped(float value) => value;
 
     protected override void OnShown() => ShowValue();
 
@@ -84,6 +87,9 @@ public sealed class UpdateVolumeText() : VolumeRow(Tr("settings.skill_volume"), 
     }
 
     protected override string Shown(float volume) => volume.ToString(CultureInfo.InvariantCulture);
+
+    // The slider rests on hundredths, so that the fraction it shows reads "0.24" and not "0.2421525" wrapped over two lines.
+    protected override float Stepped(float value) => MathF.Round(value, 2);
 
     protected override void OnHidden()
     {
