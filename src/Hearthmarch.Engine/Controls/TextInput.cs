@@ -42,6 +42,9 @@ public sealed class TextInput : Control, IDragHandler, IKeyboardFocus
     public Predicate<char>? Accepts { get; set; }
 
     public bool IsSecret { get; set; }
+
+    /// <summary>A click that gives the field the focus selects its whole text, so that what is typed next replaces it.</summary>
+    public bool SelectsAllOnFocus { get; set; }
     public bool IsFocused => Keyboard.Focus == this;
 
     public string Text
@@ -109,7 +112,14 @@ public sealed class TextInput : Control, IDragHandler, IKeyboardFocus
 
     protected override void OnPress(PointerEvent pointer)
     {
+        var focused = IsFocused;
         Keyboard.Focus = this;
+        if (SelectsAllOnFocus && !focused)
+        {
+            (_anchor, _caret) = (0, _runes.Length);
+            MoveCaret(_caret, extend: true);
+            return;
+        }
         MoveCaret(IndexAt(pointer), extend: Keyboard.IsDown(Key.Shift));
     }
 

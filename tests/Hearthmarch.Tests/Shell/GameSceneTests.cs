@@ -209,6 +209,27 @@ public sealed class GameSceneTests
         Assert.Equal(isShared, game.Player.Sees("has this key too"));
     }
 
+    // A click left the caret after the "1" that the field held, so that typing "2" made "12", which was put back without a word.
+    [Fact]
+    public void A_key_typed_into_a_tactic_field_just_clicked_takes_the_place_of_the_one_it_held()
+    {
+        using var game = GameSession.InTown();
+        game.Player.Click("hud_settings");
+        game.Player.Click("Keys");
+        var field = game.Player.Find("KeyboardSettings/Tactic1").Require<TextInput>();
+        game.Player.Click(field);
+        game.Player.Type("2");
+        game.Player.Press(Key.Enter);
+        Assert.Equal(("2", "2"), (StoredSettings.GetString(StoredSettingKeys.Tactic1), field.Text));
+        Assert.True(game.Player.Sees("has this key too"));
+
+        game.Player.Click(field);
+        game.Player.Type("q");
+        game.Player.Type("w");
+        game.Player.Press(Key.Enter);
+        Assert.Equal(("2", "2"), (StoredSettings.GetString(StoredSettingKeys.Tactic1), field.Text));
+    }
+
     [Fact]
     public void A_volume_set_in_the_middle_of_a_fade_holds_for_both_tracks()
     {

@@ -113,7 +113,9 @@ public sealed class KeyBoardSettingPanelController : Component
 
     public KeyBoardSettingPanelController()
     {
-        _fields = [.. StoredSettingKeys.Tactics.Select(key => TextField().Named(key).Having(field => field.EditEnded = text => OnTactic(key, text)))];
+        // A key is typed over the one the field holds: a click selects it, so that typing "2" does not make "12", which is refused.
+        _fields = [.. StoredSettingKeys.Tactics.Select(key => TextField().Named(key)
+            .Having(field => (field.SelectsAllOnFocus, field.EditEnded) = (true, text => OnTactic(key, text))))];
         var rows = _fields.Select((field, slot) => (SceneObject)Fact(Tr("settings.tactic", slot + 1), field));
         Owner.Named("KeyboardSettings").Fill().Hidden().Containing(
             Window(UIComponentType.KeyboardSettingTitle, new(720, 0), Column([Note(Tr("settings.keys_hint")), .. rows, _sharedKey]),
