@@ -108,6 +108,9 @@ public sealed class GameSession : IDisposable
                 throw new TimeoutException("The dialogue does not end.");
             Player.ClickAt(Screen.Size / 2);
             Run(0.1);
+            // For a moment after a talk a click where it stood lands nowhere; a player who has read it waits that long.
+            if (!IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG))
+                Run(0.3);
         }
         Player.MoveAway();
     }

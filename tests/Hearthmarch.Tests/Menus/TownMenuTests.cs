@@ -185,6 +185,33 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(game.Player.CanClick("Clear"));
     }
 
+    // Clicking quickly through a talk that had come up over the market, the click after the last line ticked "Always buy".
+    [Fact]
+    public void A_click_just_after_a_talk_ends_does_not_reach_the_window_that_the_talk_covered()
+    {
+        game.Visit(BuildingType.Shop);
+        var box = game.Player.Find(UIAdditionalDataKey.AutoBuyAncientAccessory).Require<Toggle>();
+        var aim = box.Owner.WorldBounds.Center;
+        var before = box.IsOn;
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG, new List<DialogItem>
+        {
+            new() { UnitType = UnitClass.Warrior, OnLeftSide = true, Dialogs = [new() { Content = "Buy something, however small." }] },
+        });
+        game.Run(0.5);
+        for (var clicks = 0; game.IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG) && clicks < 20; clicks++)
+        {
+            game.Player.ClickAt(aim);
+            game.Run(0.1);
+        }
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG));
+        game.Player.ClickAt(aim);
+        Assert.Equal(before, box.IsOn);
+
+        game.Run(0.5);
+        game.Player.ClickAt(aim);
+        Assert.NotEqual(before, box.IsOn);
+    }
+
     [Fact]
     public void The_shopkeeper_greets_half_a_second_after_the_market_opens_a_letter_each_tenth_of_a_second()
     {

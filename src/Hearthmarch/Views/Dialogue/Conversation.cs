@@ -23,6 +23,7 @@ public abstract class Conversation : Component
     private float _preTime;
 
     private readonly Button _continue;
+    private readonly AfterTalkGuard _afterwards;
 
     /// <param name="shade">How dark the screen behind it goes.</param>
     /// <param name="heldClear">A strip along the bottom kept free for the controls that the player is using: the talk stands above it
@@ -34,8 +35,16 @@ public abstract class Conversation : Component
         var plate = Plate(Panes(_frame, words).Spaced(Theme.Loose)).Padded(Theme.Loose).Wide(1400).Anchored(Anchor.Bottom, 0, -8);
         // A talk comes up by itself while the player may be clicking at the battle or the town, so its first moment takes no click.
         _continue = new Button(ContinueGame).Guarded();
+        _afterwards = new AfterTalkGuard(heldClear);
         var clickArea = new SceneObject("Continue").Floating().Fill(new Insets(Bottom: heldClear)).With(_continue).Containing(plate.With(new PopIn()));
         Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(shade))).Containing(clickArea);
+    }
+
+    protected override void OnCreated()
+    {
+        // It stands beside the talk, over whatever the talk covered, so it needs the talk's parent.
+        if (Owner.Parent is { } parent && _afterwards.Owner.Parent is null)
+            parent.AddChild(_afterwards.Owner);
     }
 
     /// <summary>Seconds for each character: twenty a second, and never more than one a frame.</summary>
@@ -109,6 +118,7 @@ public abstract class Conversation : Component
         if (!_lines.TryDequeue(out var line))
         {
             Reset();
+            _afterwards.Hold(Owner);
             EndConversation();
             return;
         }
@@ -118,5 +128,35 @@ public abstract class Conversation : Component
         _name.Text = line.Turn.UnitType.GetDescription().Title;
         (_portrait.Sprite, _portrait.FlipX) = (Portrait(line.Turn), !line.Turn.OnLeftSide);
         _frame.SiblingIndex = line.Turn.OnLeftSide ? 0 : 1;
+    }
+}
+
+/// <summary>
+/// For a moment after a talk has ended, a click where it stood lands nowhere: one who clicks quickly through the lines would
+/// otherwise tick a box or buy something in the window that the talk covered.
+/// </summary>
+public sealed class AfterTalkGuard : Component
+{
+    private const double Seconds = 0.35;
+
+    private double _until;
+
+    /// <param name="heldClear">The strip along the bottom that the talk leaves to the controls in use, which stays free here too.</param>
+    public AfterTalkGuard(float heldClear) => Owner.Named("AfterTalk").Fill(new Insets(Bottom: heldClear)).Hidden().With(new Button());
+
+    /// <summary>Takes the clicks in the talk's place, just above it, for a moment.</summary>
+    public void Hold(SceneObject talk)
+    {
+        if (Owner.Parent is null || Owner.Parent != talk.Parent)
+            return;
+        _until = FrameTime.RealNow + Seconds;
+        Owner.SiblingIndex = talk.SiblingIndex + 1;
+        Owner.SetActive(true);
+    }
+
+    protected override void OnFrame()
+    {
+        if (FrameTime.RealNow >= _until)
+            Owner.SetActive(false);
     }
 }
