@@ -142,6 +142,9 @@ public sealed class Hands(Playthrough run)
             if (!TryClick(page))
                 Game.Host.Step();
         }
+        // A talk's place takes no click for a moment after it ends; a player who has read it waits that long.
+        for (var steps = 0; steps < MostPages && Shown<Hearthmarch.Views.AfterTalkGuard>().Any(); steps++)
+            Game.Host.Step();
     }
 
     // From the top layer down.
