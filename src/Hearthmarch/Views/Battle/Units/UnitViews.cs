@@ -17,26 +17,22 @@ public sealed class AdventurerCombatController : UnitCombatController
         PopupSkillNameWhenCastsSkill(skillEvent);
         if (skillEvent.SkillLogic is ActiveSkillLogicBase)
             yield break;
-        yield return StepUpAndStrike(FightsWithSpells, SwingSeconds);
+        yield return StepUpAndStrike(withSpell: false, SwingSeconds);
         yield return PlayCastSkillEffect(skillEvent);
         yield return MoveBack();
     }
 
-    protected override IEnumerator? UnitCastsActiveSkill(ActiveSkillCastBattleEvent activeSkillEvent)
-    {
-        if (activeSkillEvent.Skill.SourceUnit != BattleUnit)
-            return null;
-        Figure.CastSkill();
-        Template.Load(EffectTemplates.Casting).Spawn(Owner);
-        return CombatManager.Instance.ActiveSkillCast(activeSkillEvent);
-    }
+    protected override IEnumerator? UnitCastsActiveSkill(ActiveSkillCastBattleEvent activeSkillEvent) =>
+        Owner.IsShown && activeSkillEvent.Skill.SourceUnit.GetId() == BattleUnit.GetId() ? CombatManager.Instance.ActiveSkillCast(activeSkillEvent) : null;
 
     protected override IEnumerator UnitReceivesHeal(BattleHeal heal)
     {
+        if (heal.Heals.Count == 0)
+            yield break;
         // The hammer falls on enemies; the ally that it heals only gets the number.
         if (heal.HealSource is AdventureUnitSkill skill && skill.Skill.GetSkillLogic() is DivineHammer)
             PopupHeals(heal);
-        else if (heal.Heals.Count > 0)
+        else
             yield return base.UnitReceivesHeal(heal);
     }
 }
