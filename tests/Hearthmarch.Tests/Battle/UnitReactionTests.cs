@@ -54,4 +54,31 @@ public sealed class UnitReactionTests
         Assert.Equal(stepsUp, furthest > 1);
         Assert.Equal(stand, view.Owner.WorldPosition);
     }
+
+    [Fact]
+    public void A_hero_who_fights_with_spells_swings_for_a_skill_as_for_a_blow()
+    {
+        using var host = new HeadlessHost();
+        StageTemplates.Register();
+        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
+        using var battle = new TestBattle();
+        var hero = battle.Hero(UnitClass.Conjurer);
+        var view = Template.Load(FilePath.GetCombatUnit(UnitClass.Conjurer)).Spawn<UnitCombatController>(points.Owner);
+        view.InitStandPoint(StandSlotPoints.Hero1);
+        view.FirstInit(hero);
+        view.Init(hero, points.AttackPoint.WorldPosition);
+        host.Step();
+
+        var skill = SkillType.Pierce.CreateMonsterSkill(1).InitializeBattleUnitSkill(hero);
+        hero.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitCastsSkill, new SkillCastBattleEvent(skill, skill.Skill.GetSkillLogic())));
+        var figure = view.Figure.Owner.GetBelow<Animator>()!;
+        HashSet<string> played = [];
+        for (var time = 0.0; time < 1; time += Frame)
+        {
+            host.Step();
+            played.Add(figure.CurrentState);
+        }
+        Assert.Contains("Attack", played);
+        Assert.DoesNotContain("CastSkill", played);
+    }
 }
