@@ -23,6 +23,28 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
+    public void A_copy_destroyed_with_the_parent_it_was_handed_to_is_let_go_of_by_its_pool()
+    {
+        var pool = Shown(new ObjectPool(new(() => new SceneObject("Drop"))));
+        var gone = GiveAway(pool);
+        Game.Host.Step();
+        Assert.Equal("Drop_2", pool.Spawn(default).Name);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "The pool still holds a copy that was destroyed with its parent.");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference GiveAway(ObjectPool pool)
+    {
+        var holder = Shown(new SceneObject("Holder"));
+        var copy = pool.Spawn(default, holder);
+        holder.Destroy();
+        return new(copy);
+    }
+
+    [Fact]
     public void Bound_controls_follow_their_field_and_write_back_only_what_converts()
     {
         var (data, field, label, toggle) = (new Order(), TextField().Widget("field"), Body().Widget("label"), Checkbox("Rush").Widget("toggle"));

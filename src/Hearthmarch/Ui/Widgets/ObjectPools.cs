@@ -30,6 +30,7 @@ public sealed class ObjectPool(Template template) : Component
 {
     private readonly Stack<SceneObject> _available = [];
     private readonly List<SceneObject> _all = [];
+    private int _made;
 
     public void Init(int initialCapacity)
     {
@@ -70,9 +71,12 @@ public sealed class ObjectPool(Template template) : Component
 
     private SceneObject NewPoolObject()
     {
+        // A copy destroyed with the parent it was handed to never comes back: the pool lets go of it, or every fight's health bars
+        // and effect icons, and the units they show, would stay in memory. It still counts for the names.
+        _all.RemoveAll(copy => copy.IsDestroyed);
         var copy = Owner.AddChild(template.Build().Hidden());
         _all.Add(copy);
-        return copy.Named($"{copy.Name}_{_all.Count}");
+        return copy.Named($"{copy.Name}_{++_made}");
     }
 }
 
