@@ -107,6 +107,9 @@ public sealed class Playthrough : IDisposable
         Game.Player.Click("SaveAndExit");
         Game.RunUntil(() => Game.Host.IsQuitting, seconds: 5);
         var utcNow = Game.Clock.UtcNow;
+
+        // What the session reported has been written down and counted as it came; the run goes on after the restart.
+        Game.TakeProblems();
         Game.Dispose();
 
         Launch(utcNow + TimeAway);

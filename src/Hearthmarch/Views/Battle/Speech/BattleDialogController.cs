@@ -35,7 +35,18 @@ public sealed class BattleDialogController : Component
     private float _rise = RiseUnsettled;
     private float _lowest;
 
+    // It looks again once the frame is over, since a fighter that the spawner brings up at the frame's end may come under it.
     protected override void OnLateFrame()
+    {
+        Look();
+        FrameLoop.AtFrameEnd(() =>
+        {
+            if (!IsDestroyed && Owner.IsShown)
+                Look();
+        });
+    }
+
+    private void Look()
     {
         var perUnit = Camera.ScreenPointOf(_bubble.Parent!, Vector2.Zero).Y - Camera.ScreenPointOf(_bubble.Parent!, Vector2.UnitY).Y;
         var (body, tail) = (OverlapCheck.OnScreen(_bubble), OverlapCheck.OnScreen(_tail.Owner));
