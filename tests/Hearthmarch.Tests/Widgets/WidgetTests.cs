@@ -226,6 +226,22 @@ public sealed class WidgetTests : UiTest
         }
     }
 
+    // The row's gap and the full-width bracket's own room read as two spaces: "Lv.1 （3阶）".
+    [Theory]
+    [InlineData("en", "(1T)", true)]
+    [InlineData("cn", "（1阶）", false)]
+    [InlineData("tc", "（1階）", false)]
+    public void An_items_tier_stands_a_gap_after_its_level_only_where_its_bracket_brings_none(string language, string tier, bool gap)
+    {
+        using var game = GameSession.InTown(language: language);
+        SceneEntryPoints.ShowTooltip(TooltipContent.GetItemTooltip(game.GiveItem(ResourceType.IronSword).ConvertToUiNormalItem()));
+        game.Host.Step();
+        var labels = Scene.FindAll<Label>(includeHidden: false);
+        var (level, power) = (labels.Single(label => label.Text == "Lv.1"), labels.Single(label => label.Text == tier));
+        var between = power.Owner.WorldBounds.X - level.Owner.WorldBounds.Right;
+        Assert.True(gap ? between >= 4 : Math.Abs(between) < 0.5f, $"{between} between the level and the tier");
+    }
+
     [Fact]
     public void Items_are_ordered_by_star_then_grade_and_equal_ones_keep_their_places()
     {

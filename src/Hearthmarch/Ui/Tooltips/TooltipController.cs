@@ -77,7 +77,7 @@ public sealed class TooltipController : Component
     public TooltipController(bool framed = true)
     {
         AutoClose = framed;
-        _levels = Row(_typeIcon, _level, _powerLevel).Spaced(Theme.Tight);
+        _levels = Row(_typeIcon, _level, _powerLevel).Spaced(0);
         _header = Row(_tile, Column(_title, _type, _levels).Spaced(0).Grow(), _primaryNumber);
         SceneObject[] rows = [_header, _description, _icons, _description2, _value];
         var main = framed ? Plate(rows).AtMost(width: WidestPanel) : Column(rows).Grow();
@@ -249,9 +249,13 @@ public sealed class TooltipController : Component
         _tile.Backdrop.Show(item.BackgroundImage ?? FilePath.GetItemGradeBackground(QualityGrade.Normal));
         _title.Show(item.Title);
         _type.Show(InColor(item.Type, item.TitleColor));
+        // A full-width bracket brings its own room, so "Lv.1（3阶）" takes no gap where "Lv.1 (1T)" does.
+        var spaced = !string.IsNullOrEmpty(item.Level) && item.PowerLevel is { Length: > 0 } tier && !tier.StartsWith('（');
         _level.Show(item.Level);
         _powerLevel.Show(item.PowerLevel);
+        _powerLevel.Owner.Margin = new(Left: spaced ? Theme.Tight : 0);
         _typeIcon.SetActive(item.ShowTypeIcon);
+        _level.Owner.Margin = new(Left: item.ShowTypeIcon ? Theme.Tight : 0);
         _levels.SetActive(_levels.Children.Any(child => child.Active));
         _primaryNumber.Show(item.PrimaryNumber);
         _header.SetActive(item.Image is not null || _title.Owner.Active || _type.Owner.Active);
