@@ -159,7 +159,9 @@ public sealed partial class WorldMapController
     {
         _selectedUsableItem = item;
         UsableItemPanel.Init(item);
-        if (item is not null)
+        // Only a consumable that is to go along always is remembered: remembered, it ticked "Always" by itself on the next
+        // visit to the map and was taken along, and used up, on every adventure after.
+        if (item is not null && AutoUseUsableToggle.IsOn)
             Remember(item);
     }
 
