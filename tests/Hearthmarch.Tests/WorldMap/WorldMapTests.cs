@@ -434,6 +434,28 @@ public sealed class WorldMapTests
         Assert.Null(game.Profile.ConsumableItem);
     }
 
+    // A second click let the choice go but left the piece looking chosen, so the map and the empty box beside it disagreed.
+    [Fact]
+    public void A_region_let_go_by_a_second_click_no_longer_looks_chosen_and_a_reopened_map_shows_the_choice_with_its_levels()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        var forest = Map.Chesses.First(piece => piece.AdventureType == AdventureType.WoodenForest);
+        Click(game, "Region WoodenForest");
+        Assert.True(forest.BottomCircle.Owner.IsShown);
+        Click(game, "Region WoodenForest");
+        Assert.Equal(AdventureType.None, Map.SelectedAdventure);
+        Assert.False(forest.BottomCircle.Owner.IsShown);
+        game.Player.MoveAway();
+        game.Run(0.2);
+        Assert.False(forest.BottomCircle.Owner.IsShown);
+
+        Click(game, "Region WoodenForest", CloseButtonName);
+        game.Open(Panel);
+        game.Run(0.2);
+        Assert.True(forest.BottomCircle.Owner.IsShown);
+        Assert.True(Map.LevelSelectionPanel.LevelItemView.Owner.IsShown);
+    }
+
     [Fact]
     public void With_no_region_chosen_the_box_of_the_place_is_hidden_and_leaving_a_region_lets_its_piece_go()
     {

@@ -79,6 +79,8 @@ public sealed partial class WorldMapController : Component
         if (type == SelectedAdventure)
         {
             SelectedAdventure = AdventureType.None;
+            // The pieces forget the choice too, or the one let go goes on looking chosen beside an empty box.
+            MarkPieces();
             Chess(type)?.MouseExit(type);
             if (GetIsSpeicalMap(type))
                 SpecialChess.MouseExit(AdventureType.Special);
