@@ -11,6 +11,26 @@ public sealed class TextTests : EngineTest
     [InlineData("a<sprite=\"Gem sockets\" index=3>b", "ab")]
     public void Good_tags_vanish_and_malformed_ones_show(string text, string plain) => Assert.Equal(plain, RichText.Strip(text));
 
+    // The Latin fonts come first and hold the curly quotes, which stood narrow and tight against the Chinese around them.
+    [Fact]
+    public void In_chinese_texts_the_quotes_and_ellipsis_stand_as_wide_as_a_character_and_in_english_as_narrow_as_a_letter()
+    {
+        float Advance(char character) => Fonts.Find(character, FontFamily.Sans, bold: false).Advance;
+        var character = Advance('居');
+        var latin = "\u201C\u201D\u2018\u2019\u2026".Select(Advance).ToList();
+        Assert.All(latin, advance => Assert.True(advance < 0.8f * character, $"{advance} of {character} in English"));
+        Assert.Equal(character, Advance('\uFF1A'), 0.01f);
+        try
+        {
+            Fonts.ChineseText = true;
+            Assert.All("\u201C\u201D\u2018\u2019\u2026", mark => Assert.Equal(character, Advance(mark), 0.01f));
+        }
+        finally
+        {
+            Fonts.ChineseText = false;
+        }
+    }
+
     [Fact]
     public void Chinese_wraps_anywhere_but_before_a_full_stop()
     {

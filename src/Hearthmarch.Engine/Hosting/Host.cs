@@ -79,6 +79,7 @@ public abstract class Host : IDisposable
         OverlapCheck.Reset();
         Assets.Root = Assets.FindRoot();
         Fonts.PreferTraditionalChinese = false;
+        Fonts.ChineseText = false;
         EngineDiagnostics.Sink = null;
         _current = null;
         GC.SuppressFinalize(this);

@@ -46,6 +46,7 @@ public static class GameApp
 
         LocalizationSession.Create(ChannelUtil.IsChineseVersion(), LanguageTag(options.Language));
         Fonts.PreferTraditionalChinese = Localization.GetLanguage() == LocalizationSession.TraditionalChinese;
+        Fonts.ChineseText = Localization.GetLanguage() is LocalizationSession.Chinese or LocalizationSession.TraditionalChinese;
 
         Control.AnyClicked += InterfaceSound.PlayClickOf;
         Control.AnyClicked += control => Diagnostics.Log($"Clicked {control.Owner.Name}");
