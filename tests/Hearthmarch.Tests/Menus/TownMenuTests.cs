@@ -311,12 +311,29 @@ public sealed class TownMenuTests : IDisposable
         Assert.False(game.Player.CanClick("Admit"));
     }
 
+    // Giving up takes one click; a main quest cannot be given up, and the click only clears the details.
+    [Fact]
+    public void Giving_up_a_quest_cancels_it_at_once_unless_it_is_a_main_quest()
+    {
+        var quests = Profile.GetQuests();
+        var (main, side) = (quests.First(open => open.QuestIdentifier.IsMainQuest()), quests.First(open => !open.QuestIdentifier.IsMainQuest()));
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
+
+        game.Click(main.QuestIdentifier.ToString(), "GiveUp");
+        Assert.False(main.Cancelled);
+        Assert.False(game.Player.CanClick("GiveUp"));
+
+        game.Click(side.QuestIdentifier.ToString(), "GiveUp");
+        Assert.True(side.Cancelled);
+        Assert.False(game.Player.CanClick(side.QuestIdentifier.ToString()));
+    }
+
     [Fact]
     public void A_quest_is_opened_from_the_brief_and_claimed_only_when_done()
     {
         var quest = Profile.GetQuests().First(open => open.QuestIdentifier.IsMainQuest());
         game.Click($"Brief{quest.QuestIdentifier}");
-        Assert.False(game.Player.CanClick("Claim") || game.Player.CanClick("GiveUp"));
+        Assert.False(game.Player.CanClick("Claim"));
 
         quest.Completed = true;
         game.Click(quest.QuestIdentifier.ToString(), "Claim");
@@ -453,11 +470,36 @@ public sealed class TownMenuTests : IDisposable
         game.Player.Press(Key.Control, Key.A);
         game.Player.Type(typed);
         game.Run(0.1);
-        Assert.Equal(bought == 0, LooksOff("Buy"));
         game.Click("Buy");
 
         Assert.Equal(before + bought, Profile.GetResourceQuantity(potion.ResourceType));
         AssertSees(bought > 0 ? UIComponentType.ShopMenuPurchasedSuccessfully : UIComponentType.MyShopPurchaseFailed);
+    }
+
+    // After a purchase the goods stay chosen, but the next amount starts again from 1; a pack's contents outlast the market's closing.
+    [Fact]
+    public void A_purchase_closes_the_operation_panel_and_puts_the_amount_back_to_one()
+    {
+        game.Visit(BuildingType.Shop);
+        var menu = Scene.Find<MyShopMenuController>(includeHidden: false)!;
+        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
+        Hold(ResourceType.Money, 100 * row.NormalItem!.Price);
+        game.Player.Click(row);
+        var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
+        game.Player.Click(amount);
+        game.Player.Press(Key.Control, Key.A);
+        game.Player.Type("4");
+        game.Click("Buy");
+        game.Run(0.1);
+
+        Assert.False(game.Player.CanClick("Buy"));
+        Assert.Equal((row.NormalItem.ResourceType, 1, "1"), (menu.SelectedItem?.ResourceType, menu.PurchasePanel.BuyAmount, amount.Text));
+
+        menu.OpenedPack([]);
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_SHOP);
+        game.Run(0.3);
+        game.Visit(BuildingType.Shop);
+        Assert.True(menu.PackPanel.Owner.Active);
     }
 
     [Fact]
@@ -523,7 +565,6 @@ public sealed class TownMenuTests : IDisposable
     public void A_right_click_buys_an_offer_as_it_is_listed_without_asking_an_amount()
     {
         game.Visit(BuildingType.Shop);
-        Assert.True(game.Player.Sees(Tr("market.choose")));
         var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
         var potion = row.NormalItem!;
         var before = Profile.GetResourceQuantity(potion.ResourceType);
@@ -758,7 +799,6 @@ public sealed class TownMenuTests : IDisposable
         game.Click("Traveller", "Traveller", "Traveller", "Traveller");
         AssertSees(UIComponentType.ShipMenuShipIsFull);
         Assert.False(game.Player.CanClick("SetSail"));
-        Assert.True(game.Player.Sees(Tr("ship.choose_sea")));
         game.Click(nameof(DestinationType.RedRiver), "SetSail");
         Assert.DoesNotContain(Profile.GetSelectedBattleTeam().Adventurers, boat.Travellers.Contains);
 
@@ -800,13 +840,9 @@ public sealed class TownMenuTests : IDisposable
         Assert.False(game.Player.CanClick("Scrap"));
         game.Player.Click(game.Player.FindAll("Boat")[1]);
 
-        game.Run(0.1);
-        Assert.True(LooksOff("Repair"));
         game.Click("Repair", "Confirm");
         AssertSees(UIComponentType.NotEnoughMoney);
         game.Give(ResourceType.Money);
-        game.Run(0.1);
-        Assert.False(LooksOff("Repair"));
         game.Click("Repair", "Confirm");
         Assert.Equal((0, 0), (boat.GetRepairCost(), Profile.GetMoney()));
 

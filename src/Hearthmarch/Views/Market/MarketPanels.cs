@@ -12,7 +12,7 @@ public sealed class MyShopItemController : Component
 
     public MyShopItemController() => Owner.Containing(
         Clickable(Card(_tile, Column(_name, _price).Spaced(0).Grow()).Spaced(12).Padded((Theme.Tight, 2)), Choose).Fill(),
-        _frame).OnRightClick(() => Menu?.DirectlyPurchase(NormalItem!));
+        _frame).OnRightClick(BuyAtOnce);
 
     public NormalItem? NormalItem { get; private set; }
 
@@ -25,6 +25,13 @@ public sealed class MyShopItemController : Component
             menu.SelectItem(NormalItem!);
         else if (NormalItem is not null)
             GameFacade.Instance?.ShowUI(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_OVERVIEW, TooltipContent.GetItemTooltip(NormalItem));
+        this.CloseTooltip();
+    }
+
+    private void BuyAtOnce()
+    {
+        if (Menu is { } menu && NormalItem is not null)
+            menu.DirectlyPurchase(NormalItem);
         this.CloseTooltip();
     }
 
@@ -47,13 +54,11 @@ public sealed class PurchasePanelController : Component
     private readonly TooltipController _details = new(framed: false);
     private readonly Label _total = Body().Strong().OneLine();
     private readonly Label _held = Note();
-    private readonly Label _objection = Objection();
     private readonly TextInput _input;
     private readonly SceneObject _amountRow;
     private readonly Button _purchase;
     private readonly Button _packPurchase;
-    private Commodity _goods = null!;
-    private bool _isSingle;
+    private Commodity? _goods;
     private bool _isRewriting;
 
     public PurchasePanelController(MyShopMenuController menu)
@@ -66,12 +71,12 @@ public sealed class PurchasePanelController : Component
         _purchase = TextButton(UIComponentType.MyShopPurchaseButton, menu.Purchase).Primary().Named("Buy");
         _packPurchase = TextButton(UIComponentType.MyShopPurchaseButton, menu.BuyItems).Primary().Named("Buy");
         Owner.Named("PurchasePanel").With(new ColumnLayout { Gap = 12 }).Containing(
-            Scroll(_details).Grow(), Divider(), _amountRow, Fact(Tr("market.total"), _total), _objection, _purchase, _packPurchase);
+            Scroll(_details).Grow(), Divider(), _amountRow, Fact(Tr("market.total"), _total), _purchase, _packPurchase);
     }
 
     public int BuyAmount { get; private set; } = 1;
 
-    private int Cap => _goods.ResourceType switch
+    private int Cap => _goods!.ResourceType switch
     {
         ResourceType.AdventurerPack => 1000,
         ResourceType.GreenGemPack or ResourceType.RedGemPack or ResourceType.BlueGemPack or ResourceType.YellowGemPack => 5000,
@@ -79,9 +84,11 @@ public sealed class PurchasePanelController : Component
         var other => other.GetResourceCategory() == ResourceCategory.CoreResource ? 100_000 : 5000,
     };
 
-    public void Init(NormalItem item, bool isSingle)
+    /// <summary>Accessories are bought as listed; everything else by the amount typed.</summary>
+    public void Init(NormalItem item)
     {
-        (_goods, _isSingle) = (item.Commodity!, isSingle);
+        _goods = item.Commodity!;
+        var isSingle = item.ResourceType.GetResourceCategory() == ResourceCategory.Accessory;
         var details = TooltipContent.GetItemTooltip(item);
         _details.DisplayContent(item.ResourceType.GetResourceCategory() == ResourceCategory.Accessory || item.ResourceType == ResourceType.ResidentsPack
             ? details
@@ -97,7 +104,7 @@ public sealed class PurchasePanelController : Component
     public void OnInputFieldChange()
     {
         // What the field is set to here is not read again as if it had been typed.
-        if (_isRewriting)
+        if (_isRewriting || _goods is null)
             return;
         if (_input.Text is [>= '1' and <= '9', ..] digits && digits.All(char.IsAsciiDigit))
         {
@@ -121,7 +128,17 @@ public sealed class PurchasePanelController : Component
     public int GetInputFieldValue() => _input.Text == "" ? 1
         : int.TryParse(_input.Text, CultureInfo.InvariantCulture, out var typed) ? typed : int.MaxValue;
 
-    public void UpdateMoneyText() => _total.Text = _goods.PriceText(BuyAmount);
+    public void UpdateMoneyText()
+    {
+        if (_goods is not null)
+            _total.Text = _goods.PriceText(BuyAmount);
+    }
+
+    public void ResetAmount()
+    {
+        BuyAmount = 1;
+        Rewrite();
+    }
 
     private void Rewrite()
     {
@@ -130,17 +147,9 @@ public sealed class PurchasePanelController : Component
         _isRewriting = false;
     }
 
-    /// <summary>A click on goods that cannot be paid still answers with the refusal, so the buttons are only dimmed, with the reason above.</summary>
-    protected override void OnFrame()
-    {
-        var tooDear = (_isSingle ? _goods.Amount : BuyAmount) > _goods.Affordable();
-        _objection.Show(tooDear ? Tr("market.too_dear") : null);
-        _purchase.Face().IsDimmed = _packPurchase.Face().IsDimmed = tooDear;
-    }
-
     private void SetAmount(int wanted)
     {
-        BuyAmount = Math.Max(1, Math.Min(wanted, Math.Min(Cap, _goods.Affordable())));
+        BuyAmount = Math.Max(1, Math.Min(wanted, Math.Min(Cap, _goods!.Affordable())));
         Rewrite();
         UpdateMoneyText();
     }

@@ -18,8 +18,6 @@ public sealed class ShopMediator(SceneObject view) : WindowMediator(MediatorEnum
 public sealed class MyShopMenuController : Component
 {
     private readonly GridLayout _goods = Grid(2, new(0, 104));
-    private readonly Label _noGoods = EmptyHint(Tr("market.empty"));
-    private readonly Label _chooseHint = EmptyHint(Tr("market.choose"));
     private readonly Label _daysUntilRefresh = Note().Centered();
     private readonly MyShopBackgroundAnimator _balloon = new();
     private readonly HeldResource _ash = new(ResourceType.AshOfHope);
@@ -44,8 +42,8 @@ public sealed class MyShopMenuController : Component
         Owner.Containing(
             Panes(
                 stall.Wide(380),
-                Column(Scroll(_goods.Named("Goods")).Grow(), _noGoods).Grow(),
-                Well(_chooseHint, PurchasePanel.Grow().Hidden()).Wide(520)).Floating().Fill(),
+                Scroll(_goods.Named("Goods")).Grow(),
+                Well(PurchasePanel.Grow().Hidden()).Wide(520)).Floating().Fill(),
             PackPanel,
             _help);
     }
@@ -63,6 +61,7 @@ public sealed class MyShopMenuController : Component
     public void Init(Shop shop)
     {
         Shop = shop;
+        // The inventory shows its copy of the market before it binds the shop; without this its shelf stays empty.
         if (Owner.IsShown)
             UpdateItems(shop.GetCommodities(), autoBuy: false);
     }
@@ -73,10 +72,9 @@ public sealed class MyShopMenuController : Component
         _listedStock = [.. Shop.Commodities];
         var offer = commodities.ConvertAll(Listed);
         // Goods that are gone from the offer can no longer be bought, so their operation panel closes.
-        if (SelectedItem is { } chosen && !offer.Exists(goods => IsSameOffer(goods, chosen)))
+        if (PurchasePanel.Owner.Active && SelectedItem is { } chosen && !offer.Exists(goods => IsSameOffer(goods, chosen)))
             closeOperationPanel();
         _goods.Refill(offer, goods => new MyShopItemController().Having(row => row.Init(goods)));
-        _noGoods.SetActive(offer.Count == 0);
         MarkSelection();
         if (autoBuy)
             offer.Exists(TryAutoBuy);
@@ -93,23 +91,36 @@ public sealed class MyShopMenuController : Component
     public void SelectItem(NormalItem goods)
     {
         SelectedItem = goods;
-        PurchasePanel.Init(goods, isSingle: Shop.Commodities.Contains(goods.Commodity!));
+        PurchasePanel.Init(goods);
         PurchasePanel.SetActive(true);
-        _chooseHint.SetActive(false);
         MarkSelection();
     }
 
     public void DirectlyPurchase(NormalItem shopItem) => Buy(shopItem, shopItem.Commodity!.Amount);
 
-    public void Purchase() => DirectlyPurchase(SelectedItem!);
+    /// <summary>Without chosen goods or a bound shop nothing is bought; the operation panel closes all the same.</summary>
+    public void Purchase()
+    {
+        if (SelectedItem is null || Shop is null)
+            closeOperationPanel();
+        else
+            DirectlyPurchase(SelectedItem);
+    }
 
-    public void BuyItems() => Buy(SelectedItem!, PurchasePanel.BuyAmount);
+    public void BuyItems()
+    {
+        if (SelectedItem is null || Shop is null)
+            closeOperationPanel();
+        else
+            Buy(SelectedItem, PurchasePanel.BuyAmount);
+    }
 
+    /// <summary>The chosen goods stay chosen; the amount goes back to 1.</summary>
     public void closeOperationPanel()
     {
-        SelectedItem = null;
         PurchasePanel.SetActive(false);
-        _chooseHint.SetActive(true);
+        PurchasePanel.ResetAmount();
+        Diagnostics.Log("CloseOperationPanel");
         MarkSelection();
     }
 
@@ -135,11 +146,7 @@ public sealed class MyShopMenuController : Component
             UpdateItems(Shop.GetCommodities(), autoBuy: true);
     }
 
-    protected override void OnHidden()
-    {
-        closeOperationPanel();
-        PackPanel.ClosePanel();
-    }
+    protected override void OnHidden() => closeOperationPanel();
 
     protected override void OnFrame()
     {
@@ -188,7 +195,7 @@ public sealed class MyShopMenuController : Component
     private void MarkSelection()
     {
         foreach (var row in Rows)
-            row.SetSelected(SelectedItem is not null && IsSameOffer(row.NormalItem!, SelectedItem));
+            row.SetSelected(PurchasePanel.Owner.Active && SelectedItem is not null && IsSameOffer(row.NormalItem!, SelectedItem));
     }
 }
 

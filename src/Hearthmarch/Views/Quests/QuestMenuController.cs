@@ -13,21 +13,18 @@ public sealed class QuestMediator(SceneObject view) : WindowMediator(MediatorEnu
 public sealed class QuestMenuController : Component
 {
     private readonly Label _chooseHint = EmptyHint(Tr("quest.choose"));
-    private readonly ConfirmPanel _abandon;
     private PageQuest? _selectedQuest;
     private List<string> _questRequirements = [];
 
     public QuestMenuController()
     {
-        _abandon = new ConfirmPanel(Tr("quest.abandon"), CancelQuest);
-        QuestInfo = new QuestInfoController(CompleteQuest, () => _abandon.Ask(Tr("quest.abandon_question")));
+        QuestInfo = new QuestInfoController(CompleteQuest, CancelQuest);
         QuestPage.Paged(PageShape.Lines(8, 84), () => new QuestItemController(), Tr("quest.none"));
         Owner.Fill().Containing(
             Window(UIComponentType.QuestMenuTitle, new(1560, FullWindow.Y),
                 Panes(
                     Well(QuestPage.Named("Quests")).Padded(Theme.Tight).Wide(560),
                     Well(_chooseHint, QuestInfo.Grow().Hidden()).Padded(Theme.Loose).Clipped().Grow())),
-            _abandon,
             CompleteQuestPanel);
     }
 
@@ -128,19 +125,18 @@ public sealed class QuestInfoController : Component
     private readonly GridLayout _rewards = Grid(2, new(0, 0));
     private readonly ScrollView _scroll;
     private readonly Button _claim;
-    private readonly Button _cancel;
     private Quest? _quest;
 
     public QuestInfoController(Action claim, Action cancel)
     {
         _claim = TextButton(UIComponentType.QuestInfoCompleteQuestButton, claim).Primary().Named("Claim").Wide(320);
-        _cancel = TextButton(Tr("quest.abandon"), cancel).Named("GiveUp");
+        var giveUp = TextButton(Tr("quest.abandon"), cancel).Named("GiveUp");
         _scroll = Scroll(Column(
             _description,
             Caption(UIComponentType.QuestMenuRequirementTitle), _requirements,
             Caption(UIComponentType.QuestMenuRewardTitle), _rewards));
         Owner.With(new ColumnLayout { Gap = Theme.Gap })
-            .Containing(_title, Row(_grade, Spacer(), _timeRemaining), Divider(), _scroll.Grow(), Row(_cancel, Spacer(), _claim));
+            .Containing(_title, Row(_grade, Spacer(), _timeRemaining), Divider(), _scroll.Grow(), Row(giveUp, Spacer(), _claim));
     }
 
     public void Init(Quest quest)
@@ -157,7 +153,6 @@ public sealed class QuestInfoController : Component
         QuestRequirementController.List(_requirements, quest, Theme.BodySize);
         _rewards.Refill(quest.Rewards, reward => new RewardItemController(reward, quest));
         _claim.SetActive(quest.Completed);
-        _cancel.SetActive(!isMain && !quest.Completed);
     }
 
     public void UpdateSelectedQuest()

@@ -43,7 +43,6 @@ public sealed partial class ShipMenuController : Component
     private readonly ConfirmPanel _scrap;
     private readonly ConfirmPanel _recall;
     private readonly SceneObject _destinations;
-    private readonly Label _objection = Objection();
     private readonly Button _go;
     private readonly Button _repairButton;
     private readonly Button _scrapButton;
@@ -56,14 +55,13 @@ public sealed partial class ShipMenuController : Component
         _repair = new ConfirmPanel(Tr("ship.repair"), Repair) { StaysWhenHidden = true };
         _scrap = new ConfirmPanel(UIComponentType.ShipMenuDestroyBoatButton, DestroyBoat);
         _recall = new ConfirmPanel(UIComponentType.ShipMenuStopTripButton, CancelTrip);
-        _repairButton = TextButton(Tr("ship.repair"), PreRepair).Named("Repair")
-            .WithHint(() => !_repairButton!.Interactable ? Tr("ship.sound") : CanPayRepair ? null : UIComponentType.NotEnoughMoney.GetName());
+        _repairButton = TextButton(Tr("ship.repair"), PreRepair).Named("Repair");
         _scrapButton = TextButton(UIComponentType.ShipMenuDestroyBoatButton, PreDestroyBoat).Dangerous().Named("Scrap");
         _go = TextButton(UIComponentType.ShipMenuGoTripButton, StartJourney).Primary().Named("SetSail");
         _tripDetails = new ShipMenuOnTipPanelController(PreCancelTrip, () => ClaimReward(isSucceed: true), _log);
         var choices = Enum.GetValues<DestinationType>()
             .Select(sea => new ShipDestinationToggleController(sea, isOn => ChooseDestination(isOn ? sea : null)).ToggleTrigger).ToArray();
-        _destinations = Column([Caption(UIComponentType.ShipMenuChooseDestinationTitle), .. choices, Spacer(), _objection, _go])
+        _destinations = Column([Caption(UIComponentType.ShipMenuChooseDestinationTitle), .. choices, Spacer(), _go])
             .With(Grouped(choices).Having(group => group.AllowsNone = true));
         Owner.Fill().Containing(
             Window(UIComponentType.ShipMenuTitle, FullWindow,
@@ -104,7 +102,6 @@ public sealed partial class ShipMenuController : Component
         RedrawTabs();
         _crew.Init(vehicle);
         _info.Init(vehicle, trip);
-        _repairButton.Interactable = vehicle.GetRepairCost() > 0;
         _isOnTrip = trip is not null;
         _scrapButton.SetActive(!_isOnTrip);
         _destinations.SetActive(!_isOnTrip);
@@ -199,8 +196,6 @@ public sealed partial class ShipMenuController : Component
         ClaimReward(isSucceed: false);
     }
 
-    private bool CanPayRepair => _selectedVehicle is not { } vehicle || Profile.CanAfford(vehicle.GetRepairCost());
-
     public void PreRepair() => _repair.Ask(
         UIComponentType.ShipMenuRepairComfirmDescription.Filled(UIComponentKey.Money, _selectedVehicle!.GetRepairCost().ToGameCurrency()));
 
@@ -234,10 +229,6 @@ public sealed partial class ShipMenuController : Component
 
     protected override void OnHidden() => _rewards.Claim();
 
-    // An unpaid repair is still asked about and then refused, so the button is only dimmed, the reason under the pointer.
-    // The purse can change while the menu is open.
-    protected override void OnFrame() => _repairButton.Face().IsDimmed = !CanPayRepair;
-
     private static void OpenYard()
     {
         GameFacade.Instance?.CloseUI(MediatorEnums.MEDIATOR_SHIP);
@@ -256,9 +247,5 @@ public sealed partial class ShipMenuController : Component
     private void ResetGoButtonStaus()
     {
         _go.Interactable = _selectedDestination is not null && _selectedVehicle is not null;
-        _objection.Show(_selectedVehicle is null ? null
-            : _selectedDestination is null ? Tr("ship.choose_sea")
-            : _selectedVehicle.Travellers.Count == 0 ? Tr("ship.no_crew")
-            : null);
     }
 }
