@@ -329,10 +329,14 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_quest_is_opened_from_the_brief_and_claimed_only_when_done()
+    public void A_quest_is_claimed_only_when_done_and_then_leaves_the_brief()
     {
         var quest = Profile.GetQuests().First(open => open.QuestIdentifier.IsMainQuest());
-        game.Click($"Brief{quest.QuestIdentifier}");
+        // The brief only shows the quests; the menu is opened from the HUD's button.
+        Assert.Single(game.Player.FindAll($"Brief{quest.QuestIdentifier}"));
+        Assert.False(game.Player.CanClick($"Brief{quest.QuestIdentifier}"));
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
+        game.Click(quest.QuestIdentifier.ToString());
         Assert.False(game.Player.CanClick("Claim"));
 
         quest.Completed = true;

@@ -103,13 +103,7 @@ public sealed class BriefQuestItemController : Component
     {
         var requirements = Column().Spaced(4);
         QuestRequirementController.List(requirements, quest, Theme.SmallSize);
-        var claim = Note(Tr("quest.ready")).Colored(Theme.Gold);
-        claim.SetActive(quest.Completed);
-        var lines = Column(Heading(quest.GetDescription().Title).OfSize(Theme.BodySize), requirements, claim).Spaced(4);
-        Owner.Named($"Brief{quest.QuestIdentifier}").With(new ColumnLayout()).Containing(Clickable(lines, () =>
-        {
-            UIController.Instance?.OpenQuestMenu();
-            QuestMenuController.Current.SelectQuest(quest);
-        }));
+        Owner.Named($"Brief{quest.QuestIdentifier}").With(new ColumnLayout { Gap = 4 })
+            .Containing(Heading(quest.GetDescription().Title).OfSize(Theme.BodySize), requirements);
     }
 }
