@@ -87,10 +87,19 @@ public sealed class PoliticPanelController : Component
     }
 
     public IReadOnlyList<PoliticTreeItemController> TreeItems { get; }
+
+    /// <summary>The tree has no model behind it: there is nothing to fill in.</summary>
+    public void Init()
+    {
+    }
+
+    public void UpdateTree()
+    {
+    }
 }
 
 /// <summary>A step of the tree, under a cover, with an arrow to the next.</summary>
-public sealed class PoliticTreeItemController : Component
+public sealed class PoliticTreeItemController : Component, IClickHandler, IHoverHandler
 {
     private const float Seconds = 1;
 
@@ -102,6 +111,19 @@ public sealed class PoliticTreeItemController : Component
         Owner.With(new RowLayout { Gap = Theme.Tight }).Containing(Card(Picture(64, picture), Body(name), _cover, _sparkle), _arrow);
 
     public static int GetChildRequiredLevel() => 100;
+
+    /// <summary>A step has nothing to raise yet.</summary>
+    public void Upgrade()
+    {
+    }
+
+    public void OnPointerClick(PointerEvent pointer) => Upgrade();
+
+    public void OnPointerEnter(PointerEvent pointer)
+    {
+    }
+
+    public void OnPointerLeave(PointerEvent pointer) => this.CloseTooltip();
 
     public IEnumerator RemoveCover()
     {
