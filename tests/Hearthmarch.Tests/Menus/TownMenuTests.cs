@@ -599,6 +599,24 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(game.Player.Sees(UIComponentType.SchoolMenuSkillNextLevelTitle.GetName()));
     }
 
+    // Choosing a skill lists the heroes who know it; what it does and costs is behind the row's detail button.
+    [Fact]
+    public void A_chosen_skill_lists_its_heroes_and_its_details_open_from_the_row()
+    {
+        var skill = Profile.GetBuilding<School>()!.GetAllSkillProfiles(SkillCommandType.Main)[0];
+        game.Visit(BuildingType.School);
+
+        var row = Scene.FindAll<PageSkillController>(includeHidden: false).First(shown => shown.PageSkill.SkillProfile.SkillType == skill.SkillType);
+        game.Player.Click(row.Owner.GetBelow<Button>()!);
+        game.Run(0.2);
+        Assert.NotEmpty(Scene.FindAll<SchoolHeroController>(includeHidden: false));
+        Assert.False(game.Player.Sees(UIComponentType.SchoolMenuSkillUpgradeRequirementText.GetName()));
+
+        game.Click($"{skill.SkillType}/Detail");
+        game.Run(0.2);
+        Assert.True(game.Player.Sees(UIComponentType.SchoolMenuSkillUpgradeRequirementText.GetName()));
+    }
+
     [Fact]
     public void The_school_teaches_and_binds_for_a_price()
     {

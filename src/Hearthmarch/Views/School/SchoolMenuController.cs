@@ -18,8 +18,6 @@ public sealed class SchoolMediator(SceneObject view) : WindowMediator(MediatorEn
 public sealed class SchoolMenuController : Component
 {
     private readonly SkillTab[] _tabs;
-    private readonly TooltipController _details = new(framed: false);
-    private readonly Label _chooseHint = EmptyHint(Tr("school.choose"));
     private readonly HelpPopup _help = new(UIComponentType.SchoolMenuTitle, Tr("school.help"));
 
     private readonly SceneObject _skills;
@@ -43,7 +41,6 @@ public sealed class SchoolMenuController : Component
         _skills = Panes(
             Column([Row([.. _tabs.Select(tab => tab.Button.Grow())]).Spaced(Theme.Tight), .. _tabs.Select(tab => tab.Page)]).Grow(),
             Column(
-                Well(_chooseHint, Scroll(_details.Hidden()).Grow()).Grow(),
                 Caption(UIComponentType.SchoolMenuHerosTitle),
                 HeroPage.Named("Heroes")).Spaced(Theme.Tight).Wide(680));
         var scrollLock = LockCover(UIComponentType.UnlockWhenBlurprintObtained).Widget("ScrollLockCover");
@@ -71,7 +68,6 @@ public sealed class SchoolMenuController : Component
         UpdatePages(newSkills);
         OnMainSkill();
         HeroPage.ResetPage();
-        ShowDetails(null);
     }
 
     /// <summary>Without a list of new skills the tabs keep their dots.</summary>
@@ -110,7 +106,6 @@ public sealed class SchoolMenuController : Component
         _selectedSkill = pageSkill.SkillProfile;
         var heroes = School.GetImpactedAdventurers(_selectedSkill.SkillType);
         HeroPage.UpdateItems(heroes.Select(PageHero.Of), resetPage: true);
-        ShowDetails(_selectedSkill.SkillType);
         Array.ForEach(_tabs, tab => tab.Page.DiselectAllElement());
         _tabs[(int)_selectedPage].Page.SelectElement(pageSkill.Id);
     }
@@ -119,10 +114,6 @@ public sealed class SchoolMenuController : Component
     {
         School.UpgradeSkill(profile.SkillType);
         ReturnToCurrentState();
-
-        // The side panel keeps showing the chosen skill, at its new level.
-        if (_selectedSkill is not null && _details.Owner.IsShown)
-            ShowDetails(_selectedSkill.SkillType);
     }
 
     public void ReturnToCurrentState()
@@ -208,14 +199,6 @@ public sealed class SchoolMenuController : Component
         ScrollPanel.SetActive(scrolls);
         _skillButton.ShowChosen(!scrolls);
         _scrollButton.ShowChosen(scrolls);
-    }
-
-    private void ShowDetails(SkillType? type)
-    {
-        if (type is { } skill)
-            _details.DisplayContent(genTooltipItem(skill));
-        _details.SetActive(type is not null);
-        _chooseHint.SetActive(type is null);
     }
 
     private sealed class SkillTab

@@ -13,15 +13,12 @@ public sealed class PageSkill : PageElement
 /// <summary>A skill with its level, the price of the next one and the button that buys it.</summary>
 public sealed class PageSkillController : PageElementController
 {
-    private static readonly ResourceType[] Currencies = [ResourceType.Money, ResourceType.BookFragments, ResourceType.PracticePoints];
-
     private readonly ItemTile _icon = new(84);
     private readonly Image _category = Picture(32);
     private readonly Label _name = Body().Strong().OneLine();
     private readonly Label _level = Note().OneLine();
     private readonly Label _new = Caption(UIComponentType.New).OneLine();
     private readonly LevelBarController _levelBar = new();
-    private readonly ColumnLayout _price = Column().Spaced(0);
     private readonly ParticleTransController _sparkle = ParticleTransController.Sparkle();
     private readonly Button _upgrade;
 
@@ -30,7 +27,7 @@ public sealed class PageSkillController : PageElementController
         _upgrade = TextButton(UIComponentType.SchoolMenuLevelUpButton, UpdgradeSkill).Primary().Named("Upgrade").Wide(160);
         var summary = Column(Row(_name, _category, _level, _new).Spaced(Theme.Tight), _levelBar).Spaced(Theme.Tight);
         var detail = IconButton(Marks.Search, OnShowDetail).Named("Detail");
-        Owner.Containing(Clickable(Card(_icon.Containing(_sparkle), summary.Grow(), _price, detail, _upgrade).Padded((10, 2)), Choose).Fill());
+        Owner.Containing(Clickable(Card(_icon.Containing(_sparkle), summary.Grow(), detail, _upgrade).Padded((10, 2)), Choose).Fill());
     }
 
     public PageSkill PageSkill => (PageSkill)PageElement!;
@@ -49,7 +46,6 @@ public sealed class PageSkillController : PageElementController
         _level.Text = skill.Level.ToLevelText();
         _new.SetActive(PageSkill.IsNew);
         _levelBar.Init(skill.Level, school.GetSkillMaxLevel(skill.SkillType));
-        _price.Refill(PriceLines(school, skill.SkillType), line => line);
         UpdateButtonState();
     }
 
@@ -65,18 +61,6 @@ public sealed class PageSkillController : PageElementController
 
     public void OnShowDetail() =>
         GameFacade.Instance?.ShowUI(MediatorEnums.MEDIATOR_POPUP_TOOLTIP, new TooltipInfo(Menu.genTooltipItem(PageSkill.SkillProfile.SkillType)));
-
-    private static IEnumerable<SceneObject> PriceLines(School school, SkillType type)
-    {
-        if (!school.SkillHasMoreLevelToUpgrad(type))
-            return [Note(Tr("school.mastered")).Colored(Theme.Good)];
-        if (school.GetSkillRequiredSchoolLevel(type) is var required && required > school.GetLevel())
-            return [Note(Tr("school.needs_level", required.ToLevelText())).Colored(Theme.Bad)];
-        return Currencies.Select(currency => (Type: currency, Cost: (double)school.GetSkillUpgradeCost(type, currency))).Where(line => line.Cost > 0)
-            .Select(line => Row(
-                Picture(28, FilePath.GetRecipeImage(line.Type)),
-                Note(line.Cost.ToCommaFormat().Covered(line.Type.HasEnoughAmount(line.Cost)))).Spaced(Theme.Tight).Owner);
-    }
 
     private void Choose()
     {
