@@ -171,18 +171,17 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
-    public void Sending_all_away_empties_the_tavern_and_is_then_off_until_someone_comes()
+    public void Sending_all_away_empties_the_tavern_and_an_empty_tavern_can_still_be_asked()
     {
         var tavern = Profile.GetBuilding<RecruitmentFacility>()!;
         game.Visit(BuildingType.RecruitmentFacility);
         game.Click("Clear", "Confirm");
         game.Run(0.1);
         Assert.Empty(tavern.Candidates);
-        Assert.False(game.Player.CanClick("Clear"));
+        Assert.Empty(Scene.FindAll<CharacterCardController>(includeHidden: false));
 
-        tavern.AddCandidates([RecruitmentFacility.Offer(UnitClass.Paladin.GenerateAdventurerProfileWithDefinedQuality(0.3f))]);
-        game.Run(0.2);
-        Assert.True(game.Player.CanClick("Clear"));
+        game.Click("Clear", "Confirm");
+        Assert.Empty(tavern.Candidates);
     }
 
     // Clicking quickly through a talk that had come up over the market, the click after the last line ticked "Always buy".
@@ -394,8 +393,7 @@ public sealed class TownMenuTests : IDisposable
 
         game.Click($"Candidates/{hero.UnitClass}");
         game.Run(0.1);
-        Assert.True(LooksOff("Hire"));
-        Assert.True(game.Player.Sees(UIComponentType.NotEnoughMoney.GetName()));
+        Assert.False(game.Player.Sees(UIComponentType.NotEnoughMoney.GetName()));
         game.Click("Hire");
         AssertSees(UIComponentType.NotEnoughMoney);
         Assert.DoesNotContain(hero, Profile.AdventurerProfiles);
@@ -403,7 +401,6 @@ public sealed class TownMenuTests : IDisposable
 
         game.Give(ResourceType.Money);
         game.Click($"Candidates/{hero.UnitClass}");
-        Assert.False(LooksOff("Hire"));
         game.Click("Hire");
         Assert.Contains(hero, Profile.AdventurerProfiles);
         Assert.Equal(0, Profile.GetMoney());

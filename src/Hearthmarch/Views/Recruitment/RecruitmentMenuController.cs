@@ -15,11 +15,8 @@ public sealed class RecruitmentMenuController : HeroManagementController
     private readonly SimpleBaseScrollView _cards = new(() => new CharacterCardController(), Grid(3, new(0, CharacterCardController.Height)));
     private readonly List<MenuMovingHeroController> _walkers =
         [.. Enumerable.Range(0, Walkers).Select(lane => new MenuMovingHeroController(lane, Walkers))];
-    private readonly Label _nobody = EmptyHint(Tr("tavern.empty"));
     private readonly Label _refreshTime = Note().OneLine();
-    private readonly Label _roster = Body().Colored(Theme.Muted).OneLine();
     private readonly Label _price = Body().Strong().OneLine();
-    private readonly Label _objection = Objection();
     private readonly HelpPopup _help = new(
         UIComponentType.RecruitmentMenuQuestionMarkTitle,
         UIComponentType.RecruitmentMenuQuestionMarkText);
@@ -30,7 +27,6 @@ public sealed class RecruitmentMenuController : HeroManagementController
     private readonly TextInput _criteriaInput = TextField().Named("PowerCriteria");
     private readonly Button _summon;
     private readonly Button _hire;
-    private readonly Button _sendAllAway;
     private List<AdventurerProfile> _currentAdventurers = [];
 
     public RecruitmentMenuController()
@@ -41,11 +37,8 @@ public sealed class RecruitmentMenuController : HeroManagementController
         _clear = new ConfirmPanel(UIComponentType.ClearHeroInInn, ClearHeros);
         _summon = TextButton("", Summon, FilePath.GetRecipeImage(ResourceType.PracticePoints)).Named("Summon").WithTooltip(SummonTooltip);
         _hire = TextButton(UIComponentType.RecruitmentHireButton, Hire).Primary().Named("Hire").Wide(280);
-        _sendAllAway = TextButton(UIComponentType.ClearHeroInInn, PreClearHeros).Named("Clear");
-        _infoContent = Column(
-            _objection,
-            Row(Body(Tr("tavern.price")).Colored(Theme.Muted), _price.Grow(), _hire))
-            .Spaced(4).Hidden();
+        var sendAllAway = TextButton(UIComponentType.ClearHeroInInn, PreClearHeros).Named("Clear");
+        _infoContent = Row(Body(Tr("tavern.price")).Colored(Theme.Muted), _price.Grow(), _hire).Hidden();
         _criteriaInput.EditEnded = _ => SetPowerCriteria();
         _criteria = Row(
             OptionBox(UIComponentType.HirePowerCriteria, UIAdditionalDataKey.AutoPickAncientPowerCriteria),
@@ -57,12 +50,12 @@ public sealed class RecruitmentMenuController : HeroManagementController
                 Panes(
                     Column(
                         Layers([new Image(Sprite.Load("menus/tavern")) { Mode = ImageMode.Cover }.Floating().Fill(), .. _walkers]).Tall(220).Clipped(),
-                        Row(_refreshTime.Grow(), _sendAllAway, _summon),
-                        Well(_cards.Named("Candidates").Grow(), _nobody).Padded(Theme.Tight).Grow(),
+                        Row(_refreshTime.Grow(), sendAllAway, _summon),
+                        Well(_cards.Named("Candidates").Grow()).Padded(Theme.Tight).Grow(),
                         Row(ancient, _criteria).Tall(48),
                         OptionBox(UIComponentType.AutoHireLegendaryAdventurer, UIAdditionalDataKey.AutoPickLegendary)).Spaced(Theme.Tight).Grow(),
                     Column(HeroInfo.Grow(), _infoContent).Wide(680)),
-                null, _roster, HelpButton(OnOpenQuestionPopup)),
+                null, HelpButton(OnOpenQuestionPopup)),
             _clear, _help);
     }
 
@@ -72,7 +65,6 @@ public sealed class RecruitmentMenuController : HeroManagementController
     {
         _currentAdventurers = heroes;
         _cards.LoadItems(heroes.Count, (index, card) => ShowCandidate(card.Require<CharacterCardController>(), heroes[index]));
-        _nobody.SetActive(heroes.Count == 0);
         foreach (var (index, walker) in _walkers.Index())
         {
             if (index < heroes.Count)
@@ -113,8 +105,6 @@ public sealed class RecruitmentMenuController : HeroManagementController
         if (ShownHero is not { } hero)
             return;
         Hire(hero);
-        if (!CandidateExist(hero.Id))
-            SceneEntryPoints.Announce(Tr("tavern.hired", hero.GetUnitName()).Covered(true));
         DeselectHero();
     }
 
@@ -166,15 +156,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
     protected override void OnFrame()
     {
         _refreshTime.Text = UIComponentType.RecruitmentRefreshText.Filled(UIComponentKey.RemainingDays, Facility.NumberOfDaysTillRefresh);
-        _roster.Text = Tr("tavern.roster", Profile.AdventurerProfiles.Count, Profile.GetMaxNumberOfAdventurers());
         _summon.Caption().Show(Tr("tavern.summon", Facility.GetRollPointsRequired()));
-        // With nobody in the tavern there is nobody to send away.
-        _sendAllAway.Interactable = _currentAdventurers.Count > 0;
-
-        // A click on an unpayable hire still answers with the refusal, so the button is only dimmed, with the reason above it.
-        var objection = ShownHero is { } hero ? WhyNot(hero) : null;
-        _objection.Show(objection?.GetName());
-        _hire.Face().IsDimmed = objection is not null;
     }
 
     private static void ShowCandidate(CharacterCardController card, AdventurerProfile hero)
