@@ -396,7 +396,6 @@ public sealed class AdventureStageTests
         skill.RemainingCoolingDownSeconds = 100;
         var enemy = game.Stage.GetCurrentEnemeys()[0];
         game.Player.Click(enemy);
-        game.Player.Click(enemy);
         Assert.Equal([enemy.BattleUnit], strategy.Selections);
         game.Run(0.5);
         Assert.False(BattleManager.instance.IsChoosingTarget);
@@ -407,6 +406,36 @@ public sealed class AdventureStageTests
         Assert.Equal(1, FrameTime.Scale);
         Assert.DoesNotContain(game.Stage.Views, view => view.IsInTargetCandidates);
         Assert.Equal([enemy.BattleUnit], BattleManager.instance.GetTargets());
+    }
+
+    [Fact]
+    public void A_marked_enemy_clicked_again_once_its_cast_is_on_the_way_hides_the_hint_and_lets_the_choice_go()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
+        var hero = adventure.Adventurers[0].Knowing(SkillType.Brutality, 1);
+        var skill = hero.Skills.Find(known => known.Skill.SkillType == SkillType.Brutality)!;
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(0.2);
+
+        var strategy = new HostileSingleStrategy(skill);
+        BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
+        skill.RemainingCoolingDownSeconds = 100;
+        var enemy = game.Stage.GetCurrentEnemeys()[0];
+        game.Player.Click(enemy);
+        game.Run(0.1);
+        Assert.False(BattleManager.instance.IsChoosingTarget);
+        Assert.Equal(0, FrameTime.Scale);
+        Scene.Find<AdventureUIController>()!.ShowChooseTargetNotifyText();
+        game.Run(0.05);
+        Assert.True(game.Player.Sees("Choose a target"));
+
+        game.Player.Click(enemy);
+        Assert.Equal([enemy.BattleUnit], strategy.Selections);
+        Assert.DoesNotContain(game.Stage.Views, view => view.IsInTargetCandidates);
+        Assert.False(game.Player.Sees("Choose a target"));
+        game.Run(0.1);
+        Assert.Equal(1, FrameTime.Scale);
     }
 
     [Fact]

@@ -81,4 +81,45 @@ public sealed class UnitReactionTests
         Assert.Contains("Attack", played);
         Assert.DoesNotContain("CastSkill", played);
     }
+
+    public static TheoryData<UnitClass, bool, bool, bool> Blows_taken => new()
+    {
+        // who is struck, whether the blow names this unit, whether the view is running, whether the figure flinches
+        { UnitClass.GreenGoblin, true, true, true },
+        { UnitClass.GreenGoblin, false, true, false },
+        { UnitClass.GreenGoblin, true, false, true },
+        { UnitClass.Warrior, true, true, true },
+        { UnitClass.Warrior, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blows_taken))]
+    public void A_monster_flinches_only_at_blows_meant_for_it_and_even_while_its_view_is_off_a_hero_only_while_its_view_runs(
+        UnitClass unitClass, bool meantForIt, bool running, bool flinches)
+    {
+        using var host = new HeadlessHost();
+        StageTemplates.Register();
+        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
+        using var battle = new TestBattle();
+        IBattleUnit unit = unitClass == UnitClass.Warrior ? battle.Hero(unitClass) : battle.Monster(unitClass);
+        IBattleUnit other = battle.Monster(UnitClass.GreenGoblin);
+        var striker = battle.Hero(UnitClass.Warrior);
+        var view = Template.Load(FilePath.GetCombatUnit(unitClass)).Spawn<UnitCombatController>(points.Owner);
+        view.InitStandPoint(unit.IsPlayer ? StandSlotPoints.Hero1 : StandSlotPoints.Monster10);
+        view.FirstInit(unit);
+        view.Init(unit, points.AttackPoint.WorldPosition);
+        host.Step();
+
+        view.Enabled = running;
+        unit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitPostReceivesDamage,
+            new BattleDamage(meantForIt ? unit : other, new NormalAttackSource(striker), [])));
+        var figure = view.Figure.Owner.GetBelow<Animator>()!;
+        HashSet<string> played = [];
+        for (var time = 0.0; time < 0.5; time += Frame)
+        {
+            host.Step();
+            played.Add(figure.CurrentState);
+        }
+        Assert.Equal(flinches, played.Contains("Hurt"));
+    }
 }

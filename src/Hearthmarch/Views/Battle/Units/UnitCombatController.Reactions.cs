@@ -26,22 +26,31 @@ public abstract partial class UnitCombatController
             yield return SkillEffectController.From(Template.Load(path), mirrored: !BattleUnit.IsPlayer).Cast(CombatManager.Instance.GetSkillCastPoint());
     }
 
+    /// <summary>Shown and running: a view that is neither shows no numbers and no effects.</summary>
+    protected bool IsActiveAndEnabled => IsRunning;
+
     protected virtual IEnumerator UnitReceivesHeal(BattleHeal heal)
     {
         yield return DisplayEffect(heal.HealSource, heal.HealSource.SourceUnit.IsPlayer);
         PopupHeals(heal);
     }
 
-    protected void PopupHeals(BattleHeal heal) => StartTask(PopupHealingText([.. heal.Heals]));
-
-    private IEnumerator UnitReceivesDamage(BattleDamage damage)
+    protected void PopupHeals(BattleHeal heal)
     {
-        yield return DisplayEffect(damage.DamageSource, BattleUnit.IsPlayer);
-        StartTask(PopupDamageText(damage.Damages.FindAll(hit => hit.IsMissed || hit.GetTotalDamageSoFar() > 0)));
+        if (IsActiveAndEnabled)
+            StartTask(PopupHealingText([.. heal.Heals]));
+    }
+
+    /// <summary>The numbers of a blow; the hero and monster views first show what struck and how it hurt.</summary>
+    protected virtual IEnumerator UnitReceivesDamage(BattleDamage damage)
+    {
+        if (IsActiveAndEnabled)
+            StartTask(PopupDamageText(damage.Damages.FindAll(hit => hit.IsMissed || hit.GetTotalDamageSoFar() > 0)));
+        yield break;
     }
 
     /// <summary>The look of whatever reached this unit. Effects are drawn as coming from the left, and turned about for the party.</summary>
-    private IEnumerator DisplayEffect(IBattleEffectSource source, bool isAdventurer)
+    protected IEnumerator DisplayEffect(IBattleEffectSource source, bool isAdventurer)
     {
         switch (source)
         {
@@ -83,7 +92,6 @@ public abstract partial class UnitCombatController
             }
             else
             {
-                Figure.Hurt();
                 UIMiscGenerator.Instance.CreateDamagePopupText(Popup("-" + hit.GetTotalDamageSoFar().DoubleToShortNumber(), hit.IsCritDamage()));
             }
             yield return Wait.Seconds(PopupGap);

@@ -25,6 +25,15 @@ public sealed class AdventurerCombatController : UnitCombatController
     protected override IEnumerator? UnitCastsActiveSkill(ActiveSkillCastBattleEvent activeSkillEvent) =>
         Owner.IsShown && activeSkillEvent.Skill.SourceUnit.GetId() == BattleUnit.GetId() ? CombatManager.Instance.ActiveSkillCast(activeSkillEvent) : null;
 
+    protected override IEnumerator UnitReceivesDamage(BattleDamage damage)
+    {
+        if (!IsActiveAndEnabled)
+            yield break;
+        yield return DisplayEffect(damage.DamageSource, isAdventurer: true);
+        Figure.Hurt();
+        yield return base.UnitReceivesDamage(damage);
+    }
+
     protected override IEnumerator UnitReceivesHeal(BattleHeal heal)
     {
         if (heal.Heals.Count == 0)
@@ -66,6 +75,33 @@ public sealed class AdventruerInBattle(AdventurerCombatController view) : Compon
 /// <summary>A monster, or the pet of either side.</summary>
 public class EnemyCombatController : UnitCombatController
 {
+    /// <summary>A blow meant for another unit is not this one's to show. A hidden monster still flinches.</summary>
+    protected override IEnumerator UnitReceivesDamage(BattleDamage damage)
+    {
+        if (damage.Target.GetId() != BattleUnit.GetId())
+            yield break;
+        if (IsActiveAndEnabled)
+            yield return DisplayEffect(damage.DamageSource, isAdventurer: false);
+        Figure.Hurt();
+        yield return base.UnitReceivesDamage(damage);
+    }
+
+    /// <summary>
+    /// A click on a marked monster once the choice is no longer pending (the cast is on its way) hides the hint and lets the
+    /// choice go; while it is pending, the click picks.
+    /// </summary>
+    public override void OnPointerClick(PointerEvent pointer)
+    {
+        if (pointer.Button != PointerButton.Left || !IsBoxColliderEnabled || !IsInTargetCandidates)
+            return;
+        if (!BattleManager.instance.IsChoosingTarget)
+        {
+            BattleManager.Hud.HideChooseTargetNotifyText();
+            BattleManager.instance.ActiveSkillReleased();
+        }
+        BattleManager.instance.SettingTarget(this);
+    }
+
     protected override IEnumerator UnitNormalAttack(float animationWaitTime)
     {
         yield return StepUpAndStrike(withSpell: false, animationWaitTime);
