@@ -20,7 +20,8 @@ public static class CacheResources
     }
 
     /// <summary>The resource at the path when it is a <typeparamref name="T"/>.</summary>
-    // Our templates are built afresh and carry their components only once spawned, so a template stands for its component here.
+    // Our templates are built afresh and carry their components only once spawned: callers ask for the template itself and take
+    // the component from the copy they spawn; asked for a component type, a template gives null.
     public static T? Load<T>(string? path) where T : class => Load(path) as T;
 
     /// <summary>The resource at the path when it is a <typeparamref name="T"/>; pictures are asked for this way.</summary>
