@@ -122,4 +122,28 @@ public sealed class UnitReactionTests
         }
         Assert.Equal(flinches, played.Contains("Hurt"));
     }
+
+    [Theory]
+    [InlineData(UnitClass.Warrior, false)]
+    [InlineData(UnitClass.GreenGoblin, false)]
+    [InlineData(UnitClass.Golem, true)]
+    public void A_fallen_unit_is_gone_at_once_and_only_a_great_monster_plays_its_death(UnitClass unitClass, bool playsDeath)
+    {
+        using var host = new HeadlessHost();
+        StageTemplates.Register();
+        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
+        using var battle = new TestBattle();
+        IBattleUnit unit = unitClass == UnitClass.Warrior ? battle.Hero(unitClass) : battle.Monster(unitClass);
+        var view = Template.Load(FilePath.GetCombatUnit(unitClass)).Spawn<UnitCombatController>(points.Owner);
+        view.InitStandPoint(unit.IsPlayer ? StandSlotPoints.Hero1 : StandSlotPoints.Monster10);
+        view.FirstInit(unit);
+        view.Init(unit, points.AttackPoint.WorldPosition);
+        host.Step();
+
+        unit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitKilled, unit));
+        host.Step();
+        host.Step();
+        Assert.Equal(playsDeath ? Vector2.One : Vector2.Zero, view.Owner.Scale);
+        Assert.Equal(playsDeath, view.Figure.Owner.GetBelow<Animator>()!.CurrentState == "death");
+    }
 }

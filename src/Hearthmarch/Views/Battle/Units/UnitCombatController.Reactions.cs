@@ -22,7 +22,7 @@ public abstract partial class UnitCombatController
     /// <summary>What some skills show over the other side's ranks before they land.</summary>
     protected IEnumerator PlayCastSkillEffect(SkillCastBattleEvent cast)
     {
-        if (FilePath.GetPreSkillEffect(cast.Skill.Skill.SkillType) is { } path)
+        if (FilePath.GetPreSkillEffect(cast.Skill.Skill.SkillType) is { } path && IsActiveAndEnabled)
             yield return SkillEffectController.From(Template.Load(path), mirrored: !BattleUnit.IsPlayer).Cast(CombatManager.Instance.GetSkillCastPoint());
     }
 
@@ -126,7 +126,11 @@ public abstract partial class UnitCombatController
         IsBoxColliderEnabled = false;
         ShowHealthBar(false);
         ActiveSkillReleased();
-        Figure.Die();
+        // Only the great monsters have a death of their own to play; any other unit is gone at once.
+        if (this is NewEnemyCombatController)
+            Figure.Die();
+        else
+            Owner.Scale = Vector2.Zero;
         if (!BattleUnit.IsAliveInBattle())
             this.PlaySoundClipInBattle(BattleSounds.Named("Death"));
         BattleUnit.RemoveAllEventCallbackFromUiLayer();
@@ -136,6 +140,7 @@ public abstract partial class UnitCombatController
 
     private void UnitReceivesEffect(BattleEffectBase effect)
     {
+        // A fallen unit has been cleared of its effects, and losing one shows nothing on it: what it took now would stay.
         if (HasFallen)
             return;
         if (effect is FadeEffect && BattleUnit is AdventurerBattleUnit)
@@ -161,8 +166,10 @@ public abstract partial class UnitCombatController
 
     private void UnitLoosesEffect(BattleEffectBase effect)
     {
-        if (effect is FadeEffect)
+        if (effect is FadeEffect && BattleUnit is AdventurerBattleUnit)
             Figure.ResetColor();
+        if (BattleUnit.Status == BattleUnitStatus.Dead)
+            return;
         HealthController.Effects.RemoveEffectIcon(effect);
         if (_battleEffects.GetValueOrDefault(effect.BattleEffectType) is { } shown && shown.BattleEffect == effect)
         {
@@ -201,8 +208,11 @@ public abstract partial class UnitCombatController
         yield return Wait.Seconds(3);
     }
 
-    private static IEnumerator TimeFragmentTriggered() =>
-        SkillEffectController.From(Template.Load(EffectTemplates.InversedMandate)).Cast(CombatManager.Instance.GetSkillCastPoint());
+    private static IEnumerator TimeFragmentTriggered()
+    {
+        if (Template.Find(EffectTemplates.InversedMandate) is { } template)
+            yield return SkillEffectController.From(template).Cast(CombatManager.Instance.GetSkillCastPoint());
+    }
 
     private void UnitTriggersDialog(BattleUnitSpeaksEvent speech)
     {
