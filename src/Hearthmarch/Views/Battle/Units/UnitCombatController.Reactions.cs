@@ -13,8 +13,11 @@ public abstract partial class UnitCombatController
     private readonly Dictionary<AdventureUnitSkill, SkillEffectController> _passiveEffects = [];
     private readonly Dictionary<BattleEffectType, SkillEffectController> _battleEffects = [];
 
-    protected static void PopupSkillNameWhenCastsSkill(SkillCastBattleEvent cast) =>
-        SteamExceptionHandle.Guard(() => CombatManager.Instance.SkillCastPopSkillName(cast.Skill.Skill.SkillType.GetDescription().Title));
+    protected void PopupSkillNameWhenCastsSkill(SkillCastBattleEvent cast)
+    {
+        if (IsActiveAndEnabled)
+            SteamExceptionHandle.Guard(() => CombatManager.Instance.SkillCastPopSkillName(cast.Skill.Skill.SkillType.GetDescription().Title));
+    }
 
     /// <summary>A caster conjures where a fighter swings.</summary>
     protected bool FightsWithSpells => BattleUnit.GetOutputAttributeType() == AttributeType.Intelligience;
@@ -49,7 +52,7 @@ public abstract partial class UnitCombatController
         yield break;
     }
 
-    /// <summary>The look of whatever reached this unit. Effects are drawn as coming from the left, and turned about for the party.</summary>
+    /// <summary>The look of whatever reached this unit. Skill effects are drawn as coming from the left, and turned about for the party.</summary>
     protected IEnumerator DisplayEffect(IBattleEffectSource source, bool isAdventurer)
     {
         switch (source)
@@ -67,14 +70,14 @@ public abstract partial class UnitCombatController
                     yield return Cast(FilePath.GetSingalTargetableActiveSkillEffect(skill.Skill.SkillType));
                 break;
             case AdventureUnitSkill skill:
-                yield return Cast(FilePath.GetRegularSkillEffect(skill.Skill.SkillType));
+                yield return Cast(FilePath.GetRegularSkillEffect(skill.Skill.SkillType), mirrored: isAdventurer);
                 break;
         }
 
-        IEnumerator Cast(string path)
+        IEnumerator Cast(string path, bool mirrored = false)
         {
             if (Template.Find(path) is { } template)
-                yield return SkillEffectController.From(template, mirrored: isAdventurer).Cast(StandPoint);
+                yield return SkillEffectController.From(template, mirrored).Cast(StandPoint);
         }
     }
 
@@ -83,7 +86,10 @@ public abstract partial class UnitCombatController
         foreach (var hit in hits)
         {
             foreach (var element in Elements.Where(element => hit.GetElementalTotal(element) > 0))
-                StartTask(SkillEffectController.From(Template.Load(FilePath.GetOutputTypeRepresentations(element))).Cast(StandPoint));
+            {
+                if (Template.Find(FilePath.GetOutputTypeRepresentations(element)) is { } hitEffect)
+                    StartTask(SkillEffectController.From(hitEffect).Cast(StandPoint));
+            }
 
             if (hit.IsMissed)
             {
@@ -147,9 +153,9 @@ public abstract partial class UnitCombatController
             Figure.Transparent();
         var harms = effect.BattleEffectNatureForWearer == BattleEffectNature.Negative;
         var texts = effect.EffectBattlePopupDetails.FindAll(text => !string.IsNullOrEmpty(text));
-        UIMiscGenerator.Instance.AddPopupTexts(texts.ConvertAll(text => Popup(text.Tinted(harms ? Theme.Bad : Theme.Sky))));
+        if (IsActiveAndEnabled)
+            UIMiscGenerator.Instance.AddPopupTexts(texts.ConvertAll(text => Popup(text.Tinted(harms ? Theme.Bad : Theme.Sky))));
         HealthController.Effects.AddEffectIcon(effect, BattleUnit.IsPlayer);
-        UpdateHealthBar();
 
         var type = effect.BattleEffectType;
         if (!_battleEffects.ContainsKey(type) && Template.Find(FilePath.GetBattleEffectsByBattleEffectType(type)) is { } template)
@@ -162,6 +168,7 @@ public abstract partial class UnitCombatController
             return;
         shown.BattleEffect = effect;
         shown.Owner.GetBelow<AdjustableImageEffectFx>()?.SetImageForSkillEffect(Figures.Portrait(effect.EffectSource.SourceUnit.GetUnitType()));
+        UpdateHealthBar();
     }
 
     private void UnitLoosesEffect(BattleEffectBase effect)
@@ -180,8 +187,9 @@ public abstract partial class UnitCombatController
 
     private void PassiveEffectBecomeActive(AdventureUnitSkill skill)
     {
-        if (!HasFallen && !_passiveEffects.ContainsKey(skill))
-            _passiveEffects[skill] = Wear(Template.Load(FilePath.GetBattlePassiveEffectPathAndBattleEffectOn(skill.Skill, FightsWithSpells)));
+        if (!HasFallen && !_passiveEffects.ContainsKey(skill)
+            && Template.Find(FilePath.GetBattlePassiveEffectPathAndBattleEffectOn(skill.Skill, FightsWithSpells)) is { } template)
+            _passiveEffects[skill] = Wear(template);
     }
 
     private void PassiveSkillFades(AdventureUnitSkill skill)
