@@ -140,6 +140,9 @@ public sealed class WindowHost : Host
     /// <summary>The frame rate is held to this, and to the display's.</summary>
     public int MaxFrameRate { get; set; } = 60;
 
+    /// <summary>Whether the display is kept from sleeping while the window is open.</summary>
+    public bool KeepsScreenOn { get; set; }
+
     public override string Clipboard
     {
         get => Raylib.GetClipboardText_() ?? "";
@@ -201,6 +204,8 @@ public sealed class WindowHost : Host
         }
         Raylib.SwapScreenBuffer();
         NativeHeap.GiveBackNowAndThen(now);
+        if (KeepsScreenOn)
+            ScreenKeeper.KeepOn(now);
         if (Raylib.WindowShouldClose())
             Quit();
         if (_isPaced)

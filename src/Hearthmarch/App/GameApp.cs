@@ -39,6 +39,7 @@ public static class GameApp
         Scene.Persistent.Add(new GameServices(options));
         Preparing.Begin();
         StoredSettings.Open(Path.Combine(options.DataFolder, "settings.json"));
+        // Before any screen, so that a game started without the title has its volumes and keys as well.
         StoredSettingKeys.StoreDefaults();
         if (Host.Current is WindowHost window)
             WindowSettings.Follow(window);

@@ -29,7 +29,7 @@ public sealed class GameFacade : NotificationHub
     {
         // The town and the fights are drawn at 30 frames a second, which they need no more than; the rest is left to the machine.
         if (Host.Current is WindowHost window)
-            window.MaxFrameRate = GameFrameRate;
+            (window.MaxFrameRate, window.KeepsScreenOn) = (GameFrameRate, true);
         Diagnostics.Log(FormattableString.Invariant($"Screen size: {Screen.PixelSize.X}x{Screen.PixelSize.Y}"));
         var safe = Host.Current.SafeArea.Size * Screen.PixelsPerUnit;
         Diagnostics.Log(FormattableString.Invariant($"Safe area size: {safe.X}x{safe.Y}"));

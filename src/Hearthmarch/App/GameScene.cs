@@ -30,6 +30,7 @@ public sealed class GameScene
 
     private SceneObject Build()
     {
+        // The world is made with the chosen game's profile, so that nothing built below ever sees a world without one.
         GameWorld.instance = new() { PlayerProfile = GameLoader.CurrentLoadedProfile ?? throw new InvalidOperationException("No game has been chosen.") };
         var (town, stage) = (TownScene.Build(), BattleStage.Build());
         var (townCamera, battleCamera) = (town.GetBelow<Camera>()!, stage.GetBelow<Camera>()!);

@@ -181,6 +181,29 @@ public sealed class TitleScreenTests
         Assert.Empty(game.TakeProblems());
     }
 
+    // A device that has a main volume and a first key has been set up before: what it lacks besides stays unset.
+    [Theory]
+    [InlineData("{}", "0.5,0.5,0.5,1,2,3,4,5")]
+    [InlineData("""{"MainVolume":"0.2","Tactic1":"Q"}""", "0.2,-,-,Q,-,-,-,-")]
+    [InlineData("""{"MusicVolume":"0.9","Tactic2":"W"}""", "0.5,0.5,0.5,1,2,3,4,5")]
+    public void A_fresh_device_gets_half_volumes_and_the_keys_one_to_five(string stored, string expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-defaults").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "settings.json"), stored);
+            using (GameSession.AtTitle(folder))
+            {
+                string[] keys = [StoredSettingKeys.MainVolume, StoredSettingKeys.MusicVolume, StoredSettingKeys.EffectVolume, .. StoredSettingKeys.Tactics];
+                Assert.Equal(expected, string.Join(",", keys.Select(key => StoredSettings.Has(key) ? StoredSettings.GetString(key) : "-")));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     internal static string SlotFile(int slot) => GameLoader.getPath(GameLoader.GetSlotNames()[slot - 1]);
 
     private static void Enter(GameSession game, int slot)
