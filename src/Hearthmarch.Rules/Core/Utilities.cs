@@ -39,11 +39,11 @@ public static class FuncTimeMeasure
 /// <summary>Runs an action at most once in an interval of real seconds, however often it is invoked.</summary>
 public sealed class CustomUpdate(Action? action, float interval)
 {
-    private double lastInvokeTime;
+    private float lastInvokeTime;
 
     public void Invoke()
     {
-        var now = GameClock.Current.Elapsed.TotalSeconds;
+        var now = (float)GameClock.Current.Elapsed.TotalSeconds;
         if (now - lastInvokeTime < interval)
             return;
 

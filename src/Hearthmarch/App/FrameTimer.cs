@@ -1,7 +1,7 @@
 namespace Hearthmarch.App;
 
 /// <summary>Logs the frames that took longer than so many milliseconds.</summary>
-public sealed class FrameTimer(double threshold) : Component
+public sealed class FrameTimer(float threshold) : Component
 {
     private TimeSpan _lastFrame;
 
@@ -9,10 +9,10 @@ public sealed class FrameTimer(double threshold) : Component
 
     protected override void OnFrame()
     {
-        var now = GameClock.Current.Elapsed;
-        var milliseconds = (now - _lastFrame).TotalMilliseconds;
-        _lastFrame = now;
+        var milliseconds = (GameClock.Current.Elapsed - _lastFrame).TotalMilliseconds;
         if (milliseconds > threshold)
             Diagnostics.Log(FormattableString.Invariant($"<color=#A13B14>frame time : {milliseconds}</color>"));
+        // Counted again once the line is written, so that writing it is not laid to the next frame.
+        _lastFrame = GameClock.Current.Elapsed;
     }
 }
