@@ -116,7 +116,8 @@ public sealed class WidgetTests : UiTest
     public void A_countdown_runs_in_real_time_and_begins_again_when_shown()
     {
         var button = TextButton("", () => { });
-        Shown(button.With(new CountdownButton(button, 3, "Go", "Wait {0}")));
+        Shown(button.With(new CountdownButton(button, button.Caption(), 3,
+            [new("cn", "开始"), new("en", "Go")], [new("en", "Wait {0}"), new("en", "Hold {0}")])));
         TimeController.Instance!.PauseGame(true);
         Game.Run(2.5);
         Assert.Equal((false, "Wait 1"), (button.Interactable, button.Caption().Text));
@@ -126,6 +127,30 @@ public sealed class WidgetTests : UiTest
         button.SetActive(false);
         button.SetActive(true);
         Assert.Equal((false, "Wait 3"), (button.Interactable, button.Caption().Text));
+
+        var other = TextButton("Old", () => { });
+        Shown(other.With(new CountdownButton(other, other.Caption(), 1, [new("cn", "开始")], [new("tc", "等 {0}")])));
+        Assert.Equal("", other.Caption().Text);
+    }
+
+    // The first page is chosen when the tabs are first shown, not when they are made.
+    [Fact]
+    public void Tabs_start_on_the_first_page_and_the_chosen_tab_cannot_be_pressed_again()
+    {
+        TabEntry[] entries = [.. Enumerable.Range(0, 3).Select(index => new TabEntry(TextButton($"Tab{index}", () => { }), new($"Page{index}")))];
+        var tabs = new SimpleTabControl(entries);
+        var holder = new SceneObject("Tabs").With(tabs).Containing([.. entries.Select(entry => entry.Tab.Owner), .. entries.Select(entry => entry.Panel)]);
+        entries[2].Panel.SetActive(false);
+        Assert.Equal([true, true, false], entries.Select(entry => entry.Panel.Active));
+        Assert.All(entries, entry => Assert.True(entry.Tab.Interactable));
+
+        Shown(holder);
+        Assert.Equal([true, false, false], entries.Select(entry => entry.Panel.Active));
+        Assert.Equal([false, true, true], entries.Select(entry => entry.Tab.Interactable));
+
+        tabs.SwitchTo(1);
+        Assert.Equal([false, true, false], entries.Select(entry => entry.Panel.Active));
+        Assert.Equal([true, false, true], entries.Select(entry => entry.Tab.Interactable));
     }
 
     [Fact]

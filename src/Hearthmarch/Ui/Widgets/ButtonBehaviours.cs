@@ -10,10 +10,11 @@ public sealed class SimpleTabControl : Component
         Entries = entries;
         foreach (var (index, entry) in entries.Index())
             entry.Tab.Clicked = () => SwitchTo(index);
-        SwitchTo(0);
     }
 
     public IReadOnlyList<TabEntry> Entries { get; }
+
+    protected override void OnStart() => SwitchTo(0);
 
     public void SwitchTo(int index)
     {
@@ -90,25 +91,38 @@ public sealed class ButtonInter(Button button, SceneObject flag) : Component
     protected override void OnFrame() => flag.SetActive(!button.Interactable);
 }
 
-/// <summary>Keeps a button off for some real seconds after it is shown, counting them down in place of {0}.</summary>
-public sealed class CountdownButton(Button button, int seconds, string readyText, string waitingText) : Component
-{
-    private float _left;
+/// <summary>A button's words in one language.</summary>
+public sealed record ButtonString(string Language, string ButtonStr);
 
-    protected override void OnShown() => Refresh(seconds);
+/// <summary>Keeps a button off for some real seconds after it is shown, counting them down in place of {0}.</summary>
+public sealed class CountdownButton(Button button, Label txt, int countdownSecond, ButtonString[] buttonStrings, ButtonString[] buttonCooldownStrings)
+    : Component
+{
+    private float _timer;
+
+    protected override void OnShown()
+    {
+        _timer = countdownSecond;
+        Refresh();
+    }
 
     protected override void OnFrame()
     {
-        if (_left > 0)
-            Refresh(_left - FrameTime.UnscaledDelta);
+        if (_timer < 0)
+            return;
+        _timer -= FrameTime.UnscaledDelta;
+        Refresh();
     }
 
-    private void Refresh(float left)
+    private void Refresh()
     {
-        _left = left;
-        button.Interactable = left <= 0;
-        button.Caption().Text = left <= 0 ? readyText : string.Format(CultureInfo.InvariantCulture, waitingText, MathF.Ceiling(left));
+        button.Interactable = _timer <= 0;
+        txt.Text = _timer <= 0 ? InLanguage(buttonStrings)
+            : string.Format(CultureInfo.InvariantCulture, InLanguage(buttonCooldownStrings), MathF.Ceiling(_timer));
     }
+
+    private static string InLanguage(ButtonString[] strings) =>
+        strings.FirstOrDefault(entry => entry.Language == Localization.GetLanguage())?.ButtonStr ?? "";
 }
 
 /// <summary>Tells a player who points at the switched-off start button what is missing.</summary>
