@@ -193,6 +193,25 @@ public sealed class GameSceneTests
     }
 
     [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 0.3f)]
+    public void Muting_in_the_background_silences_the_game_while_it_is_minimised(bool mutes, float unfocusedVolume)
+    {
+        using var game = GameSession.InTown();
+        StoredSettings.Set(StoredSettingKeys.MainVolume, 0.3f);
+        Mixer.MasterVolume = 0.3f;
+        MenuOptions.Set(UIAdditionalDataKey.MuteInBackground, mutes);
+        game.Host.SetPaused(true);
+        game.Host.Step();
+        Assert.Equal(unfocusedVolume, Mixer.MasterVolume);
+
+        StoredSettings.Set(StoredSettingKeys.MainVolume, 0.7f);
+        game.Host.SetPaused(false);
+        game.Host.Step();
+        Assert.Equal(mutes ? 0.7f : 0.3f, Mixer.MasterVolume);
+    }
+
+    [Theory]
     [InlineData("a", "A", false)]
     [InlineData("1", "1", false)]
     [InlineData("3", "3", true)]
