@@ -115,7 +115,7 @@ public sealed class KeyBoardSettingPanelController : Component
     {
         // A key is typed over the one the field holds: a click selects it, so that typing "2" does not make "12", which is refused.
         _fields = [.. StoredSettingKeys.Tactics.Select(key => TextField().Named(key)
-            .Having(field => (field.SelectsAllOnFocus, field.EditEnded) = (true, text => OnTactic(key, text))))];
+            .Having(field => (field.SelectsAllOnFocus, field.EditEnded) = (true, text => OnTactic(field, key, text))))];
         var rows = _fields.Select((field, slot) => (SceneObject)Fact(Tr("settings.tactic", slot + 1), field));
         Owner.Named("KeyboardSettings").Fill().Hidden().Containing(
             Window(UIComponentType.KeyboardSettingTitle, new(720, 0), Column([Note(Tr("settings.keys_hint")), .. rows, _sharedKey]),
@@ -123,6 +123,7 @@ public sealed class KeyBoardSettingPanelController : Component
     }
 
     /// <summary>Whether the key of a tactic slot, counted from 0, went down in this frame.</summary>
+    // The keys set here do cast the tactics in battle: a key that the player sets in Settings and that then did nothing would be plainly wrong.
     public static bool WasTacticPressed(int slot) =>
         Keyboard.PressedKeys.Count > 0 && slot < StoredSettingKeys.Tactics.Count
         && StoredSettings.GetString(StoredSettingKeys.Tactics[slot]) is [var key] && Keyboard.WasPressed((Key)key);
@@ -141,13 +142,14 @@ public sealed class KeyBoardSettingPanelController : Component
 
     protected override void OnHidden() => StoredSettings.Flush();
 
-    private void OnTactic(string key, string text)
+    private void OnTactic(TextInput field, string key, string text)
     {
         var isValid = text is [var typed] && char.IsAsciiLetterOrDigit(typed);
+        // A key that another slot holds is taken all the same; because the keys cast the tactics, the player is told that one key now casts both.
         var isShared = isValid && KeyAlreadyUsed(text) && StoredSettings.GetString(key) != text.ToUpperInvariant();
         if (isValid)
             StoredSettings.Set(key, text.ToUpperInvariant());
-        Init();
+        field.Text = StoredSettings.GetString(key);
         _sharedKey.SetActive(isShared);
     }
 }
