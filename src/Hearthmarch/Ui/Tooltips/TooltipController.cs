@@ -249,8 +249,8 @@ public sealed class TooltipController : Component
         _tile.Backdrop.Show(item.BackgroundImage ?? FilePath.GetItemGradeBackground(QualityGrade.Normal));
         _title.Show(item.Title);
         _type.Show(InColor(item.Type, item.TitleColor));
-        // A full-width bracket brings its own room, so "Lv.1（3阶）" takes no gap where "Lv.1 (1T)" does.
-        var spaced = !string.IsNullOrEmpty(item.Level) && item.PowerLevel is { Length: > 0 } tier && !tier.StartsWith('（');
+        // A full-width opening bracket brings its own room, so a Chinese tier takes no gap after the level where "Lv.1 (1T)" does.
+        var spaced = !string.IsNullOrEmpty(item.Level) && item.PowerLevel is { Length: > 0 } tier && !tier.StartsWith('\uFF08');
         _level.Show(item.Level);
         _powerLevel.Show(item.PowerLevel);
         _powerLevel.Owner.Margin = new(Left: spaced ? Theme.Tight : 0);
