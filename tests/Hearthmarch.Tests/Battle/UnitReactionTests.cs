@@ -55,16 +55,19 @@ public sealed class UnitReactionTests
         Assert.Equal(stand, view.Owner.WorldPosition);
     }
 
-    [Fact]
-    public void A_hero_who_fights_with_spells_swings_for_a_skill_as_for_a_blow()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hero_or_monster_who_fights_with_spells_swings_for_a_skill_as_for_a_blow(bool isHero)
     {
         using var host = new HeadlessHost();
         StageTemplates.Register();
         var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
         using var battle = new TestBattle();
-        var hero = battle.Hero(UnitClass.Conjurer);
-        var view = Template.Load(FilePath.GetCombatUnit(UnitClass.Conjurer)).Spawn<UnitCombatController>(points.Owner);
-        view.InitStandPoint(StandSlotPoints.Hero1);
+        IBattleUnit hero = isHero ? battle.Hero(UnitClass.Conjurer) : CasterMonster(battle);
+        var view = Template.Load(FilePath.GetCombatUnit(hero.GetUnitType())).Spawn<UnitCombatController>(points.Owner);
+        Assert.Equal(AttributeType.Intelligience, hero.GetOutputAttributeType());
+        view.InitStandPoint(isHero ? StandSlotPoints.Hero1 : StandSlotPoints.Monster10);
         view.FirstInit(hero);
         view.Init(hero, points.AttackPoint.WorldPosition);
         host.Step();
@@ -146,4 +149,17 @@ public sealed class UnitReactionTests
         Assert.Equal(playsDeath ? Vector2.One : Vector2.Zero, view.Owner.Scale);
         Assert.Equal(playsDeath, view.Figure.Owner.GetBelow<Animator>()!.CurrentState == "death");
     }
+
+    private static EnemyBattleUnit CasterMonster(TestBattle battle) =>
+        Enum.GetValues<UnitClass>().Where(type => (int)type > 10000 && Figures.Scale(type) < 1.7f).Select(type =>
+        {
+            try
+            {
+                return battle.Monster(type);
+            }
+            catch (Exception)
+            {
+                return null;
+            }
+        }).First(monster => monster?.GetOutputAttributeType() == AttributeType.Intelligience)!;
 }

@@ -108,10 +108,10 @@ public class EnemyCombatController : UnitCombatController
         yield return MoveBack();
     }
 
-    /// <summary>A monster names its skill as the swing ends, together with what the skill shows before it lands.</summary>
+    /// <summary>A monster swings for a skill as for a blow, and names the skill as the swing ends, together with what it shows before it lands.</summary>
     protected override IEnumerator UnitCastsSkill(SkillCastBattleEvent skillEvent, float animationWaitTime)
     {
-        yield return StepUpAndStrike(FightsWithSpells, animationWaitTime);
+        yield return StepUpAndStrike(withSpell: false, animationWaitTime);
         yield return NameAndCastSkillEffect(skillEvent);
         yield return MoveBack();
     }
@@ -151,7 +151,7 @@ public sealed class NewEnemyCombatController : EnemyCombatController
             yield return base.UnitCastsSkill(skillEvent, Attack1AnimationTime);
             yield break;
         }
-        Strike(FightsWithSpells);
+        Strike(withSpell: false);
         yield return NameAndCastSkillEffect(skillEvent);
     }
 }
