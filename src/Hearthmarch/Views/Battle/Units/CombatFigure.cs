@@ -16,6 +16,9 @@ public sealed class CombatFigure : Component
     private const float FlashSeconds = 0.3f;
     private const float FadedAlpha = 160 / 255f;
 
+    /// <summary>How strongly a blow tints the body as it lands.</summary>
+    private const float HurtTint = 0.558f;
+
     private static readonly Dictionary<Sprite, float> DrawnHeights = [];
 
     private readonly Image _body = new Image().WithPivot(new(0.5f, 1 - Footing));
@@ -94,7 +97,7 @@ public sealed class CombatFigure : Component
     protected override void OnFrame()
     {
         _flashLeft = Math.Max(0, _flashLeft - FrameTime.Delta);
-        _body.Faded(_isTransparent ? FadedAlpha : 1).Flash = 0.85f * _flashLeft / FlashSeconds;
+        _body.Faded(_isTransparent ? FadedAlpha : 1).Flash = HurtTint * _flashLeft / FlashSeconds;
     }
 
     /// <summary>How much of its square a drawing fills from the bottom up, so that a slime's health bar does not float high above it.</summary>
