@@ -167,9 +167,15 @@ public abstract partial class UnitCombatController
         if (!_battleEffects.TryGetValue(type, out var shown))
             return;
         shown.BattleEffect = effect;
-        shown.Owner.GetBelow<AdjustableImageEffectFx>()?.SetImageForSkillEffect(Figures.Portrait(effect.EffectSource.SourceUnit.GetUnitType()));
+        shown.Owner.GetBelow<AdjustableImageEffectFx>()?.SetImageForSkillEffect(CauserImage(effect.EffectSource.SourceUnit));
         UpdateHealthBar();
     }
+
+    /// <summary>A hero on the stage is shown by its east-facing body; any other unit by its class's face.</summary>
+    private static Sprite CauserImage(IBattleUnit causer) =>
+        BattleManager.instance?.Spawner.GetControllerByBattleUnit(causer) is AdventurerCombatController
+            ? Figures.Battle(causer.GetUnitType(), FigurePose.Idle)
+            : Figures.Portrait(causer.GetUnitType());
 
     private void UnitLoosesEffect(BattleEffectBase effect)
     {
