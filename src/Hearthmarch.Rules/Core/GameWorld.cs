@@ -158,6 +158,7 @@ public sealed class GameWorld
     }
 
     /// <summary>May be called on any thread; the listener hears of it in the next frame.</summary>
+    // Passed to the main thread: the reward's command writes to the profile, which the main thread saves, and a write from two threads could spoil a save.
     internal void NotifyAdventureReward(List<ResourceUpdate> rewards, int levelNumber) => wonRewards.Enqueue((rewards, levelNumber));
 
     private static AdventureResolverBase? ResolverOf(AdventureStartParameter request) =>
