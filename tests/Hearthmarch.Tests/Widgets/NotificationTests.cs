@@ -72,6 +72,20 @@ public sealed class NotificationTests : UiTest
         Assert.Contains("absent", Assert.Single(Game.TakeProblems()));
     }
 
+    // The panel's callback joins what the button already does; a second callback takes the place of the first, and both kinds run on one click.
+    [Fact]
+    public void A_widget_callback_joins_the_buttons_own_and_replaces_only_its_own_kind()
+    {
+        var button = TextButton("Go", () => _heard.Add("own")).Widget("go");
+        IAutoContainer panel = Shown(new AutoContainer().Containing(button));
+        panel.GetWidget("go").SetButtonEvent(() => _heard.Add("first"));
+        panel.GetWidget("go").SetButtonEvent(() => _heard.Add("second"));
+        panel.GetWidget("go").SetButtonEvent(name => _heard.Add($"named {name}"));
+
+        button.Click();
+        Assert.Equal(["own", "second", "named go"], _heard);
+    }
+
     [Fact]
     public void A_mediator_logs_itself_when_made_and_finds_a_part_of_its_panel_level_by_level()
     {

@@ -50,6 +50,7 @@ public sealed class AutoContainer : Component, IAutoContainer
     private readonly Dictionary<string, AutoWidget> _widgets = [];
     private Action<string>? _clickHook;
 
+    // Marked before the first frame, so that not even a click in the very first frame is taken for a second one.
     public int LAST_BTN_FRAME { get; set; } = -1;
 
     public IEnumerable<AutoWidget> WIDGETS => Owner.AllBelow<AutoWidget>();

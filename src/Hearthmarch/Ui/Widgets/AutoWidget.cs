@@ -74,6 +74,7 @@ public sealed class AutoWidget : Component, IAutoWidget
     private Action? _clicked;
     private Action<string>? _namedClicked;
     private bool _eventsEnabled = true;
+    private bool _buttonInited;
 
     public bool IsVirtual() => false;
 
@@ -84,13 +85,23 @@ public sealed class AutoWidget : Component, IAutoWidget
     public void SetButtonEvent(Action evt)
     {
         _clicked = evt;
-        Owner.Require<Button>().Clicked = HandleClick;
+        ListenToButton();
     }
 
     public void SetButtonEvent(Action<string> evt)
     {
         _namedClicked = evt;
-        Owner.Require<Button>().Clicked = HandleClick;
+        ListenToButton();
+    }
+
+    // The widget joins whatever else the button does, once; a later callback only takes the place of the earlier one.
+    private void ListenToButton()
+    {
+        if (_buttonInited)
+            return;
+        _buttonInited = true;
+        var button = Owner.Require<Button>();
+        button.Clicked += HandleClick;
     }
 
     public void SetInputFieldChangeEvent(Action<string> onFieldChange) => Owner.Require<TextInput>().EditEnded = WhileEnabled(onFieldChange);
