@@ -60,8 +60,8 @@ public sealed class SaveProofTests
         {
             game.Clock.Advance(TimeSpan.FromSeconds(6));
             game.Player.Click("SaveGame");
-            game.Run(0.2);
-            Assert.True(game.Player.Sees("The game could not be saved"));
+            // Over the open settings the warning takes the title bar's one row from the notice there, which first makes way.
+            game.RunUntil(() => game.Player.Sees("The game could not be saved"), 2, "the warning");
             Assert.False(game.Player.Sees(saved));
             game.Run(SaveInterval);
             Assert.Equal(old, File.ReadAllBytes(SlotFile));
