@@ -304,7 +304,8 @@ public sealed class TownMenuTests : IDisposable
 
         Profile.AddNewResidentCandidates(group);
         game.Run(0.2);
-        game.Click("Stored/Admit", "CandidateTab");
+        game.Player.Click(Scene.FindAll<StoredCandidateItemController>(includeHidden: false).Single(row => row.Resident == best).Owner);
+        game.Click("Admit", "CandidateTab");
 
         Assert.Contains(best, Profile.Residents);
         Assert.False(game.Player.CanClick("Admit"));

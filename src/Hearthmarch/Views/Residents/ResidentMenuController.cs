@@ -22,6 +22,7 @@ public sealed class ResidentMenuController : Component
     private readonly Button _unlock;
     private readonly Button _candidateTab;
     private readonly Button _savedTab;
+    private readonly SceneObject _storedOperations;
     private Resident? _selectedCandidate;
     private Resident? _leaving;
 
@@ -38,6 +39,9 @@ public sealed class ResidentMenuController : Component
             kinds.ConvertAll(kind => kind.Title()),
             kinds.ConvertAll(FilePath.GetResidentEffectIcon),
             kind => OrderResidents((ResidentEffectType)kind));
+        _storedOperations = Card(
+            TextButton(UIComponentType.StoredResidentRemoveButton, DeleteStoredCandidate).Named("Dismiss"),
+            TextButton(UIComponentType.ResidentMenuApproveButton, ApproveStoredCandidate).Primary().Named("Admit")).Floating().Hidden();
         var savedLock = LockCover(Tr("residents.saved_locked")).Widget("SavedResidentBtnLockCover");
         Owner.Fill().Containing(
             Window(UIComponentType.ResidentMenuTitle, FullWindow,
@@ -50,7 +54,7 @@ public sealed class ResidentMenuController : Component
                         CandidatePanel.Named("Candidates").Grow(),
                         SavedCandidatePanel.Named("Stored").Grow()).Wide(620)),
                 null, HelpButton(OnOpenQuestionPopup)),
-            _approve, _expel, _help);
+            _storedOperations, _approve, _expel, _help);
         ResidentPanel.Content.Containing(_emptySlot);
         OnCandidate();
     }
@@ -94,13 +98,31 @@ public sealed class ResidentMenuController : Component
 
     public void OrderResidents(ResidentEffectType type) => ResidentPanel.OrderItems(type);
 
-    public void OnCandidate() => ShowSaved(false);
+    public void OnCandidate()
+    {
+        ShowSaved(false);
+        CloseOperationPanels();
+    }
 
     public void OnSavedCandidate()
     {
         ShowSaved(true);
         SavedCandidateDot.SetActive(false);
+        CloseOperationPanels();
     }
+
+    /// <summary>A tap on a waiting candidate brings its two operations up beside it.</summary>
+    public void ShowStoredCandidateOperationPanel(Resident? selectedCandidate, Vector2 position)
+    {
+        if (selectedCandidate is null)
+            return;
+        _selectedCandidate = selectedCandidate;
+        CloseOperationPanels();
+        _storedOperations.WorldPosition = position;
+        _storedOperations.SetActive(true);
+    }
+
+    public void CloseOperationPanels() => _storedOperations.SetActive(false);
 
     public void UnlockNewSlot()
     {
@@ -121,16 +143,23 @@ public sealed class ResidentMenuController : Component
         _selectedCandidate = null;
     }
 
-    public void ApproveStoredCandidate(Resident candidate)
+    public void ApproveStoredCandidate()
     {
-        Admit(candidate, Profile.StoredCandidates, Profile.AddNewResidentFromStoredCandidate);
+        if (_selectedCandidate is null)
+            return;
+        Admit(_selectedCandidate, Profile.StoredCandidates, Profile.AddNewResidentFromStoredCandidate);
         SavedCandidatePanel.Init();
+        _selectedCandidate = null;
+        CloseOperationPanels();
     }
 
-    public void DeleteStoredCandidate(Resident candidate)
+    public void DeleteStoredCandidate()
     {
-        Profile.RemoveStoredCandidate(candidate.Id);
+        if (_selectedCandidate is null)
+            return;
+        Profile.RemoveStoredCandidate(_selectedCandidate.Id);
         SavedCandidatePanel.Init();
+        CloseOperationPanels();
     }
 
     public void Kickout(Resident resident)
@@ -163,7 +192,11 @@ public sealed class ResidentMenuController : Component
     }
 
     // A question left open goes with the menu, and so does the candidate it was about.
-    protected override void OnHidden() => _selectedCandidate = null;
+    protected override void OnHidden()
+    {
+        _selectedCandidate = null;
+        CloseOperationPanels();
+    }
 
     /// <summary>The price of the next place.</summary>
     private static TooltipItem SlotTooltip() => new()

@@ -77,9 +77,7 @@ public sealed class CandidateItemBaseController : ResidentItemBaseController
 
 public sealed class StoredCandidateItemController : ResidentItemBaseController
 {
-    public StoredCandidateItemController() => Header.Containing(
-        RowButton(UIComponentType.StoredResidentRemoveButton, () => Menu.DeleteStoredCandidate(Resident)).Named("Dismiss"),
-        RowButton(UIComponentType.ResidentMenuApproveButton, () => Menu.ApproveStoredCandidate(Resident)).Primary().Named("Admit"));
+    public StoredCandidateItemController() => Owner.OnClick(() => Menu.ShowStoredCandidateOperationPanel(Resident, Owner.WorldBounds.Center));
 }
 
 /// <summary>Stands after the last resident while every place is taken. A click buys one more.</summary>
