@@ -86,6 +86,21 @@ public sealed class NotificationTests : UiTest
         Assert.Equal(["own", "second", "named go"], _heard);
     }
 
+    // A pointer click on a widget's object runs its trigger callback beside what the object already does, even with the panel's events off.
+    [Fact]
+    public void A_trigger_callback_joins_the_objects_own_and_ignores_the_event_switch()
+    {
+        var spot = new SceneObject("spot").With(new PointerEvents { Clicked = () => _heard.Add("own") }).With(new AutoWidget());
+        IAutoContainer panel = Shown(new AutoContainer().Containing(spot));
+        panel.GetWidget("spot").SetTriggerEvent(() => _heard.Add("first"));
+        panel.GetWidget("spot").SetTriggerEvent(() => _heard.Add("second"));
+        panel.SetEventEnable(false);
+
+        spot.Require<PointerEvents>().Clicked!();
+        Assert.Equal(["own", "second"], _heard);
+        ((IAutoWidget)VirtualWidget.Instance).SetTriggerEvent(() => _heard.Add("virtual"));
+    }
+
     [Fact]
     public void A_mediator_logs_itself_when_made_and_finds_a_part_of_its_panel_level_by_level()
     {

@@ -30,7 +30,8 @@ public interface IAutoWidget
 
     string GetValue() => Component<Label>()?.Text ?? "";
 
-    void SetTriggerEvent(Action evt) => GetSceneObj()?.GetOrAdd<PointerEvents>().Clicked = evt;
+    /// <summary>Runs on a pointer click of the widget's object, whatever the panel's click rule and event switch say.</summary>
+    void SetTriggerEvent(Action evt);
 
     void SetButtonEnable(bool enable) => Component<Control>()?.Interactable = enable;
 
@@ -75,6 +76,8 @@ public sealed class AutoWidget : Component, IAutoWidget
     private Action<string>? _namedClicked;
     private bool _eventsEnabled = true;
     private bool _buttonInited;
+    private Action? _triggerEvent;
+    private bool _triggerInited;
 
     public bool IsVirtual() => false;
 
@@ -102,6 +105,16 @@ public sealed class AutoWidget : Component, IAutoWidget
         _buttonInited = true;
         var button = Owner.Require<Button>();
         button.Clicked += HandleClick;
+    }
+
+    // Joins what else a click on the object does, once; a later callback takes the place of the earlier one.
+    public void SetTriggerEvent(Action evt)
+    {
+        _triggerEvent = evt;
+        if (_triggerInited)
+            return;
+        _triggerInited = true;
+        Owner.GetOrAdd<PointerEvents>().Clicked += () => _triggerEvent?.Invoke();
     }
 
     public void SetInputFieldChangeEvent(Action<string> onFieldChange) => Owner.Require<TextInput>().EditEnded = WhileEnabled(onFieldChange);
@@ -145,6 +158,8 @@ public sealed class VirtualWidget : IAutoWidget
     public void SetButtonEvent(Action evt) { }
 
     public void SetButtonEvent(Action<string> evt) { }
+
+    public void SetTriggerEvent(Action evt) { }
 
     public void SetInputFieldChangeEvent(Action<string> onFieldChange) { }
 
