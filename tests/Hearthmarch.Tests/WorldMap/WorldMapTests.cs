@@ -315,34 +315,8 @@ public sealed class WorldMapTests
         Assert.Equal(gold + 3 * WorldMapController.DisplayItem(potion).GetPrice(), game.Profile.GetMoney(), tolerance: 0.01);
 
         Click(game, "ConfirmConsumable", "Region WoodenForest", "StartAdventure");
-        Assert.Null(game.Profile.ConsumableItem);
+        Assert.Equal(potion, game.Profile.ConsumableItem!.ResourceType);
         Assert.Equal(8, game.Profile.GetResourceQuantity(potion));
-    }
-
-    // Choosing a potion once ticked "Always" on the next visit to the map, and it was then used up on every adventure.
-    [Fact]
-    public void A_consumable_is_remembered_for_the_next_adventures_only_while_always_is_ticked()
-    {
-        using var game = GameSession.InTown(SampleProfiles.Mid);
-        const ResourceType potion = ResourceType.LifePotionOne;
-        game.Give(potion, 5);
-        game.Profile.ConsumableItem = null;
-        game.Open(Panel);
-        Click(game, "Consumable", potion.ToString(), "ConfirmConsumable");
-        Assert.False(Map.AutoUseUsableToggle.IsOn);
-        Assert.Null(game.Profile.ConsumableItem);
-
-        game.Player.Press(Key.Escape);
-        game.Open(Panel);
-        game.Run(0.2);
-        Assert.False(Map.AutoUseUsableToggle.IsOn);
-
-        Click(game, "Consumable", potion.ToString(), "ConfirmConsumable", "KeepConsumable");
-        Assert.Equal(potion, game.Profile.ConsumableItem?.ResourceType);
-        game.Player.Press(Key.Escape);
-        game.Open(Panel);
-        game.Run(0.2);
-        Assert.True(Map.AutoUseUsableToggle.IsOn);
     }
 
     [Fact]

@@ -159,9 +159,7 @@ public sealed partial class WorldMapController
     {
         _selectedUsableItem = item;
         UsableItemPanel.Init(item);
-        // Only a consumable that is to go along always is remembered: remembered, it ticked "Always" by itself on the next
-        // visit to the map and was taken along, and used up, on every adventure after.
-        if (item is not null && AutoUseUsableToggle.IsOn)
+        if (item is not null)
             Remember(item);
     }
 
