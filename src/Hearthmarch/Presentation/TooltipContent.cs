@@ -175,7 +175,7 @@ public static class TooltipContent
     ];
 
     /// <summary>The number that a display value reads as, a percentage as its fraction.</summary>
-    public static double ShownNumber(AttributeDisplayValue value) =>
+    private static double ShownNumber(AttributeDisplayValue value) =>
         value.AttributeType.IsPercentageValue() || value.ModificationType == ModificationType.Multiplication
             ? Math.Round(Math.Round(value.Value, 3, MidpointRounding.AwayFromZero) * 100, 1) / 100
             : Math.Floor(value.Value);
@@ -187,20 +187,12 @@ public static class TooltipContent
 
     private static string AttributeLine(AttributeModifier modifier)
     {
-        var line = $"{TitleOf(modifier.AttributeType)} {(modifier.Value > 0 ? "+ " : "")}{ItemFigure(modifier.GetDisplayValue())}\n";
+        var line = $"{TitleOf(modifier.AttributeType)} {(modifier.Value > 0 ? "+ " : "")}{modifier.GetDisplayValue().ToDisplayValueFormat()}\n";
         return modifier.AttributeModifierType == AttributeModifierType.Embeded ? line.ToColor(Embedded)
             : modifier.IsEnchanted() ? line.ToColor(ColorPicker.Epic)
             : modifier.IsReforged() ? line.ToColor(ColorPicker.PositiveGreen)
             : line;
     }
-
-    /// <summary>An item's own figure: a flat one keeps its tenths, which the stats panel adds up before it rounds down.</summary>
-    // Rounded down to a whole number, "Vitality + 4" and "+ 13" of an item could not be added up to the "+5" and "+20" that the
-    // stats panel shows once it is worn; with its tenths the item tells what wearing it adds.
-    public static string ItemFigure(AttributeDisplayValue value) =>
-        value.AttributeType.IsPercentageValue() || value.ModificationType == ModificationType.Multiplication
-            ? value.ToDisplayValueFormat()
-            : (Math.Floor(Math.Round(value.Value * 10, 6)) / 10).ToGeneral();
 
     private static string EffectLines(IEnumerable<ISpecialEffectDataLoad> effects) =>
         string.Concat(effects.Select(effect => $"   {effect.GetDescription().Details1}\n"));

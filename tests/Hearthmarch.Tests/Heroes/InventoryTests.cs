@@ -71,36 +71,6 @@ public sealed class InventoryTests
         static double Number(string text) => double.Parse(text.TrimEnd('%').Replace("+", "", StringComparison.Ordinal), CultureInfo.InvariantCulture);
     }
 
-    // Rounded down to whole numbers an item's "Vitality + 4" and "All Resistances + 13" could not be added up to the
-    // "+5" and "+20" that the panel then showed; the item keeps its tenths.
-    [Theory]
-    [InlineData("early")]
-    [InlineData("late")]
-    public void An_items_flat_figures_keep_their_tenths_and_its_percentages_stay_as_they_were(string stage)
-    {
-        using var game = GameSession.InTown(stage == "early" ? SampleProfiles.Early : SampleProfiles.Late);
-        var fractional = 0;
-        foreach (var item in game.Profile.Items.Where(item => item.IsUiEquipment()))
-        {
-            var lines = RichText.Strip(TooltipContent.PowersOf(item)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            foreach (var modifier in item.GetAttributeModifiers())
-            {
-                var value = modifier.GetDisplayValue();
-                var percent = value.AttributeType.IsPercentageValue() || value.ModificationType == ModificationType.Multiplication;
-                var expected = percent ? value.ToDisplayValueFormat()
-                    : (Math.Floor(Math.Round(modifier.Value * 10, 6)) / 10).ToString("0.#", CultureInfo.InvariantCulture);
-                var line = $"{modifier.AttributeType.GetDescription().Title} {(modifier.Value > 0 ? "+ " : "")}{expected}";
-                Assert.Contains(line, lines);
-                if (!percent && modifier.Value % 1 > 0.1)
-                {
-                    Assert.DoesNotContain($"{modifier.AttributeType.GetDescription().Title} + {Math.Floor(modifier.Value)}", lines);
-                    fractional++;
-                }
-            }
-        }
-        Assert.True(fractional > 5);
-    }
-
     [Theory]
     [InlineData("en")]
     [InlineData("cn")]

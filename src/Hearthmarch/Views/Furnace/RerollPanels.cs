@@ -56,7 +56,7 @@ public abstract class RerollPanel : Component
     public void SaveOriginalAttribute() => PutInItem(SelectedItem!);
 
     protected static string Describe(AttributeModifier modifier) =>
-        $"+{TooltipContent.ItemFigure(modifier.GetDisplayValue())} {modifier.AttributeType.GetDescription().Title}";
+        $"+{modifier.GetDisplayValue().ToDisplayValueFormat()} {modifier.AttributeType.GetDescription().Title}";
 
     protected abstract string Remark(Item item);
 

@@ -62,11 +62,6 @@ public class HeroInfoController : Component, IShowsHero
             return;
         }
 
-        // What each row read before the level, while the panel still shows the same hero.
-        var before = record is not null && profile == ShownHero
-            ? _textControllers.Select(row => row.DisplayValue).OfType<AttributeDisplayValue>()
-                .DistinctBy(value => value.AttributeType).ToDictionary(value => value.AttributeType)
-            : null;
         ShownHero = profile;
         AdventurerUi.Init(profile, FixedAdventurerAnimation.Walk);
         ClearOldData();
@@ -76,13 +71,9 @@ public class HeroInfoController : Component, IShowsHero
         ShowAttributes(profile);
         ShowSkills(profile.GetSkills());
         UpdateAdventurerEffect(profile.UnitClass);
-        // A gain tells how far its row went up: with the fractions of the hero's figures counted, "1" and a bare "+3"
-        // could not make the "5" beside them.
         foreach (var gain in record?.Change?.ChangedValues ?? [])
             _textControllers.FindAll(row => row.DisplayValue?.AttributeType == gain.AttributeType)
-                .ForEach(row => row.AddSupplement(before?.GetValueOrDefault(gain.AttributeType) is { } old
-                    ? (int)Math.Round(TooltipContent.ShownNumber(row.DisplayValue!) - TooltipContent.ShownNumber(old))
-                    : (int)gain.Value, 0));
+                .ForEach(row => row.AddSupplement((int)gain.Value, 0));
         _attributeList.ScrollToStart();
         TxtHeroForce.Text = ((int)Math.Min(int.MaxValue, Math.Round(profile.GetHeroForce()))).IntToShortNumber_English();
         ShowCanLevelUpFrame();

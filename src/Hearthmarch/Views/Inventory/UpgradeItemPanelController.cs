@@ -131,7 +131,7 @@ public sealed class UpgradeItemPanelController : Component
             UIComponentType.UpgradeFailed.Warn();
         _hint.SetActive(false);
         var attributes = item.GetAttributeModifiers().Select(modifier => $"* {modifier.AttributeType.GetDescription().Title} "
-            + $"{(modifier.Value > 0 ? "+ " : "")}{TooltipContent.ItemFigure(modifier.GetDisplayValue())}"
+            + $"{(modifier.Value > 0 ? "+ " : "")}{modifier.GetDisplayValue().ToDisplayValueFormat()}"
                 .ToColor(changed(modifier) ? ColorPicker.PositiveGreen : ColorPicker.White) + "\n");
         var effects = item.GetSpecialEffects()
             .Select(effect => $"* {effect.GetDescription().Details1}\n".ToColor(effect.IsStarEffect() ? ColorPicker.Star : ColorPicker.Legendary));

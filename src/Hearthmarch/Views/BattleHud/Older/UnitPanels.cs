@@ -448,7 +448,7 @@ public class ItemControl : GenericHoverController
 
         static string Powers(List<AttributeModifier> modifiers) =>
             string.Concat(modifiers.Select(modifier =>
-                LabelValue(modifier.AttributeType.GetDescription().Title, TooltipContent.ItemFigure(modifier.GetDisplayValue())) + "\n"));
+                LabelValue(modifier.AttributeType.GetDescription().Title, modifier.GetDisplayValue().ToDisplayValueFormat()) + "\n"));
     }
 
     private TooltipItem EmptySlotTooltip()
