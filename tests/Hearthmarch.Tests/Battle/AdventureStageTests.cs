@@ -793,6 +793,40 @@ public sealed class AdventureStageTests
         Assert.InRange(FrameTime.Now - heldFrom, 1 - 1e-6, 1 + game.Host.FrameLength.TotalSeconds - 1e-6);
     }
 
+    // A card once shrank its effects to a few pixels as soon as a sixth kind came, with room for twice as many, and the counts
+    // then covered the pictures.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(10)]
+    public void A_card_shows_every_kind_of_effect_its_hero_wears_on_one_line_with_its_picture_clear(int kinds)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = PausedInTheFirstFight(game);
+        var hero = adventure.Adventurers[0];
+        var card = Scene.FindAll<AdventurerInBattleAsCardController>().First(card => card.BattleUnit == hero);
+        BattleEffectBase[] worn =
+        [
+            new SiliencedEffect(5, null, hero), new SealedEffect(null, 5, hero), new TurnFrozenEffect(5, hero), new TargettedEffect(5, hero),
+            new DamageNeutralizationEffect(5, hero, true), new FadeEffect(hero, "fade", 3), new ReflectiveShieldEffect(3, hero),
+            new TauntBoostEffect(0.1, hero), new FlyingFeatherEffect(hero, 0.1), new FashionEnhancedEffect(1, hero),
+        ];
+        hero.BattleEffects.Clear();
+        foreach (var effect in worn.Take(kinds))
+            hero.BattleEffects.Add(effect);
+        card.CheckCurrentBattleEffectsStatus();
+        game.Run(0.1);
+
+        var strip = card.Effects.Owner.WorldBounds;
+        Assert.Equal(kinds, card.Effects.Icons.Count);
+        Assert.Single(card.Effects.Icons.Select(icon => icon.Owner.WorldBounds.Y).Distinct());
+        Assert.All(card.Effects.Icons, icon =>
+        {
+            var bounds = icon.Owner.WorldBounds;
+            Assert.True(bounds.X >= strip.X - 0.5f && bounds.Right <= strip.Right + 0.5f, $"{icon.Owner.Name} leaves its strip");
+            Assert.InRange(icon.Owner.AllBelow<Image>().Min(image => image.Owner.WorldBounds.Width), 20, InBattleEffetGameObject.Side);
+        });
+    }
+
     [Fact]
     public void A_hidden_effect_icon_waits_in_its_row_and_is_taken_again_for_the_next_kind_and_counts_each_effect_once()
     {

@@ -3,20 +3,20 @@ namespace Hearthmarch.Views;
 /// <summary>One icon for each kind of battle effect that a unit wears, with how many of it there are.</summary>
 /// <remarks>
 /// An icon stays with the effect it was made for; later effects of its kind only change its count, and it goes when its kind has
-/// worn off. When more kinds are worn than fit at full size, the icons shrink and wrap onto a second line.
+/// worn off. The icons keep their full size while a line of them fits the strip; more kinds shrink them just enough to stay on
+/// one line, and only when that would leave a picture too small to make out do they wrap onto a second line at the smallest size.
 /// </remarks>
 public sealed class BattleEffectStrip : Component
 {
+    private const float Gap = 2;
     private const float SmallSide = 19;
+    // Below this a picture is lost under its count, so the icons go to two lines instead.
+    private const float SmallestOneLineSide = 26;
 
     private readonly List<InBattleEffetGameObject> _icons = [];
-    private readonly int _fullSizeKinds;
+    private float _sizedFor = -1;
 
-    public BattleEffectStrip(int fullSizeKinds)
-    {
-        _fullSizeKinds = fullSizeKinds;
-        Owner.With(new RowLayout { Gap = 2, Justify = Align.End, Wrap = true });
-    }
+    public BattleEffectStrip() => Owner.With(new RowLayout { Gap = Gap, Justify = Align.End, Wrap = true });
 
     public IReadOnlyList<InBattleEffetGameObject> Icons => _icons;
 
@@ -39,7 +39,29 @@ public sealed class BattleEffectStrip : Component
             worn.EffectExpired();
             _icons.Remove(worn);
         }
-        var side = _icons.Count <= _fullSizeKinds ? InBattleEffetGameObject.Side : SmallSide;
+        SizeIcons();
+    }
+
+    /// <summary>The side of each icon when this many share a strip of this width.</summary>
+    public static float SideFor(int icons, float width)
+    {
+        if (icons == 0 || width <= 0)
+            return InBattleEffetGameObject.Side;
+        var oneLine = MathF.Floor((width - Gap * (icons - 1)) / icons);
+        return oneLine >= SmallestOneLineSide ? Math.Min(InBattleEffetGameObject.Side, oneLine) : SmallSide;
+    }
+
+    // The strip's width is known once it has been laid out, which may be after the unit's effects were first shown.
+    protected override void OnLateFrame()
+    {
+        if (Owner.Size.X != _sizedFor)
+            SizeIcons();
+    }
+
+    private void SizeIcons()
+    {
+        _sizedFor = Owner.Size.X;
+        var side = SideFor(_icons.Count, _sizedFor);
         _icons.ForEach(icon => icon.Owner.Sized(side));
     }
 }

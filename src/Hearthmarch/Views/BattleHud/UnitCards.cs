@@ -101,7 +101,7 @@ public abstract class InBattleUnitCardLayout : Component
     private readonly AttackOutputInCardView _toughness = new(UIBattleUnitRelatedValueType.MagicDefense);
     private readonly AttackOutputInCardView _speed = new(UIBattleUnitRelatedValueType.Speed);
     private readonly InBattleSkillObj[] _skills = [.. Enumerable.Range(0, SkillSlots).Select(_ => new InBattleSkillObj(40))];
-    private readonly BattleEffectStrip _effects = new(fullSizeKinds: 5);
+    private readonly BattleEffectStrip _effects = new();
     private double _shownLife;
     private Sprite? _originalSprite;
 

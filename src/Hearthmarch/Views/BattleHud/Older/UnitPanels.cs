@@ -12,7 +12,7 @@ public abstract class InBattleUnitPanelObj : Component
     private readonly ProgressBar _health = Bar(Theme.Good, 28);
     private readonly ProgressBar _turn = Bar(Theme.Sky, 14);
     private readonly InBattleSkillObj[] _skillImages = [.. Enumerable.Range(0, 4).Select(_ => new InBattleSkillObj(48).Hidden())];
-    private readonly BattleEffectStrip _effects = new(fullSizeKinds: 12);
+    private readonly BattleEffectStrip _effects = new();
     private Sprite? _originalSprite;
     private Color _originalColor = Theme.Sky;
     private ProgressIndicatorController? _progressIndicator;
