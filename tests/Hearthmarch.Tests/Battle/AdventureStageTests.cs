@@ -793,6 +793,38 @@ public sealed class AdventureStageTests
         Assert.InRange(FrameTime.Now - heldFrom, 1 - 1e-6, 1 + game.Host.FrameLength.TotalSeconds - 1e-6);
     }
 
+    // The lesson's last page points at the speed button, so that is where a player clicks to turn it: the press turns the page and
+    // the game then runs on at the speed it was set to, not at the x1 that the button gives from a pause.
+    [Fact]
+    public void The_battle_lesson_takes_every_press_and_gives_back_the_speed_it_found_as_a_talk_does()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        SetSpeed(game, 3);
+        var speedButton = game.Player.Find("ControlSpeedPanel/Speed");
+        var lesson = game.Facade.GetWidget<BattleTutorialController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "BattleTutorialPanel");
+        UIController.Instance!.ShowBattleTutorial();
+        game.Run(0.1);
+        Assert.Equal(0, FrameTime.Scale);
+
+        for (var page = 0; page < 3; page++)
+        {
+            Assert.True(lesson.Owner.IsShown, $"the lesson closed before its page {page + 1}");
+            game.Player.ClickAt(speedButton.WorldBounds.Center);
+            game.Run(0.1);
+            Assert.Equal(page < 2 ? 0 : 3, FrameTime.Scale);
+        }
+        Assert.False(lesson.Owner.IsShown);
+        Assert.Equal(3, PlayerProfile.Live.TimeScaleSetting);
+
+        // A talk stops the game in the same way and gives the same speed back.
+        TimeController.Instance!.PauseGame(true);
+        Assert.Equal(0, FrameTime.Scale);
+        TimeController.Instance!.PauseGame(false);
+        Assert.Equal(3, FrameTime.Scale);
+    }
+
     // A card once shrank its effects to a few pixels as soon as a sixth kind came, with room for twice as many, and the counts
     // then covered the pictures.
     [Theory]

@@ -24,7 +24,9 @@ public sealed class BattleTutorialController : Component, IPressHandler
             (BattleTutorialStatus.Tactic, Column(Page(Tr("battle.lesson_tactic")), _tacticArrow).Anchored(Anchor.Bottom, 0, -200)),
             (BattleTutorialStatus.Speed, Row(Page(Tr("battle.lesson_speed")), Arrow(Marks.Right)).Anchored(Anchor.TopRight, -212, 88)),
         ];
-        Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(0.25f))).Containing([.. _pages.Select(page => page.Page)]);
+        // Its own canvas lies over the whole interface while it is shown, the speed buttons that its last page points at
+        // included, so that the press that turns a page never reaches a button under it.
+        Owner.Fill().Hidden().With(new Canvas(), new Box(Theme.Shade.WithAlpha(0.25f))).Containing([.. _pages.Select(page => page.Page)]);
 
         static SceneObject Page(string text) => Plate(Body(text).OfSize(28), Note(Tr("dialogue.continue")).RightAligned()).Wide(700);
 
