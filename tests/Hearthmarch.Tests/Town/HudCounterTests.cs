@@ -31,6 +31,20 @@ public sealed class HudCounterTests : IDisposable
         return shown;
     }
 
+    // The top bar once wrote 1124 while the hero window beside it wrote 1,124.
+    [Theory]
+    [InlineData(1124, "1,124")]
+    [InlineData(987654321, "987,654,321")]
+    public void The_top_bar_writes_the_practice_points_as_the_hero_window_does(double held, string written)
+    {
+        _game.Give(ResourceType.PracticePoints, held - _game.Profile.GetResourceQuantity(ResourceType.PracticePoints));
+        _game.Run(1.5);
+        _game.Open(MediatorEnums.MEDIATOR_HERO_MENU);
+        _game.Run(0.2);
+        Assert.Equal(written, Counter("PracticePoints").Amount.PlainText);
+        Assert.Equal(written, HeroMenuController.Instance.LevelUpPoints.PlainText);
+    }
+
     [Fact]
     public void Each_money_change_floats_in_its_turn_a_gap_apart_on_labels_taken_in_turn()
     {

@@ -4,7 +4,9 @@ namespace Hearthmarch.Views;
 public sealed class ResourcePanelController : Component
 {
     private readonly RollingCounter _money = new(ResourceType.Money, "Money");
-    private readonly RollingCounter _practice = new(ResourceType.PracticePoints, "PracticePoints", ColorPicker.White, isSilent: true);
+    // Practice points read as the hero window writes them, with thousands separators, so that one figure has one form.
+    private readonly RollingCounter _practice = new(ResourceType.PracticePoints, "PracticePoints", ColorPicker.White, isSilent: true,
+        format: SceneExtention.ToCommaFormat);
     private readonly RollingCounter _ash = new(ResourceType.AshOfHope, "AshOfHope", ColorPicker.AshTextColor);
 
     public ResourcePanelController()
@@ -51,13 +53,15 @@ public sealed class RollingCounter : Component
     private readonly ResourceType _type;
     private readonly ChangeMoneyAmountController _changes;
     private readonly bool _isSilent;
+    private readonly Func<double, string> _format;
     private double _lastAmount;
     private double _lastForChangeAmountText;
     private float _timer;
 
-    public RollingCounter(ResourceType type, string name, Rgba? changeColor = null, bool isSilent = false)
+    /// <param name="format">How the amount is written; by default the short form from a million, as the gold is.</param>
+    public RollingCounter(ResourceType type, string name, Rgba? changeColor = null, bool isSilent = false, Func<double, string>? format = null)
     {
-        (_type, _changes, _isSilent) = (type, new(changeColor), isSilent);
+        (_type, _changes, _isSilent, _format) = (type, new(changeColor), isSilent, format ?? SceneExtention.LargeDoubleToShortNumber_English);
         Owner.Named(name).Wide(166).With(new RowLayout { Gap = Theme.Tight })
             .Containing(Picture(44, FilePath.GetRecipeImage(type)), Amount.Grow(), _changes.Floating().Anchored(Anchor.Bottom, 0, 40));
     }
@@ -71,7 +75,7 @@ public sealed class RollingCounter : Component
     public void Init()
     {
         _lastAmount = _lastForChangeAmountText = Held;
-        Amount.Text = Held.LargeDoubleToShortNumber_English();
+        Amount.Text = _format(Held);
     }
 
     protected override void OnFrame()
@@ -90,14 +94,14 @@ public sealed class RollingCounter : Component
         if (Math.Abs(held - _lastAmount) >= 0.1)
         {
             _timer += FrameTime.UnscaledDelta * AmountUpdateTime;
-            Amount.Text = ((double)float.Lerp((float)_lastAmount, (float)held, Math.Min(_timer, 1))).LargeDoubleToShortNumber_English();
+            Amount.Text = _format(float.Lerp((float)_lastAmount, (float)held, Math.Min(_timer, 1)));
             if (_timer >= 1)
                 _lastAmount = held;
             return;
         }
         // A roll cut short by the amount going back to where it began still ends on the amount held.
         if (_timer > 0)
-            Amount.Text = held.LargeDoubleToShortNumber_English();
+            Amount.Text = _format(held);
         _timer = 0;
     }
 }
