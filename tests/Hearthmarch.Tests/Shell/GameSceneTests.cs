@@ -228,6 +228,33 @@ public sealed class GameSceneTests
         Assert.Equal(isShared, game.Player.Sees("has this key too"));
     }
 
+    // The warning once went with the edit that set a shared key: it was gone when the panel was opened again, or when another
+    // slot was edited, while one key still cast two tactics.
+    [Fact]
+    public void The_shared_key_warning_stays_while_two_tactics_share_a_key_and_goes_when_they_no_longer_do()
+    {
+        using var game = GameSession.InTown();
+        game.Player.Click("hud_settings");
+        game.Player.Click("Keys");
+        TextInput Field(int slot) => game.Player.Find($"KeyboardSettings/Tactic{slot}").Require<TextInput>();
+        game.Player.Enter(Field(1), "2");
+        Assert.True(game.Player.Sees("has this key too"));
+
+        game.Player.Enter(Field(4), "q");
+        Assert.True(game.Player.Sees("has this key too"));
+
+        game.Player.Press(Key.Escape);
+        game.Run(0.2);
+        Assert.False(Scene.Find<KeyBoardSettingPanelController>()!.Owner.IsShown);
+        game.Player.Click("Keys");
+        game.Run(0.2);
+        Assert.Equal("2", Field(1).Text);
+        Assert.True(game.Player.Sees("has this key too"));
+
+        game.Player.Enter(Field(2), "w");
+        Assert.False(game.Player.Sees("has this key too"));
+    }
+
     // A click left the caret after the "1" that the field held, so that typing "2" made "12", which was put back without a word.
     [Fact]
     public void A_key_typed_into_a_tactic_field_just_clicked_takes_the_place_of_the_one_it_held()

@@ -131,11 +131,19 @@ public sealed class KeyBoardSettingPanelController : Component
     public static bool KeyAlreadyUsed(string key) =>
         StoredSettingKeys.Tactics.Any(slot => StoredSettings.GetString(slot) == key.ToUpperInvariant());
 
+    /// <summary>Whether two tactic slots hold the same key, so that it casts both.</summary>
+    public static bool AnyKeyShared()
+    {
+        var keys = StoredSettingKeys.Tactics.Select(slot => StoredSettings.GetString(slot)).Where(key => !string.IsNullOrEmpty(key)).ToList();
+        return keys.Distinct().Count() < keys.Count;
+    }
+
     public void Init()
     {
-        _sharedKey.SetActive(false);
         foreach (var (field, key) in _fields.Zip(StoredSettingKeys.Tactics))
             field.Text = StoredSettings.GetString(key);
+        // The warning tells of the keys as they stand, so it is there again when the panel is opened on keys that still clash.
+        _sharedKey.SetActive(AnyKeyShared());
     }
 
     protected override void OnShown() => Init();
@@ -144,12 +152,11 @@ public sealed class KeyBoardSettingPanelController : Component
 
     private void OnTactic(TextInput field, string key, string text)
     {
-        var isValid = text is [var typed] && char.IsAsciiLetterOrDigit(typed);
-        // A key that another slot holds is taken all the same; because the keys cast the tactics, the player is told that one key now casts both.
-        var isShared = isValid && KeyAlreadyUsed(text) && StoredSettings.GetString(key) != text.ToUpperInvariant();
-        if (isValid)
+        // A key that another slot holds is taken all the same; because the keys cast the tactics, the player is told that one key casts both
+        // for as long as any two slots share one, whichever field was edited last.
+        if (text is [var typed] && char.IsAsciiLetterOrDigit(typed))
             StoredSettings.Set(key, text.ToUpperInvariant());
         field.Text = StoredSettings.GetString(key);
-        _sharedKey.SetActive(isShared);
+        _sharedKey.SetActive(AnyKeyShared());
     }
 }
