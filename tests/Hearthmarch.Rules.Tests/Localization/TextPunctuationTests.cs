@@ -39,6 +39,12 @@ public sealed partial class TextPunctuationTests
     /// <summary>What is read: markup tags and placeholders are the game's, not the writer's.</summary>
     private static string Read(string text) => Placeholder().Replace(Tag().Replace(text, ""), "0");
 
+    /// <summary>
+    /// Read as a Chinese reader meets it: what fills a placeholder stands among Chinese words, so a mark beside it is read
+    /// as Chinese punctuation too ("{QuestTitle}:" shows a narrow colon after a Chinese name).
+    /// </summary>
+    private static string ReadAsChinese(string text) => Placeholder().Replace(Tag().Replace(text, ""), "名");
+
     private static string Faults(string language, Func<string, string?> fault) =>
         string.Join("\n", All(language).Select(text => (text.Where, Fault: fault(Read(text.Text)))).Where(text => text.Fault is not null)
             .Select(text => $"{text.Where}: {text.Fault}"));
@@ -56,7 +62,7 @@ public sealed partial class TextPunctuationTests
         var separated = All(LocalizationSession.English).Zip(All(language))
             .Where(pair => pair.First.Where == pair.Second.Where && pair.First.Text.Count(c => c == ';') == pair.Second.Text.Count(c => c == ';'))
             .Select(pair => pair.Second.Where).ToHashSet();
-        Assert.Equal("", string.Join("\n", All(language).Select(text => (text.Where, Text: Read(text.Text)))
+        Assert.Equal("", string.Join("\n", All(language).Select(text => (text.Where, Text: ReadAsChinese(text.Text)))
             .Select(text => (text.Where, Marks: HalfWidthAmongHan().Matches(text.Text).Select(match => match.Value)
                 .Where(mark => !(mark.Contains(';', StringComparison.Ordinal) && separated.Contains(text.Where))).ToList()))
             .Where(text => text.Marks.Count > 0).Select(text => $"{text.Where}: {string.Join(" ", text.Marks)}")));
@@ -77,13 +83,15 @@ public sealed partial class TextPunctuationTests
 
     /// <summary>
     /// Texts put together in code from a label and a number carry the marks that code writes, in every language. The log for
-    /// developers is not read by players, and a tactic's cost and cooldown are written with the full-width colon everywhere.
+    /// developers and the comments are not read by players, and a tactic's cost and cooldown are written with the full-width
+    /// colon everywhere.
     /// </summary>
     [Fact]
     public void The_screens_put_no_full_width_mark_of_their_own_into_a_text()
     {
         var found = ScreenLines()
-            .Where(line => FullWidthInLiteral().IsMatch(line.Line) && !line.Line.Contains("Diagnostics.Log", StringComparison.Ordinal)
+            .Where(line => FullWidthInLiteral().IsMatch(line.Line) && !line.Line.TrimStart().StartsWith("//", StringComparison.Ordinal)
+                && !line.Line.Contains("Diagnostics.Log", StringComparison.Ordinal)
                 && !line.Line.Contains("UIComponentType.SkillIconGaugeCostTitle", StringComparison.Ordinal)
                 && !line.Line.Contains("UIComponentType.SkillIconCoolingDownSecondesTitle", StringComparison.Ordinal))
             .Select(line => $"{line.Where}: {line.Line.Trim()}");
