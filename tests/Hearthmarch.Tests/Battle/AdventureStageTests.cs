@@ -793,6 +793,34 @@ public sealed class AdventureStageTests
         Assert.InRange(FrameTime.Now - heldFrom, 1 - 1e-6, 1 + game.Host.FrameLength.TotalSeconds - 1e-6);
     }
 
+    // Heal and damage numbers once sprang from a fighter's waist and rose through its health bar, and stood on it through a talk.
+    [Fact]
+    public void The_numbers_that_rise_from_a_fighter_never_cover_its_health_figure()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 12);
+        game.PlayUntil(() => adventure.InBattle, seconds: 60);
+        var views = game.Stage.GetCurrentAdventurers().Concat<UnitCombatController>(game.Stage.GetCurrentEnemeys()).ToList();
+        var seen = 0;
+        for (var frame = 0; frame < 60 * 20; frame++)
+        {
+            game.Host.Step();
+            foreach (var number in Scene.FindAll<PopupText>(includeHidden: false).Where(popup => popup is not EffectPopupText))
+            {
+                var label = number.Owner.AllBelow<Label>().First();
+                if (label.PlainText.Length == 0)
+                    continue;
+                seen++;
+                var own = views.Where(view => view.Owner.IsShown).MinBy(view => Math.Abs(view.Owner.WorldPosition.X - number.Owner.WorldPosition.X))!;
+                var bar = own.HealthController.BarBounds;
+                var text = label.Owner.WorldBounds;
+                Assert.False(text.X < bar.Right && bar.X < text.Right && text.Y < bar.Bottom && bar.Y < text.Bottom,
+                    $"'{label.PlainText}' lies on the health bar of {own.Owner.Name} ({own.HealthController.HealthText})");
+            }
+        }
+        Assert.True(seen > 0);
+    }
+
     // The lesson's last page points at the speed button, so that is where a player clicks to turn it: the press turns the page and
     // the game then runs on at the speed it was set to, not at the x1 that the button gives from a pause.
     [Fact]

@@ -26,6 +26,9 @@ public sealed class CombatUnitHealthController : Component
     public EffectContainnerController Effects { get; } = new();
     public string HealthText => _bar.Caption.Text;
 
+    /// <summary>Where the bar with its health figure is drawn.</summary>
+    public Rect BarBounds => _bar.Owner.WorldBounds;
+
     /// <summary>Where the plate stands over its unit when no neighbour's plate is in the way, in the unit's coordinates.</summary>
     public Vector2 Home { get; private set; }
 

@@ -100,7 +100,8 @@ public abstract class PopupText : Component
     /// <summary>Where the popup's animation begins, and how far it rises over it; the drift aside is its own.</summary>
     protected virtual Vector2 Origin => Vector2.Zero;
 
-    protected virtual Vector2 Rise => new(0, 10);
+    // Numbers start over their fighter's plate, so a short rise keeps them clear of the bar along the top of the screen.
+    protected virtual Vector2 Rise => new(0, 5);
 
     protected virtual bool Drifts => true;
 

@@ -3,6 +3,7 @@ namespace Hearthmarch.Views;
 public abstract partial class UnitCombatController
 {
     private const float PopupGap = 0.2f;
+    private const float NumberClearance = 0.2f;
 
     private static readonly OutputType[] Elements =
     [
@@ -94,11 +95,11 @@ public abstract partial class UnitCombatController
             if (hit.IsMissed)
             {
                 this.PlaySoundClipInBattle(BattleSounds.Named("Miss"));
-                UIMiscGenerator.Instance.CreateMissPopupText(Popup(UIComponentType.Miss.GetName()));
+                UIMiscGenerator.Instance.CreateMissPopupText(NumberPopup(UIComponentType.Miss.GetName()));
             }
             else
             {
-                UIMiscGenerator.Instance.CreateDamagePopupText(Popup("-" + hit.GetTotalDamageSoFar().DoubleToShortNumber(), hit.IsCritDamage()));
+                UIMiscGenerator.Instance.CreateDamagePopupText(NumberPopup("-" + hit.GetTotalDamageSoFar().DoubleToShortNumber(), hit.IsCritDamage()));
             }
             yield return Wait.Seconds(PopupGap);
         }
@@ -111,10 +112,12 @@ public abstract partial class UnitCombatController
             var excess = heal.ExceededHealValue is > 0 and var value ? $"({value.DoubleToShortNumber()})" : "";
             if (heal.IsDirectHeal)
                 this.PlaySoundClipInBattle(BattleSounds.Named("Heal"));
-            UIMiscGenerator.Instance.CreateHealPopupText(Popup($"+{heal.GetFinalHealSoFar().DoubleToShortNumber()}{excess}", heal.IsCrit));
+            UIMiscGenerator.Instance.CreateHealPopupText(NumberPopup($"+{heal.GetFinalHealSoFar().DoubleToShortNumber()}{excess}", heal.IsCrit));
             yield return Wait.Seconds(PopupGap);
         }
     }
+
+    private float PlateTop => HealthController.Owner.WorldBounds is var plate ? Math.Max(plate.Y, plate.Bottom) : 0;
 
     private PopupTextElement Popup(string text, bool isCritical = false) => new()
     {
@@ -122,6 +125,15 @@ public abstract partial class UnitCombatController
         IsCriticle = isCritical,
         IsAdventurer = BattleUnit.IsPlayer,
         Position = StandPoint.WorldPosition + new Vector2(0, Figure.Height * 0.55f),
+    };
+
+    // A number springs from just over the fighter's plate rather than from its waist, so it never rises through the health figure it changes.
+    private PopupTextElement NumberPopup(string text, bool isCritical = false) => new()
+    {
+        Text = text,
+        IsCriticle = isCritical,
+        IsAdventurer = BattleUnit.IsPlayer,
+        Position = new(StandPoint.WorldPosition.X, PlateTop + NumberClearance),
     };
 
     private void UnitKilled()

@@ -308,7 +308,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
                 UnitLoosesEffect(data as BattleEffectBase ?? throw new ArgumentException($"{data} is not a BattleEffectBase"));
                 break;
             case (BattleEffectResisted, _):
-                UIMiscGenerator.Instance.CreateMissPopupText(Popup(UIComponentType.Resisted.GetName()));
+                UIMiscGenerator.Instance.CreateMissPopupText(NumberPopup(UIComponentType.Resisted.GetName()));
                 break;
             case (UnitReadyInBattle, _):
                 HealthController.Effects.RefreshEffectIcons([.. BattleUnit.BattleEffects], BattleUnit.IsPlayer);
