@@ -1022,6 +1022,13 @@ public sealed class AdventureStageTests
         game.Run(1);
         Assert.False(lesson.IsShown);
         game.Player.Click("ConfirmRetreat");
+        // Once answered, the lesson comes and lies over the rest until its pages are turned.
+        game.RunUntil(() => lesson.IsShown, seconds: 2);
+        while (lesson.IsShown)
+        {
+            game.Player.Click(lesson);
+            game.Run(0.1);
+        }
         Confirm(game);
         Assert.Equal(Adventure.SurvivalStatus.Retreated, adventure.Survivied);
     }
