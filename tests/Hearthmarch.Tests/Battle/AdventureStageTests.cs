@@ -408,6 +408,37 @@ public sealed class AdventureStageTests
         Assert.Equal([enemy.BattleUnit], BattleManager.instance.GetTargets());
     }
 
+    // The party's actions run out while a tactic is lit: the fight is lost, so every cast is refused and costs no rage. Were the
+    // tactic still offered, each click on it would stop time for a new choice before the refused one handed it back, and the
+    // lost fight would never come to its end.
+    [Fact]
+    public void A_fight_that_runs_out_of_actions_ends_however_often_a_lit_tactic_is_clicked_and_aimed()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var adventure = RedHornAloneInTheForest(game);
+        var hero = adventure.Adventurers[0].WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
+        game.PlayUntil(() => adventure.InBattle);
+        ((BattleEncounter)adventure.CurrentEncounter!).UpdatePlayerGauge(100, hero);
+        game.Run(0.2);
+        var tactic = Scene.FindAll<ActiveSkillObj>(includeHidden: false).Single(button => button.IsReady);
+
+        // The last action goes on a turn, and the fight then waits out the pause after it.
+        adventure.ActionCountSoFar = adventure.ActionCountPossible - 1;
+        game.RunUntil(() => adventure.TimeLeft() <= 0, seconds: 30);
+        game.Player.Click(tactic.Owner);
+        for (var moves = 0; !game.RewardPanel.Owner.Active; moves++)
+        {
+            Assert.True(moves < 300, $"The lost fight has not ended after {moves / 10} seconds of clicks");
+            if (BattleManager.instance.IsChoosingTarget)
+                game.Player.Click(game.Stage.GetCurrentEnemeys()[^1]);
+            else if (tactic.IsReady)
+                game.Player.Click(tactic.Owner);
+            game.Run(0.1);
+        }
+        Assert.Equal(Adventure.SurvivalStatus.Lost, adventure.Survivied);
+        Assert.False(tactic.IsReady);
+    }
+
     [Fact]
     public void A_marked_enemy_clicked_again_once_its_cast_is_on_the_way_hides_the_hint_and_lets_the_choice_go()
     {
