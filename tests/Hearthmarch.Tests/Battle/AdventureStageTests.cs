@@ -408,8 +408,8 @@ public sealed class AdventureStageTests
         Assert.Equal([enemy.BattleUnit], BattleManager.instance.GetTargets());
     }
 
-    // The party's actions run out while a tactic is lit: the fight is lost, so every cast is refused and costs no rage. Were the
-    // tactic still offered, each click on it would stop time for a new choice before the refused one handed it back, and the
+    // The party's actions run out while a tactic is lit: the fight is lost, so every cast is refused and costs no rage. Were a
+    // click on the tactic still to start a choice, each would stop time again before the refused cast handed it back, and the
     // lost fight would never come to its end.
     [Fact]
     public void A_fight_that_runs_out_of_actions_ends_however_often_a_lit_tactic_is_clicked_and_aimed()
@@ -436,7 +436,6 @@ public sealed class AdventureStageTests
             game.Run(0.1);
         }
         Assert.Equal(Adventure.SurvivalStatus.Lost, adventure.Survivied);
-        Assert.False(tactic.IsReady);
     }
 
     [Fact]

@@ -61,12 +61,9 @@ public sealed class ActiveSkillObj : InBattleSkillObj
     public bool ActiveSkillCastable => _slot is not null;
 
     /// <summary>Whether a click would cast it now.</summary>
-    // A fight already decided, as one lost when the party's actions ran out, refuses every cast: a click that stopped time for a
-    // choice again would hold that fight in the pause after its last turn for good, so its tactics are not offered.
     public bool IsReady =>
         ActiveSkillCastable && BattleManager.Hud.InEncounter
         && GetAdventureUnitSkill() is { SourceUnit: { Status: BattleUnitStatus.Active, CurrentEncounter.IsCompleted: false } } skill
-        && !(skill.SourceUnit.CurrentEncounter is BattleEncounter fight && fight.IsWinningConditionMet())
         && Logic.IsCastable(skill);
 
     protected override string? KeyboradShortcut => _slot is { } slot ? StoredSettings.GetString(StoredSettingKeys.Tactics[slot]) : null;
@@ -79,6 +76,10 @@ public sealed class ActiveSkillObj : InBattleSkillObj
         if (!IsReady || TimeController.Instance!.GetPauseStatus())
             return;
         var skill = GetAdventureUnitSkill()!;
+        // A fight already decided, as one lost when the party's actions ran out, refuses every cast: a choice started for it
+        // would stop time again and again and hold that fight in the pause after its last turn for good.
+        if (skill.SourceUnit.CurrentEncounter is BattleEncounter fight && fight.IsWinningConditionMet())
+            return;
         var strategy = Logic.InitiatingTargetingStrategy(skill);
         this.CloseTooltip();
         BattleManager.instance.ActiveSkillReleased();
