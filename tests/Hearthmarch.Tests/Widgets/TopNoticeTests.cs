@@ -178,4 +178,49 @@ public sealed class TopNoticeTests : UiTest
         Game.Run(1.5);
         Assert.True(notice.HasGone, "The notice outlived its ten real seconds");
     }
+
+    // A panel that comes up under a claim notice must not take the reward from the player: the notice rests unseen while
+    // it would hide the panel's button, and is back to be clicked once the panel has gone, before its ten seconds are over.
+    [Fact]
+    public void A_claim_notice_that_a_panel_comes_up_under_rests_and_is_back_to_be_clicked_within_its_ten_seconds()
+    {
+        var quest = Game.Profile.GetProgress().Quests[0];
+        Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
+        Game.Run(0.8);
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(shown => shown.HasButton);
+        var claim = notice.Owner.GetBelow<Button>()!;
+        var at = notice.Owner.WorldBounds;
+
+        var panel = Shown(TextButton("Sell all", () => { }).Anchored(Anchor.TopLeft, at.X, at.Y).Sized(at.Width, at.Height));
+        for (var step = 0; step < 30; step++)
+        {
+            Game.Run(0.1);
+            Assert.Empty(OverlapCheck.Find());
+            Assert.False(notice.HasGone, $"The claim notice went {0.1 * (step + 1):0.0} s after a panel came up under it");
+        }
+        Assert.True(Player.CanClick(panel));
+
+        panel.Owner.Destroy();
+        Game.Run(0.5);
+        Assert.Empty(OverlapCheck.Find());
+        Assert.True(Player.CanClick(claim), "The claim button could not be clicked within ten real seconds");
+        Player.Click(claim);
+        Assert.True(quest.Rewarded);
+    }
+
+    // Resting does not keep it past its time: under a panel that stays, it goes when its ten seconds are up.
+    [Fact]
+    public void A_claim_notice_resting_under_a_panel_that_stays_goes_when_its_time_is_up()
+    {
+        Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, Game.Profile.GetProgress().Quests[0]);
+        Game.Run(0.8);
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(shown => shown.HasButton);
+        var at = notice.Owner.WorldBounds;
+        Shown(TextButton("Sell all", () => { }).Anchored(Anchor.TopLeft, at.X, at.Y).Sized(at.Width, at.Height));
+
+        Game.Run(8);
+        Assert.False(notice.HasGone);
+        Game.RunUntil(() => notice.HasGone, seconds: 2.5);
+        Assert.Empty(OverlapCheck.Find());
+    }
 }

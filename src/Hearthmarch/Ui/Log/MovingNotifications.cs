@@ -280,8 +280,18 @@ public sealed class NotificationMovingPanelController : Component
             if (notice == _trial)
                 TakeBack(notice);
             else
-                notice.GoNow();
+                StepAside(notice);
         }
+    }
+
+    // A claim button is not taken from the player because something came up under it: its notice rests unseen, on its own
+    // clock, and comes back once there is room. Others go at once, and so does one whose time is up.
+    private static void StepAside(FlyingTextController notice)
+    {
+        if (notice.HasButton && !notice.IsLeaving)
+            notice.Owner.SetActive(false);
+        else
+            notice.GoNow();
     }
 
     private void TakeBack(FlyingTextController trial)
@@ -293,7 +303,7 @@ public sealed class NotificationMovingPanelController : Component
     }
 
     // A notice never lies over a control or a figure. One that has just come and finds no room goes back to the head of
-    // the queue and waits its turn; one that something has come up under, a window, a fighter, a panel, goes at once.
+    // the queue and waits its turn; one that something has come up under, a window, a fighter, a panel, steps aside.
     private void GiveWay()
     {
         var notices = ShownNotices.Where(notice => !notice.HasGone && !notice.IsDestroyed).ToList();
@@ -307,9 +317,7 @@ public sealed class NotificationMovingPanelController : Component
             if (notices[index] == _trial)
                 TakeBack(_trial);
             else
-            {
-                notices[index].GoNow();
-            }
+                StepAside(notices[index]);
         }
     }
 
