@@ -289,7 +289,7 @@ public sealed class WidgetTests : UiTest
 public sealed class LateTextTests : UiTest
 {
     [Fact]
-    public void A_label_made_while_the_language_file_is_read_gets_its_text_when_shown_unless_given_another()
+    public async Task A_label_made_while_the_language_file_is_read_gets_its_text_when_shown_unless_given_another()
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -316,7 +316,7 @@ public sealed class LateTextTests : UiTest
             Assert.Equal("", settings.Text);
 
             written.SetResult();
-            writing.Wait();
+            await writing;
             Shown(new SceneObject("Late").Containing(settings.Owner, renamed.Owner));
             Assert.Equal(("Settings", "Leave"), (settings.Text, renamed.Text));
             Assert.Equal("Quit", Kit.Body(UIComponentType.MainMenuEndGameButton).Text);
