@@ -381,14 +381,7 @@ public sealed class AdventureStageTests
     public void Time_stands_still_until_a_picked_cast_reaches_the_stage_and_a_refused_one_hands_it_back_within_a_second()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
-        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
-        var hero = adventure.Adventurers[0].Knowing(SkillType.Brutality, 1);
-        var skill = hero.Skills.Find(known => known.Skill.SkillType == SkillType.Brutality)!;
-        game.PlayUntil(() => adventure.InBattle);
-        game.Run(0.2);
-
-        var strategy = new HostileSingleStrategy(skill);
-        BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
+        var (skill, strategy) = AimingBrutality(game);
         Assert.Equal(0, FrameTime.Scale);
         game.Player.Click(game.Stage.GetCurrentAdventurers()[0]);
         Assert.True(BattleManager.instance.IsChoosingTarget);
@@ -442,14 +435,7 @@ public sealed class AdventureStageTests
     public void A_marked_enemy_clicked_again_once_its_cast_is_on_the_way_hides_the_hint_and_lets_the_choice_go()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
-        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
-        var hero = adventure.Adventurers[0].Knowing(SkillType.Brutality, 1);
-        var skill = hero.Skills.Find(known => known.Skill.SkillType == SkillType.Brutality)!;
-        game.PlayUntil(() => adventure.InBattle);
-        game.Run(0.2);
-
-        var strategy = new HostileSingleStrategy(skill);
-        BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
+        var (skill, strategy) = AimingBrutality(game);
         skill.RemainingCoolingDownSeconds = 100;
         var enemy = game.Stage.GetCurrentEnemeys()[0];
         game.Player.Click(enemy);
@@ -1208,6 +1194,19 @@ public sealed class AdventureStageTests
         adventure.GetRewardsSoFar().Where(reward => reward.ResourceType == ResourceType.PracticePoints).Sum(reward => reward.ChangeAmount);
 
     /// <summary>A newly hired level-20 Red Horn sets out alone for the forest's thirtieth level, where a fight lasts long enough to cast in.</summary>
+    /// <summary>The first hero, knowing Brutality, sets out for the forest's seventh level and aims it as the first fight begins.</summary>
+    private static (AdventureUnitSkill Skill, HostileSingleStrategy Strategy) AimingBrutality(GameSession game)
+    {
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
+        var hero = adventure.Adventurers[0].Knowing(SkillType.Brutality, 1);
+        var skill = hero.Skills.Find(known => known.Skill.SkillType == SkillType.Brutality)!;
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(0.2);
+        var strategy = new HostileSingleStrategy(skill);
+        BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
+        return (skill, strategy);
+    }
+
     private static Adventure RedHornAloneInTheForest(GameSession game)
     {
         game.Hire(UnitClass.RedHorn, level: 20);
