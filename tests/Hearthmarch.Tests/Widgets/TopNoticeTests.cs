@@ -223,4 +223,25 @@ public sealed class TopNoticeTests : UiTest
         Game.RunUntil(() => notice.HasGone, seconds: 2.5);
         Assert.Empty(OverlapCheck.Find());
     }
+    // A burst of notices after a claim notice fills the column: the newest take the places of the older plain ones, and
+    // the claim button stays to be clicked for its ten seconds.
+    [Fact]
+    public void A_burst_of_notices_never_takes_the_place_of_a_claim_button_before_its_time()
+    {
+        var quest = Game.Profile.GetProgress().Quests[0];
+        Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
+        Game.Run(0.8);
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(shown => shown.HasButton);
+        foreach (var n in Enumerable.Range(1, 8))
+            SceneEntryPoints.Announce($"Crafted a sword, the {n}. one");
+
+        for (var step = 0; step < 80; step++)
+        {
+            Game.Run(0.1);
+            Assert.False(notice.HasGone || notice.Owner.IsDestroyed, $"The claim notice went {0.8 + 0.1 * (step + 1):0.0} s after it came");
+        }
+        Assert.True(Player.CanClick(notice.Owner.GetBelow<Button>()!));
+        Player.Click(notice.Owner.GetBelow<Button>()!);
+        Assert.True(quest.Rewarded);
+    }
 }

@@ -61,11 +61,9 @@ public sealed class NotificationMovingPanelController : Component
         // while the chests are offered, so that none lies over a chest's name.
         if (_sinceLast > TextTimeOffset && _waiting.Count > 0 && !Conversation.IsAnyUp && BattleManager.instance?.Spawner.OffersChests != true)
         {
-            if (HasRoomForAnother())
+            if (HasRoomForAnother() && MadeRoomInTheColumn())
             {
                 _sinceLast = 0;
-                if (Owner.Children.Count >= MostShown)
-                    Owner.Children[0].Destroy();
                 var text = _waiting.First!.Value;
                 _waiting.RemoveFirst();
                 _trial = new FlyingTextController(text);
@@ -83,6 +81,18 @@ public sealed class NotificationMovingPanelController : Component
             }
         }
         KeepClearOfWindows();
+    }
+
+    // The column holds a few rows: a new one takes the place of the oldest, but never of a claim button before its time;
+    // while every row holds one, the next notice waits.
+    private bool MadeRoomInTheColumn()
+    {
+        if (Owner.Children.Count < MostShown)
+            return true;
+        var oldest = Owner.Children.FirstOrDefault(row => row.IsDestroyed
+            || row.Get<FlyingTextController>() is not { HasButton: true } notice || notice.IsLeaving || notice.HasGone);
+        oldest?.Destroy();
+        return oldest is not null;
     }
 
     private bool WarnsOverWindow(FlyingTextController oldest) =>
