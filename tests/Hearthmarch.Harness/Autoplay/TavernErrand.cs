@@ -31,8 +31,8 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
         Lineup.From(Profile.AdventurerProfiles.Concat(tavern.GetCandidates().Select(offer => offer.Profile).Where(tavern.CanPurchase)))
             .Find(hero => !Profile.AdventurerProfiles.Contains(hero));
 
-    // A card may stand half outside the list's window, and a day that passes rebuilds the list and can move the card from under the
-    // pointer: until the card is shown, the list is wheeled towards it and the card clicked again.
+    // A card may stand outside the list's window, as after many summons, and a day that passes rebuilds the list and can move the
+    // card from under the pointer: until the card is shown, the list is wheeled towards it and the card clicked again.
     private void Choose(AdventurerProfile hero)
     {
         var (menu, candidates) = (Hands.Shown<RecruitmentMenuController>().Single(), Game.Player.Find("Candidates"));
@@ -40,9 +40,13 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
         {
             if (tries == MostTries)
                 throw new ScriptException($"The tavern does not let {hero.UnitClass} be chosen.");
-            if (tries > 0)
-                Game.Player.Wheel(candidates, Card(hero).Owner.WorldBounds.Center.Y < candidates.WorldBounds.Center.Y ? 1 : -1);
-            Hands.Click(Card(hero).Button);
+            var card = Card(hero);
+            if (tries > 0 || !Game.Player.CanClick(card.Button))
+                Game.Player.Wheel(candidates, card.Owner.WorldBounds.Center.Y < candidates.WorldBounds.Center.Y ? 1 : -1);
+            if (Game.Player.CanClick(card.Button))
+                Hands.Click(card.Button);
+            else
+                Hands.Wait(0.2);
         }
     }
 
