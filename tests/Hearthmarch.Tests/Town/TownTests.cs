@@ -150,6 +150,40 @@ public sealed class TownTests
     }
 
     [Fact]
+    public void A_resident_with_no_way_to_its_building_stands_at_the_gate_and_stays_in_town()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var gate = PathPointsManager.Instance.GetNode(NodeType.EntranceAndExit)!;
+        var nowhere = new NodeController(NodeType.NormalPoint, 99, 99, gate.Position + new Vector2(3, 0));
+        Town.ResidentManager.SpawnHappyResident(new(game.Profile.Residents[0], gate, nowhere, 1));
+        var walker = Scene.FindAll<ResidentController>(includeHidden: false).Single(figure => figure.ResidentAtrb.EndPoint == nowhere);
+
+        game.Run(5);
+        Assert.Equal((1f, gate.Position), (walker.Owner.Opacity, walker.Owner.Position));
+        Assert.True(walker.Owner.IsShown);
+    }
+
+    [Fact]
+    public void A_strolling_hero_rests_on_the_waypoint_it_walked_to()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.SkipDialogue();
+        var strollers = Scene.FindAll<RecruitmentHeroController>(includeHidden: false);
+        Assert.NotEmpty(strollers);
+        var waypoints = Enum.GetValues<TownSlot>().Select(PathPointsManager.Instance.GetNode)
+            .SelectMany(slot => slot.Neighbours.SelectMany(near => near.Neighbours.Append(near))).Select(node => node.Position).ToList();
+
+        var rests = 0;
+        for (var look = 0; look < 80; look++, game.Run(0.25))
+            foreach (var stroller in strollers.Where(stroller => !stroller.FollowPath))
+            {
+                rests++;
+                Assert.Contains(waypoints, waypoint => Vector2.Distance(waypoint, stroller.Owner.Position) < 0.1f);
+            }
+        Assert.True(rests > 40);
+    }
+
+    [Fact]
     public void A_boat_leaves_its_berth_for_a_voyage_and_is_back_after_it()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);

@@ -22,6 +22,10 @@ public abstract class MovingCharacterController : Component
     public Image Figure { get; } = new();
     public List<Vector2> Path { get; private set; } = [];
     public int CurrentPoint { get; private set; }
+
+    /// <summary>Hidden and standing still.</summary>
+    public bool IsDead { get; protected set; } = true;
+
     public bool FollowPath { get; protected set; }
 
     /// <summary>World units a second.</summary>
@@ -30,47 +34,51 @@ public abstract class MovingCharacterController : Component
     /// <param name="frames">The figure's picture for a facing and a step.</param>
     public void UpdateSprites(Func<Facing, int, Sprite> frames) => _frames = frames;
 
-    public void StartToMove(List<Vector2> path) => (Path, CurrentPoint, FollowPath) = (path, 0, true);
+    public void StartToMove(List<Vector2> path) => (Path, FollowPath) = (path, true);
 
     protected abstract IEnumerator ArrivedDestination();
-
-    protected override void OnFrame()
-    {
-        if (FollowPath)
-            Moving();
-    }
 
     /// <summary>Turns to a side at random, most often towards the player.</summary>
     protected void AnimateIdle()
     {
-        var (across, up) = (ViewRandom.Range(-1, 2), ViewRandom.Range(-1, 2));
-        SetDirection("xLastMove", "yLastMove", up != 0 ? new(0, up) : across != 0 ? new(across, 0) : new(0, -1));
+        var (a, b) = (ViewRandom.Range(-1, 2), ViewRandom.Range(-1, 2));
+        var y = a == 0 && b == 0 ? -1 : b;
+        var x = Math.Abs(y) != Math.Abs(a) || y == 0 ? a : 0;
+        SetDirection("xLastMove", "yLastMove", new(x, y));
         _animator.SetFlag("isMoving", false);
     }
 
-    private void Moving()
+    /// <summary>One step towards the next waypoint; a waypoint counts as reached once it was that near before the step.</summary>
+    protected void Moving()
     {
-        if (CurrentPoint < Path.Count)
+        if (Path.Count > 0)
         {
             var way = Path[CurrentPoint] - Owner.Position;
-            Owner.Position = Motion.MoveTowards(Owner.Position, Path[CurrentPoint], CurrentSpeed * FrameTime.Delta);
-            if (way.Length() <= ReachDist)
+            var distance = way.Length();
+            AnimateMove(distance > 0 ? way / distance : Vector2.Zero);
+            if (distance <= ReachDist)
                 CurrentPoint++;
-            else
-                AnimateMove(way.Normalized());
+            if (CurrentPoint < Path.Count)
+                return;
+            (CurrentPoint, Path) = (0, []);
         }
-
-        if (CurrentPoint < Path.Count)
-            return;
-        (Path, CurrentPoint, FollowPath) = ([], 0, false);
         StartTask(ArrivedDestination());
     }
 
     // A diagonal walk is shown from the side, but the figure then comes to rest facing up or down.
     private void AnimateMove(Vector2 heading)
     {
-        SetDirection("xInput", "yInput", Math.Abs(heading.X) > 0.5f ? new(Math.Sign(heading.X), 0) : new(0, Math.Sign(heading.Y)));
-        SetDirection("xLastMove", "yLastMove", Math.Abs(heading.Y) > 0.5f ? new(0, heading.Y) : new(heading.X, 0));
+        var (x, y) = (heading.X, heading.Y);
+        if (Math.Abs(x) <= 0.1f && Math.Abs(y) <= 0.1f)
+        {
+            _animator.SetFlag("isMoving", false);
+            return;
+        }
+
+        Owner.Position += CurrentSpeed * heading * FrameTime.Delta;
+        var (sideways, upright) = (Math.Abs(x) > 0.5f, Math.Abs(y) > 0.5f);
+        SetDirection("xInput", "yInput", new(sideways ? Math.Sign(x) : upright ? 0 : x, sideways ? 0 : upright ? Math.Sign(y) : y));
+        SetDirection("xLastMove", "yLastMove", new(upright ? 0 : sideways ? x : 0, upright ? y : 0));
         _animator.SetFlag("isMoving", true);
     }
 
@@ -110,36 +118,47 @@ public sealed class ResidentController : MovingCharacterController
 
     public void Init(ResidentAtrb atrb)
     {
+        TownEffect.Owner.SetActive(false);
+        Expression.SetActive(false);
         ResidentAtrb = atrb;
-        Expression.SetActive(atrb.HasExpression);
-        TownEffect.Init(atrb.TownEffect);
         UpdateSprites((facing, step) => Figures.Walking(atrb.Resident.Type, facing, step));
         CurrentSpeed = ViewRandom.Range(MinSpeed, MaxSpeed);
-        SetOut();
+        Appear(true);
+        StartToMove(PathPointsManager.GetPath(atrb.StartPoint, atrb.EndPoint));
     }
 
-    public void Appear(bool appear) => Owner.Faded(appear ? 1 : 0);
+    public void Appear(bool appear)
+    {
+        IsDead = !appear;
+        Owner.Faded(appear ? 1 : 0);
+    }
 
+    /// <summary>Shows the happy face until the walker is sent out again.</summary>
     public void HappyTriggerred() => Expression.SetActive(true);
 
-    protected override IEnumerator ArrivedDestination()
+    protected override void OnFixedStep()
+    {
+        if (!IsDead && FollowPath && Path.Count > 0)
+            Moving();
+    }
+
+    protected override IEnumerator ArrivedDestination() => NormalResidentArrived();
+
+    private IEnumerator NormalResidentArrived()
     {
         Appear(false);
+        FollowPath = false;
         if (ResidentAtrb.EndPoint.Type == NodeType.EntranceAndExit)
         {
             TownManager.Instance.ResidentManager.RemoveInTownResident(this);
             Owner.PoolDestroy(PoolType.Resident);
+            yield return Wait.NextFrame;
             yield break;
         }
 
         ResidentAtrb = ResidentAtrb with { StartPoint = ResidentAtrb.EndPoint, EndPoint = ResidentAtrb.StartPoint };
-        yield return Wait.Seconds(ResidentAtrb.HalfwayWaitTime);
-        SetOut();
-    }
-
-    private void SetOut()
-    {
         Owner.At(ResidentAtrb.StartPoint.Position);
+        yield return Wait.Seconds(ResidentAtrb.HalfwayWaitTime);
         Appear(true);
         StartToMove(PathPointsManager.GetPath(ResidentAtrb.StartPoint, ResidentAtrb.EndPoint));
     }
@@ -164,7 +183,7 @@ public sealed class ResidentManager : Component
     private const int HappyColumn = 4;
     private const int HappyRow = 7;
 
-    private readonly Queue<ResidentAtrb> _aWaitingResidents = [];
+    private readonly List<ResidentAtrb> _aWaitingResidents = [];
     private readonly List<ResidentController> _inTownResidents = [];
     private double _lastTime;
 
@@ -180,13 +199,19 @@ public sealed class ResidentManager : Component
         if (profile.Residents.Count == 0)
             return;
 
-        var (resident, gate) = (ViewRandom.Pick(profile.Residents), AnyGate);
+        var resident = ViewRandom.Pick(profile.Residents);
+        var walker = this.PoolObject(PoolType.Resident, Vector2.Zero, parent: Owner);
+        var gate = AnyGate;
         var slot = ViewRandom.Pick([.. profile.Buildings.Where(plot => plot.Value is not null).Select(plot => plot.Key)]);
-        if (Send(new(resident, gate, PathPointsManager.Instance.GetNode(slot), ViewRandom.Range(1f, 3f))) is { } walker)
-            _inTownResidents.Add(walker);
+        var visit = new ResidentAtrb(resident, gate, PathPointsManager.Instance.GetNode(slot), ViewRandom.Range(1f, 3f));
+        if (walker?.At(gate.Position).Require<ResidentController>() is not { } controller)
+            return;
+        controller.Init(visit);
+        _inTownResidents.Add(controller);
     }
 
-    public void TriggerHappyResident(Resident resident) => _inTownResidents.Find(walker => walker.ResidentAtrb.Resident == resident)?.HappyTriggerred();
+    public void TriggerHappyResident(Resident resident) =>
+        _inTownResidents.Find(walker => ReferenceEquals(walker.ResidentAtrb.Resident, resident))?.HappyTriggerred();
 
     public void RemoveInTownResident(ResidentController resident) => _inTownResidents.Remove(resident);
 
@@ -197,10 +222,11 @@ public sealed class ResidentManager : Component
         // Two steps in from the gate, but not onto the fourth column or the seventh row of the town's roads.
         var goal = ViewRandom.Pick([.. gate.Neighbours.SelectMany(next => next.Neighbours)
             .Where(node => node != gate && node.PositionX != HappyColumn && node.PositionY != HappyRow)]);
-        _aWaitingResidents.Enqueue(new(resident, gate, goal, HappyStay) { HasExpression = true, TownEffect = effect });
+        _aWaitingResidents.Add(new(resident, gate, goal, HappyStay) { HasExpression = true, TownEffect = effect });
     }
 
-    public void SpawnHappyResident(ResidentAtrb residentAtrb) => Send(residentAtrb);
+    public void SpawnHappyResident(ResidentAtrb residentAtrb) =>
+        this.PoolObject(PoolType.Resident, residentAtrb.StartPoint.Position, parent: Owner)?.Require<ResidentController>().Init(residentAtrb);
 
     protected override void OnFrame()
     {
@@ -210,24 +236,22 @@ public sealed class ResidentManager : Component
         if (FrameTime.Now - _lastTime <= interval)
             return;
 
-        _lastTime = FrameTime.Now;
-        if (_aWaitingResidents.TryDequeue(out var happy))
-            SpawnHappyResident(happy);
         if (ViewRandom.Value < Threshold)
             Spawn();
+        _lastTime = FrameTime.Now;
     }
-
-    private ResidentController? Send(ResidentAtrb visit) =>
-        this.PoolObject(PoolType.Resident, parent: Owner)?.Require<ResidentController>().Having(walker => walker.Init(visit));
 }
 
 /// <summary>A hero who strolls about near one building and looks around between walks.</summary>
 public sealed class RecruitmentHeroController : MovingCharacterController
 {
-    private const int StopTime = 4;
+    private const float StopTime = 4;
 
     private List<NodeController> _reachablePoints = [];
     private NodeController _currentNode = null!;
+    private bool _startToCount;
+    private float _t;
+    private int _facingTime = 1;
 
     public AdventurerProfile Hero { get; private set; } = null!;
 
@@ -248,28 +272,39 @@ public sealed class RecruitmentHeroController : MovingCharacterController
         WalkTo(FirstPick());
     }
 
-    protected override IEnumerator ArrivedDestination()
+    protected override void OnFrame()
     {
-        for (var second = 0; second < StopTime; second++)
+        if (FollowPath)
+            Moving();
+        if (!_startToCount)
+            return;
+
+        _t += FrameTime.Delta;
+        if (_t >= StopTime)
         {
-            AnimateIdle();
-            yield return Wait.Seconds(1);
+            (_startToCount, _t, _facingTime) = (false, 0, 1);
+            WalkTo(ViewRandom.Pick(_reachablePoints));
         }
-        WalkOn();
+        if (_t >= _facingTime)
+        {
+            _facingTime = (int)Math.Floor(_t) + 1;
+            AnimateIdle();
+        }
     }
 
-    private void WalkOn() => WalkTo(ViewRandom.Pick(_reachablePoints));
+    protected override IEnumerator ArrivedDestination()
+    {
+        (FollowPath, _startToCount) = (false, true);
+        AnimateIdle();
+        yield break;
+    }
 
     // The first two draws leave out the last waypoint of the list, unless it is the only one.
     private NodeController FirstPick() => _reachablePoints[ViewRandom.Range(0, _reachablePoints.Count - 1)];
 
-    // Each stops a little aside, so that two who rest at one waypoint do not stand in each other.
     private void WalkTo(NodeController goal)
     {
-        var path = PathPointsManager.GetPath(_currentNode, goal);
-        if (path.Count > 0)
-            path[^1] += new Vector2(ViewRandom.Range(-0.35f, 0.35f), 0);
-        StartToMove(path);
+        StartToMove(PathPointsManager.GetPath(_currentNode, goal));
         _currentNode = goal;
     }
 }
@@ -279,10 +314,12 @@ public abstract class MovingPlayer(IEnumerable<HitShape> blockingLayer, float mo
 {
     private const int Probes = 10;
 
+    private readonly float _inverseMoveTime = 1 / movingTime;
+
     protected bool Move(int xDir, int yDir, out SceneObject? hit)
     {
         var (start, step) = (Owner.WorldPosition, new Vector2(xDir, yDir));
-        hit = Enumerable.Range(1, Probes).Select(probe => ShapeAt(start + step * probe / Probes)).FirstOrDefault(shape => shape is not null);
+        hit = Enumerable.Range(0, Probes + 1).Select(probe => ShapeAt(start + step * probe / Probes)).FirstOrDefault(shape => shape is not null);
         if (hit is null)
             StartTask(SmoothMovement(Owner.Position + step));
         return hit is null;
@@ -303,7 +340,7 @@ public abstract class MovingPlayer(IEnumerable<HitShape> blockingLayer, float mo
     {
         while (Owner.Position != end)
         {
-            Owner.Position = Motion.MoveTowards(Owner.Position, end, FrameTime.Delta / movingTime);
+            Owner.Position = Motion.MoveTowards(Owner.Position, end, _inverseMoveTime * FrameTime.Delta);
             yield return null;
         }
     }
