@@ -106,6 +106,9 @@ public sealed class MenuGallery : IGallerySection
         game.Profile.NumberOfResidentSlots = game.Profile.Residents.Count;
         game.Visit(BuildingType.CityTown);
         shoot("full");
+        game.Click("Sort");
+        shoot("sorting");
+        game.Click("btnSortType0");
         game.Click("Admit");
         shoot("confirm");
         game.Click("Cancel", "SavedTab");

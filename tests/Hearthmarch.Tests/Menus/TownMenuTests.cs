@@ -311,6 +311,40 @@ public sealed class TownMenuTests : IDisposable
         Assert.False(game.Player.CanClick("Admit"));
     }
 
+    [Fact]
+    public void A_tap_on_the_hall_beside_a_waiting_candidates_operations_puts_them_away()
+    {
+        Profile.StoreCandidate(Profile.Candidates);
+        game.Visit(BuildingType.CityTown);
+        game.Click("SavedTab");
+        var menu = Scene.Find<ResidentMenuController>()!;
+
+        game.Player.Click(Scene.FindAll<StoredCandidateItemController>(includeHidden: false).Single().Owner);
+        Assert.True(game.Player.CanClick("Dismiss"));
+        game.Player.Click(menu.ResidentPanel.Owner);
+        Assert.False(game.Player.CanClick("Dismiss"));
+        Assert.Single(Profile.StoredCandidates);
+    }
+
+    [Fact]
+    public void A_resident_row_added_or_taken_away_leaves_the_other_rows_where_they_stand()
+    {
+        game.Visit(BuildingType.CityTown);
+        game.Run(0.5);
+        var menu = Scene.Find<ResidentMenuController>()!;
+        List<Resident> Shown() => [.. menu.ResidentPanel.Owner.AllBelow<ResidentItemBaseController>().Where(row => row.Owner.IsShown).Select(row => row.Resident)];
+        var before = Shown();
+        Assert.True(before.Count >= 3);
+        foreach (var row in menu.ResidentPanel.Owner.AllBelow<ResidentItemBaseController>().Where(row => row.Resident == before[0]))
+            row.Owner.BringToFront();
+        var sorted = Shown();
+
+        var newcomer = Profile.Candidates[0];
+        menu.AddNewResidents([newcomer]);
+        menu.RemoveResident(sorted[1]);
+        Assert.Equal([.. sorted.Where(resident => resident != sorted[1]), newcomer.Candidate], Shown());
+    }
+
     // Giving up takes one click; a main quest cannot be given up, and the click only clears the details.
     [Fact]
     public void Giving_up_a_quest_cancels_it_at_once_unless_it_is_a_main_quest()

@@ -8,7 +8,7 @@ public sealed class ResidentMediator(SceneObject view) : WindowMediator(Mediator
 }
 
 /// <summary>The town hall: who lives in town, who asks to, and who has been asked to wait.</summary>
-public sealed class ResidentMenuController : Component
+public sealed class ResidentMenuController : Component, IClickHandler
 {
     private readonly Label _count = Heading();
     private readonly SimpleListSelector _sort = new();
@@ -36,7 +36,7 @@ public sealed class ResidentMenuController : Component
         var kinds = Enum.GetValues<ResidentEffectType>().ToList();
         _sort.Init(
             kinds.ConvertAll(kind => (int)kind),
-            kinds.ConvertAll(kind => kind.Title()),
+            [],
             kinds.ConvertAll(FilePath.GetResidentEffectIcon),
             kind => OrderResidents((ResidentEffectType)kind));
         _storedOperations = Card(
@@ -47,7 +47,7 @@ public sealed class ResidentMenuController : Component
             Window(UIComponentType.ResidentMenuTitle, FullWindow,
                 Panes(
                     Column(
-                        Row(Heading(UIComponentType.ResidentMenuCurrentResidents), _count, Spacer(), _sort.Wide(320).Named("Sort"), _unlock),
+                        Row(Heading(UIComponentType.ResidentMenuCurrentResidents), _count, Spacer(), _sort.Wide(200).Named("Sort"), _unlock),
                         ResidentPanel.Named("Residents").Grow()).Grow(),
                     Column(
                         Grid(2, new(0, Theme.ControlHeight), _candidateTab, Layers(_savedTab.Fill(), savedLock)),
@@ -74,6 +74,7 @@ public sealed class ResidentMenuController : Component
         _unlock.Caption().Text = most < PlayerProfile.MaxResidentSlot
             ? Tr("residents.add_place", Profile.GetResidentSlotUnlockCost().InGold())
             : UIComponentType.ResidentMenuReachedMaxSlot.GetName();
+        // The brackets are those of the player's language, as everywhere on the screens.
         _count.Text = InBrackets($"{count}/{most}").Covered(count <= most);
     }
 
@@ -139,18 +140,19 @@ public sealed class ResidentMenuController : Component
 
     public void Approve()
     {
+        if (_selectedCandidate is null)
+            return;
         Admit(_selectedCandidate, Profile.Candidates, Profile.AddNewResidents);
-        _selectedCandidate = null;
+        EndApproval();
     }
 
     public void ApproveStoredCandidate()
     {
         if (_selectedCandidate is null)
             return;
-        Admit(_selectedCandidate, Profile.StoredCandidates, Profile.AddNewResidentFromStoredCandidate);
-        SavedCandidatePanel.Init();
-        _selectedCandidate = null;
-        CloseOperationPanels();
+        if (Admit(_selectedCandidate, Profile.StoredCandidates, Profile.AddNewResidentFromStoredCandidate))
+            SavedCandidatePanel.Init();
+        EndApproval();
     }
 
     public void DeleteStoredCandidate()
@@ -172,13 +174,15 @@ public sealed class ResidentMenuController : Component
     public void ComfirmKickout(Resident resident)
     {
         if (Profile.GetCurrentTravellers().Exists(traveller => traveller.GetId() == resident.Id))
-        {
             Refuse(UIComponentType.ResidentMenuFireResidentOnTripWarning);
-            return;
+        else
+        {
+            Profile.RemoveFiredTraveller(resident);
+            Profile.RemoveResident(resident.Id);
+            Init();
         }
-        Profile.RemoveFiredTraveller(resident);
-        Profile.RemoveResident(resident.Id);
-        Init();
+        CloseOperationPanels();
+        _expel.Close();
     }
 
     public void OnOpenQuestionPopup() => _help.Open();
@@ -199,6 +203,7 @@ public sealed class ResidentMenuController : Component
     }
 
     /// <summary>The price of the next place.</summary>
+    // The colon between the label and the price is that of the player's language.
     private static TooltipItem SlotTooltip() => new()
     {
         Title = UIComponentType.ResidentMenuUnlockNewSlot.GetName(),
@@ -207,19 +212,30 @@ public sealed class ResidentMenuController : Component
             : UIComponentType.ResidentMenuReachedMaxSlot.GetName(),
     };
 
-    private void Admit(Resident? candidate, List<ResidentCandidate> from, Action<ResidentCandidate> admit)
+    /// <summary>False when there is no free place, which the player is told.</summary>
+    private bool Admit(Resident candidate, List<ResidentCandidate> from, Action<ResidentCandidate> admit)
     {
         if (Profile.Residents.Count >= Profile.GetMaxNumberOfResidents())
         {
             Refuse(UIComponentType.ResidentMenuNoVacancyWarning);
-            return;
+            return false;
         }
 
         // The group may have moved on while the question was open.
-        if (from.Find(offer => offer.Candidate.Id == candidate?.Id) is { } entry)
+        if (from.Find(offer => offer.Candidate.Id == candidate.Id) is { } entry)
             admit(entry);
         Init();
+        return true;
     }
+
+    private void EndApproval()
+    {
+        _selectedCandidate = null;
+        CloseOperationPanels();
+        _approve.Close();
+    }
+
+    void IClickHandler.OnPointerClick(PointerEvent pointer) => CloseOperationPanels();
 
     private void ShowSaved(bool saved)
     {
@@ -235,14 +251,17 @@ public class ResidentPanelController : Component
 {
     private readonly PoolType _rowKind;
     private readonly GridLayout _cards;
-    private readonly Label _emptyHint;
+    private readonly Label? _emptyHint;
+    private List<Resident> _residents = [];
     private SceneTask? _building;
 
-    public ResidentPanelController(PoolType rowKind, int columns, Words whyEmpty)
+    /// <param name="whyEmpty">The hint shown over an empty list; none for a list that has no such hint.</param>
+    public ResidentPanelController(PoolType rowKind, int columns, Words? whyEmpty)
     {
-        (_rowKind, _cards, _emptyHint) = (rowKind, Grid(columns, Vector2.Zero), EmptyHint(whyEmpty));
+        (_rowKind, _cards, _emptyHint) = (rowKind, Grid(columns, Vector2.Zero), whyEmpty is { } why ? EmptyHint(why) : null);
         Content = Column(_cards).Spaced(Theme.Tight);
-        Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(Well(Scroll(Content).Grow(), _emptyHint).Padded(Theme.Tight).Grow());
+        var well = Well(Scroll(Content).Grow()).Padded(Theme.Tight).Grow();
+        Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(_emptyHint is null ? well : well.Containing(_emptyHint));
     }
 
     /// <summary>What scrolls: the rows, and anything added after them.</summary>
@@ -257,23 +276,33 @@ public class ResidentPanelController : Component
     /// </summary>
     public void Init(IEnumerable<Resident> residents, Action? built = null)
     {
-        List<Resident> list = [.. residents];
+        List<Resident> list = _residents = [.. residents];
         _building?.Stop();
         foreach (var row in _cards.Owner.Children.Where(row => row.Active).ToList())
             row.PoolDestroy(_rowKind);
-        _emptyHint.SetActive(list.Count == 0);
         if (_cards.Owner.IsShown)
-        {
             _building = StartTask(Build(list, built));
-            return;
+        else
+        {
+            list.ForEach(AddRow);
+            built?.Invoke();
         }
-        list.ForEach(AddRow);
-        built?.Invoke();
+        _emptyHint?.SetActive(list.Count == 0);
     }
 
-    public void AddNew(Resident resident) => Init([.. Rows.Select(row => row.Resident), resident]);
+    /// <summary>One more row after the others, which keep their places.</summary>
+    public void AddNew(Resident resident)
+    {
+        _residents.Add(resident);
+        AddRow(resident);
+    }
 
-    public void Remove(string id) => Init([.. Rows.Select(row => row.Resident).Where(resident => resident.Id != id)]);
+    /// <summary>Takes away the row of that resident; the others keep their places.</summary>
+    public void Remove(string id)
+    {
+        Rows.FirstOrDefault(row => row.Resident.Id == id)?.Owner.PoolDestroy(_rowKind);
+        _emptyHint?.SetActive(!Rows.Any());
+    }
 
     private IEnumerator Build(List<Resident> residents, Action? built)
     {
@@ -301,8 +330,9 @@ public class ResidentPanelController : Component
 /// <summary>The candidates who were asked to wait, and the options that put fine ones there.</summary>
 public sealed class StoredCandidatesPanelController : ResidentPanelController
 {
-    public StoredCandidatesPanelController() : base(PoolType.StoredCandidateItem, columns: 1, UIComponentType.StoredResidentPageDescription) =>
+    public StoredCandidatesPanelController() : base(PoolType.StoredCandidateItem, columns: 1, whyEmpty: null) =>
         Owner.Containing(
+            Note(UIComponentType.StoredResidentPageDescription),
             OptionBox(UIComponentType.StoreAncientCandidateTitle, UIAdditionalDataKey.StoreAncientResident),
             OptionBox(UIComponentType.StoreLegendaryCandidateTitle, UIAdditionalDataKey.StoreLegendaryResident));
 

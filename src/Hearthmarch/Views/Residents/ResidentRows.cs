@@ -85,9 +85,9 @@ public sealed class EmptyResidentSlotController : Component
 {
     private readonly Label _offer = Body().Colored(Theme.Muted);
 
-    public EmptyResidentSlotController() => Owner.Named("EmptySlot").Tall(96).Containing(Clickable(
+    public EmptyResidentSlotController() => Owner.Tall(96).Containing(Clickable(
         Card(Picture(40, Marks.Plus).Colored(Theme.Muted), _offer).Justified(Align.Center),
-        () => Owner.GetAbove<ResidentMenuController>()?.UnlockNewSlot()).Fill());
+        () => Owner.GetAbove<ResidentMenuController>()?.UnlockNewSlot()).Fill().Named("EmptySlot"));
 
     protected override void OnFrame() => _offer.Text = Tr("residents.full", Profile.GetResidentSlotUnlockCost().InGold())
         + (Profile.CanUnlockResidentSlot() ? "" : "\n" + UIComponentType.NotEnoughMoney.GetName().Covered(false));
