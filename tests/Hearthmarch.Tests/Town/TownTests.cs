@@ -163,11 +163,14 @@ public sealed class TownTests
         Assert.True(walker.Owner.IsShown);
     }
 
-    [Fact]
-    public void A_strolling_hero_rests_on_the_waypoint_it_walked_to()
+    [Theory]
+    [InlineData(60, 1)]
+    [InlineData(8, 3)]
+    public void A_strolling_hero_rests_on_the_waypoint_it_walked_to(int framesPerSecond, float gameSpeed)
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         game.SkipDialogue();
+        (game.Host.FrameLength, FrameTime.Scale) = (TimeSpan.FromSeconds(1.0 / framesPerSecond), gameSpeed);
         var strollers = Scene.FindAll<RecruitmentHeroController>(includeHidden: false);
         Assert.NotEmpty(strollers);
         var waypoints = Enum.GetValues<TownSlot>().Select(PathPointsManager.Instance.GetNode)

@@ -55,7 +55,7 @@ public abstract class MovingCharacterController : Component
         {
             var way = Path[CurrentPoint] - Owner.Position;
             var distance = way.Length();
-            AnimateMove(distance > 0 ? way / distance : Vector2.Zero);
+            AnimateMove(distance > 0 ? way / distance : Vector2.Zero, distance);
             if (distance <= ReachDist)
                 CurrentPoint++;
             if (CurrentPoint < Path.Count)
@@ -66,7 +66,7 @@ public abstract class MovingCharacterController : Component
     }
 
     // A diagonal walk is shown from the side, but the figure then comes to rest facing up or down.
-    private void AnimateMove(Vector2 heading)
+    private void AnimateMove(Vector2 heading, float distance)
     {
         var (x, y) = (heading.X, heading.Y);
         if (Math.Abs(x) <= 0.1f && Math.Abs(y) <= 0.1f)
@@ -75,7 +75,8 @@ public abstract class MovingCharacterController : Component
             return;
         }
 
-        Owner.Position += CurrentSpeed * heading * FrameTime.Delta;
+        // A long frame does not carry the figure past its waypoint, or it would rock about it for ever.
+        Owner.Position += heading * Math.Min(CurrentSpeed * FrameTime.Delta, distance);
         var (sideways, upright) = (Math.Abs(x) > 0.5f, Math.Abs(y) > 0.5f);
         SetDirection("xInput", "yInput", new(sideways ? Math.Sign(x) : upright ? 0 : x, sideways ? 0 : upright ? Math.Sign(y) : y));
         SetDirection("xLastMove", "yLastMove", new(upright ? 0 : sideways ? x : 0, upright ? y : 0));
