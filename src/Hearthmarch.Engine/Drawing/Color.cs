@@ -6,6 +6,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     public static readonly Color White = new(1, 1, 1);
     public static readonly Color Black = new(0, 0, 0);
     public static readonly Color Clear = new(0, 0, 0, 0);
+    public static readonly Color Yellow = new(1, 0.92f, 0.016f);
 
     private static readonly Dictionary<string, string> Named = new(StringComparer.OrdinalIgnoreCase)
     {

@@ -37,14 +37,24 @@ public sealed class OlderUnitPanelTests
         var portrait = Figures.Portrait(hero.GetUnitType());
         Run(panel.AdventurerBattleUnitOnReceivesEventCallBack(hero, AdventureEventType.UnitKilled, null));
         Assert.Contains(panel.Owner.AllBelow<Image>(), image => image.Sprite == FilePath.GetDeadAvatarImage());
-        Run(panel.AdventurerBattleUnitOnReceivesEventCallBack(hero, AdventureEventType.UnitRevived, null));
+        List<string> log = [];
+        Diagnostics.Logged += log.Add;
+        try
+        {
+            Run(panel.AdventurerBattleUnitOnReceivesEventCallBack(hero, AdventureEventType.UnitRevived, null));
+        }
+        finally
+        {
+            Diagnostics.Logged -= log.Add;
+        }
+        Assert.Contains("Resurrected", log);
         Assert.DoesNotContain(panel.Owner.AllBelow<Image>(), image => image.Sprite == FilePath.GetDeadAvatarImage());
         Assert.Contains(panel.Owner.AllBelow<Image>(), image => image.Sprite == portrait);
 
         var turnBar = panel.Owner.AllBelow<ProgressBar>().Last();
         var before = turnBar.Filling.Color;
         Run(panel.AdventurerBattleUnitOnReceivesEventCallBack(hero, AdventureEventType.UnitEntersTurn, null));
-        Assert.NotEqual(before, turnBar.Filling.Color);
+        Assert.Equal(Color.Yellow, turnBar.Filling.Color);
         var completing = panel.AdventurerBattleUnitOnReceivesEventCallBack(hero, AdventureEventType.UnitCompletesTurn, null);
         Assert.True(completing.MoveNext());
         Assert.Equal(before, turnBar.Filling.Color);

@@ -5,26 +5,40 @@ namespace Hearthmarch.Views;
 /// <summary>The large panel of one unit, from before the cards. Its owner runs the unit's events through it.</summary>
 public abstract class InBattleUnitPanelObj : Component
 {
-    private readonly Image _avatar = Picture(112);
-    private readonly Box _avatarHighlighter = SelectionFrame();
-    private readonly Label _name = Heading().OneLine();
-    private readonly Label _level = Note().OneLine();
-    private readonly ProgressBar _health = Bar(Theme.Good, 28);
-    private readonly ProgressBar _turn = Bar(Theme.Sky, 14);
-    private readonly InBattleSkillObj[] _skillImages = [.. Enumerable.Range(0, 4).Select(_ => new InBattleSkillObj(48).Hidden())];
-    private readonly BattleEffectStrip _effects = new();
     private Sprite? _originalSprite;
-    private Color _originalColor = Theme.Sky;
-    private ProgressIndicatorController? _progressIndicator;
+    private ProgressIndicatorController? _progressIndicatorController;
     private HeroInBattleInfoController? _heroInBattleInfoController;
+    private Color _originalColor = Theme.Sky;
 
     protected InBattleUnitPanelObj(int itemSlots)
     {
         Items = [.. Enumerable.Range(0, itemSlots).Select(_ => new ItemControl(64))];
         Owner.Wide(480).AddChild(Plate(
-            Row(_avatar.Containing(_avatarHighlighter.Owner), Column(Row(_name.Grow(), _level), _health, _turn).Spaced(6).Grow()),
-            Row(Attackoutput.Grow(), Row([.. _skillImages]).Spaced(4)), Row([.. Items]).Spaced(4), _effects.Tall(40)).Spaced(Theme.Tight).Fill());
+            Row(Avatar.Containing(AvatarHighlighter.Owner), Column(Row(HeroName.Grow(), HeroLevel), HealthSlider, ProgressBar).Spaced(6).Grow()),
+            Row(Attackoutput.Grow(), Row([.. SkillImages]).Spaced(4)), Row([.. Items]).Spaced(4), EffectsPanel.Tall(40)).Spaced(Theme.Tight).Fill());
     }
+
+    /// <summary>The unit's effect icons, one for each kind of effect on it.</summary>
+    protected BattleEffectStrip EffectsPanel { get; } = new();
+
+    protected InBattleSkillObj[] SkillImages { get; } = [.. Enumerable.Range(0, 4).Select(_ => new InBattleSkillObj(48).Hidden())];
+
+    protected Label HeroName { get; } = Heading().OneLine();
+    protected Label HeroLevel { get; } = Note().OneLine();
+
+    protected ProgressBar HealthSlider { get; } = Bar(Theme.Good, 28);
+    protected Label HealthLabel => HealthSlider.Caption;
+
+    /// <summary>The health fill, one of three by how much health is left.</summary>
+    protected Box FillSprite => HealthSlider.Filling;
+
+    /// <summary>The turn progress; its fill turns yellow during the unit's turn.</summary>
+    protected ProgressBar ProgressBar { get; } = Bar(Theme.Sky, 14);
+
+    protected Image Avatar { get; } = Picture(112);
+
+    /// <summary>Shown during the unit's turn.</summary>
+    protected Box AvatarHighlighter { get; } = SelectionFrame();
 
     public IBattleUnit BattleUnit { get; private set; } = null!;
 
@@ -33,33 +47,32 @@ public abstract class InBattleUnitPanelObj : Component
 
     protected ItemControl[] Items { get; }
 
-    protected Image Avatar => _avatar;
-
     /// <summary>The encounter is not kept: the panel reads everything from its unit.</summary>
     public void SetCorresponseBattleUnit(IBattleUnit battleUnit, HeroInBattleInfoController? controller, BattleEncounter? encounter,
         ProgressIndicatorController? progressIndicator)
     {
-        (BattleUnit, _heroInBattleInfoController, _progressIndicator) = (battleUnit, controller, progressIndicator);
-        _avatarHighlighter.SetActive(false);
-        (_name.Text, _level.Text) = (battleUnit.GetDescription().Title, battleUnit.Level.ToLevelText());
+        (BattleUnit, _heroInBattleInfoController, _progressIndicatorController) = (battleUnit, controller, progressIndicator);
+        AvatarHighlighter.SetActive(false);
+        (HeroName.Text, HeroLevel.Text) = (battleUnit.GetDescription().Title, battleUnit.Level.ToLevelText());
         CheckCurrentBattleEffectsStatus();
     }
 
-    public virtual void CheckCurrentBattleEffectsStatus() => _effects.Follow(BattleUnit);
+    /// <summary>The effect icons of the unit cards: a new effect's icon is made in the strip, one that has gone is expired.</summary>
+    public virtual void CheckCurrentBattleEffectsStatus() => EffectsPanel.Follow(BattleUnit);
 
     public virtual void UpdateUnitHealth()
     {
         var (life, most) = ((float)BattleUnit.HealthPoints, (float)BattleUnit.GetMaxLife(AttributeRetrievalLevel.Skill));
         var ratio = life / most;
-        _health.Value = ratio;
-        _health.Caption.Text = $"{(life is > 0 and < 1 ? "1" : ((double)life).ToExpression())}/{((double)most).ToExpression()}";
+        HealthSlider.Value = ratio;
+        HealthLabel.Text = $"{(life is > 0 and < 1 ? "1" : ((double)life).ToExpression())}/{((double)most).ToExpression()}";
         // The three fills of the health picture, as colours.
-        _health.Filling.Color = ratio < 0.3f ? Theme.Bad : ratio <= 0.7f ? Theme.Gold : Theme.Good;
+        FillSprite.Color = ratio < 0.3f ? Theme.Bad : ratio <= 0.7f ? Theme.Gold : Theme.Good;
     }
 
     public virtual void SetSkillImages(List<AdventureUnitSkill> skillsToSetup)
     {
-        foreach (var (index, icon) in _skillImages.Index())
+        foreach (var (index, icon) in SkillImages.Index())
         {
             icon.SetActive(index < skillsToSetup.Count);
             if (index < skillsToSetup.Count)
@@ -71,21 +84,27 @@ public abstract class InBattleUnitPanelObj : Component
     {
         if (adventurerBattleUnit.GetId() != BattleUnit.GetId())
             return;
-        _originalSprite = _avatar.Sprite;
-        _avatar.Sprite = FilePath.GetDeadAvatarImage();
-        _effects.Follow(null);
+        _originalSprite = Avatar.Sprite;
+        Avatar.Sprite = FilePath.GetDeadAvatarImage();
+        EffectsPanel.Follow(null);
     }
 
     public virtual void BattleFinished()
     {
         CheckCurrentBattleEffectsStatus();
-        foreach (var icon in _skillImages)
+        SkillHoverFinished();
+    }
+
+    /// <summary>Each skill icon ends its hover, closing its tooltip when open.</summary>
+    public void SkillHoverFinished()
+    {
+        foreach (var icon in SkillImages)
             icon.Finished();
     }
 
     public virtual void AdventureFinished()
     {
-        _effects.Follow(null);
+        EffectsPanel.Follow(null);
         SceneObjectUtil.RecycleDestroy(Owner);
     }
 
@@ -93,14 +112,14 @@ public abstract class InBattleUnitPanelObj : Component
 
     public void TurnFinished(IBattleUnit turnCompleteUnit)
     {
-        _turn.Filling.Color = _originalColor;
+        ProgressBar.Filling.Color = _originalColor;
         _heroInBattleInfoController?.TurnComplete(turnCompleteUnit);
     }
 
     public virtual IEnumerator UpdateBattleOrder(IBattleUnit inTurnBattleUnit)
     {
-        _originalColor = _turn.Filling.Color;
-        _turn.Filling.Color = Theme.Gold;
+        _originalColor = ProgressBar.Filling.Color;
+        ProgressBar.Filling.Color = Color.Yellow;
         if (_heroInBattleInfoController is not null)
             yield return _heroInBattleInfoController.UpdateCurrentEncouterOrder(inTurnBattleUnit);
     }
@@ -109,17 +128,20 @@ public abstract class InBattleUnitPanelObj : Component
 
     public virtual void SetItemsImages() { }
 
+    /// <summary>The panel listens to nothing of its unit: its owner brings it the unit's events.</summary>
+    public void BindListener(IBattleUnit battleUnit) => _ = battleUnit.GetId() == BattleUnit.GetId();
+
     public virtual IEnumerator AdventurerBattleUnitOnReceivesEventCallBack(IBattleUnit battleUnit, AdventureEventType kind, object? additionalData)
     {
         switch (kind)
         {
             case AdventureEventType.UnitEntersTurn:
-                _avatarHighlighter.SetActive(true);
+                AvatarHighlighter.SetActive(true);
                 yield return UpdateBattleOrder(battleUnit);
                 UnitEntersTurn(battleUnit);
                 break;
             case AdventureEventType.UnitCompletesTurn:
-                _avatarHighlighter.SetActive(false);
+                AvatarHighlighter.SetActive(false);
                 TurnFinished(battleUnit);
                 yield return Wait.Seconds(0.5);
                 break;
@@ -131,11 +153,12 @@ public abstract class InBattleUnitPanelObj : Component
                 UnitDead(battleUnit);
                 break;
             case AdventureEventType.UnitRevived:
+                Diagnostics.Log("Resurrected");
                 if (_originalSprite is not null)
-                    _avatar.Sprite = _originalSprite;
+                    Avatar.Sprite = _originalSprite;
                 break;
             case AdventureEventType.UnitTurnProgressAlterred:
-                _progressIndicator?.UpdatePosition();
+                _progressIndicatorController?.UpdatePosition();
                 break;
         }
         CheckCurrentBattleEffectsStatus();
@@ -145,7 +168,7 @@ public abstract class InBattleUnitPanelObj : Component
     protected override void OnFrame()
     {
         if (BattleUnit is { Status: not BattleUnitStatus.Dead })
-            _turn.Value = (float)BattleUnit.TurnProgress;
+            ProgressBar.Value = (float)BattleUnit.TurnProgress;
     }
 
     /// <summary>Slot k (counting from 1) shows the first worn item of slot type k, or the empty picture of that kind.</summary>
@@ -187,7 +210,11 @@ public class HeroInBattleObj() : InBattleUnitPanelObj(itemSlots: 4)
         base.UpdateUnitHealth();
     }
 
-    public virtual void UpdateAttackOutputValues() => Attackoutput.SetDisplayValues(BattleUnit);
+    public virtual void UpdateAttackOutputValues()
+    {
+        Attackoutput.SetOutputCapacityOnly(BattleUnit);
+        Attackoutput.SetBasicValues(BattleUnit.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill));
+    }
 
     public override void SetItemsImages()
     {
@@ -221,9 +248,13 @@ public sealed class EnemyInBattleObj() : InBattleUnitPanelObj(itemSlots: 0)
         SetSkillImages(_enemyBattleUnit.Skills);
     }
 
+    /// <summary>The enemy's output, and its attributes under the pointer.</summary>
+    public AdventurerAttackOutputInBattle EnemyAttackOutputInBattle => Attackoutput;
+
     public override void UpdateUnitHealth()
     {
-        Attackoutput.SetDisplayValues(BattleUnit);
+        EnemyAttackOutputInBattle.SetOutputCapacityOnly(BattleUnit);
+        EnemyAttackOutputInBattle.SetBasicValues(BattleUnit.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill));
         base.UpdateUnitHealth();
     }
 }
@@ -237,11 +268,13 @@ public sealed class EnemyInInvasionObj : HeroInBattleObj
         ProgressIndicatorController? progressIndicator)
     {
         _enemyBattleUnit = enemyBattleUnit;
-        SetCorresponseBattleUnit(enemyBattleUnit, controller, encounter, progressIndicator);
         UpdateAttackOutputValues();
+        SetCorresponseBattleUnit(enemyBattleUnit, controller, encounter, progressIndicator);
         SetItemsImages();
-        SetSkillImages(enemyBattleUnit.Skills);
+        SetAdventurerSkillImages();
     }
+
+    public void SetAdventurerSkillImages() => SetSkillImages(_enemyBattleUnit!.Skills);
 
     public override void UpdateAttackOutputValues()
     {
@@ -262,7 +295,7 @@ public sealed class EnemyInInvasionObj : HeroInBattleObj
 public sealed class HeroInBattleInfoController : Component
 {
     private readonly List<HeroInBattleObj> _heroInBattleInfos = [];
-    private readonly List<EnemyInBattleObj> _enemyInBattleInfos = [];
+    private readonly List<EnemyInBattleObj> _EnemyInBattleInfos = [];
     private readonly List<EnemyInInvasionObj> _enemyInInvasionObjs = [];
     private Adventure? _adventure;
     private bool _indicatorInitialized;
@@ -336,9 +369,9 @@ public sealed class HeroInBattleInfoController : Component
     public void LeavesEncouter()
     {
         CurrentBattleEncounter = null;
-        _enemyInBattleInfos.ForEach(panel => panel.AdventureFinished());
+        _EnemyInBattleInfos.ForEach(panel => panel.AdventureFinished());
         _enemyInInvasionObjs.ForEach(panel => panel.AdventureFinished());
-        _enemyInBattleInfos.Clear();
+        _EnemyInBattleInfos.Clear();
         _enemyInInvasionObjs.Clear();
     }
 
@@ -374,12 +407,19 @@ public sealed class AdventurerAttackOutputInBattle : GenericHoverController
 
     public void SetDisplayValues(IBattleUnit battleUnit)
     {
-        var capacity = battleUnit.GetOutputCapacity(AttributeRetrievalLevel.Skill);
-        (_unit, _attackType.Sprite, _attack.Text) = (battleUnit, FilePath.GetAttackTypeIconByOutputType(capacity.OutputAttribute), capacity.Value.ToExpression());
-        var values = battleUnit.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill);
-        _basicValues = string.Concat(Listed.Select(type =>
-            Tr("common.label_spaced_value", type.GetLocalization().Name, values.GetValue(type).ToDisplayValueFormat()) + "\n"));
+        _unit = battleUnit;
+        SetOutputCapacityOnly(battleUnit);
+        SetBasicValues(battleUnit.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill));
     }
+
+    public void SetOutputCapacityOnly(IBattleUnit battleUnit)
+    {
+        var capacity = battleUnit.GetOutputCapacity(AttributeRetrievalLevel.Skill);
+        (_attackType.Sprite, _attack.Text) = (FilePath.GetAttackTypeIconByOutputType(capacity.OutputAttribute), capacity.Value.ToExpression());
+    }
+
+    public void SetBasicValues(List<AttributeDisplayValue> values) => _basicValues = string.Concat(Listed.Select(type =>
+        Tr("common.label_spaced_value", type.GetLocalization().Name, values.GetValue(type).ToDisplayValueFormat()) + "\n"));
 
     /// <summary>The values as they were when the panel was set, reopened every frame while the pointer rests on it.</summary>
     protected override void UpdateHoverInfo() => this.OpenTooltip(new TooltipItem
