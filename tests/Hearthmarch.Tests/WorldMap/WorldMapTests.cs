@@ -472,6 +472,39 @@ public sealed class WorldMapTests
         List<AdventurerProfile> Chosen() => [.. party.GetAdventurerObjs().Select(row => row.GetAdventurerProfile())];
     }
 
+    [Fact]
+    public void On_the_older_start_screen_the_cross_takes_a_hero_out_and_a_start_with_nobody_only_turns_its_button_off()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var hero = game.Profile.AdventurerProfiles[0];
+        var screen = new WorldMapUiController(AdventureType.WoodenForest);
+        game.Ui.Canvas.Owner.AddChild(screen);
+        screen.Init();
+        Click(game, "WoodenForest", "Continue", "Choose " + hero.Id);
+        var party = screen.Battle.ToBattleList;
+        var row = Assert.Single(party.GetAdventurerObjs());
+
+        party.HeroAvatarController.HeroAvatars[0].RemoveHeroFromTheList();
+        Assert.Empty(party.GetAdventurerObjs());
+        Assert.False(row.SelectionState);
+        Assert.Null(party.HeroAvatarController.HeroAvatars[0].Row);
+        Assert.True(party.StartToBattleButton.Interactable);
+
+        List<string> log = [];
+        Diagnostics.Logged += log.Add;
+        try
+        {
+            party.StartToBattle();
+        }
+        finally
+        {
+            Diagnostics.Logged -= log.Add;
+        }
+        Assert.Contains("请看看，没有人去battle呀", log);
+        Assert.False(party.StartToBattleButton.Interactable);
+        Assert.True(screen.Battle.ToBattlePanel.Active);
+    }
+
     private static GameSession OnMap(PlayerProfile? profile)
     {
         var game = GameSession.InTown(profile);

@@ -106,6 +106,9 @@ public sealed partial class BattleManager(Spawner spawner) : Component
             ResourcePanel?.UpdateAmount(_currentAdventure.GetRewardsSoFar());
     }
 
+    /// <summary>The older start screen's way in: it starts nothing, and only takes back a confirmation given before.</summary>
+    public void StartABattle(List<string> toBattleAdventurerIds, AdventureType adventureType, ConsumableItemController? consumable) => _confirmed = false;
+
     private void BindingListeners(Adventure adventure)
     {
         if (!_confirmIsBound)

@@ -7,11 +7,13 @@ public sealed class GameCounter : Component
 {
     public const int Lights = 5;
     private const float StepSeconds = 0.1f;
-    private const float RotationPerSecond = -180;
 
     public static GameCounter? instance { get => field.OrNull(); private set; }
 
     public int HighlightIndex { get; private set; }
+
+    /// <summary>Degrees a second; a negative turn is clockwise.</summary>
+    public float RotationPerSecond { get; set; } = -180;
 
     public SceneObject GetCurrent() => Owner;
 
@@ -23,6 +25,7 @@ public sealed class GameCounter : Component
             Owner.Destroy();
     }
 
+    // Counting starts again each time it is shown: a count stopped by hiding would leave the lights still for good.
     protected override void OnShown() => StartTask(Count());
 
     protected override void OnFrame() => Owner.Rotation += RotationPerSecond * FrameTime.Delta;
@@ -114,13 +117,17 @@ public sealed class IndividualRankingObj : Component
 {
     public IndividualRankingObj(int rank, string townName, IEnumerable<UnitClass> team)
     {
-        var members = Row([.. team.Select(member => Picture(56, FilePath.GetAdventuererAvatarSprite(member)))]).Spaced(0);
+        Ranking = Heading(rank.ToGeneral()).OneLine();
+        TownName = Body(townName).Strong();
+        TeamMembers = [.. team.Select(member => Picture(56, FilePath.GetAdventuererAvatarSprite(member)))];
         Owner.Containing(Card(
-            Picture(48, FilePath.GetCompetitionRankImage(rank)),
-            Heading(rank.ToGeneral()).OneLine(),
-            Column(Body(townName).Strong(), members).Spaced(0).Grow(),
+            Picture(48, FilePath.GetCompetitionRankImage(rank)), Ranking, Column(TownName, Row([.. TeamMembers]).Spaced(0)).Spaced(0).Grow(),
             RewardsParent).Fill());
     }
+
+    public Label Ranking { get; }
+    public Label TownName { get; }
+    public Image[] TeamMembers { get; }
 
     public SceneObject RewardsParent { get; } = Row();
 
@@ -166,14 +173,18 @@ public sealed class CompetitionButtonController : Component
 {
     private readonly Animator _animator = new();
 
-    public CompetitionButtonController(Action? clicked = null)
+    public CompetitionButtonController()
     {
-        var button = TextButton(Tr("contest.title"), clicked);
+        var button = TextButton(Tr("contest.title"), CompetitionClick);
         _animator.State("Still", AnimationClip.Pose(() => button.Faded(1)))
             .State("Flashing", new AnimationClip(0.8f, loops: true).Track(t => button.Faded(1 - t / 2), Ease.ThereAndBack))
             .WhileFlag("isFlashing", "Flashing", otherwise: "Still");
         Owner.With(_animator).Containing(button);
     }
+
+    protected override void OnStart() => CompetitionEnded();
+
+    public void CompetitionClick() { }
 
     public void CompetitionStarted() => _animator.SetFlag("isFlashing", true);
 

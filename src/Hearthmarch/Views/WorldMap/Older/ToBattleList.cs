@@ -14,49 +14,67 @@ public sealed class ToBattleList : Component
 
     private readonly List<AdventurerObj> _toBattleObjects = [];
     private ConsumableItemController? _currentSelectedConsumableItem;
+    private bool _isInvasion;
+    private AdventureType _adventureType;
 
     public ToBattleList()
     {
-        HeroAvatarController = new(this);
         StartToBattleButton = TextButton(UIComponentType.WorldMapGoAdventureButton, StartToBattle).Primary().Wide(300);
         Owner.With(new RowLayout { Gap = Theme.Loose }).Containing(AdventureType.Grow(), HeroAvatarController, StartToBattleButton);
-        CheckStartButtonStatus();
     }
 
     public Button StartToBattleButton { get; }
     public SceneObject? ToBattleUi { get; set; }
     public Label AdventureType { get; } = Heading();
-    public SelectedHeroAvatarIndication HeroAvatarController { get; }
+    public SelectedHeroAvatarIndication HeroAvatarController { get; } = new();
+
+    public bool IsInvasion => _isInvasion;
 
     public List<AdventurerObj> GetAdventurerObjs() => _toBattleObjects;
 
-    /// <summary>A hero is chosen once: choosing him again, from whichever row, takes him out.</summary>
+    protected override void OnStart()
+    {
+        if (_toBattleObjects.Count > 0)
+            _toBattleObjects.ForEach(AddInitHeroWithSelection);
+        else
+            StartToBattleButton.Interactable = false;
+        HeroAvatarController.SetupControl(this);
+    }
+
     public ToBattleStatus AdjustToBattleList(AdventurerObj row)
     {
-        if (_toBattleObjects.Find(chosen => chosen.GetAdventurerProfile().Id == row.GetAdventurerProfile().Id) is { } chosen)
+        if (_toBattleObjects.Find(chosen => chosen.GetAdventurerProfile().Id == row.GetAdventurerProfile().Id) is not { } chosen)
         {
-            HeroAvatarController.RemoveHeroWithCheckBoxOption(row);
-            RemoveFromAvatarPanel(chosen);
-            return ToBattleStatus.Removed;
-        }
-        if (_toBattleObjects.Count >= PartySize)
-        {
+            if (_toBattleObjects.Count >= PartySize)
+            {
+                CheckStartButtonStatus();
+                return ToBattleStatus.Full;
+            }
+            _toBattleObjects.Add(row);
             CheckStartButtonStatus();
-            return ToBattleStatus.Full;
+            AddInitHeroWithSelection(row);
+            return ToBattleStatus.Added;
         }
 
-        _toBattleObjects.Add(row);
+        ToRemoveWithAvatarPanel(row);
+        // The hero leaves whichever of his rows chose him, or a second row of his would leave him half chosen.
+        _toBattleObjects.Remove(chosen);
+        chosen.DeHighlight();
         CheckStartButtonStatus();
-        HeroAvatarController.AddedHeroToList(row);
-        return ToBattleStatus.Added;
+        return ToBattleStatus.Removed;
     }
 
     public void RemoveFromAvatarPanel(AdventurerObj row)
     {
-        if (_toBattleObjects.Remove(row))
-            row.DeHighlight();
-        CheckStartButtonStatus();
+        if (!_toBattleObjects.Contains(row))
+            return;
+        row.DeHighlight();
+        _toBattleObjects.Remove(row);
     }
+
+    public void AddInitHeroWithSelection(AdventurerObj row) => HeroAvatarController.AddedHeroToList(row);
+
+    public void ToRemoveWithAvatarPanel(AdventurerObj row) => HeroAvatarController.RemoveHeroWithCheckBoxOption(row);
 
     public void CheckStartButtonStatus() => StartToBattleButton.Interactable = _toBattleObjects.Count > 0;
 
@@ -68,9 +86,17 @@ public sealed class ToBattleList : Component
         _currentSelectedConsumableItem?.Highlight();
     }
 
-    public void SetAdventureLevel(AdventureType adventureType) => AdventureType.Text = adventureType.GetDescription().Title;
+    public void SetAdventureLevel(AdventureType adventureType)
+    {
+        _adventureType = adventureType;
+        AdventureType.Text = adventureType.GetDescription().Title;
+    }
 
-    public void SetInvasionLable() => AdventureType.Text = Tr("older.invasion");
+    public void SetInvasionLable()
+    {
+        AdventureType.Text = Tr("older.invasion");
+        _isInvasion = true;
+    }
 
     public void StartToBattle()
     {
@@ -81,8 +107,12 @@ public sealed class ToBattleList : Component
             return;
         }
         ToBattleUi?.SetActive(false);
-        _currentSelectedConsumableItem?.Deselect();
-        _currentSelectedConsumableItem?.Owner.Destroy();
+        BattleManager.instance?.StartABattle([.. _toBattleObjects.Select(row => row.GetAdventurerProfile().Id.ToString())], _adventureType,
+            _currentSelectedConsumableItem);
+        if (_currentSelectedConsumableItem is null)
+            return;
+        _currentSelectedConsumableItem.Deselect();
+        _currentSelectedConsumableItem.Owner.Destroy();
         _currentSelectedConsumableItem = null;
     }
 
@@ -92,53 +122,90 @@ public sealed class ToBattleList : Component
 /// <summary>The three places of the chosen heroes.</summary>
 public sealed class SelectedHeroAvatarIndication : Component
 {
-    public SelectedHeroAvatarIndication(ToBattleList party)
+    private ToBattleList? _scrollList;
+
+    public SelectedHeroAvatarIndication()
     {
-        HeroAvatars = [.. Enumerable.Range(0, ToBattleList.PartySize).Select(_ => new IndividualHeroAvatarControl(party))];
+        HeroAvatars = [.. Enumerable.Range(0, ToBattleList.PartySize).Select(_ => new IndividualHeroAvatarControl())];
         Owner.With(new RowLayout { Gap = Theme.Gap }).Containing([.. HeroAvatars]);
     }
 
     public List<IndividualHeroAvatarControl> HeroAvatars { get; }
 
+    protected override void OnStart() => HeroAvatars.ForEach(place => place.SetupControl(this));
+
+    public void SetupControl(ToBattleList list) => _scrollList = list;
+
     public void AddedHeroToList(AdventurerObj row) => HeroAvatars.Find(place => place.Row is null)?.SetHero(row);
 
-    public void RemoveHeroWithCheckBoxOption(AdventurerObj row) =>
-        HeroAvatars.Find(place => place.Row?.GetAdventurerProfile().Id == row.GetAdventurerProfile().Id)?.SetHero(null);
+    public void RemoveHeroWithCheckBoxOption(AdventurerObj row) => HeroAvatars
+        .Find(place => place.Row is not null && place.Row.GetAdventurerProfile().Id == row.GetAdventurerProfile().Id)?.RemovedFromTheCheckBoxOption(row);
+
+    public void RemoveWithAvatarCrossOption(AdventurerObj row) => _scrollList?.RemoveFromAvatarPanel(row);
 }
 
 /// <summary>A place that sparkles until a hero takes it.</summary>
 public sealed class IndividualHeroAvatarControl : Component
 {
-    private readonly ToBattleList _party;
+    private SelectedHeroAvatarIndication? _control;
+    private AdventurerObj? _obj;
 
-    public IndividualHeroAvatarControl(ToBattleList party)
+    public IndividualHeroAvatarControl()
     {
-        _party = party;
         DeletionButton = IconButton(Marks.Close, RemoveHeroFromTheList, 34).Dangerous();
         Owner.Sized(Theme.SlotSize).With(new Box(Theme.Well))
             .Containing(ParticleSystemIndicator, Avatar.Fill(4), DeletionButton.Anchored(Anchor.TopRight, 6, -6));
-        SetHero(null);
     }
 
     public Image Avatar { get; } = new();
     public Button DeletionButton { get; }
-    public AdventurerObj? Row { get; private set; }
+    public AdventurerObj? Row => _obj;
     public Particles ParticleSystemIndicator { get; } =
         new(new() { PerSecond = 8, Speed = (10, 30), Size = (6, 12), Area = new(60), StartColor = Theme.Gold });
 
-    public void SetHero(AdventurerObj? row)
+    public void SetupControl(SelectedHeroAvatarIndication control) => _control = control;
+
+    protected override void OnStart()
     {
-        Row = row;
-        Avatar.Show(row is null ? null : FilePath.GetAdventuererAvatarSprite(row.GetAdventurerProfile().UnitClass));
-        DeletionButton.SetActive(row is not null);
-        ParticleSystemIndicator.SetActive(row is null);
+        if (_obj is not null)
+            SetHero(_obj);
+        else
+            Empty();
+    }
+
+    protected override void OnShown()
+    {
+        if (_obj is not null)
+            ParticleSystemIndicator.Stop();
+    }
+
+    public void SetHero(AdventurerObj row)
+    {
+        _obj = row;
+        Avatar.Show(CacheResources.LoadType<Sprite>(FilePath.GetAdventurerAvatar(row.GetAdventurerProfile().UnitClass)));
+        ParticleSystemIndicator.Stop();
+        DeletionButton.SetActive(true);
     }
 
     public void RemoveHeroFromTheList()
     {
-        if (Row is not null)
-            _party.RemoveFromAvatarPanel(Row);
-        SetHero(null);
+        if (_obj is not null)
+            _control?.RemoveWithAvatarCrossOption(_obj);
+        Empty();
+    }
+
+    public void RemovedFromTheCheckBoxOption(AdventurerObj row)
+    {
+        if (_obj is not null && _obj.GetAdventurerProfile().Id == row.GetAdventurerProfile().Id)
+            Empty();
+    }
+
+    private void Empty()
+    {
+        Avatar.SetActive(false);
+        DeletionButton.SetActive(false);
+        ParticleSystemIndicator.Play();
+        _obj = null;
     }
 }
 
