@@ -457,7 +457,7 @@ public sealed class WorldMapTests
         var party = screen.Battle.ToBattleList;
 
         // A second row of a chosen hero, as a list built anew would give him.
-        new AdventurerObj(heroes[1], screen.Battle.ScrollList).AttempToAddToAdventure();
+        new AdventurerObj().Having(row => row.Setup(heroes[1], screen.Battle.ScrollList, 1)).AttempToAddToAdventure();
         Assert.Equal([heroes[0]], Chosen());
         Assert.Equal([heroes[0], null, null], party.HeroAvatarController.HeroAvatars.Select(place => place.Row?.GetAdventurerProfile()));
 

@@ -224,6 +224,7 @@ public static class TownTemplates
         Template.Register(FilePath.MultiRewardCategory, () => new MultipleRewardsObjWithImageOnly());
         Template.Register(FilePath.ConsumablePrefabPath, () => new ConsumableItemController());
         Template.Register(FilePath.SkillIconObj, () => new AdventurerSkillController());
+        AdventurerScrollList.RegisterRow();
 
         static void Building(BuildingType type, Func<SceneObject> build) => Template.Register(FilePath.GetBuildingPrefab(type), build);
     }
