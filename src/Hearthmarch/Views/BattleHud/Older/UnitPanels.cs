@@ -202,7 +202,7 @@ public class HeroInBattleObj() : InBattleUnitPanelObj(itemSlots: 4)
         SetItemsImages();
     }
 
-    public void ResetAvatar() => Avatar.Sprite = Figures.Portrait(BattleUnit.GetUnitType());
+    public void ResetAvatar() => Avatar.Sprite = CacheResources.LoadType<Sprite>(FilePath.GetAdventurerAvatar(BattleUnit.GetUnitType()));
 
     public override void UpdateUnitHealth()
     {
@@ -244,7 +244,7 @@ public sealed class EnemyInBattleObj() : InBattleUnitPanelObj(itemSlots: 0)
 
     public void SetupEnemy()
     {
-        Avatar.Sprite = Figures.Portrait(_enemyBattleUnit!.GetUnitType());
+        Avatar.Sprite = FilePath.GetEnemyAvatarByUnitType(_enemyBattleUnit!.GetUnitType());
         SetSkillImages(_enemyBattleUnit.Skills);
     }
 
@@ -281,7 +281,7 @@ public sealed class EnemyInInvasionObj : HeroInBattleObj
         if (_enemyBattleUnit is null)
             return;
         Attackoutput.SetDisplayValues(_enemyBattleUnit);
-        Avatar.Sprite = Figures.Portrait(_enemyBattleUnit.GetUnitType());
+        Avatar.Sprite = CacheResources.LoadType<Sprite>(FilePath.GetAdventurerAvatar(_enemyBattleUnit.GetUnitType()));
     }
 
     public override void SetItemsImages()
