@@ -208,21 +208,28 @@ public sealed class TopNoticeTests : UiTest
         Assert.True(quest.Rewarded);
     }
 
-    // Resting does not keep it past its time: under a panel that stays, it goes when its ten seconds are up.
+    // Its time stands while it rests: under a panel that stays up longer than ten seconds, as the reward panel after a fight,
+    // it is still there to be clicked for its whole time once the panel goes.
     [Fact]
-    public void A_claim_notice_resting_under_a_panel_that_stays_goes_when_its_time_is_up()
+    public void A_claim_notice_resting_under_a_panel_keeps_its_time_for_when_the_panel_goes()
     {
-        Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, Game.Profile.GetProgress().Quests[0]);
+        var quest = Game.Profile.GetProgress().Quests[0];
+        Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
         Game.Run(0.8);
         var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(shown => shown.HasButton);
         var at = notice.Owner.WorldBounds;
-        Shown(TextButton("Sell all", () => { }).Anchored(Anchor.TopLeft, at.X, at.Y).Sized(at.Width, at.Height));
+        var panel = Shown(TextButton("Sell all", () => { }).Anchored(Anchor.TopLeft, at.X, at.Y).Sized(at.Width, at.Height));
 
-        Game.Run(8);
-        Assert.False(notice.HasGone);
-        Game.RunUntil(() => notice.HasGone, seconds: 2.5);
+        Game.Run(20);
+        Assert.False(notice.HasGone || notice.Owner.IsDestroyed);
         Assert.Empty(OverlapCheck.Find());
+        panel.Owner.Destroy();
+        Game.Run(8);
+        Assert.True(Player.CanClick(notice.Owner.GetBelow<Button>()!), "The claim button went before its ten seconds were seen");
+        Game.RunUntil(() => notice.HasGone, seconds: 2.5);
+        Assert.False(quest.Rewarded);
     }
+
     // A burst of notices after a claim notice fills the column: the newest take the places of the older plain ones, and
     // the claim button stays to be clicked for its ten seconds.
     [Fact]

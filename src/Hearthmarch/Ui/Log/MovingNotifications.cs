@@ -46,7 +46,7 @@ public sealed class NotificationMovingPanelController : Component
 
     private IEnumerable<SceneObject> Shown => Owner.Children.Where(notice => !notice.IsDestroyed && notice.Active);
 
-    // Over a window the rows that its room does not hold rest unseen, on their own clock, and come back when it closes.
+    // Over a window the rows that its room does not hold rest unseen and come back when it closes; a claim's time stands meanwhile.
     private IEnumerable<SceneObject> Resting => Owner.Children.Where(notice => !notice.IsDestroyed && !notice.Active);
 
     private IEnumerable<FlyingTextController> ShownNotices => Shown.Select(notice => notice.Get<FlyingTextController>()).OfType<FlyingTextController>();
@@ -294,8 +294,8 @@ public sealed class NotificationMovingPanelController : Component
         }
     }
 
-    // A claim button is not taken from the player because something came up under it: its notice rests unseen, on its own
-    // clock, and comes back once there is room. Others go at once, and so does one whose time is up.
+    // A claim button is not taken from the player because something came up under it: its notice rests unseen, its time
+    // standing, and comes back once there is room. Others go at once, and so does one whose time is up.
     private static void StepAside(FlyingTextController notice)
     {
         if (notice.HasButton && !notice.IsLeaving)
@@ -362,6 +362,7 @@ public sealed class FlyingTextController : Component
     // Its time counts from when it is seen: one queued while the town is out of sight waits for it whole.
     private double _shownAt = double.MaxValue;
     private double _shownAtGameTime = double.MaxValue;
+    private (double Real, double Game)? _restingSince;
     private bool _sentAway;
 
     public FlyingTextController(FlyingText text)
@@ -407,15 +408,32 @@ public sealed class FlyingTextController : Component
     }
 
     /// <summary>Real seconds since it appeared.</summary>
-    public double ShownFor => FrameTime.RealNow - _shownAt;
+    public double ShownFor => RealClock - _shownAt;
+
+    // While it rests unseen, its clocks stand.
+    private double RealClock => _restingSince?.Real ?? FrameTime.RealNow;
+    private double GameClock => _restingSince?.Game ?? FrameTime.Now;
 
     /// <summary>It has begun to fade, or is about to.</summary>
-    public bool IsLeaving => _sentAway || (FrameTime.Now - _shownAtGameTime >= LifeSeconds - FadeSeconds && ShownFor >= ReadingSeconds(0));
+    public bool IsLeaving => _sentAway || (GameClock - _shownAtGameTime >= LifeSeconds - FadeSeconds && ShownFor >= ReadingSeconds(0));
 
     /// <summary>Fades out now instead of when its time is up.</summary>
     public void Leave() => _sentAway = true;
 
-    protected override void OnShown() => StartTask(Fly());
+    protected override void OnShown()
+    {
+        // A claim button's time runs only while it can be seen: one that rested under the reward panel after a fight would come
+        // back to town with a few seconds left, and go before the player reached it.
+        if (_restingSince is var (real, game))
+            (_shownAt, _shownAtGameTime, _restingSince) = (_shownAt + FrameTime.RealNow - real, _shownAtGameTime + FrameTime.Now - game, null);
+        StartTask(Fly());
+    }
+
+    protected override void OnHidden()
+    {
+        if (HasButton && !HasGone && _shownAt != double.MaxValue)
+            _restingSince = (FrameTime.RealNow, FrameTime.Now);
+    }
 
     private IEnumerator Fly()
     {
