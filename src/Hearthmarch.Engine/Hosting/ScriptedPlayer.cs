@@ -242,9 +242,9 @@ public sealed class ScriptedPlayer(HeadlessHost host)
             return "it cannot be seen";
         var action = button == PointerButton.Left ? PointerAction.Click : PointerAction.RightClick;
 
-        // A row that is named as a whole is clicked on its one control.
-        var inside = target.SelfAndDescendants(includeHidden: false).Select(ReceiverOf).OfType<SceneObject>().Distinct();
-        var receiver = ReceiverOf(target) ?? (inside.ToList() is [var only] ? only : null);
+        // A row that is named as a whole is clicked on its one control, even where what holds the row takes clicks too.
+        var inside = target.SelfAndDescendants(includeHidden: false).Select(node => ReceiverWithin(node, target)).OfType<SceneObject>().Distinct();
+        var receiver = (HandlersOf(target).Any() ? target : null) ?? (inside.ToList() is [var only] ? only : null) ?? ReceiverOf(target.Parent);
         if (receiver is null)
             return "nothing there takes a click";
         var handlers = HandlersOf(receiver).ToList();
@@ -255,6 +255,9 @@ public sealed class ScriptedPlayer(HeadlessHost host)
         return Aim(target.IsWithin(receiver) ? target : receiver, hit => ReceiverOf(hit) == receiver, out point);
 
         SceneObject? ReceiverOf(SceneObject? node) => node is null || HandlersOf(node).Any() ? node : ReceiverOf(node.Parent);
+
+        SceneObject? ReceiverWithin(SceneObject node, SceneObject top) =>
+            HandlersOf(node).Any() ? node : node == top || node.Parent is null ? null : ReceiverWithin(node.Parent, top);
 
         IEnumerable<IPointerHandler> HandlersOf(SceneObject node) => Pointer.Handlers<IClickHandler>(node, action)
             .Union<IPointerHandler>(button == PointerButton.Left ? Pointer.Handlers<IPressHandler>(node, PointerAction.Press) : []);

@@ -126,6 +126,15 @@ public sealed class Hands(Playthrough run)
         }
     }
 
+    /// <summary>Puts a text into a field in place of what it held.</summary>
+    public void Enter(string field, string text)
+    {
+        Click(field);
+        Player.Press(Key.Control, Key.A);
+        Player.Type(text);
+        Wait(0.2);
+    }
+
     public void Wait(double seconds)
     {
         Game.Run(seconds);

@@ -48,7 +48,9 @@ public sealed class MarketErrand(Playthrough run) : Errand(run)
         var type = cheapest.NormalItem!.ResourceType;
         var held = Profile.GetResourceQuantity(type);
         Hands.Open(cheapest.Owner.GetBelow<Button>()!, "Buy");
-        Hands.Click([.. Enumerable.Repeat("PurchasePanel/More", amount - 1), "Buy"]);
+        if (amount > 1)
+            Hands.Enter("PurchasePanel/Amount", amount.ToString(CultureInfo.InvariantCulture));
+        Hands.Click("Buy");
         Expect(Profile.GetResourceQuantity(type) > held);
         Log($"bought {amount} {type}");
     }

@@ -539,6 +539,48 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_operation_panel_closes_on_cancel_and_on_a_click_on_the_market_background_but_not_inside_it()
+    {
+        game.Visit(BuildingType.Shop);
+        var menu = Scene.Find<MyShopMenuController>(includeHidden: false)!;
+        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
+        Hold(ResourceType.Money, 100 * row.NormalItem!.Price);
+        var held = Profile.GetResourceQuantity(row.NormalItem.ResourceType);
+        game.Player.Click(row);
+        var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
+        game.Player.Click(amount);
+        game.Player.Press(Key.Control, Key.A);
+        game.Player.Type("4");
+
+        game.Player.ClickAt(game.Player.Find("PurchasePanel").WorldBounds.Center);
+        game.Run(0.1);
+        Assert.True(game.Player.CanClick("Buy"));
+
+        game.Player.ClickAt(game.Player.Find("DaysUntilRefresh").WorldBounds.Center);
+        game.Run(0.1);
+        Assert.False(game.Player.CanClick("Buy"));
+        Assert.Equal((1, "1"), (menu.PurchasePanel.BuyAmount, amount.Text));
+
+        game.Player.Click(row);
+        game.Click("Cancel");
+        Assert.False(game.Player.CanClick("Buy"));
+        Assert.Equal(held, Profile.GetResourceQuantity(row.NormalItem.ResourceType));
+    }
+
+    [Fact]
+    public void A_market_row_describes_its_goods_while_the_pointer_is_over_it()
+    {
+        game.Visit(BuildingType.Shop);
+        game.Player.Hover(Shelf()[0].Owner);
+        game.Run(0.1);
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_TOOLTIP));
+
+        game.Player.MoveAway();
+        game.Run(0.1);
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_TOOLTIP));
+    }
+
+    [Fact]
     public void An_amount_that_is_no_positive_whole_number_is_put_back_at_once()
     {
         game.Visit(BuildingType.Shop);
@@ -611,6 +653,7 @@ public sealed class TownMenuTests : IDisposable
 
         Assert.Equal(1, potion.Commodity!.Amount);
         Assert.Equal(before + potion.Commodity.Amount, Profile.GetResourceQuantity(potion.ResourceType));
+        Assert.Same(potion, Scene.Find<MyShopMenuController>(includeHidden: false)!.SelectedItem);
         Assert.False(game.Player.CanClick("Buy"));
         AssertSees(UIComponentType.ShopMenuPurchasedSuccessfully);
     }
@@ -1022,12 +1065,32 @@ public sealed class GemPackTests
         game.Visit(BuildingType.Shop);
 
         var opened = Scene.Find<MyShopMenuController>(includeHidden: false)!.PackPanel;
-        game.Click($"Goods/{ResourceType.RedGemPack}", "More", "More", "Buy");
+        game.Click($"Goods/{ResourceType.RedGemPack}", "PurchasePanel/Amount");
+        game.Player.Press(Key.Control, Key.A);
+        game.Player.Type("3");
+        game.Click("Buy");
 
         Assert.Equal((items + 3, 3), (game.Profile.Items.Count, opened.ItemPage.PageElements.Count));
         Assert.True(game.Profile.GetResourceQuantity(ResourceType.AshOfHope) < ash);
         game.Click("Collect");
         Assert.False(opened.Owner.IsShown);
+    }
+}
+
+public sealed class MarketInChineseTests
+{
+    [Fact]
+    public void Rows_show_their_amount_even_at_one_and_the_days_to_new_goods_stand_in_plain_brackets()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid, language: "cn");
+        game.Visit(BuildingType.Shop);
+        var shop = game.Profile.GetBuilding<Shop>()!;
+
+        Assert.Equal("(" + UIComponentType.MyShopRefreshText.GetName().Replace("{RemainingDays}", $"{shop.NumberOfDaysToRefresh}", StringComparison.Ordinal) + ")",
+            game.Player.Find("DaysUntilRefresh").Require<Label>().Text);
+        var rows = Scene.FindAll<MyShopItemController>(includeHidden: false).ToList();
+        Assert.Contains(rows, row => row.NormalItem!.Amount == 1);
+        Assert.All(rows, row => Assert.Equal(row.NormalItem!.Amount.ToString(CultureInfo.InvariantCulture), row.Owner.GetBelow<ItemTile>()!.Corner.Text));
     }
 }
 

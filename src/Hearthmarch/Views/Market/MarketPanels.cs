@@ -10,7 +10,7 @@ public sealed class MyShopItemController : Component
     private readonly Label _price = Note().OneLine();
     private readonly Box _frame = SelectionFrame();
 
-    public MyShopItemController() => Owner.Containing(
+    public MyShopItemController() => Owner.With(new PressTooltipNotify()).Containing(
         Clickable(Card(_tile, Column(_name, _price).Spaced(0).Grow()).Spaced(12).Padded((Theme.Tight, 2)), Choose).Fill(),
         _frame).OnRightClick(BuyAtOnce);
 
@@ -39,11 +39,19 @@ public sealed class MyShopItemController : Component
     {
         NormalItem = item;
         Owner.Name = item.Id;
-        var amount = item.Amount > 1 ? item.Amount.DoubleToString() : null;
-        _tile.Show(FilePath.GetRecipeImage(item.ResourceType), amount, item.Item?.ItemGrade, item.Item?.IsStarItem() ?? false);
+        _tile.Show(FilePath.GetRecipeImage(item.ResourceType), item.Amount.DoubleToString(), item.Item?.ItemGrade, item.Item?.IsStarItem() ?? false);
         _name.Text = item.ResourceType.GetDescription().Title;
         _price.Text = item.Commodity!.PriceText(item.Commodity!.Amount);
     }
+
+    /// <summary>The goods described beside their picture.</summary>
+    public void onOpenTooltip()
+    {
+        if (NormalItem is not null)
+            _tile.Icon.OpenTooltip(TooltipContent.GetItemTooltip(NormalItem));
+    }
+
+    public void onCloseTooltip() => this.CloseTooltip();
 
     public void SetSelected(bool selected) => _frame.SetActive(selected);
 }
@@ -53,7 +61,7 @@ public sealed class PurchasePanelController : Component
 {
     private readonly TooltipController _details = new(framed: false);
     private readonly Label _total = Body().Strong().OneLine();
-    private readonly Label _held = Note();
+    private readonly MyShopMenuController _menu;
     private readonly TextInput _input;
     private readonly SceneObject _amountRow;
     private readonly Button _purchase;
@@ -63,15 +71,14 @@ public sealed class PurchasePanelController : Component
 
     public PurchasePanelController(MyShopMenuController menu)
     {
+        _menu = menu;
         _input = TextField(changed: _ => OnInputFieldChange()).Named("Amount");
-        _amountRow = Row(
-            Column(Body(UIComponentType.Amount), _held).Spaced(0), Spacer(),
-            IconButton(Marks.Minus, () => SetAmount(BuyAmount - 1)).Named("Less"), _input.Wide(160),
-            IconButton(Marks.Plus, () => SetAmount(BuyAmount + 1)).Named("More")).Spaced(Theme.Tight);
-        _purchase = TextButton(UIComponentType.MyShopPurchaseButton, menu.Purchase).Primary().Named("Buy");
-        _packPurchase = TextButton(UIComponentType.MyShopPurchaseButton, menu.BuyItems).Primary().Named("Buy");
+        _amountRow = Row(Body(UIComponentType.Amount), Spacer(), _input.Wide(160)).Spaced(Theme.Tight);
+        _purchase = TextButton(UIComponentType.MyShopPurchaseButton, Purchase).Primary().Named("Buy").Grow();
+        _packPurchase = TextButton(UIComponentType.MyShopPurchaseButton, menu.BuyItems).Primary().Named("Buy").Grow();
         Owner.Named("PurchasePanel").With(new ColumnLayout { Gap = 12 }).Containing(
-            Scroll(_details).Grow(), Divider(), _amountRow, Fact(Tr("market.total"), _total), _purchase, _packPurchase);
+            Scroll(_details).Grow(), Divider(), _amountRow, Fact(Tr("market.total"), _total),
+            Row(TextButton(Tr("common.cancel"), Cancel).Named("Cancel").Wide(200), _purchase, _packPurchase).Spaced(Theme.Tight));
     }
 
     public int BuyAmount { get; private set; } = 1;
@@ -93,11 +100,25 @@ public sealed class PurchasePanelController : Component
         _details.DisplayContent(item.ResourceType.GetResourceCategory() == ResourceCategory.Accessory || item.ResourceType == ResourceType.ResidentsPack
             ? details
             : details with { Value = null });
-        _held.Text = Tr("market.held", Profile.GetResourceQuantity(item.ResourceType).DoubleToShortNumber_English());
         _purchase.SetActive(isSingle);
         _packPurchase.SetActive(!isSingle);
+        // An accessory is bought as listed, whatever amount were typed, so no amount is asked for it and no multiple of its price shown.
         _amountRow.SetActive(!isSingle);
-        SetAmount(1);
+        ResetAmount();
+        UpdateMoneyText();
+    }
+
+    /// <summary>The goods as listed; the panel closes whatever the outcome.</summary>
+    public void Purchase()
+    {
+        _menu.Purchase();
+        Owner.SetActive(false);
+    }
+
+    public void Cancel()
+    {
+        Owner.SetActive(false);
+        _menu.MarkSelection();
     }
 
     /// <summary>Only a whole number without leading zeros is taken; anything else, an empty field too, is put back to the last amount.</summary>
@@ -145,13 +166,6 @@ public sealed class PurchasePanelController : Component
         _isRewriting = true;
         _input.Text = BuyAmount.ToGeneral();
         _isRewriting = false;
-    }
-
-    private void SetAmount(int wanted)
-    {
-        BuyAmount = Math.Max(1, Math.Min(wanted, Math.Min(Cap, _goods!.Affordable())));
-        Rewrite();
-        UpdateMoneyText();
     }
 }
 

@@ -18,9 +18,8 @@ public sealed class ShopMediator(SceneObject view) : WindowMediator(MediatorEnum
 public sealed class MyShopMenuController : Component
 {
     private readonly GridLayout _goods = Grid(2, new(0, 104));
-    private readonly Label _daysUntilRefresh = Note().Centered();
+    private readonly Label _daysUntilRefresh = Note().Centered().Named("DaysUntilRefresh");
     private readonly MyShopBackgroundAnimator _balloon = new();
-    private readonly HeldResource _ash = new(ResourceType.AshOfHope);
     private readonly HelpPopup _help = new(
         UIComponentType.ShopMenuQuestionMarkTitle,
         UIComponentType.ShopMenuQuestionMarkText);
@@ -38,17 +37,18 @@ public sealed class MyShopMenuController : Component
             Picture(200, UnitClass.ShopManager.StandingFigure()).AlignSelf(Align.Center),
             _daysUntilRefresh,
             Spacer(),
-            Row(new HeldResource(ResourceType.Money), _ash, Spacer(), HelpButton(OnOpenQuestionPopup)),
+            Row(Spacer(), HelpButton(OnOpenQuestionPopup)),
             Divider(),
             OptionBox(UIComponentType.AutoBuyAncientAccessories, UIAdditionalDataKey.AutoBuyAncientAccessory),
             OptionBox(UIComponentType.AutoBuyLegendaryAccessories, UIAdditionalDataKey.AutoBuyLegendaryAccessory));
+        // A click on the menu's background closes the operation panel; clicks inside that panel are its own.
         Owner.Containing(
             Panes(
                 stall.Wide(380),
                 Scroll(_goods.Named("Goods")).Grow(),
-                Well(PurchasePanel.Grow().Hidden()).Wide(520)).Floating().Fill(),
+                Well(PurchasePanel.Grow().Hidden()).Wide(520).OnClick(() => { })).Floating().Fill(),
             PackPanel,
-            _help);
+            _help).OnClick(closeOperationPanel);
     }
 
     public PurchasePanelController PurchasePanel { get; }
@@ -104,7 +104,11 @@ public sealed class MyShopMenuController : Component
         MarkSelection();
     }
 
-    public void DirectlyPurchase(NormalItem shopItem) => Buy(shopItem, shopItem.Commodity!.Amount);
+    public void DirectlyPurchase(NormalItem shopItem)
+    {
+        SelectedItem = shopItem;
+        Purchase();
+    }
 
     /// <summary>Without chosen goods or a bound shop nothing is bought; the operation panel closes all the same.</summary>
     public void Purchase()
@@ -112,7 +116,7 @@ public sealed class MyShopMenuController : Component
         if (SelectedItem is null || Shop is null)
             closeOperationPanel();
         else
-            DirectlyPurchase(SelectedItem);
+            Buy(SelectedItem, SelectedItem.Commodity!.Amount);
     }
 
     public void BuyItems()
@@ -149,7 +153,6 @@ public sealed class MyShopMenuController : Component
     {
         Scene.Find<ShopController>()?.HideWidget();
         _balloon.PlayAnimation();
-        _ash.SetActive(Profile.EndlessDungeonIsEnabled());
         if (Shop is not null)
             UpdateItems(Shop.GetCommodities(), autoBuy: true);
     }
@@ -164,7 +167,7 @@ public sealed class MyShopMenuController : Component
     {
         if (Shop is null)
             return;
-        _daysUntilRefresh.Text = InBrackets(UIComponentType.MyShopRefreshText.Filled(UIComponentKey.RemainingDays, Shop.NumberOfDaysToRefresh));
+        _daysUntilRefresh.Text = "(" + UIComponentType.MyShopRefreshText.Filled(UIComponentKey.RemainingDays, Shop.NumberOfDaysToRefresh) + ")";
         FollowStock();
     }
 
@@ -214,7 +217,7 @@ public sealed class MyShopMenuController : Component
             UpdateItems(Shop.GetCommodities(), autoBuy: false);
     }
 
-    private void MarkSelection()
+    internal void MarkSelection()
     {
         foreach (var row in Rows)
             row.SetSelected(PurchasePanel.Owner.Active && SelectedItem is not null && IsSameOffer(row.NormalItem!, SelectedItem));
