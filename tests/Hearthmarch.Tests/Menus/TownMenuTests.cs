@@ -159,6 +159,7 @@ public sealed class TownMenuTests : IDisposable
         game.Visit(BuildingType.RecruitmentFacility);
 
         game.Click("Summon", "Summon");
+        Assert.Equal(UIComponentType.RecruitmentSummonButtonTooltipTitle.GetName(), game.Player.Find("Summon").GetBelow<Label>()!.Text);
         Assert.Equal(waiting + 1, game.Player.Find("Candidates").AllBelow<CharacterCardController>().Count());
         Assert.Equal(0, Profile.GetResourceQuantity(ResourceType.PracticePoints));
         game.Click("btnClose");
@@ -168,6 +169,26 @@ public sealed class TownMenuTests : IDisposable
         game.Click($"Candidates/{tavern.Candidates[^1].Profile.UnitClass}");
         game.Player.Click(Scene.Find<SkillIconController>(includeHidden: false)!);
         Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_SKILL_DETAIL));
+    }
+
+    // A refused criterion keeps the one in force, and the field keeps what was typed, when the tavern is opened again too.
+    [Fact]
+    public void The_rating_field_shows_the_stored_criterion_once_and_then_what_was_typed()
+    {
+        MenuOptions.EnterPickPowerCriteria("12");
+        game.Visit(BuildingType.RecruitmentFacility);
+        game.Click(UIAdditionalDataKey.AutoPickAncient);
+        var field = game.Player.Find("PowerCriteria").Require<TextInput>();
+        Assert.Equal("12", field.Text);
+
+        game.Player.Click(field);
+        game.Player.Press(Key.Control, Key.A);
+        game.Player.Type("0");
+        game.Player.Press(Key.Enter);
+        game.Click("btnClose");
+        game.Visit(BuildingType.RecruitmentFacility);
+
+        Assert.Equal((12, "0"), (MenuOptions.PickPowerCriteria, field.Text));
     }
 
     [Fact]

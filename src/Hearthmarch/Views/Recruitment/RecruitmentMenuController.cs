@@ -29,13 +29,17 @@ public sealed class RecruitmentMenuController : HeroManagementController
     private readonly Button _hire;
     private List<AdventurerProfile> _currentAdventurers = [];
 
+    /// <summary>The field shows the stored criterion once, when the tavern is first opened; what is typed later stays as typed.</summary>
+    private bool _criteriaShown;
+
     public RecruitmentMenuController()
     {
         HeroInfo = new HeroInfoController(whyEmpty: Tr("tavern.choose"));
         HeroInfo.MainSkill.OnClick(() => OnClickSelectedHeroSkill(SkillCommandType.Main));
         HeroInfo.ActiveSkill.OnClick(() => OnClickSelectedHeroSkill(SkillCommandType.Active));
         _clear = new ConfirmPanel(UIComponentType.ClearHeroInInn, ClearHeros);
-        _summon = TextButton("", Summon, FilePath.GetRecipeImage(ResourceType.PracticePoints)).Named("Summon").WithTooltip(SummonTooltip);
+        _summon = TextButton(UIComponentType.RecruitmentSummonButtonTooltipTitle, Summon, FilePath.GetRecipeImage(ResourceType.PracticePoints))
+            .Named("Summon").WithTooltip(SummonTooltip);
         _hire = TextButton(UIComponentType.RecruitmentHireButton, Hire).Primary().Named("Hire").Wide(280);
         var sendAllAway = TextButton(UIComponentType.ClearHeroInInn, PreClearHeros).Named("Clear");
         _infoContent = Row(Body(Tr("tavern.price")).Colored(Theme.Muted), _price.Grow(), _hire).Hidden();
@@ -147,7 +151,9 @@ public sealed class RecruitmentMenuController : HeroManagementController
     protected override void OnShown()
     {
         Scene.Find<RecruitmentFacilityController>()?.HideWidget();
-        _criteriaInput.Text = MenuOptions.PickPowerCriteria.ToGeneral();
+        if (!_criteriaShown)
+            _criteriaInput.Text = MenuOptions.PickPowerCriteria.ToGeneral();
+        _criteriaShown = true;
         _summon.Interactable = Facility.CanGetNewAdventurer();
     }
 
@@ -156,7 +162,6 @@ public sealed class RecruitmentMenuController : HeroManagementController
     protected override void OnFrame()
     {
         _refreshTime.Text = UIComponentType.RecruitmentRefreshText.Filled(UIComponentKey.RemainingDays, Facility.NumberOfDaysTillRefresh);
-        _summon.Caption().Show(Tr("tavern.summon", Facility.GetRollPointsRequired()));
     }
 
     private static void ShowCandidate(CharacterCardController card, AdventurerProfile hero)
