@@ -24,7 +24,7 @@ public abstract class MainMenuController : Component
     protected SceneObject SettingsPanel { get; } = Layers().Named("TitleSettings").Fill().Hidden();
     protected SceneObject Splash => _splash;
 
-    // The title music is one track among the others: it follows the music volume under the main one.
+    // The title music follows the music volume under the main one; set to the main volume too, it would take the main volume twice and never the music's.
     public void UpdateVolume()
     {
         Mixer.MasterVolume = StoredSettingKeys.Volume(StoredSettingKeys.MainVolume);
@@ -46,6 +46,7 @@ public abstract class MainMenuController : Component
     }
 
     // The title screen is the start screen, so its logos are the start screen's, played once in a run: a marker outlives the scene.
+    // A menu of its own on that screen would play the logos a second time and set a fixed row of sign-in buttons beside the channel's own.
     protected override void OnShown()
     {
         var isFirstLoad = Scene.Persistent.Root.Find(LoadedMarker) is null;
@@ -67,7 +68,7 @@ public abstract class MainMenuController : Component
     /// <summary>The player has come back from a game.</summary>
     protected abstract void OnReturned();
 
-    // The title screen is the start screen: its splash is the start screen's sequence, not a second one of its own.
+    // The one splash of the one start screen; a second logo fade of the menu's own after it would show the logos twice.
     private IEnumerator ShowSplash()
     {
         // The studio's logo comes in by its own short animation; the sequence proper starts when that has played.
