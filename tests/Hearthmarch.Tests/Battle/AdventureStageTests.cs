@@ -1183,6 +1183,24 @@ public sealed class AdventureStageTests
         }
     }
 
+    // The game's smallest window: the boss's charge bar under the turn order, and nine effects of his beside the speed buttons.
+    [Fact]
+    public void A_bosss_charge_bar_and_his_effects_stand_apart_in_the_smallest_window()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var adventure = game.SetOut(AdventureType.ImperialMausoleum, level: 1);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Host.Resize(1280, 720);
+        var hud = game.Facade.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate")!;
+        hud.ShowBossSkillBar(new InversedMandateData());
+        hud.UpdateBossSpecialEffects([.. Enumerable.Range(0, 9).Select(_ => (ISpecialEffectDataLoad)new InversedMandateData())]);
+        game.Run(0.2);
+
+        var (bar, effects) = (hud.BossSkillBar.Owner.WorldBounds, hud.BossSpecialEffects.Owner.WorldBounds);
+        Assert.True(hud.BossSkillBar.Owner.IsShown && hud.BossSpecialEffects.Owner.IsShown);
+        Assert.True(Apart(bar, effects), $"the charge bar at {bar} runs under the boss's effects at {effects}");
+    }
+
     private static bool Apart(Rect one, Rect other) => one.Right <= other.X || other.Right <= one.X || one.Bottom <= other.Y || other.Bottom <= one.Y;
 
     private static bool Inside(Rect outer, Rect inner) =>

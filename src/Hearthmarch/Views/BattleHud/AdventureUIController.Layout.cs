@@ -4,6 +4,8 @@ public sealed partial class AdventureUIController
 {
     private const float Edge = 16;
     private const float BelowTopBar = 124;
+    internal const float BossEffectsX = -228;
+    internal const float BossEffectsY = BelowTopBar - 12;
 
     private readonly Label _place = Heading();
     private readonly Label _adventureLevel = Body().OneLine();
@@ -37,7 +39,7 @@ public sealed partial class AdventureUIController
                     TextButton(Tr("battle.to_town"), () => UIController.Instance!.ShowTown()).Widget("Town").WithHint(Tr("battle.to_town_hint")),
                     PulloutButton)
                 .Spaced(Theme.Tight).Anchored(Anchor.TopRight, -Edge, Edge + 8),
-            BossSpecialEffects.Anchored(Anchor.TopRight, -228, BelowTopBar - 12),
+            BossSpecialEffects.Anchored(Anchor.TopRight, BossEffectsX, BossEffectsY).With(new ClearOfBossSkillBar(BossSkillBar)),
             Column(
                     Layers(
                         PauseAutoTacticPanel.Anchored(Anchor.Left),
@@ -77,4 +79,19 @@ public sealed partial class AdventureUIController
 public sealed class AdventureUpdateNoNotchHide(SidePanel[] panels) : Component
 {
     public void OnHide() => Array.ForEach(panels, panel => panel.ClosePanel());
+}
+
+/// <summary>
+/// In a narrow window a boss's charge bar, under the turn order, reaches the boss's effects beside the speed buttons: the effects
+/// then stand just below the bar rather than over its end.
+/// </summary>
+public sealed class ClearOfBossSkillBar(BossSkillBarController bar) : Component
+{
+    protected override void OnLateFrame()
+    {
+        var reaches = bar.Owner.IsShown && Owner.IsShown && bar.Owner.WorldBounds.Right + Theme.Tight > Owner.WorldBounds.X;
+        var y = reaches ? Math.Max(AdventureUIController.BossEffectsY, bar.Owner.WorldBounds.Bottom + Theme.Tight) : AdventureUIController.BossEffectsY;
+        if (Owner.Position.Y != y)
+            Owner.Position = Owner.Position with { Y = y };
+    }
 }
