@@ -1081,6 +1081,9 @@ public sealed class AdventureStageTests
         game.RunUntil(() => conjurer.Pet is not null, seconds: 3);
         var spirit = conjurer.Pet!;
         Assert.Equal(StandSlotPoints.Hero6, spirit.GetStandPoint());
+        // The stage finds heroes and enemies by their units; a spirit is its summoner's to show.
+        Assert.Same(conjurer, game.Stage.GetControllerByBattleUnit(conjurer.BattleUnit));
+        Assert.Null(game.Stage.GetControllerByBattleUnit(spirit.BattleUnit));
         game.PlayUntil(() => adventure.CurrentEncounter == adventure.Encounters[1]);
         Assert.True(spirit.IsDestroyed);
     }

@@ -52,8 +52,9 @@ public sealed class Spawner : Component
 
     public List<EnemyCombatController> GetCurrentEnemeys() => _enemyCombatControllers.FindAll(enemy => !enemy.IsDestroyed);
 
-    // Pets are looked up too: the blows, heals and effects aimed at a pet are shown on it.
-    public UnitCombatController? GetControllerByBattleUnit(IBattleUnit unit) => Views.FirstOrDefault(view => view.BattleUnit == unit);
+    /// <summary>The view bound to that very unit object: a hero's first, then an enemy's; a pet has none of its own here.</summary>
+    public UnitCombatController? GetControllerByBattleUnit(IBattleUnit unit) =>
+        GetCurrentAdventurers().Find(hero => hero.BattleUnit == unit) ?? (UnitCombatController?)GetCurrentEnemeys().Find(enemy => enemy.BattleUnit == unit);
 
     public float GetEncounterGapTime() => EntryDistance / Background.GetBackgroundMovingSpeed();
 
