@@ -10,6 +10,7 @@ public sealed class StageGallery : IGallerySection
         new("stage-adventure", Adventure),
         new("stage-targets", Targets),
         new("stage-boss", Boss),
+        new("stage-taunt", Taunt),
         new("stage-shapes", Shapes),
         new("stage-effects", Effects),
         new("stage-older-panels", OlderPanels),
@@ -84,6 +85,21 @@ public sealed class StageGallery : IGallerySection
         game.Player.Click("Tactic1");
         game.Player.Hover(game.Stage.GetCurrentEnemeys()[^1]);
         game.Run(0.2);
+        studio.Shoot();
+    }
+
+    /// <summary>Every enemy taunted by the first hero, and so marked under its health bar with the taunter's face.</summary>
+    private static void Taunt(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 12);
+        game.PlayUntil(() => adventure.InBattle && game.Stage.GetCurrentEnemeys().Count > 0);
+        game.Run(1);
+        var taunter = adventure.Adventurers[0];
+        foreach (var enemy in game.Stage.GetCurrentEnemeys())
+            enemy.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect,
+                new TauntEffect(taunter, enemy.BattleUnit, new NormalAttackSource(taunter), 30, true)));
+        game.Run(0.6);
         studio.Shoot();
     }
 

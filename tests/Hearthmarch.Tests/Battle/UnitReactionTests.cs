@@ -150,6 +150,46 @@ public sealed class UnitReactionTests
         Assert.Equal(playsDeath, view.Figure.Owner.GetBelow<Animator>()!.CurrentState == "death");
     }
 
+    [Fact]
+    public void A_taunt_hangs_three_units_under_the_health_bar_of_the_one_taunted_and_follows_the_bar()
+    {
+        var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
+        using var _ = host;
+        using var __ = battle;
+        var taunter = battle.Hero(UnitClass.Warrior);
+        view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect,
+            new TauntEffect(taunter, view.BattleUnit, new NormalAttackSource(taunter), 5, true)));
+        host.Step();
+        host.Step();
+
+        var mark = view.Owner.AllBelow<SkillEffectController>().Single(effect => effect.BattleEffect is TauntEffect).Owner;
+        var bar = view.HealthController.Owner;
+        Assert.True(Vector2.Distance(bar.WorldPosition + new Vector2(0, -3), mark.WorldPosition) < 1e-3);
+        bar.Position += new Vector2(0, 2);
+        host.Step();
+        Assert.True(Vector2.Distance(bar.WorldPosition + new Vector2(0, -3), mark.WorldPosition) < 1e-3);
+        view.ShowHealthBar(false);
+        host.Step();
+        Assert.False(mark.IsShown);
+    }
+
+    private static (HeadlessHost Host, TestBattle Battle, UnitCombatController View) MonsterOnStage(UnitClass unitClass)
+    {
+        var host = new HeadlessHost();
+        StageTemplates.Register();
+        Scene.Current.Add(new SceneObject("Pools").With(new ObjectPoolsInitializers()));
+        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
+        var battle = new TestBattle();
+        var unit = battle.Monster(unitClass);
+        var view = Template.Load(FilePath.GetCombatUnit(unitClass)).Spawn<UnitCombatController>(points.Owner);
+        view.InitStandPoint(StandSlotPoints.Monster10);
+        view.Owner.WorldPosition = view.StandPoint.WorldPosition;
+        view.FirstInit(unit);
+        view.Init(unit, points.AttackPoint.WorldPosition);
+        host.Step();
+        return (host, battle, view);
+    }
+
     private static EnemyBattleUnit CasterMonster(TestBattle battle) =>
         Enum.GetValues<UnitClass>().Where(type => (int)type > 10000 && Figures.Scale(type) < 1.7f).Select(type =>
         {

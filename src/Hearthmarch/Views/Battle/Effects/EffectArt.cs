@@ -65,6 +65,9 @@ public sealed record EffectLook(EffectShape Shape, string Motif, EffectPalette P
     public bool IsGrand { get; init; }
 
     public bool ShowsCauser { get; init; }
+
+    /// <summary>How far a badge and its causer's picture are drawn from where the effect is hung.</summary>
+    public Vector2 Lift { get; init; }
 }
 
 /// <summary>Builds an effect from its look. It plays around a figure that stands at its origin and is attacked from the left.</summary>
@@ -111,7 +114,7 @@ public sealed class EffectArt
         for (var i = 0; i < look.Count; i++)
             art.AddPiece(i);
         if (look.ShowsCauser)
-            art._root.AddChild(new AdjustableImageEffectFx().At(-4.4f, 6.2f));
+            art._root.AddChild(new AdjustableImageEffectFx().At(new Vector2(-4.4f, 6.2f) + look.Lift));
         if (look.IsGrand)
             art._clip.At(0, () => CombatManager.Instance?.DisplayBlackBackground(0.5f));
         if (look.IsGrand && look.Shape != EffectShape.Charge)
@@ -217,7 +220,7 @@ public sealed class EffectArt
                 });
                 break;
             case EffectShape.Badge:
-                Repeat(Piece(3.6f), (piece, t) => piece.At(3.4f, 8).Scaled(1 + 0.15f * MathF.Sin(3 * t * MathF.Tau)));
+                Repeat(Piece(3.6f), (piece, t) => piece.At(new Vector2(3.4f, 8) + _look.Lift).Scaled(1 + 0.15f * MathF.Sin(3 * t * MathF.Tau)));
                 break;
         }
     }

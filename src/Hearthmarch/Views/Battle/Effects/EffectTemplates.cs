@@ -119,7 +119,8 @@ public static class EffectTemplates
         [BattleEffectType.BrightCircle] = new(Orbit, "star", Divine, 5) { Sound = "Buff" },
         [BattleEffectType.Frozen] = new(Shell, "ice-block", Ice) { Sound = "Ice" },
         [BattleEffectType.EffectImmune] = new(Shell, "bubble", Wind) { Sound = "Buff" },
-        [BattleEffectType.Taunt] = new(Badge, "anger", Blood, Size: 0.65f) { Sound = "Debuff", ShowsCauser = true },
+        // Hung three units under the taunted unit's health bar, so drawn that much lower to stand beside the head.
+        [BattleEffectType.Taunt] = new(Badge, "anger", Blood, Size: 0.65f) { Sound = "Debuff", ShowsCauser = true, Lift = new(0, -6.3f) },
         [BattleEffectType.DamageImmune] = new(Shell, "bubble", Divine) { Sound = "Buff" },
         [BattleEffectType.ReflectiveShield] = new(Orbit, "shield", Ice, 3, 1.3f) { Sound = "Buff" },
     };

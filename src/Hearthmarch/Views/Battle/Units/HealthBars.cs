@@ -11,6 +11,7 @@ public sealed class CombatUnitHealthController : Component
     private readonly Box _selection = SelectionFrame();
     private readonly Label _level = Body().OfSize(Label.SmallestReadableSize).Outlined().OneLine();
     private readonly Image _styleIcon = Picture(30);
+    private readonly List<(SceneObject Worn, Vector2 Offset)> _hung = [];
     private IBattleUnit? _battleUnit;
 
     public CombatUnitHealthController()
@@ -51,6 +52,28 @@ public sealed class CombatUnitHealthController : Component
         Diselect();
     }
 
+    /// <summary>
+    /// Hangs something that the unit wears from the bar: it keeps the given offset from the bar wherever the bar is moved,
+    /// and is shown only while the bar is. The bar is drawn in interface units, so what hangs from it stays beside it in the world.
+    /// </summary>
+    public void Hang(SceneObject worn, Vector2 offset)
+    {
+        _hung.Add((worn, offset));
+        PlaceHung();
+    }
+
+    /// <summary>Brings what hangs from the bar to it.</summary>
+    public void PlaceHung()
+    {
+        _hung.RemoveAll(hung => hung.Worn.IsDestroyed);
+        foreach (var (worn, offset) in _hung)
+        {
+            worn.SetActive(Owner.IsShown);
+            if (Owner.IsShown)
+                worn.WorldPosition = Owner.WorldPosition + offset;
+        }
+    }
+
     /// <summary>Draws the given values: the bar exactly as they stand, the numbers rounded.</summary>
     public void SetHealth(double healthPoints, double maxLife)
     {
@@ -77,6 +100,12 @@ public sealed class CombatUnitHealthController : Component
 
     // What was just lost stays pale for a moment, so that the size of a blow can be seen at any speed.
     protected override void OnFrame() => _trail.FillAmount = Math.Max(_bar.Value, _trail.FillAmount - TrailSpeed * FrameTime.Delta);
+
+    protected override void OnLateFrame() => PlaceHung();
+
+    protected override void OnShown() => PlaceHung();
+
+    protected override void OnHidden() => PlaceHung();
 
     private void ExplainStyle()
     {
@@ -111,6 +140,7 @@ public sealed class PlateSpacing(Spawner spawner) : Component
                 bounds = bounds with { Y = _placed[under].Bottom + Clearance };
             if (bounds.Y > home.Y)
                 plate.Owner.WorldPosition += new Vector2(0, bounds.Y - home.Y);
+            plate.PlaceHung();
             _placed.Add(bounds);
         }
     }

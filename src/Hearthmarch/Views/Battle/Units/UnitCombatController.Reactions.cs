@@ -5,6 +5,9 @@ public abstract partial class UnitCombatController
     private const float PopupGap = 0.2f;
     private const float NumberClearance = 0.2f;
 
+    /// <summary>Where a taunt hangs: this far under the unit's health bar.</summary>
+    private static readonly Vector2 UnderThePlate = new(0, -3);
+
     private static readonly OutputType[] Elements =
     [
         OutputType.Fire, OutputType.Divine, OutputType.Ice, OutputType.Lightening,
@@ -62,11 +65,11 @@ public abstract partial class UnitCombatController
                 yield return Cast(FilePath.GetSingalTargetableActiveSkillEffect(skill.Skill.SkillType));
                 break;
             case NormalAttackSource:
-                StartTask(Cast(FilePath.GetNormalAttackPre()));
+                Template.Find(FilePath.GetNormalAttackPre())?.Spawn(StandPoint);
                 break;
             case AdventureUnitSkill skill when skill.Skill.GetSkillLogic() is ActiveSkillLogicBase logic:
                 if (logic is Formless)
-                    yield return Cast(FilePath.GetDamageActiveSkillEffect(skill.Skill.SkillType));
+                    yield return Cast(FilePath.GetSingalTargetableActiveSkillEffect(skill.Skill.SkillType));
                 if (logic.PassiveIsActive(skill))
                     yield return Cast(FilePath.GetSingalTargetableActiveSkillEffect(skill.Skill.SkillType));
                 break;
@@ -124,10 +127,11 @@ public abstract partial class UnitCombatController
         Text = text,
         IsCriticle = isCritical,
         IsAdventurer = BattleUnit.IsPlayer,
-        Position = StandPoint.WorldPosition + new Vector2(0, Figure.Height * 0.55f),
+        Position = Owner.WorldPosition + new Vector2(0, Figure.Height * 0.55f),
     };
 
-    // A number springs from just over the fighter's plate rather than from its waist, so it never rises through the health figure it changes.
+    // A number springs from just over the fighter's plate rather than from its waist, so it never rises through the health figure it
+    // changes, and over the fighter's own place, so one that comes while it steps up does not rise through a neighbour's.
     private PopupTextElement NumberPopup(string text, bool isCritical = false) => new()
     {
         Text = text,
@@ -172,13 +176,19 @@ public abstract partial class UnitCombatController
         var type = effect.BattleEffectType;
         if (!_battleEffects.ContainsKey(type) && Template.Find(FilePath.GetBattleEffectsByBattleEffectType(type)) is { } template)
         {
-            _battleEffects[type] = Wear(template);
-            if (_battleEffects[type].AudioClip is { } clip)
-                CombatManager.Instance.StartTask(CombatManager.Instance.PlaySecond(clip, 0));
+            var made = template.Build();
+            var worn = made.Get<SkillEffectController>() ?? throw new InvalidOperationException($"{made.Name} does not contain SkillEffectController");
+            if (worn.AudioClip is { } clip)
+                CombatManager.Instance.StartTask(CombatManager.Instance.PlaySecond(clip, worn.DestroyBy));
+            Wear(worn);
+            if (type == BattleEffectType.Taunt)
+                HealthController.Hang(made, UnderThePlate);
+            _battleEffects[type] = worn;
         }
         if (!_battleEffects.TryGetValue(type, out var shown))
             return;
         shown.BattleEffect = effect;
+        // A renewed effect shows who renewed it: the object now stands for the new effect, and the face of one whose own may have ended would name the wrong unit.
         shown.Owner.GetBelow<AdjustableImageEffectFx>()?.SetImageForSkillEffect(CauserImage(effect.EffectSource.SourceUnit));
         UpdateHealthBar();
     }
@@ -205,9 +215,13 @@ public abstract partial class UnitCombatController
 
     private void PassiveEffectBecomeActive(AdventureUnitSkill skill)
     {
-        if (!HasFallen && !_passiveEffects.ContainsKey(skill)
-            && Template.Find(FilePath.GetBattlePassiveEffectPathAndBattleEffectOn(skill.Skill, FightsWithSpells)) is { } template)
-            _passiveEffects[skill] = Wear(template);
+        if (HasFallen || _passiveEffects.ContainsKey(skill)
+            || Template.Find(FilePath.GetBattlePassiveEffectPathAndBattleEffectOn(skill.Skill, FightsWithSpells)) is not { } template)
+            return;
+        var shown = SceneObjectUtil.Instantiate(template, Owner.WorldPosition, Owner).Require<SkillEffectController>();
+        shown.Owner.Scale = Vector2.One;
+        shown.KeepUntilRemoved();
+        _passiveEffects[skill] = shown;
     }
 
     private void PassiveSkillFades(AdventureUnitSkill skill)
@@ -216,13 +230,12 @@ public abstract partial class UnitCombatController
             shown.Owner.Destroy();
     }
 
-    /// <summary>An effect that stays on the figure, fitted to its size, until the view takes it off.</summary>
-    private SkillEffectController Wear(Template template)
+    // A lasting effect is drawn to the size of the body it is worn on, so that a great monster's does not shrink to a speck on it.
+    private void Wear(SkillEffectController effect)
     {
-        var effect = SkillEffectController.From(template).Scaled(Math.Max(1, Figure.Height / 10));
+        effect.Scaled(Math.Max(1, Figure.Height / 10));
         effect.KeepUntilRemoved();
         Owner.AddChild(effect);
-        return effect;
     }
 
     private static IEnumerator InversedKillPerformed(IBattleUnit target)
