@@ -173,6 +173,31 @@ public sealed class UnitReactionTests
         Assert.False(mark.IsShown);
     }
 
+    [Theory]
+    [InlineData(-1f, -1.75f, 1.75f)]
+    [InlineData(0.5f, 3.5f, 3.5f)]
+    [InlineData(2f, 0.875f, 0.875f)]
+    public void A_monster_offered_as_a_target_wears_its_marker_on_its_figure_at_one_size_whatever_the_figure_s_scale(
+        float figureScale, float markerX, float markerY)
+    {
+        var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
+        using var _ = host;
+        using var __ = battle;
+        view.Figure.Owner.Scale = new(figureScale, Math.Abs(figureScale));
+        view.Figure.Owner.AddChild(new SceneObject("Before"));
+        for (var time = 0; time < 2; time++)
+        {
+            view.HighlightCorresponseUnit([view.BattleUnit]);
+            host.Step();
+        }
+
+        var marker = view.Figure.Owner.Children[0];
+        Assert.NotNull(marker.Get<UnitTargetObj>());
+        Assert.Single(view.Owner.AllBelow<UnitTargetObj>());
+        Assert.Equal(new Vector2(markerX, markerY), marker.Scale);
+        Assert.Equal(view.Owner.Get<HitShape>()!.Center, marker.Position);
+    }
+
     private static (HeadlessHost Host, TestBattle Battle, UnitCombatController View) MonsterOnStage(UnitClass unitClass)
     {
         var host = new HeadlessHost();

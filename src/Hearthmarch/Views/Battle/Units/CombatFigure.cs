@@ -197,7 +197,8 @@ public sealed class UnitSelectionHighlightController : Component
 /// <summary>Marks a unit that may be picked as a target. It keeps moving while time stands still.</summary>
 public sealed class UnitTargetObj : Component
 {
-    private readonly Image _mark = new Image().Sized(7);
+    /// <summary>Drawn small: the monsters wear the marker at 1.75 times this, and the heroes' template carries it at that scale too.</summary>
+    private readonly Image _mark = new Image().Sized(4);
     private bool _isHovering;
 
     public UnitTargetObj() => Owner.Named("Target").Ordered(StageOrder.Effects).Containing(_mark).With(new Animator { UsesUnscaledTime = true }

@@ -10,7 +10,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     private const float PauseAfterAction = 1;
 
     private readonly Image _spotlight = new Image(Sprite.Load("effects/spotlight")).Named("GroundLight").Ordered(StageOrder.Ground).Hidden();
-    private UnitTargetObj? _targetMarker;
+    protected UnitTargetObj? _targetMarker;
     private SceneTask? _messageTask;
     private bool _isReacting;
     private bool _reactionStopped;
@@ -106,13 +106,18 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     {
         if (!units.Exists(unit => unit.GetId() == BattleUnit.GetId()))
             return;
-        if (_targetMarker is null)
-        {
-            _targetMarker = FilePath.TargetingTemplate.Spawn<UnitTargetObj>(Owner).At(0, Figure.Height * 0.4f);
-            _targetMarker.SetIsFriendlyUnit(BattleUnit.IsPlayer);
-        }
+        PlaceTargetMarker();
         IsInTargetCandidates = true;
-        _targetMarker.SetActive(true);
+        _targetMarker!.SetActive(true);
+    }
+
+    /// <summary>A hero's marker is made once, over its figure.</summary>
+    protected virtual void PlaceTargetMarker()
+    {
+        if (_targetMarker is not null)
+            return;
+        _targetMarker = FilePath.TargetingTemplate.Spawn<UnitTargetObj>(Owner).At(0, Figure.Height * 0.4f).Scaled(1.75f);
+        _targetMarker.SetIsFriendlyUnit(true);
     }
 
     /// <summary>The unit is a candidate no more.</summary>

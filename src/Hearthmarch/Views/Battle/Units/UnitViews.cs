@@ -75,6 +75,30 @@ public sealed class AdventruerInBattle(AdventurerCombatController view) : Compon
 /// <summary>A monster, or the pet of either side.</summary>
 public class EnemyCombatController : UnitCombatController
 {
+    /// <summary>The marker's size beside an unscaled figure.</summary>
+    private readonly float _targetsScaleFactor = 1.75f;
+
+    /// <summary>
+    /// The marker hangs first under the figure, where the unit takes the pointer, at one size whatever the figure's scale. It is
+    /// placed again on each highlight.
+    /// </summary>
+    protected override void PlaceTargetMarker()
+    {
+        var figure = Figure.Owner;
+        var offset = Owner.Get<HitShape>()?.Center ?? Vector2.Zero;
+        if (_targetMarker is null)
+        {
+            _targetMarker = FilePath.TargetingTemplate.Spawn<UnitTargetObj>(figure);
+            // A spirit on the party's side is marked as a friend, or the player would take it for a foe to strike.
+            _targetMarker.SetIsFriendlyUnit(BattleUnit.IsPlayer);
+        }
+        var scale = figure.Scale.X;
+        // A figure that faces left is mirrored by the sign of its x scale; the marker takes the mirror back on x alone, or it would hang upside down.
+        _targetMarker.Owner.Scale = new(_targetsScaleFactor / scale, _targetsScaleFactor / Math.Abs(scale));
+        _targetMarker.Owner.SendToBack();
+        _targetMarker.Owner.Position = offset;
+    }
+
     /// <summary>A blow meant for another unit is not this one's to show. A hidden monster still flinches.</summary>
     protected override IEnumerator UnitReceivesDamage(BattleDamage damage)
     {
