@@ -198,6 +198,26 @@ public sealed class UnitReactionTests
         Assert.Equal(view.Owner.Get<HitShape>()!.Center, marker.Position);
     }
 
+    [Fact]
+    public void A_walking_monster_hides_its_health_bar_and_lets_go_of_its_unit_and_shows_the_bar_again_when_it_stops()
+    {
+        var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
+        using var _ = host;
+        using var __ = battle;
+        var walker = view.Owner.Require<InstantVelocity>();
+        walker.ContinueMoving();
+        host.Step();
+        Assert.False(view.HealthController.Owner.Active);
+        var shown = view.HealthController.HealthText;
+        view.BattleUnit.HealthPoints /= 2;
+        view.HealthController.UpdateHealth();
+        Assert.Equal(shown, view.HealthController.HealthText);
+
+        walker.StopMoving();
+        host.Step();
+        Assert.True(view.HealthController.Owner.Active);
+    }
+
     private static (HeadlessHost Host, TestBattle Battle, UnitCombatController View) MonsterOnStage(UnitClass unitClass)
     {
         var host = new HeadlessHost();

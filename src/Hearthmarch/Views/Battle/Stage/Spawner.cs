@@ -332,6 +332,7 @@ public sealed class InstantVelocity : Component
     private float _speed;
     private float _wayLeft = float.MaxValue;
     private bool _walking = true;
+    private CombatUnitHealthController? _healthBar;
 
     public void SetSpeed(float speed) => _speed = speed;
 
@@ -342,10 +343,21 @@ public sealed class InstantVelocity : Component
 
     public void EncountersPlayer() => StopMoving();
 
-    // The health bar is the unit view's: it comes up when the view is bound to its unit, so the walker leaves it alone.
-    public void StopMoving() => _walking = false;
+    /// <summary>Stands still with its health bar shown.</summary>
+    public void StopMoving()
+    {
+        _healthBar?.ResetHealth(true);
+        _walking = false;
+    }
 
-    public void ContinueMoving() => _walking = true;
+    /// <summary>Walks on with its health bar hidden and let go of its unit, until the fight binds it again.</summary>
+    public void ContinueMoving()
+    {
+        _healthBar?.ResetHealth(false);
+        _walking = true;
+    }
+
+    protected override void OnStart() => _healthBar = Owner.GetBelow<CombatUnitHealthController>();
 
     public void Finish()
     {

@@ -52,6 +52,14 @@ public sealed class CombatUnitHealthController : Component
         Diselect();
     }
 
+    /// <summary>Shows the bar and keeps its unit, or hides it and lets the unit go.</summary>
+    public void ResetHealth(bool status)
+    {
+        if (!status)
+            _battleUnit = null;
+        Owner.SetActive(status);
+    }
+
     /// <summary>
     /// Hangs something that the unit wears from the bar: it keeps the given offset from the bar wherever the bar is moved,
     /// and is shown only while the bar is. The bar is drawn in interface units, so what hangs from it stays beside it in the world.
@@ -109,7 +117,10 @@ public sealed class CombatUnitHealthController : Component
 
     private void ExplainStyle()
     {
-        var style = _battleUnit!.GetUnitStyleDescription();
+        // A bar let go of its unit while the enemy walks on may be pointed at before the fight binds it again.
+        if (_battleUnit is null)
+            return;
+        var style = _battleUnit.GetUnitStyleDescription();
         this.OpenTooltip(new TooltipItem { Title = style.Title, Description = style.Details1 });
     }
 }
