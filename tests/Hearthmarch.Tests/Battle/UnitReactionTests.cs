@@ -218,6 +218,33 @@ public sealed class UnitReactionTests
         Assert.True(view.HealthController.Owner.Active);
     }
 
+    [Fact]
+    public void A_hero_walks_onto_its_place_at_an_even_pace_that_takes_two_seconds_and_keeps_marching_there()
+    {
+        using var host = new HeadlessHost();
+        StageTemplates.Register();
+        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
+        using var battle = new TestBattle();
+        var hero = battle.Hero(UnitClass.Warrior);
+        var view = Template.Load(FilePath.GetCombatUnit(UnitClass.Warrior)).Spawn<AdventurerCombatController>(points.Owner);
+        view.InitStandPoint(StandSlotPoints.Hero1);
+        view.FirstInit(hero);
+        host.Step();
+        var start = view.Owner.WorldPosition;
+        var place = points.Owner.AddChild(new SceneObject("Place"));
+        place.WorldPosition = start + new Vector2(12, 0);
+
+        view.Owner.Require<AdventruerInBattle>().SetWalkTo(place);
+        for (var frame = 0; frame * Frame < 2.5; frame++)
+        {
+            var share = Math.Min(1, (frame + 1) * Frame * 0.5);
+            Assert.True(Math.Abs(start.X + 12 * share - view.Owner.WorldPosition.X) < 1e-3, $"frame {frame}: {view.Owner.WorldPosition.X - start.X}");
+            host.Step();
+        }
+        Assert.False(view.HealthController.Owner.Active);
+        Assert.Equal("Walk", view.Figure.Owner.GetBelow<Animator>()!.CurrentState);
+    }
+
     private static (HeadlessHost Host, TestBattle Battle, UnitCombatController View) MonsterOnStage(UnitClass unitClass)
     {
         var host = new HeadlessHost();

@@ -49,21 +49,37 @@ public sealed class AdventurerCombatController : UnitCombatController
 /// <summary>Walks a hero onto the stage, and switches between marching and standing to fight.</summary>
 public sealed class AdventruerInBattle(AdventurerCombatController view) : Component
 {
-    private const float EntrySeconds = 2;
+    /// <summary>The share of the way covered in a second: any walk takes two.</summary>
+    private const float WalkPace = 0.5f;
+
     private Spawner? _spawner;
+    private SceneObject? _walkTo;
 
     public void SetSpawner(Spawner spawner) => _spawner = spawner;
 
     public void SetWalkTo(SceneObject point)
     {
-        var (start, end) = (Owner.WorldPosition, point.WorldPosition);
+        _walkTo = point;
         MoveToNextTarget();
-        StartTask(Motion.Tween(EntrySeconds, t => Owner.WorldPosition = Vector2.Lerp(start, end, t)));
+        StartTask(WalkToPoint());
+        view.ShowHealthBar(false);
     }
 
     public void MoveToNextTarget() => SetMarching(true);
 
     public void Encountered() => SetMarching(false);
+
+    private IEnumerator WalkToPoint()
+    {
+        var (start, end) = (Owner.WorldPosition, _walkTo!.WorldPosition);
+        var t = 0f;
+        while (t < 1)
+        {
+            t += FrameTime.Delta * WalkPace;
+            Owner.WorldPosition = start + (end - start) * Math.Clamp(t, 0, 1);
+            yield return null;
+        }
+    }
 
     private void SetMarching(bool marching)
     {
