@@ -286,7 +286,7 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
-    public void The_enemy_under_the_pointer_is_outlined_in_its_own_shape_only_while_a_target_is_picked_and_the_outline_pulses_while_time_stands_still()
+    public void The_enemy_under_the_pointer_has_its_health_bar_framed_only_while_a_target_is_picked()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         var adventure = RedHornAloneInTheForest(game);
@@ -295,30 +295,26 @@ public sealed class AdventureStageTests
         ((BattleEncounter)adventure.CurrentEncounter!).UpdatePlayerGauge(100, hero);
         game.Run(0.1);
         var target = game.Stage.GetCurrentEnemeys()[^1];
-        var outline = target.Figure.Highlight;
-        bool Marked() => outline.IsSelected && target.HealthController.IsSelected;
+        bool Marked() => target.HealthController.IsSelected;
 
         game.Player.Hover(target.Owner);
         game.Run(0.1);
-        Assert.False(outline.IsSelected || target.HealthController.IsSelected);
+        Assert.False(Marked());
 
         game.Player.Click("Tactic1");
         game.Player.Hover(target.Owner);
         game.Run(0.2);
         Assert.True(Marked());
         Assert.Equal(0, FrameTime.Scale);
-        Assert.Same(target.Figure.Owner.Children[^1].Get<Image>()!.Sprite, outline.Shape);
-        var glow = outline.Owner.Opacity;
-        game.Run(0.2);
-        Assert.NotEqual(glow, outline.Owner.Opacity);
+        Assert.False(target.Figure.Highlight.IsSelected);
 
         game.Player.MoveAway();
-        Assert.False(outline.IsSelected || target.HealthController.IsSelected);
+        Assert.False(Marked());
         game.Player.Hover(target.Owner);
         Assert.True(Marked());
         game.Player.ClickAt(Screen.Size / 2, PointerButton.Right);
         game.Run(0.1);
-        Assert.False(outline.IsSelected || target.HealthController.IsSelected);
+        Assert.False(Marked());
     }
 
     [Fact]

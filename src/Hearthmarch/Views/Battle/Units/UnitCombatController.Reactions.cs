@@ -29,6 +29,7 @@ public abstract partial class UnitCombatController
     /// <summary>What some skills show over the other side's ranks before they land.</summary>
     protected IEnumerator PlayCastSkillEffect(SkillCastBattleEvent cast)
     {
+        // A spirit on the party's side casts at the monsters as a hero does, so only the other side's effects are turned about.
         if (FilePath.GetPreSkillEffect(cast.Skill.Skill.SkillType) is { } path && IsActiveAndEnabled)
             yield return SkillEffectController.From(Template.Load(path), mirrored: !BattleUnit.IsPlayer).Cast(CombatManager.Instance.GetSkillCastPoint());
     }

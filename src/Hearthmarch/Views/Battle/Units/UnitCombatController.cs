@@ -134,15 +134,16 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
             BattleManager.instance.SettingTarget(this);
     }
 
+    /// <summary>Only a monster answers the pointer resting on it: a hero offered as a target shows its marker alone.</summary>
     public void OnPointerEnter(PointerEvent pointer)
     {
-        if (IsBoxColliderEnabled && IsInTargetCandidates)
+        if (this is EnemyCombatController && IsBoxColliderEnabled && IsInTargetCandidates)
             Hover(true);
     }
 
     public void OnPointerLeave(PointerEvent pointer)
     {
-        if (IsBoxColliderEnabled && _targetMarker is not null)
+        if (this is EnemyCombatController && IsBoxColliderEnabled && _targetMarker is not null)
             Hover(false);
     }
 
@@ -200,15 +201,9 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     {
         _targetMarker?.IsHovering(on);
         if (on)
-        {
             HealthController.Select();
-            Figure.Highlight.Selected();
-        }
         else
-        {
             HealthController.Diselect();
-            Figure.Highlight.Deselected();
-        }
     }
 
     /// <summary>Shows the unit's events one after another; the next is taken in the frame in which the last one's reaction ends.</summary>
