@@ -61,6 +61,7 @@ public sealed class CombatFigure : Component
     /// <summary>From the feet to the top of what is drawn.</summary>
     public float Height { get; private set; }
 
+    // A hero's drawing holds its class's own weapon in hand, so the figure carries no separate weapon pictures to dress with the equipped one.
     public void Dress(UnitClass unitClass)
     {
         var side = Side * Figures.Scale(unitClass);
@@ -89,6 +90,9 @@ public sealed class CombatFigure : Component
         if (_animator.CurrentState is "Idle" or "Hurt")
             Play("Hurt");
     }
+
+    /// <summary>Flags the figure as one that may be picked as a target.</summary>
+    public void SetTargetSelectionState(bool isTargeted) => _animator.SetFlag("isTargeted", isTargeted);
 
     public void Transparent() => _isTransparent = true;
 

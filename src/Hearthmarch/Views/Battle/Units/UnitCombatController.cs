@@ -109,6 +109,8 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
         PlaceTargetMarker();
         IsInTargetCandidates = true;
         _targetMarker!.SetActive(true);
+        if (this is AdventurerCombatController)
+            Figure.SetTargetSelectionState(true);
     }
 
     /// <summary>A hero's marker is made once, over its figure.</summary>
@@ -125,6 +127,9 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     {
         IsInTargetCandidates = false;
         _targetMarker?.SetActive(false);
+        if (this is AdventurerCombatController)
+            Figure.SetTargetSelectionState(false);
+        // A unit that may be picked no more loses its frame at once, or it would still look pickable under a pointer that stays on it.
         Hover(false);
     }
 

@@ -23,7 +23,7 @@ public sealed class AdventurerCombatController : UnitCombatController
     }
 
     protected override IEnumerator? UnitCastsActiveSkill(ActiveSkillCastBattleEvent activeSkillEvent) =>
-        Owner.IsShown && activeSkillEvent.Skill.SourceUnit.GetId() == BattleUnit.GetId() ? CombatManager.Instance.ActiveSkillCast(activeSkillEvent) : null;
+        IsActiveAndEnabled && activeSkillEvent.Skill.SourceUnit.GetId() == BattleUnit.GetId() ? CombatManager.Instance.ActiveSkillCast(activeSkillEvent) : null;
 
     protected override IEnumerator UnitReceivesDamage(BattleDamage damage)
     {
