@@ -143,11 +143,15 @@ public sealed class UnitReactionTests
         view.Init(unit, points.AttackPoint.WorldPosition);
         host.Step();
 
+        unit.HealthPoints = 0;
         unit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitKilled, unit));
         host.Step();
         host.Step();
         Assert.Equal(playsDeath ? Vector2.One : Vector2.Zero, view.Owner.Scale);
         Assert.Equal(playsDeath, view.Figure.Owner.GetBelow<Animator>()!.CurrentState == "death");
+        // The bar stays with its unit, emptied, and goes with it.
+        Assert.True(view.HealthController.Owner.Active);
+        Assert.StartsWith("0/", view.HealthController.HealthText);
     }
 
     [Fact]

@@ -146,8 +146,8 @@ public abstract partial class UnitCombatController
         if (HasFallen)
             return;
         HasFallen = true;
+        // A fallen unit can be picked as a target no more: a tactic aimed at it would strike no one.
         IsBoxColliderEnabled = false;
-        ShowHealthBar(false);
         ActiveSkillReleased();
         // Only the great monsters have a death of their own to play; any other unit is gone at once.
         if (this is NewEnemyCombatController)

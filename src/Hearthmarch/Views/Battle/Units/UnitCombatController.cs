@@ -304,6 +304,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
                 UpdateHealthBar();
                 break;
             case (AdventureEventType.UnitKilled, _):
+                UpdateHealthBar();
                 UnitKilled();
                 break;
             case (AdventureEventType.UnitReceivesEffect, BattleEffectBase effect):
