@@ -172,6 +172,9 @@ public sealed class UnitReactionTests
         bar.Position += new Vector2(0, 2);
         host.Step();
         Assert.True(Vector2.Distance(bar.WorldPosition + new Vector2(0, -3), mark.WorldPosition) < 1e-3);
+        for (var time = 0.0; time < 3; time += Frame)
+            host.Step();
+        Assert.False(mark.IsDestroyed);
         view.ShowHealthBar(false);
         host.Step();
         Assert.False(mark.IsShown);

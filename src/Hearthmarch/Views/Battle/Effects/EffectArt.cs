@@ -131,7 +131,8 @@ public sealed class EffectArt
                 EffectShape.Missile or EffectShape.Breath or EffectShape.Charge => Landing,
                 _ => Flight,
             },
-            DestroyBy = Length,
+            // What stays on a figure is kept until the view takes it off.
+            DestroyBy = art.Lasts ? 0 : Length,
             AudioClip = look.Sound is null ? null : BattleSounds.Named(look.Sound),
         };
         return art._root.Named(name).With(controller, new Animator().State("Play", art._clip));

@@ -24,8 +24,6 @@ public sealed class SkillEffectController : Component
         return made.Get<SkillEffectController>() ?? throw new InvalidOperationException($"Please add SkillEffectController to {made.Name} first.");
     }
 
-    public void KeepUntilRemoved() => DestroyBy = 0;
-
     public IEnumerator Cast(SceneObject spawnPoint)
     {
         spawnPoint.AddChild(Owner);

@@ -221,7 +221,6 @@ public abstract partial class UnitCombatController
             return;
         var shown = SceneObjectUtil.Instantiate(template, Owner.WorldPosition, Owner).Require<SkillEffectController>();
         shown.Owner.Scale = Vector2.One;
-        shown.KeepUntilRemoved();
         _passiveEffects[skill] = shown;
     }
 
@@ -235,7 +234,6 @@ public abstract partial class UnitCombatController
     private void Wear(SkillEffectController effect)
     {
         effect.Scaled(Math.Max(1, Figure.Height / 10));
-        effect.KeepUntilRemoved();
         Owner.AddChild(effect);
     }
 
