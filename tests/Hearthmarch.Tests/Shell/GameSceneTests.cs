@@ -163,6 +163,22 @@ public sealed class GameSceneTests
     }
 
     [Fact]
+    public void Every_kind_of_pooled_object_is_ready_in_advance_and_a_pool_run_dry_makes_one_more_at_the_top_of_the_scene()
+    {
+        using var game = GameSession.InTown();
+        var pools = Enum.GetValues<PoolType>().Select(type => ObjectPoolManager.Instance.GetPool(type)).ToList();
+        Assert.All(pools, Assert.NotNull);
+        Assert.Equal(515, pools.Sum(pool => pool!.Owner.Children.Count));
+        var bars = ObjectPoolManager.Instance.GetPool(PoolType.HealthBar)!;
+        Assert.Equal(("PoolOfHealthBar", 20), (bars.Owner.Name, bars.Owner.Children.Count(copy => !copy.Active)));
+
+        var spawned = Enumerable.Range(0, 21).Select(_ => ObjectPoolManager.Instance.Spawn(PoolType.HealthBar, default)!).ToList();
+        Assert.Equal(("HealthBar_21", Scene.Current.Root), (spawned[^1].Name, spawned[^1].Parent));
+        Assert.All(spawned.Take(20), copy => Assert.Same(bars.Owner, copy.Parent));
+        spawned.ForEach(copy => ObjectPoolManager.Instance.Destroy(PoolType.HealthBar, copy));
+    }
+
+    [Fact]
     public void A_town_effects_row_comes_from_the_pool_tells_its_remaining_days_and_closes_its_tooltip_when_the_effect_ends()
     {
         using var game = GameSession.InTown();

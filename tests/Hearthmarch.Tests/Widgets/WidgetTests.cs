@@ -5,8 +5,8 @@ public sealed class WidgetTests : UiTest
     [Fact]
     public void A_pool_reuses_its_copies_but_never_a_destroyed_one_or_one_twice()
     {
-        var pool = Shown(new ObjectPool(new(() => new SceneObject("Drop"))));
-        pool.Init(1);
+        var pool = Shown(new ObjectPool());
+        pool.Init(new(() => new SceneObject("Drop")), 1);
         var holder = Shown(new SceneObject());
         var (first, second) = (pool.Spawn(default), pool.Spawn(default, holder));
         pool.Destroy(first);
@@ -25,7 +25,8 @@ public sealed class WidgetTests : UiTest
     [Fact]
     public void A_copy_destroyed_with_the_parent_it_was_handed_to_is_let_go_of_by_its_pool()
     {
-        var pool = Shown(new ObjectPool(new(() => new SceneObject("Drop"))));
+        var pool = Shown(new ObjectPool());
+        pool.Init(new(() => new SceneObject("Drop")), 0);
         var gone = GiveAway(pool);
         Game.Host.Step();
         Assert.Equal("Drop_2", pool.Spawn(default).Name);

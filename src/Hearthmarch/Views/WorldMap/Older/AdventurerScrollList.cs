@@ -28,7 +28,8 @@ public sealed class AdventurerScrollList : Component
     public AdventurerScrollList(ToBattleList toBattleList)
     {
         ToBattleList = toBattleList;
-        adventureObjectPool = new ObjectPool(Template.Load(RowTemplate));
+        adventureObjectPool = new ObjectPool();
+        adventureObjectPool.Init(Template.Load(RowTemplate), 0);
         Owner.Containing(Panes(
             Well(Scroll(contentPanel).Grow()).Grow(),
             Column(AdventurerSkillManager.Grow(), Well(Note(UIComponentType.WorldMapUsableItemTitle), consumablePanel).Tall(180)).Wide(460))
