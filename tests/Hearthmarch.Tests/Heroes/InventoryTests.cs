@@ -251,6 +251,24 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void The_detail_window_follows_a_change_to_its_item_while_closed_and_only_to_its_own()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (sword, other) = (game.GiveSword(QualityGrade.Rare, SocketType.Red), game.GiveSword(QualityGrade.Rare, SocketType.Red));
+        game.OpenHeroes();
+        game.Click(sword);
+        var shown = Assert.IsType<NormalItem>(((BridgeProxy)game.Facade.RetrieveProxy(ProxyEnums.PROXY_BRIDGE)!).CURRENT_ITEM);
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL);
+        bool Offers(string button) => game.Facade.GetWidget<Button>(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL, button).Owner.Active;
+
+        (sword.Locked, other.Locked) = (true, true);
+        game.Facade.SendNotification(NotifyEnums.UPDATE_ITEM_INFO, other.ConvertToUiNormalItem());
+        Assert.Equal((true, false), (Offers("btnLock"), Offers("btnUnlock")));
+        game.Facade.SendNotification(NotifyEnums.UPDATE_ITEM_INFO, shown);
+        Assert.Equal((false, true), (Offers("btnLock"), Offers("btnUnlock")));
+    }
+
+    [Fact]
     public void A_gem_in_hand_goes_into_the_gear_that_is_clicked()
     {
         using var game = HeroScreens.EmptyStore();

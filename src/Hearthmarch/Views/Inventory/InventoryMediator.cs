@@ -101,11 +101,12 @@ public sealed class ItemSheet : Component
         Owner.AddChild(_scroll.Floating().Fill());
     }
 
-    public void Show(NormalItem listed)
+    public void Show(NormalItem listed) => Show(listed, TooltipContent.GetItemTooltip(listed), InventoryMenuController.Comparison(listed));
+
+    public void Show(NormalItem listed, TooltipItem info, TooltipItem? second)
     {
-        _item.DisplayContent(TooltipContent.GetItemTooltip(listed));
+        _item.DisplayContent(info);
         _scroll.ScrollToStart();
-        var second = InventoryMenuController.Comparison(listed);
         _comparison.SetActive(second is not null);
         if (second is null)
             return;

@@ -7,14 +7,19 @@ public sealed record ItemDetailRequest(NormalItem Item, InventoryMenuController 
 public sealed class EquipmentItemDetailMediator(SceneObject view)
     : WindowMediator(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL, view, NotifyEnums.UPDATE_ITEM_INFO)
 {
-    private ItemDetailRequest _request = null!;
+    private NormalItem? m_item;
+    private InventoryMenuController m_controller = null!;
+    private EquipedItemController? m_equipedController;
+    private List<PageElement>? m_itemList;
+    private TooltipItem? m_info;
+    private TooltipItem? m_equipedInfo;
 
-    private NormalItem Listed => _request.Item;
+    private NormalItem Listed => m_item!;
     private Item Item => Listed.Item!;
-    private int Place => _request.List?.FindIndex(row => row.Id == Listed.Id) ?? -1;
+    private int Place => m_itemList?.FindIndex(row => row.Id == Listed.Id) ?? -1;
 
     /// <summary>The opening inventory, with the shown item selected: the gem and socket commands select other items in between.</summary>
-    private InventoryMenuController Inventory => _request.Inventory.Having(inventory => inventory.SelectedItem = Listed);
+    private InventoryMenuController Inventory => m_controller.Having(inventory => inventory.SelectedItem = Listed);
 
     public static void Open(ItemDetailRequest request) => Facade.ShowUI(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL, request);
 
@@ -42,7 +47,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
     {
         base.OnRegister();
         Closing("btnEquip", () => Inventory.EquipFromButton());
-        Closing("btnDisorb", () => _request.Slot?.Disorb());
+        Closing("btnDisorb", () => m_equipedController?.Disorb());
         Closing("btnSell", () => Inventory.ItemPutOnSale());
         Closing("btnLock", () => Inventory.LockItem());
         Closing("btnUnlock", () => Inventory.UnLockItem());
@@ -67,32 +72,35 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
 
     protected override void OnNotified(Notification notification)
     {
-        // A closed window has no item to compare with, and before its first opening none at all.
-        if (notification is { Name: NotifyEnums.UPDATE_ITEM_INFO, Body: NormalItem changed } && IsOpened() && changed.Id == Listed.Id)
+        // Before its first opening the window shows no item, so no change can be to the one it shows.
+        if (notification is { Name: NotifyEnums.UPDATE_ITEM_INFO, Body: NormalItem changed } && m_item is not null && changed.Id == m_item.Id)
         {
             // The opening list is redrawn too: it would still offer the gem or socket tool that was just used up.
-            Inventory.RedrawItems();
+            m_controller.RedrawItems();
             Refresh();
         }
     }
 
     private void Show(ItemDetailRequest request)
     {
-        _request = request;
-        request.Inventory.SelectedItem = Bridge.CURRENT_ITEM = Listed;
+        (m_item, m_controller, m_equipedController, m_itemList) = (request.Item, request.Inventory, request.Slot, request.List);
+        m_controller.SelectedItem = Bridge.CURRENT_ITEM = m_item;
         Refresh();
     }
 
-    private void Browse(int step) => Show(_request with { Item = (NormalItem)_request.List![Place + step] });
+    private void Browse(int step) => Show(new(
+        (NormalItem)m_itemList![Place + step], m_controller, m_equipedController, m_itemList));
 
     private void Refresh()
     {
         Diagnostics.Log($"Item category: {Item.Category}");
         Diagnostics.Log($"Item type: {Item.Type}");
         Listed.Price = Item.GetPrice();
-        Ui.GetWidget<ItemSheet>("Sheet")!.Show(Listed);
+        m_info = TooltipContent.GetItemTooltip(Listed);
+        m_equipedInfo = InventoryMenuController.Comparison(Listed);
+        Ui.GetWidget<ItemSheet>("Sheet")!.Show(Listed, m_info, m_equipedInfo);
 
-        var worn = _request.Slot is not null;
+        var worn = m_equipedController is not null;
         var wearable = !Listed.IsGem() && Item.Type != ResourceType.AllSocketBatcher;
         var holdsGems = wearable && Item.Category is not (ResourceCategory.Accessory or ResourceCategory.Device or ResourceCategory.Amulet);
         Offer("btnEquip", !worn, wearable && !worn);
@@ -102,7 +110,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         Offer("btnLock", !Item.Locked);
         Offer("btnUnlock", Item.Locked);
         Offer("btnLeft", Place > 0);
-        Offer("btnRight", Place >= 0 && Place < _request.List!.Count - 1);
+        Offer("btnRight", Place >= 0 && Place < m_itemList!.Count - 1);
         Offer("btnUpgrade", Item.Category == ResourceCategory.Amulet);
         Offer("btnPunch", holdsGems && Item.Category != ResourceCategory.Scrolls,
             Item.CanAddMoreManualSockets() && InventoryMenuController.GetAnySocketBatcherItem() is not null);
@@ -113,10 +121,11 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         Ui.GetWidget<Button>("btnSell")!.Caption().Text = Tr("item.sellFor", Listed.Price.LargeDoubleToShortNumber_English());
     }
 
-    private void Offer(string button, bool shown, bool usable = true)
+    private void Offer(string button, bool shown, bool? usable = null)
     {
         Ui.SetEnable(button, shown);
-        Ui.SetButtonEnable(button, usable);
+        if (usable is { } interactable)
+            Ui.SetButtonEnable(button, interactable);
     }
 
     private void Closing(string button, Action action) => Ui.SetButtonEvent(button, () =>
@@ -134,7 +143,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
     /// <summary>Asks with how many items would go and what they fetch, since a kind and level may hold every grade.</summary>
     private string SellAllQuestion()
     {
-        var going = _request.Inventory.ForSale(item => item.IsLike(Item));
+        var going = m_controller.ForSale(item => item.IsLike(Item));
         return Tr("text092", going.Count, going.Sum(item => item.GetPrice()).DoubleToString().ToGameCurrency());
     }
 
@@ -158,7 +167,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
 }
 
 /// <summary>What the furnace's item window is opened with: the item, the operation, the row that was clicked and what confirming does.</summary>
-public sealed record FurnaceItemRequest(NormalItem Item, SelectedFurnaceTab Mode, ItemController? Row, Action? Confirm);
+public sealed record FurnaceItemRequest(NormalItem Item, SelectedFurnaceTab Mode, FurnacePageItemController? Row, Action? Confirm);
 
 /// <summary>An item of the furnace's list, with its lock and the button of the selected operation.</summary>
 public sealed class EquipmentItemFurnaceMediator(SceneObject view) : ItemWindowMediator(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_FURNACE, view, NotifyEnums.GAME_FRAME)
@@ -172,7 +181,10 @@ public sealed class EquipmentItemFurnaceMediator(SceneObject view) : ItemWindowM
         (SelectedFurnaceTab.Reforge, "btnReforge", UIComponentType.FurnacePanelReforgeButton),
     ];
 
-    private FurnaceItemRequest _request = null!;
+    private NormalItem m_item = null!;
+    private SelectedFurnaceTab m_mode;
+    private FurnacePageItemController? m_pageItemCtrl;
+    private Action? m_confirmAction;
 
     public static SceneObject Layout() => Layout(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_FURNACE, Row(
     [
@@ -192,34 +204,35 @@ public sealed class EquipmentItemFurnaceMediator(SceneObject view) : ItemWindowM
 
     protected override void onOpened(object? param)
     {
-        _request = (FurnaceItemRequest)param!;
+        var request = (FurnaceItemRequest)param!;
+        (m_item, m_mode, m_pageItemCtrl, m_confirmAction) = (request.Item, request.Mode, request.Row, request.Confirm);
         Refresh();
     }
 
     private void Confirm()
     {
-        _request.Confirm?.Invoke();
+        m_confirmAction?.Invoke();
         closeUI();
     }
 
     private void SetLocked(bool locked)
     {
-        _request.Item.Item!.Locked = locked;
-        _request.Row?.UpdateItemLockStatus();
+        m_item.Item!.Locked = locked;
+        m_pageItemCtrl?.RefreshLockStatus();
         Refresh();
     }
 
     private void Refresh()
     {
-        var locked = _request.Item.Item!.Locked;
+        var locked = m_item.Item!.Locked;
         Ui.SetEnable("btnLock", !locked);
         Ui.SetEnable("btnUnlock", locked);
         foreach (var operation in Operations)
         {
-            Ui.SetEnable(operation.Button, operation.Mode == _request.Mode);
+            Ui.SetEnable(operation.Button, operation.Mode == m_mode);
             Ui.SetButtonEnable(operation.Button, !locked);
         }
-        Display(TooltipContent.GetItemTooltip(_request.Item));
+        Display(TooltipContent.GetItemTooltip(m_item));
     }
 }
 
