@@ -91,7 +91,9 @@ public static class OverlapCheck
     /// while it waits for room. A place marked as a last resort is taken only if every other hides something that counts.
     /// </summary>
     /// <param name="hidden">How many things that count the chosen place hides; <see cref="int.MaxValue"/> while the layer is not yet drawn.</param>
-    public static int Roomiest(FloatingLayer layer, IReadOnlyList<Rect> places, out int hidden, IReadOnlyList<bool>? lastResort = null)
+    /// <param name="firstUnlessCounted">The first place is taken whenever it hides nothing that counts.</param>
+    public static int Roomiest(FloatingLayer layer, IReadOnlyList<Rect> places, out int hidden, IReadOnlyList<bool>? lastResort = null,
+        bool firstUnlessCounted = false)
     {
         const int counted = 1000, resort = 500;
         Canvas.LayOutAll();
@@ -109,8 +111,8 @@ public static class OverlapCheck
         for (var place = 0; at >= 0 && place < places.Count && least > 0; place++)
         {
             var count = Check(layer, drawn, at, places[place], bothWays: true).Count;
-            var score = counted * count + Check(layer, drawn, at, places[place], bothWays: true, strict: true).Count
-                + (lastResort?[place] == true ? resort : 0);
+            var score = place == 0 && firstUnlessCounted && count == 0 ? 0 : counted * count
+                + Check(layer, drawn, at, places[place], bothWays: true, strict: true).Count + (lastResort?[place] == true ? resort : 0);
             if (score < least)
                 (best, least, hidden) = (place, score, IsChecked(layer, places[place]) ? count : 0);
         }

@@ -49,8 +49,8 @@ public static partial class Kit
     public static T WithTooltip<T>(this T part, Func<TooltipItem?> content, Func<TooltipItem?>? second = null) where T : IScenePart =>
         part.With(new PressTooltipNotify
         {
-            OpenTooltipCallback = () => SceneEntryPoints.ShowTooltip(content(), second?.Invoke()),
-            CloseTooltipCallback = SceneEntryPoints.HideTooltip,
+            m_openTooltipCallback = () => SceneEntryPoints.ShowTooltip(content(), second?.Invoke()),
+            m_closeTooltipCallback = SceneEntryPoints.HideTooltip,
         });
 
     /// <summary>A line of explanation under the pointer; an empty one shows nothing. Works on disabled controls too.</summary>

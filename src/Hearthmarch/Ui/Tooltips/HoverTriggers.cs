@@ -5,14 +5,15 @@ public sealed class PressTooltipNotify : Component, IHoverHandler
 {
     private bool _isOpen;
 
-    public Action? OpenTooltipCallback { get; init; }
-    public Action? CloseTooltipCallback { get; init; }
+    public Action? m_openTooltipCallback { get; init; }
+    public Action? m_closeTooltipCallback { get; init; }
 
+    // With a mouse, resting the pointer on a thing is the held press of a finger: it opens at once and ends when the pointer leaves.
     public void OnPointerEnter(PointerEvent pointer)
     {
         _isOpen = true;
         Owner.Send("onOpenTooltip");
-        OpenTooltipCallback?.Invoke();
+        m_openTooltipCallback?.Invoke();
     }
 
     public void OnPointerLeave(PointerEvent pointer) => Close();
@@ -23,7 +24,7 @@ public sealed class PressTooltipNotify : Component, IHoverHandler
     protected override void OnLateFrame()
     {
         if (_isOpen && Pointer.WasReleased() && Pointer.ObjectAt(Pointer.Position)?.IsWithin(Owner) == true)
-            OpenTooltipCallback?.Invoke();
+            m_openTooltipCallback?.Invoke();
     }
 
     private void Close()
@@ -32,15 +33,18 @@ public sealed class PressTooltipNotify : Component, IHoverHandler
             return;
         _isOpen = false;
         Owner.Send("onCloseTooltip");
-        CloseTooltipCallback?.Invoke();
+        m_closeTooltipCallback?.Invoke();
     }
 }
 
 /// <summary>A widget that shows something while the pointer is over it. The main tooltip is closed when it leaves.</summary>
 public abstract class GenericHoverController : Component, IHoverHandler
 {
-    protected bool PointerIn { get; private set; }
+    private bool _pointerIn;
 
+    protected virtual bool PointerIn { get => _pointerIn; set => _pointerIn = value; }
+
+    // Shown once as the pointer comes: the widgets built on this call it again whenever what they show changes.
     public virtual void OnPointerEnter(PointerEvent pointer)
     {
         PointerIn = true;
@@ -59,18 +63,31 @@ public abstract class GenericHoverController : Component, IHoverHandler
     /// <summary>Called when the pointer enters; call it again while <see cref="PointerIn"/> to refresh what is shown.</summary>
     protected virtual void UpdateHoverInfo() { }
 
+    protected override void OnStart() => PointerIn = false;
+
     protected override void OnHidden() => Finished();
 }
 
-public sealed class QuestionMarkController(Words title, Words description) : GenericHoverController
+/// <summary>A question mark that explains the thing beside it.</summary>
+public sealed class QuestionMarkController(Words title, Words description) : Component
 {
-    protected override void UpdateHoverInfo() => this.OpenTooltip(new TooltipItem { Title = title.Text, Description = description.Text });
+    public Words TooltipTitle { get; set; } = title;
+    public Words TooltipDescription { get; set; } = description;
+
+    public void onOpenTooltip() => this.OpenTooltip(new TooltipItem { Title = TooltipTitle.Text, Description = TooltipDescription.Text });
+
+    public void onCloseTooltip() => this.CloseTooltip();
+
+    protected override void OnCreated() => Owner.GetOrAdd<PressTooltipNotify>();
 }
 
-/// <summary>Opens the small description tooltip under the pointer.</summary>
+/// <summary>Opens the small description tooltip beside it.</summary>
 public sealed class SingleDescriptionTooltipController(Words description) : Component
 {
-    public void onOpenTooltip() => this.OpenDescriptionTooltip(new TooltipItem { Description = description.Text });
+    public Words TooltipDescription { get; set; } = description;
+
+    public void onOpenTooltip() =>
+        this.OpenDescriptionTooltip(new TooltipItem { Description = TooltipDescription.Text, Position = Owner.WorldBounds.PointAt(Anchor.Center) });
 
     public void onCloseTooltip() => this.CloseDescriptionTooltip();
 
@@ -80,9 +97,11 @@ public sealed class SingleDescriptionTooltipController(Words description) : Comp
 /// <summary>Shows another object while the pointer is over this one.</summary>
 public sealed class MouseOverDisplayObjectController(SceneObject shown) : Component
 {
-    public void onOpenTooltip() => shown.SetActive(true);
+    public SceneObject Object { get; set; } = shown;
 
-    public void onCloseTooltip() => shown.SetActive(false);
+    public void onOpenTooltip() => Object.SetActive(true);
+
+    public void onCloseTooltip() => Object.SetActive(false);
 
     protected override void OnCreated() => Owner.GetOrAdd<PressTooltipNotify>();
 }
@@ -94,8 +113,9 @@ public interface IShowsHero
 }
 
 /// <summary>A skill's picture with its kind and reach, described under the pointer.</summary>
-public class SkillIconController : GenericHoverController
+public class SkillIconController : Component
 {
+    private bool _pointerIn;
     private readonly Label _targeting = Body().OfSize(Theme.SmallSize).Outlined().OneLine();
     private readonly Image _category = Picture(28);
     private readonly Box _cover = new(Theme.Shade, Theme.Well.Radius);
@@ -107,21 +127,36 @@ public class SkillIconController : GenericHoverController
     public Image SkillIcon { get; } = new();
     public Sprite? DefaultSprite { get; init; }
 
+    protected bool PointerIn => _pointerIn;
+
     public void Init(Skill? skill)
     {
         Skill = skill;
         var logic = skill?.GetSkillLogic();
         SkillIcon.Sprite = skill is null ? DefaultSprite : FilePath.GetSkillIconImage(skill.SkillType);
+        // An empty slot shows no reach, kind or cover of the skill it held before.
         _targeting.Show(logic is null ? null : FilePath.GetTargetingTypeText(logic.TargetingType));
         _category.Show(logic is null ? null : FilePath.GetSkillCategoryImage(logic.SkillCategory));
         _cover.SetActive(skill is { IsEnabled: false });
-        if (PointerIn)
-            UpdateHoverInfo();
     }
 
-    protected override void UpdateHoverInfo()
+    public void onOpenTooltip() => _pointerIn = true;
+
+    public void onCloseTooltip() => Finished();
+
+    public void Finished()
     {
-        if (Skill is null)
+        this.CloseTooltip();
+        _pointerIn = false;
+    }
+
+    protected override void OnCreated() => Owner.GetOrAdd<PressTooltipNotify>();
+
+    protected override void OnStart() => _pointerIn = false;
+
+    protected override void OnFrame()
+    {
+        if (!_pointerIn || Skill is null)
             return;
         var content = TooltipContent.GetSkillItemTooltip(Skill);
         content.Type = TooltipContent.CostLines(Skill, Owner.GetAbove<IShowsHero>()?.ShownHero, rounded: true);
@@ -132,42 +167,43 @@ public class SkillIconController : GenericHoverController
 /// <summary>A skill written out: icon, name and level, costs and description.</summary>
 public sealed class ItemHeroSkill : Component
 {
-    private readonly SkillIconController _icon = new();
-    private readonly Label _name = Heading();
-    private readonly Label _moreInfo = Note();
-    private readonly Label _description = Body().OfSize(23).TopAligned();
+    private readonly SkillIconController Icon = new();
+    private readonly Label TxtName = Heading();
+    private readonly Label TxtMoreInfo = Note();
+    private readonly Label TxtDesc = Body().OfSize(23).TopAligned();
 
     public ItemHeroSkill() =>
-        Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(Row(_icon, Column(_name, _moreInfo).Spaced(0).Grow()), _description);
+        Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(Row(Icon, Column(TxtName, TxtMoreInfo).Spaced(0).Grow()), TxtDesc);
 
     public void SetSkill(Skill skill)
     {
         var content = TooltipContent.GetSkillItemTooltip(skill);
-        _name.Text = $"{content.Title}  {content.Level}";
-        _description.Text = TooltipController.Tidy(content.Description) ?? "";
-        _moreInfo.Show(content.Type);
-        _icon.Init(skill);
+        TxtName.Text = $"{content.Title}  {content.Level}";
+        // The tooltip's words begin a tactic's text with a line break, which here would leave a blank line under the name.
+        TxtDesc.Text = TooltipController.Tidy(content.Description) ?? "";
+        TxtMoreInfo.Show(content.Type);
+        Icon.Init(skill);
     }
 }
 
 /// <summary>A usable item written out.</summary>
 public sealed class ItemUsableItemDetail : Component
 {
-    private readonly Label _name = Heading();
-    private readonly Label _level = Note();
-    private readonly Label _type = Note();
-    private readonly Label _description = Body().OfSize(23).TopAligned();
+    private readonly Label TxtName = Heading();
+    private readonly Label TxtLevel = Note();
+    private readonly Label TxtType = Note();
+    private readonly Label TxtDesc = Body().OfSize(23).TopAligned();
 
-    public ItemUsableItemDetail() => Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(_name, Row(_type, _level), _description);
+    public ItemUsableItemDetail() => Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(TxtName, Row(TxtType, TxtLevel), TxtDesc);
 
     public void Set(NormalItem element)
     {
         var description = element.ResourceType.GetDescription();
-        _name.Text = description.Title;
-        _type.Text = element.ResourceType.GetResourceCategory().GetDescription().Title;
-        _level.Show(element.Item?.Level.ToLevelText_English());
+        TxtName.Text = description.Title;
+        TxtType.Text = element.ResourceType.GetResourceCategory().GetDescription().Title;
+        TxtLevel.Show(element.Item?.Level.ToLevelText_English());
 
         var powers = element.Item is { } item ? TooltipContent.PowersOf(item) : "";
-        _description.Text = TooltipController.Tidy($"{description.Details1}\n{powers}")!;
+        TxtDesc.Text = $"{description.Details1}\n{powers}";
     }
 }

@@ -39,6 +39,9 @@ public enum TooltipPosition
     Static = 5,
 }
 
+/// <summary>A panel that shows a tooltip, placed by the quadrant that the pointer is in.</summary>
+public interface ITooltip;
+
 public sealed record TooltipInfo(
     TooltipItem Item, TooltipItem? SecondItem = null, TooltipPosition TooltipPosition = default, float WidthOffset = 0, float HeightOffset = 0);
 
@@ -46,14 +49,14 @@ public sealed record TooltipInfo(
 /// Shows a <see cref="TooltipItem"/>, and a second one beside it. With <see cref="AutoClose"/> off and shown without repositioning,
 /// it also serves as the detail pane of a window.
 /// </summary>
-public sealed class TooltipController : Component
+public sealed class TooltipController : Component, ITooltip
 {
     private const float WidestPanel = 560;
-    private const float PointerClearance = 28;
+    private const float PivotShift = 0.05f;
     private const float StepAway = 64;
     private const int FurthestSteps = 4;
 
-    private readonly ItemTile _tile = new(96);
+    private readonly ItemTile ItemImage = new(96);
     private readonly Label _title = Heading();
     private readonly Label _type = Body().OfSize(Theme.SmallSize);
     private readonly Label _level = Note().OneLine();
@@ -62,9 +65,10 @@ public sealed class TooltipController : Component
     private readonly Label _description = Body().OfSize(23);
     private readonly Label _description2 = Body().OfSize(23);
     private readonly Label _value = Body().RightAligned();
-    private readonly Label _typeIcon = Body("★").Colored(ColorPicker.Star.ToColor());
-    private readonly RowLayout _icons = Flow();
-    private readonly SceneObject _header;
+    private readonly Label TypeIcon = Body("★").Colored(ColorPicker.Star.ToColor());
+    private readonly RowLayout IconContainer = Flow();
+    private readonly Template IconPre = new(() => new TooltipIconController().Owner);
+    private readonly SceneObject TitlePanel;
     private readonly SceneObject _levels;
     private SceneObject? _source;
     private bool _openedDuringTalk;
@@ -77,9 +81,9 @@ public sealed class TooltipController : Component
     public TooltipController(bool framed = true)
     {
         AutoClose = framed;
-        _levels = Row(_typeIcon, _level, _powerLevel).Spaced(0);
-        _header = Row(_tile, Column(_title, _type, _levels).Spaced(0).Grow(), _primaryNumber);
-        SceneObject[] rows = [_header, _description, _icons, _description2, _value];
+        _levels = Row(TypeIcon, _level, _powerLevel).Spaced(0);
+        TitlePanel = Row(ItemImage, Column(_title, _type, _levels).Spaced(0).Grow(), _primaryNumber);
+        SceneObject[] rows = [TitlePanel, _description, IconContainer, _description2, _value];
         var main = framed ? Plate(rows).AtMost(width: WidestPanel) : Column(rows).Grow();
         if (framed)
             Owner.With(new FloatingLayer(FloatingKind.Tooltip));
@@ -94,6 +98,8 @@ public sealed class TooltipController : Component
     public bool AutoClose { get; set; }
 
     public SubTooltipController SecondPanel { get; } = new();
+
+    private Image ItemBackground => ItemImage.Backdrop;
 
     public void DisplayContent(TooltipItem item, TooltipItem? secondItem = null, bool reposition = false)
     {
@@ -122,8 +128,9 @@ public sealed class TooltipController : Component
     {
         _placedAt = null;
         AssignValues(item, secondItem);
+        var offset = tooltipPosition is >= TooltipPosition.BottomLeft and <= TooltipPosition.TopRight ? new Vector2(widthOffset, -heightOffset) : default;
         if (tooltipPosition != TooltipPosition.Static)
-            Place(Owner, Screen.Size * CornerOf(tooltipPosition) + new Vector2(widthOffset, -heightOffset), CornerOf(tooltipPosition), SecondPanel);
+            Place(Owner, Screen.Size * CornerOf(tooltipPosition) + offset, CornerOf(tooltipPosition), SecondPanel);
     }
 
     public void Hide() => Owner.SetActive(false);
@@ -133,10 +140,11 @@ public sealed class TooltipController : Component
     /// explains: then it sits beside that thing, on whichever side has room, or else in a corner of the screen.
     /// </summary>
     /// <returns>How many things that count it hides where it went.</returns>
-    internal static int PlaceBeside(SceneObject panel, Vector2 point, SceneObject? second = null, SceneObject? explains = null)
+    internal static int PlaceBeside(SceneObject panel, Vector2 point, SceneObject? second = null, SceneObject? explains = null, float shift = PivotShift)
     {
+        // First choice: it opens towards the middle of the screen from the point, a little of its own width away from it.
         var corner = CornerOf(SceneEntryPoints.CalculatePivot());
-        List<(Vector2 Point, Vector2 Corner)> places = [(point + new Vector2(corner.X == 0 ? PointerClearance : -PointerClearance, 0), corner)];
+        List<(Vector2 Point, Vector2 Corner)> places = [(point, new(corner.X == 0 ? -shift : 1 + shift, corner.Y))];
         if (panel.Get<FloatingLayer>() is not { } layer)
         {
             Place(panel, places[0].Point, places[0].Corner, second);
@@ -168,7 +176,8 @@ public sealed class TooltipController : Component
             (room.PointAt(Anchor.Right), Anchor.Right), (room.PointAt(Anchor.Left), Anchor.Left)]);
         var rects = places.Select(place => PlaceFor(panel, place.Point, place.Corner, second).Area).ToList();
         var corners = places.Select((_, index) => index >= places.Count - 6).ToList();
-        var chosen = places[OverlapCheck.Roomiest(layer, rects, out var hidden, corners)];
+        // The first choice stands unless it would hide a control or a text that the player needs; then the roomiest place is taken.
+        var chosen = places[OverlapCheck.Roomiest(layer, rects, out var hidden, corners, firstUnlessCounted: true)];
         Place(panel, chosen.Point, chosen.Corner, second);
         return hidden;
     }
@@ -202,6 +211,7 @@ public sealed class TooltipController : Component
 
     protected override void OnFrame()
     {
+        // With a mouse there is no finger to lift: the pointer leaving what opened the tooltip ends it instead.
         // Looked up afresh: a panel that a click has just opened over the source, or the source gone from sight with its
         // screen, ends the tooltip in the same frame, rather than leave it a moment over what came instead.
         if (AutoClose && _source is not null && !(_source.IsShown && Pointer.IsOver(_source) && Pointer.ObjectAt(Pointer.Position)?.IsWithin(_source) == true))
@@ -229,7 +239,7 @@ public sealed class TooltipController : Component
 
     private static (float Scale, Rect Area) PlaceFor(SceneObject panel, Vector2 point, Vector2 corner, SceneObject? second)
     {
-        second?.SiblingIndex = corner.X == 0 ? 1 : 0;
+        second?.SiblingIndex = corner.X < 0.5f ? 1 : 0;
         var room = Screen.Bounds.Shrunk(Theme.Tight);
         var scale = Math.Min(1, room.Height / Math.Max(1, panel.Anchored(Anchor.TopLeft).Size.Y));
         var size = panel.Size * scale;
@@ -244,9 +254,9 @@ public sealed class TooltipController : Component
             ? (hovered.GetAbove<IHoverHandler>() as Component)?.Owner ?? hovered
             : Pointer.Hovered;
 
-        _tile.SetActive(item.Image is not null);
-        _tile.Show(item.Image);
-        _tile.Backdrop.Show(item.BackgroundImage ?? FilePath.GetItemGradeBackground(QualityGrade.Normal));
+        ItemImage.SetActive(item.Image is not null);
+        ItemImage.Show(item.Image);
+        ItemBackground.Show(item.BackgroundImage ?? FilePath.GetItemGradeBackground(QualityGrade.Normal));
         _title.Show(item.Title);
         _type.Show(InColor(item.Type, item.TitleColor));
         // A full-width opening bracket brings its own room, so a Chinese tier takes no gap after the level where "Lv.1 (1T)" does.
@@ -254,16 +264,18 @@ public sealed class TooltipController : Component
         _level.Show(item.Level);
         _powerLevel.Show(item.PowerLevel);
         _powerLevel.Owner.Margin = new(Left: spaced ? Theme.Tight : 0);
-        _typeIcon.SetActive(item.ShowTypeIcon);
+        TypeIcon.SetActive(item.ShowTypeIcon);
         _level.Owner.Margin = new(Left: item.ShowTypeIcon ? Theme.Tight : 0);
         _levels.SetActive(_levels.Children.Any(child => child.Active));
         _primaryNumber.Show(item.PrimaryNumber);
-        _header.SetActive(item.Image is not null || _title.Owner.Active || _type.Owner.Active);
-        _description.Show(Tidy(item.Description));
-        _description2.Show(Tidy(item.Description2));
+        // The title stands in the title panel here, beside the picture, so a title alone shows the panel too.
+        TitlePanel.SetActive(item.Image is not null || _title.Owner.Active || _type.Owner.Active);
+        _description.Show(Tight(item.Description));
+        _description2.Show(Tight(item.Description2));
         _value.Show(item.Value);
-        _icons.SetActive(item.Icons is not null);
-        _icons.Refill((item.Icons ?? []).Index(), icon => Picture(44, icon.Item).Containing(Picture(32, item.InnerIcons?.ElementAtOrDefault(icon.Index))));
+        IconContainer.SetActive(item.Icons is not null);
+        IconContainer.Refill((item.Icons ?? []).Index(), icon => IconPre.Build().Having(made =>
+            made.Require<TooltipIconController>().Init(icon.Item, item.InnerIcons is { } inner && icon.Index < inner.Count ? inner[icon.Index] : null)));
 
         SecondPanel.SetActive(secondItem is not null);
         if (secondItem is not null)
@@ -271,6 +283,9 @@ public sealed class TooltipController : Component
     }
 
     // As a tag, since the text renderer lifts dark tag colours until they can be read on a panel.
+    /// <summary>Line breaks of a description take almost no height, so blocks that end or begin with one leave no blank lines.</summary>
+    internal static string Tight(string? text) => (text ?? "").Replace("\n", "<size=1>\n</size>");
+
     internal static string? InColor(string? text, Color color) => color.A > 0 && !string.IsNullOrEmpty(text) ? text.Tinted(color) : text;
 
     /// <summary>Texts are put together from blocks that may be empty; this drops the blank lines that they leave at the ends.</summary>
@@ -289,14 +304,14 @@ public sealed class SubTooltipController : Component
 
     public void DisplaySubTooltip(TooltipItem secondItem)
     {
-        _title.Show(TooltipController.InColor(TooltipController.Tidy(secondItem.Title), secondItem.TitleColor));
-        _description.Show(TooltipController.Tidy(secondItem.Description));
+        _title.Show(TooltipController.InColor(secondItem.Title, secondItem.TitleColor));
+        _description.Show(secondItem.Description);
         _value.Show(secondItem.Value);
     }
 }
 
 /// <summary>The small tooltip that holds only a text.</summary>
-public sealed class DescriptionTooltipController : Component
+public sealed class DescriptionTooltipController : Component, ITooltip
 {
     private readonly Label _description = Body().OfSize(23);
 
@@ -305,10 +320,25 @@ public sealed class DescriptionTooltipController : Component
     public void DisplayContent(TooltipItem item)
     {
         Owner.SetActive(true);
-        _description.Text = TooltipController.Tidy(item.Description) ?? "";
+        _description.Text = item.Description ?? "";
         var hovered = Pointer.Hovered is { } over && over.Get<IHoverHandler>() is null ? (over.GetAbove<IHoverHandler>() as Component)?.Owner ?? over : Pointer.Hovered;
-        TooltipController.PlaceBeside(Owner, item.Position ?? Pointer.Position, explains: hovered);
+        TooltipController.PlaceBeside(Owner, item.Position ?? Pointer.Position, explains: hovered, shift: 0.07f);
     }
 
     public void Hide() => Owner.SetActive(false);
+}
+
+/// <summary>One small icon of a tooltip's row, with what is laid over it.</summary>
+public sealed class TooltipIconController : Component
+{
+    public TooltipIconController() => Owner.Sized(44).With(Image).Containing(ChildImage.Hidden());
+
+    public Image Image { get; } = new();
+    public Image ChildImage { get; } = Picture(32);
+
+    public void Init(Sprite? sprite, Sprite? childSprite)
+    {
+        ChildImage.Show(childSprite);
+        Image.Sprite = sprite;
+    }
 }

@@ -31,7 +31,7 @@ public sealed class InfoPanelController : Component
         _details = details;
         Owner.Tall(HudMediator.TopBarHeight + 12).With(new Box(Theme.Panel), new RowLayout { Gap = 12, Padding = (20, 12) })
             .Containing(_badge, Column(_title, _progress).Spaced(2).Grow())
-            .With(new PressTooltipNotify { OpenTooltipCallback = ShowReputationTooltip, CloseTooltipCallback = HideTooltip });
+            .With(new PressTooltipNotify { m_openTooltipCallback = ShowReputationTooltip, m_closeTooltipCallback = HideTooltip });
     }
 
     private static double Reputation => PlayerProfile.Live.GetProgress().Reputation;

@@ -16,7 +16,7 @@ public sealed class ResourcePanelController : Component
         _ash.WithTooltip(() => TooltipContent.GetResourceTooltip(ResourceType.AshOfHope)).With(new AutoWidget()).Hidden();
         var stores = Row(Picture(48, FilePath.GetResourceCategoryIcon(ResourceCategory.Ore)), Picture(22, Marks.Down).Colored(Theme.Muted))
             .Spaced(2).Named("ResourceButton")
-            .With(new PressTooltipNotify { OpenTooltipCallback = PointerInResourceButton, CloseTooltipCallback = PointerOutResourceButton });
+            .With(new PressTooltipNotify { m_openTooltipCallback = PointerInResourceButton, m_closeTooltipCallback = PointerOutResourceButton });
         Owner.Tall(HudMediator.TopBarHeight).With(new Box(Theme.Panel), new RowLayout { Gap = Theme.Tight, Padding = (Theme.Loose, 0) })
             .Containing(_money, _practice, _ash, stores);
     }

@@ -65,7 +65,7 @@ public sealed class TownEffectItemController : Component
 
     public TownEffectItemController() =>
         Owner.Sized(60).With(new Box(Theme.Well with { Border = Theme.Brass }), new PopIn(),
-                new PressTooltipNotify { OpenTooltipCallback = onOpenTooltip, CloseTooltipCallback = onCloseTooltip })
+                new PressTooltipNotify { m_openTooltipCallback = onOpenTooltip, m_closeTooltipCallback = onCloseTooltip })
             .Containing(_effectIcon);
 
     public TownEffectBase? TownEffect { get; private set; }

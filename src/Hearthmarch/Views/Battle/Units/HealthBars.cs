@@ -18,7 +18,7 @@ public sealed class CombatUnitHealthController : Component
     {
         _bar.Caption.OutlineWidth = 2;
         _bar.Owner.AddChild(_trail.Fill(3)).SendToBack();
-        _styleIcon.With(new PressTooltipNotify { OpenTooltipCallback = ExplainStyle, CloseTooltipCallback = SceneEntryPoints.HideTooltip });
+        _styleIcon.With(new PressTooltipNotify { m_openTooltipCallback = ExplainStyle, m_closeTooltipCallback = SceneEntryPoints.HideTooltip });
         Owner.Named("HealthBar").InWorld().Ordered(StageOrder.Bars).With(new ColumnLayout { Gap = 2, AlignItems = Align.Center }).Containing(
             Row(_level, Effects).Spaced(4).Aligned(Align.End),
             _bar.Containing(_selection.Fill(-4), _styleIcon.Floating().Anchored(Anchor.Left, -28)));
@@ -266,7 +266,7 @@ public sealed class EffectIconController : Component
     private readonly Label _amount = Body().OfSize(Label.SmallestReadableSize).Outlined().OneLine();
 
     public EffectIconController() => Owner.Sized(Side).With(_frame)
-        .With(new PressTooltipNotify { OpenTooltipCallback = onOpenTooltip, CloseTooltipCallback = onCloseTooltip })
+        .With(new PressTooltipNotify { m_openTooltipCallback = onOpenTooltip, m_closeTooltipCallback = onCloseTooltip })
         .Containing(new Box(Theme.Well.Fill, 5).Fill(2), _effectIconImage.Fill(2), _amount.Floating().Anchored(Anchor.BottomRight, 3, 6));
 
     /// <summary>The effect that the icon was made for; it stays until the icon is made for another.</summary>

@@ -1,0 +1,56 @@
+namespace Hearthmarch.Tests.Widgets;
+
+public sealed class TooltipPanelTests : UiTest
+{
+    private List<string> ShownTexts() => [.. Tooltip.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text)];
+
+    [Fact]
+    public void A_tooltip_shows_only_what_it_is_given_its_line_breaks_take_no_room_and_each_icon_has_only_its_own_overlay()
+    {
+        SceneEntryPoints.ShowTooltip(new TooltipItem { Title = "Alone" });
+        Game.Host.Step();
+        Assert.Equal(["Alone"], ShownTexts());
+        Assert.Empty(Tooltip.Owner.AllBelow<TooltipIconController>(includeHidden: false));
+
+        var (red, blue) = (FilePath.GetSocketImage(SocketType.Red), FilePath.GetSocketImage(SocketType.Blue));
+        SceneEntryPoints.ShowTooltip(new TooltipItem
+        {
+            Title = "Sockets", Description = "One\nTwo", Description2 = "Plain", Icons = [red, red, blue], InnerIcons = [blue, red],
+        });
+        Game.Host.Step();
+        Assert.Equal(["Sockets", "One<size=1>\n</size>Two", "Plain"], ShownTexts());
+        var icons = Tooltip.Owner.AllBelow<TooltipIconController>(includeHidden: false).ToList();
+        Assert.Equal([red, red, blue], icons.Select(icon => icon.Image.Sprite));
+        Assert.Equal([true, true, false], icons.Select(icon => icon.ChildImage.Owner.Active));
+    }
+
+    [Fact]
+    public void A_tooltip_opens_towards_the_middle_a_twentieth_of_its_width_from_the_pointer()
+    {
+        var target = Shown(new Box(Theme.Card).Sized(6).Anchored(new(0.75f, 0.4f)).WithTooltip(() => new() { Title = "Short" }));
+        TimeController.Instance!.PauseGame(true);
+        Player.Hover(target);
+        Game.Run(0.5);
+
+        var (bounds, pointer) = (Tooltip.Owner.WorldBounds, Pointer.Position);
+        Assert.True(Player.Sees("Short"));
+        Assert.True(bounds.Width < 400, bounds.ToString());
+        Assert.Equal(pointer.X - bounds.Width * 0.05f, bounds.Right, 1f);
+        Assert.Equal(pointer.Y, bounds.Y, 1f);
+    }
+
+    [Fact]
+    public void A_skill_icon_keeps_its_tooltip_up_to_date_while_the_pointer_rests_on_it()
+    {
+        var skill = new Skill { SkillType = SkillType.FireBall, Level = 1, CommandType = SkillCommandType.Main, IsEnabled = true };
+        var icon = Shown(new SkillIconController().Having(shown => shown.Init(skill)));
+        TimeController.Instance!.PauseGame(true);
+        Player.Hover(icon.Owner);
+        Game.Run(0.2);
+        Assert.Contains(1.ToLevelText_English(), ShownTexts());
+
+        skill.Level = 2;
+        Game.Run(0.2);
+        Assert.Contains(2.ToLevelText_English(), ShownTexts());
+    }
+}
