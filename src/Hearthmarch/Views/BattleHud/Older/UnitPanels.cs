@@ -66,7 +66,7 @@ public abstract class InBattleUnitPanelObj : Component
         var ratio = life / most;
         HealthSlider.Value = ratio;
         HealthLabel.Text = $"{(life is > 0 and < 1 ? "1" : ((double)life).ToExpression())}/{((double)most).ToExpression()}";
-        // The three fills of the health picture, as colours.
+        // This game's bars are drawn boxes rather than pictures, so the three fill pictures are three tints at the same thresholds.
         FillSprite.Color = ratio < 0.3f ? Theme.Bad : ratio <= 0.7f ? Theme.Gold : Theme.Good;
     }
 
