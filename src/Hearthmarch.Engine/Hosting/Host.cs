@@ -76,6 +76,7 @@ public abstract class Host : IDisposable
         StoredSettings.Reset();
         Mixer.Reset();
         FloatingLayer.Reset();
+        KeptInView.Reset();
         OverlapCheck.Reset();
         Assets.Root = Assets.FindRoot();
         Fonts.PreferTraditionalChinese = false;

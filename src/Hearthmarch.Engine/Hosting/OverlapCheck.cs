@@ -34,6 +34,23 @@ public sealed class FloatingLayer(FloatingKind kind) : Component
 }
 
 /// <summary>
+/// A thing in the world that the player weighs while choosing, such as a foe's life or a chest to pick: a tooltip over the
+/// interface keeps off it as it keeps off a control, though it may lie over the rest of the scene.
+/// </summary>
+public sealed class KeptInView : Component
+{
+    private static readonly List<KeptInView> Shown = [];
+
+    internal static IReadOnlyList<KeptInView> AllShown => Shown;
+
+    internal static void Reset() => Shown.Clear();
+
+    protected override void OnShown() => Shown.Add(this);
+
+    protected override void OnHidden() => Shown.Remove(this);
+}
+
+/// <summary>
 /// Finds floating layers that hide something beneath them: an enabled control or a text of another layer. A thing already hidden by
 /// a box drawn between the two (a window's plate, the shade of a modal window) is not counted, since that covers it by design.
 /// A tooltip comes and goes with the pointer over the thing it explains, and is gone as soon as the pointer leaves for anything else,
@@ -167,11 +184,12 @@ public static class OverlapCheck
         {
             var item = drawn[i];
             var overBubble = bothWays && inWorld && !item.InWorld;
-            if (i == at || item.Node.IsWithin(node) || node.IsWithin(item.Node) || item.Passes || (item.Kind == Part.Plain && !(overBubble && item.Hides)))
+            var kept = item.InWorld && !inWorld && item.Node.GetAbove<KeptInView>() is { Enabled: true };
+            if (i == at || item.Node.IsWithin(node) || node.IsWithin(item.Node) || item.Passes || (item.Kind == Part.Plain && !(overBubble && item.Hides) && !kept))
                 continue;
             if (!strict && window is not null && item.Node.IsWithin(window))
                 continue;
-            if (floater.Kind == FloatingKind.Tooltip && !inWorld && item.InWorld)
+            if (floater.Kind == FloatingKind.Tooltip && !inWorld && item.InWorld && !kept)
                 continue;
             if (explained is not null && (item.Node.IsWithin(explained) || explained.IsWithin(item.Node)))
                 continue;
@@ -195,7 +213,37 @@ public static class OverlapCheck
                 + (item.Kind == Part.Text ? $" \"{Shorten(item.Node.Get<Label>()!.PlainText)}\""
                     : item.Node.Get<Control>() is { } control ? $" (a {control.GetType().Name})" : " (a plate)"));
         }
+
+        // A figure of the scene, such as a chest, is on no canvas of its own: what it paints is where it is.
+        foreach (var kept in KeptInView.AllShown)
+        {
+            if (floater.Kind != FloatingKind.Tooltip || inWorld || !kept.Enabled || kept.Owner.OnCanvas || !ScriptedPlayer.IsVisible(kept.Owner)
+                || covered.Exists(kept.Owner.IsWithin))
+                continue;
+            var overlap = Intersection(area, Painted(kept.Owner));
+            if (overlap.Width < LeastOverlap || overlap.Height < LeastOverlap
+                || drawn.Take(at).Any(item => item.Hides && !item.InWorld && !item.Node.IsWithin(node) && Contains(item.Rect, overlap)))
+                continue;
+            covered.Add(kept.Owner);
+            found.Add($"'{node.Path}' (tooltip{(explained is null ? "" : $" of '{explained.Path}'")}) covers '{kept.Owner.Path}' (a figure in view)");
+        }
         return found;
+    }
+
+    private static Rect Painted(SceneObject node)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        void Add(SceneObject part)
+        {
+            if (!ScriptedPlayer.IsVisible(part))
+                return;
+            if (part.Graphics.Any(graphic => graphic.Enabled) && ScreenRect(part, part.Bounds) is { Width: > 0, Height: > 0 } rect)
+                (min, max) = (Vector2.Min(min, rect.Min), Vector2.Max(max, rect.Max));
+            foreach (var child in part.ChildArray)
+                Add(child);
+        }
+        Add(node);
+        return min.X <= max.X ? new(min, max - min) : default;
     }
 
     // A control as large as a window, such as a click anywhere that goes on with a talk, is hidden only where much of it is.

@@ -285,6 +285,40 @@ public sealed class AdventureStageTests
         Assert.Equal([target.BattleUnit], BattleManager.instance.GetTargets());
     }
 
+    // A tactic's tooltip is read while the player weighs the foes' life, and may stay while the pointer rests on the card as
+    // the chests come: it keeps off the foes' bars and off the chests.
+    [Fact]
+    public void A_tactic_tooltip_keeps_off_the_foes_life_and_off_the_chests()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var adventure = PausedInTheFirstFight(game);
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip")!;
+        var tactics = Enumerable.Range(1, adventure.Adventurers.Count).Select(slot => $"Tactic{slot}").ToList();
+
+        void HoverEach(Func<IEnumerable<Rect>> kept, string what)
+        {
+            foreach (var tactic in tactics)
+            {
+                game.Player.Hover(tactic);
+                game.Run(0.5);
+                if (!tooltip.Owner.IsShown)
+                    continue;
+                var over = OverlapCheck.OnScreen(tooltip.Owner);
+                Assert.True(kept().All(thing => Apart(over, thing)), $"The tooltip of {tactic} at {over} lies over {what}: {string.Join("; ", OverlapCheck.Find())}");
+            }
+            game.Player.MoveAway();
+        }
+
+        var bars = game.Stage.GetCurrentEnemeys().Select(enemy => enemy.HealthController).ToList();
+        HoverEach(() => bars.Where(bar => bar.Owner.IsShown).Select(bar => OverlapCheck.OnScreen(bar.Owner)), "a foe's life");
+
+        game.Player.Click("Pause");
+        game.PlayUntil(() => game.Stage.OffersChests);
+        game.Run(1);
+        var chests = Enumerable.Range(1, 5).Select(chest => game.Player.Find($"Chest{chest}")).ToList();
+        HoverEach(() => chests.SelectMany(chest => chest.AllBelow<Image>(includeHidden: false)).Select(picture => OverlapCheck.OnScreen(picture.Owner)), "a chest");
+    }
+
     [Fact]
     public void The_enemy_under_the_pointer_has_its_health_bar_framed_only_while_a_target_is_picked()
     {

@@ -32,7 +32,7 @@ public sealed class ChestLayout : Component, IClickHandler, IHoverHandler
                 .At(OpeningTime, () => this.PlaySoundClipInBattle(BattleSounds.Named("Chest_Open")))
                 .At(OpeningTime, _reward.PopReward))
             .State("Show", new AnimationClip(0.3f).Track(Lift).Track(t => _picture.Rotated(0).Color = Color.White.Darker(0.35f * t)));
-        Owner.Faded(0).Ordered(0, byY: true).With(Walker, _animator, HitShape.Rectangle(Side, Side * 0.8f, new(0, Side * 0.35f))).Containing(_picture, _reward);
+        Owner.Faded(0).Ordered(0, byY: true).With(Walker, _animator, new KeptInView(), HitShape.Rectangle(Side, Side * 0.8f, new(0, Side * 0.35f))).Containing(_picture, _reward);
 
         void Lift(float t) => _picture.Sprite = sheet[opening[(int)(t * (opening.Length - 1))]];
     }

@@ -12,6 +12,7 @@ public sealed class CombatUnitHealthController : Component
     private readonly Label _level = Body().OfSize(Label.SmallestReadableSize).Outlined().OneLine();
     private readonly Image _styleIcon = Picture(30);
     private readonly List<(SceneObject Worn, Vector2 Offset)> _hung = [];
+    private readonly KeptInView _kept = new();
     private IBattleUnit? _battleUnit;
 
     public CombatUnitHealthController()
@@ -19,7 +20,7 @@ public sealed class CombatUnitHealthController : Component
         _bar.Caption.OutlineWidth = 2;
         _bar.Owner.AddChild(_trail.Fill(3)).SendToBack();
         _styleIcon.With(new PressTooltipNotify { m_openTooltipCallback = ExplainStyle, m_closeTooltipCallback = SceneEntryPoints.HideTooltip });
-        Owner.Named("HealthBar").InWorld().Ordered(StageOrder.Bars).With(new ColumnLayout { Gap = 2, AlignItems = Align.Center }).Containing(
+        Owner.Named("HealthBar").InWorld().Ordered(StageOrder.Bars).With(new ColumnLayout { Gap = 2, AlignItems = Align.Center }, _kept).Containing(
             Row(_level, Effects).Spaced(4).Aligned(Align.End),
             _bar.Containing(_selection.Fill(-4), _styleIcon.Floating().Anchored(Anchor.Left, -28)));
     }
@@ -47,6 +48,8 @@ public sealed class CombatUnitHealthController : Component
         _styleIcon.Show(isMinion && style != UnitClassStyle.None ? FilePath.GetUnitClassStyleIcon(style) : null);
         _level.Show(battleUnit.IsPlayer ? null : battleUnit.Level.ToLevelText_English());
         _bar.Wide(battleUnit.IsBoss() ? 210 : 146).Filling.Color = battleUnit.IsPlayer ? "#6cc644" : "#e5484f";
+        // A foe's life is what a tactic is weighed against; the heroes' own stands on their cards as well.
+        _kept.Enabled = !battleUnit.IsPlayer;
         SetHealth(battleUnit.HealthPoints, battleUnit.MaxLife());
         _trail.FillAmount = _bar.Value;
         Diselect();
