@@ -285,6 +285,36 @@ public sealed class AdventureStageTests
         Assert.Equal([target.BattleUnit], BattleManager.instance.GetTargets());
     }
 
+    // The keys are read in the boss's fight too, once his talk has been gone through by the space key, which is how a player
+    // who keeps to the keyboard meets it; each key casts its own hero's tactic and no other.
+    [Fact]
+    public void A_tactic_key_casts_its_heros_tactic_after_the_boss_talk_was_gone_through_by_the_space_key()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest);
+        foreach (var hero in adventure.Adventurers)
+            hero.WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
+        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 120);
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        for (var steps = 0; steps < 100 && (game.Ui.AdventureDialog.Owner.Active || fight.BattleSeconds < 1); steps++)
+        {
+            game.Run(0.3);
+            if (game.Ui.AdventureDialog.Owner.Active)
+                game.Player.Press(Key.Space);
+        }
+        Assert.False(game.Ui.AdventureDialog.Owner.Active || TimeController.Instance!.GetPauseStatus());
+
+        var caster = adventure.Adventurers[1];
+        fight.UpdatePlayerGauge(100, caster);
+        game.Run(0.1);
+        game.Player.Press(Key.Digit2);
+        game.Run(0.1);
+        if (BattleManager.instance.IsChoosingTarget)
+            game.Player.Click(game.Stage.GetCurrentEnemeys()[^1]);
+        game.Run(0.3);
+        Assert.Equal([caster], adventure.Adventurers.Where(hero => hero.Skills.Any(skill => skill.RemainingCoolingDownSeconds > 0)));
+    }
+
     // A tactic's tooltip is read while the player weighs the foes' life, and may stay while the pointer rests on the card as
     // the chests come: it keeps off the foes' bars and off the chests.
     [Fact]
