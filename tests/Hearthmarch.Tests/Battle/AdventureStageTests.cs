@@ -790,6 +790,32 @@ public sealed class AdventureStageTests
         Assert.All(firstSeen.Zip([0.2, 0.2, 0.4, 0.4, 0.6]), pair => Assert.InRange(pair.First.After, pair.Second, pair.Second + frameLength + 1e-6));
     }
 
+    // Effects taken at once are each a lane of their own, let go in the same frame: their words must not be drawn through each other.
+    [Fact]
+    public void Words_of_effects_that_a_fighter_takes_at_once_are_never_drawn_over_one_another()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        var at = game.Stage.GetCurrentAdventurers()[0].StandPoint.WorldPosition;
+        List<PopupTextElement> Batch(params string[] texts) => [.. texts.Select(text => new PopupTextElement { Text = text, Position = at })];
+
+        UIMiscGenerator.Instance.AddPopupTexts(Batch("Taunted", "Strength up"));
+        UIMiscGenerator.Instance.AddPopupTexts(Batch("Broken Armor"));
+        UIMiscGenerator.Instance.AddPopupTexts(Batch("Resistance up", "Weakened"));
+        var most = 0;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.Host.Step();
+            var words = Scene.FindAll<EffectPopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>())
+                .Where(label => label.Owner.Opacity > 0.05f).Select(label => (label.PlainText, Area: OverlapCheck.OnScreen(label.Owner))).ToList();
+            most = Math.Max(most, words.Count);
+            foreach (var (word, other) in words.SelectMany((word, index) => words.Skip(index + 1).Select(other => (word, other))))
+                Assert.True(Apart(word.Area, other.Area), $"\"{word.PlainText}\" at {word.Area} is drawn over \"{other.PlainText}\" at {other.Area}");
+        }
+        Assert.True(most >= 3, $"only {most} words were seen together");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

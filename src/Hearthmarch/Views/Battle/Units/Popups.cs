@@ -107,6 +107,7 @@ public abstract class PopupText : Component
 
     public void SetText(PopupTextElement element)
     {
+        Starting();
         _label.FontSize = element.IsCriticle ? _size * 1.35f : _size;
         _label.Text = element.IsCriticle ? element.Text + "<size=15>" + UIComponentType.Critical.GetName() + "</size>" : element.Text;
         _label.Color = ColorOf(element);
@@ -124,6 +125,23 @@ public abstract class PopupText : Component
 
     protected abstract Color ColorOf(PopupTextElement element);
 
+    /// <summary>Before the popup's first drawing, each time it is handed a text.</summary>
+    protected virtual void Starting()
+    {
+    }
+
+    /// <summary>Where the label goes, given where its animation puts it.</summary>
+    protected virtual Vector2 Placed(Vector2 animated) => animated;
+
+    /// <summary>Whether it is still on its way, not yet faded.</summary>
+    protected bool IsMoving => _age < AnimationTime;
+
+    /// <summary>The label's place in the world, as last drawn.</summary>
+    protected Vector2 LabelInWorld => Owner.WorldPosition + _label.Owner.Position;
+
+    /// <summary>The height of its line in the world as last drawn, outline and the swell of its first moment included.</summary>
+    protected float LineHeight => (_label.Owner.Size.Y > 0 ? _label.Owner.Size.Y : _size * 1.65f) * _label.Owner.Scale.Y * BattleStage.CanvasUnit;
+
     protected override void OnFrame()
     {
         _age += FrameTime.Delta;
@@ -139,7 +157,7 @@ public abstract class PopupText : Component
         var t = Math.Min(1, _age / AnimationTime);
         var rise = Motion.Lerp(t, Ease.Out(t), 0.4f);
         var aside = Drifts ? _driftSpeed * Math.Min(_age, AnimationTime) : 0;
-        _label.At(Origin + new Vector2(aside, 0) + Rise * rise).Scaled(1 + 0.3f * Math.Max(0, 1 - t * 8)).Faded(Math.Min(1, (1 - t) * 4));
+        _label.At(Placed(Origin + new Vector2(aside, 0) + Rise * rise)).Scaled(1 + 0.3f * Math.Max(0, 1 - t * 8)).Faded(Math.Min(1, (1 - t) * 4));
     }
 }
 
@@ -161,9 +179,23 @@ public sealed class HealingPopupText() : PopupText(PoolType.HealingPopupText, 38
     protected override Color ColorOf(PopupTextElement element) => "#6df06a";
 }
 
-/// <summary>Sinks from the figure's waist, out of the way of the numbers.</summary>
+/// <summary>
+/// Sinks from the figure's waist, out of the way of the numbers. A fighter that takes several effects at once has a word for each
+/// in a lane of its own, all let go together: a word that comes while another of the same fighter is still under way keeps a line
+/// above it, so that they read one over the other instead of one through the other.
+/// </summary>
 public sealed class EffectPopupText() : PopupText(PoolType.TextPopupText, 24)
 {
+    // Words this close apart across come from one fighter.
+    private const float SameFighter = 2;
+
+    private static readonly List<EffectPopupText> UnderWay = [];
+    private static int _handedOut;
+
+    private int _serial;
+    private EffectPopupText? _below;
+    private int _belowSerial;
+
     protected override Vector2 Origin => new(0, -2);
 
     protected override Vector2 Rise => new(0, -7);
@@ -171,6 +203,31 @@ public sealed class EffectPopupText() : PopupText(PoolType.TextPopupText, 24)
     protected override bool Drifts => false;
 
     protected override Color ColorOf(PopupTextElement element) => Color.White;
+
+    protected override void Starting()
+    {
+        UnderWay.RemoveAll(word => !word.IsMoving || !word.Owner.IsShown || word == this);
+        var here = Owner.WorldPosition;
+        _below = UnderWay.LastOrDefault(word => Math.Abs(word.Owner.WorldPosition.X - here.X) < SameFighter && Math.Abs(word.Owner.WorldPosition.Y - here.Y) < SameFighter);
+        _belowSerial = _below?._serial ?? 0;
+        _serial = ++_handedOut;
+        UnderWay.Add(this);
+    }
+
+    // The lanes keep their rhythm and each word its own path; a word that would cross the one before it waits a line above it.
+    protected override Vector2 Placed(Vector2 animated)
+    {
+        if (_below is not { } below || below._serial != _belowSerial || !below.IsMoving || !below.Owner.IsShown)
+            return animated;
+        var least = below.LabelInWorld.Y + below.LineHeight - Owner.WorldPosition.Y;
+        return animated with { Y = Math.Max(animated.Y, least) };
+    }
+
+    protected override void OnHidden()
+    {
+        UnderWay.Remove(this);
+        base.OnHidden();
+    }
 }
 
 /// <summary>The speech mark beside a unit that speaks, its tail towards the speaker. The drawing's tail points left, at a speaker on the left.</summary>
