@@ -25,6 +25,12 @@ public static class Pointer
 
     public static bool IsOverInterface { get; private set; }
 
+    /// <summary>Whether the pointer has neither moved nor been pressed since the last <see cref="MarkRest"/>.</summary>
+    public static bool IsResting { get; private set; }
+
+    /// <summary>From now until the pointer moves or a button goes down, <see cref="IsResting"/> holds.</summary>
+    public static void MarkRest() => IsResting = true;
+
     public static bool IsDown(PointerButton button = PointerButton.Left) => Gestures[(int)button].IsDown;
 
     public static bool WasPressed(PointerButton button = PointerButton.Left) => Gestures[(int)button].PressFrame == FrameTime.Frame;
@@ -51,6 +57,8 @@ public static class Pointer
     internal static void QueueMove(Vector2? position) => Pending.Enqueue(() =>
     {
         var delta = (position ?? Position) - Position;
+        if (position != Position)
+            IsResting = false;
         Position = position ?? Away;
         Look();
         if (position is not null)
@@ -59,6 +67,8 @@ public static class Pointer
 
     internal static void QueueButton(PointerButton button, bool down) => Pending.Enqueue(() =>
     {
+        if (down)
+            IsResting = false;
         Look();
         Gestures[(int)button].Set(down);
     });
@@ -100,7 +110,7 @@ public static class Pointer
         HoverChain.Clear();
         Gestures[0] = new(PointerButton.Left);
         Gestures[1] = new(PointerButton.Right);
-        (Position, Wheel, Hovered, IsOverInterface) = (Away, 0, null, false);
+        (Position, Wheel, Hovered, IsOverInterface, IsResting) = (Away, 0, null, false, false);
     }
 
     private static void Deliver<T>(SceneObject? target, PointerAction action, Action<T> call) where T : IPointerHandler

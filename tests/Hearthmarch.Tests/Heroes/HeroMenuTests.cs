@@ -48,6 +48,28 @@ public sealed class HeroMenuTests
         Assert.Equal(raised, Rows()[0]);
     }
 
+    // The Heroes window once came up under the pointer that had just pressed its button, and a value's tooltip opened at once
+    // over the gear slots. A tooltip answers the pointer being moved onto something, not a window coming up under it.
+    [Fact]
+    public void A_window_that_comes_up_under_a_resting_pointer_opens_no_tooltip_until_the_pointer_moves()
+    {
+        using var game = GameSession.InTown();
+        game.OpenHeroes();
+        var point = game.Shown<AttributeTextController>()[0].Owner.WorldBounds.Center;
+        game.Player.Press(Key.Escape);
+        game.Player.MoveTo(point);
+        game.Run(0.5);
+
+        game.OpenHeroes();
+        game.Run(0.5);
+        Assert.Contains(game.Shown<AttributeTextController>(), row => row.Owner.WorldBounds.Contains(point));
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_TOOLTIP));
+
+        game.Player.MoveTo(point + new Vector2(2, 0));
+        game.Run(0.2);
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_TOOLTIP));
+    }
+
     [Fact]
     public void A_hero_is_levelled_given_a_talent_and_has_it_reset_only_for_the_price()
     {

@@ -85,7 +85,12 @@ public sealed class WindowFrame : Component
     public Rect? TitleRoom => Owner.Find(TitleRoomName) is { IsShown: true, Parent: { } bar } room
         ? new Rect(room.WorldBounds.X, bar.WorldBounds.Y, room.WorldBounds.Width, bar.WorldBounds.Height) : null;
 
-    protected override void OnShown() => Shown.Add(this);
+    protected override void OnShown()
+    {
+        Shown.Add(this);
+        // What the window brings up under a pointer that rests where it pressed shows its tooltip only once the pointer moves.
+        Pointer.MarkRest();
+    }
 
     protected override void OnHidden() => Shown.Remove(this);
 }

@@ -4,6 +4,7 @@ namespace Hearthmarch.Ui;
 public sealed class PressTooltipNotify : Component, IHoverHandler
 {
     private bool _isOpen;
+    private bool _waits;
 
     public Action? m_openTooltipCallback { get; init; }
     public Action? m_closeTooltipCallback { get; init; }
@@ -11,6 +12,12 @@ public sealed class PressTooltipNotify : Component, IHoverHandler
     // With a mouse, resting the pointer on a thing is the held press of a finger: it opens at once and ends when the pointer leaves.
     public void OnPointerEnter(PointerEvent pointer)
     {
+        // A window that came up under a resting pointer has not been pointed at yet: the tooltip waits for the pointer to move.
+        if (Pointer.IsResting)
+        {
+            _waits = true;
+            return;
+        }
         _isOpen = true;
         Owner.Send("onOpenTooltip");
         m_openTooltipCallback?.Invoke();
@@ -23,12 +30,19 @@ public sealed class PressTooltipNotify : Component, IHoverHandler
     // A click often changes what the tooltip says: the price of the next level, or why the button is now off.
     protected override void OnLateFrame()
     {
-        if (_isOpen && Pointer.WasReleased() && Pointer.ObjectAt(Pointer.Position)?.IsWithin(Owner) == true)
+        if (_waits && !Pointer.IsResting)
+        {
+            _waits = false;
+            if (Pointer.IsOver(Owner))
+                OnPointerEnter(new(Pointer.Position));
+        }
+        else if (_isOpen && Pointer.WasReleased() && Pointer.ObjectAt(Pointer.Position)?.IsWithin(Owner) == true)
             m_openTooltipCallback?.Invoke();
     }
 
     private void Close()
     {
+        _waits = false;
         if (!_isOpen)
             return;
         _isOpen = false;
@@ -41,12 +55,19 @@ public sealed class PressTooltipNotify : Component, IHoverHandler
 public abstract class GenericHoverController : Component, IHoverHandler
 {
     private bool _pointerIn;
+    private bool _waits;
 
     protected virtual bool PointerIn { get => _pointerIn; set => _pointerIn = value; }
 
     // Shown once as the pointer comes: the widgets built on this call it again whenever what they show changes.
     public virtual void OnPointerEnter(PointerEvent pointer)
     {
+        // As with every tooltip: none for a window that came up under a resting pointer until the pointer moves.
+        if (Pointer.IsResting)
+        {
+            _waits = true;
+            return;
+        }
         PointerIn = true;
         UpdateHoverInfo();
     }
@@ -55,9 +76,19 @@ public abstract class GenericHoverController : Component, IHoverHandler
 
     public void Finished()
     {
+        _waits = false;
         if (PointerIn)
             this.CloseTooltip();
         PointerIn = false;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (!_waits || Pointer.IsResting)
+            return;
+        _waits = false;
+        if (Pointer.IsOver(Owner))
+            OnPointerEnter(new(Pointer.Position));
     }
 
     /// <summary>Called when the pointer enters; call it again while <see cref="PointerIn"/> to refresh what is shown.</summary>
