@@ -48,6 +48,33 @@ public sealed class HeroMenuTests
         Assert.Equal(raised, Rows()[0]);
     }
 
+    // Each class has its own talents, so a tier is laid out anew for each hero and rows take the height of their texts. A click
+    // made on the first frame after choosing another hero must raise the talent that this hero shows under the pointer, and only
+    // this hero's.
+    [Fact]
+    public void A_talent_clicked_at_once_after_choosing_another_hero_is_the_one_shown_there_for_that_hero()
+    {
+        using var game = GameSession.InTown();
+        List<AdventurerProfile> heroes = [.. new[] { UnitClass.Missionary, UnitClass.StreetMan, UnitClass.DrunkReader, UnitClass.Killer, UnitClass.Missionary }
+            .Select(heroClass => game.Hire(heroClass, level: 10))];
+        heroes.ForEach(hero => hero.TalentPoints = 1);
+        game.OpenHeroes();
+        game.Select(heroes[0]);
+        game.Click("TalentTab");
+
+        foreach (var (step, hero) in heroes.Index().Skip(1))
+        {
+            game.Select(hero);
+            var raise = game.Player.FindAll("TierFirst/Raise")[step % 4 + 1];
+            var shown = raise.GetAbove<TalentRow>()!.TxtName.Text;
+            game.Player.ClickAt(raise.WorldBounds.Center);
+
+            var raised = hero.Talents.Single(talent => talent.GetCurrentLevel() > 0);
+            Assert.Equal((shown, 0), (raised.GetDescription().Title, hero.TalentPoints));
+            Assert.Equal(step, heroes.Sum(each => each.Talents.Sum(talent => talent.GetCurrentLevel())));
+        }
+    }
+
     // The Heroes window once came up under the pointer that had just pressed its button, and a value's tooltip opened at once
     // over the gear slots. A tooltip answers the pointer being moved onto something, not a window coming up under it.
     [Fact]
