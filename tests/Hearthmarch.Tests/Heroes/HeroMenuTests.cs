@@ -76,25 +76,29 @@ public sealed class HeroMenuTests
     }
 
     // The Heroes window once came up under the pointer that had just pressed its button, and a value's tooltip opened at once
-    // over the gear slots. A tooltip answers the pointer being moved onto something, not a window coming up under it.
+    // over the gear slots. A tooltip answers the pointer being moved onto something, not a window coming up under it: so for a
+    // value, and for an item of the store.
     [Fact]
     public void A_window_that_comes_up_under_a_resting_pointer_opens_no_tooltip_until_the_pointer_moves()
     {
         using var game = GameSession.InTown();
+        game.GiveSword();
         game.OpenHeroes();
-        var point = game.Shown<AttributeTextController>()[0].Owner.WorldBounds.Center;
-        game.Player.Press(Key.Escape);
-        game.Player.MoveTo(point);
-        game.Run(0.5);
+        List<Vector2> points = [game.Shown<AttributeTextController>()[0].Owner.WorldBounds.Center, game.Shown<StorageRow>()[0].Owner.WorldBounds.Center];
+        foreach (var point in points)
+        {
+            game.Player.Press(Key.Escape);
+            game.Player.MoveTo(point);
+            game.Run(0.5);
 
-        game.OpenHeroes();
-        game.Run(0.5);
-        Assert.Contains(game.Shown<AttributeTextController>(), row => row.Owner.WorldBounds.Contains(point));
-        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_TOOLTIP));
+            game.OpenHeroes();
+            game.Run(0.5);
+            Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_TOOLTIP), $"{Pointer.ObjectAt(point)?.Path}");
 
-        game.Player.MoveTo(point + new Vector2(2, 0));
-        game.Run(0.2);
-        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_TOOLTIP));
+            game.Player.MoveTo(point + new Vector2(2, 0));
+            game.Run(0.2);
+            Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_TOOLTIP), $"{Pointer.ObjectAt(point)?.Path}");
+        }
     }
 
     [Fact]

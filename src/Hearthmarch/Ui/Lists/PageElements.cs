@@ -60,12 +60,37 @@ public class PageCharacterController : PageElementController
 /// <summary>A row that shows a resource and follows the pointer.</summary>
 public abstract class PageItemController : PageElementController, IHoverHandler, IPressHandler
 {
+    private bool _waits;
+
     public Image ResourceImage { get; set; } = null!;
     public PageItem? MyItem { get; set; }
 
     public abstract void OnPointerEnter(PointerEvent pointer);
 
     public abstract void OnPointerLeave(PointerEvent pointer);
+
+    // A window that came up under a resting pointer has not been pointed at yet: the row answers once the pointer moves.
+    void IHoverHandler.OnPointerEnter(PointerEvent pointer)
+    {
+        _waits = Pointer.IsResting;
+        if (!_waits)
+            OnPointerEnter(pointer);
+    }
+
+    void IHoverHandler.OnPointerLeave(PointerEvent pointer)
+    {
+        _waits = false;
+        OnPointerLeave(pointer);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (!_waits || Pointer.IsResting)
+            return;
+        _waits = false;
+        if (Pointer.IsOver(Owner))
+            OnPointerEnter(new(Pointer.Position));
+    }
 
     public virtual void OnPointerPress(PointerEvent pointer) { }
 
