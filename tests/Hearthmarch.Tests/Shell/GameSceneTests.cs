@@ -371,6 +371,18 @@ public sealed class GameSceneTests
         Assert.Equal((shown, device, saved), (label.Text, MathF.Round(StoredSettings.GetFloat(StoredSettingKeys.MainVolume), 2), MathF.Round(game.Profile.MainVolume, 2)));
     }
 
+    // A save from before the slider rested on hundredths keeps its long fraction: it is shown to two places all the same.
+    [Fact]
+    public void A_skill_volume_saved_with_many_digits_is_shown_to_two_places()
+    {
+        using var game = GameSession.InTown();
+        game.Profile.MainVolume = 0.8134567f;
+        game.Player.Click("hud_settings");
+        var bar = game.Player.Find("SkillVolume").Require<Slider>();
+        var label = bar.Owner.Parent!.Children.Select(child => child.Get<Label>()).OfType<Label>().Last();
+        Assert.Equal("0.81", label.Text);
+    }
+
     [Theory]
     [InlineData("-5", "0")]
     [InlineData("7", "100")]

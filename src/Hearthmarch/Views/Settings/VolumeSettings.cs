@@ -86,7 +86,8 @@ public sealed class UpdateVolumeText() : VolumeRow(Tr("settings.skill_volume"), 
         set => (PlayerProfile.Live.MainVolume, _moved) = (value, true);
     }
 
-    protected override string Shown(float volume) => volume.ToString(CultureInfo.InvariantCulture);
+    // A value saved before the slider rested on hundredths is shown to two places too: its digits ran out of the panel.
+    protected override string Shown(float volume) => MathF.Round(volume, 2).ToString(CultureInfo.InvariantCulture);
 
     // The slider rests on hundredths, so that the fraction it shows reads "0.24" and not "0.2421525" wrapped over two lines.
     protected override float Stepped(float value) => MathF.Round(value, 2);
