@@ -25,6 +25,9 @@ public static class SceneExtention
 
     public static string ToCommaFormat(this double number) => Format(number, "#,0");
 
+    /// <summary>Thousands separators and no decimals, a half going to the even whole number: how the practice points are written.</summary>
+    public static string ToThousandsText(this double number) => Format(number, "N0");
+
     public static int DoubleToInt(this double number) => (int)number;
 
     /// <summary>Rounds halves to even, but never shows a positive amount below one as 0.</summary>

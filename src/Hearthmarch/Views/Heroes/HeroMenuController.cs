@@ -163,7 +163,7 @@ public sealed partial class HeroMenuController : HeroManagementController
     protected override void OnFrame()
     {
         var (heroes, room) = (Profile.AdventurerProfiles.Count, Profile.GetMaxNumberOfAdventurers());
-        LevelUpPoints.Text = PracticePoints.ToString("N0", CultureInfo.InvariantCulture);
+        LevelUpPoints.Text = PracticePoints.ToThousandsText();
         NumberOfHeros.Text = $"{heroes}/{room}";
         NumberOfHeros.Color = heroes < room ? Theme.Cream : ColorPicker.NagetiveRed.ToColor();
         if (ShownHero is not { } hero)

@@ -4,9 +4,9 @@ namespace Hearthmarch.Views;
 public sealed class ResourcePanelController : Component
 {
     private readonly RollingCounter _money = new(ResourceType.Money, "Money");
-    // Practice points read as the hero window writes them, with thousands separators, so that one figure has one form.
+    // Practice points read as the hero window writes them, thousands separated and a half rounded alike, so that one figure has one form.
     private readonly RollingCounter _practice = new(ResourceType.PracticePoints, "PracticePoints", ColorPicker.White, isSilent: true,
-        format: SceneExtention.ToCommaFormat);
+        format: SceneExtention.ToThousandsText);
     private readonly RollingCounter _ash = new(ResourceType.AshOfHope, "AshOfHope", ColorPicker.AshTextColor);
 
     public ResourcePanelController()
@@ -99,9 +99,8 @@ public sealed class RollingCounter : Component
                 _lastAmount = held;
             return;
         }
-        // A roll cut short by the amount going back to where it began still ends on the amount held.
-        if (_timer > 0)
-            Amount.Text = _format(held);
+        // Between rolls the label shows the amount held, so that a change too small to roll still shows where it moves the figure.
+        Amount.Text = _format(held);
         _timer = 0;
     }
 }
