@@ -505,6 +505,28 @@ public sealed class WorldMapTests
         Assert.True(screen.Battle.ToBattlePanel.Active);
     }
 
+    // A level whose region effects were listed below the list, or were no longer, once moved the whole list under the pointer.
+    [Fact]
+    public void The_level_list_stays_under_the_pointer_as_the_region_effects_come_and_go()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var record = game.Profile.GetDungeonRecord(AdventureType.MistForest)!;
+        (record.CurrentSelectedLevel, record.IsEnabled) = (10, true);
+        record.SetCurrentAchievedLevel(30);
+        game.Open(Panel);
+        Click(game, "Region MistForest");
+        var (list, level) = (Map.LevelSelectionPanel.LevelItemView.Owner, game.Player.Find("Level 10"));
+        var before = (list.WorldBounds, level.WorldBounds);
+
+        foreach (var effects in new List<ISpecialEffectDataLoad>[] { [new StrongGuardData()], [new StrongGuardData(), new TauntBoostData()], [] })
+        {
+            Map.MapEffectPanel.Init(effects);
+            game.Run(0.2);
+            Assert.Equal(effects.Count > 0, Map.MapEffectPanel.Owner.IsShown);
+            Assert.Equal(before, (list.WorldBounds, level.WorldBounds));
+        }
+    }
+
     private static GameSession OnMap(PlayerProfile? profile)
     {
         var game = GameSession.InTown(profile);

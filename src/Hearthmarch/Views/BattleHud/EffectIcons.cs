@@ -151,7 +151,9 @@ public sealed class AdventureSpecialEffectController : GenericHoverController
     private readonly Image _icon = new();
     private ISpecialEffectDataLoad? _specialEffect;
 
-    public AdventureSpecialEffectController() => Owner.Sized(52).AddChild(_icon.Fill());
+    public const float Size = 52;
+
+    public AdventureSpecialEffectController() => Owner.Sized(Size).AddChild(_icon.Fill());
 
     public void Init(ISpecialEffectDataLoad specialEffect) =>
         (_specialEffect, _icon.Sprite) = (specialEffect, FilePath.GetSpecialEffectIcon(specialEffect.GetSpecialEffectType()));

@@ -38,7 +38,9 @@ public sealed partial class WorldMapController
         GoButton = TextButton(UIComponentType.WorldMapGoAdventureButton, StartAdventure, Sprite.Load("hud/adventure")).Primary().Named("StartAdventure");
         GoButton.Tall(80).WithHint(() => LacksKey ? Localization.Get("text071") : null).Caption().OfSize(32);
 
-        GoDropPanel = Column(LevelSelectionPanel.Grow(), DropPanel, MapEffectPanel, TeamSetEffectPanel).Spaced(Theme.Tight);
+        // The region effects keep their room while a level has none, so that the level list above them never moves under the pointer.
+        var effectRoom = Column(MapEffectPanel).AtLeast(height: AdventureSpecialEffectController.Size);
+        GoDropPanel = Column(LevelSelectionPanel.Grow(), DropPanel, effectRoom, TeamSetEffectPanel).Spaced(Theme.Tight);
         GoStartButtonGroup = Column(
             KeyNotifyText,
             Row(RepeaToggle.WithHint(UIComponentType.WorldMapAutoAdventureTooltipDescription),
