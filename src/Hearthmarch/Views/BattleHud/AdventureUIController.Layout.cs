@@ -63,7 +63,8 @@ public sealed partial class AdventureUIController
     public EscapeComfirmPanelController EscapeComfirmPanel { get; }
     public PauseAutoTacticPanelController PauseAutoTacticPanel { get; } = new();
     public SpecialEffectsController AdventurerSpecialEffects { get; } = new(Tr("battle.effects_party"));
-    public SpecialEffectsController EnviromentSpecialEffects { get; } = new(Tr("battle.effects_dungeon"));
+    // The same words as on the world map: one thing, one name.
+    public SpecialEffectsController EnviromentSpecialEffects { get; } = new(Tr("map.dungeon_effects"));
     public SpecialEffectsController BossSpecialEffects { get; } = new(Tr("battle.effects_boss"));
     public BossSkillBarController BossSkillBar { get; } = new();
     public BattleLogPanelController BattleLogPanel { get; } = new();
