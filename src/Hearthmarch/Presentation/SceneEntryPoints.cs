@@ -92,8 +92,10 @@ public static class SceneEntryPoints
     public static LogTexts SplitLogText(this string text, LogTextType type, object? related)
     {
         LogText Link(string words) => new() { Text = words, TextType = type, RelatedObject = related };
-        return text.Split('[', ']') is [var before, var linked, var after, ..]
-            ? new LogTexts { Texts = [new() { Text = before + "[" }, Link(linked), new() { Text = "]" + after }] }
+        // A Chinese line sets the name off in its own brackets, 【】, which mark the link as [] do.
+        var (open, close) = text.Contains('【', StringComparison.Ordinal) ? ('【', '】') : ('[', ']');
+        return text.Split(open, close) is [var before, var linked, var after, ..]
+            ? new LogTexts { Texts = [new() { Text = before + open }, Link(linked), new() { Text = close + after }] }
             : new LogTexts { Texts = [Link(text)] };
     }
 }

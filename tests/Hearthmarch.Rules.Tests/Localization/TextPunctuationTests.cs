@@ -114,6 +114,24 @@ public sealed partial class TextPunctuationTests
     }
 
     /// <summary>
+    /// A name set off in a Chinese line stands in 【】, as the language writes it, never in half-width square brackets:
+    /// neither in a text nor in what the screens put around a name they fill in.
+    /// </summary>
+    [Theory]
+    [InlineData(LocalizationSession.Chinese)]
+    [InlineData(LocalizationSession.TraditionalChinese)]
+    public void Chinese_sets_a_name_off_in_its_own_brackets(string language) =>
+        Assert.Equal("", string.Join("\n", All(language).Where(text => ReadAsChinese(text.Text).IndexOfAny(['[', ']']) >= 0)
+            .Select(text => $"{text.Where}: {text.Text}")));
+
+    [Fact]
+    public void The_screens_put_no_half_width_square_brackets_of_their_own_around_a_name() =>
+        Assert.Equal("", string.Join("\n", ScreenLines()
+            .Where(line => line.Line.Contains("$\"[{", StringComparison.Ordinal) && !line.Where.StartsWith("DevTools", StringComparison.Ordinal)
+                && !line.Line.Contains("Diagnostics.", StringComparison.Ordinal))
+            .Select(line => $"{line.Where}: {line.Line.Trim()}")));
+
+    /// <summary>
     /// A count beside a thing is written "x 500" by the screens that list materials and results, so a text that writes one
     /// does the same rather than "×500" a row away. The sign × stays between the two sides of a size and in powers of ten.
     /// </summary>
@@ -134,7 +152,7 @@ public sealed partial class TextPunctuationTests
 
     private static string ThisFile([CallerFilePath] string path = "") => path;
 
-    private static readonly string[] Brackets = ["()", "[]", "（）", "「」", "《》", "“”"];
+    private static readonly string[] Brackets = ["()", "[]", "（）", "「」", "《》", "“”", "【】"];
 
     /// <summary>
     /// A conversion from Simplified writes 透過 ("by way of") for every 通过, also where it means to clear a level or

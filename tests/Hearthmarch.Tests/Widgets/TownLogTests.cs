@@ -10,6 +10,7 @@ public sealed class TownLogTests : UiTest
     [InlineData("Made [Sword] today", "Made [|*Sword|] today")]
     [InlineData("No brackets", "*No brackets")]
     [InlineData("Half [open", "*Half [open")]
+    [InlineData("新任务：【灵魂买卖】", "新任务：【|*灵魂买卖|】")]
     public void The_bracketed_part_of_a_line_is_its_link(string text, string pieces) => Assert.Equal(pieces,
         string.Join('|', text.SplitLogText(LogTextType.Item, null).Texts.Select(piece => (piece.TextType == LogTextType.Item ? "*" : "") + piece.Text)));
 

@@ -189,15 +189,17 @@ public sealed class QuickOperationController : Component
 
 public sealed class EmbedComfirmPanelController() : QuestionPanel(UIComponentType.HeroMenuEmbedComfirmPanelTitle)
 {
+    // The gem's name in the brackets of the player's language, as on every screen: half-width ones read wrong in a Chinese line.
     public void Init(string gemTitle, string equipmentTitle, QualityGrade equipmentGrade) =>
-        Description.Text = UIComponentType.HeroMenuEmbedComfirmPanelDescription.Filled(UIComponentKey.GemTitle, $"[{gemTitle}]")
+        Description.Text = UIComponentType.HeroMenuEmbedComfirmPanelDescription.Filled(UIComponentKey.GemTitle, InSquareBrackets(gemTitle))
             .Replace(UIComponentKey.EquipmentTitle, equipmentGrade.InItsColor(equipmentTitle), StringComparison.Ordinal);
 }
 
 public sealed class BatchComfirmPanelController() : QuestionPanel(UIComponentType.PunchButton)
 {
     public static string Question(string batchTitle, string equipmentTitle, QualityGrade equipmentGrade) =>
-        UIComponentType.HeroMenuBatchComfirmPanelDescription.Filled(UIComponentKey.BatcherTitle, $"[{batchTitle}]")
+        // In the brackets of the player's language, as the gem's question has them.
+        UIComponentType.HeroMenuBatchComfirmPanelDescription.Filled(UIComponentKey.BatcherTitle, InSquareBrackets(batchTitle))
             .Replace(UIComponentKey.EquipmentTitle, equipmentGrade.InItsColor(equipmentTitle), StringComparison.Ordinal);
 
     public void Init(string batchTitle, string equipmentTitle, QualityGrade equipmentGrade) =>

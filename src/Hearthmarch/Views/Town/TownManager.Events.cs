@@ -228,8 +228,9 @@ public sealed partial class TownManager
         foreach (var gift in gifts)
         {
             var resource = gift.ResourceType.GetDescription();
-            line.Texts.Add(new() { Text = $"[{resource.Title}]", TextType = LogTextType.Item, RelatedObject = Listed(gift) });
-            text += $"[{Marked(resource)}] ";
+            // Names in the brackets of the player's language, as on every screen: half-width ones read wrong in a Chinese line.
+            line.Texts.Add(new() { Text = InSquareBrackets(resource.Title), TextType = LogTextType.Item, RelatedObject = Listed(gift) });
+            text += InSquareBrackets(Marked(resource)) + " ";
         }
         Notify(text);
         this.AddLogText(line);
