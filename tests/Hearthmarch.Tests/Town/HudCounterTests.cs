@@ -32,19 +32,20 @@ public sealed class HudCounterTests : IDisposable
     }
 
     // The top bar once wrote 1124 while the hero window beside it wrote 1,124; later 14,887 beside 14,886, a half rounded two ways,
-    // and 4,752 beside 4,751 after a change too small to roll the counter.
+    // 2,986 beside 2,985 for an amount a hair below the half, and 4,752 beside 4,751 after a change too small to roll the counter.
     [Theory]
     [InlineData(1124, 0, "1,124")]
     [InlineData(987654321, 0, "987,654,321")]
     [InlineData(14886.5, 0, "14,886")]
     [InlineData(4751.55, -0.06, "4,751")]
+    [InlineData(4451.4999999999995, -1466, "2,985")]
     public void The_top_bar_writes_the_practice_points_as_the_hero_window_does(double held, double nudge, string written)
     {
         _game.Give(ResourceType.PracticePoints, held - _game.Profile.GetResourceQuantity(ResourceType.PracticePoints));
         _game.Run(1.5);
         _game.Give(ResourceType.PracticePoints, nudge);
         _game.Open(MediatorEnums.MEDIATOR_HERO_MENU);
-        _game.Run(0.2);
+        _game.Run(1.5);
         Assert.Equal(written, Counter("PracticePoints").Amount.PlainText);
         Assert.Equal(written, HeroMenuController.Instance.LevelUpPoints.PlainText);
     }
