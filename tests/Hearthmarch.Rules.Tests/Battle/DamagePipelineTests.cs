@@ -69,6 +69,28 @@ public sealed class DamagePipelineTests : SkirmishTests
             Battle.Encounter.Log.Logs.Single());
     }
 
+    // The Chinese log once read "被街头剑客(技能：横冲直撞)击败：…", half-width brackets among full-width marks.
+    [Fact]
+    public void A_kill_is_logged_in_the_punctuation_of_the_players_language()
+    {
+        LocalizationSession.Create(LocalizationSession.Chinese);
+        try
+        {
+            Goblin.WithLife(100);
+            Start();
+            var hit = DamageComponentValue.Raw(Hero, Goblin, OutputType.Fire, 150, direct: true);
+            Hero.Release([new BattleDamage(Goblin, new NormalAttackSource(Hero), [hit])]);
+
+            var line = Battle.Encounter.Log.Logs.Single();
+            Assert.Contains(Hero.AdventurerProfile.GetUnitName() + "（" + UIComponentType.BattleLogNormalAttackName.GetName() + "）", line, StringComparison.Ordinal);
+            Assert.DoesNotMatch("[(),\\[\\]]", line);
+        }
+        finally
+        {
+            LocalizationSession.Create(LocalizationSession.English);
+        }
+    }
+
     [Fact]
     public void A_unit_killed_inside_another_blow_dies_once_and_is_not_announced_as_revived()
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Hearthmarch.Rules.Battle;
 
 /// <summary>
@@ -8,8 +10,9 @@ public sealed class BattleSystemProcessor : IFactionProcessor
     public GameFactionType CorrespondingGameFactionType => GameFactionType.BattleSystem;
 
     /// <summary>Where a reflected damage first came from, in brackets.</summary>
+    // In the brackets of the player's language, as on every screen: half-width ones read wrong in a Chinese line.
     public static string GetFrom(IBattleEffectSource damageSource) =>
-        $"[{NameOf(damageSource.SourceUnit)}{(LabelOf(damageSource) is { } label ? "-" + label : "")}]";
+        InLanguage("common.in_square_brackets", $"{NameOf(damageSource.SourceUnit)}{(LabelOf(damageSource) is { } label ? "-" + label : "")}");
 
     public List<AdventureEventType> CorrespondingEvents() =>
         [AdventureEventType.UnitPostReceivesDamage_Single, AdventureEventType.UnitKilled, AdventureEventType.UnitPostCastSkill];
@@ -45,15 +48,19 @@ public sealed class BattleSystemProcessor : IFactionProcessor
     private static string DescribeKill(IBattleUnit victim, DamageComponent hit)
     {
         var origin = hit.DamageSource is ReflectDamageSource reflection ? GetFrom(reflection.ReflectDamageFrom) : "";
-        var means = LabelOf(hit.DamageSource) is { } label ? $"({label}{origin})" : "";
+        // The brackets and the list marks of the player's language, as on every screen: half-width ones read wrong in a Chinese line.
+        var means = LabelOf(hit.DamageSource) is { } label ? InLanguage("common.in_brackets", label + origin) : "";
         var portions = hit.Potions.Select(portion =>
-            $"{portion.GetFinalDamageSoFar().DoubleToShortNumber()} {portion.DamageType.GetDescription().Title}");
+            $"{portion.GetFinalDamageSoFar().DoubleToShortNumber()} {portion.DamageType.GetDescription().Title}").ToList();
         return UIComponentType.UnitKilled.GetName()
             .Replace("{unit}", NameOf(victim))
             .Replace("{damage}", hit.GetTotalDamageSoFar().DoubleToShortNumber())
             .Replace("{from}", NameOf(hit.Dealer) + means)
-            .Replace("{types}", string.Join(", ", portions));
+            .Replace("{types}", portions.Count == 0 ? "" : portions.Aggregate((list, next) => InLanguage("common.list_next", list, next)));
     }
+
+    private static string InLanguage(string key, params object[] parts) =>
+        string.Format(CultureInfo.InvariantCulture, Localization.Localization.Get(key), parts);
 
     private static string NameOf(IBattleUnit unit) => unit switch
     {
