@@ -46,6 +46,13 @@ public static class Pointer
         return HitTest.InInterface(screenPoint) ?? HitTest.InWorld(screenPoint);
     }
 
+    /// <summary>What the pointer would hit of the interface at that point, leaving the world out.</summary>
+    public static SceneObject? InterfaceAt(Vector2 screenPoint)
+    {
+        Canvas.LayOutAll();
+        return HitTest.InInterface(screenPoint);
+    }
+
     /// <summary>Leaves and enters what the pointer rests on, for when that now shows something else.</summary>
     public static void Reenter()
     {

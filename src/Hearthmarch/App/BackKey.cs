@@ -4,7 +4,7 @@ namespace Hearthmarch.App;
 public abstract class BackKeyHandler : Component
 {
     // Counted from no press at all, so that a first Escape in the game's first seconds asks rather than quits.
-    private double _lastBackTime = double.NegativeInfinity;
+    private double m_lastBackTime = double.NegativeInfinity;
 
     protected abstract bool IsInCharge { get; }
 
@@ -19,34 +19,46 @@ public abstract class BackKeyHandler : Component
     // A desktop has no back key: Escape closes the topmost window on every channel, as players expect; the channel decides the rest.
     protected sealed override void OnFrame()
     {
-        if (!Keyboard.WasPressed(Key.Escape) || !IsInCharge)
+        if (!IsInCharge)
             return;
-        if (TopmostPanel() is { } panel)
-            doBackLogic(panel);
-        else
-            // What belongs to no window does not swallow the key: the channel's own handling follows, so Escape is never dead.
-            OnBack();
+        if (Keyboard.WasPressed(Key.Escape))
+        {
+            if (TopmostPanel() is { } panel)
+                doBackLogic(panel);
+            else
+                // What belongs to no window does not swallow the key: the channel's own handling follows, so Escape is never dead.
+                OnBack();
+        }
+        OnFrameInCharge();
     }
 
     protected abstract void OnBack();
 
+    protected virtual void OnFrameInCharge() { }
+
     protected void QuitOnSecondPress(double withinSeconds)
     {
-        if (FrameTime.RealNow - _lastBackTime < withinSeconds)
+        if (FrameTime.RealNow - m_lastBackTime < withinSeconds)
         {
             Diagnostics.Log("Back quit game.");
             Host.Current.Quit();
             return;
         }
-        _lastBackTime = FrameTime.RealNow;
+        m_lastBackTime = FrameTime.RealNow;
         showBackHint();
     }
 
     // Windows cover the screen, so the one on top is the one in its middle.
-    private static BackClosePanel? TopmostPanel() =>
-        Pointer.ObjectAt(Screen.Size / 2)?.GetAbove<BackClosePanel>()
+    private static BackClosePanel? TopmostPanel()
+    {
+        var hit = Pointer.InterfaceAt(Screen.Size / 2);
+        if (hit?.GetAbove<BackClosePanel>() is { } marked)
+            return marked;
+        if (hit is not null)
+            Diagnostics.Log($"=> {hit.Parent?.Name}/{hit.Name}");
         // A window resized smaller may leave the middle bare: then the last window shown is the one on top.
-        ?? Scene.FindAll<BackClosePanel>(includeHidden: false).LastOrDefault(panel => TakesPointer(panel.Owner));
+        return Scene.FindAll<BackClosePanel>(includeHidden: false).LastOrDefault(panel => TakesPointer(panel.Owner));
+    }
 
     private static bool TakesPointer(SceneObject? node) => node is null || (node.TakesPointer && TakesPointer(node.Parent));
 
@@ -67,48 +79,85 @@ public abstract class BackKeyHandler : Component
 /// <summary>Lives through all scenes: a second press within two seconds quits, unless the channel has its own way to ask.</summary>
 public sealed class AndroidBack : BackKeyHandler
 {
+    private static readonly VSKSDKQuitGameCallback QuitIfConfirmed = quit =>
+    {
+        if (quit)
+            Host.Current.Quit();
+    };
+
+    private static AndroidBack? m_instance;
+
     protected override bool IsInCharge => !ChannelUtil.NeedBackBehavior();
+
+    protected override void OnCreated()
+    {
+        // The persistent object carries other parts as well, so a second handler takes only itself away.
+        if (m_instance is { IsDestroyed: false } && m_instance != this)
+            Remove();
+        else
+            m_instance = this;
+    }
 
     protected override void OnBack()
     {
-        if (!ChannelUtil.NeedBackProcess())
-        {
+        if (ChannelUtil.NeedBackProcess())
+            VSKApp.QuitGame(QuitIfConfirmed);
+        else
             QuitOnSecondPress(withinSeconds: 2);
-            return;
-        }
-        VSKApp.QuitGame(quit =>
-        {
-            if (quit)
-                Host.Current.Quit();
-        });
     }
 }
 
 /// <summary>In the game scene, on channels with a back behavior of their own: leaves the battle view before it quits.</summary>
 public sealed class BackBehaviorMgr : BackKeyHandler
 {
+    private const float ShownOpacity = 0.1f;
+
     protected override bool IsInCharge => ChannelUtil.CanLogout() && ChannelUtil.NeedBackBehavior();
+
+    private static GameFacade Facade => GameFacade.Instance!;
 
     protected override void OnBack()
     {
-        if (UIController.Instance!.IsInTown)
+        if (AdventureViewHidden())
             QuitOnSecondPress(withinSeconds: 1);
         else
-            GameFacade.Instance!.GetWidget<Button>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "Town").Click();
+            Facade.GetWidget<Button>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "Town").Click();
+    }
+
+    protected override void OnFrameInCharge()
+    {
+        if (Pointer.WasPressed())
+            Diagnostics.Log(FormattableString.Invariant($"({Pointer.Position.X}, {Pointer.Position.Y})"));
+    }
+
+    private static bool AdventureViewHidden()
+    {
+        var section = Facade.GetWidget(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureSection")?.GetSceneObj();
+        var hud = Facade.GetWidget(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate")?.GetSceneObj();
+        return section is not { IsShown: true } || hud is null || hud.Opacity < ShownOpacity;
     }
 }
 
-/// <summary>On the title screen of the same channels: logs out before it quits.</summary>
+/// <summary>A quick second press quits, on channels with a back behavior of their own, wherever <paramref name="serves"/> holds.</summary>
+public sealed class BackCloseGame(Func<bool> serves) : BackKeyHandler
+{
+    protected override bool IsInCharge => ChannelUtil.CanLogout() && ChannelUtil.NeedBackBehavior() && serves();
+
+    protected override void OnBack() => QuitOnSecondPress(withinSeconds: 2);
+}
+
+/// <summary>On the title screen of the same channels: logs out a signed-in player.</summary>
 public sealed class BackLogout(Loading title) : BackKeyHandler
 {
-    protected override bool IsInCharge => ChannelUtil.CanLogout() && ChannelUtil.NeedBackBehavior() && GameFacade.Instance is null;
+    /// <summary>Serves the title while nobody is signed in; put before the <see cref="BackLogout"/>, so that a press that signs out is not also counted towards quitting.</summary>
+    public static BackCloseGame SignedOutQuitter() => new(() => OnTitle && !SignedIn);
 
-    // The slot panel and its question close as every window does; with none open, a signed-out player may still quit.
-    protected override void OnBack()
-    {
-        if (VSKAccountService.instance.IsUserLoggedIn())
-            title.Logout();
-        else
-            QuitOnSecondPress(withinSeconds: 2);
-    }
+    // The slot panel and its question close as every window does; with none open, a signed-in player is signed out and a signed-out one may quit.
+    protected override bool IsInCharge => ChannelUtil.CanLogout() && ChannelUtil.NeedBackBehavior() && OnTitle && SignedIn;
+
+    private static bool OnTitle => GameFacade.Instance is null;
+
+    private static bool SignedIn => VSKAccountService.instance.IsUserLoggedIn();
+
+    protected override void OnBack() => title.Logout();
 }

@@ -32,6 +32,29 @@ public sealed class GameSceneTests
         Assert.Equal(quits, game.Host.IsQuitting);
     }
 
+    [Theory]
+    [InlineData(true, 0.8, false)]
+    [InlineData(false, 0.8, true)]
+    [InlineData(false, 1.5, false)]
+    public void On_a_channel_with_a_back_behavior_escape_leaves_a_shown_adventure_and_else_quits_on_a_second_press_within_a_second(
+        bool adventureShown, double gap, bool quits)
+    {
+        using var game = GameSession.InTown();
+        GameChannelManager.currentChannel = GameChannel.googleplay;
+        game.Ui.ShowBattle();
+        // The battle view of an adventure that has finished shows no adventure.
+        if (!adventureShown)
+            Scene.Find<AdventureUIController>()!.AdventurerFinished();
+        game.Run(0.1);
+
+        game.Player.Press(Key.Escape);
+        Assert.Equal(adventureShown, game.Ui.IsInTown);
+        Assert.Equal(!adventureShown, game.Player.Sees(Tr("text087")));
+        game.Run(gap);
+        game.Player.Press(Key.Escape);
+        Assert.Equal(quits, game.Host.IsQuitting);
+    }
+
     [Fact]
     public void The_game_saves_itself_after_a_minute_but_not_while_paused()
     {

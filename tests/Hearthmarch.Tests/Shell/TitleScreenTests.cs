@@ -136,6 +136,23 @@ public sealed class TitleScreenTests
         Assert.Equal(account, LoginMgr.Instance.ACCOUNT_ID);
     }
 
+    [Fact]
+    public void On_a_channel_with_a_back_behavior_escape_at_the_title_signs_out_and_only_then_counts_towards_quitting()
+    {
+        using var game = GameSession.AtTitle(channel: GameChannel.googleplay);
+        LoginMgr.Instance.LoginGuest(null);
+        Assert.True(VSKAccountService.instance.IsUserLoggedIn());
+
+        game.Player.Press(Key.Escape);
+        game.Await(() => !VSKAccountService.instance.IsUserLoggedIn());
+        game.Player.Press(Key.Escape);
+        Assert.False(game.Host.IsQuitting);
+        Assert.True(game.Player.Sees(Tr("text087")));
+        game.Run(1.5);
+        game.Player.Press(Key.Escape);
+        Assert.True(game.Host.IsQuitting);
+    }
+
     [Theory]
     [InlineData(4.9, true)]
     [InlineData(5, false)]

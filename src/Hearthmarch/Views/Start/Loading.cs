@@ -51,7 +51,7 @@ public sealed partial class Loading : MainMenuController
         _privacyBar = new(loginButtons);
         var ageButton = TextButton(Tr("title.age"), OnOpenAge12).Named("btn12").Having(button => button.SetActive(ChannelUtil.IsChineseVersion()));
 
-        Owner.Named(SceneName).With(new Canvas { Order = 100 }, new BackLogout(this)).Containing(
+        Owner.Named(SceneName).With(new Canvas { Order = 100 }, BackLogout.SignedOutQuitter(), new BackLogout(this)).Containing(
             new Image(Sprite.Load("title/background")) { Mode = ImageMode.Cover, BlocksPointer = true }.Fill(),
             Column(
                     new Image(Sprite.Load("title/logo")).Sized(520, 260),
