@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Hearthmarch.Rules.Persistence;
 
 /// <summary>What the time away has brought, all of it already banked. A list is null where there is nothing to tell.</summary>
@@ -65,11 +67,13 @@ public static class OfflineProgress
     /// <summary>Adds the other gains to those of <see cref="RunWorkshops"/>.</summary>
     public static OfflineIncomeResult RunTown(OfflineIncomeResult production)
     {
+        if (Profile.OfflineInfos is null)
+            return new();
         var seconds = SecondsAway;
         if (seconds < 1)
         {
             Diagnostics.Log("<color=#f16f22>offline time too short!!!</color>");
-            return production;
+            return new();
         }
 
         Diagnostics.Log($@"<color=#efc800>Offline time {TimeSpan.FromSeconds(seconds):hh\:mm\:ss}</color>");
@@ -78,29 +82,35 @@ public static class OfflineProgress
         List<AdventurerProfile> hired = [];
         List<Commodity> bought = [];
         processExplore(FieldTimeFactor * seconds, explored);
-        Diagnostics.Log($"<color=#FF00D4>上次游戏是否有冒险收益：{Profile.OfflineInfos?.LastAdventureReward is { Count: > 0 }}</color>");
-        Timed("Adventure", () => processAdventure(FieldTimeFactor * seconds, repeated));
-        Timed("Resident candidate", () => processStoreCandidate(seconds, stored));
+        Diagnostics.Log(string.Format(CultureInfo.InvariantCulture, "<color=#FF00D4>上次游戏是否有冒险收益：{0}</color>", Profile.OfflineInfos.LastAdventureReward is { Count: > 0 }));
+        FuncTimeMeasure.ShowFuncTime("<color=#8fcf00>Adventure offline calculate time: </color>", () => processAdventure(FieldTimeFactor * seconds, repeated));
+        FuncTimeMeasure.ShowFuncTime("<color=#8fcf00>Resident candidate offline calculate time: </color>", () => processStoreCandidate(seconds, stored));
         foreach (var building in Profile.Buildings.Values)
         {
             if (building is RecruitmentFacility tavern)
-                Timed("Recruitment", () => processReruitment(tavern, seconds, hired));
+                FuncTimeMeasure.ShowFuncTime("<color=#8fcf00>Recruitment offline calculate time: </color>", () => processReruitment(tavern, seconds, hired));
             else if (building is Shop shop)
-                Timed("Shop", () => processShop(shop, seconds, bought));
+                FuncTimeMeasure.ShowFuncTime("<color=#8fcf00>Shop offline calculate time: </color>", () => processShop(shop, seconds, bought));
         }
 
-        // Banked last, so that the hires and purchases are paid from what the player left behind.
-        Profile.BatchResourceUpdate(repeated);
         // The workshops' list is there, perhaps empty, whenever they made or sold anything.
         if (production.WeaponAndArmor is { } made)
-            Report("produced Weapon & Armor count", made.Count);
-        return production with
+            Report("<color=#f16f22>Offline produced Weapon & Armor count: {0}</color>", made.Count);
+        var result = production with
         {
-            Adventurer = Gained(hired, "hired adventurer count"),
-            ExploreReward = Gained(explored, "explore reward item"),
-            AdventureReward = Gained(repeated, "adventure reward item"),
-            Shop = Gained(bought, "shop auto buy item"),
-            ResidentCandidates = Gained(stored, "resident candidate"),
+            Adventurer = Gained(hired, "<color=#f16f22>Offline hired adventurer count: {0}</color>"),
+            ExploreReward = Gained(explored, "<color=#f16f22>Offline explore reward item: {0}</color>"),
+        };
+        if (Gained(repeated, "<color=#f16f22>Offline adventure reward item: {0}</color>") is { } adventureReward)
+        {
+            // Banked after the hires and purchases, so that those are paid from what the player left behind.
+            Profile.BatchResourceUpdate(adventureReward);
+            result = result with { AdventureReward = adventureReward };
+        }
+        return result with
+        {
+            Shop = Gained(bought, "<color=#f16f22>Offline shop auto buy item: {0}</color>"),
+            ResidentCandidates = Gained(stored, "<color=#f16f22>Offline resident candidate: {0}</color>"),
         };
     }
 
@@ -140,8 +150,9 @@ public static class OfflineProgress
                 trip.CurrentDestination.GetProcess().Process(trip, LongerThanAnyVoyage);
                 if (!trip.Completed)
                     throw new InvalidOperationException("Check why Trip not complete!!!");
+                var loots = trip.GetLoots();
                 trip.ClaimLoots();
-                trip.GetLoots().ForEach(loot => mergeTo(loot, rewards));
+                loots.ForEach(loot => mergeTo(loot, rewards));
                 if (Profile.IsInventoryFull())
                     break;
                 Profile.StartTrip(trip.Vehicle, trip.CurrentDestination);
@@ -149,20 +160,27 @@ public static class OfflineProgress
         }
     }
 
-    private static void mergeTo(ResourceUpdate loot, List<ResourceUpdate> totals)
+    private static void mergeTo(ResourceUpdate src, List<ResourceUpdate> dest)
     {
-        if (totals.Find(entry => entry.ResourceType == loot.ResourceType) is not { } total)
-            totals.Add(total = ResourceUpdate.Of(loot.ResourceType, 0));
-        total.ChangeAmount += loot.ChangeAmount;
-        total.RelatedItems.AddRange(loot.RelatedItems);
+        if (dest.Find(entry => entry.ResourceType == src.ResourceType) is { } total)
+        {
+            total.ChangeAmount += src.ChangeAmount;
+            total.RelatedItems.AddRange(src.RelatedItems);
+        }
+        else
+        {
+            dest.Add(src);
+        }
     }
 
     private static void processAdventure(int seconds, List<ResourceUpdate> rewards)
     {
-        var times = seconds / ADVENTURE_OFFLINE_PERIOD;
-        if (times < 1 || Profile.OfflineInfos?.LastAdventureReward is not { } kept)
+        if (Profile.OfflineInfos?.LastAdventureReward is not { Count: > 0 } kept)
             return;
-        Diagnostics.Log($"In auto adventure. reward count: {rewards.Count.ToGeneral()}");
+        var times = seconds / ADVENTURE_OFFLINE_PERIOD;
+        if (times < 1)
+            return;
+        Report("In auto adventure. reward count: {0}", rewards.Count);
         foreach (var entry in kept)
         {
             var items = Enumerable.Repeat(entry.RelatedItems ?? [], times).SelectMany(originals => originals.Select(FreshCopy));
@@ -210,15 +228,16 @@ public static class OfflineProgress
 
     private static void processReruitment(RecruitmentFacility tavern, int seconds, List<AdventurerProfile> hired)
     {
-        var roster = Profile.AdventurerProfiles.ToHashSet();
+        var roster = Profile.AdventurerProfiles.Select(hero => hero.Id).ToHashSet();
         var seen = tavern.GetCandidates().ToHashSet();
 
+        // The tavern's own standing order, as its view in town follows it (the view, listening first, hires first); the time away hires so even where no view listens.
         // A renewal ages its own newcomers out of the list, so they can be hired only while it announces them.
         tavern.CandidatesListUpdated += HireNewcomers;
         for (var period = 0; period < seconds / RECRUITMENT_OFFLINE_PERIOD; period++)
             tavern.ForceRefreshCandidates(PlayerProfile.RecruitmentRefreshDays);
         tavern.CandidatesListUpdated -= HireNewcomers;
-        hired.AddRange(Profile.AdventurerProfiles.Where(hero => !roster.Contains(hero)));
+        hired.AddRange(Profile.AdventurerProfiles.Where(hero => !roster.Contains(hero.Id)));
 
         void HireNewcomers(List<AdventurerCandidate> candidates)
         {
@@ -245,15 +264,15 @@ public static class OfflineProgress
         }
     }
 
-    private static void Timed(string step, Action run) => FuncTimeMeasure.ShowFuncTime($"<color=#8fcf00>{step} offline calculate time: </color>", run);
-
-    private static List<T>? Gained<T>(List<T>? gains, string what)
+    private static List<T>? Gained<T>(List<T> gains, string logLine)
     {
-        if (gains is not { Count: > 0 })
+        if (gains.Count == 0)
             return null;
-        Report(what, gains.Count);
+        Report(logLine, gains.Count);
         return gains;
     }
 
-    private static void Report(string what, int count) => Diagnostics.Log($"<color=#f16f22>Offline {what}: {count.ToGeneral()}</color>");
+    private static void Report(string logLine, int count) => Diagnostics.Log(string.Format(CultureInfo.InvariantCulture, logLine, count));
+
+    private static void Timed(string step, Action run) => FuncTimeMeasure.ShowFuncTime($"<color=#8fcf00>{step} offline calculate time: </color>", run);
 }

@@ -27,6 +27,17 @@ public sealed class OfflineProgressTests : IDisposable
     }
 
     [Fact]
+    public void An_absence_with_no_adventure_to_repeat_banks_nothing_and_does_not_tell_again_of_a_full_inventory()
+    {
+        var sword = world.GiveItem(BuildingExtensions.Recipes[0].ProductType);
+        Profile.Items.AddRange(Enumerable.Repeat(sword, PlayerProfile.InventoryCapacity));
+        world.Drain();
+
+        Assert.False(ReturnAfter(600).HasOfflineIncome());
+        Assert.Empty(world.Raised(GameWorldEvent.InventoryIsFull));
+    }
+
+    [Fact]
     public void Repeated_loot_is_a_plain_copy_made_today_without_sockets_tier_or_enchantment()
     {
         var sword = world.GiveItem(BuildingExtensions.Recipes[0].ProductType, QualityGrade.Ancient, tier: 43);
