@@ -56,6 +56,16 @@ public sealed class GameSceneTests
     }
 
     [Fact]
+    public void A_second_lasting_escape_handler_takes_itself_away()
+    {
+        using var game = GameSession.InTown();
+        var second = new AndroidBack();
+        Scene.Persistent.Add(second);
+        game.Run(0.1);
+        Assert.True(second.IsDestroyed);
+    }
+
+    [Fact]
     public void The_game_saves_itself_after_a_minute_but_not_while_paused()
     {
         using var game = GameSession.InTown();
