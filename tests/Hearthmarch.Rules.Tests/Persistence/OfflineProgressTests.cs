@@ -37,6 +37,23 @@ public sealed class OfflineProgressTests : IDisposable
         Assert.Empty(world.Raised(GameWorldEvent.InventoryIsFull));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Under_a_second_away_or_with_no_record_of_leaving_brings_nothing_not_even_the_workshops_takings(bool hasRecord)
+    {
+        var workshops = new OfflineIncomeResult { AutoSellIncome = 50, WeaponAndArmor = [world.GiveItem(BuildingExtensions.Recipes[0].ProductType)] };
+        if (hasRecord)
+            (Profile.OfflineInfos ??= new()).LastSaveTick = world.Clock.UtcNow.AddSeconds(-0.5).Ticks;
+        else
+            Profile.OfflineInfos = null;
+
+        var income = OfflineProgress.RunTown(workshops);
+
+        Assert.False(income.HasOfflineIncome());
+        Assert.Equal((0.0, null), (income.AutoSellIncome, income.WeaponAndArmor));
+    }
+
     [Fact]
     public void Repeated_loot_is_a_plain_copy_made_today_without_sockets_tier_or_enchantment()
     {
