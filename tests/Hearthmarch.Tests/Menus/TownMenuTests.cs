@@ -589,6 +589,22 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_amount_is_typed_only_and_neither_the_purchase_panel_nor_the_stall_tells_what_is_held()
+    {
+        game.Visit(BuildingType.Shop);
+        var menu = Scene.Find<MyShopMenuController>(includeHidden: false)!;
+        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
+        Hold(ResourceType.Money, 100 * row.NormalItem!.Price);
+        game.Player.Click(row);
+        game.Run(0.1);
+
+        Assert.True(game.Player.CanClick("PurchasePanel/Amount"));
+        Assert.Empty(game.Player.FindAll("Less").Concat(game.Player.FindAll("More")));
+        Assert.DoesNotContain(game.Player.VisibleTexts, text => text.StartsWith("You have", StringComparison.Ordinal));
+        Assert.Empty(menu.Owner.AllBelow<HeldResource>());
+    }
+
+    [Fact]
     public void A_market_row_describes_its_goods_while_the_pointer_is_over_it()
     {
         game.Visit(BuildingType.Shop);
