@@ -437,6 +437,28 @@ public sealed class AdventureStageTests
         Assert.True(game.Player.Sees($"{UIComponentType.SkillIconGaugeCostTitle.GetName()}： {inFight}\n"), string.Join(" | ", game.Player.VisibleTexts));
     }
 
+    // Only a monster answers the pointer: a hero offered as a target keeps its plain marker, with no framed bar and no glow.
+    [Fact]
+    public void A_hero_offered_as_a_target_does_not_answer_the_pointer_resting_on_it()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
+        var skill = adventure.Adventurers[0].Knowing(SkillType.Brutality, 1).Skills.Find(known => known.Skill.SkillType == SkillType.Brutality)!;
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(0.2);
+        var strategy = new FriendlySingleStrategy(skill);
+        BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
+        var hero = game.Stage.GetCurrentAdventurers()[0];
+        Assert.True(hero.IsInTargetCandidates);
+
+        game.Player.Hover(hero.Owner);
+        game.Run(0.3);
+
+        var mark = Assert.Single(hero.Owner.AllBelow<UnitTargetObj>(includeHidden: false)).Owner.Children[0];
+        Assert.Equal((false, false), (hero.HealthController.IsSelected, hero.Figure.Highlight.IsSelected));
+        Assert.True(mark.Scale.X < 1.2f, $"the marker stands at {mark.Scale.X}, as under the pointer");
+    }
+
     [Fact]
     public void Time_stands_still_until_a_picked_cast_reaches_the_stage_and_a_refused_one_hands_it_back_within_a_second()
     {
