@@ -39,6 +39,41 @@ public sealed class TooltipPanelTests : UiTest
         Assert.Equal(pointer.Y, bounds.Y, 1f);
     }
 
+    // It is placed from the middle of the widget, which it would cover there, so it goes beside the widget: the same place
+    // wherever the pointer rests on it, even near an edge, from where a tooltip opened at the pointer would clear the widget.
+    [Fact]
+    public void A_description_tooltip_stands_beside_its_widget_wherever_the_pointer_rests_on_it()
+    {
+        var widget = Shown(new Box(Theme.Card).Sized(240, 160).Anchored(new(0.3f, 0.4f)).With(new SingleDescriptionTooltipController("Beside")));
+        var tooltip = Scene.Find<DescriptionTooltipController>()!;
+        TimeController.Instance!.PauseGame(true);
+        var area = widget.Owner.WorldBounds;
+
+        foreach (var rest in new[] { area.PointAt(Anchor.TopLeft) + new Vector2(12), area.PointAt(Anchor.BottomRight) - new Vector2(12) })
+        {
+            Player.MoveTo(rest);
+            Game.Run(0.3);
+            var bounds = tooltip.Owner.WorldBounds;
+            Assert.True(Player.Sees("Beside"));
+            Assert.Equal((area.Right + Theme.Tight, area.Y), (bounds.X, bounds.Y));
+            Player.MoveAway();
+            Game.Run(0.1);
+        }
+    }
+
+    [Fact]
+    public void A_usable_items_detail_shows_its_text_as_built_keeping_the_line_breaks_at_its_end()
+    {
+        var type = Enum.GetValues<ResourceType>().First(kind => kind.GetResourceCategory() == ResourceCategory.Consumable);
+        var listed = WorldMapController.DisplayItem(type).ConvertToUiNormalItemFast();
+        var detail = Shown(new ItemUsableItemDetail().Having(shown => shown.Set(listed)));
+
+        // The powers end in line breaks before their closing tags, which stay as they were built.
+        var text = $"{type.GetDescription().Details1}\n{TooltipContent.PowersOf(listed.Item!)}";
+        Assert.Contains("\n\n</color>", text);
+        Assert.Contains(text, detail.Owner.AllBelow<Label>().Select(label => label.Text));
+    }
+
     [Fact]
     public void A_skill_icon_keeps_its_tooltip_up_to_date_while_the_pointer_rests_on_it()
     {
