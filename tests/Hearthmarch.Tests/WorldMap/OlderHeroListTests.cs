@@ -114,6 +114,52 @@ public sealed class OlderHeroListTests
             row.DisplayInfo.HealthPercentageComparison.Value, 4));
     }
 
+    [Fact]
+    public void The_row_whose_skills_are_shown_stands_on_yellow_and_the_one_before_it_goes_back_to_white()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var screen = Opened(game);
+        var rows = Rows(screen);
+
+        rows[0].HandleClick();
+        Assert.Equal([Color.Yellow, Color.White], rows.Take(2).Select(Background));
+        game.Run(0.5);
+        rows[1].HandleClick();
+        Assert.Equal([Color.White, Color.Yellow], rows.Take(2).Select(Background));
+
+        static Color Background(AdventurerObj row) => row.Owner.Children[0].Require<Box>().Color;
+    }
+
+    // The values under the pointer are those read when the row was last set up: a level gained since shows only once the
+    // list is refreshed.
+    [Fact]
+    public void The_value_tooltip_shows_the_values_read_at_set_up_until_the_row_is_set_up_again()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var screen = Opened(game);
+        var row = Rows(screen)[0];
+        var hero = row.GetAdventurerProfile();
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+
+        var atSetUp = Read();
+        hero.CollectsExp(hero.GetLevelUpRequiredExp());
+        Assert.Equal(atSetUp, Read());
+
+        screen.Battle.ScrollList.RefreshDisplay();
+        Assert.NotEqual(atSetUp, Read());
+
+        List<string> Read()
+        {
+            game.Player.Hover(row.DisplayInfo.Owner);
+            game.Run(0.2);
+            Assert.True(tooltip.Owner.IsShown);
+            List<string> texts = [.. tooltip.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text)];
+            game.Player.MoveAway();
+            game.Run(0.2);
+            return texts;
+        }
+    }
+
     private static readonly Color Green = new(0, 1, 0);
 
     private static Color Ground(AdventurerSkillController icon) => icon.Owner.Require<Box>().Color;
