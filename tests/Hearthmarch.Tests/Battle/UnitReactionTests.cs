@@ -252,6 +252,29 @@ public sealed class UnitReactionTests
         Assert.Equal("Walk", view.Figure.Owner.GetBelow<Animator>()!.CurrentState);
     }
 
+    // A unit that has stepped up, or been moved, away from its stand point shows the words of an effect over where it is.
+    [Fact]
+    public void Effect_words_rise_from_where_the_unit_is_now_not_from_its_stand_point()
+    {
+        var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
+        using var _ = host;
+        using var __ = battle;
+        view.Owner.WorldPosition = view.StandPoint.WorldPosition + new Vector2(4, 0);
+        var taunter = battle.Hero(UnitClass.Warrior);
+        view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect,
+            new TauntEffect(taunter, view.BattleUnit, new NormalAttackSource(taunter), 5, true)));
+
+        EffectPopupText? first = null;
+        for (var frame = 0; frame < 60 && first is null; frame++)
+        {
+            host.Step();
+            first = Scene.FindAll<EffectPopupText>(includeHidden: false).FirstOrDefault();
+        }
+
+        Assert.NotNull(first);
+        Assert.Equal(view.Owner.WorldPosition.X, first.Owner.WorldPosition.X, 0.5f);
+    }
+
     private static (HeadlessHost Host, TestBattle Battle, UnitCombatController View) MonsterOnStage(UnitClass unitClass)
     {
         var host = new HeadlessHost();
