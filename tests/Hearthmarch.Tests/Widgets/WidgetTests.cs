@@ -2,6 +2,20 @@ namespace Hearthmarch.Tests.Widgets;
 
 public sealed class WidgetTests : UiTest
 {
+    // A quest's reward keeps its count with the "x" before it: "Practice Points x" over "11299" read as two things.
+    [Fact]
+    public void A_rewards_count_never_stands_on_a_line_without_its_x()
+    {
+        var text = new GuaranteedDirectResourceReward { ResourceType = ResourceType.PracticePoints, Amount = 11299 }.GetDescription(null!).Details1;
+        var label = Shown(new Label(text));
+        var x = text.LastIndexOf('x');
+        label.Wide(label.BoundsOf(x + 2).Right - label.BoundsOf(0).X - 1);
+        Game.Run(0.1);
+
+        Assert.True(label.LineCount > 1);
+        Assert.Equal(label.BoundsOf(x).Y, label.BoundsOf(x + 2).Y);
+    }
+
     [Fact]
     public void A_pool_reuses_its_copies_but_never_a_destroyed_one_or_one_twice()
     {
