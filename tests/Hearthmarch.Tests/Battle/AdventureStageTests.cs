@@ -1294,7 +1294,8 @@ public sealed class AdventureStageTests
         }
     }
 
-    // The game's smallest window: the boss's charge bar under the turn order, and nine effects of his beside the speed buttons.
+    // The game's smallest window: the boss's charge bar under the turn order, and nine effects of his beside the speed buttons,
+    // which stay where they are, above the fighters in the top row.
     [Fact]
     public void A_bosss_charge_bar_and_his_effects_stand_apart_in_the_smallest_window()
     {
@@ -1310,6 +1311,8 @@ public sealed class AdventureStageTests
         var (bar, effects) = (hud.BossSkillBar.Owner.WorldBounds, hud.BossSpecialEffects.Owner.WorldBounds);
         Assert.True(hud.BossSkillBar.Owner.IsShown && hud.BossSpecialEffects.Owner.IsShown);
         Assert.True(Apart(bar, effects), $"the charge bar at {bar} runs under the boss's effects at {effects}");
+        // The effects keep their place over the fighters' plates; only the charge is drawn shorter.
+        Assert.Equal(AdventureUIController.BossEffectsY, effects.Y);
     }
 
     private static bool Apart(Rect one, Rect other) => one.Right <= other.X || other.Right <= one.X || one.Bottom <= other.Y || other.Bottom <= one.Y;

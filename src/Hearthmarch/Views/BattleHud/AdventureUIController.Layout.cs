@@ -4,8 +4,8 @@ public sealed partial class AdventureUIController
 {
     private const float Edge = 16;
     private const float BelowTopBar = 124;
-    internal const float BossEffectsX = -228;
-    internal const float BossEffectsY = BelowTopBar - 12;
+    public const float BossEffectsX = -228;
+    public const float BossEffectsY = BelowTopBar - 12;
 
     private readonly Label _place = Heading();
     private readonly Label _adventureLevel = Body().OneLine();
@@ -83,16 +83,24 @@ public sealed class AdventureUpdateNoNotchHide(SidePanel[] panels) : Component
 }
 
 /// <summary>
-/// In a narrow window a boss's charge bar, under the turn order, reaches the boss's effects beside the speed buttons: the effects
-/// then stand just below the bar rather than over its end.
+/// In a narrow window a boss's charge bar, centred under the turn order, reaches the boss's effects beside the speed buttons: the
+/// charge is then drawn shorter, so that the bar ends before the effects, which keep their place above the fighters.
 /// </summary>
 public sealed class ClearOfBossSkillBar(BossSkillBarController bar) : Component
 {
+    private const float Shortest = 160;
+
     protected override void OnLateFrame()
     {
-        var reaches = bar.Owner.IsShown && Owner.IsShown && bar.Owner.WorldBounds.Right + Theme.Tight > Owner.WorldBounds.X;
-        var y = reaches ? Math.Max(AdventureUIController.BossEffectsY, bar.Owner.WorldBounds.Bottom + Theme.Tight) : AdventureUIController.BossEffectsY;
-        if (Owner.Position.Y != y)
-            Owner.Position = Owner.Position with { Y = y };
+        var room = BossSkillBarController.ChargeWidth;
+        if (bar.Owner.IsShown && Owner.IsShown)
+        {
+            // The bar stands centred: drawing its charge shorter by two units takes its end in by one.
+            var fullRight = bar.Owner.WorldBounds.Right + (BossSkillBarController.ChargeWidth - bar.ChargeRoom) / 2;
+            var over = fullRight + Theme.Tight - Owner.WorldBounds.X;
+            room = Math.Clamp(BossSkillBarController.ChargeWidth - 2 * Math.Max(0, over), Shortest, BossSkillBarController.ChargeWidth);
+        }
+        if (bar.ChargeRoom != room)
+            bar.ChargeRoom = room;
     }
 }

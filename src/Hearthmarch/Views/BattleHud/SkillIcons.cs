@@ -203,8 +203,17 @@ public sealed class BossSkillBarController : Component
     private readonly ProgressBar _charge = Bar(Theme.Bad);
     private ISpecialEffectDataLoad? _effect;
 
+    public const float ChargeWidth = 360;
+
     public BossSkillBarController() =>
-        Owner.WithHint(() => _effect?.GetDescription().Details1).AddChild(AdventureUIController.Banner(_name, _charge.Wide(360)));
+        Owner.WithHint(() => _effect?.GetDescription().Details1).AddChild(AdventureUIController.Banner(_name, _charge.Wide(ChargeWidth)));
+
+    /// <summary>How wide the charge itself is drawn; the bar's name keeps its room.</summary>
+    public float ChargeRoom
+    {
+        get => _charge.Owner.Width ?? ChargeWidth;
+        set => _charge.Owner.Width = value;
+    }
 
     public void Init(ISpecialEffectDataLoad effect) => (_effect, _name.Text, _charge.Value) = (effect, effect.GetDescription().Title, 0);
 
