@@ -60,7 +60,7 @@ public class PageCharacterController : PageElementController
 /// <summary>A row that shows a resource and follows the pointer.</summary>
 public abstract class PageItemController : PageElementController, IHoverHandler, IPressHandler
 {
-    private bool _waits;
+    private RestingPointerWait _rest;
 
     public Image ResourceImage { get; set; } = null!;
     public PageItem? MyItem { get; set; }
@@ -69,26 +69,21 @@ public abstract class PageItemController : PageElementController, IHoverHandler,
 
     public abstract void OnPointerLeave(PointerEvent pointer);
 
-    // A window that came up under a resting pointer has not been pointed at yet: the row answers once the pointer moves.
     void IHoverHandler.OnPointerEnter(PointerEvent pointer)
     {
-        _waits = Pointer.IsResting;
-        if (!_waits)
+        if (!_rest.Holds())
             OnPointerEnter(pointer);
     }
 
     void IHoverHandler.OnPointerLeave(PointerEvent pointer)
     {
-        _waits = false;
+        _rest.Forget();
         OnPointerLeave(pointer);
     }
 
     protected override void OnLateFrame()
     {
-        if (!_waits || Pointer.IsResting)
-            return;
-        _waits = false;
-        if (Pointer.IsOver(Owner))
+        if (_rest.Moved() && Pointer.IsOver(Owner))
             OnPointerEnter(new(Pointer.Position));
     }
 

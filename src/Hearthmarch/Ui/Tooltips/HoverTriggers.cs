@@ -4,7 +4,7 @@ namespace Hearthmarch.Ui;
 public sealed class PressTooltipNotify : Component, IHoverHandler
 {
     private bool _isOpen;
-    private bool _waits;
+    private RestingPointerWait _rest;
 
     public Action? m_openTooltipCallback { get; init; }
     public Action? m_closeTooltipCallback { get; init; }
@@ -12,12 +12,8 @@ public sealed class PressTooltipNotify : Component, IHoverHandler
     // With a mouse, resting the pointer on a thing is the held press of a finger: it opens at once and ends when the pointer leaves.
     public void OnPointerEnter(PointerEvent pointer)
     {
-        // A window that came up under a resting pointer has not been pointed at yet: the tooltip waits for the pointer to move.
-        if (Pointer.IsResting)
-        {
-            _waits = true;
+        if (_rest.Holds())
             return;
-        }
         _isOpen = true;
         Owner.Send("onOpenTooltip");
         m_openTooltipCallback?.Invoke();
@@ -30,9 +26,8 @@ public sealed class PressTooltipNotify : Component, IHoverHandler
     // A click often changes what the tooltip says: the price of the next level, or why the button is now off.
     protected override void OnLateFrame()
     {
-        if (_waits && !Pointer.IsResting)
+        if (_rest.Moved())
         {
-            _waits = false;
             if (Pointer.IsOver(Owner))
                 OnPointerEnter(new(Pointer.Position));
         }
@@ -42,7 +37,7 @@ public sealed class PressTooltipNotify : Component, IHoverHandler
 
     private void Close()
     {
-        _waits = false;
+        _rest.Forget();
         if (!_isOpen)
             return;
         _isOpen = false;
@@ -55,19 +50,15 @@ public sealed class PressTooltipNotify : Component, IHoverHandler
 public abstract class GenericHoverController : Component, IHoverHandler
 {
     private bool _pointerIn;
-    private bool _waits;
+    private RestingPointerWait _rest;
 
     protected virtual bool PointerIn { get => _pointerIn; set => _pointerIn = value; }
 
     // Shown once as the pointer comes: the widgets built on this call it again whenever what they show changes.
     public virtual void OnPointerEnter(PointerEvent pointer)
     {
-        // As with every tooltip: none for a window that came up under a resting pointer until the pointer moves.
-        if (Pointer.IsResting)
-        {
-            _waits = true;
+        if (_rest.Holds())
             return;
-        }
         PointerIn = true;
         UpdateHoverInfo();
     }
@@ -76,7 +67,7 @@ public abstract class GenericHoverController : Component, IHoverHandler
 
     public void Finished()
     {
-        _waits = false;
+        _rest.Forget();
         if (PointerIn)
             this.CloseTooltip();
         PointerIn = false;
@@ -84,10 +75,7 @@ public abstract class GenericHoverController : Component, IHoverHandler
 
     protected override void OnLateFrame()
     {
-        if (!_waits || Pointer.IsResting)
-            return;
-        _waits = false;
-        if (Pointer.IsOver(Owner))
+        if (_rest.Moved() && Pointer.IsOver(Owner))
             OnPointerEnter(new(Pointer.Position));
     }
 
