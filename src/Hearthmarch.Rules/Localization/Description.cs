@@ -11,19 +11,19 @@ public sealed class Description
     /// <summary>Depends on the lookup: a skill's passive text, an effect's short text, an element's bare name.</summary>
     public string Details2 { get; set; } = "";
 
-    /// <summary>Fills a placeholder, braces included, in all three texts.</summary>
+    /// <summary>Fills a placeholder, braces included, in all three texts; a count of 1 has its noun in the singular.</summary>
     public Description With(string token, string value)
     {
-        Title = Title.Replace(token, value);
-        Details1 = Details1.Replace(token, value);
-        Details2 = Details2.Replace(token, value);
+        Title = Title.FillCount(token, value);
+        Details1 = Details1.FillCount(token, value);
+        Details2 = Details2.FillCount(token, value);
         return this;
     }
 
     /// <summary>Fills a placeholder in the first detail only.</summary>
     public Description WithInDetails1(string token, string value)
     {
-        Details1 = Details1.Replace(token, value);
+        Details1 = Details1.FillCount(token, value);
         return this;
     }
 

@@ -5,7 +5,7 @@ namespace Hearthmarch.Rules.SpecialEffects;
 /// <summary>An effect's text while its placeholders are being filled. Each method names one number format.</summary>
 public readonly struct EffectText(string text)
 {
-    public EffectText With(string placeholder, string value) => new(text.Replace(placeholder, value, StringComparison.Ordinal));
+    public EffectText With(string placeholder, string value) => new(text.FillCount(placeholder, value));
 
     /// <summary>The title of a name: <c>Title("{type}", Element.GetDescription())</c>.</summary>
     public EffectText Title(string placeholder, Description named) => With(placeholder, named.Title);

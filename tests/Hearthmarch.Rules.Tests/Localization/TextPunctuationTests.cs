@@ -11,7 +11,7 @@ namespace Hearthmarch.Rules.Tests;
 public sealed partial class TextPunctuationTests
 {
     /// <summary>Every text of a language with where it comes from, so that a failure names the row or record.</summary>
-    private static List<(string Where, string Text)> All(string language)
+    internal static List<(string Where, string Text)> All(string language)
     {
         var column = Array.IndexOf([LocalizationSession.Chinese, LocalizationSession.TraditionalChinese, LocalizationSession.English], language) + 1;
         var texts = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Skip(1)

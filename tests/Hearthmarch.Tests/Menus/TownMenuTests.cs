@@ -533,6 +533,25 @@ public sealed class TownMenuTests : IDisposable
         AssertSees(bought > 0 ? UIComponentType.ShopMenuPurchasedSuccessfully : UIComponentType.MyShopPurchaseFailed);
     }
 
+    [Theory]
+    [InlineData(1, "(New goods in 1 day)", "New heroes in 1 day")]
+    [InlineData(3, "(New goods in 3 days)", "New heroes in 3 days")]
+    public void The_days_to_new_goods_and_new_heroes_are_counted_in_the_right_form(int days, string market, string tavern)
+    {
+        (Profile.GetBuilding<Shop>()!.NumberOfDaysToRefresh, Profile.GetBuilding<RecruitmentFacility>()!.NumberOfDaysTillRefresh) = (days, days);
+
+        game.Visit(BuildingType.Shop);
+        Assert.Equal(market, game.Player.Find("DaysUntilRefresh").Require<Label>().Text);
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_SHOP);
+        game.Run(0.3);
+        game.Visit(BuildingType.RecruitmentFacility);
+        Assert.Contains(tavern, game.Player.VisibleTexts);
+    }
+
+    [Fact]
+    public void A_text_of_the_table_counts_one_in_the_singular() =>
+        Assert.Equal(("1 point", "2 points", "0 points"), (Kit.Tr("events.points", 1), Kit.Tr("events.points", 2), Kit.Tr("events.points", 0)));
+
     // After a purchase the goods stay chosen, but the next amount starts again from 1; a pack's contents outlast the market's closing.
     [Fact]
     public void A_purchase_closes_the_operation_panel_and_puts_the_amount_back_to_one()

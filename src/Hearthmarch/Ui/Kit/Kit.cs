@@ -3,9 +3,17 @@ namespace Hearthmarch.Ui;
 /// <summary>The themed parts that every panel is laid out from. This file: texts, pictures and arrangement.</summary>
 public static partial class Kit
 {
-    /// <summary>A text of the table in assets/text, with {0}, {1} ... filled in.</summary>
-    public static string Tr(string key, params object?[] values) =>
-        string.Format(CultureInfo.InvariantCulture, Localization.Get(key), values).Replace("\\n", "\n", StringComparison.Ordinal);
+    /// <summary>A text of the table in assets/text, with {0}, {1} ... filled in; a count of 1 has its noun in the singular.</summary>
+    public static string Tr(string key, params object?[] values)
+    {
+        var text = Localization.Get(key);
+        for (var i = 0; i < values.Length; i++)
+        {
+            if (Convert.ToString(values[i], CultureInfo.InvariantCulture) == "1")
+                text = CountedNouns.AgreeWithOne(text, "{" + i.ToString(CultureInfo.InvariantCulture) + "}");
+        }
+        return string.Format(CultureInfo.InvariantCulture, text, values).Replace("\\n", "\n", StringComparison.Ordinal);
+    }
 
     /// <summary>
     /// A label and its value joined by the colon of the player's language, "Gold: 5" in English and a full-width colon in

@@ -19,7 +19,7 @@ public static class MenuParts
 
     public static string InItsColor(this QualityGrade grade, string text) => text.ToColor(ColorPicker.GetGradeColor(grade));
 
-    public static string Filled(this UIComponentType key, string token, string value) => key.GetName().Replace(token, value, StringComparison.Ordinal);
+    public static string Filled(this UIComponentType key, string token, string value) => key.GetName().FillCount(token, value);
 
     public static void Warn(this UIComponentType key) => SceneEntryPoints.Warn(key.GetName());
 

@@ -128,7 +128,7 @@ public sealed partial class TownManager
 
     private static void UpdateQuestList() => TownMenus.Quests.UpdateQuestList();
 
-    private static string Text(UIComponentType text, string token, string value) => text.GetName().Replace(token, value, StringComparison.Ordinal);
+    private static string Text(UIComponentType text, string token, string value) => text.GetName().FillCount(token, value);
 
     private static string Marked(Description thing, Rgba? color = null) => ColorPicker.GetHaxString(color ?? ColorPicker.Yellow, thing.Title);
 
