@@ -154,6 +154,36 @@ public sealed class ControlTests : EngineTest
         Assert.Equal("link terms", TakeLog());
     }
 
+    // What comes up under a pointer that rests has not been pointed at: it hears the pointer come once it moves, and no going
+    // before that, since it never heard a coming.
+    [Fact]
+    public void Something_that_comes_up_under_a_resting_pointer_hears_it_come_only_once_it_moves()
+    {
+        var icon = OnScreen(new SceneObject().Sized(80).OnHover(() => Log.Add("enter"), () => Log.Add("leave")));
+        var point = icon.WorldBounds.Center;
+        icon.Active = false;
+        Player.MoveTo(point);
+        Pointer.MarkRest();
+        icon.Active = true;
+        for (var frame = 0; frame < 5; frame++)
+            Host.Step();
+        Assert.Equal("", TakeLog());
+
+        Player.MoveTo(point + new Vector2(2, 0));
+        Host.Step();
+        Player.MoveAway();
+        Assert.Equal("enter, leave", TakeLog());
+
+        icon.Active = false;
+        Player.MoveTo(point);
+        Pointer.MarkRest();
+        icon.Active = true;
+        for (var frame = 0; frame < 5; frame++)
+            Host.Step();
+        Player.MoveAway();
+        Assert.Equal("", TakeLog());
+    }
+
     [Fact]
     public void Something_hidden_under_the_pointer_hears_that_it_left()
     {

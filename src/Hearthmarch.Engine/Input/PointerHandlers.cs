@@ -73,8 +73,6 @@ public interface IWheelHandler : IPointerHandler
 /// <summary>The pointer's actions as callbacks, for an object that needs no component of its own for them.</summary>
 public sealed class PointerEvents : Component, IHoverHandler, IPressHandler, IClickHandler, IHoldHandler, IDragHandler, IWheelHandler
 {
-    public Action? Entered { get; set; }
-    public Action? Left { get; set; }
     public Action? Pressed { get; set; }
     public Action? Released { get; set; }
     public Action? Clicked { get; set; }
@@ -94,9 +92,15 @@ public sealed class PointerEvents : Component, IHoverHandler, IPressHandler, ICl
         _ => true,
     };
 
-    void IHoverHandler.OnPointerEnter(PointerEvent pointer) => Entered?.Invoke();
+    // A thing that takes the pointer's actions is one that the pointer is over, for what asks where it points; the coming and going
+    // of the pointer are heard by HoverEvents, which waits for a resting pointer to move.
+    void IHoverHandler.OnPointerEnter(PointerEvent pointer)
+    {
+    }
 
-    void IHoverHandler.OnPointerLeave(PointerEvent pointer) => Left?.Invoke();
+    void IHoverHandler.OnPointerLeave(PointerEvent pointer)
+    {
+    }
 
     void IPressHandler.OnPointerPress(PointerEvent pointer) => Pressed?.Invoke();
 
@@ -109,4 +113,44 @@ public sealed class PointerEvents : Component, IHoverHandler, IPressHandler, ICl
     void IDragHandler.OnDrag(PointerEvent pointer) => Dragged?.Invoke(pointer);
 
     void IWheelHandler.OnWheel(PointerEvent pointer) => Wheeled?.Invoke(pointer);
+}
+
+/// <summary>
+/// The pointer's coming over an object and its going, as callbacks. Under a window that came up beneath a resting pointer the
+/// coming is heard once the pointer moves; the going only after a coming.
+/// </summary>
+public sealed class HoverEvents : Component, IHoverHandler
+{
+    private RestingPointerWait _rest;
+    private bool _isIn;
+
+    public Action? Entered { get; set; }
+    public Action? Left { get; set; }
+
+    void IHoverHandler.OnPointerEnter(PointerEvent pointer)
+    {
+        if (!_rest.Holds())
+            Enter();
+    }
+
+    void IHoverHandler.OnPointerLeave(PointerEvent pointer)
+    {
+        _rest.Forget();
+        if (!_isIn)
+            return;
+        _isIn = false;
+        Left?.Invoke();
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (_rest.MovedOver(Owner))
+            Enter();
+    }
+
+    private void Enter()
+    {
+        _isIn = true;
+        Entered?.Invoke();
+    }
 }

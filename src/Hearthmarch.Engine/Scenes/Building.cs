@@ -82,7 +82,7 @@ public static class Building
 
         public T OnHover(Action entered, Action left) => part.Set(node =>
         {
-            var events = node.GetOrAdd<PointerEvents>();
+            var events = node.GetOrAdd<HoverEvents>();
             events.Entered += entered;
             events.Left += left;
         });

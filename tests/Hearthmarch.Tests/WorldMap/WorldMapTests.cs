@@ -527,6 +527,39 @@ public sealed class WorldMapTests
         }
     }
 
+    // The map and the party panel come up under the pointer that pressed their button, and the region or the hero card under it
+    // was described at once. Like a tooltip, a description answers the pointer being moved onto a thing, not a window coming up.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_that_comes_up_under_a_resting_pointer_describes_nothing_until_the_pointer_moves(bool partyCard)
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        var hero = game.Profile.AdventurerProfiles[0];
+        var region = Map.Colliders.First(collider => collider.IsEnable && collider.AdventureType != Map.SelectedAdventure).Owner;
+        var details = Map.ConfigueAdventuererPanel.HeroDetails;
+        (Action open, Action close, Func<SceneObject> thing, Func<bool> described) = partyCard
+            ? (new Action(Map.OpenHeroConfiguePanel), new Action(Map.ClosePanel),
+                new Func<SceneObject>(() => game.Player.Find("Pick " + hero.Id).GetAbove<WorldMapHeroController>()!.Owner),
+                new Func<bool>(() => details.HeroName.Text == hero.GetUnitName()))
+            : (() => game.Open(Panel), () => game.Player.Press(Key.Escape), () => region,
+                () => Map.LocationTitle.Text == region.Require<WorldMapColliderBaseController>().AdventureType.GetDescription().Title);
+        open();
+        game.Run(0.2);
+        var point = thing().WorldBounds.Center;
+        close();
+        game.Player.MoveTo(point);
+        game.Run(0.5);
+
+        open();
+        game.Run(0.5);
+        Assert.False(described(), $"{Pointer.ObjectAt(point)?.Path}");
+
+        game.Player.MoveTo(point + new Vector2(2, 0));
+        game.Run(0.2);
+        Assert.True(described(), $"{Pointer.ObjectAt(point)?.Path}");
+    }
+
     private static GameSession OnMap(PlayerProfile? profile)
     {
         var game = GameSession.InTown(profile);

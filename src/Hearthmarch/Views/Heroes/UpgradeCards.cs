@@ -165,6 +165,7 @@ public sealed class UnitCardPanelController : Component
 public sealed class UpgradeCardController : Component, IHoverHandler
 {
     private CardUpgrade? _card;
+    private RestingPointerWait _rest;
 
     public UpgradeCardController() => Owner.AddChild(Card(
         EffectImage, Column(CardTitle, CardDescription).Spaced(0).Grow(), CardLevel,
@@ -185,9 +186,23 @@ public sealed class UpgradeCardController : Component, IHoverHandler
         SwitchIcon.Interactable = selectedHero is not null;
     }
 
-    public void OnPointerEnter(PointerEvent pointer) => Owner.GetAbove<UnitCardPanelController>()?.DisplayCard(_card!);
+    public void OnPointerEnter(PointerEvent pointer)
+    {
+        if (!_rest.Holds())
+            Owner.GetAbove<UnitCardPanelController>()?.DisplayCard(_card!);
+    }
 
-    public void OnPointerLeave(PointerEvent pointer) => Owner.GetAbove<UnitCardPanelController>()?.HideDisplayCard();
+    public void OnPointerLeave(PointerEvent pointer)
+    {
+        _rest.Forget();
+        Owner.GetAbove<UnitCardPanelController>()?.HideDisplayCard();
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (_rest.MovedOver(Owner))
+            OnPointerEnter(new(Pointer.Position));
+    }
 
     public void OnMouseOverChangeButton() => this.OpenTooltip(new()
     {

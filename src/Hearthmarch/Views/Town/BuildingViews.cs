@@ -17,6 +17,7 @@ public abstract class TownBuildingView : Component, IClickHandler, IHoverHandler
     private readonly Image _picture;
     private readonly Image _snow;
     private readonly Label _name;
+    private RestingPointerWait _rest;
 
     protected TownBuildingView(BuildingType type, float height = 2.75f)
     {
@@ -45,11 +46,24 @@ public abstract class TownBuildingView : Component, IClickHandler, IHoverHandler
         OpenMenu();
     }
 
-    public void OnPointerEnter(PointerEvent pointer) => (_picture.Flash, _name.Color) = (0.16f, Theme.Gold);
+    public void OnPointerEnter(PointerEvent pointer)
+    {
+        if (!_rest.Holds())
+            (_picture.Flash, _name.Color) = (0.16f, Theme.Gold);
+    }
 
-    public void OnPointerLeave(PointerEvent pointer) => (_picture.Flash, _name.Color) = (0, Theme.Cream);
+    public void OnPointerLeave(PointerEvent pointer)
+    {
+        _rest.Forget();
+        (_picture.Flash, _name.Color) = (0, Theme.Cream);
+    }
 
-    protected override void OnLateFrame() => _snow.SetActive(TownAppearanceManager.Instance.ShownSeason == Season.Winter);
+    protected override void OnLateFrame()
+    {
+        _snow.SetActive(TownAppearanceManager.Instance.ShownSeason == Season.Winter);
+        if (_rest.MovedOver(Owner))
+            OnPointerEnter(new(Pointer.Position));
+    }
 
     /// <summary>A hidden badge that bobs over the roof while something new waits inside.</summary>
     protected SceneObject Badge(params SceneObject[] pictures)

@@ -7,18 +7,27 @@ public abstract class WorldMapColliderBaseController(WorldMapController worldMap
     public AdventureType AdventureType => type;
     public bool IsEnable { get; protected set; }
 
+    private RestingPointerWait _rest;
+
     public abstract void Init(List<DungeonRecord> records);
 
     public void OnPointerEnter(PointerEvent pointer)
     {
-        if (IsEnable)
+        if (!_rest.Holds() && IsEnable)
             worldMap.DisplayLocationDetails(type);
     }
 
     public void OnPointerLeave(PointerEvent pointer)
     {
+        _rest.Forget();
         if (IsEnable)
             worldMap.HideLocationDetails(type);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (_rest.MovedOver(Owner))
+            OnPointerEnter(new(Pointer.Position));
     }
 
     public void OnPointerClick(PointerEvent pointer)

@@ -164,6 +164,7 @@ public sealed class WorldMapHeroController : PageElementController, IHoverHandle
     private readonly Label _level = Body().OfSize(Theme.SmallSize).Outlined().OneLine();
     private PageWorldMenuHero _worldMenuHero = null!;
     private int _shownLevel;
+    private RestingPointerWait _rest;
 
     public WorldMapHeroController(ConfigueAdventurerPanelController panel)
     {
@@ -207,12 +208,26 @@ public sealed class WorldMapHeroController : PageElementController, IHoverHandle
 
     public void Deselect() => _worldMenuHero.Selected = false;
 
-    public void OnPointerEnter(PointerEvent pointer) => _parentPanel.MouseOverHero(_worldMenuHero);
+    public void OnPointerEnter(PointerEvent pointer)
+    {
+        if (!_rest.Holds())
+            _parentPanel.MouseOverHero(_worldMenuHero);
+    }
 
-    public void OnPointerLeave(PointerEvent pointer) => _parentPanel.PointerLeftCard();
+    public void OnPointerLeave(PointerEvent pointer)
+    {
+        _rest.Forget();
+        _parentPanel.PointerLeftCard();
+    }
 
     // Heroes who are out on an adventure may gain a level while the panel is open.
     protected override void OnFrame() => ShowLevel();
+
+    protected override void OnLateFrame()
+    {
+        if (_rest.MovedOver(Owner))
+            OnPointerEnter(new(Pointer.Position));
+    }
 
     private void ShowLevel()
     {

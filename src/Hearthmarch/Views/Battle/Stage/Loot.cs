@@ -11,6 +11,7 @@ public sealed class ChestLayout : Component, IClickHandler, IHoverHandler
     private readonly Animator _animator = new();
     private Chest _chest = null!;
     private Spawner _spawner = null!;
+    private RestingPointerWait _rest;
 
     public ChestLayout()
     {
@@ -83,9 +84,23 @@ public sealed class ChestLayout : Component, IClickHandler, IHoverHandler
             SelectChest();
     }
 
-    public void OnPointerEnter(PointerEvent pointer) => Highlight(IsOnOffer);
+    public void OnPointerEnter(PointerEvent pointer)
+    {
+        if (!_rest.Holds())
+            Highlight(IsOnOffer);
+    }
 
-    public void OnPointerLeave(PointerEvent pointer) => Highlight(false);
+    public void OnPointerLeave(PointerEvent pointer)
+    {
+        _rest.Forget();
+        Highlight(false);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (_rest.MovedOver(Owner))
+            OnPointerEnter(new(Pointer.Position));
+    }
 
     private void Highlight(bool on) => _picture.Scaled(on ? 1.12f : 1).Flash = on ? 0.2f : 0;
 }

@@ -1,8 +1,8 @@
-namespace Hearthmarch.Ui;
+namespace Hearthmarch.Engine.Input;
 
 /// <summary>
 /// A window that comes up under a resting pointer has not been pointed at yet: what answers the pointer coming over a thing waits
-/// until the pointer moves.
+/// until the pointer moves. Each thing that answers the pointer's coming keeps one, and asks <see cref="MovedOver"/> every late frame.
 /// </summary>
 public struct RestingPointerWait
 {
@@ -26,4 +26,7 @@ public struct RestingPointerWait
         _waits = false;
         return true;
     }
+
+    /// <summary>Whether the wait is over with the pointer still on the thing, so that the answer is due now.</summary>
+    public bool MovedOver(SceneObject thing) => Moved() && Pointer.IsOver(thing);
 }
