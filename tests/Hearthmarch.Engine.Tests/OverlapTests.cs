@@ -105,6 +105,53 @@ public sealed class OverlapTests : EngineTest
         Assert.Equal(0, hidden);
     }
 
+    // The tooltip that said why a button of the item window was off lay over the button below it: a control of the tooltip's own
+    // window counts, unless it is another cell of the grid or list that holds the thing explained, which the pointer crosses.
+    [Theory]
+    [InlineData("Save", 100, 280, "'Persistent/Canvas/Tip' (tooltip of 'Persistent/Canvas/Form/Save') covers 'Persistent/Canvas/Form/Next' (a Button)")]
+    [InlineData("Save", 120, 220, "")]
+    [InlineData("Cells/Cell 1", 520, 110, "")]
+    [InlineData("Cells/Cell 1", 100, 330, "'Persistent/Canvas/Tip' (tooltip of 'Persistent/Canvas/Form/Cells/Cell 1') covers 'Persistent/Canvas/Form/Next' (a Button)")]
+    public void A_tooltip_hides_no_other_control_of_its_window_but_may_lie_over_its_own_list(string explains, float x, float y, string expected)
+    {
+        var form = Form();
+        form.Owner.Containing(
+            new SceneObject("Next").Sized(200, 60).Anchored(Anchor.TopLeft, 100, 300).With(new Box("#68a"), new Button(() => { })),
+            new SceneObject("Cells").Sized(260, 200).Anchored(Anchor.TopLeft, 500, 20)
+                .With(new GridLayout { Columns = 1, CellSize = new(200, 60), Gap = 8 }).Containing(
+                    new SceneObject("Cell 1").With(new Box("#68a"), new Button(() => { })),
+                    new SceneObject("Cell 2").With(new Box("#68a"), new Button(() => { }))));
+        OnScreen(form);
+        form.Owner.Parent!.AddChild(new SceneObject("Tip").Sized(200, 60).Anchored(Anchor.TopLeft, x, y)
+            .With(new Box("#223"), new FloatingLayer(FloatingKind.Tooltip) { Explains = form.Owner.Find(explains) }));
+        Host.Step();
+        Assert.Equal(expected, string.Join(", ", OverlapCheck.Find()));
+    }
+
+    // The market's tooltip lay over the gold in the top bar: the shade of a window dims the figures that stand alone on the screen,
+    // but they are read through it, so they count; the words of a window under the shade do not.
+    [Fact]
+    public void A_figure_that_stands_alone_under_the_shade_of_a_window_is_still_counted()
+    {
+        var form = Form();
+        OnScreen(new SceneObject("Bar").Sized(300, 60).Anchored(Anchor.TopLeft, 900, 0).Containing(
+            new SceneObject("Gold").Sized(200, 40).Anchored(Anchor.TopLeft, 10, 10).With(new Label("2500") { Align = Align.Start })));
+        OnScreen(form);
+        var canvas = form.Owner.Parent!;
+        canvas.AddChild(new SceneObject("Shade").Fill().With(new Box("#0008")));
+        var tip = new SceneObject("Tip").Sized(200, 60).With(new Box("#223"), new FloatingLayer(FloatingKind.Notice));
+        canvas.AddChild(tip);
+        string FoundAt(float x, float y)
+        {
+            tip.Anchored(Anchor.TopLeft, x, y);
+            Host.Step();
+            return string.Join(", ", OverlapCheck.Find());
+        }
+
+        Assert.Equal("'Persistent/Canvas/Tip' (notice) covers 'Persistent/Canvas/Bar/Gold' \"2500\"", FoundAt(905, 5));
+        Assert.Equal("", FoundAt(120, 220));
+    }
+
     // A button at (100, 100) and, below it, a label whose text takes only the left of its wide box.
     private static Box Form() => new Box("#445").Named("Form").Sized(800, 400).Anchored(Anchor.TopLeft, 0, 0).Containing(
         new SceneObject("Save").Sized(200, 60).Anchored(Anchor.TopLeft, 100, 100).With(new Box("#68a"), new Button(() => { })),

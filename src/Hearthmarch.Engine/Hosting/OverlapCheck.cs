@@ -52,10 +52,12 @@ public sealed class KeptInView : Component
 
 /// <summary>
 /// Finds floating layers that hide something beneath them: an enabled control or a text of another layer. A thing already hidden by
-/// a box drawn between the two (a window's plate, the shade of a modal window) is not counted, since that covers it by design.
+/// a box drawn between the two (a window's plate, the shade of a modal window) is not counted, since that covers it by design; but a
+/// shade only dims, and a text that stands by itself in no window, such as the gold in the top bar, is still read through it.
 /// A tooltip comes and goes with the pointer over the thing it explains, and is gone as soon as the pointer leaves for anything else,
-/// so it may lie over the rest of that thing's window and over the scene behind the interface; it must not hide the thing itself,
-/// nor a control or a text of the interface outside that window, such as the date or the resources over a menu.
+/// so it may lie over the texts of that thing's window, over the other rows of its list and over the scene behind the interface; it
+/// must not hide the thing itself, nor another control of that window that can be used, nor a control or a text of the interface
+/// outside that window, such as the date or the resources over a menu.
 /// </summary>
 public static class OverlapCheck
 {
@@ -187,7 +189,7 @@ public static class OverlapCheck
             var kept = item.InWorld && !inWorld && item.Node.GetAbove<KeptInView>() is { Enabled: true };
             if (i == at || item.Node.IsWithin(node) || node.IsWithin(item.Node) || item.Passes || (item.Kind == Part.Plain && !(overBubble && item.Hides) && !kept))
                 continue;
-            if (!strict && window is not null && item.Node.IsWithin(window))
+            if (!strict && window is not null && item.Node.IsWithin(window) && (item.Kind != Part.Control || OfOneList(explained!, item.Node)))
                 continue;
             if (floater.Kind == FloatingKind.Tooltip && !inWorld && item.InWorld && !kept)
                 continue;
@@ -204,7 +206,7 @@ public static class OverlapCheck
                 overlap = Intersection(area, item.TextRect);
             if (overlap.Width < LeastOverlap || overlap.Height < LeastOverlap || IsBarelyTouched(item, overlap))
                 continue;
-            if (!inWorld && HiddenBetween(drawn, i, at, overlap, node))
+            if (!inWorld && HiddenBetween(drawn, i, at, overlap, node, item.Kind == Part.Text && WindowOf(drawn, item.Node) is null))
                 continue;
             if (covered.Exists(item.Node.IsWithin))
                 continue;
@@ -246,6 +248,16 @@ public static class OverlapCheck
         return min.X <= max.X ? new(min, max - min) : default;
     }
 
+    // The cells of a grid and the rows of a scrolled list are alike: the tooltip of one may lie over the others, which the pointer
+    // crosses to compare them. Buttons that stand side by side each do something else, and each must stay in sight.
+    private static bool OfOneList(SceneObject thing, SceneObject other)
+    {
+        var list = thing.Parent;
+        while (list is not null && !other.IsWithin(list))
+            list = list.Parent;
+        return list is not null && list != other && (list.Get<GridLayout>() is not null || list.Parent?.Get<ScrollView>()?.Content == list);
+    }
+
     // A control as large as a window, such as a click anywhere that goes on with a talk, is hidden only where much of it is.
     private static bool IsBarelyTouched(Drawn item, Rect overlap)
     {
@@ -268,13 +280,13 @@ public static class OverlapCheck
     }
 
     // Something drawn after the covered thing and before the floating layer, neither of them nor inside the layer, hides it already.
-    // The face of a button, drawn inside it, is the button itself and hides nothing of it.
-    private static bool HiddenBetween(List<Drawn> drawn, int below, int above, Rect overlap, SceneObject floater)
+    // The face of a button, drawn inside it, is the button itself and hides nothing of it. A text read through a shade is not hidden by it.
+    private static bool HiddenBetween(List<Drawn> drawn, int below, int above, Rect overlap, SceneObject floater, bool readThroughShade)
     {
         for (var k = below + 1; k < above; k++)
         {
             var item = drawn[k];
-            if (item.Hides && !item.Node.IsWithin(floater) && Contains(item.Rect, overlap)
+            if (item.Hides && !(readThroughShade && item.SeeThrough) && !item.Node.IsWithin(floater) && Contains(item.Rect, overlap)
                 && !drawn[below].Node.IsWithin(item.Node) && !(drawn[below].Kind == Part.Control && item.Node.IsWithin(drawn[below].Node)))
                 return true;
         }
@@ -319,9 +331,12 @@ public static class OverlapCheck
         var shown = Intersection(rect, clip);
         // A box that is fading out no longer hides what lies under it.
         var hides = opacity >= OpaqueEnough && node.Graphics.Any(graphic => graphic.Enabled && (graphic is Box || graphic.BlocksPointer));
+        // A shade takes the clicks meant for what lies under it, but its words still show through.
+        var seeThrough = hides && node.Graphics.Where(graphic => graphic.Enabled && (graphic is Box || graphic.BlocksPointer))
+            .All(graphic => graphic is Box box && box.Color.A * box.Style.Fill.A < OpaqueEnough);
         var paints = node.Graphics.Any(graphic => graphic.Enabled);
         passes |= node.Get<FloatingLayer>() is { Kind: FloatingKind.FloatingText };
-        drawn.Add(new(node, canvas, inWorld, shown, kind, hides, paints, passes));
+        drawn.Add(new(node, canvas, inWorld, shown, kind, hides, paints, passes) { SeeThrough = seeThrough });
         if (node.ClipsChildren)
             clip = Intersection(clip, rect);
         foreach (var child in node.ChildArray)
@@ -394,6 +409,9 @@ public static class OverlapCheck
 
     private sealed record Drawn(SceneObject Node, Canvas Canvas, bool InWorld, Rect Rect, Part Kind, bool Hides, bool Paints, bool Passes)
     {
+        /// <summary>Hides only as a shade does, a box that lets what is under it show.</summary>
+        public bool SeeThrough { get; init; }
+
         /// <summary>Where the characters of a label show, measured only when something comes near.</summary>
         public Rect TextRect => field == default ? field = Intersection(Rect, ScreenRect(Node, TextBounds(Node.Get<Label>()!))) : field;
     }

@@ -24,7 +24,9 @@ public sealed class MenuGallery : IGallerySection
         var game = GameSession.InTown(studio, late ? SampleProfiles.Late : SampleProfiles.Mid);
         stage(game, detail =>
         {
-            game.Player.MoveAway();
+            // A detail named "tooltip-..." is shot with the pointer where it is, so that the tooltip shows and is checked.
+            if (!detail.StartsWith("tooltip", StringComparison.Ordinal))
+                game.Player.MoveAway();
             game.Run(0.3);
             studio.Shoot(detail);
         });
@@ -87,6 +89,9 @@ public sealed class MenuGallery : IGallerySection
         game.Visit(BuildingType.Shop);
         game.Run(4);
         shoot("unchosen");
+        // The goods in the right column open their tooltip towards the top bar.
+        game.Player.Hover(Scene.FindAll<MyShopItemController>(includeHidden: false).ElementAt(1).Owner);
+        shoot("tooltip-goods");
         ClickFirst<MyShopItemController>(game);
         shoot("full");
         game.Click("Help");

@@ -636,6 +636,26 @@ public sealed class TownMenuTests : IDisposable
         Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_TOOLTIP));
     }
 
+    // The tooltip of goods in the right column once opened up over the top bar, hiding the practice points and the date: the
+    // figures of the top bar are read through the market's shade, and a tooltip keeps off them.
+    [Fact]
+    public void No_tooltip_of_the_goods_covers_the_figures_of_the_top_bar()
+    {
+        game.Visit(BuildingType.Shop);
+        var bar = game.Ui.Canvas.Owner.AllBelow<Label>(includeHidden: false)
+            .Where(label => label.Owner.IsWithin(game.Player.Find("ResourcePanel")) || label.Owner.GetAbove<DatePanelController>() is not null)
+            .Where(label => label.PlainText.Length > 0).ToList();
+        Assert.NotEmpty(bar);
+        foreach (var row in Shelf())
+        {
+            game.Player.Hover(row.Owner);
+            game.Run(0.2);
+            var plate = Scene.FindAll<FloatingLayer>(includeHidden: false).Single(layer => layer.Kind == FloatingKind.Tooltip).Owner.Children[0].WorldBounds;
+            Assert.DoesNotContain(bar, label => label.Owner.WorldBounds is var under
+                && under.X < plate.Right && plate.X < under.Right && under.Y < plate.Bottom && plate.Y < under.Bottom);
+        }
+    }
+
     [Fact]
     public void An_amount_that_is_no_positive_whole_number_is_put_back_at_once()
     {
