@@ -93,6 +93,7 @@ public abstract class TalentRow : Component
             return;
         var (available, level, description) = (Talent.IsAvaliable(hero), Talent.GetCurrentLevel(), Talent.GetDescription());
         Cover.SetActive(!available && level == 0);
+        // The button answers whenever the tier is open, points or none; only its gold face tells that a point can be spent here.
         _raise.Interactable = available;
         _raise.Face().Style = Talent.CostMet(hero) && level < Talent.GetMaxLevel() ? Theme.GoldButton : Theme.SlateButton;
         _raise.Owner.GetBelow<Image>()!.Color = available && _raise.Face().Style == Theme.GoldButton ? Theme.Ink : Theme.Cream;
