@@ -13,7 +13,7 @@ public static partial class CountedNouns
     {
         ["actions"] = "action", ["allies"] = "ally", ["bleeds"] = "bleed", ["buffs"] = "buff", ["characters"] = "character",
         ["days"] = "day", ["debuffs"] = "debuff", ["enemies"] = "enemy", ["gems"] = "gem", ["heroes"] = "hero", ["hits"] = "hit",
-        ["items"] = "item", ["points"] = "point", ["seconds"] = "second", ["shields"] = "shield", ["stacks"] = "stack",
+        ["items"] = "item", ["miles"] = "mile", ["points"] = "point", ["seconds"] = "second", ["shields"] = "shield", ["stacks"] = "stack",
         ["times"] = "time", ["turns"] = "turn", ["worms"] = "worm",
     };
 
@@ -23,6 +23,9 @@ public static partial class CountedNouns
     /// <summary>The text with the placeholder filled in, and the noun after it in the singular where the value is 1.</summary>
     public static string FillCount(this string text, string placeholder, string value) =>
         (value == "1" ? AgreeWithOne(text, placeholder) : text).Replace(placeholder, value, StringComparison.Ordinal);
+
+    /// <summary>A count and the noun after it, "1 mile" and "2.5 miles", for a noun that is a text of its own.</summary>
+    public static string Counted(string count, string noun) => FillCount("{count} " + noun, "{count}", count);
 
     /// <summary>
     /// The text with the noun after each place of the placeholder in the singular, as for a count of 1. A placeholder after

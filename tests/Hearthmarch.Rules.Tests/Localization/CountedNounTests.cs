@@ -27,6 +27,7 @@ public sealed partial class CountedNounTests
         Assert.Equal("Lasts 1 second, 1 stack.", new Description { Details1 = "Lasts {seconds} seconds, {stack} stacks." }
             .With("{seconds}", 1.0).With("{stack}", 1L).Details1);
         Assert.Equal("Lasts 1 second.", new EffectText("Lasts {seconds} seconds.").Number("{seconds}", 1).ToString());
+        Assert.Equal(("1 mile", "1.5 miles"), (CountedNouns.Counted("1", "miles"), CountedNouns.Counted("1.5", "miles")));
     }
 
     /// <summary>

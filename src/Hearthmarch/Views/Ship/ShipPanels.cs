@@ -114,7 +114,7 @@ public sealed class ShipMenuOnTipPanelController : Component
     protected override void OnFrame()
     {
         if (_record is { Claimed: false })
-            _miles.Text = $"{_record.CurrentOnMiles.DoubleToString()} {UIComponentType.ShipMenuMile.GetName()}";
+            _miles.Text = CountedNouns.Counted(_record.CurrentOnMiles.DoubleToString(), UIComponentType.ShipMenuMile.GetName());
     }
 }
 
