@@ -7,8 +7,10 @@ public sealed record StormOutcome(
     string Stage, int Clicks, int Keys, int Restarts, int Returns, double LongestStepMs, SlotState FinalSlot, List<string> Problems)
 {
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"storm.{Stage}: {Clicks} clicks, {Keys} keys, {Restarts} restarts after quitting, {Returns} times back at the title, " +
-        $"longest step {LongestStepMs:0} ms, slot {FinalSlot}, {Problems.Count} problems");
+        $"storm.{Stage}: {Of(Clicks, "click")}, {Of(Keys, "key")}, {Of(Restarts, "restart")} after quitting, {Of(Returns, "time")} back at the title, " +
+        $"longest step {LongestStepMs:0} ms, slot {FinalSlot}, {Of(Problems.Count, "problem")}");
+
+    private static string Of(int count, string noun) => string.Create(CultureInfo.InvariantCulture, $"{count} {noun}{(count == 1 ? "" : "s")}");
 }
 
 /// <summary>

@@ -19,3 +19,11 @@ public sealed class StormProofTests
         Assert.Equal(1500, outcome.Clicks + outcome.Keys);
     }
 }
+
+public sealed class StormOutcomeTests
+{
+    [Fact]
+    public void The_summary_counts_one_of_a_thing_in_the_singular() =>
+        Assert.Equal("storm.mid: 1 click, 2 keys, 0 restarts after quitting, 1 time back at the title, longest step 12 ms, slot InUse, 1 problem",
+            new StormOutcome("mid", 1, 2, 0, 1, 12.3, SlotState.InUse, ["x"]).ToString());
+}
