@@ -29,6 +29,24 @@ public sealed class TownTests
         Assert.True(game.Ui.BuildShipMenu.Owner.IsShown);
     }
 
+    // A building lit its name as soon as its menu was closed with Escape under a pointer that had not moved since it opened it.
+    [Fact]
+    public void A_building_under_a_pointer_that_rested_while_its_menu_was_open_lights_only_once_the_pointer_moves()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var market = Scene.FindAll<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.Shop)).Owner;
+        var name = market.AllBelow<Label>().First(label => label.Text == BuildingType.Shop.GetDescription().Title);
+        game.Visit(BuildingType.Shop);
+        game.Player.Press(Key.Escape);
+        game.Run(0.5);
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_SHOP));
+        Assert.Equal(Theme.Cream, name.Color);
+
+        game.Player.MoveTo(Pointer.Position + new Vector2(2, 0));
+        game.Run(0.2);
+        Assert.Equal(Theme.Gold, name.Color);
+    }
+
     [Fact]
     public void A_save_opened_in_town_gets_back_the_shop_it_was_owed_and_forgets_its_finished_quests()
     {
