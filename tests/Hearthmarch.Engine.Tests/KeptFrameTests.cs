@@ -103,6 +103,43 @@ public sealed class KeptFrameTests : EngineTest
         }
     }
 
+    // A picture that reaches its corners, so that a turned one reaches beyond the rectangle it has unturned.
+    private static readonly Sprite Plank = Sprite.FromSvg("""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 16"><rect width="40" height="16" fill="#70c0e0" fill-opacity="0.8"/></svg>
+        """);
+
+    public static TheoryData<string> StrewnParticles() => ["spinning", "streaked", "growing", "glowing under a panel"];
+
+    // Each particle marks only its own square, which must hold its picture however it is turned, stretched along its path or grown,
+    // and however few of them a part of the screen drawn again reaches: what is shown must still be a whole frame, pixel for pixel.
+    [Theory]
+    [MemberData(nameof(StrewnParticles))]
+    public void Particles_strewn_over_the_screen_drawn_again_in_parts_give_the_pixels_of_a_whole_frame(string kind)
+    {
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        Show(new Image(ControlSampler.Gem).Sized(30, 12));
+        var strewn = new ParticleStyle { Sprite = Arrow, Burst = 30, Life = 1000, Area = new(16, 9), Speed = (0.4f, 1.2f), Size = (0.3f, 0.6f) };
+        Show(new Particles(kind switch
+        {
+            "spinning" => strewn with { Sprite = Plank, Spin = (-400, 400) },
+            "streaked" => strewn with { Sprite = null, Size = 0.08f, Streak = 9, Speed = (2, 5) },
+            "growing" => strewn with { Life = (0.6f, 1.4f), PerSecond = 20, EndScale = 3, Spin = (-90, 90) },
+            _ => strewn with { Sprite = null, Glows = true, StartColor = "#ffd080" },
+        }));
+        if (kind == "glowing under a panel")
+            OnScreen(new Box(ControlSampler.PanelStyle with { Fill = "#30405080", FillBottom = null }).Sized(700, 400).Anchored(Anchor.TopLeft, 300, 200));
+        using (Host.Capture()) { }
+        var inParts = 0;
+        for (var frame = 0; frame < 8; frame++)
+        {
+            Host.Step();
+            Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+            inParts += Host.Renderer.PicturesDrawn;
+        }
+        Assert.True(inParts >= 6, $"Only {inParts} of 8 frames were drawn in parts.");
+    }
+
     [Fact]
     public void The_still_ground_under_moving_things_is_drawn_once_and_copied_with_the_pixels_of_a_whole_frame()
     {
