@@ -141,6 +141,33 @@ public sealed class KeptFrameTests : EngineTest
     }
 
     [Fact]
+    public void Rain_drawn_again_in_parts_has_the_pixels_of_a_whole_frame_in_every_frame()
+    {
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        // Long turned streaks, and a burst of flakes that turn and grow as they fall on after it.
+        Show(new Particles(new()
+        {
+            Burst = 30, PerSecond = 90, Life = (0.3f, 0.5f), Speed = (11, 14), Angle = 250, Size = 0.08f, Streak = 12, Area = new(20, 12),
+            StartColor = Color.Parse("#dcecff").WithAlpha(0.8f),
+        }));
+        Show(new Particles(new()
+        {
+            Burst = 20, Life = (1, 2), Speed = (6, 9), Angle = (240, 300), Size = (0.1f, 0.3f), EndScale = 2.5f,
+            Spin = 90, Area = new(20, 12),
+        }));
+        var inParts = 0;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            Host.Step();
+            var kept = Pixels(Host.Capture());
+            inParts += Host.Renderer.PicturesDrawn;
+            Assert.Equal(WholeFrame(), kept);
+        }
+        Assert.InRange(inParts, 8, 12);
+    }
+
+    [Fact]
     public void The_still_ground_under_moving_things_is_drawn_once_and_copied_with_the_pixels_of_a_whole_frame()
     {
         Host.Renderer.KeepsFrames = true;

@@ -72,7 +72,12 @@ public sealed class Particles(ParticleStyle style) : Graphic
     private float _owed;
     private bool _wasShowing;
 
-    public ParticleStyle Style { get; set; } = style;
+    // Counts the changes to where the particles are, so that their squares on the screen are found once for all the parts drawn.
+    private int _moves;
+    private (int Moves, Matrix3x2 Matrix) _squaresFor = (-1, default);
+    private Rect[] _squares = [];
+
+    public ParticleStyle Style { get; set { field = value; _moves++; } } = style;
     public bool PlaysWhenShown { get; set; } = true;
     public bool UsesUnscaledTime { get; set; }
     public bool IsEmitting { get; private set; }
@@ -98,14 +103,21 @@ public sealed class Particles(ParticleStyle style) : Graphic
     /// <summary>Where each particle is drawn, in its object's units: a square about it as wide as its picture is long corner to corner.</summary>
     internal IEnumerable<Rect> Parts()
     {
-        var sprite = Style.Sprite ?? Glow;
-        var shape = sprite.Size / sprite.Size.Y * new Vector2(Style.Streak, 1);
-        var diagonal = shape.Length();
+        var diagonal = Diagonal();
         foreach (var particle in _particles)
-        {
-            var half = diagonal / 2 * particle.Size * Motion.Lerp(1, Style.EndScale, particle.Age / particle.Life);
-            yield return new Rect(particle.Position.X - half, -particle.Position.Y - half, 2 * half, 2 * half);
-        }
+            yield return Square(particle, diagonal);
+    }
+
+    private float Diagonal()
+    {
+        var sprite = Style.Sprite ?? Glow;
+        return (sprite.Size / sprite.Size.Y * new Vector2(Style.Streak, 1)).Length();
+    }
+
+    private Rect Square(in Particle particle, float diagonal)
+    {
+        var half = diagonal / 2 * particle.Size * Motion.Lerp(1, Style.EndScale, particle.Age / particle.Life);
+        return new Rect(particle.Position.X - half, -particle.Position.Y - half, 2 * half, 2 * half);
     }
 
     public void Play()
@@ -118,12 +130,14 @@ public sealed class Particles(ParticleStyle style) : Graphic
     public void Stop(bool clear = false)
     {
         IsEmitting = false;
+        _moves++;
         if (clear)
             _particles.Clear();
     }
 
     public void Emit(int count)
     {
+        _moves++;
         for (; count > 0 && _particles.Count < Most; count--)
         {
             _particles.Add(new()
@@ -140,6 +154,7 @@ public sealed class Particles(ParticleStyle style) : Graphic
     /// <summary>Moves the effect on by hand, on top of what the frames do.</summary>
     public void Advance(float seconds)
     {
+        _moves++;
         var kept = 0;
         var slowing = MathF.Pow(1 - Math.Min(Style.Drag, 0.9999f), seconds);
         for (var i = 0; i < _particles.Count; i++)
@@ -180,8 +195,16 @@ public sealed class Particles(ParticleStyle style) : Graphic
         var raster = painter.Raster(sprite, shape * Style.Size.Max * Math.Max(1, Style.EndScale));
         var endColor = Style.EndColor ?? Style.StartColor.WithAlpha(0);
         var matrix = painter.Matrix;
-        foreach (var particle in _particles)
+        // Where only a part of the screen is drawn again, as around a menu in the rain, a particle that reaches no pixel of it is
+        // skipped before it costs a draw.
+        var clip = painter.Canvas.DeviceClipBounds;
+        var drawn = new Rect(clip.Left, clip.Top, clip.Width, clip.Height);
+        var squares = SquaresOnScreen(matrix);
+        for (var index = 0; index < _particles.Count; index++)
         {
+            if (!squares[index].Overlaps(drawn))
+                continue;
+            var particle = _particles[index];
             var progress = particle.Age / particle.Life;
             var size = shape * new Vector2(Style.Streak, 1) * particle.Size * Motion.Lerp(1, Style.EndScale, progress);
             var turn = Style.Streak > 1
@@ -195,6 +218,20 @@ public sealed class Particles(ParticleStyle style) : Graphic
             paint.BlendMode = Style.Glows ? SKBlendMode.Plus : SKBlendMode.SrcOver;
             painter.Canvas.DrawImage(raster, new Rect(-size / 2, size), Painter.Smooth, paint);
         }
+    }
+
+    // With a pixel for the smoothing of their edges.
+    private Rect[] SquaresOnScreen(in Matrix3x2 matrix)
+    {
+        if (_squaresFor == (_moves, matrix))
+            return _squares;
+        if (_squares.Length < _particles.Count)
+            _squares = new Rect[Math.Max(_particles.Count, 2 * _squares.Length)];
+        var diagonal = Diagonal();
+        for (var index = 0; index < _particles.Count; index++)
+            _squares[index] = Square(_particles[index], diagonal).Transformed(matrix).Shrunk(-1);
+        _squaresFor = (_moves, matrix);
+        return _squares;
     }
 
     private struct Particle
