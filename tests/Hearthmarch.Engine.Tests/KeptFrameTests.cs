@@ -156,6 +156,10 @@ public sealed class KeptFrameTests : EngineTest
             Burst = 20, Life = (1, 2), Speed = (6, 9), Angle = (240, 300), Size = (0.1f, 0.3f), EndScale = 2.5f,
             Spin = 90, Area = new(20, 12),
         }));
+        // Rows that reach past the clip of their list, where the rain's parts cross its edges.
+        var list = new SceneObject("List").With(new ColumnLayout { Gap = 4 })
+            .Containing([.. Enumerable.Range(0, 12).Select(i => new Label($"Row {i}", 26).Owner)]);
+        OnScreen(new ScrollView(list).Sized(900, 200).Anchored(Anchor.TopLeft, 200, 250));
         var inParts = 0;
         for (var frame = 0; frame < 12; frame++)
         {

@@ -86,8 +86,10 @@ internal sealed class Renderer
             _damage.AddAll();
         _frameBehind = false;
         _painter.Canvas = _frame!.Canvas;
-        foreach (var area in _damage.Areas)
-            RedrawArea(area, 0, _strokes.Count);
+        if (_damage.Areas is [var only])
+            RedrawArea(only, 0, _strokes.Count);
+        else
+            RedrawAreas(_damage.Areas);
         canvas.ResetMatrix();
         Copy(_frame, canvas);
         RasterCache.Trim();
@@ -458,6 +460,75 @@ internal sealed class Renderer
             canvas.Restore();
         canvas.Restore();
         canvas.ResetMatrix();
+    }
+
+    // The parts do not overlap, so each pixel gets the strokes that reach it in their order however the parts take turns. Drawn a
+    // stroke at a time, each in every part it reaches, the drawing library can send the pieces of one stroke to OpenGL as one draw:
+    // around a menu in the rain the same dozen strokes reach some forty small parts.
+    private void RedrawAreas(IReadOnlyList<SKRectI> areas)
+    {
+        var canvas = _painter.Canvas;
+        canvas.ResetMatrix();
+        var first = 0;
+        using (var below = _baseStrokes.Count > 0 && _base is not null ? _base.Snapshot() : null)
+        using (var copy = new SKPaint { BlendMode = SKBlendMode.Src })
+        {
+            foreach (var area in areas)
+            {
+                canvas.Save();
+                canvas.ClipRect(area);
+                if (below is null)
+                {
+                    canvas.Clear(SKColors.Black);
+                }
+                else
+                {
+                    canvas.DrawImage(below, 0, 0, SKSamplingOptions.Default, copy);
+                    BasesCopied++;
+                }
+                canvas.Restore();
+            }
+            if (below is not null)
+                first = _baseStrokes.Count;
+        }
+        for (var index = first; index < _strokes.Count; index++)
+        {
+            var stroke = _strokes[index];
+            foreach (var area in areas)
+            {
+                if (stroke.Seen.Overlaps(new Rect(area.Left, area.Top, area.Width, area.Height)))
+                    DrawIn(area, stroke);
+            }
+        }
+        canvas.ResetMatrix();
+    }
+
+    private void DrawIn(SKRectI area, in Stroke stroke)
+    {
+        var canvas = _painter.Canvas;
+        canvas.ResetMatrix();
+        canvas.Save();
+        canvas.ClipRect(area);
+        if (stroke.Graphic is not { } graphic)
+        {
+            canvas.DrawColor((SKColor)stroke.Background, SKBlendMode.SrcOver);
+        }
+        else
+        {
+            stroke.Clip?.Apply(_painter);
+            _painter.Matrix = stroke.Matrix;
+            _painter.Opacity = stroke.Opacity;
+            GraphicsDrawn++;
+            try
+            {
+                graphic.Draw(_painter, stroke.Bounds);
+            }
+            catch (Exception error)
+            {
+                EngineDiagnostics.Failed(graphic, error);
+            }
+        }
+        canvas.Restore();
     }
 
     /// <summary>A graphic as drawn in one frame: where, how faded, within which clips, and what of the screen it may reach.</summary>
