@@ -186,6 +186,27 @@ public sealed class WorldTests : EngineTest
     }
 
     [Fact]
+    public void Pixels_rasterised_ahead_are_those_the_frame_takes_and_are_let_go_of_if_no_frame_asks()
+    {
+        var sprite = Sprite.FromSvg(Square, "main=#3f6fb5");
+        var drawnHere = Sprite.FromSvg(Square, "main=#3f6fb5 ").Rasterise(181, 91);
+        sprite.RasterAhead(new(180, 90));
+        sprite.RasterAhead(new(178, 89));
+        Assert.Equal(1, RasterCache.WaitingAhead);
+
+        var taken = RasterCache.Get(sprite, new(179, 88));
+        Assert.Equal((0, 181, 91), (RasterCache.WaitingAhead, taken.Width, taken.Height));
+        Assert.Equal(drawnHere.PeekPixels().GetPixelSpan().ToArray(), taken.PeekPixels().GetPixelSpan().ToArray());
+        sprite.RasterAhead(new(180, 90));
+        Assert.Equal(0, RasterCache.WaitingAhead);
+
+        sprite.RasterAhead(new(400));
+        for (var frame = 0; frame < 300; frame++)
+            RasterCache.Trim();
+        Assert.True(SpinWait.SpinUntil(() => { RasterCache.Trim(); return RasterCache.WaitingAhead == 0; }, TimeSpan.FromSeconds(30)));
+    }
+
+    [Fact]
     public void An_attack_plays_out_with_its_event_before_the_walk_takes_over()
     {
         var reach = 0f;

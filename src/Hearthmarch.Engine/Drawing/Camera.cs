@@ -31,6 +31,9 @@ public sealed class Camera : Component
     /// <summary>The part of the world in sight.</summary>
     public Rect View => new(Center - Screen.Size / Zoom / 2, Screen.Size / Zoom);
 
+    /// <summary>How many of the screen's pixels a world unit takes, side by side, as the screen is now.</summary>
+    public float PixelsPerWorldUnit => Zoom * Screen.PixelsPerUnit;
+
     internal static List<Camera> All => Shown;
 
     internal Matrix3x2 WorldToScreenMatrix =>

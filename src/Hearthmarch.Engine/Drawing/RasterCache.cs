@@ -9,10 +9,18 @@ internal static class RasterCache
     // Sizes come in steps, so that a picture that swells or shrinks is not rasterised anew in every frame.
     private const float StepsPerDoubling = 6;
 
+    // Pixels made on another thread for a frame soon to come are let go of if no frame has asked for them within this many.
+    private const int FramesAheadKept = 300;
+
     private static readonly Dictionary<(Sprite Sprite, int Width, int Height), Entry> Entries = [];
+    private static readonly Dictionary<(Sprite Sprite, int Width, int Height), Ahead> Prepared = [];
     private static long _uses;
+    private static long _frames;
 
     public static long Bytes { get; private set; }
+
+    /// <summary>Pixels made ahead that no frame has taken yet.</summary>
+    public static int WaitingAhead => Prepared.Count;
 
     /// <summary>
     /// The window's drawing context, where there is one. The pixels are then kept only as its textures: drawn from the processor's memory
@@ -22,19 +30,35 @@ internal static class RasterCache
 
     public static SKImage Get(Sprite sprite, Vector2 pixels)
     {
-        var key = (sprite, Width: Stepped(pixels.X, Screen.PixelSize.X), Height: Stepped(pixels.Y, Screen.PixelSize.Y));
+        var key = KeyOf(sprite, pixels);
         if (!Entries.TryGetValue(key, out var entry))
         {
-            Entries[key] = entry = new(Kept(sprite.Rasterise(key.Width, key.Height)));
+            // Pixels being made ahead are waited for: they are the very pixels made here, and sooner.
+            var raster = Prepared.Remove(key, out var ahead) ? ahead.Pixels.GetAwaiter().GetResult() : sprite.Rasterise(key.Width, key.Height);
+            Entries[key] = entry = new(Kept(raster));
             Bytes += entry.Image.Info.BytesSize;
         }
         entry.LastUse = ++_uses;
         return entry.Image;
     }
 
+    /// <summary>
+    /// Rasterises the sprite at that size on another thread, for a frame soon to come, which then only hands the pixels to the drawing
+    /// context. Call it on the main thread, with the size that frame will ask for.
+    /// </summary>
+    public static void PrepareAhead(Sprite sprite, Vector2 pixels)
+    {
+        var key = KeyOf(sprite, pixels);
+        if (!Entries.ContainsKey(key) && !Prepared.ContainsKey(key))
+            Prepared[key] = new(Task.Run(() => sprite.Rasterise(key.Width, key.Height)), _frames);
+    }
+
     /// <summary>Called between frames, when no picture is in use.</summary>
     public static void Trim(long budget = Budget)
     {
+        _frames++;
+        if (Prepared.Count > 0)
+            LetGoOfStale();
         if (Bytes <= budget)
             return;
         foreach (var (key, entry) in Entries.OrderBy(pair => pair.Value.LastUse).ToList())
@@ -53,6 +77,9 @@ internal static class RasterCache
         foreach (var entry in Entries.Values)
             entry.Image.Dispose();
         Entries.Clear();
+        foreach (var ahead in Prepared.Values)
+            ahead.Let();
+        Prepared.Clear();
         Bytes = 0;
     }
 
@@ -68,6 +95,18 @@ internal static class RasterCache
         return texture;
     }
 
+    private static void LetGoOfStale()
+    {
+        foreach (var (key, ahead) in Prepared.Where(pair => pair.Value.Pixels.IsCompleted && _frames - pair.Value.Frame > FramesAheadKept).ToList())
+        {
+            Prepared.Remove(key);
+            ahead.Let();
+        }
+    }
+
+    private static (Sprite, int Width, int Height) KeyOf(Sprite sprite, Vector2 pixels) =>
+        (sprite, Stepped(pixels.X, Screen.PixelSize.X), Stepped(pixels.Y, Screen.PixelSize.Y));
+
     private static int Stepped(float pixels, float screen)
     {
         if (Math.Abs(pixels - screen) < 0.5f)
@@ -79,5 +118,12 @@ internal static class RasterCache
     private sealed record Entry(SKImage Image)
     {
         public long LastUse { get; set; }
+    }
+
+    private sealed record Ahead(Task<SKImage> Pixels, long Frame)
+    {
+        /// <summary>Lets go of pixels no frame took, once they are made.</summary>
+        public void Let() => Pixels.ContinueWith(made => made.Result.Dispose(), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

@@ -155,6 +155,12 @@ public sealed partial class Sprite
         return done.Task;
     }
 
+    /// <summary>
+    /// Rasterises the sprite on another thread at the size in pixels that a frame soon to come will show it at, so that the frame need
+    /// not. Call it on the main thread.
+    /// </summary>
+    public void RasterAhead(Vector2 pixels) => RasterCache.PrepareAhead(this, pixels);
+
     /// <summary>Parses the drawing now, if it has not been; a sprite drawn by code has nothing to prepare.</summary>
     public void Prepare() => _prepare?.Invoke();
 

@@ -12,6 +12,7 @@ public static class TownScene
     private const int LowerRoad = 830;
     private const int Doorstep = 58;
     private const float Frost = 0.25f;
+    internal const string Ground = "town/ground";
 
     private static readonly Vector2 Extent = new(26, 14.6f);
 
@@ -36,13 +37,17 @@ public static class TownScene
     };
 
     /// <summary>The ground of each season: the largest drawings of the town, and the slowest to read.</summary>
-    public static IEnumerable<Sprite> Grounds => Palettes.Values.Select(palette => Sprite.Load("town/ground", palette));
+    public static IEnumerable<Sprite> Grounds => Palettes.Values.Select(palette => Sprite.Load(Ground, palette));
 
     public static SceneObject Build()
     {
         var town = new SceneObject("Town");
         var sounds = new AudioSource();
         var camera = new Camera { MinHalfWidth = 9.6f, MaxHalfWidth = Extent.X / 2, Subject = town, Background = "#2c4a34" };
+        // The ground the town opens with is the slowest of its pictures to rasterise; in a window, another thread does it while the town
+        // is set up. Without one, no frame may ever take the pixels.
+        if (Host.Current is WindowHost && GameWorld.instance?.PlayerProfile is { } profile && Palettes.TryGetValue(profile.CurrentSeason, out var opening))
+            Sprite.Load(Ground, opening).RasterAhead(Extent * camera.PixelsPerWorldUnit);
         var boatMan = new BoatManController().At(Spot(1790, 655)).Hidden();
         var manager = new TownManager
         {
@@ -151,7 +156,7 @@ public static class TownScene
 
     private static SceneObject SeasonMap(Season season, string palette)
     {
-        var map = new SceneObject(season.ToString(), new Image(Sprite.Load("town/ground", palette)).Sized(Extent.X, Extent.Y).Ordered(GroundOrder));
+        var map = new SceneObject(season.ToString(), new Image(Sprite.Load(Ground, palette)).Sized(Extent.X, Extent.Y).Ordered(GroundOrder));
         var inTheAir = season switch
         {
             Season.Spring => TownEffects.Falling("#ffd0e0"),
