@@ -207,6 +207,26 @@ public sealed class WorldTests : EngineTest
     }
 
     [Fact]
+    public void A_drawing_made_from_text_on_several_threads_at_once_is_made_once_and_one_that_fails_ahead_is_reported()
+    {
+        var svgs = Enumerable.Range(0, 2000).Select(n => Square.Replace("<rect", $"<!-- {Guid.NewGuid()} {n} --><rect", StringComparison.Ordinal)).ToList();
+        using var start = new Barrier(4);
+        var threads = Enumerable.Range(0, 4).Select(turn => Task.Factory.StartNew(() =>
+        {
+            start.SignalAndWait();
+            // Each from another place in the list, so that they meet.
+            return svgs.Select((_, n) => svgs[(n + turn * 500) % svgs.Count]).Select(svg => Sprite.FromSvg(svg, "main=#00ff00")).ToList();
+        }, TaskCreationOptions.LongRunning)).ToList();
+        var here = svgs.Select(svg => Sprite.FromSvg(svg, "main=#00ff00")).ToList();
+        foreach (var (made, turn) in threads.Select((thread, turn) => (thread.Result, turn)))
+            Assert.Equal(here, made.Select((_, n) => made[(n - turn * 500 + svgs.Count) % svgs.Count]));
+
+        var reading = Sprite.PrepareAhead([() => here[0], () => throw new InvalidDataException("no such drawing")]);
+        Assert.True(SpinWait.SpinUntil(() => reading.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.Contains("no such drawing", TakeProblems(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_attack_plays_out_with_its_event_before_the_walk_takes_over()
     {
         var reach = 0f;

@@ -13,6 +13,9 @@ public sealed partial class Sprite
 {
     private static readonly Dictionary<(string Path, string Colors), Sprite?> FromFiles = [];
     private static readonly Dictionary<(string Svg, string Colors), Sprite> FromTexts = [];
+
+    // Drawings made in code may be made on a preparing thread as well as the main thread.
+    private static readonly Lock MakingFromText = new();
     private static readonly Dictionary<string, Func<Sprite>> Registered = [];
 
     private readonly Action<SKCanvas> _draw;
@@ -77,6 +80,12 @@ public sealed partial class Sprite
 
     public static Sprite FromSvg(string svg, string colors = "", string name = "svg")
     {
+        lock (MakingFromText)
+            return FromSvgNow(svg, colors, name);
+    }
+
+    private static Sprite FromSvgNow(string svg, string colors, string name)
+    {
         if (FromTexts.TryGetValue((svg, colors), out var sprite))
             return sprite;
         var size = SizeOf(svg);
@@ -139,11 +148,27 @@ public sealed partial class Sprite
     public static Task PrepareAhead(IEnumerable<Sprite> sprites)
     {
         var queue = sprites.Distinct().ToList();
+        return PrepareAhead(queue.Select(sprite => (Func<Sprite>)(() => sprite)));
+    }
+
+    /// <summary>
+    /// As the other, for sprites that are made as well as parsed on the thread, as each function gives one; the functions must be safe
+    /// to call there. Call it on the main thread.
+    /// </summary>
+    public static Task PrepareAhead(IEnumerable<Func<Sprite>> makers)
+    {
+        var queue = makers.ToList();
         var done = new TaskCompletionSource();
         var thread = new Thread(() =>
         {
-            foreach (var sprite in queue)
-                EngineDiagnostics.Guard($"preparing the picture '{sprite.Name}'", sprite.Prepare);
+            foreach (var make in queue)
+            {
+                EngineDiagnostics.Guard("making a picture ahead", () =>
+                {
+                    var sprite = make();
+                    EngineDiagnostics.Guard($"preparing the picture '{sprite.Name}'", sprite.Prepare);
+                });
+            }
             done.SetResult();
         })
         {

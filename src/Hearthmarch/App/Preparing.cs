@@ -20,4 +20,29 @@ public static class Preparing
             .Where(path => path != TownScene.Ground).Select(path => Sprite.Load(path)));
         Sprite.PrepareAhead(TownScene.Grounds);
     }
+
+    /// <summary>
+    /// Reads the pictures of the game scene once the town has been set up, before its first frames draw them, on three threads: what is
+    /// shown already, the heroes who come out to stroll and the residents who may walk in standing, and the same walking.
+    /// </summary>
+    public static void TownFigures(SceneObject game, PlayerProfile profile)
+    {
+        if (Host.Current is not WindowHost)
+            return;
+        // The ground has a thread of its own, and none of these must wait for it.
+        Sprite.PrepareAhead(game.AllBelow<Image>(includeHidden: false).Select(image => image.Sprite).OfType<Sprite>()
+            .Where(sprite => sprite.Name != TownScene.Ground));
+        List<Func<Facing, int, Sprite>> walkers =
+        [
+            .. TownChatter.FirstStrollers(profile.AdventurerProfiles).Select(hero => hero.UnitClass).Distinct()
+                .Select(unit => (Func<Facing, int, Sprite>)((facing, step) => Figures.Walking(unit, facing, step))),
+            .. profile.Residents.Select(resident => resident.Type).Distinct()
+                .Select(type => (Func<Facing, int, Sprite>)((facing, step) => Figures.Walking(type, facing, step))),
+        ];
+        // A figure's pose is put together as well as read there: on the main thread that alone would cost as much as reading it.
+        IEnumerable<Func<Sprite>> Poses(params int[] steps) =>
+            steps.SelectMany(step => walkers.SelectMany(walker => Enum.GetValues<Facing>().Select(facing => (Func<Sprite>)(() => walker(facing, step)))));
+        Sprite.PrepareAhead(Poses(1));
+        Sprite.PrepareAhead(Poses(0, 2));
+    }
 }

@@ -15,6 +15,9 @@ internal sealed class Figure
 
     private static readonly Dictionary<string, XElement?> Drawings = [];
 
+    // Figures are put together on the main thread and on the thread that reads the town's people ahead; they share the drawings' pieces.
+    private static readonly Lock Composing = new();
+
     private readonly string _name;
     private readonly string _colors;
     private readonly Lazy<Dictionary<string, XElement>> _layers;
@@ -67,6 +70,12 @@ internal sealed class Figure
     }
 
     private Sprite Posed(Stance stance, string frame)
+    {
+        lock (Composing)
+            return PosedNow(stance, frame);
+    }
+
+    private Sprite PosedNow(Stance stance, string frame)
     {
         if (_sprites.TryGetValue((stance, frame), out var sprite))
             return sprite;

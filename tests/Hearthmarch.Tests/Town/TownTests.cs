@@ -275,6 +275,7 @@ public sealed class TownTests
         List<AdventurerProfile> Strolling() => [.. Scene.FindAll<RecruitmentHeroController>(includeHidden: false).Select(walker => walker.Hero)];
         var before = Strolling();
         Assert.NotEmpty(before);
+        Assert.Equal(TownChatter.FirstStrollers(profile.AdventurerProfiles), before);
 
         List<AdventurerProfile> gone;
         if (away == "adventure")

@@ -42,6 +42,9 @@ public sealed class TownChatter : Component
     private static bool IsAway(AdventurerProfile hero) =>
         hero.IsInBattle() || PlayerProfile.Live.CurrentJourneys.Any(trip => !trip.Completed && trip.Travellers.Any(member => member.GetId() == hero.GetId()));
 
+    /// <summary>The heroes who come out to stroll when the town opens.</summary>
+    public static IEnumerable<AdventurerProfile> FirstStrollers(List<AdventurerProfile> roster) => roster.Where(hero => !IsAway(hero)).Take(Haunts.Length);
+
     public void UpdateStrollers(List<AdventurerProfile> roster)
     {
         (_roster, _sinceHomeCheck) = (roster, 0);
