@@ -90,6 +90,8 @@ public sealed class GameFacade : NotificationHub
         if (Loading.Instance is not null)
             Scene.Unload(Loading.SceneName);
         RetrieveProxy<BridgeProxy>().GAME_INIT_DONE = true;
+        // What the player cannot see yet is filled once the town's first frame is on the screen, and before any input reaches it.
+        FrameLoop.Post(() => SendStartStep(NotifyEnums.GAME_TOWN_SHOWN));
     }
 
     // One failed step must not leave the player at the loading bar for good.

@@ -61,6 +61,7 @@ public static class NotifyEnums
     public const string NEW_ADVENTURER_DIALOG = "notify_new_adventurer_dialog";
     public const string GAME_INIT = "notify_game_init";
     public const string GAME_INIT_DONE = "notify_game_init_done";
+    public const string GAME_TOWN_SHOWN = "notify_game_town_shown";
     public const string GAME_PROCESS_OFFLINE_INCOME = "notify_process_offline_income";
     public const string GAME_PROCESS_OFFLINE_ARMOR_WEAPON = "notify_process_offline_armor_weapon";
     public const string GAME_INIT_TOWN = "notify_init_town";

@@ -4,6 +4,7 @@ namespace Hearthmarch.Views;
 public sealed partial class TownManager : Component
 {
     private bool _heroMenuFilled;
+    private bool _strollersOut;
     private ForgingFacility? _furnaceToBind;
 
     public static TownManager Instance { get => field.OrNull()!; set; }
@@ -47,13 +48,13 @@ public sealed partial class TownManager : Component
             team.Rules ??= [];
     }
 
-    /// <summary>Fills the menus that must first have been started themselves.</summary>
+    /// <summary>Brings out the strollers, and fills the menus that must first have been started themselves.</summary>
     public void FrameUpdate()
     {
-        if (!_heroMenuFilled)
+        if (!_strollersOut)
         {
-            UpdateHeroes();
-            _heroMenuFilled = true;
+            Chatter.UpdateStrollers(Profile.AdventurerProfiles);
+            _strollersOut = true;
         }
 
         if (_furnaceToBind is not null)
@@ -61,6 +62,15 @@ public sealed partial class TownManager : Component
             TownMenus.Furnace.Init(_furnaceToBind);
             _furnaceToBind = null;
         }
+    }
+
+    /// <summary>Fills the hero menu, which is closed when the town opens, once the town's first frame is on the screen.</summary>
+    public void FillClosedMenus()
+    {
+        if (_heroMenuFilled)
+            return;
+        TownMenus.Heroes.RefreshRoster();
+        _heroMenuFilled = true;
     }
 
     public void SceneFocus(bool hasFocus)

@@ -13,7 +13,7 @@ public sealed class TownMediator : BaseMediator
 
     // The town's chatter says what a hero says in passing, so the town also hears those words.
     public TownMediator(SceneObject view) : base(MediatorEnums.MEDIATOR_TOWN, view,
-        NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME, NotifyEnums.GAME_INIT_TOWN, NotifyEnums.NEW_ADVENTURER_DIALOG) =>
+        NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME, NotifyEnums.GAME_INIT_TOWN, NotifyEnums.GAME_TOWN_SHOWN, NotifyEnums.NEW_ADVENTURER_DIALOG) =>
         TownManager.Instance = _town = view.Require<TownManager>();
 
     protected override void OnGameStarted() => _town.SceneAwake();
@@ -26,6 +26,9 @@ public sealed class TownMediator : BaseMediator
         {
             case NotifyEnums.GAME_INIT_TOWN:
                 _town.InitTown();
+                break;
+            case NotifyEnums.GAME_TOWN_SHOWN:
+                _town.FillClosedMenus();
                 break;
             case NotifyEnums.GAME_FOCUS_ON or NotifyEnums.GAME_FOCUS_OFF:
                 _town.SceneFocus(notification.Name == NotifyEnums.GAME_FOCUS_ON);
