@@ -6,19 +6,33 @@ namespace Hearthmarch.App;
 /// </summary>
 public static class Preparing
 {
-    /// <summary>The folders of the title's drawings, the town's controls, and what stands in the town, in the order they are shown.</summary>
-    private static readonly string[] Folders = ["title", "ui", "hud", "town", FilePath.BuildingImage.TrimEnd('/')];
+    /// <summary>The folders of the title's drawings and the town's controls, in the order they are shown.</summary>
+    private static readonly string[] Folders = ["title", "ui", "hud"];
+
+    /// <summary>The folders of what stands in the town and its buildings.</summary>
+    private static readonly string[] TownFolders = ["town", FilePath.BuildingImage.TrimEnd('/')];
 
     public static void Begin()
     {
         if (Host.Current is not WindowHost)
             return;
         // Two threads: the title's drawings are wanted within a second, and the grounds, which take longer than all the rest together,
-        // would hold them up. The grounds of every season are read, as the town's season changes in play; each is read with its
-        // season's colours, on the second thread, never bare.
-        Sprite.PrepareAhead(Folders.SelectMany(folder => Assets.List($"art/{folder}", ".svg").Select(name => $"{folder}/{name}"))
-            .Where(path => path != TownScene.Ground).Select(path => Sprite.Load(path)));
+        // would hold them up. The grounds of every season are read, as the town's season changes in play.
+        Sprite.PrepareAhead(Folders.SelectMany(folder => Assets.List($"art/{folder}", ".svg").Select(name => Sprite.Load($"{folder}/{name}"))));
         Sprite.PrepareAhead(TownScene.Grounds);
+    }
+
+    /// <summary>
+    /// Reads the drawings of the town and its buildings while the player chooses a slot: after the title's first frame, which they would
+    /// slow, and long before the town's.
+    /// </summary>
+    public static void Town()
+    {
+        if (Host.Current is not WindowHost)
+            return;
+        // Each ground is read with its season's colours, on the grounds' thread, never bare.
+        Sprite.PrepareAhead(TownFolders.SelectMany(folder => Assets.List($"art/{folder}", ".svg").Select(name => $"{folder}/{name}"))
+            .Where(path => path != TownScene.Ground).Select(path => Sprite.Load(path)));
     }
 
     /// <summary>

@@ -35,6 +35,7 @@ public abstract class MainMenuController : Component
     {
         StartGamePanel.SetActive(true);
         StartGamePanel.Init();
+        Preparing.Town();
     }
 
     public void CloseStartGamePanel() => StartGamePanel.SetActive(false);
