@@ -188,22 +188,52 @@ public sealed class WorldTests : EngineTest
     [Fact]
     public void Pixels_rasterised_ahead_are_those_the_frame_takes_and_are_let_go_of_if_no_frame_asks()
     {
-        var sprite = Sprite.FromSvg(Square, "main=#3f6fb5");
-        var drawnHere = Sprite.FromSvg(Square, "main=#3f6fb5 ").Rasterise(181, 91);
+        var svg = Square.Replace("<rect", $"<!-- {Guid.NewGuid()} --><rect", StringComparison.Ordinal);
+        var sprite = Sprite.FromSvg(svg, "main=#3f6fb5");
+        var drawnHere = Sprite.FromSvg(svg, "main=#3f6fb5 ").Rasterise(181, 91);
+        var waiting = RasterCache.WaitingAhead;
         sprite.RasterAhead(new(180, 90));
         sprite.RasterAhead(new(178, 89));
-        Assert.Equal(1, RasterCache.WaitingAhead);
+        Assert.Equal(waiting + 1, RasterCache.WaitingAhead);
 
         var taken = RasterCache.Get(sprite, new(179, 88));
-        Assert.Equal((0, 181, 91), (RasterCache.WaitingAhead, taken.Width, taken.Height));
+        Assert.Equal((waiting, 181, 91), (RasterCache.WaitingAhead, taken.Width, taken.Height));
         Assert.Equal(drawnHere.PeekPixels().GetPixelSpan().ToArray(), taken.PeekPixels().GetPixelSpan().ToArray());
         sprite.RasterAhead(new(180, 90));
-        Assert.Equal(0, RasterCache.WaitingAhead);
+        Assert.Equal(waiting, RasterCache.WaitingAhead);
 
         sprite.RasterAhead(new(400));
         for (var frame = 0; frame < 300; frame++)
             RasterCache.Trim();
-        Assert.True(SpinWait.SpinUntil(() => { RasterCache.Trim(); return RasterCache.WaitingAhead == 0; }, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => { RasterCache.Trim(); return RasterCache.WaitingAhead <= waiting; }, TimeSpan.FromSeconds(30)));
+    }
+
+    [Theory]
+    [InlineData(ImageMode.Fit, 3, 1.5f, 1, 1, 0)]
+    [InlineData(ImageMode.Fit, 1, 2.5f, 2, 2, 0)]
+    [InlineData(ImageMode.Stretch, 3, 1.5f, 1.5f, 0.75f, 0)]
+    [InlineData(ImageMode.Stretch, 2, 1, -1, 1, 30)]
+    [InlineData(ImageMode.Cover, 2, 1, 1, 1, 0)]
+    public void A_picture_in_the_world_is_rasterised_ahead_at_the_size_its_camera_shows_it(ImageMode mode, float width, float height, float scaleX, float scaleY, float turn)
+    {
+        var camera = Show(new Camera { HalfHeight = 4 });
+        var image = new Image(Sprite.FromSvg(Square.Replace("8 8", "8 6", StringComparison.Ordinal), $"main=#{(int)mode}0{width}0{height}0")) { Mode = mode };
+        Show(new SceneObject("Holder", image.Owner.Sized(width, height)) { Scale = new(scaleX, scaleY), Rotation = turn });
+
+        var waiting = RasterCache.WaitingAhead;
+        image.RasterAhead(camera);
+        Assert.Equal(waiting + (mode == ImageMode.Cover ? 0 : 1), RasterCache.WaitingAhead);
+        using var frame = Host.Capture();
+        Assert.Equal(waiting, RasterCache.WaitingAhead);
+    }
+
+    [Fact]
+    public void A_picture_on_a_canvas_is_not_rasterised_ahead()
+    {
+        var image = OnScreen(new Image(Sprite.FromSvg(Square, "main=#123456")).Sized(100));
+        var waiting = RasterCache.WaitingAhead;
+        image.RasterAhead(Show(new Camera()));
+        Assert.Equal(waiting, RasterCache.WaitingAhead);
     }
 
     [Fact]

@@ -78,6 +78,22 @@ public sealed class Image : Graphic, IMeasured
     // A picture is drawn within its rectangle, without a shadow or smoothing beyond the pixels it touches.
     internal override float Overhang => 2;
 
+    /// <summary>
+    /// Rasterises the picture on another thread at the size the camera will show it at, if it lies in the world, fits or is stretched
+    /// over its rectangle, and stays as it is until then; so that the frame that first shows it need not. Call it on the main thread.
+    /// </summary>
+    public void RasterAhead(Camera camera)
+    {
+        var size = Owner.LaidOutSize;
+        if (Sprite is not { } sprite || Owner.OnCanvas || Mode is not (ImageMode.Fit or ImageMode.Stretch) || size.X <= 0 || size.Y <= 0)
+            return;
+        if (Mode == ImageMode.Fit)
+            size = sprite.Size * Math.Min(size.X / sprite.Size.X, size.Y / sprite.Size.Y);
+        var world = Owner.WorldMatrix;
+        var scale = new Vector2(new Vector2(world.M11, world.M12).Length(), new Vector2(world.M21, world.M22).Length());
+        sprite.RasterAhead(size * scale * camera.PixelsPerWorldUnit);
+    }
+
     private protected override bool LookChanged() =>
         Changed(ref _look, (Color, Sprite, Mode, FlipX, IsGrey, Flash, FillAmount, FillDirection, Slices, TileSize, TileOffset));
 

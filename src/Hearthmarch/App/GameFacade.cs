@@ -77,7 +77,8 @@ public sealed class GameFacade : NotificationHub
         ShowProgress(1);
         SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_ARMOR_WEAPON);
         SendStartStep(NotifyEnums.GAME_INIT_TOWN);
-        Preparing.TownFigures(Owner.Parent ?? Owner, PlayerProfile.Live);
+        if (UIController.Instance is { } ui)
+            Preparing.TownFigures(Owner.Parent ?? Owner, ui.MainCamera, PlayerProfile.Live);
         ShowProgress(2);
         SendStartStep(NotifyEnums.GAME_INIT_DONE);
         ShowProgress(3);

@@ -37,12 +37,15 @@ public static class Preparing
 
     /// <summary>
     /// Reads the pictures of the game scene once the town has been set up, before its first frames draw them, on three threads: what is
-    /// shown already, the heroes who come out to stroll and the residents who may walk in standing, and the same walking.
+    /// shown already, the heroes who come out to stroll and the residents who may walk in standing, and the same walking. What stands
+    /// in the town is rasterised as well, each picture on a thread of the pool, at the size its camera will show it at.
     /// </summary>
-    public static void TownFigures(SceneObject game, PlayerProfile profile)
+    public static void TownFigures(SceneObject game, Camera townCamera, PlayerProfile profile)
     {
         if (Host.Current is not WindowHost)
             return;
+        foreach (var image in townCamera.Subject?.AllBelow<Image>(includeHidden: false) ?? [])
+            image.RasterAhead(townCamera);
         // The ground has a thread of its own, and none of these must wait for it.
         Sprite.PrepareAhead(game.AllBelow<Image>(includeHidden: false).Select(image => image.Sprite).OfType<Sprite>()
             .Where(sprite => sprite.Name != TownScene.Ground));
