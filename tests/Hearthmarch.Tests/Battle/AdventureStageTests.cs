@@ -48,6 +48,34 @@ public sealed class AdventureStageTests
         game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(), seconds: 5);
     }
 
+    // A chest lights under the pointer moved onto it; one that comes up under a pointer resting since a window came up waits
+    // for the pointer to move, as a tooltip does.
+    [Fact]
+    public void A_chest_that_comes_up_under_a_resting_pointer_lights_only_once_the_pointer_moves()
+    {
+        using var game = GameSession.InTown();
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.PlayUntil(() => game.Stage.OffersChests);
+        game.Run(1);
+        var chest = game.Player.Find("Chest2");
+        var picture = chest.AllBelow<Image>().First();
+        game.Player.Hover(chest);
+        game.Run(0.2);
+        var point = Pointer.Position;
+        Assert.Equal(0.2f, picture.Flash);
+
+        chest.Active = false;
+        game.Run(0.2);
+        Pointer.MarkRest();
+        chest.Active = true;
+        game.Run(0.5);
+        Assert.Equal(0, picture.Flash);
+
+        game.Player.MoveTo(point + new Vector2(2, 0));
+        game.Run(0.2);
+        Assert.Equal(0.2f, picture.Flash);
+    }
+
     // The boss begins to talk while the player is working the tactics: the talk stands clear of them, a click that was aimed
     // at a tactic as it came up (here a quick double click) neither hurries nor skips its first line, and nor do later clicks there.
     [Fact]

@@ -22,6 +22,38 @@ public sealed class HeroMenuTests
         Assert.True(game.Player.Sees($": {next.ToString("N0", CultureInfo.InvariantCulture)}"), string.Join(" | ", game.Player.VisibleTexts));
     }
 
+    // A held card is shown enlarged while the pointer is on it; a panel of cards that comes up under a resting pointer shows
+    // none until the pointer moves.
+    [Fact]
+    public void A_card_that_comes_up_under_a_resting_pointer_is_enlarged_only_once_the_pointer_moves()
+    {
+        using var game = GameSession.InTown();
+        game.Open(MediatorEnums.MEDIATOR_HERO_MENU);
+        var menu = HeroMenuController.Instance;
+        var hero = menu.ShownHero!;
+        var panel = new UnitCardPanelController();
+        menu.Owner.AddChild(panel.Owner.Fill()).SetActive(true);
+        panel.Init([.. UnitExtensions.AdventurerCardUpgradeProcessor.Values.Take(2).Select(kind => kind.Create(hero))], []);
+        game.Run(0.2);
+        var card = panel.Owner.AllBelow<UpgradeCardController>().First().Owner;
+        game.Player.Hover(card);
+        game.Run(0.2);
+        var point = Pointer.Position;
+        Assert.True(panel.ViewCard.Owner.Active);
+
+        panel.Owner.SetActive(false);
+        game.Run(0.2);
+        Assert.False(panel.ViewCard.Owner.Active);
+        Pointer.MarkRest();
+        panel.Owner.SetActive(true);
+        game.Run(0.5);
+        Assert.False(panel.ViewCard.Owner.Active);
+
+        game.Player.MoveTo(point + new Vector2(2, 0));
+        game.Run(0.2);
+        Assert.True(panel.ViewCard.Owner.Active);
+    }
+
     // Sorted by level, the roster once moved a hero that had just been raised above the next one, so that the next click on the
     // row under the pointer opened another hero.
     [Fact]
