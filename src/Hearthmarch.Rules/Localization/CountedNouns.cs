@@ -13,8 +13,8 @@ public static partial class CountedNouns
     {
         ["actions"] = "action", ["allies"] = "ally", ["bleeds"] = "bleed", ["buffs"] = "buff", ["characters"] = "character",
         ["days"] = "day", ["debuffs"] = "debuff", ["enemies"] = "enemy", ["gems"] = "gem", ["heroes"] = "hero", ["hits"] = "hit",
-        ["items"] = "item", ["miles"] = "mile", ["points"] = "point", ["seconds"] = "second", ["shields"] = "shield", ["stacks"] = "stack",
-        ["times"] = "time", ["turns"] = "turn", ["worms"] = "worm",
+        ["items"] = "item", ["meteors"] = "meteor", ["miles"] = "mile", ["points"] = "point", ["seconds"] = "second",
+        ["shields"] = "shield", ["stacks"] = "stack", ["times"] = "time", ["turns"] = "turn", ["worms"] = "worm",
     };
 
     /// <summary>Whether the word is a plural that a count of 1 turns into its singular.</summary>
@@ -53,8 +53,9 @@ public static partial class CountedNouns
         return noun.Groups["before"].Value + singular;
     }
 
-    // The count may close a mark of colour first: "<divine>{seconds}</divine> seconds".
-    [GeneratedRegex(@"^(?<before>(?:</[a-z]+>)* )(?<noun>[A-Za-z]+)(?![A-Za-z])")]
+    // The count may close a mark of colour first: "<divine>{seconds}</divine> seconds", and "more" or "policy" may stand
+    // between it and its noun: "1 more shield", "1 policy point". Not "random": its one text goes on with "are".
+    [GeneratedRegex(@"^(?<before>(?:</[a-z]+>)* (?:more |policy )?)(?<noun>[A-Za-z]+)(?![A-Za-z])")]
     private static partial Regex NounAfterCount();
 
     [GeneratedRegex(@"(?:\b[Ll]evel |\bLv\.? ?)(?:<[^>]+>)*$")]

@@ -18,6 +18,11 @@ public sealed partial class CountedNounTests
     [InlineData("Deals {number}% less damage.", "1", "Deals 1% less damage.")]
     [InlineData("{number} has opened.", "1", "1 has opened.")]
     [InlineData("{number}  seconds", "1", "1  seconds")]
+    [InlineData("Gives each ally {extra} more shields.", "1", "Gives each ally 1 more shield.")]
+    [InlineData("Calls down {hits} more meteors.", "1", "Calls down 1 more meteor.")]
+    [InlineData("Holds {Amount} policy points while it runs", "1", "Holds 1 policy point while it runs")]
+    [InlineData("Holds {Amount} policy points while it runs", "3", "Holds 3 policy points while it runs")]
+    [InlineData("{number} random heroes are frightened.", "1", "1 random heroes are frightened.")]
     public void A_count_of_one_takes_the_singular_of_the_noun_after_it(string text, string value, string filled) =>
         Assert.Equal(filled, text.FillCount("{" + Placeholder().Match(text).Groups[1].Value + "}", value));
 
@@ -48,6 +53,6 @@ public sealed partial class CountedNounTests
     [GeneratedRegex(@"\{(\w+)\}")]
     private static partial Regex Placeholder();
 
-    [GeneratedRegex(@"(?:\{\w+\}|\{\d\})(?:</[a-z]+>)* ([A-Za-z]+s)\b")]
+    [GeneratedRegex(@"(?:\{\w+\}|\{\d\})(?:</[a-z]+>)* (?:more |policy )?([A-Za-z]+s)\b")]
     private static partial Regex PluralAfterPlaceholder();
 }
