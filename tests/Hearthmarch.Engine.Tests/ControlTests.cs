@@ -65,6 +65,34 @@ public sealed class ControlTests : EngineTest
         Assert.Equal(2, pops);
     }
 
+    // As in a market when a day turns: the rows are built anew while the pointer travels to one, and the goods of one kind share a
+    // name, so only its place tells which row was aimed at.
+    [Fact]
+    public void A_row_built_anew_while_the_pointer_travels_to_it_is_clicked_at_its_place_among_rows_of_one_name()
+    {
+        var shelf = OnScreen(new SceneObject("Shelf").With(new ColumnLayout { Gap = 8 }));
+        var rebuilds = -1;
+        Fill();
+        Host.Step();
+
+        Player.Click(shelf.Children[1].Children[0]);
+        Assert.Equal(1, rebuilds);
+        Assert.Equal("clicked 1 of rebuild 1", TakeLog());
+
+        void Fill()
+        {
+            var rebuild = ++rebuilds;
+            shelf.DestroyChildren();
+            for (var place = 0; place < 3; place++)
+            {
+                var at = place;
+                shelf.AddChild(new SceneObject("Potion").Containing(new Box("#224").Sized(300, 60)
+                    .With(new Button(() => Log.Add($"clicked {at} of rebuild {rebuild}")))
+                    .OnHover(() => { if (rebuilds == 0) Fill(); }, () => { }).Owner));
+            }
+        }
+    }
+
     [Fact]
     public void Code_fires_handlers_at_once_and_only_on_a_real_change_even_while_hidden()
     {

@@ -54,13 +54,14 @@ public sealed class ScriptedPlayer(HeadlessHost host)
     /// <summary>Throws if the thing is hidden, covered, disabled or bound to nothing.</summary>
     public void Click(SceneObject target, PointerButton button = PointerButton.Left)
     {
-        target = Current(target);
-        WaitUntilSettled(target);
-        Refuse("click", target, Plan(target, button, out var point));
+        // The list may be built anew while the control settles or the pointer travels, as when a day turns in a market.
+        var place = Place.Of(target);
+        WaitUntilSettled(place.Current);
+        Refuse("click", place.Current, Plan(place.Current, button, out var point));
         MoveTo(point);
 
         // Hovering may have raised or moved something.
-        Refuse("click", target, Plan(target, button, out point));
+        Refuse("click", place.Current, Plan(place.Current, button, out point));
         ClickAt(point, button);
     }
 
@@ -180,26 +181,48 @@ public sealed class ScriptedPlayer(HeadlessHost host)
     }
 
     /// <summary>
-    /// A list that has been filled anew since the script found a row shows the same row again, in a new object of the same place
-    /// and name: that one is what a person would click.
+    /// Where a thing stands in its list. A list that has been filled anew since the script found a row shows the same row again, in a
+    /// new object of the same place and name: that one is what a person would click. Among rows of one name, as the goods of one kind
+    /// in a market, the place tells which; a row that was already gone when the script came to it is looked for by its name alone.
     /// </summary>
-    private static SceneObject Current(SceneObject target)
+    private sealed class Place
     {
-        if (!target.IsDestroyed)
-            return target;
+        private readonly SceneObject _target;
+        private readonly SceneObject _named;
+        private readonly string _path;
+        private readonly int _index;
+        private readonly int[] _route;
 
-        // An unnamed part of a row is found again by its place below the nearest named one.
-        var (named, route) = (target, new Stack<int>());
-        for (; named.Name.Length == 0 && named.Parent is { } parent; named = parent)
-            route.Push(IndexIn(parent.Children, named));
-        var path = named.Path;
-        var again = Scene.All.SelectMany(scene => scene.Root.SelfAndDescendants(includeHidden: false))
-            .FirstOrDefault(node => !node.IsDestroyed && node.Name == named.Name && node.Name.Length > 0 && node.Path == path);
-        while (again is not null && route.TryPop(out var index))
-            again = index >= 0 && index < again.Children.Count ? again.Children[index] : null;
-        return again ?? target;
+        private Place(SceneObject target)
+        {
+            // An unnamed part of a row is found again by its place below the nearest named one.
+            var (named, route) = (target, new Stack<int>());
+            for (; named.Name.Length == 0 && named.Parent is { } parent; named = parent)
+                route.Push(IndexIn(parent.Children, named));
+            (_target, _named, _path, _route) = (target, named, named.Path, [.. route]);
+            _index = named.Parent is { } above && !named.IsDestroyed ? IndexIn(above.Children, named) : -1;
+        }
 
-        static int IndexIn(IReadOnlyList<SceneObject> children, SceneObject child)
+        /// <summary>The thing itself while it lasts, else its successor, else the thing that is gone.</summary>
+        public SceneObject Current
+        {
+            get
+            {
+                if (!_target.IsDestroyed || _named.Name.Length == 0)
+                    return _target;
+                var namesakes = Scene.All.SelectMany(scene => scene.Root.SelfAndDescendants(includeHidden: false))
+                    .Where(node => !node.IsDestroyed && node.Name == _named.Name && node.Path == _path).ToList();
+                var again = namesakes.Find(node => node.Parent is { } parent && IndexIn(parent.Children, node) == _index)
+                    ?? namesakes.FirstOrDefault();
+                foreach (var index in _route)
+                    again = again is not null && index >= 0 && index < again.Children.Count ? again.Children[index] : null;
+                return again ?? _target;
+            }
+        }
+
+        public static Place Of(SceneObject target) => new(target);
+
+        private static int IndexIn(IReadOnlyList<SceneObject> children, SceneObject child)
         {
             for (var index = 0; index < children.Count; index++)
             {
