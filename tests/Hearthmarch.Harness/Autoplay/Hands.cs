@@ -36,15 +36,28 @@ public sealed class Hands(Playthrough run)
         Wait(0.2);
     }
 
-    /// <summary>Clicks a row of a list until the control that it brings up is there: a day that passes can rebuild the list and move the row.</summary>
-    public void Open(SceneObject row, string control)
+    /// <summary>
+    /// Clicks a row of a list until the control that it brings up is there. A day that passes can rebuild the list and move the row, or
+    /// take it away, even while the pointer is on its way: the row is looked for again at each try. False once the row is gone.
+    /// </summary>
+    public bool Open(Func<SceneObject?> row, string control)
     {
         for (var tries = 0; !Player.CanClick(control); tries++)
         {
+            Read();
+            if (row() is not { } shown)
+                return false;
             if (tries == MostTries)
-                throw new ScriptException($"'{row.Path}' does not bring up '{control}'.");
-            Click(row);
+                throw new ScriptException($"'{shown.Path}' does not bring up '{control}'.");
+            try
+            {
+                Click(shown);
+            }
+            catch (ScriptException) when (shown.IsDestroyed)
+            {
+            }
         }
+        return true;
     }
 
     /// <summary>For a battle, where a target may be gone by the time that the pointer gets there.</summary>

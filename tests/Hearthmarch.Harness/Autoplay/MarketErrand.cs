@@ -36,22 +36,46 @@ public sealed class MarketErrand(Playthrough run) : Errand(run)
             Buy(goods => goods.ResourceType == type, amount);
     }
 
+    // The goods are looked for again at every try: a day that turns rebuilds the rows, and takes a piece off sale with its last day,
+    // its purchase panel too, even while the pointer is on its way to it.
     private void Buy(Predicate<Commodity> suits, int amount = 1)
     {
+        const int mostTries = 3;
         if (!Game.IsOpen(MediatorEnums.MEDIATOR_SHOP))
             Hands.Visit(BuildingType.Shop);
-        var cheapest = Hands.Shown<MyShopItemController>()
-            .Where(row => suits(row.NormalItem!.Commodity!) && Profile.CanAfford(amount * row.NormalItem!.Price)).MinBy(row => row.NormalItem!.Price);
-        if (cheapest is null)
+        if (Cheapest() is not { NormalItem: { } chosen })
             return;
 
-        var type = cheapest.NormalItem!.ResourceType;
+        var (type, goods, shop) = (chosen.ResourceType, chosen.Commodity!, Profile.GetBuilding<Shop>()!);
+        var isPiece = shop.Commodities.Contains(goods);
         var held = Profile.GetResourceQuantity(type);
-        Hands.Open(cheapest.Owner.GetBelow<Button>()!, "Buy");
-        if (amount > 1)
-            Hands.Enter("PurchasePanel/Amount", amount.ToString(CultureInfo.InvariantCulture));
-        Hands.Click("Buy");
+        for (var tries = 1; ; tries++)
+        {
+            if (!Hands.Open(() => Row()?.Owner.GetBelow<Button>()!.Owner, "Buy"))
+            {
+                Log($"{type} went off sale before it was bought");
+                return;
+            }
+            try
+            {
+                if (amount > 1)
+                    Hands.Enter("PurchasePanel/Amount", amount.ToString(CultureInfo.InvariantCulture));
+                Hands.Click("Buy");
+                break;
+            }
+            catch (ScriptException) when (tries < mostTries && !Game.Player.CanClick("Buy"))
+            {
+            }
+        }
         Expect(Profile.GetResourceQuantity(type) > held);
         Log($"bought {amount} {type}");
+
+        MyShopItemController? Cheapest() => Hands.Shown<MyShopItemController>()
+            .Where(row => suits(row.NormalItem!.Commodity!) && Profile.CanAfford(amount * row.NormalItem!.Price)).MinBy(row => row.NormalItem!.Price);
+
+        // A piece is the very one chosen; goods that never run out are listed anew at each rebuild, so only their kind tells them apart.
+        MyShopItemController? Row() => Hands.Shown<MyShopItemController>().FirstOrDefault(row => isPiece
+            ? row.NormalItem!.Commodity == goods
+            : row.NormalItem!.ResourceType == type && !shop.Commodities.Contains(row.NormalItem.Commodity!));
     }
 }
