@@ -15,14 +15,15 @@ public sealed class AutoplayVerb : IVerb
         };
         until.AcceptOnlyFromAmong([.. Enum.GetNames<QuestIdentifier>(), Playthrough.Endless]);
         var data = new Option<string?>("--data") { Description = "A data folder to go on from and to keep, with a picture of any failure", HelpName = "DIR" };
-        var command = new Command("autoplay", "Plays a new game with the pointer, as a person would") { seed, until, data };
-        command.SetAction(line => Play(line.GetValue(seed), line.GetRequiredValue(until), line.GetValue(data) ?? Session.NewDataFolder()));
+        var unaided = new Option<bool>("--unaided") { Description = "Grants nothing after chapter one: the party has only what it earns" };
+        var command = new Command("autoplay", "Plays a new game with the pointer, as a person would") { seed, until, data, unaided };
+        command.SetAction(line => Play(line.GetValue(seed), line.GetRequiredValue(until), line.GetValue(data) ?? Session.NewDataFolder(), line.GetValue(unaided)));
         return command;
     }
 
-    private static void Play(int seed, string until, string dataFolder)
+    private static void Play(int seed, string until, string dataFolder, bool unaided)
     {
-        using var run = new Playthrough(dataFolder, seed, Console.Out);
+        using var run = new Playthrough(dataFolder, seed, Console.Out, unaided);
         try
         {
             run.PlayUntil(until);

@@ -2,7 +2,7 @@ namespace Hearthmarch.Harness.Autoplay;
 
 /// <summary>
 /// One game played from the title screen: the town's errands, an adventure, and again. It reads the rules to decide what to do,
-/// but acts only through the pointer. The one exception is the <see cref="Patron"/>.
+/// but acts only through the pointer. The one exception is the <see cref="Patron"/>, who stays away from an unaided game.
 /// </summary>
 public sealed class Playthrough : IDisposable
 {
@@ -16,12 +16,14 @@ public sealed class Playthrough : IDisposable
 
     private readonly string _dataFolder;
     private readonly TextWriter _log;
+    private readonly bool _unaided;
     private int _roundsSinceHeadway;
     private double _hardestWon;
 
-    public Playthrough(string dataFolder, int seed, TextWriter log)
+    /// <param name="unaided">Nothing is granted: the party has only what it earns, as a player's would.</param>
+    public Playthrough(string dataFolder, int seed, TextWriter log, bool unaided = false)
     {
-        (_dataFolder, _log) = (dataFolder, log);
+        (_dataFolder, _log, _unaided) = (dataFolder, log, unaided);
         Hands = new(this);
         Launch(FirstEvening.AddSeconds(seed));
     }
@@ -43,11 +45,12 @@ public sealed class Playthrough : IDisposable
     {
         Errand[] errands =
         [
-            new Patron(this), new MarketErrand(this), new TavernErrand(this), new ResidentErrand(this), new CraftingErrand(this),
+            .. _unaided ? [] : (Errand[])[new Patron(this)], new MarketErrand(this), new TavernErrand(this), new ResidentErrand(this), new CraftingErrand(this),
             new FurnaceErrand(this), new HeroErrand(this), new EnchantErrand(this), new SchoolErrand(this), new SellingErrand(this), new VoyageErrand(this),
         ];
         var (quests, adventure) = (new QuestErrand(this), new AdventureErrand(this));
         EnterGame();
+        Log($"{(_unaided ? "unaided: nothing is granted" : "the patron grants money, practice points, materials and gems after chapter one")}");
         var restarts = new Queue<QuestIdentifier>(RestartsAfter.Where(quest => !HasClaimed(quest)));
 
         while (!HasReached(goal))
