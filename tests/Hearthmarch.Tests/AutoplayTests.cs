@@ -18,6 +18,35 @@ public sealed class AutoplayTests
         Assert.Equal(again, PlayChapterOne(seed: 1));
     }
 
+    // A piece can leave the market with its last day between the click on its row and the click on Buy, and its purchase panel
+    // goes with it: the automatic player lets it go, as a person would, and does not fail on a button that is no longer there.
+    [Fact]
+    public void The_market_errand_lets_a_piece_go_that_leaves_the_market_while_it_is_being_bought()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var diary = new StringWriter();
+            using var run = new Playthrough(folder.FullName, seed: 1, diary);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
+            run.Game.RunUntil(() => run.Game.Profile.GetBuilding<Shop>() is { Commodities.Count: > 0 });
+            var shop = run.Game.Profile.GetBuilding<Shop>()!;
+            // The pieces are the cheapest goods, so the purchase that the next quest asks for is one of them.
+            shop.Commodities.ForEach(piece => piece.PricePerItem = 1);
+            var menu = Scene.Find<MyShopMenuController>(includeHidden: true)!;
+            menu.PurchasePanel.Owner.Add(new LastDay(shop, menu));
+
+            new MarketErrand(run).Run();
+
+            Assert.Contains("went off sale before it was bought", diary.ToString(), StringComparison.Ordinal);
+            Assert.DoesNotContain("bought 1", diary.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static string PlayChapterOne(int seed)
     {
         var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
@@ -31,6 +60,16 @@ public sealed class AutoplayTests
         finally
         {
             folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Takes the chosen piece off sale as soon as its purchase panel comes up, as its last day ending would.</summary>
+    private sealed class LastDay(Shop shop, MyShopMenuController menu) : Component
+    {
+        protected override void OnShown()
+        {
+            if (menu.SelectedItem?.Commodity is { } piece)
+                shop.Commodities.Remove(piece);
         }
     }
 }
