@@ -49,7 +49,8 @@ public sealed class MarketErrand(Playthrough run) : Errand(run)
         var (type, goods, shop) = (chosen.ResourceType, chosen.Commodity!, Profile.GetBuilding<Shop>()!);
         var isPiece = shop.Commodities.Contains(goods);
         var held = Profile.GetResourceQuantity(type);
-        for (var tries = 1; ; tries++)
+        // Until the goods are bought: a panel that goes between the press and the release takes the click with it.
+        for (var tries = 1; tries <= mostTries && Profile.GetResourceQuantity(type) <= held; tries++)
         {
             if (!Hands.Open(() => Row()?.Owner.GetBelow<Button>()!.Owner, "Buy"))
             {
@@ -61,7 +62,6 @@ public sealed class MarketErrand(Playthrough run) : Errand(run)
                 if (amount > 1)
                     Hands.Enter("PurchasePanel/Amount", amount.ToString(CultureInfo.InvariantCulture));
                 Hands.Click("Buy");
-                break;
             }
             catch (ScriptException) when (tries < mostTries && !Game.Player.CanClick("Buy"))
             {
