@@ -47,6 +47,32 @@ public sealed class AutoplayTests
         }
     }
 
+    // The same in the tavern: a hero's last day there can end while the pointer goes from the card to the Hire button.
+    [Fact]
+    public void The_tavern_errand_lets_a_hero_go_who_leaves_the_tavern_while_being_hired()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var diary = new StringWriter();
+            using var run = new Playthrough(folder.FullName, seed: 1, diary);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_2));
+            run.Game.RunUntil(() => run.Game.Profile.GetBuilding<RecruitmentFacility>() is { Candidates.Count: > 0 });
+            var tavern = run.Game.Profile.GetBuilding<RecruitmentFacility>()!;
+            run.Game.Give(ResourceType.Money, 100_000);
+            var menu = Scene.Find<RecruitmentMenuController>(includeHidden: true)!;
+            menu.Owner.Find("Hire")!.Parent!.Add(new LastDayInTavern(tavern, menu));
+
+            new TavernErrand(run).Run();
+
+            Assert.Contains("left the tavern before being hired", diary.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static string PlayChapterOne(int seed)
     {
         var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
@@ -70,6 +96,22 @@ public sealed class AutoplayTests
         {
             if (menu.SelectedItem?.Commodity is { } piece)
                 shop.Commodities.Remove(piece);
+        }
+    }
+
+    /// <summary>Once, as the price and the Hire button come up, the chosen hero's last day in the tavern ends.</summary>
+    private sealed class LastDayInTavern(RecruitmentFacility tavern, RecruitmentMenuController menu) : Component
+    {
+        private bool _done;
+
+        protected override void OnShown()
+        {
+            if (_done || tavern.GetCandidates().Find(offer => offer.Profile == menu.ShownHero) is not { } chosen)
+                return;
+            _done = true;
+            tavern.NumberOfDaysTillRefresh = 100;
+            tavern.GetCandidates().ForEach(offer => offer.DaysTillExpiration = offer == chosen ? 1 : 100);
+            tavern.ProcessEvent(GameWorldEvent.GameDaysChanged, null);
         }
     }
 }

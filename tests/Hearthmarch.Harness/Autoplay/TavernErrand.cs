@@ -19,9 +19,10 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
 
         while ((IsPastChapterOne || Party.Count < WorldMapController.PartyLimit) && Recruit(tavern) is { } hero)
         {
-            Hire(hero);
-            Expect(Profile.AdventurerProfiles.Contains(hero));
-            Log($"hired {hero.Grade} {hero.UnitClass}");
+            if (Hire(tavern, hero))
+                Log($"hired {hero.Grade} {hero.UnitClass}");
+            else
+                Log($"{hero.Grade} {hero.UnitClass} left the tavern before being hired");
         }
     }
 
@@ -33,11 +34,13 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
 
     // A card may stand outside the list's window, as after many summons, and a day that passes rebuilds the list and can move the
     // card from under the pointer: until the card is shown, the list is wheeled towards it and the card clicked again.
-    private void Choose(AdventurerProfile hero)
+    private void Choose(RecruitmentFacility tavern, AdventurerProfile hero)
     {
         var (menu, candidates) = (Hands.Shown<RecruitmentMenuController>().Single(), Game.Player.Find("Candidates"));
         for (var tries = 0; menu.ShownHero != hero || !Game.Player.CanClick("Hire"); tries++)
         {
+            if (!IsWaiting(tavern, hero))
+                return;
             if (tries == MostTries)
                 throw new ScriptException($"The tavern does not let {hero.UnitClass} be chosen.");
             var card = Card(hero);
@@ -50,25 +53,31 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
         }
     }
 
-    // A talk that is read, or a day that passes while the pointer travels to the Hire button and waits for it to settle, can
-    // rebuild the list and take the chosen card away with its button: the hero is chosen again and the click tried again.
-    private void Hire(AdventurerProfile hero)
+    // A talk that is read, or a day that passes while the pointer travels to the Hire button and waits for it to settle, or even
+    // between the press and the release, can rebuild the list and take the chosen card away with its button: the hero is chosen
+    // again and the click tried again. A hero whose last day in the tavern has ended is let go; false then.
+    private bool Hire(RecruitmentFacility tavern, AdventurerProfile hero)
     {
         for (var tries = 0; ; tries++)
         {
+            if (!IsWaiting(tavern, hero))
+                return false;
             Enter();
-            Choose(hero);
+            Choose(tavern, hero);
             Hands.Read();
             if (Hands.Shown<RecruitmentMenuController>().SingleOrDefault()?.ShownHero == hero && Game.Player.CanClick("Hire")
                 && Hands.TryClick(Game.Player.Find("Hire")))
             {
                 Hands.Wait(0.2);
-                return;
+                if (Profile.AdventurerProfiles.Contains(hero))
+                    return true;
             }
             if (tries == MostTries)
                 throw new ScriptException($"The tavern does not keep {hero.UnitClass} chosen long enough to hire.");
         }
     }
+
+    private static bool IsWaiting(RecruitmentFacility tavern, AdventurerProfile hero) => tavern.GetCandidates().Exists(offer => offer.Profile == hero);
 
     private static CharacterCardController Card(AdventurerProfile hero) =>
         Hands.Shown<CharacterCardController>().First(card => card.PageHero?.AdventurerProfile == hero);
