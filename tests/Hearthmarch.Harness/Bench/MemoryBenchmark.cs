@@ -31,6 +31,9 @@ public sealed class MemoryBenchmark : IBenchmark
             yield return new($"memory.{adventures}.live-heap", Math.Round(GC.GetTotalMemory(forceFullCollection: true) / Megabyte, 1), "MB");
             // What the collector holds from the system, in use or not: the part of the process that is the collector's to give back.
             yield return new($"memory.{adventures}.collector-committed", Math.Round(GC.GetGCMemoryInfo().TotalCommittedBytes / Megabyte, 1), "MB");
+            // How often the first generation was collected, which its budget decides, and how much code the runtime has compiled.
+            yield return new($"memory.{adventures}.collections", GC.CollectionCount(0), "of the first generation");
+            yield return new($"memory.{adventures}.compiled-methods", System.Runtime.JitInfo.GetCompiledMethodCount(), "methods");
             yield return new($"memory.{adventures}.graphics-cache", Math.Round(game.Host.GraphicsCacheBytes / Megabyte, 1), "MB");
             yield return new($"memory.{adventures}.sprite-pixels", Math.Round(WindowHost.SpritePixelBytes / Megabyte, 1), "MB");
             // Where the rest lies: memory of the process's own (the collector's, the libraries' allocations, the software driver's
