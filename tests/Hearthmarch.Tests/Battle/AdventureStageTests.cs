@@ -622,6 +622,32 @@ public sealed class AdventureStageTests
         Assert.True(adventure.InBattle);
     }
 
+    // A tactic pays its Rage as it is cast, and the bar under the cards says so before the fight fills it again.
+    [Theory]
+    [MemberData(nameof(Speeds))]
+    public void A_cast_tactic_takes_its_rage_off_the_bar(float speed)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var adventure = RedHornAloneInTheForest(game);
+        var hero = adventure.Adventurers[0].WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9).With(AttributeType.HitRateAdjustment, 5);
+        SetSpeed(game, speed);
+        game.PlayUntil(() => adventure.InBattle);
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        fight.UpdatePlayerGauge(100, hero);
+        PauseForAWhile(game, speed);
+        var bar = Scene.Find<AbilityGaugeControl>()!.Owner.GetBelow<ProgressBar>()!;
+        Assert.Equal("100/100", bar.Caption.Text);
+
+        var tactic = hero.Skills.Single(skill => skill.Skill.CommandType == SkillCommandType.Active);
+        var cost = ((ActiveSkillLogicBase)tactic.Skill.GetSkillLogic()).GetGaugeCost(tactic.Skill, hero);
+        game.Player.Click("Tactic1");
+        game.Player.Click(game.Stage.GetCurrentEnemeys()[^1]);
+        game.RunUntil(() => fight.PlayerGauge < 100, seconds: 1);
+        Assert.Equal(100 - cost, fight.PlayerGauge, 6);
+        game.Run(0.1);
+        Assert.Equal($"{fight.PlayerGauge.DoubleToString()}/100", bar.Caption.Text);
+    }
+
     [Fact]
     public void The_rage_gauge_shows_the_value_its_event_brings_and_fills_towards_it_on_game_time()
     {
