@@ -126,6 +126,28 @@ public sealed class TopNoticeTests : UiTest
         Assert.Equal(NotificationMovingPanelController.Instance!.Owner.WorldBounds.Y, Announce("A new region is open").Y);
     }
 
+    // A claim button in a window's title bar takes the click there, over whatever window it stands on, at any speed, until
+    // its ten seconds are nearly over.
+    [Theory]
+    [InlineData(MediatorEnums.MEDIATOR_FURNACE, 1)]
+    [InlineData(MediatorEnums.MEDIATOR_FURNACE, 3)]
+    [InlineData(MediatorEnums.MEDIATOR_HERO_MENU, 3)]
+    [InlineData(MediatorEnums.MEDIATOR_QUEST, 1)]
+    public void A_claim_button_over_an_open_window_claims_the_quest(string menu, float speed)
+    {
+        var quest = Game.Profile.GetProgress().Quests[0];
+        Game.Open(menu);
+        Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
+        Game.Run(0.8);
+        var claim = Scene.FindAll<FlyingTextController>(includeHidden: false).SelectMany(notice => notice.Owner.AllBelow<Button>()).Single();
+        Assert.True(Assert.Single(Scene.FindAll<WindowFrame>(includeHidden: false)).Owner.WorldBounds.Contains(claim.Owner.WorldBounds.Center));
+
+        FrameTime.Scale = speed;
+        Game.Run(8);
+        Player.ClickAt(claim.Owner.WorldBounds.Center);
+        Assert.True(quest.Rewarded);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

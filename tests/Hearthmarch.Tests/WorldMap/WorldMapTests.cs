@@ -560,6 +560,57 @@ public sealed class WorldMapTests
         Assert.True(described(), $"{Pointer.ObjectAt(point)?.Path}");
     }
 
+    // The map comes up under the pointer that pressed its button; the region clicked soon after is chosen at once, whether or
+    // not the pointer rested on the way there.
+    [Theory]
+    [InlineData(0.3, false)]
+    [InlineData(1.5, false)]
+    [InlineData(1.5, true)]
+    [InlineData(2.5, true)]
+    public void A_region_clicked_soon_after_the_map_opened_is_chosen(double after, bool moveFirst)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Player.Click("hud_adventure");
+        game.Run(after);
+        var region = game.Player.Find("Region MistForest");
+        var point = region.WorldBounds.Center;
+        if (moveFirst)
+        {
+            game.Player.MoveTo(point);
+            game.Run(0.2);
+        }
+        game.Player.ClickAt(point);
+        game.Run(0.2);
+        Assert.Equal(AdventureType.MistForest, Map.SelectedAdventure);
+    }
+
+    // A short list, as a region's first levels: the level under the pointer is the one chosen, whichever was chosen before.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    [InlineData(2, 2)]
+    public void The_level_clicked_is_the_level_chosen(int before, int clicked)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var record = game.Profile.GetDungeonRecord(AdventureType.SnowMountain)!;
+        (record.IsEnabled, record.CurrentSelectedLevel) = (true, before);
+        record.SetCurrentAchievedLevel(2);
+        game.Open(Panel);
+        Click(game, "Region SnowMountain");
+        Assert.Equal(before, Map.SelectedLevel);
+
+        var button = game.Player.Find("Level " + clicked);
+        var face = button.WorldBounds;
+        foreach (var x in new[] { 0.2f, 0.5f, 0.8f })
+        {
+            game.Player.ClickAt(face.PointAt(new(x, 0.5f)));
+            game.Run(0.2);
+            Assert.Equal(clicked, Map.SelectedLevel);
+            Assert.Equal([clicked.ToGeneral()], Scene.FindAll<PageLevelItemController>(includeHidden: false).Where(row => row.IsSelected()).Select(row => row.LevelItem.Id));
+        }
+    }
+
     private static GameSession OnMap(PlayerProfile? profile)
     {
         var game = GameSession.InTown(profile);
