@@ -65,7 +65,7 @@ public sealed class DamagePipelineTests : SkirmishTests
             ElementDamageProcessCompleted, BattleEncounterEnemyGaugeUpdated, DamageReleased, DamageReleaseProcessCompleted,
         ], Battle.EventKinds);
         Assert.Equal([(null, 0), (true, 40)], hits.Select(dealt => (dealt.IsFatal, dealt.ExceededDamageValue)));
-        Assert.Equal($"Minion fell to {Hero.AdventurerProfile.GetUnitName()}(Attack): 70 damage (70 Physical Damage).",
+        Assert.Equal($"Minion fell to {Hero.AdventurerProfile.GetUnitName()} (Attack): 70 damage (70 Physical Damage).",
             Battle.Encounter.Log.Logs.Single());
     }
 

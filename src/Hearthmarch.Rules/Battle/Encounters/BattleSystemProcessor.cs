@@ -48,14 +48,16 @@ public sealed class BattleSystemProcessor : IFactionProcessor
     private static string DescribeKill(IBattleUnit victim, DamageComponent hit)
     {
         var origin = hit.DamageSource is ReflectDamageSource reflection ? GetFrom(reflection.ReflectDamageFrom) : "";
-        // The brackets and the list marks of the player's language, as on every screen: half-width ones read wrong in a Chinese line.
-        var means = LabelOf(hit.DamageSource) is { } label ? InLanguage("common.in_brackets", label + origin) : "";
+        // The brackets and the list marks of the player's language, as on every screen: half-width ones read wrong in a Chinese line,
+        // and an English name takes a blank before its bracket.
+        var dealer = NameOf(hit.Dealer);
+        var from = LabelOf(hit.DamageSource) is { } label ? InLanguage("common.with_brackets", dealer, label + origin) : dealer;
         var portions = hit.Potions.Select(portion =>
             $"{portion.GetFinalDamageSoFar().DoubleToShortNumber()} {portion.DamageType.GetDescription().Title}").ToList();
         return UIComponentType.UnitKilled.GetName()
             .Replace("{unit}", NameOf(victim))
             .Replace("{damage}", hit.GetTotalDamageSoFar().DoubleToShortNumber())
-            .Replace("{from}", NameOf(hit.Dealer) + means)
+            .Replace("{from}", from)
             .Replace("{types}", portions.Count == 0 ? "" : portions.Aggregate((list, next) => InLanguage("common.list_next", list, next)));
     }
 
