@@ -383,6 +383,23 @@ public sealed class TownMenuTests : IDisposable
         Assert.False(game.Player.CanClick(side.QuestIdentifier.ToString()));
     }
 
+    // A finished quest offers its rewards only: giving it up there would throw them away.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_finished_quest_offers_no_giving_up_beside_its_claim(bool main, bool completed)
+    {
+        var quest = Profile.GetQuests().First(open => open.QuestIdentifier.IsMainQuest() == main);
+        quest.Completed = completed;
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
+        game.Click(quest.QuestIdentifier.ToString());
+
+        Assert.Equal(completed, game.Player.CanClick("Claim"));
+        Assert.Equal(!completed, game.Player.CanClick("GiveUp"));
+    }
+
     [Fact]
     public void A_quest_is_claimed_only_when_done_and_then_leaves_the_brief()
     {
