@@ -140,6 +140,41 @@ public sealed class KeptFrameTests : EngineTest
         Assert.True(inParts >= 6, $"Only {inParts} of 8 frames were drawn in parts.");
     }
 
+    public static TheoryData<string> ShadowlessBoxes() => ["plain", "bordered", "shaded", "framed", "half filled", "turned in the world"];
+
+    // A box without a shadow marks only a few pixels beyond its rectangle: as it drifts by parts of a pixel over a picture, what it
+    // leaves behind and where it comes must be drawn again in full, its smoothed edges, a shaded box's margin and the snapping to pixels too.
+    [Theory]
+    [MemberData(nameof(ShadowlessBoxes))]
+    public void A_box_without_a_shadow_drifting_over_a_picture_leaves_the_pixels_of_a_whole_frame(string kind)
+    {
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        Show(new Image(ControlSampler.Gem).Sized(30, 12));
+        var style = new BoxStyle { Fill = "#e0b04a", Radius = 9 };
+        var box = new Box(kind switch
+        {
+            "bordered" => style with { Border = "#ffffff", BorderWidth = 3 },
+            "shaded" => style with { FillBottom = "#402010", Border = "#ffffff", BorderWidth = 2 },
+            "framed" => style with { Fill = Color.Clear, Border = "#f0f0f0", BorderWidth = 3, InnerBorder = "#c9604f", InnerBorderWidth = 2, InnerBorderInset = 4 },
+            _ => style,
+        }) { FillAmount = kind == "half filled" ? 0.5f : 1 };
+        if (kind == "turned in the world")
+            Show(box.Sized(1.3f, 0.7f)).Owner.Rotation = 17;
+        else
+            OnScreen(box.Sized(90, 44).Anchored(Anchor.TopLeft, 400, 300));
+        using (Host.Capture()) { }
+        var inParts = 0;
+        for (var frame = 1; frame <= 8; frame++)
+        {
+            var step = frame * 0.37f;
+            box.Owner.Position = kind == "turned in the world" ? new(step * 0.3f, -step * 0.1f) : new(400 + 7 * step, 300 + 3 * step);
+            Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+            inParts += Host.Renderer.PicturesDrawn;
+        }
+        Assert.InRange(inParts, 6, 8);
+    }
+
     [Fact]
     public void Rain_drawn_again_in_parts_has_the_pixels_of_a_whole_frame_in_every_frame()
     {

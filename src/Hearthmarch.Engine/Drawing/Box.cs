@@ -43,8 +43,12 @@ public sealed class Box : Graphic
 
     private (Color, BoxStyle, float, FillDirection) _look;
 
-    internal override Rect? Reach(Rect bounds) =>
+    protected internal override Rect? Reach(Rect bounds) =>
         Style.Shadow.A > 0 ? bounds.Shrunk(-(Style.ShadowOffset.Length() + 1.5f * Style.ShadowBlur)) : null;
+
+    // Without a shadow it paints within its rectangle: a pixel of margin around a box drawn as a picture, its smoothing, and the
+    // snapping of a box on a canvas to whole pixels.
+    protected internal override float Overhang => Style.Shadow.A > 0 ? Renderer.CullingMargin : 3;
 
     private protected override bool LookChanged() => Changed(ref _look, (Color, Style, FillAmount, FillDirection));
 

@@ -29,10 +29,10 @@ public abstract class Graphic : Component
     private protected virtual bool LookChanged() => true;
 
     /// <summary>Where it draws, in its object's units, if that can be told; else its rectangle, or the screen if it does not keep to it.</summary>
-    internal virtual Rect? Reach(Rect bounds) => null;
+    protected internal virtual Rect? Reach(Rect bounds) => null;
 
     /// <summary>How many pixels beyond where it draws its shadows, outlines and glows may reach, and its smoothed edges.</summary>
-    internal virtual float Overhang => Renderer.CullingMargin;
+    protected internal virtual float Overhang => Renderer.CullingMargin;
 
     private protected static bool Changed<T>(ref T last, T now)
     {

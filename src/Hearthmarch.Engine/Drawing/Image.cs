@@ -76,7 +76,7 @@ public sealed class Image : Graphic, IMeasured
         Sprite is null ? 0 : KeepsProportions && Owner.Width is not null ? width * Sprite.Size.Y / Sprite.Size.X : Sprite.Size.Y;
 
     // A picture is drawn within its rectangle, without a shadow or smoothing beyond the pixels it touches.
-    internal override float Overhang => 2;
+    protected internal override float Overhang => 2;
 
     /// <summary>
     /// Rasterises the picture on another thread at the size the camera will show it at, if it lies in the world, fits or is stretched

@@ -90,7 +90,7 @@ public sealed class Particles(ParticleStyle style) : Graphic
     // They move in every frame they are shown, and the last frame they were shown in must be taken away.
     private protected override bool LookChanged() => Changed(ref _wasShowing, Count > 0) || Count > 0;
 
-    internal override Rect? Reach(Rect bounds)
+    protected internal override Rect? Reach(Rect bounds)
     {
         if (Count == 0)
             return bounds;

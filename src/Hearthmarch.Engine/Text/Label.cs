@@ -66,7 +66,7 @@ public sealed partial class Label : Graphic, IMeasured
     private protected override bool LookChanged() => Changed(ref _look, (Color, Text, FontSize, MinFontSize, Family, Bold, Align, VerticalAlign, Wrap,
         LineSpacing, IsRich, MayOverflow, OutlineColor, OutlineWidth, VisibleCharacters));
 
-    internal override Rect? Reach(Rect bounds)
+    protected internal override Rect? Reach(Rect bounds)
     {
         if (Text.Length == 0)
             return bounds;
