@@ -101,10 +101,16 @@ public sealed class SpeedBarMovingController : Graphic
 {
     private const float Speed = 40;
     private const float Spacing = 32;
+    private const float Radius = 2.5f;
+
+    // The dots drift all the time, so the strip along the track's middle is drawn again in every frame, not the whole lane.
+    protected override Rect? Reach(Rect bounds) => new(bounds.X - Radius, bounds.Center.Y - Radius, bounds.Width + 2 * Radius, 2 * Radius);
+
+    protected override float Overhang => 2;
 
     protected override void Draw(Painter painter, Rect bounds)
     {
         for (var x = bounds.X + (float)(FrameTime.Now * Speed % Spacing); x < bounds.Right; x += Spacing)
-            painter.Canvas.DrawCircle(x, bounds.Center.Y, 2.5f, painter.Fill(Theme.Brass));
+            painter.Canvas.DrawCircle(x, bounds.Center.Y, Radius, painter.Fill(Theme.Brass));
     }
 }
