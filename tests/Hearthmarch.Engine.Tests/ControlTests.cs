@@ -113,9 +113,10 @@ public sealed class ControlTests : EngineTest
     {
         var list = _sampler.List;
         Player.Wheel(list, -2);
-        Assert.Equal(220, list.Offset.Y, 0.1);
+        var row = list.Content.Children[1].WorldBounds.Y - list.Content.Children[0].WorldBounds.Y;
+        Assert.Equal(6 * row, list.Offset.Y, 0.1);
         Player.Drag(list, new(0, -100));
-        Assert.Equal(320, list.Offset.Y, 1.0);
+        Assert.Equal(6 * row + 100, list.Offset.Y, 1.0);
         Player.Drag(list.Owner.Find("Bar")!, new(0, 2000));
         Assert.Equal(1, list.Share.Y);
         Assert.Empty(Log);
@@ -220,5 +221,31 @@ public sealed class ControlTests : EngineTest
         icon.Active = false;
         Host.Step();
         Assert.Equal("enter, leave", TakeLog());
+    }
+}
+
+public sealed class WheelNotchTests : EngineTest
+{
+    // A notch moves three rows, measured where the view starts, never more than the 300 units the view shows, and a fixed
+    // step where there are no rows to measure.
+    [Theory]
+    [InlineData(new float[] { 40 }, 10, 0, 150)]
+    [InlineData(new float[] { 150 }, 0, 0, 300)]
+    [InlineData(new float[] { 12 }, 0, 0, 90)]
+    [InlineData(new float[] { 30, 30, 30, 30, 30, 30, 30, 30, 30, 30, 60 }, 0, 300, 180)]
+    [InlineData(new float[0], 0, 0, 110)]
+    public void A_notch_of_the_wheel_moves_three_rows_of_the_list(float[] rows, float gap, float scrolledTo, float moved)
+    {
+        var heights = rows.Length == 0 ? [] : rows.Concat(Enumerable.Repeat(rows[^1], 60)).ToArray();
+        SceneObject content = heights.Length == 0
+            ? new Box(Color.Black).Tall(3000)
+            : new ColumnLayout { Gap = gap }.Containing([.. heights.Select(height => new Box(Color.Black).Tall(height))]);
+        var view = OnScreen(new ScrollView(content).Sized(400, 300));
+        Host.Step();
+        view.Offset = new(0, scrolledTo);
+
+        Player.Wheel(view, -1);
+
+        Assert.Equal(scrolledTo + moved, view.Offset.Y, 0.1);
     }
 }

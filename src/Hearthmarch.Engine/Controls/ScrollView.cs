@@ -6,7 +6,11 @@ namespace Hearthmarch.Engine.Controls;
 /// </summary>
 public sealed class ScrollView : Component, IArranger, IDragHandler, IWheelHandler
 {
-    private const float UnitsPerNotch = 110;
+    // A desktop player expects a notch of the wheel to move about three rows. Content with no rows to measure, such as one long
+    // text, moves by the old fixed step; a row thinner than a line of text is taken as one line.
+    private const int RowsPerNotch = 3;
+    private const float StepWithoutRows = 110;
+    private const float ThinnestRow = 30;
     private const float GlideHalfLife = 0.12f;
 
     private Vector2 _offset;
@@ -29,6 +33,9 @@ public sealed class ScrollView : Component, IArranger, IDragHandler, IWheelHandl
 
     /// <summary>Room around the content, such as a gutter for the bar.</summary>
     public Insets Padding { get; set => ChangeLayout(ref field, value); }
+
+    /// <summary>The length of one row along the scrolling direction, for content whose rows it cannot measure from its children.</summary>
+    public float? RowLength { get; set; }
 
     /// <summary>Fires with the new offset, however it came about.</summary>
     public Action<Vector2>? Scrolled { get; set; }
@@ -78,7 +85,44 @@ public sealed class ScrollView : Component, IArranger, IDragHandler, IWheelHandl
     bool IPointerHandler.Takes(PointerAction action) => _dragging || MaxOffset != Vector2.Zero;
 
     void IWheelHandler.OnWheel(PointerEvent pointer) =>
-        Offset -= UnitsPerNotch * (Vertical ? pointer.Delta : new(pointer.Delta.X + pointer.Delta.Y, 0));
+        Offset -= Vertical ? new(pointer.Delta.X * NotchLength(0), pointer.Delta.Y * NotchLength(1)) : new((pointer.Delta.X + pointer.Delta.Y) * NotchLength(0), 0);
+
+    /// <summary>
+    /// How far a notch moves the content along an axis: three rows, measured where the view starts, but never more than the view
+    /// shows, so that no row goes by unseen.
+    /// </summary>
+    internal float NotchLength(int axis)
+    {
+        var row = RowLength ?? RowAtStart(axis);
+        if (row is null)
+            return StepWithoutRows;
+        var seen = Owner.Size[axis] - Padding.Total[axis];
+        return Math.Max(1, Math.Min(RowsPerNotch * Math.Max(row.Value, ThinnestRow), seen));
+    }
+
+    // The row at the start of the view reaches from its own start to where the next row starts, so that the gap between them counts.
+    // A content that holds one child only, such as a column wrapped in a frame, has its rows in that child.
+    private float? RowAtStart(int axis)
+    {
+        var holder = Content;
+        var lead = Offset[axis] + Content.Bounds.Min[axis];
+        while (holder.Children.Count(child => child.IsShown) == 1 && holder.Children.First(child => child.IsShown) is var only && only.Children.Count > 0)
+        {
+            lead -= StartOf(only, axis);
+            holder = only;
+        }
+        var rows = holder.Children.Where(child => child.IsShown && child.Size[axis] > 0)
+            .Select(child => (Start: StartOf(child, axis), Length: child.Size[axis])).OrderBy(row => row.Start).ToList();
+        if (rows.Count < 2)
+            return null;
+        var at = rows.FindIndex(row => row.Start + row.Length > lead);
+        at = at < 0 ? rows.Count - 1 : at;
+        var next = rows.FindIndex(at, row => row.Start > rows[at].Start);
+        return next < 0 ? rows[at].Length : rows[next].Start - rows[at].Start;
+    }
+
+    // Where a child begins in its parent, as laid out and then moved.
+    private static float StartOf(SceneObject child, int axis) => child.LayoutPoint[axis] + child.Position[axis] + child.Bounds.Min[axis];
 
     void IDragHandler.OnDragBegin(PointerEvent pointer) => _dragging = true;
 

@@ -1207,3 +1207,50 @@ public sealed class OfflineIncomeTests
         Assert.True(game.Profile.GetResourceQuantity(ResourceType.Ore) >= ore + 48 * 12);
     }
 }
+
+public sealed class LongGainPageTests : IDisposable
+{
+    private readonly GameSession game = GameSession.InTown(SampleProfiles.Mid);
+
+    public LongGainPageTests()
+    {
+        // A long time away with a workshop on standing orders fills one page with hundreds of like pieces.
+        var staves = Enumerable.Range(0, 290).Select(_ => ResourceType.ShamansStaff.ItemGenerate(
+            ResourceSourceType.BuildingProduction, ItemGenerationQuality.CreateGraded(QualityGrade.Normal), 11, 2)).ToList();
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_OFFLINE_INCOME, new OfflineIncomeResult { WeaponAndArmor = staves });
+        game.Run(0.2);
+    }
+
+    private EasyScrollView Tiles => game.Facade.GetWidget<EasyScrollView>(MediatorEnums.MEDIATOR_OFFLINE_INCOME, "Tiles");
+
+    private ScrollView List => Tiles.Owner.GetBelow<ScrollView>()!;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_notch_of_the_wheel_moves_the_tiles_three_rows()
+    {
+        var row = Theme.SlotSize + Tiles.ItemInterval.Y;
+        game.Player.Wheel(List.Owner, -1);
+        Assert.Equal(3 * row, List.Offset.Y, 0.01);
+        game.Player.Wheel(List.Owner, 1);
+        Assert.Equal(0, List.Offset.Y);
+    }
+
+    [Fact]
+    public void No_tile_s_tooltip_hides_the_button_that_goes_on()
+    {
+        List.Offset = new(0, List.MaxOffset.Y / 2);
+        game.Run(0.2);
+        var view = List.Owner.WorldBounds;
+        var tiles = Tiles.ITEM_CONTAINER.Children.Where(tile => tile.IsShown && view.Contains(tile.WorldBounds.Center)).ToList();
+        Assert.NotEmpty(tiles);
+        foreach (var tile in tiles)
+        {
+            game.Player.Hover(tile);
+            game.Run(0.5);
+            Assert.Single(Scene.FindAll<FloatingLayer>(includeHidden: false), layer => layer.Kind == FloatingKind.Tooltip);
+            Assert.Empty(OverlapCheck.Find());
+        }
+    }
+}

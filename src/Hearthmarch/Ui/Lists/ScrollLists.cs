@@ -79,6 +79,8 @@ public class EasyScrollView : Component
     public void Load(int count)
     {
         m_itemCount = count;
+        // Only the visible rows exist, so the view is told how long a row is rather than measuring its items.
+        m_scrollRect.RowLength = Stride;
         var rows = (count + m_perItemCount - 1) / m_perItemCount;
         _ = m_direction == Dir.vertical ? m_itemContainer.Tall(Stride * rows) : m_itemContainer.Wide(Stride * rows);
         if (m_pendingItemList.Count > 0 || m_itemDic.Count > 0)
