@@ -1237,6 +1237,7 @@ public sealed class LongGainPageTests : IDisposable
         Assert.Equal(0, List.Offset.Y);
     }
 
+    // The button is of the tiles' own window, which a tooltip once took for room it might lie over.
     [Fact]
     public void No_tile_s_tooltip_hides_the_button_that_goes_on()
     {
@@ -1249,8 +1250,12 @@ public sealed class LongGainPageTests : IDisposable
         {
             game.Player.Hover(tile);
             game.Run(0.5);
-            Assert.Single(Scene.FindAll<FloatingLayer>(includeHidden: false), layer => layer.Kind == FloatingKind.Tooltip);
+            var plate = Assert.Single(Scene.FindAll<FloatingLayer>(includeHidden: false), layer => layer.Kind == FloatingKind.Tooltip).Owner.Children[0].WorldBounds;
+            Assert.False(Covers(plate));
             Assert.Empty(OverlapCheck.Find());
         }
     }
+
+    private bool Covers(Rect plate) => game.Player.Find("btnNext").WorldBounds is var next
+        && plate.X < next.Right && next.X < plate.Right && plate.Y < next.Bottom && next.Y < plate.Bottom;
 }
