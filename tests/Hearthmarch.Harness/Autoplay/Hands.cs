@@ -121,8 +121,9 @@ public sealed class Hands(Playthrough run)
         for (var notches = 0; row() is null && notches < MostClicks; notches++)
         {
             Wait(0.2);
+            // One notch at a time: a notch moves as much as the view shows, so more would carry rows past unseen.
             if (row() is null)
-                Player.Wheel(list, -3);
+                Player.Wheel(list, -1);
         }
         return row() ?? throw new ScriptException($"'{list.Owner.Path}' does not list what the player has come for.");
     }
