@@ -201,6 +201,33 @@ public sealed class TopNoticeTests : UiTest
         Assert.True(notice.HasGone, "The notice outlived its ten real seconds");
     }
 
+    // A claim notice does not leave from under the pointer, even at a faster speed: its time stands while the pointer rests
+    // on it, and one that had begun to fade comes back. Once the pointer leaves, what was left of its time runs on.
+    [Theory]
+    [InlineData(1.0, 8.0)]
+    [InlineData(9.75, 0.5)]
+    public void A_claim_notice_under_the_pointer_stays_until_the_pointer_leaves(double pointedAfter, double leftAfter)
+    {
+        Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, Game.Profile.GetProgress().Quests[0]);
+        Game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(shown => shown.HasButton), seconds: 1);
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(shown => shown.HasButton);
+        bool Up() => !notice.HasGone && notice.Owner.Opacity > 0.9f;
+        FrameTime.Scale = 3;
+
+        Game.RunUntil(() => notice.ShownFor >= pointedAfter, seconds: 11);
+        Assert.Equal(pointedAfter > 9.6, !Up());
+        var label = notice.Owner.GetBelow<Label>()!.Owner.WorldBounds;
+        Player.MoveTo(label.Center);
+        Game.Run(15);
+        Assert.True(Up(), "The claim notice left while the pointer rested on it");
+        Assert.True(Player.CanClick(notice.Owner.GetBelow<Button>()!));
+
+        Player.MoveAway();
+        Game.Run(leftAfter);
+        Assert.True(Up(), "The claim notice left at once when the pointer left it");
+        Game.RunUntil(() => notice.HasGone, seconds: 2.5);
+    }
+
     // A panel that comes up under a claim notice must not take the reward from the player: the notice rests unseen while
     // it would hide the panel's button, and is back to be clicked once the panel has gone, before its ten seconds are over.
     [Fact]

@@ -359,6 +359,9 @@ public sealed class FlyingTextController : Component
     private const double LifeSeconds = 10;
     private const float FadeSeconds = 0.4f;
 
+    // A claim button that the pointer brought back as it faded stays this long once the pointer has left it.
+    private const double AfterThePointer = 1;
+
     // Its time counts from when it is seen: one queued while the town is out of sight waits for it whole.
     private double _shownAt = double.MaxValue;
     private double _shownAtGameTime = double.MaxValue;
@@ -424,15 +427,39 @@ public sealed class FlyingTextController : Component
     {
         // A claim button's time runs only while it can be seen: one that rested under the reward panel after a fight would come
         // back to town with a few seconds left, and go before the player reached it.
-        if (_restingSince is var (real, game))
-            (_shownAt, _shownAtGameTime, _restingSince) = (_shownAt + FrameTime.RealNow - real, _shownAtGameTime + FrameTime.Now - game, null);
+        StartClocks();
         StartTask(Fly());
     }
 
     protected override void OnHidden()
     {
-        if (HasButton && !HasGone && _shownAt != double.MaxValue)
+        if (HasButton && !HasGone)
+            StopClocks();
+    }
+
+    // Nor does a claim button leave from under the pointer: its time stands while the pointer rests on its plate.
+    protected override void OnFrame()
+    {
+        if (!HasButton || HasGone || !Owner.IsShown)
+            return;
+        if (IsPointedAt)
+            StopClocks();
+        else
+            StartClocks();
+    }
+
+    private bool IsPointedAt => Owner.WorldBounds.Contains(Pointer.Position);
+
+    private void StopClocks()
+    {
+        if (_restingSince is null && _shownAt != double.MaxValue)
             _restingSince = (FrameTime.RealNow, FrameTime.Now);
+    }
+
+    private void StartClocks()
+    {
+        if (_restingSince is var (real, game))
+            (_shownAt, _shownAtGameTime, _restingSince) = (_shownAt + FrameTime.RealNow - real, _shownAtGameTime + FrameTime.Now - game, null);
     }
 
     private IEnumerator Fly()
@@ -442,10 +469,27 @@ public sealed class FlyingTextController : Component
             (_shownAt, _shownAtGameTime) = (FrameTime.RealNow, FrameTime.Now);
         // It drops in by no more than the gap above it, so that it never passes over the notice before it.
         yield return Motion.Tween(0.2f, t => Owner.Faded(t).At(0, -Theme.Tight * (1 - t)), Ease.Out, unscaled: true);
-        yield return Wait.Until(() => IsLeaving || _text.RelatedObj is Quest { Rewarded: true });
-        yield return Motion.Tween(FadeSeconds, t => Owner.Faded(1 - t), unscaled: true);
+        while (true)
+        {
+            yield return Wait.Until(() => IsLeaving || IsClaimed);
+            var faded = 0f;
+            while (faded < FadeSeconds && (IsClaimed || !HasButton || !IsPointedAt))
+            {
+                faded += FrameTime.UnscaledDelta;
+                Owner.Faded(1 - Math.Min(1, faded / FadeSeconds));
+                yield return Wait.NextFrame;
+            }
+            if (faded >= FadeSeconds)
+                break;
+            // The pointer came onto a claim button as it faded: it is back, and once the pointer leaves it stays a moment more.
+            Owner.Faded(1);
+            var lived = LifeSeconds - FadeSeconds - AfterThePointer;
+            (_shownAt, _shownAtGameTime, _sentAway) = (RealClock - lived, GameClock - lived, false);
+        }
         Vacate();
     }
+
+    private bool IsClaimed => _text.RelatedObj is Quest { Rewarded: true };
 
     private void Vacate()
     {
