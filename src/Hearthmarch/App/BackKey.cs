@@ -23,7 +23,10 @@ public abstract class BackKeyHandler : Component
             return;
         if (Keyboard.WasPressed(Key.Escape))
         {
-            if (TopmostPanel() is { } panel)
+            // The stores hang over everything, windows included, and would hide the question asked before quitting: they go first.
+            if (UIController.Instance?.ResourceMenu.Owner is { IsShown: true })
+                UIController.Instance.CloseResourceMenu();
+            else if (TopmostPanel() is { } panel)
                 doBackLogic(panel);
             else
                 // What belongs to no window does not swallow the key: the channel's own handling follows, so Escape is never dead.

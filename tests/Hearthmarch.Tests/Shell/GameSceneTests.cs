@@ -56,6 +56,28 @@ public sealed class GameSceneTests
     }
 
     [Fact]
+    public void Escape_closes_the_stores_before_it_asks_to_quit_and_the_question_is_seen_above_them()
+    {
+        using var game = GameSession.InTown();
+        game.Player.Hover("ResourceButton");
+        game.Run(0.2);
+        var stores = game.Ui.ResourceMenu.Owner;
+        Assert.True(stores.IsShown);
+
+        game.Player.Press(Key.Escape);
+        game.Run(0.2);
+        Assert.False(stores.IsShown);
+        Assert.False(game.Host.IsQuitting);
+
+        game.Player.Press(Key.Escape);
+        game.Run(0.2);
+        Assert.False(game.Host.IsQuitting);
+        Assert.True(game.Player.Sees(Tr("text087")));
+        game.Player.Press(Key.Escape);
+        Assert.True(game.Host.IsQuitting);
+    }
+
+    [Fact]
     public void A_second_lasting_escape_handler_takes_itself_away()
     {
         using var game = GameSession.InTown();
