@@ -140,6 +140,26 @@ public sealed class InventoryTests
         Assert.Equal(money + worth, game.Profile.GetMoney(), 3);
     }
 
+    // Asked from a worn piece, the sale of all alike takes the unlocked look-alikes in store: never the piece itself nor a locked one.
+    [Fact]
+    public void The_sale_of_all_alike_from_a_worn_piece_leaves_it_on_its_hero_and_keeps_the_locked_ones()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var hero = game.Hire(UnitClass.Warrior, level: 3);
+        var (worn, locked, spare) = (game.GiveSword(QualityGrade.Legendary), game.GiveSword(), game.GiveSword(QualityGrade.Rare));
+        hero.Equip(worn);
+        locked.Locked = true;
+        game.OpenHeroes();
+        game.Select(hero);
+
+        game.Click(worn, "btnSellAll");
+        Assert.True(game.Player.Sees($"1 in all, for {RichText.Strip(spare.GetPrice().DoubleToString().ToGameCurrency())}?"),
+            string.Join(" | ", game.Player.VisibleTexts));
+        game.Click("OK");
+        Assert.Equal([worn], hero.GetEquipments());
+        Assert.Equal([locked], game.Profile.Items);
+    }
+
     [Theory]
     [InlineData("SellByGrade", "by its grade")]
     [InlineData("SellByLevel", "up to a level")]
