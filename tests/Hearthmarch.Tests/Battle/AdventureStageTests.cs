@@ -892,6 +892,36 @@ public sealed class AdventureStageTests
         Assert.True(most >= 3, $"only {most} words were seen together");
     }
 
+    // Heals of one fighter a few frames apart once rose through each other into garbled text; a hit among them, a critical one too.
+    [Fact]
+    public void Numbers_that_rise_from_a_fighter_one_soon_after_another_are_never_drawn_over_one_another()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        var at = game.Stage.GetCurrentAdventurers()[0].StandPoint.WorldPosition;
+        Action<PopupTextElement>[] make =
+        [
+            UIMiscGenerator.Instance.CreateHealPopupText, UIMiscGenerator.Instance.CreateHealPopupText,
+            UIMiscGenerator.Instance.CreateDamagePopupText, UIMiscGenerator.Instance.CreateHealPopupText,
+        ];
+        string[] texts = ["+0(10)", "+0(9)", "-1234", "+0(150)"];
+        var most = 0;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            if (frame % 3 == 0 && frame / 3 < make.Length)
+                make[frame / 3](new PopupTextElement { Text = texts[frame / 3], IsCriticle = frame / 3 == 2, Position = at });
+            game.Host.Step();
+            var numbers = Scene.FindAll<PopupText>(includeHidden: false).Where(popup => popup is not EffectPopupText)
+                .SelectMany(popup => popup.Owner.AllBelow<Label>()).Where(label => texts.Any(text => label.PlainText.StartsWith(text, StringComparison.Ordinal)))
+                .Where(label => label.Owner.Opacity > 0.05f).Select(label => (label.PlainText, Area: OverlapCheck.OnScreen(label.Owner))).ToList();
+            most = Math.Max(most, numbers.Count);
+            foreach (var (number, other) in numbers.SelectMany((number, index) => numbers.Skip(index + 1).Select(other => (number, other))))
+                Assert.True(Apart(number.Area, other.Area), $"\"{number.PlainText}\" at {number.Area} is drawn over \"{other.PlainText}\" at {other.Area}");
+        }
+        Assert.Equal(texts.Length, most);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -74,10 +74,20 @@ public sealed class UIMiscGenerator : Component
         this.PoolObject(kind, _combatUi.ToLocal(element.Position), _combatUi)?.Require<PopupText>().SetText(element);
 }
 
-/// <summary>A text that springs from a unit, drifts aside as it rises, fades and goes back to its pool.</summary>
+/// <summary>
+/// A text that springs from a unit, drifts aside as it rises, fades and goes back to its pool. One that starts while another of
+/// the same fighter and the same stack is still under way keeps a line above it, so that they read one over the other instead of
+/// one through the other: heal, damage and miss numbers make one stack, the words of effects another.
+/// </summary>
 public abstract class PopupText : Component
 {
     public const float AnimationTime = 1.1f;
+
+    // Texts this close apart where they start come from one fighter.
+    private const float SameFighter = 2;
+
+    private static readonly List<PopupText> NumbersUnderWay = [];
+    private static int _handedOut;
 
     private const float HorizontalSpeed = 2.3f;
     private const float StartPointOffset = 1.5f;
@@ -89,6 +99,9 @@ public abstract class PopupText : Component
     private readonly Label _label = Body().Outlined().OneLine().InWorld();
     private float _driftSpeed;
     private float _age;
+    private int _serial;
+    private PopupText? _below;
+    private int _belowSerial;
 
     protected PopupText(PoolType pool, float size)
     {
@@ -105,9 +118,12 @@ public abstract class PopupText : Component
 
     protected virtual bool Drifts => true;
 
+    /// <summary>The texts under way that this one keeps clear of.</summary>
+    protected virtual List<PopupText> UnderWay => NumbersUnderWay;
+
     public void SetText(PopupTextElement element)
     {
-        Starting();
+        KeepAboveTheOneUnderWay();
         _label.FontSize = element.IsCriticle ? _size * 1.35f : _size;
         _label.Text = element.IsCriticle ? element.Text + "<size=15>" + UIComponentType.Critical.GetName() + "</size>" : element.Text;
         _label.Color = ColorOf(element);
@@ -125,22 +141,36 @@ public abstract class PopupText : Component
 
     protected abstract Color ColorOf(PopupTextElement element);
 
-    /// <summary>Before the popup's first drawing, each time it is handed a text.</summary>
-    protected virtual void Starting()
-    {
-    }
-
-    /// <summary>Where the label goes, given where its animation puts it.</summary>
-    protected virtual Vector2 Placed(Vector2 animated) => animated;
-
     /// <summary>Whether it is still on its way, not yet faded.</summary>
-    protected bool IsMoving => _age < AnimationTime;
+    private bool IsMoving => _age < AnimationTime;
 
     /// <summary>The label's place in the world, as last drawn.</summary>
-    protected Vector2 LabelInWorld => Owner.WorldPosition + _label.Owner.Position;
+    private Vector2 LabelInWorld => Owner.WorldPosition + _label.Owner.Position;
 
     /// <summary>The height of its line in the world as last drawn, outline and the swell of its first moment included.</summary>
-    protected float LineHeight => (_label.Owner.Size.Y > 0 ? _label.Owner.Size.Y : _size * 1.65f) * _label.Owner.Scale.Y * BattleStage.CanvasUnit;
+    private float LineHeight => (_label.Owner.Size.Y > 0 ? _label.Owner.Size.Y : _size * 1.65f) * _label.Owner.Scale.Y * BattleStage.CanvasUnit;
+
+    private void KeepAboveTheOneUnderWay()
+    {
+        var underWay = UnderWay;
+        underWay.RemoveAll(text => !text.IsMoving || !text.Owner.IsShown || text == this);
+        var here = Owner.WorldPosition;
+        _below = underWay.LastOrDefault(text =>
+            Math.Abs(text.Owner.WorldPosition.X - here.X) < SameFighter && Math.Abs(text.Owner.WorldPosition.Y - here.Y) < SameFighter);
+        _belowSerial = _below?._serial ?? 0;
+        _serial = ++_handedOut;
+        underWay.Add(this);
+    }
+
+    // Each text keeps its own path and rhythm; one that would cross the one before it waits a line above it. The taller of the two
+    // lines is kept between them, so a large critical number does not reach into a plain one.
+    private Vector2 Placed(Vector2 animated)
+    {
+        if (_below is not { } below || below._serial != _belowSerial || !below.IsMoving || !below.Owner.IsShown)
+            return animated;
+        var least = below.LabelInWorld.Y + Math.Max(below.LineHeight, LineHeight) - Owner.WorldPosition.Y;
+        return animated with { Y = Math.Max(animated.Y, least) };
+    }
 
     protected override void OnFrame()
     {
@@ -150,7 +180,11 @@ public abstract class PopupText : Component
             Owner.SetActive(false);
     }
 
-    protected override void OnHidden() => Owner.PoolDestroy(_pool);
+    protected override void OnHidden()
+    {
+        UnderWay.Remove(this);
+        Owner.PoolDestroy(_pool);
+    }
 
     private void Draw()
     {
@@ -181,20 +215,11 @@ public sealed class HealingPopupText() : PopupText(PoolType.HealingPopupText, 38
 
 /// <summary>
 /// Sinks from the figure's waist, out of the way of the numbers. A fighter that takes several effects at once has a word for each
-/// in a lane of its own, all let go together: a word that comes while another of the same fighter is still under way keeps a line
-/// above it, so that they read one over the other instead of one through the other.
+/// in a lane of its own, all let go together; each word keeps clear of the one before it, as the numbers do.
 /// </summary>
 public sealed class EffectPopupText() : PopupText(PoolType.TextPopupText, 24)
 {
-    // Words this close apart across come from one fighter.
-    private const float SameFighter = 2;
-
-    private static readonly List<EffectPopupText> UnderWay = [];
-    private static int _handedOut;
-
-    private int _serial;
-    private EffectPopupText? _below;
-    private int _belowSerial;
+    private static readonly List<PopupText> WordsUnderWay = [];
 
     protected override Vector2 Origin => new(0, -2);
 
@@ -202,32 +227,9 @@ public sealed class EffectPopupText() : PopupText(PoolType.TextPopupText, 24)
 
     protected override bool Drifts => false;
 
+    protected override List<PopupText> UnderWay => WordsUnderWay;
+
     protected override Color ColorOf(PopupTextElement element) => Color.White;
-
-    protected override void Starting()
-    {
-        UnderWay.RemoveAll(word => !word.IsMoving || !word.Owner.IsShown || word == this);
-        var here = Owner.WorldPosition;
-        _below = UnderWay.LastOrDefault(word => Math.Abs(word.Owner.WorldPosition.X - here.X) < SameFighter && Math.Abs(word.Owner.WorldPosition.Y - here.Y) < SameFighter);
-        _belowSerial = _below?._serial ?? 0;
-        _serial = ++_handedOut;
-        UnderWay.Add(this);
-    }
-
-    // The lanes keep their rhythm and each word its own path; a word that would cross the one before it waits a line above it.
-    protected override Vector2 Placed(Vector2 animated)
-    {
-        if (_below is not { } below || below._serial != _belowSerial || !below.IsMoving || !below.Owner.IsShown)
-            return animated;
-        var least = below.LabelInWorld.Y + below.LineHeight - Owner.WorldPosition.Y;
-        return animated with { Y = Math.Max(animated.Y, least) };
-    }
-
-    protected override void OnHidden()
-    {
-        UnderWay.Remove(this);
-        base.OnHidden();
-    }
 }
 
 /// <summary>The speech mark beside a unit that speaks, its tail towards the speaker. The drawing's tail points left, at a speaker on the left.</summary>
