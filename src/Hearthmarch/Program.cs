@@ -28,7 +28,9 @@ static int Play(GameOptions options)
     }
     catch (StartupException error)
     {
-        return Fail(error.Message);
+        var failed = Fail(error.Message);
+        RefusalWindow.Show(error.Message);
+        return failed;
     }
 }
 

@@ -68,6 +68,30 @@ public sealed class ProgramTests : IDisposable
             AssertRefused("display", "--data-dir", _folder);
     }
 
+    // Started from a launcher, a refused copy once told only a console that nobody saw, and went without a window.
+    [Theory]
+    [InlineData("OK")]
+    [InlineData("Escape")]
+    [InlineData("Enter")]
+    public void A_refusal_is_shown_in_a_small_window_until_the_player_has_read_it(string answer)
+    {
+        using var host = new HeadlessHost(800, 450);
+        Scene.Register(RefusalWindow.SceneName, () => RefusalWindow.Build("Hearthmarch is already running with the data folder '/saves'."));
+        Scene.LoadNow(RefusalWindow.SceneName);
+        host.Run(0.5);
+        Assert.True(host.Player.Sees("already running with the data folder '/saves'."));
+        Assert.True(Screen.Bounds.Contains(host.Player.Find(RefusalWindow.OkName).WorldBounds.Center));
+        host.Run(2);
+        Assert.False(host.IsQuitting);
+
+        if (answer == "OK")
+            host.Player.Click(RefusalWindow.OkName);
+        else
+            host.Player.Press(Enum.Parse<Key>(answer));
+        host.Run(0.1);
+        Assert.True(host.IsQuitting);
+    }
+
     [Fact]
     public void A_second_copy_is_refused_the_folder_even_when_the_lock_file_is_deleted_under_the_first()
     {

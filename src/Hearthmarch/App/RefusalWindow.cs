@@ -1,0 +1,46 @@
+namespace Hearthmarch.App;
+
+/// <summary>
+/// Says why the game cannot start in a small window of its own, with an OK button: a game started from a launcher has no console
+/// to say it on. Escape, Enter and closing the window do as OK does.
+/// </summary>
+public static class RefusalWindow
+{
+    public const string SceneName = "Refusal";
+    public const string OkName = "OK";
+
+    // The window is a quarter of the screen the game is laid out for; its parts are drawn at the game's own sizes all the same.
+    private static readonly Vector2 PixelSize = Screen.DesignSize / 2.4f;
+
+    /// <summary>Runs the window until the player has read the reason; with no display to open it on, it does nothing.</summary>
+    public static void Show(string reason)
+    {
+        try
+        {
+            using var host = new WindowHost(GameApp.Title, (int)PixelSize.X, (int)PixelSize.Y);
+            Scene.Register(SceneName, () => Build(reason));
+            Scene.LoadNow(SceneName);
+            host.Run();
+        }
+        catch (Exception error) when (error is NoDisplayException or DllNotFoundException or InvalidOperationException)
+        {
+            // The console has been told already.
+        }
+    }
+
+    /// <summary>The reason over an OK button, in the middle of a screen laid out at any size.</summary>
+    public static SceneObject Build(string reason)
+    {
+        var ok = TextButton(OkName, () => Host.Current.QuitAnyway()).Primary().Named(OkName).Wide(200);
+        var plate = Column(Heading(GameApp.Title).Centered(), Body(reason).Centered().Named("Reason"), Row(ok).Justified(Align.Center))
+            .Spaced(Theme.Loose).Padded(Theme.Loose).Wide(Screen.DesignSize.X / Scale);
+        return new SceneObject(SceneName).With(new Canvas(), new Box(Theme.Panel), new Ticker(() =>
+            {
+                if (Keyboard.WasPressed(Key.Escape) || Keyboard.WasPressed(Key.Enter))
+                    Host.Current.QuitAnyway();
+            }))
+            .Containing(plate.Scaled(Scale));
+    }
+
+    private static float Scale => Screen.DesignSize.Y / PixelSize.Y;
+}
