@@ -6,14 +6,22 @@ public abstract class BackKeyHandler : Component
     // Counted from no press at all, so that a first Escape in the game's first seconds asks rather than quits.
     private double m_lastBackTime = double.NegativeInfinity;
 
+    // The question asked by the last press, until it has stood on the screen at the end of a frame.
+    private FlyingText? m_unseenHint;
+
     protected abstract bool IsInCharge { get; }
 
-    public static void showBackHint()
+    /// <summary>The notice that asks, in the game scene; the title shows its own.</summary>
+    public static FlyingText? showBackHint()
     {
-        if (GameFacade.Instance is not null)
-            SceneEntryPoints.Warn(Tr("text087"));
-        else
+        if (GameFacade.Instance is null)
+        {
             Loading.Instance?.ShowNotify(Tr("text087"));
+            return null;
+        }
+        var hint = new FlyingText { DisplyingText = Tr("text087"), Textcolor = ColorPicker.NagetiveRed };
+        SceneEntryPoints.Announce(hint);
+        return hint;
     }
 
     // A desktop has no back key: Escape closes the topmost window on every channel, as players expect; the channel decides the rest.
@@ -35,20 +43,34 @@ public abstract class BackKeyHandler : Component
         OnFrameInCharge();
     }
 
+    protected sealed override void OnLateFrame()
+    {
+        if (m_unseenHint is { } hint)
+            FrameLoop.AtFrameEnd(() =>
+            {
+                if (NotificationMovingPanelController.Instance?.Shows(hint) != false)
+                    m_unseenHint = null;
+            });
+    }
+
     protected abstract void OnBack();
 
     protected virtual void OnFrameInCharge() { }
 
+    // A question that waited behind a talk, or was held back from covering something, has not been asked: the press that
+    // follows asks again instead of quitting.
     protected void QuitOnSecondPress(double withinSeconds)
     {
-        if (FrameTime.RealNow - m_lastBackTime < withinSeconds)
+        if (FrameTime.RealNow - m_lastBackTime < withinSeconds && m_unseenHint is null)
         {
             Diagnostics.Log("Back quit game.");
             Host.Current.Quit();
             return;
         }
         m_lastBackTime = FrameTime.RealNow;
-        showBackHint();
+        // One question at a time: a press while it still waits its turn asks no second one.
+        if (m_unseenHint is null || NotificationMovingPanelController.Instance?.Holds(m_unseenHint) != true)
+            m_unseenHint = showBackHint();
     }
 
     // Windows cover the screen, so the one on top is the one in its middle.

@@ -77,6 +77,35 @@ public sealed class GameSceneTests
         Assert.True(game.Host.IsQuitting);
     }
 
+    // Notices wait while a talk is up: a quick second Escape once quit the game before the question to quit had been seen.
+    [Fact]
+    public void Escape_quits_only_once_the_question_to_quit_has_been_seen()
+    {
+        using var game = GameSession.InTown();
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG,
+            new[] { new DialogItem { UnitType = UnitClass.Warrior, OnLeftSide = true, Dialogs = [new() { Content = "Hold the gate." }] } });
+        game.Run(0.5);
+        Assert.True(Conversation.IsAnyUp);
+
+        game.Player.Press(Key.Escape);
+        game.Run(0.5);
+        Assert.False(game.Player.Sees(Tr("text087")));
+        game.Player.Press(Key.Escape);
+        Assert.False(game.Host.IsQuitting);
+
+        for (var click = 0; click < 10 && Conversation.IsAnyUp; click++)
+        {
+            game.Player.ClickAt(Screen.Size / 2);
+            game.Run(0.5);
+        }
+        Assert.False(Conversation.IsAnyUp);
+        game.Run(1);
+        // Asked once, however often Escape was pressed while it waited.
+        Assert.Single(game.Player.FindAll(Tr("text087")));
+        game.Player.Press(Key.Escape);
+        Assert.True(game.Host.IsQuitting);
+    }
+
     [Fact]
     public void A_second_lasting_escape_handler_takes_itself_away()
     {

@@ -44,6 +44,13 @@ public sealed class NotificationMovingPanelController : Component
 
     public void DisplyNewText(FlyingText text) => _waiting.AddLast(text);
 
+    /// <summary>Whether the notice stands on the screen now: neither waiting its turn, nor resting unseen, nor gone.</summary>
+    public bool Shows(FlyingText text) => ShownNotices.Any(notice => notice.Text == text && !notice.HasGone);
+
+    /// <summary>Whether the notice is still to be seen: shown, waiting its turn or resting unseen, and not gone.</summary>
+    public bool Holds(FlyingText text) => _waiting.Contains(text)
+        || Owner.Children.Any(row => !row.IsDestroyed && row.Get<FlyingTextController>() is { HasGone: false } notice && notice.Text == text);
+
     private IEnumerable<SceneObject> Shown => Owner.Children.Where(notice => !notice.IsDestroyed && notice.Active);
 
     // Over a window the rows that its room does not hold rest unseen and come back when it closes; a claim's time stands meanwhile.
