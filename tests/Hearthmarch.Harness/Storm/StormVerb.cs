@@ -23,6 +23,10 @@ public sealed class StormVerb : IVerb
             var share = inputs / stages.Length + (index < inputs % stages.Length ? 1 : 0);
             var outcome = ClickStorm.Run(name, profile(), share, seed + index, Session.NewDataFolder());
             Console.WriteLine(outcome);
+
+            // A count alone does not say what to look for.
+            foreach (var problem in outcome.Problems.Distinct())
+                Console.WriteLine($"{name} problem: {problem}");
             if (outcome.FinalSlot != SlotState.InUse)
                 Diagnostics.Report($"After the {name} storm the slot is {outcome.FinalSlot}.");
             failed |= outcome.FinalSlot != SlotState.InUse || outcome.Problems.Count > 0;
