@@ -444,17 +444,7 @@ internal sealed class Renderer
                 }
                 applied = stroke.Clip;
             }
-            _painter.Matrix = stroke.Matrix;
-            _painter.Opacity = stroke.Opacity;
-            GraphicsDrawn++;
-            try
-            {
-                graphic.Draw(_painter, stroke.Bounds);
-            }
-            catch (Exception error)
-            {
-                EngineDiagnostics.Failed(graphic, error);
-            }
+            Paint(graphic, stroke);
         }
         if (saved)
             canvas.Restore();
@@ -516,22 +506,27 @@ internal sealed class Renderer
         else
         {
             stroke.Clip?.Apply(_painter);
-            _painter.Matrix = stroke.Matrix;
-            _painter.Opacity = stroke.Opacity;
-            GraphicsDrawn++;
-            try
-            {
-                graphic.Draw(_painter, stroke.Bounds);
-            }
-            catch (Exception error)
-            {
-                EngineDiagnostics.Failed(graphic, error);
-            }
+            Paint(graphic, stroke);
         }
         canvas.Restore();
     }
 
     /// <summary>A graphic as drawn in one frame: where, how faded, within which clips, and what of the screen it may reach.</summary>
+    private void Paint(Graphic graphic, in Stroke stroke)
+    {
+        _painter.Matrix = stroke.Matrix;
+        _painter.Opacity = stroke.Opacity;
+        GraphicsDrawn++;
+        try
+        {
+            graphic.Draw(_painter, stroke.Bounds);
+        }
+        catch (Exception error)
+        {
+            EngineDiagnostics.Failed(graphic, error);
+        }
+    }
+
     private readonly struct Stroke(
         SceneObject? node, Graphic? graphic, Matrix3x2 matrix, float opacity, Rect bounds, Clip? clip, Rect seen, Color background, int look)
     {
