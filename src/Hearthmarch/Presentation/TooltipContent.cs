@@ -174,9 +174,19 @@ public static class TooltipContent
             }),
     ];
 
+    /// <summary>How far a figure went up as its row shows it, in the row's own units (a percentage in points).</summary>
+    public static int ShownDifference(AttributeDisplayValue before, AttributeDisplayValue after)
+    {
+        var change = ShownNumber(after) - ShownNumber(before);
+        return (int)Math.Round(IsShownAsPercentage(after) ? change * 100 : change, MidpointRounding.AwayFromZero);
+    }
+
+    private static bool IsShownAsPercentage(AttributeDisplayValue value) =>
+        value.AttributeType.IsPercentageValue() || value.ModificationType == ModificationType.Multiplication;
+
     /// <summary>The number that a display value reads as, a percentage as its fraction.</summary>
     private static double ShownNumber(AttributeDisplayValue value) =>
-        value.AttributeType.IsPercentageValue() || value.ModificationType == ModificationType.Multiplication
+        IsShownAsPercentage(value)
             ? Math.Round(Math.Round(value.Value, 3, MidpointRounding.AwayFromZero) * 100, 1) / 100
             : Math.Floor(value.Value);
 

@@ -22,6 +22,36 @@ public sealed class HeroMenuTests
         Assert.True(game.Player.Sees($": {next.ToString("N0", CultureInfo.InvariantCulture)}"), string.Join(" | ", game.Player.VisibleTexts));
     }
 
+    // A level's gains have fractions, and each row rounds its own figure down: a bare gain read "4 ... 8 +3".
+    [Fact]
+    public void Each_gain_beside_a_row_after_a_level_up_is_how_far_that_row_went_up()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior, level: 1);
+        game.Give(ResourceType.PracticePoints, 1_000_000);
+        game.OpenHeroes();
+        game.Select(hero);
+        var gains = 0;
+        for (var level = 0; level < 12; level++)
+        {
+            var before = Rows();
+            game.Click("LevelUp");
+            foreach (var row in game.Shown<AttributeTextController>().Where(row => row.AdditionalText.Owner.IsShown))
+            {
+                var title = row.TitleText.Text;
+                var gain = double.Parse(RichText.Strip(row.AdditionalText.Text).Trim().TrimStart('+'), CultureInfo.InvariantCulture);
+                Assert.True(before[title] + gain == Number(row.ValueText.Text),
+                    $"level {hero.GetLevel()}: {title} went from {before[title]} to {row.ValueText.Text}, the gain read {row.AdditionalText.Text}");
+                gains++;
+            }
+        }
+        Assert.True(gains > 20);
+
+        Dictionary<string, double> Rows() =>
+            game.Shown<AttributeTextController>().ToDictionary(row => row.TitleText.Text, row => Number(row.ValueText.Text));
+        static double Number(string text) => double.Parse(text.TrimEnd('%'), CultureInfo.InvariantCulture);
+    }
+
     // A held card is shown enlarged while the pointer is on it; a panel of cards that comes up under a resting pointer shows
     // none until the pointer moves.
     [Fact]

@@ -62,6 +62,11 @@ public class HeroInfoController : Component, IShowsHero
             return;
         }
 
+        // What each row read before the level, while the panel still shows the same hero.
+        var before = record is { NewLevel: > 0 } && profile == ShownHero
+            ? _textControllers.Select(row => row.DisplayValue).OfType<AttributeDisplayValue>()
+                .DistinctBy(value => value.AttributeType).ToDictionary(value => value.AttributeType)
+            : null;
         ShownHero = profile;
         AdventurerUi.Init(profile, FixedAdventurerAnimation.Walk);
         ClearOldData();
@@ -71,9 +76,13 @@ public class HeroInfoController : Component, IShowsHero
         ShowAttributes(profile);
         ShowSkills(profile.GetSkills());
         UpdateAdventurerEffect(profile.UnitClass);
+        // A gain tells how far its row went up, the difference of the two figures as the row rounds them: a truncated bare
+        // gain read "8 +3" where the row had gone up from 4.
         foreach (var gain in record?.Change?.ChangedValues ?? [])
             _textControllers.FindAll(row => row.DisplayValue?.AttributeType == gain.AttributeType)
-                .ForEach(row => row.AddSupplement((int)gain.Value, 0));
+                .ForEach(row => row.AddSupplement(before?.GetValueOrDefault(gain.AttributeType) is { } old
+                    ? TooltipContent.ShownDifference(old, row.DisplayValue!)
+                    : (int)gain.Value, 0));
         _attributeList.ScrollToStart();
         TxtHeroForce.Text = ((int)Math.Min(int.MaxValue, Math.Round(profile.GetHeroForce()))).IntToShortNumber_English();
         ShowCanLevelUpFrame();
