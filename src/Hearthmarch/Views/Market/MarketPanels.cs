@@ -44,11 +44,13 @@ public sealed class MyShopItemController : Component
         _price.Text = item.Commodity!.PriceText(item.Commodity!.Amount);
     }
 
-    /// <summary>The goods described beside their picture.</summary>
+    /// <summary>The goods described beside their offer.</summary>
+    // Opened from the offer, not its picture: beside the picture every place lay over the next offers, and the free room
+    // beside the shelf was never tried.
     public void onOpenTooltip()
     {
         if (NormalItem is not null)
-            _tile.Icon.OpenTooltip(TooltipContent.GetItemTooltip(NormalItem));
+            this.OpenTooltip(TooltipContent.GetItemTooltip(NormalItem));
     }
 
     public void onCloseTooltip() => this.CloseTooltip();
