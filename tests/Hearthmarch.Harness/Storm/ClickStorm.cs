@@ -164,7 +164,13 @@ public sealed class ClickStorm
             _game = Enter();
         }
 
+        // A save within five seconds of the one before is skipped, not failed, and the storm's own last click may have saved.
         var saved = SaveCmd.SaveNow();
+        if (!saved)
+        {
+            _game.Run(6);
+            saved = SaveCmd.SaveNow();
+        }
         var slotName = _game.Profile.SaveFileName;
         Close();
         if (!saved)
