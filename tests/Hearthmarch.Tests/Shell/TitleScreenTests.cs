@@ -28,6 +28,19 @@ public sealed class TitleScreenTests
         Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_HERO_MENU));
     }
 
+    [Fact]
+    public void The_version_line_reads_alike_after_the_start_and_after_a_return_from_a_game()
+    {
+        using var game = GameSession.AtTitle();
+        var line = $"v{GameApp.Version}.0";
+        game.RunUntil(() => game.Player.Sees(line));
+        Enter(game, slot: 1);
+        game.Player.Click("hud_settings");
+        Leave(game);
+        game.RunUntil(() => Loading.Instance is not null);
+        Assert.True(game.Player.Sees(line), "the version line after the return should be " + line);
+    }
+
     [Theory]
     [InlineData("en", "Signed in as Guest")]
     [InlineData("cn", "当前账号：游客")]

@@ -152,13 +152,29 @@ public sealed class HotfixIndicator : Component
     private const int LongestExtraInfo = 24;
 
     private readonly Box m_imgIndicator = new Box(Theme.Good, 8) { BlocksPointer = false }.Sized(16).Named("Patched").Hidden();
-    private readonly Label m_txtVersion = Body($"v{GameApp.Version}").OfSize(Theme.SmallSize).Outlined().OneLine().Having(label => label.IsRich = false);
+    private readonly Label m_txtVersion = Body().OfSize(Theme.SmallSize).Outlined().OneLine().Having(label => label.IsRich = false);
 
     public HotfixIndicator() => Owner.With(new RowLayout { Gap = Theme.Tight }).Containing(m_imgIndicator, m_txtVersion);
 
     public void ShowHotfixInfo(bool debug, bool updated, string extraInfo)
     {
         m_imgIndicator.Colored(debug ? Theme.Bad : Theme.Good).SetActive(updated);
-        m_txtVersion.Text = $"v{GameApp.Version}.{string.Concat(extraInfo.Trim().Take(LongestExtraInfo))}";
+        m_txtVersion.Text = CheckedLine.Of.Line = $"v{GameApp.Version}.{string.Concat(extraInfo.Trim().Take(LongestExtraInfo))}";
+    }
+
+    // A return to the title runs no check, yet the patch that this run's check applied holds until the program ends: the line
+    // it gave is written again, not emptied. The dot stays for the start in which the patch arrived.
+    protected override void OnShown()
+    {
+        m_imgIndicator.SetActive(false);
+        m_txtVersion.Text = CheckedLine.Of.Line;
+    }
+
+    /// <summary>The version line as this run's check left it; empty until the check has answered.</summary>
+    private sealed class CheckedLine : SingletonClass<CheckedLine>
+    {
+        public static CheckedLine Of => instance;
+
+        public string Line { get; set; } = "";
     }
 }
