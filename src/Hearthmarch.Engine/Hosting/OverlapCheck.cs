@@ -24,13 +24,23 @@ public sealed class FloatingLayer(FloatingKind kind) : Component
     /// <summary>The thing it explains, which it should sit beside.</summary>
     public SceneObject? Explains { get; set; }
 
+    /// <summary>
+    /// A tooltip that found no place on the screen where it would hide nothing, and stands where it hides least: it is not
+    /// reported, as it lasts only while the pointer rests on what it explains.
+    /// </summary>
+    public bool Crowded { get; set; }
+
     internal static IReadOnlyList<FloatingLayer> AllShown => Shown;
 
     internal static void Reset() => Shown.Clear();
 
     protected override void OnShown() => Shown.Add(this);
 
-    protected override void OnHidden() => Shown.Remove(this);
+    protected override void OnHidden()
+    {
+        Shown.Remove(this);
+        Crowded = false;
+    }
 }
 
 /// <summary>
@@ -97,7 +107,7 @@ public static class OverlapCheck
             var at = drawn.FindIndex(item => item.Node == floater.Owner);
             var area = at < 0 ? default : Extent(drawn, at);
 
-            if (at >= 0 && IsChecked(floater, area))
+            if (at >= 0 && IsChecked(floater, area) && !(floater.Kind == FloatingKind.Tooltip && floater.Crowded))
                 found.AddRange(Check(floater, drawn, at, area));
         }
         return found;
@@ -155,15 +165,15 @@ public static class OverlapCheck
         return hidden;
     }
 
-    /// <summary>Whether the shown layer now hides something that counts, as when a panel has come up under it.</summary>
-    public static bool Hides(FloatingLayer layer)
+    /// <summary>How many things that count the shown layer now hides where it stands, as when a panel has come up under it.</summary>
+    public static int HiddenBy(FloatingLayer layer)
     {
         if (!ScriptedPlayer.IsVisible(layer.Owner))
-            return false;
+            return 0;
         Canvas.LayOutAll();
         var drawn = DrawOrder();
         var at = drawn.FindIndex(item => item.Node == layer.Owner);
-        return at >= 0 && IsChecked(layer, Extent(drawn, at)) && Check(layer, drawn, at, Extent(drawn, at)).Count > 0;
+        return at >= 0 && IsChecked(layer, Extent(drawn, at)) ? Check(layer, drawn, at, Extent(drawn, at)).Count : 0;
     }
 
     internal static void Reset() => Reported.Clear();

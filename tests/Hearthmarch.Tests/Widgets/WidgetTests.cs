@@ -250,6 +250,43 @@ public sealed class WidgetTests : UiTest
         Assert.Empty(OverlapCheck.Find());
     }
 
+    // Asked for and given nowhere to stand, a tooltip still shows: where it hides least, never over what it explains or the pointer.
+    [Fact]
+    public void A_tooltip_with_no_free_place_on_the_screen_shows_where_it_hides_least()
+    {
+        var target = Shown(new Box(Theme.Card).Sized(60).Anchored(new(0.5f, 0.5f)).WithTooltip(() => new() { Title = "Crowded", Description = "A line" }));
+        var (width, height) = (Screen.Size.X / 7, Screen.Size.Y / 7);
+        var field = Shown(new SceneObject().Fill());
+        for (var row = 0; row < 7; row++)
+        {
+            for (var column = 0; column < 7; column++)
+            {
+                if (row == 3 && column == 3)
+                    continue;
+                field.AddChild(TextButton($"Cell {row}{column}", () => { }).Sized(width - 8, height - 8).Anchored(Anchor.TopLeft, column * width + 4, row * height + 4).Owner);
+            }
+        }
+        Game.Host.Step();
+        TimeController.Instance!.PauseGame(true);
+        Player.Hover(target);
+        Game.Run(0.5);
+
+        var bounds = Tooltip.Owner.WorldBounds;
+        Assert.True(Player.Sees("Crowded"), "the tooltip should show");
+        Assert.False(bounds.Contains(Pointer.Position), $"{bounds} covers {Pointer.Position}");
+        Assert.True(bounds.Right <= target.Owner.WorldBounds.X + 4 || target.Owner.WorldBounds.Right <= bounds.X + 4
+            || bounds.Bottom <= target.Owner.WorldBounds.Y + 4 || target.Owner.WorldBounds.Bottom <= bounds.Y + 4, $"{bounds} covers the target");
+        // The field's middle is free: beside the target it lies over one or two cells of the ring, not over a column of them.
+        var covered = field.Children.Count(cell => Intersects(bounds, cell.WorldBounds));
+        Assert.InRange(covered, 1, 2);
+
+        // It stays while the pointer rests, also once the frame's late looks have run.
+        Game.Run(1);
+        Assert.True(Player.Sees("Crowded"));
+    }
+
+    private static bool Intersects(Rect a, Rect b) => a.X + 4 < b.Right && b.X + 4 < a.Right && a.Y + 4 < b.Bottom && b.Y + 4 < a.Bottom;
+
     [Fact]
     public void Every_recipe_gem_and_amulet_has_a_tooltip_that_can_be_shown()
     {

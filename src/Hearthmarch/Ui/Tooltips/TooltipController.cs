@@ -75,6 +75,7 @@ public sealed class TooltipController : Component, ITooltip
     private Vector2? _placedAt;
     private SceneObject? _explains;
     private Vector2 _placedSize;
+    private int _hiding;
     private int _looksInFrame = -1;
 
     /// <summary>Unframed, it has no plate of its own and takes the width it is given.</summary>
@@ -115,12 +116,9 @@ public sealed class TooltipController : Component, ITooltip
         {
             _placedAt = Pointer.Position;
             _explains = Opener is { } opener && _source?.IsWithin(opener) != true ? opener : _source;
-            var hidden = PlaceBeside(Owner, _placedAt.Value, SecondPanel, _explains);
+            // With no room anywhere, as in a crowded fight, it stands where it hides least: it was asked for, and goes with the pointer.
+            _hiding = PlaceBeside(Owner, _placedAt.Value, SecondPanel, _explains);
             _placedSize = Owner.Size;
-
-            // With no room anywhere, as in a crowded fight, what is on the screen has the floor; the next hover tries again.
-            if (AutoClose && hidden > 0)
-                Hide();
         }
     }
 
@@ -128,6 +126,7 @@ public sealed class TooltipController : Component, ITooltip
     {
         _placedAt = null;
         AssignValues(item, secondItem);
+        Owner.Get<FloatingLayer>()?.Crowded = false;
         var offset = tooltipPosition is >= TooltipPosition.BottomLeft and <= TooltipPosition.TopRight ? new Vector2(widthOffset, -heightOffset) : default;
         if (tooltipPosition != TooltipPosition.Static)
             Place(Owner, Screen.Size * CornerOf(tooltipPosition) + offset, CornerOf(tooltipPosition), SecondPanel);
@@ -179,6 +178,7 @@ public sealed class TooltipController : Component, ITooltip
         // The first choice stands unless it would hide a control or a text that the player needs; then the roomiest place is taken.
         var chosen = places[OverlapCheck.Roomiest(layer, rects, out var hidden, corners, firstUnlessCounted: true)];
         Place(panel, chosen.Point, chosen.Corner, second);
+        layer.Crowded = hidden > 0;
         return hidden;
     }
 
@@ -193,19 +193,16 @@ public sealed class TooltipController : Component, ITooltip
         FrameLoop.AtFrameEnd(LookAgain);
     }
 
+    // One that found no free place looks again only when what it hides has changed, not in every frame while it rests.
     private void LookAgain()
     {
         if (!Owner.IsShown)
             return;
-        var hides = Owner.Get<FloatingLayer>() is { } layer && OverlapCheck.Hides(layer);
-        if (_placedAt is { } point && (hides || Owner.Size != _placedSize))
+        var hides = Owner.Get<FloatingLayer>() is { } layer ? OverlapCheck.HiddenBy(layer) : 0;
+        if (_placedAt is { } point && (hides != _hiding || Owner.Size != _placedSize))
         {
-            var hidden = PlaceBeside(Owner, point, SecondPanel, _explains);
+            _hiding = PlaceBeside(Owner, point, SecondPanel, _explains);
             _placedSize = Owner.Size;
-
-            // Where a prompt has come up and left it no room, the prompt has the floor.
-            if (AutoClose && hidden > 0)
-                Hide();
         }
     }
 
