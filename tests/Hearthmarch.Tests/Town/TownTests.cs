@@ -127,6 +127,38 @@ public sealed class TownTests
         Assert.False(widget.Owner.IsShown);
     }
 
+    // On a wide screen the weapon shop's bubble stands just under the top bar, where the first notice hangs.
+    [Theory]
+    [InlineData(1920, 1080, 1)]
+    [InlineData(1920, 1080, 3)]
+    [InlineData(1024, 768, 4)]
+    public void The_notices_at_the_top_leave_a_workshops_bubble_in_sight_and_each_gets_its_turn(int width, int height, int count)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        game.Host.Resize(width, height);
+        var smithy = game.Profile.GetWeaponShop()!;
+        var recipe = smithy.GetCapableRecipes()[0];
+        var widget = Town.Slots.Owner.Find("WeaponShop")!.GetBelow<ProductionWidget>()!;
+        smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 2);
+        game.RunUntil(() => widget.Owner.IsShown);
+
+        var texts = Enumerable.Range(1, count).Select(n => $"The {n}. notice of the day, long enough to reach across the roofs of the town").ToList();
+        texts.ForEach(SceneEntryPoints.Announce);
+        var seen = new HashSet<string>();
+        for (var step = 0; step < 200 && widget.Owner.IsShown; step++)
+        {
+            game.Run(0.1);
+            var bubble = OverlapCheck.OnScreen(widget.Owner);
+            foreach (var notice in Scene.FindAll<FlyingTextController>(includeHidden: false).Where(notice => notice.Owner.Opacity > 0.5f))
+            {
+                Assert.False(notice.Owner.WorldBounds.Overlaps(bubble), $"The notice at {notice.Owner.WorldBounds} hides the bubble at {bubble}");
+                seen.Add(notice.Text.DisplyingText);
+            }
+        }
+        Assert.True(widget.Owner.IsShown, "the work should outlast the notices");
+        Assert.Equal(texts, [.. texts.Where(seen.Contains)]);
+    }
+
     [Theory]
     [InlineData(Weather.Sunny, false, false, false)]
     [InlineData(Weather.Rainy, true, false, false)]

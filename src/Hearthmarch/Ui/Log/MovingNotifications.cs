@@ -17,6 +17,7 @@ public sealed class NotificationMovingPanelController : Component
     private const int MostShown = 4;
     private const float BelowHud = 116;
     private const float Width = 900;
+    private const float OneLine = 48;
 
     // Over a window its title bar may hold a single notice; one that has been up this long makes way for the next.
     private const float ReadSeconds = 1.25f;
@@ -195,6 +196,7 @@ public sealed class NotificationMovingPanelController : Component
             // The stores hang from the HUD while the player looks at them: the notices stand below them.
             if (UIController.Instance?.ResourceMenu.Owner is { IsShown: true } stores)
                 top = Math.Max(top, stores.WorldBounds.Bottom + Theme.Tight);
+            top = BelowTheWork(top);
             Owner.Position = new(Aside(top), top);
             _place = null;
             KeepAboveTheFighters(top);
@@ -269,6 +271,24 @@ public sealed class NotificationMovingPanelController : Component
         var hidden = OverlapCheck.HiddenAt(_room, rects);
         var free = Array.IndexOf(hidden, 0);
         return free < 0 ? null : places[free];
+    }
+
+    // A workshop's bubble over its roof tells how far its work has come, and on a wide screen it stands where the first notice
+    // hangs: the column then stands below it. A later row that would reach a bubble lower down waits its turn, as for anything else.
+    private float BelowTheWork(float top)
+    {
+        if (UIController.Instance is not { IsInTown: true } || !Shown.Any())
+            return top;
+        // A notice that has just come may not be measured yet: it is taken as a full row of one line.
+        var (wide, high) = (Shown.Max(notice => notice.Size.X), Math.Max(OneLine, Shown.First().Size.Y));
+        wide = wide > 0 ? wide : Width;
+        var bubbles = Scene.FindAll<ProductionWidget>(includeHidden: false).Select(bubble => OverlapCheck.OnScreen(bubble.Owner)).OrderBy(bubble => bubble.Y);
+        foreach (var bubble in bubbles)
+        {
+            if (new Rect(Screen.Size.X / 2 - wide / 2, top, wide, high).Overlaps(bubble))
+                top = bubble.Bottom + Theme.Tight;
+        }
+        return top;
     }
 
     /// <summary>

@@ -140,10 +140,10 @@ public sealed class ProductionBuildingController : BuildingController
     }
 }
 
-/// <summary>What a workshop is making, and how far it has come.</summary>
+/// <summary>What a workshop is making, and how far it has come: the notices and tooltips keep off it as off a control.</summary>
 public sealed class ProductionWidget : Component
 {
-    public ProductionWidget() => Owner.With(new Box(Theme.Card with { Border = Theme.Brass, Radius = 26 }), new RowLayout { Gap = 6, Padding = (12, 5) })
+    public ProductionWidget() => Owner.With(new Box(Theme.Card with { Border = Theme.Brass, Radius = 26 }), new RowLayout { Gap = 6, Padding = (12, 5) }, new KeptInView())
         .Containing(ItemImage, ProgressBar.Wide(120));
 
     public ProgressBar ProgressBar { get; } = Bar(Theme.Gold, 20);
