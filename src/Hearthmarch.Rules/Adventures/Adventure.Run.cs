@@ -8,6 +8,7 @@ public sealed partial class Adventure
     private bool pastRetreat;
     private bool rewardsBanked;
     private bool completionShown;
+    private AdventurePullOffMessage? retreat;
 
     /// <summary>False once the party has lost or has retreated, and from the end of the walk after the last fight.</summary>
     // Once the walk is over the run waits for a chest and banks the rewards: a retreat then would leave it waiting or pay twice.
@@ -38,7 +39,8 @@ public sealed partial class Adventure
         {
             if (!CanPullOff)
                 return false;
-            Messages.Enqueue(new AdventurePullOffMessage(GetRewardsSoFar()));
+            retreat = new AdventurePullOffMessage(GetRewardsSoFar());
+            Messages.Enqueue(retreat);
             Survivied = SurvivalStatus.Retreated;
             return true;
         }
@@ -49,6 +51,21 @@ public sealed partial class Adventure
     {
         lock (outcomeGate)
             return [.. CompleteRewardList.Select(CopyOf)];
+    }
+
+    /// <summary>
+    /// Runs a save with what the party has found and the player has not been given yet, which is theirs however the adventure ends. No
+    /// fight settles and nothing is banked meanwhile, so the save holds each find once: in the game, or in what is handed over.
+    /// </summary>
+    public T WithRewardsNotYetBanked<T>(Func<List<ResourceUpdate>, T> save)
+    {
+        lock (outcomeGate)
+        {
+            List<ResourceUpdate> owed = rewardsBanked ? []
+                : retreat is { } pulledOff ? (pulledOff.IsBanked ? [] : [.. pulledOff.Rewards.Select(CopyOf)])
+                : [.. CompleteRewardList.Select(CopyOf)];
+            return save(owed);
+        }
     }
 
     public void ConfirmRewards(List<ResourceUpdate> updates)
@@ -183,10 +200,13 @@ public sealed partial class Adventure
 
     private void BankRewards()
     {
-        if (rewardsBanked || Survivied == SurvivalStatus.Retreated)
-            return;
-        rewardsBanked = true;
-        PlayerProfile.Live.BatchResourceUpdate(CompleteRewardList);
+        lock (outcomeGate)
+        {
+            if (rewardsBanked || Survivied == SurvivalStatus.Retreated)
+                return;
+            rewardsBanked = true;
+            PlayerProfile.Live.BatchResourceUpdate(CompleteRewardList);
+        }
     }
 
     private void Complete()

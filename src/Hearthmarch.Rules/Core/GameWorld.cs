@@ -14,6 +14,7 @@ public sealed class GameWorld
     private readonly ConcurrentQueue<(List<ResourceUpdate> Rewards, int Level)> wonRewards = new();
     private readonly List<IEnumerator> coroutines = [];
     private volatile Adventure? currentAdventure;
+    private volatile Adventure? cutShort;
     private volatile bool resolving;
     private volatile bool currentAdventureInProgress;
     private volatile float speedScale = 1;
@@ -42,6 +43,12 @@ public sealed class GameWorld
     public Adventure? GetCurrentAdventure() => currentAdventure;
 
     public bool AdventureInProgress() => currentAdventure is not null && currentAdventureInProgress;
+
+    /// <summary>
+    /// The adventure under way, or the one whose thread was stopped because the game is being left: what its party has found is the
+    /// player's, and a save holds it.
+    /// </summary>
+    public Adventure? AdventureOfTheSave => currentAdventure ?? cutShort;
 
     /// <summary>Makes a profile the live one for this thread alone, so that the rules can work on it before it is played.</summary>
     internal static void WithProfile(PlayerProfile profile, Action work)
@@ -143,7 +150,12 @@ public sealed class GameWorld
             PlayerProfile.ReceiveEvent(GameWorldEvent.AdventureInitialized, adventure);
             adventure.Run();
         }
-        catch (Exception failure) when (failure is not OperationCanceledException)
+        catch (OperationCanceledException)
+        {
+            cutShort = adventure;
+            throw;
+        }
+        catch (Exception failure)
         {
             Abort(failure);
         }
@@ -169,7 +181,7 @@ public sealed class GameWorld
     {
         lock (handOver)
         {
-            currentAdventure = adventure;
+            (currentAdventure, cutShort) = (adventure, null);
             PlayerProfile.ReceiveEvent(
                 GameWorldEvent.AdventureInitialising, new AdventureInitialisingEvent { Adventure = adventure, GameWorld = this });
             startAdventureCallback = doneCallback;

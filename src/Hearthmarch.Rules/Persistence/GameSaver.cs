@@ -38,10 +38,38 @@ public sealed class GameSaver
         offline.LastSaveTick = clock.UtcNow.Ticks;
         offline.LastAdventureReward ??= [];
         Diagnostics.Log($"Last adventure reward count: {offline.LastAdventureReward.Count.ToGeneral()}");
-        if (!profile.SaveMsgPack("", inThread: isAutosave))
+        // An adventure is never saved, but its finds are: they stay the player's whether the party wins, loses or retreats.
+        var saved = GameWorld.instance.AdventureOfTheSave is { } adventure
+            ? adventure.WithRewardsNotYetBanked(found => SaveWith(profile, found, isAutosave))
+            : profile.SaveMsgPack("", inThread: isAutosave);
+        if (!saved)
             return SaveOutcome.Failed;
 
         lastSaveTime = clock.Elapsed;
         return SaveOutcome.Saved;
+    }
+
+    /// <summary>
+    /// Saves the game as it will be once the party's finds are banked, leaving the game being played as it is: the adventure banks
+    /// them itself when it ends. Such a save is written at once.
+    /// </summary>
+    private static bool SaveWith(PlayerProfile profile, List<ResourceUpdate> found, bool isAutosave)
+    {
+        if (found.Count == 0)
+            return profile.SaveMsgPack("", inThread: isAutosave);
+
+        PlayerProfile withFinds;
+        try
+        {
+            withFinds = SaveFormat.Decode(SaveFormat.Encode(profile));
+            GameWorld.WithProfile(withFinds, () => withFinds.BatchResourceUpdate(found));
+        }
+        catch (Exception failure) when (failure is MessagePackSerializationException or InvalidDataException)
+        {
+            // Saved without the finds, then; a game that cannot be encoded fails this save too, which tells the player.
+            Diagnostics.Report(failure);
+            return profile.SaveMsgPack("", inThread: false);
+        }
+        return withFinds.SaveMsgPack("", inThread: false);
     }
 }

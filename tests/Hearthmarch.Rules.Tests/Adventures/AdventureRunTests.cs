@@ -175,6 +175,59 @@ public sealed class AdventureRunTests : IDisposable
         AssertBankedOnce(before, adventure.CompleteRewardList);
     }
 
+    public enum Moment
+    {
+        Fighting,
+        RetreatNotYetShown,
+        RetreatShown,
+        WalkingToTheChests,
+        LostWithTheOutcomeUp,
+        StoppedForQuitting,
+    }
+
+    [Theory]
+    [InlineData(Moment.Fighting)]
+    [InlineData(Moment.RetreatNotYetShown)]
+    [InlineData(Moment.RetreatShown)]
+    [InlineData(Moment.WalkingToTheChests)]
+    [InlineData(Moment.LostWithTheOutcomeUp)]
+    [InlineData(Moment.StoppedForQuitting)]
+    public void A_save_made_during_an_adventure_holds_what_the_party_has_found_once_and_leaves_the_game_being_played_alone(Moment moment)
+    {
+        var before = Holdings();
+        var (adventure, sword) = SetOutWithAFind(moment is Moment.WalkingToTheChests ? 1 : 60, loses: moment is Moment.LostWithTheOutcomeUp);
+        view.HoldsTheLastWalk = moment is Moment.WalkingToTheChests;
+        view.HoldsTheOutcome = moment is Moment.LostWithTheOutcomeUp;
+        world.RunUntil(moment switch
+        {
+            Moment.WalkingToTheChests => () => adventure is { LastFightWon: true, WalkingInProgress: true },
+            Moment.LostWithTheOutcomeUp => () => view.Outcome is not null,
+            _ => () => adventure.InBattle && adventure.CompleteRewardList.Count > 0,
+        }, maxSeconds: 5000, LongFrame);
+        if (moment is Moment.RetreatNotYetShown or Moment.RetreatShown)
+            Assert.True(adventure.PullOff());
+        if (moment is Moment.RetreatShown)
+            world.Frame();
+        if (moment is Moment.StoppedForQuitting)
+            world.Clock.StopThreads();
+        var found = adventure.GetRewardsSoFar();
+        var played = Holdings();
+
+        Assert.Equal(SaveOutcome.Saved, new GameSaver().Save(isAutosave: false, leavingTheGame: true));
+
+        var saved = SaveFormat.Decode(File.ReadAllBytes(GameLoader.getPath(world.Profile.SaveFileName)));
+        Assert.All(found, reward => Assert.Equal(before[reward.ResourceType] + reward.ChangeAmount, saved.GetResourceQuantity(reward.ResourceType), 6));
+        Assert.Single(saved.Items, item => item.Id == sword.Id);
+        Assert.Equal(played, Holdings());
+        if (moment is Moment.StoppedForQuitting)
+            return;
+
+        (adventure.WalkingInProgress, adventure.CompletingAdventureInProgress) = (false, false);
+        Finish();
+        AssertBankedOnce(before, moment is Moment.RetreatNotYetShown or Moment.RetreatShown ? found : adventure.CompleteRewardList);
+        Assert.Single(world.Profile.Items, item => item.Id == sword.Id);
+    }
+
     [Fact]
     public void A_run_that_breaks_ends_as_a_loss_and_the_next_can_start()
     {
@@ -249,6 +302,17 @@ public sealed class AdventureRunTests : IDisposable
         world.RunUntil(() => world.World.CurrentAdventure is not null, maxSeconds: 1);
 
         return world.World.CurrentAdventure!.Overpowering();
+    }
+
+    /// <summary>Sets out with a sword among what the first fight leaves, and a last fight that the party cannot win if it is to lose.</summary>
+    private (Adventure Adventure, Item Sword) SetOutWithAFind(int level, bool loses)
+    {
+        var adventure = SetOut(AdventureType.WoodenForest, level);
+        var sword = ResourceType.WoodenSword.ItemGenerate(ResourceSourceType.DungeonDrop, ItemGenerationQuality.CreateGraded(QualityGrade.Rare), 1, 1);
+        adventure.Encounters[0].GetCompletionRewards().Add(ResourceUpdate.Adding(sword));
+        if (loses)
+            adventure.Encounters[^1].EnemyUnits.ForEach(enemy => enemy.Plain().WithLife(1e18));
+        return (adventure, sword);
     }
 
     private void Finish()

@@ -9,6 +9,9 @@ public sealed class StandInView
     /// <summary>Keeps the party walking after the last fight until a test clears <see cref="Adventure.WalkingInProgress"/>.</summary>
     public bool HoldsTheLastWalk { get; set; }
 
+    /// <summary>Leaves the outcome up, as a player who has not confirmed it yet, until a test clears <see cref="Adventure.CompletingAdventureInProgress"/>.</summary>
+    public bool HoldsTheOutcome { get; set; }
+
     /// <summary>Leaves each unit's two message queues and the battle log for a test to read.</summary>
     public bool KeepsBattleMessages { get; set; }
 
@@ -50,11 +53,12 @@ public sealed class StandInView
                 adventure.CompletingEncounterInProgress = false;
                 break;
             case AdventurePullOffMessage retreat:
-                PlayerProfile.Live.BatchResourceUpdate(retreat.Rewards);
+                retreat.Bank();
                 break;
             case AdventureCompletesMessage completion:
                 Outcome = completion.CompleteType;
-                adventure.CompletingAdventureInProgress = false;
+                if (!HoldsTheOutcome)
+                    adventure.CompletingAdventureInProgress = false;
                 break;
         }
         Stages.Add(message);

@@ -198,6 +198,58 @@ public sealed class SaveProofTests
         }
     }
 
+    public static TheoryData<string> WaysToLeave => ["the window's close", "SaveAndExit", "SaveAndReturn"];
+
+    // The adventure is not saved: whichever way the game is left, the party is back in town and what it had found is in the store.
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void Leaving_the_game_during_an_adventure_keeps_what_the_party_had_found(string way)
+    {
+        var game = GameSession.InTown();
+        byte[]? onQuitting = null;
+        void ReadOnQuitting(string line)
+        {
+            if (line.Contains("the game was saved on quitting", StringComparison.Ordinal))
+                onQuitting = File.ReadAllBytes(SlotFile);
+        }
+        Diagnostics.Logged += ReadOnQuitting;
+        try
+        {
+            var heroes = game.Profile.AdventurerProfiles.ConvertAll(hero => hero.Id);
+            var adventure = game.SetOut(AdventureType.WoodenForest, level: 60).Overpowering();
+            game.PlayUntil(() => adventure.InBattle && adventure.GetRewardsSoFar().Count > 0);
+            var held = adventure.GetRewardsSoFar().ToDictionary(
+                reward => reward.ResourceType, reward => game.Profile.GetResourceQuantity(reward.ResourceType) + reward.ChangeAmount);
+
+            PlayerProfile back;
+            if (way == "the window's close")
+            {
+                game.Host.Quit();
+                game.Dispose();
+                back = SaveFormat.Decode(onQuitting!);
+            }
+            else
+            {
+                game.Open(MediatorEnums.MEDIATOR_SETTING);
+                game.Player.Click(way);
+                if (way == "SaveAndExit")
+                    game.Dispose();
+                else
+                    EnterFirstSlot(game);
+                back = way == "SaveAndExit" ? SaveFormat.Decode(onQuitting!) : game.Profile;
+                Assert.Null(game.World?.CurrentAdventure);
+            }
+
+            Assert.Equal(held, held.Keys.ToDictionary(type => type, back.GetResourceQuantity));
+            Assert.Equal(heroes, back.AdventurerProfiles.ConvertAll(hero => hero.Id));
+        }
+        finally
+        {
+            Diagnostics.Logged -= ReadOnQuitting;
+            game.Dispose();
+        }
+    }
+
     [Fact]
     public void Saving_over_and_over_while_heroes_fight_on_real_threads_never_tears_the_game()
     {

@@ -142,7 +142,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
                 Stage(AdventrueOnAdventureCompletes(result), then: () => result.Adventure.CompletingAdventureInProgress = false);
                 break;
             case AdventurePullOffMessage retreat:
-                PlayerProfile.Live.BatchResourceUpdate(retreat.Rewards);
+                retreat.Bank();
                 break;
         }
     }
