@@ -303,13 +303,15 @@ public sealed class NotificationMovingPanelController : Component
         return tops.Count == 0 ? null : tops.Min() - Theme.Tight;
     }
 
-    // The rows that would reach a fighter's plate go before it walks under them; one that has just come waits its turn.
+    // The rows that would reach a fighter's plate go before it walks under them; one that has just come waits its turn. The
+    // plates are looked for only when a row stands in the column, for the search goes through the whole scene.
     private void KeepAboveTheFighters(float top)
     {
-        if (FightFloor() is not { } floor)
+        var shown = ShownNotices.ToList();
+        if (shown.Count == 0 || FightFloor() is not { } floor)
             return;
         var bottom = top;
-        foreach (var notice in ShownNotices.ToList())
+        foreach (var notice in shown)
         {
             bottom += notice.Owner.Size.Y + Theme.Tight;
             if (bottom - Theme.Tight <= floor || notice.HasGone)
