@@ -175,6 +175,39 @@ public sealed class KeptFrameTests : EngineTest
         Assert.InRange(inParts, 6, 8);
     }
 
+    public static TheoryData<string> DriftingLabels() => ["plain", "outlined", "reaching past its advance", "cut off", "overflowing", "rich"];
+
+    // A label marks its glyphs, their outline and a pixel or two: as it drifts by parts of a pixel over a picture, what it leaves
+    // behind and where it comes must be drawn again in full, a glyph that reaches past its advance and an outline too.
+    [Theory]
+    [MemberData(nameof(DriftingLabels))]
+    public void A_label_drifting_over_a_picture_leaves_the_pixels_of_a_whole_frame(string kind)
+    {
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        Show(new Image(ControlSampler.Gem).Sized(30, 12));
+        var label = new Label(kind switch
+        {
+            "reaching past its advance" => "jjy fff/",
+            "cut off" or "overflowing" => "A long line of words that will not fit",
+            "rich" => "Level <color=#f6d26b>27</color> <b>骑士</b>",
+            _ => "Gold 1,234",
+        }, 34) { Color = "#f0e6d0", Wrap = kind != "cut off", MinFontSize = 34, MayOverflow = kind == "overflowing" };
+        if (kind == "outlined")
+            (label.OutlineColor, label.OutlineWidth) = ("#101018", 4);
+        OnScreen(label.Sized(160, 44).Anchored(Anchor.TopLeft, 400, 300));
+        using (Host.Capture()) { }
+        var inParts = 0;
+        for (var frame = 1; frame <= 8; frame++)
+        {
+            var step = frame * 0.37f;
+            label.Owner.Position = new(400 - 9 * step, 300 + 4 * step);
+            Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+            inParts += Host.Renderer.PicturesDrawn;
+        }
+        Assert.InRange(inParts, 6, 8);
+    }
+
     [Fact]
     public void Rain_drawn_again_in_parts_has_the_pixels_of_a_whole_frame_in_every_frame()
     {

@@ -75,9 +75,18 @@ public sealed partial class Label : Graphic, IMeasured
         {
             min = Vector2.Min(min, run.Bounds.Min + bounds.Min);
             max = Vector2.Max(max, run.Bounds.Max + bounds.Min);
+            // A glyph may reach past its advance, as an italic's or a 'j''s does.
+            if (run.Glyphs?.Bounds is { IsEmpty: false } inked)
+            {
+                min = Vector2.Min(min, new Vector2(inked.Left, inked.Top) + bounds.Min);
+                max = Vector2.Max(max, new Vector2(inked.Right, inked.Bottom) + bounds.Min);
+            }
         }
         return new Rect(min, max - min).Shrunk(-OutlineWidth);
     }
+
+    // Beyond its glyphs and their outline a label paints only the smoothing of their edges.
+    protected internal override float Overhang => 2;
 
     private TextBlock Block =>
         _block ??= new(IsRich ? RichText.Parse(Text, FontSize) : RichText.Literal(Text), Family, Bold, SmallestSize / FontSize);
