@@ -57,6 +57,12 @@ public sealed class StageGallery : IGallerySection
         game.PlayUntil(() => Scene.Find<CombatDropController>() is not null || game.Stage.OffersChests, seconds: 600);
         game.Run(0.5);
         studio.Shoot("loot");
+        game.PlayUntil(() => adventure.Encounters[0].IsCompleted, seconds: 600);
+        game.Run(0.5);
+        game.Player.Click("LootTab");
+        game.Run(0.5);
+        studio.Shoot("found");
+        game.Player.Click("LootTab");
         game.PlayUntil(() => game.Stage.OffersChests, seconds: 600);
         game.Player.Hover("Chest3");
         studio.Shoot("chests");
