@@ -46,6 +46,8 @@ public sealed class AdventureRunTests : IDisposable
             Assert.True(won || star == 2);
             Assert.Equal(won ? AdventureCompleteType.Successful : AdventureCompleteType.Failure, view.Outcome);
             Assert.Equal((level, star), (adventure.LevelNumber, adventure.CorrespondingDifficultyMeasurement.StarRating));
+            // The loot panel lists every find, so a find of nothing would show as a row of 0.
+            Assert.DoesNotContain(adventure.CompleteRewardList, find => find.ChangeAmount <= 0);
         }
     }
 
