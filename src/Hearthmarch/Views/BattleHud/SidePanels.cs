@@ -175,6 +175,7 @@ public sealed class BattleResourcePanelController : SidePanel
         }
     }
 
+    /// <summary>Empties the list for the next adventure. Ore and leather always stand first, at 0 until the party finds some.</summary>
     public void Reset()
     {
         _tiles.Clear();
