@@ -79,6 +79,34 @@ public sealed class TitleScreenTests
     }
 
     [Fact]
+    public void The_services_start_once_the_first_frame_is_drawn_and_before_the_next_takes_input()
+    {
+        using var game = GameSession.AtTitle();
+        Scene.Persistent.Root.Find(MainMenuController.LoadedMarker)!.Destroy();
+        LoginMgr.Instance = new();
+        List<string> log = [];
+        Diagnostics.Logged += log.Add;
+        try
+        {
+            bool? startedByTheKey = null;
+            Scene.Persistent.Add(new SceneObject("KeyWatch", new Ticker(() =>
+            {
+                if (Keyboard.WasPressed(Key.Space))
+                    startedByTheKey ??= log.Contains("Init VSKSupply.");
+            })));
+            Scene.LoadNow(Loading.SceneName);
+            game.Host.Step();
+            Assert.DoesNotContain("Init VSKSupply.", log);
+            game.Player.Press(Key.Space);
+            Assert.True(startedByTheKey, "The second frame took a key before the services had started.");
+        }
+        finally
+        {
+            Diagnostics.Logged -= log.Add;
+        }
+    }
+
+    [Fact]
     public void A_newcomer_hears_the_opening_words_and_then_reads_the_tutorial_once()
     {
         using var game = GameSession.AtTitle(quiet: false);

@@ -116,6 +116,12 @@ public sealed partial class Loading : MainMenuController
 
         // The first asking on a device notes whether consent had been given by then.
         ChannelUtil.IsInIOSReview();
+        // The services start once the first frame is on the screen, which shows nothing of theirs, and before the next reads any input.
+        FrameLoop.AtFrameEnd(() => FrameLoop.Post(StartServices));
+    }
+
+    private static void StartServices()
+    {
         Login.Init();
         NoticeMgr.Instance.Init();
         AnalyticMgr.Instance.Init();
