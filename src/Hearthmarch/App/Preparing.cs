@@ -6,6 +6,9 @@ namespace Hearthmarch.App;
 /// </summary>
 public static class Preparing
 {
+    /// <summary>The studio's logo, alone in the first frame, is read before the rest of the title.</summary>
+    private const string FirstShown = "title/studio";
+
     /// <summary>The folders of the title's drawings and the town's controls, in the order they are shown.</summary>
     private static readonly string[] Folders = ["title", "ui", "hud"];
 
@@ -18,7 +21,7 @@ public static class Preparing
             return;
         // Two threads: the title's drawings are wanted within a second, and the grounds, which take longer than all the rest together,
         // would hold them up. The grounds of every season are read, as the town's season changes in play.
-        Sprite.PrepareAhead(Folders.SelectMany(folder => Assets.List($"art/{folder}", ".svg").Select(name => Sprite.Load($"{folder}/{name}"))));
+        Sprite.PrepareAhead([Sprite.Load(FirstShown), .. Folders.SelectMany(folder => Assets.List($"art/{folder}", ".svg").Select(name => Sprite.Load($"{folder}/{name}")))]);
         Sprite.PrepareAhead(TownScene.Grounds);
     }
 

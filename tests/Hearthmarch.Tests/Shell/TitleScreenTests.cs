@@ -79,6 +79,30 @@ public sealed class TitleScreenTests
     }
 
     [Fact]
+    public void The_first_frame_leaves_out_what_the_splash_covers_with_the_pixels_of_a_whole_frame_and_the_next_has_the_whole_title()
+    {
+        using var game = GameSession.AtTitle();
+        Scene.Persistent.Root.Find(MainMenuController.LoadedMarker)!.Destroy();
+        Scene.LoadNow(Loading.SceneName);
+        var title = Scene.Find(Loading.SceneName)!;
+        var beneath = title.Children.Where(part => part.Name != "Splash").ToList();
+        Assert.Contains(beneath, part => part.IsShown && part.Find("Settings") is not null);
+
+        game.Host.Step();
+        Assert.All(beneath, part => Assert.Equal(0, part.Opacity));
+        using var first = game.Host.Capture();
+        beneath.ForEach(part => part.Opacity = 1);
+        using var whole = game.Host.Capture();
+        beneath.ForEach(part => part.Opacity = 0);
+        Assert.True(first.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), "The first frame differs from the same frame drawn whole.");
+
+        game.Host.Step();
+        Assert.All(beneath, part => Assert.Equal(1, part.Opacity));
+        game.RunUntil(() => Scene.Find("Splash") is { Active: false });
+        Assert.True(game.Player.CanClick("Settings"));
+    }
+
+    [Fact]
     public void The_services_start_once_the_first_frame_is_drawn_and_before_the_next_takes_input()
     {
         using var game = GameSession.AtTitle();
