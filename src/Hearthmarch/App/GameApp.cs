@@ -25,11 +25,14 @@ public static class GameApp
     }
 
     /// <summary>
-    /// Reads the language file the game will most likely want on another thread, while the window opens. A Chinese channel, known only
-    /// once the services are set up, may want another; that one is then read when it is asked for.
+    /// Reads the language file the game will most likely want, and the drawing the first frame shows, on other threads while the window
+    /// opens. A Chinese channel, known only once the services are set up, may want another file; that one is then read when it is asked for.
     /// </summary>
-    public static void ReadAhead(GameOptions options) =>
+    public static void ReadAhead(GameOptions options)
+    {
         LocalizationManager.ReadAhead(LocalizationSession.FileOf(LocalizationSession.ChooseLanguage(false, LanguageTag(options.Language))));
+        Preparing.FirstFrame();
+    }
 
     /// <summary>Everything short of loading a scene.</summary>
     public static void Prepare(GameOptions options)

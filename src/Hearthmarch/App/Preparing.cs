@@ -15,6 +15,12 @@ public static class Preparing
     /// <summary>The folders of what stands in the town and its buildings.</summary>
     private static readonly string[] TownFolders = ["town", FilePath.BuildingImage.TrimEnd('/')];
 
+    /// <summary>
+    /// Reads the one drawing of the first frame before there is a window, for a start that opens one: the first drawing read also starts
+    /// the code that reads them, which would otherwise hold up that frame.
+    /// </summary>
+    public static void FirstFrame() => Sprite.PrepareAhead([Sprite.Load(FirstShown)]);
+
     public static void Begin()
     {
         if (Host.Current is not WindowHost)
