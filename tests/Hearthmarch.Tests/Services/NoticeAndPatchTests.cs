@@ -113,6 +113,31 @@ public sealed class NoticeAndPatchTests : IDisposable
             && line.Contains("is ignored", StringComparison.Ordinal));
     }
 
+    // The digest may be slow to come: the player is in a game when the patch arrives, and the title after it still tells of it.
+    [Fact]
+    public void A_patch_that_arrives_during_a_game_is_on_the_version_line_after_the_return()
+    {
+        File.WriteAllText(Path.Combine(_install, ServiceSettings.FileName), Json.Write(new { patchPublicKey = TestPublisher.PublicKey }));
+        var patch = TestPublisher.Patch(GamePatchPoints.RatingLevel.Id, 7);
+        Publish(patch, TestPublisher.Sign(PatchLoader.SignedBytes(GameApp.Version, patch)));
+        using var answer = new ManualResetEventSlim();
+        _server.On($"GET hotfix_{GameApp.Version}/md5.txt", _ => answer.Wait(TimeSpan.FromSeconds(30)) ? LoopbackServer.Text($"{HotfixMgr.CalcMd5(patch)}|4") : null);
+
+        using var game = GameSession.AtTitle(_folder, setup: new(new() { PatchServer = _server.Address }, InstallFolder: _install));
+        game.Player.Click("StartGame");
+        game.Player.Click("Slot1/Play");
+        game.RunUntil(() => game.IsInGame);
+        game.SkipDialogue();
+        answer.Set();
+        game.Await(() => GamePatchPoints.RatingLevel.Invoke() == 7);
+
+        game.Player.Click("hud_settings");
+        game.Player.Click("SaveAndReturn");
+        game.RunUntil(() => GameFacade.Instance is null && Loading.Instance is not null);
+        Assert.True(game.Player.Sees($"v{GameApp.Version}.4"), "the version line should be v" + GameApp.Version + ".4, not: " + string.Join(" / ", game.Player.VisibleTexts));
+        Assert.Empty(game.Player.FindAll("Patched"));
+    }
+
     private void Publish(byte[] patch, string signature) => _server
         .On($"GET hotfix_{GameApp.Version}/md5.txt", LoopbackServer.Text($"{HotfixMgr.CalcMd5(patch)}|1"))
         .On($"GET hotfix_{GameApp.Version}/{HotfixMgr.PatchName}", new WebReply(200, patch))

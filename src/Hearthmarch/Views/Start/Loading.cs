@@ -143,7 +143,8 @@ public sealed partial class Loading : MainMenuController
     {
         var debug = RemoteCfgMgr.Instance.EnableDebugConsole;
         Diagnostics.Log($"IsDebug: {debug}");
-        HotfixMgr.Instance.CheckHotfix(debug, (updated, extraInfo) => _hotfixIndicator.OrNull()?.ShowHotfixInfo(debug, updated, extraInfo));
+        // The answer may come once the player has gone on into a game: it is kept all the same, and the title that is up then shows it.
+        HotfixMgr.Instance.CheckHotfix(debug, (updated, extraInfo) => HotfixIndicator.Answered(Instance?._hotfixIndicator, debug, updated, extraInfo));
 
         List<(SceneObject, float)> cards = [];
         var partner = ChannelUtil.IsTapVersion() ? "TapTap" : ChannelUtil.IsBilibiliVersion() ? "bilibili" : ChannelUtil.Is4399Version() ? "4399" : null;
