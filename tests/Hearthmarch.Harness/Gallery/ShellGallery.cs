@@ -9,6 +9,7 @@ public sealed class ShellGallery : IGallerySection
         new("shell-privacy", PrivacyPages),
         new("shell-hud", Hud),
         new("shell-hud-notices", HudNotices),
+        new("shell-hud-notices-work", HudNoticesAtWork),
         new("shell-hud-adventure", HudDuringAdventure),
         new("shell-popups", Popups),
         new("shell-settings", Settings),
@@ -101,6 +102,27 @@ public sealed class ShellGallery : IGallerySection
         SceneEntryPoints.Announce(UIComponentType.SuccessfulText.GetName());
         game.Run(1);
         studio.Shoot("dialog");
+    }
+
+    // The weapon shop's bubble stands where the first notice hangs: the column stands below it, on a wide screen and a narrow one.
+    private static void HudNoticesAtWork(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        var smithy = game.Profile.GetWeaponShop()!;
+        var recipe = smithy.GetCapableRecipes()[0];
+        smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 20);
+        game.Run(1);
+        // A finished quest's notice carries its claim button, and is the widest the town gives.
+        var quest = game.Profile.GetProgress().Quests[0];
+        game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
+        game.Profile.ReceiveEvent(GameWorldEvent.NewQuestReceived, quest);
+        SceneEntryPoints.Announce(UIComponentType.AutoAdventureStart.GetName());
+        game.Run(2);
+        studio.Shoot();
+        game.Host.Resize(1440, 1080);
+        SceneEntryPoints.Announce(UIComponentType.AutoAdventureStart.GetName());
+        game.Run(1);
+        studio.Shoot("narrow");
     }
 
     private static void HudDuringAdventure(Studio studio)
