@@ -285,6 +285,38 @@ public sealed class WidgetTests : UiTest
         Assert.True(Player.Sees("Crowded"));
     }
 
+    // By the edge of the screen the place that hides least may be over the thing itself: the one that hides least beside it is taken.
+    [Theory]
+    [InlineData(5, 11, 12)]
+    [InlineData(3, 3, 4)]
+    [InlineData(2, 4, 5)]
+    public void A_crowded_tooltip_by_the_edge_of_the_screen_keeps_off_the_pointer_and_what_it_explains(int targetRow, int targetColumn, int cells)
+    {
+        var (width, height) = (Screen.Size.X / cells, Screen.Size.Y / cells);
+        var target = Shown(new Box(Theme.Card).Sized(width - 8, height - 8).Anchored(Anchor.TopLeft, targetColumn * width + 4, targetRow * height + 4)
+            .WithTooltip(() => new() { Title = "Crowded", Description = "A line of words that runs on\nand on\nover three lines" }));
+        var field = Shown(new SceneObject().Fill());
+        for (var row = 0; row < cells; row++)
+        {
+            for (var column = 0; column < cells; column++)
+            {
+                if (row != targetRow || column != targetColumn)
+                    field.AddChild(TextButton($"Cell {row}{column}", () => { }).Sized(width - 8, height - 8).Anchored(Anchor.TopLeft, column * width + 4, row * height + 4).Owner);
+            }
+        }
+        Game.Host.Step();
+        TimeController.Instance!.PauseGame(true);
+        Player.Hover(target);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Game.Run(1.0 / 30);
+            var bounds = Tooltip.Owner.WorldBounds;
+            Assert.True(Player.Sees("Crowded"), $"the tooltip should show in frame {frame}");
+            Assert.False(bounds.Contains(Pointer.Position), $"{bounds} covers the pointer at {Pointer.Position}");
+            Assert.False(Intersects(bounds, target.Owner.WorldBounds), $"{bounds} covers the target at {target.Owner.WorldBounds}");
+        }
+    }
+
     private static bool Intersects(Rect a, Rect b) => a.X + 4 < b.Right && b.X + 4 < a.Right && a.Y + 4 < b.Bottom && b.Y + 4 < a.Bottom;
 
     [Fact]

@@ -176,11 +176,24 @@ public sealed class TooltipController : Component, ITooltip
         var rects = places.Select(place => PlaceFor(panel, place.Point, place.Corner, second).Area).ToList();
         var corners = places.Select((_, index) => index >= places.Count - 6).ToList();
         // The first choice stands unless it would hide a control or a text that the player needs; then the roomiest place is taken.
-        var chosen = places[OverlapCheck.Roomiest(layer, rects, out var hidden, corners, firstUnlessCounted: true)];
+        var best = OverlapCheck.Roomiest(layer, rects, out var hidden, corners, firstUnlessCounted: true);
+
+        // With no free place, the one that hides least may lie over the pointer or the thing it explains, which the player is
+        // looking at: of the places that keep off both, the one that hides least is taken instead.
+        if (hidden is > 0 and < int.MaxValue && Covers(rects[best], point, explains))
+        {
+            var clear = Enumerable.Range(0, rects.Count).Where(index => !Covers(rects[index], point, explains)).ToList();
+            if (clear.Count > 0)
+                best = clear[OverlapCheck.Roomiest(layer, [.. clear.Select(index => rects[index])], out hidden, [.. clear.Select(index => corners[index])])];
+        }
+        var chosen = places[best];
         Place(panel, chosen.Point, chosen.Corner, second);
         layer.Crowded = hidden > 0;
         return hidden;
     }
+
+    private static bool Covers(Rect area, Vector2 point, SceneObject? explains) =>
+        area.Contains(point) || explains is { IsShown: true } && area.Shrunk(2).Overlaps(OverlapCheck.OnScreen(explains).Shrunk(2));
 
     // What it says may grow or shrink after it was placed, as when a tactic comes off its cooldown, and a prompt may come up
     // under it: it looks for room again. It looks once the frame is over, since what waits for the frame's end, such as the
