@@ -176,7 +176,15 @@ public static class OverlapCheck
         return at >= 0 && IsChecked(layer, Extent(drawn, at)) ? Check(layer, drawn, at, Extent(drawn, at)).Count : 0;
     }
 
+    /// <summary>
+    /// Whether the one would hide something of the other: they overlap by at least a shadow's width each way. Whatever keeps
+    /// itself off a thing by its own reckoning judges by this, so that it steps aside exactly where the check would report it.
+    /// </summary>
+    public static bool Covers(Rect one, Rect other) => Counts(Intersection(one, other));
+
     internal static void Reset() => Reported.Clear();
+
+    private static bool Counts(Rect overlap) => overlap.Width >= LeastOverlap && overlap.Height >= LeastOverlap;
 
     // A tooltip as tall as the screen has nowhere else to go; it lasts only while the pointer rests.
     private static bool IsChecked(FloatingLayer layer, Rect area) => !(layer.Kind == FloatingKind.Tooltip && area.Height >= ScreenHigh * Screen.Size.Y);
@@ -189,7 +197,7 @@ public static class OverlapCheck
         var explained = floater.Kind == FloatingKind.Tooltip ? floater.Explains ?? Pointer.Hovered : null;
         var window = explained is null ? null : WindowOf(drawn, explained);
         if (explained is not null && drawn.Find(item => item.Node == explained) is { } anchor && !explained.IsWithin(node)
-            && Intersection(area, anchor.Rect) is { Width: >= LeastOverlap, Height: >= LeastOverlap })
+            && Covers(area, anchor.Rect))
             found.Add($"'{node.Path}' (tooltip) covers '{explained.Path}', which it explains");
         List<SceneObject> covered = [];
         for (var i = 0; i < drawn.Count; i++)
@@ -210,11 +218,11 @@ public static class OverlapCheck
             if (!overBubble && (inWorld ? !item.InWorld || item.Canvas == canvas : i > at))
                 continue;
             var overlap = Intersection(area, item.Rect);
-            if (overlap.Width < LeastOverlap || overlap.Height < LeastOverlap)
+            if (!Counts(overlap))
                 continue;
             if (item.Kind == Part.Text)
                 overlap = Intersection(area, item.TextRect);
-            if (overlap.Width < LeastOverlap || overlap.Height < LeastOverlap || IsBarelyTouched(item, overlap))
+            if (!Counts(overlap) || IsBarelyTouched(item, overlap))
                 continue;
             if (!inWorld && HiddenBetween(drawn, i, at, overlap, node, item.Kind == Part.Text && WindowOf(drawn, item.Node) is null))
                 continue;
@@ -233,7 +241,7 @@ public static class OverlapCheck
                 || covered.Exists(kept.Owner.IsWithin))
                 continue;
             var overlap = Intersection(area, Painted(kept.Owner));
-            if (overlap.Width < LeastOverlap || overlap.Height < LeastOverlap
+            if (!Counts(overlap)
                 || drawn.Take(at).Any(item => item.Hides && !item.InWorld && !item.Node.IsWithin(node) && Contains(item.Rect, overlap)))
                 continue;
             covered.Add(kept.Owner);

@@ -151,12 +151,58 @@ public sealed class TownTests
             var bubble = OverlapCheck.OnScreen(widget.Owner);
             foreach (var notice in Scene.FindAll<FlyingTextController>(includeHidden: false).Where(notice => notice.Owner.Opacity > 0.5f))
             {
-                Assert.False(notice.Owner.WorldBounds.Overlaps(bubble), $"The notice at {notice.Owner.WorldBounds} hides the bubble at {bubble}");
+                Assert.False(OverlapCheck.Covers(notice.Owner.WorldBounds, bubble), $"The notice at {notice.Owner.WorldBounds} hides the bubble at {bubble}");
                 seen.Add(notice.Text.DisplyingText);
             }
         }
         Assert.True(widget.Owner.IsShown, "the work should outlast the notices");
         Assert.Equal(texts, [.. texts.Where(seen.Contains)]);
+    }
+
+    // The bubble is set beside the notice's side or over its top, reaching into it by this much: a graze hides nothing of it, as
+    // the overlap check has it, and the notice keeps its place; one that reaches farther in sends the column below the bubble.
+    [Theory]
+    [InlineData(true, 1.5, false)]
+    [InlineData(true, 3.5, false)]
+    [InlineData(true, 4.5, true)]
+    [InlineData(false, 1.5, false)]
+    [InlineData(false, 6, true)]
+    public void A_notice_stands_below_a_workshops_bubble_only_where_it_would_hide_some_of_it(bool beside, float into, bool below)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        game.Host.Resize(1920, 1080);
+        var smithy = game.Profile.GetWeaponShop()!;
+        var recipe = smithy.GetCapableRecipes()[0];
+        var widget = Town.Slots.Owner.Find("WeaponShop")!.GetBelow<ProductionWidget>()!;
+        smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 2);
+        game.RunUntil(() => widget.Owner.IsShown);
+
+        // The bubble hangs in the world: a step of the world is measured on the screen to set it where it is wanted.
+        var holder = widget.Owner.Parent!;
+        var was = OverlapCheck.OnScreen(widget.Owner);
+        holder.Position += Vector2.One;
+        var perStep = OverlapCheck.OnScreen(widget.Owner).Min - was.Min;
+        void MoveTo(Vector2 corner) => holder.Position += (corner - OverlapCheck.OnScreen(widget.Owner).Min) / perStep;
+        MoveTo(new(20, 200));
+        game.Run(0.1);
+
+        SceneEntryPoints.Announce("A notice of the day, long enough to reach across the roofs of the town");
+        game.Run(1);
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).Single().Owner;
+        var alone = notice.WorldBounds;
+        var size = OverlapCheck.OnScreen(widget.Owner).Size;
+        MoveTo(beside ? new(alone.Right - into, alone.Y) : new(alone.Center.X - size.X / 2, alone.Y + into - size.Y));
+        var bubble = OverlapCheck.OnScreen(widget.Owner);
+        Assert.Equal(into, beside ? alone.Right - bubble.X : bubble.Bottom - alone.Y, 0.01f);
+        game.Run(0.3);
+
+        var now = notice.WorldBounds;
+        Assert.True(now.Width > 0 && notice.IsShown, "the notice should still be up");
+        if (below)
+            Assert.True(now.Y >= bubble.Bottom, $"The notice at {now} should stand below the bubble at {bubble}");
+        else
+            Assert.Equal(alone.Y, now.Y);
+        Assert.False(OverlapCheck.Covers(now, bubble), $"The notice at {now} hides the bubble at {bubble}");
     }
 
     [Theory]

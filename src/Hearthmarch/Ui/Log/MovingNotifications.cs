@@ -285,7 +285,8 @@ public sealed class NotificationMovingPanelController : Component
         var bubbles = Scene.FindAll<ProductionWidget>(includeHidden: false).Select(bubble => OverlapCheck.OnScreen(bubble.Owner)).OrderBy(bubble => bubble.Y);
         foreach (var bubble in bubbles)
         {
-            if (new Rect(Screen.Size.X / 2 - wide / 2, top, wide, high).Overlaps(bubble))
+            // Judged as the overlap check judges it: a notice that only grazes the bubble's edge hides nothing and keeps its place.
+            if (OverlapCheck.Covers(new Rect(Screen.Size.X / 2 - wide / 2, top, wide, high), bubble))
                 top = bubble.Bottom + Theme.Tight;
         }
         return top;
