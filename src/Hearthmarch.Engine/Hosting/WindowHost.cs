@@ -204,6 +204,7 @@ public sealed class WindowHost : Host
         }
         Raylib.SwapScreenBuffer();
         NativeHeap.GiveBackNowAndThen(now);
+        CollectorMode.Follow();
         if (KeepsScreenOn)
             ScreenKeeper.KeepOn(now);
         if (Raylib.WindowShouldClose())
