@@ -4,8 +4,9 @@ namespace Hearthmarch.Engine.Hosting;
 
 /// <summary>
 /// How the collector collects the oldest generation, chosen from what the game holds. While the heap is small, a collection that the
-/// game waits for takes a few milliseconds and compacts, so the collector keeps some 10 MB less committed; a large heap (a full
-/// inventory) is collected beside the game instead, where waiting for it would hold a frame for tens of milliseconds.
+/// game waits for compacts, so the collector keeps some 10 MB less committed, and the town's and the battle's frames are held no
+/// longer for it; a large heap (a full inventory) is collected beside the game instead, where waiting for it held the main thread
+/// for some 40 ms.
 /// </summary>
 internal static class CollectorMode
 {
