@@ -67,6 +67,19 @@ public sealed class WindowDrawingTests
         Assert.True(inParts.AsSpan().SequenceEqual(Frame(driver, new Renderer())), "The frame drawn in parts differs from a whole one.");
     }
 
+    // A bare virtual screen starts afresh whenever its last client has gone, and turns away whoever connects meanwhile.
+    [WindowFact]
+    public void Windows_open_one_after_another_in_the_same_process()
+    {
+        for (var window = 0; window < 12; window++)
+        {
+            using var host = new WindowHost("Hearthmarch test", paced: false);
+            Scene.Current.Add(new ControlSampler(_ => { }).Root);
+            host.Step();
+            Assert.NotNull(RasterCache.Textures);
+        }
+    }
+
     private static byte[] Frame(GRContext driver, Renderer? renderer = null)
     {
         var info = new SKImageInfo((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);

@@ -8,6 +8,11 @@ public sealed class NoDisplayException(string message) : Exception(message);
 /// <summary>Without a usable display the window library only warns and then crashes, so we look first.</summary>
 internal static partial class DisplayCheck
 {
+    // The first good connection is kept open while the program runs. A display server that starts afresh once its last client has
+    // gone, as a bare virtual screen does, would otherwise be restarting just as the window library connects after our check, or
+    // as the next window opens after one has closed, and would turn it away.
+    private static nint _held;
+
     public static void Require()
     {
         if (OperatingSystem.IsLinux() && FindFault() is { } fault)
@@ -24,9 +29,16 @@ internal static partial class DisplayCheck
             var display = XOpenDisplay(0);
             if (display == 0)
                 return $"The display '{name}' cannot be opened. Start the game from a desktop session.";
-            var hasOpenGl = glXQueryExtension(display, 0, 0) != 0;
-            _ = XCloseDisplay(display);
-            return hasOpenGl ? null : $"The display '{name}' has no OpenGL, which the game needs.";
+            if (glXQueryExtension(display, 0, 0) == 0)
+            {
+                _ = XCloseDisplay(display);
+                return $"The display '{name}' has no OpenGL, which the game needs.";
+            }
+            if (_held == 0)
+                _held = display;
+            else
+                _ = XCloseDisplay(display);
+            return null;
         }
         catch (DllNotFoundException)
         {
