@@ -250,6 +250,60 @@ public sealed class SaveProofTests
         }
     }
 
+    public static TheoryData<string, float> ReturnsThenAnAdventure => new()
+    {
+        { "in a fight", 1 }, { "in a fight", 3 }, { "on the walk", 1 }, { "on the walk", 3 }, { "twice in a fight", 1 }, { "twice in a fight", 3 },
+    };
+
+    // The adventure left for the title is over: nothing of it, nor of the world it was played in, comes back into the game continued.
+    [Theory]
+    [MemberData(nameof(ReturnsThenAnAdventure))]
+    public void An_adventure_finished_after_a_return_to_the_title_is_counted_once_when_the_game_is_left_at_its_outcome(string left, float speed)
+    {
+        var game = GameSession.InTown();
+        byte[]? onQuitting = null;
+        void ReadOnQuitting(string line)
+        {
+            if (line.Contains("the game was saved on quitting", StringComparison.Ordinal))
+                onQuitting = File.ReadAllBytes(SlotFile);
+        }
+        Diagnostics.Logged += ReadOnQuitting;
+        try
+        {
+            for (var returns = left.StartsWith("twice", StringComparison.Ordinal) ? 2 : 1; returns > 0; returns--)
+            {
+                var cut = game.SetOut(AdventureType.WoodenForest, level: 60).Overpowering();
+                game.PlayUntil(() => cut.GetRewardsSoFar().Count > 0 && (left == "on the walk" ? cut.WalkingInProgress : cut.InBattle));
+                game.Open(MediatorEnums.MEDIATOR_SETTING);
+                var held = cut.GetRewardsSoFar().ToDictionary(
+                    reward => reward.ResourceType, reward => game.Profile.GetResourceQuantity(reward.ResourceType) + reward.ChangeAmount);
+                game.Player.Click("SaveAndReturn");
+                EnterFirstSlot(game);
+                Assert.Equal(held, held.Keys.ToDictionary(type => type, game.Profile.GetResourceQuantity));
+            }
+            var continued = SaveFormat.Decode(File.ReadAllBytes(SlotFile));
+
+            var adventure = game.SetOut(AdventureType.WoodenForest, level: 2).Overpowering();
+            SetSpeed(game, speed);
+            game.PlayUntil(() => game.Stage.OffersChests);
+            game.Player.Click("Chest2");
+            game.PlayUntil(() => game.RewardPanel.Owner.Active);
+            var found = adventure.GetRewardsSoFar();
+            game.Host.Quit();
+            game.Dispose();
+
+            var back = SaveFormat.Decode(onQuitting!);
+            Assert.Contains(found, reward => reward.ResourceType == ResourceType.Ore);
+            Assert.All(found, reward => Assert.Equal(
+                continued.GetResourceQuantity(reward.ResourceType) + reward.ChangeAmount, back.GetResourceQuantity(reward.ResourceType), 6));
+        }
+        finally
+        {
+            Diagnostics.Logged -= ReadOnQuitting;
+            game.Dispose();
+        }
+    }
+
     [Fact]
     public void Saving_over_and_over_while_heroes_fight_on_real_threads_never_tears_the_game()
     {
@@ -376,6 +430,14 @@ public sealed class SaveProofTests
             return game.World.CurrentAdventure is not null;
         }, TimeSpan.FromSeconds(10)));
         game.World.CurrentAdventure!.Overpowering();
+    }
+
+    private static void SetSpeed(GameSession game, float speed)
+    {
+        game.RunUntil(() => BattleManager.instance.BattleStarted, seconds: 1);
+        for (var clicks = 0; clicks < 3 && FrameTime.Scale != speed; clicks++)
+            game.Player.Click("ControlSpeedPanel/Speed");
+        Assert.Equal(speed, FrameTime.Scale);
     }
 
     private const double SaveInterval = AutoSave.SaveInterval + 1;
