@@ -433,3 +433,44 @@ public sealed class HeroMenuTests
         }
     }
 }
+
+public sealed class HeroListTooltipTests
+{
+    // A wide tooltip with a second panel, over a cell of the roster. One as tall as the screen hides nothing that the check
+    // counts wherever it stands, and the first place, pushed onto the screen, lay over the cell and the pointer.
+    [Theory]
+    [InlineData(16, 1280, 720)]
+    [InlineData(16, 900, 900)]
+    [InlineData(10, 1280, 720)]
+    [InlineData(2, 1280, 720)]
+    public void A_tooltip_over_a_cell_of_the_roster_never_stands_over_the_cell_or_the_pointer(int lines, int width, int height)
+    {
+        using var game = GameSession.InTown();
+        game.Host.Resize(width, height);
+        foreach (var heroClass in new[] { UnitClass.StreetMan, UnitClass.Warrior, UnitClass.Paladin, UnitClass.StreetMan })
+            game.Hire(heroClass, level: 3);
+        game.OpenHeroes();
+        game.Run(0.5);
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        var middle = Screen.Size.Y / 2;
+        var cell = game.Shown<CharacterCardController>().Select(card => card.Button.Owner)
+            .MinBy(button => Math.Abs(OverlapCheck.OnScreen(button).Center.Y - middle))!;
+        var words = string.Join("\n", Enumerable.Range(1, lines).Select(line => $"The {line}. line of what this hero has done"));
+        cell.WithTooltip(() => new() { Title = "A hero of the roster", Description = words },
+            () => new() { Title = "Beside it", Description = words });
+
+        game.Player.Hover(cell);
+        var seen = false;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Run(1.0 / 30);
+            var at = OverlapCheck.OnScreen(tooltip.Owner);
+            if (!tooltip.Owner.IsShown)
+                continue;
+            seen = true;
+            Assert.False(at.Contains(Pointer.Position), $"{at} covers the pointer at {Pointer.Position} in frame {frame}");
+            Assert.False(OverlapCheck.Covers(at, OverlapCheck.OnScreen(cell)), $"{at} covers the cell at {OverlapCheck.OnScreen(cell)} in frame {frame}");
+        }
+        Assert.True(seen, "the tooltip should show beside the cell");
+    }
+}

@@ -317,6 +317,23 @@ public sealed class WidgetTests : UiTest
         }
     }
 
+    // A thing nearly as large as the screen leaves a wide tooltip no place off it: it stays closed rather than lie over it.
+    [Fact]
+    public void A_tooltip_with_no_place_that_keeps_off_what_it_explains_stays_closed()
+    {
+        var words = string.Join("\n", Enumerable.Range(1, 6).Select(line => $"The {line}. line of a long account"));
+        var target = Shown(new Box(Theme.Card).Sized(Screen.Size.X - 160, Screen.Size.Y - 160).Anchored(new(0.5f, 0.5f))
+            .WithTooltip(() => new() { Title = "Everywhere", Description = words }, () => new() { Title = "Beside it", Description = words }));
+        Game.Host.Step();
+        TimeController.Instance!.PauseGame(true);
+        Player.Hover(target);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Game.Run(1.0 / 30);
+            Assert.False(Tooltip.Owner.IsShown, $"the tooltip stands at {Tooltip.Owner.WorldBounds} over {target.Owner.WorldBounds} in frame {frame}");
+        }
+    }
+
     private static bool Intersects(Rect a, Rect b) => a.X + 4 < b.Right && b.X + 4 < a.Right && a.Y + 4 < b.Bottom && b.Y + 4 < a.Bottom;
 
     [Fact]

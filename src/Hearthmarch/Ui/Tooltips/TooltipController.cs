@@ -117,8 +117,8 @@ public sealed class TooltipController : Component, ITooltip
             _placedAt = Pointer.Position;
             _explains = Opener is { } opener && _source?.IsWithin(opener) != true ? opener : _source;
             // With no room anywhere, as in a crowded fight, it stands where it hides least: it was asked for, and goes with the pointer.
-            _hiding = PlaceBeside(Owner, _placedAt.Value, SecondPanel, _explains);
-            _placedSize = Owner.Size;
+            // Where every place would lie over the pointer or the thing it explains, that thing has the floor: it stays closed.
+            Stand(PlaceBeside(Owner, _placedAt.Value, SecondPanel, _explains));
         }
     }
 
@@ -138,8 +138,11 @@ public sealed class TooltipController : Component, ITooltip
     /// Opens a panel from a point towards the middle of the screen, unless it would hide a control or a text there, or the thing it
     /// explains: then it sits beside that thing, on whichever side has room, or else in a corner of the screen.
     /// </summary>
-    /// <returns>How many things that count it hides where it went.</returns>
-    internal static int PlaceBeside(SceneObject panel, Vector2 point, SceneObject? second = null, SceneObject? explains = null, float shift = PivotShift)
+    /// <returns>
+    /// How many things that count it hides where it went; none where every place would lie over the point or the thing it
+    /// explains, and then it is left where it was.
+    /// </returns>
+    internal static int? PlaceBeside(SceneObject panel, Vector2 point, SceneObject? second = null, SceneObject? explains = null, float shift = PivotShift)
     {
         // First choice: it opens towards the middle of the screen from the point, a little of its own width away from it.
         var corner = CornerOf(SceneEntryPoints.CalculatePivot());
@@ -178,13 +181,14 @@ public sealed class TooltipController : Component, ITooltip
         // The first choice stands unless it would hide a control or a text that the player needs; then the roomiest place is taken.
         var best = OverlapCheck.Roomiest(layer, rects, out var hidden, corners, firstUnlessCounted: true);
 
-        // With no free place, the one that hides least may lie over the pointer or the thing it explains, which the player is
-        // looking at: of the places that keep off both, the one that hides least is taken instead.
-        if (hidden is > 0 and < int.MaxValue && Covers(rects[best], point, explains))
+        // The place that hides least, or one that hides nothing the check counts, may still lie over the pointer or the thing it
+        // explains, which the player is looking at: of the places that keep off both, the one that hides least is taken instead.
+        if (Covers(rects[best], point, explains))
         {
             var clear = Enumerable.Range(0, rects.Count).Where(index => !Covers(rects[index], point, explains)).ToList();
-            if (clear.Count > 0)
-                best = clear[OverlapCheck.Roomiest(layer, [.. clear.Select(index => rects[index])], out hidden, [.. clear.Select(index => corners[index])])];
+            if (clear.Count == 0)
+                return null;
+            best = clear[OverlapCheck.Roomiest(layer, [.. clear.Select(index => rects[index])], out hidden, [.. clear.Select(index => corners[index])])];
         }
         var chosen = places[best];
         Place(panel, chosen.Point, chosen.Corner, second);
@@ -192,8 +196,9 @@ public sealed class TooltipController : Component, ITooltip
         return hidden;
     }
 
+    // Judged as the overlap check judges, so that it keeps off the thing exactly where the check would report it.
     private static bool Covers(Rect area, Vector2 point, SceneObject? explains) =>
-        area.Contains(point) || explains is { IsShown: true } && area.Shrunk(2).Overlaps(OverlapCheck.OnScreen(explains).Shrunk(2));
+        area.Contains(point) || explains is { IsShown: true } && OverlapCheck.Covers(area, OverlapCheck.OnScreen(explains));
 
     // What it says may grow or shrink after it was placed, as when a tactic comes off its cooldown, and a prompt may come up
     // under it: it looks for room again. It looks once the frame is over, since what waits for the frame's end, such as the
@@ -212,11 +217,20 @@ public sealed class TooltipController : Component, ITooltip
         if (!Owner.IsShown)
             return;
         var hides = Owner.Get<FloatingLayer>() is { } layer ? OverlapCheck.HiddenBy(layer) : 0;
-        if (_placedAt is { } point && (hides != _hiding || Owner.Size != _placedSize))
+        if (_placedAt is { } point && (hides != _hiding || Owner.Size != _placedSize || Covers(OverlapCheck.OnScreen(Owner), point, _explains)))
+            Stand(PlaceBeside(Owner, point, SecondPanel, _explains));
+    }
+
+    // Left with no place that keeps off the pointer and what it explains, it closes, and the next hover tries again.
+    private void Stand(int? hiding)
+    {
+        if (hiding is null && AutoClose)
         {
-            _hiding = PlaceBeside(Owner, point, SecondPanel, _explains);
-            _placedSize = Owner.Size;
+            Hide();
+            return;
         }
+        _hiding = hiding ?? 0;
+        _placedSize = Owner.Size;
     }
 
     protected override void OnFrame()
@@ -332,7 +346,8 @@ public sealed class DescriptionTooltipController : Component, ITooltip
         Owner.SetActive(true);
         _description.Text = item.Description ?? "";
         var hovered = Pointer.Hovered is { } over && over.Get<IHoverHandler>() is null ? (over.GetAbove<IHoverHandler>() as Component)?.Owner ?? over : Pointer.Hovered;
-        TooltipController.PlaceBeside(Owner, item.Position ?? Pointer.Position, explains: hovered, shift: 0.07f);
+        if (TooltipController.PlaceBeside(Owner, item.Position ?? Pointer.Position, explains: hovered, shift: 0.07f) is null)
+            Hide();
     }
 
     public void Hide() => Owner.SetActive(false);
