@@ -338,6 +338,8 @@ public sealed class SubTooltipController : Component
 public sealed class DescriptionTooltipController : Component, ITooltip
 {
     private readonly Label _description = Body().OfSize(23);
+    private Vector2 _point;
+    private SceneObject? _explains;
 
     public DescriptionTooltipController() => Owner.With(new FloatingLayer(FloatingKind.Tooltip)).IgnoringPointer().Hidden().AtMost(width: 520).AddChild(Plate(_description).Fill());
 
@@ -346,9 +348,18 @@ public sealed class DescriptionTooltipController : Component, ITooltip
         Owner.SetActive(true);
         _description.Text = item.Description ?? "";
         var hovered = Pointer.Hovered is { } over && over.Get<IHoverHandler>() is null ? (over.GetAbove<IHoverHandler>() as Component)?.Owner ?? over : Pointer.Hovered;
-        if (TooltipController.PlaceBeside(Owner, item.Position ?? Pointer.Position, explains: hovered, shift: 0.07f) is null)
+        (_point, _explains) = (item.Position ?? Pointer.Position, hovered);
+        if (TooltipController.PlaceBeside(Owner, _point, explains: hovered, shift: 0.07f) is null)
             Hide();
     }
+
+    // What it explains may have moved or grown under it since it was placed, as a list scrolls: it looks again once the frame is over.
+    protected override void OnLateFrame() => FrameLoop.AtFrameEnd(() =>
+    {
+        if (Owner.IsShown && _explains is { IsShown: true } explains && OverlapCheck.Covers(OverlapCheck.OnScreen(Owner), OverlapCheck.OnScreen(explains))
+            && TooltipController.PlaceBeside(Owner, _point, explains: explains, shift: 0.07f) is null)
+            Hide();
+    });
 
     public void Hide() => Owner.SetActive(false);
 }
