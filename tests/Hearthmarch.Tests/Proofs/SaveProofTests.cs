@@ -21,6 +21,22 @@ public sealed class SaveProofTests
 {
     private static string SlotFile => GameLoader.getPath(GameLoader.GetSlotNames()[0]);
 
+    /// <summary>The slot's file as it stood on disk the moment the game said it had saved on quitting.</summary>
+    private sealed class SaveOnQuitting : IDisposable
+    {
+        public SaveOnQuitting() => Diagnostics.Logged += Read;
+
+        public byte[]? Bytes { get; private set; }
+
+        public void Dispose() => Diagnostics.Logged -= Read;
+
+        private void Read(string line)
+        {
+            if (line.Contains("the game was saved on quitting", StringComparison.Ordinal))
+                Bytes = File.ReadAllBytes(SlotFile);
+        }
+    }
+
     [Fact]
     public void A_game_killed_while_saving_loads_as_the_old_or_the_new_save()
     {
@@ -173,13 +189,7 @@ public sealed class SaveProofTests
     public void The_save_on_quitting_is_on_disk_before_the_game_ends_and_an_autosave_on_its_way_does_not_overwrite_it()
     {
         var game = GameSession.InTown(SampleProfiles.Mid);
-        byte[]? onDisk = null;
-        void ReadOnQuitting(string line)
-        {
-            if (line.Contains("the game was saved on quitting", StringComparison.Ordinal))
-                onDisk = File.ReadAllBytes(SlotFile);
-        }
-        Diagnostics.Logged += ReadOnQuitting;
+        using var onDisk = new SaveOnQuitting();
         try
         {
             Assert.True(SaveWriter.Save(game.Profile, SlotFile, inBackground: true));
@@ -188,12 +198,11 @@ public sealed class SaveProofTests
 
             game.Dispose();
 
-            Assert.NotNull(onDisk);
-            Assert.Equal(money, SaveFormat.Decode(onDisk).GetMoney());
+            Assert.NotNull(onDisk.Bytes);
+            Assert.Equal(money, SaveFormat.Decode(onDisk.Bytes).GetMoney());
         }
         finally
         {
-            Diagnostics.Logged -= ReadOnQuitting;
             game.Dispose();
         }
     }
@@ -206,13 +215,7 @@ public sealed class SaveProofTests
     public void Leaving_the_game_during_an_adventure_keeps_what_the_party_had_found(string way)
     {
         var game = GameSession.InTown();
-        byte[]? onQuitting = null;
-        void ReadOnQuitting(string line)
-        {
-            if (line.Contains("the game was saved on quitting", StringComparison.Ordinal))
-                onQuitting = File.ReadAllBytes(SlotFile);
-        }
-        Diagnostics.Logged += ReadOnQuitting;
+        using var onQuitting = new SaveOnQuitting();
         try
         {
             var heroes = game.Profile.AdventurerProfiles.ConvertAll(hero => hero.Id);
@@ -226,7 +229,7 @@ public sealed class SaveProofTests
             {
                 game.Host.Quit();
                 game.Dispose();
-                back = SaveFormat.Decode(onQuitting!);
+                back = SaveFormat.Decode(onQuitting.Bytes!);
             }
             else
             {
@@ -236,7 +239,7 @@ public sealed class SaveProofTests
                     game.Dispose();
                 else
                     EnterFirstSlot(game);
-                back = way == "SaveAndExit" ? SaveFormat.Decode(onQuitting!) : game.Profile;
+                back = way == "SaveAndExit" ? SaveFormat.Decode(onQuitting.Bytes!) : game.Profile;
                 Assert.Null(game.World?.CurrentAdventure);
             }
 
@@ -245,7 +248,6 @@ public sealed class SaveProofTests
         }
         finally
         {
-            Diagnostics.Logged -= ReadOnQuitting;
             game.Dispose();
         }
     }
@@ -261,13 +263,7 @@ public sealed class SaveProofTests
     public void An_adventure_finished_after_a_return_to_the_title_is_counted_once_when_the_game_is_left_at_its_outcome(string left, float speed)
     {
         var game = GameSession.InTown();
-        byte[]? onQuitting = null;
-        void ReadOnQuitting(string line)
-        {
-            if (line.Contains("the game was saved on quitting", StringComparison.Ordinal))
-                onQuitting = File.ReadAllBytes(SlotFile);
-        }
-        Diagnostics.Logged += ReadOnQuitting;
+        using var onQuitting = new SaveOnQuitting();
         try
         {
             for (var returns = left.StartsWith("twice", StringComparison.Ordinal) ? 2 : 1; returns > 0; returns--)
@@ -292,14 +288,13 @@ public sealed class SaveProofTests
             game.Host.Quit();
             game.Dispose();
 
-            var back = SaveFormat.Decode(onQuitting!);
+            var back = SaveFormat.Decode(onQuitting.Bytes!);
             Assert.Contains(found, reward => reward.ResourceType == ResourceType.Ore);
             Assert.All(found, reward => Assert.Equal(
                 continued.GetResourceQuantity(reward.ResourceType) + reward.ChangeAmount, back.GetResourceQuantity(reward.ResourceType), 6));
         }
         finally
         {
-            Diagnostics.Logged -= ReadOnQuitting;
             game.Dispose();
         }
     }

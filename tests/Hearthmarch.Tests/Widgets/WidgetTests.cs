@@ -255,17 +255,7 @@ public sealed class WidgetTests : UiTest
     public void A_tooltip_with_no_free_place_on_the_screen_shows_where_it_hides_least()
     {
         var target = Shown(new Box(Theme.Card).Sized(60).Anchored(new(0.5f, 0.5f)).WithTooltip(() => new() { Title = "Crowded", Description = "A line" }));
-        var (width, height) = (Screen.Size.X / 7, Screen.Size.Y / 7);
-        var field = Shown(new SceneObject().Fill());
-        for (var row = 0; row < 7; row++)
-        {
-            for (var column = 0; column < 7; column++)
-            {
-                if (row == 3 && column == 3)
-                    continue;
-                field.AddChild(TextButton($"Cell {row}{column}", () => { }).Sized(width - 8, height - 8).Anchored(Anchor.TopLeft, column * width + 4, row * height + 4).Owner);
-            }
-        }
+        var field = ButtonsAround(cells: 7, targetRow: 3, targetColumn: 3);
         Game.Host.Step();
         TimeController.Instance!.PauseGame(true);
         Player.Hover(target);
@@ -295,15 +285,7 @@ public sealed class WidgetTests : UiTest
         var (width, height) = (Screen.Size.X / cells, Screen.Size.Y / cells);
         var target = Shown(new Box(Theme.Card).Sized(width - 8, height - 8).Anchored(Anchor.TopLeft, targetColumn * width + 4, targetRow * height + 4)
             .WithTooltip(() => new() { Title = "Crowded", Description = "A line of words that runs on\nand on\nover three lines" }));
-        var field = Shown(new SceneObject().Fill());
-        for (var row = 0; row < cells; row++)
-        {
-            for (var column = 0; column < cells; column++)
-            {
-                if (row != targetRow || column != targetColumn)
-                    field.AddChild(TextButton($"Cell {row}{column}", () => { }).Sized(width - 8, height - 8).Anchored(Anchor.TopLeft, column * width + 4, row * height + 4).Owner);
-            }
-        }
+        var field = ButtonsAround(cells, targetRow, targetColumn);
         Game.Host.Step();
         TimeController.Instance!.PauseGame(true);
         Player.Hover(target);
@@ -315,6 +297,22 @@ public sealed class WidgetTests : UiTest
             Assert.False(bounds.Contains(Pointer.Position), $"{bounds} covers the pointer at {Pointer.Position}");
             Assert.False(Intersects(bounds, target.Owner.WorldBounds), $"{bounds} covers the target at {target.Owner.WorldBounds}");
         }
+    }
+
+    // A screen filled with working buttons in a square grid of so many cells a side, but for the cell where the target stands.
+    private SceneObject ButtonsAround(int cells, int targetRow, int targetColumn)
+    {
+        var (width, height) = (Screen.Size.X / cells, Screen.Size.Y / cells);
+        var field = Shown(new SceneObject().Fill());
+        for (var row = 0; row < cells; row++)
+        {
+            for (var column = 0; column < cells; column++)
+            {
+                if (row != targetRow || column != targetColumn)
+                    field.AddChild(TextButton($"Cell {row}{column}", () => { }).Sized(width - 8, height - 8).Anchored(Anchor.TopLeft, column * width + 4, row * height + 4).Owner);
+            }
+        }
+        return field;
     }
 
     // A thing nearly as large as the screen leaves a wide tooltip no place off it: it stays closed rather than lie over it.
