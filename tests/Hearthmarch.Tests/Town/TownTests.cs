@@ -136,11 +136,7 @@ public sealed class TownTests
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
         game.Host.Resize(width, height);
-        var smithy = game.Profile.GetWeaponShop()!;
-        var recipe = smithy.GetCapableRecipes()[0];
-        var widget = Town.Slots.Owner.Find("WeaponShop")!.GetBelow<ProductionWidget>()!;
-        smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 2);
-        game.RunUntil(() => widget.Owner.IsShown);
+        var widget = WeaponShopAtWork(game);
 
         var texts = Enumerable.Range(1, count).Select(n => $"The {n}. notice of the day, long enough to reach across the roofs of the town").ToList();
         texts.ForEach(SceneEntryPoints.Announce);
@@ -171,11 +167,7 @@ public sealed class TownTests
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
         game.Host.Resize(1920, 1080);
-        var smithy = game.Profile.GetWeaponShop()!;
-        var recipe = smithy.GetCapableRecipes()[0];
-        var widget = Town.Slots.Owner.Find("WeaponShop")!.GetBelow<ProductionWidget>()!;
-        smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 2);
-        game.RunUntil(() => widget.Owner.IsShown);
+        var widget = WeaponShopAtWork(game);
 
         // The bubble hangs in the world: a step of the world is measured on the screen to set it where it is wanted.
         var holder = widget.Owner.Parent!;
@@ -203,6 +195,17 @@ public sealed class TownTests
         else
             Assert.Equal(alone.Y, now.Y);
         Assert.False(OverlapCheck.Covers(now, bubble), $"The notice at {now} hides the bubble at {bubble}");
+    }
+
+    // The weapon shop set to make two of its first recipe, with its bubble up.
+    private static ProductionWidget WeaponShopAtWork(GameSession game)
+    {
+        var smithy = game.Profile.GetWeaponShop()!;
+        var recipe = smithy.GetCapableRecipes()[0];
+        var widget = Town.Slots.Owner.Find("WeaponShop")!.GetBelow<ProductionWidget>()!;
+        smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 2);
+        game.RunUntil(() => widget.Owner.IsShown);
+        return widget;
     }
 
     [Theory]
