@@ -62,7 +62,7 @@ public sealed class ConfigurationTests : ServiceTest
     }
 
     [Theory]
-    [InlineData("""{ "channel": "oppo", /* a note */ "developerUi": { "port": 7000 }, }""", "oppo")]
+    [InlineData("""{ "channel": "oppo", /* a note */ "timeLimitSeconds": 5, }""", "oppo")]
     [InlineData("""{ "channel": "oppo", "developerUi": null }""", null)]
     [InlineData("""{ "chanel": "oppo" }""", null)]
     public void A_faulty_settings_file_is_reported_and_ignored(string text, string? channel)

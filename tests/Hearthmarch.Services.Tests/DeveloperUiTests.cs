@@ -163,9 +163,43 @@ public sealed class DeveloperUiTests : ServiceTest
     [InlineData(true, "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa")]
     public void The_server_needs_both_the_flag_and_a_token_past_guessing(bool enabled, string token)
     {
-        Start(new() { DeveloperUi = new() { Enabled = enabled, AccessToken = token } });
+        Start(developerUi: new() { Enabled = enabled, AccessToken = token });
         Assert.Null(VSKApp.DevTool);
         Assert.Equal(enabled, Log.Any(line => line.Contains("openssl rand -hex 16", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(false, "0.0.0.0")]
+    [InlineData(true, "127.0.0.1")]
+    public void Only_the_services_json_beside_the_program_switches_the_developer_UI_on(bool besideTheProgram, string address)
+    {
+        var install = Directory.CreateTempSubdirectory("hearthmarch-install-").FullName;
+        try
+        {
+            var port = LoopbackServer.FreePort();
+            var settings = $$"""{ "channel": "oppo", "developerUi": { "enabled": true, "accessToken": "{{Token}}", "address": "{{address}}", "port": {{port}} } }""";
+            File.WriteAllText(Path.Combine(besideTheProgram ? install : Folder, ServiceSettings.FileName), settings);
+            Start(installFolder: install);
+            if (besideTheProgram)
+            {
+                using var peer = Connect(Token);
+                Next(peer, UIMessageType.frame);
+            }
+            else
+            {
+                Assert.Null(VSKApp.DevTool);
+                using var client = new TcpClient();
+                Assert.Throws<SocketException>(() => client.Connect(IPAddress.Loopback, port));
+                Assert.Equal("oppo", ServiceHost.Current.Settings.Channel);
+            }
+            Assert.Equal(!besideTheProgram, Log.Any(line => line.Contains(
+                $"developerUi of {Path.Combine(Folder, ServiceSettings.FileName)} is ignored: the developer UI is switched on only in "
+                + Path.Combine(install, ServiceSettings.FileName), StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(install, recursive: true);
+        }
     }
 
     [Theory]
@@ -174,7 +208,7 @@ public sealed class DeveloperUiTests : ServiceTest
     [InlineData("Kx7-pQ2_vM9sLr4TzW8nYb")]
     public void A_token_of_random_hexadecimal_or_base_64_is_taken(string token)
     {
-        Start(new() { DeveloperUi = new() { Enabled = true, AccessToken = token, Port = LoopbackServer.FreePort() } });
+        Start(developerUi: new() { Enabled = true, AccessToken = token, Port = LoopbackServer.FreePort() });
         Assert.NotNull(VSKApp.DevTool);
     }
 
@@ -185,7 +219,7 @@ public sealed class DeveloperUiTests : ServiceTest
     [InlineData("0.0.0.0", "ws://0.0.0.0:", true)]
     public void Port_0_takes_a_free_port_and_either_loopback_is_local(string? address, string expected, bool warns)
     {
-        Start(new() { DeveloperUi = new() { Enabled = true, AccessToken = Token, Address = address, Port = 0 } });
+        Start(developerUi: new() { Enabled = true, AccessToken = Token, Address = address, Port = 0 });
         var listening = VSKApp.DevTool!.render!.Address!;
         Assert.StartsWith(expected, listening, StringComparison.Ordinal);
         Assert.True(int.Parse(listening[expected.Length..], CultureInfo.InvariantCulture) > 1024);
@@ -229,7 +263,7 @@ public sealed class DeveloperUiTests : ServiceTest
         frame["data"]!["draw_commands"]!.AsArray().First(command => command!["cmd"]!.GetValue<int>() == (int)type)!["parameters"]!;
 
     private void StartServer(int? port = null) =>
-        Start(new() { DeveloperUi = new() { Enabled = true, AccessToken = Token, Port = port ?? LoopbackServer.FreePort() } });
+        Start(developerUi: new() { Enabled = true, AccessToken = Token, Port = port ?? LoopbackServer.FreePort() });
 
     private ClientWebSocket Connect(string token, string? origin = null)
     {

@@ -23,11 +23,21 @@ public abstract class ServiceTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>Starts the services anew on the same folder, as a new run of the game does.</summary>
-    protected void Start(ServiceSettings? settings = null, NativeSide? native = null)
+    /// <summary>
+    /// Starts the services anew on the same folder, as a new run of the game does. The developer UI's settings stand for those beside the
+    /// program; with an install folder, both come from the files instead.
+    /// </summary>
+    protected void Start(ServiceSettings? settings = null, NativeSide? native = null, DeveloperUiSettings? developerUi = null,
+        string? installFolder = null)
     {
         _host?.Dispose();
-        _host = new(Folder) { Settings = settings ?? new(), Native = native ?? new(), Time = Time, Log = Log.Add, LogError = Log.Add };
+        _host = installFolder is null
+            ? new(Folder)
+            {
+                Settings = settings ?? new(), DeveloperUi = developerUi ?? new(), Native = native ?? new(), Time = Time, Log = Log.Add,
+                LogError = Log.Add,
+            }
+            : new(Folder) { InstallFolder = installFolder, Native = native ?? new(), Time = Time, Log = Log.Add, LogError = Log.Add };
         VSKApp.Init(new() { GameAssembly = GetType().Assembly });
         VSKLogin.Init((_, _, _) => Accounts.Init());
         VSKSMS.Init();

@@ -42,7 +42,17 @@ public sealed class ServiceHost : IDisposable
     public Action<string, string> Toast { get; init; } = (_, _) => { };
 
     /// <summary>Read from the data folder unless given.</summary>
-    public ServiceSettings Settings { get => field ??= IgnoringPatchKey(ServiceSettings.Load(PathOf(ServiceSettings.FileName), LogError)); set; }
+    public ServiceSettings Settings { get => field ??= IgnoringInstallOnly(ServiceSettings.Load(PathOf(ServiceSettings.FileName), LogError)); set; }
+
+    /// <summary>
+    /// Whether the developer UI listens, where, and for which token: read once from the services.json beside the program, never from the
+    /// data folder, which travels with the saves from one player to another.
+    /// </summary>
+    public DeveloperUiSettings DeveloperUi
+    {
+        get => field ??= ServiceSettings.LoadDeveloperUi(Path.Combine(InstallFolder, ServiceSettings.FileName), LogError);
+        init;
+    }
 
     /// <summary>The key that patches must be signed with: read once from the services.json beside the program, never from the data folder.</summary>
     public string? PatchPublicKey => _patchKey.Value;
@@ -102,12 +112,16 @@ public sealed class ServiceHost : IDisposable
         }
     }
 
-    /// <summary>A file that the player or anyone else can write must not decide which code the game runs.</summary>
-    private ServiceSettings IgnoringPatchKey(ServiceSettings settings)
+    /// <summary>A file that the player or anyone else can write must not decide which code the game runs, nor open a port to it.</summary>
+    private ServiceSettings IgnoringInstallOnly(ServiceSettings settings)
     {
-        if (settings.PatchPublicKey is not null && !SameFolder(DataFolder, InstallFolder))
-            LogError($"The patchPublicKey of {PathOf(ServiceSettings.FileName)} is ignored: patches are checked only with the key in "
-                + Path.Combine(InstallFolder, ServiceSettings.FileName));
+        if (SameFolder(DataFolder, InstallFolder))
+            return settings;
+        var installed = Path.Combine(InstallFolder, ServiceSettings.FileName);
+        if (settings.PatchPublicKey is not null)
+            LogError($"The patchPublicKey of {PathOf(ServiceSettings.FileName)} is ignored: patches are checked only with the key in {installed}");
+        if (settings.DeveloperUi != new DeveloperUiSettings())
+            LogError($"The developerUi of {PathOf(ServiceSettings.FileName)} is ignored: the developer UI is switched on only in {installed}");
         return settings;
 
         static bool SameFolder(string one, string other) =>

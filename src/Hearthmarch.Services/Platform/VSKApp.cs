@@ -72,8 +72,10 @@ public sealed class VSKApp : SingletonClass<VSKApp>, IDisposable
         Services.Log($"LocCheckRule:{options.LocationCheckerRule} lval:{app._location}");
         if (options.initFrameworkConfig)
             options.frameworkConfigInitCallback?.Invoke(new() { ["appId"] = AppId, ["channel"] = Channel, ["version"] = Services.AppVersion });
-        if (options.enableDevTool && Services.Settings.DeveloperUi.Enabled)
-            app._devTool = DevToolHost.Start(Services.Settings.DeveloperUi, options.GameAssembly ?? Assembly.GetCallingAssembly());
+        // The data folder's settings are read now, so that the log says at the start what of them is ignored.
+        _ = Services.Settings;
+        if (options.enableDevTool && Services.DeveloperUi.Enabled)
+            app._devTool = DevToolHost.Start(Services.DeveloperUi, options.GameAssembly ?? Assembly.GetCallingAssembly());
         Services.Log("VSKApp initDone");
     }
 
