@@ -127,6 +127,22 @@ public sealed class TownTests
         Assert.False(widget.Owner.IsShown);
     }
 
+    [Fact]
+    public void A_fine_piece_from_a_workshop_is_logged_with_its_grade_in_the_grades_colour()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var smithy = game.Profile.GetWeaponShop()!;
+        var recipe = smithy.GetCapableRecipes()[0].Recipe;
+        var sword = game.GiveItem(ResourceType.IronSword);
+        sword.ItemGrade = QualityGrade.Ancient;
+        var finished = (Action<Recipe, Product>)typeof(ProductionBuildingProfile)
+            .GetField(nameof(ProductionBuildingProfile.CompletesOnQueueRecipe), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(smithy)!;
+        finished(recipe, new(true, ResourceType.IronSword, [sword], recipe));
+        game.Run(2);
+        var logged = LogPanelController.Instance!.Owner.AllBelow<LogTextController>().Last().Owner.GetBelow<Label>()!.Text;
+        Assert.Contains($"<color=#DC143C>{QualityGrade.Ancient.GetDescription().Title}</color>", logged, StringComparison.Ordinal);
+    }
+
     // On a wide screen the weapon shop's bubble stands just under the top bar, where the first notice hangs.
     [Theory]
     [InlineData(1920, 1080, 1)]

@@ -27,11 +27,23 @@ public sealed class TownLogTests : UiTest
     [Fact]
     public void A_log_line_writes_each_piece_as_a_link_after_a_blank_in_its_own_colour()
     {
-        Log.AddText("Made [Sword] today".SplitLogText(LogTextType.Item, null));
+        var line = "Made [Sword] today".SplitLogText(LogTextType.Item, null);
+        line.Texts[2].TextColor = ColorPicker.NagetiveRed with { A = 0.5f };
+        Log.AddText(line);
         Game.RunUntil(() => Lines[^1].MyTexts.Texts[0].Text == "Made [", seconds: 20);
-        var white = ColorPicker.White.ToColor();
-        Assert.Equal($" <link=0>{"Made [".Tinted(white)}</link> <link=1>{"Sword".Tinted(white)}</link> <link=2>{"] today".Tinted(white)}</link>",
+        Assert.Equal(" <link=0><color=#FFFFFF>Made [</color></link> <link=1><color=#FFFFFF>Sword</color></link> <link=2><color=#DC143C>] today</color></link>",
             Lines[^1].Owner.GetBelow<Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_second_log_or_notice_panel_leaves_the_town_its_first()
+    {
+        var (log, notices) = (Log, NotificationMovingPanelController.Instance);
+        var (secondLog, secondNotices) = (new LogPanelController(), new NotificationMovingPanelController());
+        Assert.Same(log, LogPanelController.Instance);
+        Assert.Same(notices, NotificationMovingPanelController.Instance);
+        secondLog.Owner.Destroy();
+        secondNotices.Owner.Destroy();
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class LogPanelController : Component
 
     public LogPanelController()
     {
-        Instance = this;
+        Instance ??= this;
         _scroll = Scroll(_container);
         _openButton = IconButton(Marks.Up, Open, 40).Named("OpenLog");
         _closeButton = IconButton(Marks.Down, Close, 40).Named("CloseLog").Hidden();
@@ -243,5 +243,5 @@ public sealed class LogTextController : GenericHoverController, IClickHandler
     private LogText? PieceAt(Vector2 point) => _label.LinkAt(point) is { } id ? MyTexts.Texts[int.Parse(id, CultureInfo.InvariantCulture)] : null;
 
     /// <summary>Every piece is a link whose id is its index, each after a blank.</summary>
-    private void Write() => _label.Text = string.Concat(MyTexts.Texts.Select((piece, index) => $" <link={index}>{piece.Text.Tinted(piece.TextColor.ToColor())}</link>"));
+    private void Write() => _label.Text = string.Concat(MyTexts.Texts.Select((piece, index) => $" <link={index}>{ColorPicker.GetHaxString(piece.TextColor, piece.Text)}</link>"));
 }

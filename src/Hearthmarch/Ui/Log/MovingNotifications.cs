@@ -36,7 +36,7 @@ public sealed class NotificationMovingPanelController : Component
 
     public NotificationMovingPanelController()
     {
-        Instance = this;
+        Instance ??= this;
         Owner.Named("Notices").Anchored(Anchor.Top, 0, BelowHud).Wide(Width)
             .With(new ColumnLayout { Gap = Theme.Tight, AlignItems = Align.Center }, _room);
     }

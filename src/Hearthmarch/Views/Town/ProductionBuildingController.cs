@@ -133,7 +133,7 @@ public sealed class ProductionBuildingController : BuildingController
     private void Announce(Item item)
     {
         var text = UIComponentType.GoodRecipeNotificationText.GetName()
-            .ReplaceToBuilder(UIComponentKey.EquipmentGrade, item.ItemGrade.GetDescription().Title.Tinted(FilePath.GetGradeColor(item.ItemGrade)))
+            .ReplaceToBuilder(UIComponentKey.EquipmentGrade, ColorPicker.GetHaxString(ColorPicker.GetGradeColor(item.ItemGrade), item.ItemGrade.GetDescription().Title))
             .Replace(UIComponentKey.EquipmentTitle, ColorPicker.GetHaxString(ColorPicker.Yellow, item.GetDescription().Title)).ToString();
         this.AddLogText(text.SplitLogText(LogTextType.Item, item.ConvertToUiNormalItem()));
         SceneEntryPoints.Announce(text);
