@@ -15,11 +15,15 @@ public sealed class DataFolder : IDisposable
     private readonly HashSet<string> _reported = [];
     private readonly Lock _writing = new();
     private readonly string _logPath;
+    private readonly Func<string, Stream> _createLog;
     private StreamWriter? _log;
 
+    /// <param name="path">The folder.</param>
+    /// <param name="createLog">Makes the fresh, empty log file. A test puts a full disk here.</param>
     /// <exception cref="StartupException">The folder cannot be written to, or another copy of the game is using it.</exception>
-    public DataFolder(string path)
+    public DataFolder(string path, Func<string, Stream>? createLog = null)
     {
+        _createLog = createLog ?? (log => DataFile.CreateFresh(log));
         try
         {
             FullPath = Directory.CreateDirectory(path).FullName;
@@ -49,6 +53,7 @@ public sealed class DataFolder : IDisposable
         _logPath = Path.Combine(FullPath, LogName);
         WhileLogWorks(BeginLog);
         Diagnostics.Logged += Write;
+        Diagnostics.LossLogged += TellIfUnwritten;
         Diagnostics.ProblemReported += WriteOnce;
     }
 
@@ -62,6 +67,7 @@ public sealed class DataFolder : IDisposable
     public void Dispose()
     {
         Diagnostics.Logged -= Write;
+        Diagnostics.LossLogged -= TellIfUnwritten;
         Diagnostics.ProblemReported -= WriteOnce;
         WhileLogWorks(() => _log?.Dispose());
         _log = null;
@@ -74,7 +80,17 @@ public sealed class DataFolder : IDisposable
         _log?.Dispose();
         if (File.Exists(_logPath))
             File.Move(_logPath, $"{_logPath}.old", overwrite: true);
-        _log = new(DataFile.CreateFresh(_logPath)) { AutoFlush = true };
+        _log = new(_createLog(_logPath)) { AutoFlush = true };
+    }
+
+    // Lost play is told on the error stream when the log, on a full disk say, could not take the line that tells of it.
+    private void TellIfUnwritten(string line)
+    {
+        lock (_writing)
+        {
+            if (_log is null)
+                Console.Error.WriteLine($"hearthmarch: {line}");
+        }
     }
 
     private void WriteOnce(string problem)

@@ -61,9 +61,10 @@ public sealed class GameFacade : NotificationHub
         // Stopped first, so that the save holds the last thing an adventure did. However the quit came, a signal too, this is the last try.
         GameClock.Current.StopThreads();
         SaveCmd.SaveOnLeaving();
-        Diagnostics.Log(GameSaver.IsStopped ? "[GameFacade]: saving is switched off; nothing was saved on quitting"
-            : SaveWriter.LastWriteFailed ? "[GameFacade]: the game could not be saved on quitting; what was played since the last good save is lost"
-            : "[GameFacade]: the game was saved on quitting");
+        if (!GameSaver.IsStopped && SaveWriter.LastWriteFailed)
+            Diagnostics.LogLoss("[GameFacade]: the game could not be saved on quitting; what was played since the last good save is lost");
+        else
+            Diagnostics.Log(GameSaver.IsStopped ? "[GameFacade]: saving is switched off; nothing was saved on quitting" : "[GameFacade]: the game was saved on quitting");
     }
 
     protected override void OnDestroyed()

@@ -185,6 +185,34 @@ public sealed class SaveProofTests
         Assert.Contains(log, line => line.Contains("quitting without a good save", StringComparison.Ordinal));
     }
 
+    // A signal asks nobody, and on a full disk the log cannot take the line either: the error stream tells of the loss.
+    [Fact]
+    public void Quitting_on_a_full_disk_without_a_good_save_says_so_on_the_error_stream()
+    {
+        var game = GameSession.InTown();
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-full-").FullName;
+        var (told, usual) = (new StringWriter(), Console.Error);
+        try
+        {
+            using (new DataFolder(folder, createLog: _ => new FullDisk.Full()))
+            using (FullDisk.For(SlotFile + ".tmp"))
+            {
+                Console.SetError(told);
+                game.Give(ResourceType.Money, 1234);
+                game.Host.QuitAnyway();
+                game.Dispose();
+            }
+        }
+        finally
+        {
+            Console.SetError(usual);
+            game.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Assert.Contains("could not be saved on quitting; what was played since the last good save is lost", told.ToString(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_save_on_quitting_is_on_disk_before_the_game_ends_and_an_autosave_on_its_way_does_not_overwrite_it()
     {
@@ -456,7 +484,8 @@ public sealed class SaveProofTests
 
         public void Dispose() => SaveWriter.CreateDraft = usual;
 
-        private sealed class Full : MemoryStream
+        /// <summary>A file on the full disk, which takes no byte.</summary>
+        public sealed class Full : MemoryStream
         {
             public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
 

@@ -11,10 +11,20 @@ public static class Diagnostics
 
     public static event Action<string>? Logged;
 
+    /// <summary>Raised after <see cref="Logged"/> for a line that tells of play being lost, which must reach someone even where the log cannot be written.</summary>
+    public static event Action<string>? LossLogged;
+
     public static void Report(string problem) => ProblemReported?.Invoke(problem);
 
     public static void Report(Exception exception) => Report(exception.ToString());
 
     /// <summary>Notes something that is no fault of the program.</summary>
     public static void Log(string line) => Logged?.Invoke(line);
+
+    /// <summary>Logs that what was played since the last good save is being lost.</summary>
+    public static void LogLoss(string line)
+    {
+        Log(line);
+        LossLogged?.Invoke(line);
+    }
 }
