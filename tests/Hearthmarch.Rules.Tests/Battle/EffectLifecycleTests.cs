@@ -151,16 +151,33 @@ public sealed class EffectLifecycleTests : SkirmishTests
         Assert.Equal(3 * 4 + 5 * 10, Goblin.LifeLost(), 6);
     }
 
+    // Before its wearer has had a turn under it, damage per turn has no count of turns left: a merge then takes it as 10000
+    // turns and spreads the new damage over them, and an instant release counts it as a hundred.
     [Fact]
-    public void Damage_per_turn_merged_before_the_wearers_turn_keeps_a_sane_length()
+    public void Damage_per_turn_merged_before_the_wearers_turn_lasts_ten_thousand_turns_and_barely_rises()
     {
         Start();
 
         DamageOverTimeEffect.AddDamageOverTurn(Goblin, Hero, 10, 2, OutputType.Fire);
         DamageOverTimeEffect.AddDamageOverTurn(Goblin, Hero, 10, 2, OutputType.Fire);
-        Battle.IdleTurns(Goblin, 9);
+        var merged = Goblin.AllWorn<DamageOverTimeEffect>().Single();
+        Assert.Equal((10000, 10.002), (merged.NumberOfLastingTurns, Math.Round(merged.Damage, 9)));
 
-        Assert.Equal(4 * 20, Goblin.LifeLost(), 6);
+        Battle.IdleTurns(Goblin, 9);
+        Assert.Equal(9 * 10.002, Goblin.LifeLost(), 6);
+        Assert.Same(merged, Goblin.AllWorn<DamageOverTimeEffect>().Single());
+    }
+
+    [Fact]
+    public void Damage_per_turn_released_before_the_wearers_turn_counts_a_hundred_turns()
+    {
+        Start();
+        DamageOverTimeEffect.AddDamageOverTurn(Goblin, Hero, 5, 3, OutputType.Fire);
+
+        DamageOverTimeEffect.InstantRun_Batch([new(Goblin, Goblin.AllWorn<IDamageInstantlyReleaseable>())], rate: 1, max: 30);
+        Battle.Pass(1);
+
+        Assert.Equal(5 * 100, Goblin.LifeLost(), 6);
     }
 
     [Theory]

@@ -190,7 +190,7 @@ public static class SkillEffectExtensions
 
         var turnsBefore = effect.NumberOfRemainingTurns();
         effect.TurnEventsCollected.Add(eventType);
-        if (effect.NumberOfRemainingTurns() != turnsBefore)
+        if (turnsBefore is { } before && effect.NumberOfRemainingTurns() is { } after && after != before)
             adventure.BroadCastAdventureEvent(new BroadcastEvent(effect.SourceUnit, AdventureEventType.BattleEffectTurnProgresses, effect));
     }
 

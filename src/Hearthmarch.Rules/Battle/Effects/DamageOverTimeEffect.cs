@@ -15,6 +15,9 @@ public sealed class DamageOverTimeEffect : AfflictionBase
 
     private const string SpreadCode = "spreaddot";
 
+    /// <summary>What damage per turn counts as having left, in a merge, before its wearer's first turn under it.</summary>
+    private const int UncountedTurns = 10000;
+
     private readonly OutputType damageType;
     private readonly BattleEffectType describedAs;
 
@@ -153,7 +156,8 @@ public sealed class DamageOverTimeEffect : AfflictionBase
         if (Style == EffectOverTimeStyle.PerTurn)
             ticks = Math.Max(1, ticks);
 
-        var remaining = RemainingTicks;
+        // Damage per turn that its wearer has had no turn under yet counts as all but endless, and the new damage thins out over it.
+        var remaining = Style == EffectOverTimeStyle.PerTurn ? this.NumberOfRemainingTurns() ?? UncountedTurns : RemainingTicks;
         var length = Math.Max(1, ticks >= remaining ? (int)ticks : remaining);
         Damage = (ticks * damage + Damage * remaining) / length;
         if (Style == EffectOverTimeStyle.PerTurn)

@@ -46,8 +46,9 @@ public static class SkillUtilities
         if (effect.NumberOfLastingTurns is not { } turns)
             return null;
 
+        // Until the wearer has had a turn since the effect came, it has used none of its turns and no count stands yet.
         var collected = effect.TurnEventsCollected;
-        return collected is [var first, ..] ? turns - collected.Count(kind => kind == first) / 2 : turns;
+        return collected is [var first, ..] ? turns - collected.Count(kind => kind == first) / 2 : null;
     }
 
     public static bool EffectExpired(this BattleEffectBase effect) => effect.NumberOfRemainingTurns() < 1;
