@@ -49,6 +49,49 @@ public static class SceneExtention
     public static string DoubleToShortNumber(this double number) =>
         Localization.GetLanguage() == LocalizationSession.English ? number.DoubleToShortNumber_English() : InChineseUnits(number);
 
+    /// <summary>
+    /// A total and its parts in the short form, written so that the parts add up to what the total reads. Each figure rounded by
+    /// itself would not: parts of 1.4 and 1.4 read 1 and 1 beside a total of 3. So the total is shared out among the parts in
+    /// proportion to them, in whole steps of its own short form, and a step left over by the rounding goes to the part that
+    /// rounding took most from, the earlier one on a tie.
+    /// </summary>
+    public static (string Total, List<string> Parts) DoubleToShortNumbersThatAddUp(this double total, IReadOnlyList<double> parts)
+    {
+        var step = ShortNumberStep(total);
+        var steps = Math.Round(Math.Max(0, total) / step, step == 1 ? MidpointRounding.AwayFromZero : MidpointRounding.ToEven);
+        var whole = parts.Sum(part => Math.Max(0, part));
+        var shares = parts.Select(part => whole > 0 ? steps * Math.Max(0, part) / whole : 0).ToList();
+        var given = shares.ConvertAll(Math.Floor);
+        var left = (int)(steps - given.Sum());
+        foreach (var index in Enumerable.Range(0, shares.Count).OrderByDescending(index => shares[index] - given[index]).Take(left))
+            given[index]++;
+        return ((steps * step).DoubleToShortNumber(), given.ConvertAll(share => (share * step).DoubleToShortNumber()));
+    }
+
+    /// <summary>The smallest amount by which the short form of a number of this size can change: a tenth of its unit.</summary>
+    private static double ShortNumberStep(double number)
+    {
+        var size = Math.Abs(number);
+        if (Localization.GetLanguage() == LocalizationSession.English)
+        {
+            return size switch
+            {
+                >= Trillion => Trillion / 10,
+                >= Billion => Billion / 10,
+                >= Million => Million / 10,
+                >= TenThousand => Thousand / 10,
+                _ => 1,
+            };
+        }
+        return size switch
+        {
+            >= Trillion => Trillion / 10,
+            >= HundredMillion => HundredMillion / 10,
+            >= TenThousand => TenThousand / 10,
+            _ => 1,
+        };
+    }
+
     public static string LargeDoubleToShortNumber(this double number) =>
         number is >= 0 and < Million ? number.DoubleToString() : InChineseUnits(number);
 

@@ -91,6 +91,30 @@ public sealed class DamagePipelineTests : SkirmishTests
         }
     }
 
+    // The Traditional Chinese log once read "3點傷害（1 閃電傷害、1 閃電傷害）": two parts of 1.4, each rounded by itself.
+    [Theory]
+    [InlineData("tc", 1.4, 1.4, "3點傷害（2 閃電傷害、1 閃電傷害）")]
+    [InlineData("en", 1.4, 1.4, "3 damage (2 Lightning Damage, 1 Lightning Damage)")]
+    [InlineData("en", 6172.5, 6172.5, "12.3K damage (6200 Lightning Damage, 6100 Lightning Damage)")]
+    [InlineData("cn", 30000, 14999, "4.5万点伤害（3万 闪电伤害、1.5万 闪电伤害）")]
+    public void The_figures_of_a_kills_damage_types_add_up_to_its_whole(string language, double first, double second, string expected)
+    {
+        LocalizationSession.Create(language);
+        try
+        {
+            Goblin.WithLife(1);
+            Start();
+            var portions = new[] { first, second }.Select(amount => DamagePotionValue.CreateRawValuedDamageComponent(Goblin, Hero, OutputType.Lightening, amount));
+            Hero.Release([new BattleDamage(Goblin, new NormalAttackSource(Hero), [new([.. portions], Goblin, Hero, false, false)])]);
+
+            Assert.Contains(expected, Battle.Encounter.Log.Logs.Single(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            LocalizationSession.Create(LocalizationSession.English);
+        }
+    }
+
     [Fact]
     public void A_unit_killed_inside_another_blow_dies_once_and_is_not_announced_as_revived()
     {

@@ -52,11 +52,13 @@ public sealed class BattleSystemProcessor : IFactionProcessor
         // and an English name takes a blank before its bracket.
         var dealer = NameOf(hit.Dealer);
         var from = LabelOf(hit.DamageSource) is { } label ? InLanguage("common.with_brackets", dealer, label + origin) : dealer;
-        var portions = hit.Potions.Select(portion =>
-            $"{portion.GetFinalDamageSoFar().DoubleToShortNumber()} {portion.DamageType.GetDescription().Title}").ToList();
+        // The figures of the types add up to the figure of the whole hit, which the shields, caps and filters of the hit have
+        // already changed: each type reads its share of that whole, in proportion to what it dealt.
+        var (total, shares) = hit.GetTotalDamageSoFar().DoubleToShortNumbersThatAddUp([.. hit.Potions.Select(portion => portion.GetFinalDamageSoFar())]);
+        var portions = hit.Potions.Select((portion, index) => $"{shares[index]} {portion.DamageType.GetDescription().Title}").ToList();
         return UIComponentType.UnitKilled.GetName()
             .Replace("{unit}", NameOf(victim))
-            .Replace("{damage}", hit.GetTotalDamageSoFar().DoubleToShortNumber())
+            .Replace("{damage}", total)
             .Replace("{from}", from)
             .Replace("{types}", portions.Count == 0 ? "" : portions.Aggregate((list, next) => InLanguage("common.list_next", list, next)));
     }
