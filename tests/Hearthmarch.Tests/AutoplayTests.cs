@@ -73,6 +73,37 @@ public sealed class AutoplayTests
         }
     }
 
+    // A hero's talk can come up between the press on a building and the release, as after a claim: the talk takes the click and the
+    // building opens nothing. The automatic player reads the talk and goes on to the building, as a person would.
+    [Fact]
+    public void The_crafting_errand_reads_a_talk_that_comes_up_as_it_clicks_on_the_workshop_and_clicks_again()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var diary = new StringWriter();
+            using var run = new Playthrough(folder.FullName, seed: 1, diary);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
+            var workshop = run.Game.Profile.GetWeaponShop()!;
+            run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
+            run.Hands.CloseWindows();
+            var talk = new TalkOnPress();
+            Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(talk);
+            var (pagesRead, written) = (run.Hands.PagesRead, diary.ToString().Length);
+
+            new CraftingErrand(run).Run();
+
+            Assert.True(talk.Spoke);
+            Assert.True(run.Hands.PagesRead > pagesRead);
+            Assert.Contains("ordered", diary.ToString()[written..], StringComparison.Ordinal);
+            Assert.NotEqual(BuildingState.Idle, workshop.GetState());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static string PlayChapterOne(int seed)
     {
         var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
@@ -112,6 +143,21 @@ public sealed class AutoplayTests
             tavern.NumberOfDaysTillRefresh = 100;
             tavern.GetCandidates().ForEach(offer => offer.DaysTillExpiration = offer == chosen ? 1 : 100);
             tavern.ProcessEvent(GameWorldEvent.GameDaysChanged, null);
+        }
+    }
+
+    /// <summary>Once, in the frame in which the button goes down on the building, a hero starts to speak.</summary>
+    private sealed class TalkOnPress : Component
+    {
+        public bool Spoke { get; private set; }
+
+        protected override void OnFrame()
+        {
+            if (Spoke || !Pointer.WasPressed() || !Pointer.IsOver(Owner))
+                return;
+            Spoke = true;
+            List<DialogItem> turns = [new() { Dialogs = [new() { Content = "A word before you go in." }], OnLeftSide = true, UnitType = UnitClass.StreetMan }];
+            GameFacade.Instance!.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG, turns);
         }
     }
 }

@@ -92,7 +92,13 @@ public sealed class Hands(Playthrough run)
             Click(name);
     }
 
-    public void Visit(BuildingType building) => Click(Shown<TownBuildingView>().First(view => view.Owner.Name == building.ToString()));
+    /// <summary>Opens a building's menu. A talk that comes up between the press and the release takes the click, as it would a person's.</summary>
+    public void Visit(BuildingType building)
+    {
+        Click(Shown<TownBuildingView>().First(view => view.Owner.Name == building.ToString()));
+        if (!GameFacade.Instance!.AnyCheckedUIOpened())
+            throw new ScriptException($"The click on the {building} opened nothing.");
+    }
 
     /// <summary>Leafs through a paged list to the row that shows the entry.</summary>
     public SceneObject TurnTo(PagedList list, Predicate<PageElement> wanted)
