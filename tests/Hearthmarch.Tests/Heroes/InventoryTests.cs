@@ -207,19 +207,24 @@ public sealed class InventoryTests
     }
 
     [Fact]
-    public void The_item_counters_are_counted_each_time_the_window_is_shown()
+    public void The_item_counters_follow_a_sale_and_a_gem_set_into_gear_while_the_window_is_open()
     {
         using var game = HeroScreens.EmptyStore();
         var (sword, _) = (game.GiveSword(), game.GiveSword());
+        var lance = game.GiveSword(QualityGrade.Rare, SocketType.Red);
+        var gem = game.GiveGem(SocketType.Red);
         game.Open(MediatorEnums.MEDIATOR_INVENTORY);
         var counters = game.Shown<CurrentItemAmountPanelController>()[0];
-        Assert.Equal("2", counters.EquipmentsAmount.Text);
+        Assert.Equal(("3", "1"), (counters.EquipmentsAmount.Text, counters.GemAmount.Text));
 
         game.Click(sword, "btnSell");
+        game.Run(0.1);
         Assert.Equal("2", counters.EquipmentsAmount.Text);
-        game.Player.Press(Key.Escape);
-        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
-        Assert.Equal("1", counters.EquipmentsAmount.Text);
+        game.Click(lance, "btnInsert");
+        game.Click(gem, "btnConfirm");
+        game.Run(0.1);
+        Assert.Equal([gem], lance.GetGems());
+        Assert.Equal(("2", "0"), (counters.EquipmentsAmount.Text, counters.GemAmount.Text));
     }
 
     [Fact]

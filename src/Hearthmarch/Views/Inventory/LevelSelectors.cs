@@ -111,8 +111,11 @@ public sealed class CurrentItemAmountPanelController : Component
     public Label GemAmount { get; } = Body().OneLine();
     public Label UsableAmount { get; } = Body().OneLine();
 
+    private int _counted = -1;
+
     public void Init()
     {
+        _counted = PlayerProfile.Live.Items.Count;
         var (equipment, gems, usable) = (0, 0, 0);
         foreach (var item in PlayerProfile.Live.GetItems())
         {
@@ -127,6 +130,14 @@ public sealed class CurrentItemAmountPanelController : Component
     }
 
     protected override void OnShown() => Init();
+
+    // Counted again as soon as the store gains or loses an item, not only when the window opens: a gem set into gear or a piece
+    // sold would otherwise stay in the count for as long as the window stays open.
+    protected override void OnFrame()
+    {
+        if (PlayerProfile.Live.Items.Count != _counted)
+            Init();
+    }
 
     private static RowLayout Count(Sprite icon, Label amount, string name) => Row(Picture(36, icon), amount).Spaced(Theme.Tight).WithHint(name);
 }
