@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Hearthmarch.Services.Tests;
@@ -248,6 +250,94 @@ public sealed class DeveloperUiTests : ServiceTest
     }
 
     [Fact]
+    public void A_flood_of_half_open_connections_is_closed_at_once_and_a_developer_still_gets_in()
+    {
+        var port = LoopbackServer.FreePort();
+        StartServer(port);
+        List<TcpClient> flood = [];
+        try
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                var client = new TcpClient();
+                flood.Add(client);
+                client.Connect(IPAddress.Loopback, port);
+                client.GetStream().Write("GET / HTTP/1.1\r\n"u8);
+            }
+            // Long before their time to finish the request is up, the game has closed all but a handful.
+            var clock = Stopwatch.StartNew();
+            while (flood.Count(IsClosed) < flood.Count - WebSocketWrap.MostWaiting && clock.Elapsed < TimeSpan.FromSeconds(3))
+                Pass(0);
+            Assert.InRange(flood.Count(IsClosed), flood.Count - WebSocketWrap.MostWaiting, flood.Count);
+
+            using var developer = Connect(Token);
+            Next(developer, UIMessageType.frame);
+            Assert.Single(Log, line => line.Contains("too many connections", StringComparison.Ordinal));
+            Pass(10);
+            RunUntil(() => Log.Any(line => line.Contains("too many connections", StringComparison.Ordinal)
+                && line.Contains("more in 10 s", StringComparison.Ordinal)));
+            Assert.Single(Toasts);
+        }
+        finally
+        {
+            flood.ForEach(client => client.Dispose());
+        }
+
+        static bool IsClosed(TcpClient client) => client.Client.Poll(0, SelectMode.SelectRead) && client.Available == 0;
+    }
+
+    [Fact]
+    public void Out_of_descriptors_the_server_keeps_its_port_and_tries_again_without_a_notice()
+    {
+        var port = LoopbackServer.FreePort();
+        StartServer(port);
+        var address = VSKApp.DevTool!.render!.Address;
+        using var early = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        var limit = Descriptors.Limit;
+        try
+        {
+            // No descriptor can be had: the connection waits in the system's queue, and the server cannot take it.
+            Descriptors.Limit = limit with { Soft = 0 };
+            early.Connect(IPAddress.Loopback, port);
+            RunUntil(() => Log.Any(line => line.Contains("cannot take a connection", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Descriptors.Limit = limit;
+        }
+        using var developer = Connect(Token);
+        Next(developer, UIMessageType.frame);
+        Assert.Equal(address, VSKApp.DevTool.render.Address);
+        Assert.Single(Toasts);
+    }
+
+    [Fact]
+    public void Wrong_tokens_from_many_addresses_are_slowed_as_a_whole()
+    {
+        var port = LoopbackServer.FreePort();
+        StartServer(port);
+        var statuses = Enumerable.Range(0, 200)
+            .Select(i => Status(new IPAddress([127, 0, (byte)(1 + (i / 200)), (byte)(1 + (i % 200))]), port, "0123456789abcdef0123456789abcdeX"))
+            .ToList();
+        Assert.Equal(200, statuses.Count(status => status is 403 or 429));
+        Assert.InRange(statuses.Count(status => status == 403), 1, 10);
+
+        // The developer's right token is heard once the listener's wait is over.
+        Assert.Equal(429, Status(IPAddress.Loopback, port, Token));
+        Pass(60);
+        Assert.Equal(101, Status(IPAddress.Loopback, port, Token));
+    }
+
+    private int Status(IPAddress from, int port, string token)
+    {
+        using var client = new TcpClient(new IPEndPoint(from, 0));
+        client.Connect(IPAddress.Loopback, port);
+        client.GetStream().Write(Encoding.ASCII.GetBytes($"GET /?token={token} HTTP/1.1\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n"
+            + "Sec-WebSocket-Version: 13\r\nSec-WebSocket-Key: a2V5\r\n\r\n"));
+        return int.Parse(FirstLine(client.GetStream())!.Split(' ')[1], CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
     public void A_taken_port_gives_way_to_the_next_on_the_loopback_address()
     {
         using var squatter = new TcpListener(IPAddress.Loopback, 0);
@@ -333,4 +423,29 @@ public sealed class DeveloperUiTests : ServiceTest
             Button("Count", () => ActionQuery("Count", "Really?", yes => _count += yes ? 1 : 0));
         }
     }
+}
+
+/// <summary>How many files the process may have open at once.</summary>
+internal static partial class Descriptors
+{
+    private const int OpenFiles = 7;
+
+    public static Limits Limit
+    {
+        get => GetLimit(OpenFiles, out var limit) == 0 ? limit : throw new InvalidOperationException("getrlimit failed");
+        set
+        {
+            if (SetLimit(OpenFiles, value) != 0)
+                throw new InvalidOperationException("setrlimit failed");
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "getrlimit")]
+    private static partial int GetLimit(int resource, out Limits limit);
+
+    [LibraryImport("libc", EntryPoint = "setrlimit")]
+    private static partial int SetLimit(int resource, in Limits limit);
+
+    [StructLayout(LayoutKind.Sequential)]
+    public record struct Limits(ulong Soft, ulong Hard);
 }

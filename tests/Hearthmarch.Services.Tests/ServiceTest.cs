@@ -11,6 +11,9 @@ public abstract class ServiceTest : IDisposable
     protected ManualTime Time { get; } = new();
     protected LoopbackServer Server { get; } = new();
     protected List<string> Log { get; } = [];
+
+    /// <summary>The notices that the game showed on its own screen.</summary>
+    protected List<string> Toasts { get; } = [];
     protected ServiceSettings Online => new() { AccountService = new(Server.Address) };
 
     protected static VSKAccountService Accounts => VSKAccountService.instance;
@@ -35,9 +38,13 @@ public abstract class ServiceTest : IDisposable
             ? new(Folder)
             {
                 Settings = settings ?? new(), DeveloperUi = developerUi ?? new(), Native = native ?? new(), Time = Time, Log = Log.Add,
-                LogError = Log.Add,
+                LogError = Log.Add, Toast = (title, text) => Toasts.Add($"{title}: {text}"),
             }
-            : new(Folder) { InstallFolder = installFolder, Native = native ?? new(), Time = Time, Log = Log.Add, LogError = Log.Add };
+            : new(Folder)
+            {
+                InstallFolder = installFolder, Native = native ?? new(), Time = Time, Log = Log.Add, LogError = Log.Add,
+                Toast = (title, text) => Toasts.Add($"{title}: {text}"),
+            };
         VSKApp.Init(new() { GameAssembly = GetType().Assembly });
         VSKLogin.Init((_, _, _) => Accounts.Init());
         VSKSMS.Init();

@@ -16,14 +16,25 @@ public sealed class WebSocketWrap
 {
     public const int LargestMessage = 1 << 20;
 
+    /// <summary>Connections whose request is being read or answered at once. A developer needs one or two; each more closes the oldest.</summary>
+    public const int MostWaiting = 16;
+
+    /// <summary>Peers connected at once; a further one is refused.</summary>
+    public const int MostPeers = 4;
+
     private const int LargestRequestHead = 8 * 1024;
     private const string AcceptSalt = "258EAFA5-E914-47DA-95CA-C5AB0DC85B11";
     private static readonly TimeSpan RequestPatience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(50);
+    private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(1);
 
     private readonly IPAddress m_ipaddr;
     private readonly byte[] _tokenDigest;
     private readonly WrongTokens _wrongTokens;
     private readonly CancellationTokenSource _closed = new();
+    private readonly LinkedList<TcpClient> _waiting = [];
+    private readonly QuietLog _quiet;
+    private int _peers;
     private volatile TcpListener? m_server;
     private int m_port;
     private volatile WebSocketProcessor? m_processor;
@@ -32,7 +43,8 @@ public sealed class WebSocketWrap
     {
         if (!AccessToken.IsStrong(accessToken))
             throw new ArgumentException($"The token holds fewer than {AccessToken.LeastBits} bits of chance.", nameof(accessToken));
-        (m_ipaddr, m_port, _tokenDigest, _wrongTokens) = (ipaddr, port, Digest(accessToken), new(time ?? TimeProvider.System));
+        time ??= TimeProvider.System;
+        (m_ipaddr, m_port, _tokenDigest, _wrongTokens, _quiet) = (ipaddr, port, Digest(accessToken), new(time), new(time));
     }
 
     public required Action<string> OnReceiveCallback { get; init; }
@@ -46,6 +58,7 @@ public sealed class WebSocketWrap
     /// <summary>Listens on the port or, failing that, the next. When both fail it gives up for good.</summary>
     public void Start()
     {
+        _quiet.Flush();
         if (IsListening || _closed.IsCancellationRequested)
             return;
         if (TryStartServer() is { } first)
@@ -100,26 +113,93 @@ public sealed class WebSocketWrap
 
     private async Task Accept(TcpListener server)
     {
+        var retry = FirstRetry;
+        while (!_closed.IsCancellationRequested)
+        {
+            try
+            {
+                Admit(await server.AcceptTcpClientAsync(_closed.Token));
+                retry = FirstRetry;
+            }
+            catch (SocketException problem) when (!_closed.IsCancellationRequested)
+            {
+                // Out of descriptors or memory, for a moment or for long: the server keeps its port and tries again, and tells nobody but the log.
+                _quiet.Note("accept", $"DevTool: cannot take a connection ({problem.Message}); trying again");
+                try
+                {
+                    await Task.Delay(retry, _closed.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    break;
+                }
+                retry = TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, LongestRetry.Ticks));
+            }
+            catch (Exception problem) when (problem is SocketException or ObjectDisposedException or OperationCanceledException)
+            {
+                break;
+            }
+        }
+        if (m_server == server)
+            m_server = null;
+        server.Stop();
+    }
+
+    /// <summary>Serves the connection, closing the one that has waited longest when too many are waiting.</summary>
+    private void Admit(TcpClient client)
+    {
+        TcpClient? oldest = null;
+        LinkedListNode<TcpClient> place;
+        lock (_waiting)
+        {
+            if (_waiting.Count >= MostWaiting)
+            {
+                oldest = _waiting.First!.Value;
+                _waiting.RemoveFirst();
+            }
+            place = _waiting.AddLast(client);
+        }
+        if (oldest is not null)
+        {
+            _quiet.Note("busy", $"DevTool: too many connections at once; closed the one that had waited longest for {MostWaiting} at once");
+            Drop(oldest);
+        }
+        _ = Serve(client, place);
+    }
+
+    /// <summary>Closes at once, with nothing left to linger in the system.</summary>
+    private static void Drop(TcpClient client)
+    {
         try
         {
-            while (true)
-                _ = Serve(await server.AcceptTcpClientAsync(_closed.Token));
+            client.Client.LingerState = new(true, 0);
         }
-        catch (Exception problem) when (problem is SocketException or ObjectDisposedException or OperationCanceledException)
+        catch (Exception problem) when (problem is SocketException or ObjectDisposedException)
         {
-            // The next update listens again, unless the server was closed.
-            if (m_server == server)
-                m_server = null;
-            server.Stop();
+            // Already closed.
+        }
+        client.Dispose();
+    }
+
+    /// <summary>False when the connection was closed for a newer one meanwhile.</summary>
+    private bool StopWaiting(LinkedListNode<TcpClient> place)
+    {
+        lock (_waiting)
+        {
+            if (place.List is null)
+                return false;
+            _waiting.Remove(place);
+            return true;
         }
     }
 
-    private async Task Serve(TcpClient client)
+    private async Task Serve(TcpClient client, LinkedListNode<TcpClient> place)
     {
         using var _ = client;
-        var stream = client.GetStream();
+        var opened = false;
         try
         {
+            var stream = client.GetStream();
             var peer = ((IPEndPoint)client.Client.RemoteEndPoint!).Address is var seen && seen.IsIPv4MappedToIPv6 ? seen.MapToIPv4() : seen;
             if (await ReadUpgrade(stream) is not { } request)
             {
@@ -148,6 +228,16 @@ public sealed class WebSocketWrap
                 return;
             }
             _wrongTokens.Pass(peer);
+            if (!StopWaiting(place))
+                return;
+            if (Interlocked.Increment(ref _peers) > MostPeers)
+            {
+                Interlocked.Decrement(ref _peers);
+                _quiet.Note("peers", $"DevTool: refused a peer from {peer}: {MostPeers} are connected already");
+                await Refuse(stream, "503 Service Unavailable");
+                return;
+            }
+            opened = true;
             var accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(request.Key + AcceptSalt)));
             var switching = $"HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Accept: {accept}\r\n"
                 + "\r\n";
@@ -162,7 +252,13 @@ public sealed class WebSocketWrap
         catch (Exception problem)
         {
             if (!_closed.IsCancellationRequested)
-                DevToolUISetttings.Log($"Socket onerror{problem.Message} {problem.GetType().Name}");
+                _quiet.Note("onerror", $"Socket onerror{problem.Message} {problem.GetType().Name}");
+        }
+        finally
+        {
+            StopWaiting(place);
+            if (opened)
+                Interlocked.Decrement(ref _peers);
         }
     }
 
@@ -243,35 +339,51 @@ public sealed class WebSocketWrap
 
     /// <summary>
     /// How long each address waits after wrong tokens: a quarter of a second after the first, twice as long after each next, at most a minute.
-    /// A right token clears it. Tries within the wait are refused unheard, so parallel connections gain nothing.
+    /// A right token clears it. Tries within the wait are refused unheard, so parallel connections gain nothing. An IPv6 address counts by
+    /// its network (its first 64 bits), which one machine can fill with addresses. The listener as a whole hears a few wrong tokens at once
+    /// and then one a second, however many addresses they come from.
     /// </summary>
     private sealed class WrongTokens(TimeProvider time)
     {
         private const int MostAddresses = 1024;
+        private const double AtOnce = 8;
+        private const double PerSecond = 1;
         private static readonly TimeSpan FirstWait = TimeSpan.FromSeconds(0.25);
         private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(1);
 
         private readonly Dictionary<IPAddress, (int Count, long Since, TimeSpan Wait)> _byAddress = [];
+        private double _heard;
+        private long _heardAt = time.GetTimestamp();
 
-        /// <summary>What is left of the address's wait, or null when it may try. Timed on a clock that a change of the date does not move.</summary>
+        /// <summary>What is left of the wait, or null when it may try. Timed on a clock that a change of the date does not move.</summary>
         public TimeSpan? Wait(IPAddress address)
         {
             lock (_byAddress)
-                return _byAddress.TryGetValue(address, out var entry) && Left(entry) is var left && left > TimeSpan.Zero ? left : null;
+            {
+                var left = _byAddress.TryGetValue(Network(address), out var entry) ? Left(entry) : TimeSpan.Zero;
+                if (Heard() is var heard && heard >= AtOnce)
+                    left = TimeSpan.FromSeconds(Math.Max(left.TotalSeconds, (heard - AtOnce + 1) / PerSecond));
+                return left > TimeSpan.Zero ? left : null;
+            }
         }
 
         public (int Count, TimeSpan Wait) Fail(IPAddress address)
         {
             lock (_byAddress)
             {
-                if (_byAddress.Count >= MostAddresses)
+                (_heard, _heardAt) = (Heard() + 1, time.GetTimestamp());
+                var network = Network(address);
+                if (_byAddress.Count >= MostAddresses && !_byAddress.ContainsKey(network))
                 {
                     foreach (var (old, _) in _byAddress.Where(pair => Left(pair.Value) < -LongestWait).ToList())
                         _byAddress.Remove(old);
+                    // Still full: the address that failed longest ago makes room.
+                    if (_byAddress.Count >= MostAddresses)
+                        _byAddress.Remove(_byAddress.MinBy(pair => pair.Value.Since).Key);
                 }
-                var count = _byAddress.GetValueOrDefault(address).Count + 1;
+                var count = _byAddress.GetValueOrDefault(network).Count + 1;
                 var wait = TimeSpan.FromTicks(Math.Min(LongestWait.Ticks, FirstWait.Ticks << Math.Min(count - 1, 20)));
-                _byAddress[address] = (count, time.GetTimestamp(), wait);
+                _byAddress[network] = (count, time.GetTimestamp(), wait);
                 return (count, wait);
             }
         }
@@ -279,10 +391,72 @@ public sealed class WebSocketWrap
         public void Pass(IPAddress address)
         {
             lock (_byAddress)
-                _byAddress.Remove(address);
+                _byAddress.Remove(Network(address));
+        }
+
+        /// <summary>The wrong tokens heard lately, fewer by one each second.</summary>
+        private double Heard() => Math.Max(0, _heard - (time.GetElapsedTime(_heardAt).TotalSeconds * PerSecond));
+
+        private static IPAddress Network(IPAddress address)
+        {
+            if (address.AddressFamily != AddressFamily.InterNetworkV6)
+                return address;
+            var bytes = address.GetAddressBytes();
+            bytes.AsSpan(8).Clear();
+            return new(bytes);
         }
 
         private TimeSpan Left((int Count, long Since, TimeSpan Wait) entry) => entry.Wait - time.GetElapsedTime(entry.Since);
+    }
+
+    /// <summary>
+    /// Logs a kind of line once and then counts it: what a flood of connections would say over and over comes to one line, and one
+    /// with the count every ten seconds for as long as it lasts.
+    /// </summary>
+    private sealed class QuietLog(TimeProvider time)
+    {
+        private static readonly TimeSpan Interval = TimeSpan.FromSeconds(10);
+
+        private readonly Dictionary<string, (string Line, int More, long Since)> _kinds = [];
+
+        public void Note(string kind, string line)
+        {
+            lock (_kinds)
+            {
+                if (_kinds.TryGetValue(kind, out var seen))
+                {
+                    _kinds[kind] = (line, seen.More + 1, seen.Since);
+                    return;
+                }
+                _kinds[kind] = (line, 0, time.GetTimestamp());
+            }
+            DevToolUISetttings.Log(line);
+        }
+
+        /// <summary>Says how often each line came since it was last said, once its interval is over. On the main thread, each frame.</summary>
+        public void Flush()
+        {
+            List<string>? lines = null;
+            lock (_kinds)
+            {
+                if (_kinds.Count == 0)
+                    return;
+                foreach (var (kind, seen) in _kinds.ToList())
+                {
+                    var elapsed = time.GetElapsedTime(seen.Since);
+                    if (elapsed < Interval)
+                        continue;
+                    if (seen.More == 0)
+                        _kinds.Remove(kind);
+                    else
+                    {
+                        (lines ??= []).Add($"{seen.Line} ({seen.More} more in {elapsed.TotalSeconds:0} s)");
+                        _kinds[kind] = (seen.Line, 0, time.GetTimestamp());
+                    }
+                }
+            }
+            lines?.ForEach(DevToolUISetttings.Log);
+        }
     }
 
     /// <summary>One peer's connection. Whatever goes wrong on it ends it and nothing else.</summary>
