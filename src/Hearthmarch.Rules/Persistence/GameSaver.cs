@@ -64,7 +64,7 @@ public sealed class GameSaver
             withFinds = SaveFormat.Decode(SaveFormat.Encode(profile));
             GameWorld.WithProfile(withFinds, () => withFinds.BatchResourceUpdate(found));
         }
-        catch (Exception failure) when (failure is MessagePackSerializationException or InvalidDataException)
+        catch (Exception failure) when (failure is MessagePackSerializationException or InvalidDataException or OutOfMemoryException)
         {
             // Saved without the finds, then; a game that cannot be encoded fails this save too, which tells the player.
             Diagnostics.Report(failure);

@@ -39,20 +39,33 @@ public static class SaveWriter
         catch (MessagePackSerializationException failure)
         {
             Diagnostics.Report(failure);
-            lastFailure = failure;
-            lastWriteFailed = true;
-            return false;
+            return Failed(failure);
+        }
+        catch (OutOfMemoryException failure)
+        {
+            Diagnostics.Log($"[SaveWriter]: no memory to take the snapshot for {path}");
+            return Failed(failure);
         }
 
         if (inBackground)
         {
             Waiting[path] = snapshot;
-            GameClock.Current.Start("Save", () =>
+            try
             {
-                Flush();
-                if (SaveFormat.RefreshRecords(profile) is > 0 and var stale)
-                    Diagnostics.Log($"[SaveWriter]: {stale.ToGeneral()} items had changed without telling the save, which held them as they were before");
-            });
+                GameClock.Current.Start("Save", () =>
+                {
+                    Flush();
+                    if (SaveFormat.RefreshRecords(profile) is > 0 and var stale)
+                        Diagnostics.Log($"[SaveWriter]: {stale.ToGeneral()} items had changed without telling the save, which held them as they were before");
+                });
+            }
+            catch (Exception failure) when (failure is OutOfMemoryException or ThreadStartException or IOException)
+            {
+                // The system has no thread, memory or descriptor left to write it with; a later save takes a snapshot of its own.
+                ((ICollection<KeyValuePair<string, SaveSnapshot>>)Waiting).Remove(new(path, snapshot));
+                Diagnostics.Log($"[SaveWriter]: could not start writing {path}: {failure.Message}");
+                return Failed(failure);
+            }
             return true;
         }
 
@@ -93,12 +106,17 @@ public static class SaveWriter
             lastWriteFailed = false;
             return true;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or OutOfMemoryException)
         {
             Diagnostics.Log($"[SaveWriter]: could not write {path}: {failure.Message}");
-            lastFailure = failure;
-            lastWriteFailed = true;
-            return false;
+            return Failed(failure);
         }
+    }
+
+    private static bool Failed(Exception failure)
+    {
+        lastFailure = failure;
+        lastWriteFailed = true;
+        return false;
     }
 }

@@ -185,6 +185,31 @@ public sealed class SaveProofTests
         Assert.Contains(log, line => line.Contains("quitting without a good save", StringComparison.Ordinal));
     }
 
+    // Out of threads, descriptors or memory, an autosave cannot even begin: that is a failed save like any other, and the game plays on.
+    [Fact]
+    public void An_autosave_that_cannot_start_is_told_as_a_failed_save_and_quitting_saves_the_game()
+    {
+        using var game = GameSession.InTown();
+        game.Give(ResourceType.Money, 1234);
+        GameClock.Current = new WithoutThreads(game.Clock);
+        try
+        {
+            game.Run(SaveInterval);
+            Assert.True(SaveWriter.LastWriteFailed);
+            Assert.True(game.Player.Sees("The game could not be saved"));
+            Assert.False(File.Exists(SlotFile));
+
+            game.Player.Press(Key.Escape);
+            game.Player.Press(Key.Escape);
+            Assert.True(game.Host.IsQuitting);
+        }
+        finally
+        {
+            GameClock.Current = game.Clock;
+        }
+        Assert.Equal(game.Profile.GetMoney(), SaveFormat.Decode(File.ReadAllBytes(SlotFile)).GetMoney());
+    }
+
     // A signal asks nobody, and on a full disk the log cannot take the line either: the error stream tells of the loss.
     [Fact]
     public void Quitting_on_a_full_disk_without_a_good_save_says_so_on_the_error_stream()
@@ -470,6 +495,16 @@ public sealed class SaveProofTests
         game.Player.Click("StartGame");
         game.Player.Click("Slot1/Play");
         game.RunUntil(() => game.IsInGame);
+    }
+
+    /// <summary>The game's clock on a system that has no thread left to give.</summary>
+    private sealed class WithoutThreads(GameClock usual) : GameClock
+    {
+        public override DateTime UtcNow => usual.UtcNow;
+        public override TimeSpan Elapsed => usual.Elapsed;
+        public override void Sleep(int milliseconds) => usual.Sleep(milliseconds);
+        public override void Start(string name, Action work) => throw new OutOfMemoryException();
+        public override void StopThreads() => usual.StopThreads();
     }
 
     /// <summary>Makes writes to that temporary file fail as on a full disk, through the seam where the save writer makes it.</summary>

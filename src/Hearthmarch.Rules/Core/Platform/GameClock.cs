@@ -15,6 +15,7 @@ public abstract class GameClock
     public abstract void Sleep(int milliseconds);
 
     /// <summary>Runs work on a thread of its own. What it throws goes to <see cref="Diagnostics"/>.</summary>
+    /// <exception cref="OutOfMemoryException">The system has no thread or memory left to start one with.</exception>
     public abstract void Start(string name, Action work);
 
     /// <summary>Cancels every started thread at its next wait and returns once they have ended. New threads may be started afterwards.</summary>

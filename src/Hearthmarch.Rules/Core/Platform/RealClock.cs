@@ -35,8 +35,9 @@ public sealed class RealClock : GameClock
                 RunGuarded(work);
             }) { Name = name, IsBackground = true };
             threads.RemoveAll(ended => !ended.IsAlive);
-            threads.Add(thread);
+            // Kept only once it runs: a thread the system could not start cannot be waited for.
             thread.Start();
+            threads.Add(thread);
         }
     }
 
