@@ -81,6 +81,40 @@ internal static class DataFile
         return keptAs;
     }
 
+    /// <summary>
+    /// The regular file at that path to read and write, made anew where there is none, and never reached through a link: a link, a
+    /// pipe or anything else but a regular file in its place is replaced by a new, empty file. Its length is the file's own. An
+    /// exclusive file also holds the system's lock on it, which makes this throw while another holder has it.
+    /// </summary>
+    /// <exception cref="IOException">It could not be opened, or it is locked elsewhere.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be opened, or what is in its place may not be removed.</exception>
+    public static FileStream OpenOwn(string path, bool exclusive = false)
+    {
+        var share = exclusive ? FileShare.None : FileShare.Read;
+        if (OperatingSystem.IsWindows())
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share);
+
+        for (var tries = 1; ; tries++)
+        {
+            if (OpenWithoutFollowing(path) is { } found)
+                return exclusive ? Locked(found, path) : found;
+            if (tries == 3)
+                throw new IOException($"'{path}' keeps being replaced while it is opened.");
+
+            // Created only where nothing is, which never makes a file through a link either.
+            File.Delete(path);
+            try
+            {
+                var made = new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.ReadWrite, Share = share });
+                return exclusive ? Locked(made, path) : made;
+            }
+            catch (IOException) when (Path.Exists(path))
+            {
+                // Something came in its place meanwhile: it is looked at again.
+            }
+        }
+    }
+
     /// <summary>Whether a regular file, and nothing else, is at that path. A link counts as what it leads to.</summary>
     public static bool IsRegular(string path)
     {
@@ -122,6 +156,40 @@ internal static class DataFile
 
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 
+    // The regular file itself, or null where there is none, a link or something else to be replaced.
+    private static FileStream? OpenWithoutFollowing(string path)
+    {
+        var handle = new SafeFileHandle((IntPtr)Native.open(Native.Utf8(Path.GetFullPath(path)), Native.ReadWriteWithoutFollowing), ownsHandle: true);
+        if (handle.IsInvalid)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            return error == Native.NoEntry || IsLink(path) ? null
+                : throw new IOException($"Could not open '{path}': {Marshal.GetPInvokeErrorMessage(error)}");
+        }
+        try
+        {
+            var file = new FileStream(handle, FileAccess.ReadWrite, bufferSize: 0);
+            if (file.CanSeek)
+                return file;
+            file.Dispose();
+            return null;
+        }
+        catch (Exception) when (!handle.IsClosed)
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    private static FileStream Locked(FileStream file, string path)
+    {
+        if (OperatingSystem.IsWindows() || Native.flock(file.SafeFileHandle, Native.ExclusiveWithoutWaiting) == 0)
+            return file;
+        file.Dispose();
+        throw new IOException($"'{path}' is locked by another holder.");
+    }
+
     // A named pipe opened the usual way waits for a writer, for ever; opened without waiting, it is refused for what it is.
     private static FileStream OpenRegular(string path)
     {
@@ -161,6 +229,10 @@ internal static class DataFile
 
         // O_RDONLY | O_NONBLOCK | O_CLOEXEC, which differ between the systems.
         public static readonly int ReadWithoutWaiting = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 0x0004 | 0x1000000 : 0x800 | 0x80000;
+
+        // O_RDWR | O_NONBLOCK | O_CLOEXEC | O_NOFOLLOW; Linux has O_NOFOLLOW where its processors' own systems had it.
+        public static readonly int ReadWriteWithoutFollowing = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 0x2 | 0x0004 | 0x1000000 | 0x100
+            : 0x2 | 0x800 | 0x80000 | (RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Armv6 or Architecture.Ppc64le ? 0x8000 : 0x20000);
 
         // LOCK_EX | LOCK_NB.
         public const int ExclusiveWithoutWaiting = 2 | 4;

@@ -189,6 +189,26 @@ public sealed class AccountTests : ServiceTest
     }
 
     [Fact]
+    public void A_link_at_the_analytics_file_is_replaced_and_what_it_leads_to_is_left_alone()
+    {
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("hearthmarch-outside-").FullName, "elsewhere");
+        File.WriteAllText(outside, "not the game's");
+        var file = Path.Combine(Folder, AnalyticsFile.Name);
+        File.CreateSymbolicLink(file, outside);
+        Start();
+        VSKAnalytics.InitSDKs(null);
+
+        for (var i = 0; i < 300; i++)
+            VSKAnalytics.LogEvent("Game", $"Event{i}", new string('x', 1000), null);
+
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(file).LinkTarget);
+        Assert.InRange(new FileInfo(file).Length, 1, AnalyticsFile.LargestSize);
+        Assert.Equal("Game_Event299", File.ReadLines(file).Select(line => JsonNode.Parse(line)!["name"]!.ToString()).ToList()[^1]);
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+    }
+
+    [Fact]
     public void An_answer_on_the_spot_is_read_with_its_defaults_and_no_answer_leaves_the_value_alone()
     {
         var phone = new ScriptedPhone();

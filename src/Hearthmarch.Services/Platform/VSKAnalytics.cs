@@ -54,11 +54,18 @@ public sealed class AnalyticsFile(string path) : IAnalyticsBackEnd
     {
         try
         {
-            File.AppendAllText(path, Json.Write(new { time = ServiceHost.Current.Time.GetUtcNow(), name, table }) + "\n");
-            if (new FileInfo(path).Length <= LargestSize)
-                return;
-            var newer = File.ReadAllBytes(path).AsSpan(^(LargestSize / 2)..);
-            Files.TryReplace(path, newer[(newer.IndexOf((byte)'\n') + 1)..].ToArray());
+            byte[] newer;
+            using (var file = DataFile.OpenOwn(path))
+            {
+                file.Seek(0, SeekOrigin.End);
+                file.Write(System.Text.Encoding.UTF8.GetBytes(Json.Write(new { time = ServiceHost.Current.Time.GetUtcNow(), name, table }) + "\n"));
+                if (file.Length <= LargestSize)
+                    return;
+                newer = new byte[LargestSize / 2];
+                file.Seek(-newer.Length, SeekOrigin.End);
+                file.ReadExactly(newer);
+            }
+            Files.TryReplace(path, newer[(newer.AsSpan().IndexOf((byte)'\n') + 1)..]);
         }
         catch (Exception problem) when (Files.IsProblem(problem))
         {

@@ -42,7 +42,7 @@ public sealed class DataFolder : IDisposable
             _folderLock = DataFile.TryLockFolder(FullPath, out var heldElsewhere);
             if (heldElsewhere)
                 throw new StartupException(running, new IOException($"The folder '{FullPath}' is locked."));
-            _lock = new(Path.Combine(FullPath, "hearthmarch.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            _lock = DataFile.OpenOwn(Path.Combine(FullPath, "hearthmarch.lock"), exclusive: true);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

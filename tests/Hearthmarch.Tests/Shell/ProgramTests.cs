@@ -103,6 +103,31 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("already running", refused.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_at_the_lock_file_is_replaced_and_what_it_leads_to_is_neither_made_nor_locked(bool leadsToAFile)
+    {
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("hearthmarch-outside-").FullName, "elsewhere");
+        if (leadsToAFile)
+            File.WriteAllText(outside, "not the game's");
+        var lockFile = Path.Combine(_folder, "hearthmarch.lock");
+        File.CreateSymbolicLink(lockFile, outside);
+
+        using (new DataFolder(_folder))
+        {
+            Assert.Null(new FileInfo(lockFile).LinkTarget);
+            Assert.Equal(leadsToAFile, File.Exists(outside));
+            if (leadsToAFile)
+            {
+                using var unlocked = new FileStream(outside, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                Assert.Equal("not the game's", new StreamReader(unlocked).ReadToEnd());
+            }
+            Assert.Throws<StartupException>(() => new DataFolder(_folder).Dispose());
+        }
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+    }
+
     [WindowFact]
     public void The_window_is_clicked_into_the_first_battle_and_saves_whether_closed_or_terminated()
     {
