@@ -11,6 +11,9 @@ namespace Hearthmarch;
 /// </summary>
 internal static class DataFile
 {
+    /// <summary>The ending of the draft that <see cref="Replace"/> writes beside a file.</summary>
+    public const string DraftEnding = ".new";
+
     /// <summary>The whole file, or null when there is none. Throws <see cref="InvalidDataException"/> for anything but a regular file of at most that many bytes.</summary>
     /// <exception cref="IOException">The file could not be read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
@@ -53,7 +56,7 @@ internal static class DataFile
     }
 
     /// <summary>Writes the bytes beside the file and then swaps them in, so a crash leaves the old file or the new.</summary>
-    public static void Replace(string path, ReadOnlySpan<byte> bytes, string draftEnding = ".new", bool ownerOnly = false)
+    public static void Replace(string path, ReadOnlySpan<byte> bytes, string draftEnding = DraftEnding, bool ownerOnly = false)
     {
         var draft = path + draftEnding;
         using (var file = CreateFresh(draft, ownerOnly))
@@ -62,6 +65,32 @@ internal static class DataFile
             file.Flush(flushToDisk: true);
         }
         File.Move(draft, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// Removes what writes cut short, by a full disk or the end of the program, left in the folder: whatever is there under a name
+    /// with one of the drafts' endings, but a folder. Returns the names of those removed. Call it only while no write can be on its way.
+    /// </summary>
+    public static List<string> RemoveDrafts(string folder, IReadOnlyList<string> endings)
+    {
+        List<string> removed = [];
+        foreach (var path in Directory.EnumerateFileSystemEntries(folder))
+        {
+            var name = Path.GetFileName(path);
+            if (!endings.Any(ending => name.Length > ending.Length && name.EndsWith(ending, StringComparison.Ordinal))
+                || (Directory.Exists(path) && !IsLink(path)))
+                continue;
+            try
+            {
+                File.Delete(path);
+                removed.Add(name);
+            }
+            catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start.
+            }
+        }
+        return removed;
     }
 
     /// <summary>

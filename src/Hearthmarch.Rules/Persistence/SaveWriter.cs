@@ -12,6 +12,9 @@ public static class SaveWriter
     private static Exception? lastFailure;
     private static volatile bool lastWriteFailed;
 
+    /// <summary>The ending of the draft beside a save, which replaces the save once it is whole.</summary>
+    public const string DraftEnding = ".tmp";
+
     /// <summary>The largest save file that is read. The largest real one is about 12 MB.</summary>
     public const long LargestSave = 64 << 20;
 
@@ -93,7 +96,7 @@ public static class SaveWriter
 
     private static bool Write(string path, SaveSnapshot snapshot)
     {
-        var draft = path + ".tmp";
+        var draft = path + DraftEnding;
         try
         {
             using (var file = CreateDraft(draft))

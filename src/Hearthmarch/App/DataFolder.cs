@@ -55,6 +55,10 @@ public sealed class DataFolder : IDisposable
         Diagnostics.Logged += Write;
         Diagnostics.LossLogged += TellIfUnwritten;
         Diagnostics.ProblemReported += WriteOnce;
+
+        // No other copy of the game can be writing now, so a draft here is what a full disk or a crash cut short.
+        foreach (var draft in DataFile.RemoveDrafts(FullPath, [DataFile.DraftEnding, SaveWriter.DraftEnding]))
+            Diagnostics.Log($"Removed {draft}, left by a write that did not end");
     }
 
     /// <summary>Where each system keeps a user's application data; on Linux that follows XDG_DATA_HOME.</summary>

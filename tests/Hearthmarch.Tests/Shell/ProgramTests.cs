@@ -103,6 +103,29 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("already running", refused.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Drafts_left_by_writes_that_did_not_end_are_removed_at_the_next_start_and_nothing_else()
+    {
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("hearthmarch-outside-").FullName, "elsewhere.new");
+        File.WriteAllText(outside, "not the game's");
+        string[] drafts = ["guest_1.vantor.msgpack.tmp", "account.json.new", "settings.json.new", "linked.new"];
+        string[] kept = ["guest_1.vantor.msgpack", "account.json", "guest_2.vantor.msgpack.kept1", ".new", "notes.txt"];
+        foreach (var name in drafts[..^1].Concat(kept))
+            File.WriteAllText(Path.Combine(_folder, name), "");
+        File.CreateSymbolicLink(Path.Combine(_folder, drafts[^1]), outside);
+        Directory.CreateDirectory(Path.Combine(_folder, "a folder.tmp"));
+
+        using (new DataFolder(_folder))
+        {
+            Assert.All(drafts, name => Assert.False(Path.Exists(Path.Combine(_folder, name)), name));
+            Assert.All(kept, name => Assert.True(File.Exists(Path.Combine(_folder, name)), name));
+            Assert.True(Directory.Exists(Path.Combine(_folder, "a folder.tmp")));
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Contains("Removed account.json.new, left by a write that did not end", Log, StringComparison.Ordinal);
+        }
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
