@@ -44,6 +44,12 @@ static int RunWindow(GameOptions options)
         GameApp.ReadAhead(options);
         using var host = new WindowHost(GameApp.Title);
         signals = [.. ((PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP]).Select(signal => QuitOn(signal, host))];
+        // The game has made its save on quitting by then; the program ends as soon as this returns.
+        host.DisplayLost = () =>
+        {
+            SaveWriter.Flush();
+            Fail("The display has gone away, so the game has ended.");
+        };
         GameApp.Start(options);
         host.Step();
         Diagnostics.Log(GameApp.FirstFrameLine);

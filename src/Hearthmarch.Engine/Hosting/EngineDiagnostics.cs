@@ -6,6 +6,17 @@ public static class EngineDiagnostics
     /// <summary>Takes each message and its exception, if any. Without a sink they go to the error stream.</summary>
     public static Action<string, Exception?>? Sink { get; set; }
 
+    /// <summary>Takes what is worth a line in the log but is no fault of the program. Without it such lines go to the error stream.</summary>
+    public static Action<string>? Log { get; set; }
+
+    public static void Note(string message)
+    {
+        if (Log is { } log)
+            log(message);
+        else
+            Console.Error.WriteLine(message);
+    }
+
     public static void Report(string message, Exception? error = null)
     {
         if (Sink is { } sink)

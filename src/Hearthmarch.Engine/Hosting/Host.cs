@@ -7,6 +7,7 @@ namespace Hearthmarch.Engine.Hosting;
 public abstract class Host : IDisposable
 {
     private static Host? _current;
+    private bool _quitTold;
 
     private protected Host(Vector2 pixelSize)
     {
@@ -16,6 +17,8 @@ public abstract class Host : IDisposable
     }
 
     public static Host Current => _current ?? throw new InvalidOperationException("No host is running.");
+
+    internal static Host? Running => _current;
 
     /// <summary>Called before each frame with its length: where a program moves its own clock on.</summary>
     public Action<TimeSpan>? BeforeFrame { get; set; }
@@ -58,8 +61,12 @@ public abstract class Host : IDisposable
     {
         if (_current != this)
             return;
-        Ending();
-        Tell(component => component.NotifyQuit());
+        if (!_quitTold)
+        {
+            _quitTold = true;
+            Ending();
+            Tell(component => component.NotifyQuit());
+        }
         Scene.Reset();
         StoredSettings.Flush();
         Close();
@@ -82,8 +89,22 @@ public abstract class Host : IDisposable
         Fonts.PreferTraditionalChinese = false;
         Fonts.ChineseText = false;
         EngineDiagnostics.Sink = null;
+        EngineDiagnostics.Log = null;
         _current = null;
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>
+    /// Where the display is gone and the program is about to end: the components are told that it quits, and the settings are
+    /// written, but nothing is destroyed or closed, as that would go back to the display.
+    /// </summary>
+    internal void EndWithoutDisplay()
+    {
+        if (_current != this || _quitTold)
+            return;
+        _quitTold = true;
+        Tell(component => component.NotifyQuit());
+        StoredSettings.Flush();
     }
 
     private protected abstract void OpenPage(Uri page);

@@ -44,6 +44,7 @@ public sealed class WindowHost : Host
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException("The window could not be opened: the game needs a display with OpenGL 3.3.");
+        DisplayFaults.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
         (LeastWidth, LeastHeight) = (width / 2, height / 2);
         Raylib.SetWindowMinSize(LeastWidth, LeastHeight);
@@ -76,6 +77,15 @@ public sealed class WindowHost : Host
 
     public int LeastWidth { get; }
     public int LeastHeight { get; }
+
+    /// <summary>
+    /// Called when the connection to the display is lost, after the components have been told that the program quits and before
+    /// it ends, there and then: the last chance to finish writing what must be kept.
+    /// </summary>
+    public Action? DisplayLost { get; set; }
+
+    /// <summary>Whether the display has said that the window is gone, destroyed by another program.</summary>
+    public static bool WindowLost => DisplayFaults.WindowLost;
 
     /// <summary>Told where the window stands once it has held still for a moment, or has been made to fill its screen or not, and on closing.</summary>
     public Action<WindowPlacement>? PlacementChanged { get; set; }
@@ -196,7 +206,7 @@ public sealed class WindowHost : Host
         RunFrame(now - _lastFrame);
         _lastFrame = now;
 
-        if (!_minimised && _surface is not null)
+        if (!_minimised && _surface is not null && !WindowLost)
         {
             _graphics.ResetContext();
             Renderer.Draw(_surface.Canvas);
@@ -207,7 +217,10 @@ public sealed class WindowHost : Host
         CollectorMode.Follow();
         if (KeepsScreenOn)
             ScreenKeeper.KeepOn(now);
-        if (Raylib.WindowShouldClose())
+        if (WindowLost)
+            // Nobody can be asked in a window that is gone: the game quits, saving as on a close.
+            QuitAnyway();
+        else if (Raylib.WindowShouldClose())
             Quit();
         if (_isPaced)
             WaitOutFrame();
@@ -221,7 +234,7 @@ public sealed class WindowHost : Host
 
     private protected override void Ending()
     {
-        if (Raylib.IsWindowReady() && Placement != _told)
+        if (Raylib.IsWindowReady() && !WindowLost && Placement != _told)
             TellPlacement();
     }
 

@@ -38,6 +38,7 @@ public static class GameApp
     public static void Prepare(GameOptions options)
     {
         EngineDiagnostics.Sink = (message, error) => Diagnostics.Report(error is null ? message : $"{message}\n{error.StackTrace}");
+        EngineDiagnostics.Log = Diagnostics.Log;
         GameLoader.DataFolder = options.DataFolder;
         Scene.Persistent.Add(new GameServices(options));
         Preparing.Begin();

@@ -157,43 +157,56 @@ public sealed class ProgramTests : IDisposable
         var places = RehearseFirstBattle();
         _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
 
-        var game = EnterTown();
-        Click("TutorialDone");
-        Click("hud_adventure");
-        Click("TutorialDone");
-        Click("Goal");
-        Click("EditParty");
-        Click("Pick", retrySeconds: 20);
-        Click("ConfirmParty");
-        Click("StartAdventure");
-        WaitForLog($"Open tutorial for {TutorialConfigList.Battle}");
-        Click("TutorialDone");
+        var game = EnterTown(places);
+        EnterFirstBattle(places);
+        Click(places, "TutorialDone");
 
         WindowManager.AskToClose(_display, Start("xdotool", "search", "--name", GameApp.Title).StandardOutput.ReadLine()!);
         AssertSavedAndGone(game);
 
         File.Delete(LogPath);
         places["Play"] = PlaceOfSavedGame();
-        game = EnterTown();
-        Click("hud_heroes");
+        game = EnterTown(places);
+        Click(places, "hud_heroes");
         var lastSaved = File.GetLastWriteTimeUtc(SavePath);
         Start("sh", "-c", $"kill -TERM {game.Id.ToGeneral()}");
         AssertSavedAndGone(game);
         Assert.NotEqual(lastSaved, File.GetLastWriteTimeUtc(SavePath));
         Assert.Contains("Quitting on SIGTERM", Log, StringComparison.Ordinal);
         Assert.Contains("the game was saved on quitting", Log, StringComparison.Ordinal);
+    }
 
-        void Click(string name, double retrySeconds = 2) => ClickUntilTaken(name, places[name], TimeSpan.FromSeconds(retrySeconds));
+    // Another program destroying the window, or the display ending, once ended the game on the spot with what was played since the
+    // last autosave lost.
+    [WindowFact]
+    public void The_window_destroyed_from_outside_or_the_display_ended_saves_what_was_played_before_the_game_ends()
+    {
+        var places = RehearseFirstBattle();
+        var screen = Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp");
+        _display = ":" + screen.StandardOutput.ReadLine();
 
-        Process EnterTown()
-        {
-            var started = StartGame("--data-dir", _folder, "--language", "en");
-            WaitForLog("LoginDone");
-            Click("StartGame");
-            Click("Play");
-            WaitForLog("ProcessOfflineIncome");
-            return started;
-        }
+        var game = EnterTown(places);
+        EnterFirstBattle(places);
+        var lastSaved = LastSaved();
+        Start("xdotool", "search", "--name", GameApp.Title, "windowclose").WaitForExit();
+        AssertSavedAndGone(game);
+        Assert.NotEqual(lastSaved, LastSaved());
+        Assert.Contains("the window gone", Log, StringComparison.Ordinal);
+        Assert.Contains("the game was saved on quitting", Log, StringComparison.Ordinal);
+
+        File.Delete(LogPath);
+        places["Play"] = PlaceOfSavedGame();
+        game = EnterTown(places);
+        Click(places, "hud_heroes");
+        lastSaved = LastSaved();
+        screen.Kill();
+        Assert.True(game.WaitForExit(Patience));
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("The display has gone away", game.StandardError.ReadToEnd(), StringComparison.Ordinal);
+        Assert.NotEqual(lastSaved, LastSaved());
+        Assert.Contains("The connection to the display is lost", Log, StringComparison.Ordinal);
+        Assert.Contains("the game was saved on quitting", Log, StringComparison.Ordinal);
+        Assert.Single(SaveFormat.Decode(File.ReadAllBytes(SavePath)).GetSelectedBattleTeam().Adventurers);
     }
 
     public void Dispose()
@@ -242,6 +255,32 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
+    private Process EnterTown(Dictionary<string, Vector2> places)
+    {
+        var started = StartGame("--data-dir", _folder, "--language", "en");
+        WaitForLog("LoginDone");
+        Click(places, "StartGame");
+        Click(places, "Play");
+        WaitForLog("ProcessOfflineIncome");
+        return started;
+    }
+
+    private void EnterFirstBattle(Dictionary<string, Vector2> places)
+    {
+        Click(places, "TutorialDone");
+        Click(places, "hud_adventure");
+        Click(places, "TutorialDone");
+        Click(places, "Goal");
+        Click(places, "EditParty");
+        Click(places, "Pick", retrySeconds: 20);
+        Click(places, "ConfirmParty");
+        Click(places, "StartAdventure");
+        WaitForLog($"Open tutorial for {TutorialConfigList.Battle}");
+    }
+
+    private void Click(Dictionary<string, Vector2> places, string name, double retrySeconds = 2) =>
+        ClickUntilTaken(name, places[name], TimeSpan.FromSeconds(retrySeconds));
+
     private Vector2 PlaceOfSavedGame()
     {
         using var title = GameSession.AtTitle(_folder);
@@ -271,6 +310,8 @@ public sealed class ProgramTests : IDisposable
             return TimesLogged($"Clicked {name}") > before;
         });
     }
+
+    private DateTime? LastSaved() => File.Exists(SavePath) ? File.GetLastWriteTimeUtc(SavePath) : null;
 
     private int TimesLogged(string text) => Log.AsSpan().Count(text);
 
