@@ -1,6 +1,6 @@
 namespace Hearthmarch.Harness.Autoplay;
 
-/// <summary>Spends practice points on the party's levels, the lowest first, then hands out talents, gear and gems.</summary>
+/// <summary>Spends practice points on the levels of the party and of the newcomers who are to join it, the lowest first, then hands out talents, gear and gems.</summary>
 public sealed class HeroErrand(Playthrough run) : Errand(run)
 {
     private const SkillType Passive = SkillType.Stamina;
@@ -9,7 +9,8 @@ public sealed class HeroErrand(Playthrough run) : Errand(run)
 
     protected override void Do()
     {
-        while (Party.MinBy(hero => hero.GetLevel()) is { } lowest && lowest.CanUpgradeLevel())
+        // A newcomer who will go out once trained is trained first.
+        while (Lineup.Gifted(Profile.AdventurerProfiles).Union(Party).MinBy(hero => hero.GetLevel()) is { } lowest && lowest.CanUpgradeLevel())
         {
             // With the patron's points there is enough for everyone.
             var goal = IsPastChapterOne ? UnitExtensions.MaxAdventurerLevel : lowest.GetLevel() + 1;

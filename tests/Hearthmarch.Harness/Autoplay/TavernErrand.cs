@@ -29,7 +29,7 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
     private static bool MaySummon(RecruitmentFacility tavern) => tavern.CanGetNewAdventurer() && tavern.CurrentNumberOfRerolls < SummonsPerRenewal;
 
     private AdventurerProfile? Recruit(RecruitmentFacility tavern) =>
-        Lineup.From(Profile.AdventurerProfiles.Concat(tavern.GetCandidates().Select(offer => offer.Profile).Where(tavern.CanPurchase)))
+        Lineup.Gifted(Profile.AdventurerProfiles.Concat(tavern.GetCandidates().Select(offer => offer.Profile).Where(tavern.CanPurchase)))
             .Find(hero => !Profile.AdventurerProfiles.Contains(hero));
 
     // A card may stand outside the list's window, as after many summons, and a day that passes rebuilds the list and can move the
