@@ -17,6 +17,9 @@ public sealed class ResidentErrand(Playthrough run) : Errand(run)
     // Practice points are what a late party is short of first.
     private const double PracticeWeight = 2;
 
+    private const int MostFrames = 100;
+    private const int MostTries = 5;
+
     private static ResidentMenuController Menu => Scene.Find<ResidentMenuController>(includeHidden: true)!;
 
     /// <summary>What a resident brings, each effect measured against the most that its kind gives in a late town.</summary>
@@ -52,10 +55,8 @@ public sealed class ResidentErrand(Playthrough run) : Errand(run)
             return;
         if (Profile.Residents.Count >= Profile.GetMaxNumberOfResidents() && !MakeRoomFor(best))
             return;
-        Open();
-        Hands.Click(Row<CandidateItemBaseController>(best).Find("Admit")!);
-        if (Game.Player.CanClick("Confirm"))
-            Hands.Click("Confirm");
+        Ask<CandidateItemBaseController>(best, "Admit");
+        Hands.Click("Confirm");
         Expect(Profile.Residents.Contains(best));
         Log($"admitted {best.Grade} {best.Type} {best.Level}");
     }
@@ -66,8 +67,7 @@ public sealed class ResidentErrand(Playthrough run) : Errand(run)
         if (Profile.Residents.Where(resident => !atSea.Contains(resident.Id)).MinBy(Worth) is not { } least
             || Worth(newcomer) <= Margin * Worth(least))
             return false;
-        Open();
-        Hands.Click(Row<ResidentItemController>(least).Find("Expel")!);
+        Ask<ResidentItemController>(least, "Expel");
         Hands.Click("Confirm");
         Expect(!Profile.Residents.Contains(least));
         Log($"let {least.Grade} {least.Type} {least.Level} go");
@@ -78,17 +78,26 @@ public sealed class ResidentErrand(Playthrough run) : Errand(run)
     {
         if (!Game.IsOpen(MediatorEnums.MEDIATOR_RESIDENT))
             Hands.Click("hud_residents");
+        // The lists get one row a frame, and are laid out once they are whole.
+        for (var frames = 0; frames < MostFrames && !IsWhole(); frames++)
+            Game.Host.Step();
+        Hands.Wait(0.2);
+
+        bool IsWhole() => Hands.Shown<ResidentItemController>().Count() == Profile.Residents.Count
+            && Hands.Shown<CandidateItemBaseController>().Count() == Profile.Candidates.Count;
     }
 
-    // A shown list gets one row a frame.
-    private SceneObject Row<T>(Resident resident) where T : ResidentItemBaseController
+    // Clicks a row's button until its question comes up: a list that is built anew can take the row from under the pointer.
+    private void Ask<T>(Resident resident, string button) where T : ResidentItemBaseController
     {
-        for (var frames = 0; frames < 100; frames++)
+        for (var tries = 0; !Game.Player.CanClick("Confirm"); tries++)
         {
-            if (Hands.Shown<T>().FirstOrDefault(row => row.Resident == resident) is { } shown)
-                return shown.Owner;
-            Game.Host.Step();
+            if (tries == MostTries)
+                throw new ScriptException($"'{button}' on the {resident.Type} at the town hall asks nothing.");
+            Open();
+            var row = Hands.Shown<T>().FirstOrDefault(row => row.Resident == resident)
+                ?? throw new ScriptException($"The town hall does not list the {resident.Type}.");
+            Hands.Click(row.Owner.Find(button)!);
         }
-        throw new ScriptException($"The town hall does not list the {resident.Type}.");
     }
 }
