@@ -251,7 +251,8 @@ public sealed class WebSocketWrap
         }
         catch (Exception problem)
         {
-            if (!_closed.IsCancellationRequested)
+            // One closed for a newer connection has been counted already.
+            if (!_closed.IsCancellationRequested && (opened || StopWaiting(place)))
                 _quiet.Note("onerror", $"Socket onerror{problem.Message} {problem.GetType().Name}");
         }
         finally
