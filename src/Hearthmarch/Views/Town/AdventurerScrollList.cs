@@ -463,3 +463,38 @@ public sealed class AdventurerSkillController : SkillIconController
         _manager?.RefreshEnabledSkills(AdventurerProfile);
     }
 }
+
+/// <summary>Counts from 0 to 4 and round again, for lights that run along a row.</summary>
+public sealed class GameCounter : Component
+{
+    public const int Lights = 5;
+    private const float StepSeconds = 0.1f;
+
+    public static GameCounter? instance { get => field.OrNull(); private set; }
+
+    public int HighlightIndex { get; private set; }
+
+    /// <summary>Degrees a second; a negative turn is clockwise.</summary>
+    public float RotationPerSecond { get; set; } = -180;
+
+    public SceneObject GetCurrent() => Owner;
+
+    protected override void OnCreated()
+    {
+        if (instance is null)
+            instance = this;
+        else
+            Owner.Destroy();
+    }
+
+    // Counting starts again each time it is shown: a count stopped by hiding would leave the lights still for good.
+    protected override void OnShown() => StartTask(Count());
+
+    protected override void OnFrame() => Owner.Rotation += RotationPerSecond * FrameTime.Delta;
+
+    private IEnumerator Count()
+    {
+        for (HighlightIndex = 0; ; HighlightIndex = (HighlightIndex + 1) % Lights)
+            yield return Wait.Seconds(StepSeconds);
+    }
+}

@@ -1,3 +1,4 @@
+// In play the reward panel (Views/BattleHud/RewardPanel.cs) stands in for these lists of rewards.
 namespace Hearthmarch.Views;
 
 /// <summary>The plain list of rewards that came before the reward panel.</summary>
@@ -24,11 +25,6 @@ public sealed class AdventureCompletePanel : Component
         Owner.SetActive(false);
         _rows.Owner.DestroyChildren();
     }
-}
-
-public sealed class ResourceUpdateObj : ResourceLine
-{
-    public void SetResourceUpdate(ResourceUpdate update, double amount) => Show(update.ResourceType, $"* {amount.ToGeneral()}");
 }
 
 public sealed class RewardResourceItemController : ResourceLine

@@ -1,3 +1,4 @@
+// In play no screen stands in for these: the workshop menu runs each workshop with no hero at work.
 using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;

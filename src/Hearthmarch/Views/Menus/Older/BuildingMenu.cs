@@ -1,3 +1,4 @@
+// In play the town itself stands in for this menu: a building goes up on its slot once its permit is won.
 using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;

@@ -1,3 +1,4 @@
+// In play the furnace menu and the school menu stand in for these parts.
 namespace Hearthmarch.Views;
 
 // Parts of the furnace and the school that their menus do without at present: an item's own window and the list of results took their place.

@@ -1,3 +1,4 @@
+// In play no screen stands in for these: the game has neither a prize game nor a tree of town upgrades.
 namespace Hearthmarch.Views;
 
 // The looks of a prize game and of a tree of town upgrades. Neither has rules, so nothing opens these at present.

@@ -1,3 +1,4 @@
+// In play the quest menu (Views/Quests) stands in for this list and its HUD button.
 using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;

@@ -1,3 +1,4 @@
+// In play the town hall's resident menu (Views/Residents) stands in for these cards and lists.
 using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;

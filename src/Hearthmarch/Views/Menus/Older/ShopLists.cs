@@ -1,3 +1,4 @@
+// In play the market, workshop, school and inventory menus stand in for these with lists of their own.
 using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;

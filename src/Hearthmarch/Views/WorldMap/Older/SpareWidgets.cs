@@ -1,3 +1,4 @@
+// In play the world map, the workshop menu and the hero menu stand in for these widgets.
 namespace Hearthmarch.Views;
 
 // Widgets of earlier layouts of the map, which a layout may still carry.

@@ -1,45 +1,6 @@
 namespace Hearthmarch.Views;
 
-// The older way to an adventure, by lists: region, level, heroes. Nothing in the game opens it.
-
-/// <summary>A frame for each region.</summary>
-public sealed class WorldMapUiController : Component
-{
-    public WorldMapUiController(params AdventureType[] regions)
-    {
-        Frames = [.. regions.Select(region => new WorldMapFrameController(region, Battle))];
-        Owner.Fill().Containing(
-            Window(UIComponentType.WorldMapMenuTitle, new(1240, 0), Grid(4, new(0, 240), [.. Frames]), () => this.SetActive(false)),
-            Battle);
-    }
-
-    public IReadOnlyList<WorldMapFrameController> Frames { get; }
-    public StartBattle Battle { get; } = new();
-
-    public void Init()
-    {
-        foreach (var frame in Frames)
-            frame.Init(PlayerProfile.Live.GetProgress().DungeonRecords.First(record => record.AdventureType == frame.Type));
-    }
-}
-
-public sealed class WorldMapFrameController : Component
-{
-    private readonly Button _button;
-    private readonly Bobbing _sway = new(3);
-
-    public WorldMapFrameController(AdventureType type, StartBattle battle)
-    {
-        Type = type;
-        var picture = Column(Picture(170, Sprite.Load($"map/{type}")).With(_sway), Body(type.GetDescription().Title).Strong()).Aligned(Align.Center);
-        _button = Clickable(picture.Spaced(0).Padded(Theme.Tight).With(new Box(Theme.Card)), () => battle.StartToSelectLevels(type));
-        Owner.Containing(_button.Named(type.ToString()).Fill());
-    }
-
-    public AdventureType Type { get; }
-
-    public void Init(DungeonRecord record) => _sway.Enabled = _button.Interactable = record.IsEnabledRecord();
-}
+// The older way to an adventure by lists (level, then heroes), whose rows the town scene registers; in play the world map is the way.
 
 /// <summary>Switches between the list of levels and the list of heroes.</summary>
 public sealed class StartBattle : Component
@@ -193,23 +154,6 @@ public sealed class DetailAdventureDescriptionLayout : Component
         (AdventureTitleText.Text, AdventureDesc.Text) = (region.Title, region.Details1);
         _potens.DestroyChildren();
         Template.Load(FilePath.MultiRewardCategory).Spawn<MultipleRewardsObjWithImageOnly>(_potens).SetRewardsCategories(PotentialRewards);
-    }
-}
-
-/// <summary>A row of rewards: each picture belongs to the text at the same place.</summary>
-public sealed class MultipleRewardsObj : Component
-{
-    public MultipleRewardsObj(Label[] texts, Image[] images)
-    {
-        if (texts.Length != images.Length)
-            Diagnostics.Report(nameof(MultipleRewardsObj));
-        Owner.With(new RowLayout { Gap = Theme.Gap }).Containing([.. images.Zip(texts, (image, text) => Row(image, text).Spaced(Theme.Tight).Owner)]);
-    }
-
-    public static void SetTextAndImageStatus(Label text, Image image, bool active)
-    {
-        text.SetActive(active);
-        image.SetActive(active);
     }
 }
 
