@@ -1,4 +1,4 @@
-namespace Hearthmarch.Ui;
+namespace Hearthmarch.Views;
 
 /// <summary>What a click on a piece of a log line does.</summary>
 public enum LogTextType

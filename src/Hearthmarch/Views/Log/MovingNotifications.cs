@@ -1,4 +1,4 @@
-namespace Hearthmarch.Ui;
+namespace Hearthmarch.Views;
 
 /// <summary>A short notice. With a <see cref="Quest"/> as its related object, its link claims that quest.</summary>
 public sealed class FlyingText
