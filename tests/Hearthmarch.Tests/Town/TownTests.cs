@@ -264,6 +264,36 @@ public sealed class TownTests
         Assert.All(Enum.GetValues<TownSlot>(), slot => Assert.NotEmpty(PathPointsManager.FindPath(gate, PathPointsManager.Instance.GetNode(slot))));
     }
 
+    // Townsfolk walked across the great hearth, drawn over its flames or with the flames over them.
+    [Fact]
+    public void No_road_of_the_town_leads_a_walker_over_the_great_hearth_or_into_its_fire()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        Town.ResidentManager.Spawn();
+        var walker = Town.ResidentManager.InTownResidents[^1];
+        game.Host.Step();
+        var pictures = Scene.Find("Hearth")!.AllBelow<Image>().ToList();
+        var (stones, fire) = (OverlapCheck.OnScreen(pictures[0].Owner), OverlapCheck.OnScreen(pictures[1].Owner));
+        List<string> crossings = [];
+        foreach (var from in PathPointsManager.Instance.Nodes)
+        {
+            foreach (var to in from.Neighbours)
+            {
+                for (var step = 0f; step <= 1; step += 0.02f)
+                {
+                    walker.Owner.Position = Vector2.Lerp(from.Position, to.Position, step);
+                    var figure = OverlapCheck.OnScreen(walker.Figure.Owner);
+                    if (figure.Overlaps(fire) || stones.Contains(new(figure.Center.X, figure.Bottom)))
+                    {
+                        crossings.Add($"{from.Position} to {to.Position}");
+                        break;
+                    }
+                }
+            }
+        }
+        Assert.Empty(crossings);
+    }
+
     [Fact]
     public void A_resident_with_no_way_to_its_building_stands_at_the_gate_and_stays_in_town()
     {

@@ -25,7 +25,7 @@ public static class TownScene
     ];
 
     private static readonly (int X, int Y)[] Lamps =
-        [(775, 432), (1145, 432), (822, 790), (1098, 790), (298, 432), (1708, 588), (545, 900), (1375, 900)];
+        [(775, 432), (1145, 432), (795, 800), (1125, 800), (298, 432), (1708, 588), (545, 900), (1375, 900)];
 
     private static readonly Dictionary<Season, string> Palettes = new()
     {
@@ -110,7 +110,7 @@ public static class TownScene
     private static TownChatter Townsfolk()
     {
         var chatter = new TownChatter();
-        chatter.AddTownsman(UnitClass.OldWiseMan, Spot(815, 580));
+        chatter.AddTownsman(UnitClass.OldWiseMan, Spot(780, 575));
         chatter.AddTownsman(UnitClass.TownGuardian, Spot(200, 436));
         return chatter;
     }
@@ -121,13 +121,15 @@ public static class TownScene
         (int X, int Y)[] gates = [(-370, UpperRoad), (960, 1350), (1720, 650)];
         nodes.AddRange(gates.Select(gate => Node(gate.X, gate.Y, NodeType.EntranceAndExit)));
 
-        Street(UpperRoad, -370, 250, 450, 630, 795, 960, 1125, 1290, 1440, 1560, 1660);
+        Street(UpperRoad, -370, 250, 450, 630, 795, 850, 960, 1070, 1125, 1290, 1440, 1560, 1660);
         Street(LowerRoad, 95, 250, 415, 545, 675, 820, 960, 1100, 1245, 1375, 1505, 1660);
         Road((250, UpperRoad), (250, LowerRoad));
         Road((1660, UpperRoad), (1660, 650), (1660, LowerRoad));
         Road((1660, 650), (1720, 650));
-        Road((960, UpperRoad), (960, 535), (845, 620), (850, 700), (960, 750), (960, LowerRoad), (960, 1350));
-        Road((960, 535), (1075, 620), (1070, 700), (960, 750));
+        // Down the sides of the square: never behind the great hearth's fire, across its stones or in front of its flames.
+        Road((850, UpperRoad), (830, 600), (830, 700), (820, LowerRoad));
+        Road((1070, UpperRoad), (1090, 600), (1090, 700), (1100, LowerRoad));
+        Road((960, LowerRoad), (960, 1350));
         return nodes;
 
         static NodeController Node(int x, int y, NodeType type) => new(type, x / GridStep, y / GridStep, Spot(x, y + 32));
