@@ -287,6 +287,26 @@ public sealed class DeveloperUiTests : ServiceTest
     }
 
     [Fact]
+    public void A_handful_of_peers_are_connected_at_once_and_one_more_is_refused_until_one_leaves()
+    {
+        StartServer();
+        var peers = Enumerable.Range(0, WebSocketWrap.MostPeers).Select(_ => Connect(Token)).ToList();
+        try
+        {
+            Assert.Throws<WebSocketException>(() => Connect(Token));
+            peers[0].Abort();
+            RunUntil(() => Log.Any(line => line.StartsWith("Socket close", StringComparison.Ordinal)
+                || line.StartsWith("Socket onerror", StringComparison.Ordinal)));
+            peers[0] = Connect(Token);
+            Open(peers[0], "counter");
+        }
+        finally
+        {
+            peers.ForEach(peer => peer.Dispose());
+        }
+    }
+
+    [Fact]
     public void Out_of_descriptors_the_server_keeps_its_port_and_tries_again_without_a_notice()
     {
         var port = LoopbackServer.FreePort();
