@@ -541,6 +541,66 @@ public sealed class AdventureStageTests
         Assert.Equal(Adventure.SurvivalStatus.Lost, adventure.Survivied);
     }
 
+    // A late-game player pressed the keys of three tactics half a second apart at triple speed: one waited for a target, the
+    // next was cast at once and ended that choice, and the banner stayed for over a minute, under it the name of someone
+    // else's skill. The banner stands exactly while a tactic waits, names that tactic, and a right click ends it.
+    [Fact]
+    public void Tactic_keys_half_a_second_apart_at_triple_speed_leave_the_target_banner_only_while_a_tactic_waits()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
+        foreach (var hero in adventure.Adventurers)
+            hero.WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
+        static bool IsTactic(AdventureUnitSkill skill) => skill.Skill.CommandType == SkillCommandType.Active;
+        const int aimed = 1;
+        int[] others = [2, 3];
+        Assert.Contains(others, slot => adventure.Adventurers[slot] is AdventurerBattleUnit hero
+            && hero.Skills.Find(IsTactic)?.Skill.GetSkillLogic() is ActiveSkillLogicBase logic && logic.IsSelfResolvable(hero.AdventurerProfile));
+        SetSpeed(game, 3);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(0.5);
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        fight.EnemyUnits.ForEach(enemy => enemy.WithLife(1e9));
+        adventure.Adventurers[aimed].Skills.RemoveAll(IsTactic);
+        var waiting = adventure.Adventurers[aimed].Knowing(SkillType.Brutality, 1).Skills.Single(IsTactic);
+        game.Player.Find($"Tactic{aimed + 1}").Get<ActiveSkillObj>()!.SetUnitBattleSkill(waiting);
+        var name = waiting.Skill.SkillType.GetDescription().Title;
+        var castName = Scene.Find<AdventureInfoSkillText>()!.Owner;
+
+        void Check()
+        {
+            Assert.Equal(BattleManager.instance.IsChoosingTarget, game.Player.Sees("Choose a target"));
+            if (BattleManager.instance.IsChoosingTarget)
+                Assert.True(game.Player.Sees(name) && castName.Opacity == 0, $"the banner names no {name}, or another skill's name stands under it");
+        }
+
+        foreach (var slot in (int[])[aimed, .. others])
+        {
+            fight.UpdatePlayerGauge(100, adventure.Adventurers[slot]);
+            game.Run(0.05);
+            game.Player.Press(Key.Digit1 + slot);
+            game.Host.Step();
+            Check();
+            Assert.Equal(slot == aimed, BattleManager.instance.IsChoosingTarget);
+            game.Run(0.45);
+            Check();
+        }
+        for (var step = 0; step < 20; step++)
+        {
+            game.Run(0.2);
+            Check();
+        }
+
+        fight.UpdatePlayerGauge(100, adventure.Adventurers[aimed]);
+        game.Run(0.05);
+        game.Player.Press(Key.Digit1 + aimed);
+        game.Host.Step();
+        Assert.True(BattleManager.instance.IsChoosingTarget && game.Player.Sees(name));
+        game.Player.ClickAt(Screen.Size / 2, PointerButton.Right);
+        game.Host.Step();
+        Assert.False(BattleManager.instance.IsChoosingTarget || game.Player.Sees("Choose a target"));
+    }
+
     [Fact]
     public void A_marked_enemy_clicked_again_once_its_cast_is_on_the_way_hides_the_hint_and_lets_the_choice_go()
     {
@@ -552,9 +612,7 @@ public sealed class AdventureStageTests
         game.Run(0.1);
         Assert.False(BattleManager.instance.IsChoosingTarget);
         Assert.Equal(0, FrameTime.Scale);
-        Scene.Find<AdventureUIController>()!.ShowChooseTargetNotifyText();
-        game.Run(0.05);
-        Assert.True(game.Player.Sees("Choose a target"));
+        Assert.False(game.Player.Sees("Choose a target"));
 
         game.Player.Click(enemy);
         Assert.Equal([enemy.BattleUnit], strategy.Selections);

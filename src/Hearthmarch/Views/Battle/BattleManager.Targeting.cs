@@ -24,7 +24,11 @@ public sealed partial class BattleManager
         TimeController.Instance?.IsInTargetSelection(true);
         spawner.HighLightSelection(candidates);
         _targetingStrategy = strategy;
+        Hud.ShowChooseTargetNotifyText(strategy.Skill);
     }
+
+    /// <summary>The tactic that waits for the player to pick its target, if any.</summary>
+    public AdventureUnitSkill? WaitingTactic => _targetingStrategy?.Skill;
 
     /// <summary>Adds the unit to the picks and offers them all, in the order picked, to the skill.</summary>
     public void SettingTarget(UnitCombatController view)
@@ -66,6 +70,8 @@ public sealed partial class BattleManager
         // A cast the fight refused never reaches the stage, and nothing else would start time again.
         else if (_castSentAt is { } sent && FrameTime.RealNow - sent > UnseenCastSeconds)
             ActiveSkillReleased();
+        // A choice also ends when another tactic is cast straight away, or when the player goes to town; the banner goes with it.
+        Widget<AdventureUIController>("AdventureUIUpdate")?.FollowTargetChoice(WaitingTactic);
     }
 
     private void CastSkill()

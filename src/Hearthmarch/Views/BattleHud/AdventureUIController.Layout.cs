@@ -12,6 +12,7 @@ public sealed partial class AdventureUIController
     private readonly Label _adventureTimer = Body().Strong().OneLine();
     private readonly SceneObject _timer;
     private readonly SceneObject _chooseTargetHint;
+    private readonly Label _waitingTactic = Heading().Colored(Theme.Gold).OneLine();
     private readonly SceneObject _adventureSection;
     private readonly SceneObject _progress;
 
@@ -21,7 +22,8 @@ public sealed partial class AdventureUIController
         PulloutButton = TextButton(UIComponentType.PullOut, PreEscape).Named("Retreat").WithHint(WhyNoRetreat);
         EscapeComfirmPanel = new EscapeComfirmPanelController(Escape);
         _timer = Banner(Body(Tr("battle.actions_left")).OneLine(), _adventureTimer).WithHint(Tr("battle.actions_hint")).Hidden();
-        _chooseTargetHint = Banner(Heading(Tr("battle.choose_target")), Note(Tr("battle.cancel_target"))).IgnoringPointer().Hidden();
+        _chooseTargetHint = Banner(_waitingTactic, Heading(Tr("battle.choose_target")).OneLine(), Note(Tr("battle.cancel_target")).OneLine())
+            .Named("ChooseTarget").IgnoringPointer().Hidden();
 
         _adventureSection = Layers(
             Column(

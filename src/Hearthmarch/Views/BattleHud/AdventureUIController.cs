@@ -77,9 +77,26 @@ public sealed partial class AdventureUIController : Component
 
     public void UpdateBossSkillBar(double charge) => BossSkillBar.UpdateChargeBar(charge);
 
-    public void ShowChooseTargetNotifyText() => _chooseTargetHint.SetActive(true);
+    /// <summary>The banner over the fight while the player picks a target: it names the tactic that waits for one.</summary>
+    public void ShowChooseTargetNotifyText(AdventureUnitSkill tactic)
+    {
+        _waitingTactic.Text = tactic.Skill.SkillType.GetDescription().Title;
+        _chooseTargetHint.SetActive(true);
+        // The name of the last skill cast stands still with the fight's time, just under the banner, where it would read as
+        // the name of the tactic that waits.
+        AdventureInfoSkillText.Instance?.Clear();
+    }
 
     public void HideChooseTargetNotifyText() => _chooseTargetHint.SetActive(false);
+
+    /// <summary>The banner stands exactly while a tactic waits for its target, however the choice began or ended.</summary>
+    internal void FollowTargetChoice(AdventureUnitSkill? waiting)
+    {
+        if (waiting is null)
+            HideChooseTargetNotifyText();
+        else if (!_chooseTargetHint.Active || _waitingTactic.Text != waiting.Skill.SkillType.GetDescription().Title)
+            ShowChooseTargetNotifyText(waiting);
+    }
 
     public void UpdateAdventurersSpecialEffects(List<ISpecialEffectDataLoad> effects) => AdventurerSpecialEffects.Init(effects);
 

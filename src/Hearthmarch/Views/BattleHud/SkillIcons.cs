@@ -89,7 +89,6 @@ public sealed class ActiveSkillObj : InBattleSkillObj
             (skill.SourceUnit.CurrentEncounter as BattleEncounter)?.RequestCast(skill, strategy);
             return;
         }
-        BattleManager.Hud.ShowChooseTargetNotifyText();
         BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
     }
 
@@ -254,4 +253,11 @@ public sealed class AdventureInfoSkillText : Component
     }
 
     protected override void OnHidden() => Owner.Opacity = 0;
+
+    /// <summary>Takes the name away at once.</summary>
+    public void Clear()
+    {
+        StopTasks();
+        Owner.Opacity = 0;
+    }
 }
