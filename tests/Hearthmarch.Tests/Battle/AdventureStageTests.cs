@@ -112,6 +112,46 @@ public sealed class AdventureStageTests
         Assert.NotEqual(first, talk.Owner.IsShown ? Said() : "");
     }
 
+    // A player with full rage pressed a tactic's key just as the boss began to talk: nothing was cast, with no sign why. While a
+    // talk holds the fight a tactic is not cast, by key or by click; the key shakes its button instead, and never moves the talk on.
+    [Fact]
+    public void A_tactic_key_pressed_as_a_boss_talk_opens_casts_nothing_shakes_its_button_and_leaves_the_talk_on_its_first_line()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest);
+        foreach (var hero in adventure.Adventurers)
+            hero.WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
+        game.RunUntil(() => adventure.CurrentEncounter is BattleEncounter fight
+            && fight.EnemyUnits.Any(enemy => enemy is EnemyBattleUnit { SlotSelection: AdventureEncounterSlotType.Boss }), seconds: 120);
+        var bossFight = (BattleEncounter)adventure.CurrentEncounter!;
+        for (var frames = 0; frames < 400 && !game.Ui.AdventureDialog.Owner.Active; frames++)
+        {
+            bossFight.UpdatePlayerGauge(100, adventure.Adventurers[0]);
+            game.Player.Press(Key.Digit1);
+        }
+        var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
+        string Said() => string.Join(" | ", talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
+        Assert.Contains(DialogIdentifier.Main_1_1_Boss_t1.GetDetails().Dialog, Said(), StringComparison.Ordinal);
+        var first = Said();
+        var tactic = game.Player.Find("Tactic1").Get<ActiveSkillObj>()!;
+        var icon = tactic.Owner.AllBelow<Image>().First(image => image.Owner.Rotation == 0 && image.Owner.Parent == tactic.Owner);
+
+        game.Run(0.5);
+        var shaken = false;
+        foreach (var key in (Key[])[Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit1])
+        {
+            game.Player.Press(key);
+            shaken |= icon.Owner.Rotation != 0;
+            game.Run(0.2);
+        }
+        Assert.True(shaken, "the key left no sign on its tactic");
+        Assert.Equal(first, Said());
+        game.Run(0.5);
+        Assert.Equal(0, icon.Owner.Rotation);
+        Assert.DoesNotContain(adventure.Adventurers, hero => hero.Skills.Any(skill => skill.RemainingCoolingDownSeconds > 0));
+        Assert.Equal(100, bossFight.PlayerGauge);
+    }
+
     // The boss's line types twenty letters a second of real time while the fight stands still, and never two in one frame.
     [Fact]
     public void A_boss_line_types_a_letter_each_twentieth_of_a_second_and_one_a_frame_at_most()

@@ -58,6 +58,9 @@ public sealed class ActiveSkillObj : InBattleSkillObj
             .Containing(_glow.Fill(-2), _coolingDown.Floating(), _cost.Floating().Anchored(Anchor.BottomRight, -8, -2));
     }
 
+    private const double RefusalSeconds = 0.45;
+    private double _refusedAt = double.NegativeInfinity;
+
     public bool ActiveSkillCastable => _slot is not null;
 
     /// <summary>Whether a click would cast it now.</summary>
@@ -73,8 +76,15 @@ public sealed class ActiveSkillObj : InBattleSkillObj
     // Casts only for a living hero in a fight still running; the fight takes the cast at its next moment rather than beside its own turn.
     public void TrigerActiveSkill()
     {
-        if (!IsReady || TimeController.Instance!.GetPauseStatus())
+        if (!IsReady)
             return;
+        // A talk or a window holds the fight still: the tactic is not cast then, and the button shakes and reddens, so that
+        // a press aimed at it as a boss begins to speak is not lost without a sign.
+        if (TimeController.Instance!.GetPauseStatus())
+        {
+            _refusedAt = FrameTime.RealNow;
+            return;
+        }
         var skill = GetAdventureUnitSkill()!;
         // A fight already decided, as one lost when the party's actions ran out, refuses every cast: a choice started for it
         // would stop time again and again and hold that fight in the pause after its last turn for good.
@@ -96,6 +106,8 @@ public sealed class ActiveSkillObj : InBattleSkillObj
     {
         if (GetAdventureUnitSkill() is not { } skill)
             return;
+        var refusal = 1 - (FrameTime.RealNow - _refusedAt) / RefusalSeconds;
+        SkillImage.Owner.Rotation = refusal > 0 ? (float)(14 * refusal * Math.Sin(refusal * 6 * Math.PI)) : 0;
         var castable = Logic.IsCastable(skill);
         var cooling = castable ? 0 : Logic.GetCoolingDownRemainingSeconds(skill);
         _coolingDown.Show(cooling > 0 ? Math.Round((double)cooling, 1).ToGeneral() : null);
@@ -105,7 +117,7 @@ public sealed class ActiveSkillObj : InBattleSkillObj
         if (!castable)
             return;
 
-        var glow = skill.SourceUnit.Wears<FreeCastEffect>() ? Theme.Good : Theme.Gold;
+        var glow = refusal > 0 ? Theme.Bad : skill.SourceUnit.Wears<FreeCastEffect>() ? Theme.Good : Theme.Gold;
         _glow.Color = glow.WithAlpha(0.55f + 0.45f * Motion.PingPong(FrameTime.RealNow * 2, 1));
         if (_slot is { } slot && UIController.Instance is { IsInTown: false } && KeyBoardSettingPanelController.WasTacticPressed(slot))
             TrigerActiveSkill();
