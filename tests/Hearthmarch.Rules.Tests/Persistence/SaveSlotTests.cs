@@ -193,6 +193,41 @@ public sealed class SaveSlotTests : IDisposable
         await banking;
     }
 
+    public static TheoryData<ResourceType, double, double> ImpossibleAmounts => new()
+    {
+        { ResourceType.Money, double.NaN, 0 },
+        { ResourceType.Money, -250, 0 },
+        { ResourceType.Money, double.NegativeInfinity, 0 },
+        { ResourceType.Money, double.PositiveInfinity, PlayerProfile.MaxPossibleResources_NonItem },
+        { ResourceType.PracticePoints, double.NaN, 0 },
+        { ResourceType.Ore, -0.5, 0 },
+        { ResourceType.WoodenSword, double.PositiveInfinity, PlayerProfile.MaxPossibleResources_Item },
+    };
+
+    // An edited save: NaN gold read "NaN" for good, since every sum with it stays NaN.
+    [Theory]
+    [MemberData(nameof(ImpossibleAmounts))]
+    public void An_amount_no_play_makes_is_set_right_on_loading_with_a_line(ResourceType type, double saved, double loaded)
+    {
+        world.Give(ResourceType.Ore, 7);
+        world.Give(type, 3);
+        world.Profile.ResourcesAt[type].Amount = saved;
+        world.Profile.GameDaysFractional = double.NaN;
+        world.Profile.GetProgress().Reputation = double.PositiveInfinity;
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+
+        var game = GameLoader.LoadProfiles()[0].Profile!;
+
+        Assert.Equal(loaded, game.GetResourceQuantity(type));
+        Assert.Equal(type == ResourceType.Ore ? 0 : 7, game.GetResourceQuantity(ResourceType.Ore));
+        Assert.Equal(game.GameDays, game.GameDaysFractional);
+        Assert.Equal(0, game.GetProgress().Reputation);
+        Assert.Contains(world.Log, line => line.Contains(FormattableString.Invariant($"{type} was {saved} in the save, which no play makes"), StringComparison.Ordinal));
+        game.UpdateResource(type, 2);
+        Assert.True(double.IsFinite(game.GetResourceQuantity(type)));
+    }
+
     [Fact]
     public void A_folder_in_place_of_a_slot_is_listed_as_damaged_and_no_game_is_started_on_it()
     {

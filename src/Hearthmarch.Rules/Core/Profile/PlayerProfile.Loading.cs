@@ -20,6 +20,7 @@ public sealed partial class PlayerProfile
             throw new InvalidDataException("The save has no inventory, roster or town.");
 
         CreateMissingCollections();
+        RepairAmounts();
         Items.RemoveAll(item => item is null);
         CurrentJourneys.RemoveAll(trip => trip.Completed && trip.Claimed);
         TownEffects?.RemoveAll(effect => effect is null or ArmoryMasteryEffect { NumberOfTriggersLeft: > MaxArmoryMasteryTriggers });
@@ -58,6 +59,35 @@ public sealed partial class PlayerProfile
         // A save with no team at all would leave the world map no team to choose from.
         if (BattleTeams is null or [])
             BattleTeams = NewBattleTeams();
+    }
+
+    // An edited or damaged save can hold amounts that no play makes, and a NaN would stay for good: every sum with it is NaN too.
+    private void RepairAmounts()
+    {
+        foreach (var held in Resources)
+        {
+            var largest = held.ResourceType.IsItem() ? MaxPossibleResources_Item : MaxPossibleResources_NonItem;
+            held.Amount = Possible(held.Amount, double.IsPositiveInfinity(held.Amount) ? largest : 0, held.Amount >= 0, held.ResourceType.ToString());
+        }
+        GameDaysFractional = Possible(GameDaysFractional, Math.Max(GameDays, 0), GameDaysFractional >= 0, nameof(GameDaysFractional));
+        Reputation = Possible(Reputation, 0, true, nameof(Reputation));
+        AchievedDifficultyValue = Possible(AchievedDifficultyValue ?? 0, 0, true, nameof(AchievedDifficultyValue));
+        EndlessDungeonDifficultyValue = Possible(EndlessDungeonDifficultyValue ?? 0, 0, true, nameof(EndlessDungeonDifficultyValue));
+        foreach (var (star, progress) in Progresses ?? [])
+        {
+            if (progress is null)
+                continue;
+            progress.Reputation = Possible(progress.Reputation, 0, true, $"the reputation at {star.ToGeneral()} stars");
+            progress.MaxAchievedDifficultyValue = Possible(progress.MaxAchievedDifficultyValue, 0, true, $"the difficulty reached at {star.ToGeneral()} stars");
+        }
+    }
+
+    private static double Possible(double value, double setRight, bool isInRange, string what)
+    {
+        if (double.IsFinite(value) && isInRange)
+            return value;
+        Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: {what} was {value} in the save, which no play makes; it is {setRight} now"));
+        return setRight;
     }
 
     private void RepairProgresses()
