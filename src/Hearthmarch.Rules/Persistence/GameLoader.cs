@@ -70,7 +70,7 @@ public static class GameLoader
     }
 
     /// <summary>Chooses a listed profile for play, or without one starts a new game in the slot.</summary>
-    /// <exception cref="IOException">The slot holds a file that could not be set aside; nothing was started.</exception>
+    /// <exception cref="IOException">What is in the slot's place could not be set aside; nothing was started.</exception>
     public static PlayerProfile Load(PlayerProfile? profile, string fileName)
     {
         if (profile is null)
@@ -102,12 +102,11 @@ public static class GameLoader
 
     public static void ResetAllSaves() => LoadProfiles().ForEach(ResetSave);
 
-    /// <exception cref="IOException">Something other than a file is at that path, or the file could not be moved.</exception>
+    /// <summary>Keeps whatever is in the slot's place, a folder too, under another name, as the slot's row says a new game does.</summary>
+    /// <exception cref="IOException">It could not be moved.</exception>
     private static void SetAside(string path)
     {
         SaveWriter.Flush();
-        if (Directory.Exists(path))
-            throw new IOException($"'{path}' is a folder, where the slot's file belongs; move it away to use the slot.");
         if (DataFile.SetAside(path, "kept") is { } keptAs)
             Diagnostics.Log($"[GameLoader]: kept the slot's earlier file as {keptAs}");
     }

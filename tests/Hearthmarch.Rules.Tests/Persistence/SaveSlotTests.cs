@@ -229,16 +229,19 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_in_place_of_a_slot_is_listed_as_damaged_and_no_game_is_started_on_it()
+    public void A_folder_in_place_of_a_slot_is_listed_as_damaged_left_by_a_reset_and_kept_aside_for_a_new_game()
     {
         Directory.CreateDirectory(SlotPath);
+        File.WriteAllText(Path.Combine(SlotPath, "inside"), "the player's");
 
         var slot = GameLoader.LoadProfiles()[0];
 
         Assert.Equal(SlotState.Damaged, slot.State);
-        Assert.Throws<IOException>(() => GameLoader.Load(slot.Profile, slot.FileName));
         GameLoader.ResetAllSaves();
         Assert.True(Directory.Exists(SlotPath));
+        Assert.True(GameLoader.Load(slot.Profile, slot.FileName).SaveMsgPack("", inThread: false));
+        Assert.True(File.Exists(SlotPath));
+        Assert.Equal("the player's", File.ReadAllText(Path.Combine(SlotPath + ".kept1", "inside")));
     }
 
     [Fact]

@@ -150,17 +150,25 @@ public sealed class TitleScreenTests
         Assert.Equal(1, FrameTime.Scale);
     }
 
-    [Fact]
-    public void A_damaged_slot_says_so_and_its_file_survives_a_new_game()
+    // The row's word on a new game holds whatever is in the slot's place, a folder too.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_slot_says_so_and_what_is_there_is_kept_under_another_name_by_a_new_game(bool folder)
     {
         using var game = GameSession.AtTitle();
-        File.WriteAllText(SlotFile(1), "rubbish");
+        var rubbish = folder ? Path.Combine(SlotFile(1), "inside") : SlotFile(1);
+        Directory.CreateDirectory(Path.GetDirectoryName(rubbish)!);
+        File.WriteAllText(rubbish, "rubbish");
         game.Player.Click("StartGame");
         Assert.True(game.Player.Sees("Damaged save"));
+        Assert.True(game.Player.Sees("If you start a new game here, it is kept under another name."));
 
         game.Player.Click("Slot1/Play");
         game.RunUntil(() => game.IsInGame);
-        Assert.Equal("rubbish", File.ReadAllText(SlotFile(1) + ".kept1"));
+        Assert.Equal("rubbish", File.ReadAllText(rubbish.Replace(SlotFile(1), SlotFile(1) + ".kept1", StringComparison.Ordinal)));
+        Assert.True(game.Profile.SaveMsgPack("", inThread: false));
+        Assert.True(File.Exists(SlotFile(1)));
     }
 
     [Fact]
