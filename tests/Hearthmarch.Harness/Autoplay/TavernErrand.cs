@@ -26,7 +26,12 @@ public sealed class TavernErrand(Playthrough run) : Errand(run)
         }
     }
 
-    private static bool MaySummon(RecruitmentFacility tavern) => tavern.CanGetNewAdventurer() && tavern.CurrentNumberOfRerolls < SummonsPerRenewal;
+    // Summons are paid in practice points: only those that the party's next levels leave over are spent on them.
+    private bool MaySummon(RecruitmentFacility tavern) => tavern.CanGetNewAdventurer() && tavern.CurrentNumberOfRerolls < SummonsPerRenewal
+        && Profile.GetResourceQuantity(ResourceType.PracticePoints) - NextLevels() >= tavern.GetRollPointsRequired();
+
+    private double NextLevels() =>
+        Party.Where(hero => hero.GetLevel() < UnitExtensions.MaxAdventurerLevel).Sum(hero => (double)hero.GetLevelUpRequiredExp());
 
     private AdventurerProfile? Recruit(RecruitmentFacility tavern) =>
         Lineup.Gifted(Profile.AdventurerProfiles.Concat(tavern.GetCandidates().Select(offer => offer.Profile).Where(tavern.CanPurchase)))
