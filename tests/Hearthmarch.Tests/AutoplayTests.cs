@@ -104,6 +104,113 @@ public sealed class AutoplayTests
         }
     }
 
+    // A resident never grows: the automatic player lets the least useful go for a newcomer who does much more, and buys places while
+    // they cost little of the money at hand, as a player whose town has come of age does.
+    [Fact]
+    public void The_resident_errand_makes_room_for_a_far_better_newcomer_and_buys_places_while_they_are_cheap()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var diary = new StringWriter();
+            using var run = new Playthrough(folder.FullName, seed: 1, diary);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_4));
+            var profile = run.Game.Profile;
+            profile.UpdateResource(ResourceType.Money, -profile.GetMoney());
+            var young = profile.GetDifficultyLevelMeasurement_OneStar();
+            while (profile.Residents.Count < profile.GetMaxNumberOfResidents())
+                profile.Residents.Add(ResidentType.Peasant.CreateResidentByCoeff(young, 0.3));
+            var least = profile.Residents.MinBy(ResidentErrand.Worth)!;
+            var newcomer = ResidentType.Scholar.CreateResidentByCoeff(DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(120, 1), 0.9);
+            profile.Candidates = [new() { Candidate = newcomer, CreatedOnDay = profile.GameDays }];
+            var (count, slots) = (profile.Residents.Count, profile.NumberOfResidentSlots);
+
+            new ResidentErrand(run).Run();
+
+            Assert.Contains(newcomer, profile.Residents);
+            Assert.DoesNotContain(least, profile.Residents);
+            Assert.Equal((count, slots), (profile.Residents.Count, profile.NumberOfResidentSlots));
+
+            // With money at hand places are bought, and a newcomer no better than the others takes one.
+            var another = ResidentType.Peasant.CreateResidentByCoeff(young, 0.3);
+            profile.Candidates = [new() { Candidate = another, CreatedOnDay = profile.GameDays }];
+            run.Game.Give(ResourceType.Money, 100 * profile.GetResidentSlotUnlockCost());
+
+            new ResidentErrand(run).Run();
+
+            Assert.True(profile.NumberOfResidentSlots > slots);
+            Assert.Contains(another, profile.Residents);
+            Assert.True(profile.GetResidentSlotUnlockCost() > profile.GetMoney() / 4 || profile.NumberOfResidentSlots == PlayerProfile.MaxResidentSlot);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // A gifted newcomer at level 1 among heroes of level 30 would fall in the first fight: they are trained first and go out once close.
+    [Fact]
+    public void A_gifted_newcomer_goes_out_only_once_trained_near_the_others()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var run = new Playthrough(folder.FullName, seed: 1, TextWriter.Null);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_2));
+            var trained = Enumerable.Range(0, WorldMapController.PartyLimit).Select(_ => UnitClass.Paladin.CreateAdventurer(0.2f, QualityGrade.Normal)).ToList();
+            trained.ForEach(hero => hero.Experience = UnitExtensions.LevelConfigs[29].FromExp);
+            var newcomer = UnitClass.RedHorn.CreateAdventurer(0.9f, QualityGrade.Epic);
+            List<AdventurerProfile> heroes = [.. trained, newcomer];
+
+            Assert.Contains(newcomer, Lineup.Gifted(heroes));
+            Assert.Equal(trained, Lineup.From(heroes));
+            newcomer.Experience = UnitExtensions.LevelConfigs[25].FromExp;
+            Assert.Contains(newcomer, Lineup.From(heroes));
+            Assert.Equal(WorldMapController.PartyLimit, Lineup.From(heroes).Count);
+            // Where too few have come near, the others fill the party.
+            newcomer.Experience = 0;
+            Assert.Equal([trained[0], newcomer], Lineup.From([trained[0], newcomer]));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // A summons costs practice points, and after a defeat the party's next levels come first: only the points left over are spent on it.
+    [Fact]
+    public void After_a_defeat_the_tavern_errand_summons_only_with_points_that_the_next_levels_leave_over()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var run = new Playthrough(folder.FullName, seed: 1, TextWriter.Null);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_9));
+            var (profile, tavern) = (run.Game.Profile, run.Game.Profile.GetBuilding<RecruitmentFacility>()!);
+            profile.UpdateResource(ResourceType.Money, -profile.GetMoney());
+            var nextLevels = Lineup.From(profile.AdventurerProfiles).Sum(hero => (double)hero.GetLevelUpRequiredExp());
+            var rerolls = tavern.CurrentNumberOfRerolls ?? 0;
+            var points = profile.GetResourceQuantity(ResourceType.PracticePoints);
+            run.Game.Give(ResourceType.PracticePoints, nextLevels + tavern.GetRollPointsRequired() - 1 - points);
+            run.Setbacks = 1;
+
+            new TavernErrand(run).Run();
+
+            Assert.Equal(rerolls, tavern.CurrentNumberOfRerolls ?? 0);
+            run.Game.Give(ResourceType.PracticePoints, 1);
+
+            new TavernErrand(run).Run();
+
+            // The next summons costs more than what is left over.
+            Assert.Equal(rerolls + 1, tavern.CurrentNumberOfRerolls);
+            Assert.Equal(nextLevels, profile.GetResourceQuantity(ResourceType.PracticePoints));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static string PlayChapterOne(int seed)
     {
         var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
