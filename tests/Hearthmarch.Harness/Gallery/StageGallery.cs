@@ -9,6 +9,7 @@ public sealed class StageGallery : IGallerySection
     [
         new("stage-adventure", Adventure),
         new("stage-targets", Targets),
+        new("stage-log", Log),
         new("stage-boss", Boss),
         new("stage-taunt", Taunt),
         new("stage-shapes", Shapes),
@@ -91,6 +92,19 @@ public sealed class StageGallery : IGallerySection
         game.Player.Click("Tactic1");
         game.Player.Hover(game.Stage.GetCurrentEnemeys()[^1]);
         game.Run(0.2);
+        studio.Shoot();
+    }
+
+    /// <summary>The battle log open on its lines of kills.</summary>
+    private static void Log(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        game.Hire(UnitClass.RedHorn, level: 30);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7, skipping: game.Profile.AdventurerProfiles.Count - 3);
+        game.PlayUntil(() => adventure.CurrentEncounter is BattleEncounter { Log.Logs.Count: >= 2 });
+        game.Run(1);
+        Scene.Find<AdventureUIController>()!.BattleLogPanel.OpenPanel();
+        game.Run(0.6);
         studio.Shoot();
     }
 
