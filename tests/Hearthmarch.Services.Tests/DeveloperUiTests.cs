@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Hearthmarch.Services.Tests;
@@ -312,23 +311,37 @@ public sealed class DeveloperUiTests : ServiceTest
         var port = LoopbackServer.FreePort();
         StartServer(port);
         var address = VSKApp.DevTool!.render!.Address;
+        var socket = VSKApp.DevTool.render.Socket;
+        var accept = socket.AcceptClient;
+        var (full, refused) = (true, new List<long>());
+        // What the system answers while the process has no descriptor left; the connection waits in the system's queue meanwhile.
+        socket.AcceptClient = (server, closed) =>
+        {
+            if (!Volatile.Read(ref full))
+                return accept(server, closed);
+            lock (refused)
+                refused.Add(Stopwatch.GetTimestamp());
+            throw new SocketException((int)SocketError.TooManyOpenSockets);
+        };
+
+        // The accept that was waiting already takes this one; the next ones fail.
         using var early = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        var limit = Descriptors.Limit;
-        try
-        {
-            // No descriptor can be had: the connection waits in the system's queue, and the server cannot take it.
-            Descriptors.Limit = limit with { Soft = 0 };
-            early.Connect(IPAddress.Loopback, port);
-            RunUntil(() => Log.Any(line => line.Contains("cannot take a connection", StringComparison.Ordinal)));
-        }
-        finally
-        {
-            Descriptors.Limit = limit;
-        }
+        early.Connect(IPAddress.Loopback, port);
+        RunUntil(() => Refused() >= 3);
+        Volatile.Write(ref full, false);
+        Assert.True(Stopwatch.GetElapsedTime(refused[0], refused[2]) >= TimeSpan.FromMilliseconds(100), "tries again at once");
+        RunUntil(() => Log.Any(line => line.Contains("cannot take a connection", StringComparison.Ordinal)));
+
         using var developer = Connect(Token);
         Next(developer, UIMessageType.frame);
         Assert.Equal(address, VSKApp.DevTool.render.Address);
         Assert.Single(Toasts);
+
+        int Refused()
+        {
+            lock (refused)
+                return refused.Count;
+        }
     }
 
     [Fact]
@@ -443,29 +456,4 @@ public sealed class DeveloperUiTests : ServiceTest
             Button("Count", () => ActionQuery("Count", "Really?", yes => _count += yes ? 1 : 0));
         }
     }
-}
-
-/// <summary>How many files the process may have open at once.</summary>
-internal static partial class Descriptors
-{
-    private const int OpenFiles = 7;
-
-    public static Limits Limit
-    {
-        get => GetLimit(OpenFiles, out var limit) == 0 ? limit : throw new InvalidOperationException("getrlimit failed");
-        set
-        {
-            if (SetLimit(OpenFiles, value) != 0)
-                throw new InvalidOperationException("setrlimit failed");
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "getrlimit")]
-    private static partial int GetLimit(int resource, out Limits limit);
-
-    [LibraryImport("libc", EntryPoint = "setrlimit")]
-    private static partial int SetLimit(int resource, in Limits limit);
-
-    [StructLayout(LayoutKind.Sequential)]
-    public record struct Limits(ulong Soft, ulong Hard);
 }

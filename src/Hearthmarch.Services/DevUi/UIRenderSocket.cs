@@ -70,6 +70,8 @@ public sealed class UIRenderSocket : UIRenderBase
     /// <summary>Where a peer connects; null when the server could not start.</summary>
     public string? Address => m_socket.IsListening ? m_socket.Address : null;
 
+    internal WebSocketWrap Socket => m_socket;
+
     public override void ProcessSourceMsg(UIMessage message)
     {
         if (message.data is UIFrameData frame)

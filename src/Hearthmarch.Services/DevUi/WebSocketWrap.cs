@@ -50,6 +50,10 @@ public sealed class WebSocketWrap
     public required Action<string> OnReceiveCallback { get; init; }
     public required Action OnOpened { get; init; }
 
+    /// <summary>Takes the next connection off the listener. A test stands in for the system here, failing as it fails out of descriptors.</summary>
+    internal Func<TcpListener, CancellationToken, ValueTask<TcpClient>> AcceptClient { get; set; } =
+        (server, closed) => server.AcceptTcpClientAsync(closed);
+
     public bool IsListening => m_server is not null;
 
     /// <summary>With port 0, the port that the system gave once it listens.</summary>
@@ -118,7 +122,7 @@ public sealed class WebSocketWrap
         {
             try
             {
-                Admit(await server.AcceptTcpClientAsync(_closed.Token));
+                Admit(await AcceptClient(server, _closed.Token));
                 retry = FirstRetry;
             }
             catch (SocketException problem) when (!_closed.IsCancellationRequested)
