@@ -4,6 +4,20 @@ public sealed class NotificationTests : UiTest
 {
     private readonly List<string> _heard = [];
 
+    // The title's bar was counted from the last title while its caption counted from nothing: "200 / 500" over a quarter-full bar.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_town_titles_bar_is_as_full_as_its_caption_says(int band)
+    {
+        var (from, to) = (TownTitleRequirement.Requirements[band].InclusiveReputationFrom, TownTitleRequirement.Requirements[band].ExclusiveReputationTo);
+        Game.Profile.GetProgress().Reputation = (from + to) / 2;
+        Game.Run(0.2);
+        var bar = Scene.FindAll<InfoPanelController>().First().Owner.GetBelow<ProgressBar>()!;
+        Assert.Equal($"{(from + to) / 2} / {to}", bar.Caption.Text);
+        Assert.Equal((from + to) / 2 / (float)to, bar.Value, 3);
+    }
+
     [Fact]
     public void Delivery_is_nested_in_the_order_of_registration_and_newcomers_wait_for_the_next()
     {

@@ -92,10 +92,11 @@ public sealed class InfoPanelController : Component
         _lastReputation = Reputation;
         var title = PlayerProfile.Live.GetTitle();
         var band = TownTitleRequirement.Requirements[(int)title];
-        var (from, to, isLast) = (band.InclusiveReputationFrom, band.ExclusiveReputationTo, title == TownTitleType.EmptyMind);
+        var (to, isLast) = (band.ExclusiveReputationTo, title == TownTitleType.EmptyMind);
         _title.Text = title.GetDescription().Title;
         _badge.Sprite = FilePath.GetTownTitleType(title);
-        _progress.Value = isLast ? 1 : (float)((_lastReputation - from) / (to - from));
+        // Counted from nothing, as its caption is: the bar shows how much of the next title's reputation the town has.
+        _progress.Value = isLast ? 1 : (float)(_lastReputation / to);
         _progress.Caption.Text = Math.Floor(_lastReputation).DoubleToString() + (isLast ? "" : $" / {to.ToGeneral()}");
         return title;
     }
