@@ -299,6 +299,34 @@ public sealed class WidgetTests : UiTest
         }
     }
 
+    // A tactic's tooltip among the cards once went to the far side of the screen, which was free, over another hero: the places
+    // beside what it explains are all it may take, the one that hides least where each hides something.
+    [Theory]
+    [InlineData(8, 5, 2)]
+    [InlineData(8, 6, 7)]
+    [InlineData(8, 7, 0)]
+    public void A_tooltip_among_controls_stays_beside_what_it_explains_though_the_far_side_of_the_screen_is_free(int cells, int targetRow, int targetColumn)
+    {
+        var (width, height) = (Screen.Size.X / cells, Screen.Size.Y / cells);
+        var target = Shown(new Box(Theme.Card).Sized(width - 8, height - 8).Anchored(Anchor.TopLeft, targetColumn * width + 4, targetRow * height + 4)
+            .WithTooltip(() => new() { Title = "Beside", Description = "A line of words that runs on\nand on\nover three lines" }));
+        var field = ButtonsAround(cells, targetRow, targetColumn);
+        foreach (var cell in field.Children.Where(cell => cell.WorldBounds.Y < Screen.Size.Y / 4).ToList())
+            cell.Destroy();
+        Game.Host.Step();
+        TimeController.Instance!.PauseGame(true);
+        Player.Hover(target);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            Game.Run(1.0 / 30);
+            var (bounds, beside) = (Tooltip.Owner.WorldBounds, target.Owner.WorldBounds);
+            Assert.True(Player.Sees("Beside"), $"the tooltip should show in frame {frame}");
+            Assert.False(bounds.Contains(Pointer.Position) || Intersects(bounds, beside), $"{bounds} covers the pointer or the target at {beside}");
+            var apart = Vector2.Max(Vector2.Zero, Vector2.Max(beside.Min - bounds.Max, bounds.Min - beside.Max));
+            Assert.True(apart.X <= Theme.Tight + 1 && apart.Y <= 300, $"{bounds} stands {apart} away from the target at {beside}");
+        }
+    }
+
     // A screen filled with working buttons in a square grid of so many cells a side, but for the cell where the target stands.
     private SceneObject ButtonsAround(int cells, int targetRow, int targetColumn)
     {

@@ -136,7 +136,8 @@ public sealed class TooltipController : Component, ITooltip
 
     /// <summary>
     /// Opens a panel from a point towards the middle of the screen, unless it would hide a control or a text there, or the thing it
-    /// explains: then it sits beside that thing, on whichever side has room, or else in a corner of the screen.
+    /// explains: then it sits beside that thing, on whichever side has room, or a little further above or below it. It never
+    /// leaves the thing for a far part of the screen: where every place beside it hides something, it takes the one that hides least.
     /// </summary>
     /// <returns>
     /// How many things that count it hides where it went; none where every place would lie over the point or the thing it
@@ -153,33 +154,26 @@ public sealed class TooltipController : Component, ITooltip
             return 0;
         }
         layer.Explains = explains;
-        if (explains is not null && explains.IsShown)
-        {
-            var around = OverlapCheck.OnScreen(explains);
-            var (gap, left, right, top, bottom) = (Theme.Tight, around.X, around.Right, around.Y, around.Bottom);
-            places.AddRange([
-                (new(right + gap, top), Anchor.TopLeft), (new(right + gap, bottom), Anchor.BottomLeft),
-                (new(left - gap, top), Anchor.TopRight), (new(left - gap, bottom), Anchor.BottomRight),
-                (new(left, bottom + gap), Anchor.TopLeft), (new(right, bottom + gap), Anchor.TopRight),
-                (new(left, top - gap), Anchor.BottomLeft), (new(right, top - gap), Anchor.BottomRight)]);
+        // Beside what it explains, or beside the pointer where nothing is named: a place in another part of the screen would leave
+        // the player to look for it, over things that have nothing to do with it.
+        var around = explains is { IsShown: true } ? OverlapCheck.OnScreen(explains) : new Rect(point - new Vector2(1), new Vector2(2));
+        var (gap, left, right, top, bottom) = (Theme.Tight, around.X, around.Right, around.Y, around.Bottom);
+        places.AddRange([
+            (new(right + gap, top), Anchor.TopLeft), (new(right + gap, bottom), Anchor.BottomLeft),
+            (new(left - gap, top), Anchor.TopRight), (new(left - gap, bottom), Anchor.BottomRight),
+            (new(left, bottom + gap), Anchor.TopLeft), (new(right, bottom + gap), Anchor.TopRight),
+            (new(left, top - gap), Anchor.BottomLeft), (new(right, top - gap), Anchor.BottomRight)]);
 
-            // A bar that runs along a row of controls, such as the rage over the tactics, may be cleared by standing further off.
-            for (var step = 1; step <= FurthestSteps; step++)
-            {
-                var (up, down) = (top - gap - step * StepAway, bottom + gap + step * StepAway);
-                places.AddRange([(new(left, up), Anchor.BottomLeft), (new(right, up), Anchor.BottomRight),
-                    (new(left, down), Anchor.TopLeft), (new(right, down), Anchor.TopRight)]);
-            }
+        // A bar that runs along a row of controls, such as the rage over the tactics, may be cleared by standing further off.
+        for (var step = 1; step <= FurthestSteps; step++)
+        {
+            var (up, down) = (top - gap - step * StepAway, bottom + gap + step * StepAway);
+            places.AddRange([(new(left, up), Anchor.BottomLeft), (new(right, up), Anchor.BottomRight),
+                (new(left, down), Anchor.TopLeft), (new(right, down), Anchor.TopRight)]);
         }
-        // The corners hold the HUD's figures and buttons; the middle of each side is often clear of them.
-        var room = Screen.Bounds.Shrunk(Theme.Tight);
-        places.AddRange([(room.Min, Anchor.TopLeft), (room.PointAt(Anchor.TopRight), Anchor.TopRight),
-            (room.PointAt(Anchor.BottomLeft), Anchor.BottomLeft), (room.Max, Anchor.BottomRight),
-            (room.PointAt(Anchor.Right), Anchor.Right), (room.PointAt(Anchor.Left), Anchor.Left)]);
         var rects = places.Select(place => PlaceFor(panel, place.Point, place.Corner, second).Area).ToList();
-        var corners = places.Select((_, index) => index >= places.Count - 6).ToList();
         // The first choice stands unless it would hide a control or a text that the player needs; then the roomiest place is taken.
-        var best = OverlapCheck.Roomiest(layer, rects, out var hidden, corners, firstUnlessCounted: true);
+        var best = OverlapCheck.Roomiest(layer, rects, out var hidden, firstUnlessCounted: true);
 
         // The place that hides least, or one that hides nothing the check counts, may still lie over the pointer or the thing it
         // explains, which the player is looking at: of the places that keep off both, the one that hides least is taken instead.
@@ -188,7 +182,7 @@ public sealed class TooltipController : Component, ITooltip
             var clear = Enumerable.Range(0, rects.Count).Where(index => !Covers(rects[index], point, explains)).ToList();
             if (clear.Count == 0)
                 return null;
-            best = clear[OverlapCheck.Roomiest(layer, [.. clear.Select(index => rects[index])], out hidden, [.. clear.Select(index => corners[index])])];
+            best = clear[OverlapCheck.Roomiest(layer, [.. clear.Select(index => rects[index])], out hidden)];
         }
         var chosen = places[best];
         Place(panel, chosen.Point, chosen.Corner, second);
