@@ -164,12 +164,18 @@ public sealed class TooltipController : Component, ITooltip
             (new(left, bottom + gap), Anchor.TopLeft), (new(right, bottom + gap), Anchor.TopRight),
             (new(left, top - gap), Anchor.BottomLeft), (new(right, top - gap), Anchor.BottomRight)]);
 
-        // A bar that runs along a row of controls, such as the rage over the tactics, may be cleared by standing further off.
-        for (var step = 1; step <= FurthestSteps; step++)
+        // A bar that runs along a row of controls, such as the rage over the tactics, may be cleared by standing further off,
+        // over the thing or over a corner of it.
+        for (var step = 0; step <= FurthestSteps; step++)
         {
             var (up, down) = (top - gap - step * StepAway, bottom + gap + step * StepAway);
-            places.AddRange([(new(left, up), Anchor.BottomLeft), (new(right, up), Anchor.BottomRight),
-                (new(left, down), Anchor.TopLeft), (new(right, down), Anchor.TopRight)]);
+            if (step > 0)
+            {
+                places.AddRange([(new(left, up), Anchor.BottomLeft), (new(right, up), Anchor.BottomRight),
+                    (new(left, down), Anchor.TopLeft), (new(right, down), Anchor.TopRight)]);
+            }
+            places.AddRange([(new(left - gap, up), Anchor.BottomRight), (new(right + gap, up), Anchor.BottomLeft),
+                (new(left - gap, down), Anchor.TopRight), (new(right + gap, down), Anchor.TopLeft)]);
         }
         var rects = places.Select(place => PlaceFor(panel, place.Point, place.Corner, second).Area).ToList();
         // The first choice stands unless it would hide a control or a text that the player needs; then the roomiest place is taken.

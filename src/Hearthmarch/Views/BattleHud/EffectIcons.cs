@@ -4,21 +4,27 @@ namespace Hearthmarch.Views;
 /// <remarks>
 /// An icon stays with the effect it was made for; later effects of its kind only change its count, and it goes when its kind has
 /// worn off. The icons keep their full size while a line of them fits the strip; more kinds shrink them just enough to stay on
-/// one line, and only when that would leave a picture too small to make out do they wrap onto a second line at the smallest size.
+/// one line, never below the size at which a picture can still be made out beside its count. Kinds beyond what fits at that size
+/// give up their places to a "+N" at the end of the line, which names them and their counts under the pointer.
 /// </remarks>
 public sealed class BattleEffectStrip : Component
 {
     private const float Gap = 2;
-    private const float SmallSide = 19;
-    // Below this a picture is lost under its count, so the icons go to two lines instead.
-    private const float SmallestOneLineSide = 26;
+    // Below this a picture is lost under its count.
+    private const float SmallestSide = 26;
+    // The "+N" is this many icons wide.
+    private const float MoreWidth = 1.5f;
 
     private readonly List<InBattleEffetGameObject> _icons = [];
+    private readonly MoreEffectsIcon _more = new();
     private float _sizedFor = -1;
 
-    public BattleEffectStrip() => Owner.With(new RowLayout { Gap = Gap, Justify = Align.End, Wrap = true });
+    public BattleEffectStrip() => Owner.With(new RowLayout { Gap = Gap, Justify = Align.End }).Containing(_more.Owner.Hidden());
 
     public IReadOnlyList<InBattleEffetGameObject> Icons => _icons;
+
+    /// <summary>The "+N" that stands for the kinds that find no place on the line.</summary>
+    public MoreEffectsIcon More => _more;
 
     public void Follow(IBattleUnit? unit)
     {
@@ -31,6 +37,7 @@ public sealed class BattleEffectStrip : Component
                 icon = Template.Load(FilePath.InBattleEffectTemplate).Spawn<InBattleEffetGameObject>(Owner);
                 icon.SetBattleEffect(kind.First());
                 _icons.Add(icon);
+                _more.Owner.BringToFront();
             }
             icon.EffectCount = kind.Count();
         }
@@ -42,13 +49,17 @@ public sealed class BattleEffectStrip : Component
         SizeIcons();
     }
 
-    /// <summary>The side of each icon when this many share a strip of this width.</summary>
-    public static float SideFor(int icons, float width)
+    /// <summary>The side of each icon when this many share a strip of this width, and how many of them have a place on it.</summary>
+    public static (float Side, int Shown) Fit(int icons, float width)
     {
         if (icons == 0 || width <= 0)
-            return InBattleEffetGameObject.Side;
+            return (InBattleEffetGameObject.Side, icons);
         var oneLine = MathF.Floor((width - Gap * (icons - 1)) / icons);
-        return oneLine >= SmallestOneLineSide ? Math.Min(InBattleEffetGameObject.Side, oneLine) : SmallSide;
+        if (oneLine >= SmallestSide)
+            return (Math.Min(InBattleEffetGameObject.Side, oneLine), icons);
+        // The "+N" takes the end of the line, wide enough for two digits.
+        var places = (int)MathF.Floor((width - MoreWidth * SmallestSide) / (SmallestSide + Gap));
+        return (SmallestSide, Math.Max(0, places));
     }
 
     // The strip's width is known once it has been laid out, which may be after the unit's effects were first shown.
@@ -61,8 +72,41 @@ public sealed class BattleEffectStrip : Component
     private void SizeIcons()
     {
         _sizedFor = Owner.Size.X;
-        var side = SideFor(_icons.Count, _sizedFor);
-        _icons.ForEach(icon => icon.Owner.Sized(side));
+        var (side, shown) = Fit(_icons.Count, _sizedFor);
+        foreach (var (index, icon) in _icons.Index())
+            icon.Owner.Sized(side).SetActive(index < shown);
+        _more.Owner.Sized(side * MoreWidth, side);
+        _more.Show(_icons.Skip(shown).ToList());
+    }
+}
+
+/// <summary>Stands for the effects that a strip has no room for: how many kinds, and under the pointer which, with their counts.</summary>
+public sealed class MoreEffectsIcon : GenericHoverController
+{
+    private readonly Label _count = Body().OfSize(Label.SmallestReadableSize).Strong().Centered().OneLine();
+    private List<InBattleEffetGameObject> _hidden = [];
+
+    public MoreEffectsIcon() => Owner.Named("MoreEffects").With(new Box(Theme.Well)).Containing(_count.Fill());
+
+    /// <summary>The kinds in the order of the strip; with none it is hidden.</summary>
+    public IReadOnlyList<InBattleEffetGameObject> Hidden => _hidden;
+
+    public string Text => _count.Text;
+
+    public void Show(List<InBattleEffetGameObject> hidden)
+    {
+        _hidden = hidden;
+        _count.Text = $"+{hidden.Count}";
+        Owner.SetActive(hidden.Count > 0);
+        if (PointerIn)
+            UpdateHoverInfo();
+    }
+
+    protected override void UpdateHoverInfo()
+    {
+        var lines = _hidden.Where(icon => icon.GetBattleEffect() is not null)
+            .Select(icon => $"{icon.GetBattleEffect()!.Description.Title} ×{icon.EffectCount.ToGeneral()}");
+        this.OpenTooltip(new TooltipItem { Title = Tr("battle.effects_more", _hidden.Count), Description = string.Join('\n', lines) });
     }
 }
 
