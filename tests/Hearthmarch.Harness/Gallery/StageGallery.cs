@@ -13,6 +13,7 @@ public sealed class StageGallery : IGallerySection
         new("stage-boss", Boss),
         new("stage-taunt", Taunt),
         new("stage-shapes", Shapes),
+        new("stage-crowded", Crowded),
         new("stage-effects", Effects),
         new("stage-older-panels", OlderPanels),
         .. Enum.GetValues<AdventureType>().OrderBy(type => !IsOnTheMap(type)).DistinctBy(type => StageRegion.Of(type).Art)
@@ -147,6 +148,62 @@ public sealed class StageGallery : IGallerySection
             game.Run(0.1);
             studio.Shoot($"{width}x{height}");
         }
+    }
+
+    /// <summary>
+    /// A boss fight at its most crowded: a hero wearing a dozen kinds of effects, nine of one word over another hero, misses
+    /// rising from the foe that stands highest, and the tooltips of the third hero's tactic, a boss effect and the hidden effects.
+    /// </summary>
+    private static void Crowded(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Late);
+        var adventure = game.SetOut(AdventureType.ImperialMausoleum, level: 1);
+        adventure.Encounters.RemoveRange(0, adventure.Encounters.Count - 1);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(4);
+
+        var heroes = game.Stage.GetCurrentAdventurers();
+        var worn = heroes[2].BattleUnit;
+        BattleEffectBase[] effects =
+        [
+            new SiliencedEffect(5, null, worn), new SealedEffect(null, 5, worn), new TargettedEffect(5, worn), new FreeCastEffect(worn, null, 2, 2, "free"),
+            new DamageNeutralizationEffect(5, worn, true), new ReflectiveShieldEffect(5, worn), new FadeEffect(worn, "fade", 5), new TurnFrozenEffect(5, worn),
+            new FrozenHeartEffect(5, 5, worn), AttributeModificationEffect.CreateAttributeObtainEffect(worn, AttributeType.Strength, 5, "obtain"),
+            AttributeModificationEffect.CreateArcaneFocusedEffect(worn, 0.1, "arcane"),
+            AttributeModificationEffect.CreateArmorEnhancementEffect("armour", 5, ModificationType.Addition, 5, 5, worn),
+        ];
+        foreach (var effect in effects)
+            worn.BattleEffects.Add(effect);
+        worn.UnitLayoutCardMessages.Enqueue(new(AdventureEventType.AttributeCheckup, null));
+
+        var plundering = heroes[0].BattleUnit;
+        for (var hit = 0; hit < 9; hit++)
+            heroes[0].BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect,
+                AttributeModificationEffect.CreateAttributeObtainEffect(plundering, AttributeType.Strength, 5, $"plunder{hit}")));
+        var highest = game.Stage.GetCurrentEnemeys().MaxBy(enemy => enemy.HealthController.Owner.WorldBounds.Bottom)!;
+        var plate = highest.HealthController.Owner.WorldBounds;
+        for (var miss = 0; miss < 4; miss++)
+        {
+            UIMiscGenerator.Instance.CreateMissPopupText(new PopupTextElement
+            {
+                Text = UIComponentType.Miss.GetName(), Position = new(highest.StandPoint.WorldPosition.X, Math.Max(plate.Y, plate.Bottom) + 0.2f),
+            });
+            game.Run(0.1);
+        }
+        game.Run(0.2);
+        studio.Shoot();
+
+        FrameTime.Scale = 0;
+        game.Player.Hover("Tactic3");
+        game.Run(0.5);
+        studio.Shoot("tactic3");
+        game.Player.Hover(Scene.Find<AdventureUIController>()!.BossSpecialEffects.Owner.AllBelow<AdventureSpecialEffectController>().First().Owner);
+        game.Run(0.5);
+        studio.Shoot("boss-effect");
+        var card = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false).Single(card => card.BattleUnit == worn);
+        game.Player.Hover(card.Effects.More.Owner);
+        game.Run(0.5);
+        studio.Shoot("more-effects");
     }
 
     /// <summary>The large unit panels from before the cards. Nothing in the game opens them, so they are set up by hand over a fight.</summary>

@@ -402,6 +402,14 @@ public sealed class AdventureStageTests
                 if (!tooltip.Owner.IsShown)
                     continue;
                 var over = OverlapCheck.OnScreen(tooltip.Owner);
+                // One that found no free place beside its tactic stands there all the same, where it hides least.
+                if (tooltip.Owner.Get<FloatingLayer>()!.Crowded)
+                {
+                    var card = OverlapCheck.OnScreen(game.Player.Find(tactic));
+                    Assert.True(over.Bottom <= card.Y + 4 || over.Right <= card.X + 4 || card.Right <= over.X + 4,
+                        $"The crowded tooltip of {tactic} at {over} does not stand beside it at {card}");
+                    continue;
+                }
                 Assert.True(kept().All(thing => Apart(over, thing)), $"The tooltip of {tactic} at {over} lies over {what}: {string.Join("; ", OverlapCheck.Find())}");
             }
             game.Player.MoveAway();
@@ -841,6 +849,56 @@ public sealed class AdventureStageTests
         Assert.True(game.Player.Sees("CanLastTurn: 2") && !game.Player.Sees("CanLastTurn: 5"));
     }
 
+    // A dozen kinds once shrank a card's icons to slivers under their counts: those that fit stay large enough to make out, and a "+N"
+    // names the rest.
+    [Fact]
+    public void A_card_with_more_kinds_of_effect_than_its_line_holds_keeps_them_readable_and_names_the_rest_under_a_count()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = PausedInTheFirstFight(game);
+        game.Run(0.1);
+        var hero = adventure.Adventurers[0];
+        var card = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false).Single(card => card.BattleUnit == hero);
+        BattleEffectBase[] effects =
+        [
+            new SiliencedEffect(5, null, hero), new SealedEffect(null, 5, hero), new TargettedEffect(5, hero), new FreeCastEffect(hero, null, 2, 2, "free"),
+            new DamageNeutralizationEffect(5, hero, true), new ReflectiveShieldEffect(5, hero), new FadeEffect(hero, "a", 5), new FadeEffect(hero, "b", 5),
+            new TurnFrozenEffect(5, hero), new FrozenHeartEffect(5, 5, hero), AttributeModificationEffect.CreateArcaneFocusedEffect(hero, 0.1, "arcane"),
+            AttributeModificationEffect.CreateAttributeObtainEffect(hero, AttributeType.Strength, 5, "obtain"),
+        ];
+        hero.BattleEffects.Clear();
+        foreach (var effect in effects)
+            hero.BattleEffects.Add(effect);
+        hero.UnitLayoutCardMessages.Enqueue(new(AdventureEventType.AttributeCheckup, null));
+        game.Run(0.1);
+
+        var icons = card.Effects.Icons;
+        Assert.Equal(11, icons.Count);
+        var shown = icons.Where(icon => ScriptedPlayer.IsVisible(icon.Owner)).ToList();
+        var more = card.Effects.More;
+        Assert.True(ScriptedPlayer.IsVisible(more.Owner), "the count of the kinds left over should show");
+        Assert.Equal(icons.Skip(shown.Count), more.Hidden);
+        Assert.Equal($"+{icons.Count - shown.Count}", more.Text);
+        Assert.All(shown.Select(icon => icon.Owner).Append(more.Owner), icon =>
+        {
+            Assert.True(icon.WorldBounds.Width >= 26 && icon.WorldBounds.Height >= 26, $"{icon.Name} is drawn at {icon.WorldBounds.Size}");
+            Assert.True(Inside(card.Owner.WorldBounds, icon.WorldBounds), $"{icon.Name} at {icon.WorldBounds} leaves the card");
+        });
+
+        game.Player.Hover(more.Owner);
+        game.Run(0.1);
+        Assert.True(game.Player.Sees(Tr("battle.effects_more", more.Hidden.Count)));
+        Assert.All(more.Hidden, icon => Assert.True(game.Player.Sees($"{icon.GetBattleEffect()!.Description.Title} ×{icon.EffectCount}")));
+
+        // As kinds wear off, the line has room for all again and the count goes.
+        foreach (var effect in effects[..6])
+            hero.BattleEffects.Remove(effect);
+        hero.UnitLayoutCardMessages.Enqueue(new(AdventureEventType.AttributeCheckup, null));
+        game.Run(0.1);
+        Assert.All(card.Effects.Icons, icon => Assert.True(ScriptedPlayer.IsVisible(icon.Owner)));
+        Assert.False(more.Owner.IsShown);
+    }
+
     [Fact]
     public void A_health_bar_reads_in_short_numbers_and_an_overkilled_unit_reads_none_of_its_full_maximum()
     {
@@ -943,15 +1001,19 @@ public sealed class AdventureStageTests
         var at = game.Stage.GetCurrentAdventurers()[0].StandPoint.WorldPosition;
         List<PopupTextElement> Batch(params string[] texts) => [.. texts.Select(text => new PopupTextElement { Text = text, Position = at })];
 
-        // Two batches over the same unit, the second repeating a word of the first: neither waits for the other nor loses a word.
+        // Two batches over the same unit, the second repeating a word of the first: neither waits for the other nor loses a word,
+        // the repeated one joining the first as a count.
         UIMiscGenerator.Instance.AddPopupTexts(Batch("Stunned-1", "Poisoned-1", "Slowed-1"));
         UIMiscGenerator.Instance.AddPopupTexts(Batch("Stunned-1", "Blessed-2"));
         var added = FrameTime.Now;
         var firstSeen = new List<(string Text, double After)>();
+        var joinedAfter = double.NaN;
         for (var frame = 0; frame < 60; frame++)
         {
             game.Host.Step();
-            var shown = Scene.FindAll<EffectPopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>()).Select(label => label.PlainText);
+            var shown = Scene.FindAll<EffectPopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>()).Select(label => label.PlainText).ToList();
+            if (double.IsNaN(joinedAfter) && shown.Contains("Stunned-1 ×2"))
+                joinedAfter = FrameTime.Now - added;
             foreach (var text in shown.Where(text => text.EndsWith("-1", StringComparison.Ordinal) || text.EndsWith("-2", StringComparison.Ordinal)))
             {
                 if (firstSeen.Count(seen => seen.Text == text) < shown.Count(same => same == text))
@@ -960,8 +1022,9 @@ public sealed class AdventureStageTests
         }
 
         var frameLength = game.Host.FrameLength.TotalSeconds;
-        Assert.Equal(["Stunned-1", "Stunned-1", "Poisoned-1", "Blessed-2", "Slowed-1"], firstSeen.Select(seen => seen.Text));
-        Assert.All(firstSeen.Zip([0.2, 0.2, 0.4, 0.4, 0.6]), pair => Assert.InRange(pair.First.After, pair.Second, pair.Second + frameLength + 1e-6));
+        Assert.Equal(["Poisoned-1", "Blessed-2", "Slowed-1"], firstSeen.Select(seen => seen.Text));
+        Assert.All(firstSeen.Zip([0.4, 0.4, 0.6]), pair => Assert.InRange(pair.First.After, pair.Second, pair.Second + frameLength + 1e-6));
+        Assert.InRange(joinedAfter, 0.2, 0.2 + frameLength + 1e-6);
     }
 
     // Effects taken at once are each a lane of their own, let go in the same frame: their words must not be drawn through each other.
@@ -988,6 +1051,44 @@ public sealed class AdventureStageTests
                 Assert.True(Apart(word.Area, other.Area), $"\"{word.PlainText}\" at {word.Area} is drawn over \"{other.PlainText}\" at {other.Area}");
         }
         Assert.True(most >= 3, $"only {most} words were seen together");
+    }
+
+    // Nine hits that each plundered one hero once stood nine words high over her; a miss of the foe that stands highest rose over the
+    // region's title and the turn track.
+    [Fact]
+    public void The_same_word_many_times_over_a_fighter_reads_once_with_a_count_and_no_text_rises_over_the_panels_along_the_top()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        var hero = game.Stage.GetCurrentAdventurers()[0];
+        var at = hero.StandPoint.WorldPosition;
+        for (var hit = 0; hit < 9; hit++)
+            UIMiscGenerator.Instance.AddPopupTexts([new PopupTextElement { Text = "Plunder", Position = at }]);
+        game.Run(0.3);
+        var words = Scene.FindAll<EffectPopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>())
+            .Select(label => label.PlainText).Where(text => text.StartsWith("Plunder", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Plunder ×9"], words);
+
+        // Above the middle of the turn track, as high as a fighter may stand on a tall screen.
+        var track = Scene.Find<AdventureUIController>()!.NewHeroesPanel.ProgressIndicator.Owner.Parent!;
+        var top = OverlapCheck.OnScreen(track).Bottom;
+        var high = Camera.Main!.ScreenToWorld(new(Screen.Size.X / 2, top - 20));
+        var seen = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            if (frame % 6 == 0)
+                UIMiscGenerator.Instance.CreateMissPopupText(new PopupTextElement { Text = "Miss", Position = high });
+            game.Host.Step();
+            foreach (var label in Scene.FindAll<MissPopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>())
+                .Where(label => label.PlainText == "Miss" && label.Owner.Opacity > 0.05f))
+            {
+                seen++;
+                var area = OverlapCheck.OnScreen(label.Owner);
+                Assert.True(area.Y >= top, $"a miss at {area} rises over the panels along the top, which end at {top}");
+            }
+        }
+        Assert.True(seen > 0);
     }
 
     // Heals of one fighter a few frames apart once rose through each other into garbled text; a hit among them, a critical one too.

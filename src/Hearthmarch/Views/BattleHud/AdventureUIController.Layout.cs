@@ -25,22 +25,28 @@ public sealed partial class AdventureUIController
         _chooseTargetHint = Banner(_waitingTactic, Heading(Tr("battle.choose_target")).OneLine(), Note(Tr("battle.cancel_target")).OneLine())
             .Named("ChooseTarget").IgnoringPointer().Hidden();
 
+        var title = Plate(Row(_place.Grow(), _adventureLevel), _progress = Column(new DungeonProgressBar().Widget("DungeonProgressBar")).Widget("DungeonProgress").Hidden())
+            .Spaced(4).Wide(440);
+        var corner = Row(
+                TextButton(Tr("hud.stop_repeating"), () => AutoAdventureController.Instance.StopAutoAdventure())
+                    .Dangerous().Widget("CancelAutoAdventureButtonBattle").Hidden(),
+                TextButton(Tr("battle.to_town"), () => UIController.Instance!.ShowTown()).Widget("Town").WithHint(Tr("battle.to_town_hint")),
+                PulloutButton)
+            .Spaced(Theme.Tight);
+        var track = Layers(NewHeroesPanel.ProgressIndicator).Sized(820, 92);
+        // The numbers and words that rise from the fighters stop under the panels along the top.
+        PopupText.KeepClearOf(title, corner, track, _timer, AdventurerSpecialEffects.Owner, EnviromentSpecialEffects.Owner, BossSkillBar.Owner, BossSpecialEffects.Owner);
+
         _adventureSection = Layers(
             Column(
-                    Plate(Row(_place.Grow(), _adventureLevel), _progress = Column(new DungeonProgressBar().Widget("DungeonProgressBar")).Widget("DungeonProgress").Hidden())
-                        .Spaced(4).Wide(440),
+                    title,
                     _timer, AdventurerSpecialEffects, EnviromentSpecialEffects)
                 .Spaced(Theme.Tight).Aligned(Align.Start).Anchored(Anchor.TopLeft, Edge, Edge),
             // The turn-order bar keeps its room while it is hidden: a skill's name shown as a fight begins, before the bar
             // comes up, would otherwise drop under the notices when it does.
-            Column(Layers(NewHeroesPanel.ProgressIndicator).Sized(820, 92), BossSkillBar.Hidden(), _chooseTargetHint, new AdventureInfoSkillText())
+            Column(track, BossSkillBar.Hidden(), _chooseTargetHint, new AdventureInfoSkillText())
                 .Spaced(Theme.Tight).Aligned(Align.Center).Anchored(Anchor.Top, 0, Edge),
-            Row(
-                    TextButton(Tr("hud.stop_repeating"), () => AutoAdventureController.Instance.StopAutoAdventure())
-                        .Dangerous().Widget("CancelAutoAdventureButtonBattle").Hidden(),
-                    TextButton(Tr("battle.to_town"), () => UIController.Instance!.ShowTown()).Widget("Town").WithHint(Tr("battle.to_town_hint")),
-                    PulloutButton)
-                .Spaced(Theme.Tight).Anchored(Anchor.TopRight, -Edge, Edge + 8),
+            corner.Anchored(Anchor.TopRight, -Edge, Edge + 8),
             BossSpecialEffects.Anchored(Anchor.TopRight, BossEffectsX, BossEffectsY).With(new ClearOfBossSkillBar(BossSkillBar)),
             Column(
                     Layers(

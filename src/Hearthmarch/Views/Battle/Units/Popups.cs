@@ -87,7 +87,11 @@ public abstract class PopupText : Component
     private const float SameFighter = 2;
 
     private static readonly List<PopupText> NumbersUnderWay = [];
+    private static readonly List<SceneObject> Panels = [];
     private static int _handedOut;
+
+    // Room kept between a text and a panel that it stops under, in screen pixels.
+    private const float UnderPanel = 6;
 
     private const float HorizontalSpeed = 2.3f;
     private const float StartPointOffset = 1.5f;
@@ -121,8 +125,23 @@ public abstract class PopupText : Component
     /// <summary>The texts under way that this one keeps clear of.</summary>
     protected virtual List<PopupText> UnderWay => NumbersUnderWay;
 
+    /// <summary>
+    /// The panels of the interface over the stage, such as the region's title or the turn track: a text that rises from a fighter
+    /// below one stops under it rather than be drawn on its words. They take the place of those of an earlier screen.
+    /// </summary>
+    public static void KeepClearOf(params SceneObject[] panels)
+    {
+        Panels.Clear();
+        Panels.AddRange(panels);
+    }
+
     public void SetText(PopupTextElement element)
     {
+        if (JoinsOneUnderWay(element))
+        {
+            Owner.SetActive(false);
+            return;
+        }
         KeepAboveTheOneUnderWay();
         _label.FontSize = element.IsCriticle ? _size * 1.35f : _size;
         _label.Text = element.IsCriticle ? element.Text + "<size=15>" + UIComponentType.Critical.GetName() + "</size>" : element.Text;
@@ -140,6 +159,19 @@ public abstract class PopupText : Component
     }
 
     protected abstract Color ColorOf(PopupTextElement element);
+
+    /// <summary>Whether it adds itself to a text of the same words already under way from its fighter, instead of showing apart.</summary>
+    protected virtual bool JoinsOneUnderWay(PopupTextElement element) => false;
+
+    /// <summary>The texts under way from the fighter where this one starts, the latest last.</summary>
+    protected IEnumerable<PopupText> UnderWayHere()
+    {
+        var here = Owner.WorldPosition;
+        return UnderWay.Where(text => text != this && text.IsMoving && text.Owner.IsShown
+            && Math.Abs(text.Owner.WorldPosition.X - here.X) < SameFighter && Math.Abs(text.Owner.WorldPosition.Y - here.Y) < SameFighter);
+    }
+
+    protected Label Label => _label;
 
     /// <summary>Whether it is still on its way, not yet faded.</summary>
     private bool IsMoving => _age < AnimationTime;
@@ -172,6 +204,25 @@ public abstract class PopupText : Component
         return animated with { Y = Math.Max(animated.Y, least) };
     }
 
+    // Under a panel it stops rising; one that came before it and stopped there too makes way, fading at once, so that the
+    // newest reads there alone.
+    private void StopUnderThePanels()
+    {
+        var area = OverlapCheck.OnScreen(_label.Owner);
+        if (area.Height <= 0)
+            return;
+        var lowest = Panels.Where(panel => !panel.IsDestroyed && panel.IsShown).Select(OverlapCheck.OnScreen)
+            .Where(panel => panel.Width > 0 && panel.X < area.Right && area.X < panel.Right && area.Y < panel.Bottom + UnderPanel && panel.Y < area.Bottom)
+            .Select(panel => panel.Bottom + UnderPanel).DefaultIfEmpty(float.NaN).Max();
+        if (float.IsNaN(lowest))
+            return;
+        var worldPerPixel = LineHeight / area.Height;
+        _label.Owner.Position -= new Vector2(0, (lowest - area.Y) * worldPerPixel);
+        if (_below is { } below && below._serial == _belowSerial && below.IsMoving && below.Owner.IsShown
+            && OverlapCheck.Covers(OverlapCheck.OnScreen(_label.Owner), OverlapCheck.OnScreen(below._label.Owner)))
+            below._age = AnimationTime;
+    }
+
     protected override void OnFrame()
     {
         _age += FrameTime.Delta;
@@ -192,6 +243,8 @@ public abstract class PopupText : Component
         var rise = Motion.Lerp(t, Ease.Out(t), 0.4f);
         var aside = Drifts ? _driftSpeed * Math.Min(_age, AnimationTime) : 0;
         _label.At(Placed(Origin + new Vector2(aside, 0) + Rise * rise)).Scaled(1 + 0.3f * Math.Max(0, 1 - t * 8)).Faded(Math.Min(1, (1 - t) * 4));
+        if (Panels.Count > 0)
+            StopUnderThePanels();
     }
 }
 
@@ -215,11 +268,28 @@ public sealed class HealingPopupText() : PopupText(PoolType.HealingPopupText, 38
 
 /// <summary>
 /// Sinks from the figure's waist, out of the way of the numbers. A fighter that takes several effects at once has a word for each
-/// in a lane of its own, all let go together; each word keeps clear of the one before it, as the numbers do.
+/// in a lane of its own, all let go together; each word keeps clear of the one before it, as the numbers do. The same word again
+/// while one is under way joins it as a count, "Plunder ×9", rather than stand in a column that hides the fighter.
 /// </summary>
 public sealed class EffectPopupText() : PopupText(PoolType.TextPopupText, 24)
 {
     private static readonly List<PopupText> WordsUnderWay = [];
+    private string _words = "";
+    private int _times;
+
+    protected override bool JoinsOneUnderWay(PopupTextElement element)
+    {
+        if (UnderWayHere().OfType<EffectPopupText>().LastOrDefault(word => word._words == element.Text) is { } same)
+        {
+            same._times++;
+            // Inside the colour of the word, where it has one.
+            var closing = same._words.EndsWith("</color>", StringComparison.Ordinal) ? "</color>".Length : 0;
+            same.Label.Text = $"{same._words[..^closing]} ×{same._times}{same._words[^closing..]}";
+            return true;
+        }
+        (_words, _times) = (element.Text, 1);
+        return false;
+    }
 
     protected override Vector2 Origin => new(0, -2);
 
