@@ -291,6 +291,38 @@ public sealed class WorldMapTests
         Assert.Null(panel.HeroPage.SelectedElement);
     }
 
+    // The detail panel once cleared as the pointer left a card, so the skills it showed could never be pointed at.
+    [Fact]
+    public void The_hero_of_a_card_stays_on_the_detail_panel_while_the_pointer_moves_onto_his_skills()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        var details = Map.ConfigueAdventuererPanel.HeroDetails;
+        Map.OpenHeroConfiguePanel();
+        game.Run(0.2);
+        // The card nearest the panel, so that the way there crosses no other card.
+        var card = Scene.FindAll<WorldMapHeroController>(includeHidden: false).MaxBy(card => (card.Owner.WorldBounds.Right, -card.Owner.WorldBounds.Y))!.Owner;
+        var hero = ((PageHero)card.Require<WorldMapHeroController>().PageElement!).AdventurerProfile;
+        var skill = details.Owner.AllBelow<SkillIconController>(includeHidden: true).First(icon => icon.Owner.Name == $"Skill {SkillCommandType.Main}").Owner;
+
+        game.Player.Hover(card);
+        game.Run(0.2);
+        Assert.Equal(hero.GetUnitName(), details.HeroName.Text);
+        Assert.True(skill.IsShown);
+        // On its way the pointer crosses the gap between the grid and the panel, and then rests on the skill.
+        game.Player.MoveTo(new((card.WorldBounds.Right + OverlapCheck.OnScreen(details.Owner).X) / 2, card.WorldBounds.Center.Y));
+        game.Run(0.1);
+        game.Player.Hover(skill);
+        game.Run(1);
+        Assert.True(details.HeroSubTran.IsShown && skill.IsShown, "the detail panel should still show the hero");
+        Assert.Equal(hero.GetUnitName(), details.HeroName.Text);
+        Assert.True(game.Player.Sees(TooltipContent.GetSkillItemTooltip(skill.Require<SkillIconController>().Skill).Title!), "the skill should explain itself");
+
+        // Away from the cards and the panel, nothing chosen, it clears.
+        game.Player.MoveTo(new(4, Screen.Size.Y - 4));
+        game.Run(1);
+        Assert.False(details.HeroSubTran.IsShown);
+    }
+
     [Fact]
     public void Consumables_are_sold_from_the_amount_held_and_the_chosen_one_is_taken_along()
     {

@@ -11,8 +11,12 @@ public sealed class ConfigueAdventurerPanelController : Component
 {
     private readonly WorldMapController _map;
     private readonly Label _count = Heading().OneLine();
+    // The time the pointer has to cross from a card to the detail panel, in seconds.
+    private const float OnItsWay = 0.4f;
+
     private List<AdventurerProfile> _pickedAdventurers = [];
     private AdventurerProfile? _selected;
+    private float _awayFor = -1;
 
     public ConfigueAdventurerPanelController(WorldMapController map)
     {
@@ -111,15 +115,33 @@ public sealed class ConfigueAdventurerPanelController : Component
 
     public void MouseOverHero(PageHero? element)
     {
-        if (element is not null)
-            HeroDetails.Init(element.AdventurerProfile);
+        if (element is null)
+            return;
+        _awayFor = -1;
+        HeroDetails.Init(element.AdventurerProfile);
     }
 
     public void MouseExitHero() => HeroDetails.Reset();
 
-    /// <summary>The pointer leaving a card brings back the selected hero, so that the pointer can reach his skills and gear.</summary>
-    public void PointerLeftCard()
+    /// <summary>
+    /// The hero of a card that the pointer leaves stays on the detail panel while the pointer makes its way there and rests on
+    /// it, so that his skills and gear can be pointed at; the pointer going anywhere else brings back the selected hero, or none.
+    /// </summary>
+    public void PointerLeftCard() => _awayFor = 0;
+
+    protected override void OnFrame()
     {
+        if (_awayFor < 0)
+            return;
+        if (Pointer.IsOver(HeroDetails.Owner))
+        {
+            _awayFor = 0;
+            return;
+        }
+        _awayFor += FrameTime.UnscaledDelta;
+        if (_awayFor < OnItsWay)
+            return;
+        _awayFor = -1;
         if (_selected is null)
             MouseExitHero();
         else
@@ -135,7 +157,7 @@ public sealed class ConfigueAdventurerPanelController : Component
     protected override void OnShown()
     {
         // The grid lets its selection go when it is shown, and the pointer leaving a card follows it.
-        _selected = null;
+        (_selected, _awayFor) = (null, -1);
         UpdateAdventurerContainers();
         HeroDetails.Reset();
     }
