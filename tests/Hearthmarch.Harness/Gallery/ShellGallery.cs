@@ -102,6 +102,12 @@ public sealed class ShellGallery : IGallerySection
         SceneEntryPoints.Announce(UIComponentType.SuccessfulText.GetName());
         game.Run(1);
         studio.Shoot("dialog");
+        game.Player.Press(Key.Escape);
+        game.Player.Press(Key.Escape);
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
+        game.Profile.ReceiveEvent(GameWorldEvent.NewQuestReceived, game.Profile.GetProgress().Quests[^1]);
+        game.Run(1.5);
+        studio.Shoot("quests");
     }
 
     // The weapon shop's bubble stands where the first notice hangs: the column stands below it, on a wide screen and a narrow one.
