@@ -971,6 +971,27 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_running_events_daily_cost_turns_red_as_soon_as_the_purse_no_longer_covers_it()
+    {
+        Profile.AchievedDifficultyValue = Profile.GetProgress().MaxAchievedDifficultyValue = 100;
+        game.Open(MediatorEnums.MEDIATOR_EVENT);
+        var running = Profile.GetTownEventProcessors().First(townEvent => townEvent.IsUnlocked() && !townEvent.IsActive);
+        var cost = running.GetResourceConsumptionPerDay().First(line => line.ResourceType == ResourceType.Money).AmountRequired;
+        Hold(ResourceType.Money, cost);
+        running.SetActive();
+        game.Click(running.Type.ToString());
+        var amount = $" x {cost.ToGeneral()}";
+        Assert.Contains(ColorPicker.GetPosNegColor(true, amount), Costs());
+
+        Hold(ResourceType.Money, cost - 1);
+        game.Run(0.1);
+        Assert.Contains(ColorPicker.GetPosNegColor(false, amount), Costs());
+
+        static List<string> Costs() =>
+            [.. Scene.FindAll<ConsumptionItemController>(includeHidden: false).SelectMany(row => row.Owner.AllBelow<Label>()).Select(label => label.Text)];
+    }
+
+    [Fact]
     public void An_event_that_ends_while_it_is_read_keeps_its_buttons_until_its_details_are_drawn_again()
     {
         Profile.AchievedDifficultyValue = Profile.GetProgress().MaxAchievedDifficultyValue = 100;

@@ -141,6 +141,23 @@ public sealed class EventDetailsPanelController : Component
 
 public sealed class ConsumptionItemController : ResourceLine
 {
-    public ConsumptionItemController(ResourceConsumptionRequirement daily) =>
-        Show(daily.ResourceType, $" x {daily.AmountRequired.ToGeneral()}".Covered(daily.MetRequirement()));
+    private readonly ResourceConsumptionRequirement _daily;
+    private bool? _paid;
+
+    public ConsumptionItemController(ResourceConsumptionRequirement daily)
+    {
+        _daily = daily;
+        OnFrame();
+    }
+
+    // Coloured as the day will find it, and again whenever that changes while the details are read: a cost drawn in green while
+    // the purse no longer covers it left a running event standing still with nothing to say why.
+    protected override void OnFrame()
+    {
+        var paid = new[] { _daily }.MetRequirements();
+        if (paid == _paid)
+            return;
+        _paid = paid;
+        Show(_daily.ResourceType, $" x {_daily.AmountRequired.ToGeneral()}".Covered(paid));
+    }
 }
