@@ -15,6 +15,7 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
     protected override void Do()
     {
         var stop = _route.Next();
+        var (points, money) = (Profile.GetResourceQuantity(ResourceType.PracticePoints), Profile.GetMoney());
         if (Game.World.IsIdle)
             SetOut(stop);
         var adventure = Game.World.CurrentAdventure!;
@@ -25,7 +26,8 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
 
         var won = adventure.Survivied == Adventure.SurvivalStatus.Surviving;
         _route.Record(stop, won);
-        Log($"{(won ? "won" : "lost")} {stop.Region} {stop.Level} with levels {string.Join(' ', Party.Select(hero => hero.GetLevel()))}{(won ? "" : $" in {fights}")}");
+        var (gained, earned, ratio) = (Profile.GetResourceQuantity(ResourceType.PracticePoints) - points, Profile.GetMoney() - money, Profile.GetPracticePointsGainRatio().FinalValue);
+        Log($"{(won ? "won" : "lost")} {stop.Region} {stop.Level} with levels {string.Join(' ', Party.Select(hero => hero.GetLevel()))}{(won ? "" : $" in {fights}")} ({gained:+0;-0} practice points at x{ratio:0.##}, {earned:+0;-0} gold)");
     }
 
     private void SetOut(Stop stop)
