@@ -24,6 +24,23 @@ public sealed class WorldMapTests
         Assert.False(game.IsOpen(Panel));
     }
 
+    // A quest sent to the north before any voyage came home could not be done, and the map said only that the story would open it.
+    [Fact]
+    public void A_closed_north_says_that_a_voyage_finds_it()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        game.Profile.GetDungeonRecord(AdventureType.NorthernTerritory)!.IsEnabled = false;
+        game.Profile.GetDungeonRecord(AdventureType.HellishPath)!.IsEnabled = false;
+        game.Open(Panel);
+        game.Run(0.2);
+        game.Player.Hover("Region NorthernTerritory");
+        game.Run(1);
+        Assert.True(game.Player.Sees(Tr("map.closed.north")));
+        game.Player.Hover("Region HellishPath");
+        game.Run(1);
+        Assert.True(game.Player.Sees(Tr("map.closed")));
+    }
+
     [Fact]
     public void Each_region_keeps_its_chosen_level_and_a_region_that_has_closed_is_let_go()
     {

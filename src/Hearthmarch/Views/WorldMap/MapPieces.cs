@@ -60,13 +60,16 @@ public sealed class ChessItemController : Component
     private readonly Image _questFlag = Picture(52, Sprite.Load("map/quest"));
     private AdventureType _marked = AdventureType.None;
 
+    // The north is found by the harbour's first voyage home, not by the story: a quest sent there before says nothing of it.
+    private static string WhyClosed(AdventureType region) => region == AdventureType.NorthernTerritory ? Tr("map.closed.north") : Tr("map.closed");
+
     public ChessItemController(WorldMapColliderBaseController collider)
     {
         _collider = collider;
         _name.Text = AdventureType.GetDescription().Title;
         Image = new Image(Sprite.Load($"map/{AdventureType}")).Sized(200, 160);
         Owner.Containing(
-            collider.Named($"Region {AdventureType}").Sized(200, 170).WithHint(() => collider.IsEnable ? null : Tr("map.closed")).Containing(
+            collider.Named($"Region {AdventureType}").Sized(200, 170).WithHint(() => collider.IsEnable ? null : WhyClosed(AdventureType)).Containing(
                 BottomCircle.Floating().At(0, 44),
                 Image.At(0, -10),
                 Row(_lock, _name).Spaced(6).Padded((14, 2)).With(_plate).Floating().At(0, 74)),
