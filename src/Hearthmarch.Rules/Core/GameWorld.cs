@@ -17,6 +17,7 @@ public sealed class GameWorld
     private volatile Adventure? cutShort;
     private volatile bool resolving;
     private volatile bool currentAdventureInProgress;
+    private bool waitingForThread;
     private volatile float speedScale = 1;
     private Action? startAdventureCallback;
 
@@ -106,27 +107,36 @@ public sealed class GameWorld
         var resolver = ResolverOf(request) ?? throw new InvalidOperationException("There is no avaliable resolver!");
 
         resolving = true;
-        GameClock.Current.Start("Adventure set-up", () =>
+        try
         {
-            try
+            GameClock.Current.Start("Adventure set-up", () =>
             {
-                var adventure = resolver.Resolve(request);
-                adventure.INIT_ADVENTURE_TYPE = type;
-                adventure.AutoTacticRules = autoStrategyRules;
-                adventure.PlayerEffects.AddRange(TeamSetBase.GetAdventureTeamBonus(request.SelectedAdventurers));
-                adventure.GoForwardLevel = goForwardLevel;
-                adventure.PayAndAnnounce();
-                Publish(adventure, doneCallback);
-            }
-            catch (Exception failure) when (failure is not OperationCanceledException)
-            {
-                Abort(failure);
-            }
-            finally
-            {
-                resolving = false;
-            }
-        });
+                try
+                {
+                    var adventure = resolver.Resolve(request);
+                    adventure.INIT_ADVENTURE_TYPE = type;
+                    adventure.AutoTacticRules = autoStrategyRules;
+                    adventure.PlayerEffects.AddRange(TeamSetBase.GetAdventureTeamBonus(request.SelectedAdventurers));
+                    adventure.GoForwardLevel = goForwardLevel;
+                    adventure.PayAndAnnounce();
+                    Publish(adventure, doneCallback);
+                }
+                catch (Exception failure) when (failure is not OperationCanceledException)
+                {
+                    Abort(failure);
+                }
+                finally
+                {
+                    resolving = false;
+                }
+            });
+        }
+        catch (OutOfMemoryException failure)
+        {
+            // Without a thread to set it up on nothing has started, and the world map lets the player try again.
+            resolving = false;
+            throw new InvalidOperationException("The adventure could not be set up: the system has no thread to spare.", failure);
+        }
         return true;
     }
 
@@ -203,16 +213,34 @@ public sealed class GameWorld
             adventure = currentAdventure;
             if (adventure is null)
                 return;
-            if (!currentAdventureInProgress)
-            {
-                currentAdventureInProgress = true;
-                GameClock.Current.Start("Adventure", RunAdventure);
-            }
+            if (!currentAdventureInProgress && !GaveThread())
+                return;
         }
 
         if (adventure.TimeLeft() <= 0
             && adventure is { Survivied: Adventure.SurvivalStatus.Surviving, InBattle: true, Encounters: [.., { IsCompleted: false }] })
             adventure.Survivied = Adventure.SurvivalStatus.Lost;
+    }
+
+    // The party has paid its way in, so an adventure that finds no thread free waits for one, asking again each frame, and is never
+    // left marked as running on a thread that was never started.
+    private bool GaveThread()
+    {
+        currentAdventureInProgress = true;
+        try
+        {
+            GameClock.Current.Start("Adventure", RunAdventure);
+            waitingForThread = false;
+            return true;
+        }
+        catch (OutOfMemoryException failure)
+        {
+            currentAdventureInProgress = false;
+            if (!waitingForThread)
+                Diagnostics.Log($"[GameWorld]: no thread to run the adventure on yet, so it waits: {failure.Message}");
+            waitingForThread = true;
+            return false;
+        }
     }
 
     private void StepCoroutines()

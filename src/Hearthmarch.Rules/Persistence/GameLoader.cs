@@ -84,7 +84,14 @@ public static class GameLoader
         profile.SaveFileName = fileName;
         // The items' records are made beside the game, so that even its first autosave only copies them.
         var chosen = profile;
-        GameClock.Current.Start("Save records", () => SaveFormat.RefreshRecords(chosen));
+        try
+        {
+            GameClock.Current.Start("Save records", () => SaveFormat.RefreshRecords(chosen));
+        }
+        catch (OutOfMemoryException)
+        {
+            // With no thread to spare the first save makes them itself.
+        }
         return CurrentLoadedProfile = profile;
     }
 

@@ -123,6 +123,30 @@ public sealed class GameWorldTests
         Assert.True(Start(world, []));
     }
 
+    // Out of threads, descriptors or memory: the world is never left resolving or running an adventure that no thread works on.
+    [Fact]
+    public void An_adventure_without_a_thread_to_set_it_up_is_refused_and_one_without_a_thread_to_run_on_waits_for_one()
+    {
+        using var world = new TestWorld().StartSession();
+        world.Give(ResourceType.LifePotionOne, 1);
+
+        GameClock.Current = new ThreadlessClock(world.Clock, "Adventure set-up");
+        Assert.Throws<InvalidOperationException>(() => Start(world, [ResourceType.LifePotionOne]));
+        Assert.True(world.World.IsIdle);
+
+        GameClock.Current = new ThreadlessClock(world.Clock, "Adventure");
+        Assert.True(Start(world, [ResourceType.LifePotionOne]));
+        world.Run(1);
+        Assert.NotNull(world.World.CurrentAdventure);
+        Assert.False(world.World.AdventureInProgress());
+        Assert.Single(world.Log, line => line.Contains("no thread to run the adventure on yet", StringComparison.Ordinal));
+
+        GameClock.Current = world.Clock;
+        world.FrameEnded += new StandInView().Update;
+        world.RunUntil(() => world.World.IsIdle, frameSeconds: 0.25f);
+        Assert.Equal(0, world.Profile.GetResourceQuantity(ResourceType.LifePotionOne));
+    }
+
     [Fact]
     public void A_won_adventure_opens_the_next_level_and_brings_reputation_and_candidates()
     {

@@ -191,7 +191,7 @@ public sealed class SaveProofTests
     {
         using var game = GameSession.InTown();
         game.Give(ResourceType.Money, 1234);
-        GameClock.Current = new WithoutThreads(game.Clock);
+        GameClock.Current = new ThreadlessClock(game.Clock);
         try
         {
             game.Run(SaveInterval);
@@ -495,16 +495,6 @@ public sealed class SaveProofTests
         game.Player.Click("StartGame");
         game.Player.Click("Slot1/Play");
         game.RunUntil(() => game.IsInGame);
-    }
-
-    /// <summary>The game's clock on a system that has no thread left to give.</summary>
-    private sealed class WithoutThreads(GameClock usual) : GameClock
-    {
-        public override DateTime UtcNow => usual.UtcNow;
-        public override TimeSpan Elapsed => usual.Elapsed;
-        public override void Sleep(int milliseconds) => usual.Sleep(milliseconds);
-        public override void Start(string name, Action work) => throw new OutOfMemoryException();
-        public override void StopThreads() => usual.StopThreads();
     }
 
     /// <summary>Makes writes to that temporary file fail as on a full disk, through the seam where the save writer makes it.</summary>
