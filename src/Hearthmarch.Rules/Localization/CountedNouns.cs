@@ -12,8 +12,8 @@ public static partial class CountedNouns
     private static readonly Dictionary<string, string> Singulars = new(StringComparer.OrdinalIgnoreCase)
     {
         ["actions"] = "action", ["allies"] = "ally", ["bleeds"] = "bleed", ["buffs"] = "buff", ["characters"] = "character",
-        ["days"] = "day", ["debuffs"] = "debuff", ["enemies"] = "enemy", ["gems"] = "gem", ["heroes"] = "hero", ["hits"] = "hit",
-        ["items"] = "item", ["meteors"] = "meteor", ["miles"] = "mile", ["points"] = "point", ["seconds"] = "second",
+        ["days"] = "day", ["debuffs"] = "debuff", ["effects"] = "effect", ["enemies"] = "enemy", ["gems"] = "gem", ["heroes"] = "hero",
+        ["hits"] = "hit", ["items"] = "item", ["meteors"] = "meteor", ["miles"] = "mile", ["points"] = "point", ["seconds"] = "second",
         ["shields"] = "shield", ["stacks"] = "stack", ["times"] = "time", ["turns"] = "turn", ["worms"] = "worm",
     };
 
