@@ -9,6 +9,9 @@ public sealed class SaveCmd : Command
     /// <summary>The save made on quitting or going back to the title, which never waits out the spacing of saves.</summary>
     public static bool SaveOnLeaving() => Save(isAutosave: false, leavingTheGame: true) == SaveOutcome.Saved;
 
+    /// <summary>The save made as soon as the time away has been paid out, so that no later ending of the game can pay it again.</summary>
+    public static bool SaveOfflineGains() => Save(isAutosave: false, leavingTheGame: true) == SaveOutcome.Saved;
+
     public override void Execute(Notification notification) => Save(isAutosave: notification.Body is not null);
 
     /// <summary>Tells the player of a write that failed since this was last asked.</summary>

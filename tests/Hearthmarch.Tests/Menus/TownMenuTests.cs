@@ -1254,6 +1254,33 @@ public sealed class OfflineIncomeTests
         Assert.InRange(seen.IndexOf(UIComponentType.OfflineAdv.GetName()), 0, seen.IndexOf(UIComponentType.OfflineCraft.GetName()));
         Assert.True(game.Profile.GetResourceQuantity(ResourceType.Ore) >= ore + 48 * 12);
     }
+
+    // A game that ended without a save after the start once paid the same time away again at the next start.
+    [Fact]
+    public void What_the_time_away_brought_is_on_disk_at_once_so_that_no_ending_of_the_game_pays_it_twice()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-away-").FullName;
+        var profile = MenuFixtures.LeftFor(hours: 2);
+        var ore = profile.GetResourceQuantity(ResourceType.Ore);
+        File.WriteAllBytes(Path.Combine(folder, "guest_1.vantor.msgpack"), SaveFormat.Encode(profile));
+        try
+        {
+            using var game = GameSession.AtTitle(folder);
+            game.Player.Click("StartGame");
+            game.Player.Click("Slot1/Play");
+            game.RunUntil(() => game.IsInGame);
+            Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME));
+
+            var onDisk = SaveFormat.Decode(File.ReadAllBytes(GameLoader.getPath(game.Profile.SaveFileName)));
+            Assert.InRange(onDisk.OfflineInfos!.GetOfflineSeconds(), 0, 5);
+            Assert.True(onDisk.Resources.Single(held => held.ResourceType == ResourceType.Ore).Amount >= ore + 48 * 12);
+            Assert.Equal(game.Profile.StoredCandidates.Count, onDisk.StoredCandidates.Count);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
 
 public sealed class LongGainPageTests : IDisposable

@@ -24,6 +24,10 @@ public sealed class ProcessOfflineIncomeCmd : Command
         Diagnostics.Log("ProcessOfflineIncome");
         var workshops = Facade.RemoveProxy(OfflineProductionProxy.Name) as OfflineProductionProxy;
         var result = OfflineProgress.RunTown(workshops?.Production ?? new());
+        // Saved before anything else can happen: a game that then ended without a save would pay the same time away once more.
+        // A game never saved has no time away to pay.
+        if (PlayerProfile.Live.OfflineInfos is not null)
+            SaveCmd.SaveOfflineGains();
         if (result.ResidentCandidates is not null)
             Facade.GetWidget<ResidentMenuController>(MediatorEnums.MEDIATOR_RESIDENT, "ResidentMenu").NoteStoredCandidate();
         if (result.HasOfflineIncome())
