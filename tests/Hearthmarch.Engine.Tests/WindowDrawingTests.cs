@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Hearthmarch.Engine.Tests;
@@ -67,6 +68,29 @@ public sealed class WindowDrawingTests
         Assert.True(inParts.AsSpan().SequenceEqual(Frame(driver, new Renderer())), "The frame drawn in parts differs from a whole one.");
     }
 
+    // Idle in the background the window once drew every frame, keeping much of a processor busy for a picture nobody looked at.
+    [WindowFact]
+    public void Out_of_focus_the_window_draws_a_few_frames_a_second_while_every_frame_still_runs()
+    {
+        const string title = "Hearthmarch focus test";
+        using var host = new WindowHost(title) { MaxFrameRate = 30 };
+        Scene.Current.Add(new ControlSampler(_ => { }).Root);
+        host.Step();
+        Xdotool("search", "--name", title, "windowfocus", "--sync");
+        var focused = Run(host, seconds: 1);
+        Assert.Equal(focused.Frames, focused.Drawn);
+
+        Xdotool("windowfocus", Xdotool("search", "--maxdepth", "0", "--name", "").Trim());
+        var behind = Run(host, seconds: 2);
+        Assert.InRange(behind.Drawn, 1, 10);
+        Assert.InRange(behind.Frames, 30, 70);
+        Assert.InRange(behind.GameSeconds, 1.9, 2.3);
+
+        Xdotool("search", "--name", title, "windowfocus", "--sync");
+        var again = Run(host, seconds: 1);
+        Assert.InRange(again.Drawn, again.Frames - 2, again.Frames);
+    }
+
     // A bare virtual screen starts afresh whenever its last client has gone, and turns away whoever connects meanwhile.
     [WindowFact]
     public void Windows_open_one_after_another_in_the_same_process()
@@ -98,5 +122,22 @@ public sealed class WindowDrawingTests
         }
         Assert.Contains(pixels, value => value != 0);
         return pixels;
+    }
+
+    private static (long Drawn, int Frames, double GameSeconds) Run(WindowHost host, double seconds)
+    {
+        var (drawn, frame, now) = (host.FramesDrawn, FrameTime.Frame, FrameTime.Now);
+        for (var clock = Stopwatch.StartNew(); clock.Elapsed.TotalSeconds < seconds;)
+            host.Step();
+        return (host.FramesDrawn - drawn, FrameTime.Frame - frame, FrameTime.Now - now);
+    }
+
+    private static string Xdotool(params string[] arguments)
+    {
+        using var xdotool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true })!;
+        var output = xdotool.StandardOutput.ReadToEnd();
+        xdotool.WaitForExit();
+        Assert.Equal(0, xdotool.ExitCode);
+        return output;
     }
 }

@@ -16,6 +16,9 @@ public sealed class WindowHost : Host
     private const int FramesToSettle = 10;
     private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(0.5);
 
+    // A window that is not in focus is drawn this often; the frames between still run, so the game's time goes on as before.
+    private static readonly TimeSpan BackgroundDrawInterval = TimeSpan.FromSeconds(0.25);
+
     private readonly GRContext _graphics;
     private readonly WindowInput _input;
     private readonly Stopwatch _clock = new();
@@ -24,6 +27,7 @@ public sealed class WindowHost : Host
     private SKSurface? _surface;
     private SceneObject? _cursor;
     private TimeSpan _lastFrame;
+    private TimeSpan? _lastDrawn;
     private bool _focused = true;
     private bool _minimised;
     private bool _shown;
@@ -147,6 +151,9 @@ public sealed class WindowHost : Host
         IsFullscreen = fitted.IsFullscreen;
     }
 
+    /// <summary>The frames drawn so far. A paced window out of focus draws only a few a second, and a minimised one none.</summary>
+    public long FramesDrawn { get; private set; }
+
     /// <summary>The frame rate is held to this, and to the display's.</summary>
     public int MaxFrameRate { get; set; } = 60;
 
@@ -206,13 +213,14 @@ public sealed class WindowHost : Host
         RunFrame(now - _lastFrame);
         _lastFrame = now;
 
-        if (!_minimised && _surface is not null && !WindowLost)
+        if (IsDrawn(now))
         {
             _graphics.ResetContext();
-            Renderer.Draw(_surface.Canvas);
+            Renderer.Draw(_surface!.Canvas);
             _graphics.Flush();
+            Raylib.SwapScreenBuffer();
+            (_lastDrawn, FramesDrawn) = (now, FramesDrawn + 1);
         }
-        Raylib.SwapScreenBuffer();
         NativeHeap.GiveBackNowAndThen(now);
         CollectorMode.Follow();
         if (KeepsScreenOn)
@@ -225,6 +233,11 @@ public sealed class WindowHost : Host
         if (_isPaced)
             WaitOutFrame();
     }
+
+    // A window in the background is drawn now and then, so that it still shows what goes on; a new size is drawn at once.
+    private bool IsDrawn(TimeSpan now) =>
+        !_minimised && _surface is not null && !WindowLost
+        && (_focused || !_isPaced || _lastDrawn is not { } drawn || now - drawn >= BackgroundDrawInterval);
 
     /// <summary>Runs a frame of that length without reading input or drawing, so that a benchmark can play for hours in minutes.</summary>
     public void Skip(TimeSpan length) => RunFrame(length);
@@ -344,6 +357,7 @@ public sealed class WindowHost : Host
             _target = new(width, height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
             _surface = SKSurface.Create(_graphics, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             Screen.PixelSize = new(width, height);
+            _lastDrawn = null;
         }
         if (_focused != Raylib.IsWindowFocused())
         {
