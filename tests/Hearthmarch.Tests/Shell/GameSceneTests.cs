@@ -77,6 +77,32 @@ public sealed class GameSceneTests
         Assert.True(game.Host.IsQuitting);
     }
 
+    [Fact]
+    public void The_stores_list_their_rows_in_one_order_whatever_order_the_town_came_by_them()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var held = game.Profile.ResourcesAt.Keys.Where(type => game.Profile.GetResourceQuantity(type) > 0).ToList();
+        var newcomer = Enum.GetValues<ResourceType>().First(type => type.GetResourceCategory() == ResourceCategory.Ore && !held.Contains(type));
+        game.Give(newcomer, 5);
+        List<ResourceType> Listed()
+        {
+            game.Player.MoveAway();
+            game.Run(0.2);
+            game.Player.Hover("ResourceButton");
+            game.Run(0.2);
+            var byTitle = game.Profile.ResourcesAt.Keys.ToDictionary(type => type.GetDescription().Title);
+            return [.. game.Ui.ResourceMenu.Owner.AllBelow<Label>().Select(label => label.Text).Where(byTitle.ContainsKey).Select(title => byTitle[title])];
+        }
+
+        var listed = Listed();
+        Assert.Contains(newcomer, listed);
+        Assert.Equal(listed.Where(IsMaterial).Order(), listed.Where(IsMaterial));
+        game.Give(ResourceType.Ore, 1);
+        Assert.Equal(listed, Listed());
+
+        static bool IsMaterial(ResourceType type) => type.GetResourceCategory() is ResourceCategory.Ore or ResourceCategory.Hides or ResourceCategory.CoreResource;
+    }
+
     // Notices wait while a talk is up: a quick second Escape once quit the game before the question to quit had been seen.
     [Fact]
     public void Escape_quits_only_once_the_question_to_quit_has_been_seen()

@@ -224,8 +224,26 @@ public sealed class ResourceMenuController : Component
         page.SetActive(page.Children.Count > 0);
     }
 
-    protected override void OnShown() =>
-        Init([.. PlayerProfile.Live.ResourcesAt.Values.Select(held => new ResourceMenuItem(held.ResourceType, held.Amount))]);
+    // In the order of the resources' kinds, not in the order the town first came by them: that order is not kept by a save, and
+    // the rows swapped places from one session to the next. A row for a kind newly come by puts the rows in order again.
+    protected override void OnShown()
+    {
+        var held = PlayerProfile.Live.ResourcesAt.Values.OrderBy(held => held.ResourceType).Select(held => new ResourceMenuItem(held.ResourceType, held.Amount)).ToList();
+        if (held.Exists(resource => resource.Amount > 0 && !ItemExist(resource.Type) && PageFor(resource.Type) is not null))
+            Clear();
+        Init(held);
+    }
+
+    private void Clear()
+    {
+        foreach (var page in _materials.Concat(_gameItems))
+        {
+            foreach (var row in page.Owner.Children.ToList())
+                row.DestroyNow();
+            page.SetActive(false);
+        }
+        _amounts.Clear();
+    }
 
     private static ColumnLayout Page() => Column().Spaced(2).AtLeast(220).AtMost(340).Hidden();
 
