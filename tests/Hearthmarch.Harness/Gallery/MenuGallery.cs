@@ -212,6 +212,8 @@ public sealed class MenuGallery : IGallerySection
         shoot("manual");
         game.Click(nameof(ManualType.ElementEffect));
         shoot("manual-elements");
+        game.Click(nameof(ManualType.ReputationAndTownTitles));
+        shoot("manual-reputation");
         game.Click("btnClose");
         var titles = Scene.Find<ReputationDetailsController>()!;
         titles.SetActive(true);
