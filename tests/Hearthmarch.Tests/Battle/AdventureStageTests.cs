@@ -1070,10 +1070,10 @@ public sealed class AdventureStageTests
             .Select(label => label.PlainText).Where(text => text.StartsWith("Plunder", StringComparison.Ordinal)).ToList();
         Assert.Equal(["Plunder ×9"], words);
 
-        // Above the middle of the turn track, as high as a fighter may stand on a tall screen.
+        // Under the middle of the turn track, closer than a number's rise, as a fighter at the back may stand.
         var track = Scene.Find<AdventureUIController>()!.NewHeroesPanel.ProgressIndicator.Owner.Parent!;
         var top = OverlapCheck.OnScreen(track).Bottom;
-        var high = Camera.Main!.ScreenToWorld(new(Screen.Size.X / 2, top - 20));
+        var high = Camera.Main!.ScreenToWorld(new(Screen.Size.X / 2, top + 60));
         var seen = 0;
         for (var frame = 0; frame < 60; frame++)
         {

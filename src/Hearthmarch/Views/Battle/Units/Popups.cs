@@ -205,7 +205,8 @@ public abstract class PopupText : Component
     }
 
     // Under a panel it stops rising; one that came before it and stopped there too makes way, fading at once, so that the
-    // newest reads there alone.
+    // newest reads there alone. It never goes below where it sprang from, over the fighter's own life: a fighter that stands
+    // right under a panel has its number drawn smaller there, down to the smallest size that still reads.
     private void StopUnderThePanels()
     {
         var area = OverlapCheck.OnScreen(_label.Owner);
@@ -217,7 +218,14 @@ public abstract class PopupText : Component
         if (float.IsNaN(lowest))
             return;
         var worldPerPixel = LineHeight / area.Height;
-        _label.Owner.Position -= new Vector2(0, (lowest - area.Y) * worldPerPixel);
+        var at = _label.Owner.Position;
+        var (wanted, floor) = (at.Y - (lowest - area.Y) * worldPerPixel, Math.Min(at.Y, Origin.Y));
+        _label.Owner.Position = at with { Y = Math.Max(wanted, floor) };
+        if (wanted < floor)
+        {
+            var room = area.Height - (floor - wanted) / worldPerPixel;
+            _label.Owner.Scale *= Math.Clamp(room / area.Height, Label.SmallestReadableSize / _size, 1);
+        }
         if (_below is { } below && below._serial == _belowSerial && below.IsMoving && below.Owner.IsShown
             && OverlapCheck.Covers(OverlapCheck.OnScreen(_label.Owner), OverlapCheck.OnScreen(below._label.Owner)))
             below._age = AnimationTime;
