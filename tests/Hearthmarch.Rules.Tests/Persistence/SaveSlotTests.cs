@@ -229,6 +229,23 @@ public sealed class SaveSlotTests : IDisposable
     }
 
     [Fact]
+    public void A_game_starts_and_saves_with_no_thread_to_spare()
+    {
+        GameClock.Current = new ThreadlessClock(world.Clock);
+        try
+        {
+            var started = GameLoader.Load(null, GameLoader.GetSlotNames()[1]);
+            Assert.True(started.SaveMsgPack("", inThread: false));
+            Assert.False(started.SaveMsgPack("", inThread: true));
+            Assert.NotNull(SaveWriter.TakeFailure());
+        }
+        finally
+        {
+            GameClock.Current = world.Clock;
+        }
+    }
+
+    [Fact]
     public void A_folder_in_place_of_a_slot_is_listed_as_damaged_left_by_a_reset_and_kept_aside_for_a_new_game()
     {
         Directory.CreateDirectory(SlotPath);
