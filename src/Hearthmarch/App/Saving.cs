@@ -9,7 +9,10 @@ public sealed class SaveCmd : Command
     /// <summary>The save made on quitting or going back to the title, which never waits out the spacing of saves.</summary>
     public static bool SaveOnLeaving() => Save(isAutosave: false, leavingTheGame: true) == SaveOutcome.Saved;
 
-    /// <summary>The save made as soon as the time away has been paid out, so that no later ending of the game can pay it again.</summary>
+    /// <summary>
+    /// The save made as soon as the time away has been paid out, so that no later ending of the game can pay it again. Like the save
+    /// on leaving, it never waits out the spacing of saves, which would drop it after a quick return from the title.
+    /// </summary>
     public static bool SaveOfflineGains() => Save(isAutosave: false, leavingTheGame: true) == SaveOutcome.Saved;
 
     public override void Execute(Notification notification) => Save(isAutosave: notification.Body is not null);
