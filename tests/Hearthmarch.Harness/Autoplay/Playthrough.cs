@@ -19,6 +19,7 @@ public sealed class Playthrough : IDisposable
     private readonly bool _unaided;
     private int _roundsSinceHeadway;
     private double _hardestWon;
+    private int _strongestLevels;
 
     /// <param name="unaided">Nothing is granted: the party has only what it earns, as a player's would.</param>
     public Playthrough(string dataFolder, int seed, TextWriter log, bool unaided = false)
@@ -58,8 +59,11 @@ public sealed class Playthrough : IDisposable
             // A quest claimed or a harder level won.
             if (Profile.GetProgress().MaxAchievedDifficultyValue > _hardestWon)
                 (_hardestWon, _roundsSinceHeadway) = (Profile.GetProgress().MaxAchievedDifficultyValue, 0);
+            // Late levels cost ever more practice points, and a party that still gains them still gets stronger.
+            if (StrongestLevels() > _strongestLevels)
+                (_strongestLevels, _roundsSinceHeadway) = (StrongestLevels(), 0);
             if (++_roundsSinceHeadway > MostRoundsWithoutHeadway)
-                throw new TimeoutException($"Neither a quest was finished nor a harder level won in {MostRoundsWithoutHeadway} adventures.");
+                throw new TimeoutException($"Neither a quest was finished, nor a harder level won, nor a level gained in {MostRoundsWithoutHeadway} adventures.");
             if (restarts.TryPeek(out var next) && HasClaimed(next))
                 Restart(Profile.GetStarRating(), $"after {restarts.Dequeue()}");
             if (goal == Endless && Profile.GetStarRating() == 1 && QuestErrand.LastOfTheChains.All(HasClaimed))
@@ -83,6 +87,9 @@ public sealed class Playthrough : IDisposable
     public void Log(FormattableString line) => _log.WriteLine($"day {Profile.GameDays}: {line.ToString(CultureInfo.InvariantCulture)}");
 
     public void Dispose() => Game.Dispose();
+
+    private int StrongestLevels() =>
+        Profile.AdventurerProfiles.Select(hero => hero.GetLevel()).OrderDescending().Take(WorldMapController.PartyLimit).Sum();
 
     private bool HasReached(string goal) => goal == Endless ? Profile.GetEndlessDungeonValue() > 0 : HasClaimed(Enum.Parse<QuestIdentifier>(goal));
 
