@@ -128,7 +128,11 @@ public sealed class DeveloperUiTests : ServiceTest
             Next(peer, UIMessageType.frame);
         }
         else
+        {
             Assert.Throws<WebSocketException>(() => Connect(Token, page));
+            // The line is handed to the main thread before the refusal is sent, and may arrive at the next frame.
+            RunUntil(() => Log.Any(line => line.Contains("opened by a page of", StringComparison.Ordinal)));
+        }
         Assert.Equal(accepted, !Log.Any(line => line.Contains("opened by a page of", StringComparison.Ordinal)));
     }
 
@@ -361,12 +365,29 @@ public sealed class DeveloperUiTests : ServiceTest
         Assert.Equal(101, Status(IPAddress.Loopback, port, Token));
     }
 
-    private int Status(IPAddress from, int port, string token)
+    [Fact]
+    public void A_flood_of_pages_of_another_site_comes_to_one_short_line_in_the_log()
+    {
+        var port = LoopbackServer.FreePort();
+        StartServer(port);
+        var page = "http://evil.example/" + new string('A', 4000);
+        for (var i = 0; i < 200; i++)
+            Assert.Equal(403, Status(IPAddress.Loopback, port, Token, $"Origin: {page}\r\n"));
+        RunUntil(() => Log.Any(line => line.Contains("opened by a page of", StringComparison.Ordinal)));
+
+        var refusals = Log.Where(line => line.Contains("opened by a page of", StringComparison.Ordinal)).ToList();
+        Assert.Single(refusals);
+        Assert.InRange(refusals[0].Length, 1, 300);
+        Pass(10);
+        RunUntil(() => Log.Any(line => line.Contains("(199 more in 10 s)", StringComparison.Ordinal)));
+    }
+
+    private int Status(IPAddress from, int port, string token, string headers = "")
     {
         using var client = new TcpClient(new IPEndPoint(from, 0));
         client.Connect(IPAddress.Loopback, port);
         client.GetStream().Write(Encoding.ASCII.GetBytes($"GET /?token={token} HTTP/1.1\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n"
-            + "Sec-WebSocket-Version: 13\r\nSec-WebSocket-Key: a2V5\r\n\r\n"));
+            + $"Sec-WebSocket-Version: 13\r\nSec-WebSocket-Key: a2V5\r\n{headers}\r\n"));
         return int.Parse(FirstLine(client.GetStream())!.Split(' ')[1], CultureInfo.InvariantCulture);
     }
 

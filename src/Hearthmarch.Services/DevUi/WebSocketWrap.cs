@@ -219,7 +219,8 @@ public sealed class WebSocketWrap
             // A page of another site that the developer happens to open must not reach the game through the developer's browser.
             if (!IsOwnPage(request.Origin))
             {
-                DevToolUISetttings.LogError($"DevTool: refused a connection from {peer} opened by a page of {request.Origin}");
+                // A flood of such pages needs no token: it is logged once with a count, and the page's address at its start only.
+                _quiet.Note("origin", $"DevTool: refused a connection from {peer} opened by a page of {Shortened(request.Origin)}");
                 await Refuse(stream, "403 Forbidden");
                 return;
             }
@@ -266,6 +267,8 @@ public sealed class WebSocketWrap
                 Interlocked.Decrement(ref _peers);
         }
     }
+
+    private static string? Shortened(string? text) => text is { Length: > 100 } ? text[..100] + "..." : text;
 
     /// <summary>Compares digests, which take the same time whatever the token shown.</summary>
     private bool ShowsToken(string? shown) => CryptographicOperations.FixedTimeEquals(Digest(shown ?? ""), _tokenDigest);
