@@ -228,6 +228,25 @@ public sealed class SaveSlotTests : IDisposable
         Assert.True(double.IsFinite(game.GetResourceQuantity(type)));
     }
 
+    // An edited save's sword worth NaN or endless gold made the purse NaN or endless when sold, after the amounts had been set right.
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NegativeInfinity)]
+    public void Selling_gear_of_a_value_no_play_makes_leaves_the_purse_as_it_was(double value)
+    {
+        world.Give(ResourceType.Money, 100);
+        world.GiveItem(ResourceType.WoodenSword, QualityGrade.Ancient).Value = value;
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+
+        var game = GameLoader.LoadProfiles()[0].Profile!;
+        GameWorld.WithProfile(game, () => game.ItemPutOnSale([game.Items.Single(item => item.Type == ResourceType.WoodenSword)]));
+
+        Assert.Equal(100, game.GetMoney());
+        Assert.Contains(world.Log, line => line.Contains("a change of Money by", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_game_starts_and_saves_with_no_thread_to_spare()
     {

@@ -39,6 +39,12 @@ public sealed partial class PlayerProfile
             SteamExceptionHandle.Handle(new ArgumentException($"Null item!! {type}"));
             return;
         }
+        // A change that is no number, from a price or value an edited save brought, would leave the amount NaN or endless for good.
+        if (!double.IsFinite(change))
+        {
+            Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: a change of {type} by {change}, which no play makes, is not made"));
+            return;
+        }
 
         lock (StateLock)
         {
