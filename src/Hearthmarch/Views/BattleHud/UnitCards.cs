@@ -286,8 +286,15 @@ public sealed class AttackOutputInCardView : GenericHoverController
     }
 
     /// <summary>The base value, then what gear and what battle effects add or take.</summary>
-    public static string ReCalculate(double naked, double withGear, double withSkillFinal) =>
-        $"<color=white> {naked.DoubleToString()}</color> {Change(withGear - naked, "")}{Change(withSkillFinal - withGear, "")}";
+    public static string ReCalculate(double naked, double withGear, double withSkillFinal)
+    {
+        // Each change is taken between the whole numbers shown, not rounded by itself, so that the figures add up to the card's.
+        var (bare, geared, final) = (Whole(naked), Whole(withGear), Whole(withSkillFinal));
+        return $"<color=white> {bare.DoubleToString()}</color> {Change(geared - bare, "")}{Change(final - geared, "")}";
+    }
+
+    // As the figures are written: a half goes away from nought.
+    private static double Whole(double value) => Math.Round(value, MidpointRounding.AwayFromZero);
 
     public static string ReCalculateDefence(double withGear, double withSkillFinal) =>
         $"<color=white> {withGear.ToExpressionMultiply100()}%</color> {Change((withSkillFinal - withGear) * 100, "%")}";
