@@ -198,8 +198,9 @@ internal static class DataFile
         }
         try
         {
+            // A second name of a file elsewhere, a hard link, would be written through as much as a symbolic one.
             var file = new FileStream(handle, FileAccess.ReadWrite, bufferSize: 0);
-            if (file.CanSeek)
+            if (file.CanSeek && Native.Names(handle) <= 1)
                 return file;
             file.Dispose();
             return null;
@@ -266,6 +267,23 @@ internal static class DataFile
         // LOCK_EX | LOCK_NB.
         public const int ExclusiveWithoutWaiting = 2 | 4;
 
+        /// <summary>How many names the open file has in the folders of its disk; 1 where the system cannot tell, as only Linux is asked.</summary>
+        public static uint Names(SafeFileHandle file)
+        {
+            if (!OperatingSystem.IsLinux())
+                return 1;
+            // statx with AT_EMPTY_PATH on the handle itself, asking for STATX_NLINK, which the record holds after its first 16 bytes.
+            var record = new byte[256];
+            try
+            {
+                return statx(file, [0], 0x1000, 0x4, record) == 0 ? BitConverter.ToUInt32(record, 16) : 1;
+            }
+            catch (EntryPointNotFoundException)
+            {
+                return 1;
+            }
+        }
+
         public static byte[] Utf8(string path) => [.. System.Text.Encoding.UTF8.GetBytes(path), 0];
 
 #pragma warning disable SYSLIB1054 // A byte array needs no marshalling code, and not every project that compiles this allows unsafe code.
@@ -274,6 +292,9 @@ internal static class DataFile
 
         [DllImport("libc", SetLastError = true)]
         public static extern int flock(SafeFileHandle file, int operation);
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int statx(SafeFileHandle folder, byte[] path, int flags, uint mask, byte[] record);
 #pragma warning restore SYSLIB1054
     }
 }

@@ -188,13 +188,18 @@ public sealed class AccountTests : ServiceTest
         Assert.Equal("Game_Event299", File.ReadLines(file).Select(line => JsonNode.Parse(line)!["name"]!.ToString()).ToList()[^1]);
     }
 
-    [Fact]
-    public void A_link_at_the_analytics_file_is_replaced_and_what_it_leads_to_is_left_alone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_at_the_analytics_file_is_replaced_and_what_it_leads_to_is_left_alone(bool hard)
     {
         var outside = Path.Combine(Directory.CreateTempSubdirectory("hearthmarch-outside-").FullName, "elsewhere");
         File.WriteAllText(outside, "not the game's");
         var file = Path.Combine(Folder, AnalyticsFile.Name);
-        File.CreateSymbolicLink(file, outside);
+        if (hard)
+            OddFiles.MakeHardLink(file, outside);
+        else
+            File.CreateSymbolicLink(file, outside);
         Start();
         VSKAnalytics.InitSDKs(null);
 

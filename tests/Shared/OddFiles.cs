@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Hearthmarch.Tests.Shared;
 
-/// <summary>What a hostile player can put in the data folder in place of a file: a named pipe, a link, a huge file.</summary>
+/// <summary>What a hostile player can put in the data folder in place of a file: a named pipe, a link, a second name of another file, a huge file.</summary>
 public static class OddFiles
 {
     /// <summary>Whether the system has named pipes in its folders, as Linux and macOS do.</summary>
@@ -14,6 +14,9 @@ public static class OddFiles
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         Assert.Equal(0, mkfifo(path, Convert.ToInt32("600", 8)));
     }
+
+    /// <summary>A second name for the file at that path, which a write through either name changes for both.</summary>
+    public static void MakeHardLink(string path, string existing) => Assert.Equal(0, link(existing, path));
 
     /// <summary>A file of that size that takes no room on the disk, its bytes all zero.</summary>
     public static void MakeHuge(string path, long size)
@@ -39,5 +42,8 @@ public static class OddFiles
 #pragma warning disable SYSLIB1054
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string path);
 #pragma warning restore SYSLIB1054
 }

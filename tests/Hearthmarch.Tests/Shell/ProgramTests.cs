@@ -129,13 +129,17 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_link_at_the_lock_file_is_replaced_and_what_it_leads_to_is_neither_made_nor_locked(bool leadsToAFile)
+    [InlineData(true, true)]
+    public void A_link_at_the_lock_file_is_replaced_and_what_it_leads_to_is_neither_made_nor_locked(bool leadsToAFile, bool hard = false)
     {
         var outside = Path.Combine(Directory.CreateTempSubdirectory("hearthmarch-outside-").FullName, "elsewhere");
         if (leadsToAFile)
             File.WriteAllText(outside, "not the game's");
         var lockFile = Path.Combine(_folder, "hearthmarch.lock");
-        File.CreateSymbolicLink(lockFile, outside);
+        if (hard)
+            OddFiles.MakeHardLink(lockFile, outside);
+        else
+            File.CreateSymbolicLink(lockFile, outside);
 
         using (new DataFolder(_folder))
         {
