@@ -25,8 +25,8 @@ public static class SceneExtention
 
     public static string ToCommaFormat(this double number) => Format(number, "#,0");
 
-    /// <summary>Thousands separators and no decimals, a half going to the even whole number: how the practice points are written.</summary>
-    public static string ToThousandsText(this double number) => Format(number, "N0");
+    /// <summary>Thousands separators and no decimals, a half going away from zero as in every other figure: how the practice points are written.</summary>
+    public static string ToThousandsText(this double number) => Format(Math.Round(number, MidpointRounding.AwayFromZero), "N0");
 
     public static int DoubleToInt(this double number) => (int)number;
 

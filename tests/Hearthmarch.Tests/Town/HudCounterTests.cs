@@ -33,10 +33,11 @@ public sealed class HudCounterTests : IDisposable
 
     // The top bar once wrote 1124 while the hero window beside it wrote 1,124; later 14,887 beside 14,886, a half rounded two ways,
     // 2,986 beside 2,985 for an amount a hair below the half, and 4,752 beside 4,751 after a change too small to roll the counter.
+    // A half goes away from zero, as in the stores and every other figure.
     [Theory]
     [InlineData(1124, 0, "1,124")]
     [InlineData(987654321, 0, "987,654,321")]
-    [InlineData(14886.5, 0, "14,886")]
+    [InlineData(14886.5, 0, "14,887")]
     [InlineData(4751.55, -0.06, "4,751")]
     [InlineData(4451.4999999999995, -1466, "2,985")]
     public void The_top_bar_writes_the_practice_points_as_the_hero_window_does(double held, double nudge, string written)
@@ -48,6 +49,20 @@ public sealed class HudCounterTests : IDisposable
         _game.Run(1.5);
         Assert.Equal(written, Counter("PracticePoints").Amount.PlainText);
         Assert.Equal(written, HeroMenuController.Instance.LevelUpPoints.PlainText);
+    }
+
+    // The top bar read 94,182 over the stores' 94183 for the same half point.
+    [Fact]
+    public void The_top_bar_and_the_stores_read_the_same_practice_points()
+    {
+        _game.Give(ResourceType.PracticePoints, 94182.5 - _game.Profile.GetResourceQuantity(ResourceType.PracticePoints));
+        _game.Run(1.5);
+        _game.Player.Hover("ResourceButton");
+        _game.Run(0.2);
+        var title = ResourceType.PracticePoints.GetDescription().Title;
+        var row = _game.Ui.ResourceMenu.Owner.AllBelow<Label>().First(label => label.PlainText == title).Owner.Parent!.AllBelow<Label>().Last();
+        Assert.Equal("94183", row.PlainText);
+        Assert.Equal("94,183", Counter("PracticePoints").Amount.PlainText);
     }
 
     [Fact]
