@@ -5,16 +5,17 @@ public sealed class NotificationTests : UiTest
     private readonly List<string> _heard = [];
 
     // The title's bar was counted from the last title while its caption counted from nothing: "200 / 500" over a quarter-full bar.
+    // The caption once read "10000 / 13000" beside the practice points' "3,851,212" and the manual's "10,000".
     [Theory]
-    [InlineData(2)]
-    [InlineData(5)]
-    public void The_town_titles_bar_is_as_full_as_its_caption_says(int band)
+    [InlineData(2, "300 / 500")]
+    [InlineData(5, "1,750 / 2,000")]
+    public void The_town_titles_bar_is_as_full_as_its_caption_says(int band, string caption)
     {
         var (from, to) = (TownTitleRequirement.Requirements[band].InclusiveReputationFrom, TownTitleRequirement.Requirements[band].ExclusiveReputationTo);
         Game.Profile.GetProgress().Reputation = (from + to) / 2;
         Game.Run(0.2);
         var bar = Scene.FindAll<InfoPanelController>().First().Owner.GetBelow<ProgressBar>()!;
-        Assert.Equal($"{(from + to) / 2} / {to}", bar.Caption.Text);
+        Assert.Equal(caption, bar.Caption.Text);
         Assert.Equal((from + to) / 2 / (float)to, bar.Value, 3);
     }
 
