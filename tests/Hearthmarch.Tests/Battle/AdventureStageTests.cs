@@ -152,6 +152,51 @@ public sealed class AdventureStageTests
         Assert.Equal(100, bossFight.PlayerGauge);
     }
 
+    // At x3 on a machine whose frames crawl as a fight begins, the boss's first words were let go as unheard while the stage was
+    // still binding its units, and a hero's answer opened the talk. The talk opens on its first line, and each stands in turn
+    // until the player goes on, and a tactic key pressed as it opens changes nothing of that.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_boss_talk_opens_on_its_first_line_at_x3_even_when_the_frames_are_slow(bool tacticKey)
+    {
+        using var game = GameSession.InTown();
+        game.Hire(UnitClass.FirePlayer);
+        game.Hire(UnitClass.ElementalWizard);
+        var adventure = game.SetOut(AdventureType.WoodenForest);
+        foreach (var hero in adventure.Adventurers)
+            hero.WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
+        SetSpeed(game, 3);
+        game.RunUntil(() => adventure.CurrentEncounter is BattleEncounter fight
+            && fight.EnemyUnits.Any(enemy => enemy is EnemyBattleUnit { SlotSelection: AdventureEncounterSlotType.Boss }), seconds: 120);
+        var bossFight = (BattleEncounter)adventure.CurrentEncounter!;
+        game.Host.FrameLength = TimeSpan.FromSeconds(0.4);
+        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 10);
+        game.Host.FrameLength = TimeSpan.FromSeconds(1.0 / 60);
+
+        string Said() => string.Join(" | ", Scene.FindAll<BattleUnitDialogController>(includeHidden: false)
+            .SelectMany(talk => talk.Owner.AllBelow<Label>(includeHidden: false)).Select(label => label.PlainText));
+        List<DialogIdentifier> heard = [];
+        DialogIdentifier[] talk = [DialogIdentifier.Main_1_1_Boss_t1, DialogIdentifier.Main_1_1_Boss_t2, DialogIdentifier.Main_1_1_Boss_t3];
+        if (tacticKey)
+        {
+            bossFight.UpdatePlayerGauge(100, adventure.Adventurers[0]);
+            game.Player.Press(Key.Digit1);
+        }
+        for (var steps = 0; steps < 40 && heard.Count < talk.Length; steps++)
+        {
+            if (talk.FirstOrDefault(line => Said().Contains(line.GetDetails().Dialog, StringComparison.Ordinal)) is var line && line != default
+                && !heard.Contains(line))
+                heard.Add(line);
+            game.Run(1);
+            Assert.True(bossFight.DialoguePending, "a line was let go while it stood");
+            game.Player.ClickAt(Screen.Size / 2);
+            game.Player.ClickAt(Screen.Size / 2);
+            game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active || heard.Count == talk.Length, seconds: 5);
+        }
+        Assert.Equal(talk, heard);
+    }
+
     // The boss's line types twenty letters a second of real time while the fight stands still, and never two in one frame.
     [Fact]
     public void A_boss_line_types_a_letter_each_twentieth_of_a_second_and_one_a_frame_at_most()

@@ -15,6 +15,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
     private bool _confirmIsBound;
     private int _currentEncounterIndex;
     private float _unheardFor;
+    private IEncounter? _stagedEncounter;
 
     public static BattleManager instance { get => field.OrNull()!; private set; }
 
@@ -161,7 +162,10 @@ public sealed partial class BattleManager(Spawner spawner) : Component
     /// <summary>A line whose speaker has no view, or whose showing failed, would otherwise hold the fight for good.</summary>
     private void ReleaseUnheardDialogue(IEncounter? encounter)
     {
-        var unheard = encounter is { DialoguePending: true } && !Ui.AdventureDialog.Owner.Active && !spawner.Views.Any(view => view.IsBusy);
+        // Until the stage has bound a fight's units their views cannot show a line: a boss's first words, said as the fight
+        // begins, wait for them however slow the frames and fast the game, or the talk would open on its second line.
+        var unheard = encounter is { DialoguePending: true } && encounter == _stagedEncounter
+            && !Ui.AdventureDialog.Owner.Active && !spawner.Views.Any(view => view.IsBusy);
         _unheardFor = unheard ? _unheardFor + FrameTime.Delta : 0;
         if (_unheardFor > UnheardDialogueSeconds)
             encounter!.DialoguePending = false;
@@ -224,6 +228,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
         spawner.StopMoving();
         yield return Wait.EndOfFrame;
         yield return StartTask(spawner.EntersEncounterAndSetsUpListeners(encounter));
+        _stagedEncounter = encounter;
         yield return Wait.EndOfFrame;
         if (encounter is BattleEncounter battle)
             Hud.SetUpListener(battle);
