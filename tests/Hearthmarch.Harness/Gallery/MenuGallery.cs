@@ -59,8 +59,11 @@ public sealed class MenuGallery : IGallerySection
 
     private static void Quests(GameSession game, Action<string> shoot)
     {
+        // Won as the quest asks, so that its step is met when it completes: a quest is finished by its steps alone.
+        var quest = game.Profile.GetQuests()[0];
+        quest.QuestRequirements.OfType<CustomizedDungeonThroughRequirementLogic>().ToList().ForEach(won => won.fullfilled = true);
+        game.RunUntil(() => quest.Completed, seconds: 5);
         game.Open(MediatorEnums.MEDIATOR_QUEST);
-        game.Profile.GetQuests()[0].Completed = true;
         ClickFirst<QuestItemController>(game);
         shoot("full");
         game.Click("Claim");
