@@ -820,6 +820,26 @@ public sealed class AdventureStageTests
         Assert.True(bar.Value > before);
     }
 
+    // A player paused as a hero swung, and the figure stayed on the Rage from before the blow while the fight held more: a
+    // tactic of 40 went off at 30/100 and left 10/100. The figure shows what the fight holds though its unit's blow stands paused.
+    [Fact]
+    public void The_rage_figure_shows_what_the_fight_holds_while_a_paused_blow_keeps_its_event_waiting()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        game.RunUntil(() => game.Stage.Views.Any(view => view.BattleUnit!.IsPlayer && view.IsBusy), seconds: 20);
+        game.Player.Click("Pause");
+        var swinging = game.Stage.Views.First(view => view.BattleUnit!.IsPlayer && view.IsBusy);
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        var bar = Scene.Find<AbilityGaugeControl>()!.Owner.GetBelow<ProgressBar>()!;
+
+        fight.UpdatePlayerGauge(40, swinging.BattleUnit!);
+        game.Run(0.5);
+        Assert.True(swinging.IsBusy);
+        Assert.Equal($"{fight.PlayerGauge.DoubleToString()}/100", bar.Caption.Text);
+    }
+
     [Fact]
     public void A_card_turns_to_the_dead_portrait_a_frame_after_it_takes_the_kill_and_back_a_frame_after_the_revive()
     {

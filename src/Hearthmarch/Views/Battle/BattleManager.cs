@@ -52,8 +52,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
             Gauge.GaugeReleased();
         else if (kind == AdventureEventType.BattleEncounterPlayerGaugeFullyCharged)
             Gauge.GaugeFullyCharged();
-        else if (kind == AdventureEventType.BattleEncounterPlayerGaugeUpdated)
-            Gauge.GaugeValueUpdated(unit, kind, payload);
+        // A change of the value itself is read from the fight by the gauge in the frame it is made (AbilityGaugeControl).
     }
 
     /// <summary>The first director keeps the place; a second one made while it lives is removed at once.</summary>

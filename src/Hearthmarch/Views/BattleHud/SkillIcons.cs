@@ -137,6 +137,7 @@ public sealed class AbilityGaugeControl : Component
     private readonly ProgressBar _bar = Bar(OriginalColor, 32);
     private bool _flash;
     private float _resetTimer;
+    private (BattleEncounter? Fight, double Rage) _followed;
 
     public AbilityGaugeControl()
     {
@@ -148,14 +149,28 @@ public sealed class AbilityGaugeControl : Component
     /// <summary>A unit shows its events after the blows, so one can arrive when its fight is over; the gauge then stays empty.</summary>
     public void GaugeValueUpdated(IBattleUnit unit, AdventureEventType kind, object? data)
     {
-        if (data is not BattleGaugeUpdateEvent update || RunningFight is null)
-            return;
-        var target = (float)(update.CurrentValue / Full);
+        if (data is BattleGaugeUpdateEvent update && RunningFight is not null)
+            Show(update.CurrentValue);
+    }
+
+    private void Show(double value)
+    {
+        var target = (float)(value / Full);
         if (Owner.IsShown)
             StartTask(ChangeValue(target));
         else
             _bar.Value = target;
-        UpdatePowerAmountText(update.CurrentValue);
+        UpdatePowerAmountText(value);
+    }
+
+    // Read from the fight in the frame it changes, not from its event: that is shown after the blows of its unit, which stand
+    // still while the game is paused, and a figure left behind would offer a tactic more Rage than the party holds.
+    private void FollowTheFight()
+    {
+        if (RunningFight is not { } fight || fight.PlayerGauge is var rage && (fight, rage) == _followed)
+            return;
+        _followed = (fight, rage);
+        Show(rage);
     }
 
     private static BattleEncounter? RunningFight =>
@@ -192,6 +207,7 @@ public sealed class AbilityGaugeControl : Component
 
     protected override void OnFrame()
     {
+        FollowTheFight();
         var fill = _bar.Filling;
         if (_flash)
         {
