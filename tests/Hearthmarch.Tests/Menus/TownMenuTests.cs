@@ -1166,7 +1166,7 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_log_of_a_voyage_runs_on_from_the_start_line_and_a_start_seen_in_the_harbor_adds_another()
+    public void The_log_of_a_voyage_says_once_that_the_boat_has_left_and_runs_on_from_there()
     {
         var boat = Profile.CurrentVehicles[1];
         game.Open(MediatorEnums.MEDIATOR_SHIP);
@@ -1174,7 +1174,7 @@ public sealed class TownMenuTests : IDisposable
         game.Click(nameof(DestinationType.RedRiver), "SetSail");
         var trip = ShipMenuController.TripOf(boat)!;
         game.Run(0.2);
-        Assert.Equal(2, StartLines());
+        Assert.Equal(1, StartLines());
 
         var met = MenuFixtures.Find(ResourceUpdate.CreateMoneyUpdate(77));
         trip.AddEncounter(met);

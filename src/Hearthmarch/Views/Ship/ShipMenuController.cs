@@ -159,7 +159,12 @@ public sealed partial class ShipMenuController : Component
             UpdateCurrentShipPage(_selectedVehicle);
     }
 
-    public void AddStartLog() => _log.AddStartText();
+    // Redrawn rather than appended to: a start seen while the harbor is open would otherwise be logged twice, once by the page's own redraw.
+    public void AddStartLog()
+    {
+        if (_selectedVehicle is not null)
+            UpdateCurrentShipPage(_selectedVehicle);
+    }
 
     public void TryAutoExplore(TripRecord record)
     {
