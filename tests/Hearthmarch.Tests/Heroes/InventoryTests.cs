@@ -140,6 +140,34 @@ public sealed class InventoryTests
         Assert.Equal(money + worth, game.Profile.GetMoney(), 3);
     }
 
+    // The inventory's own item panel sold every look-alike at the first click, where the hero menu's asked first.
+    [Fact]
+    public void The_inventorys_sale_of_all_alike_asks_first_and_sells_nothing_when_cancelled()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (plain, rare) = (game.GiveSword(), game.GiveSword(QualityGrade.Rare));
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+
+        SellAllAlike(plain);
+        Assert.Equal(2, game.Profile.Items.Count);
+        Assert.True(game.Player.Sees($"whatever its grade: 2 in all, for {RichText.Strip((plain.GetPrice() + rare.GetPrice()).DoubleToString().ToGameCurrency())}?"),
+            string.Join(" | ", game.Player.VisibleTexts));
+        game.Player.Press(Key.Escape);
+        game.Run(0.2);
+        Assert.Equal(2, game.Profile.Items.Count);
+
+        SellAllAlike(plain);
+        game.Click("OK");
+        Assert.Empty(game.Profile.Items);
+
+        void SellAllAlike(Item item)
+        {
+            game.Player.RightClick(game.Shown<StorageRow>().Single(row => row.NormalItem?.Item == item).Owner);
+            game.Run(0.2);
+            game.Click("SellSameType");
+        }
+    }
+
     // Asked from a worn piece, the sale of all alike takes the unlocked look-alikes in store: never the piece itself nor a locked one.
     [Fact]
     public void The_sale_of_all_alike_from_a_worn_piece_leaves_it_on_its_hero_and_keeps_the_locked_ones()

@@ -32,6 +32,17 @@ public sealed partial class InventoryMenuController
 
     public void SellSameTypeItems() => WithSelected(selected => SellAll(item => item.IsLike(selected)));
 
+    /// <summary>Asks first, as the item window does, with how many items would go and what they fetch; then sells them.</summary>
+    public void AskToSellSameTypeItems() => WithSelected(selected =>
+        MessageBoxMediator.Confirm(SellAllAlikeQuestion(selected), () => SellAll(item => item.IsLike(selected))));
+
+    /// <summary>The question before a sale of all alike: a kind and level may hold every grade.</summary>
+    public string SellAllAlikeQuestion(Item selected)
+    {
+        var going = ForSale(item => item.IsLike(selected));
+        return Tr("text092", going.Count, going.Sum(item => item.GetPrice()).DoubleToString().ToGameCurrency());
+    }
+
     public void SellAllUsable() =>
         WithSelected(selected => SellItems(Profile.GetItems().FindAll(item => item.Type == selected.Type && item.ItemGrade == selected.ItemGrade)));
 

@@ -141,11 +141,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
     }
 
     /// <summary>Asks with how many items would go and what they fetch, since a kind and level may hold every grade.</summary>
-    private string SellAllQuestion()
-    {
-        var going = m_controller.ForSale(item => item.IsLike(Item));
-        return Tr("text092", going.Count, going.Sum(item => item.GetPrice()).DoubleToString().ToGameCurrency());
-    }
+    private string SellAllQuestion() => m_controller.SellAllAlikeQuestion(Item);
 
     private void SellAll()
     {
