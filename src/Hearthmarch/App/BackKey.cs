@@ -9,6 +9,9 @@ public abstract class BackKeyHandler : Component
     // The question asked by the last press, until it has stood on the screen at the end of a frame.
     private FlyingText? m_unseenHint;
 
+    // How long a second press quits after the question was seen.
+    private double m_window;
+
     protected abstract bool IsInCharge { get; }
 
     /// <summary>The notice that asks, in the game scene; the title shows its own.</summary>
@@ -49,7 +52,11 @@ public abstract class BackKeyHandler : Component
             FrameLoop.AtFrameEnd(() =>
             {
                 if (NotificationMovingPanelController.Instance?.Shows(hint) != false)
-                    m_unseenHint = null;
+                {
+                    // Its seconds count from when it is seen, and it leaves when they are over rather than after ten seconds of
+                    // game time: a paused game would keep it up, asking for a press that only asks again.
+                    (m_unseenHint, m_lastBackTime, hint.GoesAt) = (null, FrameTime.RealNow, FrameTime.RealNow + m_window);
+                }
             });
     }
 
@@ -67,7 +74,7 @@ public abstract class BackKeyHandler : Component
             Host.Current.Quit();
             return;
         }
-        m_lastBackTime = FrameTime.RealNow;
+        (m_lastBackTime, m_window) = (FrameTime.RealNow, withinSeconds);
         // One question at a time: a press while it still waits its turn asks no second one.
         if (m_unseenHint is null || NotificationMovingPanelController.Instance?.Holds(m_unseenHint) != true)
             m_unseenHint = showBackHint();

@@ -132,6 +132,31 @@ public sealed class GameSceneTests
         Assert.True(game.Host.IsQuitting);
     }
 
+    // A paused game holds its notices up, and the question to quit stood on a paused town long after a second Escape
+    // would still quit: the next press asked again, the question twice one above the other, and the game never quit.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void The_question_to_quit_stands_only_while_a_second_escape_quits_even_while_paused(float speed)
+    {
+        using var game = GameSession.InTown();
+        if (speed == 0)
+            game.Player.Click("Pause");
+        game.Run(0.5);
+        Assert.Equal(speed, FrameTime.Scale);
+
+        game.Player.Press(Key.Escape);
+        game.Run(2.5);
+        Assert.False(game.Player.Sees(Tr("text087")), "The question to quit stood after its two seconds were over");
+
+        game.Player.Press(Key.Escape);
+        game.Run(1);
+        Assert.False(game.Host.IsQuitting);
+        Assert.Single(game.Player.FindAll(Tr("text087")));
+        game.Player.Press(Key.Escape);
+        Assert.True(game.Host.IsQuitting);
+    }
+
     [Fact]
     public void A_second_lasting_escape_handler_takes_itself_away()
     {

@@ -7,6 +7,9 @@ public sealed class FlyingText
     public Rgba Textcolor { get; set; } = ColorPicker.White;
     public string? LinkText { get; set; }
     public object? RelatedObj { get; set; }
+
+    /// <summary>On the real clock, when it goes; none for the ten seconds of game time that a notice lives.</summary>
+    public double? GoesAt { get; set; }
 }
 
 /// <summary>Shows notices at the top of the screen, one after another, on real time. Only their links take the pointer.</summary>
@@ -448,7 +451,9 @@ public sealed class FlyingTextController : Component
     private double GameClock => _restingSince?.Game ?? FrameTime.Now;
 
     /// <summary>It has begun to fade, or is about to.</summary>
-    public bool IsLeaving => _sentAway || (GameClock - _shownAtGameTime >= LifeSeconds - FadeSeconds && ShownFor >= ReadingSeconds(0));
+    public bool IsLeaving => _sentAway || (_text.GoesAt is { } goesAt
+        ? RealClock >= goesAt - FadeSeconds
+        : GameClock - _shownAtGameTime >= LifeSeconds - FadeSeconds && ShownFor >= ReadingSeconds(0));
 
     /// <summary>Fades out now instead of when its time is up.</summary>
     public void Leave() => _sentAway = true;
