@@ -991,6 +991,20 @@ public sealed class TownMenuTests : IDisposable
             [.. Scene.FindAll<ConsumptionItemController>(includeHidden: false).SelectMany(row => row.Owner.AllBelow<Label>()).Select(label => label.Text)];
     }
 
+    // A finished round starts the next at once and is charged as before: the word for it must not say the event has ended.
+    [Fact]
+    public void An_event_that_completes_a_round_says_it_begins_again_and_runs_on()
+    {
+        Profile.AchievedDifficultyValue = Profile.GetProgress().MaxAchievedDifficultyValue = 100;
+        var running = Profile.GetTownEventProcessors().First(townEvent => townEvent.IsUnlocked() && !townEvent.IsActive);
+        running.SetActive();
+        running.AddProcessDays(running.DaysRequired);
+
+        game.RunUntil(() => game.Player.Sees(UIComponentType.TownEventCompleted.GetName().Split("{Name}")[1]), seconds: 3);
+        Assert.Contains("begins again", UIComponentType.TownEventCompleted.GetName(), StringComparison.Ordinal);
+        Assert.Equal((true, 0), (running.IsActive, running.CurrentAtDays));
+    }
+
     [Fact]
     public void An_event_that_ends_while_it_is_read_keeps_its_buttons_until_its_details_are_drawn_again()
     {
