@@ -890,8 +890,11 @@ public sealed class TownMenuTests : IDisposable
         Profile.NumberOfResidentSlots = Profile.Residents.Count;
         game.Visit(BuildingType.CityTown);
 
-        Press(newcomer, "Admit");
+        // A full town says so at the first click, before it asks the player to let the rest of the group go.
+        game.Player.Click(Row(newcomer).Find("Admit")!);
         AssertSees(UIComponentType.ResidentMenuNoVacancyWarning);
+        Assert.False(game.Player.CanClick("Confirm"));
+        Assert.Contains(Profile.Candidates, offer => offer.Candidate == newcomer);
         game.Click("EmptySlot");
         Press(newcomer, "Admit");
         Press(sailor, "Expel");
@@ -901,9 +904,12 @@ public sealed class TownMenuTests : IDisposable
         Assert.Empty(Profile.Candidates);
         Assert.Equal([sailor, newcomer], new[] { sailor, stayer, newcomer }.Where(Profile.Residents.Contains));
 
+        static SceneObject Row(Resident resident) =>
+            Scene.FindAll<ResidentItemBaseController>(includeHidden: false).First(row => row.Resident == resident).Owner;
+
         void Press(Resident resident, string button)
         {
-            game.Player.Click(Scene.FindAll<ResidentItemBaseController>(includeHidden: false).First(row => row.Resident == resident).Owner.Find(button)!);
+            game.Player.Click(Row(resident).Find(button)!);
             game.Run(0.2);
             game.Click("Confirm");
         }

@@ -134,6 +134,12 @@ public sealed class ResidentMenuController : Component, IClickHandler
 
     public void PreApprove(Resident selectedCandidate)
     {
+        // A town without a free place is told so before it is asked to let the rest of the group go.
+        if (!HasRoom())
+        {
+            Refuse(UIComponentType.ResidentMenuNoVacancyWarning);
+            return;
+        }
         _selectedCandidate = selectedCandidate;
         _approve.Ask(UIComponentType.ResidentMenuApproveComfirmText);
     }
@@ -215,7 +221,7 @@ public sealed class ResidentMenuController : Component, IClickHandler
     /// <summary>False when there is no free place, which the player is told.</summary>
     private bool Admit(Resident candidate, List<ResidentCandidate> from, Action<ResidentCandidate> admit)
     {
-        if (Profile.Residents.Count >= Profile.GetMaxNumberOfResidents())
+        if (!HasRoom())
         {
             Refuse(UIComponentType.ResidentMenuNoVacancyWarning);
             return false;
@@ -227,6 +233,8 @@ public sealed class ResidentMenuController : Component, IClickHandler
         Init();
         return true;
     }
+
+    private static bool HasRoom() => Profile.Residents.Count < Profile.GetMaxNumberOfResidents();
 
     private void EndApproval()
     {
