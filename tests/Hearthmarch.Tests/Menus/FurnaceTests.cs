@@ -243,6 +243,34 @@ public sealed class FurnaceTests : IDisposable
         Assert.False(game.Player.CanClick("Roll"));
     }
 
+    // A roll is paid at once: clicking twice where the paid button was, or where the keep button was, must not pay a second time.
+    [Fact]
+    public void A_second_click_on_the_same_place_never_pays_for_another_enchantment()
+    {
+        game.Give(heirloom.GetEnchantingCost(), times: 3);
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click("EnchantTab");
+        game.OfferToFurnace(heirloom, "btnEnchant");
+        var (roll, money) = (game.Player.Find("Roll").WorldBounds.Center, Profile.GetMoney());
+
+        game.Player.ClickAt(roll);
+        game.Run(0.2);
+        var paid = money - Profile.GetMoney();
+        game.Player.ClickAt(roll);
+        game.Run(0.2);
+        Assert.Equal(money - paid, Profile.GetMoney());
+
+        var keep = game.Player.Find("Keep").WorldBounds.Center;
+        game.Player.ClickAt(keep);
+        game.Run(0.2);
+        game.Player.ClickAt(keep);
+        game.Run(0.2);
+
+        Assert.True(paid > 0);
+        Assert.Equal(money - paid, Profile.GetMoney());
+        Assert.True(game.Player.CanClick("Roll"));
+    }
+
     [Fact]
     public void Reforging_replaces_the_attribute_that_was_picked()
     {

@@ -21,10 +21,11 @@ public abstract class RerollPanel : Component
         _slot = new FurnaceSlotController(TakeOffItem);
         _roll = TextButton(action, Roll).Primary().Named("Roll");
         _keep = TextButton(UIComponentType.FurnaceMenuSaveOriginalAttribute, SaveOriginalAttribute).Named("Keep");
-        _scroll = Scroll(Column(_options, Picks, Caption(UIComponentType.FurnacePanelEnchantPropertyTitle), _potentials).Spaced(Theme.Tight));
+        // The keep button stands under the options, away from the paid button's place, so that a second click never pays again.
+        _scroll = Scroll(Column(_options, _keep, Picks, Caption(UIComponentType.FurnacePanelEnchantPropertyTitle), _potentials).Spaced(Theme.Tight));
         Owner.With(new ColumnLayout { Gap = 12 }).Containing(
             Row(_slot.Named("Slot"), Column(_name, _remark).Spaced(0).Grow()).Spaced(Theme.Loose), Layers(_scroll.Floating().Fill()).Grow(),
-            _price, _objection, _roll, _keep);
+            _price, _objection, _roll);
     }
 
     public Item? SelectedItem => _slot.Item;
@@ -79,8 +80,7 @@ public abstract class RerollPanel : Component
         _price.SetActive(before && SelectedItem is not null);
         Picks.SetActive(before);
         _objection.Show(before ? objection : null);
-        _roll.SetActive(before);
-        _roll.Interactable = SelectedItem is not null && objection is null;
+        _roll.Interactable = before && SelectedItem is not null && objection is null;
         _options.SetActive(!before);
         _keep.SetActive(!before);
     }
