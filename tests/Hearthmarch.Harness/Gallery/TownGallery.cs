@@ -64,6 +64,20 @@ public sealed class TownGallery : IGallerySection
         game.Open(MediatorEnums.MEDIATOR_WORLD_MAP);
         studio.Shoot();
         Shoot(studio, "region", "Region WoodenForest");
+
+        // What a closed region, the special map and the unfound endless dungeon say opens them, here on Hard.
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_WORLD_MAP);
+        game.Profile.SetStarRating(2);
+        game.Open(MediatorEnums.MEDIATOR_WORLD_MAP);
+        (string Name, string Region)[] closed =
+            [("closed", "Region SnowMountain"), ("closed-special", "Region Special"), ("unfound-endless", "Region Endless_Entry unfound")];
+        foreach (var (name, region) in closed)
+        {
+            studio.Host.Run(0.2);
+            studio.Player.Hover(region);
+            studio.Host.Run(1);
+            studio.Shoot(name);
+        }
     }
 
     private static void GrownMap(Studio studio)

@@ -38,7 +38,41 @@ public sealed class WorldMapTests
         Assert.True(game.Player.Sees(Tr("map.closed.north")));
         game.Player.Hover("Region HellishPath");
         game.Run(1);
-        Assert.True(game.Player.Sees(Tr("map.closed")));
+        Assert.True(game.Player.Sees(Tr("map.closed.quest", QuestIdentifier.Main4_2.GetDescription().Title, "Normal")));
+    }
+
+    // Each difficulty plays its story anew: a player who had finished it on Normal was told on Hard that every region but the first,
+    // and the special map, opened "later in the story", and the hidden endless dungeon said nothing at all.
+    [Fact]
+    public void On_Hard_a_closed_region_names_the_quest_of_that_story_that_opens_it()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Profile.SetStarRating(2);
+        game.Open(Panel);
+        game.Run(0.2);
+        (string Region, string Hint)[] cases =
+        [
+            ("Region MistForest", Tr("map.closed.quest", QuestIdentifier.Main1_7.GetDescription().Title, "Hard")),
+            ("Region SnowMountain", Tr("map.closed.quest", QuestIdentifier.Main2_2.GetDescription().Title, "Hard")),
+            ("Region BuriedTemple", Tr("map.closed.quest", QuestIdentifier.Main3_2.GetDescription().Title, "Hard")),
+            ("Region HellishPath", Tr("map.closed.quest", QuestIdentifier.Main4_2.GetDescription().Title, "Hard")),
+            ("Region ImperialMausoleum", Tr("map.closed.quest", QuestIdentifier.Main5_3.GetDescription().Title, "Hard")),
+            ("Region Special", Tr("map.closed.special")),
+            ("Region Endless_Entry unfound", Tr("map.closed.endless", "Hard", "The Royal Falls")),
+        ];
+        foreach (var (region, hint) in cases)
+        {
+            game.Player.Hover(region);
+            game.Run(1);
+            Assert.True(game.Player.Sees(hint), region);
+            Assert.False(game.Player.Sees(Tr("map.closed")), region);
+        }
+
+        game.Profile.GetProgress(2).Reputation = 10000;
+        game.Run(0.5);
+        game.Player.Hover("Region Endless_Entry");
+        game.Run(1);
+        Assert.False(game.Player.Sees(Tr("map.closed.endless", "Hard", "The Royal Falls")));
     }
 
     [Fact]

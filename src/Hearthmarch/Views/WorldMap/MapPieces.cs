@@ -60,8 +60,28 @@ public sealed class ChessItemController : Component
     private readonly Image _questFlag = Picture(52, Sprite.Load("map/quest"));
     private AdventureType _marked = AdventureType.None;
 
-    // The north is found by the harbour's first voyage home, not by the story: a quest sent there before says nothing of it.
-    private static string WhyClosed(AdventureType region) => region == AdventureType.NorthernTerritory ? Tr("map.closed.north") : Tr("map.closed");
+    // The quest of each difficulty's own story whose end opens a region.
+    private static readonly Dictionary<AdventureType, QuestIdentifier> OpenedBy = new()
+    {
+        [AdventureType.MistForest] = QuestIdentifier.Main1_7,
+        [AdventureType.SnowMountain] = QuestIdentifier.Main2_2,
+        [AdventureType.BuriedTemple] = QuestIdentifier.Main3_2,
+        [AdventureType.HellishPath] = QuestIdentifier.Main4_2,
+        [AdventureType.ImperialMausoleum] = QuestIdentifier.Main5_3,
+    };
+
+    // Each difficulty plays the story anew, so a story finished on another one is not "later": the hint names the quest and the difficulty.
+    // The north is found by the harbour's first voyage home, and the special map by a quest that sends the party there.
+    private static string WhyClosed(AdventureType region) => region switch
+    {
+        AdventureType.NorthernTerritory => Tr("map.closed.north"),
+        AdventureType.Special => Tr("map.closed.special"),
+        _ when OpenedBy.TryGetValue(region, out var quest) => Tr("map.closed.quest", quest.GetDescription().Title, CurrentDifficultyName),
+        _ => Tr("map.closed"),
+    };
+
+    public static string CurrentDifficultyName =>
+        (PlayerProfile.Live.GetStarRating() == 1 ? UIComponentType.DifficultyLevel1 : UIComponentType.DifficultyLevel2).GetName();
 
     public ChessItemController(WorldMapColliderBaseController collider)
     {

@@ -86,12 +86,19 @@ public sealed partial class WorldMapController
         var map = new Image(Sprite.Load("map/world")).Sized(MapSize.X, MapSize.Y);
         foreach (var (place, piece) in Places.Zip(Chesses))
         {
-            // The feature locks hide the endless dungeon under this name.
+            // The feature locks hide the endless dungeon under this name; its island says meanwhile what brings it.
+            var at = new Vector2(place.X, place.Y) - MapSize / 2;
+            if (place.Type == AdventureType.Endless_Entry)
+                map.Owner.AddChild(EndlessNotYetFound().Floating().At(at));
             var holder = place.Type == AdventureType.Endless_Entry ? Layers(piece).Widget("Chess (8)") : piece.Owner;
-            map.Owner.AddChild(holder.Floating().At(new Vector2(place.X, place.Y) - MapSize / 2));
+            map.Owner.AddChild(holder.Floating().At(at));
         }
         return map.Containing(Body(Tr("map.home")).OfSize(Theme.SmallSize).Outlined().OneLine().Floating().At(405, 225));
     }
+
+    private static SceneObject EndlessNotYetFound() => new SceneObject().Named("Region Endless_Entry unfound").Sized(200, 170).WithHint(() =>
+        Profile.EndlessDungeonIsEnabled() ? null
+            : Tr("map.closed.endless", UIComponentType.DifficultyLevel2.GetName(), QuestIdentifier.Side_5.GetDescription().Title));
 
     private SceneObject PartyBar() => Row(
         Column([.. TeamButtons]).Spaced(6).Wide(124),
