@@ -103,6 +103,10 @@ public sealed partial class Item : NullableObject, IMessagePackSerializationCall
 
     public double GetPrice() => PriceWith(profile => profile.GetWeaponPriceRatio(), profile => profile.GetArmorPriceRatio());
 
+    /// <summary>What a new piece of this kind and tier sells for in this town, before its grade and rolls count.</summary>
+    public static double PriceOfNew(ResourceType type, int tier) => PriceOf(type, type.GetCreationTemplate().GetValueBase(tier),
+        PlayerProfile.Live.GetWeaponPriceRatio, PlayerProfile.Live.GetArmorPriceRatio);
+
     /// <summary>The price from the town's last computed ratios, for long lists.</summary>
     public double GetPrice_Fast() => PriceWith(profile => profile.GetCachedWeaponPriceRatio(), profile => profile.GetCachedArmorPriceRatio());
 
@@ -127,5 +131,8 @@ public sealed partial class Item : NullableObject, IMessagePackSerializationCall
     }
 
     private double PriceWith(Func<PlayerProfile, TownBoostValue> weaponRatio, Func<PlayerProfile, TownBoostValue> armorRatio) =>
-        Type.IsGear() ? Value * (1 + (Category.IsWeapon() ? weaponRatio : armorRatio)(PlayerProfile.Live).FinalValue) : Value;
+        PriceOf(Type, Value, () => weaponRatio(PlayerProfile.Live), () => armorRatio(PlayerProfile.Live));
+
+    private static double PriceOf(ResourceType type, double value, Func<TownBoostValue> weaponRatio, Func<TownBoostValue> armorRatio) =>
+        type.IsGear() ? value * (1 + (type.GetResourceCategory().IsWeapon() ? weaponRatio : armorRatio)().FinalValue) : value;
 }

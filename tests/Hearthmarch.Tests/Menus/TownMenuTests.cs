@@ -34,6 +34,23 @@ public sealed class TownMenuTests : IDisposable
         Assert.Equal((BuildingState.Idle, 3.5 * ore.AmountRequired), (workshop.GetState(), Profile.GetResourceQuantity(ore.ResourceType)));
     }
 
+    // A late town's recipe said "Worth about 255G" of a piece that then sold for 940G: the town's price bonus was left out.
+    [Fact]
+    public void A_recipe_is_worth_what_the_piece_it_makes_sells_for_in_this_town()
+    {
+        Profile.AddTownEffect(new GearPriceBoostEffect(null, 0, 2), null);
+        game.Visit(BuildingType.WeaponShop);
+        var offer = Profile.GetWeaponShop()!.GetCapableRecipes()[0];
+        game.Player.Slide(game.Player.Find("Level").Require<Slider>(), offer.Recipe.GetRecipeLevel(offer.ItemTierLevel));
+        game.Click(offer.Recipe.ProductType.ToString());
+
+        var bare = offer.Recipe.ProductType.GetCreationTemplate().GetValueBase(offer.ItemTierLevel);
+        var made = ItemExtensions.ItemGenerate(offer.Recipe.ProductType, ResourceSourceType.None,
+            ItemGenerationQuality.CreateGraded(QualityGrade.Normal), offer.ItemTierLevel, 1);
+        Assert.Equal(3 * bare, made.GetPrice(), 3);
+        Assert.True(game.Player.Sees((3.0 * bare).DoubleToString() + "G"), string.Join(" | ", game.Player.VisibleTexts));
+    }
+
     [Fact]
     public void The_amount_slider_runs_to_the_cap_and_snaps_back_to_what_the_materials_pay_for()
     {
