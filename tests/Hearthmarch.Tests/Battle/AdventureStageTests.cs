@@ -865,6 +865,33 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void A_speed_taken_away_in_a_fight_is_shown_again_on_the_card_once_the_fight_is_won()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = PausedInTheFirstFight(game);
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        var hero = adventure.Adventurers[0];
+        var card = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false).Single(card => card.BattleUnit == hero);
+        var speed = hero.GetAttributeValue_Final(AttributeType.Agility, AttributeRetrievalLevel.Gear).LargeDoubleToShortNumber_English();
+        game.RunUntil(() => hero.UnitLayoutCardMessages.IsEmpty, seconds: 5);
+
+        hero.BattleEffects.Add(AttributeModificationEffect.CreateArmorReplaceEffect(fight.EnemyUnits[0], 0, AttributeType.Agility, "test"));
+        hero.UnitLayoutCardMessages.Enqueue(new(AdventureEventType.AttributeCheckup, null));
+        game.Host.Step(3);
+        Assert.Contains("0", Figures());
+        Assert.DoesNotContain(speed, Figures());
+
+        fight.EnemyUnits.ForEach(enemy => enemy.WithLife(1));
+        game.Player.Click("Pause");
+        game.PlayUntil(() => !adventure.InBattle);
+        Assert.Contains(speed, Figures());
+        Assert.Contains(speed, Figures());
+        Assert.DoesNotContain("0", Figures());
+
+        List<string> Figures() => [.. card.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text)];
+    }
+
+    [Fact]
     public void A_card_shows_every_kind_of_effect_its_hero_wears_with_how_many_and_drops_a_kind_that_wears_off()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

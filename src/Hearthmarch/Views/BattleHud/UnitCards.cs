@@ -158,6 +158,13 @@ public abstract class InBattleUnitCardLayout : Component
     {
         _output.LeavesEncounter();
         _toughness.LeavesEncounter();
+        // A fight's effects end with it, so between fights the card shows the hero without them, not the last figures of the fight.
+        if (BattleUnit is { } unit)
+        {
+            _output.SetLableText(unit.GetOutputCapacityValue(AttributeRetrievalLevel.Gear));
+            _toughness.SetLableText(UnitExtensions.GetToughnessValue(unit, AttributeRetrievalLevel.Gear));
+            _speed.SetLableText(unit.GetAttributeValue_Final(AttributeType.Agility, AttributeRetrievalLevel.Gear));
+        }
     }
 
     public void CheckCurrentBattleEffectsStatus() => _effects.Follow(BattleUnit);
