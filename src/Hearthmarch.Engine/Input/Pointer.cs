@@ -263,6 +263,10 @@ public static class Pointer
         {
             (PressFrame, _start, _startTime, _dragging) = (FrameTime.Frame, Position, FrameTime.RealNow, false);
             _clickable = Receiver<IClickHandler>(Hovered, ClickAction);
+            // A list filled anew earlier in this frame (a day passes, an offer runs out) has put a row under the pointer that was
+            // never drawn: the player pressed on the row that was there before, and the new one does not take the click.
+            if (_clickable is not null && _clickable.ShownFrame == FrameTime.Frame)
+                _clickable = null;
             _clickablePlace = _clickable is null ? null : new(_clickable);
             if (button != PointerButton.Left)
                 return;

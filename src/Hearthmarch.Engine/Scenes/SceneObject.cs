@@ -32,6 +32,9 @@ public sealed partial class SceneObject : IScenePart
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>The frame in which the object was last shown; until that frame ends it has never been on the screen.</summary>
+    internal int ShownFrame { get; private set; } = -1;
+
     /// <summary>The names from the scene's root down to here, for messages.</summary>
     public string Path => Parent is null ? Name : Name.Length == 0 ? Parent.Path : $"{Parent.Path}/{Name}";
 
@@ -213,7 +216,9 @@ public sealed partial class SceneObject : IScenePart
         if (ShouldShow == IsShown)
             return;
         IsShown = !IsShown;
-        if (!IsShown)
+        if (IsShown)
+            ShownFrame = FrameTime.Frame;
+        else
             HideCount++;
         affected.AddRange(_components);
         foreach (var child in _children)

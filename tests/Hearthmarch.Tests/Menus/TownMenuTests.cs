@@ -331,6 +331,30 @@ public sealed class TownMenuTests : IDisposable
         Assert.Equal(goods, Scene.Find<MyShopMenuController>(includeHidden: false)!.SelectedItem?.Commodity);
     }
 
+    // The day passes in the very frame of the press: the hero the player saw leaves, and the one who moves up under the pointer
+    // has never been on the screen, so he is not the one chosen.
+    [Fact]
+    public void A_hero_who_leaves_the_tavern_as_he_is_pressed_does_not_hand_the_click_to_the_next()
+    {
+        var tavern = Profile.GetBuilding<RecruitmentFacility>()!;
+        tavern.AddCandidates([RecruitmentFacility.Offer(UnitClass.Paladin.GenerateAdventurerProfileWithDefinedQuality(0.3f))]);
+        tavern.NumberOfDaysTillRefresh = 5;
+        var (leaving, next) = (tavern.Candidates[0], tavern.Candidates[1].Profile);
+        leaving.DaysTillExpiration = 1;
+        game.Visit(BuildingType.RecruitmentFacility);
+        game.Player.Hover(Scene.FindAll<CharacterCardController>(includeHidden: false).First(card => card.PageHero?.AdventurerProfile == leaving.Profile).Button.Owner);
+
+        FrameLoop.Post(() => tavern.ProcessEvent(GameWorldEvent.GameDaysChanged, null));
+        game.Player.SetButton(true);
+        game.Player.SetButton(false);
+        game.Run(0.2);
+
+        Assert.DoesNotContain(leaving, tavern.Candidates);
+        Assert.Contains(Scene.FindAll<CharacterCardController>(includeHidden: false), card => card.PageHero?.AdventurerProfile == next);
+        Assert.Null(Scene.Find<RecruitmentMenuController>(includeHidden: false)!.ShownHero);
+        Assert.False(game.Player.CanClick("Hire"));
+    }
+
     [Fact]
     public void A_kept_candidate_moves_to_the_waiting_list_and_is_admitted_from_it()
     {
