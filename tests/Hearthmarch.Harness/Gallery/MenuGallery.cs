@@ -117,7 +117,8 @@ public sealed class MenuGallery : IGallerySection
         game.Click("Sort");
         shoot("sorting");
         game.Click("btnSortType0");
-        game.Click("Admit");
+        // A full town refuses a candidate at once: a place bought first lets the question be asked.
+        game.Click("UnlockSlot", "Admit");
         shoot("confirm");
         game.Click("Cancel", "SavedTab");
         shoot("empty");
