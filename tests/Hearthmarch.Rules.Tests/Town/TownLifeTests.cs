@@ -86,25 +86,58 @@ public sealed class TownLifeTests : IDisposable
         Assert.Equal([TownEventType.TeaParty, TownEventType.Banquet], events.Where(running => running.IsActive).Select(running => running.Type));
     }
 
-    [Theory]
-    [InlineData(8, 4, 3, 7)]
-    [InlineData(8, 4, 8, 8)]
-    [InlineData(20, 15, 20, 5)]
-    public void Merging_adds_days_up_to_the_cap_but_never_takes_any_away(int days, int elapsed, int added, int remaining)
+    // The eight kinds whose merges are capped at 12 days from the first one's start, each made with the given days and start day.
+    private static readonly Func<int?, int, TownEffectBase>[] CappedKinds =
+    [
+        (days, start) => new TigerRoarTownEffect(days, start, 0.1, 0.1, 3),
+        (days, start) => new FlyingBladeEffect(days, start, 0.15, 2),
+        (days, start) => new WarmFlowTownEffect(days, start, 3, 3, 0.03),
+        (days, start) => new StopperTownEffect(days, start, 0.3, 2),
+        (days, start) => new SpiritualHeartTownEffect(days, start, 0.3, 0.5, 3),
+        (days, start) => new OutputboostTownEffect(days, start, 50, ModificationType.Addition),
+        (days, start) => new LuckyChestEffect(days, start, 0.8),
+        (days, start) => new GodsProtectionEffect(days, start, 0.08),
+    ];
+
+    // Days of the first effect (from day 0), the day the second comes, its days; then the merged effect's days and days left.
+    private static readonly (int Days, int Elapsed, int? Added, int? Lasting, int? Remaining)[] CappedMerges =
+    [
+        (8, 4, 3, 11, 7),
+        (8, 4, 8, 12, 8),
+        (20, 15, 20, 12, -3),
+        (20, 3, 1, 12, 9),
+        (8, 4, null, null, null),
+    ];
+
+    public static TheoryData<int, int, int, int?, int?, int?> CappedMergeCases()
     {
-        Profile.AddTownEffect(new OutputboostTownEffect(days, 0, 50, ModificationType.Addition), null);
+        var cases = new TheoryData<int, int, int, int?, int?, int?>();
+        for (var kind = 0; kind < CappedKinds.Length; kind++)
+        {
+            foreach (var (days, elapsed, added, lasting, remaining) in CappedMerges)
+                cases.Add(kind, days, elapsed, added, lasting, remaining);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(CappedMergeCases))]
+    public void Merging_adds_days_up_to_twelve_from_the_first_start_even_where_that_cuts_the_effect_short(
+        int kind, int days, int elapsed, int? added, int? lasting, int? remaining)
+    {
+        Profile.AddTownEffect(CappedKinds[kind](days, 0), null);
         Profile.GameDays = elapsed;
-        Profile.AddTownEffect(new OutputboostTownEffect(added, elapsed, 80, ModificationType.Addition), null);
+        Profile.AddTownEffect(CappedKinds[kind](added, elapsed), null);
 
-        var merged = Assert.Single(Profile.GetTownEffects<OutputboostTownEffect>());
-        Assert.Equal((80, remaining), (merged.Value, merged.RemainingDays()));
+        var merged = Assert.Single(Profile.GetTownEffects());
+        Assert.Equal((0, lasting, remaining), (merged.StartingOnGameDays, merged.LastingNumberOfDays, merged.RemainingDays()));
 
-        Profile.GameDays += remaining - 1;
+        Profile.GameDays += Math.Max(remaining ?? 100, 1) - 1;
         merged.ProcessGameEvent(GameWorldEvent.GameDaysChanged, null);
-        Assert.Single(Profile.GetTownEffects());
+        Assert.Equal(remaining > 0 || remaining is null, Profile.GetTownEffects().Contains(merged));
         Profile.GameDays++;
         merged.ProcessGameEvent(GameWorldEvent.GameDaysChanged, null);
-        Assert.Empty(Profile.GetTownEffects());
+        Assert.Equal(remaining is null, Profile.GetTownEffects().Contains(merged));
     }
 
     [Theory]

@@ -53,10 +53,13 @@ public abstract class TownEffectBase(TownEffectType type, int? lastingNumberOfDa
 
     protected abstract EffectText Describe(EffectText text);
 
-    /// <summary>Adds the newcomer's days up to the cap. An effect that already lasts longer keeps its days.</summary>
+    /// <summary>
+    /// Adds the newcomer's days, at most 12 in all from this effect's own first day: an effect that lasted longer is cut back to
+    /// 12, and one already older than that ends at the next change of day. A newcomer without a limit lifts this one's.
+    /// </summary>
     protected void ExtendBy(TownEffectBase newcomer) =>
         LastingNumberOfDays = (LastingNumberOfDays, newcomer.LastingNumberOfDays) is ({ } own, { } added)
-            ? Math.Max(own, Math.Min(own + added, MostDaysByMerging))
+            ? Math.Min(own + added, MostDaysByMerging)
             : null;
 
     protected void EndIfUsedUp(int usesLeft)
