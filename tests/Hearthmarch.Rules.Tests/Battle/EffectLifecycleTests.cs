@@ -124,6 +124,36 @@ public sealed class EffectLifecycleTests : SkirmishTests
         Assert.Equal(left, stun.MaxNumberOfLastingSeconds!.Value - stun.Timer, 0.01);
     }
 
+    // A new lock shows its seconds with one decimal; once renewed, longer or not, as the plain number it now holds.
+    [Theory]
+    [InlineData(2, null, false, "2.0")]
+    [InlineData(2, 3.25f, false, "3.25")]
+    [InlineData(2, 3.5f, false, "3.5")]
+    [InlineData(3, 1f, false, "3")]
+    [InlineData(2, 1.25f, true, "3.25")]
+    public void A_renewed_stun_writes_its_seconds_as_they_now_stand(float first, float? again, bool accumulate, string shown)
+    {
+        Start();
+        LockTimeEffect.AddStunSeconds(Goblin, first, Hero, canAccumalate: false);
+        if (again is { } seconds)
+            LockTimeEffect.AddStunSeconds(Goblin, seconds, Hero, accumulate);
+
+        Assert.Contains($"({shown}s)", Goblin.AllWorn<LockTimeEffect>().Single().Description.Details1);
+    }
+
+    [Fact]
+    public void A_renewed_soul_lock_writes_its_new_seconds_plainly()
+    {
+        Start();
+        LockTimeEffect.AddSoulLockSeconds(Goblin, 4, Hero);
+        var soulLock = Goblin.AllWorn<LockTimeEffect>().Single();
+        Assert.Contains("(4.0s)", soulLock.Description.Details1);
+
+        LockTimeEffect.AddSoulLockSeconds(Goblin, 1.25f, Hero);
+
+        Assert.Contains("(1.25s)", soulLock.Description.Details1);
+    }
+
     [Fact]
     public void A_seal_hides_special_effects_until_it_ends()
     {

@@ -73,7 +73,7 @@ public abstract class BattleEffectBase(EffectTerms terms, IBattleEffectSource so
     public bool IsThroughEffect => terms.Through;
 
     public virtual bool CanBeDispersed { get; set; } = terms.Dispersable;
-    public float? MaxNumberOfLastingSeconds { get; set; } = terms.Seconds;
+    public virtual float? MaxNumberOfLastingSeconds { get; set; } = terms.Seconds;
     public int? NumberOfLastingTurns { get; set; } = terms.Turns;
     public IBattleEffectSource EffectSource { get; protected set; } = source;
     public IBattleUnit SourceUnit => EffectSource.SourceUnit;

@@ -18,8 +18,21 @@ public sealed class LockTimeEffect : BattleEffectBase
     private static readonly EffectTerms Fear = Bane(BattleEffectType.Fear, "uniquestun_nondispel", dispersable: false, immunable: false);
     private static readonly EffectTerms SoulLock = Fear with { Code = "uniquesoullock_nondispel" };
 
+    // Once a lock is renewed its seconds read as plain numbers (3.25, 3), until the limit is next set: then with one decimal again.
+    private bool renewed;
+
     private LockTimeEffect(EffectTerms kind, float seconds, IBattleEffectSource source) : base(kind with { Seconds = seconds }, source)
     {
+    }
+
+    public override float? MaxNumberOfLastingSeconds
+    {
+        get => base.MaxNumberOfLastingSeconds;
+        set
+        {
+            base.MaxNumberOfLastingSeconds = value;
+            renewed = false;
+        }
     }
 
     public static void AddStunSeconds(IBattleUnit target, float seconds, IBattleEffectSource effectSource, bool canAccumalate) =>
@@ -41,7 +54,7 @@ public sealed class LockTimeEffect : BattleEffectBase
         }
 
         worn.Restart(seconds);
-        worn.EffectSource = effectSource;
+        worn.Renew(effectSource);
     }
 
     public override IReadOnlyList<AttributeModifier> GetAdditionalModifiers(IBattleUnit wearer, IEncounter? encounter)
@@ -54,7 +67,11 @@ public sealed class LockTimeEffect : BattleEffectBase
         return modifiers;
     }
 
-    protected override Description Describe(Description text) => text.With("{seconds}", (MaxNumberOfLastingSeconds ?? 0).FloatToString());
+    protected override Description Describe(Description text)
+    {
+        var limit = MaxNumberOfLastingSeconds ?? 0;
+        return renewed ? text.With("{seconds}", limit) : text.With("{seconds}", limit.FloatToString());
+    }
 
     private static void Hold(EffectTerms kind, IBattleUnit target, float seconds, IBattleEffectSource source, bool accumulate)
     {
@@ -72,6 +89,13 @@ public sealed class LockTimeEffect : BattleEffectBase
             MaxNumberOfLastingSeconds += seconds;
         else if (seconds > MaxNumberOfLastingSeconds - Timer)
             Restart(seconds);
+        Renew(source);
+    }
+
+    /// <summary>Whether or not the seconds changed, the text is written anew and the lock now comes from the latest source.</summary>
+    private void Renew(IBattleEffectSource source)
+    {
+        renewed = true;
         EffectSource = source;
     }
 
