@@ -219,6 +219,20 @@ public sealed class TacticTests
     }
 
     [Fact]
+    public void A_tactic_on_oneself_offers_the_caster_in_a_list_apart_from_its_target()
+    {
+        using var scene = new SkillScene(SkillType.Brutality);
+        var strategy = new SelfStrategy(scene.Skill);
+
+        var candidates = strategy.GetCandidates();
+        candidates.Add(scene.Foe);
+
+        Assert.Equal([scene.Caster], strategy.Selections);
+        Assert.Equal([scene.Caster], strategy.GetCandidates());
+        Assert.True(strategy.IsResolved);
+    }
+
+    [Fact]
     public void Rules_pass_over_a_hero_without_a_tactic_and_aim_by_their_ranking()
     {
         using var scene = new SkillScene(SkillType.Brutality, foes: 3, equip: scene => scene.Battle.Adventure.AutoTacticRules =

@@ -31,6 +31,9 @@ public abstract class ActiveSkillTargetingStrategyBase(AdventureUnitSkill skill)
 public sealed class SelfStrategy : ActiveSkillTargetingStrategyBase
 {
     public SelfStrategy(AdventureUnitSkill skill) : base(skill) => Resolve([Caster]);
+
+    /// <summary>A list of its own, so that what the view or a rule does with it leaves the target alone.</summary>
+    public override List<IBattleUnit> GetCandidates() => [Caster];
 }
 
 public sealed class HostileAllStrategy : ActiveSkillTargetingStrategyBase
