@@ -124,10 +124,13 @@ public static partial class ItemExtensions
 
     public static LevelConfigurationBase GetConfiguration(this AdventureType type) => LevelConfigurationExtension.AdventureConfigurations[type];
 
-    public static TeamSetType GetTeamSetType(this ResourceType type) => type.GetTeamSetBase()?.SetType ?? TeamSetType.None;
+    /// <summary>Only an amulet can be a piece of a team set.</summary>
+    public static TeamSetType GetTeamSetType(this ResourceType type) => type.GetResourceCategory() != ResourceCategory.Amulet
+        ? TeamSetType.None
+        : TeamSetBase.TeamSetBases.Values.FirstOrDefault(set => set.TeamSetPieces.Contains(type))?.SetType ?? TeamSetType.None;
 
     public static TeamSetBase? GetTeamSetBase(this ResourceType type) =>
-        TeamSetBase.TeamSetBases.Values.FirstOrDefault(set => set.TeamSetPieces.Contains(type));
+        type.GetTeamSetType() is var set and not TeamSetType.None ? TeamSetBase.TeamSetBases[set] : null;
 
     public static List<Item> FilterItemsByItemCategory(this IEnumerable<Item> items, ResourceCategory category) =>
         [.. items.Where(item => item.Category == category)];

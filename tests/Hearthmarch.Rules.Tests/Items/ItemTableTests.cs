@@ -37,6 +37,16 @@ public sealed class ItemTableTests : IDisposable
             ItemExtensions.GetEnumValues<QualityGrade>());
     }
 
+    [Fact]
+    public void Only_an_amulet_is_a_team_set_piece_and_a_resource_below_one_is_refused_before_any_set_is_searched()
+    {
+        foreach (var set in TeamSetBase.TeamSetBases.Values)
+            Assert.All(set.TeamSetPieces, piece => Assert.Equal((set.SetType, set), (piece.GetTeamSetType(), piece.GetTeamSetBase())));
+        Assert.Equal((TeamSetType.None, null), (ResourceType.WoodenSword.GetTeamSetType(), ResourceType.WoodenSword.GetTeamSetBase()));
+
+        Assert.Equal("Invalid resource type", Assert.Throws<InvalidOperationException>(() => ((ResourceType)0).GetTeamSetType()).Message);
+    }
+
     [Theory]
     [InlineData(true, 1, Strength, 7)]
     [InlineData(true, 1, CritRate, 0.3)]
