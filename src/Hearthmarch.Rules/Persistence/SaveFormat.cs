@@ -125,6 +125,8 @@ public static class SaveFormat
                 && element != typeof(IAdventurerTalent)
                     ? (IMessagePackFormatter<T>?)Activator.CreateInstance(typeof(GaplessListFormatter<>).MakeGenericType(element))
                     : typeof(T) == typeof(TacticTalentBase) ? (IMessagePackFormatter<T>)(object)TacticTalentFormatter.Instance
+                    : typeof(T).IsSubclassOf(typeof(AdventurerTalentBase)) && !typeof(T).IsAbstract
+                        ? (IMessagePackFormatter<T>?)typeof(TalentRecordFormatter<>).MakeGenericType(typeof(T)).GetField("Instance")!.GetValue(null)
                     : UnionFormatter<object>.Covers(typeof(T))
                         ? (IMessagePackFormatter<T>?)typeof(UnionFormatter<>).MakeGenericType(typeof(T)).GetField("Instance")!.GetValue(null)
                     : StandardResolver.Instance.GetFormatter<T>();

@@ -1,13 +1,16 @@
+using MessagePack.Formatters;
+using MessagePack.Resolvers;
+
 namespace Hearthmarch.Rules.Talents;
 
 /// <summary>
-/// What all talents share: identity, level and text. Constructors set nothing, so that a short saved record reads as zeros;
-/// new talents come from <see cref="Talent"/>.
+/// What all talents share: identity, level and text. A first- or third-tier talent is whole from its constructor, with an id of its
+/// own and level 0; the others get theirs from <see cref="Talent"/>, which makes every new talent.
 /// </summary>
 public abstract class AdventurerTalentBase(AdventurerTalentType kind, AdventurerTalentTier tier, int maxLevel) : IAdventurerTalent
 {
-    [Key(0)] public string Id = null!;
-    [Key(1)] public string AdditionalKey = null!;
+    [Key(0)] public string Id = MadeWhole(tier) ? Guid.NewGuid().ToString() : null!;
+    [Key(1)] public string AdditionalKey = MadeWhole(tier) ? "" : null!;
     [Key(2)] public int CurrentLevel;
 
     public AdventurerTalentType GetCorrespondingType() => kind;
@@ -41,6 +44,8 @@ public abstract class AdventurerTalentBase(AdventurerTalentType kind, Adventurer
     }
 
     public virtual List<ISpecialEffectDataLoad> GetSpecialEffects(AdventurerProfile profile) => [];
+
+    private static bool MadeWhole(AdventurerTalentTier tier) => tier is AdventurerTalentTier.First or AdventurerTalentTier.Third;
 
     public Description GetDescription()
     {
@@ -92,6 +97,37 @@ public static class Talent
             slotted.SlotNumber = slot;
         if (talent is BrightCircleBoostEnhancementTalent circle)
             circle.SlotNumber = slot;
+        return talent;
+    }
+}
+
+/// <summary>
+/// Reads a talent's record with its class's own reader; a field that a short record leaves out then reads as nothing (no id, no
+/// key, level 0), not as what the constructor gave a new talent.
+/// </summary>
+[ExcludeFormatterFromSourceGeneratedResolver]
+public sealed class TalentRecordFormatter<T> : IMessagePackFormatter<T?> where T : AdventurerTalentBase
+{
+    public static readonly TalentRecordFormatter<T> Instance = new();
+
+    private readonly IMessagePackFormatter<T?> own = StandardResolver.Instance.GetFormatterWithVerify<T?>();
+
+    private TalentRecordFormatter()
+    {
+    }
+
+    public void Serialize(ref MessagePackWriter writer, T? value, MessagePackSerializerOptions options) => own.Serialize(ref writer, value, options);
+
+    public T? Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        var length = reader.NextMessagePackType == MessagePackType.Array ? reader.CreatePeekReader().ReadArrayHeader() : 0;
+        var talent = own.Deserialize(ref reader, options);
+        if (talent is null)
+            return null;
+        if (length < 1)
+            talent.Id = null!;
+        if (length < 2)
+            talent.AdditionalKey = null!;
         return talent;
     }
 }

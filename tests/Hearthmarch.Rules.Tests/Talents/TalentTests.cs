@@ -58,6 +58,21 @@ public sealed class TalentTests : IDisposable
     }
 
     [Fact]
+    public void A_first_or_third_tier_talent_is_born_with_an_id_of_its_own_and_no_level()
+    {
+        var kinds = typeof(IAdventurerTalent).GetCustomAttributes(typeof(UnionAttribute), inherit: false).Cast<UnionAttribute>()
+            .Select(union => union.SubType).Where(kind => !kind.IsAbstract).ToList();
+        var talents = kinds.Select(kind => (AdventurerTalentBase)Activator.CreateInstance(kind)!).ToList();
+        var whole = talents.FindAll(talent => talent.GetTier() is AdventurerTalentTier.First or AdventurerTalentTier.Third);
+
+        Assert.Equal(12 + 15, whole.Count);
+        Assert.All(whole, talent => Assert.Equal((36, "", 0), (Guid.Parse(talent.Id).ToString().Length, talent.AdditionalKey, talent.CurrentLevel)));
+        Assert.All(whole, talent => Assert.Equal(talent.Id, talent.Id.ToLowerInvariant()));
+        Assert.Distinct(whole.Select(talent => talent.Id));
+        Assert.All(talents.FindAll(talent => talent.GetTier() == AdventurerTalentTier.Second), talent => Assert.Null(talent.Id));
+    }
+
+    [Fact]
     public void An_attribute_talent_keeps_one_modifier_worth_its_level()
     {
         var hero = Player.AdventurerProfiles[0];
@@ -76,6 +91,7 @@ public sealed class TalentTests : IDisposable
 
     [Theory]
     [InlineData("""[12,["x"]]""", """[12,["x",null,0]]""")]
+    [InlineData("""[12,[]]""", """[12,[null,null,0]]""")]
     [InlineData("""[12,["x","",3,9]]""", """[12,["x","",3]]""")]
     [InlineData("""[43,["x","",1]]""", """[43,["x","",1,0,0]]""")]
     [InlineData("""[8,["x","",1,2,9]]""", """[8,["x","",1,2]]""")]
