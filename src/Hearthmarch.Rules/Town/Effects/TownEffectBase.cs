@@ -26,14 +26,29 @@ public abstract class TownEffectBase(TownEffectType type, int? lastingNumberOfDa
 
     public int? RemainingDays() => LastingNumberOfDays - Math.Max(0, PlayerProfile.Live.GameDays - StartingOnGameDays);
 
+    /// <summary>
+    /// Ends the effect on the change of day once as many days have passed since its first day as it lasts, then hears the event
+    /// itself. An effect whose first day is still ahead has not begun, and so does not end.
+    /// </summary>
     public void ProcessGameEvent(GameWorldEvent evt, object? data)
     {
-        if (evt == GameWorldEvent.GameDaysChanged && RemainingDays() <= 0)
+        if (evt == GameWorldEvent.GameDaysChanged && LastingNumberOfDays is { } days && PlayerProfile.Live.GameDays - StartingOnGameDays >= days)
             PlayerProfile.Live.RemoveTownEffect(this);
+        AdditionalGameEventProcess(evt, data);
     }
 
     /// <summary>New records on every call, for one adventure to own.</summary>
     public virtual List<ISpecialEffectDataLoad> GetPlayerEffectsForAdventure() => [];
+
+    /// <summary>Kept for a kind that would keep count of the adventures it has served; none does, and nothing calls it.</summary>
+    public virtual void PlayerEffectsExtractedOnce()
+    {
+    }
+
+    /// <summary>Every world event, after the daily check. No kind hears more than the change of day.</summary>
+    public virtual void AdditionalGameEventProcess(GameWorldEvent evt, object? data)
+    {
+    }
 
     /// <summary>Whether a newly made effect is folded into this one and does not stand beside it.</summary>
     public virtual bool CanbeMergedWith(TownEffectBase effect) => effect.Type == Type;
