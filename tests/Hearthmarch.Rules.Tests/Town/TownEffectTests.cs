@@ -88,7 +88,8 @@ public sealed class TownEffectTests : IDisposable
     public void Saved_effects_of_other_lengths_and_kinds_are_read(string stored, string rewritten)
     {
         var profile = SaveFormat.Decode(SaveFormat.Encode(Profile));
-        profile.TownEffects = MessagePackSerializer.Deserialize<List<TownEffectBase>>(MessagePackSerializer.ConvertFromJson(stored), SaveFormat.Options);
+        profile.TownEffects =
+            MessagePackSerializer.Deserialize<List<TownEffectBase>>(MessagePackSerializer.ConvertFromJson(stored), SaveFormat.Options);
 
         var loaded = SaveFormat.Decode(SaveFormat.Encode(profile));
 

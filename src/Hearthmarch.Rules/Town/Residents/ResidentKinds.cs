@@ -12,6 +12,7 @@ public sealed class TravellerBase() : ResidentBase(ResidentType.Traveller, fromD
 public sealed class PeasantBase() : ResidentBase(ResidentType.Peasant, fromDifficulty: 1,
     skills: [CollectionSkill], effects: [(ArmorSale, 1)])
 {
+    // Leather, not timber: the raw resources that a difficulty yields hold ore and leather only, so a timber-gathering peasant brought nothing.
     public override void GenerateHappyEffect(Resident resident) => GatherRawResource(resident, ResourceCategory.Hides);
 }
 
