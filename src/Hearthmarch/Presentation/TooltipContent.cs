@@ -134,14 +134,15 @@ public static class TooltipContent
         };
     }
 
-    /// <summary>What would change if the hero wore the item; null without a hero.</summary>
+    /// <summary>What would change if the hero wore the item, at the gear level; null without a hero.</summary>
     public static TooltipItem? GetInventoryEquipmentSecondTooltip(NormalItem listed, AdventurerProfile? hero)
     {
         if (hero is null || listed.Item is null)
             return null;
         var result = hero.GetItemEquipedResult(listed.Item);
-        var changes = ShownChanges(hero, listed.Item).Select(change =>
-            $"{SignedValue(change)}\n".ToColor(change.Value < 0 ? ColorPicker.NagetiveRed : ColorPicker.PositiveGreen));
+        var changes = result.Changes.Where(change => change.Value != 0).Select(change => (change.Value < 0
+            ? LabelValue(TitleOf(change.AttributeType), change.ToDisplayValueFormat()).ToColor(ColorPicker.NagetiveRed)
+            : LabelValue(TitleOf(change.AttributeType), "+" + change.ToDisplayValueFormat()).ToColor(ColorPicker.PositiveGreen)) + "\n");
         return new()
         {
             Title = ColonAfter(UIComponentType.EquipmentItemSecondTooltipTitle.GetName()) + "\n",
@@ -149,30 +150,6 @@ public static class TooltipContent
             Description = string.Concat(changes.Concat(result.AddedSpecialEffects.Select(effect => $"\n{effect.GetDescription().Details1}"))),
         };
     }
-
-    /// <summary>
-    /// How each figure of the hero's stats panel would change, as that panel shows it: the difference of the shown values with
-    /// and without the item, all bonuses of skills, sets and growth counted.
-    /// </summary>
-    // The panel shows stats with everything counted and rounded down, so a bare difference of gear sums could read "+0"
-    // where the panel then goes up by one; the lines compare what the panel shows instead.
-    public static List<AttributeDisplayValue> ShownChanges(AdventurerProfile hero, Item item) =>
-    [
-        .. hero.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill)
-            .Select(now => (now, then: new AttributeDisplayValue
-            {
-                AttributeType = now.AttributeType,
-                Value = hero.GetAttributeValue_Final(now.AttributeType, AttributeRetrievalLevel.Skill, item),
-                ModificationType = now.ModificationType,
-            }))
-            .Where(pair => pair.now.ToDisplayValueFormat() != pair.then.ToDisplayValueFormat())
-            .Select(pair => new AttributeDisplayValue
-            {
-                AttributeType = pair.now.AttributeType,
-                Value = ShownNumber(pair.then) - ShownNumber(pair.now),
-                ModificationType = pair.now.ModificationType,
-            }),
-    ];
 
     /// <summary>How far a figure went up as its row shows it, in the row's own units (a percentage in points).</summary>
     public static int ShownDifference(AttributeDisplayValue before, AttributeDisplayValue after)
