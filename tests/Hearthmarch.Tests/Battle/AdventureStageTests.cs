@@ -1229,13 +1229,13 @@ public sealed class AdventureStageTests
         Assert.Equal(critical ? "-4321<size=15>" + UIComponentType.Critical.GetName() + "</size>" : "-4321", label.Text);
     }
     [Fact]
-    public void A_loot_drop_drifts_only_sideways_at_one_speed_for_its_drop()
+    public void A_loot_drop_drifts_only_sideways_at_one_speed_of_at_most_2_for_its_drop()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
         var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
         game.PlayUntil(() => adventure.InBattle);
         var stage = game.Stage.GetCurrentAdventurers()[0].Owner.Parent!;
-        var drops = Enumerable.Range(0, 6).Select(_ => Template.Load(CombatDropController.TemplatePath).Spawn(stage).At(10, 5)).ToList();
+        var drops = Enumerable.Range(0, 20).Select(_ => Template.Load(CombatDropController.TemplatePath).Spawn(stage).At(10, 5)).ToList();
 
         var paths = drops.Select(drop => new List<Vector2> { drop.Position }).ToList();
         for (var frame = 0; frame < 60; frame++)
@@ -1246,6 +1246,10 @@ public sealed class AdventureStageTests
         }
         Assert.All(paths, path => Assert.All(path, place => Assert.Equal(5, place.Y)));
         Assert.All(paths, path => Assert.Equal(path[^1], path[^10]));
+        // The drop clip lasts 0.7 s: a drift of at most 2 a second goes no further than 1.4 either way.
+        var drifts = paths.ConvertAll(path => path[^1].X - path[0].X);
+        Assert.All(drifts, drift => Assert.InRange(drift, -1.41f, 1.41f));
+        Assert.Contains(drifts, drift => Math.Abs(drift) > 0.3f);
     }
 
     [Fact]

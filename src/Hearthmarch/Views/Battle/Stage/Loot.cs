@@ -144,7 +144,7 @@ public sealed class CombatDropController : Component
 {
     public const string TemplatePath = FilePath.CombatScenePath + "CombatDrops/Resource";
 
-    private const float HorizontalSpeed = 7;
+    private const float HorizontalSpeed = 2;
     private const float DropTime = 0.7f;
 
     private readonly Image _icon = new Image().Sized(3.2f).WithPivot(Anchor.Bottom);
