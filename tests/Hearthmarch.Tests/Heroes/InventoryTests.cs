@@ -438,6 +438,25 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void Closing_the_inventory_puts_the_filters_back_with_every_socket_box_off_all_included()
+    {
+        using var game = HeroScreens.EmptyStore();
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        game.Click("Filter", "SocketTypeRed", "LockStatusLocked", "GradeNormal");
+        var panel = game.Shown<InventoryFilterPanelController>().Single();
+        Assert.Equal(SocketType.Red, panel.Filters.SocketType);
+
+        game.Click("FilterDone");
+        game.Player.Press(Key.Escape);
+        game.Run(0.2);
+        Assert.All(panel.SocketToggles, box => Assert.False(box.Toggle.IsOn, box.SocketType.ToString()));
+        Assert.Equal([true, false, false], panel.LockToggles.Select(box => box.Toggle.IsOn));
+        Assert.All(panel.GradeToggles, box => Assert.False(box.Toggle.IsOn));
+        Assert.Equal((SocketType.All, LockStatus.All, true), (panel.Filters.SocketType, panel.Filters.LockStatus, panel.Filters.IsOn));
+        Assert.Empty(panel.Filters.ItemGrades);
+    }
+
+    [Fact]
     public void Sales_by_level_stop_at_the_level_and_spare_the_tools_which_are_stacked()
     {
         using var game = HeroScreens.EmptyStore();

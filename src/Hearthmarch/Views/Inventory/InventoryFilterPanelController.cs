@@ -68,9 +68,9 @@ public sealed class InventoryFilterPanelController : Component
     {
         // Off meanwhile, so that the list is not filtered again for every control that is put back.
         Filters = new() { IsOn = false };
-        foreach (var box in GradeToggles.Concat<FilterToggle>(_attributeToggles))
+        foreach (var box in GradeToggles.Concat<FilterToggle>(SocketToggles).Concat(_attributeToggles))
             box.Toggle.IsOn = false;
-        LockToggles[0].Toggle.IsOn = HasGemToggles[0].Toggle.IsOn = SocketToggles[0].Toggle.IsOn = true;
+        LockToggles[0].Toggle.IsOn = HasGemToggles[0].Toggle.IsOn = true;
         SortBySpecialEffectToggle.IsOn = false;
         LevelSlider.Reset();
         NumberOfAttributeSlider.Reset();
