@@ -95,7 +95,7 @@ public sealed class HudCounterTests : IDisposable
     }
 
     [Fact]
-    public void The_money_label_opens_its_tooltip_only_at_the_cap()
+    public void The_money_label_is_red_and_opens_its_tooltip_only_at_the_cap_and_white_below_it()
     {
         var tooltip = _game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip").Owner;
         var money = Counter("Money").Owner;
@@ -111,9 +111,13 @@ public sealed class HudCounterTests : IDisposable
         _game.Give(ResourceType.Money, PlayerProfile.MaxPossibleResources_NonItem - 1 - _game.Profile.GetMoney());
         _game.Run(0.5);
         Assert.False(OpensOnHover());
+        Assert.Equal(ColorPicker.White.ToColor(), Counter("Money").Amount.Color);
         _game.Give(ResourceType.Money, 1);
         _game.Run(0.5);
         Assert.Equal(ColorPicker.NagetiveRed.ToColor(), Counter("Money").Amount.Color);
         Assert.True(OpensOnHover());
+        _game.Give(ResourceType.Money, -1);
+        _game.Run(0.5);
+        Assert.Equal(ColorPicker.White.ToColor(), Counter("Money").Amount.Color);
     }
 }

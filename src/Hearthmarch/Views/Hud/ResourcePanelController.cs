@@ -34,7 +34,7 @@ public sealed class ResourcePanelController : Component
 
     public static void PointerOutResourceButton() => UIController.Instance?.CloseResourceMenu();
 
-    protected override void OnFrame() => _money.Amount.Color = IsAtCap ? ColorPicker.NagetiveRed.ToColor() : Theme.Cream;
+    protected override void OnFrame() => _money.Amount.Color = IsAtCap ? ColorPicker.NagetiveRed.ToColor() : ColorPicker.White.ToColor();
 
     private static TooltipItem? MoneyTooltip()
     {
