@@ -30,7 +30,7 @@ public static class TooltipContent
         tooltip.Level = item.Level.ToLevelText_English();
         tooltip.PrimaryNumber = Math.Abs(mainValue) > 0.01 ? Math.Truncate(mainValue).DoubleToString() : null;
         tooltip.Type = $"{item.ItemGrade.GetDescription().Title} {category.GetDescription().Title}";
-        tooltip.Description += $"\n\n{PowersOf(item)}";
+        tooltip.Description = $"{item.GetDescription().Details1}\n\n{PowersOf(item)}";
         if ((item.IsEquipment() || category is ResourceCategory.Scrolls or ResourceCategory.Device) && item.ItemTierLevel is { } tier)
             tooltip.PowerLevel = InBrackets(tier.ToItemTierText());
 
