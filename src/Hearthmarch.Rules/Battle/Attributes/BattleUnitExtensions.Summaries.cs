@@ -109,6 +109,7 @@ public static partial class BattleUnitExtensions
         var present = among.Select(Fingerprint).ToHashSet();
         return effects.FindAll(effect => !present.Contains(Fingerprint(effect)));
 
+        // The kind leads the fingerprint: two kinds of effect that happen to hold the same figures are still two effects.
         static string Fingerprint(ISpecialEffectDataLoad effect) =>
             effect.GetType().Name + JsonSerializer.Serialize(effect, effect.GetType(), EffectComparison);
     }
