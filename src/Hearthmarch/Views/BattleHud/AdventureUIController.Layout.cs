@@ -9,7 +9,7 @@ public sealed partial class AdventureUIController
 
     private readonly Label _place = Heading();
     private readonly Label _adventureLevel = Body().OneLine();
-    private readonly Label _adventureTimer = Body().Strong().OneLine();
+    private readonly Label _adventureTimer = Body().Strong().OneLine().Named("ActionsLeft");
     private readonly SceneObject _timer;
     private readonly SceneObject _chooseTargetHint;
     private readonly Label _waitingTactic = Heading().Colored(Theme.Gold).OneLine();

@@ -159,7 +159,8 @@ public sealed partial class AdventureUIController : Component
         _timer.SetActive(left < BudgetShownBelow);
         if (!_timer.Active)
             return;
-        _adventureTimer.Text = left!.Value.DoubleToString();
+        // A cast takes two actions, so the last one can spend past the end: the count stops at none left.
+        _adventureTimer.Text = Math.Max(0, left!.Value).DoubleToString();
         _adventureTimer.Color = (_currentAdventure!.ActionCountPossible < TightBudget ? ColorPicker.NagetiveRed : ColorPicker.QuestCompletedColor).ToColor();
     }
 
