@@ -1296,6 +1296,52 @@ public sealed class AdventureStageTests
         Assert.InRange(FrameTime.Now - heldFrom, 1 - 1e-6, 1 + game.Host.FrameLength.TotalSeconds - 1e-6);
     }
 
+    // In a crowded late fight fighters side by side took the same blow and the same effect at once, and their texts ran into one:
+    // "-9444-9444", "Resistance down ×2Resistance down ×2". Here every fighter takes them twice, from where the fight lets them go.
+    [Fact]
+    public void Texts_that_rise_from_fighters_side_by_side_at_once_are_never_drawn_over_one_another()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var adventure = game.SetOut(AdventureType.ImperialMausoleum, level: 1);
+        adventure.Encounters.RemoveRange(0, adventure.Encounters.Count - 1);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(2);
+        FrameTime.Scale = 0;
+        foreach (var fighter in game.Stage.GetCurrentAdventurers().Concat<UnitCombatController>(game.Stage.GetCurrentEnemeys()))
+        {
+            var plate = fighter.HealthController.Owner.WorldBounds;
+            var number = new PopupTextElement { Text = "-9444", Position = new(fighter.StandPoint.WorldPosition.X, Math.Max(plate.Y, plate.Bottom) + 0.2f) };
+            var word = new PopupTextElement { Text = "Resistance down", Position = fighter.Owner.WorldPosition + new Vector2(0, fighter.Figure.Height * 0.55f) };
+            UIMiscGenerator.Instance.CreateDamagePopupText(number);
+            UIMiscGenerator.Instance.CreateDamagePopupText(number);
+            UIMiscGenerator.Instance.AddPopupTexts([word]);
+            UIMiscGenerator.Instance.AddPopupTexts([word]);
+        }
+        FrameTime.Scale = 1;
+
+        var (worst, seen) = ("", new HashSet<string>());
+        var most = 0f;
+        for (var frame = 0; frame < 100; frame++)
+        {
+            game.Host.Step();
+            var texts = Scene.FindAll<PopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>())
+                .Where(label => label.PlainText.StartsWith("-9444", StringComparison.Ordinal) || label.PlainText.StartsWith("Resistance down", StringComparison.Ordinal))
+                .Where(label => label.Owner.Opacity > 0.05f).Select(label => (label.PlainText, Area: OverlapCheck.OnScreen(label.Owner))).ToList();
+            texts.ForEach(text => seen.Add(text.PlainText));
+            foreach (var (text, next) in texts.SelectMany((text, index) => texts.Skip(index + 1).Select(next => (text, next))))
+            {
+                var overlap = Math.Max(0, Math.Min(text.Area.Right, next.Area.Right) - Math.Max(text.Area.X, next.Area.X))
+                    * Math.Max(0, Math.Min(text.Area.Bottom, next.Area.Bottom) - Math.Max(text.Area.Y, next.Area.Y));
+                // Boxes that touch, or meet by an outline's width, hide nothing of each other, as the game's own checks count it.
+                if (OverlapCheck.Covers(text.Area, next.Area) && overlap > most)
+                    (most, worst) = (overlap, $"\"{text.PlainText}\" at {text.Area} is drawn over \"{next.PlainText}\" at {next.Area} by {overlap:0} px²");
+            }
+        }
+        Assert.True(most == 0, worst);
+        Assert.Contains("-9444", seen);
+        Assert.Contains("Resistance down ×2", seen);
+    }
+
     // Heal and damage numbers once sprang from a fighter's waist and rose through its health bar, and stood on it through a talk.
     [Fact]
     public void The_numbers_that_rise_from_a_fighter_never_cover_its_health_figure()

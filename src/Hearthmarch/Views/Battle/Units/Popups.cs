@@ -87,11 +87,17 @@ public abstract class PopupText : Component
     private const float SameFighter = 2;
 
     private static readonly List<PopupText> NumbersUnderWay = [];
+
+    // Every text under way, numbers and words alike, from whichever fighter.
+    private static readonly List<PopupText> AllUnderWay = [];
     private static readonly List<SceneObject> Panels = [];
     private static int _handedOut;
 
     // Room kept between a text and a panel that it stops under, in screen pixels.
     private const float UnderPanel = 6;
+
+    // A neighbour's text may be drawn after this one in a frame, a step further on its way: room for that step, in world units.
+    private const float AFrameAhead = 0.15f;
 
     private const float HorizontalSpeed = 2.3f;
     private const float StartPointOffset = 1.5f;
@@ -192,16 +198,44 @@ public abstract class PopupText : Component
         _belowSerial = _below?._serial ?? 0;
         _serial = ++_handedOut;
         underWay.Add(this);
+        AllUnderWay.RemoveAll(text => !text.IsMoving || !text.Owner.IsShown || text == this);
+        AllUnderWay.Add(this);
     }
+
+    /// <summary>The texts under way that were let go before this one and are drawn where it would be drawn now.</summary>
+    private IEnumerable<PopupText> EarlierOnesCovered() => EarlierOnesBeside().Where(text => OverlapCheck.Covers(OnScreen, text.OnScreen));
+
+    /// <summary>The texts under way that were let go before this one and share some of its width on the screen.</summary>
+    private IEnumerable<PopupText> EarlierOnesBeside()
+    {
+        var mine = OnScreen;
+        return mine.Width <= 0 ? [] : AllUnderWay.Where(text => text != this && text._serial < _serial && text.IsMoving && text.Owner.IsShown)
+            .Where(text => text.OnScreen is { Width: > 0 } theirs && theirs.X < mine.Right && mine.X < theirs.Right);
+    }
+
+    private Rect OnScreen => OverlapCheck.OnScreen(_label.Owner);
 
     // Each text keeps its own path and rhythm; one that would cross the one before it waits a line above it. The taller of the two
     // lines is kept between them, so a large critical number does not reach into a plain one.
     private Vector2 Placed(Vector2 animated)
     {
-        if (_below is not { } below || below._serial != _belowSerial || !below.IsMoving || !below.Owner.IsShown)
-            return animated;
-        var least = below.LabelInWorld.Y + Math.Max(below.LineHeight, LineHeight) - Owner.WorldPosition.Y;
-        return animated with { Y = Math.Max(animated.Y, least) };
+        if (_below is { } below && below._serial == _belowSerial && below.IsMoving && below.Owner.IsShown)
+            animated.Y = Math.Max(animated.Y, below.LabelInWorld.Y + Math.Max(below.LineHeight, LineHeight) - Owner.WorldPosition.Y);
+        return ClearOfTheOnesBeside(animated);
+    }
+
+    // Fighters who stand side by side let their texts go at one moment, and a wide word runs across a neighbour's path: a text
+    // that would be drawn through an earlier one of any fighter, number or word, waits a line above it too, as it does over its own.
+    private Vector2 ClearOfTheOnesBeside(Vector2 animated)
+    {
+        var y = Owner.WorldPosition.Y + animated.Y;
+        foreach (var earlier in EarlierOnesBeside().OrderBy(text => text.LabelInWorld.Y).ToList())
+        {
+            var apart = Math.Max(earlier.LineHeight, LineHeight) + AFrameAhead;
+            if (Math.Abs(y - earlier.LabelInWorld.Y) < apart)
+                y = earlier.LabelInWorld.Y + apart;
+        }
+        return animated with { Y = y - Owner.WorldPosition.Y };
     }
 
     // Under a panel it stops rising; one that came before it and stopped there too makes way, fading at once, so that the
@@ -226,9 +260,11 @@ public abstract class PopupText : Component
             var room = area.Height - (floor - wanted) / worldPerPixel;
             _label.Owner.Scale *= Math.Clamp(room / area.Height, Label.SmallestReadableSize / _size, 1);
         }
-        if (_below is { } below && below._serial == _belowSerial && below.IsMoving && below.Owner.IsShown
-            && OverlapCheck.Covers(OverlapCheck.OnScreen(_label.Owner), OverlapCheck.OnScreen(below._label.Owner)))
-            below._age = AnimationTime;
+        foreach (var covered in EarlierOnesCovered().ToList())
+        {
+            covered._age = AnimationTime;
+            covered._label.Faded(0);
+        }
     }
 
     protected override void OnFrame()
@@ -242,6 +278,7 @@ public abstract class PopupText : Component
     protected override void OnHidden()
     {
         UnderWay.Remove(this);
+        AllUnderWay.Remove(this);
         Owner.PoolDestroy(_pool);
     }
 
