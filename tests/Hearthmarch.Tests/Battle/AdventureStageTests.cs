@@ -1740,6 +1740,31 @@ public sealed class AdventureStageTests
         Assert.Equal(AdventureUIController.BossEffectsY, effects.Y);
     }
 
+    // A late boss wears many effects, and their panel beside the speed buttons reached the banner that asks for a target, drawn under it.
+    [Theory]
+    [InlineData(1920, 1080, "en")]
+    [InlineData(1280, 720, "en")]
+    [InlineData(1280, 720, "tc")]
+    public void The_banner_that_asks_for_a_target_stands_clear_of_a_bosss_effects(int width, int height, string language)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late, language: language);
+        var adventure = game.SetOut(AdventureType.ImperialMausoleum, level: 1);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Host.Resize(width, height);
+        var hud = game.Facade.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate")!;
+        hud.UpdateBossSpecialEffects([.. Enumerable.Range(0, 14).Select(_ => (ISpecialEffectDataLoad)new InversedMandateData())]);
+        var skill = adventure.Adventurers[0].Knowing(SkillType.Brutality, 1).Skills.Find(known => known.Skill.SkillType == SkillType.Brutality)!;
+        var strategy = new HostileSingleStrategy(skill);
+        BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
+        Assert.True(BattleManager.instance.IsChoosingTarget);
+        game.Run(0.2);
+
+        var banner = game.Player.Find("ChooseTarget");
+        var (asks, effects) = (banner.WorldBounds, hud.BossSpecialEffects.Owner.WorldBounds);
+        Assert.True(banner.IsShown && hud.BossSpecialEffects.Owner.IsShown);
+        Assert.True(Apart(asks, effects), $"the banner at {asks} lies under the boss's effects at {effects}");
+    }
+
     private static bool Apart(Rect one, Rect other) => one.Right <= other.X || other.Right <= one.X || one.Bottom <= other.Y || other.Bottom <= one.Y;
 
     private static bool Inside(Rect outer, Rect inner) =>

@@ -23,7 +23,7 @@ public sealed partial class AdventureUIController
         EscapeComfirmPanel = new EscapeComfirmPanelController(Escape);
         _timer = Banner(Body(Tr("battle.actions_left")).OneLine(), _adventureTimer).WithHint(Tr("battle.actions_hint")).Hidden();
         _chooseTargetHint = Banner(_waitingTactic, Heading(Tr("battle.choose_target")).OneLine(), Note(Tr("battle.cancel_target")).OneLine())
-            .Named("ChooseTarget").IgnoringPointer().Hidden();
+            .Named("ChooseTarget").IgnoringPointer().Hidden().With(new ClearOfBossEffects(BossSpecialEffects));
 
         var title = Plate(Row(_place.Grow(), _adventureLevel), _progress = Column(new DungeonProgressBar().Widget("DungeonProgressBar")).Widget("DungeonProgress").Hidden())
             .Spaced(4).Wide(440);
@@ -110,5 +110,25 @@ public sealed class ClearOfBossSkillBar(BossSkillBarController bar) : Component
         }
         if (bar.ChargeRoom != room)
             bar.ChargeRoom = room;
+    }
+}
+
+/// <summary>
+/// A late boss wears so many effects that their panel beside the speed buttons reaches the middle of the screen: the banner that
+/// asks for a target, centred under the turn order, then stands just below the panel instead of being drawn under it.
+/// </summary>
+public sealed class ClearOfBossEffects(SpecialEffectsController effects) : Component
+{
+    protected override void OnLateFrame()
+    {
+        var drop = Owner.Margin.Top;
+        var (banner, panel) = (Owner.WorldBounds, effects.Owner.WorldBounds);
+        var natural = banner with { Y = banner.Y - drop };
+        var wanted = effects.Owner.IsShown && Owner.IsShown && panel.Width > 0 && natural.X < panel.Right && panel.X < natural.Right
+            && natural.Y < panel.Bottom + Theme.Tight && panel.Y < natural.Bottom
+                ? panel.Bottom + Theme.Tight - natural.Y
+                : 0;
+        if (wanted != drop)
+            Owner.Margin = Owner.Margin with { Top = wanted };
     }
 }
