@@ -1,3 +1,4 @@
+using Hearthmarch.Rules.Tests;
 using SkiaSharp;
 
 namespace Hearthmarch.Harness.Gallery;
@@ -204,6 +205,12 @@ public sealed class StageGallery : IGallerySection
         game.Player.Hover(card.Effects.More.Owner);
         game.Run(0.5);
         studio.Shoot("more-effects");
+        game.Player.MoveAway();
+        var aimed = adventure.Adventurers[0].Knowing(SkillType.Brutality, 1).Skills.Find(known => known.Skill.SkillType == SkillType.Brutality)!;
+        var strategy = new HostileSingleStrategy(aimed);
+        BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
+        game.Run(0.5);
+        studio.Shoot("target");
     }
 
     /// <summary>The large unit panels from before the cards. Nothing in the game opens them, so they are set up by hand over a fight.</summary>
