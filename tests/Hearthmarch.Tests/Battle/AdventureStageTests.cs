@@ -1342,6 +1342,32 @@ public sealed class AdventureStageTests
         Assert.Contains("Resistance down ×2", seen);
     }
 
+    // The words of effects sink from a fighter's waist: those of a foe who stood low on the right sank under the log's tab.
+    [Fact]
+    public void The_words_that_sink_from_a_fighter_who_stands_low_stop_over_the_panels_along_the_bottom()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        var tab = OverlapCheck.OnScreen(game.Player.Find("LogTab"));
+        var low = Camera.Main!.ScreenToWorld(new(tab.Center.X, tab.Y - 60));
+        var seen = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            if (frame % 10 == 0)
+                UIMiscGenerator.Instance.AddPopupTexts([new PopupTextElement { Text = "Slowed", Position = low }]);
+            game.Host.Step();
+            foreach (var label in Scene.FindAll<EffectPopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>())
+                .Where(label => label.PlainText.StartsWith("Slowed", StringComparison.Ordinal) && label.Owner.Opacity > 0.05f))
+            {
+                seen++;
+                var area = OverlapCheck.OnScreen(label.Owner);
+                Assert.True(area.Bottom <= tab.Y, $"a word at {area} sinks under the log's tab at {tab}");
+            }
+        }
+        Assert.True(seen > 0);
+    }
+
     // Heal and damage numbers once sprang from a fighter's waist and rose through its health bar, and stood on it through a talk.
     [Fact]
     public void The_numbers_that_rise_from_a_fighter_never_cover_its_health_figure()

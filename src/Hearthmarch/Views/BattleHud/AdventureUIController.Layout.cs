@@ -37,6 +37,10 @@ public sealed partial class AdventureUIController
         // The numbers and words that rise from the fighters stop under the panels along the top.
         PopupText.KeepClearOf(title, corner, track, _timer, AdventurerSpecialEffects.Owner, EnviromentSpecialEffects.Owner, BossSkillBar.Owner, BossSpecialEffects.Owner);
 
+        var bottomRow = Row([.. sidePanels.Select(panel => panel.Tab.Owner)]).Spaced(Theme.Tight).Anchored(Anchor.Right);
+        // The words that sink from the fighters stop over the rage bar, the side panels' tabs and the heroes' cards.
+        PopupText.KeepAboveOf(PauseAutoTacticPanel.Owner, Gauge.Owner, bottomRow, NewHeroesPanel.Owner);
+
         _adventureSection = Layers(
             Column(
                     title,
@@ -52,7 +56,7 @@ public sealed partial class AdventureUIController
                     Layers(
                         PauseAutoTacticPanel.Anchored(Anchor.Left),
                         Gauge.Widget("PowerBar"),
-                        Row([.. sidePanels.Select(panel => panel.Tab.Owner)]).Spaced(Theme.Tight).Anchored(Anchor.Right)).Tall(56),
+                        bottomRow).Tall(56),
                     NewHeroesPanel)
                 .Spaced(Theme.Tight).Docked(Anchor.Bottom, new(Edge, 0, Edge, 12)),
             Layers([.. sidePanels]).Anchored(Anchor.BottomRight, -Edge, -NewHeroInBattleInfoController.Height - 84),

@@ -91,6 +91,7 @@ public abstract class PopupText : Component
     // Every text under way, numbers and words alike, from whichever fighter.
     private static readonly List<PopupText> AllUnderWay = [];
     private static readonly List<SceneObject> Panels = [];
+    private static readonly List<SceneObject> PanelsBelow = [];
     private static int _handedOut;
 
     // Room kept between a text and a panel that it stops under, in screen pixels.
@@ -139,6 +140,16 @@ public abstract class PopupText : Component
     {
         Panels.Clear();
         Panels.AddRange(panels);
+    }
+
+    /// <summary>
+    /// The panels along the bottom, such as the rage bar, the log's tab and the heroes' cards: a word that sinks from a fighter
+    /// who stands low stops over them rather than be drawn under them.
+    /// </summary>
+    public static void KeepAboveOf(params SceneObject[] panels)
+    {
+        PanelsBelow.Clear();
+        PanelsBelow.AddRange(panels);
     }
 
     public void SetText(PopupTextElement element)
@@ -290,6 +301,26 @@ public abstract class PopupText : Component
         _label.At(Placed(Origin + new Vector2(aside, 0) + Rise * rise)).Scaled(1 + 0.3f * Math.Max(0, 1 - t * 8)).Faded(Math.Min(1, (1 - t) * 4));
         if (Panels.Count > 0)
             StopUnderThePanels();
+        if (PanelsBelow.Count > 0)
+            StopOverThePanelsBelow();
+    }
+
+    // Over a panel along the bottom it stops sinking, but it never rises above where it sprang from.
+    private void StopOverThePanelsBelow()
+    {
+        var area = OverlapCheck.OnScreen(_label.Owner);
+        if (area.Height <= 0)
+            return;
+        // A panel in its way counts even once the word has sunk past it in a frame, as it may past a thin one.
+        var springsAt = Camera.ScreenPointOf(Owner, Vector2.Zero).Y;
+        var highest = PanelsBelow.Where(panel => !panel.IsDestroyed && panel.IsShown).Select(OverlapCheck.OnScreen)
+            .Where(panel => panel.Width > 0 && panel.X < area.Right && area.X < panel.Right && panel.Y - UnderPanel < area.Bottom && panel.Y > springsAt)
+            .Select(panel => panel.Y - UnderPanel).DefaultIfEmpty(float.NaN).Min();
+        if (float.IsNaN(highest))
+            return;
+        var worldPerPixel = LineHeight / area.Height;
+        var at = _label.Owner.Position;
+        _label.Owner.Position = at with { Y = Math.Min(at.Y + (area.Bottom - highest) * worldPerPixel, Math.Max(at.Y, Origin.Y)) };
     }
 }
 
