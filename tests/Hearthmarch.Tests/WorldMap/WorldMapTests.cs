@@ -24,55 +24,60 @@ public sealed class WorldMapTests
         Assert.False(game.IsOpen(Panel));
     }
 
-    // A quest sent to the north before any voyage came home could not be done, and the map said only that the story would open it.
+    // A closed region was drawn greyed with a lock and a hint; it leaves nothing now, and every open piece stands on its circle:
+    // white, red under the chosen one, and its landmark lit while the pointer is over it.
     [Fact]
-    public void A_closed_north_says_that_a_voyage_finds_it()
+    public void A_closed_region_leaves_nothing_on_the_map_and_an_open_piece_shows_the_pointer_and_the_choice()
     {
-        using var game = OnMap(SampleProfiles.Mid);
-        game.Profile.GetDungeonRecord(AdventureType.NorthernTerritory)!.IsEnabled = false;
-        game.Profile.GetDungeonRecord(AdventureType.HellishPath)!.IsEnabled = false;
-        game.Open(Panel);
+        using var game = OnMap(null);
         game.Run(0.2);
-        game.Player.Hover("Region NorthernTerritory");
+        ChessItemController[] pieces = [.. Map.Chesses, Map.SpecialChess];
+        Assert.Contains(pieces, piece => !WorldMapController.MapIsEnable(piece.AdventureType));
+        foreach (var piece in pieces)
+        {
+            var open = WorldMapController.MapIsEnable(piece.AdventureType);
+            Assert.Equal((open, open), (piece.Image.Owner.Active, piece.BottomCircle.Owner.Active));
+        }
+
+        var texts = game.Player.VisibleTexts.ToHashSet();
+        game.Player.Hover("Region SnowMountain");
         game.Run(1);
-        Assert.True(game.Player.Sees(Tr("map.closed.north")));
-        game.Player.Hover("Region HellishPath");
+        Assert.Empty(game.Player.VisibleTexts.Except(texts));
+
+        var forest = Map.Chesses.Single(piece => piece.AdventureType == AdventureType.WoodenForest);
+        (Sprite, Color) Look() => (forest.Image.Sprite!, forest.BottomCircle.Color);
+        var (white, red) = (ColorPicker.White.ToColor(), ColorPicker.NagetiveRed.ToColor());
+        Assert.Equal((forest.NormalSprite, white), Look());
+        game.Player.Hover("Region WoodenForest");
         game.Run(1);
-        Assert.True(game.Player.Sees(Tr("map.closed.quest", QuestIdentifier.Main4_2.GetDescription().Title, "Normal")));
+        Assert.Equal((forest.MouseOverSprite, white), Look());
+        Click(game, "Region WoodenForest");
+        Assert.Equal((forest.SelectedSprite, red), Look());
+        game.Player.MoveAway();
+        game.Run(0.2);
+        Assert.Equal((forest.SelectedSprite, red), Look());
+        Click(game, "Region WoodenForest");
+        Assert.Equal((forest.NormalSprite, white), Look());
     }
 
-    // Each difficulty plays its story anew: a player who had finished it on Normal was told on Hard that every region but the first,
-    // and the special map, opened "later in the story", and the hidden endless dungeon said nothing at all.
+    // The endless dungeon, hidden until it is found, says on its island what brings it, on the difficulty where that happens.
     [Fact]
-    public void On_Hard_a_closed_region_names_the_quest_of_that_story_that_opens_it()
+    public void The_unfound_endless_dungeon_says_what_brings_it_until_it_is_found()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         game.Profile.SetStarRating(2);
         game.Open(Panel);
         game.Run(0.2);
-        (string Region, string Hint)[] cases =
-        [
-            ("Region MistForest", Tr("map.closed.quest", QuestIdentifier.Main1_7.GetDescription().Title, "Hard")),
-            ("Region SnowMountain", Tr("map.closed.quest", QuestIdentifier.Main2_2.GetDescription().Title, "Hard")),
-            ("Region BuriedTemple", Tr("map.closed.quest", QuestIdentifier.Main3_2.GetDescription().Title, "Hard")),
-            ("Region HellishPath", Tr("map.closed.quest", QuestIdentifier.Main4_2.GetDescription().Title, "Hard")),
-            ("Region ImperialMausoleum", Tr("map.closed.quest", QuestIdentifier.Main5_3.GetDescription().Title, "Hard")),
-            ("Region Special", Tr("map.closed.special")),
-            ("Region Endless_Entry unfound", Tr("map.closed.endless", "Hard", "The Royal Falls")),
-        ];
-        foreach (var (region, hint) in cases)
-        {
-            game.Player.Hover(region);
-            game.Run(1);
-            Assert.True(game.Player.Sees(hint), region);
-            Assert.False(game.Player.Sees(Tr("map.closed")), region);
-        }
+        var hint = Tr("map.closed.endless", "Hard", "The Royal Falls");
+        game.Player.Hover("Region Endless_Entry unfound");
+        game.Run(1);
+        Assert.True(game.Player.Sees(hint));
 
         game.Profile.GetProgress(2).Reputation = 10000;
         game.Run(0.5);
         game.Player.Hover("Region Endless_Entry");
         game.Run(1);
-        Assert.False(game.Player.Sees(Tr("map.closed.endless", "Hard", "The Royal Falls")));
+        Assert.False(game.Player.Sees(hint));
     }
 
     [Fact]
@@ -314,6 +319,42 @@ public sealed class WorldMapTests
         Assert.Equal((AdventureType.MistForest, 2), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));
     }
 
+    // A marker never lit its star, and one over a region still closed took no click although its level is on that region's map.
+    [Fact]
+    public void A_quest_marker_lights_up_only_for_a_level_on_its_map_and_sets_out_for_it_even_over_a_closed_region()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        const AdventureType region = AdventureType.MistForest;
+        game.Profile.GetDungeonRecord(region)!.IsEnabled = false;
+        var far = region.GetMaxVisibleLevel() + 2;
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [],
+        [
+            new DungeonCompletionRequirementLogic { DungeonType = region, LevelNumber = far },
+            new DungeonCompletionRequirementLogic { DungeonType = region, LevelNumber = 1 },
+        ]));
+        game.SkipDialogue();
+        game.Open(Panel);
+        game.Run(3); // markers take no click in the first seconds after start-up
+
+        var (white, red) = (Color.White, ColorPicker.NagetiveRed.ToColor());
+        foreach (var (level, lit) in new[] { (far, false), (1, true) })
+        {
+            var marker = Scene.Find($"Quest {region} {level}")!.Require<ChessLevelItemController>();
+            Assert.Equal(white, marker.StarImage.Color);
+            game.Player.Hover(marker.Owner);
+            game.Run(0.2);
+            Assert.Equal(lit ? red : white, marker.StarImage.Color);
+            game.Player.MoveAway();
+            game.Run(0.2);
+            Assert.Equal(white, marker.StarImage.Color);
+        }
+
+        Click(game, $"Quest {region} {far}");
+        Assert.True(game.World.IsIdle);
+        Click(game, $"Quest {region} 1");
+        Assert.Equal((region, 1), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));
+    }
+
     [Fact]
     public void A_quest_marker_refused_for_want_of_a_party_leaves_the_map_showing_the_level_it_asked_for()
     {
@@ -498,18 +539,18 @@ public sealed class WorldMapTests
         using var game = OnMap(SampleProfiles.Mid);
         var forest = Map.Chesses.First(piece => piece.AdventureType == AdventureType.WoodenForest);
         Click(game, "Region WoodenForest");
-        Assert.True(forest.BottomCircle.Owner.IsShown);
+        Assert.Equal(forest.SelectedSprite, forest.Image.Sprite);
         Click(game, "Region WoodenForest");
         Assert.Equal(AdventureType.None, Map.SelectedAdventure);
-        Assert.False(forest.BottomCircle.Owner.IsShown);
+        Assert.Equal(forest.NormalSprite, forest.Image.Sprite);
         game.Player.MoveAway();
         game.Run(0.2);
-        Assert.False(forest.BottomCircle.Owner.IsShown);
+        Assert.Equal(forest.NormalSprite, forest.Image.Sprite);
 
         Click(game, "Region WoodenForest", CloseButtonName);
         game.Open(Panel);
         game.Run(0.2);
-        Assert.True(forest.BottomCircle.Owner.IsShown);
+        Assert.Equal(forest.SelectedSprite, forest.Image.Sprite);
         Assert.True(Map.LevelSelectionPanel.LevelItemView.Owner.IsShown);
     }
 
@@ -522,10 +563,10 @@ public sealed class WorldMapTests
 
         Map.DisplayLocationDetails(AdventureType.WoodenForest);
         Assert.True(Map.MapInfo.IsShown);
-        Assert.NotEqual(0, forest.Image.Flash);
+        Assert.Equal(forest.MouseOverSprite, forest.Image.Sprite);
         Map.HideLocationDetails(AdventureType.WoodenForest);
         Assert.False(Map.MapInfo.IsShown);
-        Assert.Equal(0, forest.Image.Flash);
+        Assert.Equal(forest.NormalSprite, forest.Image.Sprite);
     }
 
     [Fact]

@@ -50,80 +50,73 @@ public sealed class WorldMapSpecialColliderController(WorldMapController worldMa
     public override void Init(List<DungeonRecord> records) => IsEnable = PlayerProfile.Live.HasSpecialAdventureOpen();
 }
 
-/// <summary>A region's landmark and name, with a marker for each level that a quest asks for.</summary>
+/// <summary>A region's landmark and name, with a marker for each level that a quest asks for. A closed region shows none of it.</summary>
 public sealed class ChessItemController : Component
 {
     private readonly WorldMapColliderBaseController _collider;
     private readonly Label _name = Body().OfSize(22).Strong().OneLine();
-    private readonly Image _lock = Picture(24, Marks.Lock).Colored(Theme.Muted);
     private readonly Box _plate = new(Theme.Well) { BlocksPointer = false };
     private readonly Image _questFlag = Picture(52, Sprite.Load("map/quest"));
-    private AdventureType _marked = AdventureType.None;
-
-    // The quest of each difficulty's own story whose end opens a region.
-    private static readonly Dictionary<AdventureType, QuestIdentifier> OpenedBy = new()
-    {
-        [AdventureType.MistForest] = QuestIdentifier.Main1_7,
-        [AdventureType.SnowMountain] = QuestIdentifier.Main2_2,
-        [AdventureType.BuriedTemple] = QuestIdentifier.Main3_2,
-        [AdventureType.HellishPath] = QuestIdentifier.Main4_2,
-        [AdventureType.ImperialMausoleum] = QuestIdentifier.Main5_3,
-    };
-
-    // Each difficulty plays the story anew, so a story finished on another one is not "later": the hint names the quest and the difficulty.
-    // The north is found by the harbour's first voyage home, and the special map by a quest that sends the party there.
-    private static string WhyClosed(AdventureType region) => region switch
-    {
-        AdventureType.NorthernTerritory => Tr("map.closed.north"),
-        AdventureType.Special => Tr("map.closed.special"),
-        _ when OpenedBy.TryGetValue(region, out var quest) => Tr("map.closed.quest", quest.GetDescription().Title, CurrentDifficultyName),
-        _ => Tr("map.closed"),
-    };
-
-    public static string CurrentDifficultyName =>
-        (PlayerProfile.Live.GetStarRating() == 1 ? UIComponentType.DifficultyLevel1 : UIComponentType.DifficultyLevel2).GetName();
 
     public ChessItemController(WorldMapColliderBaseController collider)
     {
         _collider = collider;
         _name.Text = AdventureType.GetDescription().Title;
-        Image = new Image(Sprite.Load($"map/{AdventureType}")).Sized(200, 160);
+        var landmark = $"map/{AdventureType}";
+        (NormalSprite, MouseOverSprite, SelectedSprite, DisableSprite) =
+            (Sprite.Load(landmark), Sprite.Load($"map/glow+{landmark}"), Sprite.Load($"map/chosen+{landmark}"), Sprite.Load($"{landmark}+map/veil"));
+        Image = new Image(NormalSprite).Sized(200, 160);
+        // The name belongs to the landmark, so that a closed region leaves neither on the map.
+        Image.Containing(Row(_name).Padded((14, 2)).With(_plate).Floating().At(0, 84));
         Owner.Containing(
-            collider.Named($"Region {AdventureType}").Sized(200, 170).WithHint(() => collider.IsEnable ? null : WhyClosed(AdventureType)).Containing(
-                BottomCircle.Floating().At(0, 44),
-                Image.At(0, -10),
-                Row(_lock, _name).Spaced(6).Padded((14, 2)).With(_plate).Floating().At(0, 74)),
+            collider.Named($"Region {AdventureType}").Sized(200, 170).Containing(BottomCircle.Floating().At(0, 44), Image.At(0, -10)),
             Row(_questFlag, LevelItemContainer).Spaced(2).Floating().Anchored(Anchor.Top, 0, -16).With(new Bobbing(4)));
+        Look(NormalSprite, ColorPicker.White);
     }
 
     public AdventureType AdventureType => _collider.AdventureType;
     public Image Image { get; }
+    public Sprite NormalSprite { get; }
+    public Sprite MouseOverSprite { get; }
+    public Sprite SelectedSprite { get; }
+    public Sprite DisableSprite { get; }
     public Image BottomCircle { get; } = new Image(Sprite.Load("map/ring")).Sized(220, 84);
     public SceneObject LevelItemContainer { get; } = Row().Spaced(2);
 
     public void MouseOver(AdventureType type)
     {
         if (type == AdventureType)
-            (Image.Flash, _name.Color) = (0.2f, Theme.Gold);
+            Look(MouseOverSprite, ColorPicker.White);
     }
 
     public void MouseExit(AdventureType type)
     {
         if (type == AdventureType)
-            Select(_marked);
+            Look(NormalSprite, ColorPicker.White);
     }
 
     /// <summary>Shows the piece as chosen, as open or as closed.</summary>
     public void Select(AdventureType type)
     {
-        _marked = type;
-        var (chosen, open) = (type == AdventureType, _collider.IsEnable);
-        (Image.Flash, Image.IsGrey) = (0, !open);
-        Image.Faded(open ? 1 : 0.6f).Scaled(chosen ? 1.08f : 1);
-        BottomCircle.SetActive(chosen);
-        _lock.SetActive(!open);
-        _name.Color = chosen ? Theme.Ink : open ? Theme.Cream : Theme.Muted;
-        _plate.Style = (chosen ? Theme.GoldButton : Theme.Well with { Border = open ? Theme.Brass : Theme.Line }) with { Radius = 16 };
+        if (type == AdventureType)
+            Look(SelectedSprite, ColorPicker.NagetiveRed);
+        else if (_collider.IsEnable)
+            Look(NormalSprite, ColorPicker.White);
+        else
+            Look(DisableSprite, ColorPicker.Grey);
+    }
+
+    public void EnableChess()
+    {
+        Image.SetActive(true);
+        BottomCircle.SetActive(true);
+        Look(NormalSprite, ColorPicker.White);
+    }
+
+    public void DisableChess()
+    {
+        Image.SetActive(false);
+        BottomCircle.SetActive(false);
     }
 
     protected override void OnShown()
@@ -131,6 +124,15 @@ public sealed class ChessItemController : Component
         var levels = QuestGoals.LevelsToComplete(AdventureType);
         LevelItemContainer.Refill(levels, level => new ChessLevelItemController(_collider.WorldMap, AdventureType, level));
         _questFlag.IgnoringPointer().SetActive(levels.Count == 0 && QuestGoals.PointsAt(AdventureType));
+    }
+
+    // The name plate follows the landmark: gold under the pointer, a gold plate when chosen.
+    private void Look(Sprite sprite, Rgba circle)
+    {
+        (Image.Sprite, BottomCircle.Color) = (sprite, circle.ToColor());
+        var chosen = sprite == SelectedSprite;
+        _name.Color = chosen ? Theme.Ink : sprite == MouseOverSprite ? Theme.Gold : sprite == DisableSprite ? Theme.Muted : Theme.Cream;
+        _plate.Style = (chosen ? Theme.GoldButton : Theme.Well with { Border = Theme.Brass }) with { Radius = 16 };
     }
 }
 
@@ -147,7 +149,9 @@ public sealed class ChessLevelItemController : Component, IClickHandler
     public ChessLevelItemController(WorldMapController map, AdventureType adventure, int level)
     {
         (_map, _adventure, _level) = (map, adventure, level);
-        Owner.Named($"Quest {adventure} {level}").With(BackgroundFrame, new RowLayout { Gap = 2, Padding = (10, 4) }).Faded(IsReachable ? 1 : 0.6f)
+        Owner.Named($"Quest {adventure} {level}")
+            .With(BackgroundFrame, new RowLayout { Gap = 2, Padding = (10, 4) }, new PressTooltipNotify())
+            .Faded(IsReachable ? 1 : 0.6f)
             .Containing(StarImage, Body(level.ToGeneral()).Colored(Theme.Ink).Strong().OneLine())
             .WithHint(() => Tr(IsReachable ? "map.quest_marker" : "map.quest_marker_far", level));
     }
@@ -157,11 +161,20 @@ public sealed class ChessLevelItemController : Component, IClickHandler
 
     private static BoxStyle Frame => Theme.GoldButton with { Fill = "#fff8e6", FillBottom = "#f1dfba", Radius = 18 };
 
-    private bool IsReachable => WorldMapController.MapIsEnable(_adventure) && _level >= 1 && _level <= _adventure.GetMaxVisibleLevel();
+    /// <summary>The level is among those that its map shows.</summary>
+    private bool IsReachable => _adventure.GetLevelDetails().Exists(entry => entry.LevelNumber == _level);
 
-    public void onOpenTooltip() => BackgroundFrame.Style = IsReachable ? Theme.GoldButton with { Radius = 18 } : Frame;
+    public void onOpenTooltip()
+    {
+        if (IsReachable)
+            (BackgroundFrame.Style, StarImage.Color) = (Theme.GoldButton with { Radius = 18 }, ColorPicker.NagetiveRed.ToColor());
+    }
 
-    public void onCloseTooltip() => BackgroundFrame.Style = Frame;
+    public void onCloseTooltip()
+    {
+        if (IsReachable)
+            (BackgroundFrame.Style, StarImage.Color) = (Frame, Color.White);
+    }
 
     public void OnPointerClick(PointerEvent pointer)
     {

@@ -20,7 +20,8 @@ public sealed partial class WorldMapController
         Colliders = [.. Places.Select(place => IsSpecialMap(place.Type)
             ? (WorldMapColliderBaseController)new WorldMapSpecialColliderController(this)
             : new WorldMapNormalColliderController(this, place.Type))];
-        Chesses = [.. Colliders.Select(collider => new ChessItemController(collider))];
+        ChessItemController[] pieces = [.. Colliders.Select(collider => new ChessItemController(collider))];
+        (Chesses, SpecialChess) = ([.. pieces.Where(piece => !IsSpecialMap(piece.AdventureType))], pieces.Single(piece => IsSpecialMap(piece.AdventureType)));
         LevelSelectionPanel = new(this);
         Guide = new(this);
         HeroPanel = new(this);
@@ -56,7 +57,13 @@ public sealed partial class WorldMapController
     }
 
     public IReadOnlyList<WorldMapColliderBaseController> Colliders { get; }
+    /// <summary>The pieces of the regions; the special map has a piece of its own.</summary>
     public IReadOnlyList<ChessItemController> Chesses { get; }
+    public ChessItemController SpecialChess { get; }
+
+    /// <summary>The land of the special adventures, dim until a quest sends the party there.</summary>
+    public Image DessertMap { get; } = new Image(Sprite.Load("map/special-land")).Sized(350, 220).Colored("#8f8a9c");
+    public Color EnableColor { get; } = Color.White;
     public Label LocationTitle { get; } = Heading().OfSize(34).OneLine();
     public Label LocationDescription { get; } = Note().TopAligned();
     public Label KeyNotifyText { get; } = Note();
@@ -84,7 +91,9 @@ public sealed partial class WorldMapController
     private SceneObject Map()
     {
         var map = new Image(Sprite.Load("map/world")).Sized(MapSize.X, MapSize.Y);
-        foreach (var (place, piece) in Places.Zip(Chesses))
+        // The special map is the last place, so its piece comes after those of the regions.
+        map.Owner.AddChild(DessertMap.IgnoringPointer().Floating().At(new Vector2(175, 110) - MapSize / 2));
+        foreach (var (place, piece) in Places.Zip(Chesses.Append(SpecialChess)))
         {
             // The feature locks hide the endless dungeon under this name; its island says meanwhile what brings it.
             var at = new Vector2(place.X, place.Y) - MapSize / 2;

@@ -47,9 +47,10 @@ public sealed partial class WorldMapController : Component
         var records = GetDungeonRecords();
         foreach (var collider in Colliders)
             collider.Init(records);
-        MarkPieces();
+        EnablePieces(records);
         if (SpecialMapSelected)
             SpecialChess.Select(AdventureType.Special);
+        MarkPieces();
 
         if (records.Find(record => record.AdventureType == SelectedAdventure) is { } chosen && !IsEnabledRecord(chosen))
         {
@@ -79,8 +80,6 @@ public sealed partial class WorldMapController : Component
         if (type == SelectedAdventure)
         {
             SelectedAdventure = AdventureType.None;
-            // The pieces forget the choice too, or the one let go goes on looking chosen beside an empty box.
-            MarkPieces();
             Chess(type)?.MouseExit(type);
             if (GetIsSpeicalMap(type))
                 SpecialChess.MouseExit(AdventureType.Special);
@@ -131,8 +130,7 @@ public sealed partial class WorldMapController : Component
     public void ClearSeleted()
     {
         Describe(AdventureType.None);
-        foreach (var collider in Colliders)
-            collider.Init(GetDungeonRecords());
+        EnablePieces(GetDungeonRecords());
     }
 
     public void ShowSelectedMap()
@@ -344,9 +342,29 @@ public sealed partial class WorldMapController : Component
         }
     }
 
-    private ChessItemController SpecialChess => Chess(AdventureType.Special)!;
+    private ChessItemController? Chess(AdventureType type) =>
+        IsSpecialMap(type) ? SpecialChess : Chesses.FirstOrDefault(piece => piece.AdventureType == type);
 
-    private ChessItemController? Chess(AdventureType type) => Chesses.FirstOrDefault(piece => piece.AdventureType == type);
+    /// <summary>A closed region leaves nothing of its piece on the map.</summary>
+    private void EnablePieces(List<DungeonRecord> records)
+    {
+        foreach (var record in records)
+        {
+            if (Chess(record.AdventureType) is not { } piece)
+                continue;
+            if (IsEnabledRecord(record))
+                piece.EnableChess();
+            else
+                piece.DisableChess();
+        }
+        if (Profile.HasSpecialAdventureOpen())
+        {
+            SpecialChess.EnableChess();
+            DessertMap.Color = EnableColor;
+        }
+        else
+            SpecialChess.DisableChess();
+    }
 
     private void MarkPieces()
     {
