@@ -63,21 +63,23 @@ public sealed class TownGallery : IGallerySection
         game.Run(8);
         game.Open(MediatorEnums.MEDIATOR_WORLD_MAP);
         studio.Shoot();
+        studio.Host.Run(0.2);
+        studio.Player.Hover("Region WoodenForest");
+        studio.Host.Run(0.5);
+        studio.Shoot("pointer");
         Shoot(studio, "region", "Region WoodenForest");
 
-        // What a closed region, the special map and the unfound endless dungeon say opens them, here on Hard.
+        // Closed regions leave nothing on the map, here on Hard; the unfound endless dungeon's island says what brings it.
         game.Facade.CloseUI(MediatorEnums.MEDIATOR_WORLD_MAP);
         game.Profile.SetStarRating(2);
         game.Open(MediatorEnums.MEDIATOR_WORLD_MAP);
-        (string Name, string Region)[] closed =
-            [("closed", "Region SnowMountain"), ("closed-special", "Region Special"), ("unfound-endless", "Region Endless_Entry unfound")];
-        foreach (var (name, region) in closed)
-        {
-            studio.Host.Run(0.2);
-            studio.Player.Hover(region);
-            studio.Host.Run(1);
-            studio.Shoot(name);
-        }
+        studio.Host.Run(0.2);
+        studio.Player.MoveAway();
+        studio.Host.Run(0.5);
+        studio.Shoot("closed");
+        studio.Player.Hover("Region Endless_Entry unfound");
+        studio.Host.Run(1);
+        studio.Shoot("unfound-endless");
     }
 
     private static void GrownMap(Studio studio)

@@ -62,7 +62,7 @@ public sealed partial class WorldMapController
     public ChessItemController SpecialChess { get; }
 
     /// <summary>The land of the special adventures, dim until a quest sends the party there.</summary>
-    public Image DessertMap { get; } = new Image(Sprite.Load("map/special-land")).Sized(350, 220).Colored("#8f8a9c");
+    public Image DessertMap { get; } = new Image(Sprite.Load("map/special-land")).Colored("#bfbfbf");
     public Color EnableColor { get; } = Color.White;
     public Label LocationTitle { get; } = Heading().OfSize(34).OneLine();
     public Label LocationDescription { get; } = Note().TopAligned();
@@ -92,7 +92,7 @@ public sealed partial class WorldMapController
     {
         var map = new Image(Sprite.Load("map/world")).Sized(MapSize.X, MapSize.Y);
         // The special map is the last place, so its piece comes after those of the regions.
-        map.Owner.AddChild(DessertMap.IgnoringPointer().Floating().At(new Vector2(175, 110) - MapSize / 2));
+        map.Owner.AddChild(DessertMap.IgnoringPointer().Floating().Fill());
         foreach (var (place, piece) in Places.Zip(Chesses.Append(SpecialChess)))
         {
             // The feature locks hide the endless dungeon under this name; its island says meanwhile what brings it.
