@@ -630,6 +630,22 @@ public sealed class WorldMapTests
     }
 
     // A level whose region effects were listed below the list, or were no longer, once moved the whole list under the pointer.
+    // The list opened one line above the chosen level; it opens on the line of the chosen level, here 16 to 20 for level 20.
+    [Fact]
+    public void The_level_list_opens_on_the_line_of_the_chosen_level()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var record = game.Profile.GetDungeonRecord(AdventureType.MistForest)!;
+        (record.CurrentSelectedLevel, record.IsEnabled) = (20, true);
+        record.SetCurrentAchievedLevel(30);
+        game.Open(Panel);
+        Click(game, "Region MistForest");
+        game.Run(0.2);
+        var top = Map.LevelSelectionPanel.LevelItemView.Owner.WorldBounds.Min.Y;
+        Assert.InRange(game.Player.Find("Level 16").WorldBounds.Min.Y - top, 0, 16);
+        Assert.InRange(game.Player.Find("Level 20").WorldBounds.Min.Y - top, 0, 16);
+    }
+
     [Fact]
     public void The_level_list_stays_under_the_pointer_as_the_region_effects_come_and_go()
     {

@@ -54,7 +54,7 @@ public sealed class LevelSelectionPanelController : Component
         LevelItemView.SetSelected(_selectedIndex = selectedLevel - 1);
 
         // Once the rest of the page has settled the list's height.
-        FrameLoop.AtFrameEnd(() => LevelItemView.SnapTo(selectedLevel - 1 - LevelsPerLine));
+        FrameLoop.AtFrameEnd(() => LevelItemView.SnapTo(selectedLevel - 1));
     }
 
     public void ChangeLevelSelected(DungeonLevelDetails dungeon) => LevelItemView.SetSelected(_selectedIndex = dungeon.LevelNumber - 1);
@@ -65,7 +65,7 @@ public sealed class LevelSelectionPanelController : Component
         var index = _selectedIndex;
         // Once the rest of the page has settled the list's height.
         if (index >= 0)
-            FrameLoop.AtFrameEnd(() => LevelItemView.SnapTo(index - LevelsPerLine));
+            FrameLoop.AtFrameEnd(() => LevelItemView.SnapTo(index));
     }
 
     public void ShowSpecialLevelPanel(List<AdventureType> adventures, int selectedLevel)
