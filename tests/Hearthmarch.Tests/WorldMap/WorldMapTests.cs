@@ -60,6 +60,33 @@ public sealed class WorldMapTests
         Assert.Equal((forest.NormalSprite, white), Look());
     }
 
+    // Choosing a region set the regions' pointer areas anew as well; they follow the records only when the map is shown,
+    // while the pieces follow them at every choice.
+    [Fact]
+    public void A_region_opened_while_the_map_is_up_shows_its_piece_at_the_next_choice_and_answers_the_pointer_once_the_map_is_shown_again()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var snow = game.Profile.GetDungeonRecord(AdventureType.SnowMountain)!;
+        snow.IsEnabled = false;
+        game.Open(Panel);
+        game.Run(0.2);
+        var piece = Map.Chesses.Single(chess => chess.AdventureType == AdventureType.SnowMountain);
+        Assert.False(piece.Image.Owner.Active);
+
+        snow.IsEnabled = true;
+        Click(game, "Region WoodenForest");
+        Assert.True(piece.Image.Owner.Active);
+        Map.Colliders.Single(collider => collider.AdventureType == AdventureType.SnowMountain).OnPointerEnter(new(Vector2.Zero));
+        Assert.Equal(AdventureType.WoodenForest.GetDescription().Title, Map.LocationTitle.Text);
+
+        Click(game, CloseButtonName);
+        game.Open(Panel);
+        game.Run(0.2);
+        game.Player.Hover("Region SnowMountain");
+        game.Run(1);
+        Assert.Equal(AdventureType.SnowMountain.GetDescription().Title, Map.LocationTitle.Text);
+    }
+
     // The endless dungeon, hidden until it is found, says on its island what brings it, on the difficulty where that happens.
     [Fact]
     public void The_unfound_endless_dungeon_says_what_brings_it_until_it_is_found()

@@ -64,6 +64,7 @@ public sealed class WorldSelectUsableItemPanelController : Component
     public TextInput InputField { get; }
     public ItemUsableItemDetail ItemDetailPanel { get; } = new();
 
+    // What may be sold is the amount held, for the same reason as the sale itself.
     private int Held => _selectedItem is null ? 0 : (int)Math.Min(int.MaxValue, PlayerProfile.Live.GetResourceQuantity(_selectedItem.Type));
 
     public void AutoSelectedItem(Item? item) => _selectedItem = item;
@@ -138,7 +139,8 @@ public sealed class WorldSelectUsableItemPanelController : Component
         ShowProceeds();
     }
 
-    // Consumables are held as amounts, so a sale takes the amount away and pays the price of each.
+    // Consumables are held as amounts, not as pieces in the bag: counting pieces would find none and sell nothing while the
+    // chooser shows a stock, so a sale takes the amount away and pays the price of each.
     public void SellItems()
     {
         if (_selectedItem is not null)
