@@ -9,10 +9,30 @@ public enum FontFamily
 /// <summary>One character in the font that has it; the advance is for a font size of 1.</summary>
 internal readonly record struct Glyph(SKFont Font, ushort Id, float Advance);
 
-/// <summary>Finds each character in the system's fonts: first in those we prefer, then in any that has it.</summary>
+/// <summary>
+/// Finds each character first in the faces the game ships, in the order we prefer them, then in the system's fonts of that order,
+/// then in any font of the system that has it (a name a player typed may hold what the game's own faces lack).
+/// </summary>
 public static class Fonts
 {
     private const float MeasuringSize = 100;
+
+    // The layout was made with these faces, so a text takes the same room on every machine; assets/fonts/OFL.txt is their license.
+    private static readonly Dictionary<(string Name, bool Bold), string> Shipped = new()
+    {
+        [("Noto Sans", false)] = "NotoSans-Regular.ttf",
+        [("Noto Sans", true)] = "NotoSans-Bold.ttf",
+        [("Noto Serif", false)] = "NotoSerif-Regular.ttf",
+        [("Noto Serif", true)] = "NotoSerif-Bold.ttf",
+        [("Noto Sans CJK SC", false)] = "NotoSansCJKsc-Regular.otf",
+        [("Noto Sans CJK SC", true)] = "NotoSansCJKsc-Bold.otf",
+        [("Noto Sans CJK TC", false)] = "NotoSansCJKtc-Regular.otf",
+        [("Noto Sans CJK TC", true)] = "NotoSansCJKtc-Bold.otf",
+        [("Noto Serif CJK SC", false)] = "NotoSerifCJKsc-Regular.otf",
+        [("Noto Serif CJK SC", true)] = "NotoSerifCJKsc-Bold.otf",
+        [("Noto Serif CJK TC", false)] = "NotoSerifCJKtc-Regular.otf",
+        [("Noto Serif CJK TC", true)] = "NotoSerifCJKtc-Bold.otf",
+    };
 
     private static readonly string[] Sans = ["Noto Sans", "Segoe UI", "Helvetica Neue", "DejaVu Sans", "Liberation Sans", "Arial"];
     private static readonly string[] Serif = ["Noto Serif", "Georgia", "DejaVu Serif", "Liberation Serif", "Times New Roman"];
@@ -20,8 +40,15 @@ public static class Fonts
     private static readonly string[] Traditional = ["Noto Sans CJK TC", "Microsoft JhengHei", "PingFang TC"];
 
     private static readonly Dictionary<(int Character, FontFamily Family, bool Bold, bool Traditional, bool Chinese), Glyph> Glyphs = [];
-    private static readonly Dictionary<(string Name, bool Bold), SKFont?> ByName = [];
+    private static readonly Dictionary<(string Name, bool Bold, bool Shipped), SKFont?> ByName = [];
     private static readonly HashSet<string> Installed = [.. SKFontManager.Default.FontFamilies];
+
+    /// <summary>The folder of the faces the game ships: "fonts" in the nearest folder "assets" beside the program or above it.</summary>
+    public static string Folder { get; } = Path.Combine(Assets.FindRoot(), "fonts");
+
+    /// <summary>The files of the faces the game ships, each with the family it stands for.</summary>
+    public static IEnumerable<(string Family, bool Bold, string File)> ShippedFaces =>
+        Shipped.Select(face => (face.Key.Name, face.Key.Bold, face.Value));
 
     /// <summary>Chooses between the forms of the characters that the two Chinese scripts share.</summary>
     public static bool PreferTraditionalChinese { get; set; }
@@ -37,14 +64,18 @@ public static class Fonts
         var key = (character, family, bold, PreferTraditionalChinese, ChineseText);
         if (Glyphs.TryGetValue(key, out var glyph))
             return glyph;
-        var font = Preferred(family, IsChinesePunctuation(character)).Select(name => Named(name, bold))
-                .FirstOrDefault(font => font?.ContainsGlyph(character) == true)
-            ?? Named(SKFontManager.Default.MatchCharacter(character)?.FamilyName ?? "", bold)
+        var preferred = Preferred(family, IsChinesePunctuation(character)).ToList();
+        var font = preferred.Select(name => Named(name, bold, shipped: true)).FirstOrDefault(font => font?.ContainsGlyph(character) == true)
+            ?? preferred.Select(name => Named(name, bold, shipped: false)).FirstOrDefault(font => font?.ContainsGlyph(character) == true)
+            ?? Named(SKFontManager.Default.MatchCharacter(character)?.FamilyName ?? "", bold, shipped: false)
             ?? NewFont(SKTypeface.Default);
         var id = font.GetGlyph(character);
         font.Size = MeasuringSize;
         return Glyphs[key] = new(font, id, font.MeasureText([id]) / MeasuringSize);
     }
+
+    /// <summary>Whether the character was found in one of the faces the game ships, and not in the system's.</summary>
+    internal static bool IsShipped(Glyph glyph) => ByName.Any(font => font.Key.Shipped && font.Value == glyph.Font);
 
     private static bool IsChinesePunctuation(int character) =>
         character is >= 0x3000 and <= 0x303F or >= 0xFF00 and <= 0xFF60
@@ -58,12 +89,14 @@ public static class Fonts
         return chineseFirst ? [.. chineseOfFamily, .. latin] : [.. latin, .. chinese];
     }
 
-    private static SKFont? Named(string name, bool bold)
+    private static SKFont? Named(string name, bool bold, bool shipped)
     {
-        if (ByName.TryGetValue((name, bold), out var font))
+        if (ByName.TryGetValue((name, bold, shipped), out var font))
             return font;
-        var typeface = Installed.Contains(name) ? SKFontManager.Default.MatchFamily(name, bold ? SKFontStyle.Bold : SKFontStyle.Normal) : null;
-        return ByName[(name, bold)] = typeface is null ? null : NewFont(typeface);
+        var typeface = shipped
+            ? Shipped.TryGetValue((name, bold), out var file) ? SKTypeface.FromFile(Path.Combine(Folder, file)) : null
+            : Installed.Contains(name) ? SKFontManager.Default.MatchFamily(name, bold ? SKFontStyle.Bold : SKFontStyle.Normal) : null;
+        return ByName[(name, bold, shipped)] = typeface is null ? null : NewFont(typeface);
     }
 
     // Unhinted and linear, so that a text measured once fits at every window size.
