@@ -3,8 +3,8 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# The window tests need a virtual screen, a pointer, GL and fonts for both scripts.
-window_packages=(xvfb xdotool libgl1 libgl1-mesa-dri libglx-mesa0 libfontconfig1 fonts-noto-core fonts-noto-cjk)
+# The window tests need a virtual screen, a pointer and GL; the drawing library needs fontconfig, though the game brings its own faces.
+window_packages=(xvfb xdotool libgl1 libgl1-mesa-dri libglx-mesa0 libfontconfig1)
 
 install_window_packages() {
   local missing=() package as_root=()
