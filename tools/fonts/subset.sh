@@ -2,7 +2,7 @@
 # Makes the faces the game ships in assets/fonts from the full Noto faces: the Latin ones whole, the Chinese ones cut down to
 # every character of the game's texts (all languages, and the literals of the code and of the harness), full-width punctuation
 # and digits.
-# Run it again whenever a text brings a new character; tests/Hearthmarch.Tests/ShippedFontTests.cs fails until then.
+# Run it again whenever a text brings a new character; tests/Hearthmarch.Engine.Tests/FontTests.cs fails until then.
 #
 # Needs the Noto faces (Debian: fonts-noto-core, fonts-noto-cjk) and the font tools for Python (Debian: python3-fonttools).
 # NOTO_FONTS names another folder to find the faces in (searched through, as /usr/share/fonts is laid out).
