@@ -1,9 +1,24 @@
 using System.Collections;
+using System.Reflection;
 
 namespace Hearthmarch.Rules.Tests;
 
-public sealed class RegistryTests
+public sealed class RegistryTests : IDisposable
 {
+    private const string PinFile = "RegistryOrder.txt";
+
+    /// <summary>The order of each registry as committed beside this test, by the name of its family.</summary>
+    private static readonly Dictionary<string, List<string>> Pinned = ReadPins();
+
+    private static readonly MethodInfo LookUp = typeof(GameConfigurations).GetMethod(nameof(GameConfigurations.GetImplementationsOfAbstractClass))!;
+
+    // Some kinds read the live game as they are made.
+    private readonly TestWorld world = new();
+
+    public static TheoryData<string> PinnedFamilies => [.. Pinned.Keys];
+
+    public void Dispose() => world.Dispose();
+
     // A kind that is missing from the registry would silently never appear in the game.
     [Theory]
     [InlineData(typeof(ItemTemplateBase), 300)]
@@ -18,12 +33,78 @@ public sealed class RegistryTests
     [InlineData(typeof(IFactionProcessor), 5)]
     public void Every_kind_of_a_family_is_registered_once(Type family, int count)
     {
-        var lookUp = typeof(GameConfigurations).GetMethod(nameof(GameConfigurations.GetImplementationsOfAbstractClass))!.MakeGenericMethod(family);
-        var registered = ((IList)lookUp.Invoke(null, null)!).Cast<object>().Select(kind => kind.GetType().Name).ToList();
+        var registered = Registered(family);
         var declared = family.Assembly.GetTypes()
             .Where(type => !type.IsAbstract && family.IsAssignableFrom(type) && type.GetConstructor([]) is not null).Select(type => type.Name);
 
         Assert.Equal(count, registered.Count);
         Assert.Equal(declared.Order(), registered.Order());
+    }
+
+    // Seeded draws walk the registries in their order (the tavern's heroes, the drops, the monsters of a tier), and saves
+    // keep places in them: a kind inserted, moved or removed mid-list changes every later draw of a seed and what old saves
+    // mean. A kind appended at the end changes nothing before it, and passes as the pin stands.
+    [Theory]
+    [MemberData(nameof(PinnedFamilies))]
+    public void Each_registry_keeps_its_pinned_order_and_grows_only_at_its_end(string familyName)
+    {
+        var pinned = Pinned[familyName];
+        var registered = Registered(Families().Single(family => family.Name == familyName));
+
+        var differs = Enumerable.Range(0, pinned.Count).FirstOrDefault(at => at >= registered.Count || registered[at] != pinned[at], -1);
+        Assert.True(differs < 0, differs < 0 ? "" : OrderBroken(familyName, differs, pinned[differs], differs < registered.Count ? registered[differs] : null));
+    }
+
+    // A registry that nobody pinned could be reordered unseen.
+    [Fact]
+    public void Every_registry_has_a_pinned_order()
+    {
+        var families = Families().Select(family => family.Name).Order().ToList();
+
+        Assert.Equal(24, families.Count);
+        Assert.Equal(families, Pinned.Keys.Order());
+    }
+
+    private static string OrderBroken(string family, int at, string pinned, string? found) =>
+        $"The {family} registry differs from its pinned order at place {at}: {(found is null ? "the list ends" : $"{found} stands")} where {pinned} "
+        + $"was. Seeded draws and old saves follow this order: put {family} kinds back in their places, and append a new one at the end of "
+        + $"its list in GameConfigurations.Registry.cs (its name may then be added at the end of [{family}] in {PinFile}).";
+
+    private static List<string> Registered(Type family) =>
+        [.. ((IList)LookUp.MakeGenericMethod(family).Invoke(null, null)!).Cast<object>().Select(kind => kind.GetType().Name)];
+
+    /// <summary>Every abstract class or interface of the rules that the registry answers for.</summary>
+    private static IEnumerable<Type> Families() => typeof(GameConfigurations).Assembly.GetTypes()
+        .Where(type => type.IsAbstract && !type.IsGenericTypeDefinition && !(type.IsSealed && type.IsAbstract) && IsFamily(type));
+
+    private static bool IsFamily(Type type)
+    {
+        try
+        {
+            LookUp.MakeGenericMethod(type).Invoke(null, null);
+            return true;
+        }
+        catch (TargetInvocationException failure) when (failure.InnerException is KeyNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private static Dictionary<string, List<string>> ReadPins()
+    {
+        using var stream = typeof(RegistryTests).Assembly.GetManifestResourceStream(PinFile)!;
+        using var reader = new StreamReader(stream);
+        Dictionary<string, List<string>> pins = [];
+        List<string>? current = null;
+        while (reader.ReadLine()?.Trim() is { } line)
+        {
+            if (line.Length == 0 || line.StartsWith('#'))
+                continue;
+            if (line is ['[', .. var name, ']'])
+                pins.Add(name, current = []);
+            else
+                current!.Add(line);
+        }
+        return pins;
     }
 }
