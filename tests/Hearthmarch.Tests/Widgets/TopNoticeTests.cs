@@ -19,9 +19,12 @@ public sealed class TopNoticeTests : UiTest
     private static bool Shown(string text) => Scene.FindAll<FlyingTextController>(includeHidden: false)
         .Any(notice => notice.Owner.Opacity > 0.9f && notice.Owner.AllBelow<Label>().Any(label => label.PlainText == text));
 
-    /// <summary>The title, the tools and the close button of the topmost window, which the notices in its title bar stand between.</summary>
+    /// <summary>
+    /// The title, the tools and the close button of the topmost window as they are shown now, which the notices in its title bar
+    /// stand between. A hidden part, as the "Saved" mark before a save, keeps a stale place that nothing draws at.
+    /// </summary>
     private static List<Rect> TitleBar(SceneObject frame) =>
-        [.. frame.Find("Title")!.Parent!.Children.Where(part => part.Name != WindowFrame.TitleRoomName).Select(part => part.WorldBounds)];
+        [.. frame.Find("Title")!.Parent!.Children.Where(part => part.IsShown && part.Name != WindowFrame.TitleRoomName).Select(part => part.WorldBounds)];
 
     [Theory]
     [InlineData(MediatorEnums.MEDIATOR_HERO_MENU, 1)]
@@ -32,10 +35,19 @@ public sealed class TopNoticeTests : UiTest
     [InlineData(MediatorEnums.MEDIATOR_SETTING, 5)]
     [InlineData(MediatorEnums.MEDIATOR_FURNACE, 1)]
     [InlineData(MediatorEnums.MEDIATOR_FURNACE, 3)]
-    public void Notices_over_an_open_menu_leave_its_title_bar_readable_and_each_gets_its_turn(string menu, int count)
+    // Grown taller, the settings window leaves no room above it, so the notices stand in its title bar, over the place of
+    // the hidden "Saved" mark.
+    [InlineData(MediatorEnums.MEDIATOR_SETTING, 1, 100)]
+    [InlineData(MediatorEnums.MEDIATOR_SETTING, 3, 100)]
+    public void Notices_over_an_open_menu_leave_its_title_bar_readable_and_each_gets_its_turn(string menu, int count, float taller = 0)
     {
         Game.Open(menu);
-        var bar = TitleBar(Assert.Single(Scene.FindAll<WindowFrame>(includeHidden: false)).Owner);
+        if (taller > 0)
+        {
+            Player.Find("ContinueGame").Parent!.AddChild(Spacer().Tall(taller));
+            Game.Run(0.1);
+        }
+        var frame = Assert.Single(Scene.FindAll<WindowFrame>(includeHidden: false)).Owner;
         var hud = Scene.Find<ResourcePanelController>(includeHidden: false)!.Owner.WorldBounds;
         var texts = Enumerable.Range(1, count).Select(n => $"Not enough Gold for the {n}. time").ToList();
         texts.ForEach(SceneEntryPoints.Announce);
@@ -45,6 +57,7 @@ public sealed class TopNoticeTests : UiTest
         for (var step = 0; step < 150; step++)
         {
             Game.Run(0.1);
+            var bar = TitleBar(frame);
             Assert.All(Notices, notice => Assert.False(bar.Any(notice.Overlaps), $"The notice at {notice} covers the title bar at {string.Join(", ", bar)}"));
             Assert.All(Notices, notice => Assert.False(notice.Overlaps(hud), $"The notice at {notice} covers the resources at {hud}"));
             Assert.Empty(OverlapCheck.Find());
