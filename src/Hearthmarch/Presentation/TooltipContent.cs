@@ -188,6 +188,7 @@ public static class TooltipContent
 
     private static string SetText(SetItemResult set)
     {
+        // The major effect's name stands in [] in every language, as the gem-set tooltip is written.
         var majorName = set.MajorEffects is [var first, ..] ? $" [{first.GetDescription().Title}]" : "";
         return Section(UIComponentType.GemItemMinorEffectTitle, "", set.MinorModifiers, set.MinorEffects)
             + Section(UIComponentType.GemItemMajorEffectTitle, majorName, set.MajorModifiers, set.MajorEffects);

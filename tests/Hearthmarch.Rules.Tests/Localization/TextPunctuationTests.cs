@@ -124,11 +124,16 @@ public sealed partial class TextPunctuationTests
         Assert.Equal("", string.Join("\n", All(language).Where(text => ReadAsChinese(text.Text).IndexOfAny(['[', ']']) >= 0)
             .Select(text => $"{text.Where}: {text.Text}")));
 
+    /// <remarks>
+    /// A space before the bracket counts too. The gem-set tooltip names the set's major effect after " [" in every language,
+    /// as that tooltip is written.
+    /// </remarks>
     [Fact]
     public void The_screens_put_no_half_width_square_brackets_of_their_own_around_a_name() =>
         Assert.Equal("", string.Join("\n", ScreenLines()
-            .Where(line => line.Line.Contains("$\"[{", StringComparison.Ordinal) && !line.Where.StartsWith("DevTools", StringComparison.Ordinal)
-                && !line.Line.Contains("Diagnostics.", StringComparison.Ordinal))
+            .Where(line => (line.Line.Contains("$\"[{", StringComparison.Ordinal) || line.Line.Contains("$\" [{", StringComparison.Ordinal))
+                && !line.Where.StartsWith("DevTools", StringComparison.Ordinal) && !line.Line.Contains("Diagnostics.", StringComparison.Ordinal)
+                && !line.Line.Contains("var majorName = set.MajorEffects", StringComparison.Ordinal))
             .Select(line => $"{line.Where}: {line.Line.Trim()}")));
 
     /// <summary>

@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Reflection;
+using System.Text.RegularExpressions;
 using MessagePack;
 
 namespace Hearthmarch.Rules.Tests;
 
 /// <summary>What must hold for every record there is: it saves, it describes itself and a battle survives it.</summary>
-public sealed class EffectCatalogueTests
+public sealed partial class EffectCatalogueTests
 {
     private static readonly List<Type> RecordTypes =
         [.. typeof(ISpecialEffectDataLoad).Assembly.GetTypes().Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(ISpecialEffectDataLoad)))];
@@ -74,6 +75,29 @@ public sealed class EffectCatalogueTests
             Assert.All(RecordTypes, type => Assert.Matches("^[^{}]+$", Filled(type).GetDescription().Details1));
             Assert.All(Enum.GetValues<SpecialEffectType>(),
                 kind => Assert.Matches("^[^{}]+$", LocalizationExtensions.Texts.GetSpecialEffectLocalization(kind).GeneralInfo));
+        }
+        finally
+        {
+            LocalizationSession.Create("en");
+        }
+    }
+
+    // What fills a Chinese description stands among Chinese words, so the marks put beside it are read as Chinese ones. The one
+    // half-width mark kept is the bare comma where a potion's added boosts meet its multiplied ones, as its description is written.
+    [Theory]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void Every_record_describes_itself_in_chinese_with_the_marks_of_chinese(string language)
+    {
+        using var world = new TestWorld();
+        LocalizationSession.Create(language);
+        try
+        {
+            var found = RecordTypes.Select(type => (type.Name, Text: Filled(type).GetDescription().Details1))
+                .Select(row => (row.Name, row.Text, Marks: HalfWidthAmongHan().Matches(row.Text).Select(match => match.Value)
+                    .Where(mark => !(row.Name == nameof(AttributeBoostData) && mark.Trim() is [',', _] or [_, ',']))))
+                .Where(row => row.Marks.Any()).Select(row => $"{row.Name}: {string.Join(" ", row.Marks)} in {row.Text}");
+            Assert.Equal("", string.Join("\n", found));
         }
         finally
         {
@@ -206,4 +230,8 @@ public sealed class EffectCatalogueTests
         }
         return samples.FirstOrDefault(type.IsInstanceOfType) ?? (type.IsEnum ? Enum.GetValues(type).GetValue(1) : null);
     }
+
+    /// <summary>A half-width mark with a Chinese character on either side of it, a space between them allowed.</summary>
+    [GeneratedRegex(@"[\u4e00-\u9fff]\s*[,:;?!()\[\]]|[,:;?!()\[\]]\s*[\u4e00-\u9fff]")]
+    private static partial Regex HalfWidthAmongHan();
 }
