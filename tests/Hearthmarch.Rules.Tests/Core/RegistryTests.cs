@@ -41,9 +41,9 @@ public sealed class RegistryTests : IDisposable
         Assert.Equal(declared.Order(), registered.Order());
     }
 
-    // Seeded draws walk the registries in their order (the tavern's heroes, the drops, the monsters of a tier), and saves
-    // keep places in them: a kind inserted, moved or removed mid-list changes every later draw of a seed and what old saves
-    // mean. A kind appended at the end changes nothing before it, and passes as the pin stands.
+    // Seeded draws walk the registries in their order (the tavern's hero draws, for one), directly or through the tables built
+    // from them: a kind inserted, moved or removed mid-list changes every later draw of a seed and what old saves mean. A kind
+    // appended at the end changes nothing before it, and passes as the pin stands.
     [Theory]
     [MemberData(nameof(PinnedFamilies))]
     public void Each_registry_keeps_its_pinned_order_and_grows_only_at_its_end(string familyName)
