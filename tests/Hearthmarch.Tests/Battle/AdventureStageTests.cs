@@ -146,6 +146,12 @@ public sealed class AdventureStageTests
         }
         Assert.True(shaken, "the key left no sign on its tactic");
         Assert.Equal(first, Said());
+
+        // A click on it is refused alike: it reaches the button, which shakes, and not the talk.
+        game.Run(0.5);
+        game.Player.Click(tactic.Owner);
+        Assert.NotEqual(0, icon.Owner.Rotation);
+        Assert.Equal(first, Said());
         game.Run(0.5);
         Assert.Equal(0, icon.Owner.Rotation);
         Assert.DoesNotContain(adventure.Adventurers, hero => hero.Skills.Any(skill => skill.RemainingCoolingDownSeconds > 0));
@@ -1659,6 +1665,28 @@ public sealed class AdventureStageTests
         game.Player.Click("BackToBattle");
         Assert.False(game.Ui.IsInTown);
         game.PlayUntil(() => game.Stage.OffersChests);
+    }
+
+    // A boss who speaks while the player is in town leaves the town's bottom row free under his talk, as the tactics are in a
+    // fight: a click there opens the window it names, and the talk neither takes it nor goes on.
+    [Fact]
+    public void Under_a_boss_talk_in_town_the_bottom_row_takes_its_clicks()
+    {
+        using var game = GameSession.InTown();
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.Run(0.5);
+        game.Player.Click("AdventureSection/Town");
+        game.RunUntil(() => game.Player.CanClick("BackToBattle"), seconds: 120);
+        game.Player.Click("Cancel");
+        var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
+        string Said() => string.Join(" | ", talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
+        var first = Said();
+        game.Run(0.5);
+
+        game.Player.Click("Quests");
+        game.Run(0.2);
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_QUEST));
+        Assert.True(talk.Owner.IsShown && Said() == first, $"The talk went from \"{first}\" to \"{Said()}\"");
     }
 
     [Fact]

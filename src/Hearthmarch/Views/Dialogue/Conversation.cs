@@ -37,7 +37,9 @@ public abstract class Conversation : Component
         _continue = new Button(ContinueGame).Guarded();
         _afterwards = new AfterTalkGuard(heldClear);
         var clickArea = new SceneObject("Continue").Floating().Fill(new Insets(Bottom: heldClear)).With(_continue).Containing(plate.With(new PopIn()));
-        Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(shade))).Containing(clickArea);
+        // The shade only dims: the click area above takes the clicks that go on, and the strip held clear is left to the controls
+        // beneath it, the town's buttons and the window open there included, which a shade that took the pointer would swallow.
+        Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(shade)) { BlocksPointer = false }).Containing(clickArea);
     }
 
     protected override void OnCreated()
