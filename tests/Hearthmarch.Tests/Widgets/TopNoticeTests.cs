@@ -139,6 +139,30 @@ public sealed class TopNoticeTests : UiTest
         Assert.Equal(NotificationMovingPanelController.Instance!.Owner.WorldBounds.Y, Announce("A new region is open").Y);
     }
 
+    // A notice lies over the town's buildings under the HUD. A click on its words lands on the notice, not on the Town Hall drawn
+    // beneath it: otherwise the Town Hall opened, the notice went up into its title bar and the player saw the claim gone unclaimed.
+    [Fact]
+    public void A_click_on_a_notice_beside_its_claim_button_opens_nothing_beneath_and_the_claim_still_takes_its_click()
+    {
+        var quest = Game.Profile.GetProgress().Quests[0];
+        Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
+        Game.Run(0.8);
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(shown => shown.HasButton);
+        var claim = notice.Owner.AllBelow<Button>().Single();
+        var words = notice.Owner.AllBelow<Label>().First(label => !label.Owner.IsWithin(claim.Owner)).Owner.WorldBounds;
+        // The end of its words, beside the button, lies over the Town Hall's tower, which opens the Town Hall when clicked.
+        var aim = new Vector2(words.Right - 8, words.Center.Y);
+        Assert.NotNull(Pointer.ObjectAt(aim + new Vector2(0, notice.Owner.WorldBounds.Height))?.GetAbove<TownBuildingView>());
+
+        Player.ClickAt(aim);
+        Game.Run(0.3);
+        Assert.False(GameFacade.Instance!.AnyCheckedUIOpened());
+        Assert.True(notice.Owner.IsShown && !notice.HasGone);
+
+        Player.Click(claim.Owner);
+        Assert.True(quest.Rewarded);
+    }
+
     // A claim button in a window's title bar takes the click there, over whatever window it stands on, at any speed, until
     // its ten seconds are nearly over.
     [Theory]

@@ -12,7 +12,7 @@ public sealed class FlyingText
     public double? GoesAt { get; set; }
 }
 
-/// <summary>Shows notices at the top of the screen, one after another, on real time. Only their links take the pointer.</summary>
+/// <summary>Shows notices at the top of the screen, one after another, on real time. Only their links act on a click; the plates take it.</summary>
 public sealed class NotificationMovingPanelController : Component
 {
     public const float TextTimeOffset = 0.4f;
@@ -404,7 +404,9 @@ public sealed class FlyingTextController : Component
     public FlyingTextController(FlyingText text)
     {
         _text = text;
-        var plate = new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.94f), Border = Theme.Brass }) { BlocksPointer = false };
+        // The plate takes the pointer as it is drawn over the town: a click beside the claim button would otherwise open the
+        // building beneath, and the notice would leave for that window's title bar with its quest unclaimed.
+        var plate = new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.94f), Border = Theme.Brass });
         Owner.With(_row, plate, new FloatingLayer(FloatingKind.Notice))
             .AddChild(Body(text.DisplyingText.ToColor(text.Textcolor)).Centered());
         if (!string.IsNullOrEmpty(text.LinkText))
