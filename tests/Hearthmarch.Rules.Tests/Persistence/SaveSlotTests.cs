@@ -202,7 +202,56 @@ public sealed class SaveSlotTests : IDisposable
         { ResourceType.PracticePoints, double.NaN, 0 },
         { ResourceType.Ore, -0.5, 0 },
         { ResourceType.WoodenSword, double.PositiveInfinity, PlayerProfile.MaxPossibleResources_Item },
+        { ResourceType.Money, 1e308, PlayerProfile.MaxPossibleResources_NonItem },
+        { ResourceType.PracticePoints, 1e308, PlayerProfile.MaxPossibleResources_NonItem },
+        { ResourceType.WoodenSword, 40001, PlayerProfile.MaxPossibleResources_Item },
     };
+
+    // Out of its enumeration the town was drawn without trees or ground; with no hero the town's talks failed for the whole session.
+    [Fact]
+    public void A_season_or_weather_no_play_makes_and_a_roster_none_of_whose_heroes_could_be_read_are_set_right_on_loading()
+    {
+        world.Profile.GameDays = 45;
+        world.Profile.GameDaysFractional = 45.5;
+        world.Profile.CurrentSeason = (Season)9;
+        world.Profile.CurrentWeather = (Weather)(-3);
+        world.Profile.AdventurerProfiles.Clear();
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+
+        var game = GameLoader.LoadProfiles()[0].Profile!;
+
+        Assert.Equal((Season.Autumn, Weather.Sunny), (game.CurrentSeason, game.CurrentWeather));
+        Assert.Equal([UnitClass.StreetMan, UnitClass.DrunkReader, UnitClass.Killer], game.AdventurerProfiles.Select(hero => hero.UnitClass));
+        Assert.Contains(game.GetRandomAdventurer(), game.AdventurerProfiles.Select(hero => hero.UnitClass));
+        Assert.Contains(world.Log, line => line.Contains("the season was 9 in the save", StringComparison.Ordinal));
+        Assert.Contains(world.Log, line => line.Contains("the weather was -3 in the save", StringComparison.Ordinal));
+        Assert.Contains(world.Log, line => line.Contains("no hero that could be read", StringComparison.Ordinal));
+    }
+
+    // A day of 1e308 was shown as "Day 2147483647", and a reputation below zero stayed below zero.
+    [Theory]
+    [InlineData(-500, 1e308, 5, 5, 5)]
+    [InlineData(-0.5, 12.25, int.MaxValue, 12.25, 12)]
+    [InlineData(300, 2_577.5, 2_577, 2_577.5, 2_577)]
+    public void A_reputation_below_zero_or_a_day_no_play_reaches_is_set_right_on_loading_with_a_line(
+        double reputation, double days, int wholeDays, double loadedDays, int loadedWholeDays)
+    {
+        world.Profile.GameDaysFractional = days;
+        world.Profile.GameDays = wholeDays;
+        world.Profile.GetProgress().Reputation = reputation;
+        world.Profile.Reputation = reputation;
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+
+        var game = GameLoader.LoadProfiles()[0].Profile!;
+
+        Assert.Equal((loadedDays, loadedWholeDays), (game.GameDaysFractional, game.GameDays));
+        Assert.Equal(Math.Max(reputation, 0), game.GetProgress().Reputation);
+        Assert.Equal(Math.Max(reputation, 0), game.Reputation);
+        Assert.Equal(reputation < 0, world.Log.Any(line => line.Contains("reputation at 1 stars was -", StringComparison.Ordinal)));
+        Assert.Equal(days != loadedDays, world.Log.Any(line => line.Contains(FormattableString.Invariant($"GameDaysFractional was {days} in the save"), StringComparison.Ordinal)));
+    }
 
     // An edited save: NaN gold read "NaN" for good, since every sum with it stays NaN.
     [Theory]

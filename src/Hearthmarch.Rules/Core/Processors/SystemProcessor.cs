@@ -5,7 +5,7 @@ public sealed partial class SystemProcessor : IFactionProcessor
 {
     private const string StarterSetKey = "system.start";
     private const int SideQuestsPeriod = 20;
-    private const int SeasonPeriod = 20;
+    internal const int SeasonPeriod = 20;
     private const int WeatherPeriod = 4;
 
     public static IReadOnlyList<QuestHandlerBase> QuestHandlers { get; } = GameConfigurations.GetImplementationsOfAbstractClass<QuestHandlerBase>();
@@ -118,9 +118,11 @@ public sealed partial class SystemProcessor : IFactionProcessor
         shop.NumberOfDaysToRefresh = PlayerProfile.ShopRefreshDays;
     }
 
+    internal static Season SeasonOf(int gameDays) => (Season)(gameDays / SeasonPeriod % 4);
+
     private static void SeasonWeatherCalculation()
     {
-        var season = (Season)(Profile.GameDays / SeasonPeriod % 4);
+        var season = SeasonOf(Profile.GameDays);
         if (season != Profile.CurrentSeason)
             Profile.ChangeSeason(season);
         if (Profile.GameDays % WeatherPeriod != 0)

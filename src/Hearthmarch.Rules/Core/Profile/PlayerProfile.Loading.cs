@@ -6,6 +6,9 @@ public sealed partial class PlayerProfile
     private const double ReputationPerDifficulty = 100;
     private const int MaxArmoryMasteryTriggers = 2000;
 
+    // A day passes each minute played, so this is near two centuries of play; a day beyond it only an edited save holds.
+    private const int MostGameDays = 100_000_000;
+
     /// <summary>Saves to the profile's slot, with <paramref name="inThread"/> in the background. False when it has failed already.</summary>
     public bool SaveMsgPack(string surfix, bool inThread) => SaveWriter.Save(this, GameLoader.getPath(SaveFileName + surfix), inThread);
 
@@ -21,6 +24,7 @@ public sealed partial class PlayerProfile
 
         CreateMissingCollections();
         RepairAmounts();
+        RepairTown();
         Items.RemoveAll(item => item is null);
         CurrentJourneys.RemoveAll(trip => trip.Completed && trip.Claimed);
         TownEffects?.RemoveAll(effect => effect is null or ArmoryMasteryEffect { NumberOfTriggersLeft: > MaxArmoryMasteryTriggers });
@@ -66,19 +70,41 @@ public sealed partial class PlayerProfile
     {
         foreach (var held in Resources)
         {
+            // Above the cap, which play never passes by more than one gain, the store is full: that is the cap.
             var largest = held.ResourceType.IsItem() ? MaxPossibleResources_Item : MaxPossibleResources_NonItem;
-            held.Amount = Possible(held.Amount, double.IsPositiveInfinity(held.Amount) ? largest : 0, held.Amount >= 0, held.ResourceType.ToString());
+            held.Amount = Possible(held.Amount, held.Amount > largest ? largest : 0, held.Amount >= 0 && held.Amount <= largest, held.ResourceType.ToString());
         }
-        GameDaysFractional = Possible(GameDaysFractional, Math.Max(GameDays, 0), GameDaysFractional >= 0, nameof(GameDaysFractional));
-        Reputation = Possible(Reputation, 0, true, nameof(Reputation));
+        var daysKept = GameDays is >= 0 and <= MostGameDays ? GameDays : 0;
+        GameDaysFractional = Possible(GameDaysFractional, daysKept, GameDaysFractional is >= 0 and <= MostGameDays, nameof(GameDaysFractional));
+        if (GameDays != daysKept)
+        {
+            Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: {nameof(GameDays)} was {GameDays} in the save, which no play makes; it is {(int)GameDaysFractional} now"));
+            GameDays = (int)GameDaysFractional;
+        }
+        Reputation = Possible(Reputation, 0, Reputation >= 0, nameof(Reputation));
         AchievedDifficultyValue = Possible(AchievedDifficultyValue ?? 0, 0, true, nameof(AchievedDifficultyValue));
         EndlessDungeonDifficultyValue = Possible(EndlessDungeonDifficultyValue ?? 0, 0, true, nameof(EndlessDungeonDifficultyValue));
         foreach (var (star, progress) in Progresses ?? [])
         {
             if (progress is null)
                 continue;
-            progress.Reputation = Possible(progress.Reputation, 0, true, $"the reputation at {star.ToGeneral()} stars");
+            progress.Reputation = Possible(progress.Reputation, 0, progress.Reputation >= 0, $"the reputation at {star.ToGeneral()} stars");
             progress.MaxAchievedDifficultyValue = Possible(progress.MaxAchievedDifficultyValue, 0, true, $"the difficulty reached at {star.ToGeneral()} stars");
+        }
+    }
+
+    // The town is drawn by its season and weather, and has nothing to draw for one it does not know: no trees, no ground.
+    private void RepairTown()
+    {
+        if (!Enum.IsDefined(CurrentSeason))
+        {
+            Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: the season was {(int)CurrentSeason} in the save, which no play makes; it is the season of its day now"));
+            CurrentSeason = SystemProcessor.SeasonOf(GameDays);
+        }
+        if (!Enum.IsDefined(CurrentWeather))
+        {
+            Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: the weather was {(int)CurrentWeather} in the save, which no play makes; it is sunny now"));
+            CurrentWeather = Weather.Sunny;
         }
     }
 
@@ -132,6 +158,14 @@ public sealed partial class PlayerProfile
             hero.Equipments = [];
         }
         Items.RemoveAll(EquippedItems().ToHashSet().Contains);
+
+        // Play always keeps a hero; with none the town's talks would have no one to speak. A town whose heroes could not be read
+        // gets its founders back, as a new town has them.
+        if (AdventurerProfiles.Count == 0)
+        {
+            Diagnostics.Log("[PlayerProfile]: the save holds no hero that could be read; the town's founders have come back");
+            AddFounders();
+        }
 
         foreach (var hero in HeroesAndCandidates())
         {

@@ -141,9 +141,13 @@ public sealed partial class PlayerProfile
         Buildings[TownSlot.Two] = BuildingExtensions.CreateArmoryBuilding();
         Buildings[TownSlot.Three] = BuildingExtensions.CreateWeaponBuilding();
 
+        AddFounders();
+        BackUpEndlessLevel();
+    }
+
+    private void AddFounders()
+    {
         foreach (var founder in (UnitClass[])[UnitClass.StreetMan, UnitClass.DrunkReader, UnitClass.Killer])
             AdventurerProfiles.Add(founder.GenerateAdventurerProfileWithDefinedQuality(0.19f));
-
-        BackUpEndlessLevel();
     }
 }
