@@ -69,16 +69,16 @@ internal static class DataFile
 
     /// <summary>
     /// Removes what writes cut short, by a full disk or the end of the program, left in the folder: whatever is there under a name
-    /// with one of the drafts' endings, but a folder. Returns the names of those removed. Call it only while no write can be on its way.
+    /// that is one of the game's drafts, but a folder. Any other file is the player's, whatever its ending. Returns the names of those
+    /// removed. Call it only while no write can be on its way.
     /// </summary>
-    public static List<string> RemoveDrafts(string folder, IReadOnlyList<string> endings)
+    public static List<string> RemoveDrafts(string folder, Func<string, bool> isDraft)
     {
         List<string> removed = [];
         foreach (var path in Directory.EnumerateFileSystemEntries(folder))
         {
             var name = Path.GetFileName(path);
-            if (!endings.Any(ending => name.Length > ending.Length && name.EndsWith(ending, StringComparison.Ordinal))
-                || (Directory.Exists(path) && !IsLink(path)))
+            if (!isDraft(name) || (Directory.Exists(path) && !IsLink(path)))
                 continue;
             try
             {

@@ -16,7 +16,7 @@ public enum SlotState
 public sealed record PlayerProfileLoadDetails(string FileName, SlotState State, PlayerProfile? Profile = null);
 
 /// <summary>The three save slots of the signed-in account. A file that cannot be played is never destroyed, only set aside.</summary>
-public static class GameLoader
+public static partial class GameLoader
 {
     private static readonly string[] SaveNames = ["/save_1.vantor.msgpack", "/save_2.vantor.msgpack", "/save_3.vantor.msgpack"];
 
@@ -32,6 +32,16 @@ public static class GameLoader
     /// <summary>The slots' file names. The account id comes from outside, so all but its plain characters are escaped.</summary>
     public static List<string> GetSlotNames(string? accountId = null) =>
         [.. SaveNames.Select(template => template.Replace("save", Uri.EscapeDataString(accountId ?? AccountId)))];
+
+    /// <summary>
+    /// Whether that is the name of a slot's file of some account, as <see cref="GetSlotNames"/> makes them, with or without the leading "/";
+    /// the console's copy without the inventory counts as one.
+    /// </summary>
+    public static bool IsSlotName(string fileName) => SlotName().IsMatch(fileName);
+
+    /// <summary>Whether that file name is the draft that a save of a slot leaves when its write is cut short.</summary>
+    public static bool IsSlotDraft(string fileName) =>
+        fileName.EndsWith(SaveWriter.DraftEnding, StringComparison.Ordinal) && IsSlotName(fileName[..^SaveWriter.DraftEnding.Length]);
 
     public static string getPath(string fileName) =>
         fileName is ['/', .. var name] && name == Path.GetFileName(name) && name is not ("" or "." or "..")
@@ -117,4 +127,8 @@ public static class GameLoader
         if (DataFile.SetAside(path, "kept") is { } keptAs)
             Diagnostics.Log($"[GameLoader]: kept the slot's earlier file as {keptAs}");
     }
+
+    // The account's id escaped as the slot names have it, then the slot's number and the format's ending.
+    [System.Text.RegularExpressions.GeneratedRegex(@"\A/?[A-Za-z0-9\-._~%]*_[1-3]\.vantor\.msgpack(\.noitem)?\z")]
+    private static partial System.Text.RegularExpressions.Regex SlotName();
 }

@@ -7,6 +7,7 @@ public sealed class StartupException(string message, Exception cause) : Exceptio
 public sealed class DataFolder : IDisposable
 {
     public const string LogName = "hearthmarch.log";
+    public const string LockName = "hearthmarch.lock";
 
     private const long LargestLog = 4 << 20;
 
@@ -17,6 +18,7 @@ public sealed class DataFolder : IDisposable
     private readonly string _logPath;
     private readonly Func<string, Stream> _createLog;
     private StreamWriter? _log;
+    private bool _toldLogFailed;
 
     /// <param name="path">The folder.</param>
     /// <param name="createLog">Makes the fresh, empty log file. A test puts a full disk here.</param>
@@ -37,12 +39,16 @@ public sealed class DataFolder : IDisposable
         // The system drops the locks with the process, so a crash leaves nothing to clean up. The folder's own lock holds even
         // when the lock file is deleted, which ends its lock for whoever opens the name anew.
         var running = $"{GameApp.Title} is already running with the data folder '{FullPath}'.";
+        var lockPath = Path.Combine(FullPath, LockName);
+        // A folder in the lock's place is no other copy of the game: the player is told what stands in the way.
+        if (Directory.Exists(lockPath))
+            throw new StartupException($"'{lockPath}' is a folder, where {GameApp.Title} keeps a file of its own: move it away and start again.", new IOException($"'{lockPath}' is a folder."));
         try
         {
             _folderLock = DataFile.TryLockFolder(FullPath, out var heldElsewhere);
             if (heldElsewhere)
                 throw new StartupException(running, new IOException($"The folder '{FullPath}' is locked."));
-            _lock = DataFile.OpenOwn(Path.Combine(FullPath, "hearthmarch.lock"), exclusive: true);
+            _lock = DataFile.OpenOwn(lockPath, exclusive: true);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -57,9 +63,18 @@ public sealed class DataFolder : IDisposable
         Diagnostics.ProblemReported += WriteOnce;
 
         // No other copy of the game can be writing now, so a draft here is what a full disk or a crash cut short.
-        foreach (var draft in DataFile.RemoveDrafts(FullPath, [DataFile.DraftEnding, SaveWriter.DraftEnding]))
+        foreach (var draft in DataFile.RemoveDrafts(FullPath, IsDraft))
             Diagnostics.Log($"Removed {draft}, left by a write that did not end");
     }
+
+    /// <summary>The files the game replaces whole, through a draft beside each; every other file of the folder but the saves is left alone.</summary>
+    public static IReadOnlyList<string> ReplacedWhole { get; } =
+        ["settings.json", "account.json", AnalyticsFile.Name, HotfixMgr.PatchName, HotfixMgr.PatchName + HotfixMgr.SignatureEnding];
+
+    /// <summary>Whether a file of that name is a draft that the game itself writes: a slot's save, or one of its own files, cut short.</summary>
+    public static bool IsDraft(string name) =>
+        GameLoader.IsSlotDraft(name)
+        || (name.EndsWith(DataFile.DraftEnding, StringComparison.Ordinal) && ReplacedWhole.Contains(name[..^DataFile.DraftEnding.Length]));
 
     /// <summary>Where each system keeps a user's application data; on Linux that follows XDG_DATA_HOME.</summary>
     public static string DefaultPath => Path.Combine(
@@ -82,6 +97,8 @@ public sealed class DataFolder : IDisposable
     private void BeginLog()
     {
         _log?.Dispose();
+        if (Directory.Exists(_logPath))
+            throw new IOException($"'{_logPath}' is a folder; move it away for the game to keep its log");
         if (File.Exists(_logPath))
             File.Move(_logPath, $"{_logPath}.old", overwrite: true);
         _log = new(_createLog(_logPath)) { AutoFlush = true };
@@ -124,6 +141,10 @@ public sealed class DataFolder : IDisposable
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
+                // Said once, on the error stream, since the log itself is what failed.
+                if (_log is not null || !_toldLogFailed)
+                    Console.Error.WriteLine($"hearthmarch: the log '{_logPath}' cannot be written, so the game goes on without it: {error.Message}");
+                _toldLogFailed = true;
                 _log = null;
             }
         }

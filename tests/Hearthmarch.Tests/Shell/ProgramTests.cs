@@ -68,6 +68,24 @@ public sealed class ProgramTests : IDisposable
             AssertRefused("display", "--data-dir", _folder);
     }
 
+    // A folder where the lock belongs was taken for another copy of the game, and one where the log belongs went unsaid.
+    [Fact]
+    public void A_folder_in_the_place_of_the_lock_or_the_log_is_named_for_what_it_is()
+    {
+        var lockFolder = Directory.CreateDirectory(Path.Combine(_folder, DataFolder.LockName)).FullName;
+        File.WriteAllText(Path.Combine(lockFolder, "kept.txt"), "mine");
+        AssertRefused($"'{lockFolder}' is a folder", "--data-dir", _folder);
+        Assert.True(File.Exists(Path.Combine(lockFolder, "kept.txt")));
+        Directory.Delete(lockFolder, recursive: true);
+
+        Directory.CreateDirectory(LogPath);
+        var game = StartGame("--data-dir", _folder);
+        Assert.True(game.WaitForExit(Patience));
+        var error = game.StandardError.ReadToEnd();
+        Assert.Contains($"the log '{LogPath}' cannot be written, so the game goes on without it: '{LogPath}' is a folder", error, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(LogPath));
+    }
+
     // Started from a launcher, a refused copy once told only a console that nobody saw, and went without a window.
     [Theory]
     [InlineData("OK")]
@@ -108,18 +126,20 @@ public sealed class ProgramTests : IDisposable
     {
         var outside = Path.Combine(Directory.CreateTempSubdirectory("hearthmarch-outside-").FullName, "elsewhere.new");
         File.WriteAllText(outside, "not the game's");
-        string[] drafts = ["guest_1.vantor.msgpack.tmp", "account.json.new", "settings.json.new", "linked.new"];
-        string[] kept = ["guest_1.vantor.msgpack", "account.json", "guest_2.vantor.msgpack.kept1", ".new", "notes.txt"];
+        string[] drafts = ["guest_1.vantor.msgpack.tmp", "_3.vantor.msgpack.noitem.tmp", "account.json.new", "Hearthmarch.patch.sig.new", "settings.json.new"];
+        // A folder of one's own may hold anything, drafts of other programs too.
+        string[] kept = ["guest_1.vantor.msgpack", "account.json", "guest_2.vantor.msgpack.kept1", ".new", "notes.txt", "notes.tmp", "essay.new",
+            "guest_4.vantor.msgpack.tmp", "runtime.json.new", "guest_1.vantor.msgpack.kept1.tmp", ".tmp"];
         foreach (var name in drafts[..^1].Concat(kept))
             File.WriteAllText(Path.Combine(_folder, name), "");
         File.CreateSymbolicLink(Path.Combine(_folder, drafts[^1]), outside);
-        Directory.CreateDirectory(Path.Combine(_folder, "a folder.tmp"));
+        Directory.CreateDirectory(Path.Combine(_folder, "guest_2.vantor.msgpack.tmp"));
 
         using (new DataFolder(_folder))
         {
             Assert.All(drafts, name => Assert.False(Path.Exists(Path.Combine(_folder, name)), name));
             Assert.All(kept, name => Assert.True(File.Exists(Path.Combine(_folder, name)), name));
-            Assert.True(Directory.Exists(Path.Combine(_folder, "a folder.tmp")));
+            Assert.True(Directory.Exists(Path.Combine(_folder, "guest_2.vantor.msgpack.tmp")));
             Assert.Equal("not the game's", File.ReadAllText(outside));
             Assert.Contains("Removed account.json.new, left by a write that did not end", Log, StringComparison.Ordinal);
         }
