@@ -92,8 +92,17 @@ public sealed class ConsoleTests
         game.Command($"downloadsaver2cur {server.Address}bad/_2.vantor.msgpack");
         game.Await(() => game.Player.Sees("It is no save"));
         Assert.Equal(SlotState.InUse, GameLoader.LoadProfiles()[1].State);
-        game.Command($"downloadsaver {server.Address}..%2Foutside");
-        Assert.True(game.Player.Sees("downloadsaver failed"));
+        // What the folder holds beside the slots is never written over, though what is sent is a save.
+        foreach (var other in (string[])["..%2Foutside", "a/settings.json", "a/account.json", "a/runtime.json", "a/_2.vantor.msgpack.tmp"])
+        {
+            var before = Directory.GetFiles(game.DataFolder).ToDictionary(file => file, File.GetLastWriteTimeUtc);
+            server.On($"GET {other}", new WebReply(200, SaveFormat.Encode(theirs)));
+            game.Command($"downloadsaver {server.Address}{other}");
+            game.Run(1);
+            Assert.Equal(before, Directory.GetFiles(game.DataFolder).ToDictionary(file => file, File.GetLastWriteTimeUtc));
+            Assert.DoesNotContain(server.Requests, seen => seen.Route.EndsWith(other, StringComparison.Ordinal));
+        }
+        Assert.True(game.Player.Sees("is not the name of a save slot"));
     }
 
     private static GameSession InTown()
