@@ -38,6 +38,9 @@ static int RunWindow(GameOptions options)
 {
     // Held until the host has been disposed, which is when the game is saved.
     PosixSignalRegistration[] signals = [];
+    string? lost = null;
+    void Lost(string line) => lost ??= line;
+    Diagnostics.LossLogged += Lost;
     try
     {
         // The window takes a while to open; the language file is read meanwhile.
@@ -56,7 +59,10 @@ static int RunWindow(GameOptions options)
         // The window's icon is drawn once the title is on the screen, which no longer waits for it.
         WindowHost.SetIcon(Sprite.Load("title/icon"));
         host.Run();
-        return 0;
+        // The game makes its last save as the host goes, so that is before the outcome is known.
+        host.Dispose();
+        // A quit that lost play is no success for whoever started the game.
+        return lost is null ? 0 : Fail($"What was played since the last good save is lost. The details are in {Path.Combine(options.DataFolder, DataFolder.LogName)}.");
     }
     catch (NoDisplayException error)
     {
@@ -70,6 +76,7 @@ static int RunWindow(GameOptions options)
     finally
     {
         SaveWriter.Flush();
+        Diagnostics.LossLogged -= Lost;
         Array.ForEach(signals, signal => signal.Dispose());
     }
 }

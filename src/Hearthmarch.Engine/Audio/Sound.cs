@@ -15,7 +15,7 @@ public sealed class Sound
     {
         Name = name;
         Length = score.Length;
-        _samples = new(() => Task.Run(() => Synthesiser.Render(score)));
+        _samples = new(() => KeptThreads.Run(() => Synthesiser.Render(score)));
     }
 
     /// <summary>Every sound on file.</summary>

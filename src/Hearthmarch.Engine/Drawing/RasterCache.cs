@@ -50,7 +50,7 @@ internal static class RasterCache
     {
         var key = KeyOf(sprite, pixels);
         if (!Entries.ContainsKey(key) && !Prepared.ContainsKey(key))
-            Prepared[key] = new(Task.Run(() => sprite.Rasterise(key.Width, key.Height)), _frames);
+            Prepared[key] = new(KeptThreads.Run(() => sprite.Rasterise(key.Width, key.Height)), _frames);
     }
 
     /// <summary>Called between frames, when no picture is in use.</summary>

@@ -159,8 +159,10 @@ public sealed partial class Sprite
     {
         var queue = makers.ToList();
         var done = new TaskCompletionSource();
-        var thread = new Thread(() =>
+        KeptThreads.Run(() =>
         {
+            // Behind the frames that the window draws meanwhile.
+            Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
             foreach (var make in queue)
             {
                 EngineDiagnostics.Guard("making a picture ahead", () =>
@@ -169,14 +171,9 @@ public sealed partial class Sprite
                     EngineDiagnostics.Guard($"preparing the picture '{sprite.Name}'", sprite.Prepare);
                 });
             }
+            Thread.CurrentThread.Priority = ThreadPriority.Normal;
             done.SetResult();
-        })
-        {
-            IsBackground = true,
-            Priority = ThreadPriority.BelowNormal,
-            Name = "Preparing pictures",
-        };
-        thread.Start();
+        });
         return done.Task;
     }
 

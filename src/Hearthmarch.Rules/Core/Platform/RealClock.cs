@@ -2,15 +2,19 @@ using System.Diagnostics;
 
 namespace Hearthmarch.Rules.Core;
 
-/// <summary>Wall-clock time and free-running threads.</summary>
+/// <summary>Wall-clock time, and work that runs freely on threads of its own.</summary>
 public sealed class RealClock : GameClock
 {
     private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(10);
 
+    // The threads are kept from one piece of work to the next: a new one, made while the system has no descriptor left, ends the process.
+    private sealed record Running(string Name, ManualResetEventSlim Done);
+
     private readonly long born = Stopwatch.GetTimestamp();
     private readonly ThreadLocal<CancellationToken> ownToken = new();
     private readonly Lock gate = new();
-    private readonly List<Thread> threads = [];
+    private readonly ThreadLocal<Running?> ownWork = new();
+    private readonly List<Running> threads = [];
     private CancellationTokenSource cancellation = new();
 
     public override DateTime UtcNow => DateTime.UtcNow;
@@ -29,21 +33,29 @@ public sealed class RealClock : GameClock
         lock (gate)
         {
             var token = cancellation.Token;
-            var thread = new Thread(() =>
+            var running = new Running(name, new());
+            KeptThreads.Run(() =>
             {
-                ownToken.Value = token;
-                RunGuarded(work);
-            }) { Name = name, IsBackground = true };
-            threads.RemoveAll(ended => !ended.IsAlive);
-            // Kept only once it runs: a thread the system could not start cannot be waited for.
-            thread.Start();
-            threads.Add(thread);
+                (ownToken.Value, ownWork.Value) = (token, running);
+                try
+                {
+                    RunGuarded(work);
+                }
+                finally
+                {
+                    (ownToken.Value, ownWork.Value) = (default, null);
+                    running.Done.Set();
+                }
+            });
+            threads.RemoveAll(ended => ended.Done.IsSet);
+            // Kept only once it runs: work the system found no thread for cannot be waited for.
+            threads.Add(running);
         }
     }
 
     public override void StopThreads()
     {
-        Thread[] stopping;
+        Running[] stopping;
         lock (gate)
         {
             stopping = [.. threads];
@@ -52,10 +64,10 @@ public sealed class RealClock : GameClock
             cancellation = new CancellationTokenSource();
         }
 
-        foreach (var thread in stopping)
+        foreach (var running in stopping)
         {
-            if (thread != Thread.CurrentThread && !thread.Join(StopPatience))
-                Diagnostics.Report($"[RealClock]: the thread '{thread.Name}' did not stop");
+            if (running != ownWork.Value && !running.Done.Wait(StopPatience))
+                Diagnostics.Report($"[RealClock]: the thread '{running.Name}' did not stop");
         }
     }
 }
