@@ -52,4 +52,29 @@ public sealed class WindowPlacementTests
         Assert.Equal(new ScreenArea(460, 190, 1000, 700), WindowPlacement.Centred(Main, 1000, 700).Bounds);
         Assert.Equal(small, WindowPlacement.Centred(small, 1280, 720).Bounds);
     }
+
+    // The screen's own size once put the title bar above the screen, where the window could no longer be moved or closed.
+    [Theory]
+    // A window the size of the screen: as large as the screen leaves with the frame and the panel, the title bar on the screen.
+    [InlineData(0, 0, 1920, 1080, 1, 22, 1918, 1057 - 30)]
+    // Its frame's top above the screen: moved down by the title bar.
+    [InlineData(300, 5, 1280, 720, 300, 22, 1280, 720)]
+    // Its frame's bottom under the panel: moved up above it.
+    [InlineData(300, 400, 1280, 720, 300, 1080 - 30 - 1 - 720, 1280, 720)]
+    // Wholly in the room: where it stands.
+    [InlineData(100, 100, 800, 450, 100, 100, 800, 450)]
+    public void A_window_is_fitted_with_its_frame_on_the_screen_and_clear_of_the_panels(
+        int x, int y, int width, int height, int fittedX, int fittedY, int fittedWidth, int fittedHeight)
+    {
+        var frame = new WindowEdges(1, 22, 1, 1);
+        var work = Main.Within(new ScreenArea(0, 0, 1920, 1080 - 30))!.Value;
+        var room = frame.Inside(work);
+
+        var fitted = new WindowPlacement(new(x, y, width, height)).FitTo([room], 640, 360).Bounds;
+
+        Assert.Equal(new ScreenArea(fittedX, fittedY, fittedWidth, fittedHeight), fitted);
+        Assert.True(fitted.X - frame.Left >= 0 && fitted.Y - frame.Top >= 0);
+        Assert.True(fitted.Right + frame.Right <= work.Right && fitted.Bottom + frame.Bottom <= work.Bottom);
+        Assert.Null(Main.Within(Left));
+    }
 }

@@ -71,6 +71,9 @@ internal static unsafe partial class DisplayFaults
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnError(nint display, ErrorEvent* error)
     {
+        // Asked of another program's window that has gone meanwhile, on the connection that only asks the window manager.
+        if (display != 0 && display == DesktopFrame.Connection)
+            return 0;
         var code = error->ErrorCode;
         var isLost = code is BadWindow or BadDrawable || (_glxFirstError >= 0 && GlxLostDrawable.Contains(code - _glxFirstError));
         if (isLost && !WindowLost)

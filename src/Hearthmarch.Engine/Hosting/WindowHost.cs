@@ -15,6 +15,7 @@ public sealed class WindowHost : Host
     private const float CursorUnits = 48;
     private const int FramesToSettle = 10;
     private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan FrameAskInterval = TimeSpan.FromSeconds(0.25);
 
     // A window that is not in focus is drawn this often; the frames between still run, so the game's time goes on as before.
     private static readonly TimeSpan BackgroundDrawInterval = TimeSpan.FromSeconds(0.25);
@@ -37,6 +38,9 @@ public sealed class WindowHost : Host
     private WindowPlacement _told;
     private TimeSpan? _movedAt;
     private int _unsettledFrames;
+    private bool _frameKnown;
+    private static WindowEdges _drawnFrame;
+    private TimeSpan? _frameAskedAt;
 
     /// <summary>Opens at the given size, or the largest of that shape that fits. An unpaced window runs flat out, for benchmarks.</summary>
     public WindowHost(string title, int width = 1280, int height = 720, bool paced = true) : base(RequireDisplay(new(width, height)))
@@ -104,6 +108,44 @@ public sealed class WindowHost : Host
         }),
     ];
 
+    /// <summary>
+    /// The part of each screen, in the order of <see cref="Screens"/>, where the window's drawing area can stand with its frame whole
+    /// on the screen and clear of the desktop's panels.
+    /// </summary>
+    public IReadOnlyList<ScreenArea> Rooms
+    {
+        get
+        {
+            var (work, frame) = (DesktopFrame.WorkArea(), Frame);
+            return [.. Screens.Select(screen => frame.Inside(work is { } desktop ? screen.Within(desktop) ?? screen : screen))];
+        }
+    }
+
+    /// <summary>The room of the screen that the window stands on, as <see cref="Rooms"/> has it.</summary>
+    public ScreenArea CurrentRoom
+    {
+        get
+        {
+            var rooms = Rooms;
+            var monitor = Raylib.GetCurrentMonitor();
+            return monitor >= 0 && monitor < rooms.Count ? rooms[monitor] : rooms.FirstOrDefault(new ScreenArea(0, 0, 1920, 1080));
+        }
+    }
+
+    /// <summary>
+    /// The frame that the window manager draws around the window; none before it has drawn one. A window that fills the screen has
+    /// none, so the last one drawn stands for the frame it has again once it leaves the full screen.
+    /// </summary>
+    public static WindowEdges Frame
+    {
+        get
+        {
+            if (OperatingSystem.IsLinux() && Raylib.IsWindowReady() && DesktopFrame.OwnFrame() is var drawn && drawn != default)
+                _drawnFrame = drawn;
+            return _drawnFrame;
+        }
+    }
+
     /// <summary>The screen that the window stands on.</summary>
     public static ScreenArea CurrentScreen
     {
@@ -138,7 +180,7 @@ public sealed class WindowHost : Host
     /// </summary>
     public void Place(WindowPlacement placement)
     {
-        var fitted = placement.FitTo(Screens, LeastWidth, LeastHeight);
+        var fitted = placement.FitTo(Rooms, LeastWidth, LeastHeight);
         if (IsFullscreen)
             IsFullscreen = false;
         if (Raylib.IsWindowMaximized())
@@ -310,9 +352,26 @@ public sealed class WindowHost : Host
         PlacementChanged?.Invoke(_told);
     }
 
+    // A window placed before its frame was drawn is moved in once the frame is known, so that its title bar is never off the screen.
+    private void KeepFrameOnScreen(TimeSpan now)
+    {
+        if (_frameKnown || !_shown || now - _frameAskedAt < FrameAskInterval || IsFullscreen || Raylib.IsWindowMaximized())
+            return;
+        _frameAskedAt = now;
+        if (Frame == default)
+            return;
+        _frameKnown = true;
+        var fitted = new WindowPlacement(_normal).FitTo(Rooms, LeastWidth, LeastHeight).Bounds;
+        if (fitted == _normal)
+            return;
+        _normal = fitted;
+        PutAtNormal();
+    }
+
     // The place of a plain window is kept as it goes, so that a maximised or full-screen one knows where it goes back to.
     private void FollowPlacement(TimeSpan now)
     {
+        KeepFrameOnScreen(now);
         if (_unsettledFrames > 0)
             _unsettledFrames--;
         else if (_shown && !IsFullscreen && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())

@@ -6,6 +6,14 @@ public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
     public int Right => X + Width;
     public int Bottom => Y + Height;
 
+    /// <summary>The part of the area that lies in another, or null when they do not meet.</summary>
+    public ScreenArea? Within(ScreenArea other)
+    {
+        var (x, y) = (Math.Max(X, other.X), Math.Max(Y, other.Y));
+        var (right, bottom) = (Math.Min(Right, other.Right), Math.Min(Bottom, other.Bottom));
+        return right > x && bottom > y ? new(x, y, right - x, bottom - y) : null;
+    }
+
     /// <summary>The pixels that the area shares with another, 0 when they do not meet.</summary>
     public long Overlap(ScreenArea other) =>
         (long)Math.Max(0, Math.Min(Right, other.Right) - Math.Max(X, other.X)) * Math.Max(0, Math.Min(Bottom, other.Bottom) - Math.Max(Y, other.Y));

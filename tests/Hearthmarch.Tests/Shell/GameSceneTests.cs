@@ -540,8 +540,8 @@ public sealed class GameSceneTests
         using var game = GameSession.InTown();
         game.Player.Click("hud_settings");
         var list = game.Player.Find("Resolution").Require<Dropdown>();
-        Assert.Equal(["1280 × 720", "1366 × 768", "1600 × 900", "1920 × 1080 (the screen)", "Fullscreen"], list.Options.Select(option => option.Text));
-        Assert.Equal("1920 × 1080 (the screen)", list.Selected?.Text);
+        Assert.Equal(["800 × 450", "1280 × 720", "1366 × 768", "1600 × 900", "1920 × 1080", "Fullscreen"], list.Options.Select(option => option.Text));
+        Assert.Equal("1920 × 1080", list.Selected?.Text);
 
         game.Player.Choose(list, "1600 × 900");
         Assert.Equal((1600 << 16) | 900, StoredSettings.GetInt(StoredSettingKeys.Resolution));
@@ -549,16 +549,41 @@ public sealed class GameSceneTests
         Assert.Equal(ResolutionDropdownValue.Fullscreen, StoredSettings.GetInt(StoredSettingKeys.Resolution, -1));
     }
 
+    // The screen's own size once put the title bar above the screen; the sizes offered are those whose frame fits what the panels leave.
     [Theory]
-    [InlineData("cn", "全屏", "1280 × 720（屏幕大小）")]
-    [InlineData("tc", "全螢幕", "1280 × 720（螢幕大小）")]
-    public void The_resolution_list_on_the_title_screen_speaks_the_players_language(string language, string fullscreen, string screen)
+    [InlineData(1366, 768, 1280, 720, new[] { "800 × 450", "1280 × 720", "Fullscreen" })]
+    [InlineData(1366, 768, 1000, 600, new[] { "800 × 450", "1000 × 600", "Fullscreen" })]
+    [InlineData(1920, 1080, 1280, 720, new[] { "800 × 450", "1280 × 720", "1366 × 768", "1600 × 900", "Fullscreen" })]
+    [InlineData(1920, 1080, 1917, 1026, new[] { "800 × 450", "1280 × 720", "1366 × 768", "1600 × 900", "1917 × 1026", "Fullscreen" })]
+    public void The_resolution_list_offers_only_sizes_whose_frame_fits_the_screen_less_its_panels(
+        int screenWidth, int screenHeight, int windowWidth, int windowHeight, string[] offered)
+    {
+        using var game = GameSession.AtTitle();
+        var frame = new WindowEdges(1, 22, 1, 1);
+        var room = frame.Inside(new(0, 0, screenWidth, screenHeight - 30));
+        var window = new WindowPlacement(new(10, 30, windowWidth, windowHeight));
+
+        var sizes = ResolutionSettingController.Offered(room, window);
+
+        Assert.Equal(offered, sizes.Select(size => size.Text));
+        Assert.All(sizes.Where(size => size.Value != ResolutionDropdownValue.Fullscreen && size.Width != windowWidth), size =>
+        {
+            var placed = WindowPlacement.Centred(room, size.Width, size.Height).Bounds;
+            Assert.Equal((size.Width, size.Height), (placed.Width, placed.Height));
+            Assert.True(placed.Y - frame.Top >= 0 && placed.Bottom + frame.Bottom <= screenHeight - 30 && placed.X >= frame.Left, size.Text);
+        });
+    }
+
+    [Theory]
+    [InlineData("cn", "全屏")]
+    [InlineData("tc", "全螢幕")]
+    public void The_resolution_list_on_the_title_screen_speaks_the_players_language(string language, string fullscreen)
     {
         using var game = GameSession.AtTitle(language: language);
         game.Host.Resize(1280, 720);
         game.Player.Click("Settings");
         var list = game.Player.Find("TitleSettings").AllBelow<Dropdown>().Single();
-        Assert.Equal([screen, fullscreen], list.Options.Select(option => option.Text));
+        Assert.Equal(["800 × 450", "1280 × 720", fullscreen], list.Options.Select(option => option.Text));
         game.Player.Choose(list, fullscreen);
         Assert.Equal(ResolutionDropdownValue.Fullscreen, StoredSettings.GetInt(StoredSettingKeys.Resolution, -1));
     }

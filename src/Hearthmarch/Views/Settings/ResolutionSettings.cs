@@ -14,12 +14,13 @@ public sealed record ResolutionDropdownValue(string Text, int Value)
     public static int Pack(int width, int height) => (width << 16) | height;
 }
 
-/// <summary>The window's size or the whole screen, offered as the sizes that fit the screen the window is on.</summary>
+/// <summary>The window's size or the whole screen, offered as the sizes whose window fits the screen it is on, frame and all.</summary>
 public sealed class ResolutionSettingController : Component
 {
-    private static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
+    // The sizes the settings have always named (R800X450 to R1600X900), each written out as its width and height.
+    private static readonly (int Width, int Height)[] WindowSizes = [(800, 450), (1280, 720), (1366, 768), (1600, 900)];
 
-    private (ScreenArea Screen, WindowPlacement Window) _shownFor;
+    private (ScreenArea Room, WindowPlacement Window) _shownFor;
 
     public ResolutionSettingController()
     {
@@ -32,20 +33,20 @@ public sealed class ResolutionSettingController : Component
     public ResolutionDropdownValue? SelectedValue { get; private set; }
 
     /// <summary>
-    /// The window sizes smaller than the screen, the screen's own size, the size the window has now when it is none of
-    /// those, and the whole screen.
+    /// The window sizes that the room holds, the room being what the desktop's panels leave of the screen less the window's frame;
+    /// the size the window has now when it is none of those; and the whole screen. A size chosen from it never puts the frame off the screen.
     /// </summary>
-    public static List<ResolutionDropdownValue> Offered(ScreenArea screen, WindowPlacement window)
+    public static List<ResolutionDropdownValue> Offered(ScreenArea room, WindowPlacement window)
     {
-        List<(int Width, int Height)> sizes =
-            [.. WindowSizes.Where(size => size.Width <= screen.Width && size.Height <= screen.Height && size != (screen.Width, screen.Height))];
-        sizes.Add((screen.Width, screen.Height));
+        List<(int Width, int Height)> sizes = [.. WindowSizes.Where(size => size.Width <= room.Width && size.Height <= room.Height)];
+        // A size the player dragged the window to is shown as it is, so that the list never claims another.
         if (!window.IsFullscreen && !sizes.Contains((window.Bounds.Width, window.Bounds.Height)))
             sizes.Add((window.Bounds.Width, window.Bounds.Height));
         sizes.Sort();
         return
         [
-            .. sizes.Select(size => new ResolutionDropdownValue(SizeText(size, screen), ResolutionDropdownValue.Pack(size.Width, size.Height))),
+            .. sizes.Select(size => new ResolutionDropdownValue(
+                string.Create(CultureInfo.InvariantCulture, $"{size.Width} × {size.Height}"), ResolutionDropdownValue.Pack(size.Width, size.Height))),
             new(Tr("settings.fullscreen"), ResolutionDropdownValue.Fullscreen),
         ];
     }
@@ -53,16 +54,16 @@ public sealed class ResolutionSettingController : Component
     // The list is filled from the screen the window is on, and shows what the window is now.
     public void Init()
     {
-        var (screen, window) = _shownFor = Now();
+        var (room, window) = _shownFor = Now();
         DropdownValues.Clear();
-        DropdownValues.AddRange(Offered(screen, window));
+        DropdownValues.AddRange(Offered(room, window));
         var current = window.IsFullscreen ? ResolutionDropdownValue.Fullscreen : ResolutionDropdownValue.Pack(window.Bounds.Width, window.Bounds.Height);
         SelectedValue = DropdownValues.Find(value => value.Value == current);
         ResolutionDropdown.SetOptions(DropdownValues.Select(value => value.Text));
         ResolutionDropdown.SetWithoutNotify(SelectedValue is null ? 0 : DropdownValues.IndexOf(SelectedValue));
     }
 
-    /// <summary>Makes the window what a stored choice says: the whole screen, or that size centred on its screen.</summary>
+    /// <summary>Makes the window what a stored choice says: the whole screen, or that size centred in its screen's room, frame and all.</summary>
     public static void Apply(WindowHost window, int value)
     {
         if (value == ResolutionDropdownValue.Fullscreen)
@@ -72,7 +73,7 @@ public sealed class ResolutionSettingController : Component
         }
         var size = new ResolutionDropdownValue("", value);
         if (size.Width > 0 && size.Height > 0)
-            window.Place(WindowPlacement.Centred(WindowHost.CurrentScreen, size.Width, size.Height));
+            window.Place(WindowPlacement.Centred(window.CurrentRoom, size.Width, size.Height));
     }
 
     protected override void OnShown() => Init();
@@ -80,22 +81,18 @@ public sealed class ResolutionSettingController : Component
     // A window dragged to another size or screen while the list is shown is shown as it is now.
     protected override void OnFrame()
     {
-        if (!ResolutionDropdown.IsOpen && Now() is var now && (now.Screen, now.Window.Bounds.Width, now.Window.Bounds.Height, now.Window.IsFullscreen)
-            != (_shownFor.Screen, _shownFor.Window.Bounds.Width, _shownFor.Window.Bounds.Height, _shownFor.Window.IsFullscreen))
+        if (!ResolutionDropdown.IsOpen && Now() is var now && (now.Room, now.Window.Bounds.Width, now.Window.Bounds.Height, now.Window.IsFullscreen)
+            != (_shownFor.Room, _shownFor.Window.Bounds.Width, _shownFor.Window.Bounds.Height, _shownFor.Window.IsFullscreen))
             Init();
     }
 
-    private static (ScreenArea Screen, WindowPlacement Window) Now()
+    private static (ScreenArea Room, WindowPlacement Window) Now()
     {
         if (Host.Current is WindowHost host)
-            return (WindowHost.CurrentScreen, host.Placement);
+            return (host.CurrentRoom, host.Placement);
         var size = Screen.PixelSize;
         return (new(0, 0, (int)size.X, (int)size.Y), new(new(0, 0, (int)size.X, (int)size.Y)));
     }
-
-    private static string SizeText((int Width, int Height) size, ScreenArea screen) => size == (screen.Width, screen.Height)
-        ? Tr("settings.screen_size", size.Width, size.Height)
-        : string.Create(CultureInfo.InvariantCulture, $"{size.Width} × {size.Height}");
 
     // A choice is kept on the device and the window takes it at once.
     private void Choose(int index)
