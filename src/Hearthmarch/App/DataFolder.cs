@@ -62,7 +62,8 @@ public sealed class DataFolder : IDisposable
         Diagnostics.LossLogged += TellIfUnwritten;
         Diagnostics.ProblemReported += WriteOnce;
 
-        // No other copy of the game can be writing now, so a draft here is what a full disk or a crash cut short.
+        // No other copy of the game can be writing now, so a draft here is what a full disk or a crash cut short. Only the game's own
+        // drafts go: a folder of the player's own choosing may hold their own .tmp and .new files.
         foreach (var draft in DataFile.RemoveDrafts(FullPath, IsDraft))
             Diagnostics.Log($"Removed {draft}, left by a write that did not end");
     }
