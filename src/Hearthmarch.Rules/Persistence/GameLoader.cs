@@ -89,6 +89,9 @@ public static partial class GameLoader
             profile = PlayerProfile.InitPlayer(fileName);
             profile.ClearUpData();
             profile.AccountId = AccountId;
+            // Encoded once now, while the system still has descriptors for what encoding first loads: a folder with no save has
+            // loaded none of it, and a save that could load nothing later would fail for the rest of the session.
+            SaveFormat.Encode(profile);
         }
 
         profile.SaveFileName = fileName;

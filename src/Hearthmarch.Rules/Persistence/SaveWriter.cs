@@ -39,14 +39,15 @@ public static class SaveWriter
         {
             snapshot = inBackground ? SaveFormat.EncodeReusingRecords(profile) : new SaveSnapshot(SaveFormat.Encode(profile));
         }
-        catch (MessagePackSerializationException failure)
-        {
-            Diagnostics.Report(failure);
-            return Failed(failure);
-        }
         catch (OutOfMemoryException failure)
         {
             Diagnostics.Log($"[SaveWriter]: no memory to take the snapshot for {path}");
+            return Failed(failure);
+        }
+        catch (Exception failure)
+        {
+            // Whatever stops the snapshot, a part of the runtime that could not be loaded too, is a save that failed and is told so.
+            Diagnostics.Report(failure);
             return Failed(failure);
         }
 

@@ -200,6 +200,47 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("the game was saved on quitting", Log, StringComparison.Ordinal);
     }
 
+    // With no descriptor left, the game once ended within a minute, unsaved, as a thread made anew could not start: it plays on now,
+    // and closing the window asks, since the save on quitting fails.
+    [WindowFact]
+    public void A_game_that_can_open_no_more_files_plays_on_and_asks_before_a_quit_that_would_lose_play()
+    {
+        var places = RehearseFirstBattle();
+        _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+        var game = EnterTown(places);
+        Thread.Sleep(3000);
+
+        // Only the game's own limit is lowered, to its first free descriptor, so that it can open nothing more.
+        var held = Directory.GetFiles($"/proc/{game.Id.ToGeneral()}/fd").Select(path => int.Parse(Path.GetFileName(path), CultureInfo.InvariantCulture)).ToHashSet();
+        var free = Enumerable.Range(0, int.MaxValue).First(descriptor => !held.Contains(descriptor)).ToGeneral();
+        var limit = Start("prlimit", $"--nofile={free}:{free}", "--pid", game.Id.ToGeneral());
+        Assert.True(limit.WaitForExit(Patience));
+        Assert.Equal(0, limit.ExitCode);
+
+        // It used to end within 10 to 45 seconds.
+        Assert.False(game.WaitForExit(TimeSpan.FromSeconds(60)), game.HasExited ? game.StandardError.ReadToEnd() : "");
+        WindowManager.AskToClose(_display, Start("xdotool", "search", "--name", GameApp.Title).StandardOutput.ReadLine()!);
+        WaitForLog("[UnsavedQuitDialog]: the latest save failed; asking before quitting");
+        Assert.False(game.WaitForExit(TimeSpan.FromSeconds(2)));
+    }
+
+    // A quit that lost what was played ended with status 0, as if all was well.
+    [WindowFact]
+    public void A_quit_whose_save_fails_ends_with_a_failure_and_says_so()
+    {
+        var places = RehearseFirstBattle();
+        _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+        var game = EnterTown(places);
+        // A folder where the save's draft is written, with something in it, makes every save fail.
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(SavePath + ".tmp").FullName, "kept"), "");
+
+        Start("sh", "-c", $"kill -TERM {game.Id.ToGeneral()}");
+        Assert.True(game.WaitForExit(Patience));
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("What was played since the last good save is lost", game.StandardError.ReadToEnd(), StringComparison.Ordinal);
+        Assert.Contains("the game could not be saved on quitting", Log, StringComparison.Ordinal);
+    }
+
     // Another program destroying the window, or the display ending, once ended the game on the spot with what was played since the
     // last autosave lost.
     [WindowFact]
