@@ -112,6 +112,27 @@ public sealed class AttributeTests
         Assert.Empty(hero.GetItemEquipedResult(sword).Changes);
     }
 
+    // The two sets' records hold the same figures (none), so only their kinds tell them apart.
+    [Fact]
+    public void Comparing_gear_that_trades_one_full_gem_set_for_another_tells_the_set_effect_lost_and_the_one_gained()
+    {
+        using var world = new TestWorld();
+        var hero = world.Hire(UnitClass.Warrior);
+        var sword = Enum.GetValues<ResourceType>().First(type => type.GetResourceCategory() == ResourceCategory.Sword);
+        Item Socketed(ResourceType gem)
+        {
+            var item = world.GiveItem(sword);
+            item.Sockets = [.. Enumerable.Range(0, SetItemLogicBase.MajorSetSize).Select(_ => new ItemSocket { Gem = world.GiveItem(gem) })];
+            return item;
+        }
+        hero.Equip(Socketed(ResourceType.EmeraldOfClearHeart));
+
+        var result = hero.GetItemEquipedResult(Socketed(ResourceType.SavageHeart));
+
+        Assert.IsType<EmeraldOfClearHeartData>(Assert.Single(result.LostSpecialEffects));
+        Assert.IsType<SavageHeartData>(Assert.Single(result.AddedSpecialEffects));
+    }
+
     [Fact]
     public void Attribute_tooltips_leave_no_placeholder()
     {
