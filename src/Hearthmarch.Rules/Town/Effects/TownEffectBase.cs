@@ -14,6 +14,7 @@ namespace Hearthmarch.Rules.Town;
 [Union(10, typeof(TigerRoarTownEffect))]
 [Union(11, typeof(WarmFlowTownEffect))]
 [MessagePackObject]
+// Every kind takes its days as optional, not only the two counted by uses: a saved effect of any kind may hold no limit.
 public abstract class TownEffectBase(TownEffectType type, int? lastingNumberOfDays, int startingOnGameDays)
 {
     private const int MostDaysByMerging = 12;
