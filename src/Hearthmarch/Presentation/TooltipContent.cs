@@ -8,6 +8,8 @@ public static class TooltipContent
 
     private static readonly Rgba Embedded = new(0, 1, 1, 1);
 
+    // None of these sets a Position: the panel places itself beside the row under the pointer, which is where the row stands.
+
     public static TooltipItem GetResourceTooltip(ResourceType type) =>
         new() { Title = type.GetDescription().Title, Description = type.GetDescription().Details1, Image = FilePath.GetRecipeImage(type) };
 
@@ -174,11 +176,15 @@ public static class TooltipContent
 
     private static string AttributeLine(AttributeModifier modifier)
     {
+        // Each mark that applies wraps the line once more, the gem's innermost, so the innermost colour is the one shown.
         var line = $"{TitleOf(modifier.AttributeType)} {(modifier.Value > 0 ? "+ " : "")}{modifier.GetDisplayValue().ToDisplayValueFormat()}\n";
-        return modifier.AttributeModifierType == AttributeModifierType.Embeded ? line.ToColor(Embedded)
-            : modifier.IsEnchanted() ? line.ToColor(ColorPicker.Epic)
-            : modifier.IsReforged() ? line.ToColor(ColorPicker.PositiveGreen)
-            : line;
+        if (modifier.AttributeModifierType == AttributeModifierType.Embeded)
+            line = line.ToColor(Embedded);
+        if (modifier.IsEnchanted())
+            line = line.ToColor(ColorPicker.Epic);
+        if (modifier.IsReforged())
+            line = line.ToColor(ColorPicker.PositiveGreen);
+        return line;
     }
 
     private static string EffectLines(IEnumerable<ISpecialEffectDataLoad> effects) =>

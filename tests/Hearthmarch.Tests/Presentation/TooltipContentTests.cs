@@ -2,6 +2,28 @@ namespace Hearthmarch.Tests.Presentation;
 
 public sealed class TooltipContentTests
 {
+    // The gem's cyan innermost, then enchanted, then reforged: the innermost colour is the one the line shows.
+    [Theory]
+    [InlineData(AttributeModifierType.Embeded, null, "<color=#00FFFF>{0}</color>")]
+    [InlineData(AttributeModifierType.Embeded, AttributeModifier.EnchantedKey, "<color=#{1}><color=#00FFFF>{0}</color></color>")]
+    [InlineData(AttributeModifierType.Embeded, AttributeModifier.ReforgedKey, "<color=#{2}><color=#00FFFF>{0}</color></color>")]
+    [InlineData(AttributeModifierType.Gear, AttributeModifier.EnchantedKey, "<color=#{1}>{0}</color>")]
+    [InlineData(AttributeModifierType.Gear, null, "{0}")]
+    public void An_attribute_line_is_wrapped_once_in_each_colour_that_its_marks_give(AttributeModifierType stage, string? key, string shape)
+    {
+        using var game = GameSession.InTown();
+        var sword = game.GiveItem(ResourceType.IronSword);
+        var modifier = AttributeModifier.Add(AttributeType.Agility, 7, stage);
+        modifier.Key = key;
+        sword.AddAttribute(modifier);
+
+        var line = $"{AttributeType.Agility.GetDescription().Title} + 7\n";
+        var expected = string.Format(CultureInfo.InvariantCulture, shape, line, Hex(ColorPicker.Epic), Hex(ColorPicker.PositiveGreen));
+        Assert.Contains(expected, TooltipContent.GetItemTooltip(sword.ConvertToUiNormalItem()).Description, StringComparison.Ordinal);
+
+        static string Hex(Rgba colour) => "".ToColor(colour)[8..14];
+    }
+
     [Fact]
     public void An_items_tooltip_begins_with_the_items_own_description_its_rates_filled_in()
     {
