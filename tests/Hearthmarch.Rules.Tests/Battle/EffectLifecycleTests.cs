@@ -142,6 +142,27 @@ public sealed class EffectLifecycleTests : SkirmishTests
     }
 
     [Fact]
+    public void A_resisted_renewal_leaves_the_worn_stun_as_it_was_and_its_notice_names_no_seconds()
+    {
+        Goblin.With(EffectResistanceRating, 400);
+        Hero.With(EffectHitRating, 100);
+        Start();
+        for (var tries = 0; tries < 200 && Goblin.AllWorn<LockTimeEffect>().Count == 0; tries++)
+            LockTimeEffect.AddStunSeconds(Goblin, 2, Hero, canAccumalate: false);
+        var stun = Goblin.AllWorn<LockTimeEffect>().Single();
+        Battle.Events.Clear();
+
+        for (var tries = 0; tries < 200 && Battle.Count(BattleEffectResisted) == 0; tries++)
+            LockTimeEffect.AddStunSeconds(Goblin, 1, Hero, canAccumalate: true);
+
+        var notice = Assert.Single(Battle.Raised<LockTimeEffect>(BattleEffectResisted, Goblin));
+        Assert.NotSame(stun, notice);
+        Assert.Equal((1f, BattleEffectType.Stun), (notice.MaxNumberOfLastingSeconds, notice.BattleEffectType));
+        Assert.Contains("{seconds}", notice.Description.Details1, StringComparison.Ordinal);
+        Assert.DoesNotContain("{seconds}", stun.Description.Details1, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_renewed_soul_lock_writes_its_new_seconds_plainly()
     {
         Start();

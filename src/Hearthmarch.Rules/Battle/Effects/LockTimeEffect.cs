@@ -21,6 +21,9 @@ public sealed class LockTimeEffect : BattleEffectBase
     // Once a lock is renewed its seconds read as plain numbers (3.25, 3), until the limit is next set: then with one decimal again.
     private bool renewed;
 
+    // The lock that a resisted renewal announces is never worn: its text keeps "{seconds}" unfilled.
+    private bool notice;
+
     private LockTimeEffect(EffectTerms kind, float seconds, IBattleEffectSource source) : base(kind with { Seconds = seconds }, source)
     {
     }
@@ -70,7 +73,8 @@ public sealed class LockTimeEffect : BattleEffectBase
     protected override Description Describe(Description text)
     {
         var limit = MaxNumberOfLastingSeconds ?? 0;
-        return renewed ? text.With("{seconds}", limit) : text.With("{seconds}", limit.FloatToString());
+        return notice ? text
+            : renewed ? text.With("{seconds}", limit) : text.With("{seconds}", limit.FloatToString());
     }
 
     private static void Hold(EffectTerms kind, IBattleUnit target, float seconds, IBattleEffectSource source, bool accumulate)
@@ -78,7 +82,7 @@ public sealed class LockTimeEffect : BattleEffectBase
         if (target.Worn<LockTimeEffect>(kind.Code) is not { } worn)
             target.ApplySkillEffect(new LockTimeEffect(kind, seconds, source));
         else if (kind.Immunable && !source.SourceUnit.EffectApplySucceeded(target))
-            target.Broadcast(AdventureEventType.BattleEffectResisted, new LockTimeEffect(kind, seconds, source));
+            target.Broadcast(AdventureEventType.BattleEffectResisted, new LockTimeEffect(kind, seconds, source) { notice = true });
         else
             worn.Lengthen(source == target ? seconds : (float)(source.SourceUnit.GetEffectTimeRatio(target) * seconds), source, accumulate);
     }
