@@ -346,13 +346,15 @@ public sealed class WorldMapTests
         Assert.Equal((AdventureType.MistForest, 2), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));
     }
 
-    // A marker never lit its star, and one over a region still closed took no click although its level is on that region's map.
+    // A marker never lit its star. One over a region still closed set out for a region that the story had not opened:
+    // it lights under a press like any level on its map, but takes the party nowhere until the region opens.
     [Fact]
-    public void A_quest_marker_lights_up_only_for_a_level_on_its_map_and_sets_out_for_it_even_over_a_closed_region()
+    public void A_quest_marker_lights_up_only_for_a_level_on_its_map_and_sets_out_only_for_an_open_region()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         const AdventureType region = AdventureType.MistForest;
-        game.Profile.GetDungeonRecord(region)!.IsEnabled = false;
+        var record = game.Profile.GetDungeonRecord(region)!;
+        record.IsEnabled = false;
         var far = region.GetMaxVisibleLevel() + 2;
         game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [],
         [
@@ -376,8 +378,16 @@ public sealed class WorldMapTests
             Assert.Equal(white, marker.StarImage.Color);
         }
 
-        Click(game, $"Quest {region} {far}");
+        Click(game, $"Quest {region} {far}", $"Quest {region} 1");
+        game.Run(0.5);
         Assert.True(game.World.IsIdle);
+        Assert.Equal(AdventureType.None, Map.SelectedAdventure);
+        Assert.False(record.IsEnabled);
+
+        record.IsEnabled = true;
+        Click(game, CloseButtonName);
+        game.Open(Panel);
+        game.Run(0.2);
         Click(game, $"Quest {region} 1");
         Assert.Equal((region, 1), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));
     }

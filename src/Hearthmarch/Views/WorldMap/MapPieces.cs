@@ -151,9 +151,9 @@ public sealed class ChessLevelItemController : Component, IClickHandler
         (_map, _adventure, _level) = (map, adventure, level);
         Owner.Named($"Quest {adventure} {level}")
             .With(BackgroundFrame, new RowLayout { Gap = 2, Padding = (10, 4) }, new PressTooltipNotify())
-            .Faded(IsReachable ? 1 : 0.6f)
+            .Faded(CanSetOut ? 1 : 0.6f)
             .Containing(StarImage, Body(level.ToGeneral()).Colored(Theme.Ink).Strong().OneLine())
-            .WithHint(() => Tr(IsReachable ? "map.quest_marker" : "map.quest_marker_far", level));
+            .WithHint(() => Tr(CanSetOut ? "map.quest_marker" : "map.quest_marker_far", level));
     }
 
     public Box BackgroundFrame { get; } = new(Frame);
@@ -163,6 +163,9 @@ public sealed class ChessLevelItemController : Component, IClickHandler
 
     /// <summary>The level is among those that its map shows.</summary>
     private bool IsReachable => _adventure.GetLevelDetails().Exists(entry => entry.LevelNumber == _level);
+
+    // A region the story has not opened yet takes no party, whichever way the player sets out for it.
+    private bool CanSetOut => IsReachable && WorldMapController.MapIsEnable(_adventure);
 
     public void onOpenTooltip()
     {
@@ -178,7 +181,7 @@ public sealed class ChessLevelItemController : Component, IClickHandler
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (pointer.Button != PointerButton.Left || !IsReachable || FrameTime.RealNow - _startTime < ClickGuard)
+        if (pointer.Button != PointerButton.Left || !CanSetOut || FrameTime.RealNow - _startTime < ClickGuard)
             return;
         _startTime = FrameTime.RealNow;
         _map.SelectLevelFromChessLevelItem(_adventure, _level);
