@@ -475,6 +475,18 @@ public sealed class WorldMapTests
         Assert.Equal(9, game.Profile.GetResourceQuantity(potion));
         Assert.Equal(gold + 3 * WorldMapController.DisplayItem(potion).GetPrice(), game.Profile.GetMoney(), tolerance: 0.01);
 
+        // The box of the next sale starts empty, as does one called off.
+        foreach (var typed in new[] { "", "2" })
+        {
+            Click(game, "SellConsumable");
+            Assert.Equal("", amount.Text);
+            game.Player.Enter(amount, typed);
+            game.Player.Press(Key.Escape);
+            game.Run(0.2);
+            Assert.False(Map.SelectUsableItemPanel.ItemOperactionPanel.IsShown);
+            Assert.Equal(9, game.Profile.GetResourceQuantity(potion));
+        }
+
         Click(game, "ConfirmConsumable", "Region WoodenForest", "StartAdventure");
         Assert.Equal(potion, game.Profile.ConsumableItem!.ResourceType);
         Assert.Equal(8, game.Profile.GetResourceQuantity(potion));

@@ -39,6 +39,7 @@ public sealed class WorldSelectUsableItemPanelController : Component
     private readonly Button _confirmSale;
     private Item? _selectedItem;
     private int _sellAmountValue;
+    private bool _clearingAmount;
 
     public WorldSelectUsableItemPanelController(WorldMapController map)
     {
@@ -120,12 +121,16 @@ public sealed class WorldSelectUsableItemPanelController : Component
         ItemOperactionPanel.SetActive(true);
     }
 
-    public void CloseOperationPanel() => ItemOperactionPanel.SetActive(false);
+    public void CloseOperationPanel()
+    {
+        ItemOperactionPanel.SetActive(false);
+        ShowAmount(0);
+    }
 
     /// <summary>Accepts a positive number up to what is held; anything else gives way to the last such number.</summary>
     public void OnInputFieldChange()
     {
-        if (_selectedItem is null)
+        if (_selectedItem is null || _clearingAmount)
             return;
         if (Regex.IsMatch(InputField.Text, "^[1-9][0-9]*$"))
         {
@@ -162,7 +167,10 @@ public sealed class WorldSelectUsableItemPanelController : Component
     private void ShowAmount(int amount)
     {
         _sellAmountValue = amount;
+        // Emptying the box is not the player wiping out a number, which would bring back a 0 in place of an empty box.
+        _clearingAmount = true;
         InputField.Text = amount > 0 ? amount.ToGeneral() : "";
+        _clearingAmount = false;
         ShowProceeds();
     }
 
