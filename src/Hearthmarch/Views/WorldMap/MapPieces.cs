@@ -149,8 +149,9 @@ public sealed class ChessLevelItemController : Component, IClickHandler
     public ChessLevelItemController(WorldMapController map, AdventureType adventure, int level)
     {
         (_map, _adventure, _level) = (map, adventure, level);
+        // The press notifier of the hint is the marker's: it sends onOpenTooltip and onCloseTooltip, each once.
         Owner.Named($"Quest {adventure} {level}")
-            .With(BackgroundFrame, new RowLayout { Gap = 2, Padding = (10, 4) }, new PressTooltipNotify())
+            .With(BackgroundFrame, new RowLayout { Gap = 2, Padding = (10, 4) })
             .Faded(CanSetOut ? 1 : 0.6f)
             .Containing(StarImage, Body(level.ToGeneral()).Colored(Theme.Ink).Strong().OneLine())
             .WithHint(() => Tr(CanSetOut ? "map.quest_marker" : "map.quest_marker_far", level));
