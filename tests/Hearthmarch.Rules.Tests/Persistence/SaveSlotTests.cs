@@ -204,8 +204,26 @@ public sealed class SaveSlotTests : IDisposable
         { ResourceType.WoodenSword, double.PositiveInfinity, PlayerProfile.MaxPossibleResources_Item },
         { ResourceType.Money, 1e308, PlayerProfile.MaxPossibleResources_NonItem },
         { ResourceType.PracticePoints, 1e308, PlayerProfile.MaxPossibleResources_NonItem },
-        { ResourceType.WoodenSword, 40001, PlayerProfile.MaxPossibleResources_Item },
+        { ResourceType.WoodenSword, 1e12, PlayerProfile.MaxPossibleResources_Item },
     };
+
+    // A store below its cap takes a whole gain: gold at 9 × 10^11 that banks 5 × 10^11 holds 1.4 × 10^12, and loading cut it to 10^12.
+    [Theory]
+    [InlineData(ResourceType.Money, 1.4e12)]
+    [InlineData(ResourceType.PracticePoints, 3e13)]
+    [InlineData(ResourceType.WoodenSword, 40_050)]
+    public void An_amount_play_left_past_its_cap_by_a_gain_loads_as_it_is(ResourceType type, double saved)
+    {
+        world.Give(type, 3);
+        world.Profile.ResourcesAt[type].Amount = saved;
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+
+        var game = GameLoader.LoadProfiles()[0].Profile!;
+
+        Assert.Equal(saved, game.GetResourceQuantity(type));
+        Assert.DoesNotContain(world.Log, line => line.Contains($"{type} was", StringComparison.Ordinal));
+    }
 
     // Out of its enumeration the town was drawn without trees or ground; with no hero the town's talks failed for the whole session.
     [Fact]

@@ -9,6 +9,11 @@ public sealed partial class PlayerProfile
     // A day passes each minute played, so this is near two centuries of play; a day beyond it only an edited save holds.
     private const int MostGameDays = 100_000_000;
 
+    // How far past its cap a store may be and still be the player's: the largest gain is an adventure banked after years away,
+    // and at a million times the cap (10^18 gold, 4 × 10^10 of an item) it would have to bring 4 × 10^8 gold for each second of
+    // the 68 years that time away can count.
+    private const double BeyondAnyGain = 1e6;
+
     /// <summary>Saves to the profile's slot, with <paramref name="inThread"/> in the background. False when it has failed already.</summary>
     public bool SaveMsgPack(string surfix, bool inThread) => SaveWriter.Save(this, GameLoader.getPath(SaveFileName + surfix), inThread);
 
@@ -70,9 +75,10 @@ public sealed partial class PlayerProfile
     {
         foreach (var held in Resources)
         {
-            // Above the cap, which play never passes by more than one gain, the store is full: that is the cap.
-            var largest = held.ResourceType.IsItem() ? MaxPossibleResources_Item : MaxPossibleResources_NonItem;
-            held.Amount = Possible(held.Amount, held.Amount > largest ? largest : 0, held.Amount >= 0 && held.Amount <= largest, held.ResourceType.ToString());
+            // A store below its cap takes a whole gain, so play leaves it past the cap by up to one gain, and that is the player's
+            // own; only an amount far beyond that is edited, and it is set to a full store.
+            var cap = held.ResourceType.IsItem() ? MaxPossibleResources_Item : MaxPossibleResources_NonItem;
+            held.Amount = Possible(held.Amount, held.Amount > cap ? cap : 0, held.Amount >= 0 && held.Amount <= cap * BeyondAnyGain, held.ResourceType.ToString());
         }
         var daysKept = GameDays is >= 0 and <= MostGameDays ? GameDays : 0;
         GameDaysFractional = Possible(GameDaysFractional, daysKept, GameDaysFractional is >= 0 and <= MostGameDays, nameof(GameDaysFractional));
