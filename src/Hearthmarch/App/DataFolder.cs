@@ -73,6 +73,7 @@ public sealed class DataFolder : IDisposable
         ["settings.json", "account.json", AnalyticsFile.Name, HotfixMgr.PatchName, HotfixMgr.PatchName + HotfixMgr.SignatureEnding];
 
     /// <summary>Whether a file of that name is a draft that the game itself writes: a slot's save, or one of its own files, cut short.</summary>
+    // A player's own file that only ends like a draft is left alone: it is not the game's to remove.
     public static bool IsDraft(string name) =>
         GameLoader.IsSlotDraft(name)
         || (name.EndsWith(DataFile.DraftEnding, StringComparison.Ordinal) && ReplacedWhole.Contains(name[..^DataFile.DraftEnding.Length]));

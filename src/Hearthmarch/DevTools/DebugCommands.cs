@@ -144,7 +144,7 @@ public static class SaverDebug
     {
         // Throws for anything but a bare file name.
         var name = Uri.UnescapeDataString(new Uri(address).Segments[^1]);
-        // Only a slot's file, never the settings, the account or another file the game keeps beside the saves.
+        // Only a slot's file: a download must not replace the settings, the account or another file the game keeps beside the saves.
         if (!GameLoader.IsSlotName($"/{account}{name}"))
             throw new ArgumentException($"'{account}{name}' is not the name of a save slot, such as {GameLoader.GetSlotNames()[0][1..]}.", nameof(address));
         var path = GameLoader.getPath($"/{account}{name}");

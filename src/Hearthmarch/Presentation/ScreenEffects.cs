@@ -160,7 +160,7 @@ public sealed class FX_Canvas : Component
         }
         if (_numberOfFlash > 0)
             Flicker();
-        // A single flash fades out by itself rather than being wiped the frame after it comes.
+        // A single flash fades out by itself: wiped the frame after it came, it would hardly be seen.
         else if (!_flash)
             Reset();
     }

@@ -87,6 +87,7 @@ public sealed partial class PlayerProfile
             Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: {nameof(GameDays)} was {GameDays} in the save, which no play makes; it is {(int)GameDaysFractional} now"));
             GameDays = (int)GameDaysFractional;
         }
+        // Play only ever adds reputation, so one below zero is an edited save's, set right like the other impossible figures.
         Reputation = Possible(Reputation, 0, Reputation >= 0, nameof(Reputation));
         AchievedDifficultyValue = Possible(AchievedDifficultyValue ?? 0, 0, true, nameof(AchievedDifficultyValue));
         EndlessDungeonDifficultyValue = Possible(EndlessDungeonDifficultyValue ?? 0, 0, true, nameof(EndlessDungeonDifficultyValue));

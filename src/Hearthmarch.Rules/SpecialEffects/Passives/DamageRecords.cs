@@ -38,6 +38,7 @@ public sealed class OffensiveDamageIgnoreByAttackerData() : SpecialEffectData(Sp
     [Key(1)] public double ResilienceRate;
 
     public override double GetEffectPowerValue() => (ResilienceRate + 1) * (ResistanceRate + 1);
+    // Each word shows its own figure: crossed, the text would give the resilience rate as the resistance and the other way round.
     protected override EffectText Describe(EffectText text) =>
         text.Percent("{resistance}", ResistanceRate).Percent("{resilence}", ResilienceRate);
 }

@@ -23,7 +23,7 @@ public abstract class DestinationProcessBase(DestinationType type, TripEncounter
     /// <summary>Sails for one frame, or for the given seconds if they are more. Meets one encounter at most, however far it gets.</summary>
     public void Process(TripRecord record, float forceDeltaTime)
     {
-        // Time away is handed to every voyage, also to those that only wait to be claimed.
+        // Time away is handed to every voyage, also to those that only wait to be claimed: sailed on, they would meet more and pay twice.
         if (record.Completed)
             return;
 

@@ -15,6 +15,7 @@ public sealed record ResolutionDropdownValue(string Text, int Value)
 }
 
 /// <summary>The window's size or the whole screen, offered as the sizes whose window fits the screen it is on, frame and all.</summary>
+// The game plays in a window of the desktop, so the resolution list sets its size rather than stand there doing nothing.
 public sealed class ResolutionSettingController : Component
 {
     // The sizes the settings have always named (R800X450 to R1600X900), each written out as its width and height.

@@ -40,7 +40,7 @@ public sealed class StartGamePanelController : Component
 
     public void CancelDelete() => ComfirmDeletePanel.SetActive(false);
 
-    /// <summary>Tells the player when the disk refuses.</summary>
+    /// <summary>Tells the player when the disk refuses, rather than let the button seem to have done what it could not.</summary>
     public static bool TryFileWork(Action work)
     {
         try

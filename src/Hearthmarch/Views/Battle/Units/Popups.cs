@@ -353,6 +353,7 @@ public sealed class EffectPopupText() : PopupText(PoolType.TextPopupText, 24)
     private string _words = "";
     private int _times;
 
+    // One word many times at one spot would stand in a column over the fighter and hide it, so it is counted instead.
     protected override bool JoinsOneUnderWay(PopupTextElement element)
     {
         if (UnderWayHere().OfType<EffectPopupText>().LastOrDefault(word => word._words == element.Text) is { } same)
