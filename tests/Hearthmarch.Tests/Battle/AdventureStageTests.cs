@@ -1667,6 +1667,25 @@ public sealed class AdventureStageTests
         game.PlayUntil(() => game.Stage.OffersChests);
     }
 
+    // Left unanswered, the call back to a fight outlived it: it stood over the town after the victory and took the click meant for
+    // the window beneath, such as the harbour's Set sail.
+    [Fact]
+    public void The_call_back_to_a_fight_goes_when_the_fight_is_over()
+    {
+        using var game = GameSession.InTown();
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.Run(0.5);
+        game.Player.Click("AdventureSection/Town");
+        game.RunUntil(() => game.Player.CanClick("BackToBattle"), seconds: 120);
+
+        game.RunUntil(() => game.Stage.OffersChests, seconds: 600);
+        game.Run(0.5);
+        Assert.False(game.Ui.BackToBattlePanel.Owner.IsShown, "The question still asks to watch a fight that is over");
+        game.Player.Click("Quests");
+        game.Run(0.2);
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_QUEST));
+    }
+
     // A boss who speaks while the player is in town leaves the town's bottom row free under his talk, as the tactics are in a
     // fight: a click there opens the window it names, and the talk neither takes it nor goes on.
     [Fact]

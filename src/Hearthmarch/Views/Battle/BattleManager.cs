@@ -262,6 +262,9 @@ public sealed partial class BattleManager(Spawner spawner) : Component
         }
 
         Ui.AdventureDialog.CloseAll();
+        // The call back that a talk of this fight brought up goes with it: left standing over the town after the victory, it took
+        // the clicks of the windows beneath, such as the harbour's.
+        Ui.HideBackToBattlePanel();
         Hud.HideBossSkillBar();
         GameMusicController.Instance?.CompleteEncounter();
     }
@@ -286,6 +289,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
             Ui.ShowBattle();
         BattleStarted = true;
         _currentEncounterIndex = 0;
+        Ui.HideBackToBattlePanel();
         ActiveSkillReleased();
         Hud.HideAdventurersSpecialEffects();
         Hud.HideEnviromentSpecialEffects();
