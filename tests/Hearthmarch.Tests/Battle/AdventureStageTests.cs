@@ -1667,6 +1667,38 @@ public sealed class AdventureStageTests
         game.PlayUntil(() => game.Stage.OffersChests);
     }
 
+    // The question stands over the boss's talk that brought it up: a quick double click on its OK (or on Cancel) answers it, and the
+    // second click, which lands where the question stood, does not go on with the talk that the player has not yet read.
+    [Theory]
+    [InlineData("BackToBattle")]
+    [InlineData("Cancel")]
+    public void A_double_click_on_the_call_back_to_a_fight_leaves_its_talk_on_its_line(string answer)
+    {
+        using var game = GameSession.InTown();
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.Run(0.5);
+        game.Player.Click("AdventureSection/Town");
+        game.RunUntil(() => game.Player.CanClick("BackToBattle"), seconds: 120);
+        // Typed out, so that a click on the talk would take up its next line.
+        game.Run(5);
+        var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
+        string Said() => string.Join(" | ", talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
+        var first = Said();
+
+        var button = game.Player.Find(answer);
+        var aim = button.WorldBounds.Center;
+        game.Player.Click(button);
+        game.Host.Step(3);
+        game.Player.ClickAt(aim);
+        game.Host.Step();
+        Assert.False(game.Ui.BackToBattlePanel.Owner.IsShown);
+        Assert.True(talk.Owner.IsShown && Said() == first, $"The talk went from \"{first}\" to \"{Said()}\"");
+        game.Run(0.5);
+        game.Player.ClickAt(aim);
+        game.Host.Step();
+        Assert.NotEqual(first, talk.Owner.IsShown ? Said() : "");
+    }
+
     // Left unanswered, the call back to a fight outlived it: it stood over the town after the victory and took the click meant for
     // the window beneath, such as the harbour's Set sail.
     [Fact]

@@ -78,6 +78,13 @@ public abstract class Conversation : Component
 
     public void QuicklyShowText() => _dialog.VisibleCharacters = int.MaxValue;
 
+    /// <summary>For a moment a click where it stands lands nowhere: something that covered it has just gone, under a quick double click.</summary>
+    public void HoldClicks()
+    {
+        if (Owner.IsShown)
+            _afterwards.Hold(Owner);
+    }
+
     /// <summary>Drops whatever is left to say, without telling anyone.</summary>
     public void Reset()
     {

@@ -38,6 +38,14 @@ public sealed class BackToBattlePanleController : Component
         UIController.Instance!.ShowBattle();
         Owner.SetActive(false);
     }
+
+    // The boss's talk that brought the question up lies beneath it: the second click of a quick double click on an answer would
+    // otherwise go on with a line the player has not read.
+    protected override void OnHidden()
+    {
+        if (UIController.Instance?.AdventureDialog is { } talk)
+            Array.ForEach([talk.AdventurerDialog, talk.EnemyDialog], side => side.HoldClicks());
+    }
 }
 
 /// <summary>Says what the game is busy with. It lets the pointer through, so that a dialogue that holds the work up can still be answered.</summary>
