@@ -211,6 +211,39 @@ public sealed class AutoplayTests
         }
     }
 
+    // A party that is still standing when its turns run out lacks damage, not life: its heroes give up the passive that spares them
+    // damage for the one that strikes every second, whatever their turns.
+    [Fact]
+    public void A_party_that_must_hit_harder_gives_up_the_passive_that_spares_it_damage()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var diary = new StringWriter();
+            using var run = new Playthrough(folder.FullName, seed: 1, diary);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_2));
+            run.Game.Give(ResourceType.SchoolPermit);
+            run.Game.Give(ResourceType.StaminaBook);
+            run.Game.Give(ResourceType.StrayBook);
+            run.Game.RunUntil(() => run.Game.Profile.BuildingHasBeenBuilt(BuildingType.School));
+            var party = Lineup.From(run.Game.Profile.AdventurerProfiles);
+
+            new HeroErrand(run).Run();
+
+            Assert.All(party, hero => Assert.Contains(SkillType.Stamina, hero.Skills));
+            run.MustHitHarder = true;
+
+            new HeroErrand(run).Run();
+
+            Assert.All(party, hero => Assert.Equal((true, false), (hero.Skills.Contains(SkillType.Stray), hero.Skills.Contains(SkillType.Stamina))));
+            Assert.Contains($"gave {party[0].UnitClass} Stray", diary.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static string PlayChapterOne(int seed)
     {
         var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");

@@ -3,7 +3,10 @@ namespace Hearthmarch.Harness.Autoplay;
 /// <summary>Spends practice points on the levels of the party and of the newcomers who are to join it, the lowest first, then hands out talents, gear and gems.</summary>
 public sealed class HeroErrand(Playthrough run) : Errand(run)
 {
-    private const SkillType Passive = SkillType.Stamina;
+    private const SkillType Defence = SkillType.Stamina;
+
+    // Damage that comes every second, whatever the party's turns, then more of it on every hit.
+    private static readonly SkillType[] Offence = [SkillType.Stray, SkillType.Harmony];
 
     private static HeroMenuController Menu => HeroMenuController.Instance;
 
@@ -38,13 +41,18 @@ public sealed class HeroErrand(Playthrough run) : Errand(run)
         }
     }
 
+    // Less damage taken is worth nothing to a party that is still standing when its turns run out: it then hits harder instead.
     private void ChoosePassive(AdventurerProfile hero)
     {
-        if (hero.Skills.Contains(Passive) || !hero.GetSkills().Exists(skill => skill.SkillType == Passive))
+        var known = hero.GetSkills().ConvertAll(skill => skill.SkillType);
+        var passive = Playthrough.MustHitHarder ? Offence.Where(known.Contains).DefaultIfEmpty(Defence).First() : Defence;
+        if (hero.Skills.Contains(passive) || !known.Contains(passive))
             return;
         Select(hero);
         Hands.ShowTab("SkillTab");
-        Hands.Click("ChooseSecondSkill", $"{Passive}/Select");
+        Hands.Click("ChooseSecondSkill", $"{passive}/Select");
+        Expect(hero.Skills.Contains(passive));
+        Log($"gave {hero.UnitClass} {passive}");
     }
 
     private void Equip(AdventurerProfile hero)
