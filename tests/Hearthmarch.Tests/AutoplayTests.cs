@@ -237,6 +237,13 @@ public sealed class AutoplayTests
 
             Assert.All(party, hero => Assert.Equal((true, false), (hero.Skills.Contains(SkillType.Stray), hero.Skills.Contains(SkillType.Stamina))));
             Assert.Contains($"gave {party[0].UnitClass} Stray", diary.ToString(), StringComparison.Ordinal);
+
+            // Taken up again in a new session, which has not seen the defeat, the party keeps to it.
+            run.MustHitHarder = false;
+
+            new HeroErrand(run).Run();
+
+            Assert.All(party, hero => Assert.Contains(SkillType.Stray, hero.Skills));
         }
         finally
         {

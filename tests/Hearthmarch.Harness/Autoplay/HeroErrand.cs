@@ -45,7 +45,9 @@ public sealed class HeroErrand(Playthrough run) : Errand(run)
     private void ChoosePassive(AdventurerProfile hero)
     {
         var known = hero.GetSkills().ConvertAll(skill => skill.SkillType);
-        var passive = Playthrough.MustHitHarder ? Offence.Where(known.Contains).DefaultIfEmpty(Defence).First() : Defence;
+        // A game taken up again from its data folder remembers the lesson by what the party wears.
+        var hitsHarder = Playthrough.MustHitHarder || Party.Exists(member => member.Skills.Exists(Offence.Contains));
+        var passive = hitsHarder ? Offence.Where(known.Contains).DefaultIfEmpty(Defence).First() : Defence;
         if (hero.Skills.Contains(passive) || !known.Contains(passive))
             return;
         Select(hero);
