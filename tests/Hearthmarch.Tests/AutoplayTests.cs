@@ -212,7 +212,7 @@ public sealed class AutoplayTests
     }
 
     // A party that is still standing when its turns run out lacks damage, not life: its heroes give up the passive that spares them
-    // damage for the one that strikes every second, whatever their turns.
+    // damage for the one that strikes every second, whatever their turns, until the party falls.
     [Fact]
     public void A_party_that_must_hit_harder_gives_up_the_passive_that_spares_it_damage()
     {
@@ -227,6 +227,7 @@ public sealed class AutoplayTests
             run.Game.Give(ResourceType.StrayBook);
             run.Game.RunUntil(() => run.Game.Profile.BuildingHasBeenBuilt(BuildingType.School));
             var party = Lineup.From(run.Game.Profile.AdventurerProfiles);
+            run.MustHitHarder = null;
 
             new HeroErrand(run).Run();
 
@@ -238,12 +239,17 @@ public sealed class AutoplayTests
             Assert.All(party, hero => Assert.Equal((true, false), (hero.Skills.Contains(SkillType.Stray), hero.Skills.Contains(SkillType.Stamina))));
             Assert.Contains($"gave {party[0].UnitClass} Stray", diary.ToString(), StringComparison.Ordinal);
 
-            // Taken up again in a new session, which has not seen the defeat, the party keeps to it.
-            run.MustHitHarder = false;
+            // Taken up again in a new session, which has not seen the defeat, the party keeps to it; once it falls, it takes the defence again.
+            run.MustHitHarder = null;
 
             new HeroErrand(run).Run();
 
             Assert.All(party, hero => Assert.Contains(SkillType.Stray, hero.Skills));
+            run.MustHitHarder = false;
+
+            new HeroErrand(run).Run();
+
+            Assert.All(party, hero => Assert.Equal((false, true), (hero.Skills.Contains(SkillType.Stray), hero.Skills.Contains(SkillType.Stamina))));
         }
         finally
         {

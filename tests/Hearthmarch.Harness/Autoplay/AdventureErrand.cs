@@ -26,7 +26,8 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
 
         var won = adventure.Survivied == Adventure.SurvivalStatus.Surviving;
         var outOfTurns = !won && adventure.TimeLeft() <= 0 && adventure.Adventurers.Exists(hero => hero.Status != BattleUnitStatus.Dead);
-        Playthrough.MustHitHarder |= outOfTurns;
+        if (!won)
+            Playthrough.MustHitHarder = outOfTurns;
         _route.Record(stop, won);
         var (gained, earned, ratio) = (Profile.GetResourceQuantity(ResourceType.PracticePoints) - points, Profile.GetMoney() - money, Profile.GetPracticePointsGainRatio().FinalValue);
         Log($"{(won ? "won" : "lost")} {stop.Region} {stop.Level} with levels {string.Join(' ', Party.Select(hero => hero.GetLevel()))}{(won ? "" : $" in {fights}{(outOfTurns ? ", out of turns" : "")}")} ({gained:+0;-0} practice points at x{ratio:0.##}, {earned:+0;-0} gold)");

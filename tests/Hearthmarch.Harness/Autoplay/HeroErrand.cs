@@ -41,12 +41,13 @@ public sealed class HeroErrand(Playthrough run) : Errand(run)
         }
     }
 
-    // Less damage taken is worth nothing to a party that is still standing when its turns run out: it then hits harder instead.
+    // Less damage taken is worth nothing to a party that is still standing when its turns run out: it then hits harder instead,
+    // until a party that falls shows that it needs the defence again.
     private void ChoosePassive(AdventurerProfile hero)
     {
         var known = hero.GetSkills().ConvertAll(skill => skill.SkillType);
-        // A game taken up again from its data folder remembers the lesson by what the party wears.
-        var hitsHarder = Playthrough.MustHitHarder || Party.Exists(member => member.Skills.Exists(Offence.Contains));
+        // Before any defeat, as in a game taken up again from its data folder, the party keeps to what it wears.
+        var hitsHarder = Playthrough.MustHitHarder ?? Party.Exists(member => member.Skills.Exists(Offence.Contains));
         var passive = hitsHarder ? Offence.Where(known.Contains).DefaultIfEmpty(Defence).First() : Defence;
         if (hero.Skills.Contains(passive) || !known.Contains(passive))
             return;

@@ -35,8 +35,11 @@ public sealed class Playthrough : IDisposable
     /// <summary>The goal once it is met, and until then the quest claimed last.</summary>
     public string Reached { get; private set; } = "nothing";
 
-    /// <summary>A fight has been lost with heroes still standing when the party's turns ran out: it lacks damage, not life.</summary>
-    public bool MustHitHarder { get; set; }
+    /// <summary>
+    /// What the last defeat showed: true when heroes were still standing as the party's turns ran out, so that it lacks damage, not
+    /// life; false when the party fell; null before any defeat.
+    /// </summary>
+    public bool? MustHitHarder { get; set; }
 
     /// <summary>Adventures lost since the last step forward.</summary>
     public int Setbacks { get; set; }
