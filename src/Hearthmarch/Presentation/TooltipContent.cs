@@ -176,6 +176,7 @@ public static class TooltipContent
 
     private static string AttributeLine(AttributeModifier modifier)
     {
+        // Every bonus gets its line and reads rounded down, as attributes read everywhere: a plain gown's 0.99 Intelligence reads "+ 0".
         // Each mark that applies wraps the line once more, the gem's innermost, so the innermost colour is the one shown.
         var line = $"{TitleOf(modifier.AttributeType)} {(modifier.Value > 0 ? "+ " : "")}{modifier.GetDisplayValue().ToDisplayValueFormat()}\n";
         if (modifier.AttributeModifierType == AttributeModifierType.Embeded)

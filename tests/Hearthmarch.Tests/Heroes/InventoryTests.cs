@@ -187,6 +187,33 @@ public sealed class InventoryTests
         Assert.Equal([locked], game.Profile.Items);
     }
 
+    // A worn piece with nothing like it in store asked to sell 0 items for 0 gold; so did a locked piece that was the only one of its kind.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void The_item_window_offers_no_sale_of_all_alike_when_nothing_alike_is_for_sale(bool worn, bool locked)
+    {
+        using var game = HeroScreens.EmptyStore();
+        var hero = game.Hire(UnitClass.Warrior, level: 3);
+        var shown = game.GiveSword(QualityGrade.Rare);
+        if (worn)
+            hero.Equip(shown);
+        var other = worn && locked ? game.GiveSword() : null;
+        (other ?? shown).Locked = locked;
+        game.GiveItem(ResourceType.ClothGown);
+        game.OpenHeroes();
+        game.Select(hero);
+
+        game.Click(shown);
+        Assert.True(game.Player.Sees("Sell all like this"), string.Join(" | ", game.Player.VisibleTexts));
+        Assert.False(game.Player.CanClick("btnSellAll"));
+        game.Player.MoveTo(game.Player.Find("btnSellAll").WorldBounds.Center);
+        game.Run(0.5);
+        Assert.True(game.Player.Sees("Nothing to sell"), string.Join(" | ", game.Player.VisibleTexts));
+        Assert.DoesNotContain(game.Player.VisibleTexts, text => text.Contains("0 in all", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("SellByGrade", "by its grade")]
     [InlineData("SellByLevel", "up to a level")]

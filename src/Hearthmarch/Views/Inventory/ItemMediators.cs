@@ -61,6 +61,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         Ui.SetButtonEvent("btnRight", () => Browse(1));
 
         WhyOff("btnSell", () => Item.Locked ? Tr("item.lockedNoSale") : Tr("item.wornNoSale"));
+        WhyOff("btnSellAll", () => Tr("sale.nothing"));
         WhyOff("btnInsert", () => Tr("item.noEmptySocket"));
         WhyOff("btnTakeOffGem", () => UIComponentType.InventoryMenuNoGemToExtractWarning.GetName());
         WhyOff("btnPunch", () => Item.CanAddMoreManualSockets()
@@ -119,6 +120,8 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         // A worn or locked item cannot be sold from here: selling it would take it off its hero or past its lock.
         Offer("btnSell", true, !worn && !Item.Locked);
         Ui.GetWidget<Button>("btnSell")!.Caption().Text = Tr("item.sellFor", Listed.Price.LargeDoubleToShortNumber_English());
+        // With nothing alike for sale, as for a worn piece whose kind the store lacks, the question would offer 0 items for 0 gold.
+        Offer("btnSellAll", true, m_controller.ForSale(item => item.IsLike(Item)).Count > 0);
     }
 
     private void Offer(string button, bool shown, bool? usable = null)
