@@ -391,6 +391,9 @@ public static class OverlapCheck
     /// <summary>Where the thing lies on the screen, in the world or not.</summary>
     public static Rect OnScreen(SceneObject node) => ScreenRect(node, node.Bounds);
 
+    /// <summary>Where a rectangle in the object's own coordinates stands on the screen.</summary>
+    public static Rect OnScreen(SceneObject node, Rect local) => ScreenRect(node, local);
+
     private static Rect ScreenRect(SceneObject node, Rect local)
     {
         if (node.OnCanvas && node.GetAbove<Canvas>() is { InWorld: false })

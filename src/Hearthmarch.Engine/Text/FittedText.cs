@@ -60,6 +60,26 @@ internal sealed class FittedText
         return _runs;
     }
 
+    /// <summary>Where the glyphs of the first <paramref name="count"/> characters leave ink, measured like the box; none without glyphs.</summary>
+    public Rect? Inked(int count)
+    {
+        Rect? inked = null;
+        for (var i = 0; i < Math.Min(count, _cells.Length); i++)
+        {
+            var cell = _cells[i];
+            if (cell.Sprite is not null || cell.Glyph.Font is not { } font || cell.Character is ' ' or '\n')
+                continue;
+            font.Size = cell.Style.Size * FontSize;
+            font.SkewX = cell.Style.Italic ? -0.2f : 0;
+            font.MeasureText([cell.Glyph.Id], out var ink);
+            if (ink.IsEmpty)
+                continue;
+            var glyph = new Rect(Origins[i].X + ink.Left, Origins[i].Y + ink.Top, ink.Width, ink.Height);
+            inked = inked is { } sofar ? new Rect(Vector2.Min(sofar.Min, glyph.Min), Vector2.Max(sofar.Max, glyph.Max) - Vector2.Min(sofar.Min, glyph.Min)) : glyph;
+        }
+        return inked;
+    }
+
     private static bool Joins(in TextBlock.Cell first, in TextBlock.Cell next) =>
         first.Glyph.Font is not null && first.Glyph.Font == next.Glyph.Font && first.Style == next.Style;
 

@@ -85,6 +85,13 @@ public sealed partial class Label : Graphic, IMeasured
         return new Rect(min, max - min).Shrunk(-OutlineWidth);
     }
 
+    /// <summary>
+    /// Where its glyphs and their outline leave ink, in the object's coordinates; none while it shows no glyph. The glyphs of one
+    /// script may reach above the box that another's line gives the label.
+    /// </summary>
+    public Rect? InkBounds => Text.Length == 0 ? null
+        : Fit(Owner.Size).Inked(VisibleCharacters) is { } inked ? new Rect(inked.Min + Owner.Bounds.Min, inked.Size).Shrunk(-OutlineWidth) : null;
+
     // Beyond its glyphs and their outline a label paints only the smoothing of their edges.
     protected internal override float Overhang => 2;
 

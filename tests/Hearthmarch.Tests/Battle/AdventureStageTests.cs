@@ -1824,6 +1824,52 @@ public sealed class AdventureStageTests
         }
     }
 
+    // In Chinese a miss of the foe that stands highest stopped under the boss's effects with the top of "未" under the panel, read
+    // as "禾": the glyphs of the Chinese face reach above the box that the Latin face's line gives the label.
+    [Theory]
+    [InlineData("en", "Miss")]
+    [InlineData("cn", "未命中")]
+    [InlineData("tc", "未命中")]
+    public void A_miss_that_stops_under_the_bosss_effects_is_drawn_whole_below_them_in_every_language(string language, string miss)
+    {
+        using var game = CrowdedFight(language);
+        var hud = Scene.Find<AdventureUIController>()!;
+        var highest = game.Stage.GetCurrentEnemeys().MaxBy(enemy => enemy.HealthController.Owner.WorldBounds.Bottom)!;
+        var plate = highest.HealthController.Owner.WorldBounds;
+        var from = new Vector2(highest.StandPoint.WorldPosition.X, Math.Max(plate.Y, plate.Bottom) + 0.2f);
+        for (var shot = 0; shot < 4; shot++)
+        {
+            UIMiscGenerator.Instance.CreateMissPopupText(new PopupTextElement { Text = UIComponentType.Miss.GetName(), Position = from });
+            game.Run(0.1);
+        }
+        var under = 0;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Host.Step();
+            var panel = OverlapCheck.OnScreen(hud.BossSpecialEffects.Owner);
+            foreach (var label in Scene.FindAll<MissPopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>())
+                .Where(label => label.PlainText == miss && label.Owner.Opacity > 0.05f))
+            {
+                var drawn = OverlapCheck.OnScreen(label.Owner, label.InkBounds!.Value);
+                if (drawn.X >= panel.Right || panel.X >= drawn.Right)
+                    continue;
+                under++;
+                Assert.True(drawn.Y >= panel.Bottom, $"\"{miss}\" is drawn from {drawn.Y} under the boss's effects, which end at {panel.Bottom}");
+            }
+        }
+        Assert.True(under > 0, "no miss rose under the boss's effects");
+    }
+
+    private static GameSession CrowdedFight(string language)
+    {
+        var game = GameSession.InTown(SampleProfiles.Late, language: language);
+        var adventure = game.SetOut(AdventureType.ImperialMausoleum, level: 1);
+        adventure.Encounters.RemoveRange(0, adventure.Encounters.Count - 1);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(4);
+        return game;
+    }
+
     // The game's smallest window: the boss's charge bar under the turn order, and nine effects of his beside the speed buttons,
     // which stay where they are, above the fighters in the top row.
     [Fact]

@@ -249,27 +249,31 @@ public abstract class PopupText : Component
         return animated with { Y = y - Owner.WorldPosition.Y };
     }
 
-    // Under a panel it stops rising; one that came before it and stopped there too makes way, fading at once, so that the
-    // newest reads there alone. It never goes below where it sprang from, over the fighter's own life: a fighter that stands
-    // right under a panel has its number drawn smaller there, down to the smallest size that still reads.
+    // Under a panel it stops rising, measured by where its glyphs are drawn: the Chinese faces reach higher in the line than the
+    // Latin one. One that came before it and stopped there too makes way, fading at once, so that the newest reads there alone.
+    // It does not go below where it sprang from, over the fighter's own life: a fighter that stands right under a panel has its
+    // number drawn smaller there, down to the smallest size that still reads, and only what that size still lacks is taken from
+    // below, so that no word is drawn under a panel in any language.
     private void StopUnderThePanels()
     {
         var area = OverlapCheck.OnScreen(_label.Owner);
         if (area.Height <= 0)
             return;
-        var lowest = Panels.Where(panel => !panel.IsDestroyed && panel.IsShown).Select(OverlapCheck.OnScreen)
-            .Where(panel => panel.Width > 0 && panel.X < area.Right && area.X < panel.Right && area.Y < panel.Bottom + UnderPanel && panel.Y < area.Bottom)
-            .Select(panel => panel.Bottom + UnderPanel).DefaultIfEmpty(float.NaN).Max();
+        var drawn = InkOnScreen;
+        var lowest = LowestPanelOver(drawn);
         if (float.IsNaN(lowest))
             return;
         var worldPerPixel = LineHeight / area.Height;
         var at = _label.Owner.Position;
-        var (wanted, floor) = (at.Y - (lowest - area.Y) * worldPerPixel, Math.Min(at.Y, Origin.Y));
+        var (wanted, floor) = (at.Y - (lowest - drawn.Y) * worldPerPixel, Math.Min(at.Y, Origin.Y));
         _label.Owner.Position = at with { Y = Math.Max(wanted, floor) };
         if (wanted < floor)
         {
             var room = area.Height - (floor - wanted) / worldPerPixel;
             _label.Owner.Scale *= Math.Clamp(room / area.Height, Label.SmallestReadableSize / _size, 1);
+            var lacking = lowest - InkOnScreen.Y;
+            if (lacking > 0)
+                _label.Owner.Position -= new Vector2(0, lacking * worldPerPixel);
         }
         foreach (var covered in EarlierOnesCovered().ToList())
         {
@@ -277,6 +281,14 @@ public abstract class PopupText : Component
             covered._label.Faded(0);
         }
     }
+
+    /// <summary>Where its glyphs and their outline are drawn on the screen; its box while it has none.</summary>
+    private Rect InkOnScreen => _label.InkBounds is { } ink ? OverlapCheck.OnScreen(_label.Owner, ink) : OverlapCheck.OnScreen(_label.Owner);
+
+    /// <summary>Where the lowest shown panel over that area ends, with the room kept under it; none without such a panel.</summary>
+    private static float LowestPanelOver(Rect area) => Panels.Where(panel => !panel.IsDestroyed && panel.IsShown).Select(OverlapCheck.OnScreen)
+        .Where(panel => panel.Width > 0 && panel.X < area.Right && area.X < panel.Right && area.Y < panel.Bottom + UnderPanel && panel.Y < area.Bottom)
+        .Select(panel => panel.Bottom + UnderPanel).DefaultIfEmpty(float.NaN).Max();
 
     protected override void OnFrame()
     {
