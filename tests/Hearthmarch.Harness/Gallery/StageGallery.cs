@@ -176,6 +176,21 @@ public sealed class StageGallery : IGallerySection
         foreach (var effect in effects)
             worn.BattleEffects.Add(effect);
         worn.UnitLayoutCardMessages.Enqueue(new(AdventureEventType.AttributeCheckup, null));
+        // The two foes in front wear many kinds too, under the ones that stand behind them.
+        foreach (var foe in game.Stage.GetCurrentEnemeys().OrderBy(enemy => enemy.Owner.WorldPosition.Y).Take(2).Select(enemy => enemy.BattleUnit))
+        {
+            BattleEffectBase[] kinds =
+            [
+                new TargettedEffect(5, foe), new ReflectiveShieldEffect(5, foe), new FrozenHeartEffect(5, 5, foe),
+                AttributeModificationEffect.CreateAttributeObtainEffect(foe, AttributeType.Strength, 5, "obtain"),
+                AttributeModificationEffect.CreateArcaneFocusedEffect(foe, 0.1, "arcane"),
+                AttributeModificationEffect.CreateArmorEnhancementEffect("armour", 5, ModificationType.Addition, 5, 5, foe),
+                new DamageNeutralizationEffect(5, foe, true),
+            ];
+            foreach (var effect in kinds)
+                foe.BattleEffects.Add(effect);
+            foe.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReadyInBattle, null));
+        }
 
         var plundering = heroes[0].BattleUnit;
         for (var hit = 0; hit < 9; hit++)

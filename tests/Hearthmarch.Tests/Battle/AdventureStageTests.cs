@@ -1860,6 +1860,50 @@ public sealed class AdventureStageTests
         Assert.True(under > 0, "no miss rose under the boss's effects");
     }
 
+    // A late fight's front foes wore many kinds of effects, and their rows, wrapped over their heads, lay over the body and the life
+    // of the foe standing behind.
+    [Fact]
+    public void In_the_most_crowded_fight_no_effect_row_lies_over_another_fighters_body_or_life()
+    {
+        using var game = CrowdedFight("en");
+        var units = game.Stage.GetCurrentAdventurers().Cast<UnitCombatController>().Concat(game.Stage.GetCurrentEnemeys()).ToList();
+        foreach (var unit in units)
+        {
+            var worn = unit.BattleUnit;
+            BattleEffectBase[] effects =
+            [
+                new SiliencedEffect(5, null, worn), new SealedEffect(null, 5, worn), new TargettedEffect(5, worn), new FreeCastEffect(worn, null, 2, 2, "free"),
+                new DamageNeutralizationEffect(5, worn, true), new ReflectiveShieldEffect(5, worn), new TurnFrozenEffect(5, worn),
+                new FrozenHeartEffect(5, 5, worn), AttributeModificationEffect.CreateAttributeObtainEffect(worn, AttributeType.Strength, 5, "obtain"),
+                AttributeModificationEffect.CreateArcaneFocusedEffect(worn, 0.1, "arcane"),
+                AttributeModificationEffect.CreateArmorEnhancementEffect("armour", 5, ModificationType.Addition, 5, 5, worn),
+            ];
+            foreach (var effect in effects)
+                worn.BattleEffects.Add(effect);
+            worn.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReadyInBattle, null));
+        }
+        // A foe that is acting takes up its messages when it has done.
+        game.PlayUntil(() => units.All(unit => !unit.HealthController.Owner.IsShown || unit.HealthController.Effects.CurrentIcons.Count >= 8));
+        FrameTime.Scale = 0;
+        game.Run(0.1);
+
+        var rows = 0;
+        foreach (var unit in units.Where(unit => unit.HealthController.Owner.IsShown))
+        {
+            var effects = unit.HealthController.Effects;
+            Assert.True(effects.CurrentIcons.Count >= 8, $"{unit.Owner.Name} shows only {effects.CurrentIcons.Count} kinds of effects");
+            rows++;
+            Assert.All(effects.CurrentIcons, icon => Assert.True(icon.Owner.Size.X >= EffectIconController.SmallestSide, $"{unit.Owner.Name}'s icons are drawn too small to read"));
+            var row = effects.Owner.WorldBounds;
+            foreach (var other in units.Where(other => other != unit && other.HealthController.Owner.IsShown))
+            {
+                Assert.True(Apart(row, other.Figure.Owner.WorldBounds), $"{unit.Owner.Name}'s effects at {row} lie over {other.Owner.Name}'s body");
+                Assert.True(Apart(row, other.HealthController.BarBounds), $"{unit.Owner.Name}'s effects at {row} lie over {other.Owner.Name}'s life");
+            }
+        }
+        Assert.True(rows >= 8, $"only {rows} fighters were seen");
+    }
+
     private static GameSession CrowdedFight(string language)
     {
         var game = GameSession.InTown(SampleProfiles.Late, language: language);

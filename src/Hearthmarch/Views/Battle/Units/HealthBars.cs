@@ -163,16 +163,25 @@ public sealed class PlateSpacing(Spawner spawner) : Component
         plate.X < placed.Right && placed.X < plate.Right && plate.Y < placed.Bottom + Clearance && placed.Y < plate.Bottom;
 }
 
-/// <summary>The effects that a unit wears, one icon for each kind. Hidden icons wait in the row to be taken again.</summary>
+/// <summary>
+/// The effects that a unit wears, one icon for each kind. Hidden icons wait in the row to be taken again. The row grows up from
+/// the life bar, and in a crowded fight the unit behind stands just above: a row of many lines lay over its body and its life.
+/// Many kinds are drawn smaller instead, down to the smallest icon that still reads, in at most two lines while that size allows.
+/// </summary>
 public sealed class EffectContainnerController : Component
 {
     private const int IconsInRow = 5;
+    private const float Gap = 2;
+    private const int MostLines = 2;
 
     private readonly List<EffectIconController> _pendingIcons = [];
     private readonly List<EffectIconController> _currentIcons = [];
+    private const float Width = IconsInRow * (EffectIconController.Side + Gap);
 
-    public EffectContainnerController() =>
-        Owner.Named("Effects").With(new RowLayout { Gap = 2, Wrap = true }).AtMost(width: IconsInRow * (EffectIconController.Side + 2));
+    public EffectContainnerController() => Owner.Named("Effects").With(new RowLayout { Gap = Gap, Wrap = true }).AtMost(width: Width);
+
+    /// <summary>The side its icons are drawn at now.</summary>
+    public float IconSide { get; private set; } = EffectIconController.Side;
 
     public IReadOnlyList<EffectIconController> CurrentIcons => _currentIcons;
     public IReadOnlyList<EffectIconController> PendingIcons => _pendingIcons;
@@ -190,6 +199,7 @@ public sealed class EffectContainnerController : Component
         // The row shows its icons in the order they were added, so a kind that comes back takes the last place.
         icon.Owner.BringToFront();
         _currentIcons.Add(icon);
+        Arrange();
     }
 
     public void RemoveEffectIcon(BattleEffectBase effect)
@@ -254,13 +264,34 @@ public sealed class EffectContainnerController : Component
         _pendingIcons.Add(icon);
         icon.ClearAmount();
         icon.Hidden();
+        Arrange();
     }
+
+    // The largest side at which the kinds shown fit the unit's width in the lines allowed; the smallest that reads when none does.
+    private void Arrange()
+    {
+        var kinds = Math.Max(1, _currentIcons.Count);
+        var side = EffectIconController.Side;
+        while (side > EffectIconController.SmallestSide && LinesAt(side, kinds) > MostLines)
+            side -= 2;
+        IconSide = side;
+        foreach (var icon in _currentIcons)
+            icon.Owner.Sized(side);
+        Owner.AtMost(width: PerLine(side, Width) * (side + Gap));
+    }
+
+    private int LinesAt(float side, int kinds) => (kinds + PerLine(side, Width) - 1) / PerLine(side, Width);
+
+    private static int PerLine(float side, float width) => Math.Max(1, (int)((width + Gap) / (side + Gap)));
 }
 
 /// <summary>One kind of effect on a unit, framed by whether it helps or harms.</summary>
 public sealed class EffectIconController : Component
 {
     public const float Side = 32;
+
+    /// <summary>The smallest an icon is drawn: its picture and frame still tell the kind, and its count still reads.</summary>
+    public const float SmallestSide = 22;
 
     // Kept by identity: an effect may be both in the list at the start of a fight and announced later in the queue.
     private readonly List<BattleEffectBase> _effects = [];
