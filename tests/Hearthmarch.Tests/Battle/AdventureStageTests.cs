@@ -1348,6 +1348,64 @@ public sealed class AdventureStageTests
         Assert.Contains("Resistance down ×2", seen);
     }
 
+    // In the most crowded late fight the numbers and words of one fighter ran over a neighbour's life bar and level label
+    // ("Lv.66Fire Seed"), and those of the foes in the top row rose over the boss's effects and the speed button. Every fighter
+    // here takes blows and effects at once, from where the fight lets them go; each text must read clear of all of those, and be seen.
+    [Fact]
+    public void Texts_that_rise_in_a_crowded_fight_keep_off_every_life_bar_level_label_and_the_controls_over_the_stage()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var adventure = game.SetOut(AdventureType.ImperialMausoleum, level: 1);
+        adventure.Encounters.RemoveRange(0, adventure.Encounters.Count - 1);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(4);
+        var ui = Scene.Find<AdventureUIController>()!;
+        SceneObject[] controls =
+        [
+            game.Player.Find("Pause"), game.Player.Find("Speed"), game.Player.Find("Town"), game.Player.Find("Retreat"), game.Player.Find("LogTab"),
+            ui.BossSpecialEffects.Owner, ui.AdventurerSpecialEffects.Owner, ui.EnviromentSpecialEffects.Owner,
+        ];
+        var fighters = game.Stage.GetCurrentAdventurers().Concat<UnitCombatController>(game.Stage.GetCurrentEnemeys()).ToList();
+        var sent = new HashSet<string>();
+        FrameTime.Scale = 0;
+        foreach (var (fighter, index) in fighters.Select((fighter, index) => (fighter, index)))
+        {
+            var plate = fighter.HealthController.Owner.WorldBounds;
+            var over = new Vector2(fighter.StandPoint.WorldPosition.X, Math.Max(plate.Y, plate.Bottom) + 0.2f);
+            var waist = fighter.Owner.WorldPosition + new Vector2(0, fighter.Figure.Height * 0.55f);
+            UIMiscGenerator.Instance.CreateDamagePopupText(new PopupTextElement { Text = $"-94{index}4", Position = over });
+            UIMiscGenerator.Instance.CreateDamagePopupText(new PopupTextElement { Text = $"-98{index}1", Position = over, IsCriticle = true });
+            UIMiscGenerator.Instance.CreateMissPopupText(new PopupTextElement { Text = UIComponentType.Miss.GetName(), Position = over });
+            UIMiscGenerator.Instance.AddPopupTexts([new PopupTextElement { Text = $"Fire Seed {index}", Position = waist },
+                new PopupTextElement { Text = $"Resistance down {index}", Position = waist }]);
+            sent.UnionWith([$"-94{index}4", $"-98{index}1", $"Fire Seed {index}", $"Resistance down {index}"]);
+        }
+        FrameTime.Scale = 1;
+
+        var (worst, seen) = ("", new HashSet<string>());
+        var most = 0f;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            game.Host.Step();
+            var kept = fighters.Where(fighter => fighter.HealthController.Owner.IsShown)
+                .SelectMany(fighter => new[] { ("life bar", fighter.HealthController.Bar), ("level", fighter.HealthController.LevelLabel) })
+                .Concat(controls.Select(control => (control.Name, control))).Where(entry => entry.Item2.IsShown)
+                .Select(entry => (What: entry.Item1, Area: OverlapCheck.OnScreen(entry.Item2))).Where(entry => entry.Area.Width > 0).ToList();
+            var texts = Scene.FindAll<PopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>())
+                .Where(label => label.Owner.Opacity > 0.05f).Select(label => (label.PlainText, Area: OverlapCheck.OnScreen(label.Owner))).ToList();
+            seen.UnionWith(texts.Select(text => text.PlainText.Split(" ×")[0]));
+            foreach (var (text, area) in texts)
+                foreach (var (what, under) in kept.Where(entry => OverlapCheck.Covers(area, entry.Area)))
+                {
+                    var overlap = (Math.Min(area.Right, under.Right) - Math.Max(area.X, under.X)) * (Math.Min(area.Bottom, under.Bottom) - Math.Max(area.Y, under.Y));
+                    if (overlap > most)
+                        (most, worst) = (overlap, $"\"{text}\" at {area} is drawn over a {what} at {under} by {overlap:0} px² on frame {frame}");
+                }
+        }
+        Assert.Equal([], sent.Where(text => !seen.Any(shown => shown.StartsWith(text, StringComparison.Ordinal))));
+        Assert.True(most == 0, worst);
+    }
+
     // The words of effects sink from a fighter's waist: those of a foe who stood low on the right sank under the log's tab.
     [Fact]
     public void The_words_that_sink_from_a_fighter_who_stands_low_stop_over_the_panels_along_the_bottom()

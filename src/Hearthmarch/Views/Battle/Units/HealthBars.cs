@@ -31,6 +31,11 @@ public sealed class CombatUnitHealthController : Component
     /// <summary>Where the bar with its health figure is drawn.</summary>
     public Rect BarBounds => _bar.Owner.WorldBounds;
 
+    /// <summary>The bar and the level beside the effects, which the numbers and words of the fighters around keep off.</summary>
+    public SceneObject Bar => _bar.Owner;
+
+    public SceneObject LevelLabel => _level.Owner;
+
     /// <summary>Where the plate stands over its unit when no neighbour's plate is in the way, in the unit's coordinates.</summary>
     public Vector2 Home { get; private set; }
 
@@ -157,6 +162,7 @@ public sealed class PlateSpacing(Spawner spawner) : Component
             plate.PlaceHung();
             _placed.Add(bounds);
         }
+        PopupText.KeepOffThePlates(plates);
     }
 
     private static bool Covers(Rect placed, Rect plate) =>

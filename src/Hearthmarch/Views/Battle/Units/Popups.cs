@@ -92,6 +92,7 @@ public abstract class PopupText : Component
     private static readonly List<PopupText> AllUnderWay = [];
     private static readonly List<SceneObject> Panels = [];
     private static readonly List<SceneObject> PanelsBelow = [];
+    private static readonly List<CombatUnitHealthController> Plates = [];
     private static int _handedOut;
 
     // Room kept between a text and a panel that it stops under, in screen pixels.
@@ -99,6 +100,9 @@ public abstract class PopupText : Component
 
     // A neighbour's text may be drawn after this one in a frame, a step further on its way: room for that step, in world units.
     private const float AFrameAhead = 0.15f;
+
+    // How long a text has stood on the screen before it may make way for a newer one, in seconds.
+    private const float ReadFor = 0.3f;
 
     private const float HorizontalSpeed = 2.3f;
     private const float StartPointOffset = 1.5f;
@@ -113,6 +117,8 @@ public abstract class PopupText : Component
     private int _serial;
     private PopupText? _below;
     private int _belowSerial;
+    private Vector2? _lastClear;
+    private bool _waiting;
 
     protected PopupText(PoolType pool, float size)
     {
@@ -152,6 +158,19 @@ public abstract class PopupText : Component
         PanelsBelow.AddRange(panels);
     }
 
+    /// <summary>
+    /// The plates over the fighters now on the stage: no text is drawn over a life bar or a level, its own fighter's or a
+    /// neighbour's. They take the place of those given before.
+    /// </summary>
+    public static void KeepOffThePlates(IEnumerable<CombatUnitHealthController> plates)
+    {
+        Plates.Clear();
+        Plates.AddRange(plates);
+        // The plates have just been placed for this frame: each text under way, the earliest first, is set clear of them.
+        foreach (var text in AllUnderWay.Where(text => text.IsMoving && text.Owner.IsShown).OrderBy(text => text._serial).ToList())
+            text.KeepOffWhatItWouldCover();
+    }
+
     public void SetText(PopupTextElement element)
     {
         if (JoinsOneUnderWay(element))
@@ -173,6 +192,8 @@ public abstract class PopupText : Component
         _ = ViewRandom.Range(MinVerticalOffset, MaxVerticalOffset);
         _ = ViewRandom.Range(-StartPointOffset, StartPointOffset);
         _age = 0;
+        _lastClear = null;
+        _waiting = false;
     }
 
     protected abstract Color ColorOf(PopupTextElement element);
@@ -220,7 +241,7 @@ public abstract class PopupText : Component
     private IEnumerable<PopupText> EarlierOnesBeside()
     {
         var mine = OnScreen;
-        return mine.Width <= 0 ? [] : AllUnderWay.Where(text => text != this && text._serial < _serial && text.IsMoving && text.Owner.IsShown)
+        return mine.Width <= 0 ? [] : AllUnderWay.Where(text => text != this && text._serial < _serial && text.IsMoving && !text._waiting && text.Owner.IsShown)
             .Where(text => text.OnScreen is { Width: > 0 } theirs && theirs.X < mine.Right && mine.X < theirs.Right);
     }
 
@@ -275,11 +296,9 @@ public abstract class PopupText : Component
             if (lacking > 0)
                 _label.Owner.Position -= new Vector2(0, lacking * worldPerPixel);
         }
-        foreach (var covered in EarlierOnesCovered().ToList())
-        {
-            covered._age = AnimationTime;
-            covered._label.Faded(0);
-        }
+        // Only one that has been read a while makes way: one let go this very moment is set clear of the newer one instead.
+        foreach (var covered in EarlierOnesCovered().Where(text => text._age >= ReadFor).ToList())
+            covered.MakeWay();
     }
 
     /// <summary>Where its glyphs and their outline are drawn on the screen; its box while it has none.</summary>
@@ -292,7 +311,8 @@ public abstract class PopupText : Component
 
     protected override void OnFrame()
     {
-        _age += FrameTime.Delta;
+        if (!_waiting)
+            _age += FrameTime.Delta;
         Draw();
         if (_age >= AnimationTime + 1)
             Owner.SetActive(false);
@@ -315,7 +335,94 @@ public abstract class PopupText : Component
             StopUnderThePanels();
         if (PanelsBelow.Count > 0)
             StopOverThePanelsBelow();
+        KeepOffWhatItWouldCover();
     }
+
+    /// <summary>The life bars and levels of the fighters, the panels over and under the stage and the speed buttons, on the screen.</summary>
+    private static List<Rect> NotToCover()
+    {
+        var plates = Plates.Where(plate => !plate.Owner.IsDestroyed && plate.Owner.IsShown).SelectMany(plate => new[] { plate.Bar, plate.LevelLabel });
+        var speed = TimeController.SpeedPanel?.Owner is { } panel ? [panel] : Array.Empty<SceneObject>();
+        return [.. plates.Concat(Panels).Concat(PanelsBelow).Concat(speed).Where(kept => !kept.IsDestroyed && kept.IsShown)
+            .Select(OverlapCheck.OnScreen).Where(area => area.Width > 0 && area.Height > 0)];
+    }
+
+    // A text whose way runs onto a life bar, a level or a control stops where it last read clear; one that never read clear, or
+    // whose spot a plate has since come over, moves the shortest way to a clear place a few lines up or down or aside; one with
+    // no such place near is drawn smaller, down to the smallest size that still reads. Where the only clear places are taken by
+    // earlier texts, one that has not been seen yet waits, unseen and not yet on its way, until they have gone; one already seen
+    // stays, and the earlier texts it would cover make way. It is never taken away.
+    private void KeepOffWhatItWouldCover()
+    {
+        var area = OnScreen;
+        if (area.Height <= 0)
+            return;
+        var kept = NotToCover();
+        List<Rect> all = [.. kept, .. EarlierOnesBeside().Select(text => text.OnScreen)];
+        _waiting = false;
+        if (!Covering(area, all))
+        {
+            _lastClear = _label.Owner.Position;
+            return;
+        }
+        var worldPerPixel = LineHeight / area.Height;
+        var onWhatItKeepsOff = Covering(area, kept);
+        var place = ClearPlace(area, all, worldPerPixel);
+        if (place is null && onWhatItKeepsOff)
+        {
+            _label.Owner.Scale *= Label.SmallestReadableSize / (_size * (_label.FontSize > _size ? 1.35f : 1));
+            area = OnScreen;
+            worldPerPixel = area.Height > 0 ? LineHeight / area.Height : worldPerPixel;
+            place = ClearPlace(area, all, worldPerPixel);
+        }
+        if (place is null && _lastClear is null)
+        {
+            _waiting = true;
+            _label.Faded(0);
+            return;
+        }
+        if (place is null && onWhatItKeepsOff && ClearPlace(area, kept, worldPerPixel) is { } crowded)
+        {
+            place = crowded;
+            foreach (var covered in EarlierOnesBeside().Where(text => OverlapCheck.Covers(Moved(area, crowded, worldPerPixel), text.OnScreen)).ToList())
+                covered.MakeWay();
+        }
+        if (place is { } clear)
+            _label.Owner.Position = (_lastClear = clear).Value;
+    }
+
+    private void MakeWay()
+    {
+        _age = AnimationTime;
+        _label.Faded(0);
+    }
+
+    private Rect Moved(Rect area, Vector2 to, float worldPerPixel)
+    {
+        var at = _label.Owner.Position;
+        return area with { X = area.X + (to.X - at.X) / worldPerPixel, Y = area.Y - (to.Y - at.Y) / worldPerPixel };
+    }
+
+    /// <summary>Where the label may stand clear of all that it keeps off: where it last read clear, else the nearest clear line.</summary>
+    private Vector2? ClearPlace(Rect area, List<Rect> kept, float worldPerPixel)
+    {
+        var at = _label.Owner.Position;
+        if (_lastClear is { } held && !Covering(Moved(area, held, worldPerPixel), kept))
+            return held;
+        // Up or down by a few lines, or aside by about its own width, whichever is the shortest way.
+        var (reach, aside) = (area.Height * 5, Math.Max(area.Width, area.Height * 4));
+        var lines = kept.Where(other => other.X < area.Right && area.X < other.Right)
+            .SelectMany(other => new[] { other.Y - UnderPanel - area.Height, other.Bottom + UnderPanel })
+            .Where(top => Math.Abs(top - area.Y) <= reach).Select(top => new Vector2(0, top - area.Y));
+        var sides = kept.Where(other => other.Y < area.Bottom && area.Y < other.Bottom)
+            .SelectMany(other => new[] { other.X - UnderPanel - area.Width, other.Right + UnderPanel })
+            .Where(left => Math.Abs(left - area.X) <= aside).Select(left => new Vector2(left - area.X, 0));
+        return lines.Concat(sides).OrderBy(shift => shift.Length())
+            .Select(shift => at + new Vector2(shift.X, -shift.Y) * worldPerPixel).Cast<Vector2?>()
+            .FirstOrDefault(to => !Covering(Moved(area, to!.Value, worldPerPixel), kept));
+    }
+
+    private static bool Covering(Rect area, List<Rect> kept) => kept.Exists(other => OverlapCheck.Covers(area, other));
 
     // Over a panel along the bottom it stops sinking, but it never rises above where it sprang from.
     private void StopOverThePanelsBelow()
