@@ -407,7 +407,7 @@ public abstract class PopupText : Component
     private Vector2? ClearPlace(Rect area, List<Rect> kept, float worldPerPixel)
     {
         var at = _label.Owner.Position;
-        if (_lastClear is { } held && !Covering(Moved(area, held, worldPerPixel), kept))
+        if (_lastClear is { } held && Fits(Moved(area, held, worldPerPixel), kept))
             return held;
         // Up or down by a few lines, or aside by about its own width, whichever is the shortest way.
         var (reach, aside) = (area.Height * 5, Math.Max(area.Width, area.Height * 4));
@@ -419,10 +419,18 @@ public abstract class PopupText : Component
             .Where(left => Math.Abs(left - area.X) <= aside).Select(left => new Vector2(left - area.X, 0));
         return lines.Concat(sides).OrderBy(shift => shift.Length())
             .Select(shift => at + new Vector2(shift.X, -shift.Y) * worldPerPixel).Cast<Vector2?>()
-            .FirstOrDefault(to => !Covering(Moved(area, to!.Value, worldPerPixel), kept));
+            .FirstOrDefault(to => Fits(Moved(area, to!.Value, worldPerPixel), kept));
     }
 
     private static bool Covering(Rect area, List<Rect> kept) => kept.Exists(other => OverlapCheck.Covers(area, other));
+
+    // A place to go to is on the screen, clear, and neither past a panel along the top nor under one along the bottom.
+    private static bool Fits(Rect area, List<Rect> kept) =>
+        area.X >= 0 && area.Y >= 0 && area.Right <= Screen.Size.X && area.Bottom <= Screen.Size.Y && !Covering(area, kept)
+        && !Beyond(Panels, area, panel => area.Y < panel.Bottom) && !Beyond(PanelsBelow, area, panel => area.Bottom > panel.Y);
+
+    private static bool Beyond(List<SceneObject> panels, Rect area, Func<Rect, bool> past) => panels.Where(panel => !panel.IsDestroyed && panel.IsShown)
+        .Select(OverlapCheck.OnScreen).Any(panel => panel.Width > 0 && panel.X < area.Right && area.X < panel.Right && past(panel));
 
     // Over a panel along the bottom it stops sinking, but it never rises above where it sprang from.
     private void StopOverThePanelsBelow()
