@@ -375,16 +375,18 @@ public abstract class PopupText : Component
             worldPerPixel = area.Height > 0 ? LineHeight / area.Height : worldPerPixel;
             place = ClearPlace(area, all, worldPerPixel);
         }
-        if (place is null && _lastClear is null)
+        // Only texts, which go in a moment, can keep it waiting: with no place clear of the plates and panels at all it is drawn where it is.
+        var crowded = place is null ? ClearPlace(area, kept, worldPerPixel) : null;
+        if (crowded is not null && _lastClear is null)
         {
             _waiting = true;
             _label.Faded(0);
             return;
         }
-        if (place is null && onWhatItKeepsOff && ClearPlace(area, kept, worldPerPixel) is { } crowded)
+        if (crowded is not null && onWhatItKeepsOff)
         {
             place = crowded;
-            foreach (var covered in EarlierOnesBeside().Where(text => OverlapCheck.Covers(Moved(area, crowded, worldPerPixel), text.OnScreen)).ToList())
+            foreach (var covered in EarlierOnesBeside().Where(text => OverlapCheck.Covers(Moved(area, crowded.Value, worldPerPixel), text.OnScreen)).ToList())
                 covered.MakeWay();
         }
         if (place is { } clear)
