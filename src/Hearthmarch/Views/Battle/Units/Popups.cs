@@ -350,8 +350,8 @@ public abstract class PopupText : Component
     // A text whose way runs onto a life bar, a level or a control stops where it last read clear; one that never read clear, or
     // whose spot a plate has since come over, moves the shortest way to a clear place a few lines up or down or aside; one with
     // no such place near is drawn smaller, down to the smallest size that still reads. Where the only clear places are taken by
-    // earlier texts, one that has not been seen yet waits, unseen and not yet on its way, until they have gone; one already seen
-    // stays, and the earlier texts it would cover make way. It is never taken away.
+    // earlier texts, it goes to the nearest place clear of the plates and panels: those texts there that have been read a while
+    // make way, and while one there is still new it waits, unseen and not yet further on its way. It is never taken away.
     private void KeepOffWhatItWouldCover()
     {
         var area = OnScreen;
@@ -376,18 +376,21 @@ public abstract class PopupText : Component
             place = ClearPlace(area, all, worldPerPixel);
         }
         // Only texts, which go in a moment, can keep it waiting: with no place clear of the plates and panels at all it is drawn where it is.
-        var crowded = place is null ? ClearPlace(area, kept, worldPerPixel) : null;
-        if (crowded is not null && _lastClear is null)
+        if (place is null && ClearPlace(area, kept, worldPerPixel) is { } crowded)
         {
-            _waiting = true;
-            _label.Faded(0);
-            return;
-        }
-        if (crowded is not null && onWhatItKeepsOff)
-        {
+            // It stands where the plates and panels leave it clear; the earlier texts there make way once they have been read a while,
+            // and until then it waits there unseen, not yet further on its way, so that it never reads through one of them.
+            var there = Moved(area, crowded, worldPerPixel);
+            var covered = EarlierOnesBeside().Where(text => OverlapCheck.Covers(there, text.OnScreen)).ToList();
+            _label.Owner.Position = crowded;
+            if (covered.Exists(text => text._age < ReadFor))
+            {
+                _waiting = true;
+                _label.Faded(0);
+                return;
+            }
+            covered.ForEach(text => text.MakeWay());
             place = crowded;
-            foreach (var covered in EarlierOnesBeside().Where(text => OverlapCheck.Covers(Moved(area, crowded.Value, worldPerPixel), text.OnScreen)).ToList())
-                covered.MakeWay();
         }
         if (place is { } clear)
             _label.Owner.Position = (_lastClear = clear).Value;
