@@ -61,10 +61,31 @@ public sealed partial class Loading
     {
         Diagnostics.Log(canPlay ? "Can play game, open saver window." : "Can not play game, in FCM.");
         if (canPlay)
-            base.NewGame();
+            OpenSlots();
         else
             _reminder.Show();
     }));
+
+    /// <summary>
+    /// Reading the saves holds up the frame, for a second or more on the first opening of a run: in a window the spinner is drawn
+    /// first and the slots open under it in the next frame. Without a window nothing is drawn, and they open at once.
+    /// </summary>
+    private void OpenSlots()
+    {
+        if (Host.Current is WindowHost)
+            StartTask(OpenSlotsBehindSpinner());
+        else
+            base.NewGame();
+    }
+
+    private IEnumerator OpenSlotsBehindSpinner()
+    {
+        ShowConnecting();
+        // A frame later than the click in a window, so that the player sees the game at work while the saves are read.
+        yield return Wait.NextFrame;
+        base.NewGame();
+        HideConnecting();
+    }
 
     private static bool IsNetworkTrouble(long code) =>
         code is (long)RetCode.ER_REQ_ERROR or (long)RetCode.ER_SMS_SEND_FAIL or (long)APICommonError.NetworkError;
