@@ -56,6 +56,10 @@ internal static partial class DesktopFrame
         return 0;
     }
 
+    /// <summary>Where the pointer stands on the desktop, in pixels; null where that cannot be asked.</summary>
+    public static (int X, int Y)? PointerPlace() =>
+        Root() is not 0 and var root && XQueryPointer(_display, root, out _, out _, out var x, out var y, out _, out _, out _) != 0 ? (x, y) : null;
+
     private static nint Root() => Display() is var display and not 0 ? XDefaultRootWindow(display) : 0;
 
     private static nint Display()
@@ -109,4 +113,8 @@ internal static partial class DesktopFrame
 
     [LibraryImport(X11)]
     private static partial int XFree(nint data);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryPointer(
+        nint display, nint window, out nint root, out nint child, out int rootX, out int rootY, out int windowX, out int windowY, out uint buttons);
 }

@@ -9,6 +9,11 @@ internal sealed class WindowInput
     private readonly QuickClicks _quickClicks = new();
     private Vector2? _position;
 
+    // Where the pointer rested when it came into the window, for as long as the library still gives the place it had before.
+    private Vector2? _resting;
+    private Vector2 _libraryPlace;
+    private bool _wasOnScreen;
+
     /// <summary>Whether F11, or Alt with Enter, went down in this poll: the window's own keys, which the game never sees.</summary>
     public bool FullscreenAsked { get; private set; }
 
@@ -44,8 +49,9 @@ internal sealed class WindowInput
     private void PollMouse()
     {
         var window = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        var pixel = PointerPixel();
         var isHere = Raylib.IsCursorOnScreen() || Raylib.IsMouseButtonDown(MouseButton.Left) || Pointer.IsDown();
-        Vector2? position = isHere ? Raylib.GetMousePosition() / window * Screen.Size : null;
+        Vector2? position = isHere ? pixel / window * Screen.Size : null;
         if (position != _position)
             Pointer.QueueMove(_position = position);
         PollButton(MouseButton.Left, PointerButton.Left);
@@ -54,6 +60,23 @@ internal sealed class WindowInput
         var wheel = _quickClicks.TurnedWheel ? Vector2.Zero : Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
             Pointer.QueueWheel(wheel);
+    }
+
+    /// <summary>
+    /// The library learns where the pointer is only when it moves. A window that comes up under a resting pointer, or that another
+    /// window uncovers, would have it at its corner: the arrow drawn there, and the control beneath it not pointed at. So where it
+    /// rests is asked as it comes in, and stands until the library has a place of its own.
+    /// </summary>
+    private Vector2 PointerPixel()
+    {
+        var (onScreen, library) = (Raylib.IsCursorOnScreen(), Raylib.GetMousePosition());
+        if (onScreen && !_wasOnScreen && DesktopFrame.PointerPlace() is { } place)
+            (_resting, _libraryPlace) = (new Vector2(place.X, place.Y) - Raylib.GetWindowPosition(), library);
+        _wasOnScreen = onScreen;
+        if (_resting is { } resting && library == _libraryPlace)
+            return resting;
+        _resting = null;
+        return library;
     }
 
     private void PollKeys()
