@@ -158,6 +158,56 @@ public sealed class AdventureStageTests
         Assert.Equal(100, bossFight.PlayerGauge);
     }
 
+    // Between two turns of a boss's talk the pause lifts for a frame or two while the next line is on its way. A tactic key pressed
+    // then was taken: a tactic that picks its target began its choice under the next line, where the click aimed at the target went
+    // on with the talk instead, and one that needs no target was cast once the talk was over. It is refused there as under the talk,
+    // in quick frames and in a frame so slow that the next line is already waiting when it begins.
+    [Theory]
+    [InlineData(UnitClass.RedHorn, 1 / 60.0)]
+    [InlineData(UnitClass.Killer, 1 / 60.0)]
+    [InlineData(UnitClass.Killer, 0.4)]
+    public void A_tactic_key_pressed_as_a_boss_talk_hands_over_to_its_next_line_is_refused_and_casts_nothing(UnitClass caster, double frame)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        game.Hire(UnitClass.RedHorn, level: 20);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 8);
+        foreach (var hero in adventure.Adventurers)
+            hero.WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
+        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 600);
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        Assert.Contains(fight.EnemyUnits, enemy => enemy.IsBoss());
+        Assert.True(fight.EnemyUnits.Count > 1, "a single foe would be picked without a choice");
+        var slot = adventure.Adventurers.FindIndex(hero => hero.GetUnitType() == caster);
+        fight.UpdatePlayerGauge(100, adventure.Adventurers[slot]);
+        var tactic = game.Player.Find($"Tactic{slot + 1}").Get<ActiveSkillObj>()!;
+        var icon = tactic.Owner.AllBelow<Image>().First(image => image.Owner.Rotation == 0 && image.Owner.Parent == tactic.Owner);
+        string Said() => string.Join(" | ", Scene.FindAll<BattleUnitDialogController>(includeHidden: false)
+            .SelectMany(talk => talk.Owner.AllBelow<Label>(includeHidden: false)).Select(label => label.PlainText));
+
+        game.Run(4);
+        game.Host.FrameLength = TimeSpan.FromSeconds(frame);
+        game.Player.ClickAt(Screen.Size / 2);
+        Assert.False(game.Ui.AdventureDialog.Owner.Active, "the first line was not gone through");
+        game.Player.Press(Key.Digit1 + slot);
+        game.Host.FrameLength = TimeSpan.FromSeconds(1.0 / 60);
+        Assert.True(game.Ui.AdventureDialog.Owner.Active, "the next line did not come");
+        Assert.False(BattleManager.instance.IsChoosingTarget, "a choice of targets stands under the talk");
+        Assert.NotEqual(0, icon.Owner.Rotation);
+        var line = Said();
+        game.Run(1);
+        Assert.Equal(line, Said());
+
+        for (var steps = 0; steps < 100 && (game.Ui.AdventureDialog.Owner.Active || fight.BattleSeconds < 1); steps++)
+        {
+            game.Run(0.3);
+            if (game.Ui.AdventureDialog.Owner.Active)
+                game.Player.Press(Key.Space);
+        }
+        game.Run(0.5);
+        Assert.False(BattleManager.instance.IsChoosingTarget);
+        Assert.Equal(100, fight.PlayerGauge);
+    }
+
     // At x3 on a machine whose frames crawl as a fight begins, the boss's first words were let go as unheard while the stage was
     // still binding its units, and a hero's answer opened the talk. The talk opens on its first line, and each stands in turn
     // until the player goes on, and a tactic key pressed as it opens changes nothing of that.

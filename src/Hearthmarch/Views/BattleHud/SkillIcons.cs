@@ -78,14 +78,18 @@ public sealed class ActiveSkillObj : InBattleSkillObj
     {
         if (!IsReady)
             return;
+        var skill = GetAdventureUnitSkill()!;
         // A talk or a window holds the fight still: the tactic is not cast then, and the button shakes and reddens, so that
-        // a press aimed at it as a boss begins to speak is not lost without a sign.
-        if (TimeController.Instance!.GetPauseStatus())
+        // a press aimed at it as a boss begins to speak is not lost without a sign. Between two turns of a talk the pause lifts
+        // for a frame or two while the next line is on its way, and the fight stands until it comes: a tactic taken then would
+        // begin its choice of targets under the next line, where the click aimed at a target goes on with the talk, or be cast
+        // once the talk was over.
+        if (TimeController.Instance!.GetPauseStatus() || skill.SourceUnit.CurrentEncounter is { DialoguePending: true }
+            || UIController.Instance?.AdventureDialog.IsHandingOver == true)
         {
             _refusedAt = FrameTime.RealNow;
             return;
         }
-        var skill = GetAdventureUnitSkill()!;
         // A fight already decided, as one lost when the party's actions ran out, refuses every cast: a choice started for it
         // would stop time again and again and hold that fight in the pause after its last turn for good.
         if (skill.SourceUnit.CurrentEncounter is BattleEncounter fight && fight.IsWinningConditionMet())

@@ -9,7 +9,11 @@ public sealed class AdventureDialogMediator(SceneObject view)
 /// <summary>The lines that hold up a fight. The adventure thread waits until this panel clears its encounter's flag.</summary>
 public sealed class AdventureDialogController : Component
 {
+    // The fight's thread looks for the end of a line every twentieth of a second, and then may speak its next at once.
+    private const double HandOverSeconds = 0.25;
+
     private readonly Queue<DialogItem> _dialogs = [];
+    private double _letGoAt = double.NegativeInfinity;
 
     public AdventureDialogController()
     {
@@ -20,6 +24,9 @@ public sealed class AdventureDialogController : Component
     public BattleUnitDialogController AdventurerDialog { get; }
     public BattleUnitDialogController EnemyDialog { get; }
     public IEncounter? Encounter { get; private set; }
+
+    /// <summary>The talk has just let the fight go on, and the fight may yet say its next line before it moves.</summary>
+    public bool IsHandingOver => FrameTime.RealNow - _letGoAt < HandOverSeconds;
 
     public void Init(List<DialogItem> dialogs, IEncounter encounter)
     {
@@ -56,6 +63,7 @@ public sealed class AdventureDialogController : Component
         // Every fight ends with this call; a pause that someone else holds is not this panel's to lift.
         if (!Owner.Active)
             return;
+        _letGoAt = FrameTime.RealNow;
         Owner.SetActive(false);
         UIMiscGenerator.Instance.HideTalkingSymbol();
         TimeController.Instance?.PauseGame(false);
