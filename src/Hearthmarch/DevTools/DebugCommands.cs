@@ -177,3 +177,32 @@ public static class SaverDebug
         return SaveWriter.Save(profile, path, inBackground: false) ? null : SaveWriter.TakeFailure()?.Message;
     }
 }
+
+/// <summary>Console commands for trying fights.</summary>
+public static class BattleDebug
+{
+    /// <summary>Keeps the party's Rage full in every fight, the boss's first included, so that its tactics are ready as it begins.</summary>
+    [ConsoleCommand("fullrage", "keep the party's rage full in every fight; again to stop")]
+    public static void KeepRageFull()
+    {
+        if (Scene.Persistent.Root.GetBelow<RageKeeper>() is { } keeper)
+        {
+            keeper.Owner.Destroy();
+            Diagnostics.Log("Rage is left to the fight again.");
+            return;
+        }
+        Scene.Persistent.Add(new SceneObject("RageKeeper").With(new RageKeeper()));
+        Diagnostics.Log("Rage stays full in every fight.");
+    }
+
+    // It fills the gauge from the main thread, as a test does; a change that the fight makes in the same moment may be lost.
+    private sealed class RageKeeper : Component
+    {
+        protected override void OnFrame()
+        {
+            if (GameWorld.instance?.CurrentAdventure is { CurrentEncounter: BattleEncounter { IsCompleted: false } fight } adventure
+                && fight.PlayerGauge < fight.GetMaxPlayerGauge() && adventure.Adventurers.FirstOrDefault() is { } hero)
+                fight.UpdatePlayerGauge(fight.GetMaxPlayerGauge() - fight.PlayerGauge, hero);
+        }
+    }
+}
