@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 
 namespace Hearthmarch.Engine.Tests;
 
@@ -26,6 +27,50 @@ public sealed class WindowInputTests
             host.Step();
         Assert.True(Pointer.IsOver(hire.Owner), $"The pointer is taken to be at {Pointer.Position}, off {hire.Owner.WorldBounds}.");
         Assert.Equal(ControlState.Hovered, hire.State);
+    }
+
+    // Each frame is what was read ahead of the library's poll (v a press, ^ a release on the control, > a release 200 px to its right),
+    // then after the slash where the library has the left button after its poll; *N repeats the frame. A press read ahead whose
+    // release came in just before the poll was, to the library, a press and a release of which it told nothing: the button stayed
+    // down in the game, that click was never taken, and the next click only let it go.
+    [Theory]
+    [InlineData("Hire", "v/^ v^/^", "1 clicked Hire, 2 clicked Hire")]
+    [InlineData("Hire", "v/v ^/v /^", "2 clicked Hire, 3 clicked Hire")]
+    [InlineData("Hire", "v^/^", "1 clicked Hire")]
+    [InlineData("Hire", "v/v /v*3 ^/^", "5 clicked Hire")]
+    [InlineData("Hire", "/v /v /^ /^", "3 clicked Hire")]
+    [InlineData("Slider", "v/v >/^", "1 slider 5, 2 slider 8")]
+    [InlineData("Details", "v/v /v*40 ^/^", "31 held Details")]
+    public void Every_press_and_release_is_taken_once_wherever_it_falls_around_the_window_poll(string target, string frames, string told)
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var sampler = new ControlSampler(line => log.Add(line));
+        Scene.Current.Add(sampler.Root);
+        host.Step();
+        var pixel = (target == "Slider" ? sampler.Slider.Owner : host.Player.Find(target)).WorldBounds.Center * Screen.PixelsPerUnit;
+        // Where the library has the pointer, which the window's poll hands over before the buttons.
+        Pointer.QueueMove(pixel / Screen.PixelsPerUnit);
+
+        var frame = 0;
+        foreach (var step in frames.Split(' '))
+        {
+            var parts = step.Split('/', '*');
+            var (read, libraryDown) = (parts[0], parts[1] == "v");
+            var times = parts.Length > 2 ? int.Parse(parts[2], CultureInfo.InvariantCulture) : 1;
+            for (var time = 0; time < times; time++)
+            {
+                foreach (var happening in read)
+                    QuickClicks.Hand(PointerButton.Left, happening == 'v', happening == '>' ? pixel + new Vector2(200, 0) : pixel);
+                WindowInput.FollowButtons(button => button == MouseButton.Left && libraryDown);
+                var before = log.Count;
+                host.Step();
+                frame++;
+                for (var line = before; line < log.Count; line++)
+                    log[line] = $"{frame} {log[line]}";
+            }
+        }
+        Assert.Equal(told, string.Join(", ", log));
     }
 
     private static void Xdotool(params string[] arguments)

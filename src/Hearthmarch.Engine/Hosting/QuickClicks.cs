@@ -51,10 +51,7 @@ internal sealed unsafe class QuickClicks
     private static int Inspect(nint display, ButtonEvent* waiting, nint argument)
     {
         if (*waiting is { Kind: PressEvent or ReleaseEvent, Button: LeftButton or RightButton })
-        {
-            Pointer.QueueMove(new Vector2(waiting->X, waiting->Y) / Screen.PixelsPerUnit);
-            Pointer.QueueButton(waiting->Button == LeftButton ? PointerButton.Left : PointerButton.Right, waiting->Kind == PressEvent);
-        }
+            Hand(waiting->Button == LeftButton ? PointerButton.Left : PointerButton.Right, waiting->Kind == PressEvent, new(waiting->X, waiting->Y));
 
         // Each notch is a press and a release of a button of its own: up, down, left, right. It is handed over among the clicks, in
         // the order they came, so that a click just after a flick lands on the rows that the flick brought into view.
@@ -66,6 +63,13 @@ internal sealed unsafe class QuickClicks
             Pointer.QueueWheel(notch);
         }
         return 0;
+    }
+
+    /// <summary>Hands a press or a release waiting in the queue, at its place in the window's pixels, to the pointer.</summary>
+    internal static void Hand(PointerButton button, bool down, Vector2 pixel)
+    {
+        Pointer.QueueMove(pixel / Screen.PixelsPerUnit);
+        Pointer.QueueButton(button, down);
     }
 
     [StructLayout(LayoutKind.Explicit, Size = 192)]

@@ -5,6 +5,9 @@ namespace Hearthmarch.Engine.Hosting;
 /// <summary>Carries the window's mouse and keys over to <see cref="Pointer"/> and <see cref="Keyboard"/>.</summary>
 internal sealed class WindowInput
 {
+    private static readonly (MouseButton Physical, PointerButton Button)[] Buttons =
+        [(MouseButton.Left, PointerButton.Left), (MouseButton.Right, PointerButton.Right)];
+
     private readonly List<KeyboardKey> _down = [];
     private readonly QuickClicks _quickClicks = new();
     private Vector2? _position;
@@ -38,12 +41,21 @@ internal sealed class WindowInput
 
     private static bool IsAlt(KeyboardKey key) => key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
 
-    private static void PollButton(MouseButton physical, PointerButton button)
+    /// <summary>
+    /// Brings the pointer's buttons to where the library has them after its poll. The library tells only each button's state, never
+    /// what it went through: a press read ahead whose release came in just before the poll is to the library a press and a release,
+    /// of which it tells nothing, and the button would stay down in the game until the next click let it go. A release read ahead, with
+    /// a new press come in before the poll, would likewise lose that press. So whatever was read ahead, the button ends where the
+    /// library has it, at the last place known; a press or a release that the pointer was already told is not told again.
+    /// </summary>
+    internal static void FollowButtons(Func<MouseButton, bool> isDown)
     {
-        if (Raylib.IsMouseButtonPressed(physical))
-            Pointer.QueueButton(button, down: true);
-        if (Raylib.IsMouseButtonReleased(physical))
-            Pointer.QueueButton(button, down: false);
+        foreach (var (physical, button) in Buttons)
+        {
+            var down = isDown(physical);
+            if (down != Pointer.IsToldDown(button))
+                Pointer.QueueButton(button, down);
+        }
     }
 
     private void PollMouse()
@@ -54,8 +66,7 @@ internal sealed class WindowInput
         Vector2? position = isHere ? pixel / window * Screen.Size : null;
         if (position != _position)
             Pointer.QueueMove(_position = position);
-        PollButton(MouseButton.Left, PointerButton.Left);
-        PollButton(MouseButton.Right, PointerButton.Right);
+        FollowButtons(button => Raylib.IsMouseButtonDown(button));
         // What was handed over before the poll is whole; the library's own figure covers a turn that came in between, or another system.
         var wheel = _quickClicks.TurnedWheel ? Vector2.Zero : Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)

@@ -14,6 +14,9 @@ public static class Pointer
     private static readonly List<SceneObject> HoverChain = [];
     private static readonly Gesture[] Gestures = [new(PointerButton.Left), new(PointerButton.Right)];
 
+    // Where each button stands once everything queued has been dispatched.
+    private static readonly bool[] Told = new bool[Gestures.Length];
+
     /// <summary>In screen units.</summary>
     public static Vector2 Position { get; private set; } = Away;
 
@@ -32,6 +35,9 @@ public static class Pointer
     public static void MarkRest() => IsResting = true;
 
     public static bool IsDown(PointerButton button = PointerButton.Left) => Gestures[(int)button].IsDown;
+
+    /// <summary>Whether the button is down once the presses and releases queued for the next frame have been dispatched.</summary>
+    internal static bool IsToldDown(PointerButton button) => Told[(int)button];
 
     public static bool WasPressed(PointerButton button = PointerButton.Left) => Gestures[(int)button].PressFrame == FrameTime.Frame;
 
@@ -72,13 +78,17 @@ public static class Pointer
             Gestures[(int)PointerButton.Left].Move(delta);
     });
 
-    internal static void QueueButton(PointerButton button, bool down) => Pending.Enqueue(() =>
+    internal static void QueueButton(PointerButton button, bool down)
     {
-        if (down)
-            IsResting = false;
-        Look();
-        Gestures[(int)button].Set(down);
-    });
+        Told[(int)button] = down;
+        Pending.Enqueue(() =>
+        {
+            if (down)
+                IsResting = false;
+            Look();
+            Gestures[(int)button].Set(down);
+        });
+    }
 
     internal static void QueueWheel(Vector2 notches) => Pending.Enqueue(() =>
     {
@@ -117,6 +127,7 @@ public static class Pointer
         HoverChain.Clear();
         Gestures[0] = new(PointerButton.Left);
         Gestures[1] = new(PointerButton.Right);
+        Array.Clear(Told);
         (Position, Wheel, Hovered, IsOverInterface, IsResting) = (Away, 0, null, false, false);
     }
 
