@@ -104,6 +104,10 @@ public abstract class PopupText : Component
     // How long a text has stood on the screen before it may make way for a newer one, in seconds.
     private const float ReadFor = 0.3f;
 
+    // How fast a text that has stepped aside goes back onto its way, or further aside, in screen pixels a second: one that
+    // went there in a single frame leapt across the stage and read as a glitch.
+    private const float GlidePerSecond = 1440;
+
     private const float HorizontalSpeed = 2.3f;
     private const float StartPointOffset = 1.5f;
     private const float MinVerticalOffset = 0.5f;
@@ -119,6 +123,8 @@ public abstract class PopupText : Component
     private int _belowSerial;
     private Vector2? _lastClear;
     private bool _waiting;
+    private bool _drawn;
+    private Vector2? _from;
 
     protected PopupText(PoolType pool, float size)
     {
@@ -194,6 +200,7 @@ public abstract class PopupText : Component
         _age = 0;
         _lastClear = null;
         _waiting = false;
+        _drawn = false;
     }
 
     protected abstract Color ColorOf(PopupTextElement element);
@@ -241,9 +248,11 @@ public abstract class PopupText : Component
     private IEnumerable<PopupText> EarlierOnesBeside()
     {
         var mine = OnScreen;
-        return mine.Width <= 0 ? [] : AllUnderWay.Where(text => text != this && text._serial < _serial && text.IsMoving && !text._waiting && text.Owner.IsShown)
-            .Where(text => text.OnScreen is { Width: > 0 } theirs && theirs.X < mine.Right && mine.X < theirs.Right);
+        return mine.Width <= 0 ? [] : EarlierOnes().Where(text => text.OnScreen is { Width: > 0 } theirs && theirs.X < mine.Right && mine.X < theirs.Right);
     }
+
+    private IEnumerable<PopupText> EarlierOnes() =>
+        AllUnderWay.Where(text => text != this && text._serial < _serial && text.IsMoving && !text._waiting && text.Owner.IsShown);
 
     private Rect OnScreen => OverlapCheck.OnScreen(_label.Owner);
 
@@ -327,6 +336,9 @@ public abstract class PopupText : Component
 
     private void Draw()
     {
+        // Where it was seen last frame, which it moves on from; one unseen, just let go or waiting, may stand anywhere clear.
+        _from = _drawn && !_waiting ? _label.Owner.Position : null;
+        _drawn = true;
         var t = Math.Min(1, _age / AnimationTime);
         var rise = Motion.Lerp(t, Ease.Out(t), 0.4f);
         var aside = Drifts ? _driftSpeed * Math.Min(_age, AnimationTime) : 0;
@@ -363,6 +375,7 @@ public abstract class PopupText : Component
         if (!Covering(area, all))
         {
             _lastClear = _label.Owner.Position;
+            GlideFrom(area, kept);
             return;
         }
         var worldPerPixel = LineHeight / area.Height;
@@ -394,6 +407,31 @@ public abstract class PopupText : Component
         }
         if (place is { } clear)
             _label.Owner.Position = (_lastClear = clear).Value;
+        GlideFrom(OnScreen, kept);
+    }
+
+    // From where it was seen last frame it goes a bounded way towards the place found for it, straight, or along one axis where
+    // the straight way is covered, or it stays there; only when all of those would stand on something does it go there at once.
+    private void GlideFrom(Rect area, List<Rect> kept)
+    {
+        if (_from is not { } from || area.Height <= 0)
+            return;
+        var worldPerPixel = LineHeight / area.Height;
+        var to = _label.Owner.Position;
+        var (way, step) = (to - from, GlidePerSecond * FrameTime.Delta * worldPerPixel);
+        if (way.Length() <= step)
+            return;
+        // On its way from there it may pass beside texts other than those beside where it is going; it does not touch one.
+        var texts = EarlierOnes().Select(text => text.OnScreen).Where(other => other.Width > 0).ToList();
+        Vector2[] moves = [from + way * (step / way.Length()), from + new Vector2(Math.Clamp(way.X, -step, step), 0), from + new Vector2(0, Math.Clamp(way.Y, -step, step)), from];
+        foreach (var move in moves)
+        {
+            var there = Moved(area, move, worldPerPixel);
+            if (!Fits(there, kept) || texts.Exists(other => other.X < there.Right && there.X < other.Right && other.Y < there.Bottom && there.Y < other.Bottom))
+                continue;
+            _label.Owner.Position = (_lastClear = move).Value;
+            return;
+        }
     }
 
     private void MakeWay()
