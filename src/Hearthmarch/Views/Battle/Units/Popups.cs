@@ -57,6 +57,9 @@ public sealed class UIMiscGenerator : Component
 
     protected override void OnCreated() => Instance ??= this;
 
+    // The stage goes with its game: the texts forget its plates, panels and texts, and a game begun next starts from nothing.
+    protected override void OnDestroyed() => PopupText.ForgetTheStage();
+
     protected override void OnFrame()
     {
         for (var index = 0; index < _effectLanes.Count; index++)
@@ -175,6 +178,13 @@ public abstract class PopupText : Component
         // The plates have just been placed for this frame: each text under way, the earliest first, is set clear of them.
         foreach (var text in AllUnderWay.Where(text => text.IsMoving && text.Owner.IsShown).OrderBy(text => text._serial).ToList())
             text.KeepOffWhatItWouldCover();
+    }
+
+    /// <summary>Drops the plates, panels and texts under way of a stage that has gone.</summary>
+    public static void ForgetTheStage()
+    {
+        foreach (var list in (System.Collections.IList[])[NumbersUnderWay, AllUnderWay, EffectPopupText.Words, Panels, PanelsBelow, Plates])
+            list.Clear();
     }
 
     public void SetText(PopupTextElement element)
@@ -411,7 +421,8 @@ public abstract class PopupText : Component
     }
 
     // From where it was seen last frame it goes a bounded way towards the place found for it, straight, or along one axis where
-    // the straight way is covered, or it stays there; only when all of those would stand on something does it go there at once.
+    // the straight way is covered, or it stays there, or it steps aside; only when all of those would stand on something does it
+    // go there at once.
     private void GlideFrom(Rect area, List<Rect> kept)
     {
         if (_from is not { } from || area.Height <= 0)
@@ -423,7 +434,10 @@ public abstract class PopupText : Component
             return;
         // On its way from there it may pass beside texts other than those beside where it is going; it does not touch one.
         var texts = EarlierOnes().Select(text => text.OnScreen).Where(other => other.Width > 0).ToList();
-        Vector2[] moves = [from + way * (step / way.Length()), from + new Vector2(Math.Clamp(way.X, -step, step), 0), from + new Vector2(0, Math.Clamp(way.Y, -step, step)), from];
+        // Where something has come over it there, it first tries a step in any direction, the nearest to where it is going first.
+        var around = Enumerable.Range(0, 8).Select(turn => from + step * new Vector2(MathF.Cos(turn * MathF.PI / 4), MathF.Sin(turn * MathF.PI / 4)))
+            .OrderBy(move => Vector2.Distance(move, to));
+        Vector2[] moves = [from + way * (step / way.Length()), from + new Vector2(Math.Clamp(way.X, -step, step), 0), from + new Vector2(0, Math.Clamp(way.Y, -step, step)), from, .. around];
         foreach (var move in moves)
         {
             var there = Moved(area, move, worldPerPixel);
@@ -520,6 +534,8 @@ public sealed class HealingPopupText() : PopupText(PoolType.HealingPopupText, 38
 public sealed class EffectPopupText() : PopupText(PoolType.TextPopupText, 24)
 {
     private static readonly List<PopupText> WordsUnderWay = [];
+
+    internal static List<PopupText> Words => WordsUnderWay;
     private string _words = "";
     private int _times;
 
