@@ -380,7 +380,8 @@ public abstract class PopupText : Component
         if (area.Height <= 0)
             return;
         var kept = NotToCover();
-        List<Rect> all = [.. kept, .. EarlierOnesBeside().Select(text => text.OnScreen)];
+        // Every earlier text counts, not only those beside it now: a place aside may lie beside others.
+        List<Rect> all = [.. kept, .. EarlierOnes().Select(text => text.OnScreen).Where(other => other.Width > 0)];
         _waiting = false;
         if (!Covering(area, all))
         {
