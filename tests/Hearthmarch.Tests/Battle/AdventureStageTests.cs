@@ -1456,6 +1456,40 @@ public sealed class AdventureStageTests
         Assert.True(most == 0, worst);
     }
 
+    // A number that had stepped off a life bar went back onto its way in one frame once the way was clear, hundreds of pixels at
+    // once, and read as a glitch. Here one rises from just under a neighbour's bar, which stops it, and the bar then goes: the number
+    // moves up onto its way, and gets there.
+    [Fact]
+    public void A_number_that_stepped_off_a_life_bar_moves_back_onto_its_way_once_the_bar_has_gone_rather_than_leap_there()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        var plate = game.Stage.GetCurrentAdventurers()[1].HealthController;
+        var bar = plate.Bar.WorldBounds;
+        UIMiscGenerator.Instance.CreateDamagePopupText(new PopupTextElement { Text = "-4242", Position = new(bar.Center.X, Math.Min(bar.Y, bar.Bottom) - 4.2f) });
+        var number = Scene.FindAll<DamagePopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>()).Single(label => label.PlainText == "-4242");
+        Rect? last = null;
+        var (most, back) = (0f, 0f);
+        for (var frame = 0; frame < 75; frame++)
+        {
+            if (frame == 45)
+                plate.Owner.SetActive(false);
+            game.Host.Step();
+            var area = OverlapCheck.OnScreen(number.Owner);
+            if (last is { } was && number.Owner.Opacity > 0.05f)
+            {
+                var moved = (area.Center - was.Center).Length();
+                most = Math.Max(most, moved);
+                back += frame < 45 ? 0 : moved;
+            }
+            last = area;
+        }
+        // A sixtieth of a second apart, no move is a leap; and it did go back once the bar had gone.
+        Assert.InRange(most, 0, 25);
+        Assert.True(back > 40, $"it moved only {back:0} px once the bar had gone");
+    }
+
     // The words of effects sink from a fighter's waist: those of a foe who stood low on the right sank under the log's tab.
     [Fact]
     public void The_words_that_sink_from_a_fighter_who_stands_low_stop_over_the_panels_along_the_bottom()

@@ -430,7 +430,8 @@ public abstract class PopupText : Component
             return;
         var worldPerPixel = LineHeight / area.Height;
         var to = _label.Owner.Position;
-        var (way, step) = (to - from, GlidePerSecond * FrameTime.Delta * worldPerPixel);
+        // While the game stands still a text that something has come over still moves off it, at the speed of a frame's own time.
+        var (way, step) = (to - from, GlidePerSecond * Math.Max(FrameTime.Delta, FrameTime.UnscaledDelta) * worldPerPixel);
         if (way.Length() <= step)
             return;
         // On its way from there it may pass beside texts other than those beside where it is going; it does not touch one.
