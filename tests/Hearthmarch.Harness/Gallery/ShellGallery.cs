@@ -6,6 +6,7 @@ public sealed class ShellGallery : IGallerySection
     public IEnumerable<GalleryEntry> Entries =>
     [
         new("shell-title", Title),
+        new("shell-title-connecting", Connecting),
         new("shell-privacy", PrivacyPages),
         new("shell-hud", Hud),
         new("shell-hud-notices", HudNotices),
@@ -40,6 +41,17 @@ public sealed class ShellGallery : IGallerySection
         game.Player.Press(Key.Escape);
         game.Player.Click("Slot1/Play");
         studio.Shoot("loading");
+    }
+
+    // The first sign-in of a run, with a service that has not answered yet.
+    private static void Connecting(Studio studio)
+    {
+        using var server = new LoopbackServer();
+        server.On("POST signin", (WebReply?)null);
+        var game = GameSession.AtTitle(studio, setup: ServiceSetup.Online(server));
+        game.Await(() => server.Requests.Any(request => request.Route == "POST signin"));
+        game.Run(0.5);
+        studio.Shoot();
     }
 
     // The consent comes first on a Chinese channel, with its bar under the login buttons; a page opens over both.

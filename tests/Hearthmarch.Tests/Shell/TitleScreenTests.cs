@@ -52,6 +52,27 @@ public sealed class TitleScreenTests
         Assert.False(game.Player.Sees("guest"));
     }
 
+    // The first sign-in of a run took three seconds and more, and all that while the title showed "Play as a Guest" dimmed under a
+    // small spinner: players took it for Play, clicked, and the click was lost.
+    [Theory]
+    [InlineData("en", "Play as a Guest", "Connecting…")]
+    [InlineData("cn", "游客登录", "正在连接……")]
+    [InlineData("tc", "訪客登入", "正在連線……")]
+    public void While_the_start_signs_in_the_title_says_so_in_words_over_buttons_that_cannot_be_pressed(string language, string guest, string words)
+    {
+        using var server = new LoopbackServer();
+        // The service has taken the sign-in and not answered yet.
+        server.On("POST signin", (WebReply?)null);
+        using var game = GameSession.AtTitle(language: language, setup: ServiceSetup.Online(server));
+        game.Await(() => server.Requests.Any(request => request.Route == "POST signin"));
+        game.Host.Step(2);
+
+        Assert.True(game.Player.Sees(guest), "the guest button is gone, so nothing lies under the sign");
+        Assert.True(game.Player.Sees(words), $"no '{words}' while signing in; on the screen: {string.Join(" / ", game.Player.VisibleTexts)}");
+        Assert.False(game.Player.CanClick("btnGuest"));
+        Assert.False(game.Player.CanClick("Settings"));
+    }
+
     [Fact]
     public void The_splash_holds_the_logo_then_fades_it_by_each_frame_step_and_leaves_at_once()
     {

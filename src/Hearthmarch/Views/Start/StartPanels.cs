@@ -46,10 +46,17 @@ public sealed class NotifyUI : Component
     }
 }
 
-/// <summary>Covers the screen while a service is being waited for.</summary>
+/// <summary>
+/// Covers the screen while a service is being waited for: dark enough that nothing beneath looks as if it could be pressed, with the
+/// spinner and its words on a plate in the middle, where the eye is.
+/// </summary>
 public sealed class ConnectUI : Component
 {
-    public ConnectUI() => Owner.Named("Connecting").Fill().Hidden().With(new Box(Theme.Shade)).Containing(new Spinner().Scaled(1.6f));
+    private const float ShadeAlpha = 0.9f;
+
+    public ConnectUI() => Owner.Named("Connecting").Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(ShadeAlpha))).Containing(
+        Plate(new Spinner().Scaled(1.6f), Heading(Tr("title.connecting")).Centered().OneLine())
+            .Spaced(Theme.Loose).Aligned(Align.Center).Padded((64, 44)).AtLeast(420));
 }
 
 /// <summary>The bar that fills, by uneven steps, while the game scene starts.</summary>
