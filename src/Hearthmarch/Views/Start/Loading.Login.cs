@@ -80,7 +80,8 @@ public sealed partial class Loading
 
     private IEnumerator OpenSlotsBehindSpinner()
     {
-        ShowConnecting();
+        // No service is waited for here: the sign says the game is getting ready, as the bar that follows does.
+        _connecting.Show(Tr("title.loading"));
         // A frame later than the click in a window, so that the player sees the game at work while the saves are read.
         yield return Wait.NextFrame;
         base.NewGame();

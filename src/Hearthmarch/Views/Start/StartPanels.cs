@@ -54,9 +54,19 @@ public sealed class ConnectUI : Component
 {
     private const float ShadeAlpha = 0.9f;
 
+    private readonly Label _words = Heading(Tr("title.connecting")).Centered().OneLine();
+
     public ConnectUI() => Owner.Named("Connecting").Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(ShadeAlpha))).Containing(
-        Plate(new Spinner().Scaled(1.6f), Heading(Tr("title.connecting")).Centered().OneLine())
-            .Spaced(Theme.Loose).Aligned(Align.Center).Padded((64, 44)).AtLeast(420));
+        Plate(new Spinner().Scaled(1.6f), _words).Spaced(Theme.Loose).Aligned(Align.Center).Padded((64, 44)).AtLeast(420));
+
+    /// <summary>Shows it with words of its own, for a wait on the game itself rather than on a service; they go with it.</summary>
+    public void Show(string words)
+    {
+        _words.Text = words;
+        Owner.SetActive(true);
+    }
+
+    protected override void OnHidden() => _words.Text = Tr("title.connecting");
 }
 
 /// <summary>The bar that fills, by uneven steps, while the game scene starts.</summary>
