@@ -1404,11 +1404,7 @@ public sealed class AdventureStageTests
     [Fact]
     public void Texts_that_rise_in_a_crowded_fight_keep_off_every_life_bar_level_label_and_the_controls_over_the_stage()
     {
-        using var game = GameSession.InTown(SampleProfiles.Late);
-        var adventure = game.SetOut(AdventureType.ImperialMausoleum, level: 1);
-        adventure.Encounters.RemoveRange(0, adventure.Encounters.Count - 1);
-        game.PlayUntil(() => adventure.InBattle);
-        game.Run(4);
+        using var game = CrowdedFight("en");
         var ui = Scene.Find<AdventureUIController>()!;
         SceneObject[] controls =
         [
@@ -1943,11 +1939,7 @@ public sealed class AdventureStageTests
     [Fact]
     public void In_the_most_crowded_fight_no_units_plate_covers_another_on_any_screen_shape()
     {
-        using var game = GameSession.InTown(SampleProfiles.Late);
-        var adventure = game.SetOut(AdventureType.ImperialMausoleum, level: 1);
-        adventure.Encounters.RemoveRange(0, adventure.Encounters.Count - 1);
-        game.PlayUntil(() => adventure.InBattle);
-        game.Run(4);
+        using var game = CrowdedFight("en");
         foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080), (2520, 1080) })
         {
             game.Host.Resize(width, height);
