@@ -299,6 +299,25 @@ public sealed class InventoryTests
         Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL));
     }
 
+    // The socket tool is named in plain square brackets whatever the language, where the gem's question takes the language's own.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void The_punch_question_names_the_socket_tool_in_square_brackets(string language)
+    {
+        using var game = GameSession.InTown(language: language);
+        game.Profile.BatchResourceUpdate(game.Profile.GetItems().ConvertAll(ResourceUpdate.Removing));
+        var sword = game.GiveSword(QualityGrade.Rare, SocketType.Red);
+        var tool = game.GiveItem(ResourceType.AllSocketBatcher);
+        game.OpenHeroes();
+
+        game.Click(sword, "btnPunch");
+        var question = game.Player.Find("Description").Get<Label>()!.Text;
+        Assert.Contains("[" + tool.ConvertToUiNormalItem().Title() + "]", question, StringComparison.Ordinal);
+        Assert.DoesNotContain("【", question, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_detail_window_sets_only_a_gem_that_fits_and_then_still_acts_on_its_own_item()
     {

@@ -198,8 +198,8 @@ public sealed class EmbedComfirmPanelController() : QuestionPanel(UIComponentTyp
 public sealed class BatchComfirmPanelController() : QuestionPanel(UIComponentType.PunchButton)
 {
     public static string Question(string batchTitle, string equipmentTitle, QualityGrade equipmentGrade) =>
-        // In the brackets of the player's language, as the gem's question has them.
-        UIComponentType.HeroMenuBatchComfirmPanelDescription.Filled(UIComponentKey.BatcherTitle, InSquareBrackets(batchTitle))
+        // The tool is named in plain square brackets in every language, Chinese lines included.
+        UIComponentType.HeroMenuBatchComfirmPanelDescription.Filled(UIComponentKey.BatcherTitle, "[" + batchTitle + "]")
             .Replace(UIComponentKey.EquipmentTitle, equipmentGrade.InItsColor(equipmentTitle), StringComparison.Ordinal);
 
     public void Init(string batchTitle, string equipmentTitle, QualityGrade equipmentGrade) =>
