@@ -14,6 +14,23 @@ public sealed class LayoutTests : EngineTest
         AssertBounds(new(width - 110, height - 60, 100, 50), corner);
     }
 
+    // Matched by its height a 16:10 or 4:3 window would lose the design's sides; it keeps them, and its extra room goes below.
+    [Theory]
+    [InlineData(1920, 1200, 1, 1920, 1200)]
+    [InlineData(1440, 1080, 1, 1920, 1440)]
+    [InlineData(1440, 1080, 0.5f, 1920, 1440)]
+    [InlineData(1080, 1920, 0.5f, 1920, 3413.33f)]
+    [InlineData(2520, 1080, 1, 2520, 1080)]
+    [InlineData(2520, 1080, 0, 2520, 1080)]
+    public void Whatever_the_scalers_weight_the_whole_design_stays_on_the_window(int pixelsWide, int pixelsHigh, float weight, float width, float height)
+    {
+        var corner = OnScreen(Block(100, 50).Anchored(Anchor.BottomRight, -10, -10));
+        corner.Parent!.With(new CanvasScaler { MatchWidthOrHeight = weight });
+        Host.Resize(pixelsWide, pixelsHigh);
+        AssertNear(new(width, height), Screen.Size);
+        AssertBounds(new(width - 110, height - 60, 100, 50), corner);
+    }
+
     [Fact]
     public void A_row_shares_spare_room_and_closes_up_over_hidden_children()
     {

@@ -6,9 +6,24 @@ public static class Screen
     public static readonly Vector2 DesignSize = new(1920, 1080);
 
     public static Vector2 PixelSize { get; internal set; } = DesignSize;
-    public static float PixelsPerUnit => Math.Min(PixelSize.X / DesignSize.X, PixelSize.Y / DesignSize.Y);
+
+    /// <summary>The weight of a <see cref="CanvasScaler"/>: 0 matches the design's width to the window's, 1 its height.</summary>
+    public static float MatchWidthOrHeight { get; internal set; } = 1;
+
+    public static float PixelsPerUnit => ScaleFor(PixelSize, MatchWidthOrHeight);
+
     public static Vector2 Size => PixelSize / PixelsPerUnit;
     public static Rect Bounds => new(Vector2.Zero, Size);
+
+    /// <summary>Pixels to a unit: the weighted mean of the width's and the height's scales, no more than the whole design fits.</summary>
+    public static float ScaleFor(Vector2 pixels, float matchWidthOrHeight)
+    {
+        var (byWidth, byHeight) = (pixels.X / DesignSize.X, pixels.Y / DesignSize.Y);
+        var matched = MathF.Exp(float.Lerp(MathF.Log(byWidth), MathF.Log(byHeight), matchWidthOrHeight));
+        // Matching the height of a window narrower than the design, 16:10 or 4:3, would cut off its sides, where the menus and
+        // the party's cards stand; the whole design stays on it, and the extra room goes to the longer side.
+        return Math.Min(matched, Math.Min(byWidth, byHeight));
+    }
 }
 
 /// <summary>

@@ -14,6 +14,7 @@ public abstract class Host : IDisposable
         _current?.Dispose();
         _current = this;
         Screen.PixelSize = pixelSize;
+        Screen.MatchWidthOrHeight = 1;
     }
 
     public static Host Current => _current ?? throw new InvalidOperationException("No host is running.");

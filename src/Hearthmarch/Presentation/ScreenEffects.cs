@@ -266,3 +266,13 @@ public sealed class CursorController(Sprite cursorTexture) : Component
 {
     protected override void OnStart() => Host.Current.SetCursor(cursorTexture);
 }
+
+/// <summary>Fits the design to the window by its height, and halfway between width and height on a tall, narrow one.</summary>
+public sealed class MobileCanvasScaler : Component
+{
+    protected override void OnStart()
+    {
+        var ratio = Screen.PixelSize.X / Screen.PixelSize.Y;
+        Owner.Require<CanvasScaler>().MatchWidthOrHeight = ratio < 0.625f ? 0.5f : 1;
+    }
+}

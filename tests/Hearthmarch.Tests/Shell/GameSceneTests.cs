@@ -676,6 +676,21 @@ public sealed class GameSceneTests
         Assert.InRange(particles.Count, expected - 3, expected + 3);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 0.5f)]
+    [InlineData(1200, 1920, 1)]
+    [InlineData(1920, 1080, 1)]
+    public void The_interface_is_scaled_by_its_height_but_halfway_on_a_tall_narrow_window(int width, int height, float weight)
+    {
+        using var game = GameSession.InTown();
+        Assert.NotNull(game.Ui.Canvas.Owner.Get<MobileCanvasScaler>());
+        game.Host.Resize(width, height);
+        var scaler = new CanvasScaler { MatchWidthOrHeight = 0.25f };
+        Scene.Current.Add(scaler.Owner.With(new MobileCanvasScaler()));
+        game.Run(0.1);
+        Assert.Equal(weight, scaler.MatchWidthOrHeight);
+    }
+
     [Fact]
     public void Forbidden_words_are_masked_wherever_they_stand()
     {
