@@ -22,8 +22,11 @@ public static class StoredSettingKeys
 
     public static IReadOnlyList<string> Tactics { get; } = [Tactic1, Tactic2, Tactic3, Tactic4, Tactic5];
 
-    /// <summary>A volume as stored, between silence (0) and full (1) whatever the file says.</summary>
-    public static float Volume(string key) => Math.Clamp(StoredSettings.GetFloat(key, DefaultVolume), 0, 1);
+    /// <summary>
+    /// A volume as stored, between silence (0) and full (1) whatever the file says. One that is missing is silent: a device that has
+    /// its main volume was set up before, and what it lacks besides stays unset.
+    /// </summary>
+    public static float Volume(string key) => Math.Clamp(StoredSettings.GetFloat(key, 0), 0, 1);
 
     /// <summary>Gives a fresh device its volumes and keys.</summary>
     public static void StoreDefaults()

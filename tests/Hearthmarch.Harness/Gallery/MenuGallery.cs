@@ -200,7 +200,9 @@ public sealed class MenuGallery : IGallerySection
         shoot("home");
         game.Click("Claim");
         shoot("loot-full");
-        game.Click("Collect", "BuildBoat");
+        game.Click("Collect", "AutoExploreButton");
+        shoot("sailing-again");
+        game.Click("BuildBoat");
         shoot("yard");
     }
 

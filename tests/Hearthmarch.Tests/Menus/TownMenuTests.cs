@@ -1181,11 +1181,26 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void Sailing_again_is_a_button_that_gives_way_to_its_stop_button_while_it_is_on()
+    {
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        Assert.Equal((true, false), (game.Player.CanClick("AutoExploreButton"), game.Player.CanClick("StopAutoExplore")));
+
+        game.Click("AutoExploreButton");
+        Assert.True(MenuOptions.IsOn(UIAdditionalDataKey.AutoExplore));
+        Assert.Equal((false, true), (game.Player.CanClick("AutoExploreButton"), game.Player.CanClick("StopAutoExplore")));
+
+        game.Click("StopAutoExplore");
+        Assert.False(MenuOptions.IsOn(UIAdditionalDataKey.AutoExplore));
+        Assert.Equal((true, false), (game.Player.CanClick("AutoExploreButton"), game.Player.CanClick("StopAutoExplore")));
+    }
+
+    [Fact]
     public void A_boat_that_is_to_sail_again_unloads_and_leaves_with_the_harbor_closed()
     {
         var (boat, first) = (Profile.CurrentVehicles[0], Profile.CurrentJourneys[0]);
         game.Open(MediatorEnums.MEDIATOR_SHIP);
-        game.Click(UIAdditionalDataKey.AutoExplore, "btnClose");
+        game.Click("AutoExploreButton", "btnClose");
         Hold(ResourceType.Money, 0);
 
         first.AddEncounter(MenuFixtures.Find(ResourceUpdate.CreateMoneyUpdate(77)));

@@ -315,6 +315,24 @@ public sealed class TitleScreenTests
         }
     }
 
+    [Fact]
+    public void A_device_with_a_main_volume_plays_the_town_silent_where_the_music_and_effect_volumes_are_missing()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-volumes").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "settings.json"), """{"MainVolume":"0.2"}""");
+            using var game = GameSession.AtTitle(folder);
+            Enter(game, 1);
+            var music = GameMusicController.Instance!;
+            Assert.Equal((0.2f, 0f, 0f), (Mixer.MasterVolume, music.TownAudio.Volume, music.MainCameraSource.Volume));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     internal static string SlotFile(int slot) => GameLoader.getPath(GameLoader.GetSlotNames()[slot - 1]);
 
     private static void Enter(GameSession game, int slot)

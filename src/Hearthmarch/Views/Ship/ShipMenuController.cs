@@ -46,6 +46,10 @@ public sealed partial class ShipMenuController : Component
     private readonly Button _go;
     private readonly Button _repairButton;
     private readonly Button _scrapButton;
+
+    /// <summary>Turns sailing again on; shown only while it is off.</summary>
+    private readonly Button AutoExploreButton;
+
     private DestinationType? _selectedDestination;
     private Vehicle? _selectedVehicle;
     private bool _isOnTrip;
@@ -58,6 +62,10 @@ public sealed partial class ShipMenuController : Component
         _repairButton = TextButton(Tr("ship.repair"), PreRepair).Named("Repair");
         _scrapButton = TextButton(UIComponentType.ShipMenuDestroyBoatButton, PreDestroyBoat).Dangerous().Named("Scrap");
         _go = TextButton(UIComponentType.ShipMenuGoTripButton, StartJourney).Primary().Named("SetSail");
+        AutoExploreButton = TextButton(UIComponentType.AutoExploreTitle, TurnOnAutoExplore).Named(nameof(AutoExploreButton))
+            .WithHint(UIComponentType.AutoExploreDescription);
+        var stopAutoExplore = TextButton(UIComponentType.AutoExploreStop, TurnOffAutoExplope).Named("StopAutoExplore")
+            .WithHint(UIComponentType.AutoExploreDescription);
         _tripDetails = new ShipMenuOnTipPanelController(PreCancelTrip, () => ClaimReward(isSucceed: true), _log);
         var choices = Enum.GetValues<DestinationType>()
             .Select(sea => new ShipDestinationToggleController(sea, isOn => ChooseDestination(isOn ? sea : null)).ToggleTrigger).ToArray();
@@ -70,8 +78,8 @@ public sealed partial class ShipMenuController : Component
                     CrewPane().Grow(),
                     Well(_destinations.Grow(), _tripDetails.Grow()).Wide(540)),
                 null,
-                OptionBox(UIComponentType.AutoExploreTitle, UIAdditionalDataKey.AutoExplore)
-                    .WithHint(UIComponentType.AutoExploreDescription),
+                // The stop button lies under the other, so it is seen exactly while sailing again is on.
+                Layers(stopAutoExplore.Fill(), AutoExploreButton.Fill()).Wide(360).Tall(Theme.ControlHeight),
                 TextButton(UIComponentType.BuildShipMenuTitle, OpenYard).Named("BuildBoat")),
             _rewards, _repair, _scrap, _recall);
     }
@@ -81,7 +89,25 @@ public sealed partial class ShipMenuController : Component
 
     public static TripRecord? TripOf(Vehicle boat) => Profile.CurrentJourneys.Find(trip => trip.Vehicle.IsSame(boat) && !trip.Claimed);
 
-    public void SceneStart() => _crewOrder.Changed = _ => OrderTravellerPage();
+    public void SceneStart()
+    {
+        _crewOrder.Changed = _ => OrderTravellerPage();
+        AutoExploreButton.SetActive(!MenuOptions.IsOn(UIAdditionalDataKey.AutoExplore));
+    }
+
+    public void TurnOnAutoExplore()
+    {
+        MenuOptions.Set(UIAdditionalDataKey.AutoExplore, true);
+        AutoExploreButton.SetActive(false);
+        this.CloseTooltip();
+    }
+
+    public void TurnOffAutoExplope()
+    {
+        MenuOptions.Set(UIAdditionalDataKey.AutoExplore, false);
+        AutoExploreButton.SetActive(true);
+        this.CloseTooltip();
+    }
 
     public void FrameUpdate()
     {
