@@ -44,6 +44,32 @@ public sealed class NoticeAndPatchTests : IDisposable
     }
 
     [Fact]
+    public void A_notice_picture_takes_its_own_size_in_pixels()
+    {
+        using var picture = new SkiaSharp.SKBitmap(1200, 30);
+        _server.On("GET wide.png", new WebReply(200, picture.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray()));
+        var setup = new ServiceSetup(Configuration: TestPublisher.Configuration("module-notice",
+            ("a", new { title = "Wide", content = "Boats", img_url = _server.Address + "wide.png" })));
+        using var game = GameSession.AtTitle(_folder, setup: setup);
+        game.Await(() => game.Player.FindAll("imgContent").Count == 1);
+        Assert.Equal(new Vector2(1200, 30), game.Player.Find("imgContent").Size);
+    }
+
+    // A switch that is missing is as much a failure to read it as one of another type.
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(false, false)]
+    public void A_remote_switch_that_cannot_be_read_is_logged(object? value, bool logged)
+    {
+        var configuration = TestPublisher.Configuration("module-game", value is null ? [] : [("IN_GAME_DEBUG_CONSOLE", value)]);
+        using var game = GameSession.AtTitle(_folder, setup: new(Configuration: configuration));
+        _log.Clear();
+        Assert.False(RemoteCfgMgr.Instance.EnableDebugConsole);
+        Assert.Equal(logged, _log.Contains("Fecth remote debug flag error."));
+    }
+
+    [Fact]
     public void A_picture_that_arrives_after_another_notice_was_chosen_stays_away_and_is_not_fetched_twice()
     {
         using var picture = new SkiaSharp.SKBitmap(40, 20);

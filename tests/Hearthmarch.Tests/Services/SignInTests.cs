@@ -83,6 +83,71 @@ public sealed class SignInTests : IDisposable
         Assert.All([Phone, "246810", "110101199001011234", "Li Lei", "-secret", "provider-token"], secret => Assert.DoesNotContain(secret, written));
     }
 
+    // Nothing is greyed: a click that the panel cannot act on does nothing, or says why for the number. What says a code was sent
+    // stays after the countdown, until the panel is opened afresh.
+    [Fact]
+    public void The_sms_panel_takes_every_click_and_keeps_its_sent_label_until_it_is_opened_afresh()
+    {
+        using var game = Consent(Start(GameChannel.hykb));
+        game.Player.Click("btnSMS");
+        Assert.True(game.Player.CanClick("btnSendCode") && game.Player.CanClick("btnVerify"));
+        game.Player.Click("btnVerify");
+        game.Player.Click("btnSendCode");
+        Assert.True(game.Player.Sees(Tr("text047")));
+        Assert.Equal(0, _phone.Count("RequestVerification"));
+
+        game.Enter("inputPhoneNumber", Phone);
+        game.Player.Click("btnSendCode");
+        game.Await(() => game.Player.Sees(Tr("sms.sent")));
+        Assert.False(game.Player.CanClick("btnSendCode"));
+        game.Run(60.5);
+        Assert.True(game.Player.CanClick("btnSendCode") && game.Player.Sees(Tr("sms.sent")));
+        Assert.Equal("", game.Player.Find("txtCooldown").Require<Label>().Text);
+        game.Player.Click("btnVerify");
+        game.Run(0.5);
+        Assert.DoesNotContain(_server.Requests, request => request.Route == "POST signin");
+
+        game.Player.Click("Close");
+        game.Player.Click("btnSMS");
+        Assert.False(game.Player.Sees(Tr("sms.sent")));
+        Assert.Equal("", game.Player.Find("inputPhoneNumber").Require<TextInput>().Text);
+    }
+
+    [Theory]
+    [InlineData(RetCode.ER_SMS_SEND_FAIL, "Could not resolve host: sms", "sms.no_network")]
+    [InlineData(RetCode.ER_SMS_SEND_FAIL, "busy", "text088")]
+    [InlineData(RetCode.ER_REQ_ERROR, "", "text088")]
+    [InlineData(RetCode.ER_SMS_SEND_LIMIT, "", "text068")]
+    [InlineData(RetCode.ER_SMS_FREQUENCY_LIMIT, "", "text069")]
+    [InlineData(RetCode.ER_FAIL, "", "text045")]
+    public void A_code_that_is_not_sent_is_explained_by_its_reason(RetCode failure, string message, string explained)
+    {
+        _phone.Replies["RequestVerification"] = _ => ScriptedPhone.Failure(failure, message);
+        using var game = Consent(Start(GameChannel.hykb));
+        game.Player.Click("btnSMS");
+        game.Enter("inputPhoneNumber", Phone);
+        game.Player.Click("btnSendCode");
+        game.Await(() => game.Player.Sees(Tr(explained)));
+        Assert.True(game.Player.CanClick("btnSendCode"));
+    }
+
+    // Only the codes of a failed request are told as the account service being out of reach, not a sign-in that met no server.
+    [Fact]
+    public void A_sign_in_by_code_that_meets_no_server_is_told_as_a_failed_sign_in()
+    {
+        var down = $"http://127.0.0.1:{LoopbackServer.FreePort().ToGeneral()}";
+        var setup = new ServiceSetup(new() { AccountService = new(down), TimeLimitSeconds = 0.3 }, Native: _phone);
+        using var game = Consent(GameSession.AtTitle(_folder, channel: GameChannel.hykb, setup: setup));
+        game.Player.Click("btnSMS");
+        game.Enter("inputPhoneNumber", Phone);
+        game.Player.Click("btnSendCode");
+        game.Await(() => game.Player.Sees(Tr("sms.sent")));
+        game.Enter("inputVerifyCode", "246810");
+        ClickWhenAnswered(game, "btnVerify");
+        game.Await(() => game.Player.Sees(Tr("text046")));
+        Assert.False(game.Player.Sees(Tr("text088")));
+    }
+
     [Theory]
     [InlineData(GameChannel.appstorecn, "btnGuest")]
     [InlineData(GameChannel.taptap, "btnTap")]

@@ -42,14 +42,14 @@ public sealed class TitleScreenTests
     }
 
     [Theory]
-    [InlineData("en", "Signed in as Guest")]
-    [InlineData("cn", "当前账号：游客")]
-    [InlineData("tc", "目前帳號：訪客")]
-    public void The_title_names_the_guest_account_in_the_players_language(string language, string line)
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void The_account_line_shows_the_account_as_it_is_in_every_language(string language)
     {
         using var game = GameSession.AtTitle(language: language);
-        game.RunUntil(() => game.Player.Sees(line));
-        Assert.False(game.Player.Sees("guest"));
+        game.RunUntil(() => game.Player.CanClick("StartGame"));
+        Assert.Equal(LoginMgr.Instance.ACCOUNT_ID, game.Player.Find("txtAccount").Require<Label>().Text);
     }
 
     // The first sign-in of a run took three seconds and more, and all that while the title showed "Play as a Guest" dimmed under a

@@ -64,14 +64,12 @@ public sealed class RemoteCfgMgr : SingletonClass<RemoteCfgMgr>
 
     public bool EnableDebugConsole => Read("IN_GAME_DEBUG_CONSOLE", false, "Fecth remote debug flag error.");
 
-    /// <summary>The item's first value. One of another type gives the fallback and that log line; an absent one is simply not set.</summary>
+    /// <summary>The item's first value. An absent one, or one of another type, gives the fallback and that log line.</summary>
     public static T Read<T>(string key, T fallback, string failure) where T : struct
     {
-        var value = RuntimeConfig.FirstValue("module-game", key);
-        if (value.Or<T?>(null) is { } typed)
+        if (RuntimeConfig.FirstValue("module-game", key).Or<T?>(null) is { } typed)
             return typed;
-        if (value is not null)
-            Diagnostics.Log(failure);
+        Diagnostics.Log(failure);
         return fallback;
     }
 }
@@ -120,7 +118,7 @@ public static class RatingUtil
         Mark(key);
     }
 
-    internal static int ConfiguredLevel() => RemoteCfgMgr.Read(REMOTE_KEY, DefaultLevel, $"{REMOTE_KEY} is no whole number.");
+    internal static int ConfiguredLevel() => RemoteCfgMgr.Read(REMOTE_KEY, DefaultLevel, $"{REMOTE_KEY} holds no whole number.");
 
     private static void Mark(string key)
     {

@@ -31,27 +31,33 @@ public sealed class SMSLoginUI : Component
 
     private static LoginMgr Login => LoginMgr.Instance;
 
-    private bool CanVerify => Login.HAS_SEND_VERIFY_CODE && _code.Text != "";
-
     protected override void OnShown()
     {
-        if (m_cooldownStartTime is null)
-            _phone.Text = _code.Text = "";
+        if (m_cooldownStartTime is not null)
+            return;
+        _sent.SetActive(false);
+        _cooldown.Text = _phone.Text = _code.Text = "";
+        _send.Interactable = _phone.Interactable = true;
     }
 
     protected override void OnFrame()
     {
-        var left = COOLDOWN_SECOND - (FrameTime.RealNow - m_cooldownStartTime);
+        if (m_cooldownStartTime is not { } start)
+            return;
+        var left = COOLDOWN_SECOND - (FrameTime.RealNow - start);
         if (left <= 0)
+        {
             m_cooldownStartTime = null;
-        _send.Interactable = _phone.Interactable = m_cooldownStartTime is null;
-        _sent.SetActive(m_cooldownStartTime is not null);
-        _cooldown.Text = left > 0 ? Math.Ceiling(left.Value).ToGeneral() : "";
-        _verify.Interactable = CanVerify;
+            _cooldown.Text = "";
+            _send.Interactable = _phone.Interactable = true;
+            return;
+        }
+        _cooldown.Text = Math.Ceiling(left).ToGeneral();
     }
 
     private static string WhyNotSent(string message, long code) => (RetCode)code switch
     {
+        // A fixed text in Chinese; the other languages take its translation.
         RetCode.ER_SMS_SEND_FAIL when message.Contains("resolve host", StringComparison.Ordinal) => Tr("sms.no_network"),
         RetCode.ER_SMS_SEND_FAIL or RetCode.ER_REQ_ERROR => Tr("text088"),
         RetCode.ER_SMS_SEND_LIMIT => Tr("text068"),
@@ -62,13 +68,13 @@ public sealed class SMSLoginUI : Component
     private static string WhyNotSignedIn(long code) => (RetCode)code switch
     {
         RetCode.ER_TOKEN_TYPE_HAS_BEEN_USED => Tr("text076"),
-        RetCode.ER_SMS_SEND_FAIL or RetCode.ER_REQ_ERROR or (RetCode)APICommonError.NetworkError => Tr("text088"),
+        RetCode.ER_SMS_SEND_FAIL or RetCode.ER_REQ_ERROR => Tr("text088"),
         _ => Tr("text046"),
     };
 
     private void SendCode()
     {
-        if (_phone.Text.Length != PhoneLength)
+        if (_phone.Text is "" || _phone.Text.Length != PhoneLength)
         {
             Owner.SendUpward(Loading.MSG_SHOW_NOTIFY, Tr("text047"));
             return;
@@ -79,7 +85,10 @@ public sealed class SMSLoginUI : Component
             Owner.SendUpward(Loading.MSG_HIDE_CONNECT);
             if (success)
             {
+                _sent.SetActive(true);
                 m_cooldownStartTime = FrameTime.RealNow;
+                _cooldown.Text = COOLDOWN_SECOND.ToGeneral();
+                _send.Interactable = _phone.Interactable = false;
                 return;
             }
             Diagnostics.Log("SMS code send error: " + Json.WithoutNumbers(message));
@@ -89,7 +98,7 @@ public sealed class SMSLoginUI : Component
 
     private void Verify()
     {
-        if (!CanVerify)
+        if (!Login.HAS_SEND_VERIFY_CODE || _code.Text == "")
             return;
         Owner.SendUpward(Loading.MSG_SHOW_CONNECT);
         Login.LoginSMS(_code.Text, (success, message, code) =>
@@ -128,15 +137,17 @@ public sealed class RealNameAuthUI : Component
         Owner.SetActive(true);
     }
 
-    protected override void OnFrame() => _verify.Interactable = _name.Text != "" && _id.Text != "";
-
     private void Verify()
     {
+        if (_name.Text == "" || _id.Text == "")
+            return;
         Owner.SendUpward(Loading.MSG_SHOW_CONNECT);
         LoginMgr.Instance.AuthRealName(_name.Text.Trim(), _id.Text.Trim(), (success, error) =>
         {
             var unavailable = ServiceHost.Current.Settings.AccountService is null;
             Owner.SendUpward(Loading.MSG_HIDE_CONNECT);
+            // Fixed texts in Chinese, which the other languages translate. Where this machine has no account service the player is told
+            // so, rather than to check what they typed.
             Owner.SendUpward(Loading.MSG_SHOW_NOTIFY, success ? Tr("real_name.done") : unavailable ? Tr("services.unavailable") : Tr("real_name.failed"));
             if (success)
                 Owner.SetActive(false);

@@ -99,12 +99,7 @@ public sealed class GameNoticeUI : Component
         });
     }
 
-    private void ShowPicture(Sprite picture)
-    {
-        const float widest = 820;
-        var size = picture.Size * Math.Min(1, widest / picture.Size.X);
-        _picture.Sized(size.X, size.Y).Show(picture);
-    }
+    private void ShowPicture(Sprite picture) => _picture.Sized(picture.Size.X, picture.Size.Y).Show(picture);
 
     private async Pending<Sprite?> PictureAt(string address)
     {

@@ -91,15 +91,9 @@ public sealed class LoadingProgressUI : Component
 /// <summary>Says who is signed in.</summary>
 public sealed class LoginedInfoUI : Component
 {
-    private readonly Label _account = Body().OfSize(Theme.SmallSize).Outlined().OneLine().Having(label => label.IsRich = false);
+    private readonly Label _account = Body().OfSize(Theme.SmallSize).Outlined().OneLine().Named("txtAccount").Having(label => label.IsRich = false);
 
     public LoginedInfoUI() => Owner.Containing(_account);
 
-    public void SetAccount(string account) => _account.Show(account == "" ? null : Tr("title.account", ShownName(account)));
-
-    /// <summary>The guest accounts of this machine are named in the player's language; an id from a service stands as it is.</summary>
-    public static string ShownName(string account) => account.StartsWith(LocalAccounts.FirstGuestId, StringComparison.Ordinal)
-        && account[LocalAccounts.FirstGuestId.Length..] is var number && number.All(char.IsAsciiDigit)
-            ? Tr("title.guest", number).TrimEnd()
-            : account;
+    public void SetAccount(string account) => _account.Text = account;
 }
