@@ -275,6 +275,112 @@ public sealed class UnitReactionTests
         Assert.Equal(view.Owner.WorldPosition.X, first.Owner.WorldPosition.X, 0.5f);
     }
 
+    [Theory]
+    [InlineData(true, BattleDialogController.PosXOffset)]
+    [InlineData(false, BattleDialogController.RightPosXOffset)]
+    public void A_line_that_does_not_hold_the_fight_stands_on_the_speaker_s_bar_with_the_side_s_tail_and_a_second_stands_beside_it(
+        bool isHero, float x)
+    {
+        var (host, battle, view) = OnStage(isHero ? UnitClass.Warrior : UnitClass.GreenGoblin);
+        using var _ = host;
+        using var __ = battle;
+        var bar = view.HealthController.Owner;
+        Speak(view, "First words");
+        host.Step(2);
+
+        var first = Assert.Single(bar.AllBelow<BattleDialogController>());
+        Assert.Same(bar, first.Owner.Parent);
+        Assert.Equal(new Vector2(x, -BattleDialogController.PosYOffset), first.Owner.Position);
+        Assert.Same(isHero ? first.LeftBackgroundImageSprite : first.RightBackgroundImageSprite, first.BackgroundImage.Sprite);
+        Assert.Equal("First words", first.DialogText.Text);
+
+        // The bar moves over a neighbour's and the bubble with it, in the same place on the bar; another line does not take its place.
+        bar.Position += new Vector2(0, 2);
+        Speak(view, "Second words");
+        host.Run(1);
+        var both = bar.AllBelow<BattleDialogController>().ToList();
+        Assert.Equal(2, both.Count);
+        Assert.All(both, bubble => Assert.Equal(new Vector2(x, -BattleDialogController.PosYOffset), bubble.Owner.Position));
+        Assert.All(both, bubble => Assert.Equal(1, bubble.Owner.Opacity));
+        Assert.Equal(["First words", "Second words"], both.Select(bubble => bubble.DialogText.Text));
+    }
+
+    [Fact]
+    public void A_bubble_stays_three_seconds_of_game_time_and_a_unit_whose_bar_is_not_shown_shows_none()
+    {
+        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
+        using var _ = host;
+        using var __ = battle;
+        Speak(view, "Only line");
+        host.Step(2);
+        var bubble = Assert.Single(view.HealthController.Owner.AllBelow<BattleDialogController>());
+        FrameTime.Scale = 0;
+        host.Run(5);
+        Assert.False(bubble.IsDestroyed);
+        FrameTime.Scale = 1;
+        host.Run(BattleDialogController.ReadyToFadeTime - 0.3);
+        Assert.False(bubble.IsDestroyed);
+        host.Run(0.4);
+        Assert.True(bubble.IsDestroyed);
+
+        view.ShowHealthBar(false);
+        Speak(view, "Unheard");
+        host.Step(2);
+        Assert.Empty(Scene.FindAll<BattleDialogController>(includeHidden: true));
+    }
+
+    [Fact]
+    public void A_second_effect_of_a_kind_takes_over_the_object_on_show_without_changing_it_and_its_words_keep_their_own_colour()
+    {
+        var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
+        using var _ = host;
+        using var __ = battle;
+        var (first, second) = (battle.Hero(UnitClass.Warrior), battle.Hero(UnitClass.Conjurer));
+        Assert.NotSame(Figures.Portrait(first.GetUnitType()), Figures.Portrait(second.GetUnitType()));
+        var taunt = new TauntEffect(first, view.BattleUnit, new NormalAttackSource(first), 5, true);
+        view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect, taunt));
+        host.Step(2);
+        var mark = view.Owner.AllBelow<SkillEffectController>().Single(effect => effect.BattleEffect is TauntEffect);
+        var causer = mark.Owner.GetBelow<AdjustableImageEffectFx>()!.Owner.GetBelow<Image>()!;
+        Assert.Same(Figures.Portrait(first.GetUnitType()), causer.Sprite);
+        host.RunUntil(() => Scene.FindAll<EffectPopupText>(includeHidden: false).Any(), seconds: 2);
+        var words = Scene.FindAll<EffectPopupText>(includeHidden: false).Select(text => text.Owner.GetBelow<Label>()!.Text).ToList();
+        Assert.Equal(taunt.EffectBattlePopupDetails.FindAll(text => !string.IsNullOrEmpty(text)), words);
+
+        var renewed = new TauntEffect(second, view.BattleUnit, new NormalAttackSource(second), 5, true);
+        view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect, renewed));
+        host.Step(2);
+        Assert.Same(mark, view.Owner.AllBelow<SkillEffectController>().Single(effect => effect.BattleEffect is TauntEffect));
+        Assert.Same(renewed, mark.BattleEffect);
+        Assert.Same(Figures.Portrait(first.GetUnitType()), causer.Sprite);
+    }
+
+    private static void Speak(UnitCombatController view, string line) =>
+        view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitTriggersDialog, new BattleUnitSpeaksEvent
+        {
+            BattleUnit = view.BattleUnit,
+            DialogDetails = [new DialogDetails { Dialog = line, IsCriticalDialog = false }],
+        }));
+
+    private static (HeadlessHost Host, TestBattle Battle, UnitCombatController View) OnStage(UnitClass unitClass)
+    {
+        if (unitClass != UnitClass.Warrior)
+            return MonsterOnStage(unitClass);
+        var host = new HeadlessHost();
+        StageTemplates.Register();
+        Scene.Current.Add(new SceneObject("Pools").With(new ObjectPoolsInitializers()));
+        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
+        var battle = new TestBattle();
+        var unit = battle.Hero(unitClass);
+        var view = Template.Load(FilePath.GetCombatUnit(unitClass)).Spawn<UnitCombatController>(points.Owner);
+        view.InitStandPoint(StandSlotPoints.Hero1);
+        view.Owner.WorldPosition = view.StandPoint.WorldPosition;
+        view.FirstInit(unit);
+        view.Init(unit, points.AttackPoint.WorldPosition);
+        host.Step();
+        return (host, battle, view);
+    }
+
     private static (HeadlessHost Host, TestBattle Battle, UnitCombatController View) MonsterOnStage(UnitClass unitClass)
     {
         var host = new HeadlessHost();

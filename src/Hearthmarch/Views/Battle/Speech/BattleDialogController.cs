@@ -1,70 +1,68 @@
 namespace Hearthmarch.Views;
 
-/// <summary>A bubble over a unit, for lines that do not stop the fight. It runs on game time.</summary>
+/// <summary>
+/// A bubble on a unit's health bar, for lines that do not stop the fight. It stands where the bar puts it, goes with the bar, and
+/// runs on game time, so it waits while the game is paused.
+/// </summary>
 public sealed class BattleDialogController : Component
 {
-    private const float SecondsPerLine = 3;
-    private const float Reach = 90;
+    /// <summary>Where the bubble stands on its bar, in the bar's units: right of its middle for the party, left for the other side.</summary>
+    public const float PosXOffset = 20;
 
-    private readonly Label _dialogText = Body().Colored(Theme.Ink).AtMost(width: 420);
-    private readonly Image _tail = Picture(28, Sprite.Load("effects/bubble-tail")).Floating();
-    private readonly SceneObject _bubble;
+    public const float PosYOffset = 20;
+    public const float RightPosXOffset = -140;
+
+    /// <summary>Seconds of game time that each line but the last is shown.</summary>
+    public const float NextTextTime = 3;
+
+    /// <summary>Seconds of game time that the last line stays before the bubble goes.</summary>
+    public const float ReadyToFadeTime = 3;
+
+    // The bubble's own frame: from its place on the bar to as far on the other side of the bar's middle.
+    private const float FrameWidth = PosXOffset - RightPosXOffset;
+    private const float TailHeight = 56;
+    private const float TailOverlap = 4;
+
+    private readonly BoxStyle _paperStyle = new() { Fill = "#fffaf0", FillBottom = Theme.Cream, Radius = 18, Border = Theme.Ink, BorderWidth = 3 };
+    private readonly SceneObject _paper;
 
     public BattleDialogController()
     {
-        var paper = new BoxStyle { Fill = "#fffaf0", FillBottom = Theme.Cream, Radius = 18, Border = Theme.Ink, BorderWidth = 3 };
-        _bubble = Column(_dialogText, _tail).Padded((20, 12)).AtLeast(width: 2 * Reach).With(new Box(paper), new FloatingLayer(FloatingKind.Bubble)).InWorld();
-        Owner.Named("SpeechBubble").Ordered(StageOrder.Speech).IgnoringPointer().Containing(_bubble);
+        BackgroundImage = new Image(LeftBackgroundImageSprite).Sized(28, TailHeight).Floating();
+        _paper = Column(DialogText).Padded((20, 12)).AtLeast(width: 180).With(new Box(_paperStyle)).Floating();
+        Owner.Named("SpeechBubble").IgnoringPointer().Floating().Sized(FrameWidth, 0).Containing(_paper, BackgroundImage.Owner);
     }
 
-    /// <summary>The bubble reaches towards the middle of the stage, so that it never leaves the screen.</summary>
+    /// <summary>The tail that points down at the bar, drawn for the speaker's side.</summary>
+    public Image BackgroundImage { get; }
+
+    public Sprite LeftBackgroundImageSprite { get; } = Sprite.Load("effects/bubble-left");
+    public Sprite RightBackgroundImageSprite { get; } = Sprite.Load("effects/bubble-right");
+    public Label DialogText { get; } = Body().Colored(Theme.Ink).AtMost(width: 420);
+
+    /// <summary>
+    /// Shows the lines on the bar that the bubble was put under. On the other side the bubble's content keeps to its right edge, so
+    /// that a long line grows away from the edge of the screen.
+    /// </summary>
     public void Init(List<DialogDetails> dialogDetails, bool onLeftSide)
     {
-        var (corner, inwards) = onLeftSide ? (Anchor.BottomLeft, 1) : (Anchor.BottomRight, -1);
-        _bubble.WithPivot(corner).At(-inwards * Reach * BattleStage.CanvasUnit, 1.2f);
-        _tail.Anchored(corner, inwards * (Reach - 14), 25).FlipX = !onLeftSide;
-        (_rise, _lowest) = (RiseUnsettled, 1.2f);
-        _bubble.Faded(0);
-        StartTask(Say(dialogDetails.GetContents()));
-    }
-
-    // A bubble that would lie over the speaker's health bar, or another's, rises until it is clear of it; where no height is
-    // clear it waits unseen, while its time runs, as the fight goes on.
-    private const float RiseUnsettled = -1;
-    private static readonly float[] Rises = [0, 0.5f, 1, 1.5f, 2, 2.5f];
-    private float _rise = RiseUnsettled;
-    private float _lowest;
-
-    // It looks again once the frame is over, since a fighter that the spawner brings up at the frame's end may come under it.
-    protected override void OnLateFrame()
-    {
-        Look();
-        FrameLoop.AtFrameEnd(() =>
-        {
-            if (!IsDestroyed && Owner.IsShown)
-                Look();
-        });
-    }
-
-    private void Look()
-    {
-        var perUnit = Camera.ScreenPointOf(_bubble.Parent!, Vector2.Zero).Y - Camera.ScreenPointOf(_bubble.Parent!, Vector2.UnitY).Y;
-        var (body, tail) = (OverlapCheck.OnScreen(_bubble), OverlapCheck.OnScreen(_tail.Owner));
-        var min = Vector2.Min(body.Min, tail.Min);
-        var now = new Rect(min, Vector2.Max(body.Max, tail.Max) - min);
-        var lowest = _rise > 0 ? now with { Y = now.Y + _rise * perUnit } : now;
-        var rects = Rises.Select(rise => lowest with { Y = lowest.Y - rise * perUnit }).ToList();
-        var chosen = OverlapCheck.Roomiest(_bubble.Require<FloatingLayer>(), rects, out var hidden);
-        _rise = Rises[chosen];
-        _bubble.At(_bubble.Position.X, _lowest + _rise).Faded(hidden == 0 ? 1 : 0);
+        var corner = onLeftSide ? Anchor.BottomLeft : Anchor.BottomRight;
+        BackgroundImage.Sprite = onLeftSide ? LeftBackgroundImageSprite : RightBackgroundImageSprite;
+        BackgroundImage.Anchored(corner);
+        _paper.Anchored(corner, 0, -(TailHeight - TailOverlap));
+        // The bar's own point, the middle of its lower edge, is where the bubble is measured from; the bar's units run downwards.
+        (Owner.AnchorMin, Owner.AnchorMax, Owner.Pivot) = (Anchor.Bottom, Anchor.Bottom, Anchor.BottomLeft);
+        Owner.Position = new(onLeftSide ? PosXOffset : RightPosXOffset, -PosYOffset);
+        DialogText.Text = "";
+        StartTask(Say([.. dialogDetails.GetContents()]));
     }
 
     private IEnumerator Say(List<DialogActualContent> lines)
     {
-        foreach (var line in lines)
+        foreach (var (index, line) in lines.Index())
         {
-            _dialogText.Text = line.Content;
-            yield return Wait.Seconds(SecondsPerLine);
+            DialogText.Text = line.Content;
+            yield return Wait.Seconds(index < lines.Count - 1 ? NextTextTime : ReadyToFadeTime);
         }
         Owner.Destroy();
     }

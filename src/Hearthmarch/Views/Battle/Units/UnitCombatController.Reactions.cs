@@ -168,29 +168,34 @@ public abstract partial class UnitCombatController
             return;
         if (effect is FadeEffect && BattleUnit is AdventurerBattleUnit)
             Figure.Transparent();
-        var harms = effect.BattleEffectNatureForWearer == BattleEffectNature.Negative;
         var texts = effect.EffectBattlePopupDetails.FindAll(text => !string.IsNullOrEmpty(text));
         if (IsActiveAndEnabled)
-            UIMiscGenerator.Instance.AddPopupTexts(texts.ConvertAll(text => Popup(text.Tinted(harms ? Theme.Bad : Theme.Sky))));
+            UIMiscGenerator.Instance.AddPopupTexts(texts.ConvertAll(text => Popup(text)));
         HealthController.Effects.AddEffectIcon(effect, BattleUnit.IsPlayer);
 
         var type = effect.BattleEffectType;
-        if (!_battleEffects.ContainsKey(type) && Template.Find(FilePath.GetBattleEffectsByBattleEffectType(type)) is { } template)
+        // A second effect of a kind already shown takes over its object, which is left as it was.
+        if (_battleEffects.TryGetValue(type, out var shown))
+        {
+            shown.BattleEffect = effect;
+        }
+        else if (Template.Find(FilePath.GetBattleEffectsByBattleEffectType(type)) is { } template)
         {
             var made = template.Build();
             var worn = made.Get<SkillEffectController>() ?? throw new InvalidOperationException($"{made.Name} does not contain SkillEffectController");
             if (worn.AudioClip is { } clip)
                 CombatManager.Instance.StartTask(CombatManager.Instance.PlaySecond(clip, worn.DestroyBy));
+            made.GetBelow<AdjustableImageEffectFx>()?.SetImageForSkillEffect(CauserImage(effect.EffectSource.SourceUnit));
+            worn.BattleEffect = effect;
             Wear(worn);
             if (type == BattleEffectType.Taunt)
                 HealthController.Hang(made, UnderThePlate);
             _battleEffects[type] = worn;
         }
-        if (!_battleEffects.TryGetValue(type, out var shown))
+        else
+        {
             return;
-        shown.BattleEffect = effect;
-        // A renewed effect shows who renewed it: the object now stands for the new effect, and the face of one whose own may have ended would name the wrong unit.
-        shown.Owner.GetBelow<AdjustableImageEffectFx>()?.SetImageForSkillEffect(CauserImage(effect.EffectSource.SourceUnit));
+        }
         UpdateHealthBar();
     }
 
@@ -257,10 +262,9 @@ public abstract partial class UnitCombatController
         var speaker = speech.BattleUnit;
         if (speech.DialogDetails is [{ IsCriticalDialog: false }, ..])
         {
-            // On the stand point rather than the figure, so that last words outlast their speaker.
-            StandPoint.GetBelow<BattleDialogController>()?.Owner.Destroy();
-            var bubble = FilePath.GetBattleDialogPre()!.Spawn<BattleDialogController>(StandPoint);
-            bubble.At(0, Figure.Height + 2.4f).Init(speech.DialogDetails, speaker.IsPlayer);
+            // The bubble belongs to the speaker's bar: a unit whose bar is not shown, as while it walks, says nothing.
+            if (HealthController.Owner.IsShown)
+                FilePath.GetBattleDialogPre()!.Spawn<BattleDialogController>(HealthController.Owner).Init(speech.DialogDetails, speaker.IsPlayer);
             return;
         }
 
