@@ -16,6 +16,9 @@ public sealed class AudioSource : Component
     /// <summary>Follows the frames' real time, so it reads the same with or without an audio device.</summary>
     public bool IsPlaying => _playback is { IsStopped: false } playback && (Loops || FrameTime.RealNow < playback.EndTime);
 
+    /// <summary>Whether anything it plays, its own sound or a one-shot, is still to be heard, by the frames' real time.</summary>
+    public bool IsSounding => IsPlaying || Mixer.IsSounding(this);
+
     /// <summary>Plays <see cref="Sound"/> from its start.</summary>
     public void Play()
     {

@@ -40,6 +40,12 @@ public static class Mixer
             Playing.FindAll(playback => playback.Source == source).ForEach(playback => playback.Stop());
     }
 
+    internal static bool IsSounding(AudioSource source)
+    {
+        lock (Playing)
+            return Playing.Exists(playback => playback.Source == source && !playback.IsStopped && !playback.MayLoop && FrameTime.RealNow < playback.EndTime);
+    }
+
     internal static void Mix(Span<float> output)
     {
         output.Clear();

@@ -55,15 +55,14 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
         return views;
     }
 
-    /// <summary>Plays a sound at the player's volume and cuts it off after so long. The town does not hear it.</summary>
+    /// <summary>
+    /// Plays a sound once at the player's volume and stops the combat manager's sound after so many seconds of game time: none or
+    /// fewer stops it on the next frame. Stopping ends whatever the source plays then, the sounds of later casts too.
+    /// </summary>
     public IEnumerator PlaySecond(Sound clip, float seconds)
     {
-        if (UIController.Instance is not { IsInTown: false })
-            yield break;
         var speaker = Owner.Require<AudioSource>();
         speaker.PlayOneShot(clip, _playerVolume ??= PlayerProfile.Live.MainVolume);
-        if (seconds <= 0)
-            yield break;
         yield return Wait.Seconds(seconds);
         speaker.Stop();
     }

@@ -133,9 +133,13 @@ public sealed class EffectArt
             },
             // What stays on a figure is kept until the view takes it off.
             DestroyBy = art.Lasts ? 0 : Length,
-            AudioClip = look.Sound is null ? null : BattleSounds.Named(look.Sound),
+            AudioClip = look.Sound is null || art.Lasts ? null : BattleSounds.Named(look.Sound),
         };
-        return art._root.Named(name).With(controller, new Animator().State("Play", art._clip));
+        var root = art._root.Named(name).With(controller, new Animator().State("Play", art._clip));
+        // A sound timed by the effect's life would be cut as it begins on one that stays, so such an effect plays its own.
+        if (look.Sound is not null && art.Lasts)
+            root.With(new AudioSource(), new AudioOnlySceneObj(BattleSounds.Named(look.Sound)));
+        return root;
     }
 
     private void AddPiece(int index)

@@ -41,6 +41,21 @@ public sealed class SkillEffectController : Component
     }
 }
 
+/// <summary>
+/// Plays one sound when its object starts, at the player's volume: the sound of an effect that stays on a unit, which the combat
+/// manager would cut at once, since such an effect is never timed to go.
+/// </summary>
+public sealed class AudioOnlySceneObj(Sound audioClip) : Component
+{
+    private AudioSource? _source;
+
+    public Sound AudioClip => audioClip;
+
+    protected override void OnCreated() => _source = Owner.Get<AudioSource>();
+
+    protected override void OnStart() => _source?.PlayOneShot(audioClip, PlayerProfile.Live.MainVolume);
+}
+
 /// <summary>A small picture on a lasting effect of who caused it.</summary>
 public sealed class AdjustableImageEffectFx : Component
 {
