@@ -921,14 +921,19 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
-    public void A_speed_taken_away_in_a_fight_is_shown_again_on_the_card_once_the_fight_is_won()
+    public void Once_a_fight_is_won_a_card_keeps_the_figures_it_showed_and_counts_from_their_base_again_all_but_its_speed()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
         var adventure = PausedInTheFirstFight(game);
         var fight = (BattleEncounter)adventure.CurrentEncounter!;
         var hero = adventure.Adventurers[0];
         var card = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false).Single(card => card.BattleUnit == hero);
+        Assert.Null(card.Owner.GetBelow<ProgressBar>(includeHidden: true));
         var speed = hero.GetAttributeValue_Final(AttributeType.Agility, AttributeRetrievalLevel.Gear).LargeDoubleToShortNumber_English();
+        var values = card.Owner.AllBelow<AttackOutputInCardView>().ToList();
+        Assert.Equal(3, values.Count);
+        // Magic defence counts from nought; the speed from the hero's own.
+        var (toughness, agility) = (values[1], values[2]);
         game.RunUntil(() => hero.UnitLayoutCardMessages.IsEmpty, seconds: 5);
 
         hero.BattleEffects.Add(AttributeModificationEffect.CreateArmorReplaceEffect(fight.EnemyUnits[0], 0, AttributeType.Agility, "test"));
@@ -936,15 +941,33 @@ public sealed class AdventureStageTests
         game.Host.Step(3);
         Assert.Contains("0", Figures());
         Assert.DoesNotContain(speed, Figures());
+        Assert.NotEqual(0, toughness.LastValue);
+        var shown = Figures();
 
         fight.EnemyUnits.ForEach(enemy => enemy.WithLife(1));
         game.Player.Click("Pause");
         game.PlayUntil(() => !adventure.InBattle);
-        Assert.Contains(speed, Figures());
-        Assert.Contains(speed, Figures());
-        Assert.DoesNotContain("0", Figures());
+        Assert.Equal(shown, Figures());
+        Assert.Equal((0, 0), (toughness.LastValue, agility.LastValue));
 
         List<string> Figures() => [.. card.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text)];
+    }
+
+    [Fact]
+    public void The_pause_button_is_white_and_the_speed_button_grey_while_the_game_runs_and_the_other_way_about_while_it_is_paused()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        var (pause, speed) = (game.Player.Find("Pause").GetBelow<Image>()!, game.Player.Find("ControlSpeedPanel/Speed").GetBelow<Label>()!);
+        var (white, grey) = (ColorPicker.White.ToColor(), ColorPicker.Grey.ToColor());
+        foreach (var (control, paused) in new[] { ("Speed", false), ("Pause", true), ("Pause", false), ("Pause", true), ("Speed", false) })
+        {
+            game.Player.Click(control);
+            game.Host.Step();
+            Assert.Equal(paused, FrameTime.Scale == 0);
+            Assert.Equal(paused ? (grey, white) : (white, grey), (pause.Color, speed.Color));
+        }
     }
 
     [Fact]

@@ -128,6 +128,7 @@ public sealed partial class AdventureUIController : Component
         if (!CanEscape)
             EscapeComfirmPanel.ClosePanel();
         ShowActionBudget();
+        // Nothing else brings up the battle lesson: it comes the first time a tactic is ready while the quest about tactics is open.
         // The lesson pauses the game, and a paused game closes the retreat question: so it waits until that is answered.
         if (InEncounter && FrameTime.Scale > 0 && !EscapeComfirmPanel.Owner.Active && UIController.Instance is { IsInTown: false } ui
             && BattleTutorialController.IsDue && AnyTacticIsReady)

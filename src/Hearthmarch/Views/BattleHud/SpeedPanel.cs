@@ -41,6 +41,7 @@ public sealed class GameSpeedPanelController : Component
 
     public void Init() => ToCurrentSpeed();
 
+    // Resuming and stepping the speed leave the retreat to the battle, which bars it while a boss is fought: a pause only stops it for the while.
     public void ToCurrentSpeed() => UpdateTimeState(PlayerProfile.Live.TimeScaleSetting);
 
     public void Pause() => UpdateTimeState(0);
@@ -63,10 +64,23 @@ public sealed class GameSpeedPanelController : Component
         if (state < 0)
             (state, timeScale, PlayerProfile.Live.TimeScaleSetting) = ((int)SpeedUpButtonType.NormalSpeed, 1, 1);
         (CurrentSpeed, FrameTime.Scale) = ((SpeedUpButtonType)state, timeScale);
-        _pause.Face().IsChosen = CurrentSpeed == SpeedUpButtonType.Pause;
-        _speed.Face().IsChosen = CurrentSpeed > SpeedUpButtonType.NormalSpeed;
-        _speed.Caption().Text = Speeds[state].Text;
+        UpdateButtonsStatus();
     }
+
+    /// <summary>The button that would act now is white and the other grey: pause while the game runs, the speed while it is paused.</summary>
+    public void UpdateButtonsStatus()
+    {
+        var paused = CurrentSpeed == SpeedUpButtonType.Pause;
+        PauseButton.Color = (paused ? ColorPicker.Grey : ColorPicker.White).ToColor();
+        NormalSpeedButton.Color = (paused ? ColorPicker.White : ColorPicker.Grey).ToColor();
+        _speed.Caption().Text = Speeds[(int)CurrentSpeed].Text;
+    }
+
+    /// <summary>The picture of the pause button.</summary>
+    public Image PauseButton => _pause.Owner.GetBelow<Image>()!;
+
+    /// <summary>The words of the speed button.</summary>
+    public Label NormalSpeedButton => _speed.Caption();
 }
 
 /// <summary>Suspends and resumes the adventure's automatic tactics.</summary>

@@ -88,7 +88,7 @@ public sealed class NewHeroInBattleInfoController : Component
     }
 }
 
-/// <summary>A unit's card: portrait, life, its three battle values, its skills and tactic, and the effects that it wears.</summary>
+/// <summary>A unit's card: portrait, its three battle values, its skills and tactic, and the effects that it wears.</summary>
 public abstract class InBattleUnitCardLayout : Component
 {
     private const int SkillSlots = 3;
@@ -96,13 +96,11 @@ public abstract class InBattleUnitCardLayout : Component
 
     private readonly ItemTile _portrait = new(88);
     private readonly Label _name = Body().OfSize(NameSize).Strong().OneLine();
-    private readonly ProgressBar _life = Bar(Theme.Good, 24);
     private readonly AttackOutputInCardView _output = new(UIBattleUnitRelatedValueType.AttackOutput);
     private readonly AttackOutputInCardView _toughness = new(UIBattleUnitRelatedValueType.MagicDefense);
     private readonly AttackOutputInCardView _speed = new(UIBattleUnitRelatedValueType.Speed);
     private readonly InBattleSkillObj[] _skills = [.. Enumerable.Range(0, SkillSlots).Select(_ => new InBattleSkillObj(40))];
     private readonly BattleEffectStrip _effects = new();
-    private double _shownLife;
     private Sprite? _originalSprite;
 
     protected InBattleUnitCardLayout(ActiveSkillObj activeSkill)
@@ -110,7 +108,7 @@ public abstract class InBattleUnitCardLayout : Component
         ActiveSkillObj = activeSkill;
         _name.MinFontSize = 14;
         Owner.Sized(370, NewHeroInBattleInfoController.Height).AddChild(Plate(
-            Row(_portrait, Column(_name, _life).Spaced(4).Grow(), activeSkill).Spaced(Theme.Tight),
+            Row(_portrait, _name.Grow(), activeSkill).Spaced(Theme.Tight),
             Row(_output.Grow(), _toughness.Grow(), _speed.Grow()).Spaced(4),
             Row([.. _skills, _effects.Grow()]).Spaced(4).Tall(40)).Spaced(4).Padded(14).Fill());
     }
@@ -143,7 +141,6 @@ public abstract class InBattleUnitCardLayout : Component
         _speed.SetOriginalValue(
             unit.GetAttributeValue_Final(AttributeType.Agility, AttributeRetrievalLevel.Gear), unit, FilePath.GetAttributeIcon(AttributeType.Agility));
         CheckCurrentBattleEffectsStatus();
-        ShowLife(unit);
     }
 
     public BattleEffectStrip Effects => _effects;
@@ -154,17 +151,11 @@ public abstract class InBattleUnitCardLayout : Component
             _portrait.Icon.Sprite = _originalSprite;
     }
 
+    /// <summary>The values count from their base again; what they show stays until the next fight's figures, and the speed is left as it is.</summary>
     public void LeavesEncounter()
     {
         _output.LeavesEncounter();
         _toughness.LeavesEncounter();
-        // A fight's effects end with it, so between fights the card shows the hero without them, not the last figures of the fight.
-        if (BattleUnit is { } unit)
-        {
-            _output.SetLableText(unit.GetOutputCapacityValue(AttributeRetrievalLevel.Gear));
-            _toughness.SetLableText(UnitExtensions.GetToughnessValue(unit, AttributeRetrievalLevel.Gear));
-            _speed.SetLableText(unit.GetAttributeValue_Final(AttributeType.Agility, AttributeRetrievalLevel.Gear));
-        }
     }
 
     public void CheckCurrentBattleEffectsStatus() => _effects.Follow(BattleUnit);
@@ -179,11 +170,6 @@ public abstract class InBattleUnitCardLayout : Component
             StartTask(AdventurerBattleUnitOnReceivesEventCallBack(unit, message.AdventureEventType, message.Data));
             // The effect icons follow the messages, so that a card shows what its hero wears as the fight goes.
             CheckCurrentBattleEffectsStatus();
-            ShowLife(unit);
-        }
-        else if (unit.HealthPoints != _shownLife)
-        {
-            ShowLife(unit);
         }
     }
 
@@ -223,14 +209,6 @@ public abstract class InBattleUnitCardLayout : Component
     {
         foreach (var (slot, icon) in _skills.Index())
             icon.SetUnitBattleSkill(skills.ElementAtOrDefault(slot));
-    }
-
-    private void ShowLife(IBattleUnit unit)
-    {
-        _shownLife = unit.HealthPoints;
-        _life.Value = (float)(_shownLife / unit.GetMaxLife(AttributeRetrievalLevel.Skill));
-        _life.Filling.Color = _life.Value > 0.3f ? Theme.Good : Theme.Bad;
-        _life.Caption.Text = _shownLife.RoundDouble(0).DoubleToShortNumber_English();
     }
 }
 

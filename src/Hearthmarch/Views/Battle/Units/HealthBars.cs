@@ -53,7 +53,7 @@ public sealed class CombatUnitHealthController : Component
         _styleIcon.Show(isMinion && style != UnitClassStyle.None ? FilePath.GetUnitClassStyleIcon(style) : null);
         _level.Show(battleUnit.IsPlayer ? null : battleUnit.Level.ToLevelText_English());
         _bar.Wide(battleUnit.IsBoss() ? 210 : 146).Filling.Color = battleUnit.IsPlayer ? "#6cc644" : "#e5484f";
-        // A foe's life is what a tactic is weighed against; the heroes' own stands on their cards as well.
+        // A foe's life is what a tactic is weighed against, so a tooltip keeps off it; a hero's is not weighed so.
         _kept.Enabled = !battleUnit.IsPlayer;
         SetHealth(battleUnit.HealthPoints, battleUnit.MaxLife());
         _trail.FillAmount = _bar.Value;
