@@ -394,6 +394,8 @@ public sealed class HeroMenuTests
     {
         using var game = GameSession.InTown();
         var (veteran, gifted) = (game.Hire(UnitClass.Warrior, level: 9), game.Hire(UnitClass.Paladin, level: 2, quality: 0.9f));
+        // The news of the hires lists the heroes afresh, without a choice.
+        game.Run(0.1);
         var (second, first) = (game.Profile.AdventurerProfiles[0], gifted);
         var teams = game.Profile.GetBattleTeams();
         (teams[0].Adventurers, teams[2].Adventurers) = ([first], [second, first]);

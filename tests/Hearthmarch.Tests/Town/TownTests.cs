@@ -5,6 +5,20 @@ public sealed class TownTests
     private static TownManager Town => TownManager.Instance;
 
     [Fact]
+    public void A_hero_who_comes_lists_the_heroes_afresh_with_none_chosen()
+    {
+        using var game = GameSession.InTown();
+        game.Open(MediatorEnums.MEDIATOR_HERO_MENU);
+        var menu = HeroMenuController.Instance;
+        Assert.NotNull(menu.SelectedHero);
+
+        var hired = game.Hire(UnitClass.Paladin);
+        game.Run(0.1);
+        Assert.Null(menu.SelectedHero);
+        Assert.Contains(menu.HeroScrollView.ITEM_CONTAINER.AllBelow<AdventurerPageCardController>(), card => card.PageHero?.AdventurerProfile == hired);
+    }
+
+    [Fact]
     public void Each_building_opens_its_menu()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
@@ -18,10 +32,11 @@ public sealed class TownTests
             (BuildingType.School, MediatorEnums.MEDIATOR_SCHOOL),
             (BuildingType.ForgingFacility, MediatorEnums.MEDIATOR_FURNACE),
         ];
-        foreach (var (building, menu) in doors)
+        // Whichever button was pressed, its release opens the menu.
+        foreach (var ((building, menu), button) in doors.SelectMany(door => new[] { (door, PointerButton.Left), (door, PointerButton.Right) }))
         {
-            game.Player.Click(Town.Slots.Owner.Find(building.ToString())!);
-            Assert.True(game.IsOpen(menu), menu);
+            game.Player.Click(Town.Slots.Owner.Find(building.ToString())!, button);
+            Assert.True(game.IsOpen(menu), $"{menu} {button}");
             game.Player.Click(CloseButtonName);
         }
 

@@ -420,6 +420,15 @@ public sealed class WorldMapTests
         Assert.Null(panel.HeroPage.SelectedElement);
     }
 
+    [Fact]
+    public void The_detail_panel_of_a_hero_on_the_map_has_no_gem_set_tile()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        var details = Map.ConfigueAdventuererPanel.HeroDetails;
+        details.Init(game.Profile.AdventurerProfiles[0]);
+        Assert.Null(details.Owner.Find("GemSets"));
+    }
+
     // The detail panel once cleared as the pointer left a card, so the skills it showed could never be pointed at.
     [Fact]
     public void The_hero_of_a_card_stays_on_the_detail_panel_while_the_pointer_moves_onto_his_skills()

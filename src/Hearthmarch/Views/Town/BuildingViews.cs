@@ -1,6 +1,6 @@
 namespace Hearthmarch.Views;
 
-/// <summary>A building in the town: its picture, its name plate and its smoke. A click opens its menu.</summary>
+/// <summary>A building in the town: its picture, its name plate and its smoke. A click with either button opens its menu.</summary>
 public abstract class TownBuildingView : Component, IClickHandler, IHoverHandler
 {
     private const float ArtSize = 256;
@@ -40,7 +40,7 @@ public abstract class TownBuildingView : Component, IClickHandler, IHoverHandler
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (pointer.Button != PointerButton.Left || TownMenus.Facade.AnyCheckedUIOpened())
+        if (TownMenus.Facade.AnyCheckedUIOpened())
             return;
         this.PlaySoundClip(FilePath.GetAudioClip(AudioType.BuildingClick));
         OpenMenu();

@@ -166,15 +166,6 @@ public sealed partial class TownManager
 
         var turns = speech.AdventureSpeaksContents.ConvertAll(speaker =>
             new DialogItem { Dialogs = speaker.DialogDetailses.GetContents(), OnLeftSide = true, UnitType = speaker.AdventurerUnitType });
-        Instance.StartTask(TalkOnceRewardsAreRead(turns));
-    }
-
-    // A claim brings both the screen of what the quest paid and, often, a talk about it. The talk would come up over that screen
-    // while the player reads it: it waits, at most the frame in which both come, until the screen has been collected.
-    private static IEnumerator TalkOnceRewardsAreRead(List<DialogItem> turns)
-    {
-        yield return Wait.EndOfFrame;
-        yield return Wait.Until(() => QuestRewardPanelController.Instance?.Owner is not { IsShown: true });
         TownMenus.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG, turns);
     }
 

@@ -124,7 +124,8 @@ public sealed partial class TownManager : Component
 
     private void UpdateHeroes()
     {
-        TownMenus.Heroes.RefreshRoster();
+        TownMenus.Heroes.UpdateHeroList(Profile.AdventurerProfiles);
+        // A hero who has been dismissed strolls about the town no more, and one just hired may come out.
         Chatter.UpdateStrollers(Profile.AdventurerProfiles);
     }
 }

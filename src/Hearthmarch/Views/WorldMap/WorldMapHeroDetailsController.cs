@@ -7,7 +7,6 @@ public sealed class WorldMapHeroDetailsController : Component, IShowsHero
 
     private readonly Dictionary<SkillCommandType, SkillIconController> _skills = [];
     private readonly Dictionary<UiSlotType, EquipmentSlotDisplayController> _slots = [];
-    private readonly ItemTile _gemSets = new ItemTile(64).Having(tile => tile.Show(FilePath.GetResourceCategoryIcon(ResourceCategory.Gem)));
 
     public WorldMapHeroDetailsController()
     {
@@ -20,7 +19,7 @@ public sealed class WorldMapHeroDetailsController : Component, IShowsHero
         HeroSubTran = Column(
             Row(AdventurerUi.Sized(140),
                 Column(Row(HeroName.Grow(), HeroLevel), Grade, Row(OutputText.Grow(), AttackTypeText.Grow())).Spaced(4).Grow()),
-            Row([.. _skills.Values, Spacer(), _gemSets.Named("GemSets").WithTooltip(GetGemSetTooltip)]),
+            Row([.. _skills.Values]),
             Row([.. _slots.Values]).Spaced(Theme.Tight),
             Divider(),
             ScrollRect.Grow());
@@ -97,6 +96,5 @@ public sealed class WorldMapHeroDetailsController : Component, IShowsHero
     {
         foreach (var (slot, item) in EquipmentUtils.UpdateEquipmentInfo(hero.GetEquipments()))
             _slots[slot].Init(item?.ConvertToUiNormalItemFast());
-        _gemSets.SetActive(GetGemSetTooltip() is not null);
     }
 }
