@@ -574,6 +574,26 @@ public sealed class GameSceneTests
         });
     }
 
+    // A maximised window keeps the size it goes back to, and the list named that size while the window filled the screen.
+    [Theory]
+    [InlineData(1366, 768, 1366, 741, "1366 × 741")]
+    [InlineData(1920, 1080, 1920, 1053, "1920 × 1053")]
+    public void A_maximised_window_is_named_by_the_size_it_has_now(int screenWidth, int screenHeight, int width, int height, string named)
+    {
+        using var game = GameSession.AtTitle();
+        var room = new ScreenArea(0, 0, screenWidth, screenHeight - 30);
+        var maximised = new WindowPlacement(new(40, 60, 1280, 720), IsMaximised: true);
+
+        var seen = ResolutionSettingController.AsSeen(maximised, new(width, height));
+        var offered = ResolutionSettingController.Offered(room, seen);
+
+        Assert.Equal(named, ResolutionSettingController.Current(offered, seen)?.Text);
+        Assert.Single(offered, size => size.Text == "1280 × 720");
+        // Once the window is a plain window again, it is named by its own size.
+        var restored = maximised with { IsMaximised = false };
+        Assert.Equal("1280 × 720", ResolutionSettingController.Current(offered, ResolutionSettingController.AsSeen(restored, new(width, height)))?.Text);
+    }
+
     [Theory]
     [InlineData("cn", "全屏")]
     [InlineData("tc", "全螢幕")]

@@ -312,6 +312,23 @@ public sealed class WorldMapTests
         Assert.Equal(1, game.Profile.GetResourceQuantity(ResourceType.MysticKey));
     }
 
+    // A look at the endless dungeon without a key left its red line under the next region chosen, and Set Out dead with it.
+    [Fact]
+    public void A_region_chosen_after_the_endless_dungeon_without_a_key_can_be_set_out_for()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        game.Give(ResourceType.MysticKey, -game.Profile.GetResourceQuantity(ResourceType.MysticKey));
+        Click(game, "Region Endless_Entry");
+        Assert.True(Map.KeyNotifyText.Owner.IsShown);
+
+        Click(game, "Region WoodenForest");
+        Assert.False(Map.KeyNotifyText.Owner.IsShown);
+        Assert.True(game.Player.CanClick(Map.GoButton));
+        Click(game, "StartAdventure");
+        game.RunUntil(() => game.World.AdventureInProgress());
+        Assert.Equal(AdventureType.WoodenForest, game.World.CurrentAdventure?.AdventureType);
+    }
+
     [Fact]
     public void A_start_that_fails_stops_the_repeat_and_can_be_tried_again()
     {

@@ -58,10 +58,16 @@ public sealed class ResolutionSettingController : Component
         var (room, window) = _shownFor = Now();
         DropdownValues.Clear();
         DropdownValues.AddRange(Offered(room, window));
-        var current = window.IsFullscreen ? ResolutionDropdownValue.Fullscreen : ResolutionDropdownValue.Pack(window.Bounds.Width, window.Bounds.Height);
-        SelectedValue = DropdownValues.Find(value => value.Value == current);
+        SelectedValue = Current(DropdownValues, window);
         ResolutionDropdown.SetOptions(DropdownValues.Select(value => value.Text));
         ResolutionDropdown.SetWithoutNotify(SelectedValue is null ? 0 : DropdownValues.IndexOf(SelectedValue));
+    }
+
+    /// <summary>The choice that names the window as it is now, if the list holds one.</summary>
+    public static ResolutionDropdownValue? Current(List<ResolutionDropdownValue> offered, WindowPlacement window)
+    {
+        var current = window.IsFullscreen ? ResolutionDropdownValue.Fullscreen : ResolutionDropdownValue.Pack(window.Bounds.Width, window.Bounds.Height);
+        return offered.Find(value => value.Value == current);
     }
 
     /// <summary>Makes the window what a stored choice says: the whole screen, or that size centred in its screen's room, frame and all.</summary>
@@ -87,10 +93,19 @@ public sealed class ResolutionSettingController : Component
             Init();
     }
 
+    /// <summary>
+    /// The window as the list names it: a maximised window keeps the size it goes back to, but the list tells the size it
+    /// has now, as it does for a window dragged to a size of its own.
+    /// </summary>
+    public static WindowPlacement AsSeen(WindowPlacement window, Vector2 pixels) =>
+        window.IsMaximised && !window.IsFullscreen && pixels.X >= 1 && pixels.Y >= 1
+            ? window with { Bounds = window.Bounds with { Width = (int)pixels.X, Height = (int)pixels.Y } }
+            : window;
+
     private static (ScreenArea Room, WindowPlacement Window) Now()
     {
         if (Host.Current is WindowHost host)
-            return (host.CurrentRoom, host.Placement);
+            return (host.CurrentRoom, AsSeen(host.Placement, Screen.PixelSize));
         var size = Screen.PixelSize;
         return (new(0, 0, (int)size.X, (int)size.Y), new(new(0, 0, (int)size.X, (int)size.Y)));
     }

@@ -372,10 +372,15 @@ public sealed partial class WorldMapController : Component
             piece.Select(SelectedAdventure);
     }
 
+    // Only the endless entry asks for a key: a region chosen after it takes the note away and lets the player set out again.
     private void ShowKeyNote()
     {
         if (SelectedAdventure != AdventureType.Endless_Entry)
+        {
+            KeyNotifyText.SetActive(false);
+            SetGoButton(interactive: true);
             return;
+        }
         KeyNotifyText.Show(Tr("map.keys_held", Profile.GetResourceQuantity(ResourceType.MysticKey)).Tinted(LacksKey ? Theme.Bad : Theme.Muted));
         SetGoButton(interactive: !LacksKey);
     }
