@@ -434,6 +434,55 @@ public sealed class HeroMenuTests
             widget.onCloseTooltip();
         }
     }
+
+    // A tier tells its points against its cap, and whether it is open shows on its rows: a note of how it opens once stood beside the
+    // tier after it had opened.
+    [Fact]
+    public void A_talent_tier_shows_its_points_and_no_note_of_how_it_opens_whether_open_or_not()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior, level: 30);
+        hero.TalentPoints = TalentExtensions.FirstTierPoints;
+        game.OpenHeroes();
+        game.Select(hero);
+        game.Click("TalentTab");
+        for (var point = 0; point <= TalentExtensions.FirstTierPoints; point++)
+        {
+            Assert.DoesNotContain(game.Player.VisibleTexts, text => text.Contains("Opens when", StringComparison.Ordinal));
+            if (point < TalentExtensions.FirstTierPoints)
+                game.Player.Click(game.Shown<TalentAttributeController>().First(row => row.Talent!.GetTier() == AdventurerTalentTier.First
+                    && row.Talent.GetCurrentLevel() < row.Talent.GetMaxLevel()).Owner.Find("Raise")!);
+            game.Run(0.1);
+        }
+        Assert.Equal(0, hero.TalentPoints);
+        Assert.True(game.Player.Sees(UIComponentType.TierTwoPoints.GetName() + " 0/1"), string.Join(" | ", game.Player.VisibleTexts));
+    }
+
+    // The skill rows are drawn again after a level only while their page is open; the roster's cards show each class standing.
+    [Fact]
+    public void A_level_bought_redraws_the_skill_rows_only_while_the_skill_page_is_open_and_the_cards_show_standing_heroes()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior, level: 4);
+        game.Give(ResourceType.PracticePoints, 1_000_000);
+        var menu = game.OpenHeroes();
+        game.Select(hero);
+        foreach (var card in game.Shown<CharacterCardController>())
+            Assert.Same(FilePath.GetAdventuererAvatarSprite(card.PageHero!.AdventurerProfile.UnitClass), card.AvatarImage.Sprite);
+
+        List<SceneObject> rows = [.. menu.HeroSkillItemContainer.Children];
+        game.Click("LevelUp");
+        Assert.False(menu.ElementPanelOpened);
+        Assert.Equal(rows, menu.HeroSkillItemContainer.Children);
+
+        game.Click("SkillTab");
+        Assert.True(menu.ElementPanelOpened);
+        rows = [.. menu.HeroSkillItemContainer.Children];
+        game.Click("LevelUp");
+        Assert.Equal(6, hero.GetLevel());
+        Assert.NotEmpty(menu.HeroSkillItemContainer.Children);
+        Assert.Empty(menu.HeroSkillItemContainer.Children.Intersect(rows));
+    }
 }
 
 public sealed class HeroListTooltipTests

@@ -318,6 +318,75 @@ public sealed class InventoryTests
         Assert.DoesNotContain("【", question, StringComparison.Ordinal);
     }
 
+    // A sale shows the list from its first page again. Quick selling keeps the page, where the player's next click aims.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void After_a_sale_the_list_is_back_on_its_first_page_unless_selling_quickly(bool quickly, int pageAfter)
+    {
+        using var game = HeroScreens.EmptyStore();
+        var inventory = game.OpenHeroes().InventoryPanel;
+        var page = inventory.StoragePages.GetPage(InventoryTabButton.Weapon);
+        for (var count = 0; count <= page.MaxItemPerPage * 2; count++)
+            game.GiveSword();
+        inventory.TabPressed(InventoryTabButton.Weapon);
+        if (quickly)
+            game.Click("QuickOperations", "QuickSell");
+        page.JumpToPage(1);
+        game.Run(0.2);
+        var sold = page.PageElements[page.MaxItemPerPage + 1].Id;
+
+        game.Player.Click(game.Shown<StorageRow>().Single(row => row.NormalItem!.Id == sold).Owner);
+        game.Run(0.2);
+        if (!quickly)
+            game.Click("btnSell");
+
+        Assert.DoesNotContain(game.Profile.Items, item => item.Id == sold);
+        Assert.Equal(pageAfter, page.CurrentPage);
+    }
+
+    // A worn item answers either button with its details, in a quick mode too; an empty slot takes no click and tells nothing.
+    [Fact]
+    public void A_worn_item_opens_its_details_to_either_button_and_an_empty_slot_does_nothing()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (sword, _) = (game.GiveSword(), game.GiveSword());
+        var menu = game.OpenHeroes();
+        var inventory = menu.InventoryPanel;
+        menu.ShownHero!.GetEquipments().ForEach(worn => menu.ShownHero!.Disrobe(worn));
+        menu.Equip(sword);
+        inventory.UpdateHeroEquipments();
+        game.Run(0.2);
+        var worn = inventory.WeaponSlot.CurrentEquipment!.Owner;
+
+        // A right press in a quick mode only ends the mode, so there the left button is tried.
+        foreach (var (quick, button) in new[] { ("", PointerButton.Left), ("", PointerButton.Right), ("QuickLock", PointerButton.Left), ("QuickSell", PointerButton.Left) })
+        {
+            if (quick != "")
+                game.Click("QuickOperations", quick);
+            game.Player.Click(worn, button);
+            game.Run(0.2);
+            Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL), $"{quick} {button}");
+            Assert.False(inventory.EquipmentOperationPanel.Owner.Active);
+            game.Facade.CloseUI(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL);
+            inventory.QuickOperation.StopQuickOperating();
+            game.Run(0.2);
+        }
+        Assert.False(sword.Locked);
+        Assert.Equal([sword], menu.ShownHero!.GetEquipments());
+
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        game.Click("TabItem");
+        var empty = inventory.ArmorSlot;
+        Assert.Null(empty.CurrentEquipment);
+        game.Player.Hover(empty.Owner);
+        game.Run(0.5);
+        Assert.False(tooltip.Owner.IsShown);
+        game.Player.Click(empty.Owner);
+        game.Run(0.2);
+        Assert.Equal(InventoryTabButton.Item, inventory.SelectedTab);
+    }
+
     [Fact]
     public void The_detail_window_sets_only_a_gem_that_fits_and_then_still_acts_on_its_own_item()
     {

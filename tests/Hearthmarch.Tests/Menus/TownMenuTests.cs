@@ -483,6 +483,15 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_walking_hero_takes_no_click()
+    {
+        game.Visit(BuildingType.RecruitmentFacility);
+        game.Run(0.5);
+        var walker = Scene.FindAll<MenuMovingHeroController>(includeHidden: false).First();
+        Assert.False(game.Player.CanClick(walker.Owner.AllBelow<Image>().First().Owner));
+    }
+
+    [Fact]
     public void A_refresh_of_the_tavern_puts_each_walking_hero_back_at_an_end_of_their_walk()
     {
         var hero = Profile.GetBuilding<RecruitmentFacility>()!.Candidates[0].Profile;

@@ -40,7 +40,7 @@ public class EquipmentSlotDisplayController : Component
     public EquipmentSlotDisplayController(UiSlotType slot, ItemController? row = null, float size = 88)
     {
         (SlotType, ItemGameObject) = (slot, row ?? new ItemController());
-        EmptySkin = new DefaultEquipmentSkinController(size).Having(skin => skin.Init(slot)).WithHint(() => slot.StorageTab().Title());
+        EmptySkin = new DefaultEquipmentSkinController(size).Having(skin => skin.Init(slot));
         Owner.Named($"{slot}Slot").Sized(size).Containing(EmptySkin, ItemGameObject.Fill().Hidden());
     }
 
@@ -63,10 +63,12 @@ public class EquipmentSlotDisplayController : Component
     public void Reset() => Init(null);
 }
 
-/// <summary>A slot of the hero menu. A click on an empty one shows what the store has for it.</summary>
+/// <summary>A slot of the hero menu. An empty one takes no click and tells nothing under the pointer.</summary>
 public sealed class EquipmentSlotController : EquipmentSlotDisplayController
 {
-    public EquipmentSlotController(UiSlotType slot) : base(slot, new EquipedItemController()) => EmptySkin.OnClick(OpenStorageTab);
+    public EquipmentSlotController(UiSlotType slot) : base(slot, new EquipedItemController())
+    {
+    }
 
     public void UpdateStatus() => Init(EquipedItem);
 
@@ -79,7 +81,7 @@ public sealed class EquipmentSlotController : EquipmentSlotDisplayController
     private void OpenStorageTab() => Owner.GetAbove<HeroMenuController>()?.ShowStorage(SlotType.StorageTab());
 }
 
-/// <summary>Something that the hero wears: a click opens its details, a right click the popup of operations.</summary>
+/// <summary>Something that the hero wears: a click with either button opens its details, or sets the gem or socket tool in hand.</summary>
 public sealed class EquipedItemController : ItemController
 {
     private InventoryMenuController? Inventory => Owner.GetAbove<HeroMenuController>()?.InventoryPanel;
@@ -98,8 +100,6 @@ public sealed class EquipedItemController : ItemController
             return;
         if (inventory.IsUsingItem)
             UseItemOnEquipment();
-        else if (inventory.QuickOperation.IsQuickOperating() || pointer.Button == PointerButton.Right)
-            inventory.OpenEquipmentOperationPanel(NormalItem, Owner.WorldBounds.Center);
         else
             EquipmentItemDetailMediator.Open(new(NormalItem!, inventory, this, List: null));
     }

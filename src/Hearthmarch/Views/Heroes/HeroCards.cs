@@ -49,7 +49,7 @@ public class CharacterCardController : PageHeroController
         var hero = PageHero!.AdventurerProfile;
         Button.Owner.Name = hero.UnitClass.ToString();
         NameText.Text = hero.GetUnitName();
-        AvatarImage.Sprite = Figures.Portrait(hero.UnitClass);
+        AvatarImage.Sprite = FilePath.GetAdventuererAvatarSprite(hero.UnitClass);
         GradeFrame.Sprite = FilePath.GetAdventurerGradeBackground(hero.Grade, hero.IsStar());
     }
 

@@ -22,6 +22,7 @@ public sealed partial class HeroMenuController
         }
         hero.SetUnitName(name);
         UpdateCurrentHeroInfo();
+        // The cards are filled again, or the roster would go on showing the old name until it is next opened.
         HeroScrollView.Load(_adventurers.Count);
         TitleInput.SetActive(false);
     }

@@ -61,6 +61,9 @@ public sealed partial class HeroMenuController
         UpdateCurrentHeroInfo();
     }
 
+    /// <summary>The skill page is the element panel: it is open while its tab is the one shown.</summary>
+    public bool ElementPanelOpened => HeroPropertyTabController.Entries[SkillTab].Panel.Active;
+
     public void ToggleElementPanel() => ToggleTab(SkillTab);
 
     public void HideElementPanel() => HeroPropertyTabController.SwitchTo(EquipmentTab);

@@ -86,7 +86,8 @@ public sealed partial class HeroMenuController : HeroManagementController
         ShownHero?.UpgradeLevel();
         LevelUpParticle.Play();
         UpdateButtonStatus();
-        ShowHeroSkillPanel();
+        if (ElementPanelOpened)
+            ShowHeroSkillPanel();
         RefreshTalentPanel();
         // The tooltip under the pointer named the price just paid; it now names the next one.
         if (Pointer.ObjectAt(Pointer.Position)?.IsWithin(LevelUpButton.Owner) == true)

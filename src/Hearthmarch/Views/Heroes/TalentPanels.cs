@@ -5,11 +5,10 @@ public sealed class TalentPointPanelController : Component
 {
     private readonly Tier[] _tiers =
     [
-        new(AdventurerTalentTier.First, UIComponentType.TierOnePoints, TalentExtensions.FirstTierPoints, PoolType.TalentAttributeItem, ""),
-        new(AdventurerTalentTier.Second, UIComponentType.TierTwoPoints, 1, PoolType.TalentSkillItem, Tr("talent.opens.second")),
-        new(AdventurerTalentTier.Third, UIComponentType.TierThreePoints, TalentExtensions.ThirdTierPoints, PoolType.TalentAttributeItem,
-            Tr("talent.opens.third")),
-        new(AdventurerTalentTier.Forth, UIComponentType.TierFourPoints, 1, PoolType.TalentSkillItem, Tr("talent.opens.fourth")),
+        new(AdventurerTalentTier.First, UIComponentType.TierOnePoints, TalentExtensions.FirstTierPoints, PoolType.TalentAttributeItem),
+        new(AdventurerTalentTier.Second, UIComponentType.TierTwoPoints, 1, PoolType.TalentSkillItem),
+        new(AdventurerTalentTier.Third, UIComponentType.TierThreePoints, TalentExtensions.ThirdTierPoints, PoolType.TalentAttributeItem),
+        new(AdventurerTalentTier.Forth, UIComponentType.TierFourPoints, 1, PoolType.TalentSkillItem),
     ];
 
     private readonly Button _reset;
@@ -17,7 +16,7 @@ public sealed class TalentPointPanelController : Component
     public TalentPointPanelController(Action askToReset)
     {
         _reset = TextButton(Tr("talent.reset"), askToReset).Named("ResetTalents");
-        var tiers = _tiers.Select(tier => Column(Row(tier.Points.OneLine(), Note(tier.Opens).RightAligned().Grow()), tier.Rows).Spaced(4).Owner);
+        var tiers = _tiers.Select(tier => Column(tier.Points.OneLine(), tier.Rows).Spaced(4).Owner);
         Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(
             Row(TalentPointLastText, HelpMark(UIComponentType.TalentPointTitle, UIComponentType.TalentPointDescription), Spacer(), _reset),
             Well(Scroll(Column([.. tiers])).Named("TalentList").Grow()).Padded(12).Grow());
@@ -53,7 +52,7 @@ public sealed class TalentPointPanelController : Component
             row.Refresh(hero);
     }
 
-    private sealed record Tier(AdventurerTalentTier Number, UIComponentType Title, int Cap, PoolType Pool, string Opens)
+    private sealed record Tier(AdventurerTalentTier Number, UIComponentType Title, int Cap, PoolType Pool)
     {
         public Label Points { get; } = Body().Strong();
         public SceneObject Rows { get; } = Grid(Pool == PoolType.TalentAttributeItem ? 2 : 1, default).Named($"Tier{Number}");

@@ -23,8 +23,9 @@ public sealed partial class InventoryMenuController
         Profile.ItemPutOnSale(tosell);
         StoragePages.JustDroppedPage.TryRemoveItem(tosell.Select(item => item.Id));
         OrderItem(SelectorOrderType.CUR_SELECTED);
-        // Quick selling would otherwise land its next click on an item of the first page.
-        page.JumpToPage(Math.Min(shown, page.GetMaxPageNumber()));
+        // Quick selling stays on its page: back on the first, its next click would sell an item the player never aimed at.
+        if (QuickOperation.QuickOperatingStatus == QuickOperationStatus.QuickSelling)
+            page.JumpToPage(Math.Min(shown, page.GetMaxPageNumber()));
     }
 
     /// <summary>Sells the selected item. The popups offer this only for unlocked items.</summary>

@@ -55,6 +55,8 @@ public sealed class EquipmentItemController : StorageRow
             return;
         else if (inventory.IsUsingItem)
             inventory.UseItemOnEquipment(NormalItem!);
+        // A piece in store is both an equipment row, whose click shows its details, and a store row, whose click opens the popup of
+        // operations that the quick modes work through: the left button does the first, the right button and the quick modes the second.
         else if (inventory.QuickOperation.IsQuickOperating() || pointer.Button == PointerButton.Right)
             OpenOperations();
         else

@@ -118,6 +118,8 @@ public sealed class UpgradeItemPanelController : Component
         PreUpgrade();
         yield return Wait.RealSeconds(GlowSeconds);
         PostUpgrade();
+        // A piece that can no longer be raised once the glow is over gets its buttons back and nothing more, also when raising it to
+        // the top: the rules for a failure hold over the steps of the repeated upgrade, which would show its text anyway.
         if (_item?.CanTeamSetUpgrade() == true)
             upgrade(_item);
     }

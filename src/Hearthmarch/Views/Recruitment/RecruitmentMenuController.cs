@@ -207,11 +207,8 @@ public sealed class MenuMovingHeroController : Component
     public MenuMovingHeroController(int lane, int lanes)
     {
         var fromMiddle = (lane / 2 + 0.5f) * (lane % 2 == 0 ? -1 : 1);
-        Owner.Floating().Anchored(Anchor.Bottom, fromMiddle * 960 / lanes, -4 - 14 * (lane % 3)).Containing(_figure).Hidden()
-            .OnClick(() => Owner.GetAbove<HeroManagementController>()?.SelectHero(PageHero.Of(Hero!)));
+        Owner.Floating().Anchored(Anchor.Bottom, fromMiddle * 960 / lanes, -4 - 14 * (lane % 3)).Containing(_figure).Hidden();
     }
-
-    private AdventurerProfile? Hero { get; set; }
 
     private float X => _figure.Owner.Position.X;
 
@@ -220,7 +217,7 @@ public sealed class MenuMovingHeroController : Component
     /// <summary>Every refresh of the tavern puts the hero at one end of the walk afresh, still facing the way they last looked.</summary>
     public void Init(AdventurerProfile hero)
     {
-        (Hero, _class) = (hero, hero.UnitClass);
+        _class = hero.UnitClass;
         _figure.At(_target = ViewRandom.Value < 0.5f ? -Reach : Reach, 0);
         Draw();
     }
