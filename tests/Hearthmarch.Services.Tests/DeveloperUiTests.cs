@@ -237,17 +237,30 @@ public sealed class DeveloperUiTests : ServiceTest
         Assert.Equal(warns, Log.Any(line => line.Contains("other machines can reach it", StringComparison.Ordinal)));
     }
 
+    // What cannot be read is dropped and its sender stays connected; the log tells where it failed, never what was sent.
     [Theory]
-    [InlineData("{not json", 1)]
-    [InlineData("""{"type":2,"data":[1]}""", 1)]
-    [InlineData(" ", WebSocketWrap.LargestMessage + 1)]
-    public void A_malformed_or_oversized_message_ends_that_connection_only(string text, int times)
+    [InlineData("{not json secret-4711")]
+    [InlineData("""{"type":2,"data":["secret-4711"]}""")]
+    [InlineData("""{"type":"secret-4711"}""")]
+    public void An_unreadable_message_is_dropped_and_its_peer_stays_connected(string text)
+    {
+        StartServer();
+        using var peer = Connect(Token);
+        Next(peer, UIMessageType.frame);
+        SendText(peer, text);
+        RunUntil(() => Log.Any(line => line.StartsWith("Unreadable message", StringComparison.Ordinal)));
+        Open(peer, "counter");
+        Assert.DoesNotContain(Log, line => line.Contains("secret-4711", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_oversized_message_ends_that_connection_only()
     {
         StartServer();
         using var rude = Connect(Token);
         Next(rude, UIMessageType.frame);
         using var polite = Connect(Token);
-        Finish(rude.SendAsync(Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat(text, times))), WebSocketMessageType.Text, true, default));
+        Finish(rude.SendAsync(new byte[WebSocketWrap.LargestMessage + 1], WebSocketMessageType.Text, true, default));
         Assert.Null(Receive(rude));
         Open(polite, "counter");
     }

@@ -36,6 +36,7 @@ public static class VSKAccountAPI
             if (reply.Status != 200)
                 return APIResult<T>.Error(reply.StatusError(), default);
             var result = Json.Read<APIResult<T>>(body)!;
+            // A reply that says it failed without saying why is a failure all the same, never a success with nothing in it.
             return result.success ? result : APIResult<T>.Error(APICommonError.DataEmpty, "error info missing");
         }
         catch (JsonException problem)

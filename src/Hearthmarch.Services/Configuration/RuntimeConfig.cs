@@ -84,6 +84,7 @@ public sealed class RuntimeConfig : SingletonClass<RuntimeConfig>
             if (Json.Read<ConfigSet>(text) is not { modules: not null } set)
                 return APIResult<ConfigSet>.Error(APICommonError.DataEmpty, "no modules");
             var signed = SignedBytes(RemotePath, set.ts, document.RootElement.GetProperty(nameof(set.modules)).GetRawText());
+            // What the service sends switches the console and the rules, so it is taken only with our key's signature.
             return !mustBeSigned || Signatures.Verify(Services.Settings.ConfigurationPublicKey, signed, set._signature_)
                 ? APIResult<ConfigSet>.Success(set)
                 : APIResult<ConfigSet>.Error(APICommonError.SigInvalid, "the signature does not verify");

@@ -6,6 +6,7 @@ namespace Hearthmarch.Services.DevUi;
 // One operation for each widget.
 public partial class UIContext
 {
+    // Texts are encoded, so that a name from a save or a peer cannot become markup or script in the developer's browser.
     public static string BadgeStr(string text, UIButtonTheme theme) => $"<span class=\"badge badge-{theme}\">{WebUtility.HtmlEncode(text)}</span>";
 
     public UIDrawCmdBuilder BeginGroup(string? padding = null) => pushCmd(Cmd.BeginGroup, ("padding", padding));
@@ -102,6 +103,7 @@ public partial class UIContext
             UIVerifyStatus.Failed => ("danger", "fa-exclamation-circle"),
             _ => ("warning", "fa-circle-o-notch fa-spin"),
         };
+        // Encoded as a badge is: the message may quote what a player or a peer typed.
         var text = $"<span style=\"flex:1\">{WebUtility.HtmlEncode(msg)}</span>";
         return HTML($"<div class=\"alert alert-{colour} text-white\" role=\"alert\">{text}<i class=\"fa {icon} fa-lg\"></i></div>")
             .style(new UIStyle().attr(CSS.padding, "4px").attr(CSS.display, "flex").attr(CSS.align_items, "center").attr(CSS.margin, "3px"));

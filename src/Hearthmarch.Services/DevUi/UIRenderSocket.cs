@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.Json;
 
 namespace Hearthmarch.Services.DevUi;
 
@@ -89,8 +90,23 @@ public sealed class UIRenderSocket : UIRenderBase
         ProcessFrameDataCache();
     }
 
-    /// <summary>Runs on a receiving thread. A text that does not fit throws, which ends that peer's connection.</summary>
+    /// <summary>Runs on a receiving thread. A text that cannot be read is logged and dropped; the peer stays connected.</summary>
     private void OnReceive(string text)
+    {
+        try
+        {
+            Dispatch(text);
+        }
+        catch (Exception problem)
+        {
+            // What a parser says can quote what was sent, and that may be a password: the log names only the kind and the place.
+            var place = problem is JsonException { Path: { } path } ? " near " + path : "";
+            DevToolUISetttings.Log($"Unreadable message{place}: {problem.GetType().Name}");
+            DevToolUISetttings.Log(problem.StackTrace ?? "");
+        }
+    }
+
+    private void Dispatch(string text)
     {
         if (text == "" || UIMessage.Parse(text) is not { } message)
             return;

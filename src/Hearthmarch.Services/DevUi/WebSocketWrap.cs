@@ -470,6 +470,7 @@ public sealed class WebSocketWrap
     /// <summary>One peer's connection. Whatever goes wrong on it ends it and nothing else.</summary>
     private sealed class WebSocketProcessor(WebSocket socket, CancellationToken closed)
     {
+        // At most 1,000 texts wait for a peer: one that has stopped reading would otherwise hold every frame sent since in memory.
         private readonly Channel<string> m_pendingMsg = Channel.CreateBounded<string>(1000);
 
         /// <summary>Never waits: a peer that has stopped reading loses its connection.</summary>
@@ -512,20 +513,12 @@ public sealed class WebSocketWrap
                 if (piece.MessageType != WebSocketMessageType.Text)
                     return piece.MessageType == WebSocketMessageType.Close ? WebSocketCloseStatus.NormalClosure : WebSocketCloseStatus.InvalidMessageType;
                 message.Write(buffer, 0, piece.Count);
+                // A text past the limit is never read to its end, so the connection that sends one cannot go on.
                 if (message.Length > LargestMessage)
                     return WebSocketCloseStatus.MessageTooBig;
                 if (!piece.EndOfMessage)
                     continue;
-                try
-                {
-                    received(Encoding.UTF8.GetString(message.ToArray()));
-                }
-                catch (JsonException problem)
-                {
-                    // The parser's own message can quote the text.
-                    DevToolUISetttings.Log($"Unreadable message near {problem.Path ?? "$"}");
-                    return WebSocketCloseStatus.InvalidPayloadData;
-                }
+                received(Encoding.UTF8.GetString(message.ToArray()));
                 message.SetLength(0);
             }
         }

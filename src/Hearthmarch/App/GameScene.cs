@@ -48,7 +48,7 @@ public sealed class GameScene
         AddPanels();
         RegisterCommands();
 
-        var canvas = new Canvas().Named("Interface").Containing(new FX_Canvas(), _hud, _battle, _menus, _dialogue, _prompts, _tooltips)
+        var canvas = new Canvas().Named("GameUI").Containing(new FX_Canvas(), _hud, _battle, _menus, _dialogue, _prompts, _tooltips)
             .With(new UISafeAreaMgr(_hud, _battle), new CanvasScaler(), new MobileCanvasScaler());
         var ui = new UIController
         {

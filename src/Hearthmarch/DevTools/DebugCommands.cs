@@ -8,7 +8,9 @@ public static class CommonDebug
 
     internal static PlayerProfile Profile => GameFacade.Instance is null ? throw new InvalidOperationException("No game is running.") : PlayerProfile.Live;
 
-    private static IEnumerable<SceneObject> UiRoots => Scene.FindAll<Canvas>().Where(canvas => !canvas.InWorld).Select(canvas => canvas.Owner);
+    /// <summary>The scaled canvases whose name holds "ui", as the game's interface root is named.</summary>
+    private static IEnumerable<SceneObject> UiRoots => Scene.FindAll<CanvasScaler>().Select(scaler => scaler.Owner)
+        .Where(root => root.Name.ToLowerInvariant().Contains("ui", StringComparison.Ordinal));
 
     public static string vector3toStr(Vector3 vector) => FormattableString.Invariant($"{vector.X},{vector.Y},{vector.Z}");
 
@@ -87,6 +89,9 @@ public static class CommonDebug
             Diagnostics.Log(gradeVal is < 1 or > 5 ? "grade error" : "Unit type null");
             return;
         }
+        // A member's name as it is spelt, never its number.
+        if (!Enum.GetNames<UnitClass>().Contains(unitVal, StringComparer.Ordinal))
+            throw new ArgumentException($"Requested value '{unitVal}' was not found.", nameof(unitVal));
         var unitClass = Enum.Parse<UnitClass>(unitVal);
         Profile.GetBuilding<RecruitmentFacility>()?.AddCandidates(
             [RecruitmentFacility.Offer(unitClass.CreateAdventurer(starHero ? StarQuality : PlainQuality, (QualityGrade)gradeVal))]);
@@ -175,34 +180,5 @@ public static class SaverDebug
         // Under another account's id the slot would refuse to open it.
         profile.AccountId = account ?? profile.AccountId;
         return SaveWriter.Save(profile, path, inBackground: false) ? null : SaveWriter.TakeFailure()?.Message;
-    }
-}
-
-/// <summary>Console commands for trying fights.</summary>
-public static class BattleDebug
-{
-    /// <summary>Keeps the party's Rage full in every fight, the boss's first included, so that its tactics are ready as it begins.</summary>
-    [ConsoleCommand("fullrage", "keep the party's rage full in every fight; again to stop")]
-    public static void KeepRageFull()
-    {
-        if (Scene.Persistent.Root.GetBelow<RageKeeper>() is { } keeper)
-        {
-            keeper.Owner.Destroy();
-            Diagnostics.Log("Rage is left to the fight again.");
-            return;
-        }
-        Scene.Persistent.Add(new SceneObject("RageKeeper").With(new RageKeeper()));
-        Diagnostics.Log("Rage stays full in every fight.");
-    }
-
-    // It fills the gauge from the main thread, as a test does; a change that the fight makes in the same moment may be lost.
-    private sealed class RageKeeper : Component
-    {
-        protected override void OnFrame()
-        {
-            if (GameWorld.instance?.CurrentAdventure is { CurrentEncounter: BattleEncounter { IsCompleted: false } fight } adventure
-                && fight.PlayerGauge < fight.GetMaxPlayerGauge() && adventure.Adventurers.FirstOrDefault() is { } hero)
-                fight.UpdatePlayerGauge(fight.GetMaxPlayerGauge() - fight.PlayerGauge, hero);
-        }
     }
 }

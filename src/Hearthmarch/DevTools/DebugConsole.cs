@@ -17,7 +17,7 @@ public static partial class ConsoleCommands
 {
     private static readonly List<(ConsoleCommandAttribute Mark, MethodInfo Method)> All =
     [
-        .. from method in new[] { typeof(CommonDebug), typeof(SaverDebug), typeof(BattleDebug) }.SelectMany(type => type.GetMethods())
+        .. from method in new[] { typeof(CommonDebug), typeof(SaverDebug) }.SelectMany(type => type.GetMethods())
            from mark in method.GetCustomAttributes<ConsoleCommandAttribute>()
            select (mark, method),
     ];

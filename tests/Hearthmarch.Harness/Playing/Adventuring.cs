@@ -21,6 +21,16 @@ public static class Adventuring
             return game.World.CurrentAdventure!;
         }
 
+        /// <summary>
+        /// Keeps the party's Rage full in every fight from now on, the boss's first included, so that its first talk is met with every
+        /// tactic ready.
+        /// </summary>
+        public void KeepRageFull()
+        {
+            if (Scene.Persistent.Root.GetBelow<RageKeeper>() is null)
+                Scene.Persistent.Add(new SceneObject("RageKeeper").With(new RageKeeper()));
+        }
+
         /// <summary>Lets the adventure run, clicking through whatever is said on the way.</summary>
         public void PlayUntil(Func<bool> condition, double seconds = 120)
         {
@@ -31,6 +41,17 @@ public static class Adventuring
                 if (!condition())
                     game.Player.ClickAt(Screen.Size / 2);
             }
+        }
+    }
+
+    // It fills the gauge from the main thread; a change that the fight makes in the same moment may be lost.
+    private sealed class RageKeeper : Component
+    {
+        protected override void OnFrame()
+        {
+            if (GameWorld.instance?.CurrentAdventure is { CurrentEncounter: BattleEncounter { IsCompleted: false } fight } adventure
+                && fight.PlayerGauge < fight.GetMaxPlayerGauge() && adventure.Adventurers.FirstOrDefault() is { } hero)
+                fight.UpdatePlayerGauge(fight.GetMaxPlayerGauge() - fight.PlayerGauge, hero);
         }
     }
 }

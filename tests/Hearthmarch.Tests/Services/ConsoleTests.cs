@@ -47,15 +47,20 @@ public sealed class ConsoleTests
             game.Command($"clear {group}");
             Assert.Equal(0, StoredSettings.GetInt(key));
         }
+        var candidates = profile.GetBuilding<RecruitmentFacility>()!.Candidates.Count;
         foreach (var (line, answer) in new[]
         {
-            ("uiscale ui_hud", "global scale: 1,1,1"), ("uiscale nothing", "Can not found ui nothing"), ("uirootsize", "Interface size: 1920 x 1080"),
-            ("uirootscale", "Interface scale: "), ("recruit 6 \"\" 0", "grade error"), ("recruit 3 Nobody 0", "recruit failed"), ("addmoney", "addmoney [count]"),
+            ("uiscale ui_hud", "global scale: 1,1,1"), ("uiscale nothing", "Can not found ui nothing"), ("uirootsize", "GameUI size: 1920 x 1080"),
+            ("uirootscale", "GameUI scale: "), ("recruit 6 \"\" 0", "grade error"), ("recruit 3 Nobody 0", "recruit failed"), ("addmoney", "addmoney [count]"),
+            ($"recruit 3 {(int)UnitClass.Warrior} 0", "recruit failed"),
         })
         {
             game.Command(line);
             Assert.True(game.Player.Sees(answer), line);
         }
+        // Only the roots named as interface are listed, not the console's own canvas; and a class is named, never numbered.
+        Assert.DoesNotContain(game.Player.VisibleTexts, text => text.Contains("Console size", StringComparison.Ordinal));
+        Assert.Equal(candidates, profile.GetBuilding<RecruitmentFacility>()!.Candidates.Count);
     }
 
     [Fact]
