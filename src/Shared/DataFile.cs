@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
@@ -6,22 +7,27 @@ namespace Hearthmarch;
 
 /// <summary>
 /// How every writer and reader of the data folder touches its files, which a player or another program may have replaced with
-/// anything: only a regular file is read, never more of it than a real one can hold, and a temporary file is always made anew,
-/// never through a link. The rules, the engine, the services and the program each compile this one file as their own.
+/// anything: only a regular file of the folder itself is read, never through a link and never more of it than a real one can hold, and
+/// a temporary file is always made anew, never through a link. The rules, the engine, the services and the program each compile this
+/// one file as their own.
 /// </summary>
 internal static class DataFile
 {
     /// <summary>The ending of the draft that <see cref="Replace"/> writes beside a file.</summary>
     public const string DraftEnding = ".new";
 
-    /// <summary>The whole file, or null when there is none. Throws <see cref="InvalidDataException"/> for anything but a regular file of at most that many bytes.</summary>
+    /// <summary>
+    /// The whole file, or null when there is none. Throws <see cref="InvalidDataException"/> for anything but a regular file of at most
+    /// that many bytes: a link in its place too, which would read a file from elsewhere, unless the links are to be followed, as they
+    /// are for the files that come with the program.
+    /// </summary>
     /// <exception cref="IOException">The file could not be read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
-    public static byte[]? Read(string path, long largest)
+    public static byte[]? Read(string path, long largest, bool followLinks = false)
     {
         if (!Path.Exists(path))
             return null;
-        using var file = OpenRegular(path);
+        using var file = OpenRegular(path, followLinks);
         if (file.Length > largest)
             throw new InvalidDataException($"'{path}' is {file.Length.ToString(CultureInfo.InvariantCulture)} bytes, more than such a file can be ({largest.ToString(CultureInfo.InvariantCulture)}).");
 
@@ -33,9 +39,9 @@ internal static class DataFile
     }
 
     /// <summary>The text of the file, as <see cref="Read"/> has it.</summary>
-    public static string? ReadText(string path, long largest)
+    public static string? ReadText(string path, long largest, bool followLinks = false)
     {
-        if (Read(path, largest) is not { } bytes)
+        if (Read(path, largest, followLinks) is not { } bytes)
             return null;
         using var reader = new StreamReader(new MemoryStream(bytes));
         return reader.ReadToEnd();
@@ -45,12 +51,15 @@ internal static class DataFile
     /// A new, empty file at that path to write to: whatever was there, a link included, is removed first, and the file is created
     /// only if nothing is there still, so it never leads anywhere else. Owner-only files can be read by their owner alone.
     /// </summary>
+    /// <exception cref="IOException">The file lies in a held folder that has gone or been replaced (<see cref="EnsureHeld"/>).</exception>
     public static FileStream CreateFresh(string path, bool ownerOnly = false)
     {
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.Read };
         if (ownerOnly && !OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        // A held folder is never made again: the one there now, if any, is not the one this copy of the game holds.
+        if (!EnsureHeld(path))
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         File.Delete(path);
         return new FileStream(path, options);
     }
@@ -102,6 +111,7 @@ internal static class DataFile
     {
         if (!Path.Exists(path))
             return null;
+        EnsureHeld(path);
         var keptAs = Enumerable.InfiniteSequence(1, 1).Select(number => $"{path}.{ending}{number.ToString(CultureInfo.InvariantCulture)}").First(name => !Path.Exists(name));
         if (Directory.Exists(path) && !IsLink(path))
             Directory.Move(path, keptAs);
@@ -120,6 +130,9 @@ internal static class DataFile
     public static FileStream OpenOwn(string path, bool exclusive = false)
     {
         var share = exclusive ? FileShare.None : FileShare.Read;
+        // The lock is what a folder is held by, so it is taken before the folder is held.
+        if (!exclusive)
+            EnsureHeld(path);
         if (OperatingSystem.IsWindows())
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share);
 
@@ -144,12 +157,12 @@ internal static class DataFile
         }
     }
 
-    /// <summary>Whether a regular file, and nothing else, is at that path. A link counts as what it leads to.</summary>
+    /// <summary>Whether a regular file, and nothing else, is at that path: a link is not.</summary>
     public static bool IsRegular(string path)
     {
         try
         {
-            OpenRegular(path).Dispose();
+            OpenRegular(path, followLinks: false).Dispose();
             return true;
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -181,6 +194,53 @@ internal static class DataFile
         handle.Dispose();
         heldElsewhere = true;
         return null;
+    }
+
+    /// <summary>
+    /// From now until disposed, files are written into the folder only while it is still the one held: the folder that stood at its
+    /// path when it was locked, and that the lock is on. Moved away or replaced by another (which another copy of the game may hold),
+    /// the folder takes no more writes. The lock's handle tells the folder from another at its path; without one (on Windows, where a
+    /// folder with an open file in it cannot be moved) it is enough that a folder is there.
+    /// </summary>
+    public static IDisposable Hold(string folder, IDisposable? folderLock)
+    {
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        // Shared through the runtime, since each project compiles its own copy of this class.
+        if (AppContext.GetData(HeldKey) is not ConcurrentDictionary<string, SafeFileHandle?> held)
+            AppContext.SetData(HeldKey, held = new());
+        var handle = folderLock as SafeFileHandle;
+        held[full] = handle;
+        return new Released(() => held.TryRemove(new KeyValuePair<string, SafeFileHandle?>(full, handle)));
+    }
+
+    /// <summary>
+    /// Whether the path lies in a folder held by <see cref="Hold"/>, which is then there still, the same one. Throws when that
+    /// folder has gone from its path or another stands there now.
+    /// </summary>
+    /// <exception cref="IOException">The held folder has gone or been replaced.</exception>
+    public static bool EnsureHeld(string path)
+    {
+        if (AppContext.GetData(HeldKey) is not ConcurrentDictionary<string, SafeFileHandle?> { IsEmpty: false } held)
+            return false;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        foreach (var (root, handle) in held)
+        {
+            if (folder != root && !folder.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                continue;
+            if (!Directory.Exists(root))
+                throw new IOException($"The data folder '{root}' has gone: it was moved or deleted while the game was running.");
+            if (handle is { IsClosed: false } && !Native.SameFile(root, handle))
+                throw new IOException($"The folder at '{root}' is no longer the data folder that this game started with: it was moved or replaced while the game was running.");
+            return true;
+        }
+        return false;
+    }
+
+    private const string HeldKey = "Hearthmarch.HeldDataFolders";
+
+    private sealed class Released(Action release) : IDisposable
+    {
+        public void Dispose() => release();
     }
 
     private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
@@ -220,21 +280,24 @@ internal static class DataFile
         throw new IOException($"'{path}' is locked by another holder.");
     }
 
-    // A named pipe opened the usual way waits for a writer, for ever; opened without waiting, it is refused for what it is.
-    private static FileStream OpenRegular(string path)
+    // A named pipe opened the usual way waits for a writer, for ever; opened without waiting, it is refused for what it is. A link
+    // is refused where it is, without being followed, so that what it leads to is never opened.
+    private static FileStream OpenRegular(string path, bool followLinks)
     {
+        if (!followLinks && IsLink(path))
+            throw new InvalidDataException($"'{path}' is a link, not a file of its own.");
         if (Directory.Exists(path))
             throw new InvalidDataException($"'{path}' is a folder, not a file.");
         if (OperatingSystem.IsWindows())
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
 
-        var handle = new SafeFileHandle((IntPtr)Native.open(Native.Utf8(Path.GetFullPath(path)), Native.ReadWithoutWaiting), ownsHandle: true);
+        var handle = new SafeFileHandle((IntPtr)Native.open(Native.Utf8(Path.GetFullPath(path)), followLinks ? Native.ReadWithoutWaiting : Native.ReadWithoutFollowing), ownsHandle: true);
         if (handle.IsInvalid)
         {
             var error = Marshal.GetLastPInvokeError();
             handle.Dispose();
-            throw error == Native.NoEntry
-                ? new FileNotFoundException($"Could not find '{path}'.", path)
+            throw error == Native.NoEntry ? new FileNotFoundException($"Could not find '{path}'.", path)
+                : !followLinks && IsLink(path) ? new InvalidDataException($"'{path}' is a link, not a file of its own.")
                 : new IOException($"Could not open '{path}': {Marshal.GetPInvokeErrorMessage(error)}");
         }
         try
@@ -260,9 +323,15 @@ internal static class DataFile
         // O_RDONLY | O_NONBLOCK | O_CLOEXEC, which differ between the systems.
         public static readonly int ReadWithoutWaiting = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 0x0004 | 0x1000000 : 0x800 | 0x80000;
 
-        // O_RDWR | O_NONBLOCK | O_CLOEXEC | O_NOFOLLOW; Linux has O_NOFOLLOW where its processors' own systems had it.
-        public static readonly int ReadWriteWithoutFollowing = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 0x2 | 0x0004 | 0x1000000 | 0x100
-            : 0x2 | 0x800 | 0x80000 | (RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Armv6 or Architecture.Ppc64le ? 0x8000 : 0x20000);
+        // O_NOFOLLOW; Linux has it where its processors' own systems had it.
+        private static readonly int NoFollow = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 0x100
+            : RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Armv6 or Architecture.Ppc64le ? 0x8000 : 0x20000;
+
+        // O_RDWR | O_NONBLOCK | O_CLOEXEC | O_NOFOLLOW.
+        public static readonly int ReadWriteWithoutFollowing = 0x2 | ReadWithoutWaiting | NoFollow;
+
+        // O_RDONLY | O_NONBLOCK | O_CLOEXEC | O_NOFOLLOW.
+        public static readonly int ReadWithoutFollowing = ReadWithoutWaiting | NoFollow;
 
         // LOCK_EX | LOCK_NB.
         public const int ExclusiveWithoutWaiting = 2 | 4;
@@ -284,7 +353,31 @@ internal static class DataFile
             }
         }
 
+        /// <summary>Whether the path leads to the very file or folder that is open; true where the system cannot tell, as only Linux is asked.</summary>
+        public static bool SameFile(string path, SafeFileHandle open)
+        {
+            if (!OperatingSystem.IsLinux())
+                return true;
+            // statx asking for STATX_INO: the record holds the number at 32, and the disk's two numbers at 136 and 140.
+            var (atPath, ofOpen) = (new byte[256], new byte[256]);
+            try
+            {
+                if (statx(AtWorkingFolder, Utf8(Path.GetFullPath(path)), 0, 0x100, atPath) != 0)
+                    return false;
+                if (statx(open, [0], 0x1000, 0x100, ofOpen) != 0)
+                    return true;
+            }
+            catch (EntryPointNotFoundException)
+            {
+                return true;
+            }
+            return atPath.AsSpan(32, 8).SequenceEqual(ofOpen.AsSpan(32, 8)) && atPath.AsSpan(136, 8).SequenceEqual(ofOpen.AsSpan(136, 8));
+        }
+
         public static byte[] Utf8(string path) => [.. System.Text.Encoding.UTF8.GetBytes(path), 0];
+
+        // AT_FDCWD: a path that is not relative to an open folder.
+        private const int AtWorkingFolder = -100;
 
 #pragma warning disable SYSLIB1054 // A byte array needs no marshalling code, and not every project that compiles this allows unsafe code.
         [DllImport("libc", SetLastError = true)]
@@ -295,6 +388,9 @@ internal static class DataFile
 
         [DllImport("libc", SetLastError = true)]
         private static extern int statx(SafeFileHandle folder, byte[] path, int flags, uint mask, byte[] record);
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int statx(int folder, byte[] path, int flags, uint mask, byte[] record);
 #pragma warning restore SYSLIB1054
     }
 }

@@ -55,6 +55,32 @@ public sealed class AccountTests : ServiceTest
         Assert.Contains(Log, line => line.Contains("is not a regular file", StringComparison.Ordinal));
     }
 
+    // A runtime.json that was a link to a file elsewhere switched the console on.
+    [Theory]
+    [InlineData("account.json")]
+    [InlineData("services.json")]
+    [InlineData("runtime.json")]
+    public void A_link_in_place_of_a_file_of_the_services_is_refused_and_what_it_leads_to_is_not_read(string name)
+    {
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("hearthmarch-outside-").FullName, name);
+        var content = name == RuntimeConfig.LocalFileName
+            ? TestPublisher.Configuration("module-game", ("IN_GAME_DEBUG_CONSOLE", true))
+            : """{ "channel": "oppo" }""";
+        File.WriteAllText(outside, content);
+        File.CreateSymbolicLink(Path.Combine(Folder, name), outside);
+
+        var settings = ServiceSettings.Load(Path.Combine(Folder, ServiceSettings.FileName), Log.Add);
+        Start(settings);
+        SignInAsGuest();
+        RuntimeConfig.Refresh();
+
+        Assert.Null(settings.Channel);
+        Assert.Null(RuntimeConfig.Current);
+        Assert.Contains(Log, line => line.Contains($"{name}' is a link, not a file of its own", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(outside));
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+    }
+
     [Fact]
     public void Files_larger_than_a_real_one_are_not_read()
     {

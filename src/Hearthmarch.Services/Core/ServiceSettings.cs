@@ -81,7 +81,8 @@ public sealed record ServiceSettings
     /// <summary>The one member of that name, read alone: the rest of the file beside the program is not read.</summary>
     private static JsonElement? InstallMember(string path, string name)
     {
-        if (DataFile.ReadText(path, LargestFile) is not { } json)
+        // The program's own folder may be put together from links by whoever installed it.
+        if (DataFile.ReadText(path, LargestFile, followLinks: true) is not { } json)
             return null;
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         using var file = JsonDocument.Parse(json, options);

@@ -13,19 +13,24 @@ public sealed class DataFolder : IDisposable
 
     private readonly FileStream _lock;
     private readonly IDisposable? _folderLock;
+    private readonly IDisposable _held;
     private readonly HashSet<string> _reported = [];
     private readonly Lock _writing = new();
     private readonly string _logPath;
-    private readonly Func<string, Stream> _createLog;
+    private readonly Func<string, FileMode, Stream> _openLog;
     private StreamWriter? _log;
     private bool _toldLogFailed;
+    private int _linesLost;
 
     /// <param name="path">The folder.</param>
-    /// <param name="createLog">Makes the fresh, empty log file. A test puts a full disk here.</param>
+    /// <param name="openLog">
+    /// Makes the fresh, empty log file (<see cref="FileMode.CreateNew"/>), or opens the one there to write on at its end
+    /// (<see cref="FileMode.Append"/>). A test puts a full disk here.
+    /// </param>
     /// <exception cref="StartupException">The folder cannot be written to, or another copy of the game is using it.</exception>
-    public DataFolder(string path, Func<string, Stream>? createLog = null)
+    public DataFolder(string path, Func<string, FileMode, Stream>? openLog = null)
     {
-        _createLog = createLog ?? (log => DataFile.CreateFresh(log));
+        _openLog = openLog ?? OpenLog;
         try
         {
             FullPath = Directory.CreateDirectory(path).FullName;
@@ -55,6 +60,9 @@ public sealed class DataFolder : IDisposable
             _folderLock?.Dispose();
             throw new StartupException(running, error);
         }
+        // From here on the game writes into this folder only while it is still here: moved away during play, it is not made again,
+        // nor is another folder that comes to stand in its place written to, which another copy of the game may have started on.
+        _held = DataFile.Hold(FullPath, _folderLock);
 
         _logPath = Path.Combine(FullPath, LogName);
         WhileLogWorks(BeginLog);
@@ -92,8 +100,18 @@ public sealed class DataFolder : IDisposable
         Diagnostics.ProblemReported -= WriteOnce;
         WhileLogWorks(() => _log?.Dispose());
         _log = null;
+        _held.Dispose();
         _lock.Dispose();
         _folderLock?.Dispose();
+    }
+
+    private static Stream OpenLog(string path, FileMode mode)
+    {
+        if (mode == FileMode.CreateNew)
+            return DataFile.CreateFresh(path);
+        var log = DataFile.OpenOwn(path);
+        log.Seek(0, SeekOrigin.End);
+        return log;
     }
 
     private void BeginLog()
@@ -101,9 +119,41 @@ public sealed class DataFolder : IDisposable
         _log?.Dispose();
         if (Directory.Exists(_logPath))
             throw new IOException($"'{_logPath}' is a folder; move it away for the game to keep its log");
+        DataFile.EnsureHeld(_logPath);
         if (File.Exists(_logPath))
             File.Move(_logPath, $"{_logPath}.old", overwrite: true);
-        _log = new(_createLog(_logPath)) { AutoFlush = true };
+        _log = new(_openLog(_logPath, FileMode.CreateNew)) { AutoFlush = true };
+    }
+
+    // Once the log can be written again, after a full disk say, it goes on where it was cut, with a word of what is missing.
+    private void ResumeLog()
+    {
+        if (Directory.Exists(_logPath))
+            throw new IOException($"'{_logPath}' is a folder; move it away for the game to keep its log");
+        var file = _openLog(_logPath, FileMode.Append);
+        try
+        {
+            var cutInALine = file is { CanSeek: true, CanRead: true, Length: > 0 } && EndsInALine(file);
+            _log = new(file) { AutoFlush = true };
+            if (cutInALine)
+                _log.WriteLine();
+        }
+        catch (Exception) when (_log is null)
+        {
+            file.Dispose();
+            throw;
+        }
+        if (_linesLost > 0)
+            _log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameClock.Current.UtcNow:s}Z {_linesLost} lines are missing here, as the log could not be written"));
+        _linesLost = 0;
+
+        static bool EndsInALine(Stream file)
+        {
+            file.Seek(-1, SeekOrigin.End);
+            var last = file.ReadByte();
+            file.Seek(0, SeekOrigin.End);
+            return last != '\n';
+        }
     }
 
     // Lost play is told on the error stream when the log, on a full disk say, could not take the line that tells of it.
@@ -125,29 +175,50 @@ public sealed class DataFolder : IDisposable
         }
     }
 
-    private void Write(string line) => WhileLogWorks(() =>
-    {
-        if (_log?.BaseStream.Position > LargestLog)
-            BeginLog();
-        _log?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameClock.Current.UtcNow:s}Z {line}"));
-    });
-
-    // A full disk ends the log, not the game.
-    private void WhileLogWorks(Action write)
+    private void Write(string line)
     {
         lock (_writing)
         {
+            var written = WhileLogWorks(() =>
+            {
+                if (_log is null)
+                    ResumeLog();
+                else if (_log.BaseStream.Position > LargestLog)
+                    BeginLog();
+                _log!.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameClock.Current.UtcNow:s}Z {line}"));
+            });
+            if (!written)
+                _linesLost++;
+        }
+    }
+
+    // A full disk stops the log, not the game; each later line tries the log again.
+    private bool WhileLogWorks(Action write)
+    {
+        lock (_writing)
+        {
+            var wasWorking = _log is not null;
             try
             {
                 write();
+                return true;
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
-                // Said once, on the error stream, since the log itself is what failed.
-                if (_log is not null || !_toldLogFailed)
+                // Said on the error stream, since the log itself is what failed: once as it stops, not at each try to go on.
+                if (wasWorking || !_toldLogFailed)
                     Console.Error.WriteLine($"hearthmarch: the log '{_logPath}' cannot be written, so the game goes on without it: {error.Message}");
                 _toldLogFailed = true;
+                try
+                {
+                    _log?.Dispose();
+                }
+                catch (Exception closing) when (closing is IOException or UnauthorizedAccessException)
+                {
+                    // What it held could not be written either; the file is closed all the same.
+                }
                 _log = null;
+                return false;
             }
         }
     }

@@ -363,6 +363,27 @@ public sealed class SaveSlotTests : IDisposable
         Assert.True(File.Exists(SlotPath + ".kept1"));
     }
 
+    // A link in a slot's place, to a save kept elsewhere, listed that town as in use and Continue loaded it.
+    [Fact]
+    public void A_link_in_place_of_a_slot_is_listed_as_damaged_and_what_it_leads_to_is_neither_read_nor_changed()
+    {
+        var elsewhere = Path.Combine(Directory.CreateTempSubdirectory("hearthmarch-outside-").FullName, "other.vantor.msgpack");
+        var saved = SaveFormat.Encode(world.Profile);
+        File.WriteAllBytes(elsewhere, saved);
+        Directory.CreateDirectory(world.DataFolder);
+        File.CreateSymbolicLink(SlotPath, elsewhere);
+
+        var slot = GameLoader.LoadProfiles()[0];
+
+        Assert.Equal(SlotState.Damaged, slot.State);
+        Assert.Contains(world.Log, line => line.Contains("is a link, not a file of its own", StringComparison.Ordinal));
+        Assert.True(GameLoader.Load(slot.Profile, slot.FileName).SaveMsgPack("", inThread: false));
+        Assert.Null(new FileInfo(SlotPath).LinkTarget);
+        Assert.Equal(elsewhere, new FileInfo(SlotPath + ".kept1").LinkTarget);
+        Assert.Equal(saved, File.ReadAllBytes(elsewhere));
+        Directory.Delete(Path.GetDirectoryName(elsewhere)!, recursive: true);
+    }
+
     [Fact]
     public void A_slot_larger_than_any_save_is_not_read_and_is_kept_aside_for_a_new_game()
     {

@@ -87,6 +87,45 @@ public sealed class SaveProofTests
         Assert.Equal(game.Profile.GetMoney(), SaveFormat.Decode(File.ReadAllBytes(SlotFile)).GetMoney());
     }
 
+    // Moved away during play, the data folder was made again by the next autosave, with no lock in it, and a second copy started
+    // there had what it played overwritten by the first copy's next save.
+    [Fact]
+    public void A_data_folder_moved_during_play_is_not_made_again_nor_is_another_in_its_place_written_to()
+    {
+        using var game = GameSession.InTown();
+        var moved = game.DataFolder + ".moved";
+        try
+        {
+            using (new DataFolder(game.DataFolder))
+            {
+                game.Run(SaveInterval);
+                var saved = File.ReadAllBytes(SlotFile);
+                Directory.Move(game.DataFolder, moved);
+                game.Give(ResourceType.Money, 1234);
+                game.Run(SaveInterval);
+                game.RunUntil(() => game.Player.Sees("The game could not be saved: The data folder"), 2, "the warning");
+                Assert.False(Directory.Exists(game.DataFolder));
+
+                // Another copy of the game starts on a new folder of that name, and plays.
+                byte[] secondCopys = [1, 2, 3];
+                File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(game.DataFolder).FullName, Path.GetFileName(SlotFile)), secondCopys);
+                game.Run(SaveInterval);
+                game.Player.Press(Key.Escape);
+                game.Player.Press(Key.Escape);
+                Assert.False(game.Host.IsQuitting);
+                Assert.True(game.Player.CanClick("SaveAgain"));
+                Assert.Equal(secondCopys, File.ReadAllBytes(SlotFile));
+                Assert.Equal([Path.GetFileName(SlotFile)], Directory.GetFileSystemEntries(game.DataFolder).Select(Path.GetFileName));
+                Assert.Equal(saved, File.ReadAllBytes(Path.Combine(moved, Path.GetFileName(SlotFile))));
+            }
+        }
+        finally
+        {
+            Directory.Delete(moved, recursive: true);
+        }
+        game.TakeProblems();
+    }
+
     [Fact]
     public void Restarting_asks_first_and_keeps_the_slots_until_the_player_agrees()
     {
@@ -219,7 +258,7 @@ public sealed class SaveProofTests
         var (told, usual) = (new StringWriter(), Console.Error);
         try
         {
-            using (new DataFolder(folder, createLog: _ => new FullDisk.Full()))
+            using (new DataFolder(folder, openLog: (_, _) => new FullDisk.Full()))
             using (FullDisk.For(SlotFile + ".tmp"))
             {
                 Console.SetError(told);

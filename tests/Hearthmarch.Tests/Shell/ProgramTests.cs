@@ -121,6 +121,41 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("already running", refused.Message, StringComparison.Ordinal);
     }
 
+    // After the disk had filled and space came back, the game saved again but its log stayed cut where it stopped, for the rest of the run.
+    [Fact]
+    public void The_log_goes_on_where_a_full_disk_cut_it_once_it_can_be_written_again()
+    {
+        var full = false;
+        Stream Open(string path, FileMode mode) => new FillingDisk(mode == FileMode.CreateNew
+            ? new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite)
+            : new FileStream(path, FileMode.Open, FileAccess.ReadWrite), () => full);
+        var (told, usual) = (new StringWriter(), Console.Error);
+        Console.SetError(told);
+        try
+        {
+            using (new DataFolder(_folder, Open))
+            {
+                Diagnostics.Log("before the disk filled");
+                full = true;
+                Diagnostics.Log("the first line that did not fit");
+                Diagnostics.Log("a line while the disk was full");
+                full = false;
+                Diagnostics.Log("after space came back");
+                Diagnostics.Log("and on");
+            }
+        }
+        finally
+        {
+            Console.SetError(usual);
+        }
+
+        var lines = Log.Split('\n').Select(line => line.Length > 21 ? line[21..] : line).ToArray();
+        Assert.Equal("before the disk filled", lines[^6]);
+        Assert.StartsWith(lines[^5], "the first line that did not fit", StringComparison.Ordinal);
+        Assert.Equal(["2 lines are missing here, as the log could not be written", "after space came back", "and on", ""], lines[^4..]);
+        Assert.Single(told.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Fact]
     public void Drafts_left_by_writes_that_did_not_end_are_removed_at_the_next_start_and_nothing_else()
     {
@@ -272,6 +307,43 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("The connection to the display is lost", Log, StringComparison.Ordinal);
         Assert.Contains("the game was saved on quitting", Log, StringComparison.Ordinal);
         Assert.Single(SaveFormat.Decode(File.ReadAllBytes(SavePath)).GetSelectedBattleTeam().Adventurers);
+    }
+
+    /// <summary>A file on a disk that is full while it says so: a write then puts down what fits, half of it, and fails.</summary>
+    private sealed class FillingDisk(FileStream file, Func<bool> isFull) : Stream
+    {
+        public override bool CanRead => true;
+        public override bool CanSeek => true;
+        public override bool CanWrite => true;
+        public override long Length => file.Length;
+        public override long Position { get => file.Position; set => file.Position = value; }
+
+        public override void Flush() => file.Flush();
+
+        public override int Read(byte[] buffer, int offset, int count) => file.Read(buffer, offset, count);
+
+        public override long Seek(long offset, SeekOrigin origin) => file.Seek(offset, origin);
+
+        public override void SetLength(long value) => file.SetLength(value);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (!isFull())
+            {
+                file.Write(buffer, offset, count);
+                return;
+            }
+            file.Write(buffer, offset, count / 2);
+            file.Flush();
+            throw new IOException("No space left on device");
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                file.Dispose();
+            base.Dispose(disposing);
+        }
     }
 
     public void Dispose()
