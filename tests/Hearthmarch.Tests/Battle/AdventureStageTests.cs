@@ -311,6 +311,25 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
+    public void The_panel_of_a_lost_adventure_stands_alone_with_the_battle_log_folded_away()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 60, heroes: 2);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Player.Click("LogTab");
+        game.Run(0.5);
+        var log = game.Facade.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate")!.BattleLogPanel;
+        Assert.True(log.Owner.IsShown);
+
+        game.PlayUntil(() => game.RewardPanel.Owner.Active);
+        game.Run(0.5);
+        Assert.Equal(Adventure.SurvivalStatus.Lost, adventure.Survivied);
+        Assert.False(log.Owner.IsShown);
+        Assert.False(log.Tab.IsOn);
+        Confirm(game);
+    }
+
+    [Fact]
     public void The_progress_bar_of_an_ended_adventure_gives_way_to_its_banner_and_returns_with_the_next_one()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
@@ -2090,6 +2109,36 @@ public sealed class AdventureStageTests
         Assert.True(Apart(bar, effects), $"the charge bar at {bar} runs under the boss's effects at {effects}");
         // The effects keep their place over the fighters' plates; only the charge is drawn shorter.
         Assert.Equal(AdventureUIController.BossEffectsY, effects.Y);
+    }
+
+    // Fifteen effects of a late boss in three rows once reached down over the effects and the life of the fighters in the top row.
+    [Theory]
+    [InlineData(1920, 1080, 15)]
+    [InlineData(1280, 720, 15)]
+    [InlineData(1280, 720, 9)]
+    public void A_bosss_effects_however_many_stand_clear_of_every_fighters_plate(int width, int height, int count)
+    {
+        using var game = CrowdedFight("en");
+        game.Host.Resize(width, height);
+        var hud = game.Facade.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate")!;
+        hud.UpdateBossSpecialEffects([.. Enumerable.Range(0, count).Select(_ => (ISpecialEffectDataLoad)new InversedMandateData())]);
+        FrameTime.Scale = 0;
+        game.Run(0.2);
+
+        var panel = OverlapCheck.OnScreen(hud.BossSpecialEffects.Owner);
+        Assert.True(hud.BossSpecialEffects.Owner.IsShown && panel.Height > 0);
+        Assert.All(hud.BossSpecialEffects.Owner.AllBelow<AdventureSpecialEffectController>(), icon => Assert.True(ScriptedPlayer.IsVisible(icon.Owner)));
+        var plates = game.Stage.Views.Where(view => view.HealthController.Owner.IsShown).ToList();
+        Assert.NotEmpty(plates);
+        foreach (var view in plates)
+        {
+            var bar = view.HealthController;
+            foreach (var (what, part) in new[] { ("life", bar.Bar), ("level", bar.LevelLabel), ("effects", bar.Effects.Owner) })
+            {
+                var area = OverlapCheck.OnScreen(part);
+                Assert.True(area.Width == 0 || Apart(panel, area), $"the boss's effects at {panel} lie over {view.Owner.Name}'s {what} at {area}");
+            }
+        }
     }
 
     // A late boss wears many effects, and their panel beside the speed buttons reached the banner that asks for a target, drawn under it.

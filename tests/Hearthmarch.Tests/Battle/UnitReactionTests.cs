@@ -225,6 +225,25 @@ public sealed class UnitReactionTests
         Assert.True(view.HealthController.Owner.Active);
     }
 
+    // A wave's monsters are bound as their fight begins, at times before the fight gives them their life, and each showed "0/320.3K" until its next event.
+    [Fact]
+    public void A_monster_bound_before_its_fight_gives_it_its_life_shows_that_life_on_the_next_frame_without_waiting_for_an_event()
+    {
+        var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
+        using var _ = host;
+        using var __ = battle;
+        var unit = view.BattleUnit;
+        unit.HealthPoints = 0;
+        view.HealthController.SetbattleUnit(unit);
+        Assert.StartsWith("0/", view.HealthController.HealthText);
+
+        unit.HealthPoints = unit.MaxLife();
+        host.Step();
+        var life = unit.HealthPoints.RoundDouble(0).DoubleToShortNumber_English();
+        Assert.Equal($"{life}/{life}", view.HealthController.HealthText);
+        Assert.True(unit.UnitCombatControllerMessages.IsEmpty);
+    }
+
     [Fact]
     public void A_hero_walks_onto_its_place_at_an_even_pace_that_takes_two_seconds_and_keeps_marching_there()
     {

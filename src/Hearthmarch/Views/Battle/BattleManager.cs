@@ -325,6 +325,8 @@ public sealed partial class BattleManager(Spawner spawner) : Component
             ? UIComponentType.AdventureRewardPanelTitleCompleted
             : UIComponentType.AdventureRewardPanelTitleFailed;
         RewardPanel.CompletionInfo(title.GetName(), updates, completeType);
+        // The completion panel stands over the whole fight: a side panel left open showed its lines cut off at the panel's edge.
+        Hud.Owner.Get<AdventureUpdateNoNotchHide>()?.OnHide();
         RewardPanel.SetActive(true);
         Hud.DisableEscapeButton();
     }

@@ -175,17 +175,29 @@ public sealed class InBattleEffetGameObject : GenericHoverController
 /// <summary>The special effects of the party, the dungeon or the boss, under a caption.</summary>
 public sealed class SpecialEffectsController : Component
 {
-    private readonly RowLayout _icons = Flow().Spaced(4);
+    private const float Width = 316;
+    private const float Gap = 4;
+    private const float IconSide = 40;
+    private const float SmallestIconSide = 28;
+    private const int MostRows = 2;
+
+    private readonly RowLayout _icons = Flow().Spaced(Gap);
 
     public SpecialEffectsController(string caption) =>
-        Owner.Hidden().AddChild(AdventureUIController.Banner(Note(caption).OneLine(), _icons.AtMost(width: 316)).Spaced(Theme.Tight));
+        Owner.Hidden().AddChild(AdventureUIController.Banner(Note(caption).OneLine(), _icons.AtMost(width: Width)).Spaced(Theme.Tight));
 
-    /// <summary>Shows the strip with these effects; an empty list changes nothing.</summary>
+    /// <summary>
+    /// Shows the strip with these effects; an empty list changes nothing. The icons take at most two rows: a late boss's fifteen in
+    /// three reached down over the fighters of the top row. Many are drawn smaller, and more than fit so the strip grows sideways.
+    /// </summary>
     public void Init(List<ISpecialEffectDataLoad> specialEffects)
     {
         if (specialEffects.Count == 0)
             return;
-        _icons.Refill(specialEffects, effect => new AdventureSpecialEffectController().Sized(40).Having(icon => icon.Init(effect)));
+        var perRow = (specialEffects.Count + MostRows - 1) / MostRows;
+        var side = Math.Clamp((Width - (perRow - 1) * Gap) / perRow, SmallestIconSide, IconSide);
+        _icons.AtMost(width: Math.Max(Width, perRow * (side + Gap) - Gap));
+        _icons.Refill(specialEffects, effect => new AdventureSpecialEffectController().Sized(side).Having(icon => icon.Init(effect)));
         Owner.SetActive(true);
     }
 }

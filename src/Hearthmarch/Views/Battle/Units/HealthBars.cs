@@ -14,6 +14,7 @@ public sealed class CombatUnitHealthController : Component
     private readonly List<(SceneObject Worn, Vector2 Offset)> _hung = [];
     private readonly KeptInView _kept = new();
     private IBattleUnit? _battleUnit;
+    private double _drawnLife;
 
     public CombatUnitHealthController()
     {
@@ -93,6 +94,7 @@ public sealed class CombatUnitHealthController : Component
     /// <summary>Draws the given values: the bar exactly as they stand, the numbers rounded.</summary>
     public void SetHealth(double healthPoints, double maxLife)
     {
+        _drawnLife = healthPoints;
         _bar.Value = (float)Math.Max(0, healthPoints / maxLife);
         _bar.Caption.Text = $"{healthPoints.RoundDouble(0).DoubleToShortNumber_English()}/{maxLife.RoundDouble(0).DoubleToShortNumber_English()}";
     }
@@ -102,6 +104,7 @@ public sealed class CombatUnitHealthController : Component
         if (_battleUnit is null)
             return;
         var (health, max) = (_battleUnit.HealthPoints.RoundDouble(0), _battleUnit.MaxLife().RoundDouble(0));
+        _drawnLife = _battleUnit.HealthPoints;
         _bar.Value = (float)Math.Max(0, health / max);
         // Overkill shows as none left, out of the whole maximum written in full.
         _bar.Caption.Text = health < 0 ? $"0/{max.ToExpression()}" : $"{health.DoubleToShortNumber_English()}/{max.DoubleToShortNumber_English()}";
@@ -115,7 +118,14 @@ public sealed class CombatUnitHealthController : Component
     public bool IsSelected => _selection.Owner.Active;
 
     // What was just lost stays pale for a moment, so that the size of a blow can be seen at any speed.
-    protected override void OnFrame() => _trail.FillAmount = Math.Max(_bar.Value, _trail.FillAmount - TrailSpeed * FrameTime.Delta);
+    protected override void OnFrame()
+    {
+        // A monster is bound as its fight begins, at times before the fight has given it its life: it is drawn again once it has it,
+        // rather than stand at none until its next event is shown.
+        if (_drawnLife <= 0 && _battleUnit is { HealthPoints: > 0, Status: BattleUnitStatus.Active })
+            UpdateHealth();
+        _trail.FillAmount = Math.Max(_bar.Value, _trail.FillAmount - TrailSpeed * FrameTime.Delta);
+    }
 
     protected override void OnLateFrame() => PlaceHung();
 
