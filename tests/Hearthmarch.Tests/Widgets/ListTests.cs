@@ -12,9 +12,18 @@ public sealed class ListTests : UiTest
 
         list.TryRemoveItem("e6");
         Assert.Equal("e3 e4 e5 | 2/2", Showing(list));
-        list.UpdateItems([]);
-        Assert.Equal(" | 1/1", Showing(list));
-        Assert.True(Player.Sees("Nothing here"));
+    }
+
+    // One page, or none, still shows its counter; only the arrows go.
+    [Theory]
+    [InlineData(3, "e0 e1 e2 | 1/1")]
+    [InlineData(0, " | 1/1")]
+    public void One_page_or_none_shows_one_of_one_without_arrows(int entries, string shown)
+    {
+        var list = Pages(entries);
+        Assert.Equal(shown, Showing(list));
+        Assert.True(Player.Sees("1/1"));
+        Assert.False(Player.CanClick("NextPage") || Player.CanClick("PreviousPage"));
     }
 
     [Fact]
@@ -238,7 +247,7 @@ public sealed class ListTests : UiTest
         list.ItemHolders.SingleOrDefault(row => row.Owner.Parent!.Children[^1].Active)?.PageElement!.Id;
 
     private ItemSwipePageView Pages(int entries, eSwipeOrientation orientation = default) =>
-        Shown(new ItemSwipePageView { Orientation = orientation }.Paged(PageShape.Slots(3, 1, 200), () => new EntryRow(), "Nothing here")
+        Shown(new ItemSwipePageView { Orientation = orientation }.Paged(PageShape.Slots(3, 1, 200), () => new EntryRow())
             .Having(list => list.UpdateItems(Entries(entries))));
 
     private sealed class EntryRow : PageCharacterController

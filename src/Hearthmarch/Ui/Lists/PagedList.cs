@@ -15,10 +15,9 @@ public abstract class PagedList : Component, IWheelHandler
 {
     private Func<PageElementController> _makeRow = null!;
     private PageShape _shape = null!;
-    private Label _emptyHint = null!;
     private protected Button _previous = null!;
     private protected Button _next = null!;
-    private SceneObject _pager = null!;
+    private protected SceneObject _pager = null!;
 
     public List<PageElement> PageElements { get; private set; } = [];
     public PageElement? SelectedElement { get; private set; }
@@ -32,11 +31,11 @@ public abstract class PagedList : Component, IWheelHandler
     private protected Page Shown { get; private set; } = null!;
 
     /// <summary>Builds the list's objects; see <see cref="Kit.Paged"/>.</summary>
-    internal void LayOut(PageShape shape, Func<PageElementController> makeRow, Words whyEmpty)
+    internal void LayOut(PageShape shape, Func<PageElementController> makeRow)
     {
         (_shape, _makeRow) = (shape, makeRow);
         Shown = NewPage();
-        Viewport = Layers(Shown.Grid, _emptyHint = EmptyHint(whyEmpty)).Clipped();
+        Viewport = Layers(Shown.Grid).Clipped();
         _previous = IconButton(Marks.Left, () => Turn(-1), 48).Named("PreviousPage");
         _next = IconButton(Marks.Right, () => Turn(1), 48).Named("NextPage");
         _pager = Row(_previous, PageText = Body("1/1").Centered().OneLine().Wide(120), _next).Justified(Align.Center).Tall(52);
@@ -137,7 +136,6 @@ public abstract class PagedList : Component, IWheelHandler
         _previous.Interactable = CurrentPage > 0;
         _next.Interactable = CurrentPage < last;
         _pager.SetUiActive(last > 0);
-        _emptyHint.SetActive(PageElements.Count == 0);
         UpdateSelectedFrame();
     }
 
@@ -254,11 +252,12 @@ public class ItemSwipePageView : PagedList, IDragHandler
 
     public void ButtonRight() => Turn(1);
 
-    /// <summary>The arrows show only where there is a page to go to.</summary>
+    /// <summary>The page counter always shows, "1/1" for one page or none; the arrows show only where there is a page to go to.</summary>
     public override void DisplayCurrentPage()
     {
         base.DisplayCurrentPage();
         var pages = PageElements.Count == 0 ? 0 : (PageElements.Count + MaxItemPerPage - 1) / MaxItemPerPage;
+        _pager.SetUiActive(true);
         _previous.Owner.SetUiActive(CurrentPage != 0);
         _next.Owner.SetUiActive(CurrentPage + 1 < pages);
     }
@@ -334,6 +333,6 @@ public class ItemSwipePageView : PagedList, IDragHandler
 public static partial class Kit
 {
     /// <summary>Gives a paged list its shape and rows. It then has the height of its cells plus 60 for the arrows.</summary>
-    public static T Paged<T>(this T list, PageShape shape, Func<PageElementController> row, Words whyEmpty = default) where T : PagedList =>
-        list.Having(_ => list.LayOut(shape, row, whyEmpty));
+    public static T Paged<T>(this T list, PageShape shape, Func<PageElementController> row) where T : PagedList =>
+        list.Having(_ => list.LayOut(shape, row));
 }

@@ -17,7 +17,7 @@ public sealed partial class FurnaceMenuController
     private readonly Button _inventoryTab;
     private readonly Button _heroTab;
 
-    public FurnaceMenuController() : base(PageShape.Slots(9, 6, 100), _ => new FurnacePageItemController(), Tr("furnace.nothing"))
+    public FurnaceMenuController() : base(PageShape.Slots(9, 6, 100), _ => new FurnacePageItemController())
     {
         _batchCombineConfirm = new ConfirmPanel(UIComponentType.BatchCombineButtonText, BatchCombine);
         _breakAllConfirm = new ConfirmPanel(UIComponentType.FurnanceMenuBreakAllItemButton, BreakAll);

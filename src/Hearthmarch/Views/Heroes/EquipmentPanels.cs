@@ -36,7 +36,7 @@ public sealed class SelectEquipmentPanelController : Component
     public ItemPaginationController ArmorPage { get; } = Candidates();
     public ItemPaginationController AccessoryPage { get; } = Candidates();
     public HeroMenuSkillPaginationController SkillPage { get; } =
-        new HeroMenuSkillPaginationController().Paged(Shape, () => new HeroMenuSkillIconController(), Tr("hero.noSecondSkillsYet"));
+        new HeroMenuSkillPaginationController().Paged(Shape, () => new HeroMenuSkillIconController());
     public EquipmentDropdownController OrderTypeDropDown { get; } = new();
 
     private HeroMenuController? Menu => Owner.GetAbove<HeroMenuController>();
@@ -155,7 +155,7 @@ public sealed class SelectEquipmentPanelController : Component
         TabPressed(_selectedEquipmentPanelTab == EquipmentPanelTab.None ? EquipmentPanelTab.Weapon : _selectedEquipmentPanelTab);
 
     private static ItemPaginationController Candidates() =>
-        new ItemPaginationController().Paged(Shape, () => new InventoryItemController(), Tr("inventory.empty"));
+        new ItemPaginationController().Paged(Shape, () => new InventoryItemController());
 }
 
 /// <summary>A walking hero beside its weapon, armour and accessory, each with a button that takes it off.</summary>

@@ -18,7 +18,7 @@ public sealed class InventoryGemPanelController : Component
     }
 
     public ItemPaginationController GemPage { get; } =
-        new ItemPaginationController().Paged(PageShape.Slots(7, 3), () => new GemItemController(), Tr("gem.none"));
+        new ItemPaginationController().Paged(PageShape.Slots(7, 3), () => new GemItemController());
     public Button EmbedButton { get; }
 
     public void Init(Item selectedEquipment)
@@ -115,7 +115,7 @@ public sealed class UseItemForItemMenuController : InventoryMenuManager
 {
     private Item? _selectedGem;
 
-    public UseItemForItemMenuController() : base(PageShape.Slots(8, 3), _ => new SocketEquipmentController(), Tr("inventory.empty"))
+    public UseItemForItemMenuController() : base(PageShape.Slots(8, 3), _ => new SocketEquipmentController())
     {
         UseButton = TextButton(UIComponentType.InventoryMenuUseItemButton, UseItem).Primary().Named("Use");
         Owner.AsPopup(Window(UIComponentType.InventoryMenuEmbedTitle, new(1020, 0),

@@ -20,7 +20,7 @@ public sealed class GemSelectMediator(SceneObject view) : WindowMediator(Mediato
             Row(
                 TabRow([.. Colours.Select(choice => Tab(choice.Text).AtLeast(120, Theme.ControlHeight).Widget($"Toggle{choice.Colour}"))]),
                 Spacer(), new SimpleListSelector().Wide(320).Widget("SortSelector")),
-            new ItemSwipePageView().Paged(PageShape.Slots(9, 4), () => new EmbedGemItemController(), Tr("gem.none")).Widget("ItemSwipePage"))));
+            new ItemSwipePageView().Paged(PageShape.Slots(9, 4), () => new EmbedGemItemController()).Widget("ItemSwipePage"))));
 
     public override void OnRegister()
     {

@@ -27,7 +27,7 @@ public sealed partial class InventoryMenuController
     private readonly SceneObject _modeBanner;
     private readonly SceneObject _tools;
 
-    public InventoryMenuController(PageShape shape) : base(shape, RowFor, Tr("inventory.empty"))
+    public InventoryMenuController(PageShape shape) : base(shape, RowFor)
     {
         SellByGradeButton = TextButton(Tr("sale.byGrade"), OpenSellByGradePanel).Named("SellByGrade").WithHint(Tr("sale.byGrade.hint"));
         SellByPropertyButton = TextButton(Tr("sale.gems"), PreSellGemByProperties).Named("SellGems").WithHint(Tr("sale.gems.hint"));

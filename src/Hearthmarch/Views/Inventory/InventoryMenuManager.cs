@@ -25,10 +25,10 @@ public abstract class InventoryMenuManager : Component
     /// <summary>The selected tab's rows and the store that they were made from, kept while the player only sorts and filters.</summary>
     private (List<Item> Store, List<NormalItem> Rows)? _listed;
 
-    protected InventoryMenuManager(PageShape shape, Func<InventoryTabButton, PageElementController> row, Words whyEmpty = default)
+    protected InventoryMenuManager(PageShape shape, Func<InventoryTabButton, PageElementController> row)
     {
         _isNarrow = shape.Columns * shape.Cell.X < 1000;
-        StoragePages = new InventorySubPageController(shape, row, whyEmpty);
+        StoragePages = new InventorySubPageController(shape, row);
         foreach (var tab in InventoryTabs.All)
             _tabs[tab] = IconTab(tab);
         Toggles = [.. InventoryTabs.All.SelectMany(tab => InventoryToggleController.For(tab))];

@@ -5,13 +5,10 @@ public sealed class InventorySubPageController : Component
 {
     private readonly Dictionary<InventoryTabButton, ItemSwipePageView> _pages = [];
 
-    public InventorySubPageController(PageShape shape, Func<InventoryTabButton, PageElementController> row, Words whyEmpty)
+    public InventorySubPageController(PageShape shape, Func<InventoryTabButton, PageElementController> row)
     {
         foreach (var tab in InventoryTabs.All)
-        {
-            var why = tab == InventoryTabButton.JustDropped ? UIComponentType.InventoryMenuDropPageDescription : whyEmpty;
-            _pages[tab] = new ItemSwipePageView().Paged(shape, () => row(tab), why).Named($"{tab}Page").Hidden();
-        }
+            _pages[tab] = new ItemSwipePageView().Paged(shape, () => row(tab)).Named($"{tab}Page").Hidden();
         Owner.With(new ColumnLayout()).Containing([.. _pages.Values]);
     }
 

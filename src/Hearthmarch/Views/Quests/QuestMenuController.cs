@@ -19,7 +19,7 @@ public sealed class QuestMenuController : Component
     public QuestMenuController()
     {
         QuestInfo = new QuestInfoController(CompleteQuest, CancelQuest);
-        QuestPage.Paged(PageShape.Lines(8, 84), () => new QuestItemController(), Tr("quest.none"));
+        QuestPage.Paged(PageShape.Lines(8, 84), () => new QuestItemController());
         Owner.Fill().Containing(
             Window(UIComponentType.QuestMenuTitle, new(1560, FullWindow.Y),
                 Panes(

@@ -207,7 +207,7 @@ public sealed class SchoolMenuController : Component
         {
             Kind = kind;
             Button = TextButton(name, chosen).Named($"{kind}Tab").Containing(Dot);
-            Page.Named($"{kind}Skills").Paged(PageShape.Lines(6, 104), () => new PageSkillController(), Tr("school.no_skills"));
+            Page.Named($"{kind}Skills").Paged(PageShape.Lines(6, 104), () => new PageSkillController());
         }
 
         public SkillCommandType Kind { get; }

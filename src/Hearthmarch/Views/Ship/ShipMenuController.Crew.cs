@@ -58,8 +58,7 @@ public sealed partial class ShipMenuController
         Caption(UIComponentType.ShipMenuCurrentTravellersTitle),
         _crew.Named("Crew"),
         Row(Caption(UIComponentType.ShipMenuSelectTravellerTitle).Grow(), _crewOrder.Wide(280).Named("CrewOrder")),
-        TravellerPage.Named("Travellers").Paged(PageShape.Lines(5, 96), () => new PageTravellerController(),
-            Tr("ship.nobody"))).Spaced(Theme.Tight);
+        TravellerPage.Named("Travellers").Paged(PageShape.Lines(5, 96), () => new PageTravellerController())).Spaced(Theme.Tight);
 }
 
 public sealed class PageTraveller : PageElement

@@ -28,7 +28,7 @@ public sealed class ShopMenuController : Component
             .WhileFlag(IsWorking, "Work", otherwise: "Idle");
         FileterPanel = new FactoryFilterPanelController(this, makesWeapons);
         ItemRequirementController = new ItemRequirementController(this);
-        CapablePage.Paged(PageShape.Lines(4, 88, columns: 3), () => new CapableRecipeController(), Tr("workshop.no_recipes"));
+        CapablePage.Paged(PageShape.Lines(4, 88, columns: 3), () => new CapableRecipeController());
         QueuePage.Paged(PageShape.Slots(5, 1, 88), () => new QueueItemController());
         _crystalStone = Card(Picture(40, FilePath.GetRecipeImage(ResourceType.CrystalStone)), Body(UIComponentType.FactoryMenuCrystalStoneTitle))
             .WithTooltip(() => TooltipContent.GetResourceTooltip(ResourceType.CrystalStone));

@@ -44,7 +44,7 @@ public sealed class WorldSelectUsableItemPanelController : Component
     public WorldSelectUsableItemPanelController(WorldMapController map)
     {
         _map = map;
-        ItemPage = new ItemSwipePageView().Paged(PageShape.Slots(5, 3), () => new WorldMapUsableItemController(this), Tr("map.no_consumables"));
+        ItemPage = new ItemSwipePageView().Paged(PageShape.Slots(5, 3), () => new WorldMapUsableItemController(this));
         InputField = TextField(Tr("map.sell_amount"), _ => OnInputFieldChange()).Named("SellAmount");
         _sell = TextButton(Tr("map.sell"), OpenOperationPanel).Named("SellConsumable");
         _confirmSale = TextButton(Tr("map.sell"), SellItems).Wide(220).Primary().Named("ConfirmSale");

@@ -21,7 +21,7 @@ public sealed class ConfigueAdventurerPanelController : Component
     public ConfigueAdventurerPanelController(WorldMapController map)
     {
         _map = map;
-        HeroPage = new ItemSwipePageView().Paged(new PageShape(6, 2, new(178, 274)), () => new WorldMapHeroController(this), Tr("map.no_heroes"));
+        HeroPage = new ItemSwipePageView().Paged(new PageShape(6, 2, new(178, 274)), () => new WorldMapHeroController(this));
         AdventurerAvatars = [.. Enumerable.Range(1, WorldMapController.LargestParty).Select(_ => new WorldMapHeroAvatarController(this))];
 
         var party = Row(

@@ -22,7 +22,7 @@ public sealed class BuildingMenuController : Component
     public BuildingMenuController()
     {
         _info = new BuildingInfoController(Build);
-        _page.Paged(PageShape.Lines(5, 104), () => new BuildingCardController(), Tr("building.none"));
+        _page.Paged(PageShape.Lines(5, 104), () => new BuildingCardController());
         Owner.Fill().Containing(
             Window(UIComponentType.BuildMenuTitle, new(1200, 770), Panes(_page.Wide(520), Well(_info.Grow()).Grow()), () => Owner.SetActive(false)));
     }

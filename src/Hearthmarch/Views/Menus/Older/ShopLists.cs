@@ -15,7 +15,7 @@ public sealed class MarketMenuController : Component
     public MarketMenuController()
     {
         _selectKeys = TextButton(Tr("market.take_back"), ItemTakeOfSale).Floating().Hidden();
-        _page.Paged(PageShape.Slots(6, 2), () => new SaleRow(), Tr("market.none_on_sale"));
+        _page.Paged(PageShape.Slots(6, 2), () => new SaleRow());
         Owner.With(new ColumnLayout { Gap = Theme.Tight }).OnClick(HideSelectKeys)
             .Containing(_page, TextButton(Tr("market.take_all_back"), ReserveAll), _selectKeys);
     }
