@@ -51,9 +51,10 @@ public sealed class HeroGallery : IGallerySection
         var worn = Rows<EquipedItemController>()[0];
         if (worn.NormalItem?.Item is { } gear && gear.GetSocketableGems() is [var gem, ..])
             gear.Socket(gem);
-        game.Player.RightClick(worn);
-        Shoot(studio, "worn-operations");
-        Show(studio, "extract", "Extract", close: true);
+        game.Player.Click(worn);
+        Shoot(studio, "worn-details");
+        Show(studio, "extract", "btnTakeOffGem", close: true);
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL);
         Show(studio, "rename", "Rename");
         game.Player.Click("Cancel");
         Show(studio, "dismiss", "Dismiss", close: true);
