@@ -187,11 +187,21 @@ public sealed partial class Loading : MainMenuController
         });
     }
 
-    private void ShowSignedIn(bool signedIn, bool showsPrivacyBar = false)
+    protected override SceneObject LoginButtonsPanel => _loginButtons;
+
+    protected override void ShowChannelLoginButtons()
     {
         foreach (var button in _loginButtons.Children)
             button.SetActive(OfferedButtons.Contains(button.Name));
-        _loginButtons.SetActive(!signedIn);
+    }
+
+    private void ShowSignedIn(bool signedIn, bool showsPrivacyBar = false)
+    {
+        refreshLoginButtons();
+        if (signedIn)
+            _loginButtons.SetActive(false);
+        else
+            showLoginUI(autoLogin: false);
         _privacyBar.Show(!signedIn && showsPrivacyBar);
         _startGameButton.SetActive(signedIn);
         _logoutButton.SetActive(signedIn && ChannelUtil.CanLogout());

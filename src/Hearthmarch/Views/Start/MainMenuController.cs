@@ -40,6 +40,21 @@ public abstract class MainMenuController : Component
 
     public void CloseStartGamePanel() => StartGamePanel.SetActive(false);
 
+    // The sign-in buttons are the channel's, as the start screen sets them: a fixed row of the menu's own would stand beside them.
+    public void refreshLoginButtons() => ShowChannelLoginButtons();
+
+    /// <summary>Shows the sign-in buttons, unless the player is being signed in without them.</summary>
+    public void showLoginUI(bool autoLogin)
+    {
+        if (!autoLogin)
+            LoginButtonsPanel.SetActive(true);
+    }
+
+    protected abstract SceneObject LoginButtonsPanel { get; }
+
+    /// <summary>Shows the sign-in buttons of this channel and hides the others.</summary>
+    protected abstract void ShowChannelLoginButtons();
+
     protected override void OnCreated()
     {
         FrameTime.Scale = 1;
