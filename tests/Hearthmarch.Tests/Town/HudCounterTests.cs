@@ -51,6 +51,24 @@ public sealed class HudCounterTests : IDisposable
         Assert.Equal(written, HeroMenuController.Instance.LevelUpPoints.PlainText);
     }
 
+    // A save may hold a store up to a million times past its cap, and the top bar cut such a figure off.
+    [Theory]
+    [InlineData(ResourceType.Money, 1e17, "100000T")]
+    [InlineData(ResourceType.Money, 1e18, "1000000T")]
+    [InlineData(ResourceType.PracticePoints, 999_999_999, "999,999,999")]
+    [InlineData(ResourceType.PracticePoints, 3e16, "30000T")]
+    [InlineData(ResourceType.PracticePoints, 1e18, "1000000T")]
+    [InlineData(ResourceType.AshOfHope, 1e18, "1000000T")]
+    public void The_top_bar_shows_whole_every_amount_that_a_save_keeps(ResourceType type, double held, string written)
+    {
+        _game.Profile.GetProgress(2).Reputation = 10000;
+        _game.Give(type);
+        _game.Profile.ResourcesAt[type].Amount = held;
+        Assert.Equal(held, SaveFormat.Decode(SaveFormat.Encode(_game.Profile)).GetResourceQuantity(type));
+        _game.Run(2);
+        Assert.Equal(written, Counter(type.ToString()).Amount.PlainText);
+    }
+
     // The top bar read 94,182 over the stores' 94183 for the same half point.
     [Fact]
     public void The_top_bar_and_the_stores_read_the_same_practice_points()

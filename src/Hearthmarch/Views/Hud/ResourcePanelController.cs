@@ -5,9 +5,13 @@ public sealed class ResourcePanelController : Component
 {
     private readonly RollingCounter _money = new(ResourceType.Money, "Money");
     // Practice points read as the hero window writes them, thousands separated and a half rounded alike, so that one figure has one form.
+    // From a billion on, which only a store far past its cap holds, the figure would not fit the bar: it takes the short form of the gold.
     private readonly RollingCounter _practice = new(ResourceType.PracticePoints, "PracticePoints", ColorPicker.White, isSilent: true,
-        format: SceneExtention.ToThousandsText);
+        format: points => Math.Abs(Math.Round(points, MidpointRounding.AwayFromZero)) < LongestInFull
+            ? points.ToThousandsText() : points.LargeDoubleToShortNumber_English());
     private readonly RollingCounter _ash = new(ResourceType.AshOfHope, "AshOfHope", ColorPicker.AshTextColor);
+
+    private const double LongestInFull = 1e9;
 
     public ResourcePanelController()
     {
