@@ -64,6 +64,8 @@ public sealed class QuestMenuController : Component
         _selectedQuest = quest;
         UpdateQuestList();
         QuestPage.SelectElement(quest);
+        // The rebuild turns the list back to its first page; the chosen quest is shown where it stands, not left out of sight.
+        QuestPage.GoToSelectedItemPage();
         QuestInfo.Appear();
     }
 
