@@ -768,9 +768,36 @@ public sealed class TownMenuTests : IDisposable
             game.Player.Type(typed);
             Assert.Equal("7", amount.Text);
         }
+    }
+
+    // The field could not be emptied: select-all and Backspace left "1", and the 3 typed next made 13.
+    [Fact]
+    public void An_amount_can_be_cleared_and_typed_anew_and_a_field_left_empty_counts_one()
+    {
+        game.Visit(BuildingType.Shop);
+        var menu = Scene.Find<MyShopMenuController>(includeHidden: false)!;
+        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
+        var potion = row.NormalItem!;
+        var before = Profile.GetResourceQuantity(potion.ResourceType);
+        Hold(ResourceType.Money, 100 * potion.Price);
+        game.Player.Click(row);
+        var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
+        game.Player.Click(amount);
         game.Player.Press(Key.Control, Key.A);
         game.Player.Press(Key.Backspace);
-        Assert.Equal("7", amount.Text);
+        Assert.Equal(("", 1), (amount.Text, menu.PurchasePanel.BuyAmount));
+
+        game.Player.Type("3");
+        Assert.Equal(("3", 3), (amount.Text, menu.PurchasePanel.BuyAmount));
+        game.Player.Press(Key.Backspace);
+        game.Player.Press(Key.Enter);
+        Assert.Equal(("1", 1), (amount.Text, menu.PurchasePanel.BuyAmount));
+
+        game.Player.Click(amount);
+        game.Player.Press(Key.Control, Key.A);
+        game.Player.Type("3");
+        game.Click("Buy");
+        Assert.Equal(before + 3, Profile.GetResourceQuantity(potion.ResourceType));
     }
 
     [Fact]

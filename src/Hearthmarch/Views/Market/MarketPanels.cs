@@ -50,7 +50,16 @@ public sealed class MyShopItemController : Component
     public void onOpenTooltip()
     {
         if (NormalItem is not null)
-            this.OpenTooltip(TooltipContent.GetItemTooltip(NormalItem));
+            this.OpenTooltip(Described(NormalItem));
+    }
+
+    /// <summary>The goods' tooltip, with the price the offer asks: goods paid in ash have no price in gold, and read "0G".</summary>
+    public static TooltipItem Described(NormalItem item)
+    {
+        var tooltip = TooltipContent.GetItemTooltip(item);
+        if (item.Commodity is { IsPaidInAsh: true } goods)
+            tooltip.Value = goods.PriceText(goods.Amount);
+        return tooltip;
     }
 
     public void onCloseTooltip() => this.CloseTooltip();
@@ -75,6 +84,7 @@ public sealed class PurchasePanelController : Component
     {
         _menu = menu;
         _input = TextField(changed: _ => OnInputFieldChange()).Named("Amount");
+        _input.EditEnded = _ => OnInputFieldEditEnded();
         _amountRow = Row(Body(UIComponentType.Amount), Spacer(), _input.Wide(160)).Spaced(Theme.Tight);
         _purchase = TextButton(UIComponentType.MyShopPurchaseButton, Purchase).Primary().Named("Buy").Grow();
         _packPurchase = TextButton(UIComponentType.MyShopPurchaseButton, menu.BuyItems).Primary().Named("Buy").Grow();
@@ -98,7 +108,7 @@ public sealed class PurchasePanelController : Component
     {
         _goods = item.Commodity!;
         var isSingle = item.ResourceType.GetResourceCategory() == ResourceCategory.Accessory;
-        var details = TooltipContent.GetItemTooltip(item);
+        var details = MyShopItemController.Described(item);
         _details.DisplayContent(item.ResourceType.GetResourceCategory() == ResourceCategory.Accessory || item.ResourceType == ResourceType.ResidentsPack
             ? details
             : details with { Value = null });
@@ -123,13 +133,17 @@ public sealed class PurchasePanelController : Component
         _menu.MarkSelection();
     }
 
-    /// <summary>Only a whole number without leading zeros is taken; anything else, an empty field too, is put back to the last amount.</summary>
+    /// <summary>Only a whole number without leading zeros is taken; anything else is put back to the last amount.</summary>
     public void OnInputFieldChange()
     {
         // What the field is set to here is not read again as if it had been typed.
         if (_isRewriting || _goods is null)
             return;
-        if (_input.Text is [>= '1' and <= '9', ..] digits && digits.All(char.IsAsciiDigit))
+        // An emptied field stays empty while it is edited, as any text box does, and counts as one: rewritten at once, it
+        // could not be cleared, and the 3 typed after clearing a 1 bought 13.
+        if (_input.Text == "")
+            BuyAmount = GetInputFieldValue();
+        else if (_input.Text is [>= '1' and <= '9', ..] digits && digits.All(char.IsAsciiDigit))
         {
             BuyAmount = GetInputFieldValue();
             var cap = Cap;
@@ -145,6 +159,13 @@ public sealed class PurchasePanelController : Component
         else
             Rewrite();
         UpdateMoneyText();
+    }
+
+    // A field left empty shows the amount it counts as.
+    private void OnInputFieldEditEnded()
+    {
+        if (_input.Text == "" && _goods is not null)
+            Rewrite();
     }
 
     /// <summary>1 for an empty field; a number too long to read is taken as the largest, which every cap lowers.</summary>
