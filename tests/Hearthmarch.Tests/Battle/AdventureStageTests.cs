@@ -916,7 +916,7 @@ public sealed class AdventureStageTests
     }
 
     [Fact]
-    public void A_card_turns_to_the_dead_portrait_a_frame_after_it_takes_the_kill_and_back_a_frame_after_the_revive()
+    public void A_card_shows_its_hero_standing_turns_to_the_dead_portrait_a_frame_after_the_kill_and_back_a_frame_after_the_revive()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
         var adventure = PausedInTheFirstFight(game);
@@ -926,7 +926,7 @@ public sealed class AdventureStageTests
         game.Host.Step(2);
         var portrait = card.Owner.GetBelow<ItemTile>()!.Icon;
         var living = portrait.Sprite;
-        Assert.Equal(Figures.Portrait(hero.GetUnitType()), living);
+        Assert.Equal(FilePath.GetAdventuererAvatarSprite(hero.GetUnitType()), living);
 
         foreach (var (kind, after) in new[] { (AdventureEventType.UnitKilled, FilePath.GetDeadAvatarImage()), (AdventureEventType.UnitRevived, living) })
         {
