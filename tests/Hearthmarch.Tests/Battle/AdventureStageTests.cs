@@ -978,7 +978,7 @@ public sealed class AdventureStageTests
         using var game = GameSession.InTown(SampleProfiles.Early);
         var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
         game.PlayUntil(() => adventure.InBattle);
-        var (pause, speed) = (game.Player.Find("Pause").GetBelow<Image>()!, game.Player.Find("ControlSpeedPanel/Speed").GetBelow<Label>()!);
+        var (pause, speed) = (game.Player.Find("Pause").Require<Box>(), game.Player.Find("ControlSpeedPanel/Speed").Require<Box>());
         var (white, grey) = (ColorPicker.White.ToColor(), ColorPicker.Grey.ToColor());
         foreach (var (control, paused) in new[] { ("Speed", false), ("Pause", true), ("Pause", false), ("Pause", true), ("Speed", false) })
         {

@@ -76,11 +76,10 @@ public sealed class GameSpeedPanelController : Component
         _speed.Caption().Text = Speeds[(int)CurrentSpeed].Text;
     }
 
-    /// <summary>The picture of the pause button.</summary>
-    public Image PauseButton => _pause.Owner.GetBelow<Image>()!;
+    /// <summary>The face of the pause button, tinted: a grey face leaves its mark readable.</summary>
+    public Box PauseButton => _pause.Owner.Require<Box>();
 
-    /// <summary>The words of the speed button.</summary>
-    public Label NormalSpeedButton => _speed.Caption();
+    public Box NormalSpeedButton => _speed.Owner.Require<Box>();
 }
 
 /// <summary>Suspends and resumes the adventure's automatic tactics.</summary>
