@@ -7,23 +7,24 @@ public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorE
     {
         var panel = new TownSettingPanelController();
         var sound = Well(
-            Heading(Tr("settings.sound")),
+            Heading().With(new LocalizeRichText("settings.sound")),
             new VolumeSettingController(VolumeType.Main),
             new VolumeSettingController(VolumeType.Music),
             new VolumeSettingController(VolumeType.Effect),
             new UpdateVolumeText(),
             new MuteInBackgroundController(),
-            Heading(Tr("settings.display")),
+            Heading().With(new LocalizeRichText("settings.display")),
             new ResolutionSettingController(),
             Spacer(),
-            Note(Tr("settings.autosave")));
+            // In English it keeps its size and takes a second line where it must.
+            Note().With(new LocalizeRichText("settings.autosave"), new EnSpecialFont(Theme.SmallSize)));
         var actions = Column(
-            TextButton(UIComponentType.SettingMenuContinueGameButton, panel.ContinueGame).Primary().Named("ContinueGame"),
-            TextButton(UIComponentType.SettingMenuSaveButton, panel.SaveGame).Named("SaveGame"),
-            TextButton(UIComponentType.SettingMenuGoBackToMainMenuButton, panel.SaveAndReturnToMainMenu).Named("SaveAndReturn"),
-            TextButton(UIComponentType.SettingMenuExitButton, panel.SaveAndExit).Named("SaveAndExit"),
+            Action(UIComponentType.SettingMenuContinueGameButton, panel.ContinueGame).Primary().Named("ContinueGame"),
+            Action(UIComponentType.SettingMenuSaveButton, panel.SaveGame).Named("SaveGame"),
+            Action(UIComponentType.SettingMenuGoBackToMainMenuButton, panel.SaveAndReturnToMainMenu).Named("SaveAndReturn"),
+            Action(UIComponentType.SettingMenuExitButton, panel.SaveAndExit).Named("SaveAndExit"),
             Divider(),
-            TextButton(UIComponentType.KeyboardSettingTitle, () => UIController.Instance!.OpenKeyboardSettingPanel()).Named("Keys"),
+            Action(UIComponentType.KeyboardSettingTitle, () => UIController.Instance!.OpenKeyboardSettingPanel()).Named("Keys"),
             TextButton(Tr("settings.help")).Widget("btnHelp"),
             TextButton(Tr("deletion.open"), OpenDeletion).Named("btnAccountCancellation"),
             TextButton(Tr("settings.restart"), SettingController.Restart).Dangerous().Named("Restart"));
@@ -40,6 +41,27 @@ public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorE
 
     protected override void onOpened(object? param) => Ui.SetEnable("HelpPanel", false);
 
+    /// <summary>A button whose caption, the UI text of its kind, is written when it is first shown.</summary>
+    private static Button Action(UIComponentType type, Action clicked)
+    {
+        var button = TextButton(default, clicked);
+        var caption = button.Caption().With(new LocalizedLabel(type));
+        return button.With(new LocalizedButton(type, caption));
+    }
+
+    /// <summary>
+    /// How to play, in each language, of which the player's own is shown. English lines run longer: a smaller size keeps most of
+    /// them to one line.
+    /// </summary>
+    private static ColumnLayout HelpText()
+    {
+        string[] languages = [LocalizationSession.Chinese, LocalizationSession.TraditionalChinese, LocalizationSession.English];
+        var texts = Array.ConvertAll(languages, language =>
+            Body(Localization.Get("settings.help_text", language).Replace("\\n", "\n", StringComparison.Ordinal)).Named(language));
+        texts[^1].With(new EnSpecialFontText(22));
+        return Column([.. texts]).With(new LocalizeGo());
+    }
+
     private static void OpenDeletion()
     {
         Diagnostics.Log("Cancel account");
@@ -50,7 +72,7 @@ public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorE
     {
         var panel = Layers().Fill().Widget("HelpPanel").Hidden();
         return panel.Containing(Window(Tr("settings.help"), new(1000, 0),
-            Column(Body(Tr("settings.help_text")), Divider(), Note(Tr("settings.help_folder")),
+            Column(HelpText(), Divider(), Note(Tr("settings.help_folder")),
                 Note(GameLoader.DataFolder).Having(label => label.IsRich = false)),
             () => panel.SetActive(false)));
     }
@@ -60,7 +82,8 @@ public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorE
 public sealed class TownSettingPanelController : Component
 {
     public SceneObject GameSavedPanel { get; } =
-        Row(Picture(32, Marks.Check).Colored(Theme.Good), Body(UIComponentType.SettingMenuSavedNotify).Strong().Colored(Theme.Good))
+        Row(Picture(32, Marks.Check).Colored(Theme.Good), Body().Strong().Colored(Theme.Good).With(
+            new LocalizedRichLabel(UIComponentType.SettingMenuSavedNotify)))
             .Spaced(Theme.Tight).With(new PopIn()).Named("GameSaved").Hidden();
 
     public void ContinueGame() => GameFacade.Instance!.CloseUI(MediatorEnums.MEDIATOR_SETTING);
@@ -109,6 +132,8 @@ public static class SettingController
 public sealed class KeyBoardSettingPanelController : Component
 {
     private readonly TextInput[] _fields;
+    private const float WarningRoom = Theme.SmallSize * 1.3f;
+
     private readonly Label _sharedKey = Note(Tr("settings.key_shared")).Colored(Theme.Gold).Hidden();
 
     public KeyBoardSettingPanelController()
@@ -117,8 +142,11 @@ public sealed class KeyBoardSettingPanelController : Component
         _fields = [.. StoredSettingKeys.Tactics.Select(key => TextField().Named(key)
             .Having(field => (field.SelectsAllOnFocus, field.EditEnded) = (true, text => OnTactic(field, key, text))))];
         var rows = _fields.Select((field, slot) => (SceneObject)Fact(Tr("settings.tactic", slot + 1), field));
+        // The warning's line in each language is kept while it is hidden: else the window grows when it shows, under the pointer.
+        var warning = Column(_sharedKey).With(new LocalizeLayoutElement((LocalizationSession.Chinese, WarningRoom),
+            (LocalizationSession.TraditionalChinese, WarningRoom), (LocalizationSession.English, WarningRoom)));
         Owner.Named("KeyboardSettings").Fill().Hidden().Containing(
-            Window(UIComponentType.KeyboardSettingTitle, new(720, 0), Column([Note(Tr("settings.keys_hint")), .. rows, _sharedKey]),
+            Window(UIComponentType.KeyboardSettingTitle, new(720, 0), Column([Note(Tr("settings.keys_hint")), .. rows, warning]),
                 () => Owner.SetActive(false)));
     }
 
