@@ -11,11 +11,11 @@ public static partial class FilePath
     public static Sprite GetRecipeImage(ResourceType type) => type.GetResourceCategory() switch
     {
         ResourceCategory.Gem => GetGemImage(type),
-        ResourceCategory.ProductionRecipe => RecipeSheetImage(type),
+        ResourceCategory.ProductionRecipe => RecipeImage(type),
         ResourceCategory.AdventurerInvitation => GetAdventureInvitation(),
         ResourceCategory.BuildingPermit => IconPackSprites[2283],
         ResourceCategory.SkillBooks => ResourceIcons[184],
-        _ => IconTable<ResourceType>.Find(type) ?? FallbackIcon,
+        _ => ResourcePicture(type),
     };
 
     public static Sprite GetGemImage(ResourceType type) => type switch
@@ -47,18 +47,69 @@ public static partial class FilePath
 
     public static Sprite GetFailedRecipeImage() => IconPackSprites[3521];
 
-    public static Sprite GetCoreResourcesTypeImage(ResourceType type) =>
-        type is ResourceType.Money or ResourceType.PracticePoints ? GetRecipeImage(type) : FallbackIcon;
+    public static Sprite GetCoreResourcesTypeImage(ResourceType type) => type switch
+    {
+        ResourceType.Money => ResourceIcons[211],
+        ResourceType.PracticePoints => IconPackSprites[2136],
+        _ => FallbackIcon,
+    };
 
     public static Sprite GetQuestRewardIcon(RewardType type) => IconPackSprites[3523];
 
-    public static Sprite GetResourceCategoryIcon(ResourceCategory category) => IconTable<ResourceCategory>.Find(category) ?? FallbackIcon;
+    public static Sprite GetResourceCategroy(ResourceCategory category) => ResourceIcons[category switch
+    {
+        ResourceCategory.None or ResourceCategory.Sword => 6,
+        ResourceCategory.Knife => 99,
+        ResourceCategory.Staff => 113,
+        ResourceCategory.Axe => 102,
+        ResourceCategory.Spear => 106,
+        ResourceCategory.Robe => 152,
+        ResourceCategory.Leather or ResourceCategory.Hides => 248,
+        ResourceCategory.Plate => 153,
+        ResourceCategory.Gem => 31,
+        ResourceCategory.Ore => 256,
+        ResourceCategory.Timber => 278,
+        ResourceCategory.Accessory => 216,
+        ResourceCategory.CoreResource => 8,
+        ResourceCategory.Consumable => 56,
+        ResourceCategory.ProductionRecipe => 182,
+        ResourceCategory.AdventurerInvitation => 187,
+        ResourceCategory.BuildingPermit => 190,
+        _ => 22,
+    }];
 
-    public static Sprite GetResourceCategroy(ResourceCategory category) => GetResourceCategoryIcon(category);
+    public static Sprite GetResourceCategoryIcon(ResourceCategory category)
+    {
+        switch (category)
+        {
+            case ResourceCategory.Sword: return ResourceIcons[97];
+            case ResourceCategory.Knife: return ResourceIcons[100];
+            case ResourceCategory.Staff: return ResourceIcons[117];
+            case ResourceCategory.Axe: return ResourceIcons[105];
+            case ResourceCategory.Spear: return ResourceIcons[107];
+            case ResourceCategory.Robe: return ResourceIcons[152];
+            case ResourceCategory.Leather: return ResourceIcons[154];
+            case ResourceCategory.Plate: return ResourceIcons[158];
+            case ResourceCategory.Gem: return ResourceIcons[31];
+            case ResourceCategory.Ore: return ResourceIcons[280];
+            case ResourceCategory.Timber: return ResourceIcons[277];
+            case ResourceCategory.Hides: return ResourceIcons[248];
+            case ResourceCategory.Accessory: return ResourceIcons[174];
+            case ResourceCategory.Consumable: return IconPackSprites[316];
+            case ResourceCategory.ProductionRecipe: return ResourceIcons[188];
+            case ResourceCategory.AdventurerInvitation: return GetAdventureInvitation();
+            case ResourceCategory.BuildingPermit: return IconPackSprites[467];
+            case ResourceCategory.Usable: return IconPackSprites[2172];
+            case ResourceCategory.None or ResourceCategory.GameItem or ResourceCategory.CoreResource: return FallbackIcon;
+            default:
+                Diagnostics.Report("category   " + category);
+                return FallbackIcon;
+        }
+    }
 
-    public static Sprite GetDefaultResourceImage() => FallbackIcon;
+    public static Sprite GetDefaultResourceImage() => SpriteSheet.Load("Images/Tilesets/Town/OutSideItem")[187];
 
-    public static Sprite GetTransparnentImage() => GetItemGradeBackground(QualityGrade.Normal);
+    public static Sprite GetTransparnentImage() => SpriteSheet.Load("Images/Sideview/Tiles and Objects/Tiles")[89];
 
     public static Sprite GetSocketImage(SocketType type) => IconPackSprites[type switch
     {
@@ -74,15 +125,12 @@ public static partial class FilePath
 
     public static string GetSocketTypeText(SocketType type) => ColorPicker.GetHaxString(SocketLook(type).Color, type.GetDescription().Title);
 
-    /// <summary>The outline shown in an empty equipment slot. Every kind that can be worn has a grey one, so no empty slot looks filled.</summary>
+    /// <summary>The outline shown in an empty equipment slot; an empty scroll, amulet or device slot shows nothing.</summary>
     public static Sprite? GetDefaultEquipmentIcon(ItemType type) => type switch
     {
-        ItemType.Weapon => GetDefaultEquipmentIconByEquipmentType(EquipmentType.Weapon),
-        ItemType.Armor => GetDefaultEquipmentIconByEquipmentType(EquipmentType.Armor),
-        ItemType.Accessory or ItemType.Normal => GetDefaultEquipmentIconByEquipmentType(EquipmentType.Accessory1),
-        ItemType.Scroll => Sprite.Load("slots/scroll"),
-        ItemType.Amulet => Sprite.Load("slots/amulet"),
-        ItemType.Device => Sprite.Load("slots/device"),
+        ItemType.Weapon => IconPackSprites[2430],
+        ItemType.Armor => IconPackSprites[2410],
+        ItemType.Accessory or ItemType.Normal => IconPackSprites[3602],
         _ => null,
     };
 
@@ -127,25 +175,52 @@ public static partial class FilePath
     public static Sprite GetRewardInChestImage(QualityGrade grade) =>
         SpriteSheet.Load(ChestPathRewardPath)[Enum.IsDefined(grade) ? grade - QualityGrade.Normal : 0];
 
-    /// <summary>
-    /// Armour recipes have always taken the sheet's "weapon recipe" position and weapon recipes the "armour" one; the sheet draws
-    /// position 190 with a shield and 187 with a sword, so each recipe still shows what it makes.
-    /// </summary>
-    private static readonly Dictionary<ResourceType, Sprite> RecipeImages = [];
-
-    /// <summary>A recipe is a sheet with a small picture of what it makes: a knife for a knife, a wand for a wand.</summary>
-    private static Sprite RecipeSheetImage(ResourceType recipe)
+    // The sheet's "weapon recipe" picture stands for an armour's recipe and its "armour recipe" one for a weapon's, as they always
+    // have. Any other recipe is looked up as a resource of its own, which has no row.
+    private static Sprite RecipeImage(ResourceType recipe) => recipe.GetRecipeByRecipeName()?.ProductType.GetResourceCategory() switch
     {
-        if (recipe.GetRecipeByRecipeName()?.ProductType is not { } product || IconTable<ResourceType>.Find(product) is not { } made)
-            return GetResourceCategoryIcon(ResourceCategory.ProductionRecipe);
-        if (RecipeImages.TryGetValue(product, out var known))
-            return known;
+        ResourceCategory.Robe or ResourceCategory.Leather or ResourceCategory.Plate => GetWeaponRecipeImage(),
+        ResourceCategory.Sword or ResourceCategory.Knife or ResourceCategory.Staff or ResourceCategory.Axe or ResourceCategory.Spear => GetAmorRecipeImage(),
+        _ => ResourcePicture(recipe),
+    };
 
-        var sheet = Sprite.Load("items/sheet");
-        var drawn = sheet.Size * 0.62f;
-        var corner = new Vector2(sheet.Size.X * 0.51f, sheet.Size.Y * 0.53f) - drawn / 2;
-        return RecipeImages[product] = Sprite.Layered(sheet, new Sprite($"{made.Name} on a recipe", sheet.Size, canvas => made.Draw(canvas, new(corner, drawn))));
-    }
+    /// <summary>The resource picture table: shared pictures from their sheet, the other rows from the icon table.</summary>
+    private static Sprite ResourcePicture(ResourceType type) => type switch
+    {
+        ResourceType.Wood => ResourceIcons[275],
+        ResourceType.Ore => ResourceIcons[282],
+        ResourceType.RefinedOre => ResourceIcons[283],
+        ResourceType.Money => ResourceIcons[211],
+        ResourceType.BookFragments => ResourceIcons[22],
+        ResourceType.BlackBead => ResourceIcons[234],
+        ResourceType.PracticePoints => IconPackSprites[2136],
+        ResourceType.FameOne or ResourceType.FameTwo or ResourceType.FameThree or ResourceType.FameFour or ResourceType.FameFive
+            or ResourceType.FameSix or ResourceType.FameSeven => IconPackSprites[1443],
+        ResourceType.PhenixOne or ResourceType.PhenixTwo or ResourceType.PhenixThree or ResourceType.PhenixFour or ResourceType.PhenixFive
+            or ResourceType.PhenixSix or ResourceType.PhenixSeven or ResourceType.LighteningRunnerOne or ResourceType.LighteningRunnerTwo
+            or ResourceType.LighteningRunnerThree or ResourceType.LighteningRunnerFour or ResourceType.LightningRunnerFive
+            or ResourceType.LightningRunnerSix or ResourceType.LightningRunnerSeven => IconPackSprites[1453],
+        ResourceType.SoulSealOne or ResourceType.SoulSealTwo or ResourceType.SoulSealThree or ResourceType.SoulSealFour
+            or ResourceType.SoulSealFive or ResourceType.SoulSealSix or ResourceType.SoulSealSeven => IconPackSprites[1431],
+        ResourceType.LifePotionOne or ResourceType.LifePotionTwo or ResourceType.LifePotionThree or ResourceType.LifePotionFour
+            or ResourceType.LifePotionFive or ResourceType.LifePotionSix => IconPackSprites[327],
+        ResourceType.MingSword or ResourceType.BlackBlade => IconPackSprites[676],
+        ResourceType.PortBlueprint or ResourceType.BluePrintOfScrolls => IconPackSprites[2454],
+        _ when HasResourcePicture(type) && IconTable<ResourceType>.Find(type) is { } own => own,
+        _ => FallbackIcon,
+    };
+
+    /// <summary>The resources that the picture table has a row for.</summary>
+    private static bool HasResourcePicture(ResourceType type) => (int)type switch
+    {
+        1 or 10001 or 10002 or 20001 or 20002 or 600001 or 600028 or 600029 => true,
+        >= 100001 and <= 100032 or >= 110001 and <= 110047 or >= 120002 and <= 120026 or >= 130001 and <= 130013 => true,
+        >= 140001 and <= 140011 or >= 200002 and <= 200036 or >= 210001 and <= 210031 or >= 220001 and <= 220031 => true,
+        >= 300001 and <= 300064 or >= 600009 and <= 600026 or >= 1000001 and <= 1000007 or >= 1000013 and <= 1000016 => true,
+        >= 1100001 and <= 1100014 or >= 1200008 and <= 1200012 or >= 1310001 and <= 1310021 or >= 1310023 and <= 1310028 => true,
+        >= 1400001 and <= 1400015 or >= 1500001 and <= 1500016 => true,
+        _ => false,
+    };
 
     private static (int Position, Rgba Color) SocketLook(SocketType type) => type switch
     {

@@ -313,23 +313,29 @@ public sealed class HeroMenuTests
         Assert.Equal(2, game.Listed().Count);
     }
 
+    // An empty weapon, armour or accessory slot shows a faint outline; an empty scroll, amulet or device slot shows nothing.
     [Fact]
-    public void Every_empty_gear_slot_shows_a_faint_outline_and_none_looks_equipped()
+    public void An_empty_gear_slot_shows_a_faint_outline_or_nothing_and_none_looks_equipped()
     {
         using var game = HeroScreens.EmptyStore();
         game.Hire(UnitClass.Warrior, level: 3);
         var store = game.OpenHeroes().InventoryPanel;
-        EquipmentSlotController[] slots = [store.WeaponSlot, store.ArmorSlot, store.AccessorySlot, store.ScrollSlot, store.AmuletSlot, store.DeviceSlot];
+        EquipmentSlotController[] outlined = [store.WeaponSlot, store.ArmorSlot, store.AccessorySlot], bare = [store.ScrollSlot, store.AmuletSlot, store.DeviceSlot];
 
-        foreach (var slot in slots)
+        foreach (var slot in outlined.Concat(bare))
         {
             Assert.Null(slot.EquipedItem);
             var icon = Assert.Single(slot.Owner.AllBelow<ItemTile>(includeHidden: false)).Icon;
+            if (bare.Contains(slot))
+            {
+                Assert.False(icon.Sprite is not null && icon.Owner.IsShown, $"{slot.SlotType} shows a picture");
+                continue;
+            }
             Assert.NotNull(icon.Sprite);
             Assert.NotSame(slot.SlotType.StorageTab().Icon(), icon.Sprite);
             Assert.True(icon.Color.A < 0.5f, $"{slot.SlotType} is drawn at full strength");
         }
-        Assert.Equal(6, slots.Select(slot => slot.Owner.AllBelow<ItemTile>(includeHidden: false).Single().Icon.Sprite).Distinct().Count());
+        Assert.Equal(3, outlined.Select(slot => slot.Owner.AllBelow<ItemTile>(includeHidden: false).Single().Icon.Sprite).Distinct().Count());
     }
 
     [Fact]

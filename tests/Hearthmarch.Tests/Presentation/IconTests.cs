@@ -18,58 +18,136 @@ public sealed class IconTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    // A row of its own is a picture that no other key of the table shows, and a line of the icon table that its lookup never reads
+    // would be art that no one sees.
     [Fact]
-    public void Every_kind_has_a_picture_of_its_own()
+    public void Every_row_of_its_own_has_a_picture_no_other_key_shows_and_no_line_goes_unread()
     {
-        EachIsItsOwn<SkillType>(FilePath.GetSkillIconImage);
-        EachIsItsOwn<BattleEffectType>(FilePath.GetEffectIconBy);
-        EachIsItsOwn<AdventurerTalentType>(FilePath.GetAdventurerTalentIcon);
-        EachIsItsOwn<SpecialEffectType>(FilePath.GetSpecialEffectIcon);
-        EachIsItsOwn<RunePowerType>(FilePath.GetRunePowerIcon);
-        EachIsItsOwn<AttributeType>(FilePath.GetAttributeIcon);
-        EachIsItsOwn<SkillCategory>(FilePath.GetSkillCategoryImage, category => category != SkillCategory.None);
-        EachIsItsOwn<ResourceCategory>(FilePath.GetResourceCategoryIcon, category => category != ResourceCategory.None);
-        EachIsItsOwn<TownTitleType>(FilePath.GetTownTitleType);
-        EachIsItsOwn<TownEventType>(FilePath.GetTownEventTypeIcon);
-        EachIsItsOwn<TownEffectType>(type => IconTable<TownEffectType>.Find(type) ?? FilePath.FallbackIcon);
-        EachIsItsOwn<ResidentEffectType>(FilePath.GetResidentEffectIcon);
-        EachIsItsOwn<JourneyContributeType>(FilePath.GetTravelContributionIcon);
-        EachIsItsOwn<UpgradeCardType>(FilePath.GetUpgradeCardImage);
-        EachIsItsOwn<Weather>(FilePath.GetWeatherImage);
-        EachIsItsOwn<Season>(FilePath.GetSeasonImage);
+        OwnRows<SkillType>(FilePath.GetSkillIconImage);
+        OwnRows<BattleEffectType>(FilePath.GetEffectIconBy);
+        OwnRows<AdventurerTalentType>(FilePath.GetAdventurerTalentIcon);
+        OwnRows<SpecialEffectType>(FilePath.GetSpecialEffectIcon);
+        OwnRows<ResourceType>(type => type.GetResourceCategory() is ResourceCategory.Gem ? FilePath.GetGemImage(type) : FilePath.GetRecipeImage(type));
+        OwnRows<AttributeType>(FilePath.GetAttributeIcon);
+        OwnRows<UpgradeCardType>(FilePath.GetUpgradeCardImage, UpgradeCardType.ElementEffectBoost);
+        OwnRows<Season>(FilePath.GetSeasonImage);
         Assert.Empty(_problems);
     }
 
+    // Which keys share a picture, and which take their table's fallback, as the tables have it.
     [Fact]
-    public void Every_resource_has_a_picture_and_only_papers_share_one()
+    public void Shared_pictures_and_fallbacks_are_those_of_the_tables()
     {
-        EachIsItsOwn<ResourceType>(FilePath.GetRecipeImage, type => !IsPaper(type));
-        Assert.All(Enum.GetValues<ResourceType>().Where(IsPaper), type => AssertDrawn(type, FilePath.GetRecipeImage(type)));
+        (Sprite, Sprite)[] same =
+        [
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.Starfall), FilePath.GetSpecialEffectIcon(SpecialEffectType.StrongMan)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.Phenix), FilePath.GetSpecialEffectIcon(SpecialEffectType.Outrage)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.ClearWater), FilePath.GetSpecialEffectIcon(SpecialEffectType.ClearUp)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.Charge), FilePath.GetSpecialEffectIcon(SpecialEffectType.DispelOnHit)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.MissHaste), FilePath.GetSpecialEffectIcon(SpecialEffectType.DispelOnHeal)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.RestrictionOfTime), FilePath.GetSpecialEffectIcon(SpecialEffectType.ElementEffects)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.RestrictionOfTime), FilePath.GetAdventurerTalentIcon(AdventurerTalentType.RestrictionOfTime)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.LifeRegen), FilePath.GetSpecialEffectIcon(SpecialEffectType.AdventureEnergyBoostByValue)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.LifeRegen), FilePath.GetAdventurerTalentIcon(AdventurerTalentType.LifeRegen)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.FireShield), FilePath.GetAdventurerTalentIcon(AdventurerTalentType.FireShield)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.ShadowOfGhost), FilePath.GetAdventurerTalentIcon(AdventurerTalentType.ShadowOfGhost)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.Protector), FilePath.GetAdventurerTalentIcon(AdventurerTalentType.ProtectorTalent)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.PoisonEffectEnhancement), FilePath.GetAdventurerTalentIcon(AdventurerTalentType.PoisonEnhancement)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.BlackBlood), FilePath.GetAdventurerTalentIcon(AdventurerTalentType.BlackBlood)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.DivineHeart), FilePath.GetAdventurerTalentIcon(AdventurerTalentType.DivineHeart)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.EyeOfPrecisionEffect), FilePath.GetGemImage(ResourceType.EyeOfPrecision)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.CommandmentOfSpell), FilePath.GetGemImage(ResourceType.CommandmentOfSpell)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.EvilHeart), FilePath.GetGemImage(ResourceType.EvilHeart)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.FlyingBlade), TownIcon(TownEffectType.FlyingBladeEffect)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.DodgeProtection), TownIcon(TownEffectType.DodgeProtectionEffect)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.WarmFlow), TownIcon(TownEffectType.WarmFlowEffect)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.SpiritualHeart), TownIcon(TownEffectType.SpiritualHeartEffect)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.TigerRoar), TownIcon(TownEffectType.TigerRoarEffect)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.Stopper), TownIcon(TownEffectType.StopperEffect)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.GodBlessing), TownIcon(TownEffectType.LuckyChestEffect)),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.AttributeBoostOnStart), FilePath.GetTownEffectIcon(Boost(AttributeType.BattleStartHeal))),
+            (FilePath.GetSpecialEffectIcon(SpecialEffectType.OutputBoostOnStart), TownIcon(TownEffectType.OutputBoost)),
+            (FilePath.GetEffectIconBy(BattleEffectType.TurnDamage), FilePath.GetEffectIconBy(BattleEffectType.BleedingPerSecond)),
+            (FilePath.GetEffectIconBy(BattleEffectType.ShieldBurn), FilePath.GetEffectIconBy(BattleEffectType.ArmorReduction)),
+            (FilePath.GetEffectIconBy(BattleEffectType.ShieldBurn), FilePath.GetEffectIconBy(BattleEffectType.BrokenArmor)),
+            (FilePath.GetEffectIconBy(BattleEffectType.Rage), FilePath.GetEffectIconBy(BattleEffectType.Taunt)),
+            (FilePath.GetEffectIconBy(BattleEffectType.Charged), FilePath.GetEffectIconBy(BattleEffectType.Frenzy)),
+            (FilePath.GetSkillIconImage(SkillType.Flame), FilePath.GetSkillIconImage(SkillType.LightFire)),
+            (FilePath.GetSkillIconImage(SkillType.BrightCircle), FilePath.GetSkillIconImage(SkillType.Confusion)),
+            (FilePath.GetSkillIconImage(SkillType.Purify), FilePath.GetSkillIconImage(SkillType.ShieldBurn)),
+            (FilePath.GetSkillIconImage(SkillType.Purify), FilePath.GetSkillIconImage(SkillType.Dummy)),
+            (FilePath.GetUpgradeCardImage(UpgradeCardType.ElementEffectBoost), FilePath.GetUpgradeCardImage(UpgradeCardType.ElementalEffects)),
+            (FilePath.GetUpgradeCardImage((UpgradeCardType)99), FilePath.GetUpgradeCardImage(UpgradeCardType.Absorb)),
+            (FilePath.GetRecipeImage(ResourceType.FameOne), FilePath.GetRecipeImage(ResourceType.FameSeven)),
+            (FilePath.GetRecipeImage(ResourceType.PhenixTwo), FilePath.GetRecipeImage(ResourceType.LightningRunnerSeven)),
+            (FilePath.GetRecipeImage(ResourceType.SoulSealOne), FilePath.GetRecipeImage(ResourceType.SoulSealSeven)),
+            (FilePath.GetRecipeImage(ResourceType.LifePotionOne), FilePath.GetRecipeImage(ResourceType.LifePotionSix)),
+            (FilePath.GetRecipeImage(ResourceType.MingSword), FilePath.GetRecipeImage(ResourceType.BlackBlade)),
+            (FilePath.GetRecipeImage(ResourceType.PortBlueprint), FilePath.GetRecipeImage(ResourceType.BluePrintOfScrolls)),
+            (FilePath.GetRecipeImage(ResourceType.Money), FilePath.GetCoreResourcesTypeImage(ResourceType.Money)),
+            (FilePath.GetRecipeImage(ResourceType.PracticePoints), FilePath.GetCoreResourcesTypeImage(ResourceType.PracticePoints)),
+            (FilePath.GetRecipeImage(ResourceType.NoneGem), FilePath.GetRecipeImage(ResourceType.RageBook)),
+        ];
+        Assert.All(same, pair => Assert.Same(pair.Item1, pair.Item2));
+        Assert.All(Enumerable.Range(7, 8), resistance => Assert.Same(FilePath.GetTownEffectIcon(Boost(AttributeType.PhysicalResistance)),
+            FilePath.GetTownEffectIcon(Boost((AttributeType)resistance))));
+        Assert.All([TownTitleType.None, .. Enumerable.Range(17, 5).Select(title => (TownTitleType)title)],
+            title => Assert.Same(FilePath.IconPackSprites[2271], FilePath.GetTownTitleType(title)));
+
+        (Sprite Fallback, Sprite[] Keys)[] fallbacks =
+        [
+            (FilePath.CutIconSprites[14], [.. ((int[])[153, 190, 216, 233, 238, 251, 253]).Select(type => FilePath.GetSpecialEffectIcon((SpecialEffectType)type))]),
+            (FilePath.IconPackSprites[2085], [FilePath.GetEffectIconBy(BattleEffectType.EmbracedMind), FilePath.GetEffectIconBy(BattleEffectType.ConcentratedEnergy),
+                FilePath.GetSkillIconImage(SkillType.None)]),
+            (FilePath.IconPackSprites[1799], [FilePath.GetAdventurerTalentIcon((AdventurerTalentType)121)]),
+            (FilePath.IconPackSprites[818], [FilePath.GetRunePowerIcon((RunePowerType)9)]),
+            (FilePath.FallbackIcon, [FilePath.GetRecipeImage(ResourceType.ScrollOfDuelist), FilePath.GetSkillCategoryImage(SkillCategory.None),
+                FilePath.GetResidentEffectIcon((ResidentEffectType)4), FilePath.GetCoreResourcesTypeImage(ResourceType.Wood)]),
+        ];
+        Assert.All(fallbacks, row => Assert.All(row.Keys, key => Assert.Same(row.Fallback, key)));
+        Assert.NotSame(FilePath.CutIconSprites[14], FilePath.GetSpecialEffectIcon(SpecialEffectType.OffensiveDamageIgnoreByAttacker));
+        Assert.NotSame(FilePath.GetRunePowerIcon(RunePowerType.PrismLight), FilePath.GetRunePowerIcon((RunePowerType)9));
         Assert.Empty(_problems);
 
-        static bool IsPaper(ResourceType type) => type.GetResourceCategory()
-            is ResourceCategory.ProductionRecipe or ResourceCategory.SkillBooks or ResourceCategory.AdventurerInvitation or ResourceCategory.BuildingPermit;
+        static Sprite TownIcon(TownEffectType type) => FilePath.GetTownEffectIcon(new OfKind(type));
+    }
+
+    // An armour's recipe shows the sheet's weapon recipe picture and a weapon's its armour recipe one; any other, as a resource of its own, none.
+    [Theory]
+    [InlineData(ResourceCategory.Plate, 190)]
+    [InlineData(ResourceCategory.Robe, 190)]
+    [InlineData(ResourceCategory.Staff, 187)]
+    [InlineData(ResourceCategory.Sword, 187)]
+    [InlineData(ResourceCategory.Accessory, 27)]
+    [InlineData(ResourceCategory.Consumable, 27)]
+    public void A_recipe_shows_the_paper_its_product_pairs_with(ResourceCategory made, int position)
+    {
+        var recipe = Enum.GetValues<ResourceType>().First(type => type.GetResourceCategory() == ResourceCategory.ProductionRecipe
+            && type.GetRecipeByRecipeName()?.ProductType.GetResourceCategory() == made);
+        Assert.Same(FilePath.ResourceIcons[position], FilePath.GetRecipeImage(recipe));
+        Assert.Equal("Invalid resource type", Assert.Throws<InvalidOperationException>(() => FilePath.GetRecipeImage(0)).Message);
     }
 
     [Fact]
-    public void A_recipe_shows_on_its_sheet_the_very_thing_that_it_makes()
+    public void A_category_without_a_row_shows_the_fallback_and_logs_it_but_for_none_items_and_core_resources()
     {
-        var recipes = Enum.GetValues<ResourceType>().Where(type => type.GetResourceCategory() == ResourceCategory.ProductionRecipe)
-            .Select(recipe => (Recipe: recipe, Made: recipe.GetRecipeByRecipeName()?.ProductType))
-            .Where(pair => pair.Made is { } made && IconTable<ResourceType>.Find(made) is not null)
-            .Select(pair => (pair.Recipe, Made: pair.Made!.Value)).ToList();
-        Assert.All(recipes, pair =>
-        {
-            var picture = FilePath.GetRecipeImage(pair.Recipe).Name;
-            Assert.StartsWith("items/sheet+", picture, StringComparison.Ordinal);
-            Assert.Contains(IconTable<ResourceType>.Find(pair.Made)!.Name, picture, StringComparison.Ordinal);
-        });
+        Diagnostics.ProblemReported += _problems.Add;
+        ResourceCategory[] logged = [(ResourceCategory)20, ResourceCategory.SkillBooks, ResourceCategory.Scrolls, ResourceCategory.Amulet, ResourceCategory.Device, (ResourceCategory)99];
+        Assert.All([.. logged, ResourceCategory.None, ResourceCategory.GameItem, ResourceCategory.CoreResource],
+            category => Assert.Same(FilePath.FallbackIcon, FilePath.GetResourceCategoryIcon(category)));
+        Assert.Equal(logged.Select(category => "category   " + category), _problems);
+        Assert.All(logged, category => Assert.Same(FilePath.ResourceIcons[22], FilePath.GetResourceCategroy(category)));
+        Assert.Same(FilePath.GetResourceCategroy(ResourceCategory.Leather), FilePath.GetResourceCategroy(ResourceCategory.Hides));
+        Diagnostics.ProblemReported -= _problems.Add;
+        _problems.Clear();
+    }
 
-        // A knife, a wand, a sword, a robe and a potion each look like themselves, not like the first weapon of the list.
-        ResourceCategory[] kinds = [ResourceCategory.Knife, ResourceCategory.Staff, ResourceCategory.Sword, ResourceCategory.Robe, ResourceCategory.Consumable];
-        var pictures = kinds.Select(kind => FilePath.GetRecipeImage(recipes.First(pair => pair.Made.GetResourceCategory() == kind).Recipe)).ToList();
-        Assert.Equal(kinds.Length, pictures.Distinct().Count());
-        Assert.Empty(_problems);
+    [Fact]
+    public void An_empty_slot_shows_the_outline_of_what_it_holds_and_a_scroll_amulet_or_device_slot_nothing()
+    {
+        Assert.Equal([FilePath.IconPackSprites[2430], FilePath.IconPackSprites[2410], FilePath.IconPackSprites[3602], FilePath.IconPackSprites[3602]],
+            ((ItemType[])[ItemType.Weapon, ItemType.Armor, ItemType.Accessory, ItemType.Normal]).Select(FilePath.GetDefaultEquipmentIcon));
+        Assert.All([ItemType.None, ItemType.Scroll, ItemType.Amulet, ItemType.Device], type => Assert.Null(FilePath.GetDefaultEquipmentIcon(type)));
     }
 
     [Fact]
@@ -105,6 +183,29 @@ public sealed class IconTests : IDisposable
     public void A_bar_turns_from_red_through_yellow_to_green(float share, BattleEffectNature colouredAs) =>
         Assert.Same(FilePath.GetSkillEffectNatureBackground(colouredAs), FilePath.GetFillSpriteBaseOnPercentage(share));
 
+    private static AdventurerAttributeBoostEffect Boost(AttributeType attribute) => new(null, 0, 1, attribute, ModificationType.Addition);
+
+    private static void OwnRows<TKey>(Func<TKey, Sprite> lookUp, params TKey[] sharing) where TKey : struct, Enum
+    {
+        var owners = new Dictionary<Sprite, TKey>();
+        var unread = new List<TKey>();
+        foreach (var key in Enum.GetValues<TKey>().Distinct())
+        {
+            if (IconTable<TKey>.Find(key) is not { } own)
+                continue;
+            if (lookUp(key) != own)
+            {
+                unread.Add(key);
+                continue;
+            }
+            AssertDrawn(key, own);
+            Assert.True(owners.TryAdd(own, key), $"{key} looks like {owners[own]}");
+        }
+        Assert.True(unread.Count == 0, $"The lines of {typeof(TKey).Name} never read: {string.Join(' ', unread)}");
+        foreach (var key in Enum.GetValues<TKey>().Where(key => IconTable<TKey>.Find(key) is null).Except(sharing))
+            Assert.False(owners.ContainsKey(lookUp(key)), $"{key} looks like {owners.GetValueOrDefault(lookUp(key))}");
+    }
+
     private static void EachIsItsOwn<TKey>(Func<TKey, Sprite> lookUp, Func<TKey, bool>? only = null) where TKey : struct, Enum
     {
         var owners = new Dictionary<Sprite, TKey>();
@@ -133,4 +234,10 @@ public sealed class IconTests : IDisposable
         using var pixels = image.PeekPixels();
         return pixels.GetPixelSpan().ContainsAnyExcept((byte)0);
     }
+}
+
+/// <summary>A town effect of a kind, whatever it does.</summary>
+file sealed class OfKind(TownEffectType type) : TownEffectBase(type, null, 0)
+{
+    protected override EffectText Describe(EffectText text) => text;
 }

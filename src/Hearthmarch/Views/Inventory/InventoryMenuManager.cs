@@ -226,9 +226,8 @@ public static class InventoryTabs
         InventoryTabButton.Weapon => FilePath.GetResourceCategoryIcon(ResourceCategory.Sword),
         InventoryTabButton.Armor => FilePath.GetResourceCategoryIcon(ResourceCategory.Plate),
         InventoryTabButton.Accessory => FilePath.GetResourceCategoryIcon(ResourceCategory.Accessory),
-        InventoryTabButton.Scroll => FilePath.GetResourceCategoryIcon(ResourceCategory.Scrolls),
-        InventoryTabButton.Amulet => FilePath.GetResourceCategoryIcon(ResourceCategory.Amulet),
-        InventoryTabButton.Device => FilePath.GetResourceCategoryIcon(ResourceCategory.Device),
+        // The category pictures have no row for these three: their tabs carry pictures of their own.
+        InventoryTabButton.Scroll or InventoryTabButton.Amulet or InventoryTabButton.Device => IconTable<InventoryTabButton>.Find(tab)!,
         _ => Sprite.Load("ui/returned"),
     };
 }
