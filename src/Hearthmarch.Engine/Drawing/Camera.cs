@@ -48,7 +48,40 @@ public sealed class Camera : Component
         var point = node.ToWorld(local);
         if (node.GetAbove<Canvas>() is { InWorld: false })
             return point;
-        return Shown.FindLast(camera => camera.Subject is null || node.IsWithin(camera.Subject))?.WorldToScreen(point) ?? point;
+        return Showing(node)?.WorldToScreen(point) ?? point;
+    }
+
+    /// <summary>
+    /// Where the corners of a rectangle of the object's own are on the screen, as <see cref="ScreenPointOf"/> finds each: the object's
+    /// place and its camera are looked up once for all four.
+    /// </summary>
+    internal static (Vector2 Min, Vector2 Max) ScreenBoxOf(SceneObject node, Rect local)
+    {
+        LayoutPass.Settle(node);
+        var matrix = node.WorldMatrix;
+        Span<Vector2> corners = [Vector2.Transform(local.Min, matrix), Vector2.Transform(local.Max, matrix), Vector2.Transform(new(local.X, local.Bottom), matrix),
+            Vector2.Transform(new(local.Right, local.Y), matrix)];
+        if (node.GetAbove<Canvas>() is not { InWorld: false } && Showing(node) is { } camera)
+        {
+            var toScreen = camera.WorldToScreenMatrix;
+            foreach (ref var corner in corners)
+                corner = Vector2.Transform(corner, toScreen);
+        }
+        var (min, max) = (corners[0], corners[0]);
+        for (var i = 1; i < corners.Length; i++)
+            (min, max) = (Vector2.Min(min, corners[i]), Vector2.Max(max, corners[i]));
+        return (min, max);
+    }
+
+    // The last shown camera whose subject holds the object, or that shows everything.
+    private static Camera? Showing(SceneObject node)
+    {
+        for (var i = Shown.Count - 1; i >= 0; i--)
+        {
+            if (Shown[i].Subject is null || node.IsWithin(Shown[i].Subject!))
+                return Shown[i];
+        }
+        return null;
     }
 
     public Vector2 WorldToScreen(Vector2 world) => Vector2.Transform(world, WorldToScreenMatrix);

@@ -398,9 +398,7 @@ public static class OverlapCheck
     {
         if (node.OnCanvas && node.GetAbove<Canvas>() is { InWorld: false })
             return local.Transformed(node.WorldMatrix);
-        var corners = new[] { local.Min, local.Max, new(local.X, local.Bottom), new(local.Right, local.Y) }
-            .Select(corner => Camera.ScreenPointOf(node, corner)).ToList();
-        var (min, max) = (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+        var (min, max) = Camera.ScreenBoxOf(node, local);
         return new(min, max - min);
     }
 

@@ -9,6 +9,7 @@ internal sealed class FittedText
     private Vector2[]? _origins;
     private List<Run>? _runs;
     private int _runsEnd;
+    private (int Count, Rect? Ink)? _inked;
 
     public FittedText(TextBlock block, TextBlock.Paragraph paragraph, float fontSize, Vector2 box, Vector2 alignment, bool isCutOff)
     {
@@ -62,6 +63,16 @@ internal sealed class FittedText
 
     /// <summary>Where the glyphs of the first <paramref name="count"/> characters leave ink, measured like the box; none without glyphs.</summary>
     public Rect? Inked(int count)
+    {
+        // A rising number asks every frame, several times: the glyphs are measured once for each count shown.
+        if (_inked is { } known && known.Count == count)
+            return known.Ink;
+        var inked = MeasureInk(count);
+        _inked = (count, inked);
+        return inked;
+    }
+
+    private Rect? MeasureInk(int count)
     {
         Rect? inked = null;
         for (var i = 0; i < Math.Min(count, _cells.Length); i++)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Hearthmarch.Views;
 
 public sealed class PopupTextElement
@@ -98,6 +100,26 @@ public abstract class PopupText : Component
     private static readonly List<CombatUnitHealthController> Plates = [];
     private static int _handedOut;
 
+    // While one text is placed nothing else moves: the others' places on the screen are measured once for each text placed, and
+    // the plates and panels once for each text placed in a frame's course and once for all of them after the plates are placed.
+    private static long _placing;
+    private static long _scene;
+    private static long _keptFor = -1;
+    private long _seenFor = -1;
+    private Rect _seen;
+
+    // Kept from frame to frame, so that placing the texts of a crowded fight, which each look at every plate, panel and earlier
+    // text several times a frame, leaves nothing behind for the collector.
+    private static readonly List<PopupText> InOrder = [];
+    private static readonly List<PopupText> Found = [];
+    private static readonly List<(PopupText Text, float Y)> Beside = [];
+    private static readonly List<Rect> Kept = [];
+    private static readonly List<Rect> KeptAndTexts = [];
+    private static readonly List<Rect> Texts = [];
+    private static readonly List<Rect> Above = [];
+    private static readonly List<Rect> Below = [];
+    private static readonly List<(Vector2 Shift, float Length, int Order)> Shifts = [];
+
     // Room kept between a text and a panel that it stops under, in screen pixels.
     private const float UnderPanel = 6;
 
@@ -110,6 +132,9 @@ public abstract class PopupText : Component
     // How fast a text that has stepped aside goes back onto its way, or further aside, in screen pixels a second: one that
     // went there in a single frame leapt across the stage and read as a glitch.
     private const float GlidePerSecond = 1440;
+
+    // The directions of a step aside, an eighth of a turn apart.
+    private const int Turns = 8;
 
     private const float HorizontalSpeed = 2.3f;
     private const float StartPointOffset = 1.5f;
@@ -176,8 +201,26 @@ public abstract class PopupText : Component
         Plates.Clear();
         Plates.AddRange(plates);
         // The plates have just been placed for this frame: each text under way, the earliest first, is set clear of them.
-        foreach (var text in AllUnderWay.Where(text => text.IsMoving && text.Owner.IsShown).OrderBy(text => text._serial).ToList())
+        InOrder.Clear();
+        foreach (var text in AllUnderWay)
+        {
+            if (text.IsMoving && text.Owner.IsShown)
+                InOrder.Add(text);
+        }
+        // They were let go in this order, so this seldom moves any.
+        for (var i = 1; i < InOrder.Count; i++)
+        {
+            var (text, j) = (InOrder[i], i - 1);
+            for (; j >= 0 && InOrder[j]._serial > text._serial; j--)
+                InOrder[j + 1] = InOrder[j];
+            InOrder[j + 1] = text;
+        }
+        _scene++;
+        foreach (var text in InOrder)
+        {
+            _placing++;
             text.KeepOffWhatItWouldCover();
+        }
     }
 
     /// <summary>Drops the plates, panels and texts under way of a stage that has gone.</summary>
@@ -251,20 +294,45 @@ public abstract class PopupText : Component
         AllUnderWay.Add(this);
     }
 
-    /// <summary>The texts under way that were let go before this one and are drawn where it would be drawn now.</summary>
-    private IEnumerable<PopupText> EarlierOnesCovered() => EarlierOnesBeside().Where(text => OverlapCheck.Covers(OnScreen, text.OnScreen));
-
-    /// <summary>The texts under way that were let go before this one and share some of its width on the screen.</summary>
-    private IEnumerable<PopupText> EarlierOnesBeside()
+    /// <summary>The texts under way that were let go before this one, share some of its width on the screen and, if asked, are drawn where <paramref name="over"/> lies.</summary>
+    private void EarlierOnesBeside(List<PopupText> found, Rect? over = null)
     {
+        found.Clear();
         var mine = OnScreen;
-        return mine.Width <= 0 ? [] : EarlierOnes().Where(text => text.OnScreen is { Width: > 0 } theirs && theirs.X < mine.Right && mine.X < theirs.Right);
+        if (mine.Width <= 0)
+            return;
+        foreach (var text in AllUnderWay)
+        {
+            if (text.IsEarlierThan(this) && text.Seen is { Width: > 0 } theirs && theirs.X < mine.Right && mine.X < theirs.Right
+                && (over is not { } area || OverlapCheck.Covers(area, theirs)))
+                found.Add(text);
+        }
     }
 
-    private IEnumerable<PopupText> EarlierOnes() =>
-        AllUnderWay.Where(text => text != this && text._serial < _serial && text.IsMoving && !text._waiting && text.Owner.IsShown);
+    /// <summary>Where the texts under way that were let go before this one stand on the screen, those with no width left out.</summary>
+    private void EarlierOnesOnScreen(List<Rect> areas)
+    {
+        foreach (var text in AllUnderWay)
+        {
+            if (text.IsEarlierThan(this) && text.Seen is { Width: > 0 } theirs)
+                areas.Add(theirs);
+        }
+    }
+
+    private bool IsEarlierThan(PopupText other) => this != other && _serial < other._serial && IsMoving && !_waiting && Owner.IsShown;
 
     private Rect OnScreen => OverlapCheck.OnScreen(_label.Owner);
+
+    /// <summary>Where another text than the one being placed stands on the screen.</summary>
+    private Rect Seen
+    {
+        get
+        {
+            if (_seenFor != _placing)
+                (_seen, _seenFor) = (OnScreen, _placing);
+            return _seen;
+        }
+    }
 
     // Each text keeps its own path and rhythm; one that would cross the one before it waits a line above it. The taller of the two
     // lines is kept between them, so a large critical number does not reach into a plain one.
@@ -280,11 +348,22 @@ public abstract class PopupText : Component
     private Vector2 ClearOfTheOnesBeside(Vector2 animated)
     {
         var y = Owner.WorldPosition.Y + animated.Y;
-        foreach (var earlier in EarlierOnesBeside().OrderBy(text => text.LabelInWorld.Y).ToList())
+        // The lowest first; of two at one height, the one let go first.
+        EarlierOnesBeside(Found);
+        Beside.Clear();
+        foreach (var text in Found)
+        {
+            var (at, i) = (text.LabelInWorld.Y, Beside.Count - 1);
+            Beside.Add(default);
+            for (; i >= 0 && Beside[i].Y.CompareTo(at) > 0; i--)
+                Beside[i + 1] = Beside[i];
+            Beside[i + 1] = (text, at);
+        }
+        foreach (var (earlier, at) in Beside)
         {
             var apart = Math.Max(earlier.LineHeight, LineHeight) + AFrameAhead;
-            if (Math.Abs(y - earlier.LabelInWorld.Y) < apart)
-                y = earlier.LabelInWorld.Y + apart;
+            if (Math.Abs(y - at) < apart)
+                y = at + apart;
         }
         return animated with { Y = y - Owner.WorldPosition.Y };
     }
@@ -316,17 +395,30 @@ public abstract class PopupText : Component
                 _label.Owner.Position -= new Vector2(0, lacking * worldPerPixel);
         }
         // Only one that has been read a while makes way: one let go this very moment is set clear of the newer one instead.
-        foreach (var covered in EarlierOnesCovered().Where(text => text._age >= ReadFor).ToList())
-            covered.MakeWay();
+        EarlierOnesBeside(Found, over: OnScreen);
+        foreach (var covered in Found)
+        {
+            if (covered._age >= ReadFor)
+                covered.MakeWay();
+        }
     }
 
     /// <summary>Where its glyphs and their outline are drawn on the screen; its box while it has none.</summary>
     private Rect InkOnScreen => _label.InkBounds is { } ink ? OverlapCheck.OnScreen(_label.Owner, ink) : OverlapCheck.OnScreen(_label.Owner);
 
     /// <summary>Where the lowest shown panel over that area ends, with the room kept under it; none without such a panel.</summary>
-    private static float LowestPanelOver(Rect area) => Panels.Where(panel => !panel.IsDestroyed && panel.IsShown).Select(OverlapCheck.OnScreen)
-        .Where(panel => panel.Width > 0 && panel.X < area.Right && area.X < panel.Right && area.Y < panel.Bottom + UnderPanel && panel.Y < area.Bottom)
-        .Select(panel => panel.Bottom + UnderPanel).DefaultIfEmpty(float.NaN).Max();
+    private static float LowestPanelOver(Rect area)
+    {
+        NotToCover();
+        var lowest = float.NaN;
+        foreach (var panel in Above)
+        {
+            if (panel.Width > 0 && panel.X < area.Right && area.X < panel.Right && area.Y < panel.Bottom + UnderPanel && panel.Y < area.Bottom
+                && (float.IsNaN(lowest) || panel.Bottom + UnderPanel > lowest))
+                lowest = panel.Bottom + UnderPanel;
+        }
+        return lowest;
+    }
 
     protected override void OnFrame()
     {
@@ -346,6 +438,7 @@ public abstract class PopupText : Component
 
     private void Draw()
     {
+        (_placing, _scene) = (_placing + 1, _scene + 1);
         // Where it was seen last frame, which it moves on from; one unseen, just let go or waiting, may stand anywhere clear.
         _from = _drawn && !_waiting ? _label.Owner.Position : null;
         _drawn = true;
@@ -360,13 +453,41 @@ public abstract class PopupText : Component
         KeepOffWhatItWouldCover();
     }
 
-    /// <summary>The life bars and levels of the fighters, the panels over and under the stage and the speed buttons, on the screen.</summary>
-    private static List<Rect> NotToCover()
+    /// <summary>
+    /// The life bars and levels of the fighters, the panels over and under the stage and the speed buttons, on the screen; and apart
+    /// the panels along the top and along the bottom, which a place to go to stays on the stage's side of.
+    /// </summary>
+    private static void NotToCover()
     {
-        var plates = Plates.Where(plate => !plate.Owner.IsDestroyed && plate.Owner.IsShown).SelectMany(plate => new[] { plate.Bar, plate.LevelLabel });
-        var speed = TimeController.SpeedPanel?.Owner is { } panel ? [panel] : Array.Empty<SceneObject>();
-        return [.. plates.Concat(Panels).Concat(PanelsBelow).Concat(speed).Where(kept => !kept.IsDestroyed && kept.IsShown)
-            .Select(OverlapCheck.OnScreen).Where(area => area.Width > 0 && area.Height > 0)];
+        if (_keptFor == _scene)
+            return;
+        _keptFor = _scene;
+        Kept.Clear();
+        foreach (var plate in Plates)
+        {
+            if (plate.Owner.IsDestroyed || !plate.Owner.IsShown)
+                continue;
+            AddShown(Kept, plate.Bar);
+            AddShown(Kept, plate.LevelLabel);
+        }
+        Above.Clear();
+        Below.Clear();
+        foreach (var panel in Panels)
+            AddShown(Kept, panel, Above);
+        foreach (var panel in PanelsBelow)
+            AddShown(Kept, panel, Below);
+        if (TimeController.SpeedPanel?.Owner is { } speed)
+            AddShown(Kept, speed);
+    }
+
+    private static void AddShown(List<Rect> kept, SceneObject thing, List<Rect>? panels = null)
+    {
+        if (thing.IsDestroyed || !thing.IsShown)
+            return;
+        var area = OverlapCheck.OnScreen(thing);
+        panels?.Add(area);
+        if (area.Width > 0 && area.Height > 0)
+            kept.Add(area);
     }
 
     // A text whose way runs onto a life bar, a level or a control stops where it last read clear; one that never read clear, or
@@ -379,9 +500,12 @@ public abstract class PopupText : Component
         var area = OnScreen;
         if (area.Height <= 0)
             return;
-        var kept = NotToCover();
+        NotToCover();
+        var (kept, all) = (Kept, KeptAndTexts);
         // Every earlier text counts, not only those beside it now: a place aside may lie beside others.
-        List<Rect> all = [.. kept, .. EarlierOnes().Select(text => text.OnScreen).Where(other => other.Width > 0)];
+        all.Clear();
+        all.AddRange(kept);
+        EarlierOnesOnScreen(all);
         _waiting = false;
         if (!Covering(area, all))
         {
@@ -404,16 +528,16 @@ public abstract class PopupText : Component
         {
             // It stands where the plates and panels leave it clear; the earlier texts there make way once they have been read a while,
             // and until then it waits there unseen, not yet further on its way, so that it never reads through one of them.
-            var there = Moved(area, crowded, worldPerPixel);
-            var covered = EarlierOnesBeside().Where(text => OverlapCheck.Covers(there, text.OnScreen)).ToList();
+            EarlierOnesBeside(Found, over: Moved(area, crowded, worldPerPixel));
             _label.Owner.Position = crowded;
-            if (covered.Exists(text => text._age < ReadFor))
+            if (Found.Exists(text => text._age < ReadFor))
             {
                 _waiting = true;
                 _label.Faded(0);
                 return;
             }
-            covered.ForEach(text => text.MakeWay());
+            foreach (var covered in Found)
+                covered.MakeWay();
             place = crowded;
         }
         if (place is { } clear)
@@ -435,15 +559,26 @@ public abstract class PopupText : Component
         if (way.Length() <= step)
             return;
         // On its way from there it may pass beside texts other than those beside where it is going; it does not touch one.
-        var texts = EarlierOnes().Select(text => text.OnScreen).Where(other => other.Width > 0).ToList();
+        Texts.Clear();
+        EarlierOnesOnScreen(Texts);
+        Span<Vector2> moves = stackalloc Vector2[4 + Turns];
+        (moves[0], moves[1], moves[2], moves[3]) = (from + way * (step / way.Length()), from + new Vector2(Math.Clamp(way.X, -step, step), 0),
+            from + new Vector2(0, Math.Clamp(way.Y, -step, step)), from);
         // Where something has come over it there, it first tries a step in any direction, the nearest to where it is going first.
-        var around = Enumerable.Range(0, 8).Select(turn => from + step * new Vector2(MathF.Cos(turn * MathF.PI / 4), MathF.Sin(turn * MathF.PI / 4)))
-            .OrderBy(move => Vector2.Distance(move, to));
-        Vector2[] moves = [from + way * (step / way.Length()), from + new Vector2(Math.Clamp(way.X, -step, step), 0), from + new Vector2(0, Math.Clamp(way.Y, -step, step)), from, .. around];
+        var around = moves[4..];
+        Span<float> distances = stackalloc float[Turns];
+        for (var turn = 0; turn < Turns; turn++)
+        {
+            var (move, i) = (from + step * new Vector2(MathF.Cos(turn * MathF.PI / 4), MathF.Sin(turn * MathF.PI / 4)), turn - 1);
+            var distance = Vector2.Distance(move, to);
+            for (; i >= 0 && distances[i].CompareTo(distance) > 0; i--)
+                (around[i + 1], distances[i + 1]) = (around[i], distances[i]);
+            (around[i + 1], distances[i + 1]) = (move, distance);
+        }
         foreach (var move in moves)
         {
             var there = Moved(area, move, worldPerPixel);
-            if (!Fits(there, kept) || texts.Exists(other => other.X < there.Right && there.X < other.Right && other.Y < there.Bottom && there.Y < other.Bottom))
+            if (!Fits(there, kept) || Touches(there, Texts))
                 continue;
             _label.Owner.Position = (_lastClear = move).Value;
             return;
@@ -468,28 +603,76 @@ public abstract class PopupText : Component
         var at = _label.Owner.Position;
         if (_lastClear is { } held && Fits(Moved(area, held, worldPerPixel), kept))
             return held;
-        // Up or down by a few lines, or aside by about its own width, whichever is the shortest way.
+        // Up or down by a few lines, or aside by about its own width, whichever is the shortest way; of two as short, the one
+        // found first, lines before sides, each in the order of what it keeps off.
         var (reach, aside) = (area.Height * 5, Math.Max(area.Width, area.Height * 4));
-        var lines = kept.Where(other => other.X < area.Right && area.X < other.Right)
-            .SelectMany(other => new[] { other.Y - UnderPanel - area.Height, other.Bottom + UnderPanel })
-            .Where(top => Math.Abs(top - area.Y) <= reach).Select(top => new Vector2(0, top - area.Y));
-        var sides = kept.Where(other => other.Y < area.Bottom && area.Y < other.Bottom)
-            .SelectMany(other => new[] { other.X - UnderPanel - area.Width, other.Right + UnderPanel })
-            .Where(left => Math.Abs(left - area.X) <= aside).Select(left => new Vector2(left - area.X, 0));
-        return lines.Concat(sides).OrderBy(shift => shift.Length())
-            .Select(shift => at + new Vector2(shift.X, -shift.Y) * worldPerPixel).Cast<Vector2?>()
-            .FirstOrDefault(to => Fits(Moved(area, to!.Value, worldPerPixel), kept));
+        Shifts.Clear();
+        foreach (var other in kept)
+        {
+            if (other.X < area.Right && area.X < other.Right)
+            {
+                AddShift(0, other.Y - UnderPanel - area.Height - area.Y, reach);
+                AddShift(0, other.Bottom + UnderPanel - area.Y, reach);
+            }
+        }
+        foreach (var other in kept)
+        {
+            if (other.Y < area.Bottom && area.Y < other.Bottom)
+            {
+                AddShift(other.X - UnderPanel - area.Width - area.X, 0, aside);
+                AddShift(other.Right + UnderPanel - area.X, 0, aside);
+            }
+        }
+        CollectionsMarshal.AsSpan(Shifts).Sort(static (one, other) => one.Length.CompareTo(other.Length) is var nearer and not 0 ? nearer : one.Order - other.Order);
+        foreach (var (shift, _, _) in Shifts)
+        {
+            var to = at + new Vector2(shift.X, -shift.Y) * worldPerPixel;
+            if (Fits(Moved(area, to, worldPerPixel), kept))
+                return to;
+        }
+        return null;
     }
 
-    private static bool Covering(Rect area, List<Rect> kept) => kept.Exists(other => OverlapCheck.Covers(area, other));
+    private static void AddShift(float x, float y, float reach)
+    {
+        if (Math.Abs(x + y) <= reach)
+            Shifts.Add((new(x, y), new Vector2(x, y).Length(), Shifts.Count));
+    }
+
+    private static bool Covering(Rect area, List<Rect> kept)
+    {
+        foreach (var other in kept)
+        {
+            if (OverlapCheck.Covers(area, other))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool Touches(Rect area, List<Rect> texts)
+    {
+        foreach (var other in texts)
+        {
+            if (other.X < area.Right && area.X < other.Right && other.Y < area.Bottom && area.Y < other.Bottom)
+                return true;
+        }
+        return false;
+    }
 
     // A place to go to is on the screen, clear, and neither past a panel along the top nor under one along the bottom.
     private static bool Fits(Rect area, List<Rect> kept) =>
         area.X >= 0 && area.Y >= 0 && area.Right <= Screen.Size.X && area.Bottom <= Screen.Size.Y && !Covering(area, kept)
-        && !Beyond(Panels, area, panel => area.Y < panel.Bottom) && !Beyond(PanelsBelow, area, panel => area.Bottom > panel.Y);
+        && !Beyond(Above, area, below: false) && !Beyond(Below, area, below: true);
 
-    private static bool Beyond(List<SceneObject> panels, Rect area, Func<Rect, bool> past) => panels.Where(panel => !panel.IsDestroyed && panel.IsShown)
-        .Select(OverlapCheck.OnScreen).Any(panel => panel.Width > 0 && panel.X < area.Right && area.X < panel.Right && past(panel));
+    private static bool Beyond(List<Rect> panels, Rect area, bool below)
+    {
+        foreach (var panel in panels)
+        {
+            if (panel.Width > 0 && panel.X < area.Right && area.X < panel.Right && (below ? area.Bottom > panel.Y : area.Y < panel.Bottom))
+                return true;
+        }
+        return false;
+    }
 
     // Over a panel along the bottom it stops sinking, but it never rises above where it sprang from.
     private void StopOverThePanelsBelow()
@@ -499,10 +682,15 @@ public abstract class PopupText : Component
             return;
         // A panel in its way counts even once the word has sunk past it in a frame, as it may past a thin one.
         var springsAt = Camera.ScreenPointOf(Owner, Vector2.Zero).Y;
-        var highest = PanelsBelow.Where(panel => !panel.IsDestroyed && panel.IsShown).Select(OverlapCheck.OnScreen)
-            .Where(panel => panel.Width > 0 && panel.X < area.Right && area.X < panel.Right && panel.Y - UnderPanel < area.Bottom && panel.Y > springsAt)
-            .Select(panel => panel.Y - UnderPanel).DefaultIfEmpty(float.NaN).Min();
-        if (float.IsNaN(highest))
+        var (highest, any) = (float.NaN, false);
+        NotToCover();
+        foreach (var panel in Below)
+        {
+            if (panel.Width > 0 && panel.X < area.Right && area.X < panel.Right && panel.Y - UnderPanel < area.Bottom && panel.Y > springsAt
+                && (!any || panel.Y - UnderPanel < highest))
+                (highest, any) = (panel.Y - UnderPanel, true);
+        }
+        if (!any)
             return;
         var worldPerPixel = LineHeight / area.Height;
         var at = _label.Owner.Position;
