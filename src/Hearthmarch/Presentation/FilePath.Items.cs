@@ -123,7 +123,11 @@ public static partial class FilePath
     /// <summary>The tag that draws the socket within a text.</summary>
     public static string GetSocketImageText(SocketType type) => $"<sprite=\"Gem sockets\" index={SocketLook(type).Position}>";
 
-    public static string GetSocketTypeText(SocketType type) => ColorPicker.GetHaxString(SocketLook(type).Color, type.GetDescription().Title);
+    public static string GetSocketTypeText(SocketType type)
+    {
+        var title = type.GetDescription().Title;
+        return ColorPicker.GetHaxString(SocketLook(type).Color, title);
+    }
 
     /// <summary>The outline shown in an empty equipment slot; an empty scroll, amulet or device slot shows nothing.</summary>
     public static Sprite? GetDefaultEquipmentIcon(ItemType type) => type switch
@@ -194,6 +198,14 @@ public static partial class FilePath
         ResourceType.BookFragments => ResourceIcons[22],
         ResourceType.BlackBead => ResourceIcons[234],
         ResourceType.PracticePoints => IconPackSprites[2136],
+        ResourceType.Leather => IconPackSprites[2250],
+        ResourceType.IronSword => IconPackSprites[691],
+        ResourceType.FragmentOfDemon => IconPackSprites[3400],
+        ResourceType.MysticStone => IconPackSprites[2249],
+        ResourceType.RedSocketBatcher => IconPackSprites[2292],
+        ResourceType.ScrollOfBoorishness => IconPackSprites[1805],
+        ResourceType.AshOfDeerGod => CutIconSprites[799],
+        ResourceType.PrismLightCharger => CutIconSprites[802],
         ResourceType.FameOne or ResourceType.FameTwo or ResourceType.FameThree or ResourceType.FameFour or ResourceType.FameFive
             or ResourceType.FameSix or ResourceType.FameSeven => IconPackSprites[1443],
         ResourceType.PhenixOne or ResourceType.PhenixTwo or ResourceType.PhenixThree or ResourceType.PhenixFour or ResourceType.PhenixFive

@@ -34,6 +34,28 @@ public sealed class IconTests : IDisposable
         Assert.Empty(_problems);
     }
 
+    // Every key that the tables give a row shows a picture, its own or one it shares, and never the fallback.
+    [Fact]
+    public void Every_row_of_the_long_tables_shows_a_picture()
+    {
+        // A recipe of anything but a weapon or an armour has none: see the test of recipes.
+        Shows(Enum.GetValues<ResourceType>().Where(type => type != ResourceType.ScrollOfDuelist && type.GetResourceCategory() != ResourceCategory.ProductionRecipe),
+            FilePath.GetRecipeImage, FilePath.FallbackIcon);
+        Shows(Enum.GetValues<SkillType>().Where(type => type != SkillType.None), FilePath.GetSkillIconImage, FilePath.IconPackSprites[2085]);
+        Shows(Enum.GetValues<BattleEffectType>().Where(type => type <= BattleEffectType.DamageReductionByValue), FilePath.GetEffectIconBy, FilePath.IconPackSprites[2085]);
+        Shows(Enum.GetValues<AdventurerTalentType>(), FilePath.GetAdventurerTalentIcon, FilePath.IconPackSprites[1799]);
+        Shows(Enum.GetValues<SpecialEffectType>().Where(type => (int)type is <= 152 or >= 217 and <= 232 or >= 234 and <= 237 or 252),
+            FilePath.GetSpecialEffectIcon, FilePath.CutIconSprites[14]);
+        Assert.Empty(_problems);
+
+        static void Shows<TKey>(IEnumerable<TKey> rows, Func<TKey, Sprite> lookUp, Sprite fallback) => Assert.All(rows, key =>
+        {
+            var sprite = lookUp(key);
+            Assert.True(sprite != fallback && sprite != Sprite.Missing, $"{key} has no picture");
+            Assert.True(HasInk(sprite), $"The picture of {key} is blank");
+        });
+    }
+
     // Which keys share a picture, and which take their table's fallback, as the tables have it.
     [Fact]
     public void Shared_pictures_and_fallbacks_are_those_of_the_tables()
