@@ -5,14 +5,14 @@ public static class Localization
 {
     public const string NoText = "No Text";
 
-    private static readonly Lazy<TextTable> Table = new(LoadTable);
+    private static ReadTable? table;
     private static string? currentLanguage;
 
     /// <summary>The text of a key, by default in the current language.</summary>
     public static string Get(string key, string? language = null)
     {
         language = string.IsNullOrEmpty(language) ? GetLanguage() : language;
-        if (Table.Value.Find(key, language) is { } text)
+        if (Table.Find(key, language) is { } text)
             return text;
 
         Diagnostics.Report($"[Localization]: no text '{key}' in '{language}'");
@@ -21,18 +21,38 @@ public static class Localization
 
     public static void SetLanguage(string lang) => currentLanguage = lang;
 
-    public static string GetLanguage() => currentLanguage ?? Table.Value.Languages.FirstOrDefault(LocalizationSession.English);
+    public static string GetLanguage() => currentLanguage ?? Table.Languages.FirstOrDefault(LocalizationSession.English);
 
-    private static TextTable LoadTable()
+    public const string FileName = "Language.txt";
+
+    // Read once, on first use; again only if the folder of the texts is another by then, as it is in a test.
+    private static TextTable Table
+    {
+        get
+        {
+            var folder = LocalizationSession.TextFolder;
+            if (Volatile.Read(ref table) is { } read && read.Folder == folder)
+                return read.Table;
+            var made = LoadTable(folder);
+            Volatile.Write(ref table, new ReadTable(folder, made));
+            return made;
+        }
+    }
+
+    private sealed record ReadTable(string Folder, TextTable Table);
+
+    private static TextTable LoadTable(string folder)
     {
         Diagnostics.Log("Init localizate...");
+        var path = Path.Combine(folder, FileName);
         try
         {
-            return new TextTable(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, "Language.txt")));
+            return new TextTable(File.ReadAllText(path));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             Diagnostics.Report(failure);
+            MissingTextFiles.Tell(path, failure is FileNotFoundException or DirectoryNotFoundException ? null : failure.Message);
             return new TextTable("");
         }
     }

@@ -61,10 +61,12 @@ public sealed class LocalizationManager
         {
             if (File.Exists(path) && File.ReadAllText(path) is { Length: > 0 } json)
                 return (JsonSerializer.Deserialize(json, Reader.Value) ?? new(), null);
+            MissingTextFiles.Tell(path, File.Exists(path) ? "it is empty" : null);
             return (new(), $"Cannot find file! {fileName}");
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
         {
+            MissingTextFiles.Tell(path, failure.Message);
             return (new(), $"[LocalizationManager]: {fileName} is unreadable: {failure.Message}");
         }
     }

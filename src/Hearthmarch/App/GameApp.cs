@@ -49,6 +49,7 @@ public static class GameApp
             WindowSettings.Follow(window);
         LoginMgr.Instance = new();
 
+        Scene.Persistent.Add(new MissingFilesNotice());
         LocalizationSession.Create(ChannelUtil.IsChineseVersion(), LanguageTag(options.Language));
         Fonts.PreferTraditionalChinese = Localization.GetLanguage() == LocalizationSession.TraditionalChinese;
         Fonts.ChineseText = Localization.GetLanguage() is LocalizationSession.Chinese or LocalizationSession.TraditionalChinese;

@@ -507,6 +507,38 @@ public sealed class SaveProofTests
         }
     }
 
+    // With Language.txt gone every label read "No Text", and nothing told the player why.
+    [Theory]
+    [InlineData(Localization.FileName)]
+    [InlineData("Localization-en.json")]
+    public void A_missing_text_file_is_told_on_the_screen_and_on_the_error_stream(string missing)
+    {
+        var texts = Directory.CreateTempSubdirectory("hearthmarch-texts-").FullName;
+        var usual = LocalizationSession.TextFolder;
+        foreach (var file in Directory.GetFiles(usual).Where(file => Path.GetFileName(file) != missing))
+            File.Copy(file, Path.Combine(texts, Path.GetFileName(file)));
+        LocalizationSession.TextFolder = texts;
+        var (told, usualError) = (new StringWriter(), Console.Error);
+        Console.SetError(told);
+        try
+        {
+            using var game = GameSession.AtTitle();
+            var line = $"The game's file {Path.Combine(texts, missing)} is missing, so its texts cannot be shown.";
+            game.Run(0.5);
+            Assert.True(game.Player.Sees(line));
+            Assert.Contains($"hearthmarch: {line}", told.ToString(), StringComparison.Ordinal);
+            game.Run(30);
+            Assert.False(game.Player.Sees(line));
+            game.TakeProblems();
+        }
+        finally
+        {
+            Console.SetError(usualError);
+            LocalizationSession.TextFolder = usual;
+            LocalizationSession.Create(LocalizationSession.English);
+        }
+    }
+
     private static void SetOut(GameSession game, int level)
     {
         game.Profile.SetDungeonRecordLevel(AdventureType.WoodenForest, level);

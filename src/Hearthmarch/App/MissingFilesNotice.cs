@@ -1,0 +1,39 @@
+namespace Hearthmarch.App;
+
+/// <summary>
+/// Tells the player of a text file of the game's own that could not be read, at the top of the screen and on the error stream, as
+/// soon as it is found: without it the labels read "No Text", or the names the code knows things by, and nothing else says why.
+/// </summary>
+public sealed class MissingFilesNotice : Component
+{
+    public const string PlateName = "MissingFiles";
+
+    // Long enough to be read at the title; the error stream and the log keep it.
+    private const double ShownFor = 30;
+
+    private readonly Label _lines = Body().Centered();
+    private readonly SceneObject _plate;
+    private double _hidesAt;
+
+    public MissingFilesNotice()
+    {
+        _lines.Color = ColorPicker.NagetiveRed.ToColor();
+        _plate = Column(_lines).Padded(Theme.Loose).With(new Box(Theme.Panel)).AtMost(1400).Named(PlateName)
+            .Anchored(Anchor.Top, 0, 120).IgnoringPointer().Hidden().Owner;
+        Owner.Named("MissingFilesNotice").With(new Canvas { Order = 900 }).Containing(_plate);
+    }
+
+    protected override void OnFrame()
+    {
+        while (MissingTextFiles.TryTake(out var line))
+        {
+            Console.Error.WriteLine($"hearthmarch: {line}");
+            Diagnostics.Log(line);
+            _lines.Text = _plate.Active ? $"{_lines.Text}\n{line}" : line;
+            _plate.SetActive(true);
+            _hidesAt = FrameTime.RealNow + ShownFor;
+        }
+        if (_plate.Active && FrameTime.RealNow > _hidesAt)
+            _plate.SetActive(false);
+    }
+}
