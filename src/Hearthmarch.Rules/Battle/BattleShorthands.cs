@@ -48,7 +48,7 @@ public static class BattleShorthands
 
     public static bool Wears(this IBattleUnit unit, BattleEffectType type)
     {
-        foreach (var effect in unit.BattleEffects.Snapshot)
+        foreach (var effect in unit.BattleEffects)
         {
             if (effect.BattleEffectType == type)
                 return true;
@@ -60,7 +60,7 @@ public static class BattleShorthands
     /// <summary>The oldest battle effect of a class on the unit.</summary>
     public static TEffect? Worn<TEffect>(this IBattleUnit unit) where TEffect : class
     {
-        foreach (var effect in unit.BattleEffects.Snapshot)
+        foreach (var effect in unit.BattleEffects)
         {
             if (effect is TEffect found)
                 return found;
@@ -82,7 +82,7 @@ public static class BattleShorthands
     public static void RemoveEffects(
         this IBattleUnit unit, Func<BattleEffectBase, bool> which, EffectWearsOffType wearsOffType = EffectWearsOffType.EffectTriggerInEffected)
     {
-        foreach (var effect in unit.BattleEffects.Snapshot)
+        foreach (var effect in unit.BattleEffects)
         {
             if (which(effect))
                 unit.LooseSkillEffect(effect, wearsOffType);

@@ -4,8 +4,8 @@ using MessagePack.Resolvers;
 namespace Hearthmarch.Rules.Talents;
 
 /// <summary>
-/// What all talents share: identity, level and text. A first- or third-tier talent is whole from its constructor, with an id of its
-/// own and level 0; the others get theirs from <see cref="Talent"/>, which makes every new talent.
+/// What all talents share: identity, level and text. A first-, third- or tactic-tier talent is whole from its constructor, with an
+/// id of its own and level 0; the second tier gets its id from <see cref="Talent"/>, which makes every new talent.
 /// </summary>
 public abstract class AdventurerTalentBase(AdventurerTalentType kind, AdventurerTalentTier tier, int maxLevel) : IAdventurerTalent
 {
@@ -45,7 +45,8 @@ public abstract class AdventurerTalentBase(AdventurerTalentType kind, Adventurer
 
     public virtual List<ISpecialEffectDataLoad> GetSpecialEffects(AdventurerProfile profile) => [];
 
-    private static bool MadeWhole(AdventurerTalentTier tier) => tier is AdventurerTalentTier.First or AdventurerTalentTier.Third;
+    private static bool MadeWhole(AdventurerTalentTier tier) =>
+        tier is AdventurerTalentTier.First or AdventurerTalentTier.Third or AdventurerTalentTier.Forth;
 
     public Description GetDescription()
     {

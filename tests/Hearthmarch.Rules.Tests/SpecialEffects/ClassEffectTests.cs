@@ -37,6 +37,10 @@ public sealed class ClassEffectTests
             { Class = UnitClass.ToughWoman, Before = a => a.Carrier.With(Agility, 100).With(Strength, 200) },
         new(new PaladinDecayEnhancementData { Rate = 0.5 }, a => a.Taunt(a.Carrier, a.Foe).Foe.Stat(Resilience), 60, 100)
             { Class = UnitClass.Paladin, Before = a => (a.Carrier.GearedAttributeValues[Resilience], a.Foe.GearedAttributeValues[Resilience]) = (80, 100) },
+        new(new PaladinDecayEnhancementData { Rate = 0.5 }, a => a.Taunt(a.Carrier, a.Ally).Ally.Stat(Resilience), 60, 100)
+            { Class = UnitClass.Paladin, Before = a => (a.Carrier.GearedAttributeValues[Resilience], a.Ally.GearedAttributeValues[Resilience]) = (80, 100) },
+        new(new PaladinDecayEnhancementData { Rate = 0.5 }, a => a.Taunt(a.Carrier, a.Carrier).Carrier.Stat(Resilience), 80, 80)
+            { Class = UnitClass.Paladin, Before = a => a.Carrier.GearedAttributeValues[Resilience] = 80 },
         new(new ReflectiveHealData { Rate = 1.5 }, a => a.Heal(a.Carrier, a.Ally).Ally.Stat(ReflectiveDamage), 1.5, 0) { Class = UnitClass.GoldenShaman },
         new(new YoungWarlockStarIntStealData { Chance = 1, Rate = 0.3 }, a => a.Kill(a.Carrier, a.Foe).NextFight().Carrier.Output(), 130, 100)
             { Class = UnitClass.YoungWarlock },

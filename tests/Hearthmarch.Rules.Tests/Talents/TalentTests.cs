@@ -58,14 +58,16 @@ public sealed class TalentTests : IDisposable
     }
 
     [Fact]
-    public void A_first_or_third_tier_talent_is_born_with_an_id_of_its_own_and_no_level()
+    public void A_first_third_or_tactic_tier_talent_is_born_with_an_id_of_its_own_and_no_level()
     {
-        var kinds = typeof(IAdventurerTalent).GetCustomAttributes(typeof(UnionAttribute), inherit: false).Cast<UnionAttribute>()
-            .Select(union => union.SubType).Where(kind => !kind.IsAbstract).ToList();
+        var kinds = new[] { typeof(IAdventurerTalent), typeof(TacticTalentBase) }
+            .SelectMany(union => union.GetCustomAttributes(typeof(UnionAttribute), inherit: false).Cast<UnionAttribute>())
+            .Select(union => union.SubType).Where(kind => !kind.IsAbstract).Distinct().ToList();
         var talents = kinds.Select(kind => (AdventurerTalentBase)Activator.CreateInstance(kind)!).ToList();
-        var whole = talents.FindAll(talent => talent.GetTier() is AdventurerTalentTier.First or AdventurerTalentTier.Third);
+        var whole = talents.FindAll(talent => talent.GetTier() is AdventurerTalentTier.First or AdventurerTalentTier.Third or AdventurerTalentTier.Forth);
 
-        Assert.Equal(12 + 15, whole.Count);
+        Assert.Equal(12 + 15 + 51, whole.Count);
+        Assert.All(talents.OfType<TacticTalentBase>(), talent => Assert.Equal((SkillType.None, 0), (talent.SkillType, talent.SlotNumber)));
         Assert.All(whole, talent => Assert.Equal((36, "", 0), (Guid.Parse(talent.Id).ToString().Length, talent.AdditionalKey, talent.CurrentLevel)));
         Assert.All(whole, talent => Assert.Equal(talent.Id, talent.Id.ToLowerInvariant()));
         Assert.Distinct(whole.Select(talent => talent.Id));

@@ -114,7 +114,7 @@ public static partial class BattleUnitExtensions
         // The hottest read of a battle: it folds in place what GetFilteredModifiers would first gather into a list.
         Stage skill = default;
         skill.TakeBattleModifiers(unit.OwnSkillModifiers, type);
-        foreach (var effect in unit.BattleEffects.Snapshot)
+        foreach (var effect in unit.BattleEffects)
             skill.TakeBattleModifiers(effect.GetAdditionalModifiers(unit, unit.CurrentEncounter), type);
         return ValidateAttributeValue(type, skill.Replacement ?? skill.Step(geared));
     }

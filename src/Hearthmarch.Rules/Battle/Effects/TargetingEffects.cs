@@ -24,8 +24,8 @@ public sealed class TauntEffect(
             modifiers = [AttributeModifier.Multiply(wearer.GetOutputAttributeType(), boost.OutputCapacityBoost)];
         }
 
-        // Only on an opponent: a paladin that had taunted itself would ask for its own resilience without end.
-        if (Caster.GetUnitType() == UnitClass.Paladin && !wearer.IsPlayer && Caster.Carried<PaladinDecayEnhancementData>() is { } decay
+        // Not on the paladin itself: one that had taunted itself would ask for its own resilience without end.
+        if (Caster.GetUnitType() == UnitClass.Paladin && wearer != Caster && Caster.Carried<PaladinDecayEnhancementData>() is { } decay
             && Caster.Stat(AttributeType.Resilience) is > 0 and var resilience)
         {
             modifiers = [.. modifiers, AttributeModifier.Add(AttributeType.Resilience, -resilience * decay.Rate)];

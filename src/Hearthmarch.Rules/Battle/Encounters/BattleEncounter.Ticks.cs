@@ -59,7 +59,7 @@ public sealed partial class BattleEncounter
         for (var i = 0; i < units.Count; i++)
         {
             var unit = units[i];
-            var wornAtStart = unit.BattleEffects.Snapshot;
+            var wornAtStart = unit.BattleEffects.Clone();
             if (!RunDownLocks(wornAtStart, delta) && unit.IsTurnRelevant())
                 FillTurnCounter(unit, delta);
             if (AgeEffects(unit, delta) is { } due)
@@ -73,7 +73,7 @@ public sealed partial class BattleEncounter
     }
 
     /// <summary>A running lock ages here and again with the other effects, so it holds for half its seconds. Balance rests on that.</summary>
-    private static bool RunDownLocks(ReadOnlySpan<BattleEffectBase> effects, float delta)
+    private static bool RunDownLocks(List<BattleEffectBase> effects, float delta)
     {
         var held = false;
         foreach (var effect in effects)
@@ -89,7 +89,7 @@ public sealed partial class BattleEncounter
     }
 
     /// <summary>Locks alone end between whole seconds.</summary>
-    private static void ConfusionExpiration(ReadOnlySpan<BattleEffectBase> effects, IBattleUnit unit)
+    private static void ConfusionExpiration(List<BattleEffectBase> effects, IBattleUnit unit)
     {
         foreach (var effect in effects)
         {
@@ -102,7 +102,7 @@ public sealed partial class BattleEncounter
     private static List<BattleEffectBase>? AgeEffects(IBattleUnit unit, float delta)
     {
         List<BattleEffectBase>? due = null;
-        foreach (var effect in unit.BattleEffects.Snapshot)
+        foreach (var effect in unit.BattleEffects)
         {
             var before = effect.Timer;
             effect.Timer += delta;

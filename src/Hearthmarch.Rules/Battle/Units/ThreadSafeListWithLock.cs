@@ -2,34 +2,28 @@ using System.Collections;
 
 namespace Hearthmarch.Rules.Battle;
 
-/// <summary>A list that one thread changes while others read it. Enumeration walks a snapshot, so the list may change meanwhile.</summary>
+/// <summary>
+/// A list that one thread changes while others read it. Every operation holds the list's own lock; enumeration walks a copy taken
+/// under it, so the list may change meanwhile. A list given to the constructor is used itself, not copied.
+/// </summary>
 public sealed class ThreadSafeListWithLock<T>(List<T> items) : IList<T>, IReadOnlyList<T>
 {
     private readonly Lock gate = new();
-    private volatile T[]? cached;
 
     public ThreadSafeListWithLock() : this([])
     {
     }
 
-    public int Count => Items.Length;
-
-    public bool IsReadOnly => false;
-
-    /// <summary>The items as they are now. Reads far outnumber changes, so one copy serves until the next change.</summary>
-    public ReadOnlySpan<T> Snapshot => Items;
-
-    private T[] Items
+    public int Count
     {
         get
         {
-            if (cached is { } snapshot)
-                return snapshot;
-
             lock (gate)
-                return cached = [.. items];
+                return items.Count;
         }
     }
+
+    public bool IsReadOnly => false;
 
     public T this[int index]
     {
@@ -38,46 +32,72 @@ public sealed class ThreadSafeListWithLock<T>(List<T> items) : IList<T>, IReadOn
             lock (gate)
                 return items[index];
         }
-        set => Change(list => list[index] = value);
+        set
+        {
+            lock (gate)
+                items[index] = value;
+        }
     }
 
-    public List<T> Clone() => [.. Items];
+    public List<T> Clone()
+    {
+        lock (gate)
+            return [.. items];
+    }
 
-    public void Add(T item) => Change(list => list.Add(item));
+    public void Add(T item)
+    {
+        lock (gate)
+            items.Add(item);
+    }
 
-    public void Insert(int index, T item) => Change(list => list.Insert(index, item));
+    public void Insert(int index, T item)
+    {
+        lock (gate)
+            items.Insert(index, item);
+    }
 
-    public void RemoveAt(int index) => Change(list => list.RemoveAt(index));
+    public void RemoveAt(int index)
+    {
+        lock (gate)
+            items.RemoveAt(index);
+    }
 
-    public void Clear() => Change(list => list.Clear());
+    public void Clear()
+    {
+        lock (gate)
+            items.Clear();
+    }
 
     public bool Remove(T item)
     {
-        var removed = false;
-        Change(list => removed = list.Remove(item));
-        return removed;
+        lock (gate)
+            return items.Remove(item);
     }
 
-    public bool Contains(T item) => IndexOf(item) >= 0;
-
-    public int IndexOf(T item) => Array.IndexOf(Items, item);
-
-    public void CopyTo(T[] array, int arrayIndex)
-    {
-        var snapshot = Items;
-        Array.Copy(snapshot, 0, array, arrayIndex, Math.Min(array.Length, snapshot.Length));
-    }
-
-    public IEnumerator<T> GetEnumerator() => ((IEnumerable<T>)Items).GetEnumerator();
-
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
-
-    private void Change(Action<List<T>> change)
+    public bool Contains(T item)
     {
         lock (gate)
-        {
-            change(items);
-            cached = null;
-        }
+            return items.Contains(item);
     }
+
+    public int IndexOf(T item)
+    {
+        lock (gate)
+            return items.IndexOf(item);
+    }
+
+    /// <summary>Copies as many items as the array is long; when they do not fit from the index on, nothing is copied.</summary>
+    public void CopyTo(T[] array, int arrayIndex)
+    {
+        lock (gate)
+            items.CopyTo(0, array, arrayIndex, Math.Min(array.Length, items.Count));
+    }
+
+    /// <summary>Walks a copy, so the struct enumerator of the copy serves without boxing.</summary>
+    public List<T>.Enumerator GetEnumerator() => Clone().GetEnumerator();
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }
