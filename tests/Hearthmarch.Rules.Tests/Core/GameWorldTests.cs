@@ -64,6 +64,15 @@ public sealed class GameWorldTests
     }
 
     [Fact]
+    public void Every_game_runs_on_the_same_core_processors()
+    {
+        var (first, second) = (new PlayerProfile(), new PlayerProfile());
+        Assert.Equal(
+            [typeof(AutoDialogProcessor), typeof(BuildingProcessor), typeof(GameTimeProcessor)], first.CoreProcessors.Select(kind => kind.GetType()));
+        Assert.All(first.CoreProcessors.Zip(second.CoreProcessors), pair => Assert.Same(pair.First, pair.Second));
+    }
+
+    [Fact]
     public void A_broken_view_keeps_an_event_from_neither_other_views_nor_the_rules()
     {
         using var world = new TestWorld();

@@ -109,6 +109,26 @@ public sealed class BuildingTests : IDisposable
     }
 
     [Fact]
+    public void Only_a_furnace_at_level_one_takes_the_stone()
+    {
+        world.Drain();
+        var unlevelled = new ForgingFacility { Id = "old", Level = 0 };
+        Profile.Buildings[TownSlot.Eight] = unlevelled;
+        world.Give(ResourceType.DragonBloodStone);
+        Assert.Empty(world.Raised(GameWorldEvent.ForgeUpgraded));
+        Assert.Equal(0, unlevelled.Level);
+    }
+
+    [Fact]
+    public void Only_the_kinds_with_a_factory_and_the_permits_make_buildings()
+    {
+        var silent = new NotImplementedException().Message;
+        Assert.Equal(silent, Assert.Throws<NotImplementedException>(() => BuildingType.Shrine.Create()).Message);
+        Assert.Equal(silent, Assert.Throws<NotImplementedException>(() => ResourceType.Money.GetPermittedBuildingType()).Message);
+        Assert.Equal(BuildingType.BarrackYard, ResourceType.PracticePermit.GetPermittedBuildingType());
+    }
+
+    [Fact]
     public void A_bulk_combine_feeds_its_products_back_in()
     {
         Build<ForgingFacility>(BuildingType.ForgingFacility);

@@ -4,13 +4,14 @@ namespace Hearthmarch.Rules.Core;
 
 public sealed partial class PlayerProfile
 {
-    // Each profile has its own, so that the chatter timer of one game does not run on into the next.
-    private readonly Lazy<List<CoreProcessorBase>> coreProcessors = new(GameConfigurations.GetImplementationsOfAbstractClass<CoreProcessorBase>);
+    // One set for every profile: the chatter timer runs on from one game into the next.
+    private static readonly Lazy<List<CoreProcessorBase>> SharedCoreProcessors =
+        new(GameConfigurations.GetImplementationsOfAbstractClass<CoreProcessorBase>);
 
     /// <summary>The views' listeners. They hear every world event before the rules do.</summary>
     public event Action<GameWorldEvent, object?>? GameWorldEventTriggered;
 
-    [IgnoreMember] public IReadOnlyList<CoreProcessorBase> CoreProcessors => coreProcessors.Value;
+    [IgnoreMember] public IReadOnlyList<CoreProcessorBase> CoreProcessors => SharedCoreProcessors.Value;
 
     [IgnoreMember] public ConcurrentQueue<WorldEventMessage> Events { get; } = new();
 

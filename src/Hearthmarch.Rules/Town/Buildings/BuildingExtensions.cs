@@ -19,7 +19,7 @@ public static partial class BuildingExtensions
         BuildingType.Shop => CreateShop(),
         BuildingType.School => CreateSchool(),
         BuildingType.ForgingFacility => CreateForgingFacility(),
-        _ => throw new NotSupportedException($"A {type} cannot be built."),
+        _ => throw new NotImplementedException(),
     };
 
     public static ProductionBuildingProfile CreateWeaponBuilding() => CreateWorkshop(BuildingType.WeaponShop);
@@ -57,7 +57,7 @@ public static partial class BuildingExtensions
         ResourceType.CasinoPermit => BuildingType.Casino,
         ResourceType.PracticePermit => BuildingType.BarrackYard,
         ResourceType.ForgingFacilityPermit => BuildingType.ForgingFacility,
-        _ => throw new NotSupportedException($"{permit} is not a building permit."),
+        _ => throw new NotImplementedException(),
     };
 
     /// <summary>The factor by which the residents speed up the workshops.</summary>

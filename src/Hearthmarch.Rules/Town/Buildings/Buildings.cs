@@ -62,14 +62,17 @@ public sealed class ForgingFacility : IBuildingProfile
 
     public void ProcessEvent(GameWorldEvent evt, object? data)
     {
-        var stoneArrived = evt == GameWorldEvent.ResourceUpdated && data is ResourceUpdateEvent { ResourceType: ResourceType.DragonBloodStone };
-        var builtWithStone = evt == GameWorldEvent.BuildingConstructed && data is BuildingBuiltEvent built && built.Building == this
-            && ResourceType.DragonBloodStone.HasObtained();
-        if (Level >= UpgradedLevel || !(stoneArrived || builtWithStone))
-            return;
+        if (evt == GameWorldEvent.ResourceUpdated && data is ResourceUpdateEvent { ResourceType: ResourceType.DragonBloodStone } && Level == 1)
+            Upgrade(this);
+        else if (evt == GameWorldEvent.BuildingConstructed && data is BuildingBuiltEvent { Building: ForgingFacility { Level: <= 1 } built }
+            && ResourceType.DragonBloodStone.HasObtained())
+            Upgrade(built);
+    }
 
-        Level = UpgradedLevel;
-        PlayerProfile.Live.ReceiveEvent(GameWorldEvent.ForgeUpgraded, Level);
+    private static void Upgrade(ForgingFacility forge)
+    {
+        forge.Level = UpgradedLevel;
+        PlayerProfile.Live.ReceiveEvent(GameWorldEvent.ForgeUpgraded, UpgradedLevel);
     }
 }
 
