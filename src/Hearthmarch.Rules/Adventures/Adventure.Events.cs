@@ -87,6 +87,7 @@ public sealed partial class Adventure
 
         foreach (var effect in BattleUnitSpecialEffectsDictionary[listener, kind])
         {
+            // A sealed unit's own effects do not react while the seal lasts, as the seal's rules ask, though they stay registered.
             if (listener.IsSealed())
                 continue;
             if (listener.IsAliveInBattle())

@@ -125,6 +125,7 @@ public sealed partial class Item : NullableObject, IMessagePackSerializationCall
         AdditionalAttributeModifiers ??= [];
         foreach (var socket in (Sockets ??= []).Where(socket => socket is { Gem: null }))
         {
+            // Emptied, not left holding nothing: such a socket would count as a gem to extract, and taking out nothing costs up to 55,000.
             socket.Gem = new NullObject();
             Diagnostics.Log($"[Item]: emptied an unreadable socket of {Type} {Id}");
         }

@@ -65,14 +65,25 @@ internal sealed class TextTable
 
     public TextTable(string source)
     {
+        // Empty lines are passed by and a short row lacks only its own missing texts, where the rows after it would otherwise
+        // each take the text of the next. A repeated key or a row with more texts than languages still fails the whole table.
         var rows = source.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(row => row.Split('|', StringSplitOptions.TrimEntries)).ToList();
         Languages = rows is [var header, ..] ? header[1..] : [];
+        HashSet<string> keys = [];
         foreach (var cells in rows.Skip(1))
         {
-            var isNew = Languages.Zip(cells.Skip(1)).All(cell => texts.TryAdd((cells[0], cell.First), cell.Second));
-            if (!isNew || cells.Length != Languages.Length + 1)
-                Diagnostics.Report($"[Localization]: the row '{cells[0]}' is repeated or has not one text for each language");
+            if (!keys.Add(cells[0]) || cells.Length > Languages.Length + 1)
+            {
+                Diagnostics.Report($"[Localization]: the row '{cells[0]}' is repeated or has more texts than languages, so the table is not used");
+                texts.Clear();
+                return;
+            }
+
+            if (cells.Length < Languages.Length + 1)
+                Diagnostics.Report($"[Localization]: the row '{cells[0]}' has not one text for each language");
+            foreach (var (language, text) in Languages.Zip(cells.Skip(1)))
+                texts[(cells[0], language)] = text;
         }
     }
 

@@ -5,6 +5,7 @@ namespace Hearthmarch.Rules.SpecialEffects;
 /// <summary>An effect's text while its placeholders are being filled. Each method names one number format.</summary>
 public readonly struct EffectText(string text)
 {
+    // Not a bare replacement: after a count of 1 the English noun takes its singular, where "1 turns" would read as a slip.
     public EffectText With(string placeholder, string value) => new(text.FillCount(placeholder, value));
 
     /// <summary>The title of a name: <c>Title("{type}", Element.GetDescription())</c>.</summary>

@@ -40,6 +40,7 @@ public static class GameApp
         EngineDiagnostics.Sink = (message, error) => Diagnostics.Report(error is null ? message : $"{message}\n{error.StackTrace}");
         EngineDiagnostics.Log = Diagnostics.Log;
         GameLoader.DataFolder = options.DataFolder;
+        PlayerProfile.StartCoreProcessors();
         Scene.Persistent.Add(new GameServices(options));
         Preparing.Begin();
         StoredSettings.Open(Path.Combine(options.DataFolder, "settings.json"));

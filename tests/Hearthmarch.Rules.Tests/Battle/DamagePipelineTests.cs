@@ -65,25 +65,36 @@ public sealed class DamagePipelineTests : SkirmishTests
             ElementDamageProcessCompleted, BattleEncounterEnemyGaugeUpdated, DamageReleased, DamageReleaseProcessCompleted,
         ], Battle.EventKinds);
         Assert.Equal([(null, 0), (true, 40)], hits.Select(dealt => (dealt.IsFatal, dealt.ExceededDamageValue)));
-        Assert.Equal($"Minion fell to {Hero.AdventurerProfile.GetUnitName()} (Attack): 70 damage (70 Physical Damage).",
+        Assert.Equal($"Minion fell to {Hero.AdventurerProfile.GetUnitName()}(Attack): 70 damage (70 Physical Damage).",
             Battle.Encounter.Log.Logs.Single());
     }
 
-    // The Chinese log once read "被街头剑客(技能：横冲直撞)击败：…", half-width brackets among full-width marks.
-    [Fact]
-    public void A_kill_is_logged_in_the_punctuation_of_the_players_language()
+    // The dealer's bracket and the list of types are the log's own marks, the same in every language; only the template around
+    // them is translated.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void A_kill_is_logged_with_the_same_brackets_in_every_language(string language)
     {
-        LocalizationSession.Create(LocalizationSession.Chinese);
+        LocalizationSession.Create(language);
         try
         {
             Goblin.WithLife(100);
+            Second.WithLife(1);
             Start();
+            var name = Hero.AdventurerProfile.GetUnitName();
             var hit = DamageComponentValue.Raw(Hero, Goblin, OutputType.Fire, 150, direct: true);
             Hero.Release([new BattleDamage(Goblin, new NormalAttackSource(Hero), [hit])]);
+            var reflected = DamageComponentValue.Raw(Hero, Second, OutputType.Physical, 10, direct: false);
+            Hero.Release([new BattleDamage(Second, new ReflectDamageSource(Hero, new NormalAttackSource(Second)), [reflected])]);
 
-            var line = Battle.Encounter.Log.Logs.Single();
-            Assert.Contains(Hero.AdventurerProfile.GetUnitName() + "（" + UIComponentType.BattleLogNormalAttackName.GetName() + "）", line, StringComparison.Ordinal);
-            Assert.DoesNotMatch("[(),\\[\\]]", line);
+            var (attack, reflection) = (UIComponentType.BattleLogNormalAttackName.GetName(), UIComponentType.BattleLogReflectionDamageName.GetName());
+            var minion = AdventureEncounterSlotType.Minion.GetDescription().Title;
+            var lines = Battle.Encounter.Log.Logs.ToList();
+            Assert.Contains(name + "(" + attack + ")", lines[0], StringComparison.Ordinal);
+            Assert.Contains(name + "(" + reflection + "[" + minion + "-" + attack + "])", lines[1], StringComparison.Ordinal);
+            Assert.Equal("[-" + UIComponentType.BattleLogFireSeedExplosionName.GetName() + "]", BattleSystemProcessor.GetFrom(new FireSeedExplosionSource(null!)));
         }
         finally
         {
@@ -91,12 +102,12 @@ public sealed class DamagePipelineTests : SkirmishTests
         }
     }
 
-    // The Traditional Chinese log once read "3點傷害（1 閃電傷害、1 閃電傷害）": two parts of 1.4, each rounded by itself.
+    // The Traditional Chinese log once read "3點傷害（1 閃電傷害, 1 閃電傷害）": two parts of 1.4, each rounded by itself.
     [Theory]
-    [InlineData("tc", 1.4, 1.4, "3點傷害（2 閃電傷害、1 閃電傷害）")]
+    [InlineData("tc", 1.4, 1.4, "3點傷害（2 閃電傷害, 1 閃電傷害）")]
     [InlineData("en", 1.4, 1.4, "3 damage (2 Lightning Damage, 1 Lightning Damage)")]
     [InlineData("en", 6172.5, 6172.5, "12.3K damage (6200 Lightning Damage, 6100 Lightning Damage)")]
-    [InlineData("cn", 30000, 14999, "4.5万点伤害（3万 闪电伤害、1.5万 闪电伤害）")]
+    [InlineData("cn", 30000, 14999, "4.5万点伤害（3万 闪电伤害, 1.5万 闪电伤害）")]
     public void The_figures_of_a_kills_damage_types_add_up_to_its_whole(string language, double first, double second, string expected)
     {
         LocalizationSession.Create(language);

@@ -117,6 +117,17 @@ public sealed class TextLookupTests : IDisposable
         Assert.Contains("short", Assert.Single(world.TakeProblems()));
     }
 
+    [Theory]
+    [InlineData("key|cn|en\nok|好|Fine\nok|好|Fine\n")]
+    [InlineData("key|cn|en\nok|好|Fine\nlong|长|Long|extra\n")]
+    public void A_repeated_key_or_a_row_with_more_texts_than_languages_fails_the_whole_start_scene_table(string source)
+    {
+        var table = new TextTable(source);
+
+        Assert.Null(table.Find("ok", "en"));
+        Assert.Single(world.TakeProblems());
+    }
+
     [Fact]
     public void The_translator_gets_placeholders_for_what_a_list_lacks()
     {

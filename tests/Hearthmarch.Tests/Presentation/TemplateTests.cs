@@ -40,7 +40,7 @@ public sealed class TemplateTests : IDisposable
         {
             return type.Create() is not null;
         }
-        catch (NotSupportedException)
+        catch (NotImplementedException)
         {
             return false;
         }

@@ -157,8 +157,8 @@ public static partial class DamageExtensions
         if (shares.Count == 0 || afflictions.Count == 0 || damage.Dealer.Carried<LightningEnhancementData>() is not { } conductor)
             return;
 
-        // The struck unit is shuffled with its friends and passed over afterwards: the shuffle draws once for every place but
-        // the first of the whole side, so a seeded fight replays alike.
+        // The struck unit is shuffled with its friends and passed over afterwards, as the element's own rules have it (the
+        // gear's text would shuffle the friends alone): the shuffle draws once for every place but the first of the whole side.
         List<IBattleUnit> pool = [.. damage.Target.LiveAllies(skipFaded: true)];
         pool.Shuffle();
         if (Neighbours(damage.Target, pool, conductor.SpreadNumber) is { Count: > 0 } recipients)

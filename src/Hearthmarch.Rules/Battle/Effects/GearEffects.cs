@@ -26,6 +26,7 @@ public sealed class ChargedEffect(
 }
 
 /// <summary>Raises all resistances.</summary>
+// Its modifiers count at the skill level, as every effect's do: as set bonuses no attribute read would ever take them in.
 public sealed class FlyingFeatherEffect(IBattleEffectSource effectSource, double increaseRate) : FixedModifiersEffect(
     Boon(BattleEffectType.FlyingFeatherEffect, "UNIQUE", dispersable: false), effectSource,
     ForEachResistance(resistance => Multiply(resistance, increaseRate)))

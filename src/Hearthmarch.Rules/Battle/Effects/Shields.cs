@@ -27,6 +27,7 @@ public sealed class DamageImmuneEffect(
 
     protected override Description Describe(Description text) => text.With("{types}", string.Join(", ", ImmuneDamageTypes.Select(ElementName)));
 
+    // The Traditional Chinese word for damage goes as well, or that language alone would list it after every element.
     private static string ElementName(OutputType type) => type.GetDescription().Title.Replace(" Damage", "").Replace("伤害", "").Replace("傷害", "");
 }
 

@@ -45,6 +45,7 @@ public sealed partial class BattleEncounter
 
         TurnCounter.Add(unit);
         lineup = lineup.WithSide(unit.IsPlayer, GetSide(unit.IsPlayer).Append(unit));
+        // Registered like the units of the start, as the pet's own rules need: unregistered, its skills and effects would never act.
         CurrentAdventure.RegisterUnit(unit);
         unit.OwnerUnit.Broadcast(AdventureEventType.PetSummoned, unit);
     }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Hearthmarch.Rules.Battle;
 
 /// <summary>
@@ -9,10 +7,9 @@ public sealed class BattleSystemProcessor : IFactionProcessor
 {
     public GameFactionType CorrespondingGameFactionType => GameFactionType.BattleSystem;
 
-    /// <summary>Where a reflected damage first came from, in brackets.</summary>
-    // In the brackets of the player's language, as on every screen: half-width ones read wrong in a Chinese line.
+    /// <summary>Where a reflected damage first came from, in square brackets: "[" + unit + "-" + label + "]" in every language.</summary>
     public static string GetFrom(IBattleEffectSource damageSource) =>
-        InLanguage("common.in_square_brackets", $"{NameOf(damageSource.SourceUnit)}{(LabelOf(damageSource) is { } label ? "-" + label : "")}");
+        "[" + NameOf(damageSource.SourceUnit) + (LabelOf(damageSource) is { } label ? "-" + label : "") + "]";
 
     public List<AdventureEventType> CorrespondingEvents() =>
         [AdventureEventType.UnitPostReceivesDamage_Single, AdventureEventType.UnitKilled, AdventureEventType.UnitPostCastSkill];
@@ -48,29 +45,25 @@ public sealed class BattleSystemProcessor : IFactionProcessor
     private static string DescribeKill(IBattleUnit victim, DamageComponent hit)
     {
         var origin = hit.DamageSource is ReflectDamageSource reflection ? GetFrom(reflection.ReflectDamageFrom) : "";
-        // The brackets and the list marks of the player's language, as on every screen: half-width ones read wrong in a Chinese line,
-        // and an English name takes a blank before its bracket.
-        var dealer = NameOf(hit.Dealer);
-        var from = LabelOf(hit.DamageSource) is { } label ? InLanguage("common.with_brackets", dealer, label + origin) : dealer;
+        var from = NameOf(hit.Dealer) + (LabelOf(hit.DamageSource) is { } label ? "(" + label + origin + ")" : "");
         // The figures of the types add up to the figure of the whole hit, which the shields, caps and filters of the hit have
-        // already changed: each type reads its share of that whole, in proportion to what it dealt.
+        // already changed: each type reads its share of that whole, in proportion to what it dealt, where each rounded by itself
+        // would not add up.
         var (total, shares) = hit.GetTotalDamageSoFar().DoubleToShortNumbersThatAddUp([.. hit.Potions.Select(portion => portion.GetFinalDamageSoFar())]);
-        var portions = hit.Potions.Select((portion, index) => $"{shares[index]} {portion.DamageType.GetDescription().Title}").ToList();
+        var portions = hit.Potions.Select((portion, index) => $"{shares[index]} {portion.DamageType.GetDescription().Title}");
         return UIComponentType.UnitKilled.GetName()
             .Replace("{unit}", NameOf(victim))
             .Replace("{damage}", total)
             .Replace("{from}", from)
-            .Replace("{types}", portions.Count == 0 ? "" : portions.Aggregate((list, next) => InLanguage("common.list_next", list, next)));
+            .Replace("{types}", string.Join(", ", portions));
     }
 
-    private static string InLanguage(string key, params object[] parts) =>
-        string.Format(CultureInfo.InvariantCulture, Localization.Localization.Get(key), parts);
-
-    private static string NameOf(IBattleUnit unit) => unit switch
+    private static string NameOf(IBattleUnit? unit) => unit switch
     {
         AdventurerBattleUnit hero => hero.AdventurerProfile.GetUnitName(),
         EnemyBattleUnit monster => monster.SlotSelection.GetDescription().Title,
-        _ => unit.GetUnitType().GetDescription().Title,
+        PetBattleUnit pet => pet.GetUnitType().GetDescription().Title,
+        _ => "",
     };
 
     private static string? LabelOf(IBattleEffectSource source) => source switch

@@ -46,7 +46,7 @@ public static class SkillUtilities
         if (effect.NumberOfLastingTurns is not { } turns)
             return null;
 
-        // Until the wearer has had a turn since the effect came, it has used none of its turns and no count stands yet.
+        // No count while none is collected, as the effect rules that read it expect: a full count would tell of a turn change that never was.
         var collected = effect.TurnEventsCollected;
         return collected is [var first, ..] ? turns - collected.Count(kind => kind == first) / 2 : null;
     }

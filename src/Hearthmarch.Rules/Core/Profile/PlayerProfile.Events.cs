@@ -4,14 +4,18 @@ namespace Hearthmarch.Rules.Core;
 
 public sealed partial class PlayerProfile
 {
-    // One set for every profile: the chatter timer runs on from one game into the next.
-    private static readonly Lazy<List<CoreProcessorBase>> SharedCoreProcessors =
-        new(GameConfigurations.GetImplementationsOfAbstractClass<CoreProcessorBase>);
+    // One set for every profile of a program run: the chatter timer runs on from one game into the next.
+    private static List<CoreProcessorBase>? sharedCoreProcessors;
 
     /// <summary>The views' listeners. They hear every world event before the rules do.</summary>
     public event Action<GameWorldEvent, object?>? GameWorldEventTriggered;
 
-    [IgnoreMember] public IReadOnlyList<CoreProcessorBase> CoreProcessors => SharedCoreProcessors.Value;
+    [IgnoreMember] public IReadOnlyList<CoreProcessorBase> CoreProcessors => sharedCoreProcessors ??= NewCoreProcessors();
+
+    /// <summary>Makes the core processors of a program run, which start as they do at every start: the chatter waits 3 s.</summary>
+    public static void StartCoreProcessors() => sharedCoreProcessors = NewCoreProcessors();
+
+    private static List<CoreProcessorBase> NewCoreProcessors() => GameConfigurations.GetImplementationsOfAbstractClass<CoreProcessorBase>();
 
     [IgnoreMember] public ConcurrentQueue<WorldEventMessage> Events { get; } = new();
 
@@ -40,6 +44,7 @@ public sealed partial class PlayerProfile
     /// <summary>Tells the views, each guarded by itself: a broken view must not cost the player a quest or a reward.</summary>
     public void OnGameWorldEventTriggered(GameWorldEvent evt, object? data)
     {
+        // Each view is guarded by itself, so that one that throws keeps the event from neither the other views nor the rules.
         foreach (var listener in Delegate.EnumerateInvocationList(GameWorldEventTriggered))
             SteamExceptionHandle.Guard(() => listener(evt, data));
     }

@@ -68,6 +68,7 @@ public sealed partial class PlayerProfile
                 ResultedAmount = after,
                 OriginalAmount = after - change,
             });
+            // Only what is really held now: a change at the cap, or a negative one, unlocks nothing.
             if (before <= 0 && after > 0)
                 AnnounceUnlock(type);
         }
@@ -136,6 +137,7 @@ public sealed partial class PlayerProfile
             var unsold = Items.ToHashSet();
             List<ItemStatusUpdateEvent> sales = [];
             List<ResourceUpdate> changes = [];
+            // Only what the inventory really holds, each once: an item listed twice, or one not held, would be paid for all the same.
             foreach (var item in items.Where(item => item.ItemStatus != ItemStatus.Equipped && unsold.Remove(item)))
             {
                 sales.Add(ChangeStatus(item, ItemStatus.ForSale));

@@ -128,6 +128,7 @@ public sealed partial class PlayerProfile
     public TownBoostValue GetArmorPriceRatio() =>
         armorPriceRatio = PriceRatio(GetResidentEffects<ArmorSaleResidentEffect>().Sum(effect => effect.CurrentRate));
 
+    // Computed when nothing is kept yet: most price readers come here before anything has computed it, and would find nothing.
     public TownBoostValue GetCachedWeaponPriceRatio() => weaponPriceRatio ?? GetWeaponPriceRatio();
 
     public TownBoostValue GetCachedArmorPriceRatio() => armorPriceRatio ?? GetArmorPriceRatio();

@@ -144,6 +144,7 @@ public sealed class SpiritualHeartData() : SpecialEffectData(SpecialEffectType.S
 }
 
 /// <summary>May cut a direct hit on a hero before it lands; the cut share is dealt over the next seconds instead.</summary>
+// Cut before the hit lands, as the town effect promises the player: cut only after it, the hero would take the whole hit and the share again.
 public sealed class SpiritualHeartEffectProcess() : PartyProcess<SpiritualHeartData>(UnitReceivesDamage_Single, UnitPostReceivesDamage_Single)
 {
     protected override void React(SpiritualHeartData heart, IBattleUnit hero, BroadcastEvent evt)

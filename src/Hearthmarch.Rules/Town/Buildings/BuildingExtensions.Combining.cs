@@ -9,6 +9,7 @@ public static partial class BuildingExtensions
 
     public static bool IsCombineable(this List<Item> items)
     {
+        // Three different items: one item listed three times would otherwise be made into a better one and spent three times.
         if (items.Count != Triple || items.Distinct().Count() != Triple || PlayerProfile.Live.GetBuilding<ForgingFacility>() is not { Level: > 0 })
             return false;
 

@@ -78,7 +78,8 @@ public abstract partial class ActiveSkillLogicBase
                 target.Debuff(caster, "priorcastattributedecay", [decay.ToModifier()], seconds: decay.Seconds);
         }
 
-        // The guard break strips the foe's buffs, as its name and text promise; taking its debuffs away would help the foe.
+        // Which effects go is the tactic's own choice: the guard break strips the foe's buffs, as its record's name and text promise,
+        // where the record's own reading would take the foe's debuffs away and help it.
         if (caster.Carried<ActiveTargetDispelPositivePriorCastData>() is { } dispel)
         {
             foreach (var target in targets)

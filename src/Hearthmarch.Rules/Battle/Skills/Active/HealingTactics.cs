@@ -117,6 +117,7 @@ public sealed class Rotation() : ActiveSkillLogicBase(
         var critDamage = release.Hits.Where(hit => hit.IsCrit).Sum(hit => hit.GetTotalDamageSoFar());
         if (critDamage * caster.Carried<RotationShieldEnhancementData>()?.ShieldRate is > 0 and var shield)
         {
+            // Chosen as the skill's own cast chooses its party, by its target rule and its draws, as the heal below is.
             foreach (var ally in SkillAim.Everyone.AtAllies().GetTargets(caster))
                 DamageAbsorbShieldEffect.AddAborbShieldToTarget(ally, skill, shield);
         }

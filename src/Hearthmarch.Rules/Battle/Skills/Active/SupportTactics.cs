@@ -159,6 +159,7 @@ public sealed class Frenzy() : ActiveSkillLogicBase(
 
     protected override void PassiveEffectLooses(AdventureUnitSkill skill)
     {
+        // Faded units too: one that faded while the passive was on would otherwise keep its effect after the passive ends.
         foreach (var ally in skill.SourceUnit.LiveAllies())
             ally.RemoveEffects(PassiveCode);
     }

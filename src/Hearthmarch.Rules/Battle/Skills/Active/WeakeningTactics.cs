@@ -127,6 +127,7 @@ public sealed class PoisonousMist() : ActiveSkillLogicBase(
 
     protected override void PassiveEffectLooses(AdventureUnitSkill skill)
     {
+        // Faded units too: one that faded while the passive was on would otherwise keep its effect after the passive ends.
         foreach (var enemy in skill.SourceUnit.LiveEnemies())
             enemy.RemoveEffects(PassiveCode);
     }
