@@ -19,6 +19,8 @@ public sealed class TestWorld : IDisposable
         GameClock.Current = Clock;
         GameLoader.DataFolder = DataFolder;
         GameLoader.AccountId = Account;
+        // Each world starts as the program does, so that one seed gives one game whatever ran before it.
+        PlayerProfile.StartCoreProcessors();
         GameWorld.instance = World;
         Play(GameLoader.Load(profile, GameLoader.GetSlotNames()[0]), seed);
     }
