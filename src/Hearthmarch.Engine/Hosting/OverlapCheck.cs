@@ -25,8 +25,8 @@ public sealed class FloatingLayer(FloatingKind kind) : Component
     public SceneObject? Explains { get; set; }
 
     /// <summary>
-    /// A tooltip that found no place on the screen where it would hide nothing, and stands where it hides least: it is not
-    /// reported, as it lasts only while the pointer rests on what it explains.
+    /// A tooltip that stands where the pointer put it, or that found no place on the screen where it would hide nothing and stands
+    /// where it hides least: it is not reported, as it lasts only while the pointer rests on what it explains.
     /// </summary>
     public bool Crowded { get; set; }
 

@@ -17,13 +17,8 @@ public static class SceneEntryPoints
     extension(Component view)
     {
         public void OpenTooltip(TooltipItem? item, TooltipItem? second = null, TooltipPosition position = default,
-            float widthOffset = 0, float heightOffset = 0)
-        {
-            // The tooltip sits beside what opened it, even when that was not the pointer.
-            TooltipController.Opener = view.Owner;
+            float widthOffset = 0, float heightOffset = 0) =>
             UIController.Instance?.OpenTooltip(item, second, position, widthOffset, heightOffset);
-            TooltipController.Opener = null;
-        }
 
         public void CloseTooltip() => HideTooltip();
 

@@ -503,46 +503,26 @@ public sealed class AdventureStageTests
         Assert.Equal([caster], adventure.Adventurers.Where(hero => hero.Skills.Any(skill => skill.RemainingCoolingDownSeconds > 0)));
     }
 
-    // A tactic's tooltip is read while the player weighs the foes' life, and may stay while the pointer rests on the card as
-    // the chests come: it keeps off the foes' bars and off the chests.
+    // A tactic's tooltip once opened far from its card: it opens at the pointer, a twentieth of its width off it towards the
+    // middle of the screen.
     [Fact]
-    public void A_tactic_tooltip_keeps_off_the_foes_life_and_off_the_chests()
+    public void A_tactic_tooltip_opens_at_the_pointer()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         var adventure = PausedInTheFirstFight(game);
         var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip")!;
-        var tactics = Enumerable.Range(1, adventure.Adventurers.Count).Select(slot => $"Tactic{slot}").ToList();
-
-        void HoverEach(Func<IEnumerable<Rect>> kept, string what)
+        foreach (var tactic in Enumerable.Range(1, adventure.Adventurers.Count).Select(slot => $"Tactic{slot}"))
         {
-            foreach (var tactic in tactics)
-            {
-                game.Player.Hover(tactic);
-                game.Run(0.5);
-                if (!tooltip.Owner.IsShown)
-                    continue;
-                var over = OverlapCheck.OnScreen(tooltip.Owner);
-                // One that found no free place beside its tactic stands there all the same, where it hides least.
-                if (tooltip.Owner.Get<FloatingLayer>()!.Crowded)
-                {
-                    var card = OverlapCheck.OnScreen(game.Player.Find(tactic));
-                    Assert.True(over.Bottom <= card.Y + 4 || over.Right <= card.X + 4 || card.Right <= over.X + 4,
-                        $"The crowded tooltip of {tactic} at {over} does not stand beside it at {card}");
-                    continue;
-                }
-                Assert.True(kept().All(thing => Apart(over, thing)), $"The tooltip of {tactic} at {over} lies over {what}: {string.Join("; ", OverlapCheck.Find())}");
-            }
+            game.Player.Hover(tactic);
+            game.Run(0.5);
+            var (over, pointer) = (tooltip.Owner.WorldBounds, Pointer.Position);
+            Assert.True(tooltip.Owner.IsShown, tactic);
+            var side = pointer.X <= Screen.Size.X / 2 ? over.X - pointer.X : pointer.X - over.Right;
+            Assert.Equal(over.Width * 0.05f, side, 1f);
+            Assert.Equal(pointer.Y, over.Bottom, 1f);
             game.Player.MoveAway();
+            game.Run(0.3);
         }
-
-        var bars = game.Stage.GetCurrentEnemeys().Select(enemy => enemy.HealthController).ToList();
-        HoverEach(() => bars.Where(bar => bar.Owner.IsShown).Select(bar => OverlapCheck.OnScreen(bar.Owner)), "a foe's life");
-
-        game.Player.Click("Pause");
-        game.PlayUntil(() => game.Stage.OffersChests);
-        game.Run(1);
-        var chests = Enumerable.Range(1, 5).Select(chest => game.Player.Find($"Chest{chest}")).ToList();
-        HoverEach(() => chests.SelectMany(chest => chest.AllBelow<Image>(includeHidden: false)).Select(picture => OverlapCheck.OnScreen(picture.Owner)), "a chest");
     }
 
     [Fact]

@@ -645,33 +645,6 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(menu.PackPanel.Owner.Active);
     }
 
-    // Placed beside an offer's picture, every place of its tooltip lay over the next offers; beside the last column the panel is free.
-    [Fact]
-    public void The_tooltip_of_an_offer_in_the_last_column_leaves_the_other_offers_in_sight()
-    {
-        game.Visit(BuildingType.Shop);
-        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
-        var shelf = Shelf();
-        var right = shelf.Max(offer => offer.Owner.WorldBounds.Right);
-        var last = shelf.Where(offer => offer.Owner.WorldBounds.Right == right).ToList();
-        Assert.True(last.Count > 1 && shelf.Count > last.Count);
-        foreach (var offer in last)
-        {
-            game.Player.Hover(offer.Owner);
-            game.Run(0.6);
-            Assert.True(tooltip.Owner.IsShown, offer.NormalItem!.ResourceType.ToString());
-            var over = tooltip.Owner.WorldBounds;
-            foreach (var other in shelf.Where(other => other != offer))
-            {
-                var cell = other.Owner.WorldBounds;
-                var apart = over.Right <= cell.X + 4 || cell.Right <= over.X + 4 || over.Bottom <= cell.Y + 4 || cell.Bottom <= over.Y + 4;
-                Assert.True(apart, $"the tooltip of {offer.NormalItem.ResourceType} at {over} lies over {other.NormalItem!.ResourceType} at {cell}");
-            }
-            game.Player.MoveTo(new(4, 4));
-            game.Run(0.3);
-        }
-    }
-
     [Fact]
     public void The_operation_panel_closes_on_cancel_and_on_a_click_on_the_market_background_but_not_inside_it()
     {

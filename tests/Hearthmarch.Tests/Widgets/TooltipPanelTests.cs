@@ -39,10 +39,10 @@ public sealed class TooltipPanelTests : UiTest
         Assert.Equal(pointer.Y, bounds.Y, 1f);
     }
 
-    // It is placed from the middle of the widget, which it would cover there, so it goes beside the widget: the same place
-    // wherever the pointer rests on it, even near an edge, from where a tooltip opened at the pointer would clear the widget.
+    // It opens from the middle of its widget, a little of its own width off it, the corner by the pointer's quadrant: the same
+    // place wherever the pointer rests on the widget.
     [Fact]
-    public void A_description_tooltip_stands_beside_its_widget_wherever_the_pointer_rests_on_it()
+    public void A_description_tooltip_opens_from_the_middle_of_its_widget_wherever_the_pointer_rests_on_it()
     {
         var widget = Shown(new Box(Theme.Card).Sized(240, 160).Anchored(new(0.3f, 0.4f)).With(new SingleDescriptionTooltipController("Beside")));
         var tooltip = Scene.Find<DescriptionTooltipController>()!;
@@ -55,10 +55,22 @@ public sealed class TooltipPanelTests : UiTest
             Game.Run(0.3);
             var bounds = tooltip.Owner.WorldBounds;
             Assert.True(Player.Sees("Beside"));
-            Assert.Equal((area.Right + Theme.Tight, area.Y), (bounds.X, bounds.Y));
+            Assert.Equal(area.Center.X + 0.07f * bounds.Width, bounds.X, 1f);
+            Assert.Equal(area.Center.Y, bounds.Y, 1f);
             Player.MoveAway();
             Game.Run(0.1);
         }
+    }
+
+    // A second item whose title colour is not set leaves the title in the colour that the item before it gave.
+    [Fact]
+    public void A_second_panel_keeps_its_title_colour_for_an_item_that_sets_none()
+    {
+        var panel = Shown(new SubTooltipController());
+        panel.DisplaySubTooltip(new() { Title = "Red set", TitleColor = new Color(0.9f, 0.1f, 0.1f) });
+        panel.DisplaySubTooltip(new() { Title = "Plain set" });
+        var title = panel.Owner.AllBelow<Label>().First(label => label.Text == "Plain set");
+        Assert.Equal(new Color(0.9f, 0.1f, 0.1f), title.Color);
     }
 
     [Fact]

@@ -231,102 +231,6 @@ public sealed class WidgetTests : UiTest
         Assert.False(Player.Sees("Second"));
     }
 
-    [Fact]
-    public void A_tooltip_looks_again_for_room_when_a_control_comes_up_under_it_at_the_frames_end()
-    {
-        var target = Shown(new Box(Theme.Card).Sized(60).Anchored(new(0.5f, 0.5f)).WithTooltip(() => new() { Title = "Title", Description = "A line" }));
-        TimeController.Instance!.PauseGame(true);
-        Player.Hover(target);
-        Game.Run(0.5);
-        var placed = Tooltip.Owner.WorldBounds;
-        Assert.True(Player.Sees("Title"));
-
-        // As a fight brings up its rage bar in a task that waits for the frame's end, after the tooltip's own late frame.
-        var below = Shown(TextButton("Below").Sized(placed.Size.X, placed.Size.Y).Anchored(Anchor.TopLeft, placed.X, placed.Y).Hidden());
-        FrameLoop.AtFrameEnd(() => below.Owner.SetActive(true));
-        Game.Host.Step();
-
-        Assert.True(below.Owner.IsShown);
-        Assert.Empty(OverlapCheck.Find());
-    }
-
-    // Asked for and given nowhere to stand, a tooltip still shows: where it hides least, never over what it explains or the pointer.
-    [Fact]
-    public void A_tooltip_with_no_free_place_on_the_screen_shows_where_it_hides_least()
-    {
-        var target = Shown(new Box(Theme.Card).Sized(60).Anchored(new(0.5f, 0.5f)).WithTooltip(() => new() { Title = "Crowded", Description = "A line" }));
-        var field = ButtonsAround(cells: 7, targetRow: 3, targetColumn: 3);
-        Game.Host.Step();
-        TimeController.Instance!.PauseGame(true);
-        Player.Hover(target);
-        Game.Run(0.5);
-
-        var bounds = Tooltip.Owner.WorldBounds;
-        Assert.True(Player.Sees("Crowded"), "the tooltip should show");
-        Assert.False(bounds.Contains(Pointer.Position), $"{bounds} covers {Pointer.Position}");
-        Assert.True(bounds.Right <= target.Owner.WorldBounds.X + 4 || target.Owner.WorldBounds.Right <= bounds.X + 4
-            || bounds.Bottom <= target.Owner.WorldBounds.Y + 4 || target.Owner.WorldBounds.Bottom <= bounds.Y + 4, $"{bounds} covers the target");
-        // The field's middle is free: beside the target it lies over one or two cells of the ring, not over a column of them.
-        var covered = field.Children.Count(cell => Intersects(bounds, cell.WorldBounds));
-        Assert.InRange(covered, 1, 2);
-
-        // It stays while the pointer rests, also once the frame's late looks have run.
-        Game.Run(1);
-        Assert.True(Player.Sees("Crowded"));
-    }
-
-    // By the edge of the screen the place that hides least may be over the thing itself: the one that hides least beside it is taken.
-    [Theory]
-    [InlineData(5, 11, 12)]
-    [InlineData(3, 3, 4)]
-    [InlineData(2, 4, 5)]
-    public void A_crowded_tooltip_by_the_edge_of_the_screen_keeps_off_the_pointer_and_what_it_explains(int targetRow, int targetColumn, int cells)
-    {
-        var (width, height) = (Screen.Size.X / cells, Screen.Size.Y / cells);
-        var target = Shown(new Box(Theme.Card).Sized(width - 8, height - 8).Anchored(Anchor.TopLeft, targetColumn * width + 4, targetRow * height + 4)
-            .WithTooltip(() => new() { Title = "Crowded", Description = "A line of words that runs on\nand on\nover three lines" }));
-        var field = ButtonsAround(cells, targetRow, targetColumn);
-        Game.Host.Step();
-        TimeController.Instance!.PauseGame(true);
-        Player.Hover(target);
-        for (var frame = 0; frame < 30; frame++)
-        {
-            Game.Run(1.0 / 30);
-            var bounds = Tooltip.Owner.WorldBounds;
-            Assert.True(Player.Sees("Crowded"), $"the tooltip should show in frame {frame}");
-            Assert.False(bounds.Contains(Pointer.Position), $"{bounds} covers the pointer at {Pointer.Position}");
-            Assert.False(Intersects(bounds, target.Owner.WorldBounds), $"{bounds} covers the target at {target.Owner.WorldBounds}");
-        }
-    }
-
-    // A tactic's tooltip among the cards once went to the far side of the screen, which was free, over another hero: the places
-    // beside what it explains are all it may take, the one that hides least where each hides something.
-    [Theory]
-    [InlineData(8, 5, 2)]
-    [InlineData(8, 6, 7)]
-    [InlineData(8, 7, 0)]
-    public void A_tooltip_among_controls_stays_beside_what_it_explains_though_the_far_side_of_the_screen_is_free(int cells, int targetRow, int targetColumn)
-    {
-        var (width, height) = (Screen.Size.X / cells, Screen.Size.Y / cells);
-        var target = Shown(new Box(Theme.Card).Sized(width - 8, height - 8).Anchored(Anchor.TopLeft, targetColumn * width + 4, targetRow * height + 4)
-            .WithTooltip(() => new() { Title = "Beside", Description = "A line of words that runs on\nand on\nover three lines" }));
-        var field = ButtonsAround(cells, targetRow, targetColumn);
-        foreach (var cell in field.Children.Where(cell => cell.WorldBounds.Y < Screen.Size.Y / 4).ToList())
-            cell.Destroy();
-        Game.Host.Step();
-        TimeController.Instance!.PauseGame(true);
-        Player.Hover(target);
-        for (var frame = 0; frame < 10; frame++)
-        {
-            Game.Run(1.0 / 30);
-            var (bounds, beside) = (Tooltip.Owner.WorldBounds, target.Owner.WorldBounds);
-            Assert.True(Player.Sees("Beside"), $"the tooltip should show in frame {frame}");
-            Assert.False(bounds.Contains(Pointer.Position) || Intersects(bounds, beside), $"{bounds} covers the pointer or the target at {beside}");
-            var apart = Vector2.Max(Vector2.Zero, Vector2.Max(beside.Min - bounds.Max, bounds.Min - beside.Max));
-            Assert.True(apart.X <= Theme.Tight + 1 && apart.Y <= 300, $"{bounds} stands {apart} away from the target at {beside}");
-        }
-    }
-
     // A screen filled with working buttons in a square grid of so many cells a side, but for the cell where the target stands.
     private SceneObject ButtonsAround(int cells, int targetRow, int targetColumn)
     {
@@ -343,24 +247,31 @@ public sealed class WidgetTests : UiTest
         return field;
     }
 
-    // A thing nearly as large as the screen leaves a wide tooltip no place off it: it stays closed rather than lie over it.
-    [Fact]
-    public void A_tooltip_with_no_place_that_keeps_off_what_it_explains_stays_closed()
+    // Among controls, and whatever it then lies over, a tooltip opens at the pointer towards the middle of the screen, a twentieth
+    // of its width off the pointer, with the corner that the pointer's quadrant gives.
+    [Theory]
+    [InlineData(1, 1, 0, 0)]
+    [InlineData(1, 6, 1, 0)]
+    [InlineData(6, 1, 0, 1)]
+    [InlineData(6, 6, 1, 1)]
+    public void A_tooltip_among_controls_opens_at_the_pointer_with_the_corner_of_its_quadrant(int targetRow, int targetColumn, int right, int below)
     {
-        var words = string.Join("\n", Enumerable.Range(1, 6).Select(line => $"The {line}. line of a long account"));
-        var target = Shown(new Box(Theme.Card).Sized(Screen.Size.X - 160, Screen.Size.Y - 160).Anchored(new(0.5f, 0.5f))
-            .WithTooltip(() => new() { Title = "Everywhere", Description = words }, () => new() { Title = "Beside it", Description = words }));
+        const int cells = 8;
+        var (width, height) = (Screen.Size.X / cells, Screen.Size.Y / cells);
+        var target = Shown(new Box(Theme.Card).Sized(width - 8, height - 8).Anchored(Anchor.TopLeft, targetColumn * width + 4, targetRow * height + 4)
+            .WithTooltip(() => new() { Title = "At the pointer", Description = "A line of words that runs on\nand on\nover three lines" }));
+        ButtonsAround(cells, targetRow, targetColumn);
         Game.Host.Step();
         TimeController.Instance!.PauseGame(true);
         Player.Hover(target);
-        for (var frame = 0; frame < 30; frame++)
-        {
-            Game.Run(1.0 / 30);
-            Assert.False(Tooltip.Owner.IsShown, $"the tooltip stands at {Tooltip.Owner.WorldBounds} over {target.Owner.WorldBounds} in frame {frame}");
-        }
+        Game.Run(0.5);
+
+        var (bounds, pointer) = (Tooltip.Owner.WorldBounds, Pointer.Position);
+        Assert.True(Player.Sees("At the pointer"));
+        Assert.Equal(right == 1 ? pointer.X - bounds.Width * 0.05f : pointer.X + bounds.Width * 0.05f, right == 1 ? bounds.Right : bounds.X, 1f);
+        Assert.Equal(pointer.Y, below == 1 ? bounds.Bottom : bounds.Y, 1f);
     }
 
-    private static bool Intersects(Rect a, Rect b) => a.X + 4 < b.Right && b.X + 4 < a.Right && a.Y + 4 < b.Bottom && b.Y + 4 < a.Bottom;
 
     [Fact]
     public void Every_recipe_gem_and_amulet_has_a_tooltip_that_can_be_shown()

@@ -53,8 +53,6 @@ public sealed class TooltipController : Component, ITooltip
 {
     private const float WidestPanel = 560;
     private const float PivotShift = 0.05f;
-    private const float StepAway = 64;
-    private const int FurthestSteps = 4;
 
     private readonly ItemTile ItemImage = new(96);
     private readonly Label _title = Heading();
@@ -72,11 +70,6 @@ public sealed class TooltipController : Component, ITooltip
     private readonly SceneObject _levels;
     private SceneObject? _source;
     private bool _openedDuringTalk;
-    private Vector2? _placedAt;
-    private SceneObject? _explains;
-    private Vector2 _placedSize;
-    private int _hiding;
-    private int _looksInFrame = -1;
 
     /// <summary>Unframed, it has no plate of its own and takes the width it is given.</summary>
     public TooltipController(bool framed = true)
@@ -86,14 +79,12 @@ public sealed class TooltipController : Component, ITooltip
         TitlePanel = Row(ItemImage, Column(_title, _type, _levels).Spaced(0).Grow(), _primaryNumber);
         SceneObject[] rows = [TitlePanel, _description, IconContainer, _description2, _value];
         var main = framed ? Plate(rows).AtMost(width: WidestPanel) : Column(rows).Grow();
+        // Passed through by the pointer, so that one that stands over it still leaves the pointer on what it explains.
         if (framed)
-            Owner.With(new FloatingLayer(FloatingKind.Tooltip));
+            Owner.With(new FloatingLayer(FloatingKind.Tooltip)).IgnoringPointer();
         Owner.With(new RowLayout { Gap = Theme.Tight, AlignItems = Align.Start })
             .Containing(main.Spaced(Theme.Tight), SecondPanel.AtMost(width: 440).Hidden());
     }
-
-    /// <summary>The part that is opening a tooltip from its own code, while it does.</summary>
-    public static SceneObject? Opener { get; set; }
 
     /// <summary>Closes it once the pointer has left whatever opened it.</summary>
     public bool AutoClose { get; set; }
@@ -113,18 +104,11 @@ public sealed class TooltipController : Component, ITooltip
             return;
         }
         if (reposition)
-        {
-            _placedAt = Pointer.Position;
-            _explains = Opener is { } opener && _source?.IsWithin(opener) != true ? opener : _source;
-            // With no room anywhere, as in a crowded fight, it stands where it hides least: it was asked for, and goes with the pointer.
-            // Where every place would lie over the pointer or the thing it explains, that thing has the floor: it stays closed.
-            Stand(PlaceBeside(Owner, _placedAt.Value, SecondPanel, _explains));
-        }
+            PlaceAt(Owner, Pointer.Position, SecondPanel);
     }
 
     public void DisplayContentInCorner(TooltipItem item, TooltipItem? secondItem, TooltipPosition tooltipPosition, float widthOffset, float heightOffset)
     {
-        _placedAt = null;
         AssignValues(item, secondItem);
         Owner.Get<FloatingLayer>()?.Crowded = false;
         var offset = tooltipPosition is >= TooltipPosition.BottomLeft and <= TooltipPosition.TopRight ? new Vector2(widthOffset, -heightOffset) : default;
@@ -135,102 +119,15 @@ public sealed class TooltipController : Component, ITooltip
     public void Hide() => Owner.SetActive(false);
 
     /// <summary>
-    /// Opens a panel from a point towards the middle of the screen, unless it would hide a control or a text there, or the thing it
-    /// explains: then it sits beside that thing, on whichever side has room, or a little further above or below it. It never
-    /// leaves the thing for a far part of the screen: where every place beside it hides something, it takes the one that hides least.
+    /// Opens a panel from a point towards the middle of the screen, a little of its own width away from it, the corner by the
+    /// quadrant that the pointer is in; a second panel stands on its far side.
     /// </summary>
-    /// <returns>
-    /// How many things that count it hides where it went; none where every place would lie over the point or the thing it
-    /// explains, and then it is left where it was.
-    /// </returns>
-    internal static int? PlaceBeside(SceneObject panel, Vector2 point, SceneObject? second = null, SceneObject? explains = null, float shift = PivotShift)
+    internal static void PlaceAt(SceneObject panel, Vector2 point, SceneObject? second = null, float shift = PivotShift)
     {
-        // First choice: it opens towards the middle of the screen from the point, a little of its own width away from it.
         var corner = CornerOf(SceneEntryPoints.CalculatePivot());
-        List<(Vector2 Point, Vector2 Corner)> places = [(point, new(corner.X == 0 ? -shift : 1 + shift, corner.Y))];
-        if (panel.Get<FloatingLayer>() is not { } layer)
-        {
-            Place(panel, places[0].Point, places[0].Corner, second);
-            return 0;
-        }
-        layer.Explains = explains;
-        // Beside what it explains, or beside the pointer where nothing is named: a place in another part of the screen would leave
-        // the player to look for it, over things that have nothing to do with it.
-        var around = explains is { IsShown: true } ? OverlapCheck.OnScreen(explains) : new Rect(point - new Vector2(1), new Vector2(2));
-        var (gap, left, right, top, bottom) = (Theme.Tight, around.X, around.Right, around.Y, around.Bottom);
-        places.AddRange([
-            (new(right + gap, top), Anchor.TopLeft), (new(right + gap, bottom), Anchor.BottomLeft),
-            (new(left - gap, top), Anchor.TopRight), (new(left - gap, bottom), Anchor.BottomRight),
-            (new(left, bottom + gap), Anchor.TopLeft), (new(right, bottom + gap), Anchor.TopRight),
-            (new(left, top - gap), Anchor.BottomLeft), (new(right, top - gap), Anchor.BottomRight)]);
-
-        // A bar that runs along a row of controls, such as the rage over the tactics, may be cleared by standing further off,
-        // over the thing or over a corner of it.
-        for (var step = 0; step <= FurthestSteps; step++)
-        {
-            var (up, down) = (top - gap - step * StepAway, bottom + gap + step * StepAway);
-            if (step > 0)
-            {
-                places.AddRange([(new(left, up), Anchor.BottomLeft), (new(right, up), Anchor.BottomRight),
-                    (new(left, down), Anchor.TopLeft), (new(right, down), Anchor.TopRight)]);
-            }
-            places.AddRange([(new(left - gap, up), Anchor.BottomRight), (new(right + gap, up), Anchor.BottomLeft),
-                (new(left - gap, down), Anchor.TopRight), (new(right + gap, down), Anchor.TopLeft)]);
-        }
-        var rects = places.Select(place => PlaceFor(panel, place.Point, place.Corner, second).Area).ToList();
-        // The first choice stands unless it would hide a control or a text that the player needs; then the roomiest place is taken.
-        var best = OverlapCheck.Roomiest(layer, rects, out var hidden, firstUnlessCounted: true);
-
-        // The place that hides least, or one that hides nothing the check counts, may still lie over the pointer or the thing it
-        // explains, which the player is looking at: of the places that keep off both, the one that hides least is taken instead.
-        if (Covers(rects[best], point, explains))
-        {
-            var clear = Enumerable.Range(0, rects.Count).Where(index => !Covers(rects[index], point, explains)).ToList();
-            if (clear.Count == 0)
-                return null;
-            best = clear[OverlapCheck.Roomiest(layer, [.. clear.Select(index => rects[index])], out hidden)];
-        }
-        var chosen = places[best];
-        Place(panel, chosen.Point, chosen.Corner, second);
-        layer.Crowded = hidden > 0;
-        return hidden;
-    }
-
-    // Judged as the overlap check judges, so that it keeps off the thing exactly where the check would report it.
-    private static bool Covers(Rect area, Vector2 point, SceneObject? explains) =>
-        area.Contains(point) || explains is { IsShown: true } && OverlapCheck.Covers(area, OverlapCheck.OnScreen(explains));
-
-    // What it says may grow or shrink after it was placed, as when a tactic comes off its cooldown, and a prompt may come up
-    // under it: it looks for room again. It looks once the frame is over, since what waits for the frame's end, such as the
-    // rage bar that a fight brings up, may still come up under it after this.
-    protected override void OnLateFrame()
-    {
-        if (_placedAt is null || _looksInFrame == FrameTime.Frame)
-            return;
-        _looksInFrame = FrameTime.Frame;
-        FrameLoop.AtFrameEnd(LookAgain);
-    }
-
-    // One that found no free place looks again only when what it hides has changed, not in every frame while it rests.
-    private void LookAgain()
-    {
-        if (!Owner.IsShown)
-            return;
-        var hides = Owner.Get<FloatingLayer>() is { } layer ? OverlapCheck.HiddenBy(layer) : 0;
-        if (_placedAt is { } point && (hides != _hiding || Owner.Size != _placedSize || Covers(OverlapCheck.OnScreen(Owner), point, _explains)))
-            Stand(PlaceBeside(Owner, point, SecondPanel, _explains));
-    }
-
-    // Left with no place that keeps off the pointer and what it explains, it closes, and the next hover tries again.
-    private void Stand(int? hiding)
-    {
-        if (hiding is null && AutoClose)
-        {
-            Hide();
-            return;
-        }
-        _hiding = hiding ?? 0;
-        _placedSize = Owner.Size;
+        Place(panel, point, new(corner.X == 0 ? -shift : 1 + shift, corner.Y), second);
+        // Where the pointer puts it is where it belongs, whatever it lies over: it goes as soon as the pointer leaves.
+        panel.Get<FloatingLayer>()?.Crowded = true;
     }
 
     protected override void OnFrame()
@@ -254,20 +151,17 @@ public sealed class TooltipController : Component, ITooltip
         _ => Anchor.BottomLeft,
     };
 
-    /// <summary>Puts that corner of the panel on the point, then keeps all of it on the screen, shrinking it if it must.</summary>
+    /// <summary>
+    /// Puts that corner of the panel on the point. One that then stands out above or below the screen is moved back onto it; one
+    /// that stands out at a side is moved back too, and one taller than the screen is shrunk, so that all of it can be read.
+    /// </summary>
     private static void Place(SceneObject panel, Vector2 point, Vector2 corner, SceneObject? second)
-    {
-        var (scale, area) = PlaceFor(panel, point, corner, second);
-        panel.Scaled(scale).At(area.Min);
-    }
-
-    private static (float Scale, Rect Area) PlaceFor(SceneObject panel, Vector2 point, Vector2 corner, SceneObject? second)
     {
         second?.SiblingIndex = corner.X < 0.5f ? 1 : 0;
         var room = Screen.Bounds.Shrunk(Theme.Tight);
         var scale = Math.Min(1, room.Height / Math.Max(1, panel.Anchored(Anchor.TopLeft).Size.Y));
         var size = panel.Size * scale;
-        return (scale, new(Vector2.Max(room.Min, Vector2.Min(point - size * corner, room.Max - size)), size));
+        panel.Scaled(scale).At(Vector2.Max(room.Min, Vector2.Min(point - size * corner, room.Max - size)));
     }
 
     private void AssignValues(TooltipItem item, TooltipItem? secondItem)
@@ -326,9 +220,12 @@ public sealed class SubTooltipController : Component
 
     public SubTooltipController() => Owner.AddChild(Plate(_title, _description, _value).Spaced(Theme.Tight).Fill());
 
+    /// <summary>A title colour that is not set leaves the title in the colour it had, which may be that of an earlier item.</summary>
     public void DisplaySubTooltip(TooltipItem secondItem)
     {
-        _title.Show(TooltipController.InColor(secondItem.Title, secondItem.TitleColor));
+        if (secondItem.TitleColor.A > 0)
+            _title.Color = secondItem.TitleColor;
+        _title.Show(secondItem.Title);
         _description.Show(secondItem.Description);
         _value.Show(secondItem.Value);
     }
@@ -338,28 +235,16 @@ public sealed class SubTooltipController : Component
 public sealed class DescriptionTooltipController : Component, ITooltip
 {
     private readonly Label _description = Body().OfSize(23);
-    private Vector2 _point;
-    private SceneObject? _explains;
 
     public DescriptionTooltipController() => Owner.With(new FloatingLayer(FloatingKind.Tooltip)).IgnoringPointer().Hidden().AtMost(width: 520).AddChild(Plate(_description).Fill());
 
+    /// <summary>Opens from the point that the item names, else from the pointer, with its corner by the pointer's quadrant.</summary>
     public void DisplayContent(TooltipItem item)
     {
         Owner.SetActive(true);
         _description.Text = item.Description ?? "";
-        var hovered = Pointer.Hovered is { } over && over.Get<IHoverHandler>() is null ? (over.GetAbove<IHoverHandler>() as Component)?.Owner ?? over : Pointer.Hovered;
-        (_point, _explains) = (item.Position ?? Pointer.Position, hovered);
-        if (TooltipController.PlaceBeside(Owner, _point, explains: hovered, shift: 0.07f) is null)
-            Hide();
+        TooltipController.PlaceAt(Owner, item.Position ?? Pointer.Position, shift: 0.07f);
     }
-
-    // What it explains may have moved or grown under it since it was placed, as a list scrolls: it looks again once the frame is over.
-    protected override void OnLateFrame() => FrameLoop.AtFrameEnd(() =>
-    {
-        if (Owner.IsShown && _explains is { IsShown: true } explains && OverlapCheck.Covers(OverlapCheck.OnScreen(Owner), OverlapCheck.OnScreen(explains))
-            && TooltipController.PlaceBeside(Owner, _point, explains: explains, shift: 0.07f) is null)
-            Hide();
-    });
 
     public void Hide() => Owner.SetActive(false);
 }
