@@ -24,6 +24,18 @@ static int Play(GameOptions options)
     {
         using var folder = new DataFolder(options.DataFolder);
         Diagnostics.Log($"{GameApp.Title} {GameApp.Version}");
+        // Where the system lets the game make too few threads, the window stayed black for ever, its drawing waiting on a thread
+        // that could not be made: the player is told instead.
+        var spare = Hearthmarch.KeptThreads.CanMake(ThreadsNeeded());
+        Diagnostics.Log($"The system lets the game make {spare.ToGeneral()} more threads of the {ThreadsNeeded().ToGeneral()} it needs");
+        if (spare < ThreadsNeeded())
+        {
+            var reason = $"{GameApp.Title} cannot start: the system lets it make only {spare.ToGeneral()} more threads, and it needs {ThreadsNeeded().ToGeneral()}.";
+            Diagnostics.Log(reason);
+            var failed = Fail(reason);
+            RefusalWindow.Show(reason, withFewThreads: true);
+            return failed;
+        }
         return RunWindow(options with { DataFolder = folder.FullPath });
     }
     catch (StartupException error)
@@ -33,6 +45,10 @@ static int Play(GameOptions options)
         return failed;
     }
 }
+
+// The game's own (the runtime's, the kept workers, the sound's, the window's) as measured with room to spare, and one for each processor,
+// as many as a drawing done without a graphics card makes.
+static int ThreadsNeeded() => 28 + Environment.ProcessorCount;
 
 static int RunWindow(GameOptions options)
 {

@@ -72,6 +72,35 @@ internal static class KeptThreads
         return outcome.Task;
     }
 
+    /// <summary>
+    /// How many more threads the system lets the process make, counted up to <paramref name="wanted"/>: that many are made, each
+    /// waiting until all have been tried, and then let go.
+    /// </summary>
+    public static int CanMake(int wanted)
+    {
+        using var tried = new ManualResetEventSlim();
+        List<Thread> made = [];
+        try
+        {
+            while (made.Count < wanted)
+            {
+                var thread = new Thread(() => tried.Wait(), maxStackSize: 64 << 10) { IsBackground = true, Name = "Counted" };
+                thread.Start();
+                made.Add(thread);
+            }
+        }
+        catch (Exception failure) when (failure is OutOfMemoryException or ThreadStartException)
+        {
+            // The system has no more to give.
+        }
+        finally
+        {
+            tried.Set();
+            made.ForEach(thread => thread.Join());
+        }
+        return made.Count;
+    }
+
     private static void StartThread()
     {
         new Thread(Serve) { IsBackground = true, Name = "Kept worker" }.Start();

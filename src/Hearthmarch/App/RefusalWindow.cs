@@ -13,8 +13,17 @@ public static class RefusalWindow
     private static readonly Vector2 PixelSize = Screen.DesignSize / 2.4f;
 
     /// <summary>Runs the window until the player has read the reason; with no display to open it on, it does nothing.</summary>
-    public static void Show(string reason)
+    /// <param name="reason">What the player is told.</param>
+    /// <param name="withFewThreads">The system lets the game make few threads: the drawing then makes none of its own.</param>
+    public static void Show(string reason, bool withFewThreads = false)
     {
+        if (withFewThreads && !OperatingSystem.IsWindows())
+        {
+            // Read by a drawing done without a graphics card, which would otherwise wait for ever on a thread for each processor that
+            // it could not make. The runtime's own copy of the environment is not what the drawing reads.
+            _ = Native.setenv("LP_NUM_THREADS", "0", 1);
+            _ = Native.setenv("MESA_SHADER_CACHE_DISABLE", "true", 1);
+        }
         try
         {
             using var host = new WindowHost(GameApp.Title, (int)PixelSize.X, (int)PixelSize.Y);
@@ -43,4 +52,16 @@ public static class RefusalWindow
     }
 
     private static float Scale => Screen.DesignSize.Y / PixelSize.Y;
+
+    private static class Native
+    {
+        public static int setenv(string name, string value, int overwrite) => setenv(Utf8(name), Utf8(value), overwrite);
+
+        private static byte[] Utf8(string text) => [.. System.Text.Encoding.UTF8.GetBytes(text), 0];
+
+#pragma warning disable SYSLIB1054 // A byte array needs no marshalling code, and the program is compiled without unsafe code.
+        [System.Runtime.InteropServices.DllImport("libc")]
+        private static extern int setenv(byte[] name, byte[] value, int overwrite);
+#pragma warning restore SYSLIB1054
+    }
 }

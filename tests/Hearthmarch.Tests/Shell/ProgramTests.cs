@@ -259,6 +259,43 @@ public sealed class ProgramTests : IDisposable
         Assert.False(game.WaitForExit(TimeSpan.FromSeconds(2)));
     }
 
+    // Where it could make only 20 threads, the game showed a black window for ever, its drawing waiting on threads it could not make.
+    // Only where this user may make a group of processes with a limit of its own.
+    [WindowFact]
+    public void A_game_that_may_make_too_few_threads_says_it_cannot_start_and_ends_with_a_failure()
+    {
+        var group = $"/sys/fs/cgroup/pids/hearthmarch-{Guid.NewGuid():N}";
+        try
+        {
+            Directory.CreateDirectory(group);
+            File.WriteAllText(Path.Combine(group, "pids.max"), "20");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        try
+        {
+            _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+            var game = Start("sh", "-c", $"echo $$ > {group}/cgroup.procs && exec dotnet {typeof(GameApp).Assembly.Location} --data-dir {_folder}");
+            WaitForLog("cannot start: the system lets it make only");
+            Thread.Sleep(2000);
+            Start("xdotool", "search", "--name", GameApp.Title, "windowfocus", "--sync", "key", "Return").WaitForExit();
+            Assert.True(game.WaitForExit(Patience));
+            Assert.Equal(1, game.ExitCode);
+            Assert.Contains("Hearthmarch cannot start: the system lets it make only", game.StandardError.ReadToEnd(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            foreach (var process in _started)
+                process.Kill();
+            foreach (var process in _started)
+                process.WaitForExit();
+            _started.Clear();
+            Directory.Delete(group);
+        }
+    }
+
     // A quit that lost what was played ended with status 0, as if all was well.
     [WindowFact]
     public void A_quit_whose_save_fails_ends_with_a_failure_and_says_so()
