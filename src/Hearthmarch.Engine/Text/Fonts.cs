@@ -59,6 +59,12 @@ public static class Fonts
     /// </summary>
     public static bool ChineseText { get; set; }
 
+    /// <summary>
+    /// The characters that must come from the faces the game ships, such as those of its own texts: one that is drawn from a face of
+    /// the system instead is reported, once for each family and weight. A character a player typed may come from the system's.
+    /// </summary>
+    public static Predicate<int>? MustBeShipped { get; set; }
+
     internal static Glyph Find(int character, FontFamily family, bool bold)
     {
         var key = (character, family, bold, PreferTraditionalChinese, ChineseText);
@@ -71,7 +77,14 @@ public static class Fonts
             ?? NewFont(SKTypeface.Default);
         var id = font.GetGlyph(character);
         font.Size = MeasuringSize;
-        return Glyphs[key] = new(font, id, font.MeasureText([id]) / MeasuringSize);
+        glyph = Glyphs[key] = new(font, id, font.MeasureText([id]) / MeasuringSize);
+        if (MustBeShipped?.Invoke(character) == true && !IsShipped(glyph))
+        {
+            EngineDiagnostics.Report(FormattableString.Invariant(
+                $"[Fonts]: {char.ConvertFromUtf32(character)} U+{character:X4} of the game's texts is drawn from the system's {font.Typeface.FamilyName} ({family}{(bold ? " bold" : "")}): cut the shipped faces again with tools/fonts/subset.sh"));
+        }
+
+        return glyph;
     }
 
     /// <summary>Whether the character was found in one of the faces the game ships, and not in the system's.</summary>

@@ -15,8 +15,16 @@ public sealed class GameSession : IDisposable
     private readonly bool _isQuiet;
     private bool _isDisposed;
 
+    // Every character of the game's texts, which the shipped faces are cut to hold: one drawn from a font of the system is a fault.
+    private static readonly Lazy<HashSet<int>> TextCharacters = new(() =>
+    [
+        .. Directory.EnumerateFiles(Path.Combine(Path.GetDirectoryName(Fonts.Folder)!, "text"), "*", SearchOption.AllDirectories)
+            .SelectMany(file => File.ReadAllText(file).EnumerateRunes()).Where(rune => rune.Value >= 0x20).Select(rune => rune.Value),
+    ]);
+
     private GameSession(HeadlessHost? host, GameOptions options, bool ownsFolder, bool quiet, ServiceSetup? setup = null, VirtualClock? clock = null)
     {
+        Fonts.MustBeShipped ??= TextCharacters.Value.Contains;
         Clock = clock ?? new();
         (Host, DataFolder, _ownsFolder, _isQuiet) = (host ?? new(), options.DataFolder, ownsFolder, quiet);
         Host.ChecksOverlaps = true;

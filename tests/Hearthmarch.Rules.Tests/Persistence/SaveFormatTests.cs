@@ -34,7 +34,10 @@ public sealed class SaveFormatTests : IDisposable
         var second = MessagePackSerializer.Serialize(MessagePackSerializer.Deserialize<PlayerProfile>(first, SaveFormat.Options), SaveFormat.Options);
 
         Assert.Empty(SavedClasses.Except(filler.Made));
-        Assert.Equal(491, SavedClasses.Count);
+        // Counts what a save can hold, so that a saved class cannot come or go unnoticed.
+        Assert.True(SavedClasses.Count == 491,
+            $"{SavedClasses.Count} saved classes where 491 were counted: a class added to or taken from the save (a [MessagePackObject]) changes "
+            + "the count; give a new kind its union key, never reuse one, then set the count here in tests/Hearthmarch.Rules.Tests/Persistence/SaveFormatTests.cs");
         Assert.Equal(MessagePackSerializer.ConvertToJson(first), MessagePackSerializer.ConvertToJson(second));
         Assert.Equal(first, second);
     }

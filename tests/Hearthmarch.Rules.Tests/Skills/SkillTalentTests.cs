@@ -151,9 +151,33 @@ public sealed class SkillTalentTests
     [MemberData(nameof(Slots))]
     public void A_learned_talent_changes_the_cast(SkillType skill, int slot)
     {
-        var (probe, without, with) = (MainSkills.GetValueOrDefault(skill) ?? Tactics[skill])[slot - 1];
+        var (table, rows) = MainSkills.TryGetValue(skill, out var main) ? (nameof(MainSkills), main) : (nameof(Tactics), Tactics.GetValueOrDefault(skill));
+        Assert.True(rows?.Length >= slot,
+            $"SkillType.{skill} has no row for its talent in slot {slot}: give it one in {table} of tests/Hearthmarch.Rules.Tests/Skills/SkillTalentTests.cs");
+        var (probe, without, with) = rows![slot - 1];
 
         Assert.Equal((without, with), (probe.Measure(skill), probe.Measure(skill, slot)));
+    }
+
+    // A talent shared by several tactics takes its values from a row for its tactic and slot; without one it yields nothing.
+    [Fact]
+    public void Every_tactic_makes_three_talents_each_of_which_yields_what_its_cast_reads()
+    {
+        var hero = new TestWorld().Profile.AdventurerProfiles[0];
+        List<string> faults = [];
+        foreach (var logic in UnitExtensions.SkillBuilders.Values.Where(logic => logic is ActiveSkillLogicBase and not DummyActive))
+        {
+            var talents = logic.CreateSkillTalents();
+            if (talents.Count != 3)
+                faults.Add($"SkillType.{logic.SkillType} makes {talents.Count} talents, not 3: give it its three in CreateSkillTalents of {SourceFiles.Of(logic.GetType())}");
+            foreach (var (slot, talent) in talents.Index().Select(made => (made.Index + 1, made.Item)))
+            {
+                if (talent.GetSpecialEffects(hero).Count == 0)
+                    faults.Add($"SkillType.{logic.SkillType}'s talent in slot {slot}, {talent.GetType().Name}, yields nothing: give (SkillType.{logic.SkillType}, {slot}) its row in {SourceFiles.Of(talent.GetType())}");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Theory]

@@ -48,6 +48,8 @@ public sealed class TacticTests
     [MemberData(nameof(Tactics))]
     public void The_passive_holds_only_while_the_gauge_is_full(SkillType skill)
     {
+        Assert.True(Passives.ContainsKey(skill),
+            $"SkillType.{skill} has no row for its passive: give it one in Passives of tests/Hearthmarch.Rules.Tests/Skills/TacticTests.cs");
         var (probe, full, spent) = Passives[skill];
 
         Assert.Equal((full, spent), (probe.Measure(skill, act: scene => scene.FillGauge()), probe.Measure(skill, act: FillAndSpend)));

@@ -78,12 +78,13 @@ public sealed class TownEffectTests : IDisposable
         Assert.Equal((3, 9, 60), (mastery.NumberOfAdditionalAttributes, mastery.NumberOfTriggersLeft, mastery.LastingNumberOfDays));
     }
 
-    // Old saves: short records take defaults, long ones lose their extra fields, unknown kinds and gaps are dropped.
+    // Old saves: short records take defaults, long ones lose their extra fields, unknown kinds and gaps are dropped. The unknown kind
+    // is 9999, a key that no kind is ever given, so that a new kind at the next free key does not turn this case into a known one.
     [Theory]
     [InlineData("""[[4,[3,2,0.25]]]""", """[[4,[3,2,0.25]]]""")]
     [InlineData("""[[4,[3]]]""", """[[4,[3,0,0]]]""")]
     [InlineData("""[[4,[null,2,0.25,9,9]]]""", """[[4,[null,2,0.25]]]""")]
-    [InlineData("""[[12,[3,2,0.25]],null,[10,[1,2,0.5,0.25,3]]]""", """[[10,[1,2,0.5,0.25,3]]]""")]
+    [InlineData("""[[9999,[3,2,0.25]],null,[10,[1,2,0.5,0.25,3]]]""", """[[10,[1,2,0.5,0.25,3]]]""")]
     [InlineData("""[[0,[1,2]]]""", """[[0,[1,2,0,0]]]""")]
     public void Saved_effects_of_other_lengths_and_kinds_are_read(string stored, string rewritten)
     {

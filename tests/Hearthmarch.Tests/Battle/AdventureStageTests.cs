@@ -1926,8 +1926,12 @@ public sealed class AdventureStageTests
             .Concat(Enum.GetValues<UnitClass>().Select(FilePath.GetCombatUnit));
 
         Assert.DoesNotContain(paths, path => !string.IsNullOrEmpty(path) && Template.Find(path) is null);
-        Assert.All(Enum.GetValues<SkillType>().Where(skill => skill is >= SkillType.Dummy and <= SkillType.Brutality),
-            skill => Assert.NotEmpty(FilePath.GetPreActiveSkill(skill) + FilePath.GetSingalTargetableActiveSkillEffect(skill)));
+        // Every tactic, wherever its number lies: one without a picture would be cast unseen.
+        var unseen = UnitExtensions.SkillBuilders.Values.OfType<ActiveSkillLogicBase>().Select(logic => logic.SkillType)
+            .Where(skill => string.IsNullOrEmpty(FilePath.GetPreActiveSkill(skill) + FilePath.GetSingalTargetableActiveSkillEffect(skill)));
+        Assert.True(!unseen.Any(), string.Join("\n", unseen.Select(skill =>
+            $"SkillType.{skill} has no cast picture: give it one in GetSingalTargetableActiveSkillEffect (or GetPreActiveSkill, for one that covers "
+            + "the field) in src/Hearthmarch/Presentation/FilePath.Effects.cs")));
     }
 
     [Fact]

@@ -71,6 +71,15 @@ public sealed class FigureTests : IDisposable
     }
 
     [Fact]
+    public void Every_kind_of_resident_has_its_place_on_a_character_sheet()
+    {
+        foreach (var resident in Residents)
+            FilePath.GetResidentAppearence(resident);
+
+        Assert.True(_problems.Count == 0, string.Join("\n", _problems));
+    }
+
+    [Fact]
     public void Every_lookup_finds_its_picture()
     {
         foreach (var monster in Units.Except(People))
