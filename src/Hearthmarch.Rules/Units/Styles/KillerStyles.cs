@@ -27,6 +27,7 @@ public sealed class PhysicalKillerBase() : UnitStyleConfigurationBase(UnitClassS
 
     public override void HardGradeAttackLogic(IBattleUnit unit)
     {
+        // One random enemy, as the class's own attack rules have it; the marks' rules would strike every enemy in random order.
         Gather(unit, RandomEnemies(unit, 1), target =>
         {
             var rate = 0.8 * GetDamageRatio(target, unit);
