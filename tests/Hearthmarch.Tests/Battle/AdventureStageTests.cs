@@ -904,9 +904,13 @@ public sealed class AdventureStageTests
         var card = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false).Single(card => card.BattleUnit == hero);
         game.RunUntil(() => hero.UnitLayoutCardMessages.IsEmpty, seconds: 5);
         game.Host.Step(2);
-        var portrait = card.Owner.GetBelow<ItemTile>()!.Icon;
+        var tile = card.Owner.GetBelow<ItemTile>()!;
+        var portrait = tile.Icon;
         var living = portrait.Sprite;
         Assert.Equal(FilePath.GetAdventuererAvatarSprite(hero.GetUnitType()), living);
+        // The portrait is the figure alone: no level in its corner and no backdrop of a grade.
+        Assert.False(tile.Corner.Owner.Active);
+        Assert.False(tile.Backdrop.Owner.Active);
 
         foreach (var (kind, after) in new[] { (AdventureEventType.UnitKilled, FilePath.GetDeadAvatarImage()), (AdventureEventType.UnitRevived, living) })
         {
@@ -967,6 +971,9 @@ public sealed class AdventureStageTests
             Assert.Equal(paused, FrameTime.Scale == 0);
             Assert.Equal(paused ? (grey, white) : (white, grey), (pause.Color, speed.Color));
         }
+
+        // The two buttons open nothing under the pointer.
+        Assert.All([pause.Owner, speed.Owner], control => Assert.Null(control.Get<PressTooltipNotify>()));
     }
 
     [Fact]

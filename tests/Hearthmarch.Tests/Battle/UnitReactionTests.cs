@@ -304,14 +304,15 @@ public sealed class UnitReactionTests
         using var _ = host;
         using var __ = battle;
         var bar = view.HealthController.Owner;
-        Speak(view, "First words");
+        // A bubble shows its line whole, marks and all: only the panel that holds the fight cuts a line at its semicolons.
+        Speak(view, "First words; in one breath");
         host.Step(2);
 
         var first = Assert.Single(bar.AllBelow<BattleDialogController>());
         Assert.Same(bar, first.Owner.Parent);
         Assert.Equal(new Vector2(x, -BattleDialogController.PosYOffset), first.Owner.Position);
         Assert.Same(isHero ? first.LeftBackgroundImageSprite : first.RightBackgroundImageSprite, first.BackgroundImage.Sprite);
-        Assert.Equal("First words", first.DialogText.Text);
+        Assert.Equal("First words; in one breath", first.DialogText.Text);
 
         // The bar moves over a neighbour's and the bubble with it, in the same place on the bar; another line does not take its place.
         bar.Position += new Vector2(0, 2);
@@ -321,7 +322,7 @@ public sealed class UnitReactionTests
         Assert.Equal(2, both.Count);
         Assert.All(both, bubble => Assert.Equal(new Vector2(x, -BattleDialogController.PosYOffset), bubble.Owner.Position));
         Assert.All(both, bubble => Assert.Equal(1, bubble.Owner.Opacity));
-        Assert.Equal(["First words", "Second words"], both.Select(bubble => bubble.DialogText.Text));
+        Assert.Equal(["First words; in one breath", "Second words"], both.Select(bubble => bubble.DialogText.Text));
     }
 
     [Fact]

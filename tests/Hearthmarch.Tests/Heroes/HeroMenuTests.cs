@@ -466,6 +466,23 @@ public sealed class HeroMenuTests
 
     // The skill rows are drawn again after a level only while their page is open; the roster's cards show each class standing.
     [Fact]
+    public void The_hero_count_is_white_below_the_room_and_red_at_it_and_neither_it_nor_a_card_s_trip_marker_says_anything_under_the_pointer()
+    {
+        using var game = GameSession.InTown();
+        var menu = game.OpenHeroes();
+        game.Run(0.1);
+        Assert.Equal(ColorPicker.White.ToColor(), menu.NumberOfHeros.Color);
+
+        var profile = PlayerProfile.Live;
+        while (profile.AdventurerProfiles.Count < profile.GetMaxNumberOfAdventurers())
+            game.Hire(UnitClass.Warrior, level: 1);
+        game.Run(0.1);
+        Assert.Equal(ColorPicker.NagetiveRed.ToColor(), menu.NumberOfHeros.Color);
+        Assert.Null(menu.NumberOfHeros.Owner.Get<PressTooltipNotify>());
+        Assert.All(game.Shown<AdventurerPageCardController>(), card => Assert.Null(card.InTripObj.Get<PressTooltipNotify>()));
+    }
+
+    [Fact]
     public void A_level_bought_redraws_the_skill_rows_only_while_the_skill_page_is_open_and_the_cards_show_standing_heroes()
     {
         using var game = GameSession.InTown();

@@ -32,8 +32,8 @@ public sealed class GameSpeedPanelController : Component
 
     public GameSpeedPanelController()
     {
-        _pause = IconButton(Sprite.Load("ui/pause"), TogglePause).Named("Pause").WithHint(Tr("battle.pause_hint"));
-        _speed = TextButton("x1", NormalSpeed).Named("Speed").WithHint(Tr("battle.speed_hint"));
+        _pause = IconButton(Sprite.Load("ui/pause"), TogglePause).Named("Pause");
+        _speed = TextButton("x1", NormalSpeed).Named("Speed");
         Owner.With(new RowLayout { Gap = Theme.Tight }).Containing(_pause, _speed);
     }
 

@@ -132,7 +132,7 @@ public abstract class InBattleUnitCardLayout : Component
         _name.Text = unit is AdventurerBattleUnit hero ? hero.AdventurerProfile.GetUnitName() : unit.GetDescription().Title;
         _name.FontSize = NameSize;
         _originalSprite = FilePath.GetCharaterNormalStandSpriteBasedOnCharacterBasicAppearance(FilePath.GetCharacterBasicAppearance(unit.GetUnitType(), false));
-        _portrait.Show(_originalSprite, unit.Level.ToGeneral(), unit.Grade);
+        _portrait.Show(_originalSprite);
         SetSkillImages(unit.Skills.FindAll(skill => skill.Skill.CommandType != SkillCommandType.Active));
         ActiveSkillObj.SetUnitBattleSkill(unit.Skills.Find(skill => skill.Skill.CommandType == SkillCommandType.Active));
         var capacity = unit.GetOutputCapacity(AttributeRetrievalLevel.Gear);

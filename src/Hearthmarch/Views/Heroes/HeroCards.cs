@@ -83,7 +83,7 @@ public sealed class AdventurerPageCardController : HeroPageCardController
 {
     public AdventurerPageCardController() => Badges.Containing(InTripObj, InBattleTag);
 
-    public SceneObject InTripObj { get; } = Picture(36, Sprite.Load("hud/ship")).WithHint(Tr("hero.atSea"));
+    public SceneObject InTripObj { get; } = Picture(36, Sprite.Load("hud/ship"));
     public AdventurerGroupTagController InBattleTag { get; } = new();
     public SceneObject SelectedImg => SelectedFlag!;
 

@@ -73,7 +73,7 @@ public sealed partial class HeroMenuController
     private static SceneObject Covered(SceneObject slot, string widget, UIComponentType how) => slot.Containing(LockCover(how).Widget(widget));
 
     private ColumnLayout Roster() => Column(
-        Row(SelectorHeroOrder.Named("HeroOrder").Grow(), NumberOfHeros.WithHint(Tr("hero.rosterSize"))).Spaced(12),
+        Row(SelectorHeroOrder.Named("HeroOrder").Grow(), NumberOfHeros).Spaced(12),
         HeroScrollView.Named("HeroList").Grow()).Spaced(12);
 
     private SceneObject Hero()

@@ -166,7 +166,7 @@ public sealed partial class HeroMenuController : HeroManagementController
         var (heroes, room) = (Profile.AdventurerProfiles.Count, Profile.GetMaxNumberOfAdventurers());
         LevelUpPoints.Text = PracticePoints.ToThousandsText();
         NumberOfHeros.Text = $"{heroes}/{room}";
-        NumberOfHeros.Color = heroes < room ? Theme.Cream : ColorPicker.NagetiveRed.ToColor();
+        NumberOfHeros.Color = (heroes < room ? ColorPicker.White : ColorPicker.NagetiveRed).ToColor();
         if (ShownHero is not { } hero)
             return;
 

@@ -54,14 +54,15 @@ public sealed class BattleDialogController : Component
         (Owner.AnchorMin, Owner.AnchorMax, Owner.Pivot) = (Anchor.Bottom, Anchor.Bottom, Anchor.BottomLeft);
         Owner.Position = new(onLeftSide ? PosXOffset : RightPosXOffset, -PosYOffset);
         DialogText.Text = "";
-        StartTask(Say([.. dialogDetails.GetContents()]));
+        StartTask(Say([.. dialogDetails.Select(line => line.Dialog ?? "")]));
     }
 
-    private IEnumerator Say(List<DialogActualContent> lines)
+    // A bubble shows each line whole, as it is written; only the panel that holds the fight cuts lines into pieces.
+    private IEnumerator Say(List<string> lines)
     {
         foreach (var (index, line) in lines.Index())
         {
-            DialogText.Text = line.Content;
+            DialogText.Text = line;
             yield return Wait.Seconds(index < lines.Count - 1 ? NextTextTime : ReadyToFadeTime);
         }
         Owner.Destroy();
