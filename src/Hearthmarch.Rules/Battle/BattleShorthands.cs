@@ -48,7 +48,8 @@ public static class BattleShorthands
 
     public static bool Wears(this IBattleUnit unit, BattleEffectType type)
     {
-        foreach (var effect in unit.BattleEffects)
+        using var worn = unit.BattleEffects.CopyToPool();
+        foreach (var effect in worn.Items)
         {
             if (effect.BattleEffectType == type)
                 return true;
@@ -60,7 +61,8 @@ public static class BattleShorthands
     /// <summary>The oldest battle effect of a class on the unit.</summary>
     public static TEffect? Worn<TEffect>(this IBattleUnit unit) where TEffect : class
     {
-        foreach (var effect in unit.BattleEffects)
+        using var worn = unit.BattleEffects.CopyToPool();
+        foreach (var effect in worn.Items)
         {
             if (effect is TEffect found)
                 return found;

@@ -114,7 +114,8 @@ public static partial class BattleUnitExtensions
         // The hottest read of a battle: it folds in place what GetFilteredModifiers would first gather into a list.
         Stage skill = default;
         skill.TakeBattleModifiers(unit.OwnSkillModifiers, type);
-        foreach (var effect in unit.BattleEffects)
+        using var worn = unit.BattleEffects.CopyToPool();
+        foreach (var effect in worn.Items)
             skill.TakeBattleModifiers(effect.GetAdditionalModifiers(unit, unit.CurrentEncounter), type);
         return ValidateAttributeValue(type, skill.Replacement ?? skill.Step(geared));
     }

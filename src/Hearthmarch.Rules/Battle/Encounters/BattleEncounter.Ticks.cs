@@ -59,13 +59,13 @@ public sealed partial class BattleEncounter
         for (var i = 0; i < units.Count; i++)
         {
             var unit = units[i];
-            var wornAtStart = unit.BattleEffects.Clone();
-            if (!RunDownLocks(wornAtStart, delta) && unit.IsTurnRelevant())
+            using var wornAtStart = unit.BattleEffects.CopyToPool();
+            if (!RunDownLocks(wornAtStart.Items, delta) && unit.IsTurnRelevant())
                 FillTurnCounter(unit, delta);
             if (AgeEffects(unit, delta) is { } due)
                 (afflictions ??= []).Add(unit, due);
             AgeSkills(unit, delta);
-            ConfusionExpiration(wornAtStart, unit);
+            ConfusionExpiration(wornAtStart.Items, unit);
         }
 
         if (afflictions is not null)
@@ -73,7 +73,7 @@ public sealed partial class BattleEncounter
     }
 
     /// <summary>A running lock ages here and again with the other effects, so it holds for half its seconds. Balance rests on that.</summary>
-    private static bool RunDownLocks(List<BattleEffectBase> effects, float delta)
+    private static bool RunDownLocks(ReadOnlySpan<BattleEffectBase> effects, float delta)
     {
         var held = false;
         foreach (var effect in effects)
@@ -89,7 +89,7 @@ public sealed partial class BattleEncounter
     }
 
     /// <summary>Locks alone end between whole seconds.</summary>
-    private static void ConfusionExpiration(List<BattleEffectBase> effects, IBattleUnit unit)
+    private static void ConfusionExpiration(ReadOnlySpan<BattleEffectBase> effects, IBattleUnit unit)
     {
         foreach (var effect in effects)
         {
@@ -102,7 +102,8 @@ public sealed partial class BattleEncounter
     private static List<BattleEffectBase>? AgeEffects(IBattleUnit unit, float delta)
     {
         List<BattleEffectBase>? due = null;
-        foreach (var effect in unit.BattleEffects)
+        using var worn = unit.BattleEffects.CopyToPool();
+        foreach (var effect in worn.Items)
         {
             var before = effect.Timer;
             effect.Timer += delta;

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Hearthmarch.Rules.Battle;
 
@@ -94,10 +96,37 @@ public sealed class ThreadSafeListWithLock<T>(List<T> items) : IList<T>, IReadOn
             items.CopyTo(0, array, arrayIndex, Math.Min(array.Length, items.Count));
     }
 
+    /// <summary>
+    /// A copy taken under the lock, as an enumeration takes one, but into a pooled array: for the battle's hottest walks, which would
+    /// otherwise make a new list at every attribute read. Dispose it once the walk is done.
+    /// </summary>
+    internal PooledCopy CopyToPool()
+    {
+        lock (gate)
+        {
+            if (items.Count == 0)
+                return default;
+            var array = ArrayPool<T>.Shared.Rent(items.Count);
+            items.CopyTo(array);
+            return new PooledCopy(array, items.Count);
+        }
+    }
+
     /// <summary>Walks a copy, so the struct enumerator of the copy serves without boxing.</summary>
     public List<T>.Enumerator GetEnumerator() => Clone().GetEnumerator();
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    internal readonly struct PooledCopy(T[]? array, int count) : IDisposable
+    {
+        public ReadOnlySpan<T> Items => array is null ? [] : array.AsSpan(0, count);
+
+        public void Dispose()
+        {
+            if (array is not null)
+                ArrayPool<T>.Shared.Return(array, clearArray: RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+        }
+    }
 }
