@@ -98,6 +98,7 @@ public sealed class GameWorld
     public bool StartAdventure(List<string> selectedAdventuerers, AdventureType type, List<ResourceType> consumables, bool goForwardLevel,
         List<StrategyRule>? autoStrategyRules, Action? doneCallback)
     {
+        // Refused while one is still being set up or run: a second start would pay its way in again and field a second party.
         if (!IsIdle)
             return false;
 

@@ -70,6 +70,12 @@ internal sealed class TextTable
         var rows = source.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(row => row.Split('|', StringSplitOptions.TrimEntries)).ToList();
         Languages = rows is [var header, ..] ? header[1..] : [];
+        if (Languages.Distinct().Count() != Languages.Length)
+        {
+            Diagnostics.Report("[Localization]: a language is named twice in the header, so the table is not used");
+            return;
+        }
+
         HashSet<string> keys = [];
         foreach (var cells in rows.Skip(1))
         {

@@ -120,7 +120,8 @@ public sealed class TextLookupTests : IDisposable
     [Theory]
     [InlineData("key|cn|en\nok|好|Fine\nok|好|Fine\n")]
     [InlineData("key|cn|en\nok|好|Fine\nlong|长|Long|extra\n")]
-    public void A_repeated_key_or_a_row_with_more_texts_than_languages_fails_the_whole_start_scene_table(string source)
+    [InlineData("key|cn|en|en\nok|好|Fine|Fine\n")]
+    public void A_repeated_key_or_language_or_a_row_with_more_texts_than_languages_fails_the_whole_start_scene_table(string source)
     {
         var table = new TextTable(source);
 
