@@ -65,6 +65,7 @@ public sealed class SignInTests : IDisposable
         game.Run(2.1);
         Assert.True(game.Player.CanClick("btnSendCode"));
         game.Enter("inputVerifyCode", "246810");
+        game.Player.Click("btnVerify");
 
         ClickWhenAnswered(game, "btnOk");
         game.Enter("inputName", " Li Lei ");
@@ -106,11 +107,28 @@ public sealed class SignInTests : IDisposable
         game.Player.Click("btnVerify");
         game.Run(0.5);
         Assert.DoesNotContain(_server.Requests, request => request.Route == "POST signin");
+        // Enter ends the typing of the code; only the sign-in button signs in.
+        game.Enter("inputVerifyCode", "246810");
+        game.Run(0.5);
+        Assert.DoesNotContain(_server.Requests, request => request.Route == "POST signin");
 
         game.Player.Click("Close");
         game.Player.Click("btnSMS");
         Assert.False(game.Player.Sees(Tr("sms.sent")));
         Assert.Equal("", game.Player.Find("inputPhoneNumber").Require<TextInput>().Text);
+    }
+
+    // A verification that fails says so in the panel's one text, also where the machine has no account service to ask.
+    [Fact]
+    public void A_real_name_check_that_fails_is_told_in_its_fixed_words_with_no_account_service()
+    {
+        using var game = Consent(GameSession.AtTitle(_folder, channel: GameChannel.hykb, setup: new ServiceSetup(Native: _phone)));
+        Scene.Find<RealNameAuthUI>(includeHidden: true)!.Show();
+        game.Enter("inputName", "Li Lei");
+        game.Enter("inputIdNum", "110101199001011234");
+        game.Player.Click("btnVerify");
+        game.Await(() => game.Player.Sees(Tr("real_name.failed")));
+        Assert.False(game.Player.Sees(Tr("services.unavailable")));
     }
 
     [Theory]

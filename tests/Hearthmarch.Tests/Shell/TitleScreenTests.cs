@@ -28,6 +28,24 @@ public sealed class TitleScreenTests
         Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_HERO_MENU));
     }
 
+    // Each answer runs its action and then hides the box: empty labels take the title's OK and Cancel, a cancel without an action
+    // only hides it, and an action that opens the box again finds it hidden right after.
+    [Fact]
+    public void The_title_message_box_runs_an_answers_action_and_then_hides()
+    {
+        using var game = GameSession.AtTitle();
+        var title = Loading.Instance!;
+        var box = Scene.Find<MsgBoxUI>()!;
+        title.ShowMsg("Once", ok: () => title.ShowMsg("Twice"));
+        Assert.True(game.Player.Sees(Tr("text059")) && game.Player.Sees(Tr("text060")));
+        game.Player.Click("btnOk");
+        Assert.False(box.Owner.IsShown);
+
+        title.ShowMsg("Once");
+        game.Player.Click("btnCancel");
+        Assert.False(box.Owner.IsShown);
+    }
+
     [Fact]
     public void The_version_line_reads_alike_after_the_start_and_after_a_return_from_a_game()
     {

@@ -14,13 +14,16 @@ public sealed class ListTests : UiTest
         Assert.Equal("e3 e4 e5 | 2/2", Showing(list));
     }
 
-    // One page, or none, still shows its counter; only the arrows go.
+    // One page, or none, still shows its counter, in a list that slides and in one that turns at once; only the arrows go.
     [Theory]
-    [InlineData(3, "e0 e1 e2 | 1/1")]
-    [InlineData(0, " | 1/1")]
-    public void One_page_or_none_shows_one_of_one_without_arrows(int entries, string shown)
+    [InlineData(3, "e0 e1 e2 | 1/1", true)]
+    [InlineData(0, " | 1/1", true)]
+    [InlineData(3, "e0 e1 e2 | 1/1", false)]
+    [InlineData(0, " | 1/1", false)]
+    public void One_page_or_none_shows_one_of_one_without_arrows(int entries, string shown, bool slides)
     {
-        var list = Pages(entries);
+        PagedList list = slides ? Pages(entries) : Shown(new PaginationController<EntryRow>()
+            .Paged(PageShape.Slots(3, 1, 200), () => new EntryRow()).Having(list => list.UpdateItems(Entries(entries))));
         Assert.Equal(shown, Showing(list));
         Assert.True(Player.Sees("1/1"));
         Assert.False(Player.CanClick("NextPage") || Player.CanClick("PreviousPage"));
@@ -240,7 +243,7 @@ public sealed class ListTests : UiTest
 
     private static IEnumerable<PageElement> Entries(int count) => Enumerable.Range(0, count).Select(index => new PageElement { Id = $"e{index}" });
 
-    private static string Showing(ItemSwipePageView list) =>
+    private static string Showing(PagedList list) =>
         $"{string.Join(' ', list.Owner.AllBelow<EntryRow>().Where(row => row.Owner.IsShown).Select(row => row.PageElement!.Id))} | {list.PageText.Text}";
 
     private static string? Framed(ItemSwipePageView list) =>

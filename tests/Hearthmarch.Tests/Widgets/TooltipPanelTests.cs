@@ -62,6 +62,38 @@ public sealed class TooltipPanelTests : UiTest
         }
     }
 
+    // The second panel opens like the first, with the same corner, from the pointer moved on by the first panel's width towards
+    // the middle: to the left of the first in the right half of the screen, and with its bottom on the pointer in the lower half.
+    [Theory]
+    [InlineData(0.75f, 0.25f)]
+    [InlineData(0.25f, 0.75f)]
+    public void A_second_panel_opens_with_the_first_panels_corner_a_first_panels_width_towards_the_middle(float x, float y)
+    {
+        var target = Shown(new Box(Theme.Card).Sized(6).Anchored(new(x, y)).WithTooltip(
+            () => new() { Title = "First", Description = "One line\nand a second\nand a third" }, () => new() { Title = "Second" }));
+        TimeController.Instance!.PauseGame(true);
+        Player.Hover(target);
+        Game.Run(0.5);
+
+        var (main, second, pointer) = (Tooltip.Owner.WorldBounds, Tooltip.SecondPanel.Owner.WorldBounds, Pointer.Position);
+        Assert.True(Player.Sees("First") && Player.Sees("Second"));
+        Assert.True(second.Height < main.Height, $"{second} should be shorter than {main}");
+        var right = x > 0.5f;
+        Assert.Equal(right ? pointer.X - main.Width - second.Width * 0.05f : pointer.X + main.Width + second.Width * 0.05f,
+            right ? second.Right : second.X, 1f);
+        Assert.Equal(pointer.Y, y > 0.5f ? second.Bottom : second.Y, 1f);
+        Assert.Equal(pointer.Y, y > 0.5f ? main.Bottom : main.Y, 1f);
+    }
+
+    // Without a colour of its own the type line is white.
+    [Fact]
+    public void A_type_line_without_a_colour_of_its_own_is_white()
+    {
+        SceneEntryPoints.ShowTooltip(new TooltipItem { Title = "Sword", Type = "Weapon" });
+        Game.Host.Step();
+        Assert.Equal(Color.White, Tooltip.Owner.AllBelow<Label>().First(label => label.Text == "Weapon").Color);
+    }
+
     // A second item whose title colour is not set leaves the title in the colour that the item before it gave.
     [Fact]
     public void A_second_panel_keeps_its_title_colour_for_an_item_that_sets_none()

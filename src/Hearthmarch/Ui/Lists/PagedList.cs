@@ -10,7 +10,7 @@ public sealed record PageShape(int Columns, int Rows, Vector2 Cell, bool Sunken 
     public static PageShape Lines(int rows, float height, int columns = 1) => new(columns, rows, new(0, height), Sunken: false);
 }
 
-/// <summary>Entries shown a page at a time in a fixed set of rows, with arrows, a page counter, the wheel and a selection frame.</summary>
+/// <summary>Entries shown a page at a time in a fixed set of rows, with arrows, a page counter that always shows, the wheel and a selection frame.</summary>
 public abstract class PagedList : Component, IWheelHandler
 {
     private Func<PageElementController> _makeRow = null!;
@@ -135,7 +135,6 @@ public abstract class PagedList : Component, IWheelHandler
         PageText.Text = $"{CurrentPage + 1}/{last + 1}";
         _previous.Interactable = CurrentPage > 0;
         _next.Interactable = CurrentPage < last;
-        _pager.SetUiActive(last > 0);
         UpdateSelectedFrame();
     }
 
@@ -257,7 +256,6 @@ public class ItemSwipePageView : PagedList, IDragHandler
     {
         base.DisplayCurrentPage();
         var pages = PageElements.Count == 0 ? 0 : (PageElements.Count + MaxItemPerPage - 1) / MaxItemPerPage;
-        _pager.SetUiActive(true);
         _previous.Owner.SetUiActive(CurrentPage != 0);
         _next.Owner.SetUiActive(CurrentPage + 1 < pages);
     }

@@ -56,7 +56,7 @@ public sealed class TooltipController : Component, ITooltip
 
     private readonly ItemTile ItemImage = new(96);
     private readonly Label _title = Heading();
-    private readonly Label _type = Body().OfSize(Theme.SmallSize);
+    private readonly Label _type = Body().OfSize(Theme.SmallSize).Colored(Color.White);
     private readonly Label _level = Note().OneLine();
     private readonly Label _powerLevel = Note().OneLine();
     private readonly Label _primaryNumber = Body().OfSize(38).Strong().OneLine();
@@ -82,6 +82,9 @@ public sealed class TooltipController : Component, ITooltip
         // Passed through by the pointer, so that one that stands over it still leaves the pointer on what it explains.
         if (framed)
             Owner.With(new FloatingLayer(FloatingKind.Tooltip)).IgnoringPointer();
+        // Placed at the pointer, the second panel stands apart from the first, where its own item puts it.
+        if (framed)
+            SecondPanel.Floating();
         Owner.With(new RowLayout { Gap = Theme.Tight, AlignItems = Align.Start })
             .Containing(main.Spaced(Theme.Tight), SecondPanel.AtMost(width: 440).Hidden());
     }
@@ -104,7 +107,7 @@ public sealed class TooltipController : Component, ITooltip
             return;
         }
         if (reposition)
-            PlaceAt(Owner, Pointer.Position, SecondPanel);
+            PlaceAt(Owner, Pointer.Position, SecondPanel, item.Position ?? Pointer.Position);
     }
 
     public void DisplayContentInCorner(TooltipItem item, TooltipItem? secondItem, TooltipPosition tooltipPosition, float widthOffset, float heightOffset)
@@ -113,19 +116,20 @@ public sealed class TooltipController : Component, ITooltip
         Owner.Get<FloatingLayer>()?.Crowded = false;
         var offset = tooltipPosition is >= TooltipPosition.BottomLeft and <= TooltipPosition.TopRight ? new Vector2(widthOffset, -heightOffset) : default;
         if (tooltipPosition != TooltipPosition.Static)
-            Place(Owner, Screen.Size * CornerOf(tooltipPosition) + offset, CornerOf(tooltipPosition), SecondPanel);
+            Place(Owner, Screen.Size * CornerOf(tooltipPosition) + offset, CornerOf(tooltipPosition), SecondPanel, item.Position ?? Pointer.Position);
     }
 
     public void Hide() => Owner.SetActive(false);
 
     /// <summary>
     /// Opens a panel from a point towards the middle of the screen, a little of its own width away from it, the corner by the
-    /// quadrant that the pointer is in; a second panel stands on its far side.
+    /// quadrant that the pointer is in; a second panel opens the same way from the point its item gives, moved on by the width of
+    /// the first towards the middle.
     /// </summary>
-    internal static void PlaceAt(SceneObject panel, Vector2 point, SceneObject? second = null, float shift = PivotShift)
+    internal static void PlaceAt(SceneObject panel, Vector2 point, SceneObject? second = null, Vector2 secondFrom = default, float shift = PivotShift)
     {
         var corner = CornerOf(SceneEntryPoints.CalculatePivot());
-        Place(panel, point, new(corner.X == 0 ? -shift : 1 + shift, corner.Y), second);
+        Place(panel, point, new(corner.X == 0 ? -shift : 1 + shift, corner.Y), second, secondFrom);
         // Where the pointer puts it is where it belongs, whatever it lies over: it goes as soon as the pointer leaves.
         panel.Get<FloatingLayer>()?.Crowded = true;
     }
@@ -152,16 +156,28 @@ public sealed class TooltipController : Component, ITooltip
     };
 
     /// <summary>
-    /// Puts that corner of the panel on the point. One that then stands out above or below the screen is moved back onto it; one
-    /// that stands out at a side is moved back too, and one taller than the screen is shrunk, so that all of it can be read.
+    /// Puts that corner of the panel on the point, and the same corner of a shown second panel on its own point moved on by the
+    /// first panel's width towards the middle. Whatever of the two then stands off the screen is moved back onto it, both together.
     /// </summary>
-    private static void Place(SceneObject panel, Vector2 point, Vector2 corner, SceneObject? second)
+    private static void Place(SceneObject panel, Vector2 point, Vector2 corner, SceneObject? second, Vector2 secondFrom)
     {
-        second?.SiblingIndex = corner.X < 0.5f ? 1 : 0;
+        var size = panel.Anchored(Anchor.TopLeft).Size;
+        var origin = point - size * corner;
+        var (low, high) = (origin, origin + size);
+        if (second is { Active: true })
+        {
+            var towardsMiddle = corner.X < 0.5f ? 1 : -1;
+            var from = secondFrom + new Vector2(towardsMiddle * size.X, 0) - second.Anchored(Anchor.TopLeft).Size * corner - origin;
+            second.At(from);
+            (low, high) = (Vector2.Min(low, origin + from), Vector2.Max(high, origin + from + second.Size));
+        }
+
+        // Kept wholly on the screen, also at a side, and shrunk when taller than the screen, so that all of it can be read.
         var room = Screen.Bounds.Shrunk(Theme.Tight);
-        var scale = Math.Min(1, room.Height / Math.Max(1, panel.Anchored(Anchor.TopLeft).Size.Y));
-        var size = panel.Size * scale;
-        panel.Scaled(scale).At(Vector2.Max(room.Min, Vector2.Min(point - size * corner, room.Max - size)));
+        var scale = Math.Min(1, room.Height / Math.Max(1, high.Y - low.Y));
+        var (reach, extent) = ((low - origin) * scale, (high - low) * scale);
+        var placed = Vector2.Max(room.Min, Vector2.Min(origin + reach, room.Max - extent));
+        panel.Scaled(scale).At(placed - reach);
     }
 
     private void AssignValues(TooltipItem item, TooltipItem? secondItem)
@@ -243,6 +259,7 @@ public sealed class DescriptionTooltipController : Component, ITooltip
     {
         Owner.SetActive(true);
         _description.Text = item.Description ?? "";
+        // Kept on the screen like the main tooltip, so that all of its text can be read.
         TooltipController.PlaceAt(Owner, item.Position ?? Pointer.Position, shift: 0.07f);
     }
 

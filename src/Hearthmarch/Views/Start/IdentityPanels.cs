@@ -18,7 +18,7 @@ public sealed class SMSLoginUI : Component
 
     public SMSLoginUI()
     {
-        _code = TextField(Tr("sms.code_hint")).Named("inputVerifyCode").Having(field => field.Submitted = _ => Verify());
+        _code = TextField(Tr("sms.code_hint")).Named("inputVerifyCode");
         _send = TextButton(Tr("sms.send"), SendCode).Named("btnSendCode").Wide(220);
         _verify = TextButton(Tr("sms.sign_in"), Verify).Primary().Named("btnVerify");
         var form = Column(
@@ -144,11 +144,9 @@ public sealed class RealNameAuthUI : Component
         Owner.SendUpward(Loading.MSG_SHOW_CONNECT);
         LoginMgr.Instance.AuthRealName(_name.Text.Trim(), _id.Text.Trim(), (success, error) =>
         {
-            var unavailable = ServiceHost.Current.Settings.AccountService is null;
             Owner.SendUpward(Loading.MSG_HIDE_CONNECT);
-            // Fixed texts in Chinese, which the other languages translate. Where this machine has no account service the player is told
-            // so, rather than to check what they typed.
-            Owner.SendUpward(Loading.MSG_SHOW_NOTIFY, success ? Tr("real_name.done") : unavailable ? Tr("services.unavailable") : Tr("real_name.failed"));
+            // Fixed texts in Chinese, which the other languages translate.
+            Owner.SendUpward(Loading.MSG_SHOW_NOTIFY, success ? Tr("real_name.done") : Tr("real_name.failed"));
             if (success)
                 Owner.SetActive(false);
             else

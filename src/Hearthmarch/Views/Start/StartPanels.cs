@@ -14,11 +14,11 @@ public sealed class MsgBoxUI : Component
         Owner.SetActive(true);
     }
 
-    // Hidden first, so that the action may open the box again.
+    // The action runs first and the box hides after it, also when the action has just opened the box again.
     private Button Answer(string caption, Action? action) => TextButton(caption, () =>
     {
-        Owner.SetActive(false);
         action?.Invoke();
+        Owner.SetActive(false);
     }).AtLeast(220, Theme.ControlHeight);
 }
 
