@@ -2118,7 +2118,7 @@ public sealed class AdventureStageTests
 
         var panel = OverlapCheck.OnScreen(hud.BossSpecialEffects.Owner);
         Assert.True(hud.BossSpecialEffects.Owner.IsShown && panel.Height > 0);
-        Assert.All(hud.BossSpecialEffects.Owner.AllBelow<AdventureSpecialEffectController>(), icon => Assert.True(ScriptedPlayer.IsVisible(icon.Owner)));
+        Assert.Single(Icons(hud.BossSpecialEffects).Select(icon => icon.Owner.WorldBounds.Y).Distinct());
         var plates = game.Stage.Views.Where(view => view.HealthController.Owner.IsShown).ToList();
         Assert.NotEmpty(plates);
         foreach (var view in plates)
@@ -2131,6 +2131,39 @@ public sealed class AdventureStageTests
             }
         }
     }
+
+    // A boss's effects are a strip of one line that scrolls, opened at its first effect each time it is filled.
+    [Fact]
+    public void A_bosss_effects_stand_in_one_line_that_opens_at_the_first_and_scrolls_to_the_last()
+    {
+        using var game = CrowdedFight("en");
+        var hud = game.Facade.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate")!;
+        List<ISpecialEffectDataLoad> effects = [.. Enumerable.Range(0, 15).Select(_ => (ISpecialEffectDataLoad)new InversedMandateData())];
+        var strip = hud.BossSpecialEffects;
+        hud.UpdateBossSpecialEffects(effects);
+        FrameTime.Scale = 0;
+        game.Run(0.2);
+
+        var shown = Icons(strip);
+        Assert.InRange(shown.Count, 2, effects.Count - 1);
+        Assert.Single(shown.Select(icon => icon.Owner.WorldBounds.Y).Distinct());
+        Assert.Same(effects[0], shown[0].SpecialEffect);
+
+        game.Player.Wheel(strip.View.Owner, -20);
+        game.Run(0.5);
+        Assert.Same(effects[^1], Icons(strip)[^1].SpecialEffect);
+        Assert.NotSame(effects[0], Icons(strip)[0].SpecialEffect);
+
+        hud.UpdateBossSpecialEffects(effects);
+        game.Run(0.1);
+        Assert.Same(effects[0], Icons(strip)[0].SpecialEffect);
+    }
+
+    private static List<AdventureSpecialEffectController> Icons(SpecialEffectsController strip) =>
+    [
+        .. strip.Owner.AllBelow<AdventureSpecialEffectController>().Where(icon => ScriptedPlayer.IsVisible(icon.Owner)
+            && Inside(strip.View.Owner.WorldBounds, icon.Owner.WorldBounds)).OrderBy(icon => icon.Owner.WorldBounds.X),
+    ];
 
     // A late boss wears many effects, and their panel beside the speed buttons reached the banner that asks for a target, drawn under it.
     [Theory]

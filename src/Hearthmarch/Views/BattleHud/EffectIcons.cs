@@ -172,34 +172,44 @@ public sealed class InBattleEffetGameObject : GenericHoverController
     }
 }
 
-/// <summary>The special effects of the party, the dungeon or the boss, under a caption.</summary>
+/// <summary>
+/// The special effects of the party, the dungeon or the boss, under a caption: one line of icons that scrolls, so that a boss's
+/// many effects keep to the height of one.
+/// </summary>
 public sealed class SpecialEffectsController : Component
 {
     private const float Width = 316;
     private const float Gap = 4;
     private const float IconSide = 40;
-    private const float SmallestIconSide = 28;
-    private const int MostRows = 2;
 
-    private readonly RowLayout _icons = Flow().Spaced(Gap);
+    // Room under the icons for the strip's scroll bar.
+    private const float BarRoom = 12 + Theme.Tight;
+
+    private readonly EasyScrollView _view =
+        new(() => new AdventureSpecialEffectController().Owner, new(IconSide, IconSide), horizontal: true) { ItemInterval = new(Gap, 0) };
+    private List<ISpecialEffectDataLoad> _specialEffects = [];
 
     public SpecialEffectsController(string caption) =>
-        Owner.Hidden().AddChild(AdventureUIController.Banner(Note(caption).OneLine(), _icons.AtMost(width: Width)).Spaced(Theme.Tight));
+        Owner.Hidden().AddChild(AdventureUIController.Banner(Note(caption).OneLine(), _view.Sized(Width, IconSide + BarRoom)).Spaced(Theme.Tight));
 
-    /// <summary>
-    /// Shows the strip with these effects; an empty list changes nothing. The icons take at most two rows: a late boss's fifteen in
-    /// three reached down over the fighters of the top row. Many are drawn smaller, and more than fit so the strip grows sideways.
-    /// </summary>
+    public IReadOnlyList<ISpecialEffectDataLoad> Shown => _specialEffects;
+
+    public EasyScrollView View => _view;
+
+    /// <summary>Shows the strip with these effects from the first; an empty list changes nothing.</summary>
     public void Init(List<ISpecialEffectDataLoad> specialEffects)
     {
         if (specialEffects.Count == 0)
             return;
-        var perRow = (specialEffects.Count + MostRows - 1) / MostRows;
-        var side = Math.Clamp((Width - (perRow - 1) * Gap) / perRow, SmallestIconSide, IconSide);
-        _icons.AtMost(width: Math.Max(Width, perRow * (side + Gap) - Gap));
-        _icons.Refill(specialEffects, effect => new AdventureSpecialEffectController().Sized(side).Having(icon => icon.Init(effect)));
+        _specialEffects = specialEffects;
+        // A short list takes no more room than its icons.
+        _view.Owner.Width = Math.Min(Width, specialEffects.Count * (IconSide + Gap) + Gap);
+        _view.Load(specialEffects.Count, Fill);
+        _view.SnapTo(0);
         Owner.SetActive(true);
     }
+
+    private void Fill(int index, SceneObject icon) => icon.Require<AdventureSpecialEffectController>().Init(_specialEffects[index]);
 }
 
 public sealed class AdventureSpecialEffectController : GenericHoverController
@@ -210,6 +220,8 @@ public sealed class AdventureSpecialEffectController : GenericHoverController
     public const float Size = 52;
 
     public AdventureSpecialEffectController() => Owner.Sized(Size).AddChild(_icon.Fill());
+
+    public ISpecialEffectDataLoad? SpecialEffect => _specialEffect;
 
     public void Init(ISpecialEffectDataLoad specialEffect) =>
         (_specialEffect, _icon.Sprite) = (specialEffect, FilePath.GetSpecialEffectIcon(specialEffect.GetSpecialEffectType()));
