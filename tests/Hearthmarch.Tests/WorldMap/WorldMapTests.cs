@@ -409,6 +409,39 @@ public sealed class WorldMapTests
         Assert.Equal((region, 1), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));
     }
 
+    // A region asked for by many quests, beside another, once laid its markers over its neighbour's: each marker stands clear of
+    // every other, however many levels the quests ask for, a closed region's as an open one's, shown as alike.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void Quest_markers_never_lie_over_one_another(int perRegion)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Profile.GetDungeonRecord(AdventureType.MistForest)!.IsEnabled = false;
+        AdventureType[] regions = [.. Map.Chesses.Select(piece => piece.AdventureType)];
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [],
+            [.. regions.SelectMany(region => Enumerable.Range(0, perRegion).Select(index =>
+                (QuestRequirementBase)new DungeonCompletionRequirementLogic { DungeonType = region, LevelNumber = index * 9 + 1 }))]));
+        game.SkipDialogue();
+        game.Open(Panel);
+        game.Run(0.5);
+
+        var markers = Scene.FindAll<ChessLevelItemController>(includeHidden: false).ToList();
+        Assert.InRange(markers.Count(marker => marker.Owner.Name.StartsWith("Quest MistForest ", StringComparison.Ordinal)), perRegion, perRegion + 2);
+        Assert.All(markers, marker => Assert.Equal(1, marker.Owner.Opacity));
+        Assert.All(markers, marker => Assert.True(Map.Owner.WorldBounds.Contains(marker.Owner.WorldBounds.Center), $"{marker.Owner.Name} lies off the map"));
+        foreach (var (first, index) in markers.Select((marker, index) => (marker, index)))
+        {
+            foreach (var other in markers.Skip(index + 1))
+            {
+                var (a, b) = (first.Owner.WorldBounds, other.Owner.WorldBounds);
+                Assert.False(a.X < b.Right - 0.5f && b.X < a.Right - 0.5f && a.Y < b.Bottom - 0.5f && b.Y < a.Bottom - 0.5f,
+                    $"{first.Owner.Name} at {a} lies over {other.Owner.Name} at {b}");
+            }
+        }
+    }
+
     [Fact]
     public void A_quest_marker_refused_for_want_of_a_party_leaves_the_map_showing_the_level_it_asked_for()
     {

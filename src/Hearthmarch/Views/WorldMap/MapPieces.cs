@@ -56,7 +56,6 @@ public sealed class ChessItemController : Component
     private readonly WorldMapColliderBaseController _collider;
     private readonly Label _name = Body().OfSize(22).Strong().OneLine();
     private readonly Box _plate = new(Theme.Well) { BlocksPointer = false };
-    private readonly Image _questFlag = Picture(52, Sprite.Load("map/quest"));
 
     public ChessItemController(WorldMapColliderBaseController collider)
     {
@@ -70,7 +69,7 @@ public sealed class ChessItemController : Component
         Image.Containing(Row(_name).Padded((14, 2)).With(_plate).Floating().At(0, 84));
         Owner.Containing(
             collider.Named($"Region {AdventureType}").Sized(200, 170).Containing(BottomCircle.Floating().At(0, 44), Image.At(0, -10)),
-            Row(_questFlag, LevelItemContainer).Spaced(2).Floating().Anchored(Anchor.Top, 0, -16).With(new Bobbing(4)));
+            LevelItemContainer.Floating().Anchored(Anchor.Top, 0, -16).With(new Bobbing(4)));
         Look(NormalSprite, ColorPicker.White);
     }
 
@@ -81,7 +80,8 @@ public sealed class ChessItemController : Component
     public Sprite SelectedSprite { get; }
     public Sprite DisableSprite { get; }
     public Image BottomCircle { get; } = new Image(Sprite.Load("map/ring")).Sized(220, 84);
-    public SceneObject LevelItemContainer { get; } = Row().Spaced(2);
+    /// <summary>Many markers go on in further lines within the piece's own width, so that they never reach a neighbour's.</summary>
+    public SceneObject LevelItemContainer { get; } = Flow().Spaced(2).Justified(Align.Center).AtMost(width: 190);
 
     public void MouseOver(AdventureType type)
     {
@@ -121,9 +121,7 @@ public sealed class ChessItemController : Component
 
     protected override void OnShown()
     {
-        var levels = QuestGoals.LevelsToComplete(AdventureType);
-        LevelItemContainer.Refill(levels, level => new ChessLevelItemController(_collider.WorldMap, AdventureType, level));
-        _questFlag.IgnoringPointer().SetActive(levels.Count == 0 && QuestGoals.PointsAt(AdventureType));
+        LevelItemContainer.Refill(QuestGoals.LevelsToComplete(AdventureType), level => new ChessLevelItemController(_collider.WorldMap, AdventureType, level));
     }
 
     // The name plate follows the landmark: gold under the pointer, a gold plate when chosen.
@@ -149,12 +147,10 @@ public sealed class ChessLevelItemController : Component, IClickHandler
     public ChessLevelItemController(WorldMapController map, AdventureType adventure, int level)
     {
         (_map, _adventure, _level) = (map, adventure, level);
-        // The press notifier of the hint is the marker's: it sends onOpenTooltip and onCloseTooltip, each once.
+        // The press notifier sends onOpenTooltip and onCloseTooltip, which light the marker; it has no words of its own.
         Owner.Named($"Quest {adventure} {level}")
-            .With(BackgroundFrame, new RowLayout { Gap = 2, Padding = (10, 4) })
-            .Faded(CanSetOut ? 1 : 0.6f)
-            .Containing(StarImage, Body(level.ToGeneral()).Colored(Theme.Ink).Strong().OneLine())
-            .WithHint(() => Tr(CanSetOut ? "map.quest_marker" : "map.quest_marker_far", level));
+            .With(BackgroundFrame, new RowLayout { Gap = 2, Padding = (10, 4) }, new PressTooltipNotify())
+            .Containing(StarImage, Body(level.ToGeneral()).Colored(Theme.Ink).Strong().OneLine());
     }
 
     public Box BackgroundFrame { get; } = new(Frame);

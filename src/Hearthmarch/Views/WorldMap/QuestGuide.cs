@@ -61,9 +61,6 @@ internal static class QuestGoals
 
     public static HashSet<int> LevelsIn(AdventureType region) => [.. Open().Where(goal => goal.Region == region).Select(goal => goal.Level)];
 
-    public static bool PointsAt(AdventureType region) =>
-        WorldMapController.MapIsEnable(region) && (WorldMapController.IsSpecialMap(region) || Open().Any(goal => goal.Region == region));
-
     public static IEnumerable<Goal> Open() =>
         PlayerProfile.Live.GetQuests().SelectMany(quest => quest.QuestRequirements.Where(need => !need.Fullfilled(quest)).SelectMany(need => need switch
         {
