@@ -299,12 +299,12 @@ public sealed class InventoryTests
         Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL));
     }
 
-    // The socket tool is named in plain square brackets whatever the language, where the gem's question takes the language's own.
+    // The socket tool and the gem are named in plain square brackets whatever the language.
     [Theory]
     [InlineData("en")]
     [InlineData("cn")]
     [InlineData("tc")]
-    public void The_punch_question_names_the_socket_tool_in_square_brackets(string language)
+    public void The_punch_and_embed_questions_name_the_socket_tool_and_the_gem_in_square_brackets(string language)
     {
         using var game = GameSession.InTown(language: language);
         game.Profile.BatchResourceUpdate(game.Profile.GetItems().ConvertAll(ResourceUpdate.Removing));
@@ -316,6 +316,11 @@ public sealed class InventoryTests
         var question = game.Player.Find("Description").Get<Label>()!.Text;
         Assert.Contains("[" + tool.ConvertToUiNormalItem().Title() + "]", question, StringComparison.Ordinal);
         Assert.DoesNotContain("【", question, StringComparison.Ordinal);
+
+        var embed = HeroMenuController.Instance.InventoryPanel.EmbedComfirmPanel;
+        embed.Init("Gem", "Sword", QualityGrade.Rare);
+        Assert.Contains("[Gem]", embed.Description.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("【", embed.Description.Text, StringComparison.Ordinal);
     }
 
     // A sale shows the list from its first page again. Quick selling keeps the page, where the player's next click aims.

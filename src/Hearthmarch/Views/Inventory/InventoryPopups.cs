@@ -189,9 +189,9 @@ public sealed class QuickOperationController : Component
 
 public sealed class EmbedComfirmPanelController() : QuestionPanel(UIComponentType.HeroMenuEmbedComfirmPanelTitle)
 {
-    // The gem's name in the brackets of the player's language, as on every screen: half-width ones read wrong in a Chinese line.
+    // The gem is named in plain square brackets in every language, Chinese lines included, as the socket tool is.
     public void Init(string gemTitle, string equipmentTitle, QualityGrade equipmentGrade) =>
-        Description.Text = UIComponentType.HeroMenuEmbedComfirmPanelDescription.Filled(UIComponentKey.GemTitle, InSquareBrackets(gemTitle))
+        Description.Text = UIComponentType.HeroMenuEmbedComfirmPanelDescription.Filled(UIComponentKey.GemTitle, "[" + gemTitle + "]")
             .Replace(UIComponentKey.EquipmentTitle, equipmentGrade.InItsColor(equipmentTitle), StringComparison.Ordinal);
 }
 
