@@ -37,7 +37,7 @@ public sealed partial class TownManager
                 ItemEquipped(change.Item);
                 break;
             case (GameWorldEvent.AdventurerListUpdated, _):
-                UpdateHeroes();
+                TownMenus.Heroes.UpdateHeroList(Profile.AdventurerProfiles);
                 break;
             case (GameWorldEvent.RecruitmentListUpdated, _):
                 Log(UIComponentType.RecruitmentRefreshed.GetName());

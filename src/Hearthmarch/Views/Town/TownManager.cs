@@ -121,13 +121,6 @@ public sealed partial class TownManager : Component
         Ui.AdventureStory.Init(dialog);
         Ui.AdventureStory.SetActive(true);
     }
-
-    private void UpdateHeroes()
-    {
-        TownMenus.Heroes.UpdateHeroList(Profile.AdventurerProfiles);
-        // A hero who has been dismissed strolls about the town no more, and one just hired may come out.
-        Chatter.UpdateStrollers(Profile.AdventurerProfiles);
-    }
 }
 
 /// <summary>The nine places on which the town's buildings stand. An empty one is a garden.</summary>
