@@ -5,15 +5,32 @@ public static class Screen
 {
     public static readonly Vector2 DesignSize = new(1920, 1080);
 
-    public static Vector2 PixelSize { get; internal set; } = DesignSize;
+    // Every place on the screen asks for its size, many times a frame: it is worked out once each time the window or the scaler changes.
+    private static (float PixelsPerUnit, Vector2 Size) _scale = ScaleOf(DesignSize, 1);
+
+    public static Vector2 PixelSize
+    {
+        get;
+        internal set => (field, _scale) = (value, ScaleOf(value, MatchWidthOrHeight));
+    } = DesignSize;
 
     /// <summary>The weight of a <see cref="CanvasScaler"/>: 0 matches the design's width to the window's, 1 its height.</summary>
-    public static float MatchWidthOrHeight { get; internal set; } = 1;
+    public static float MatchWidthOrHeight
+    {
+        get;
+        internal set => (field, _scale) = (value, ScaleOf(PixelSize, value));
+    } = 1;
 
-    public static float PixelsPerUnit => ScaleFor(PixelSize, MatchWidthOrHeight);
+    public static float PixelsPerUnit => _scale.PixelsPerUnit;
 
-    public static Vector2 Size => PixelSize / PixelsPerUnit;
+    public static Vector2 Size => _scale.Size;
     public static Rect Bounds => new(Vector2.Zero, Size);
+
+    private static (float, Vector2) ScaleOf(Vector2 pixels, float matchWidthOrHeight)
+    {
+        var perUnit = ScaleFor(pixels, matchWidthOrHeight);
+        return (perUnit, pixels / perUnit);
+    }
 
     /// <summary>Pixels to a unit: the weighted mean of the width's and the height's scales, no more than the whole design fits.</summary>
     public static float ScaleFor(Vector2 pixels, float matchWidthOrHeight)
