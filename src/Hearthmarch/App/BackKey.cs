@@ -6,7 +6,7 @@ public abstract class BackKeyHandler : Component
     // Counted from no press at all, so that a first Escape in the game's first seconds asks rather than quits.
     private double m_lastBackTime = double.NegativeInfinity;
 
-    // The question asked by the last press, until it has stood on the screen at the end of a frame.
+    // The question asked by the last press, until it has stood on the screen through the end of a frame.
     private FlyingText? m_unseenHint;
 
     // How long a second press quits after the question was seen.
@@ -30,6 +30,7 @@ public abstract class BackKeyHandler : Component
     // A desktop has no back key: Escape closes the topmost window on every channel, as players expect; the channel decides the rest.
     protected sealed override void OnFrame()
     {
+        CountFromWhenSeen();
         if (!IsInCharge)
             return;
         if (Keyboard.WasPressed(Key.Escape))
@@ -46,18 +47,14 @@ public abstract class BackKeyHandler : Component
         OnFrameInCharge();
     }
 
-    protected sealed override void OnLateFrame()
+    // The question counts as asked once it has stood on the screen through the end of a frame: the column of notices may still
+    // take back its newest row at the end of the frame in which it came, when something comes up under it late in that frame.
+    // Its seconds then count from here, and it leaves when they are over rather than after ten seconds of game time: a paused
+    // game would keep it up, asking for a press that only asks again.
+    private void CountFromWhenSeen()
     {
-        if (m_unseenHint is { } hint)
-            FrameLoop.AtFrameEnd(() =>
-            {
-                if (NotificationMovingPanelController.Instance?.Shows(hint) != false)
-                {
-                    // Its seconds count from when it is seen, and it leaves when they are over rather than after ten seconds of
-                    // game time: a paused game would keep it up, asking for a press that only asks again.
-                    (m_unseenHint, m_lastBackTime, hint.GoesAt) = (null, FrameTime.RealNow, FrameTime.RealNow + m_window);
-                }
-            });
+        if (m_unseenHint is { } hint && NotificationMovingPanelController.Instance?.HasShown(hint) != false)
+            (m_unseenHint, m_lastBackTime, hint.GoesAt) = (null, FrameTime.RealNow, FrameTime.RealNow + m_window);
     }
 
     protected abstract void OnBack();

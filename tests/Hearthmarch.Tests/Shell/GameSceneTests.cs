@@ -132,6 +132,35 @@ public sealed class GameSceneTests
         Assert.True(game.Host.IsQuitting);
     }
 
+    // The question to quit was counted as seen at the end of the frame in which it came, though something that came up later in
+    // that frame (as the fighters of a new wave do) made the column take it back: it came up later, and then stood on the
+    // screen while a second Escape only asked again.
+    [Fact]
+    public void A_question_to_quit_taken_back_at_the_end_of_its_frame_counts_from_when_it_is_seen()
+    {
+        using var game = GameSession.InTown();
+        game.Run(0.5);
+        var column = NotificationMovingPanelController.Instance!.Owner.WorldBounds;
+        var blocker = TextButton("Sell all", () => { }).Anchored(Anchor.TopLeft, column.X, column.Y).Sized(column.Width, 80).Hidden();
+        game.Ui.Canvas.Owner.Find("Menus")!.AddChild(blocker.Owner);
+        blocker.Owner.Parent!.Add(new LateInTheFrame(() =>
+        {
+            if (Scene.FindAll<FlyingTextController>(includeHidden: false).Any())
+                blocker.Owner.SetActive(true);
+        }));
+
+        game.Player.Press(Key.Escape);
+        game.Run(3);
+        Assert.False(game.Player.Sees(Tr("text087")));
+
+        blocker.Owner.Destroy();
+        game.RunUntil(() => game.Player.Sees(Tr("text087")), seconds: 2);
+        game.Run(0.3);
+        Assert.True(game.Player.Sees(Tr("text087")));
+        game.Player.Press(Key.Escape);
+        Assert.True(game.Host.IsQuitting, "A second Escape did not quit while the question to quit stood on the screen");
+    }
+
     // A paused game holds its notices up, and the question to quit stood on a paused town long after a second Escape
     // would still quit: the next press asked again, the question twice one above the other, and the game never quit.
     [Theory]
@@ -739,4 +768,9 @@ public sealed class GameSceneTests
 
     private static void SetOut(GameSession game) =>
         game.World.StartAdventure([.. game.Profile.AdventurerProfiles.Select(hero => hero.Id)], AdventureType.WoodenForest, [], false, null, null);
+
+    private sealed class LateInTheFrame(Action work) : Component
+    {
+        protected override void OnLateFrame() => work();
+    }
 }

@@ -265,6 +265,29 @@ public sealed class TitleScreenTests
         Assert.True(game.Host.IsQuitting);
     }
 
+    // On the title the question stood by the frames' game time, which a slow frame counts short, while a second Escape
+    // quits by the clock: after a few slow frames it still stood when a second press only asked again.
+    [Fact]
+    public void On_the_title_the_question_to_quit_stands_only_while_a_second_escape_quits_even_in_slow_frames()
+    {
+        using var game = GameSession.AtTitle();
+        game.Run(2.5);
+        game.Player.Press(Key.Escape);
+        Assert.True(game.Player.Sees(Tr("text087")));
+
+        game.Host.FrameLength = TimeSpan.FromSeconds(0.5);
+        game.Run(2.5);
+        Assert.False(game.Player.Sees(Tr("text087")), "The question to quit stood after its two seconds were over");
+        game.Player.Press(Key.Escape);
+        Assert.False(game.Host.IsQuitting);
+        Assert.True(game.Player.Sees(Tr("text087")));
+        // The press itself took a slow frame for the key's going down and one for its coming up.
+        game.Run(0.5);
+        Assert.True(game.Player.Sees(Tr("text087")));
+        game.Player.Press(Key.Escape);
+        Assert.True(game.Host.IsQuitting);
+    }
+
     [Theory]
     [InlineData(4.9, true)]
     [InlineData(5, false)]

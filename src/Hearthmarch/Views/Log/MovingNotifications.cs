@@ -48,8 +48,8 @@ public sealed class NotificationMovingPanelController : Component
 
     public void DisplyNewText(FlyingText text) => _waiting.AddLast(text);
 
-    /// <summary>Whether the notice stands on the screen now: neither waiting its turn, nor resting unseen, nor gone.</summary>
-    public bool Shows(FlyingText text) => ShownNotices.Any(notice => notice.Text == text && !notice.HasGone);
+    /// <summary>Whether the notice stands on the screen, and has stood there since an earlier frame, so that it has been drawn.</summary>
+    public bool HasShown(FlyingText text) => ShownNotices.Any(notice => notice.Text == text && !notice.HasGone && notice.ShownFrame < FrameTime.Frame);
 
     /// <summary>Whether the notice is still to be seen: shown, waiting its turn or resting unseen, and not gone.</summary>
     public bool Holds(FlyingText text) => _waiting.Contains(text)
@@ -460,8 +460,12 @@ public sealed class FlyingTextController : Component
     /// <summary>Fades out now instead of when its time is up.</summary>
     public void Leave() => _sentAway = true;
 
+    /// <summary>The frame in which it last came into sight.</summary>
+    public int ShownFrame { get; private set; } = int.MaxValue;
+
     protected override void OnShown()
     {
+        ShownFrame = FrameTime.Frame;
         // A claim button's time runs only while it can be seen: one that rested under the reward panel after a fight would come
         // back to town with a few seconds left, and go before the player reached it.
         StartClocks();
