@@ -26,9 +26,6 @@ public sealed class MyShopMenuController : Component
 
     private List<Commodity> _listedStock = [];
 
-    /// <summary>What each place of the shelf shows while the menu stays open; an empty place is goods sold out or gone.</summary>
-    private List<NormalItem?> _places = [];
-
     public MyShopMenuController()
     {
         PurchasePanel = new PurchasePanelController(this);
@@ -77,12 +74,8 @@ public sealed class MyShopMenuController : Component
         // Goods that are gone from the offer can no longer be bought, so their operation panel closes.
         if (PurchasePanel.Owner.Active && SelectedItem is { } chosen && !offer.Exists(goods => IsSameOffer(goods, chosen)))
             closeOperationPanel();
-        // Goods keep their places while the menu stays open, so that a right click, which buys at once, lands on the goods aimed at:
-        // sold-out or gone goods leave their place empty and new ones come in after the rest. The next opening lists the offer in order.
-        _places = Owner.IsShown && _places.Count > 0 ? KeptPlaces(offer) : [.. offer];
-        _goods.Refill(_places, goods => goods is null
-            ? new SceneObject("Gone").Tall(104)
-            : new MyShopItemController().Having(row => row.Init(goods)).Owner);
+        // Every rebuild lists the offer anew, in its order: goods sold out or gone leave no empty place behind.
+        _goods.Refill(offer, goods => new MyShopItemController().Having(row => row.Init(goods)).Owner);
         MarkSelection();
         if (autoBuy)
             offer.Exists(TryAutoBuy);
@@ -160,7 +153,6 @@ public sealed class MyShopMenuController : Component
     protected override void OnHidden()
     {
         closeOperationPanel();
-        _places = [];
     }
 
     protected override void OnFrame()
@@ -175,16 +167,6 @@ public sealed class MyShopMenuController : Component
     /// <summary>Goods that never run out are listed anew at every rebuild, so only their kind tells them apart.</summary>
     private static bool IsSameOffer(NormalItem one, NormalItem other) => one.Commodity == other.Commodity
         || (one.ResourceType == other.ResourceType && one.ResourceType.GetResourceCategory() != ResourceCategory.Accessory);
-
-    private List<NormalItem?> KeptPlaces(List<NormalItem> offer)
-    {
-        var left = offer.ToList();
-        var places = _places.ConvertAll(shown => shown is null ? null : left.Find(goods => IsSameOffer(goods, shown)) is { } kept && left.Remove(kept) ? kept : null);
-        places.AddRange(left);
-        while (places.Count > 0 && places[^1] is null)
-            places.RemoveAt(places.Count - 1);
-        return places;
-    }
 
     private static NormalItem Listed(Commodity goods) => new()
     {
