@@ -206,7 +206,7 @@ public sealed class UnitReactionTests
     }
 
     [Fact]
-    public void A_walking_monster_hides_its_health_bar_and_lets_go_of_its_unit_and_shows_the_bar_again_when_it_stops()
+    public void A_walking_monster_hides_its_health_bar_and_lets_go_of_its_unit_and_shows_the_bar_again_once_the_fight_binds_it()
     {
         var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
         using var _ = host;
@@ -222,7 +222,12 @@ public sealed class UnitReactionTests
 
         walker.StopMoving();
         host.Step();
+        Assert.False(view.HealthController.Owner.Active);
+        view.Init(view.BattleUnit, Vector2.Zero);
+        host.Step();
         Assert.True(view.HealthController.Owner.Active);
+        var life = view.BattleUnit.HealthPoints.RoundDouble(0).DoubleToShortNumber_English();
+        Assert.StartsWith($"{life}/", view.HealthController.HealthText);
     }
 
     // A wave's monsters are bound as their fight begins, at times before the fight gives them their life, and each showed "0/320.3K" until its next event.

@@ -66,7 +66,9 @@ public sealed class CombatUnitHealthController : Component
     {
         if (!status)
             _battleUnit = null;
-        Owner.SetActive(status);
+        // A bar let go of its unit still holds what was drawn before the fight gave its monster life, "0/213.3K": it comes up
+        // again only when the fight binds it and draws that life.
+        Owner.SetActive(status && _battleUnit is not null);
     }
 
     /// <summary>
