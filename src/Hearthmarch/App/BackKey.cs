@@ -35,8 +35,11 @@ public abstract class BackKeyHandler : Component
             return;
         if (Keyboard.WasPressed(Key.Escape))
         {
-            // The stores hang over everything, windows included, and would hide the question asked before quitting: they go first.
-            if (UIController.Instance?.ResourceMenu.Owner is { IsShown: true })
+            // An open list lies over everything, the stores included: it is the topmost thing, and it alone closes.
+            if (Scene.FindAll<Dropdown>(includeHidden: false).FirstOrDefault(list => list.IsOpen) is { } open)
+                open.Close();
+            // The stores hang over everything else, windows included, and would hide the question asked before quitting: they go first.
+            else if (UIController.Instance?.ResourceMenu.Owner is { IsShown: true })
                 UIController.Instance.CloseResourceMenu();
             else if (TopmostPanel() is { } panel)
                 doBackLogic(panel);

@@ -233,6 +233,29 @@ public sealed class TitleScreenTests
         Assert.Equal(2, game.Profile.GetStarRating());
     }
 
+    // The card showed the four highest heroes of the roster: a late town with a hero hired twice showed that one twice and left
+    // out members of the party it plays with.
+    [Fact]
+    public void A_slot_shows_the_party_its_town_sets_out_with_in_the_partys_order()
+    {
+        var town = SampleProfiles.Late;
+        var roster = town.AdventurerProfiles;
+        var party = roster.OrderBy(hero => hero.GetLevel()).Take(3).Reverse().ToList();
+        Assert.NotEqual(party, roster.OrderByDescending(hero => hero.GetLevel()).Take(3));
+        town.GetBattleTeams()[1].Adventurers = party;
+        town.SelectBattleTeam(1);
+        var unchosen = SampleProfiles.Late;
+        unchosen.GetBattleTeams().ForEach(team => team.Adventurers = []);
+        using var game = GameSession.AtTitle();
+        SaveWriter.Save(town, SlotFile(1), inBackground: false);
+        SaveWriter.Save(unchosen, SlotFile(2), inBackground: false);
+        game.Player.Click("StartGame");
+
+        Sprite?[] Faces(string slot) => [.. game.Player.Find(slot + "/Party").AllBelow<Image>().Select(image => image.Sprite)];
+        Assert.Equal(party.Select(hero => Figures.Portrait(hero.UnitClass)), Faces("Slot1"));
+        Assert.Equal(unchosen.AdventurerProfiles.Take(WorldMapController.LargestParty).Select(hero => Figures.Portrait(hero.UnitClass)), Faces("Slot2"));
+    }
+
     [Fact]
     public void Signing_out_ends_the_sign_in_and_closes_the_slots()
     {

@@ -584,6 +584,33 @@ public sealed class WorldMapTests
         Assert.Single(game.World.CurrentAdventure!.AutoTacticRules!);
     }
 
+    // Escape closed the window under an open list, and with it every rule added since it was opened.
+    [Fact]
+    public void Escape_on_an_open_list_of_a_rule_closes_only_the_list_and_the_next_one_the_rules_window()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        var team = game.Profile.GetSelectedBattleTeam();
+        var hero = game.Profile.AdventurerProfiles.First(member => !member.TacticCanbeAutoResolved());
+        Map.PickHeros([hero]);
+        var stored = team.Rules.Count;
+
+        Click(game, "EditTactics", "AddRule", "Rule for " + hero.Id, "Metric");
+        var metric = game.Player.Find("Metric").Require<Dropdown>();
+        Assert.True(metric.IsOpen);
+        game.Player.Press(Key.Escape);
+        game.Run(0.2);
+        Assert.False(metric.IsOpen);
+        Assert.True(Map.AutoTacticPanel.Owner.IsShown);
+        Assert.Equal(stored + 1, Map.AutoTacticPanel.Rules.Count);
+        Assert.True(game.IsOpen(Panel));
+
+        game.Player.Press(Key.Escape);
+        game.Run(0.2);
+        Assert.False(Map.AutoTacticPanel.Owner.IsShown);
+        Assert.True(game.IsOpen(Panel));
+        Assert.Equal(stored, team.Rules.Count);
+    }
+
     [Fact]
     public void The_hero_choice_for_a_rule_lists_the_party_as_it_is_now_and_nothing_for_an_empty_one()
     {
