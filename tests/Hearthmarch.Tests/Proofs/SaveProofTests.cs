@@ -486,25 +486,13 @@ public sealed class SaveProofTests
     [InlineData("")]
     public void A_damaged_language_file_still_lets_the_game_start(string content)
     {
-        var texts = Directory.CreateTempSubdirectory("hearthmarch-texts-").FullName;
-        var usual = LocalizationSession.TextFolder;
-        foreach (var file in Directory.GetFiles(usual))
-            File.Copy(file, Path.Combine(texts, Path.GetFileName(file)));
-        File.WriteAllText(Path.Combine(texts, LocalizationSession.FileOf(LocalizationSession.English)), content);
-        LocalizationSession.TextFolder = texts;
-        try
-        {
-            using var game = GameSession.AtTitle();
-            Assert.Contains(game.TakeProblems(), problem => problem.Contains(LocalizationSession.FileOf(LocalizationSession.English), StringComparison.Ordinal));
-            EnterFirstSlot(game);
-            game.TakeProblems();
-            Assert.True(game.IsInGame);
-        }
-        finally
-        {
-            LocalizationSession.TextFolder = usual;
-            LocalizationSession.Create(LocalizationSession.English);
-        }
+        using var texts = new CopiedTexts();
+        File.WriteAllText(texts.InCopy(LocalizationSession.FileOf(LocalizationSession.English)), content);
+        using var game = GameSession.AtTitle();
+        Assert.Contains(game.TakeProblems(), problem => problem.Contains(LocalizationSession.FileOf(LocalizationSession.English), StringComparison.Ordinal));
+        EnterFirstSlot(game);
+        game.TakeProblems();
+        Assert.True(game.IsInGame);
     }
 
     // With Language.txt gone every label read "No Text", and nothing told the player why.
@@ -513,17 +501,13 @@ public sealed class SaveProofTests
     [InlineData("Localization-en.json")]
     public void A_missing_text_file_is_told_on_the_screen_and_on_the_error_stream(string missing)
     {
-        var texts = Directory.CreateTempSubdirectory("hearthmarch-texts-").FullName;
-        var usual = LocalizationSession.TextFolder;
-        foreach (var file in Directory.GetFiles(usual).Where(file => Path.GetFileName(file) != missing))
-            File.Copy(file, Path.Combine(texts, Path.GetFileName(file)));
-        LocalizationSession.TextFolder = texts;
+        using var texts = new CopiedTexts(leftOut: missing);
         var (told, usualError) = (new StringWriter(), Console.Error);
         Console.SetError(told);
         try
         {
             using var game = GameSession.AtTitle();
-            var line = $"The game's file {Path.Combine(texts, missing)} is missing, so its texts cannot be shown.";
+            var line = $"The game's file {texts.InCopy(missing)} is missing, so its texts cannot be shown.";
             game.Run(0.5);
             Assert.True(game.Player.Sees(line));
             Assert.Contains($"hearthmarch: {line}", told.ToString(), StringComparison.Ordinal);
@@ -534,8 +518,6 @@ public sealed class SaveProofTests
         finally
         {
             Console.SetError(usualError);
-            LocalizationSession.TextFolder = usual;
-            LocalizationSession.Create(LocalizationSession.English);
         }
     }
 

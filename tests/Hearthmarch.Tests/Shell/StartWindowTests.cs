@@ -2,12 +2,26 @@ using System.Diagnostics;
 
 namespace Hearthmarch.Tests.Shell;
 
-/// <summary>The title in a real window of this process, clicked by the system's own pointer.</summary>
+/// <summary>
+/// The title in a real window of this process, clicked by the system's own pointer, on a virtual screen of the test's own: on a
+/// screen shared with other test runs, their windows opened over the title now and then and took the click.
+/// </summary>
 public sealed class StartWindowTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("hearthmarch-start-").FullName;
+    private readonly List<Process> _started = [];
+    private readonly string? _sharedDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+    private readonly Process _screen;
+    private readonly string _display;
+
+    public StartWindowTests()
+    {
+        _screen = ScreenProcesses.Start(_started, "", "Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp");
+        _display = ":" + _screen.StandardOutput.ReadLine();
+        SetDisplay(_display);
+    }
 
     // Reading the saves for the slots held up the frame of the click, a second and a half on one processor, and all that while the
     // title stood as if Play had not been clicked: players clicked again and took the first click for lost.
@@ -36,8 +50,8 @@ public sealed class StartWindowTests : IDisposable
         try
         {
             // A person's click: the pointer comes over Play, and the button is let go a tenth of a second after it went down.
-            using var click = Process.Start("xdotool",
-                ["mousemove", (window.X + (int)pixel.X).ToGeneral(), (window.Y + (int)pixel.Y).ToGeneral(), "sleep", "0.2", "mousedown", "1", "sleep", "0.1", "mouseup", "1"]);
+            using var click = ScreenProcesses.Start(_started, _display, "xdotool",
+                "mousemove", (window.X + (int)pixel.X).ToGeneral(), (window.Y + (int)pixel.Y).ToGeneral(), "sleep", "0.2", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
             RunUntil(host, "the slots", () =>
             {
                 // What is shown once a frame has run is what that frame drew.
@@ -59,7 +73,22 @@ public sealed class StartWindowTests : IDisposable
         GameClock.Current.StopThreads();
         SaveWriter.Flush();
         Directory.Delete(_folder, recursive: true);
+        SetDisplay(_sharedDisplay);
+        _screen.Kill();
+        _screen.WaitForExit();
     }
+
+    // The window is opened by native code, which reads the process's own environment and not the runtime's copy of it.
+    private static void SetDisplay(string? display)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        if (display is null)
+            _ = Native.unsetenv(Utf8("DISPLAY"));
+        else
+            _ = Native.setenv(Utf8("DISPLAY"), Utf8(display), 1);
+    }
+
+    private static byte[] Utf8(string text) => [.. System.Text.Encoding.UTF8.GetBytes(text), 0];
 
     private static void RunUntil(WindowHost host, string what, Func<bool> condition)
     {
@@ -68,5 +97,16 @@ public sealed class StartWindowTests : IDisposable
             if (waited.Elapsed > Patience)
                 Assert.Fail($"Waited in vain for {what}.");
         }
+    }
+
+    private static class Native
+    {
+#pragma warning disable SYSLIB1054 // A byte array needs no marshalling code, and the tests are compiled without unsafe code.
+        [System.Runtime.InteropServices.DllImport("libc")]
+        public static extern int setenv(byte[] name, byte[] value, int overwrite);
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        public static extern int unsetenv(byte[] name);
+#pragma warning restore SYSLIB1054
     }
 }

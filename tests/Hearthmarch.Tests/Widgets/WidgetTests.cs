@@ -331,39 +331,29 @@ public sealed class LateTextTests : UiTest
     {
         if (!OperatingSystem.IsLinux())
             return;
-        var (folder, file) = (Directory.CreateTempSubdirectory().FullName, LocalizationSession.FileOf(LocalizationSession.English));
-        var shelf = LocalizationSession.TextFolder;
-        try
+        var file = LocalizationSession.FileOf(LocalizationSession.English);
+        using var texts = new CopiedTexts(leftOut: file);
+        // A pipe stands for the file: it is being read until the test has written it.
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", texts.InCopy(file)))
+            mkfifo.WaitForExit();
+        // Written once the test says so, or after a while, so that a lookup that waits for the file fails rather than hangs.
+        var written = new TaskCompletionSource();
+        var writing = Task.Run(async () =>
         {
-            // A pipe stands for the file: it is being read until the test has written it.
-            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, file)))
-                mkfifo.WaitForExit();
-            LocalizationSession.TextFolder = folder;
-            // Written once the test says so, or after a while, so that a lookup that waits for the file fails rather than hangs.
-            var written = new TaskCompletionSource();
-            var writing = Task.Run(async () =>
-            {
-                await Task.WhenAny(written.Task, Task.Delay(TimeSpan.FromSeconds(10)));
-                await File.WriteAllTextAsync(Path.Combine(folder, file), await File.ReadAllTextAsync(Path.Combine(shelf, file)));
-            });
-            LocalizationManager.ReadAhead(file);
-            LocalizationExtensions.Texts.LoadLocalizedText(file);
-            var (settings, renamed) = (Kit.Body(UIComponentType.MainMenuSettingButton), Kit.Body(UIComponentType.MainMenuEndGameButton));
-            renamed.Text = "Leave";
-            Assert.True(LocalizationExtensions.Texts.IsBeingRead);
-            Assert.Equal("", settings.Text);
+            await Task.WhenAny(written.Task, Task.Delay(TimeSpan.FromSeconds(10)));
+            await File.WriteAllTextAsync(texts.InCopy(file), await File.ReadAllTextAsync(texts.Shipped(file)));
+        });
+        LocalizationManager.ReadAhead(file);
+        LocalizationExtensions.Texts.LoadLocalizedText(file);
+        var (settings, renamed) = (Kit.Body(UIComponentType.MainMenuSettingButton), Kit.Body(UIComponentType.MainMenuEndGameButton));
+        renamed.Text = "Leave";
+        Assert.True(LocalizationExtensions.Texts.IsBeingRead);
+        Assert.Equal("", settings.Text);
 
-            written.SetResult();
-            await writing;
-            Shown(new SceneObject("Late").Containing(settings.Owner, renamed.Owner));
-            Assert.Equal(("Settings", "Leave"), (settings.Text, renamed.Text));
-            Assert.Equal("Quit", Kit.Body(UIComponentType.MainMenuEndGameButton).Text);
-        }
-        finally
-        {
-            LocalizationSession.TextFolder = shelf;
-            LocalizationSession.Create(LocalizationSession.English);
-            Directory.Delete(folder, recursive: true);
-        }
+        written.SetResult();
+        await writing;
+        Shown(new SceneObject("Late").Containing(settings.Owner, renamed.Owner));
+        Assert.Equal(("Settings", "Leave"), (settings.Text, renamed.Text));
+        Assert.Equal("Quit", Kit.Body(UIComponentType.MainMenuEndGameButton).Text);
     }
 }
