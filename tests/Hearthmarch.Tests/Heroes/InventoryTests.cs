@@ -350,6 +350,45 @@ public sealed class InventoryTests
         Assert.Equal(pageAfter, page.CurrentPage);
     }
 
+    // Four gems stood in a column down the tile's side and covered its level.
+    [Fact]
+    public void The_gems_of_a_full_weapon_leave_its_level_and_its_lock_in_sight_worn_and_in_store()
+    {
+        using var game = HeroScreens.EmptyStore();
+        Item FullSword()
+        {
+            var sword = game.GiveSword(QualityGrade.Ancient, SocketType.All, SocketType.All, SocketType.All, SocketType.All);
+            (sword.Level, sword.Locked) = (10, true);
+            for (var gem = 0; gem < 4; gem++)
+                sword.Socket(game.GiveGem(SocketType.Red, level: 9));
+            return sword;
+        }
+        var (worn, stored) = (FullSword(), FullSword());
+        var menu = game.OpenHeroes();
+        menu.ShownHero!.GetEquipments().ForEach(item => menu.ShownHero!.Disrobe(item));
+        menu.Equip(worn);
+        menu.InventoryPanel.UpdateHeroEquipments();
+        game.Run(0.2);
+
+        foreach (var row in new[] { menu.InventoryPanel.WeaponSlot.CurrentEquipment!, game.Shown<StorageRow>().Single(row => row.NormalItem!.Item == stored) })
+        {
+            var marks = row.Owner.GetBelow<SocketMarks>()!.GemContainers;
+            Assert.Equal(4, marks.Count(mark => mark.Gem.Owner.IsShown && mark.Gem.Sprite is not null));
+            var level = row.Tile.Corner;
+            Assert.Equal(10.ToLevelText_English(), level.Text);
+            var ink = level.InkBounds!.Value;
+            Rect[] kept = [new(level.Owner.ToWorld(ink.Min), ink.Size), row.Tile.Lock.Owner.WorldBounds];
+            Assert.True(row.Tile.Lock.Owner.IsShown);
+            foreach (var (socket, _) in marks)
+            {
+                var mark = socket.Owner.WorldBounds;
+                Assert.True(row.Owner.WorldBounds.Shrunk(-0.5f).Contains(mark.Min) && row.Owner.WorldBounds.Shrunk(-0.5f).Contains(mark.Max - new Vector2(0.5f)),
+                    $"a gem at {mark} leaves the tile {row.Owner.WorldBounds}");
+                Assert.All(kept, other => Assert.False(mark.Shrunk(0.5f).Overlaps(other), $"a gem at {mark} covers {other} in {row.Owner.WorldBounds}"));
+            }
+        }
+    }
+
     // A worn item answers either button with its details, in a quick mode too; an empty slot takes no click and tells nothing.
     [Fact]
     public void A_worn_item_opens_its_details_to_either_button_and_an_empty_slot_does_nothing()

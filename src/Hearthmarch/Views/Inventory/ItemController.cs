@@ -80,12 +80,19 @@ public class ItemController : PageItemController, IClickHandler
     protected override void OnHidden() => _glow.SetActive(false);
 }
 
-/// <summary>An item's sockets, each with the gem that is in it.</summary>
+/// <summary>
+/// An item's sockets, each with the gem that is in it, two to a column down from the top right corner: a column of four reached
+/// down into the level in the opposite corner.
+/// </summary>
 public sealed class SocketMarks : Component
 {
     private const int MostSockets = 4;
+    private const int PerColumn = 2;
 
-    public SocketMarks() => Owner.With(new ColumnLayout());
+    // The first two sockets stand at the edge, the others beside them towards the middle.
+    private readonly ColumnLayout _edge = new(), _inner = new();
+
+    public SocketMarks() => Owner.With(new RowLayout { AlignItems = Align.Start }).Containing(_inner, _edge);
 
     public List<(Image Socket, Image Gem)> GemContainers { get; } = [];
 
@@ -95,8 +102,9 @@ public sealed class SocketMarks : Component
         {
             var gem = Picture(17);
             GemContainers.Add((Picture(17).Containing(gem), gem));
-            Owner.AddChild(GemContainers[^1].Socket);
+            (GemContainers.Count <= PerColumn ? _edge : _inner).Owner.AddChild(GemContainers[^1].Socket);
         }
+        _inner.Owner.SetActive(sockets.Count > PerColumn);
         foreach (var (index, mark) in GemContainers.Index())
         {
             var socket = sockets.ElementAtOrDefault(index);
