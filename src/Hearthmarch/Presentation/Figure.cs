@@ -30,7 +30,7 @@ internal sealed class Figure
         Scale = scale is null ? 1 : float.Parse(scale[ScaleSetting.Length..], CultureInfo.InvariantCulture);
         _name = name;
         _colors = string.Join(' ', words.Where(word => word.Contains('=') && word != scale));
-        _layers = new(() => GatherLayers(words.Where(word => !word.Contains('='))));
+        _layers = new(() => GatherLayers(name, words.Where(word => !word.Contains('='))));
     }
 
     public float Scale { get; }
@@ -43,11 +43,11 @@ internal sealed class Figure
 
     public Sprite Battle(FigurePose pose) => Posed(Stance.Fighting(pose, Layers.ContainsKey("whole")), BattleFrame);
 
-    private static Dictionary<string, XElement> GatherLayers(IEnumerable<string> names)
+    private static Dictionary<string, XElement> GatherLayers(string figure, IEnumerable<string> names)
     {
-        var pieces = names.SelectMany(PiecesOf).ToList();
+        var pieces = names.SelectMany(name => PiecesOf(name, figure)).ToList();
         if (!pieces.Any(piece => IdOf(piece) == "whole"))
-            pieces.InsertRange(0, PiecesOf("person"));
+            pieces.InsertRange(0, PiecesOf("person", figure));
         var layers = new Dictionary<string, XElement>();
         foreach (var piece in pieces)
             layers[IdOf(piece)] = piece;
@@ -60,12 +60,13 @@ internal sealed class Figure
 
     private static string IdOf(XElement piece) => piece.Attribute("id")?.Value ?? piece.Name.LocalName;
 
-    private static IEnumerable<XElement> PiecesOf(string name)
+    private static IEnumerable<XElement> PiecesOf(string name, string figure)
     {
         if (!Drawings.TryGetValue(name, out var drawing))
             Drawings[name] = drawing = Assets.ReadText($"art/figures/{name}.svg") is { } svg ? XElement.Parse(svg) : null;
         if (drawing is null)
-            EngineDiagnostics.Report($"The drawing 'figures/{name}' is missing.");
+            EngineDiagnostics.Report($"The drawing 'figures/{name}' of {figure}'s figure is missing: its line in assets/art/figures/UnitClass.figures "
+                + "or ResidentType.figures names a drawing that is not among the .svg files under assets/art/figures.");
         return drawing?.Elements() ?? [];
     }
 

@@ -84,7 +84,7 @@ public static partial class FilePath
         SkillType.Flame or SkillType.LightFire => IconPackSprites[0],
         SkillType.BrightCircle or SkillType.Confusion => IconPackSprites[75],
         SkillType.Purify or SkillType.ShieldBurn or SkillType.Dummy => IconPackSprites[34],
-        >= SkillType.Assassination and <= SkillType.Swordmanship when IconTable<SkillType>.Find(type) is { } own => own,
+        _ when Enum.IsDefined(type) && IconTable<SkillType>.Find(type) is { } own => own,
         _ => IconPackSprites[2085],
     };
 

@@ -37,7 +37,9 @@ public sealed class RegistryTests : IDisposable
         var declared = family.Assembly.GetTypes()
             .Where(type => !type.IsAbstract && family.IsAssignableFrom(type) && type.GetConstructor([]) is not null).Select(type => type.Name);
 
-        Assert.Equal(count, registered.Count);
+        Assert.True(registered.Count == count, $"{registered.Count} kinds of {family.Name} are registered where {count} were counted: a kind "
+            + "appended to or taken from its list in src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs changes the count; then set it "
+            + "here in tests/Hearthmarch.Rules.Tests/Core/RegistryTests.cs");
         Assert.Equal(declared.Order(), registered.Order());
     }
 

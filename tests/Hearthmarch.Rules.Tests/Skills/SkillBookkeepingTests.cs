@@ -57,7 +57,9 @@ public sealed class SkillBookkeepingTests : IDisposable
     [Fact]
     public void Every_tactic_talent_survives_a_save_through_either_union()
     {
-        Assert.Equal(51, TacticTalents.DistinctBy(talent => talent.GetType()).Count());
+        var kinds = TacticTalents.DistinctBy(talent => talent.GetType()).Count();
+        Assert.True(kinds == 51, $"{kinds} kinds of tactic talent where 51 were counted: a talent of a new tactic changes the count; then "
+            + "set it here in tests/Hearthmarch.Rules.Tests/Skills/SkillBookkeepingTests.cs");
         foreach (var talent in TacticTalents)
         {
             talent.CurrentLevel = 1;

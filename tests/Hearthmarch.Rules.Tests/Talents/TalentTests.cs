@@ -47,6 +47,9 @@ public sealed class TalentTests : IDisposable
         var talents = OneHeroOfEachClass().SelectMany(hero => hero.Talents).ToList();
         talents.AddRange(Talent.Create<KillerPowerTalent>(), Talent.Create<LifeRegenTalent>());
         Assert.Distinct(talents.Select(talent => talent.GetId()));
+        var unmet = Enum.GetValues<AdventurerTalentType>().Except(talents.Select(talent => talent.GetCorrespondingType())).ToList();
+        Assert.True(unmet.Count == 0, $"No hero has {string.Join(", ", unmet.Select(kind => $"AdventurerTalentType.{kind}"))}: a talent of a "
+            + "tactic that no class starts with is made here beside the others, in tests/Hearthmarch.Rules.Tests/Talents/TalentTests.cs");
         Assert.Equal(Enum.GetValues<AdventurerTalentType>(), talents.Select(talent => talent.GetCorrespondingType()).Distinct().Order());
 
         foreach (var (talent, loaded) in talents.Zip(Reloaded(talents)))
@@ -66,7 +69,9 @@ public sealed class TalentTests : IDisposable
         var talents = kinds.Select(kind => (AdventurerTalentBase)Activator.CreateInstance(kind)!).ToList();
         var whole = talents.FindAll(talent => talent.GetTier() is AdventurerTalentTier.First or AdventurerTalentTier.Third or AdventurerTalentTier.Forth);
 
-        Assert.Equal(12 + 15 + 51, whole.Count);
+        Assert.True(whole.Count == 12 + 15 + 51, $"{whole.Count} talent kinds of the first, third and tactic tiers where 12 + 15 + 51 were "
+            + "counted: a talent added to the unions of IAdventurerTalent and TacticTalentBase changes the count; then set it here in "
+            + "tests/Hearthmarch.Rules.Tests/Talents/TalentTests.cs");
         Assert.All(talents.OfType<TacticTalentBase>(), talent => Assert.Equal((SkillType.None, 0), (talent.SkillType, talent.SlotNumber)));
         Assert.All(whole, talent => Assert.Equal((36, "", 0), (Guid.Parse(talent.Id).ToString().Length, talent.AdditionalKey, talent.CurrentLevel)));
         Assert.All(whole, talent => Assert.Equal(talent.Id, talent.Id.ToLowerInvariant()));

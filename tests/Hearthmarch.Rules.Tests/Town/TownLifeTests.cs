@@ -157,9 +157,11 @@ public sealed class TownLifeTests : IDisposable
     public void Every_kind_of_resident_comes_once_before_any_comes_again()
     {
         var difficulty = DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(5, 1);
-        Assert.Equal(
-            [ResidentType.Traveller, ResidentType.Peasant, ResidentType.Ronin, ResidentType.Refugee],
-            Enumerable.Range(0, 4).Select(_ => difficulty.SpawnResident_Default().Type).Order());
+        ResidentType[] pinned = [ResidentType.Traveller, ResidentType.Peasant, ResidentType.Ronin, ResidentType.Refugee];
+        var came = Enumerable.Range(0, 4).Select(_ => difficulty.SpawnResident_Default().Type).Order().ToList();
+        Assert.True(came.SequenceEqual(pinned), $"At difficulty 5 the first four to come were {string.Join(", ", came)} where "
+            + $"{string.Join(", ", pinned)} were pinned: a kind that comes from a low difficulty is preferred until a town has seen it, so a "
+            + "new one takes its place here; set the list in tests/Hearthmarch.Rules.Tests/Town/TownLifeTests.cs");
     }
 
     [Fact]

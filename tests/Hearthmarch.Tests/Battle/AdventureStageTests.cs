@@ -1990,12 +1990,15 @@ public sealed class AdventureStageTests
         StageTemplates.Register();
         Func<SkillType, string?>[] lookups =
             [FilePath.GetRegularSkillEffect, FilePath.GetPreSkillEffect, FilePath.GetPreActiveSkill, FilePath.GetSingalTargetableActiveSkillEffect];
-        var paths = Enum.GetValues<SkillType>().SelectMany(skill => lookups.Select(lookup => lookup(skill)))
-            .Concat(Enum.GetValues<BattleEffectType>().Select(FilePath.GetBattleEffectsByBattleEffectType))
-            .Concat(Enum.GetValues<OutputType>().Select(FilePath.GetOutputTypeRepresentations))
-            .Concat(Enum.GetValues<UnitClass>().Select(FilePath.GetCombatUnit));
+        var paths = Enum.GetValues<SkillType>().SelectMany(skill => lookups.Select(lookup => (Kind: $"SkillType.{skill}", Path: lookup(skill))))
+            .Concat(Enum.GetValues<BattleEffectType>().Select(type => (Kind: $"BattleEffectType.{type}", Path: (string?)FilePath.GetBattleEffectsByBattleEffectType(type))))
+            .Concat(Enum.GetValues<OutputType>().Select(type => (Kind: $"OutputType.{type}", Path: (string?)FilePath.GetOutputTypeRepresentations(type))))
+            .Concat(Enum.GetValues<UnitClass>().Select(unit => (Kind: $"UnitClass.{unit}", Path: (string?)FilePath.GetCombatUnit(unit))));
 
-        Assert.DoesNotContain(paths, path => !string.IsNullOrEmpty(path) && Template.Find(path) is null);
+        var undrawn = paths.Where(row => !string.IsNullOrEmpty(row.Path) && Template.Find(row.Path) is null).ToList();
+        Assert.True(undrawn.Count == 0, string.Join("\n", undrawn.Select(row => $"{row.Kind} asks for {row.Path}, which nothing draws: give "
+            + "an effect its look in src/Hearthmarch/Views/Battle/Effects/EffectTemplates.cs (a tactic's in WholeField or OnEachTarget, as "
+            + "FilePath.Effects.cs files it under GetPreActiveSkill or GetSingalTargetableActiveSkillEffect)")));
         // Every tactic, wherever its number lies: one without a picture would be cast unseen.
         var unseen = UnitExtensions.SkillBuilders.Values.OfType<ActiveSkillLogicBase>().Select(logic => logic.SkillType)
             .Where(skill => string.IsNullOrEmpty(FilePath.GetPreActiveSkill(skill) + FilePath.GetSingalTargetableActiveSkillEffect(skill)));

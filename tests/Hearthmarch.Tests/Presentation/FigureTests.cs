@@ -73,8 +73,19 @@ public sealed class FigureTests : IDisposable
     [Fact]
     public void Every_kind_of_resident_has_its_place_on_a_character_sheet()
     {
+        // The first figure found in a slot is the one drawn there, so a resident in a taken slot walks as someone else.
+        // The clerk shares the captain's slot.
         foreach (var resident in Residents)
-            FilePath.GetResidentAppearence(resident);
+        {
+            var reported = _problems.Count;
+            var look = FilePath.GetResidentAppearence(resident);
+            if (_problems.Count == reported && resident != ResidentType.BureauOfficial
+                && look.GetStandSprite() != Figures.Walking(resident, Facing.Down, 1))
+            {
+                _problems.Add($"ResidentType.{resident} walks as another figure, who holds its place on the sheet {look.Path}: give it a "
+                    + "place no unit or resident holds in ResidentSlots in src/Hearthmarch/Presentation/UnitArtTables.cs");
+            }
+        }
 
         Assert.True(_problems.Count == 0, string.Join("\n", _problems));
     }

@@ -39,20 +39,26 @@ public sealed class IconTests : IDisposable
     public void Every_row_of_the_long_tables_shows_a_picture()
     {
         // A recipe of anything but a weapon or an armour has none: see the test of recipes.
+        const string Lookups = "src/Hearthmarch/Presentation/FilePath.Icons.cs";
         Shows(Enum.GetValues<ResourceType>().Where(type => type != ResourceType.ScrollOfDuelist && type.GetResourceCategory() != ResourceCategory.ProductionRecipe),
-            FilePath.GetRecipeImage, FilePath.FallbackIcon);
-        Shows(Enum.GetValues<SkillType>().Where(type => type != SkillType.None), FilePath.GetSkillIconImage, FilePath.IconPackSprites[2085]);
-        Shows(Enum.GetValues<BattleEffectType>().Where(type => type <= BattleEffectType.DamageReductionByValue), FilePath.GetEffectIconBy, FilePath.IconPackSprites[2085]);
-        Shows(Enum.GetValues<AdventurerTalentType>(), FilePath.GetAdventurerTalentIcon, FilePath.IconPackSprites[1799]);
+            FilePath.GetRecipeImage, FilePath.FallbackIcon, "GetRecipeImage in src/Hearthmarch/Presentation/FilePath.Items.cs");
+        Shows(Enum.GetValues<SkillType>().Where(type => type != SkillType.None), FilePath.GetSkillIconImage, FilePath.IconPackSprites[2085],
+            "assets/art/icons/SkillType.icons");
+        Shows(Enum.GetValues<BattleEffectType>().Where(type => type <= BattleEffectType.DamageReductionByValue), FilePath.GetEffectIconBy, FilePath.IconPackSprites[2085],
+            "assets/art/icons/BattleEffectType.icons");
+        Shows(Enum.GetValues<AdventurerTalentType>(), FilePath.GetAdventurerTalentIcon, FilePath.IconPackSprites[1799], "assets/art/icons/AdventurerTalentType.icons");
         Shows(Enum.GetValues<SpecialEffectType>().Where(type => (int)type is <= 152 or >= 217 and <= 232 or >= 234 and <= 237 or 252),
-            FilePath.GetSpecialEffectIcon, FilePath.CutIconSprites[14]);
+            FilePath.GetSpecialEffectIcon, FilePath.CutIconSprites[14], "assets/art/icons/SpecialEffectType.icons");
+        // A town effect shows its picture in the town's effect bar and over the resident who gave it.
+        Shows(Enum.GetValues<TownEffectType>(), type => FilePath.GetTownEffectIcon(
+            type == TownEffectType.AdventurerAttributeBoost ? Boost(AttributeType.Strength) : new OfKind(type)), FilePath.FallbackIcon, "GetTownEffectIcon in " + Lookups);
         Assert.Empty(_problems);
 
-        static void Shows<TKey>(IEnumerable<TKey> rows, Func<TKey, Sprite> lookUp, Sprite fallback) => Assert.All(rows, key =>
+        static void Shows<TKey>(IEnumerable<TKey> rows, Func<TKey, Sprite> lookUp, Sprite fallback, string where) => Assert.All(rows, key =>
         {
             var sprite = lookUp(key);
-            Assert.True(sprite != fallback && sprite != Sprite.Missing, $"{key} has no picture");
-            Assert.True(HasInk(sprite), $"The picture of {key} is blank");
+            Assert.True(sprite != fallback && sprite != Sprite.Missing, $"{typeof(TKey).Name}.{key} has no picture: give it one in {where}");
+            Assert.True(HasInk(sprite), $"The picture of {typeof(TKey).Name}.{key} is blank");
         });
     }
 
@@ -121,14 +127,15 @@ public sealed class IconTests : IDisposable
             (FilePath.CutIconSprites[14], [.. ((int[])[153, 190, 216, 233, 238, 251, 253]).Select(type => FilePath.GetSpecialEffectIcon((SpecialEffectType)type))]),
             (FilePath.IconPackSprites[2085], [FilePath.GetEffectIconBy(BattleEffectType.EmbracedMind), FilePath.GetEffectIconBy(BattleEffectType.ConcentratedEnergy),
                 FilePath.GetSkillIconImage(SkillType.None)]),
-            (FilePath.IconPackSprites[1799], [FilePath.GetAdventurerTalentIcon((AdventurerTalentType)121)]),
-            (FilePath.IconPackSprites[818], [FilePath.GetRunePowerIcon((RunePowerType)9)]),
+            // 9999 stands for a kind that this version lacks: no new kind takes it, where the next free number would be taken.
+            (FilePath.IconPackSprites[1799], [FilePath.GetAdventurerTalentIcon((AdventurerTalentType)9999)]),
+            (FilePath.IconPackSprites[818], [FilePath.GetRunePowerIcon((RunePowerType)9999)]),
             (FilePath.FallbackIcon, [FilePath.GetRecipeImage(ResourceType.ScrollOfDuelist), FilePath.GetSkillCategoryImage(SkillCategory.None),
                 FilePath.GetResidentEffectIcon((ResidentEffectType)4), FilePath.GetCoreResourcesTypeImage(ResourceType.Wood)]),
         ];
         Assert.All(fallbacks, row => Assert.All(row.Keys, key => Assert.Same(row.Fallback, key)));
         Assert.NotSame(FilePath.CutIconSprites[14], FilePath.GetSpecialEffectIcon(SpecialEffectType.OffensiveDamageIgnoreByAttacker));
-        Assert.NotSame(FilePath.GetRunePowerIcon(RunePowerType.PrismLight), FilePath.GetRunePowerIcon((RunePowerType)9));
+        Assert.NotSame(FilePath.GetRunePowerIcon(RunePowerType.PrismLight), FilePath.GetRunePowerIcon((RunePowerType)9999));
         Assert.Empty(_problems);
 
         static Sprite TownIcon(TownEffectType type) => FilePath.GetTownEffectIcon(new OfKind(type));
