@@ -6,7 +6,8 @@ namespace Hearthmarch.Engine.Tests;
 public sealed class FontTests
 {
     // Every text of every language, and the literals of the game's code and of the harness, which the shipped faces are cut down to.
-    private static readonly Lazy<SortedSet<int>> TextCharacters = new(() =>
+    /// <summary>Every character of the texts, with the first file that holds it.</summary>
+    private static readonly Lazy<SortedDictionary<int, string>> TextCharacters = new(() =>
     {
         var assets = Assets.FindRoot();
         var repository = Path.GetDirectoryName(assets)!;
@@ -15,7 +16,13 @@ public sealed class FontTests
             .Concat(code.SelectMany(folder => Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)))
             .Where(file => !Path.GetRelativePath(repository, file).Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"))
             .Append(Path.Combine(repository, "tests", "Hearthmarch.Engine.Tests", "ControlSampler.cs"));
-        return [.. files.SelectMany(file => File.ReadAllText(file).EnumerateRunes()).Where(rune => rune.Value >= 0x20).Select(rune => rune.Value)];
+        var characters = new SortedDictionary<int, string>();
+        foreach (var file in files)
+        {
+            foreach (var rune in File.ReadAllText(file).EnumerateRunes().Where(rune => rune.Value >= 0x20))
+                characters.TryAdd(rune.Value, Path.GetRelativePath(repository, file));
+        }
+        return characters;
     });
 
     // A text that fell back to a font of the system took another width on every machine, and was cut off or overlapped on some.
@@ -31,12 +38,12 @@ public sealed class FontTests
         {
             Fonts.PreferTraditionalChinese = traditional;
             Fonts.ChineseText = chinese;
-            foreach (var character in TextCharacters.Value)
+            foreach (var (character, file) in TextCharacters.Value)
             {
                 foreach (var (family, bold) in new[] { (FontFamily.Sans, false), (FontFamily.Sans, true), (FontFamily.Serif, false), (FontFamily.Serif, true) })
                 {
                     var glyph = Fonts.Find(character, family, bold);
-                    var face = $"{char.ConvertFromUtf32(character)} U+{character:X4} {family}{(bold ? " bold" : "")}";
+                    var face = $"{char.ConvertFromUtf32(character)} U+{character:X4} of {file}, {family}{(bold ? " bold" : "")}";
                     if (!Fonts.IsShipped(glyph))
                         missing.Add($"{face} (from {glyph.Font.Typeface.FamilyName})");
                     else if (chinese && IsIdeograph(character) && !glyph.Font.Typeface.FamilyName.EndsWith(traditional ? " TC" : " SC", StringComparison.Ordinal))
