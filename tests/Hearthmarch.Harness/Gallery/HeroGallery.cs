@@ -107,10 +107,6 @@ public sealed class HeroGallery : IGallerySection
         var weapon = row.NormalItem!;
         game.Player.Click(row);
         Shoot(studio, "");
-        // The line that says why a button is off, among the buttons that are on.
-        studio.Player.Hover(studio.Player.Find("btnTakeOffGem"));
-        studio.Host.Run(0.4);
-        studio.Shoot("why-off");
         Show(studio, "socket", "btnPunch", close: true);
         Show(studio, "gems", "btnInsert");
         game.Player.Click(Rows<EmbedGemItemController>()[0]);

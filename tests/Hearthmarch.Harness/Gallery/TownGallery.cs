@@ -69,7 +69,7 @@ public sealed class TownGallery : IGallerySection
         studio.Shoot("pointer");
         Shoot(studio, "region", "Region WoodenForest");
 
-        // Closed regions leave nothing on the map, here on Hard; the unfound endless dungeon's island says what brings it.
+        // Closed regions leave nothing on the map, here on Hard.
         game.Facade.CloseUI(MediatorEnums.MEDIATOR_WORLD_MAP);
         game.Profile.SetStarRating(2);
         game.Open(MediatorEnums.MEDIATOR_WORLD_MAP);
@@ -77,9 +77,6 @@ public sealed class TownGallery : IGallerySection
         studio.Player.MoveAway();
         studio.Host.Run(0.5);
         studio.Shoot("closed");
-        studio.Player.Hover("Region Endless_Entry unfound");
-        studio.Host.Run(1);
-        studio.Shoot("unfound-endless");
     }
 
     private static void GrownMap(Studio studio)

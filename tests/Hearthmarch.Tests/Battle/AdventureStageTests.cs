@@ -1000,6 +1000,29 @@ public sealed class AdventureStageTests
         Assert.All([pause.Owner, speed.Owner], control => Assert.Null(control.Get<PressTooltipNotify>()));
     }
 
+    // The retreat and town buttons, the rage gauge, the turn order and the boss's charge say what they say on
+    // their faces: resting the pointer on them opens nothing.
+    [Fact]
+    public void The_battle_controls_and_bars_open_no_tooltip_under_the_pointer()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        PausedInTheFirstFight(game);
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip")!;
+        SceneObject[] hovered = [game.Player.Find("Retreat"), game.Player.Find("Town"),
+            Scene.FindAll<AbilityGaugeControl>().Single().Owner, Scene.FindAll<ProgressIndicatorController>().Single().Owner];
+        foreach (var target in hovered)
+        {
+            game.Player.Hover(target);
+            game.Run(0.5);
+            Assert.False(tooltip.Owner.IsShown, target.Name);
+            Assert.False(game.Ui.DescriptionTooltip.Owner.Active, target.Name);
+            game.Player.MoveAway();
+            game.Run(0.2);
+        }
+        // The boss's charge is hidden in an ordinary fight.
+        Assert.All(Scene.FindAll<BossSkillBarController>(), bar => Assert.Null(bar.Owner.Get<PressTooltipNotify>()));
+    }
+
     [Fact]
     public void A_card_shows_every_kind_of_effect_its_hero_wears_with_how_many_and_drops_a_kind_that_wears_off()
     {

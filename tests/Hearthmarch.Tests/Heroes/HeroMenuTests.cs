@@ -272,6 +272,27 @@ public sealed class HeroMenuTests
         Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL));
     }
 
+    // The pencil that renames, the rating and the marker of a missing second skill say nothing under the pointer.
+    [Fact]
+    public void The_rename_button_the_rating_and_the_missing_skill_marker_open_no_tooltip()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior, level: 3);
+        game.OpenHeroes();
+        game.Select(hero);
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        var info = game.Shown<HeroInfoController>().First();
+        foreach (var part in (SceneObject[])[game.Player.Find("Rename"), info.RatingPanel.Owner])
+        {
+            game.Player.Hover(part);
+            game.Run(0.5);
+            Assert.False(tooltip.Owner.IsShown, part.Name);
+            game.Player.MoveAway();
+            game.Run(0.2);
+        }
+        Assert.Null(info.UnkonwnSecondSkill.Get<PressTooltipNotify>());
+    }
+
     [Fact]
     public void A_skill_of_the_hero_book_opens_its_window_on_a_click_and_shows_no_tooltip()
     {

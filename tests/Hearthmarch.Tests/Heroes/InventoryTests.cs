@@ -139,6 +139,34 @@ public sealed class InventoryTests
         Assert.Equal(money + worth, game.Profile.GetMoney(), 3);
     }
 
+    // The tabs, the kind toggles, the order and filter, the bag count and the sale buttons carry their pictures and words:
+    // resting the pointer on any of them opens nothing.
+    [Fact]
+    public void The_inventorys_tabs_toggles_and_buttons_open_no_tooltip_under_the_pointer()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        game.Click("TabItem");
+        var inventory = game.Shown<InventoryMenuController>().Single();
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        List<SceneObject> hovered =
+        [
+            .. inventory.Owner.AllBelow<Button>(includeHidden: false).Select(button => button.Owner).Where(button => button.Name.StartsWith("Tab", StringComparison.Ordinal)),
+            .. game.Shown<InventoryToggleController>().Select(toggle => toggle.Toggle.Owner),
+            inventory.SelectorOrderType.Owner, inventory.InventoryCapasityText.Owner,
+            .. ((string[])["Filter", "SellByGrade", "SellGems", "SellByLevel", "QuickOperations"]).SelectMany(name => inventory.Owner.FindAll(name, includeHidden: false)),
+        ];
+        Assert.True(hovered.Count > 12, string.Join(", ", hovered.Select(part => part.Name)));
+        foreach (var part in hovered)
+        {
+            game.Player.Hover(part);
+            game.Run(0.4);
+            Assert.False(tooltip.Owner.IsShown, part.Name);
+            game.Player.MoveAway();
+            game.Run(0.1);
+        }
+    }
+
     // The inventory's own item panel sold every look-alike at the first click, where the hero menu's asked first.
     [Fact]
     public void The_inventorys_sale_of_all_alike_asks_first_and_sells_nothing_when_cancelled()
@@ -208,9 +236,10 @@ public sealed class InventoryTests
         game.Click(shown);
         Assert.True(game.Player.Sees("Sell all like this"), string.Join(" | ", game.Player.VisibleTexts));
         Assert.False(game.Player.CanClick("btnSellAll"));
+        // The button is only greyed: pointed at, it explains nothing.
         game.Player.MoveTo(game.Player.Find("btnSellAll").WorldBounds.Center);
         game.Run(0.5);
-        Assert.True(game.Player.Sees("Nothing to sell"), string.Join(" | ", game.Player.VisibleTexts));
+        Assert.False(game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip").Owner.IsShown);
         Assert.DoesNotContain(game.Player.VisibleTexts, text => text.Contains("0 in all", StringComparison.Ordinal));
     }
 
@@ -218,14 +247,15 @@ public sealed class InventoryTests
     [InlineData("SellByGrade", "by its grade")]
     [InlineData("SellByLevel", "up to a level")]
     [InlineData("QuickOperations", "Sell, lock or unlock items with one click each")]
-    public void The_sale_buttons_under_the_store_say_what_they_do_when_pointed_at(string button, string said)
+    public void The_sale_buttons_under_the_store_say_only_their_names_when_pointed_at(string button, string once)
     {
         using var game = HeroScreens.EmptyStore();
         game.GiveSword();
         game.OpenHeroes();
         game.Player.MoveTo(game.Player.Find(button).WorldBounds.Center);
         game.Run(0.5);
-        Assert.True(game.Player.Sees(said), string.Join(" | ", game.Player.VisibleTexts));
+        Assert.False(game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip").Owner.IsShown);
+        Assert.False(game.Player.Sees(once), string.Join(" | ", game.Player.VisibleTexts));
     }
 
     [Fact]

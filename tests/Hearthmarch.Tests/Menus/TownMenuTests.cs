@@ -71,13 +71,13 @@ public sealed class TownMenuTests : IDisposable
         game.Click("Max999");
         Assert.Equal((999f, 150f), (amount.Max, amount.Value));
 
-        // A small amount sits at the far left of a track that runs to 999: pointing says where the materials end.
-        foreach (var (control, said) in (ValueTuple<string, string>[])[("CraftPanel/Amount", "Your materials pay for 150 at most."),
-            ("Max99", "The amount slider runs up to 99."), ("Max999", "The amount slider runs up to 999.")])
+        // The slider and the two caps say nothing more under the pointer.
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        foreach (var control in (string[])["CraftPanel/Amount", "Max99", "Max999"])
         {
             game.Player.MoveTo(game.Player.Find(control).WorldBounds.Center);
             game.Run(0.5);
-            Assert.True(game.Player.Sees(said), $"{control}: {string.Join(" | ", game.Player.VisibleTexts)}");
+            Assert.False(tooltip.Owner.IsShown, control);
         }
     }
 
@@ -1388,9 +1388,9 @@ public sealed class LongGainPageTests : IDisposable
         Assert.Equal(0, List.Offset.Y);
     }
 
-    // The button is of the tiles' own window, which a tooltip once took for room it might lie over.
+    // The tiles show what came in and open nothing under the pointer, so nothing lies over the button that goes on.
     [Fact]
-    public void No_tile_s_tooltip_hides_the_button_that_goes_on()
+    public void No_tile_opens_a_tooltip_over_the_button_that_goes_on()
     {
         List.Offset = new(0, List.MaxOffset.Y / 2);
         game.Run(0.2);
@@ -1401,12 +1401,8 @@ public sealed class LongGainPageTests : IDisposable
         {
             game.Player.Hover(tile);
             game.Run(0.5);
-            var plate = Assert.Single(Scene.FindAll<FloatingLayer>(includeHidden: false), layer => layer.Kind == FloatingKind.Tooltip).Owner.Children[0].WorldBounds;
-            Assert.False(Covers(plate));
+            Assert.DoesNotContain(Scene.FindAll<FloatingLayer>(includeHidden: false), layer => layer.Kind == FloatingKind.Tooltip);
             Assert.Empty(OverlapCheck.Find());
         }
     }
-
-    private bool Covers(Rect plate) => game.Player.Find("btnNext").WorldBounds is var next
-        && plate.X < next.Right && next.X < plate.Right && plate.Y < next.Bottom && next.Y < plate.Bottom;
 }

@@ -2,29 +2,24 @@ namespace Hearthmarch.Tests.Town;
 
 public sealed class HudHintTests
 {
-    private static readonly string[] MainButtons = ["hud_heroes", "hud_inventory", "hud_residents", "hud_quests", "hud_events", "hud_ship", "hud_adventure"];
+    private static readonly string[] Buttons =
+        ["hud_heroes", "hud_inventory", "hud_residents", "hud_quests", "hud_events", "hud_ship", "hud_adventure", "hud_boosts", "hud_manual", "hud_settings"];
 
-    // The locked harbour explains itself at length: each hint opens away from the pointer towards the middle of the screen, and
-    // all of it stays on the screen.
+    // The main and corner buttons carry their pictures and names, the locked harbour says how to open it when clicked, and the
+    // practice points are a plain count: resting the pointer on any of them opens nothing.
     [Theory]
     [InlineData("en")]
     [InlineData("cn")]
-    [InlineData("tc")]
-    public void The_hint_of_a_main_button_keeps_off_the_pointer_and_stays_on_the_screen(string language)
+    public void Resting_the_pointer_on_a_hud_button_opens_no_hint(string language)
     {
         using var game = GameSession.InTown(language: language);
-        foreach (var name in MainButtons)
+        Assert.True(game.Player.Find("ShipLockCover").IsShown);
+        foreach (var name in Buttons.Append("ShipLockCover").Append("PracticePoints"))
         {
             game.Player.Hover(name);
             game.Run(0.5);
-            var tips = Scene.FindAll<TooltipController>(includeHidden: false).Where(shown => shown.AutoClose).Select(shown => shown.Owner.WorldBounds)
-                .Concat(Scene.FindAll<DescriptionTooltipController>(includeHidden: false).Select(shown => shown.Owner.WorldBounds)).ToList();
-            var pointer = Pointer.Position;
-            foreach (var tip in tips)
-            {
-                Assert.True(Screen.Bounds.Contains(tip.Min) && Screen.Bounds.Contains(tip.Max), $"The hint of {name} at {tip} leaves the screen");
-                Assert.False(tip.Contains(pointer), $"The hint of {name} at {tip} covers the pointer at {pointer}");
-            }
+            Assert.DoesNotContain(Scene.FindAll<TooltipController>(includeHidden: false), shown => shown.AutoClose);
+            Assert.Empty(Scene.FindAll<DescriptionTooltipController>(includeHidden: false));
             game.Player.MoveAway();
             game.Run(0.3);
         }

@@ -87,24 +87,40 @@ public sealed class WorldMapTests
         Assert.Equal(AdventureType.SnowMountain.GetDescription().Title, Map.LocationTitle.Text);
     }
 
-    // The endless dungeon, hidden until it is found, says on its island what brings it, on the difficulty where that happens.
+    // The endless dungeon stays hidden until it is found, and nothing stands in for it on its island meanwhile.
     [Fact]
-    public void The_unfound_endless_dungeon_says_what_brings_it_until_it_is_found()
+    public void The_unfound_endless_dungeon_leaves_nothing_on_its_island()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         game.Profile.SetStarRating(2);
         game.Open(Panel);
         game.Run(0.2);
-        var hint = Tr("map.closed.endless", "Hard", "The Royal Falls");
-        game.Player.Hover("Region Endless_Entry unfound");
-        game.Run(1);
-        Assert.True(game.Player.Sees(hint));
+        Assert.False(Scene.Find("Chess (8)")!.IsShown);
+        Assert.DoesNotContain(Map.Owner.AllBelow<PressTooltipNotify>(), hint => hint.Owner.Name.Contains("Endless", StringComparison.Ordinal));
 
         game.Profile.GetProgress(2).Reputation = 10000;
         game.Run(0.5);
-        game.Player.Hover("Region Endless_Entry");
-        game.Run(1);
-        Assert.False(game.Player.Sees(hint));
+        Assert.True(game.Player.Find("Region Endless_Entry").IsShown);
+    }
+
+    // The map's controls and the party strip carry their words and pictures: resting the pointer on them opens nothing.
+    [Fact]
+    public void The_map_controls_levels_and_party_places_open_no_tooltip_under_the_pointer()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        Click(game, "Region MistForest");
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        string[] names = ["StartAdventure", "Repeat", "AutoTacticToggle", "Level 1", "Level 2", "Place 1", "MoveRight", "KeepConsumable"];
+        List<SceneObject> hovered = [.. names.SelectMany(name => Map.Owner.FindAll(name, includeHidden: false)).DistinctBy(part => part.Name)];
+        Assert.True(hovered.Count >= 6, string.Join(", ", hovered.Select(part => part.Name)));
+        foreach (var part in hovered)
+        {
+            game.Player.Hover(part);
+            game.Run(0.5);
+            Assert.False(tooltip.Owner.IsShown, part.Name);
+            game.Player.MoveAway();
+            game.Run(0.2);
+        }
     }
 
     [Fact]

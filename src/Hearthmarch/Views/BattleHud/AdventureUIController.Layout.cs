@@ -19,9 +19,9 @@ public sealed partial class AdventureUIController
     public AdventureUIController()
     {
         SidePanel[] sidePanels = [BattleLogPanel, ResourcePanel.Widget("ResourcePanel"), RunePowerPanel];
-        PulloutButton = TextButton(UIComponentType.PullOut, PreEscape).Named("Retreat").WithHint(WhyNoRetreat);
+        PulloutButton = TextButton(UIComponentType.PullOut, PreEscape).Named("Retreat");
         EscapeComfirmPanel = new EscapeComfirmPanelController(Escape);
-        _timer = Banner(Body(Tr("battle.actions_left")).OneLine(), _adventureTimer).WithHint(Tr("battle.actions_hint")).Hidden();
+        _timer = Banner(Body(Tr("battle.actions_left")).OneLine(), _adventureTimer).Hidden();
         _chooseTargetHint = Banner(_waitingTactic, Heading(Tr("battle.choose_target")).OneLine(), Note(Tr("battle.cancel_target")).OneLine())
             .Named("ChooseTarget").IgnoringPointer().Hidden().With(new ClearOfBossEffects(BossSpecialEffects));
 
@@ -30,7 +30,7 @@ public sealed partial class AdventureUIController
         var corner = Row(
                 TextButton(Tr("hud.stop_repeating"), () => AutoAdventureController.Instance.StopAutoAdventure())
                     .Dangerous().Widget("CancelAutoAdventureButtonBattle").Hidden(),
-                TextButton(Tr("battle.to_town"), () => UIController.Instance!.ShowTown()).Widget("Town").WithHint(Tr("battle.to_town_hint")),
+                TextButton(Tr("battle.to_town"), () => UIController.Instance!.ShowTown()).Widget("Town"),
                 PulloutButton)
             .Spaced(Theme.Tight);
         var track = Layers(NewHeroesPanel.ProgressIndicator).Sized(820, 92);

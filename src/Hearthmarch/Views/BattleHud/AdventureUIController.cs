@@ -164,8 +164,6 @@ public sealed partial class AdventureUIController : Component
         _adventureTimer.Text = Math.Max(0, left!.Value).DoubleToString();
         _adventureTimer.Color = (_currentAdventure!.ActionCountPossible < TightBudget ? ColorPicker.NagetiveRed : ColorPicker.QuestCompletedColor).ToColor();
     }
-
-    private string WhyNoRetreat() => CanEscape ? Tr("battle.retreat_hint") : FrameTime.Scale == 0 ? Tr("battle.retreat_paused") : Tr("battle.retreat_barred");
 }
 
 public sealed class EscapeComfirmPanelController : Component

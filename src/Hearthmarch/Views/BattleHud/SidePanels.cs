@@ -170,7 +170,7 @@ public sealed class BattleResourcePanelController : SidePanel
         foreach (var (type, amount) in resources.Select(update => (update.ResourceType, update.ChangeAmount)))
         {
             if (!_tiles.TryGetValue(type, out var tile))
-                _grid.Owner.AddChild(tile = _tiles[type] = new ItemTile(84).WithTooltip(() => TooltipContent.GetResourceTooltip(type)));
+                _grid.Owner.AddChild(tile = _tiles[type] = new ItemTile(84));
             tile.Show(FilePath.GetRecipeImage(type), amount.DoubleToString());
         }
     }

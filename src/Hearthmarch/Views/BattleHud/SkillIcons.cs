@@ -146,7 +146,7 @@ public sealed class AbilityGaugeControl : Component
     public AbilityGaugeControl()
     {
         var gauge = AdventureUIController.Banner(Body(Tr("battle.rage")).Strong().OneLine(), _bar.Grow()).Fill();
-        Owner.Sized(720, 52).WithHint(Tr("battle.rage_hint")).AddChild(gauge);
+        Owner.Sized(720, 52).AddChild(gauge);
         CompleteEncounter();
     }
 
@@ -237,7 +237,7 @@ public sealed class BossSkillBarController : Component
     public const float ChargeWidth = 360;
 
     public BossSkillBarController() =>
-        Owner.WithHint(() => _effect?.GetDescription().Details1).AddChild(AdventureUIController.Banner(_name, _charge.Wide(ChargeWidth)));
+        Owner.AddChild(AdventureUIController.Banner(_name, _charge.Wide(ChargeWidth)));
 
     /// <summary>How wide the charge itself is drawn; the bar's name keeps its room.</summary>
     public float ChargeRoom

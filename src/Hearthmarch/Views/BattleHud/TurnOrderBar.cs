@@ -10,7 +10,7 @@ public sealed class ProgressIndicatorController : Component
     {
         var track = new Box(Theme.Well with { Fill = Theme.Line, Radius = 5 }) { BlocksPointer = false }.Fill((0, 0)).Tall(10);
         var lane = Layers(track, new SpeedBarMovingController().Fill(), _pool.Fill()).Fill(new(52, 0, 96, 0));
-        Owner.Sized(820, 92).With(new Box(Theme.Panel)).WithHint(Tr("battle.order_hint"))
+        Owner.Sized(820, 92).With(new Box(Theme.Panel))
             .Containing(Picture(40, Sprite.Load("motifs/swords")).Anchored(Anchor.Right, -20), lane);
     }
 

@@ -199,7 +199,7 @@ public sealed class EquipmentPanelController : Component
     public void DisrobeAccessory() => TakeOff(Accessory);
 
     private static ColumnLayout Slot(ItemController row, Action takeOff) =>
-        Column(row.Sized(Theme.SlotSize), IconButton(Marks.Minus, takeOff, 48).AlignSelf(Align.Center).WithHint(Tr("item.takeOff")))
+        Column(row.Sized(Theme.SlotSize), IconButton(Marks.Minus, takeOff, 48).AlignSelf(Align.Center))
             .Spaced(Theme.Tight);
 
     private static void TakeOff(ItemController row)

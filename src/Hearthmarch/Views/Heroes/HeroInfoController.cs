@@ -36,7 +36,7 @@ public class HeroInfoController : Component, IShowsHero
     public SkillIconController SecondSkill { get; } = new(SkillIconSize);
     public SkillIconController ActiveSkill { get; } = new(SkillIconSize);
     public SceneObject UnkonwnSecondSkill { get; } =
-        new Box(Theme.Card).Sized(SkillIconSize).Containing(Picture(32, Marks.Help).Colored(Theme.Muted)).WithHint(Tr("hero.noSecondSkill"));
+        new Box(Theme.Card).Sized(SkillIconSize).Containing(Picture(32, Marks.Help).Colored(Theme.Muted));
     public AdventurerUIController AdventurerUi { get; }
     public SceneObject AdventurerEffectTransform { get; } = new();
     public ElementTextController OutputText { get; } = new();

@@ -107,7 +107,7 @@ public sealed class AttackTypeTextController : ExplainedWidget
 /// <summary>A hero's rating, under the sign of the attribute it fights with.</summary>
 public sealed class HeroRatingPanelController : Component
 {
-    public HeroRatingPanelController() => Owner.With(new ColumnLayout { AlignItems = Align.End }).WithHint(Tr("hero.rating.hint"))
+    public HeroRatingPanelController() => Owner.With(new ColumnLayout { AlignItems = Align.End })
         .Containing(Note(Tr("hero.rating")).OneLine(), Row(PowerRatingTypeImage, PowerRatingText).Spaced(4));
 
     public Image PowerRatingTypeImage { get; } = Picture(28);

@@ -25,7 +25,6 @@ public sealed partial class HeroMenuController
 
         var window = Window(UIComponentType.HeroMenuTitle, FullWindow, Panes(Roster().Wide(340), Hero().Wide(612), Pages().Grow()), null,
             Row(Picture(44, PracticePointIcon), LevelUpPoints).Spaced(Theme.Tight)
-                .WithTooltip(() => TooltipContent.GetResourceTooltip(ResourceType.PracticePoints))
                 .WithMargin(new(Right: Theme.Gap)),
             TextButton(UIComponentType.HeroMenuAdventurerLogTitle, () => UIController.Instance!.ToggleHeroLogPanel()).Named("HeroLog"),
             InventoryPanel.LogButtons());
@@ -81,7 +80,7 @@ public sealed partial class HeroMenuController
         var info = HeroInfo!;
         var store = InventoryPanel;
         info.AdventurerUi.Containing(LevelUpParticle, UpgradeParticle);
-        info.NameLine.Containing(IconButton(Sprite.Load("ui/pencil"), PreSetHeroName, 48).Named("Rename").WithHint(Tr("hero.rename")));
+        info.NameLine.Containing(IconButton(Sprite.Load("ui/pencil"), PreSetHeroName, 48).Named("Rename"));
         info.Actions.Containing(
             Row(LevelUpButton.Wide(200), img_PracticePoint.WithMargin(new(Left: Theme.Tight)), TxtNextLevelUpNeedPoints, Spacer(), RemoveHeroButton)
                 .Spaced(Theme.Tight),

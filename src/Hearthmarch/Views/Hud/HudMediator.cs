@@ -24,9 +24,9 @@ public sealed class HudMediator(SceneObject view)
             new ResourcePanelController().Widget("ResourcePanel").Anchored(Anchor.Top, 0, Edge),
             new RevokeBanner().Widget("RevokeBannerPanel").Anchored(Anchor.Top, 0, BelowTopBar),
             Row(new DatePanelController(),
-                    CornerButton("boosts", Tr("hud.boosts"), () => Screens.OpenBoostedInfoPanel()),
-                    CornerButton("manual", Tr("hud.manual"), () => Screens.ToggleMenualMenu()),
-                    CornerButton("settings", Tr("settings.title"), () => Screens.OpenSettings()))
+                    CornerButton("boosts", () => Screens.OpenBoostedInfoPanel()),
+                    CornerButton("manual", () => Screens.ToggleMenualMenu()),
+                    CornerButton("settings", () => Screens.OpenSettings()))
                 .Spaced(Theme.Tight).Anchored(Anchor.TopRight, -Edge, Edge),
             new TownEffectPanelController().Wide(400).Anchored(Anchor.TopRight, -Edge, BelowTopBar + 84),
             new LogPanelController().Wide(464).Anchored(Anchor.BottomLeft, Edge, -Edge),
@@ -90,7 +90,7 @@ public sealed class HudMediator(SceneObject view)
         return Clickable(content, clicked).Wide(120).Named($"hud_{name}");
     }
 
-    private static Button CornerButton(string name, string hint, Action clicked) =>
+    private static Button CornerButton(string name, Action clicked) =>
         IconButton(Sprite.Load($"hud/{name}"), clicked, 76).Having(button => button.Owner.GetBelow<Image>()!.Sized(54))
-            .Named($"hud_{name}").WithHint(hint);
+            .Named($"hud_{name}");
 }

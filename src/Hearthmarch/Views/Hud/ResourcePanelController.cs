@@ -16,8 +16,7 @@ public sealed class ResourcePanelController : Component
     public ResourcePanelController()
     {
         _money.WithTooltip(MoneyTooltip);
-        _practice.WithTooltip(() => TooltipContent.GetResourceTooltip(ResourceType.PracticePoints));
-        _ash.WithTooltip(() => TooltipContent.GetResourceTooltip(ResourceType.AshOfHope)).With(new AutoWidget()).Hidden();
+        _ash.With(new AutoWidget()).Hidden();
         var stores = Row(Picture(48, FilePath.GetResourceCategoryIcon(ResourceCategory.Ore)), Picture(22, Marks.Down).Colored(Theme.Muted))
             .Spaced(2).Named("ResourceButton")
             .With(new PressTooltipNotify { m_openTooltipCallback = PointerInResourceButton, m_closeTooltipCallback = PointerOutResourceButton });

@@ -29,15 +29,13 @@ public sealed partial class InventoryMenuController
 
     public InventoryMenuController(PageShape shape) : base(shape, RowFor)
     {
-        SellByGradeButton = TextButton(Tr("sale.byGrade"), OpenSellByGradePanel).Named("SellByGrade").WithHint(Tr("sale.byGrade.hint"));
-        SellByPropertyButton = TextButton(Tr("sale.gems"), PreSellGemByProperties).Named("SellGems").WithHint(Tr("sale.gems.hint"));
-        SellByLevelButton = TextButton(UIComponentType.InventorySellItemByLevelTitle, OpenSellItemByLevelPanel).Named("SellByLevel")
-            .WithHint(Tr("sale.byLevel.hint"));
+        SellByGradeButton = TextButton(Tr("sale.byGrade"), OpenSellByGradePanel).Named("SellByGrade");
+        SellByPropertyButton = TextButton(Tr("sale.gems"), PreSellGemByProperties).Named("SellGems");
+        SellByLevelButton = TextButton(UIComponentType.InventorySellItemByLevelTitle, OpenSellItemByLevelPanel).Named("SellByLevel");
         _clearJustDropped = TextButton(UIComponentType.InventoryMenuResetDropPage, ResetJustDroppedPage).Named("ClearJustDropped");
         _tools = Row(
-            InventoryCapasityText.WithHint(UIComponentType.InventoryMenuBagCapasityTitle), Spacer(), SellByGradeButton, SellByPropertyButton,
-            SellByLevelButton, _clearJustDropped, TextButton(Tr("inventory.quick"), ToggleQuickOperatingPanel).Named("QuickOperations")
-                .WithHint(Tr("inventory.quick.hint")))
+            InventoryCapasityText, Spacer(), SellByGradeButton, SellByPropertyButton,
+            SellByLevelButton, _clearJustDropped, TextButton(Tr("inventory.quick"), ToggleQuickOperatingPanel).Named("QuickOperations"))
                 .Spaced(Theme.Tight);
         _modeBanner = Row(_modeText.Grow(), TextButton(Tr("inventory.mode.stop"), LeaveMode).Primary().Named("LeaveMode")).Tall(Theme.ControlHeight)
             .Hidden();
@@ -91,8 +89,8 @@ public sealed partial class InventoryMenuController
     /// <summary>Tabs, toggles, order and filter, the pages, and the bulk operations.</summary>
     public SceneObject Storage() => Column(
         TabStrip,
-        Row(ToggleStrip, Spacer(), SelectorOrderType.Wide(320).WithHint(UIComponentType.SortTitle),
-            IconButton(Sprite.Load("ui/filter"), ToggleFilterPanel).Named("Filter").Containing(_filterMark).WithHint(UIComponentType.FilterPanelTitle))
+        Row(ToggleStrip, Spacer(), SelectorOrderType.Wide(320),
+            IconButton(Sprite.Load("ui/filter"), ToggleFilterPanel).Named("Filter").Containing(_filterMark))
             .Spaced(Theme.Tight),
         StoragePages, Spacer(), _tools, _modeBanner).Spaced(6);
 

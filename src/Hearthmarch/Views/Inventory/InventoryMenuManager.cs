@@ -181,7 +181,7 @@ public abstract class InventoryMenuManager : Component
     private Button IconTab(InventoryTabButton tab)
     {
         var button = new Button(() => TabPressed(tab)).Named($"Tab{tab}").AtLeast(Theme.ControlHeight).Tall(Theme.ControlHeight).Grow();
-        return button.With(new ControlFace(button, Picture(46, tab.Icon()))).WithHint(() => tab.Title());
+        return button.With(new ControlFace(button, Picture(46, tab.Icon())));
     }
 }
 

@@ -45,7 +45,7 @@ public sealed class InventoryToggleController : Component
         (_kind, TabType, ToggleType) = (kind, tab, kind?.Type ?? InventoryToggleType.All);
         Toggle = Owner.Add(new Toggle { Group = group, IsOn = kind is null });
         SceneObject face = kind is null ? Body(UIComponentType.InventoryAllText).OfSize(Theme.SmallSize).Strong().OneLine() : Picture(36, kind.Icon);
-        Toggle.With(new ControlFace(Toggle, face)).Named($"Toggle{ToggleType}").Sized(kind is null ? 64 : 52, 52).Hidden().WithHint(() => kind?.Title);
+        Toggle.With(new ControlFace(Toggle, face)).Named($"Toggle{ToggleType}").Sized(kind is null ? 64 : 52, 52).Hidden();
         Toggle.Changed = _ => SelectToggle();
     }
 
@@ -78,8 +78,6 @@ public sealed class InventoryToggleController : Component
 
     private sealed record Kind(InventoryToggleType Type, InventoryTabButton Tab, ResourceCategory Category, SocketType? Colour = null)
     {
-        public string Title => (Colour?.GetDescription() ?? Category.GetDescription()).Title;
-
         public Sprite Icon => Colour is { } colour
             ? FilePath.GetRecipeImage(GemGeneratorBase.GetGemtypesOfColor(colour)[0])
             : Category == ResourceCategory.Usable ? FilePath.GetRecipeImage(ResourceType.AllSocketBatcher) : FilePath.GetResourceCategoryIcon(Category);

@@ -59,14 +59,6 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         Ui.SetButtonEvent("btnUpgrade", () => Facade.ShowUI(MediatorEnums.MEDIATOR_UPGRADE_ITEM, Listed));
         Ui.SetButtonEvent("btnLeft", () => Browse(-1));
         Ui.SetButtonEvent("btnRight", () => Browse(1));
-
-        WhyOff("btnSell", () => Item.Locked ? Tr("item.lockedNoSale") : Tr("item.wornNoSale"));
-        WhyOff("btnSellAll", () => Tr("sale.nothing"));
-        WhyOff("btnInsert", () => Tr("item.noEmptySocket"));
-        WhyOff("btnTakeOffGem", () => UIComponentType.InventoryMenuNoGemToExtractWarning.GetName());
-        WhyOff("btnPunch", () => Item.CanAddMoreManualSockets()
-            ? Tr("item.needsSocketTool", ResourceType.AllSocketBatcher.GetDescription().Title)
-            : UIComponentType.HeroMenuCannotBatchMoreSocket.GetName());
     }
 
     protected override void onOpened(object? param) => Show((ItemDetailRequest)param!);
@@ -136,12 +128,6 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         action();
         closeUI();
     });
-
-    private void WhyOff(string name, Func<string> reason)
-    {
-        var button = Ui.GetWidget<Button>(name)!;
-        button.WithHint(() => button.Interactable ? null : reason());
-    }
 
     /// <summary>Asks with how many items would go and what they fetch, since a kind and level may hold every grade.</summary>
     private string SellAllQuestion() => m_controller.SellAllAlikeQuestion(Item);

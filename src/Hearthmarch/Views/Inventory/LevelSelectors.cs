@@ -103,9 +103,9 @@ public class LevelDropdownController : Component
 public sealed class CurrentItemAmountPanelController : Component
 {
     public CurrentItemAmountPanelController() => Owner.With(new RowLayout { Gap = Theme.Loose }).Containing(
-        Count(InventoryTabButton.Weapon.Icon(), EquipmentsAmount, Tr("inventory.count.equipment")),
-        Count(InventoryTabButton.Item.Icon(), GemAmount, Tr("inventory.count.gems")),
-        Count(FilePath.GetRecipeImage(ResourceType.AllSocketBatcher), UsableAmount, Tr("inventory.count.usable")));
+        Count(InventoryTabButton.Weapon.Icon(), EquipmentsAmount),
+        Count(InventoryTabButton.Item.Icon(), GemAmount),
+        Count(FilePath.GetRecipeImage(ResourceType.AllSocketBatcher), UsableAmount));
 
     public Label EquipmentsAmount { get; } = Body().OneLine();
     public Label GemAmount { get; } = Body().OneLine();
@@ -139,5 +139,5 @@ public sealed class CurrentItemAmountPanelController : Component
             Init();
     }
 
-    private static RowLayout Count(Sprite icon, Label amount, string name) => Row(Picture(36, icon), amount).Spaced(Theme.Tight).WithHint(name);
+    private static RowLayout Count(Sprite icon, Label amount) => Row(Picture(36, icon), amount).Spaced(Theme.Tight);
 }

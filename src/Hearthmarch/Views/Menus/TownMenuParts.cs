@@ -105,8 +105,7 @@ public sealed class HeldResource : Component
     public HeldResource(ResourceType type)
     {
         _type = type;
-        Owner.Containing(Row(Picture(40, FilePath.GetRecipeImage(type)), _amount).Spaced(Theme.Tight))
-            .WithTooltip(() => TooltipContent.GetResourceTooltip(type));
+        Owner.Containing(Row(Picture(40, FilePath.GetRecipeImage(type)), _amount).Spaced(Theme.Tight));
     }
 
     protected override void OnFrame() => _amount.Text = PlayerProfile.Live.GetResourceQuantity(_type).LargeDoubleToShortNumber_English();

@@ -38,16 +38,14 @@ public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(Media
     /// <summary>Items are listed one by one, since each has a grade of its own.</summary>
     private static IEnumerable<Gain> OfResource(ResourceUpdate gain) => gain.RelatedItems.Count > 0
         ? gain.RelatedItems.Select(OfItem)
-        : [new(tile => tile.Show(gain.ResourceType, gain.ChangeAmount), () => TooltipContent.GetResourceTooltip(gain.ResourceType))];
+        : [new(tile => tile.Show(gain.ResourceType, gain.ChangeAmount))];
 
-    private static Gain OfItem(Item item) => new(tile => tile.Show(item), () => TooltipContent.GetItemTooltip(item.ConvertToUiNormalItem()), IsItem: true);
+    private static Gain OfItem(Item item) => new(tile => tile.Show(item), IsItem: true);
 
-    private static Gain OfResident(Resident resident) => new(
-        tile => tile.Show(resident.Type.StandingFigure(), resident.Level.ToLevelText(), resident.Grade), () => resident.Type.GetDescription().ToTooltip());
+    private static Gain OfResident(Resident resident) => new(tile => tile.Show(resident.Type.StandingFigure(), resident.Level.ToLevelText(), resident.Grade));
 
     private static Gain OfHero(AdventurerProfile hero) => new(
-        tile => tile.Show(Figures.Portrait(hero.UnitClass), hero.GetLevel().ToLevelText(), hero.Grade, hero.IsStar()),
-        () => new TooltipItem { Title = hero.GetUnitName(), Description = hero.Grade.GradeName() });
+        tile => tile.Show(Figures.Portrait(hero.UnitClass), hero.GetLevel().ToLevelText(), hero.Grade, hero.IsStar()));
 
     private void AddPage(UIComponentType title, string remark, IEnumerable<Gain>? gains)
     {
@@ -77,15 +75,14 @@ public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(Media
 
     private sealed record Page(UIComponentType Title, string Remark, List<Gain> Gains);
 
-    private sealed record Gain(Action<ItemTile> Draw, Func<TooltipItem> Explain, bool IsItem = false);
+    private sealed record Gain(Action<ItemTile> Draw, bool IsItem = false);
 
     private sealed class GainTile : Component
     {
         private readonly ItemTile _tile = new();
-        private Gain? _gain;
 
-        public GainTile() => Owner.Containing(_tile).WithTooltip(() => _gain?.Explain());
+        public GainTile() => Owner.Containing(_tile);
 
-        public void Show(Gain gain) => (_gain = gain).Draw(_tile);
+        public void Show(Gain gain) => gain.Draw(_tile);
     }
 }

@@ -12,7 +12,7 @@ public class ResidentItemBaseController : Component
 
     public ResidentItemBaseController()
     {
-        Figure = Column(_avatar.WithTooltip(() => Resident.Type.GetDescription().ToTooltip())).Spaced(4);
+        Figure = Column(_avatar).Spaced(4);
         Header = Row(_name.Grow()).Spaced(Theme.Tight);
         Owner.With(new Box(Theme.Card), new RowLayout { Gap = 12, Padding = 12, AlignItems = Align.Start })
             .Containing(Figure, Column(Header, _effects, _contributions).Spaced(4).Grow());
@@ -43,7 +43,7 @@ public class ResidentItemBaseController : Component
     protected static Button RowButton(Words words, Action clicked) => TextButton(words, clicked).AtLeast(100).Tall(46);
 }
 
-/// <summary>Someone who lives in town, with their happiness.</summary>
+/// <summary>Someone who lives in town, with their happiness; pointed at, the happiness tells what kind of resident this is.</summary>
 public sealed class ResidentItemController : ResidentItemBaseController
 {
     private readonly ProgressBar _happiness = Bar(Theme.Gold, 16);
@@ -51,7 +51,7 @@ public sealed class ResidentItemController : ResidentItemBaseController
 
     public ResidentItemController()
     {
-        Figure.Containing(_happiness.WithHint(UIComponentType.ResidentMenuResidentProgressBarHappynessDescription));
+        Figure.Containing(_happiness.WithTooltip(() => Resident.Type.GetDescription().ToTooltip()));
         Header.Containing(_atSea, RowButton(UIComponentType.ResdientMenuKickoutButton, RemoveResident).Named("Expel"));
     }
 

@@ -87,7 +87,7 @@ public sealed class SchoolHeroController : PageElementController
 {
     private readonly ItemTile _portrait = new(88);
 
-    public SchoolHeroController() => Owner.Containing(_portrait).WithHint(() => Hero.GetUnitName());
+    public SchoolHeroController() => Owner.Containing(_portrait);
 
     private AdventurerProfile Hero => ((PageHero)PageElement!).AdventurerProfile;
 

@@ -62,10 +62,8 @@ public sealed partial class ShipMenuController : Component
         _repairButton = TextButton(Tr("ship.repair"), PreRepair).Named("Repair");
         _scrapButton = TextButton(UIComponentType.ShipMenuDestroyBoatButton, PreDestroyBoat).Dangerous().Named("Scrap");
         _go = TextButton(UIComponentType.ShipMenuGoTripButton, StartJourney).Primary().Named("SetSail");
-        AutoExploreButton = TextButton(UIComponentType.AutoExploreTitle, TurnOnAutoExplore).Named(nameof(AutoExploreButton))
-            .WithHint(UIComponentType.AutoExploreDescription);
-        var stopAutoExplore = TextButton(UIComponentType.AutoExploreStop, TurnOffAutoExplope).Named("StopAutoExplore")
-            .WithHint(UIComponentType.AutoExploreDescription);
+        AutoExploreButton = TextButton(UIComponentType.AutoExploreTitle, TurnOnAutoExplore).Named(nameof(AutoExploreButton));
+        var stopAutoExplore = TextButton(UIComponentType.AutoExploreStop, TurnOffAutoExplope).Named("StopAutoExplore");
         _tripDetails = new ShipMenuOnTipPanelController(PreCancelTrip, () => ClaimReward(isSucceed: true), _log);
         var choices = Enum.GetValues<DestinationType>()
             .Select(sea => new ShipDestinationToggleController(sea, isOn => ChooseDestination(isOn ? sea : null)).ToggleTrigger).ToArray();

@@ -57,8 +57,7 @@ public sealed class ShipMenuInfoController : Component
     public ShipMenuInfoController() => Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(
         _title,
         Layers(_picture.Floating().Fill()).Grow(),
-        Row(Body(UIComponentType.ShipMenuInfoFood).Colored(Theme.Muted), _health.Grow())
-            .WithHint(Tr("ship.supplies")),
+        Row(Body(UIComponentType.ShipMenuInfoFood).Colored(Theme.Muted), _health.Grow()),
         _facts);
 
     public void Init(Vehicle vehicle, TripRecord? trip)

@@ -30,11 +30,10 @@ public sealed class ItemRequirementController : Component
         _menu = menu;
         _left = IconButton(Marks.Left, menu.onLeftRecipe, 48).Named("PreviousRecipe");
         _right = IconButton(Marks.Right, menu.onRightRecipe, 48).Named("NextRecipe");
-        _max99 = Checkbox(UIComponentType.FactoryMax99Toggle, ToggleMax99).Named("Max99").WithHint(() => Tr("workshop.cap", LowCap));
-        _max999 = Checkbox("", ToggleMax999).Named("Max999").WithHint(() => Tr("workshop.cap", HighCap));
+        _max99 = Checkbox(UIComponentType.FactoryMax99Toggle, ToggleMax99).Named("Max99");
+        _max999 = Checkbox("", ToggleMax999).Named("Max999");
         _max999.SetWithoutNotify(true);
-        AmountSlider = SliderBar(1, _maxRecipeNumber, _ => UpdateAmount(), whole: true).Named("Amount")
-            .WithHint(() => CurrentRecipe is null ? null : Tr("workshop.most", GetMaximumAmountCanMake()));
+        AmountSlider = SliderBar(1, _maxRecipeNumber, _ => UpdateAmount(), whole: true).Named("Amount");
         CraftButton = TextButton(UIComponentType.EquipmentMenuCraftButton, Craft).Primary().Named("Craft");
         Owner.Named("CraftPanel").With(new ColumnLayout { Gap = 12 }).Containing(
             Row(_product, Column(_name, _level).Spaced(0).Grow(), _left, _right).Spaced(12),

@@ -30,8 +30,7 @@ public sealed class ShopMenuController : Component
         ItemRequirementController = new ItemRequirementController(this);
         CapablePage.Paged(PageShape.Lines(4, 88, columns: 3), () => new CapableRecipeController());
         QueuePage.Paged(PageShape.Slots(5, 1, 88), () => new QueueItemController());
-        _crystalStone = Card(Picture(40, FilePath.GetRecipeImage(ResourceType.CrystalStone)), Body(UIComponentType.FactoryMenuCrystalStoneTitle))
-            .WithTooltip(() => TooltipContent.GetResourceTooltip(ResourceType.CrystalStone));
+        _crystalStone = Card(Picture(40, FilePath.GetRecipeImage(ResourceType.CrystalStone)), Body(UIComponentType.FactoryMenuCrystalStoneTitle));
         _autoSell = AutoSellWindow(product).Hidden();
 
         var production = Well(Row(

@@ -68,8 +68,7 @@ public sealed class CapableRecipeController : ResourceTileRow
 /// <summary>A job that waits. A click cancels it and gives its materials back.</summary>
 public sealed class QueueItemController : ResourceTileRow
 {
-    public QueueItemController() : base(88) => Owner.Named("Job").Containing(Clickable(Tile, Dequeue).OnRightClick(Dequeue))
-        .WithHint(() => Tr("workshop.cancel_job", MyItem!.ResourceType.GetDescription().Title));
+    public QueueItemController() : base(88) => Owner.Named("Job").Containing(Clickable(Tile, Dequeue).OnRightClick(Dequeue));
 
     public override void Init(PageElement element)
     {
@@ -91,8 +90,7 @@ public sealed class OnGoingItemController : ResourceTileRow
     private readonly ProgressBar _progress = Bar(Theme.Good);
 
     public OnGoingItemController() : base(88) => Owner.Named("OnGoing")
-        .Containing(Clickable(Row(Tile, Column(_name, _progress).Spaced(Theme.Tight).Grow()), Dequeue).Fill().OnRightClick(Dequeue))
-        .WithHint(() => Tr("workshop.cancel_job", _name.Text));
+        .Containing(Clickable(Row(Tile, Column(_name, _progress).Spaced(Theme.Tight).Grow()), Dequeue).Fill().OnRightClick(Dequeue));
 
     public override void Init(PageElement element)
     {

@@ -116,7 +116,7 @@ public sealed class PageLevelItemController : LevelEntry
     {
         _map = map;
         LevelText.OneLine().MayOverflow = true;
-        Button.WithHint(Hint).Containing(_betterDrops.Floating().Anchored(Anchor.BottomRight, -3, -3), _quest.Floating().Anchored(Anchor.TopLeft));
+        Button.Containing(_betterDrops.Floating().Anchored(Anchor.BottomRight, -3, -3), _quest.Floating().Anchored(Anchor.TopLeft));
     }
 
     public PageLevelItem LevelItem { get; private set; } = null!;
@@ -131,8 +131,6 @@ public sealed class PageLevelItemController : LevelEntry
     }
 
     protected override void Choose() => _map.SelectLevel(LevelItem.Dungeon, LevelItem.IsChangingLevel);
-
-    private string? Hint() => LevelItem.IsQuestGoal ? Tr("map.quest_level") : LevelItem.IsChangingLevel ? Tr("map.better_drops") : null;
 }
 
 public sealed class SpecialLevelItemController(WorldMapController map) : LevelEntry

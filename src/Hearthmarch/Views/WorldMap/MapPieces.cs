@@ -208,8 +208,8 @@ public sealed class DropItemPanelController : Component
     {
         var drops = Row(
             Note(Tr("map.drops")).OneLine().Grow(),
-            Row(Picture(40, FilePath.GetWeaponRecipeImage()), ItemDropLevel).Spaced(4).WithHint(Tr("map.gear_drops")),
-            Row(Picture(40, FilePath.GetResourceCategoryIcon(ResourceCategory.Gem)), GemDropLevel).Spaced(4).WithHint(Tr("map.gem_drops")));
+            Row(Picture(40, FilePath.GetWeaponRecipeImage()), ItemDropLevel).Spaced(4),
+            Row(Picture(40, FilePath.GetResourceCategoryIcon(ResourceCategory.Gem)), GemDropLevel).Spaced(4));
         var swell = new AnimationClip(0.4f).Track(t => drops.Scaled(1 + 0.06f * t), Ease.ThereAndBack);
         _animator.State("Rest", AnimationClip.Pose(() => drops.Scaled(1))).State("Show", swell, then: "Rest");
         Owner.With(_animator).Containing(drops.Fill());

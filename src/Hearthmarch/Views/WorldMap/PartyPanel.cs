@@ -192,8 +192,8 @@ public sealed class WorldMapHeroController : PageElementController, IHoverHandle
     {
         _parentPanel = panel;
         _name.MinFontSize = 16;
-        SelectButton = TextButton("", Pick).AtLeast().Tall(48).WithHint(() => InTripIcon.Owner.Active ? Tr("map.at_sea") : null);
-        GroupIcon = TownScene.NamePlate(GroupText).WithHint(UIComponentType.AdventurerGroupDescription);
+        SelectButton = TextButton("", Pick).AtLeast().Tall(48);
+        GroupIcon = TownScene.NamePlate(GroupText);
         var portrait = Layers(_grade.Fill(), _avatar.Fill(2), _level.Anchored(Anchor.BottomRight, -8, -2),
             GroupIcon.Anchored(Anchor.TopLeft, 2, 2), InTripIcon.Anchored(Anchor.TopRight, -2, 2));
         var card = Column(portrait.Tall(160), _name.Grow(), Spacer().Tall(48)).Spaced(4).Padded(Theme.Tight).With(new Box(Theme.Card));

@@ -9,7 +9,7 @@ public abstract class WorldMapDefualtHeroController : Component
     {
         AvatarObj = Layers(GradeImage.Fill(3), AvatarImage.Fill(new Insets(2, 6, 2, 26)), LevelText.Floating().Anchored(Anchor.Bottom, 0, -4));
         Button = Clickable(new Box(Theme.Card).Containing(_plus, AvatarObj.Fill().Hidden()), Clicked);
-        Owner.Sized(116, 144).Containing(Button.Fill().OnRightClick(RightClicked).WithHint(Hint));
+        Owner.Sized(116, 144).Containing(Button.Fill().OnRightClick(RightClicked));
     }
 
     public SceneObject AvatarObj { get; }
@@ -45,8 +45,6 @@ public abstract class WorldMapDefualtHeroController : Component
         this.CloseTooltip();
         Remove(AdventurerProfile);
     }
-
-    private string Hint() => AdventurerProfile is null ? Tr("map.empty_place") : Tr("map.taken_place", AdventurerProfile.GetUnitName());
 }
 
 /// <summary>A place of the strip under the map.</summary>
@@ -57,7 +55,7 @@ public sealed class WorldMapHeroItemController : WorldMapDefualtHeroController
     public WorldMapHeroItemController(WorldMapController map)
     {
         _map = map;
-        SwitchButton = IconButton(Marks.Right, MoveRight, 34).Named("MoveRight").WithHint(Tr("map.move_right"));
+        SwitchButton = IconButton(Marks.Right, MoveRight, 34).Named("MoveRight");
         Owner.AddChild(SwitchButton.Floating().Anchored(Anchor.TopRight, 4, -4));
     }
 

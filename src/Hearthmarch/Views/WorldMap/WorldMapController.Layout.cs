@@ -37,15 +37,14 @@ public sealed partial class WorldMapController
         RepeaToggle = Checkbox(UIComponentType.WorldMapAutoRepeatLevelTitle, _ => RepeatToggleChange()).Named("Repeat");
         GoForwardLevelToggle = Checkbox(UIComponentType.WorldMapGoForwardLevelTitle).Named("GoForward").Hidden();
         GoButton = TextButton(UIComponentType.WorldMapGoAdventureButton, StartAdventure, Sprite.Load("hud/adventure")).Primary().Named("StartAdventure");
-        GoButton.Tall(80).WithHint(() => LacksKey ? Localization.Get("text071") : null).Caption().OfSize(32);
+        GoButton.Tall(80).Caption().OfSize(32);
 
         // The region effects keep their room while a level has none, so that the level list above them never moves under the pointer.
         var effectRoom = Column(MapEffectPanel).AtLeast(height: AdventureSpecialEffectController.Size);
         GoDropPanel = Column(LevelSelectionPanel.Grow(), DropPanel, effectRoom, TeamSetEffectPanel).Spaced(Theme.Tight);
         GoStartButtonGroup = Column(
             KeyNotifyText,
-            Row(RepeaToggle.WithHint(UIComponentType.WorldMapAutoAdventureTooltipDescription),
-                GoForwardLevelToggle.WithHint(UIComponentType.WordlMapGoForwardDescription)).Spaced(Theme.Loose).Widget("RepeatPanel"),
+            Row(RepeaToggle, GoForwardLevelToggle).Spaced(Theme.Loose).Widget("RepeatPanel"),
             GoButton).Spaced(Theme.Tight);
 
         Owner.Fill().Containing(
@@ -95,19 +94,13 @@ public sealed partial class WorldMapController
         map.Owner.AddChild(DessertMap.IgnoringPointer().Floating().Fill());
         foreach (var (place, piece) in Places.Zip(Chesses.Append(SpecialChess)))
         {
-            // The feature locks hide the endless dungeon under this name; its island says meanwhile what brings it.
+            // The feature locks hide the endless dungeon under this name.
             var at = new Vector2(place.X, place.Y) - MapSize / 2;
-            if (place.Type == AdventureType.Endless_Entry)
-                map.Owner.AddChild(EndlessNotYetFound().Floating().At(at));
             var holder = place.Type == AdventureType.Endless_Entry ? Layers(piece).Widget("Chess (8)") : piece.Owner;
             map.Owner.AddChild(holder.Floating().At(at));
         }
         return map.Containing(Body(Tr("map.home")).OfSize(Theme.SmallSize).Outlined().OneLine().Floating().At(405, 225));
     }
-
-    private static SceneObject EndlessNotYetFound() => new SceneObject().Named("Region Endless_Entry unfound").Sized(200, 170).WithHint(() =>
-        Profile.EndlessDungeonIsEnabled() ? null
-            : Tr("map.closed.endless", UIComponentType.DifficultyLevel2.GetName(), QuestIdentifier.Side_5.GetDescription().Title));
 
     private SceneObject PartyBar() => Row(
         Column([.. TeamButtons]).Spaced(6).Wide(124),
@@ -116,9 +109,9 @@ public sealed partial class WorldMapController
             TextButton(UIComponentType.WorldMapModifyTeam, OpenHeroConfiguePanel).AtLeast().Tall(44).Named("EditParty"),
             Column(
                 TextButton(UIComponentType.AutoTacticTitle, OpenAutoTacticPanel).AtLeast().Tall(44).Named("EditTactics"),
-                AutoUseTacticToggle.WithHint(UIComponentType.WordlMapAutoTacticDescription),
+                AutoUseTacticToggle,
                 LockCover(UIComponentType.UnlockAutoTacticDescription).Widget("AutoTacticBlock")).Spaced(6).Tall(94)).Spaced(6).Grow(),
-        Column(UsableItemPanel.AlignSelf(Align.Center), AutoUseUsableToggle.WithHint(Tr("map.keep_consumable"))).Spaced(4))
+        Column(UsableItemPanel.AlignSelf(Align.Center), AutoUseUsableToggle).Spaced(4))
         .Padded((Theme.Gap, Theme.Tight)).With(new Box(Theme.Well));
 
     private SceneObject SidePane() => Column(
