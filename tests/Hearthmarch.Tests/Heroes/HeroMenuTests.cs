@@ -309,6 +309,28 @@ public sealed class HeroMenuTests
         Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_SKILL_DETAIL));
     }
 
+    // The comparison counts figures and sets; a token whose finishing blow the hero lacks does change something.
+    [Fact]
+    public void A_piece_with_an_effect_of_its_own_is_not_said_to_change_nothing()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var hero = game.Hire(UnitClass.Warrior, level: 3);
+        var (first, second) = (game.GiveItem(ResourceType.DeadMatchOne), game.GiveItem(ResourceType.DeadMatchOne));
+        Assert.NotEmpty(first.GetSpecialEffects());
+        var menu = game.OpenHeroes();
+        game.Select(hero);
+        menu.ShowStorage(InventoryTabButton.Accessory);
+        game.Run(0.2);
+
+        game.Click(first);
+        Assert.Contains(game.Player.VisibleTexts, text => text.Contains("wore it", StringComparison.Ordinal));
+        Assert.DoesNotContain("Nothing would change.", game.Player.VisibleTexts);
+
+        game.Click("btnEquip");
+        game.Click(second);
+        Assert.Contains("Nothing would change.", game.Player.VisibleTexts);
+    }
+
     [Fact]
     public void Gear_is_put_on_swapped_and_taken_off()
     {

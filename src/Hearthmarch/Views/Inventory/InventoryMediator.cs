@@ -113,6 +113,19 @@ public sealed class ItemSheet : Component
         var wearer = listed.IsGem() ? null : HeroMenuController.Instance.ShownHero;
         _portrait.Show(wearer is null ? null : Figures.Portrait(wearer.UnitClass));
         _title.Text = wearer is null ? second.Title ?? "" : Tr("item.ifWornBy", wearer.GetUnitName());
-        _changes.Text = TooltipController.Tidy(second.Description) is { Length: > 0 } changes ? changes : Tr("item.noChange");
+        _changes.Text = TooltipController.Tidy(second.Description) is { Length: > 0 } changes ? changes
+            : BringsEffectsOfItsOwn(listed.Item, wearer) ? ""
+            : Tr("item.noChange");
+    }
+
+    // The comparison counts figures and sets only: a piece whose own effects the worn one lacks still changes the hero.
+    private static bool BringsEffectsOfItsOwn(Item? item, AdventurerProfile? wearer)
+    {
+        if (item is null || wearer is null)
+            return false;
+        var worn = wearer.GetEquipments().Find(piece => piece.SlotType == item.SlotType);
+        return worn != item && !item.GetSpecialEffects().Select(Told).SequenceEqual(worn?.GetSpecialEffects().Select(Told) ?? []);
+
+        static string Told(ISpecialEffectDataLoad effect) => effect.GetDescription().Details1;
     }
 }
