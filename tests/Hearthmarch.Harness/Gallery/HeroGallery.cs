@@ -107,6 +107,7 @@ public sealed class HeroGallery : IGallerySection
         var weapon = row.NormalItem!;
         game.Player.Click(row);
         Shoot(studio, "");
+        Show(studio, "sell-same", "btnSellAll", close: true);
         Show(studio, "socket", "btnPunch", close: true);
         Show(studio, "gems", "btnInsert");
         game.Player.Click(Rows<EmbedGemItemController>()[0]);

@@ -167,6 +167,33 @@ public sealed class InventoryTests
         }
     }
 
+    // The question of selling all alike broke in Chinese between the count and its measure word ("共4" / "件"); it stands on
+    // one line there, with a two-figure count and a four-figure sum.
+    [Theory]
+    [InlineData(LocalizationSession.Chinese)]
+    [InlineData(LocalizationSession.TraditionalChinese)]
+    public void The_question_of_the_sale_of_all_alike_stands_on_one_line_in_chinese(string language)
+    {
+        using var game = HeroScreens.EmptyStore();
+        try
+        {
+            Localization.SetLanguage(language);
+            QualityGrade[] grades = [QualityGrade.Normal, QualityGrade.Rare, QualityGrade.Epic];
+            var swords = Enumerable.Range(0, 24).Select(index => game.GiveSword(grades[index % 3])).ToList();
+            game.OpenHeroes();
+
+            game.Click(swords[0], "btnSellAll");
+            var count = string.Format(System.Globalization.CultureInfo.InvariantCulture, "共{0}", swords.Count);
+            var question = game.Shown<Label>().Single(label => label.PlainText.Contains(count, StringComparison.Ordinal));
+            Assert.True(swords.Sum(sword => sword.GetPrice()) >= 1000, question.PlainText);
+            Assert.Equal(1, question.LineCount);
+        }
+        finally
+        {
+            Localization.SetLanguage(LocalizationSession.English);
+        }
+    }
+
     // The inventory's own item panel sold every look-alike at the first click, where the hero menu's asked first.
     [Fact]
     public void The_inventorys_sale_of_all_alike_asks_first_and_sells_nothing_when_cancelled()
