@@ -646,6 +646,21 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void The_tactic_rules_window_of_a_team_without_rules_shows_only_its_own_words_and_controls()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        game.Profile.GetSelectedBattleTeam().Rules.Clear();
+        Click(game, "EditTactics");
+        var panel = Map.AutoTacticPanel;
+        Assert.Empty(panel.Rules);
+        var texts = panel.Owner.AllBelow<Label>().Where(label => label.Owner.IsShown).Select(label => label.Text).ToList();
+        Assert.Equal(
+            [UIComponentType.AutoTacticTitle.GetName(), UIComponentType.AutoTacticDescription.GetName(),
+             UIComponentType.AutoTacticAddRuleButton.GetName(), Tr("common.ok")],
+            texts.Where(text => text.Any(char.IsLetter)));
+    }
+
+    [Fact]
     public void A_tactic_rule_added_to_a_long_list_shows_where_the_player_can_click_it()
     {
         using var game = OnMap(SampleProfiles.Late);

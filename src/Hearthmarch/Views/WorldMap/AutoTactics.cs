@@ -3,7 +3,6 @@ namespace Hearthmarch.Views;
 /// <summary>Edits a copy of the team's tactic rules; they are cast in the order of the list.</summary>
 public sealed class AutoTacticPanelController : Component
 {
-    private readonly Label _noRules = EmptyHint(Tr("map.no_rules"));
     private readonly ScrollView _list;
 
     public AutoTacticPanelController(WorldMapController map)
@@ -12,7 +11,7 @@ public sealed class AutoTacticPanelController : Component
         _list = Scroll(Container);
         var content = Column(
             Body(UIComponentType.AutoTacticDescription).Colored(Theme.Muted),
-            Well(_list.Grow(), _noRules).Grow(),
+            Well(_list.Grow()).Grow(),
             Row(TextButton(UIComponentType.AutoTacticAddRuleButton, OpenSelectableHeroPanel, Marks.Plus).Named("AddRule"),
                 Spacer(),
                 TextButton(Tr("common.ok"), map.ConfirmAutoTacticPanel).Primary().Wide(260).Named("ConfirmTactics")));
@@ -30,7 +29,6 @@ public sealed class AutoTacticPanelController : Component
         Container.DestroyChildren();
         foreach (var rule in rules)
             Append(new StrategyRule { AdventurerId = rule.AdventurerId, OrderringMetric = rule.OrderringMetric, OrderingType = rule.OrderingType });
-        _noRules.SetActive(Rules.Count == 0);
     }
 
     public void OpenSelectableHeroPanel()
@@ -59,18 +57,13 @@ public sealed class AutoTacticPanelController : Component
             Rules[index] = rule;
     }
 
-    public void RemoveCandidate(StrategyRule rule)
-    {
-        Rules.Remove(rule);
-        _noRules.SetActive(Rules.Count == 0);
-    }
+    public void RemoveCandidate(StrategyRule rule) => Rules.Remove(rule);
 
     protected override void OnHidden() => CloseSelectableHeroPanel();
 
     private void Append(StrategyRule rule)
     {
         Rules.Add(rule);
-        _noRules.SetActive(false);
         if (PlayerProfile.Live.FindAdventurer(rule.AdventurerId) is { } hero)
             Container.AddChild(new AutoTacticItemController(this, rule, hero));
     }
