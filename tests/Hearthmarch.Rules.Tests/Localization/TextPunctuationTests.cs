@@ -53,6 +53,26 @@ public sealed partial class TextPunctuationTests
     public void English_uses_no_full_width_marks_and_no_chinese() =>
         Assert.Equal("", Faults(LocalizationSession.English, text => FullWidth().Match(text) is { Success: true } mark ? mark.Value : null));
 
+    /// <summary>
+    /// The lines the game has always worded in Simplified Chinese with the narrow colon keep it there, blank and brackets as
+    /// they stand: an effect's largest stack, a contest hero's battle points and a hero's experience beside the level.
+    /// Traditional Chinese reads them with its own marks.
+    /// </summary>
+    private static readonly Dictionary<string, string> WrittenNarrow = new()
+    {
+        ["battle.effect_stacks"] = "最多层数: {0}",
+        ["contest.points"] = "战斗点数: {0}",
+        ["older.level_and_experience"] = @"{0}\n(经验:{1})",
+    };
+
+    [Fact]
+    public void The_lines_worded_with_the_narrow_colon_keep_it_in_simplified_chinese()
+    {
+        var rows = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Select(row => row.Split('|'))
+            .ToDictionary(row => row[0], row => row[1]);
+        Assert.Equal(WrittenNarrow, WrittenNarrow.ToDictionary(line => line.Key, line => rows[line.Key]));
+    }
+
     [Theory]
     [InlineData(LocalizationSession.Chinese)]
     [InlineData(LocalizationSession.TraditionalChinese)]
@@ -62,7 +82,8 @@ public sealed partial class TextPunctuationTests
         var separated = All(LocalizationSession.English).Zip(All(language))
             .Where(pair => pair.First.Where == pair.Second.Where && pair.First.Text.Count(c => c == ';') == pair.Second.Text.Count(c => c == ';'))
             .Select(pair => pair.Second.Where).ToHashSet();
-        Assert.Equal("", string.Join("\n", All(language).Select(text => (text.Where, Text: ReadAsChinese(text.Text)))
+        Assert.Equal("", string.Join("\n", All(language).Where(text => language != LocalizationSession.Chinese || !WrittenNarrow.ContainsKey(text.Where))
+            .Select(text => (text.Where, Text: ReadAsChinese(text.Text)))
             .Select(text => (text.Where, Marks: HalfWidthAmongHan().Matches(text.Text).Select(match => match.Value)
                 .Where(mark => !(mark.Contains(';', StringComparison.Ordinal) && separated.Contains(text.Where))).ToList()))
             .Where(text => text.Marks.Count > 0).Select(text => $"{text.Where}: {string.Join(" ", text.Marks)}")));

@@ -164,7 +164,7 @@ public sealed class InBattleEffetGameObject : GenericHoverController
             effect.NumberOfLastingTurns is { } turns ? Tr("battle.effect_turns", turns) : null,
             Tr("battle.effect_dispersed", effect.CanBeDispersed ? "True" : "False"),
             Tr("battle.effect_source", effect.EffectSource.GetType().Name),
-            // The stack line is the one the game words in Chinese alone; English players read it in English.
+            // The stack line is the one the game words in Chinese alone, with the narrow colon; other languages read their own row.
             Tr("battle.effect_stacks", effect.MaxStackableInstances?.ToGeneral() ?? ""),
             Tr("battle.effect_caster", effect.SourceUnit?.GetDescription().Title ?? ""),
         ];

@@ -184,6 +184,7 @@ public sealed class AdventurerObj : Component
     public void Setup(AdventurerProfile hero, AdventurerScrollList list, float percentage)
     {
         (adventurer, adventurerList) = (hero, list);
+        // Worded in Simplified Chinese with the narrow colon, which it keeps there; the other languages read their own row.
         adLevel.Text = Tr("older.level_and_experience", hero.GetLevel().ToLevelText(), hero.Experience);
         AdventurerId.Text = hero.GetUnitName();
         var active = hero.GetSkills().Find(skill => skill.CommandType == SkillCommandType.Active);

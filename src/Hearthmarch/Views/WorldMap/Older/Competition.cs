@@ -49,6 +49,7 @@ public sealed class CompetitionUITeamMember : Component
         AdventurerName.Text = unit.GetUnitType().GetDescription().Title;
         AdventurerGrade.Sprite = FilePath.GetAdventurerGradeBackground(unit.Grade, false);
         Avatar.Sprite = FilePath.GetAdventuererAvatarSprite(unit.GetUnitType());
+        // Worded in Simplified Chinese with the narrow colon, which it keeps there; the other languages read their own row.
         Points.Text = Tr("contest.points", unit.GetOutputCapacity(AttributeRetrievalLevel.Gear).Value.ToExpression());
     }
 }
