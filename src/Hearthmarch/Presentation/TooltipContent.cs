@@ -31,6 +31,7 @@ public static class TooltipContent
         tooltip.ShowTypeIcon = item.IsStarItem();
         tooltip.Level = item.Level.ToLevelText_English();
         tooltip.PrimaryNumber = Math.Abs(mainValue) > 0.01 ? Math.Truncate(mainValue).DoubleToString() : null;
+        // The grade and the kind stand a space apart in every language, Chinese too, as the type line is written.
         tooltip.Type = $"{item.ItemGrade.GetDescription().Title} {category.GetDescription().Title}";
         tooltip.Description = $"{item.GetDescription().Details1}\n\n{PowersOf(item)}";
         if ((item.IsEquipment() || category is ResourceCategory.Scrolls or ResourceCategory.Device) && item.ItemTierLevel is { } tier)

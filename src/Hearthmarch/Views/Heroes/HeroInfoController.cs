@@ -71,6 +71,7 @@ public class HeroInfoController : Component, IShowsHero
         AdventurerUi.Init(profile, FixedAdventurerAnimation.Walk);
         ClearOldData();
         HeroName.Text = profile.GetUnitName();
+        // The grade and the class stand a space apart in every language, Chinese too, as the grade line is written.
         Grade.Text = profile.Grade.InItsColor($"{profile.Grade.GetDescription().Title} {profile.Category().GetDescription().Title}");
         HeroLevel.Text = (record?.NewLevel ?? profile.GetLevel()).ToLevelText_English();
         ShowAttributes(profile);

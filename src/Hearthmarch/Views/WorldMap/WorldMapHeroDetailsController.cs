@@ -45,6 +45,7 @@ public sealed class WorldMapHeroDetailsController : Component, IShowsHero
         ShownHero = hero;
         var category = hero.UnitClass.GetConfiguration().CorrespondingClassStyle.GetClassCategory();
         (HeroName.Text, HeroLevel.Text) = (hero.GetUnitName(), hero.GetLevel().ToLevelText());
+        // The grade and the class stand a space apart in every language, Chinese too, as the grade line is written.
         (Grade.Text, Grade.Color) = ($"{hero.Grade.GetDescription().Title} {category.GetDescription().Title}", FilePath.GetGradeColor(hero.Grade));
         AdventurerUi.Init(hero, FixedAdventurerAnimation.Walk);
         OutputText.Init(hero);
