@@ -1881,36 +1881,6 @@ public sealed class AdventureStageTests
         game.PlayUntil(() => game.Stage.OffersChests);
     }
 
-    // The boss's first line came up under the call back to the fight, and while the question stood there the talk went on by
-    // itself: the player who then went to watch found it on a later line, the first never read.
-    [Fact]
-    public void A_boss_talk_under_the_call_back_to_its_fight_waits_there_on_its_first_line_until_the_player_has_answered()
-    {
-        using var game = GameSession.InTown();
-        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
-        game.Run(0.5);
-        game.Player.Click("AdventureSection/Town");
-        game.RunUntil(() => game.Player.CanClick("BackToBattle"), seconds: 120);
-        var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
-        string Said() => string.Join(" | ", talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
-        // Typed out, so that it is whole before the player could have read it.
-        game.Run(5);
-        var first = Said();
-
-        game.Run(BattleUnitDialogController.MaxWatingTime * 3);
-        game.Player.Press(Key.Space);
-        game.Run(0.5);
-        Assert.True(talk.Owner.IsShown && Said() == first, $"The talk went from \"{first}\" to \"{(talk.Owner.IsShown ? Said() : "")}\" under the question");
-        Assert.True(adventure.CurrentEncounter!.DialoguePending);
-
-        game.Player.Click("BackToBattle");
-        game.Run(0.5);
-        Assert.True(talk.Owner.IsShown && Said() == first);
-        // Watched, it goes on by itself as ever.
-        game.Run(BattleUnitDialogController.MaxWatingTime + 1);
-        Assert.NotEqual(first, talk.Owner.IsShown ? Said() : "");
-    }
-
     // The question stands over the boss's talk that brought it up: a quick double click on its OK (or on Cancel) answers it, and the
     // second click, which lands where the question stood, does not go on with the talk that the player has not yet read.
     [Theory]
@@ -1943,8 +1913,8 @@ public sealed class AdventureStageTests
         Assert.NotEqual(first, talk.Owner.IsShown ? Said() : "");
     }
 
-    // The call back to a fight once outlived it: it stood over the town after the victory and took the click meant for the window
-    // beneath, such as the harbour's Set sail. Left unanswered it holds the talk, and with it the fight.
+    // Left unanswered, the call back to a fight outlived it: it stood over the town after the victory and took the click meant for
+    // the window beneath, such as the harbour's Set sail.
     [Fact]
     public void The_call_back_to_a_fight_goes_when_the_fight_is_over()
     {
@@ -1954,16 +1924,7 @@ public sealed class AdventureStageTests
         game.Player.Click("AdventureSection/Town");
         game.RunUntil(() => game.Player.CanClick("BackToBattle"), seconds: 120);
 
-        // The talk waits under the question, and so does the fight; declined, the talk is read in the town and the fight goes on.
-        game.Run(BattleUnitDialogController.MaxWatingTime * 2);
-        Assert.True(game.Ui.BackToBattlePanel.Owner.IsShown);
-        Assert.False(game.Stage.OffersChests);
-        game.RunUntil(() =>
-        {
-            if (game.Player.CanClick("Cancel"))
-                game.Player.Click("Cancel");
-            return game.Stage.OffersChests;
-        }, seconds: 600);
+        game.RunUntil(() => game.Stage.OffersChests, seconds: 600);
         game.Run(0.5);
         Assert.False(game.Ui.BackToBattlePanel.Owner.IsShown, "The question still asks to watch a fight that is over");
         game.Player.Click("Quests");

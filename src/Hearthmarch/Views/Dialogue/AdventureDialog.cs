@@ -96,13 +96,6 @@ public sealed class BattleUnitDialogController(AdventureDialogController panel)
     protected override void OnFrame()
     {
         base.OnFrame();
-        // A boss who speaks while the player is in town is read once they have answered the call back to the fight that stands over
-        // the talk: until then neither the space key nor the wait goes on with a line they cannot see.
-        if (UIController.Instance?.BackToBattlePanel.Owner.IsShown == true)
-        {
-            _waited = 0;
-            return;
-        }
         if (Keyboard.WasPressed(Key.Space) && IsSettled)
             ContinueGame();
         _waited = IsOnLastLine ? _waited + FrameTime.UnscaledDelta : 0;
