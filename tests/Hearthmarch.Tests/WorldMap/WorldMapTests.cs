@@ -11,6 +11,8 @@ public sealed class WorldMapTests
     {
         using var game = OnMap(null);
         var heroes = game.Profile.AdventurerProfiles;
+        // The empty strip shows its plus marks and no words of its own.
+        Assert.DoesNotContain(Scene.Find<WorldMapHeroPanelController>()!.Owner.AllBelow<Label>(includeHidden: false), label => label.PlainText.Length > 0);
 
         Click(game, "Goal " + game.Profile.GetQuests()[0].QuestIdentifier, "StartAdventure");
         Assert.True(game.World.IsIdle);

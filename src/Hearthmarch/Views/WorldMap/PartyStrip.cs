@@ -79,13 +79,10 @@ public sealed class WorldMapHeroPanelController : Component
 {
     private const int PlacesAlwaysOpen = 3;
 
-    private readonly SceneObject _invitation;
-
     public WorldMapHeroPanelController(WorldMapController map)
     {
         Avatars = [.. Enumerable.Range(1, WorldMapController.LargestParty).Select(place => new WorldMapHeroItemController(map).Named($"Place {place}"))];
-        _invitation = TownScene.NamePlate(Body(Tr("map.invite")).Colored(Theme.Gold).Strong().OneLine()).With(new TweenScale(1.06f));
-        Owner.With(new RowLayout { Gap = Theme.Tight }).Containing([.. Avatars, _invitation.Floating().Anchored(Anchor.Bottom, 0, -6).IgnoringPointer()]);
+        Owner.With(new RowLayout { Gap = Theme.Tight }).Containing([.. Avatars]);
     }
 
     public IReadOnlyList<WorldMapHeroItemController> Avatars { get; }
@@ -97,6 +94,5 @@ public sealed class WorldMapHeroPanelController : Component
             place.Init(heroes.ElementAtOrDefault(index), index);
             place.SetActive(showFiveHeros || index < PlacesAlwaysOpen);
         }
-        _invitation.SetActive(heroes.All(hero => hero is null));
     }
 }
