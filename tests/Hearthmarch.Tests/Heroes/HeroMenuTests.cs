@@ -410,6 +410,8 @@ public sealed class HeroMenuTests
         var hero = menu.ShownHero!;
 
         game.Click("Rename");
+        // The dialog holds its title, the field and its two buttons: no note of its own.
+        Assert.DoesNotContain(menu.TitleInput.Owner.AllBelow<Label>(includeHidden: false), label => label.PlainText.Contains($"{AdventurerProfile.MaxNameLength}", StringComparison.Ordinal));
         game.Player.Enter(menu.TitleInput.InputField, "Sixteen letters!");
         Assert.NotEqual("Sixteen letters!", hero.GetUnitName());
         game.Player.Enter(menu.TitleInput.InputField, "Fifteen letters");

@@ -77,7 +77,7 @@ public sealed class TitleInputController : Component
     public TitleInputController()
     {
         InputField.Submitted = _ => SetName();
-        Owner.AsPopup(Dialog(Tr("hero.rename"), Column(InputField, Note(Tr("hero.rename.hint", AdventurerProfile.MaxNameLength)).Centered()),
+        Owner.AsPopup(Dialog(Tr("hero.rename"), InputField.Owner,
             MenuParts.CancelButton(() => Owner.SetActive(false)), MenuParts.ConfirmButton(Tr("common.ok"), SetName)));
     }
 
