@@ -178,6 +178,8 @@ public sealed class HeroMenuTests
         Assert.False(game.Player.CanClick("LevelUp"));
 
         game.Click("TalentTab");
+        // The talent page carries no question mark of its own.
+        Assert.Empty(Scene.FindAll<QuestionMarkController>(includeHidden: false));
         game.Player.Click(game.Player.FindAll("TierFirst/Raise")[0]);
         Assert.Equal((0, 1), (hero.TalentPoints, hero.Talents.Sum(talent => talent.GetCurrentLevel())));
 

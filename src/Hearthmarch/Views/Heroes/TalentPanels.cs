@@ -18,7 +18,7 @@ public sealed class TalentPointPanelController : Component
         _reset = TextButton(Tr("talent.reset"), askToReset).Named("ResetTalents");
         var tiers = _tiers.Select(tier => Column(tier.Points.OneLine(), tier.Rows).Spaced(4).Owner);
         Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(
-            Row(TalentPointLastText, HelpMark(UIComponentType.TalentPointTitle, UIComponentType.TalentPointDescription), Spacer(), _reset),
+            Row(TalentPointLastText, Spacer(), _reset),
             Well(Scroll(Column([.. tiers])).Named("TalentList").Grow()).Padded(12).Grow());
     }
 
