@@ -372,9 +372,17 @@ public sealed class WorldMapTests
             new DungeonCompletionRequirementLogic { DungeonType = AdventureType.MistForest, LevelNumber = 1, fullFilled = true },
         ]));
         game.SkipDialogue();
+        game.Profile.GetDungeonRecord(AdventureType.MistForest)!.CurrentSelectedLevel = 1;
         game.Open(Panel);
 
         Assert.NotNull(Scene.Find("Quest MistForest 1"));
+        // The quest markers stand on the map piece only: the level list marks no quest of its own.
+        if (Map.SelectedAdventure != AdventureType.MistForest)
+            Click(game, "Region MistForest");
+        var questPicture = Sprite.Load("map/quest");
+        var rows = Scene.FindAll<PageLevelItemController>(includeHidden: false);
+        Assert.Contains(rows, row => row.LevelItem.Id == "2");
+        Assert.DoesNotContain(rows.SelectMany(row => row.Owner.AllBelow<Image>(includeHidden: false)), image => image.Sprite == questPicture);
         game.Run(3); // markers take no click in the first seconds after start-up
         Click(game, "Quest MistForest 2");
 

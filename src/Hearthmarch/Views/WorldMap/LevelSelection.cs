@@ -6,8 +6,6 @@ public sealed class PageLevelItem : PageElement
 
     /// <summary>Better gear or gems drop from this level on.</summary>
     public bool IsChangingLevel { get; init; }
-
-    public bool IsQuestGoal { get; init; }
 }
 
 public sealed class SpecialLevelItem : PageElement
@@ -39,7 +37,7 @@ public sealed class LevelSelectionPanelController : Component
     public static bool RaisesDrops(DungeonLevelDetails? previous, DungeonLevelDetails level) =>
         previous is not null && (level.GemLevel == previous.GemLevel + 1 || level.EquipmentLevel == previous.EquipmentLevel + 1);
 
-    public void ShowLevelPanel(List<DungeonLevelDetails> levels, int selectedLevel, IReadOnlySet<int> questLevels)
+    public void ShowLevelPanel(List<DungeonLevelDetails> levels, int selectedLevel)
     {
         _prompt.Text = Tr("map.choose_level");
         LevelItemView.SetActive(true);
@@ -49,7 +47,6 @@ public sealed class LevelSelectionPanelController : Component
             Id = levels[index].LevelNumber.ToGeneral(),
             Dungeon = levels[index],
             IsChangingLevel = RaisesDrops(levels.ElementAtOrDefault(index - 1), levels[index]),
-            IsQuestGoal = questLevels.Contains(levels[index].LevelNumber),
         }));
         LevelItemView.SetSelected(_selectedIndex = selectedLevel - 1);
 
@@ -110,13 +107,12 @@ public sealed class PageLevelItemController : LevelEntry
 {
     private readonly WorldMapController _map;
     private readonly Image _betterDrops = Picture(24, Marks.Up).Colored(Theme.Good);
-    private readonly Image _quest = Picture(28, Sprite.Load("map/quest"));
 
     public PageLevelItemController(WorldMapController map)
     {
         _map = map;
         LevelText.OneLine().MayOverflow = true;
-        Button.Containing(_betterDrops.Floating().Anchored(Anchor.BottomRight, -3, -3), _quest.Floating().Anchored(Anchor.TopLeft));
+        Button.Containing(_betterDrops.Floating().Anchored(Anchor.BottomRight, -3, -3));
     }
 
     public PageLevelItem LevelItem { get; private set; } = null!;
@@ -127,7 +123,6 @@ public sealed class PageLevelItemController : LevelEntry
         LevelText.Text = LevelItem.Id;
         Button.Named("Level " + LevelItem.Id);
         _betterDrops.SetActive(LevelItem.IsChangingLevel);
-        _quest.SetActive(LevelItem.IsQuestGoal);
     }
 
     protected override void Choose() => _map.SelectLevel(LevelItem.Dungeon, LevelItem.IsChangingLevel);

@@ -59,8 +59,6 @@ internal static class QuestGoals
             _ => (int[])[],
         })];
 
-    public static HashSet<int> LevelsIn(AdventureType region) => [.. Open().Where(goal => goal.Region == region).Select(goal => goal.Level)];
-
     public static IEnumerable<Goal> Open() =>
         PlayerProfile.Live.GetQuests().SelectMany(quest => quest.QuestRequirements.Where(need => !need.Fullfilled(quest)).SelectMany(need => need switch
         {

@@ -178,7 +178,7 @@ public sealed partial class WorldMapController : Component
             return;
         var levels = SelectedAdventure.GetLevelDetails();
         SelectedLevel = Math.Max(1, level);
-        LevelSelectionPanel.ShowLevelPanel(levels, SelectedLevel, QuestGoals.LevelsIn(SelectedAdventure));
+        LevelSelectionPanel.ShowLevelPanel(levels, SelectedLevel);
         var shown = levels.Find(entry => entry.LevelNumber == SelectedLevel);
         if (shown is not null)
             DropPanel.Init(shown.EquipmentLevel, shown.GemLevel);
