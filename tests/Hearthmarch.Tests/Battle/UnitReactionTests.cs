@@ -157,7 +157,7 @@ public sealed class UnitReactionTests
     [Fact]
     public void A_taunt_hangs_three_units_under_the_health_bar_of_the_one_taunted_and_follows_the_bar()
     {
-        var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
         using var _ = host;
         using var __ = battle;
         var taunter = battle.Hero(UnitClass.Warrior);
@@ -187,7 +187,7 @@ public sealed class UnitReactionTests
     public void A_monster_offered_as_a_target_wears_its_marker_on_its_figure_at_one_size_whatever_the_figure_s_scale(
         float figureScale, float markerX, float markerY)
     {
-        var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
         using var _ = host;
         using var __ = battle;
         view.Figure.Owner.Scale = new(figureScale, Math.Abs(figureScale));
@@ -208,7 +208,7 @@ public sealed class UnitReactionTests
     [Fact]
     public void A_walking_monster_hides_its_health_bar_and_lets_go_of_its_unit_and_shows_the_bar_again_once_the_fight_binds_it()
     {
-        var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
         using var _ = host;
         using var __ = battle;
         var walker = view.Owner.Require<InstantVelocity>();
@@ -234,7 +234,7 @@ public sealed class UnitReactionTests
     [Fact]
     public void A_monster_bound_before_its_fight_gives_it_its_life_shows_that_life_on_the_next_frame_without_waiting_for_an_event()
     {
-        var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
         using var _ = host;
         using var __ = battle;
         var unit = view.BattleUnit;
@@ -280,7 +280,7 @@ public sealed class UnitReactionTests
     [Fact]
     public void Effect_words_rise_from_where_the_unit_is_now_not_from_its_stand_point()
     {
-        var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
         using var _ = host;
         using var __ = battle;
         view.Owner.WorldPosition = view.StandPoint.WorldPosition + new Vector2(4, 0);
@@ -357,7 +357,7 @@ public sealed class UnitReactionTests
     [Fact]
     public void A_second_effect_of_a_kind_takes_over_the_object_on_show_without_changing_it_and_its_words_keep_their_own_colour()
     {
-        var (host, battle, view) = MonsterOnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
         using var _ = host;
         using var __ = battle;
         var (first, second) = (battle.Hero(UnitClass.Warrior), battle.Hero(UnitClass.Conjurer));
@@ -387,35 +387,18 @@ public sealed class UnitReactionTests
             DialogDetails = [new DialogDetails { Dialog = line, IsCriticalDialog = false }],
         }));
 
+    // A warrior stands as the first hero, any other class as a monster.
     private static (HeadlessHost Host, TestBattle Battle, UnitCombatController View) OnStage(UnitClass unitClass)
     {
-        if (unitClass != UnitClass.Warrior)
-            return MonsterOnStage(unitClass);
+        var isHero = unitClass == UnitClass.Warrior;
         var host = new HeadlessHost();
         StageTemplates.Register();
         Scene.Current.Add(new SceneObject("Pools").With(new ObjectPoolsInitializers()));
         var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
         var battle = new TestBattle();
-        var unit = battle.Hero(unitClass);
+        IBattleUnit unit = isHero ? battle.Hero(unitClass) : battle.Monster(unitClass);
         var view = Template.Load(FilePath.GetCombatUnit(unitClass)).Spawn<UnitCombatController>(points.Owner);
-        view.InitStandPoint(StandSlotPoints.Hero1);
-        view.Owner.WorldPosition = view.StandPoint.WorldPosition;
-        view.FirstInit(unit);
-        view.Init(unit, points.AttackPoint.WorldPosition);
-        host.Step();
-        return (host, battle, view);
-    }
-
-    private static (HeadlessHost Host, TestBattle Battle, UnitCombatController View) MonsterOnStage(UnitClass unitClass)
-    {
-        var host = new HeadlessHost();
-        StageTemplates.Register();
-        Scene.Current.Add(new SceneObject("Pools").With(new ObjectPoolsInitializers()));
-        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
-        var battle = new TestBattle();
-        var unit = battle.Monster(unitClass);
-        var view = Template.Load(FilePath.GetCombatUnit(unitClass)).Spawn<UnitCombatController>(points.Owner);
-        view.InitStandPoint(StandSlotPoints.Monster10);
+        view.InitStandPoint(isHero ? StandSlotPoints.Hero1 : StandSlotPoints.Monster10);
         view.Owner.WorldPosition = view.StandPoint.WorldPosition;
         view.FirstInit(unit);
         view.Init(unit, points.AttackPoint.WorldPosition);
