@@ -55,6 +55,33 @@ public sealed class AdventureStageTests
         Assert.Empty(wrong);
     }
 
+    // On slow frames a wave could fall before the stage had set it in its places. That set-up then placed the next wave, still
+    // waiting beyond the right edge, and the walk carried those monsters on past their places and off the left edge, where a
+    // tactic offered them as its only targets while time stood still.
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(0.5)]
+    public void A_wave_takes_its_places_only_in_its_own_fight_and_is_fought_on_the_screen(double frame)
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.Host.FrameLength = TimeSpan.FromSeconds(frame);
+        var points = CombatManager.Instance.CombatPointsController;
+        var wrong = new HashSet<string>();
+        game.PlayUntil(() =>
+        {
+            foreach (var view in game.Stage.GetCurrentEnemeys().Where(view => view.Owner.Parent == points.GetPointTrans(view.GetStandPoint())))
+            {
+                if (adventure.CurrentEncounter?.EnemyUnits.Contains(view.BattleUnit) != true)
+                    wrong.Add($"{view.Owner.Name} stood in its place before its fight");
+                else if (!Screen.Bounds.Contains(Camera.ScreenPointOf(view.Owner)))
+                    wrong.Add($"{view.Owner.Name} was fought off the screen, at {view.Owner.WorldPosition}");
+            }
+            return game.Stage.OffersChests;
+        });
+        Assert.Empty(wrong);
+    }
+
     // A notice that comes while the chests are offered waits until one is taken, so that it never lies over a chest's name.
     [Fact]
     public void A_notice_that_comes_while_the_chests_are_offered_waits_until_one_is_chosen()

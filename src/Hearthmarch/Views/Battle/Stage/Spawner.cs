@@ -116,14 +116,16 @@ public sealed class Spawner : Component
             view.Init(unit, attackPoint);
             yield return Wait.EndOfFrame;
         }
-        foreach (var walker in EnemyWalkers)
+        // A fight can be over before its binding is, on slow frames: by then the next wave waits at the entry line, and stopping
+        // it or setting it in its places here would leave the walk to carry it on past them, off the far edge of the screen.
+        foreach (var walker in EnemyWalkers.Where(walker => IsOf(encounter, walker.Owner.Get<EnemyCombatController>())))
             walker.EncountersPlayer();
         yield return Wait.EndOfFrame;
 
         // A stage cleared while it was being bound, as when the party turned back meanwhile, has no one left to place.
         if (_adventurerCombatControllers.Count == 0)
             yield break;
-        var standing = GetCurrentEnemeys();
+        var standing = GetCurrentEnemeys().FindAll(enemy => IsOf(encounter, enemy));
         var boss = standing.Find(enemy => enemy.BattleUnit.IsBoss());
         _points.Init([.. _adventurerCombatControllers.Select(hero => hero.OrNull())], standing.FindAll(enemy => enemy != boss), boss);
     }
@@ -322,6 +324,9 @@ public sealed class Spawner : Component
             enemy.Owner.WorldPosition = EntryOf(place, EntryDistance);
         }
     }
+
+    private static bool IsOf(IEncounter encounter, EnemyCombatController? view) =>
+        view is not null && encounter.EnemyUnits.Exists(unit => unit.GetId() == view.BattleUnit.GetId());
 
     private Vector2 EntryOf(StandSlotPoints place, float distance) => _points.GetPointTrans(place).WorldPosition + new Vector2(distance, 0);
 }
