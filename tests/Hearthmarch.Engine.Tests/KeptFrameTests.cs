@@ -264,6 +264,43 @@ public sealed class KeptFrameTests : EngineTest
         Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
     }
 
+    public static TheoryData<string> ClippedAtPartsOfPixels() => ["caret of an emptied field blinks", "text typed into an emptied field", "list scrolls", "row hides"];
+
+    // What a list or a text field clips reaches the pixel that its clip's edge crosses: a caret at the left of an emptied field, the
+    // top edge of a row. Each frame must still be a whole one there, however the clip lies across its pixels.
+    [Theory]
+    [MemberData(nameof(ClippedAtPartsOfPixels))]
+    public void What_a_clip_cuts_at_a_part_of_a_pixel_leaves_nothing_behind(string change)
+    {
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        var field = new TextInput(new Label("", 30) { Color = "#f0e6d0" }, padding: new Insets(12, 0, 12, 0));
+        OnScreen(field.With(new Box("#1c161d", 8)).Sized(200, 60).Anchored(Anchor.TopLeft, 100.3f, 100.3f));
+        var rows = new SceneObject("List").With(new ColumnLayout { Gap = 4 }).Containing(
+            [.. Enumerable.Range(0, 12).Select(i => new Label($"Row {i}", 26).Owner.With(new Box(new BoxStyle { Fill = "#3a2e38", Border = i % 2 == 0 ? "#b98d4a" : "#4ab98d", BorderWidth = 2 })))]);
+        var list = OnScreen(new ScrollView(rows).Sized(260.7f, 220.3f).Anchored(Anchor.TopLeft, 400.4f, 100.4f));
+        field.Text = change == "text typed into an emptied field" ? "5" : "";
+        field.Focus();
+        for (var frame = 0; frame < 3; frame++)
+            using (Host.Capture()) { }
+
+        switch (change)
+        {
+            case "text typed into an emptied field": field.Text = ""; break;
+            case "list scrolls": list.Offset = new(0, 37.3f); break;
+            case "row hides": rows.Children[0].SetActive(false); break;
+        }
+        // A second and a half: the caret is shown and hidden again at least once.
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Host.Step();
+            if (change == "text typed into an emptied field" && frame == 30)
+                field.Text = "5";
+            var kept = Pixels(Host.Capture());
+            Assert.True(kept.AsSpan().SequenceEqual(WholeFrame()), $"Frame {frame} is not as a whole one.");
+        }
+    }
+
     private static byte[] WholeFrame()
     {
         var bitmap = new SKBitmap((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);

@@ -610,7 +610,7 @@ internal sealed class Damage
     {
         if (rect.Width <= 0 || rect.Height <= 0)
             return;
-        var area = SKRectI.Ceiling(rect);
+        var area = Outward(rect);
         if (!area.IntersectsWith(inside))
         {
             Add(area);
@@ -626,8 +626,13 @@ internal sealed class Damage
     public void Add(Rect rect)
     {
         if (rect.Width > 0 && rect.Height > 0)
-            Add(SKRectI.Ceiling(rect));
+            Add(Outward(rect));
     }
+
+    // Every pixel that the rectangle touches. A clip drawn without smoothing takes a pixel whose centre lies within it, so what a list or
+    // a text field clips at a part of a pixel reaches the pixel its edge crosses; rounded inward on the left and the top, that row and
+    // that column were never drawn again, and kept what stood there before: a caret, a frame's edge, a row scrolled away.
+    private static SKRectI Outward(Rect rect) => SKRectI.Ceiling(rect, outwards: true);
 
     private void Add(SKRectI area)
     {

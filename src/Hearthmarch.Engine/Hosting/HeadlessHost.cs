@@ -61,6 +61,20 @@ public sealed class HeadlessHost : Host
         return bitmap;
     }
 
+    /// <summary>
+    /// Draws the scenes as the window does, into the last frame kept and again only where something changed, and then the same frame
+    /// whole: where the two differ, the window shows what is no longer there. From the first call on, every capture keeps its frame.
+    /// </summary>
+    public (SKBitmap Kept, SKBitmap Whole) CaptureKeptAndWhole()
+    {
+        Renderer.KeepsFrames = true;
+        var kept = Capture();
+        var whole = new SKBitmap(kept.Info);
+        using (var canvas = new SKCanvas(whole))
+            new Renderer().Draw(canvas);
+        return (kept, whole);
+    }
+
     public void SavePicture(string file)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
