@@ -294,6 +294,46 @@ public sealed class GameSceneTests
         Assert.Equal(stays, game.IsInGame);
     }
 
+    // A cover only keeps the feature under it shut: clicked, it opens nothing and says nothing.
+    [Theory]
+    [InlineData(MediatorEnums.MEDIATOR_HUD, "ShipLockCover")]
+    [InlineData(MediatorEnums.MEDIATOR_RESIDENT, "SavedResidentBtnLockCover")]
+    [InlineData(MediatorEnums.MEDIATOR_WORLD_MAP, "AutoTacticBlock")]
+    [InlineData(MediatorEnums.MEDIATOR_FURNACE, "BreakBtnLockCover")]
+    [InlineData(MediatorEnums.MEDIATOR_FURNACE, "TransferBtnLockCover")]
+    [InlineData(MediatorEnums.MEDIATOR_FURNACE, "CombineCover")]
+    [InlineData(MediatorEnums.MEDIATOR_FURNACE, "BreakCover")]
+    [InlineData(MediatorEnums.MEDIATOR_SCHOOL, "ScrollLockCover")]
+    [InlineData(MediatorEnums.MEDIATOR_HERO_MENU, "HeroScrollLockCover")]
+    [InlineData(MediatorEnums.MEDIATOR_HERO_MENU, "HeroDeviceLockCover")]
+    [InlineData(MediatorEnums.MEDIATOR_HERO_MENU, "HeroAmuletLockCover")]
+    public void A_click_on_a_lock_cover_opens_nothing_and_says_nothing(string panel, string cover)
+    {
+        // A whole town, with the things that open the covers taken away again.
+        var profile = SampleProfiles.Mid;
+        foreach (var key in new[] { ResourceType.GrindingTable, ResourceType.BluePrintOfScrolls, ResourceType.PortBlueprint })
+            profile.UpdateResource(key, -profile.GetResourceQuantity(key));
+        profile.GetProgress().Reputation = 0;
+        using var game = GameSession.InTown(profile);
+        if (panel == MediatorEnums.MEDIATOR_SCHOOL)
+            game.Visit(BuildingType.School);
+        else if (panel != MediatorEnums.MEDIATOR_HUD)
+            game.Open(panel);
+        // The furnace covers two of its operations while it shows the heroes' gear.
+        if (cover is "CombineCover" or "BreakCover")
+            game.Click("Heroes");
+        var node = game.Facade.GetWidget(panel, cover)!.GetSceneObj()!;
+        Assert.True(ScriptedPlayer.IsVisible(node));
+        var notices = NotificationMovingPanelController.Instance!.Owner;
+        string[] Said() => [.. notices.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText).Where(text => text.Length > 0)];
+        var before = Said();
+
+        game.Player.ClickAt(node.WorldBounds.Center);
+        game.Run(1);
+        Assert.Empty(Said().Except(before));
+        Assert.Equal(panel != MediatorEnums.MEDIATOR_HUD, game.Facade.AnyCheckedUIOpened());
+    }
+
     [Fact]
     public void A_feature_once_uncovered_stays_open()
     {

@@ -5,7 +5,7 @@ public sealed class HudHintTests
     private static readonly string[] Buttons =
         ["hud_heroes", "hud_inventory", "hud_residents", "hud_quests", "hud_events", "hud_ship", "hud_adventure", "hud_boosts", "hud_manual", "hud_settings"];
 
-    // The main and corner buttons carry their pictures and names, the locked harbour says how to open it when clicked, and the
+    // The main and corner buttons carry their pictures and names, the locked harbour only lies covered, and the
     // practice points are a plain count: resting the pointer on any of them opens nothing.
     [Theory]
     [InlineData("en")]

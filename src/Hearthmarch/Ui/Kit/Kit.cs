@@ -86,11 +86,10 @@ public static partial class Kit
         new Box(new BoxStyle { Fill = "#f0493e", Radius = 11, Border = Theme.Ink, BorderWidth = 3 }) { BlocksPointer = false }
             .Floating().Sized(22).Anchored(Anchor.TopRight, 4, -4).Hidden();
 
-    /// <summary>Lies over a feature that is not open yet, swallows its clicks and, clicked, says how to open it.</summary>
-    public static Box LockCover(Words how) =>
+    /// <summary>Lies over a feature that is not open yet and takes its clicks.</summary>
+    public static Box LockCover() =>
         new Box(Theme.Well with { Fill = Theme.Shade.WithAlpha(0.65f) }).Floating().Fill()
-            .Containing(Picture(26, Marks.Lock).Colored(Theme.Muted).Anchored(Anchor.TopRight, -6, 6))
-            .OnClick(() => SceneEntryPoints.Warn(how.Text));
+            .Containing(Picture(26, Marks.Lock).Colored(Theme.Muted).Anchored(Anchor.TopRight, -6, 6));
 
     public static ProgressBar Bar(Color color, float height = 24) => new(color, height);
 

@@ -32,8 +32,8 @@ public sealed class FurnaceHeroPanelController : HeroManagementController
     {
         HeroPage = new HeroPaginationController().Paged(PageShape.Lines(6, CharacterCardController.Height), () => new AdventurerPageCardController());
         HeroInfo = new HeroInfoController();
-        _slots[UiSlotType.Scroll].Containing(LockCover(UIComponentType.UnlockWhenBlurprintObtained).Widget("HeroScrollLockCover"));
-        _slots[UiSlotType.Device].Containing(LockCover(UIComponentType.UnlockAfterObtainingSalvationOfHeaven).Widget("HeroDeviceLockCover"));
+        _slots[UiSlotType.Scroll].Containing(LockCover().Widget("HeroScrollLockCover"));
+        _slots[UiSlotType.Device].Containing(LockCover().Widget("HeroDeviceLockCover"));
         _order.Dropdown.Changed += index =>
         {
             Profile.ChangeAdventurerOrderType(_order.DropdownValues[index].Type);

@@ -74,11 +74,11 @@ public sealed partial class FurnaceMenuController
         Add(SelectedFurnaceTab.Break, Tr("furnace.break"), BreakPanel,
             Tr("furnace.accepts.break"),
             UIComponentType.FurnaceDecomposeDescription,
-            LockCover(Tr("furnace.break_locked")).Widget("BreakBtnLockCover"));
+            LockCover().Widget("BreakBtnLockCover"));
         Add(SelectedFurnaceTab.Transfer, UIComponentType.FurnaceMenuTransferButton, TransferPanel,
             Tr("furnace.accepts.transfer"),
             UIComponentType.FurnaceTransferDescription,
-            LockCover(UIComponentType.UnlockWhenBlurprintObtained).Widget("TransferBtnLockCover"));
+            LockCover().Widget("TransferBtnLockCover"));
     }
 
     private void Add(SelectedFurnaceTab kind, Words name, SceneObject panel, string accepts, Words help, params SceneObject[] covers)
@@ -86,7 +86,7 @@ public sealed partial class FurnaceMenuController
         var tab = TextButton(name, () => SelecteFurnaceTab(kind)).Named($"{kind}Tab");
         var cell = Layers([tab.Fill(), .. covers]);
         if (kind is SelectedFurnaceTab.Combine or SelectedFurnaceTab.Break)
-            _storageOnlyCovers.Add(cell.AddChild(LockCover(Tr("furnace.storage_only"))));
+            _storageOnlyCovers.Add(cell.AddChild(LockCover().Widget($"{kind}Cover")));
         _operations[kind] = new Operation(tab, cell, panel.Named($"{kind}Panel").Hidden(), accepts, new HelpPopup(name, help));
     }
 

@@ -69,7 +69,7 @@ public sealed partial class HeroMenuController
         return Column(Note(kind), new ItemHeroSkill().Having(row => row.SetSkill(skill))).Spaced(4).Padded(Theme.Gap).With(new Box(Theme.Card));
     }
 
-    private static SceneObject Covered(SceneObject slot, string widget, UIComponentType how) => slot.Containing(LockCover(how).Widget(widget));
+    private static SceneObject Covered(SceneObject slot, string widget) => slot.Containing(LockCover().Widget(widget));
 
     private ColumnLayout Roster() => Column(
         Row(SelectorHeroOrder.Named("HeroOrder").Grow(), NumberOfHeros).Spaced(12),
@@ -86,9 +86,9 @@ public sealed partial class HeroMenuController
                 .Spaced(Theme.Tight),
             Row(
                 store.WeaponSlot, store.ArmorSlot, store.AccessorySlot,
-                Covered(store.ScrollSlot, "HeroScrollLockCover", UIComponentType.UnlockWhenBlurprintObtained),
-                Covered(store.AmuletSlot, "HeroAmuletLockCover", UIComponentType.UnlockWhenEndlessDungeonOpen),
-                Covered(store.DeviceSlot, "HeroDeviceLockCover", UIComponentType.UnlockAfterObtainingSalvationOfHeaven)).Spaced(10)).SetActive(true);
+                Covered(store.ScrollSlot, "HeroScrollLockCover"),
+                Covered(store.AmuletSlot, "HeroAmuletLockCover"),
+                Covered(store.DeviceSlot, "HeroDeviceLockCover")).Spaced(10)).SetActive(true);
         return info;
     }
 

@@ -79,7 +79,7 @@ public sealed class HudMediator(SceneObject view)
             new Box(Theme.GoldButton with { Radius = 18 }) { BlocksPointer = false }.Containing(Picture(22, Marks.Check).Colored(Theme.Ink))
                 .Floating().Sized(36).Anchored(Anchor.TopRight, -8, 0).With(new TweenScale()).Widget("CompletedQuestIndicator").Hidden()),
         MainButton("events", Tr("hud.events"), () => Screens.ToggleTownEventMenu()),
-        MainButton("ship", Tr("hud.ship"), ShipMenuButtonController.OpenShipMenu).Containing(LockCover(Tr("hud.ship_locked")).Widget("ShipLockCover")),
+        MainButton("ship", Tr("hud.ship"), ShipMenuButtonController.OpenShipMenu).Containing(LockCover().Widget("ShipLockCover")),
         MainButton("adventure", Tr("hud.adventure"), () => Screens.ToggleWorldMap(), Theme.Gold).Wide(144))
         .Spaced(2).Padded((20, 12)).With(new Box(Theme.Panel));
 

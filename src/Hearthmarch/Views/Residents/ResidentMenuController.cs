@@ -42,7 +42,7 @@ public sealed class ResidentMenuController : Component, IClickHandler
         _storedOperations = Card(
             TextButton(UIComponentType.StoredResidentRemoveButton, DeleteStoredCandidate).Named("Dismiss"),
             TextButton(UIComponentType.ResidentMenuApproveButton, ApproveStoredCandidate).Primary().Named("Admit")).Floating().Hidden();
-        var savedLock = LockCover(Tr("residents.saved_locked")).Widget("SavedResidentBtnLockCover");
+        var savedLock = LockCover().Widget("SavedResidentBtnLockCover");
         Owner.Fill().Containing(
             Window(UIComponentType.ResidentMenuTitle, FullWindow,
                 Panes(

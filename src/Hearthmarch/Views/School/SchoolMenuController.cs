@@ -43,7 +43,7 @@ public sealed class SchoolMenuController : Component
             Column(
                 Caption(UIComponentType.SchoolMenuHerosTitle),
                 HeroPage.Named("Heroes")).Spaced(Theme.Tight).Wide(680));
-        var scrollLock = LockCover(UIComponentType.UnlockWhenBlurprintObtained).Widget("ScrollLockCover");
+        var scrollLock = LockCover().Widget("ScrollLockCover");
         Owner.Fill().Containing(
             Window(UIComponentType.SchoolMenuTitle, FullWindow, Layers(_skills.Fill(), ScrollPanel.Fill().Hidden()), null,
                 LevelPanel, _skillButton, Layers(_scrollButton, scrollLock), HelpButton(OnOpenQuestionPopup)),

@@ -110,7 +110,7 @@ public sealed partial class WorldMapController
             Column(
                 TextButton(UIComponentType.AutoTacticTitle, OpenAutoTacticPanel).AtLeast().Tall(44).Named("EditTactics"),
                 AutoUseTacticToggle,
-                LockCover(UIComponentType.UnlockAutoTacticDescription).Widget("AutoTacticBlock")).Spaced(6).Tall(94)).Spaced(6).Grow(),
+                LockCover().Widget("AutoTacticBlock")).Spaced(6).Tall(94)).Spaced(6).Grow(),
         Column(UsableItemPanel.AlignSelf(Align.Center), AutoUseUsableToggle).Spaced(4))
         .Padded((Theme.Gap, Theme.Tight)).With(new Box(Theme.Well));
 
