@@ -248,6 +248,21 @@ public sealed class WorldMapTests
         Assert.Equal((deepest + 1, true), (game.World.CurrentAdventure!.LevelNumber, game.World.CurrentAdventure.GoForwardLevel));
     }
 
+    // The list of a region or of the special adventures holds its entries and no words of its own.
+    [Fact]
+    public void The_level_lists_show_only_their_entries()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        foreach (var region in new[] { "Region WoodenForest", "Region Special" })
+        {
+            Click(game, region);
+            var list = Map.LevelSelectionPanel.Owner;
+            var entries = list.AllBelow<LevelEntry>(includeHidden: false).Select(entry => entry.LevelText).ToList();
+            Assert.NotEmpty(entries);
+            Assert.All(list.AllBelow<Label>(includeHidden: false), label => Assert.Contains(label, entries));
+        }
+    }
+
     [Fact]
     public void A_special_adventure_is_chosen_from_its_list_and_never_repeats()
     {
@@ -813,7 +828,7 @@ public sealed class WorldMapTests
         using var game = GameSession.InTown(SampleProfiles.Mid);
         var record = game.Profile.GetDungeonRecord(AdventureType.MistForest)!;
         (record.CurrentSelectedLevel, record.IsEnabled) = (20, true);
-        record.SetCurrentAchievedLevel(30);
+        record.SetCurrentAchievedLevel(40);
         game.Open(Panel);
         Click(game, "Region MistForest");
         game.Run(0.2);

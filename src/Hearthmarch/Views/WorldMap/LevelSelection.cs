@@ -21,14 +21,13 @@ public sealed class LevelSelectionPanelController : Component
 {
     private const int LevelsPerLine = 5;
 
-    private readonly Label _prompt = Note();
     private int _selectedIndex = -1;
 
     public LevelSelectionPanelController(WorldMapController map)
     {
         LevelItemView = new(() => new PageLevelItemController(map), new(0, 72), LevelsPerLine);
         SpecialLevelItemView = new(() => new SpecialLevelItemController(map), Column().Spaced(Theme.Tight));
-        Owner.Containing(Well(_prompt, LevelItemView.Grow(), SpecialLevelItemView.Grow()).Spaced(Theme.Tight).Fill());
+        Owner.Containing(Well(LevelItemView.Grow(), SpecialLevelItemView.Grow()).Spaced(Theme.Tight).Fill());
     }
 
     public SelectableEasyScrollView LevelItemView { get; }
@@ -39,7 +38,6 @@ public sealed class LevelSelectionPanelController : Component
 
     public void ShowLevelPanel(List<DungeonLevelDetails> levels, int selectedLevel)
     {
-        _prompt.Text = Tr("map.choose_level");
         LevelItemView.SetActive(true);
         SpecialLevelItemView.SetActive(false);
         LevelItemView.Load(levels.Count, (index, row) => row.Require<PageLevelItemController>().Init(new PageLevelItem
@@ -67,7 +65,6 @@ public sealed class LevelSelectionPanelController : Component
 
     public void ShowSpecialLevelPanel(List<AdventureType> adventures, int selectedLevel)
     {
-        _prompt.Text = Tr("map.choose_special");
         LevelItemView.SetActive(false);
         SpecialLevelItemView.SetActive(true);
         SpecialLevelItemView.LoadItems(adventures.Count, (index, row) => row.Require<SpecialLevelItemController>()
