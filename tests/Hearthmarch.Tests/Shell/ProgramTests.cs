@@ -414,8 +414,8 @@ public sealed class ProgramTests : IDisposable
         while (game.Player.CanClick("NextPage"))
             Click("NextPage");
         places["hud_heroes"] = game.Player.Find("hud_heroes").WorldBounds.Center;
-        Click("TutorialDone", "hud_adventure", "TutorialDone", $"Goal {game.Profile.GetQuests()[0].QuestIdentifier}");
-        Click("EditParty", $"Pick {game.Profile.AdventurerProfiles[0].Id}", "ConfirmParty", "StartAdventure");
+        Click("TutorialDone", "hud_adventure", "TutorialDone");
+        Click("EditParty", $"Pick {game.Profile.AdventurerProfiles[0].Id}", "ConfirmParty", Scene.FindAll<ChessLevelItemController>(includeHidden: false).First().Owner.Name);
         return places;
 
         void Click(params string[] names)
@@ -444,12 +444,17 @@ public sealed class ProgramTests : IDisposable
         Click(places, "TutorialDone");
         Click(places, "hud_adventure");
         Click(places, "TutorialDone");
-        Click(places, "Goal");
         Click(places, "EditParty");
         Click(places, "Pick", retrySeconds: 20);
         Click(places, "ConfirmParty");
-        Click(places, "StartAdventure");
-        WaitForLog($"Open tutorial for {TutorialConfigList.Battle}");
+        // The first quest's marker sets out for its level at once; it is no button, so it is told by the battle it starts.
+        var battle = $"Open tutorial for {TutorialConfigList.Battle}";
+        var pixel = places["Quest"] * 1280 / 1920;
+        WaitUntil(battle, () =>
+        {
+            Start("xdotool", "mousemove", ((int)pixel.X).ToGeneral(), ((int)pixel.Y).ToGeneral(), "sleep", "0.2", "click", "1").WaitForExit();
+            return Happens(() => TimesLogged(battle) > 0, TimeSpan.FromSeconds(5));
+        });
     }
 
     private void Click(Dictionary<string, Vector2> places, string name, double retrySeconds = 2) =>

@@ -14,7 +14,11 @@ public sealed class WorldMapTests
         // The empty strip shows its plus marks and no words of its own.
         Assert.DoesNotContain(Scene.Find<WorldMapHeroPanelController>()!.Owner.AllBelow<Label>(includeHidden: false), label => label.PlainText.Length > 0);
 
-        Click(game, "Goal " + game.Profile.GetQuests()[0].QuestIdentifier, "StartAdventure");
+        // Nothing chosen yet, the map lists no quests beside it.
+        var quest = game.Profile.GetQuests()[0].GetDescription().Title;
+        Assert.DoesNotContain(Map.Owner.AllBelow<Label>(includeHidden: false), label => label.PlainText.Contains(quest, StringComparison.Ordinal));
+
+        Click(game, "Region WoodenForest", "StartAdventure");
         Assert.True(game.World.IsIdle);
 
         Click(game, "Place 1", "Pick " + heroes[2].Id, "Pick " + heroes[0].Id, "Pick " + heroes[1].Id, "Pick " + heroes[0].Id, "ConfirmParty", "MoveRight");

@@ -23,7 +23,6 @@ public sealed partial class WorldMapController
         ChessItemController[] pieces = [.. Colliders.Select(collider => new ChessItemController(collider))];
         (Chesses, SpecialChess) = ([.. pieces.Where(piece => !IsSpecialMap(piece.AdventureType))], pieces.Single(piece => IsSpecialMap(piece.AdventureType)));
         LevelSelectionPanel = new(this);
-        Guide = new(this);
         HeroPanel = new(this);
         UsableItemPanel = new(this);
         ConfigueAdventuererPanel = new(this);
@@ -67,7 +66,6 @@ public sealed partial class WorldMapController
     public Label LocationDescription { get; } = Note().TopAligned();
     public Label KeyNotifyText { get; } = Note();
     public SceneObject MapInfo => _mapInfo ??= Well(LocationTitle, LocationDescription.Grow()).Spaced(4).Tall(172).Named("MapInfo");
-    public QuestGuide Guide { get; }
     public LevelSelectionPanelController LevelSelectionPanel { get; }
     public DropItemPanelController DropPanel { get; } = new();
     public MapEffectPanelController MapEffectPanel { get; } = new(Tr("map.dungeon_effects"));
@@ -116,7 +114,6 @@ public sealed partial class WorldMapController
 
     private SceneObject SidePane() => Column(
         MapInfo,
-        Guide.Grow(),
         GoDropPanel.Grow(),
         GoStartButtonGroup).Spaced(Theme.Tight).Wide(SideWidth);
 }

@@ -389,7 +389,6 @@ public sealed partial class WorldMapController : Component
     {
         GoStartButtonGroup.SetActive(shown);
         GoDropPanel.SetActive(shown);
-        Guide.SetActive(!shown);
     }
 
     private void Describe(AdventureType type)
