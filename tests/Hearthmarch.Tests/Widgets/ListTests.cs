@@ -255,6 +255,6 @@ public sealed class ListTests : UiTest
 
     private sealed class EntryRow : PageCharacterController
     {
-        public EntryRow() => Owner.WithHint(() => $"About {PageElement!.Id}").Containing(SelectedFlag = SelectionFrame());
+        public EntryRow() => Owner.WithTooltip(() => new TooltipItem { Description = $"About {PageElement!.Id}" }).Containing(SelectedFlag = SelectionFrame());
     }
 }

@@ -52,12 +52,6 @@ public static partial class Kit
             m_openTooltipCallback = () => SceneEntryPoints.ShowTooltip(content(), second?.Invoke()),
             m_closeTooltipCallback = SceneEntryPoints.HideTooltip,
         });
-
-    /// <summary>A line of explanation under the pointer; an empty one shows nothing. Works on disabled controls too.</summary>
-    public static T WithHint<T>(this T part, Func<string?> text) where T : IScenePart =>
-        part.WithTooltip(() => text() is { Length: > 0 } hint ? new TooltipItem { Description = hint } : null);
-
-    public static T WithHint<T>(this T part, Words words) where T : IScenePart => part.WithHint(() => words.Text);
 }
 
 /// <summary>Eases its object in whenever it is shown.</summary>
