@@ -749,6 +749,48 @@ public sealed class WorldMapTests
         Assert.True(Map.LevelSelectionPanel.LevelItemView.Owner.IsShown);
     }
 
+    // A region took the pointer only within a box narrower than its ring and a long name and shorter than the foot of its name:
+    // a click on the ends of "Imperial Mausoleum", the edge of a ring or the lower rim of a name chose nothing.
+    [Fact]
+    public void Every_drawn_part_of_a_region_takes_the_click_and_the_map_beside_it_does_not()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        game.Run(0.2);
+        var cases = new (AdventureType Region, string Where, bool Taken)[]
+        {
+            (AdventureType.ImperialMausoleum, "left end of the name", true),
+            (AdventureType.ImperialMausoleum, "right end of the name", true),
+            (AdventureType.WoodenForest, "foot of the name", true),
+            (AdventureType.WoodenForest, "left edge of the ring", true),
+            (AdventureType.WoodenForest, "right edge of the ring", true),
+            (AdventureType.WoodenForest, "below the name", false),
+            (AdventureType.WoodenForest, "corner beside the ring", false),
+        };
+        foreach (var (region, where, taken) in cases)
+        {
+            var piece = Map.Chesses.Single(piece => piece.AdventureType == region);
+            Assert.True(WorldMapController.MapIsEnable(region));
+            var name = piece.Owner.AllBelow<Label>().Single(label => label.PlainText == region.GetDescription().Title).Owner.Parent!.WorldBounds;
+            var ring = piece.BottomCircle.Owner.WorldBounds;
+            Vector2 point = where switch
+            {
+                "left end of the name" => new(name.X + 4, name.Center.Y),
+                "right end of the name" => new(name.Right - 4, name.Center.Y),
+                "foot of the name" => new(name.Center.X, name.Bottom - 2),
+                "left edge of the ring" => new(ring.X + 3, ring.Center.Y),
+                "right edge of the ring" => new(ring.Right - 3, ring.Center.Y),
+                "below the name" => new(name.Center.X, name.Bottom + 6),
+                _ => new(ring.Right - 3, ring.Bottom - 3),
+            };
+
+            game.Player.ClickAt(point);
+            game.Run(0.2);
+            Assert.True(Map.SelectedAdventure == (taken ? region : AdventureType.None), $"{region}, {where}: {Map.SelectedAdventure}");
+            if (taken)
+                Map.SelectMap(region);
+        }
+    }
+
     [Fact]
     public void With_no_region_chosen_the_box_of_the_place_is_hidden_and_leaving_a_region_lets_its_piece_go()
     {

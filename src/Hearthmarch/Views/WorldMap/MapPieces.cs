@@ -53,9 +53,13 @@ public sealed class WorldMapSpecialColliderController(WorldMapController worldMa
 /// <summary>A region's landmark and name, with a marker for each level that a quest asks for. A closed region shows none of it.</summary>
 public sealed class ChessItemController : Component
 {
+    private const int RingSides = 24;
+
     private readonly WorldMapColliderBaseController _collider;
     private readonly Label _name = Body().OfSize(22).Strong().OneLine();
-    private readonly Box _plate = new(Theme.Well) { BlocksPointer = false };
+
+    // The name plate takes the pointer for its region: a long name reaches past the region's box.
+    private readonly Box _plate = new(Theme.Well);
 
     public ChessItemController(WorldMapColliderBaseController collider)
     {
@@ -79,7 +83,9 @@ public sealed class ChessItemController : Component
     public Sprite MouseOverSprite { get; }
     public Sprite SelectedSprite { get; }
     public Sprite DisableSprite { get; }
-    public Image BottomCircle { get; } = new Image(Sprite.Load("map/ring")).Sized(220, 84);
+    /// <summary>Wider than the region's box, it takes the pointer for its region within its ellipse.</summary>
+    public Image BottomCircle { get; } = new Image(Sprite.Load("map/ring")).Sized(220, 84)
+        .With(new HitShape([.. Enumerable.Range(0, RingSides).Select(side => Motion.Direction(360f * side / RingSides) * new Vector2(110, 42))]));
     /// <summary>Many markers go on in further lines within the piece's own width, so that they never reach a neighbour's.</summary>
     public SceneObject LevelItemContainer { get; } = Flow().Spaced(2).Justified(Align.Center).AtMost(width: 190);
 
