@@ -454,6 +454,45 @@ public sealed class WorldMapTests
         Assert.Equal((region, 1), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));
     }
 
+    // The markers are the levels that the quests of the difficulty being played ask to be won or hunted, one for each such
+    // requirement in quest order: another difficulty's quest, a level only to be explored, a region's hundred battles or its
+    // monsters, and another region's level mark nothing here.
+    [Fact]
+    public void Quest_markers_show_the_levels_that_the_quests_of_the_difficulty_played_ask_to_be_won()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        const AdventureType region = AdventureType.MistForest;
+        Assert.Equal(1, game.Profile.GetStarRating());
+        var piece = Map.Chesses.Single(chess => chess.AdventureType == region);
+        string[] Markers() => [.. piece.LevelItemContainer.Children.Where(child => child.Active).Select(child => child.Name)];
+        var before = Markers();
+        Click(game, CloseButtonName);
+        game.Profile.GetProgress(2).Quests.Add(Quest.CreatNormalQuest(QuestIdentifier.Side_6, [],
+            [new DungeonCompletionRequirementLogic { DungeonType = region, LevelNumber = 6 }]));
+        var hunt = region.GetAdventureLevelConfiguration(2).NakedDuplicate();
+        hunt.CustomizedIdentityCode = Guid.NewGuid().ToString();
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [],
+        [
+            new DungeonCompletionRequirementLogic { DungeonType = region, LevelNumber = 3 },
+            new DungeonExplorationRequirementLogic { DungeonType = region, LevelNumber = 4 },
+            new MonsterKillRequirementLogic
+            {
+                MonsterClass = region.GetAdventureLevelConfiguration(5).MinionSpawnTable[0].UnitClass, RequiredDungeons = [region], RequiredLevels = [5],
+                RequiredKills = 1,
+            },
+            new HundredBattleRequirementLogic { DungeonType = region, IdentityCode = Guid.NewGuid().ToString() },
+            new DungeonCompletionRequirementLogic { DungeonType = AdventureType.WoodenForest, LevelNumber = 7 },
+            new CustomizedDungeonThroughRequirementLogic { DungeonType = region, Configuration = hunt, DifficultyMeasurement = 30 },
+        ]));
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_7, [],
+            [new DungeonCompletionRequirementLogic { DungeonType = region, LevelNumber = 3 }]));
+        game.SkipDialogue();
+        game.Open(Panel);
+        game.Run(0.2);
+
+        Assert.Equal([.. before, "Quest MistForest 3", "Quest MistForest 2", "Quest MistForest 3"], Markers());
+    }
+
     // A region asked for by many quests, beside another, once laid its markers over its neighbour's: each marker stands clear of
     // every other, however many levels the quests ask for, a closed region's as an open one's, shown as alike.
     [Theory]

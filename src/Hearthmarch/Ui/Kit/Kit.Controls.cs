@@ -105,11 +105,6 @@ public static partial class Kit
         }
     }
 
-    /// <summary>A question mark that explains something under the pointer.</summary>
-    public static Box HelpMark(Words title, Words text) =>
-        new Box(Theme.Card with { Radius = 20, Border = Theme.Brass }).Sized(40).Containing(Picture(26, Marks.Help).Colored(Theme.Gold))
-            .With(new QuestionMarkController(title, text));
-
     private static T Faced<T>(T control, Words words, Sprite? icon) where T : Control
     {
         // Told by the words, not by the label, whose text of the language file may come only when it is first shown.

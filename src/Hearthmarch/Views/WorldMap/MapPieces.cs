@@ -50,7 +50,10 @@ public sealed class WorldMapSpecialColliderController(WorldMapController worldMa
     public override void Init(List<DungeonRecord> records) => IsEnable = PlayerProfile.Live.HasSpecialAdventureOpen();
 }
 
-/// <summary>A region's landmark and name, with a marker for each level that a quest asks for. A closed region shows none of it.</summary>
+/// <summary>
+/// A region's landmark and name, with a marker for each level that a quest asks for. A closed region hides its landmark and name; the
+/// markers of its quests stay where the landmark stood, for the quest still points there.
+/// </summary>
 public sealed class ChessItemController : Component
 {
     private const int RingSides = 24;

@@ -4,8 +4,10 @@ namespace Hearthmarch.Views;
 internal static class QuestGoals
 {
     /// <summary>
-    /// The levels of a region that the quests ask to be won, once for each such requirement. A requirement already met keeps its
-    /// level marked until its quest leaves the list, so that the way back to it stays one click.
+    /// The levels of a region that the quests of the difficulty being played ask to be won or hunted, in quest order and then
+    /// requirement order, once for each such requirement. A requirement already met keeps its level marked until its quest leaves
+    /// the list, so that the way back to it stays one click. A level asked only to be explored, or a region's hundred battles or
+    /// monsters, marks nothing.
     /// </summary>
     public static List<int> LevelsToComplete(AdventureType region) =>
         [.. PlayerProfile.Live.GetQuests().SelectMany(quest => quest.QuestRequirements).SelectMany(need => need switch
