@@ -185,6 +185,36 @@ public sealed class TopNoticeTests : UiTest
         Assert.True(quest.Rewarded);
     }
 
+    // Over a window the next notice waits for a claim notice's own time to run out, game time and real time alike, and then for
+    // its fade, in which the pointer brings it back as in town. A game that stands still (the settings, a tip) or has fallen
+    // behind after a few stalls of a loaded machine kept real time alone: the claim went at once, without its fade, as the
+    // player reached for it, and the press landed on the next notice.
+    [Theory]
+    [InlineData(MediatorEnums.MEDIATOR_SETTING, 0)]
+    [InlineData(MediatorEnums.MEDIATOR_SHOP, 6)]
+    public void Over_a_window_a_claim_notice_with_another_waiting_takes_a_late_press_whether_the_game_stands_or_lags(string menu, int stalls)
+    {
+        var quest = Game.Profile.GetProgress().Quests[0];
+        Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
+        Game.Run(0.8);
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(shown => shown.HasButton);
+        Game.Open(menu);
+        SceneEntryPoints.Announce("Crafted a Linen Gown");
+        var frame = Game.Host.FrameLength;
+        Game.Host.FrameLength = TimeSpan.FromSeconds(0.5);
+        Game.Host.Step(stalls);
+        Game.Host.FrameLength = frame;
+
+        Game.RunUntil(() => notice.ShownFor >= 9.7 || notice.HasGone, seconds: 11);
+        Assert.False(notice.HasGone, $"The claim notice went after {notice.ShownFor:0.00} real seconds");
+        var claim = notice.Owner.GetBelow<Button>()!.Owner.WorldBounds.Center;
+        Player.MoveTo(claim);
+        Player.SetButton(true);
+        Game.Run(0.1);
+        Player.SetButton(false);
+        Assert.True(quest.Rewarded, "A press released on the claim button did not claim");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

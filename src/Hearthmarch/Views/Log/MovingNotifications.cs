@@ -80,7 +80,10 @@ public sealed class NotificationMovingPanelController : Component
                 _trial = new FlyingTextController(text);
                 Owner.AddChild(_trial);
             }
-            else if (ShownNotices.FirstOrDefault(notice => !notice.IsLeaving) is { } oldest
+            // A claim button is never sent away to make room: it goes when its own time is up, on game and real time alike,
+            // and fades as in town, so that the pointer can still bring it back. The next notice waits for it meanwhile, even
+            // while the game stands still under a tip or the settings, when queued notices would otherwise keep coming.
+            else if (ShownNotices.FirstOrDefault(notice => !notice.IsLeaving) is { HasButton: false } oldest
                 && (oldest.ShownFor >= oldest.ReadingSeconds(ReadSeconds) || WarnsOverWindow(oldest)))
             {
                 // Over a window the next takes the row at once, and a warning does not wait for it to be read: it answers
