@@ -536,6 +536,31 @@ public sealed class InventoryTests
         Assert.Equal((false, true), (Offers("btnLock"), Offers("btnUnlock")));
     }
 
+    // Put on from the inventory, a sword left the pane beside the store showing the other sword of the same name, compared with the
+    // one just worn: a player took it for the sword clicked and thought the wrong one had been put on.
+    [Theory]
+    [InlineData("btnEquip")]
+    [InlineData("btnSell")]
+    public void The_pane_that_showed_a_piece_put_on_or_sold_shows_no_other_in_its_place(string button)
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (kept, other) = (game.GiveSword(), game.GiveSword());
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        var pane = game.Shown<ItemPreviewPane>().Single();
+        Assert.NotNull(pane.Shown);
+        game.Player.Hover(game.RowOf(other));
+        game.Run(0.3);
+        Assert.Equal(other, pane.Shown?.Item);
+
+        game.Click(other, button);
+        Assert.Equal([kept], game.Listed());
+        Assert.Null(pane.Shown);
+        Assert.True(game.Player.Sees("Point at an item to read about it."), string.Join(" | ", game.Player.VisibleTexts));
+
+        game.Click("TabArmor", "TabWeapon");
+        Assert.Equal(kept, pane.Shown?.Item);
+    }
+
     [Fact]
     public void A_gem_in_hand_goes_into_the_gear_that_is_clicked()
     {

@@ -63,6 +63,9 @@ public sealed class ItemPreviewPane : Component
         Owner.AddChild(Well(Layers(_sheet.Floating().Fill(), _emptyHint).Grow(), Divider(), footer).Spaced(12).Fill());
     }
 
+    /// <summary>The row on show, or none.</summary>
+    public NormalItem? Shown => _shown;
+
     protected override void OnHidden() => _shown = null;
 
     private void Show(NormalItem? item)
@@ -78,8 +81,16 @@ public sealed class ItemPreviewPane : Component
     {
         if (!Owner.IsShown)
             return;
-        var listed = _inventory.StoragePages.GetPage(_inventory.SelectedTab).PageElements.Cast<NormalItem>();
-        Show(listed.FirstOrDefault(row => _shown is null || row.Item == _shown.Item) ?? listed.FirstOrDefault());
+        var listed = _inventory.StoragePages.GetPage(_inventory.SelectedTab).PageElements.Cast<NormalItem>().ToList();
+        // A piece put on or sold leaves the pane empty: another of the same name in its place read as the piece just clicked.
+        if (_shown?.Item is { } shown && !listed.Exists(row => row.Item == shown) && !IsInStore(shown))
+        {
+            Show(null);
+            return;
+        }
+        Show(listed.Find(row => _shown is null || row.Item == _shown.Item) ?? listed.FirstOrDefault());
+
+        static bool IsInStore(Item item) => item.ItemStatus != ItemStatus.Equipped && PlayerProfile.Live.Items.Contains(item);
     }
 }
 
