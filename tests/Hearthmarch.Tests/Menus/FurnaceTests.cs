@@ -243,6 +243,37 @@ public sealed class FurnaceTests : IDisposable
         Assert.False(game.Player.CanClick("Roll"));
     }
 
+    // Escape presses the close of the window on top: an inner window of the furnace closes alone, and the enchant options, which
+    // are no window of their own, close with the furnace as its close button would, the roll kept as it was and the cost paid.
+    [Theory]
+    [InlineData("Help", true)]
+    [InlineData("BreakTab,BreakAll", true)]
+    [InlineData("EnchantTab,Item", true)]
+    [InlineData("EnchantTab,Item,btnEnchant,Roll", false)]
+    public void Escape_closes_only_what_lies_on_top_of_the_furnace(string clicks, bool furnaceStaysOpen)
+    {
+        game.Give(heirloom.GetEnchantingCost());
+        game.Visit(BuildingType.ForgingFacility);
+        foreach (var click in clicks.Split(','))
+        {
+            if (click == "Item")
+                game.Player.Click(Scene.FindAll<FurnacePageItemController>(includeHidden: false).First(row => row.NormalItem!.Item == heirloom));
+            else
+                game.Player.Click(click);
+            game.Run(0.2);
+        }
+        Assert.Equal(furnaceStaysOpen ? 2 : 1, WindowFrame.Open.Count());
+
+        game.Player.Press(Key.Escape);
+        game.Run(0.3);
+
+        Assert.Equal(furnaceStaysOpen, game.IsOpen(MediatorEnums.MEDIATOR_FURNACE));
+        Assert.Equal(furnaceStaysOpen ? 1 : 0, WindowFrame.Open.Count());
+        Assert.Equal([heirloom], Profile.Items);
+        Assert.DoesNotContain(heirloom.AdditionalAttributeModifiers, modifier => modifier.IsEnchanted());
+        Assert.Equal(furnaceStaysOpen ? 0 : 1, heirloom.GetNumberOfEnchantedTimes());
+    }
+
     // A roll is paid at once: clicking twice where the paid button was, or where the keep button was, must not pay a second time.
     [Fact]
     public void A_second_click_on_the_same_place_never_pays_for_another_enchantment()

@@ -766,6 +766,33 @@ public sealed class WorldMapTests
         Assert.Null(game.Profile.ConsumableItem);
     }
 
+    // Choosing a consumable remembers it, and the next visit to the map ticks Always for it; once the adventure has used the last
+    // one, the box stays ticked over an empty slot, and the next adventure takes nothing along.
+    [Fact]
+    public void A_chosen_consumable_that_was_used_up_leaves_always_ticked_over_an_empty_slot()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        const ResourceType potion = ResourceType.LifePotionOne;
+        game.Give(potion, 1 - game.Profile.GetResourceQuantity(potion));
+        game.Profile.ConsumableItem = null;
+        game.Open(Panel);
+        Click(game, "Consumable", potion.ToString(), "ConfirmConsumable");
+        Assert.False(Map.AutoUseUsableToggle.IsOn);
+
+        game.Give(potion, -1);
+        game.Player.Press(Key.Escape);
+        game.Open(Panel);
+        game.Run(0.2);
+
+        Assert.True(Map.AutoUseUsableToggle.IsOn);
+        Assert.Equal(potion, game.Profile.ConsumableItem?.ResourceType);
+        var slot = game.Player.Find("Consumable").GetBelow<Label>(includeHidden: false);
+        Assert.True(slot is null || slot.Text.Length == 0, slot?.Text);
+        Click(game, "Region WoodenForest", "StartAdventure");
+        Assert.NotNull(game.World.CurrentAdventure);
+        Assert.Equal(0, game.Profile.GetResourceQuantity(potion));
+    }
+
     // A second click let the choice go but left the piece looking chosen, so the map and the empty box beside it disagreed.
     [Fact]
     public void A_region_let_go_by_a_second_click_no_longer_looks_chosen_and_a_reopened_map_shows_the_choice_with_its_levels()
