@@ -176,6 +176,32 @@ public sealed class BuildingTests : IDisposable
         Assert.Equal(50_000, tavern.GetRollPointsRequired());
     }
 
+    // The tavern lists its heroes in the order they came: newcomers queue behind those already there, and one who leaves lets
+    // those behind move up, so a hero's place changes only by who left before them.
+    [Fact]
+    public void Newcomers_to_the_tavern_queue_behind_those_already_there()
+    {
+        var tavern = Build<RecruitmentFacility>(BuildingType.RecruitmentFacility);
+        var first = Assert.Single(tavern.Candidates);
+        void PassDays(int days)
+        {
+            for (var day = 0; day < days; day++)
+                tavern.ProcessEvent(GameWorldEvent.GameDaysChanged, null);
+        }
+
+        PassDays(10);
+        Hold(ResourceType.PracticePoints, tavern.GetRollPointsRequired());
+        tavern.RefreshNewAdventurer();
+        var summoned = tavern.Candidates[^1];
+        Assert.Equal([first, summoned], tavern.Candidates);
+
+        PassDays(10);
+        Assert.DoesNotContain(first, tavern.Candidates);
+        Assert.Equal(3, tavern.Candidates.Count);
+        Assert.Same(summoned, tavern.Candidates[0]);
+        Assert.Equal([19, 19], tavern.Candidates.Skip(1).Select(candidate => candidate.DaysTillExpiration));
+    }
+
     [Fact]
     public void The_school_teaches_only_as_far_as_its_own_level()
     {
