@@ -10,6 +10,7 @@ internal static class QuestGoals
     /// monsters, marks nothing.
     /// </summary>
     public static List<int> LevelsToComplete(AdventureType region) =>
+        // The quests of the star rating being played: no progress is kept under a rating of 0, and asking for it would fail the map.
         [.. PlayerProfile.Live.GetQuests().SelectMany(quest => quest.QuestRequirements).SelectMany(need => need switch
         {
             DungeonCompletionRequirementLogic clear when clear.DungeonType == region => [clear.LevelNumber],
