@@ -905,8 +905,10 @@ public sealed class AdventureStageTests
         Assert.Equal($"{fight.PlayerGauge.DoubleToString()}/100", bar.Caption.Text);
     }
 
+    // A player saw "0/100" over a bar still filled to a third: the Rage had changed while the game stood still, and the fill, which
+    // moved on game time, stood with it. The fill follows the figure in a fifth of a second whether the game runs or not.
     [Fact]
-    public void The_rage_gauge_shows_the_value_its_event_brings_and_fills_towards_it_on_game_time()
+    public void The_rage_gauge_shows_the_value_its_event_brings_and_its_fill_follows_even_while_the_game_stands_still()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
         var adventure = PausedInTheFirstFight(game);
@@ -914,16 +916,17 @@ public sealed class AdventureStageTests
         var bar = gauge.Owner.GetBelow<ProgressBar>()!;
         var hero = adventure.Adventurers[0];
         game.Run(0.2);
-        var before = bar.Value;
+        Assert.Equal(0, FrameTime.Scale);
 
-        gauge.GaugeValueUpdated(hero, AdventureEventType.BattleEncounterPlayerGaugeUpdated, new BattleGaugeUpdateEvent(40, hero, 60));
-        game.Run(0.5);
-        Assert.Equal("60/100", bar.Caption.Text);
-        Assert.Equal(before, bar.Value);
-
-        game.Player.Click("Pause");
-        game.Run(0.4);
-        Assert.True(bar.Value > before);
+        foreach (var rage in (double[])[60, 0])
+        {
+            gauge.GaugeValueUpdated(hero, AdventureEventType.BattleEncounterPlayerGaugeUpdated, new BattleGaugeUpdateEvent(40, hero, rage));
+            game.Host.Step();
+            Assert.NotEqual((float)(rage / 100), bar.Value);
+            game.Run(0.3);
+            Assert.Equal($"{rage.DoubleToString()}/100", bar.Caption.Text);
+            Assert.Equal((float)(rage / 100), bar.Value);
+        }
     }
 
     // A player paused as a hero swung, and the figure stayed on the Rage from before the blow while the fight held more: a
@@ -1825,6 +1828,52 @@ public sealed class AdventureStageTests
         ((BattleEncounter)adventure.CurrentEncounter!).UpdatePlayerGauge(100, hero);
         game.Run(1);
         Assert.False(lesson.IsShown);
+    }
+
+    // A player pressed a tactic's key while the battle lesson lay over the screen, and the tactic went off under it. A window that
+    // lies over the tactics takes their clicks, and a tactic's key, which stands for a click on its button, casts nothing either.
+    [Theory]
+    [InlineData("lesson")]
+    [InlineData("retreat question")]
+    public void A_tactic_key_casts_nothing_under_a_window_that_lies_over_the_tactics(string window)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var lesson = window == "lesson";
+        if (lesson)
+        {
+            game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Main1_2_2_2, [], [new ActiveSkillCastRequirementLogic { NumberOfRequired = 15 }]));
+            game.Profile.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, false);
+        }
+        game.SkipDialogue();
+        var adventure = RedHornAloneInTheForest(game);
+        var hero = adventure.Adventurers[0].WithLife(1e9);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(1.5);
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        var panel = lesson
+            ? game.Facade.GetWidget<BattleTutorialController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "BattleTutorialPanel")!.Owner
+            : game.Facade.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate")!.EscapeComfirmPanel.Owner;
+        if (!lesson)
+            game.Player.Click("Retreat");
+        fight.UpdatePlayerGauge(100, hero);
+        game.RunUntil(() => panel.IsShown, seconds: 1);
+        game.Run(0.2);
+
+        game.Player.Press(Key.Digit1);
+        game.Run(0.5);
+        Assert.True(panel.IsShown);
+        Assert.False(BattleManager.instance.IsChoosingTarget);
+        Assert.Equal(100, fight.PlayerGauge);
+
+        // Once the window is gone the key casts again.
+        while (panel.IsShown)
+        {
+            game.Player.Click(lesson ? panel : game.Player.Find("FightOn"));
+            game.Run(0.1);
+        }
+        game.Player.Press(Key.Digit1);
+        game.Run(0.2);
+        Assert.True(BattleManager.instance.IsChoosingTarget || fight.PlayerGauge < 100);
     }
 
     [Fact]

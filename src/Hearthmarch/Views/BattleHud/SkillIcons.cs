@@ -123,9 +123,14 @@ public sealed class ActiveSkillObj : InBattleSkillObj
 
         var glow = refusal > 0 ? Theme.Bad : skill.SourceUnit.Wears<FreeCastEffect>() ? Theme.Good : Theme.Gold;
         _glow.Color = glow.WithAlpha(0.55f + 0.45f * Motion.PingPong(FrameTime.RealNow * 2, 1));
-        if (_slot is { } slot && UIController.Instance is { IsInTown: false } && KeyBoardSettingPanelController.WasTacticPressed(slot))
+        if (_slot is { } slot && UIController.Instance is { IsInTown: false } && KeyBoardSettingPanelController.WasTacticPressed(slot)
+            && IsOpenToClicks)
             TrigerActiveSkill();
     }
+
+    // A tactic's key stands for a click on its button, and reaches no further than that click would: not under the battle lesson,
+    // the retreat question or any other window that lies over the button and takes the clicks.
+    private bool IsOpenToClicks => Pointer.InterfaceAt(Owner.WorldBounds.Center)?.IsWithin(Owner) == true;
 }
 
 /// <summary>The party's rage. It flashes while it is full.</summary>
@@ -200,7 +205,8 @@ public sealed class AbilityGaugeControl : Component
         var t = 0f;
         do
         {
-            t += FrameTime.Delta;
+            // On real time: a fill left standing while the game is paused would tell another Rage than the figure over it.
+            t += FrameTime.UnscaledDelta;
             _bar.Value = Motion.Lerp(start, target, t * ChangeSpeed);
             yield return null;
         }
