@@ -163,6 +163,38 @@ public sealed class AdventureStageTests
         Assert.NotEqual(first, talk.Owner.IsShown ? Said() : "");
     }
 
+    // A player clicked x1 three times as a boss began to talk, and the clicks went to the talk. The speed buttons stay in reach
+    // under a talk: the speed sets the game going at x1 at once, while the fight waits on the talk, which stays on its line.
+    [Fact]
+    public void A_click_on_the_speed_as_a_boss_talk_opens_sets_the_game_going_at_x1_and_leaves_the_talk_on_its_line()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        SetSpeed(game, 3);
+        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 120);
+        var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
+        string Said() => string.Join(" | ", talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
+        var first = Said();
+        Assert.Equal(0, FrameTime.Scale);
+
+        game.Player.Click("ControlSpeedPanel/Speed");
+        game.Host.Step();
+        Assert.Equal((1f, SpeedUpButtonType.NormalSpeed), (FrameTime.Scale, TimeController.SpeedPanel!.CurrentSpeed));
+        Assert.Equal(1, game.Profile.TimeScaleSetting);
+        game.Run(1);
+        Assert.True(talk.Owner.IsShown && Said() == first, $"The talk went from \"{first}\" to \"{Said()}\"");
+        Assert.True(adventure.CurrentEncounter!.DialoguePending);
+
+        // Elsewhere a click still goes on with the talk, and once it is over the fight goes on at x1.
+        for (var clicks = 0; clicks < 40 && game.Ui.AdventureDialog.Owner.Active; clicks++)
+        {
+            game.Player.ClickAt(Screen.Size / 2);
+            game.Run(0.3);
+        }
+        Assert.False(game.Ui.AdventureDialog.Owner.Active);
+        Assert.Equal(1, FrameTime.Scale);
+    }
+
     // A player with full rage pressed a tactic's key just as the boss began to talk: nothing was cast, with no sign why. While a
     // talk holds the fight a tactic is not cast, by key or by click; the key shakes its button instead, and never moves the talk on.
     [Fact]

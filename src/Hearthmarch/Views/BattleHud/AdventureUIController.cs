@@ -129,8 +129,9 @@ public sealed partial class AdventureUIController : Component
             EscapeComfirmPanel.ClosePanel();
         ShowActionBudget();
         // Nothing else brings up the battle lesson: it comes the first time a tactic is ready while the quest about tactics is open.
-        // The lesson pauses the game, and a paused game closes the retreat question: so it waits until that is answered.
-        if (InEncounter && FrameTime.Scale > 0 && !EscapeComfirmPanel.Owner.Active && UIController.Instance is { IsInTown: false } ui
+        // The lesson pauses the game, and a paused game closes the retreat question: so it waits until that is answered, and
+        // until a talk that the speed button set going again is over.
+        if (InEncounter && FrameTime.Scale > 0 && !EscapeComfirmPanel.Owner.Active && !Conversation.IsAnyUp && UIController.Instance is { IsInTown: false } ui
             && BattleTutorialController.IsDue && AnyTacticIsReady)
             ui.ShowBattleTutorial();
         if (_currentAdventure?.RunePower is { } runePower)

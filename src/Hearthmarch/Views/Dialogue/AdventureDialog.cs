@@ -93,6 +93,9 @@ public sealed class BattleUnitDialogController(AdventureDialogController panel)
 
     protected override void EndConversation() => panel.FinishedDialog();
 
+    // The speed buttons stay in reach: a talk holds the game still, and a click on the speed sets it going again at x1.
+    protected override SceneObject? KeptFree => TimeController.SpeedPanel?.Owner;
+
     protected override void OnFrame()
     {
         base.OnFrame();

@@ -24,6 +24,8 @@ public abstract class Conversation : Component
 
     private readonly Button _continue;
     private readonly AfterTalkGuard _afterwards;
+    private readonly SceneObject _clickArea;
+    private (Rect Area, Rect Spot)? _freeSpot;
 
     /// <param name="shade">How dark the screen behind it goes.</param>
     /// <param name="heldClear">A strip along the bottom kept free for the controls that the player is using: the talk stands above it
@@ -36,7 +38,7 @@ public abstract class Conversation : Component
         // A talk comes up by itself while the player may be clicking at the battle or the town, so its first moment takes no click.
         _continue = new Button(ContinueGame).Guarded();
         _afterwards = new AfterTalkGuard(heldClear);
-        var clickArea = new SceneObject("Continue").Floating().Fill(new Insets(Bottom: heldClear)).With(_continue).Containing(plate.With(new PopIn()));
+        var clickArea = _clickArea = new SceneObject("Continue").Floating().Fill(new Insets(Bottom: heldClear)).With(_continue).Containing(plate.With(new PopIn()));
         // The shade only dims: the click area above takes the clicks that go on, and the strip held clear is left to the controls
         // beneath it, the town's buttons and the window open there included, which a shade that took the pointer would swallow.
         Owner.Fill().Hidden().With(new Box(Theme.Shade.WithAlpha(shade)) { BlocksPointer = false }).Containing(clickArea);
@@ -105,9 +107,44 @@ public abstract class Conversation : Component
 
     protected abstract void EndConversation();
 
-    protected override void OnShown() => Up.Add(this);
+    protected override void OnShown()
+    {
+        Up.Add(this);
+        KeepSpotFree();
+    }
 
     protected override void OnHidden() => Up.Remove(this);
+
+    /// <summary>A control that stays at the player's hand while the talk is up: a click on it goes to it, not on with the talk.</summary>
+    protected virtual SceneObject? KeptFree => null;
+
+    protected override void OnLateFrame() => KeepSpotFree();
+
+    // The area that goes on with the talk takes the clicks everywhere but on the control kept free, where they fall through to it,
+    // from the talk's first frame.
+    private void KeepSpotFree()
+    {
+        var area = _clickArea.Bounds;
+        (Rect Area, Rect Spot)? free = null;
+        if (KeptFree is { IsShown: true } control)
+        {
+            var (min, max) = (_clickArea.ToLocal(control.WorldBounds.Min), _clickArea.ToLocal(control.WorldBounds.Max));
+            var (from, to) = (Vector2.Clamp(min, area.Min, area.Max), Vector2.Clamp(max, area.Min, area.Max));
+            if (to.X > from.X && to.Y > from.Y)
+                free = (area, new Rect(from, to - from));
+        }
+        if (free == _freeSpot)
+            return;
+        _freeSpot = free;
+        _clickArea.Get<HitShape>()?.Remove();
+        if (free is var (outer, spot))
+            _clickArea.Add(WithHole(outer, spot));
+    }
+
+    // One outline round the area and the spot, joined by a cut from corner to corner: the pointer hits what lies inside the one
+    // and not inside the other.
+    private static HitShape WithHole(Rect outer, Rect spot) => new(outer.Min, outer.Min with { X = outer.Right }, outer.Max,
+        outer.Min with { Y = outer.Bottom }, outer.Min, spot.Min, spot.Min with { X = spot.Right }, spot.Max, spot.Min with { Y = spot.Bottom }, spot.Min);
 
     /// <summary>The picture beside a line.</summary>
     protected virtual Sprite Portrait(DialogItem turn) => Figures.Portrait(turn.UnitType);
