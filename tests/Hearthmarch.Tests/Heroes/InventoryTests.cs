@@ -317,6 +317,81 @@ public sealed class InventoryTests
         Assert.Equal([[normal], [rare], [epic]], sales);
     }
 
+    // The sale panels counted when they opened while a workshop went on filling the store, so "37 for 2,300" sold 48 for 2,983;
+    // and they priced at the town's ratios as last computed, which a resident come since had raised.
+    [Theory]
+    [InlineData("SellByGrade", "SellNormal/Sell")]
+    [InlineData("SellByLevel", "Confirm")]
+    public void A_bulk_sale_shows_what_a_click_would_sell_now_and_for_what_it_pays(string panel, string sell)
+    {
+        using var game = HeroScreens.EmptyStore();
+        var first = game.GiveSword();
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        game.Profile.Residents = [new Resident { Id = "smith", Effects = [new WeaponSaleResidentEffect { CurrentRate = 0.5 }] }];
+        game.Click(panel);
+        Assert.True(game.Player.Sees(Offer(first)), string.Join(" | ", game.Player.VisibleTexts));
+
+        var made = game.GiveSword();
+        game.Profile.ReceiveEvent(GameWorldEvent.ItemProduced, new Product(true, made.Type, [made], SourceRecipe: null!));
+        game.Run(0.2);
+        Assert.True(game.Player.Sees(Offer(first, made)), string.Join(" | ", game.Player.VisibleTexts));
+        var money = game.Profile.GetMoney();
+        game.Click(sell);
+        Assert.Empty(game.Profile.Items);
+        Assert.Equal(money + first.GetPrice() + made.GetPrice(), game.Profile.GetMoney(), 3);
+
+        // Worked out after the panel has drawn: a fresh price puts the town's ratios by for the quick ones.
+        static string Offer(params Item[] going) => $"{going.Length} for {RichText.Strip(going.Sum(item => item.GetPrice()).ToGameCurrency())}";
+    }
+
+    // The sale button beside a row named the price from when the list was drawn, before a resident raised it; the sale paid the new one.
+    [Fact]
+    public void An_items_own_sale_button_names_what_the_sale_pays()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var sword = game.GiveSword();
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        game.Profile.Residents = [new Resident { Id = "smith", Effects = [new WeaponSaleResidentEffect { CurrentRate = 0.5 }] }];
+        game.Player.RightClick(game.Shown<StorageRow>().Single(row => row.NormalItem?.Item == sword).Owner);
+        game.Run(0.2);
+
+        var price = sword.GetPrice();
+        Assert.True(game.Player.Sees($"Sell for {price.LargeDoubleToShortNumber_English()}"), string.Join(" | ", game.Player.VisibleTexts));
+        var money = game.Profile.GetMoney();
+        game.Click("Sell");
+        Assert.Equal(money + price, game.Profile.GetMoney(), 3);
+    }
+
+    // The question counted the look-alikes when it was asked; the answer sold those finished while it stood as well.
+    [Theory]
+    [InlineData(MediatorEnums.MEDIATOR_HERO_MENU)]
+    [InlineData(MediatorEnums.MEDIATOR_INVENTORY)]
+    public void The_sale_of_all_alike_sells_just_the_pieces_that_it_asked_about(string window)
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (plain, rare) = (game.GiveSword(), game.GiveSword(QualityGrade.Rare));
+        game.Open(window);
+        if (window == MediatorEnums.MEDIATOR_HERO_MENU)
+            game.Click(plain, "btnSellAll");
+        else
+        {
+            game.Player.RightClick(game.Shown<StorageRow>().Single(row => row.NormalItem?.Item == plain).Owner);
+            game.Run(0.2);
+            game.Click("SellSameType");
+        }
+        var worth = plain.GetPrice() + rare.GetPrice();
+        Assert.True(game.Player.Sees($"2 in all, for {RichText.Strip(worth.DoubleToString().ToGameCurrency())}?"),
+            string.Join(" | ", game.Player.VisibleTexts));
+
+        var made = game.GiveSword();
+        game.Profile.ReceiveEvent(GameWorldEvent.ItemProduced, new Product(true, made.Type, [made], SourceRecipe: null!));
+        game.Run(0.2);
+        var money = game.Profile.GetMoney();
+        game.Click("OK");
+        Assert.Equal([made], game.Profile.Items);
+        Assert.Equal(money + worth, game.Profile.GetMoney(), 3);
+    }
+
     [Fact]
     public void The_item_counters_follow_a_sale_and_a_gem_set_into_gear_while_the_window_is_open()
     {

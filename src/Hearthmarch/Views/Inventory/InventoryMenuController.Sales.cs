@@ -9,6 +9,16 @@ public sealed partial class InventoryMenuController
     /// <summary>What a bulk sale with that test would sell now.</summary>
     public List<Item> ForSale(Predicate<Item> test) => GetStorageSelectedListForSale().ConvertAll(row => row.Item!).FindAll(test);
 
+    /// <summary>
+    /// What a bulk sale's pieces and prices hang on: the shown tab's rows (a new list whenever they are sorted or filtered again, longer or
+    /// shorter when a piece comes or goes) and the town's price ratios, computed afresh.
+    /// </summary>
+    public SaleState CurrentSaleState()
+    {
+        var rows = StoragePages.GetPage(SelectedTab).PageElements;
+        return new(SelectedTab, rows, rows.Count, Profile.GetWeaponPriceRatio().FinalValue, Profile.GetArmorPriceRatio().FinalValue);
+    }
+
     /// <summary>Whether the row's place plus one is the length of the sale list; so also for any row when the list is empty.</summary>
     public bool IsTheLastStorageItem(NormalItem row)
     {
@@ -34,14 +44,23 @@ public sealed partial class InventoryMenuController
     public void SellSameTypeItems() => WithSelected(selected => SellAll(item => item.IsLike(selected)));
 
     /// <summary>Asks first, as the item window does, with how many items would go and what they fetch; then sells them.</summary>
-    public void AskToSellSameTypeItems() => WithSelected(selected =>
-        MessageBoxMediator.Confirm(SellAllAlikeQuestion(selected), () => SellAll(item => item.IsLike(selected))));
+    public void AskToSellSameTypeItems() => WithSelected(selected => AskToSellAllAlike(selected));
 
-    /// <summary>The question before a sale of all alike: a kind and level may hold every grade.</summary>
-    public string SellAllAlikeQuestion(Item selected)
+    /// <summary>
+    /// Asks with how many items of the selected one's kind and level would go and what they fetch, since that may hold every grade;
+    /// the answer sells just those that are still for sale.
+    /// </summary>
+    public void AskToSellAllAlike(Item selected, Action? afterwards = null)
     {
         var going = ForSale(item => item.IsLike(selected));
-        return Tr("text092", going.Count, going.Sum(item => item.GetPrice()).DoubleToString().ToGameCurrency());
+        var question = Tr("text092", going.Count, going.Sum(item => item.GetPrice()).DoubleToString().ToGameCurrency());
+        // Not all alike at the answer: a piece finished while the question stood was never offered, nor counted in its figures.
+        var asked = going.ToHashSet(ReferenceEqualityComparer.Instance);
+        MessageBoxMediator.Confirm(question, () =>
+        {
+            SellAll(asked.Contains);
+            afterwards?.Invoke();
+        });
     }
 
     public void SellAllUsable() =>
@@ -126,6 +145,8 @@ public sealed partial class InventoryMenuController
         }
     }
 
+    public readonly record struct SaleState(InventoryTabButton Tab, List<PageElement> Rows, int Count, double WeaponRatio, double ArmorRatio);
+
     private void StartQuick(QuickOperationStatus mode)
     {
         QuickOperation.ChangeQuickOperatingStatus(mode);
@@ -165,6 +186,12 @@ public static class Sales
     public static Predicate<Item> GemsWithProperties(int number) =>
         item => item.Category == ResourceCategory.Gem && item.PrimaryAttributeModifiers.Count == number;
 
-    public static string Describe(List<Item> sale) =>
-        sale.Count == 0 ? Tr("sale.nothing") : Tr("sale.summary", sale.Count, sale.Sum(item => item.GetPrice_Fast()).ToGameCurrency());
+    /// <summary>How many items go and what they fetch: at the town's ratios as they stand, which are what the sale will pay by.</summary>
+    public static string Describe(List<Item> sale)
+    {
+        var profile = PlayerProfile.Live;
+        profile.GetWeaponPriceRatio();
+        profile.GetArmorPriceRatio();
+        return sale.Count == 0 ? Tr("sale.nothing") : Tr("sale.summary", sale.Count, sale.Sum(item => item.GetPrice_Fast()).ToGameCurrency());
+    }
 }

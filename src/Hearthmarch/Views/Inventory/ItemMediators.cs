@@ -51,7 +51,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         Closing("btnSell", () => Inventory.ItemPutOnSale());
         Closing("btnLock", () => Inventory.LockItem());
         Closing("btnUnlock", () => Inventory.UnLockItem());
-        Ui.SetButtonEvent("btnSellAll", () => MessageBoxMediator.Confirm(SellAllQuestion(), SellAll));
+        Ui.SetButtonEvent("btnSellAll", () => m_controller.AskToSellAllAlike(Item, closeUI));
         Ui.SetButtonEvent("btnPunch", () => SendNotification(NotifyEnums.PRE_EQUIPMENT_PUNCH, Listed));
         Ui.SetButtonEvent("btnInsert", () =>
             SendNotification(NotifyEnums.SELECT_GEM, PlayerProfile.Live.GetItems().FilterItemsByItemCategory(ResourceCategory.Gem)));
@@ -128,15 +128,6 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         action();
         closeUI();
     });
-
-    /// <summary>Asks with how many items would go and what they fetch, since a kind and level may hold every grade.</summary>
-    private string SellAllQuestion() => m_controller.SellAllAlikeQuestion(Item);
-
-    private void SellAll()
-    {
-        Inventory.SellSameTypeItems();
-        closeUI();
-    }
 
     private void TakeGemsOut()
     {

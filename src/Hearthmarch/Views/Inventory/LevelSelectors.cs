@@ -45,6 +45,7 @@ public sealed class SellItemSliderController : LevelSliderController
 {
     private readonly InventoryMenuController _inventory;
     private readonly Button _sell;
+    private InventoryMenuController.SaleState? _shownFor;
 
     public SellItemSliderController(InventoryMenuController inventory) : base(UIComponentType.InventorySellItemByLevelTitle)
     {
@@ -65,6 +66,7 @@ public sealed class SellItemSliderController : LevelSliderController
     {
         base.SliderAmountUpdated();
         PlayerProfile.Live.SelectedSellItemLevel = (int)Slider.Value;
+        _shownFor = _inventory.CurrentSaleState();
         var sale = _inventory.ForSale(Sales.UpToLevel((int)Slider.Value));
         Summary.Show(Sales.Describe(sale));
         _sell.Interactable = sale.Count > 0;
@@ -73,6 +75,13 @@ public sealed class SellItemSliderController : LevelSliderController
     public void SellItemBelowLevel() => _inventory.SellItemsBelowLevel((int)Slider.Value);
 
     protected override void OnShown() => InitSlider();
+
+    // The figures follow the store while the slider stands open, as the sale offers by grade do.
+    protected override void OnLateFrame()
+    {
+        if (_inventory.CurrentSaleState() != _shownFor)
+            SliderAmountUpdated();
+    }
 }
 
 public sealed record LevelDropdownValue(string Text, int Value);
