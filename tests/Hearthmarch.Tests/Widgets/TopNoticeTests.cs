@@ -87,6 +87,45 @@ public sealed class TopNoticeTests : UiTest
         Assert.Equal(texts, texts.Where(seen.Contains));
     }
 
+    // A hero who steps up to strike beside another has its plate lifted over the other's for a few frames at a time, up to the
+    // claim notice's row. The notice stepped aside and came back again and again; each time back it dropped in anew and its
+    // button took no click yet, so it blinked and a press on it was lost. It now stays aside until the plates have kept clear
+    // for a moment, and each time it is back it stays to be clicked.
+    [Fact]
+    public void In_a_fight_a_claim_notice_that_a_lifted_plate_reaches_does_not_blink_and_takes_the_press()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        game.Hire(UnitClass.Killer, level: 6);
+        var quest = game.Profile.GetProgress().Quests[0];
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 5);
+        game.KeepRageFull();
+        game.PlayUntil(() => adventure.InBattle && game.Stage.Views.Any(view => Math.Abs(view.Owner.WorldPosition.X - BattleStage.Centre.X) < 1));
+        game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
+        game.Run(1);
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(shown => shown.HasButton);
+        var claim = notice.Owner.GetBelow<Button>()!;
+        game.Player.Press(Key.Digit1 + adventure.Adventurers.FindIndex(hero => hero.GetUnitType() == UnitClass.Killer));
+
+        var (rests, backAt) = (0, (double?)null);
+        for (var frame = 0; frame < 180 && !notice.HasGone; frame++)
+        {
+            var wasUp = notice.Owner.IsShown;
+            game.Run(1 / 60.0);
+            if (wasUp && !notice.Owner.IsShown)
+            {
+                rests++;
+                Assert.True(backAt is null || FrameTime.RealNow - backAt >= 0.35,
+                    $"The claim notice was back for only {FrameTime.RealNow - backAt:0.00} s before it went again");
+            }
+            else if (!wasUp && notice.Owner.IsShown)
+                backAt = FrameTime.RealNow;
+        }
+        Assert.True(rests > 0, "No plate came up under the claim notice");
+        game.RunUntil(() => notice.Owner.IsShown && claim.IsSettled, seconds: 5);
+        game.Player.ClickAt(claim.Owner.WorldBounds.Center);
+        Assert.True(quest.Rewarded, "A press on the claim button in the fight did not claim");
+    }
+
     [Fact]
     public void In_town_a_notice_stands_under_the_HUD_and_a_dialog_in_the_middle_does_not_move_it()
     {

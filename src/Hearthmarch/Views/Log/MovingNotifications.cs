@@ -28,6 +28,11 @@ public sealed class NotificationMovingPanelController : Component
     // A notice that found no room tries again this often, or as soon as one above it has gone.
     private const double RetrySeconds = 1;
 
+    // A claim button that stepped aside for a fighter's plate is back only once the plates have kept out of its place this long.
+    // A hero who steps up to strike beside another has its plate lifted over the other's for a few frames at a time: a button
+    // back in between dropped in anew and took no click yet, so it blinked and the press aimed at it was lost.
+    private const double PlatesClearSeconds = 0.5;
+
     private readonly LinkedList<FlyingText> _waiting = [];
 
     // Measures the column against what lies beneath it; it draws nothing itself, so the check does not count it.
@@ -36,6 +41,7 @@ public sealed class NotificationMovingPanelController : Component
     private FlyingTextController? _trial;
     private (int Shown, double At)? _refused;
     private Place? _place;
+    private double _plateCameAt = double.NegativeInfinity;
 
     public NotificationMovingPanelController()
     {
@@ -190,8 +196,11 @@ public sealed class NotificationMovingPanelController : Component
             resized |= notice.SetCompact(frames.Count > 0);
         if (frames.Count == 0)
         {
-            foreach (var resting in Resting.ToList())
-                resting.SetActive(true);
+            if (FrameTime.RealNow - _plateCameAt >= PlatesClearSeconds)
+            {
+                foreach (var resting in Resting.ToList())
+                    resting.SetActive(true);
+            }
 
             // The quest banner hangs from the HUD too: the notices stand below it rather than over its claim button; in a
             // battle they stand below the name of the tactic being used.
@@ -314,19 +323,30 @@ public sealed class NotificationMovingPanelController : Component
     // plates are looked for only when a row stands in the column, for the search goes through the whole scene.
     private void KeepAboveTheFighters(float top)
     {
-        var shown = ShownNotices.ToList();
-        if (shown.Count == 0 || FightFloor() is not { } floor)
+        if (Owner.Children.Count == 0 || FightFloor() is not { } floor)
             return;
         var bottom = top;
-        foreach (var notice in shown)
+        foreach (var notice in ShownNotices.ToList())
         {
             bottom += notice.Owner.Size.Y + Theme.Tight;
             if (bottom - Theme.Tight <= floor || notice.HasGone)
                 continue;
+            if (notice.HasButton)
+                _plateCameAt = FrameTime.RealNow;
             if (notice == _trial)
                 TakeBack(notice);
             else
                 StepAside(notice);
+        }
+        // A claim button that rests is measured where it would stand again, among the rows before it.
+        var back = top;
+        foreach (var row in Owner.Children.Where(row => !row.IsDestroyed).ToList())
+        {
+            if (row.Get<FlyingTextController>() is not { HasGone: false } notice)
+                continue;
+            back += row.Size.Y + Theme.Tight;
+            if (!row.Active && notice.HasButton && back - Theme.Tight > floor)
+                _plateCameAt = FrameTime.RealNow;
         }
     }
 
