@@ -31,23 +31,33 @@ public sealed class HudCounterTests : IDisposable
         return shown;
     }
 
-    // The top bar once wrote 1124 while the hero window beside it wrote 1,124; later 14,887 beside 14,886, a half rounded two ways,
-    // 2,986 beside 2,985 for an amount a hair below the half, and 4,752 beside 4,751 after a change too small to roll the counter.
-    // A half goes away from zero, as in the stores and every other figure.
+    // The top bar counts the gold and the ash; the practice points are the hero window's and the stores' to show.
+    [Fact]
+    public void The_top_bar_counts_the_gold_and_the_ash_and_no_other_resource()
+    {
+        _game.Give(ResourceType.PracticePoints, 86420 - _game.Profile.GetResourceQuantity(ResourceType.PracticePoints));
+        _game.Run(1.5);
+        Assert.Equal(["Money", "AshOfHope"], Scene.FindAll<RollingCounter>().Select(counter => counter.Owner.Name));
+        var bar = _game.Player.Find("ResourcePanel");
+        Assert.Null(bar.Find("PracticePoints"));
+        Assert.DoesNotContain(bar.AllBelow<Label>(), label => label.PlainText.Replace(",", "").Contains("86420"));
+    }
+
+    // Thousands separated; a half goes away from zero, as in the stores and every other figure, and an amount a hair below
+    // the half, or nudged below it by a change too small to count, stays below.
     [Theory]
     [InlineData(1124, 0, "1,124")]
     [InlineData(987654321, 0, "987,654,321")]
     [InlineData(14886.5, 0, "14,887")]
     [InlineData(4751.55, -0.06, "4,751")]
     [InlineData(4451.4999999999995, -1466, "2,985")]
-    public void The_top_bar_writes_the_practice_points_as_the_hero_window_does(double held, double nudge, string written)
+    public void The_hero_window_writes_the_practice_points_thousands_separated_and_a_half_away_from_zero(double held, double nudge, string written)
     {
         _game.Give(ResourceType.PracticePoints, held - _game.Profile.GetResourceQuantity(ResourceType.PracticePoints));
         _game.Run(1.5);
         _game.Give(ResourceType.PracticePoints, nudge);
         _game.Open(MediatorEnums.MEDIATOR_HERO_MENU);
         _game.Run(1.5);
-        Assert.Equal(written, Counter("PracticePoints").Amount.PlainText);
         Assert.Equal(written, HeroMenuController.Instance.LevelUpPoints.PlainText);
     }
 
@@ -55,9 +65,6 @@ public sealed class HudCounterTests : IDisposable
     [Theory]
     [InlineData(ResourceType.Money, 1e17, "100000T")]
     [InlineData(ResourceType.Money, 1e18, "1000000T")]
-    [InlineData(ResourceType.PracticePoints, 999_999_999, "999,999,999")]
-    [InlineData(ResourceType.PracticePoints, 3e16, "30000T")]
-    [InlineData(ResourceType.PracticePoints, 1e18, "1000000T")]
     [InlineData(ResourceType.AshOfHope, 1e18, "1000000T")]
     public void The_top_bar_shows_whole_every_amount_that_a_save_keeps(ResourceType type, double held, string written)
     {
@@ -69,9 +76,9 @@ public sealed class HudCounterTests : IDisposable
         Assert.Equal(written, Counter(type.ToString()).Amount.PlainText);
     }
 
-    // The top bar read 94,182 over the stores' 94183 for the same half point.
+    // The same half point goes up in both places.
     [Fact]
-    public void The_top_bar_and_the_stores_read_the_same_practice_points()
+    public void The_stores_and_the_hero_window_read_the_same_practice_points()
     {
         _game.Give(ResourceType.PracticePoints, 94182.5 - _game.Profile.GetResourceQuantity(ResourceType.PracticePoints));
         _game.Run(1.5);
@@ -80,7 +87,10 @@ public sealed class HudCounterTests : IDisposable
         var title = ResourceType.PracticePoints.GetDescription().Title;
         var row = _game.Ui.ResourceMenu.Owner.AllBelow<Label>().First(label => label.PlainText == title).Owner.Parent!.AllBelow<Label>().Last();
         Assert.Equal("94183", row.PlainText);
-        Assert.Equal("94,183", Counter("PracticePoints").Amount.PlainText);
+        _game.Player.MoveAway();
+        _game.Open(MediatorEnums.MEDIATOR_HERO_MENU);
+        _game.Run(0.5);
+        Assert.Equal("94,183", HeroMenuController.Instance.LevelUpPoints.PlainText);
     }
 
     [Fact]

@@ -5,8 +5,8 @@ public sealed class HudHintTests
     private static readonly string[] Buttons =
         ["hud_heroes", "hud_inventory", "hud_residents", "hud_quests", "hud_events", "hud_ship", "hud_adventure", "hud_boosts", "hud_manual", "hud_settings"];
 
-    // The main and corner buttons carry their pictures and names, the locked harbour only lies covered, and the
-    // practice points are a plain count: resting the pointer on any of them opens nothing.
+    // The main and corner buttons carry their pictures and names, and the locked harbour only lies covered: resting the
+    // pointer on any of them opens nothing.
     [Theory]
     [InlineData("en")]
     [InlineData("cn")]
@@ -14,7 +14,7 @@ public sealed class HudHintTests
     {
         using var game = GameSession.InTown(language: language);
         Assert.True(game.Player.Find("ShipLockCover").IsShown);
-        foreach (var name in Buttons.Append("ShipLockCover").Append("PracticePoints"))
+        foreach (var name in Buttons.Append("ShipLockCover"))
         {
             game.Player.Hover(name);
             game.Run(0.5);

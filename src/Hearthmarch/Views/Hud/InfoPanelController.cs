@@ -97,7 +97,7 @@ public sealed class InfoPanelController : Component
         _badge.Sprite = FilePath.GetTownTitleType(title);
         // Counted from nothing, as its caption is: the bar shows how much of the next title's reputation the town has.
         _progress.Value = isLast ? 1 : (float)(_lastReputation / to);
-        // Thousands separated, as the manual and the practice points beside it write their figures.
+        // Thousands separated, as the manual writes its figures.
         _progress.Caption.Text = Math.Floor(_lastReputation).ToCommaFormat() + (isLast ? "" : $" / {((double)to).ToCommaFormat()}");
         return title;
     }

@@ -4,14 +4,7 @@ namespace Hearthmarch.Views;
 public sealed class ResourcePanelController : Component
 {
     private readonly RollingCounter _money = new(ResourceType.Money, "Money");
-    // Practice points read as the hero window writes them, thousands separated and a half rounded alike, so that one figure has one form.
-    // From a billion on, which only a store far past its cap holds, the figure would not fit the bar: it takes the short form of the gold.
-    private readonly RollingCounter _practice = new(ResourceType.PracticePoints, "PracticePoints", ColorPicker.White, isSilent: true,
-        format: points => Math.Abs(Math.Round(points, MidpointRounding.AwayFromZero)) < LongestInFull
-            ? points.ToThousandsText() : points.LargeDoubleToShortNumber_English());
     private readonly RollingCounter _ash = new(ResourceType.AshOfHope, "AshOfHope", ColorPicker.AshTextColor);
-
-    private const double LongestInFull = 1e9;
 
     public ResourcePanelController()
     {
@@ -21,17 +14,13 @@ public sealed class ResourcePanelController : Component
             .Spaced(2).Named("ResourceButton")
             .With(new PressTooltipNotify { m_openTooltipCallback = PointerInResourceButton, m_closeTooltipCallback = PointerOutResourceButton });
         Owner.Tall(HudMediator.TopBarHeight).With(new Box(Theme.Panel), new RowLayout { Gap = Theme.Tight, Padding = (Theme.Loose, 0) })
-            .Containing(_money, _practice, _ash, stores);
+            .Containing(_money, _ash, stores);
     }
 
     private static bool IsAtCap => PlayerProfile.Live.GetMoney() >= PlayerProfile.MaxPossibleResources_NonItem;
 
-    /// <summary>The money and practice counters start from what is held; the ash counter rolls up from 0 when it is first shown.</summary>
-    public void Init()
-    {
-        _money.Init();
-        _practice.Init();
-    }
+    /// <summary>The money counter starts from what is held; the ash counter rolls up from 0 when it is first shown.</summary>
+    public void Init() => _money.Init();
 
     public static void PointerInResourceButton() => UIController.Instance?.OpenResourceMenu();
 
@@ -55,16 +44,13 @@ public sealed class RollingCounter : Component
 
     private readonly ResourceType _type;
     private readonly ChangeMoneyAmountController _changes;
-    private readonly bool _isSilent;
-    private readonly Func<double, string> _format;
     private double _lastAmount;
     private double _lastForChangeAmountText;
     private float _timer;
 
-    /// <param name="format">How the amount is written; by default the short form from a million, as the gold is.</param>
-    public RollingCounter(ResourceType type, string name, Rgba? changeColor = null, bool isSilent = false, Func<double, string>? format = null)
+    public RollingCounter(ResourceType type, string name, Rgba? changeColor = null)
     {
-        (_type, _changes, _isSilent, _format) = (type, new(changeColor), isSilent, format ?? SceneExtention.LargeDoubleToShortNumber_English);
+        (_type, _changes) = (type, new(changeColor));
         Owner.Named(name).Wide(166).With(new RowLayout { Gap = Theme.Tight })
             .Containing(Picture(44, FilePath.GetRecipeImage(type)), Amount.Grow(), _changes.Floating().Anchored(Anchor.Bottom, 0, 40));
     }
@@ -78,7 +64,7 @@ public sealed class RollingCounter : Component
     public void Init()
     {
         _lastAmount = _lastForChangeAmountText = Held;
-        Amount.Text = _format(Held);
+        Amount.Text = Held.LargeDoubleToShortNumber_English();
     }
 
     protected override void OnFrame()
@@ -89,22 +75,19 @@ public sealed class RollingCounter : Component
         if (Math.Abs(held - _lastForChangeAmountText) >= 1)
         {
             _changes.ShowChangeText(held - _lastForChangeAmountText);
-            if (!_isSilent)
-                this.PlaySoundClip(Sound.Load(FilePath.SoundPathUi + (held > _lastForChangeAmountText ? "Money_Increase" : "Money_Decrease")));
+            this.PlaySoundClip(Sound.Load(FilePath.SoundPathUi + (held > _lastForChangeAmountText ? "Money_Increase" : "Money_Decrease")));
             _lastForChangeAmountText = held;
         }
 
         if (Math.Abs(held - _lastAmount) >= 0.1)
         {
             _timer += FrameTime.UnscaledDelta * AmountUpdateTime;
-            Amount.Text = _format(float.Lerp((float)_lastAmount, (float)held, Math.Min(_timer, 1)));
+            Amount.Text = ((double)float.Lerp((float)_lastAmount, (float)held, Math.Min(_timer, 1))).LargeDoubleToShortNumber_English();
             if (_timer >= 1)
                 _lastAmount = held;
-            return;
         }
-        // Between rolls the label shows the amount held, so that a change too small to roll still shows where it moves the figure.
-        Amount.Text = _format(held);
-        _timer = 0;
+        else
+            _timer = 0;
     }
 }
 
