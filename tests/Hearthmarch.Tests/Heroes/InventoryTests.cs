@@ -317,31 +317,28 @@ public sealed class InventoryTests
         Assert.Equal([[normal], [rare], [epic]], sales);
     }
 
-    // The sale panels counted when they opened while a workshop went on filling the store, so "37 for 2,300" sold 48 for 2,983;
-    // and they priced at the town's ratios as last computed, which a resident come since had raised.
+    // A bulk sale sells what the sale list holds at the click: a piece a workshop finishes while the popup stands open goes too, paid
+    // at the town's ratios as they stand, a resident come since included. The popup offers its sales by name, with no count or sum.
     [Theory]
     [InlineData("SellByGrade", "SellNormal/Sell")]
     [InlineData("SellByLevel", "Confirm")]
-    public void A_bulk_sale_shows_what_a_click_would_sell_now_and_for_what_it_pays(string panel, string sell)
+    public void A_bulk_sale_sells_what_the_list_holds_at_the_click_and_pays_the_ratios_as_they_stand(string panel, string sell)
     {
         using var game = HeroScreens.EmptyStore();
         var first = game.GiveSword();
         game.Open(MediatorEnums.MEDIATOR_INVENTORY);
-        game.Profile.Residents = [new Resident { Id = "smith", Effects = [new WeaponSaleResidentEffect { CurrentRate = 0.5 }] }];
         game.Click(panel);
-        Assert.True(game.Player.Sees(Offer(first)), string.Join(" | ", game.Player.VisibleTexts));
-
+        game.Profile.Residents = [new Resident { Id = "smith", Effects = [new WeaponSaleResidentEffect { CurrentRate = 0.5 }] }];
         var made = game.GiveSword();
         game.Profile.ReceiveEvent(GameWorldEvent.ItemProduced, new Product(true, made.Type, [made], SourceRecipe: null!));
         game.Run(0.2);
-        Assert.True(game.Player.Sees(Offer(first, made)), string.Join(" | ", game.Player.VisibleTexts));
+        Assert.DoesNotContain(game.Player.VisibleTexts, text => System.Text.RegularExpressions.Regex.IsMatch(text, @"^\d+ for "));
+
         var money = game.Profile.GetMoney();
+        var worth = first.GetPrice() + made.GetPrice();
         game.Click(sell);
         Assert.Empty(game.Profile.Items);
-        Assert.Equal(money + first.GetPrice() + made.GetPrice(), game.Profile.GetMoney(), 3);
-
-        // Worked out after the panel has drawn: a fresh price puts the town's ratios by for the quick ones.
-        static string Offer(params Item[] going) => $"{going.Length} for {RichText.Strip(going.Sum(item => item.GetPrice()).ToGameCurrency())}";
+        Assert.Equal(money + worth, game.Profile.GetMoney(), 3);
     }
 
     // The sale button beside a row named the price from when the list was drawn, before a resident raised it; the sale paid the new one.

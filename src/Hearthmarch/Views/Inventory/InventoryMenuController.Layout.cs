@@ -113,22 +113,21 @@ public sealed partial class InventoryMenuController
         new SceneObject().AsPopup(Window(title, new(width, 0), Column([Note(note), .. rows]).Spaced(12), CloseAllPopupPanel));
 
     private SceneObject SellByGradePanel() => Choices(Tr("sale.byGrade"), 900, Tr("sale.note"),
-        Sale(UIComponentType.InventoryMenuSellNormalButton, Sales.UpToGrade(QualityGrade.Normal), SellNormalEquipments).Named("SellNormal"),
-        Sale(UIComponentType.InventoryMenuSellRareButton, Sales.UpToGrade(QualityGrade.Rare), SellRareNormalEquipments).Named("SellRare"),
-        Sale(UIComponentType.InventoryMenuSellEpicButton, Sales.UpToGrade(QualityGrade.Epic), SellEpicNormalEquipments).Named("SellEpic"),
-        Sale(UIComponentType.InventoryMenuSellLedgendaryButton, Sales.UpToGrade(QualityGrade.Legendary), SellLedgendaryNormalEquipments)
-            .Named("SellLegendary"),
-        Sale(UIComponentType.InventoryMenuSellAncientButton, Sales.UpToGrade(QualityGrade.Ancient), SellAncientNormalEquipments).Named("SellAncient"),
-        Sale(UIComponentType.InventoryMenuSellStarButton, Sales.Stars, SellStarEquipments).Named("SellStars"),
-        Sale(UIComponentType.InventoryMenuSellAllButton, Sales.Everything, SellAllEquipments).Named("SellEverything"));
+        Sale(UIComponentType.InventoryMenuSellNormalButton, SellNormalEquipments).Named("SellNormal"),
+        Sale(UIComponentType.InventoryMenuSellRareButton, SellRareNormalEquipments).Named("SellRare"),
+        Sale(UIComponentType.InventoryMenuSellEpicButton, SellEpicNormalEquipments).Named("SellEpic"),
+        Sale(UIComponentType.InventoryMenuSellLedgendaryButton, SellLedgendaryNormalEquipments).Named("SellLegendary"),
+        Sale(UIComponentType.InventoryMenuSellAncientButton, SellAncientNormalEquipments).Named("SellAncient"),
+        Sale(UIComponentType.InventoryMenuSellStarButton, SellStarEquipments).Named("SellStars"),
+        Sale(UIComponentType.InventoryMenuSellAllButton, SellAllEquipments).Named("SellEverything"));
 
     private SceneObject SellGemByPropertyPanel() => Choices(Tr("sale.gems"), 1640, Tr("sale.note"),
         Grid(2, default,
         [
             .. Enumerable.Range(1, SellGemButtonController.TopLevel).Select(level => new SellGemButtonController(this, level)),
-            Sale(UIComponentType.Sell2PropertiesGem, Sales.GemsWithProperties(2), Sell2PropertiesGem),
-            Sale(UIComponentType.Sell3PropertiesGem, Sales.GemsWithProperties(3), Sell3PropertiesGem),
-            Sale(UIComponentType.Sell4PropertiesGem, Sales.GemsWithProperties(4), Sell4PropertiesGem),
+            Sale(UIComponentType.Sell2PropertiesGem, Sell2PropertiesGem),
+            Sale(UIComponentType.Sell3PropertiesGem, Sell3PropertiesGem),
+            Sale(UIComponentType.Sell4PropertiesGem, Sell4PropertiesGem),
         ]));
 
     private SceneObject QuickOperationChoices() => Choices(Tr("inventory.quick"), 900, Tr("inventory.quick.note"),
@@ -141,5 +140,5 @@ public sealed partial class InventoryMenuController
             TextButton(UIComponentType.InventoryMenuLockAll, LockAll).Named("LockAll"),
             TextButton(UIComponentType.InventoryMenuUnlockAll, UnlockAll).Named("UnlockAll")));
 
-    private SaleOffer Sale(Words words, Predicate<Item> takes, Action sell) => new(this, words, takes, sell);
+    private static SaleOffer Sale(Words words, Action sell) => new(words, sell);
 }

@@ -9,16 +9,6 @@ public sealed partial class InventoryMenuController
     /// <summary>What a bulk sale with that test would sell now.</summary>
     public List<Item> ForSale(Predicate<Item> test) => GetStorageSelectedListForSale().ConvertAll(row => row.Item!).FindAll(test);
 
-    /// <summary>
-    /// What a bulk sale's pieces and prices hang on: the shown tab's rows (a new list whenever they are sorted or filtered again, longer or
-    /// shorter when a piece comes or goes) and the town's price ratios, computed afresh.
-    /// </summary>
-    public SaleState CurrentSaleState()
-    {
-        var rows = StoragePages.GetPage(SelectedTab).PageElements;
-        return new(SelectedTab, rows, rows.Count, Profile.GetWeaponPriceRatio().FinalValue, Profile.GetArmorPriceRatio().FinalValue);
-    }
-
     /// <summary>Whether the row's place plus one is the length of the sale list; so also for any row when the list is empty.</summary>
     public bool IsTheLastStorageItem(NormalItem row)
     {
@@ -145,8 +135,6 @@ public sealed partial class InventoryMenuController
         }
     }
 
-    public readonly record struct SaleState(InventoryTabButton Tab, List<PageElement> Rows, int Count, double WeaponRatio, double ArmorRatio);
-
     private void StartQuick(QuickOperationStatus mode)
     {
         QuickOperation.ChangeQuickOperatingStatus(mode);
@@ -177,21 +165,10 @@ public static class Sales
     public static Predicate<Item> Everything => _ => true;
     public static Predicate<Item> Stars => item => item.IsStarItem();
 
-    public static Predicate<Item> UpToGrade(QualityGrade grade) => item => item.ItemGrade <= grade && !item.IsStarItem();
-
     public static Predicate<Item> UpToLevel(int level) => item => item.Level <= level && item.Category != ResourceCategory.Usable;
 
     public static Predicate<Item> GemsUpToLevel(int level) => item => item.Category == ResourceCategory.Gem && item.Level <= level;
 
     public static Predicate<Item> GemsWithProperties(int number) =>
         item => item.Category == ResourceCategory.Gem && item.PrimaryAttributeModifiers.Count == number;
-
-    /// <summary>How many items go and what they fetch: at the town's ratios as they stand, which are what the sale will pay by.</summary>
-    public static string Describe(List<Item> sale)
-    {
-        var profile = PlayerProfile.Live;
-        profile.GetWeaponPriceRatio();
-        profile.GetArmorPriceRatio();
-        return sale.Count == 0 ? Tr("sale.nothing") : Tr("sale.summary", sale.Count, sale.Sum(item => item.GetPrice_Fast()).ToGameCurrency());
-    }
 }

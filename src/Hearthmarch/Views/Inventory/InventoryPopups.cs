@@ -102,47 +102,14 @@ public sealed class EquipmentOperationPanelController : OperationPopup
     }
 }
 
-/// <summary>
-/// The button of one bulk sale, beside how much it would sell and fetch. The figures follow the store while they stand open, as the
-/// workshops go on filling it: a click sells what they say at that moment.
-/// </summary>
+/// <summary>The button of one bulk sale.</summary>
 public class SaleOffer : Component
 {
-    private readonly Label _summary = Body().OfSize(23).RightAligned();
-    private readonly InventoryMenuController _inventory;
-    private readonly Func<List<Item>> _sale;
-    private readonly Button _button;
-    private InventoryMenuController.SaleState? _shownFor;
-
-    public SaleOffer(InventoryMenuController inventory, Words words, Predicate<Item> takes, Action sell)
-    {
-        _inventory = inventory;
-        _sale = () => inventory.ForSale(takes);
-        _button = TextButton(words, sell).Named("Sell");
-        Owner.AddChild(Card(_button.Wide(420), _summary.Grow()).Padded(new Insets(6, 6, Theme.Gap, 8)).Fill());
-    }
-
-    protected override void OnShown() => Refresh();
-
-    // Late in the frame, after the world's step has brought this frame's new pieces: the next click, handled before any step, sells these.
-    protected override void OnLateFrame()
-    {
-        if (_inventory.CurrentSaleState() != _shownFor)
-            Refresh();
-    }
-
-    private void Refresh()
-    {
-        _shownFor = _inventory.CurrentSaleState();
-        var sale = _sale();
-        _button.Interactable = sale.Count > 0;
-        _summary.Text = Sales.Describe(sale);
-        _summary.Color = sale.Count > 0 ? Theme.Cream : Theme.Muted;
-    }
+    public SaleOffer(Words words, Action sell) => Owner.AddChild(TextButton(words, sell).Named("Sell").Fill());
 }
 
 public sealed class SellGemButtonController(InventoryMenuController inventory, int gemLevel)
-    : SaleOffer(inventory, TitleOf(gemLevel), Sales.GemsUpToLevel(gemLevel), () => inventory.SellGemByLevel(gemLevel))
+    : SaleOffer(TitleOf(gemLevel), () => inventory.SellGemByLevel(gemLevel))
 {
     /// <summary>The highest level offered; its button has a text of its own.</summary>
     public const int TopLevel = 9;

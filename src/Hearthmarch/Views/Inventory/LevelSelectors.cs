@@ -44,13 +44,11 @@ public class LevelSliderController : Component
 public sealed class SellItemSliderController : LevelSliderController
 {
     private readonly InventoryMenuController _inventory;
-    private readonly Button _sell;
-    private InventoryMenuController.SaleState? _shownFor;
 
     public SellItemSliderController(InventoryMenuController inventory) : base(UIComponentType.InventorySellItemByLevelTitle)
     {
         _inventory = inventory;
-        Buttons.Containing(_sell = ConfirmButton(UIComponentType.InventoryMenuSellButton, SellItemBelowLevel));
+        Buttons.Containing(ConfirmButton(UIComponentType.InventoryMenuSellButton, SellItemBelowLevel));
     }
 
     public void InitSlider()
@@ -66,22 +64,11 @@ public sealed class SellItemSliderController : LevelSliderController
     {
         base.SliderAmountUpdated();
         PlayerProfile.Live.SelectedSellItemLevel = (int)Slider.Value;
-        _shownFor = _inventory.CurrentSaleState();
-        var sale = _inventory.ForSale(Sales.UpToLevel((int)Slider.Value));
-        Summary.Show(Sales.Describe(sale));
-        _sell.Interactable = sale.Count > 0;
     }
 
     public void SellItemBelowLevel() => _inventory.SellItemsBelowLevel((int)Slider.Value);
 
     protected override void OnShown() => InitSlider();
-
-    // The figures follow the store while the slider stands open, as the sale offers by grade do.
-    protected override void OnLateFrame()
-    {
-        if (_inventory.CurrentSaleState() != _shownFor)
-            SliderAmountUpdated();
-    }
 }
 
 public sealed record LevelDropdownValue(string Text, int Value);
