@@ -285,6 +285,53 @@ public sealed class InventoryTests
         Assert.False(game.Player.Sees(once), string.Join(" | ", game.Player.VisibleTexts));
     }
 
+    // The bulk popups hold their title and their buttons, nothing to read besides: no line about the tab or the locks, no how-to.
+    // Each title is the name of the button that opens it, so it is on screen before.
+    [Theory]
+    [InlineData("SellByGrade")]
+    [InlineData("SellGems")]
+    [InlineData("QuickOperations")]
+    public void A_bulk_popup_shows_only_its_title_and_its_buttons(string opener)
+    {
+        using var game = HeroScreens.EmptyStore();
+        game.GiveSword();
+        game.GiveGem(SocketType.Red);
+        game.OpenHeroes();
+        if (opener == "SellGems")
+            game.Click("TabItem");
+        var before = game.Player.VisibleTexts.ToHashSet();
+        game.Click(opener);
+
+        UIComponentType[] buttons = opener switch
+        {
+            "SellByGrade" =>
+            [
+                UIComponentType.InventoryMenuSellNormalButton, UIComponentType.InventoryMenuSellRareButton, UIComponentType.InventoryMenuSellEpicButton,
+                UIComponentType.InventoryMenuSellLedgendaryButton, UIComponentType.InventoryMenuSellAncientButton,
+                UIComponentType.InventoryMenuSellStarButton, UIComponentType.InventoryMenuSellAllButton,
+            ],
+            "SellGems" => [UIComponentType.Sell2PropertiesGem, UIComponentType.Sell3PropertiesGem, UIComponentType.Sell4PropertiesGem],
+            _ =>
+            [
+                UIComponentType.InventoryMenuBatchLock, UIComponentType.InventoryMenuBatchUnlock,
+                UIComponentType.InventoryMenuLockAll, UIComponentType.InventoryMenuUnlockAll,
+            ],
+        };
+        string[] extra = opener switch
+        {
+            "SellGems" =>
+            [
+                UIComponentType.InventorySellGemLevel.GetName().Replace("{Level}", "1", StringComparison.Ordinal),
+                .. Enumerable.Range(2, 7).Select(level => UIComponentType.InventorySellGemLevelAndBelow.GetName().Replace("{Level}", $"{level}", StringComparison.Ordinal)),
+                UIComponentType.InventorySellAllGem.GetName(),
+            ],
+            "QuickOperations" => ["Quick sell"],
+            _ => [],
+        };
+        string[] expected = [.. buttons.Select(button => button.GetName()), .. extra];
+        Assert.Equal(expected.Order(), game.Player.VisibleTexts.Except(before).Order());
+    }
+
     [Fact]
     public void A_sale_by_grade_takes_the_lower_grades_too_but_no_star_item()
     {

@@ -190,8 +190,14 @@ public sealed class FurnaceTests : IDisposable
         var lesser = game.GiveItem(heirloom.Type, QualityGrade.Ancient, tier: 36);
         game.Visit(BuildingType.ForgingFacility);
 
-        game.Click("BreakTab", "BreakByLevel");
+        game.Click("BreakTab");
+        var before = game.Player.VisibleTexts.ToHashSet();
+        game.Click("BreakByLevel");
         game.Player.Slide(game.Player.Find("LevelSlider").Require<Slider>(), lesser.Level);
+        game.Run(0.2);
+        // The popup holds its title, the slider with its level and its two buttons: it counts nothing.
+        string[] popup = [UIComponentType.FurnaceMenuDecomposeBelowLevelPanelTitle.GetName(), lesser.Level.ToLevelText(), "Break", "Cancel"];
+        Assert.Subset(popup.ToHashSet(), game.Player.VisibleTexts.Except(before).ToHashSet());
         game.Click("Confirm");
 
         Assert.Equal([heirloom], Profile.Items);

@@ -277,7 +277,6 @@ public sealed class BreakItemSliderController : LevelSliderController
     {
         base.SliderAmountUpdated();
         Profile.SelectedBreakItemLevel = Level;
-        Summary.Show(Tr("furnace.break_count", _menu.GetStorageSelectedList().Count(item => item.Level <= Level)));
     }
 
     public void BreakItemBelowLevel()

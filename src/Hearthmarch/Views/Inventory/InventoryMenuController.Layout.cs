@@ -109,10 +109,10 @@ public sealed partial class InventoryMenuController
         _ => new EquipmentItemController(),
     };
 
-    private SceneObject Choices(Words title, float width, Words note, params SceneObject[] rows) =>
-        new SceneObject().AsPopup(Window(title, new(width, 0), Column([Note(note), .. rows]).Spaced(12), CloseAllPopupPanel));
+    private SceneObject Choices(Words title, float width, params SceneObject[] rows) =>
+        new SceneObject().AsPopup(Window(title, new(width, 0), Column(rows).Spaced(12), CloseAllPopupPanel));
 
-    private SceneObject SellByGradePanel() => Choices(Tr("sale.byGrade"), 900, Tr("sale.note"),
+    private SceneObject SellByGradePanel() => Choices(Tr("sale.byGrade"), 900,
         Sale(UIComponentType.InventoryMenuSellNormalButton, SellNormalEquipments).Named("SellNormal"),
         Sale(UIComponentType.InventoryMenuSellRareButton, SellRareNormalEquipments).Named("SellRare"),
         Sale(UIComponentType.InventoryMenuSellEpicButton, SellEpicNormalEquipments).Named("SellEpic"),
@@ -121,7 +121,7 @@ public sealed partial class InventoryMenuController
         Sale(UIComponentType.InventoryMenuSellStarButton, SellStarEquipments).Named("SellStars"),
         Sale(UIComponentType.InventoryMenuSellAllButton, SellAllEquipments).Named("SellEverything"));
 
-    private SceneObject SellGemByPropertyPanel() => Choices(Tr("sale.gems"), 1640, Tr("sale.note"),
+    private SceneObject SellGemByPropertyPanel() => Choices(Tr("sale.gems"), 1640,
         Grid(2, default,
         [
             .. Enumerable.Range(1, SellGemButtonController.TopLevel).Select(level => new SellGemButtonController(this, level)),
@@ -130,12 +130,12 @@ public sealed partial class InventoryMenuController
             Sale(UIComponentType.Sell4PropertiesGem, Sell4PropertiesGem),
         ]));
 
-    private SceneObject QuickOperationChoices() => Choices(Tr("inventory.quick"), 900, Tr("inventory.quick.note"),
+    private SceneObject QuickOperationChoices() => Choices(Tr("inventory.quick"), 900,
         Grid(3, default,
             TextButton(Tr("inventory.quick.sell"), StartQuickSelling).Named("QuickSell"),
             TextButton(UIComponentType.InventoryMenuBatchLock, StartQuickLocking).Named("QuickLock"),
             TextButton(UIComponentType.InventoryMenuBatchUnlock, StartQuickUnlocking).Named("QuickUnlock")),
-        Divider(), Note(Tr("inventory.quick.wholeTab")),
+        Divider(),
         Grid(2, default,
             TextButton(UIComponentType.InventoryMenuLockAll, LockAll).Named("LockAll"),
             TextButton(UIComponentType.InventoryMenuUnlockAll, UnlockAll).Named("UnlockAll")));

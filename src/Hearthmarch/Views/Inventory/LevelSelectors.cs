@@ -14,13 +14,12 @@ public class LevelSliderController : Component
         if (title == default)
             Owner.AddChild(row.Fill());
         else
-            Owner.AsPopup(Dialog(title, Column(row, Summary), Buttons.Containing(CancelButton(ClosePanel))));
+            Owner.AsPopup(Dialog(title, row, Buttons.Containing(CancelButton(ClosePanel))));
     }
 
     public Slider Slider { get; }
     public Label ValueText { get; } = Body().Strong().Centered().OneLine();
 
-    protected Label Summary { get; } = Body().Centered().Hidden();
     protected RowLayout Buttons { get; } = Row();
 
     public void Init(int value, int minimum, int maximum)
