@@ -665,8 +665,9 @@ public sealed class InventoryTests
         using var game = HeroScreens.EmptyStore();
         var (kept, other) = (game.GiveSword(), game.GiveSword());
         game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        // Nothing is under the pointer yet, so the pane tells of nothing.
         var pane = game.Shown<ItemPreviewPane>().Single();
-        Assert.NotNull(pane.Shown);
+        Assert.Null(pane.Shown);
         game.Player.Hover(game.RowOf(other));
         game.Run(0.3);
         Assert.Equal(other, pane.Shown?.Item);
@@ -674,9 +675,12 @@ public sealed class InventoryTests
         game.Click(other, button);
         Assert.Equal([kept], game.Listed());
         Assert.Null(pane.Shown);
-        Assert.True(game.Player.Sees("Point at an item to read about it."), string.Join(" | ", game.Player.VisibleTexts));
+        Assert.Empty(pane.Owner.AllBelow<TooltipController>(includeHidden: false));
 
         game.Click("TabArmor", "TabWeapon");
+        Assert.Null(pane.Shown);
+        game.Player.Hover(game.RowOf(kept));
+        game.Run(0.3);
         Assert.Equal(kept, pane.Shown?.Item);
     }
 

@@ -52,15 +52,15 @@ public sealed class ItemPreviewPane : Component
 {
     private readonly InventoryMenuController _inventory;
     private readonly ItemSheet _sheet = new();
-    private readonly Label _emptyHint = EmptyHint(Tr("inventory.previewEmpty"));
     private NormalItem? _shown;
 
     public ItemPreviewPane(InventoryMenuController inventory)
     {
         _inventory = inventory;
         (inventory.Preview, inventory.ItemListChanged) = (Show, Refresh);
-        var footer = Row(Note(Tr("inventory.clickHint")).Grow(), new CurrentItemAmountPanelController());
-        Owner.AddChild(Well(Layers(_sheet.Floating().Fill(), _emptyHint).Grow(), Divider(), footer).Spaced(12).Fill());
+        var footer = Row(Spacer(), new CurrentItemAmountPanelController());
+        Owner.AddChild(Well(Layers(_sheet.Floating().Fill()).Grow(), Divider(), footer).Spaced(12).Fill());
+        Show(null);
     }
 
     /// <summary>The row on show, or none.</summary>
@@ -71,7 +71,6 @@ public sealed class ItemPreviewPane : Component
     private void Show(NormalItem? item)
     {
         _shown = item;
-        _emptyHint.SetActive(item is null);
         _sheet.SetActive(item is not null);
         if (item is not null)
             _sheet.Show(item);
@@ -81,16 +80,10 @@ public sealed class ItemPreviewPane : Component
     {
         if (!Owner.IsShown)
             return;
-        var listed = _inventory.StoragePages.GetPage(_inventory.SelectedTab).PageElements.Cast<NormalItem>().ToList();
-        // A piece put on or sold leaves the pane empty: another of the same name in its place read as the piece just clicked.
-        if (_shown?.Item is { } shown && !listed.Exists(row => row.Item == shown) && !IsInStore(shown))
-        {
-            Show(null);
-            return;
-        }
-        Show(listed.Find(row => _shown is null || row.Item == _shown.Item) ?? listed.FirstOrDefault());
-
-        static bool IsInStore(Item item) => item.ItemStatus != ItemStatus.Equipped && PlayerProfile.Live.Items.Contains(item);
+        // Like a tooltip, the pane tells only of the row last pointed at, drawn afresh; once that row has left the list
+        // (put on, sold, filtered out or on another tab) it stays empty, and never stands in with some other item.
+        var listed = _inventory.StoragePages.GetPage(_inventory.SelectedTab).PageElements.Cast<NormalItem>();
+        Show(_shown?.Item is { } shown ? listed.FirstOrDefault(row => row.Item == shown) : null);
     }
 }
 
