@@ -57,19 +57,32 @@ public sealed class AdventureStageTests
 
     // On slow frames a wave could fall before the stage had set it in its places. That set-up then placed the next wave, still
     // waiting beyond the right edge, and the walk carried those monsters on past their places and off the left edge, where a
-    // tactic offered them as its only targets while time stood still.
+    // tactic offered them as its only targets while time stood still. Or it stopped the next wave as that set out, and the wave
+    // met the party at the entry line, beyond the right edge: the last row, where a full party beats full waves in less time
+    // than it takes to set them up.
     [Theory]
-    [InlineData(0.3)]
-    [InlineData(0.5)]
-    public void A_wave_takes_its_places_only_in_its_own_fight_and_is_fought_on_the_screen(double frame)
+    [InlineData(0.3, 1, 1)]
+    [InlineData(0.5, 1, 1)]
+    [InlineData(0.5, 3, 60)]
+    public void A_wave_takes_its_places_only_in_its_own_fight_and_is_fought_on_the_screen(double frame, float speed, int level)
     {
-        using var game = GameSession.InTown();
-        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        using var game = GameSession.InTown(level > 1 ? SampleProfiles.Late : null);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level).Overpowering();
+        if (speed != 1)
+            SetSpeed(game, speed);
         game.Host.FrameLength = TimeSpan.FromSeconds(frame);
         var points = CombatManager.Instance.CombatPointsController;
         var wrong = new HashSet<string>();
+        var met = new HashSet<EnemyCombatController>();
         game.PlayUntil(() =>
         {
+            // The frame a fight begins, every monster of it has walked the whole way in to its place.
+            var fighting = BattleManager.instance.IsInCombat ? adventure.CurrentEncounter?.EnemyUnits : null;
+            foreach (var view in game.Stage.GetCurrentEnemeys().Where(view => fighting?.Contains(view.BattleUnit) == true && met.Add(view)))
+            {
+                if (Vector2.Distance(view.Owner.WorldPosition, points.GetPointTrans(view.GetStandPoint()).WorldPosition) > 1)
+                    wrong.Add($"{view.Owner.Name} met the party at {view.Owner.WorldPosition}, short of its place");
+            }
             foreach (var view in game.Stage.GetCurrentEnemeys().Where(view => view.Owner.Parent == points.GetPointTrans(view.GetStandPoint())))
             {
                 if (adventure.CurrentEncounter?.EnemyUnits.Contains(view.BattleUnit) != true)
