@@ -87,7 +87,8 @@ public sealed class HeroGallery : IGallerySection
         studio.Shoot("gem-in-hand");
         game.Player.Click(Rows<EquipmentItemController>().Find(row => !row.Cover.Owner.Active)!);
         Shoot(studio, "embed", close: true);
-        game.Player.Click("LeaveMode");
+        game.Player.RightClick(Rows<EquipmentItemController>()[0].Owner);
+        game.Run(0.1);
         var spare = Rows<UsableItemController>()[1];
         spare.NormalItem!.Item!.Level = Item.FirstHighLevel;
         game.Player.Click(spare);

@@ -465,14 +465,39 @@ public sealed class InventoryTests
         game.OpenHeroes();
 
         game.Click("QuickOperations", "QuickLock");
-        game.Click(locked, "LeaveMode", "QuickOperations", "QuickSell");
+        game.Click(locked, "QuickOperations", "QuickSell");
         game.Click(locked);
         game.Click(sold);
         game.Player.RightClick(game.RowOf(spared));
         game.Click(spared);
 
         Assert.Equal([locked, spared], game.Profile.Items);
+        Assert.True(locked.Locked);
         Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL));
+    }
+
+    // No quick mode runs while a gem is in hand, and a right click puts the gem back and returns to the gems' tab.
+    [Fact]
+    public void A_gem_in_hand_ends_a_quick_mode_and_a_right_click_drops_it()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var sword = game.GiveSword(QualityGrade.Rare, SocketType.Red);
+        var gem = game.GiveGem(SocketType.Red);
+        var inventory = game.OpenHeroes().InventoryPanel;
+
+        game.Click("TabItem");
+        game.Click(gem, "Use");
+        game.Click("QuickOperations", "QuickSell");
+        game.Run(0.1);
+        Assert.False(inventory.QuickOperation.IsQuickOperating());
+        Assert.True(inventory.IsUsingItem);
+
+        game.Player.RightClick(game.RowOf(sword));
+        game.Run(0.1);
+        Assert.False(inventory.IsUsingItem);
+        Assert.Equal(InventoryTabButton.Item, inventory.SelectedTab);
+        Assert.Empty(sword.GetGems());
+        Assert.Contains(gem, game.Profile.Items);
     }
 
     // The socket tool and the gem are named in plain square brackets whatever the language.

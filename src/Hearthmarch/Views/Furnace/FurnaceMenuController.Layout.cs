@@ -5,7 +5,6 @@ namespace Hearthmarch.Views;
 public sealed partial class FurnaceMenuController
 {
     private readonly Dictionary<SelectedFurnaceTab, Operation> _operations = [];
-    private readonly Label _accepts = Note().Centered();
     private readonly Label _noFilter = Note(Tr("furnace.not_filtered")).Floating().Anchored(Anchor.BottomLeft, 0, -44).Hidden();
     private readonly Label _filtered = Note(Tr("furnace.filtered")).Colored(Theme.Gold).Floating().Anchored(Anchor.BottomLeft, 0, -44).Hidden();
     private readonly FinishMakingPanelController _finished = new();
@@ -40,7 +39,7 @@ public sealed partial class FurnaceMenuController
             Window(UIComponentType.FurnaceMenuTitle, FullWindow,
                 Panes(
                     Layers(_storage.Fill(), HeroPanel.Fill().Hidden()).Wide(964),
-                    Column(tabs, Well([_accepts, Divider(), .. _operations.Values.Select(operation => operation.Panel.Grow())]).Grow()).Grow()),
+                    Column(tabs, Well([.. _operations.Values.Select(operation => operation.Panel.Grow())]).Grow()).Grow()),
                 null, LevelPanel, _inventoryTab, _heroTab, help),
             FilterPanel.Widget(FurnaceMediator.Filters), BreakPanel.BreakByLevelPanel, BreakPanel.BreakByPropertyPanel, _batchCombineConfirm, _breakAllConfirm, _transferConfirm, _finished,
             .. _operations.Values.Select(operation => operation.Help),
@@ -63,31 +62,26 @@ public sealed partial class FurnaceMenuController
     private void AddOperations()
     {
         Add(SelectedFurnaceTab.Combine, UIComponentType.FurnaceMenuCombineButton, QuickCombinePanel,
-            Tr("furnace.accepts.combine"),
             UIComponentType.FurnaceCombineDescription);
         Add(SelectedFurnaceTab.Enchant, UIComponentType.FurnacePanelEnchantButton, EnchantPanel,
-            Tr("furnace.accepts.enchant"),
             UIComponentType.FurnaceEnchantDescription);
         Add(SelectedFurnaceTab.Reforge, UIComponentType.FurnacePanelReforgeButton, ReforgePanel,
-            Tr("furnace.accepts.reforge"),
             UIComponentType.FurnaceReforgeDescription);
         Add(SelectedFurnaceTab.Break, Tr("furnace.break"), BreakPanel,
-            Tr("furnace.accepts.break"),
             UIComponentType.FurnaceDecomposeDescription,
             LockCover().Widget("BreakBtnLockCover"));
         Add(SelectedFurnaceTab.Transfer, UIComponentType.FurnaceMenuTransferButton, TransferPanel,
-            Tr("furnace.accepts.transfer"),
             UIComponentType.FurnaceTransferDescription,
             LockCover().Widget("TransferBtnLockCover"));
     }
 
-    private void Add(SelectedFurnaceTab kind, Words name, SceneObject panel, string accepts, Words help, params SceneObject[] covers)
+    private void Add(SelectedFurnaceTab kind, Words name, SceneObject panel, Words help, params SceneObject[] covers)
     {
         var tab = TextButton(name, () => SelecteFurnaceTab(kind)).Named($"{kind}Tab");
         var cell = Layers([tab.Fill(), .. covers]);
         if (kind is SelectedFurnaceTab.Combine or SelectedFurnaceTab.Break)
             _storageOnlyCovers.Add(cell.AddChild(LockCover().Widget($"{kind}Cover")));
-        _operations[kind] = new Operation(tab, cell, panel.Named($"{kind}Panel").Hidden(), accepts, new HelpPopup(name, help));
+        _operations[kind] = new Operation(tab, cell, panel.Named($"{kind}Panel").Hidden(), new HelpPopup(name, help));
     }
 
     private void ShowHeroes(bool heroes)
@@ -99,5 +93,5 @@ public sealed partial class FurnaceMenuController
         _storageOnlyCovers.ForEach(cover => cover.SetActive(heroes));
     }
 
-    private sealed record Operation(Button Tab, SceneObject TabCell, SceneObject Panel, string Accepts, HelpPopup Help);
+    private sealed record Operation(Button Tab, SceneObject TabCell, SceneObject Panel, HelpPopup Help);
 }

@@ -78,7 +78,6 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
             operation.Tab.ShowChosen(kind == tab);
             operation.Panel.SetActive(kind == tab);
         }
-        _accepts.Text = _operations[tab].Accepts;
         TabItem.SetActive(tab is SelectedFurnaceTab.Combine or SelectedFurnaceTab.Break);
         TabScroll.SetActive(tab == SelectedFurnaceTab.Transfer);
         TabDevice.SetActive(tab is SelectedFurnaceTab.Enchant or SelectedFurnaceTab.Reforge);

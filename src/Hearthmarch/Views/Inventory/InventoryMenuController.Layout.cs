@@ -22,9 +22,7 @@ public sealed partial class InventoryMenuController
     private readonly EquipmentSlotController[] _slots = [.. Enum.GetValues<UiSlotType>().Select(slot => new EquipmentSlotController(slot))];
     private readonly Dictionary<InventoryPopupPanel, SceneObject> _popups;
     private readonly Box _filterMark = NewDot();
-    private readonly Label _modeText = Body().OfSize(23).Colored(Theme.Gold);
     private readonly Button _clearJustDropped;
-    private readonly SceneObject _modeBanner;
     private readonly SceneObject _tools;
 
     public InventoryMenuController(PageShape shape) : base(shape, RowFor)
@@ -37,8 +35,6 @@ public sealed partial class InventoryMenuController
             InventoryCapasityText, Spacer(), SellByGradeButton, SellByPropertyButton,
             SellByLevelButton, _clearJustDropped, TextButton(Tr("inventory.quick"), ToggleQuickOperatingPanel).Named("QuickOperations"))
                 .Spaced(Theme.Tight);
-        _modeBanner = Row(_modeText.Grow(), TextButton(Tr("inventory.mode.stop"), LeaveMode).Primary().Named("LeaveMode")).Tall(Theme.ControlHeight)
-            .Hidden();
 
         ItemOperationPanel = new(this);
         EquipmentOperationPanel = new(this);
@@ -92,7 +88,7 @@ public sealed partial class InventoryMenuController
         Row(ToggleStrip, Spacer(), SelectorOrderType.Wide(320),
             IconButton(Sprite.Load("ui/filter"), ToggleFilterPanel).Named("Filter").Containing(_filterMark))
             .Spaced(Theme.Tight),
-        StoragePages, Spacer(), _tools, _modeBanner).Spaced(6);
+        StoragePages, Spacer(), _tools).Spaced(6);
 
     public SceneObject LogButtons() => Row(
         new GemLogButtonController(GemLogPanel),

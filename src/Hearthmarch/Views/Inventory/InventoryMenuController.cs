@@ -266,16 +266,12 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
             LeaveMode();
 
         GemImage.SetActive(IsUsingItem);
-        _modeBanner.SetActive(inMode);
-        _tools.SetActive(!inMode);
         if (IsUsingItem)
         {
             GemImage.Owner.WorldPosition = Pointer.Position + QuickOperationController.BesidePointer;
             TabItem.Interactable = false;
             QuickOperation.StopQuickOperating();
         }
-        if (inMode)
-            _modeText.Text = IsUsingItem ? Tr("inventory.mode.use", SelectedItem?.Title()) : QuickOperation.Instructions;
     }
 
     private EquipmentSlotController SlotOf(UiSlotType type) =>

@@ -139,14 +139,6 @@ public sealed class QuickOperationController : Component
 
     public QuickOperationStatus QuickOperatingStatus { get; private set; }
 
-    public string Instructions => QuickOperatingStatus switch
-    {
-        QuickOperationStatus.QuickSelling => Tr("inventory.mode.sell"),
-        QuickOperationStatus.QuickLocking => Tr("inventory.mode.lock"),
-        QuickOperationStatus.QuickUnlocking => Tr("inventory.mode.unlock"),
-        _ => "",
-    };
-
     public void ChangeQuickOperatingStatus(QuickOperationStatus status)
     {
         QuickOperatingStatus = status;
