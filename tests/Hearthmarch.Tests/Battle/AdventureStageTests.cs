@@ -1846,8 +1846,7 @@ public sealed class AdventureStageTests
     public void The_battle_lesson_comes_once_when_a_tactic_is_first_ready_and_gives_the_speed_back()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
-        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Main1_2_2_2, [], [new ActiveSkillCastRequirementLogic { NumberOfRequired = 15 }]));
-        game.Profile.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, false);
+        LetTheBattleLessonCome(game);
         game.SkipDialogue();
         var adventure = RedHornAloneInTheForest(game);
         var hero = adventure.Adventurers[0].WithLife(1e9);
@@ -1886,8 +1885,7 @@ public sealed class AdventureStageTests
         var lesson = window == "lesson";
         if (lesson)
         {
-            game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Main1_2_2_2, [], [new ActiveSkillCastRequirementLogic { NumberOfRequired = 15 }]));
-            game.Profile.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, false);
+            LetTheBattleLessonCome(game);
         }
         game.SkipDialogue();
         var adventure = RedHornAloneInTheForest(game);
@@ -1925,8 +1923,7 @@ public sealed class AdventureStageTests
     public void The_battle_lesson_waits_while_the_player_answers_the_retreat_question()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
-        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Main1_2_2_2, [], [new ActiveSkillCastRequirementLogic { NumberOfRequired = 15 }]));
-        game.Profile.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, false);
+        LetTheBattleLessonCome(game);
         game.SkipDialogue();
         var adventure = game.SetOut(AdventureType.WoodenForest, level: 30);
         var hero = adventure.Adventurers[0].WithLife(1e9);
@@ -2383,6 +2380,13 @@ public sealed class AdventureStageTests
         var strategy = new HostileSingleStrategy(skill);
         BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
         return (skill, strategy);
+    }
+
+    /// <summary>The quest that teaches tactics is open and the battle lesson has not been seen, so it comes once a tactic is ready.</summary>
+    private static void LetTheBattleLessonCome(GameSession game)
+    {
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Main1_2_2_2, [], [new ActiveSkillCastRequirementLogic { NumberOfRequired = 15 }]));
+        game.Profile.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, false);
     }
 
     private static Adventure RedHornAloneInTheForest(GameSession game)
