@@ -14,7 +14,7 @@ public sealed class MenuGallery : IGallerySection
         Menu("furnace", Furnace),
         Menu("harbor", Harbor, late: true),
         Menu("town", Town, late: true),
-        Menu("older", Older),
+        Menu("unopened", Unopened),
         new("menu-offline", Offline),
         new("menu-workshop-empty", studio => GameSession.InTown(studio).Visit(BuildingType.WeaponShop)),
     ];
@@ -240,7 +240,7 @@ public sealed class MenuGallery : IGallerySection
         }
     }
 
-    private static void OlderSmallParts(GameSession game, Action<string> shoot)
+    private static void UnopenedSmallParts(GameSession game, Action<string> shoot)
     {
         var items = game.Profile.GetItems().Take(5).Select(item => item.ConvertToUiNormalItem()).ToList();
         var confetti = new CasinoParticlesContrller();
@@ -259,7 +259,7 @@ public sealed class MenuGallery : IGallerySection
         parts.Destroy();
     }
 
-    private static void Older(GameSession game, Action<string> shoot)
+    private static void Unopened(GameSession game, Action<string> shoot)
     {
         var (profile, canvas) = (game.Profile, game.Ui.BuildShipMenu.Owner.Parent!);
         var items = profile.GetItems().Take(7).Select(item => item.ConvertToUiNormalItem()).ToList();
@@ -293,7 +293,7 @@ public sealed class MenuGallery : IGallerySection
         quests.Destroy();
 
         profile.Demolish(profile.Buildings.First(slot => slot.Value is School).Key);
-        OlderSmallParts(game, shoot);
+        UnopenedSmallParts(game, shoot);
         var menu = canvas.AddChild(new BuildingMenuController());
         canvas.AddChild(new SlotPanelsController());
         game.Run(0.3);

@@ -16,7 +16,7 @@ public sealed class StageGallery : IGallerySection
         new("stage-shapes", Shapes),
         new("stage-crowded", Crowded),
         new("stage-effects", Effects),
-        new("stage-older-panels", OlderPanels),
+        new("stage-unopened-panels", UnopenedPanels),
         .. Enum.GetValues<AdventureType>().OrderBy(type => !IsOnTheMap(type)).DistinctBy(type => StageRegion.Of(type).Art)
             .Select(type => new GalleryEntry($"stage-region-{StageRegion.Of(type).Art}", studio => Region(studio, type))),
     ];
@@ -229,7 +229,7 @@ public sealed class StageGallery : IGallerySection
     }
 
     /// <summary>The large unit panels from before the cards. Nothing in the game opens them, so they are set up by hand over a fight.</summary>
-    private static void OlderPanels(Studio studio)
+    private static void UnopenedPanels(Studio studio)
     {
         var game = GameSession.InTown(studio, SampleProfiles.Mid);
         var adventure = game.SetOut(AdventureType.WoodenForest, level: 12);

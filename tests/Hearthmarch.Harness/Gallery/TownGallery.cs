@@ -9,7 +9,7 @@ public sealed class TownGallery : IGallerySection
         new("town-grown", GrownTown),
         new("worldmap-new", NewMap),
         new("worldmap-grown", GrownMap),
-        new("worldmap-older", OlderScreens),
+        new("worldmap-unopened", UnopenedScreens),
     ];
 
     private static void NewTown(Studio studio)
@@ -113,7 +113,7 @@ public sealed class TownGallery : IGallerySection
         Shoot(studio, "effects", "Region " + region);
     }
 
-    private static void OlderScreens(Studio studio)
+    private static void UnopenedScreens(Studio studio)
     {
         var game = GameSession.InTown(studio, SampleProfiles.Mid);
         var (canvas, heroes) = (game.Ui.Canvas.Owner, game.Profile.AdventurerProfiles);

@@ -1,7 +1,7 @@
 namespace Hearthmarch.Tests.WorldMap;
 
-/// <summary>The hero side of the older start screen, which nothing in the game opens, reached from its region and level lists.</summary>
-public sealed class OlderHeroListTests
+/// <summary>The hero side of the start screen of old, which nothing in the game opens, reached from its region and level lists.</summary>
+public sealed class UnopenedHeroListTests
 {
     [Fact]
     public void Each_heros_life_is_measured_against_the_sturdiest()

@@ -1,7 +1,7 @@
 namespace Hearthmarch.Tests.Battle;
 
 /// <summary>The large unit panels from before the cards, which nothing in the game opens, set up over a real adventure.</summary>
-public sealed class OlderUnitPanelTests
+public sealed class UnopenedUnitPanelTests
 {
     [Theory]
     [InlineData(0.4, "1/")]

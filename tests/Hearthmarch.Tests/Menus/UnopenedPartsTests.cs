@@ -1,6 +1,6 @@
 namespace Hearthmarch.Tests;
 
-public sealed class OlderPartsTests : IDisposable
+public sealed class UnopenedPartsTests : IDisposable
 {
     private readonly GameSession game = GameSession.InTown(SampleProfiles.Mid, language: "cn");
 
