@@ -151,6 +151,32 @@ public sealed class FurnaceTests : IDisposable
         Assert.Equal((SelectedFurnaceTab.Reforge, InventoryTabButton.Weapon), Shown());
     }
 
+    // Weapons, armour, accessories, amulets and the just-dropped page are always there; gems, scrolls and devices only where their
+    // operation takes them.
+    [Theory]
+    [InlineData(SelectedFurnaceTab.Combine, InventoryTabButton.Item)]
+    [InlineData(SelectedFurnaceTab.Enchant, InventoryTabButton.Device)]
+    [InlineData(SelectedFurnaceTab.Break, InventoryTabButton.Item)]
+    [InlineData(SelectedFurnaceTab.Transfer, InventoryTabButton.Scroll)]
+    [InlineData(SelectedFurnaceTab.Reforge, InventoryTabButton.Device)]
+    public void Each_operation_shows_the_storage_tabs_of_what_it_takes_beside_the_lasting_ones(SelectedFurnaceTab operation, InventoryTabButton own)
+    {
+        game.Visit(BuildingType.ForgingFacility);
+        if (operation != SelectedFurnaceTab.Combine)
+            game.Click($"{operation}Tab");
+
+        InventoryTabButton[] lasting =
+            [InventoryTabButton.Weapon, InventoryTabButton.Armor, InventoryTabButton.Accessory, InventoryTabButton.Amulet, InventoryTabButton.JustDropped];
+        Assert.Equal(
+            lasting.Append(own).Order(),
+            InventoryTabs.All.Where(tab => game.Player.FindAll($"Tab{tab}").Count > 0).Order());
+        foreach (var tab in lasting.Where(tab => tab != InventoryTabButton.Weapon).Append(own))
+        {
+            game.Click($"Tab{tab}");
+            Assert.Equal(tab, Scene.Find<FurnaceMenuController>()!.SelectedTab);
+        }
+    }
+
     [Fact]
     public void Breaking_all_spares_what_is_locked()
     {

@@ -27,8 +27,6 @@ public sealed partial class FurnaceMenuController
         BreakPanel = new BreakPanelController(this);
         TransferPanel = new EffectTransferPanelController(this);
         AddOperations();
-        foreach (var unused in new[] { TabAccessory, TabAmulet, TabJustDropped })
-            unused.SetActive(false);
 
         var filter = TextButton(UIComponentType.FilterPanelTitle, icon: Marks.Search).Widget(FurnaceMediator.FilterButton);
         _storage = Column(Row(TabStrip.Wide(420), SelectorOrderType.Grow(), filter).Spaced(Theme.Tight), StoragePages, _noFilter, _filtered);
