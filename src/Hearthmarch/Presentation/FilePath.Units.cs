@@ -49,7 +49,8 @@ public static partial class FilePath
             return PortraitSheet(place.Sheet)[place.Position];
         if (IsAdventurer(unit))
             return GetAdventuererAvatarSprite(unit);
-        return Enum.IsDefined(unit) ? Figures.Portrait(unit) : Figures.Sheet(StrangerPortraitsPath, 10, _ => Figures.Stranger.Portrait)[9];
+        // Town figures, the newer monsters, the bosses, the villagers and unknown classes all show the one stranger.
+        return Figures.Sheet(StrangerPortraitsPath, 10, _ => Figures.Stranger.Portrait)[9];
     }
 
     /// <summary>The path of a hero's portrait, ready to load. Most classes share one; <see cref="Figures"/> has each one's own.</summary>

@@ -94,7 +94,7 @@ public sealed class FigureTests : IDisposable
     public void Every_lookup_finds_its_picture()
     {
         foreach (var monster in Units.Except(People))
-            Assert.Same(Figures.Portrait(monster), FilePath.GetEnemyAvatarByUnitType(monster));
+            Assert.Same(HasPortraitOfItsOwn(monster) ? Figures.Portrait(monster) : FallbackPortrait(), FilePath.GetEnemyAvatarByUnitType(monster));
         Sprite?[] pictures =
         [
             .. People.Select(FilePath.GetEnemyAvatarByUnitType),
@@ -112,6 +112,24 @@ public sealed class FigureTests : IDisposable
         Assert.Empty(_problems);
     }
 
+    // Only the older packs' monsters sit for portraits; everyone else shows the one stranger of the fallback sheet.
+    [Theory]
+    [InlineData(UnitClass.TownManager)]
+    [InlineData(UnitClass.ArmorShopManager)]
+    [InlineData(UnitClass.Alchemist)]
+    [InlineData(UnitClass.HealingStone)]
+    [InlineData(UnitClass.ConjourerSpiritRed)]
+    [InlineData(UnitClass.DemonDragon)]
+    [InlineData(UnitClass.Thug1)]
+    [InlineData((UnitClass)77777)]
+    public void A_class_without_a_portrait_of_its_own_shows_the_fallback_one(UnitClass unit)
+    {
+        Assert.False(HasPortraitOfItsOwn(unit));
+        Assert.Same(FallbackPortrait(), FilePath.GetEnemyAvatarByUnitType(unit));
+        Assert.NotSame(FallbackPortrait(), FilePath.GetEnemyAvatarByUnitType(UnitClass.PurpleOrc));
+        Assert.Empty(_problems);
+    }
+
     [Theory]
     [InlineData(UnitClass.Warrior, "Prefabs/CharactersCombat/AdventurerCombat")]
     [InlineData(UnitClass.RedHorn, "Prefabs/CharactersCombat/AdventurerCombat")]
@@ -119,6 +137,23 @@ public sealed class FigureTests : IDisposable
     [InlineData(UnitClass.GreenMud, "Prefabs/Monsters/Pack1/Mud Green")]
     [InlineData(UnitClass.BlueDemonDragon, "Prefabs/Monsters/NewlyImportedMonsters/Bosses/boss_fire_dragon/FireDragon2")]
     public void A_class_fights_in_its_template(UnitClass unit, string path) => Assert.Equal(path, FilePath.GetCombatUnit(unit));
+
+    /// <summary>The monsters of the first pack, the purple sharp teeth, and the six families of five colours of the third pack.</summary>
+    private static bool HasPortraitOfItsOwn(UnitClass unit)
+    {
+        UnitClass[] families =
+            [UnitClass.BlueBat, UnitClass.BlueGoblinWizard, UnitClass.BlueHighMage, UnitClass.BlueScorpion, UnitClass.BlueStoneGuard, UnitClass.BlueVampire];
+        var template = FilePath.GetCombatUnit(unit);
+        return unit == UnitClass.PurpleSharpTeeth
+            || (template.StartsWith("Prefabs/Monsters/Pack1/", StringComparison.Ordinal) && template != "Prefabs/Monsters/Pack1/Sharp Teeth Purple")
+            || families.Any(first => unit >= first && unit < first + 5);
+    }
+
+    private static Sprite FallbackPortrait()
+    {
+        FilePath.GetEnemyAvatarByUnitType((UnitClass)77777);
+        return SpriteSheet.Load("Images/Monsters/Strangers")[9];
+    }
 
     private static string Pixels(Sprite sprite)
     {
