@@ -40,6 +40,25 @@ public sealed class GameMusicController : Component
     public Sound NormalCombat { get; set; } = Tune("Fight");
     public Sound BossCombat { get; set; } = Tune("BossFight");
 
+    // The area clip of each region of the map; a region without a clip of its own names the shared one, Others. An adventure of any
+    // other kind (the special adventures, the endless floors) plays the shared one too.
+    private static readonly Dictionary<AdventureType, Func<GameMusicController, Sound>> AreaClips = new()
+    {
+        [AdventureType.WoodenForest] = music => music.WoodenForest,
+        [AdventureType.MistForest] = music => music.MistForest,
+        [AdventureType.SnowMountain] = music => music.SnowMountain,
+        [AdventureType.BuriedTemple] = music => music.BuriedTemple,
+        [AdventureType.HellishPath] = music => music.HellishPath,
+        [AdventureType.ImperialMausoleum] = music => music.Others,
+        [AdventureType.NorthernTerritory] = music => music.Others,
+        [AdventureType.Endless_Entry] = music => music.Others,
+    };
+
+    /// <summary>Whether the region has a row of its own in the table of area clips.</summary>
+    public static bool HasAreaClip(AdventureType type) => AreaClips.ContainsKey(type);
+
+    public Sound AreaClip(AdventureType type) => AreaClips.TryGetValue(type, out var clip) ? clip(this) : Others;
+
     /// <summary>Music played elsewhere in the scene that follows the music volume too.</summary>
     public List<AudioSource> OtherMusicAudio { get; } = [];
 
@@ -100,15 +119,7 @@ public sealed class GameMusicController : Component
 
     public void AdventureInitialized(Adventure adventure)
     {
-        BattleAudio.Sound = adventure.AdventureType switch
-        {
-            AdventureType.WoodenForest => WoodenForest,
-            AdventureType.BuriedTemple => BuriedTemple,
-            AdventureType.HellishPath => HellishPath,
-            AdventureType.SnowMountain => SnowMountain,
-            AdventureType.MistForest => MistForest,
-            _ => Others,
-        };
+        BattleAudio.Sound = AreaClip(adventure.AdventureType);
         CombatAudio.Volume = 0;
         FromTheStart(BattleAudio);
     }

@@ -7,17 +7,21 @@ public sealed partial class WorldMapController
     private SceneObject? _mapInfo;
     private static readonly Vector2 MapSize = new(1240, 620);
 
-    // Where each region lies on the drawing of the map.
-    private static readonly (AdventureType Type, float X, float Y)[] Places =
+    /// <summary>
+    /// The pieces of the map, one row for each: the region, where its piece stands on the drawing of the map, and whether it is the
+    /// special map, the one piece for all the special adventures. The regions of the map are the rows that are not the special map.
+    /// </summary>
+    public static IReadOnlyList<MapPlace> Places { get; } =
     [
-        (AdventureType.WoodenForest, 815, 455), (AdventureType.MistForest, 590, 505), (AdventureType.SnowMountain, 690, 235),
-        (AdventureType.BuriedTemple, 345, 495), (AdventureType.HellishPath, 135, 350), (AdventureType.ImperialMausoleum, 420, 255),
-        (AdventureType.NorthernTerritory, 925, 125), (AdventureType.Endless_Entry, 1118, 260), (AdventureType.Special, 175, 115),
+        new(AdventureType.WoodenForest, 815, 455), new(AdventureType.MistForest, 590, 505), new(AdventureType.SnowMountain, 690, 235),
+        new(AdventureType.BuriedTemple, 345, 495), new(AdventureType.HellishPath, 135, 350), new(AdventureType.ImperialMausoleum, 420, 255),
+        new(AdventureType.NorthernTerritory, 925, 125), new(AdventureType.Endless_Entry, 1118, 260),
+        new(AdventureType.Special, 175, 115, IsSpecialMap: true),
     ];
 
     public WorldMapController()
     {
-        Colliders = [.. Places.Select(place => IsSpecialMap(place.Type)
+        Colliders = [.. Places.Select(place => place.IsSpecialMap
             ? (WorldMapColliderBaseController)new WorldMapSpecialColliderController(this)
             : new WorldMapNormalColliderController(this, place.Type))];
         ChessItemController[] pieces = [.. Colliders.Select(collider => new ChessItemController(collider))];
@@ -88,10 +92,10 @@ public sealed partial class WorldMapController
     private SceneObject Map()
     {
         var map = new Image(Sprite.Load("map/world")).Sized(MapSize.X, MapSize.Y);
-        // The special map is the last place, so its piece comes after those of the regions.
         map.Owner.AddChild(DessertMap.IgnoringPointer().Floating().Fill());
-        foreach (var (place, piece) in Places.Zip(Chesses.Append(SpecialChess)))
+        foreach (var place in Places)
         {
+            var piece = Chess(place.Type)!;
             // The feature locks hide the endless dungeon under this name.
             var at = new Vector2(place.X, place.Y) - MapSize / 2;
             var holder = place.Type == AdventureType.Endless_Entry ? Layers(piece).Widget("Chess (8)") : piece.Owner;
@@ -125,3 +129,6 @@ public sealed class WorldMapMediator(SceneObject view) : WindowMediator(Mediator
     // A journey that breaks down in its setting-up is told on the map, which must listen from the start of the game.
     protected override void OnGameStarted() => GameWorld.instance.AdventureAborted += _ => getComponentInChild<WorldMapController>(ViewComponent!)!.AdventureBrokeDown();
 }
+
+/// <summary>A piece of the world map: its region, where it stands on the drawing of the map, and whether it is the special map.</summary>
+public sealed record MapPlace(AdventureType Type, float X, float Y, bool IsSpecialMap = false);

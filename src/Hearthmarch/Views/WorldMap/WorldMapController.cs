@@ -3,12 +3,6 @@ namespace Hearthmarch.Views;
 /// <summary>Keeps the choice of region and level on the world map, and starts the adventure.</summary>
 public sealed partial class WorldMapController : Component
 {
-    private static readonly AdventureType[] Regions =
-    [
-        AdventureType.WoodenForest, AdventureType.ImperialMausoleum, AdventureType.BuriedTemple, AdventureType.HellishPath,
-        AdventureType.SnowMountain, AdventureType.MistForest, AdventureType.NorthernTerritory, AdventureType.Endless_Entry,
-    ];
-
     private AdventureType _specialAdventure;
     private bool _isStarting;
     private bool _goInteractive = true;
@@ -24,10 +18,10 @@ public sealed partial class WorldMapController : Component
     private bool HasChoice => SelectedAdventure != AdventureType.None;
     private bool LacksKey => SelectedAdventure == AdventureType.Endless_Entry && Profile.GetResourceQuantity(ResourceType.MysticKey) < 1;
 
-    public static bool IsSpecialMap(AdventureType type) => type == AdventureType.Special;
+    public static bool IsSpecialMap(AdventureType type) => Places.Any(place => place.Type == type && place.IsSpecialMap);
 
-    /// <summary>True for everything but the regions that have a place of their own on the map.</summary>
-    public static bool GetIsSpeicalMap(AdventureType type) => !Regions.Contains(type);
+    /// <summary>True for everything but the regions that have a place of their own on the map (<see cref="Places"/>).</summary>
+    public static bool GetIsSpeicalMap(AdventureType type) => !Places.Any(place => place.Type == type && !place.IsSpecialMap);
 
     public static List<DungeonRecord> GetDungeonRecords() => [.. Profile.GetProgress().DungeonRecords, Profile.EndlessRecord];
 

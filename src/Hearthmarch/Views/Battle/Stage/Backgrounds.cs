@@ -153,24 +153,36 @@ public sealed record StageRegion(string Art, Color Sky, Color Haze, ParticleStyl
 
     private static readonly Color PaleMist = Color.White.WithAlpha(0.55f);
 
-    public static StageRegion Of(AdventureType type) => type switch
-    {
-        AdventureType.MistForest => new("mistwood", "#4c7480", "#b4d0c8", Motes("#d8ffb0"), PaleMist),
-        AdventureType.SnowMountain => new("snow-mountain", "#6f9fd6", "#e2eef8", Snow),
-        AdventureType.BuriedTemple or AdventureType.MysteriousTemple => new("buried-temple", "#33251f", "#6e5238", Motes("#ffe0a0")),
-        AdventureType.HellishPath => new("hellish-path", "#240f1c", "#c2452a", Embers),
-        AdventureType.ImperialMausoleum or AdventureType.ForgottenDungeon => new("mausoleum", "#141c22", "#2c4446", Motes("#8ff0cc")),
-        AdventureType.NorthernTerritory or AdventureType.LostCastle => new("northern-reaches", "#6a7fa6", "#f0cfa4", Snow with { PerSecond = 5, Burst = 15 }),
-        AdventureType.ShadowPath => new("shadow-path", "#120e26", "#54407e", Motes("#c59bff"), Color.Parse("#9a7fd6").WithAlpha(0.4f)),
-        AdventureType.SilientPalace or AdventureType.MagicDepartment => new("silent-palace", "#232a48", "#4a5684", Motes("#dfe8ff")),
-        AdventureType.RoyalWaterFall or AdventureType.SpringBasin => new("royal-falls", "#58aee2", "#d4f0f0", Motes("#ffffff"), PaleMist.Faded(0.6f)),
-        AdventureType.TwistedPalace => new("twisted-palace", "#24102e", "#8a2f6c", Motes("#ff9be0")),
-        AdventureType.Endless_N1 or AdventureType.Endless_Entry => new("endless-roots", "#161c14", "#3c4a2a", Motes("#c8ff7a")),
-        AdventureType.Endless_N2 or AdventureType.EndlessMaze => new("endless-vaults", "#191728", "#443c66", Motes("#c8b8ff")),
-        AdventureType.Endless_N3 => new("endless-depths", "#070d1c", "#14385a", Motes("#7ae0ff")),
-        AdventureType.Endless_N4 => new("endless-embers", "#120c14", "#5a2a30", Embers),
-        _ => new("timberwood", "#62b2e4", "#d2ead8"),
-    };
+    private static readonly StageRegion Timberwood = new("timberwood", "#62b2e4", "#d2ead8");
+
+    // The look of each kind of adventure: every region of the map has its row, and a look shared by several kinds is one row.
+    private static readonly (AdventureType[] Types, StageRegion Look)[] Looks =
+    [
+        ([AdventureType.WoodenForest, AdventureType.GreenLand], Timberwood),
+        ([AdventureType.MistForest], new("mistwood", "#4c7480", "#b4d0c8", Motes("#d8ffb0"), PaleMist)),
+        ([AdventureType.SnowMountain], new("snow-mountain", "#6f9fd6", "#e2eef8", Snow)),
+        ([AdventureType.BuriedTemple, AdventureType.MysteriousTemple], new("buried-temple", "#33251f", "#6e5238", Motes("#ffe0a0"))),
+        ([AdventureType.HellishPath], new("hellish-path", "#240f1c", "#c2452a", Embers)),
+        ([AdventureType.ImperialMausoleum, AdventureType.ForgottenDungeon], new("mausoleum", "#141c22", "#2c4446", Motes("#8ff0cc"))),
+        ([AdventureType.NorthernTerritory, AdventureType.LostCastle], new("northern-reaches", "#6a7fa6", "#f0cfa4", Snow with { PerSecond = 5, Burst = 15 })),
+        ([AdventureType.ShadowPath], new("shadow-path", "#120e26", "#54407e", Motes("#c59bff"), Color.Parse("#9a7fd6").WithAlpha(0.4f))),
+        ([AdventureType.SilientPalace, AdventureType.MagicDepartment], new("silent-palace", "#232a48", "#4a5684", Motes("#dfe8ff"))),
+        ([AdventureType.RoyalWaterFall, AdventureType.SpringBasin], new("royal-falls", "#58aee2", "#d4f0f0", Motes("#ffffff"), PaleMist.Faded(0.6f))),
+        ([AdventureType.TwistedPalace], new("twisted-palace", "#24102e", "#8a2f6c", Motes("#ff9be0"))),
+        ([AdventureType.Endless_N1, AdventureType.Endless_Entry], new("endless-roots", "#161c14", "#3c4a2a", Motes("#c8ff7a"))),
+        ([AdventureType.Endless_N2, AdventureType.EndlessMaze], new("endless-vaults", "#191728", "#443c66", Motes("#c8b8ff"))),
+        ([AdventureType.Endless_N3], new("endless-depths", "#070d1c", "#14385a", Motes("#7ae0ff"))),
+        ([AdventureType.Endless_N4], new("endless-embers", "#120c14", "#5a2a30", Embers)),
+    ];
+
+    private static readonly Dictionary<AdventureType, StageRegion> ByType =
+        Looks.SelectMany(row => row.Types.Select(type => (type, row.Look))).ToDictionary(pair => pair.type, pair => pair.Look);
+
+    /// <summary>The look of a kind of adventure; one without a row of its own (no adventure sets out as none) has the forest's.</summary>
+    public static StageRegion Of(AdventureType type) => ByType.GetValueOrDefault(type, Timberwood);
+
+    /// <summary>Whether the kind has a row of its own in the table of looks.</summary>
+    public static bool HasOwnLook(AdventureType type) => ByType.ContainsKey(type);
 
     private static ParticleStyle Motes(Color color) =>
         new() { PerSecond = 9, Burst = 24, Life = 4, Speed = (0.4f, 1.6f), Size = (0.3f, 0.6f), StartColor = color.WithAlpha(0.8f), Glows = true };
