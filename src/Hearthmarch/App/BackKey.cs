@@ -189,7 +189,8 @@ public sealed class BackLogout(Loading title) : BackKeyHandler
 
     private static bool OnTitle => GameFacade.Instance is null;
 
-    private static bool SignedIn => VSKAccountService.instance.IsUserLoggedIn();
+    // The store's own sign-out leaves the account service's session, so the title's view tells who is signed in.
+    private static bool SignedIn => Loading.Instance?.ShowsSignedIn == true;
 
     protected override void OnBack() => title.Logout();
 }

@@ -207,6 +207,43 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(money, SaveFormat.Decode(File.ReadAllBytes(Path.Combine(_folder, "u1_1.vantor.msgpack"))).GetMoney());
     }
 
+    // The store's own sign-out ends only the store's session: the account stays signed in at the account service, under its id.
+    [Fact]
+    public void Logging_out_on_a_store_ends_only_the_stores_own_session()
+    {
+        using var game = Start(GameChannel.googleplay);
+        ClickWhenAnswered(game, "Logout");
+        Assert.True(game.Player.FindAll("btnGooglePlay").Count == 1 && !game.Player.CanClick("StartGame"));
+        Assert.Equal(("u1", true), (LoginMgr.Instance.ACCOUNT_ID, VSKAccountService.instance.IsUserLoggedIn()));
+        Assert.Equal([ChannelUtil.GetLoginSdkEnum().ToString()], _phone.Received.Where(sent => sent.Method == "Logout").Select(sent => sent.Protocol));
+    }
+
+    // Signed out in the channel's own account system: a game is saved and left for the sign-in; the account's id stays until
+    // the next sign-in gives another, and on the title the service's session stays as well.
+    [Fact]
+    public void A_logout_in_the_channels_own_system_saves_and_leads_back_to_its_sign_in_keeping_the_id_until_the_next()
+    {
+        using var game = Consent(Start(GameChannel.c4399));
+        game.Player.Click("btnSDK");
+        EnterGame(game);
+        game.Give(ResourceType.Money, 777);
+        var money = game.Profile.GetMoney();
+        ScriptedPhone.Raise("OnLogout");
+        game.RunUntil(() => game.Player.CanClick("btnSDK"));
+        Assert.False(game.Player.CanClick("StartGame"));
+        Assert.Equal(("u1", false), (LoginMgr.Instance.ACCOUNT_ID, VSKAccountService.instance.IsUserLoggedIn()));
+        Assert.Equal(money, SaveFormat.Decode(File.ReadAllBytes(Path.Combine(_folder, "u1_1.vantor.msgpack"))).GetMoney());
+
+        _userId = "u2";
+        game.Player.Click("btnSDK");
+        game.Await(() => game.Player.CanClick("StartGame"));
+        Assert.Equal("u2", LoginMgr.Instance.ACCOUNT_ID);
+        ScriptedPhone.Raise("OnLogout");
+        game.Run(0.5);
+        Assert.True(game.Player.CanClick("btnSDK") && !game.Player.CanClick("StartGame"));
+        Assert.Equal(("u2", true), (LoginMgr.Instance.ACCOUNT_ID, VSKAccountService.instance.IsUserLoggedIn()));
+    }
+
     [Theory]
     [InlineData("down")]
     [InlineData("slow")]
@@ -226,6 +263,21 @@ public sealed class SignInTests : IDisposable
         using var game = GameSession.AtTitle(_folder, setup: new(settings));
         EnterGame(game);
         Assert.True(game.Profile.GetMoney() >= 1_000_000);
+    }
+
+    // Never signed in on this machine, the guest plays offline, and is still signed in when the game comes back to the title.
+    [Fact]
+    public void A_guest_who_plays_offline_from_the_first_start_is_still_signed_in_back_at_the_title()
+    {
+        var down = $"http://127.0.0.1:{LoopbackServer.FreePort().ToGeneral()}";
+        var settings = new ServiceSettings { AccountService = new(down), ConfigurationService = new(down), PatchServer = down, TimeLimitSeconds = 0.3 };
+        using var game = GameSession.AtTitle(_folder, setup: new(settings));
+        EnterGame(game);
+        game.Player.Click("hud_settings");
+        game.Player.Click("SaveAndReturn");
+        game.RunUntil(() => GameFacade.Instance is null);
+        Assert.False(VSKAccountService.instance.IsUserLoggedIn());
+        Assert.True(game.Player.CanClick("StartGame"));
     }
 
     [Fact]

@@ -256,6 +256,7 @@ public sealed class TitleScreenTests
         Assert.Equal(unchosen.AdventurerProfiles.Take(WorldMapController.LargestParty).Select(hero => Figures.Portrait(hero.UnitClass)), Faces("Slot2"));
     }
 
+    // The default channel signs in through the store's own system: signing out there leaves the account service's session.
     [Fact]
     public void Signing_out_ends_the_sign_in_and_closes_the_slots()
     {
@@ -263,7 +264,7 @@ public sealed class TitleScreenTests
         var account = LoginMgr.Instance.ACCOUNT_ID;
         game.Player.Click("StartGame");
         Loading.Instance!.Logout();
-        Assert.False(VSKAccountService.instance.IsUserLoggedIn());
+        Assert.True(VSKAccountService.instance.IsUserLoggedIn());
         Assert.False(game.Player.CanClick("Slot1/Play") || game.Player.CanClick("StartGame"));
 
         game.Player.Click("togglePrivacy_en");
@@ -275,11 +276,11 @@ public sealed class TitleScreenTests
     public void On_a_channel_with_a_back_behavior_escape_at_the_title_signs_out_and_only_then_counts_towards_quitting()
     {
         using var game = GameSession.AtTitle(channel: GameChannel.googleplay);
-        LoginMgr.Instance.LoginGuest(null);
-        Assert.True(VSKAccountService.instance.IsUserLoggedIn());
+        LoginMgr.Instance.LoginGuest((_, _, _) => Loading.Instance!.LoginDone());
+        Assert.True(VSKAccountService.instance.IsUserLoggedIn() && game.Player.CanClick("StartGame"));
 
         game.Player.Press(Key.Escape);
-        game.Await(() => !VSKAccountService.instance.IsUserLoggedIn());
+        game.Await(() => game.Player.FindAll("btnGooglePlay").Count == 1 && !game.Player.CanClick("StartGame"));
         game.Player.Press(Key.Escape);
         Assert.False(game.Host.IsQuitting);
         Assert.True(game.Player.Sees(Tr("text087")));

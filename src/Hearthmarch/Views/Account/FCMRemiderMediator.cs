@@ -71,7 +71,7 @@ public sealed class FCMRemiderMediator(SceneObject view)
     private void logout()
     {
         if (ChannelUtil.IsPureSDKLogin())
-            LoginMgr.Instance.LogoutPureSDK(_ => onLogoutQuit());
+            LoginMgr.Instance.LogoutPureSDK((_, _) => onLogoutQuit());
         else
             LoginMgr.Instance.Logout(_ => onLogoutQuit());
     }

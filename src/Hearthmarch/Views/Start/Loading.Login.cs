@@ -42,7 +42,7 @@ public sealed partial class Loading
     {
         ShowConnecting();
         if (ChannelUtil.IsPureSDKLogin())
-            Login.LogoutPureSDK(LoggedOut);
+            Login.LogoutPureSDK((success, _) => LoggedOut(success));
         else
             Login.Logout(LoggedOut);
 

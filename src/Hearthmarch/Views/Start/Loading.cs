@@ -75,6 +75,9 @@ public sealed partial class Loading : MainMenuController
     /// <summary>There is none while the game scene runs alone.</summary>
     public static Loading? Instance { get => field.OrNull(); private set; }
 
+    /// <summary>The start button is up: someone is signed in as far as the title goes.</summary>
+    public bool ShowsSignedIn => _startGameButton.Owner.Active;
+
     public void ShowNotify(string notify) => _notice.ShowNotify(notify);
 
     public void ShowMsg(string message, Action? ok = null, Action? cancel = null) => _messageBox.ShowMsg(Tr("text055"), message, ok, cancel);
@@ -174,7 +177,8 @@ public sealed partial class Loading : MainMenuController
             checkPermission();
     }
 
-    protected override void OnReturned() => ShowSignedIn(Login.ACCOUNT_ID != "", ChannelUtil.IsChineseVersion());
+    // A guest who plays offline, the service out of reach, is still signed in when a game comes back here.
+    protected override void OnReturned() => ShowSignedIn(Login.IsSignedIn, ChannelUtil.IsChineseVersion());
 
     private static void checkPermission()
     {

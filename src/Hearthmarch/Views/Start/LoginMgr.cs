@@ -19,6 +19,7 @@ public sealed partial class LoginMgr
 
     private bool _initialised;
     private VSKSMSVerificationResult? m_smsVerificationResult;
+    private bool _offline;
 
     /// <summary>Stands for the account that the service wants bound to a phone number before it signs it in.</summary>
     private AuthData? _transferToken;
@@ -68,6 +69,7 @@ public sealed partial class LoginMgr
         if (goesOffline)
         {
             ACCOUNT_ID = Accounts.LastAccountId ?? LocalAccounts.FirstGuestId;
+            _offline = true;
             Diagnostics.Log($"Playing offline as {ACCOUNT_ID}.");
 
             // Offline is still a login: deletions the player asked for fall due here as well.
@@ -110,11 +112,11 @@ public sealed partial class LoginMgr
     public void AuthRealName(string name, string id, Action<bool, string>? callback) =>
         Accounts.IDCardVerify(name, id).Then(result => callback?.Invoke(result.success, result.success ? "" : Json.WithoutSecrets(result.error)));
 
-    public void LogoutPureSDK(Action<bool>? callback)
+    /// <summary>Ends the channel's own session only: the account service's session and the account's id stay as they are.</summary>
+    public void LogoutPureSDK(Action<bool, string>? callback)
     {
         VSKLogin.SDKLogout(ChannelUtil.GetLoginSdkEnum());
-        ForgetAccount();
-        callback?.Invoke(true);
+        callback?.Invoke(true, "");
     }
 
     public void Logout(Action<bool>? callback)
@@ -138,11 +140,14 @@ public sealed partial class LoginMgr
         });
     }
 
+    /// <summary>Signed in at the account service, or playing offline as a guest where the service cannot be reached.</summary>
+    public bool IsSignedIn => Accounts.IsUserLoggedIn() || _offline;
+
     /// <summary>Signs out on this device, whatever the service thinks.</summary>
     public void ForgetAccount()
     {
         Accounts.ClearAccountData();
-        (ACCOUNT_ID, _transferToken) = ("", null);
+        (ACCOUNT_ID, _transferToken, _offline) = ("", null, false);
     }
 
     /// <summary>Follows the next logout that the player makes inside the channel's own system.</summary>
@@ -199,7 +204,7 @@ public sealed partial class LoginMgr
         var success = result.success && Accounts.Account is not null;
         if (success)
         {
-            ACCOUNT_ID = Accounts.Account!.userId!;
+            (ACCOUNT_ID, _offline) = (Accounts.Account!.userId!, false);
             SteamExceptionHandle.Guard(DeleteSavesIfDue);
         }
         else
@@ -219,7 +224,9 @@ public sealed partial class LoginMgr
             return;
         }
         SaveCmd.SaveOnLeaving();
-        ForgetAccount();
+        // The account's id stays until the next sign-in gives another.
+        Accounts.ClearAccountData();
+        _offline = false;
         GameFacade.ReturnToTitle();
     }
 }
