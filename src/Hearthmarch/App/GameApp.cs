@@ -17,6 +17,11 @@ public static class GameApp
 
     public static string Version => typeof(GameApp).Assembly.GetName().Version!.ToString(3);
 
+    /// <summary>The system's language as a tag such as "zh-Hant-TW", or the one that the run was told to stand in for it.</summary>
+    public static string SystemLanguage => LanguageTag(_language);
+
+    private static string? _language;
+
     /// <summary>Opens the title screen.</summary>
     public static void Start(GameOptions options)
     {
@@ -40,6 +45,7 @@ public static class GameApp
         EngineDiagnostics.Sink = (message, error) => Diagnostics.Report(error is null ? message : $"{message}\n{error.StackTrace}");
         EngineDiagnostics.Log = Diagnostics.Log;
         GameLoader.DataFolder = options.DataFolder;
+        _language = options.Language;
         PlayerProfile.StartCoreProcessors();
         Scene.Persistent.Add(new GameServices(options));
         Preparing.Begin();

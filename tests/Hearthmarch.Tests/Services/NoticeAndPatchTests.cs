@@ -43,6 +43,36 @@ public sealed class NoticeAndPatchTests : IDisposable
         }
     }
 
+    // The notices are chosen for the country of the system's language, which --language stands in for, not for the language the
+    // game speaks: a Chinese channel speaks Chinese to every player.
+    [Theory]
+    [InlineData(GameChannel.appstore, "en", "US")]
+    [InlineData(GameChannel.appstore, "tc", "TW")]
+    [InlineData(GameChannel.googleplay, "cn", "CN")]
+    [InlineData(GameChannel.taptap, "en", "US")]
+    [InlineData(GameChannel.taptap, "tc", "TW")]
+    [InlineData(GameChannel.hykb, "cn", "CN")]
+    public void Notices_are_asked_for_by_the_country_of_the_systems_language(GameChannel channel, string language, string country)
+    {
+        using var game = GameSession.AtTitle(_folder, language: language, channel: channel);
+        Assert.Equal(country, NoticeMgr.getCountryViaLanguage());
+    }
+
+    [Theory]
+    [InlineData("zh-Hans-CN", "CN")]
+    [InlineData("zh-CN", "CN")]
+    [InlineData("zh-SG", "CN")]
+    [InlineData("zh_CN.UTF-8", "CN")]
+    [InlineData("zh-Hant-TW", "TW")]
+    [InlineData("zh-HK", "TW")]
+    [InlineData("zh_TW.UTF-8", "TW")]
+    [InlineData("zh", "US")]
+    [InlineData("ja-JP", "US")]
+    [InlineData("en-GB", "US")]
+    [InlineData("", "US")]
+    public void Only_simplified_and_traditional_chinese_have_a_country_of_their_own(string systemLanguage, string country) =>
+        Assert.Equal(country, NoticeMgr.CountryOf(systemLanguage));
+
     [Fact]
     public void A_notice_picture_takes_its_own_size_in_pixels()
     {

@@ -13,10 +13,15 @@ public sealed class NoticeMgr : SingletonClass<NoticeMgr>
 
     public IReadOnlyList<RuntimeNoticeData> NOTICE_DATA { get; private set; } = [];
 
-    public static string getCountryViaLanguage() => Localization.GetLanguage() switch
+    /// <summary>By the system's language, whichever language the game speaks.</summary>
+    public static string getCountryViaLanguage() => CountryOf(GameApp.SystemLanguage);
+
+    /// <summary>"CN" for simplified Chinese, "TW" for traditional Chinese, "US" for every other language.</summary>
+    /// <param name="systemLanguage">A language tag such as "zh-Hant-TW".</param>
+    public static string CountryOf(string systemLanguage) => systemLanguage.ToUpperInvariant().Split('-', '_', '.') switch
     {
-        LocalizationSession.Chinese => "CN",
-        LocalizationSession.TraditionalChinese => "TW",
+        ["ZH", "HANT" or "TW" or "HK" or "MO", ..] => "TW",
+        ["ZH", "HANS" or "CN" or "SG" or "MY", ..] => "CN",
         _ => "US",
     };
 
