@@ -154,6 +154,56 @@ public sealed class UnitReactionTests
         Assert.StartsWith("0/", view.HealthController.HealthText);
     }
 
+    // A great monster's body faded away in a second while its plate, "Lv.91 0/351.4K" with its style icon, stood over the empty
+    // place until the view was taken away two seconds later.
+    [Theory]
+    [InlineData(UnitClass.Golem)]
+    [InlineData(UnitClass.GreenGoblin)]
+    public void A_fallen_monster_s_plate_is_never_seen_more_than_its_body_and_is_gone_with_it_before_the_view_is_taken_away(UnitClass unitClass)
+    {
+        var (host, battle, view) = OnStage(unitClass);
+        using var _ = host;
+        using var __ = battle;
+        var (plate, walker) = (view.HealthController.Owner, view.Owner.Require<InstantVelocity>());
+        Assert.True(Seen(plate) > 0.99f);
+        view.BattleUnit.HealthPoints = 0;
+        view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitKilled, view.BattleUnit));
+
+        var (bodyGoneAt, plateGoneAt) = (double.NaN, double.NaN);
+        for (var time = 0.0; time < 2.9; time += Frame)
+        {
+            host.Step();
+            var (body, shown) = (Seen(view.Figure.Owner), Seen(plate));
+            Assert.True(shown <= body + 1e-3, $"at {time:0.00} s the plate is seen at {shown:0.00} over a body seen at {body:0.00}");
+            if (double.IsNaN(bodyGoneAt) && body < 1e-3)
+                bodyGoneAt = time;
+            // Neither drawn nor taking room that the plates and texts of the fighters around would give way to.
+            if (double.IsNaN(plateGoneAt) && shown < 1e-3 && !TakesRoom(plate))
+                plateGoneAt = time;
+        }
+        Assert.InRange(bodyGoneAt, 0, CombatFigure.DeathSeconds + 2 * Frame);
+        Assert.InRange(plateGoneAt, 0, CombatFigure.DeathSeconds + 2 * Frame);
+        Assert.False(view.IsDestroyed);
+        // The fight stops its walkers when it begins, which shows their bars: a fallen monster's stays gone.
+        walker.StopMoving();
+        host.Step();
+        Assert.True(Seen(plate) < 1e-3 && !TakesRoom(plate));
+        for (var time = 2.9; time < 3.1; time += Frame)
+            host.Step();
+        Assert.True(view.IsDestroyed);
+    }
+
+    private static bool TakesRoom(SceneObject node) => node.IsShown && OverlapCheck.OnScreen(node) is { Width: > 0, Height: > 0 };
+
+    /// <summary>How much of it is drawn: its opacity and all above it, and none while it or anything above is hidden or flattened.</summary>
+    private static float Seen(SceneObject node)
+    {
+        var seen = node.IsShown ? 1f : 0;
+        for (var at = node; at is not null; at = at.Parent)
+            seen *= at.Opacity * Math.Min(1, Math.Abs(at.Scale.X * at.Scale.Y));
+        return seen;
+    }
+
     [Fact]
     public void A_taunt_hangs_three_units_under_the_health_bar_of_the_one_taunted_and_follows_the_bar()
     {
