@@ -180,15 +180,18 @@ public static partial class FilePath
         SpriteSheet.Load(ChestPathRewardPath)[Enum.IsDefined(grade) ? grade - QualityGrade.Normal : 0];
 
     // The sheet's "weapon recipe" picture stands for an armour's recipe and its "armour recipe" one for a weapon's, as they always
-    // have. Any other recipe is looked up as a resource of its own, which has no row.
+    // have. Any other recipe shows the fallback: no recipe has a picture of its own.
     private static Sprite RecipeImage(ResourceType recipe) => recipe.GetRecipeByRecipeName()?.ProductType.GetResourceCategory() switch
     {
         ResourceCategory.Robe or ResourceCategory.Leather or ResourceCategory.Plate => GetWeaponRecipeImage(),
         ResourceCategory.Sword or ResourceCategory.Knife or ResourceCategory.Staff or ResourceCategory.Axe or ResourceCategory.Spear => GetAmorRecipeImage(),
-        _ => ResourcePicture(recipe),
+        _ => FallbackIcon,
     };
 
-    /// <summary>The resource picture table: shared pictures from their sheet, the other rows from the icon table.</summary>
+    /// <summary>
+    /// The resource picture table: shared pictures from their sheet, and a picture of its own for every type that has a line in
+    /// assets/art/icons/ResourceType.icons. Gems, recipes, skill books, invitations and permits never come here.
+    /// </summary>
     private static Sprite ResourcePicture(ResourceType type) => type switch
     {
         ResourceType.Wood => ResourceIcons[275],
@@ -218,20 +221,9 @@ public static partial class FilePath
             or ResourceType.LifePotionFive or ResourceType.LifePotionSix => IconPackSprites[327],
         ResourceType.MingSword or ResourceType.BlackBlade => IconPackSprites[676],
         ResourceType.PortBlueprint or ResourceType.BluePrintOfScrolls => IconPackSprites[2454],
-        _ when HasResourcePicture(type) && IconTable<ResourceType>.Find(type) is { } own => own,
-        _ => FallbackIcon,
-    };
-
-    /// <summary>The resources that the picture table has a row for.</summary>
-    private static bool HasResourcePicture(ResourceType type) => (int)type switch
-    {
-        1 or 10001 or 10002 or 20001 or 20002 or 600001 or 600028 or 600029 => true,
-        >= 100001 and <= 100032 or >= 110001 and <= 110047 or >= 120002 and <= 120026 or >= 130001 and <= 130013 => true,
-        >= 140001 and <= 140011 or >= 200002 and <= 200036 or >= 210001 and <= 210031 or >= 220001 and <= 220031 => true,
-        >= 300001 and <= 300064 or >= 600009 and <= 600026 or >= 1000001 and <= 1000007 or >= 1000013 and <= 1000016 => true,
-        >= 1100001 and <= 1100014 or >= 1200008 and <= 1200012 or >= 1310001 and <= 1310021 or >= 1310023 and <= 1310028 => true,
-        >= 1400001 and <= 1400015 or >= 1500001 and <= 1500016 => true,
-        _ => false,
+        // The one scroll drawn without a picture of its own.
+        ResourceType.ScrollOfDuelist => FallbackIcon,
+        _ => IconTable<ResourceType>.Find(type) ?? FallbackIcon,
     };
 
     private static (int Position, Rgba Color) SocketLook(SocketType type) => type switch

@@ -41,7 +41,8 @@ public sealed class IconTests : IDisposable
         // A recipe of anything but a weapon or an armour has none: see the test of recipes.
         const string Lookups = "src/Hearthmarch/Presentation/FilePath.Icons.cs";
         Shows(Enum.GetValues<ResourceType>().Where(type => type != ResourceType.ScrollOfDuelist && type.GetResourceCategory() != ResourceCategory.ProductionRecipe),
-            FilePath.GetRecipeImage, FilePath.FallbackIcon, "GetRecipeImage in src/Hearthmarch/Presentation/FilePath.Items.cs");
+            FilePath.GetRecipeImage, FilePath.FallbackIcon,
+            "assets/art/icons/ResourceType.icons, a line of its own, or a picture shared with another type in ResourcePicture of src/Hearthmarch/Presentation/FilePath.Items.cs");
         Shows(Enum.GetValues<SkillType>().Where(type => type != SkillType.None), FilePath.GetSkillIconImage, FilePath.IconPackSprites[2085],
             "assets/art/icons/SkillType.icons");
         Shows(Enum.GetValues<BattleEffectType>().Where(type => type <= BattleEffectType.DamageReductionByValue), FilePath.GetEffectIconBy, FilePath.IconPackSprites[2085],
@@ -230,7 +231,8 @@ public sealed class IconTests : IDisposable
             AssertDrawn(key, own);
             Assert.True(owners.TryAdd(own, key), $"{key} looks like {owners[own]}");
         }
-        Assert.True(unread.Count == 0, $"The lines of {typeof(TKey).Name} never read: {string.Join(' ', unread)}");
+        Assert.True(unread.Count == 0, $"The lines of assets/art/icons/{typeof(TKey).Name}.icons that its lookup never reads, since it shows "
+            + $"another picture or its fallback for them: {string.Join(' ', unread)}");
         foreach (var key in Enum.GetValues<TKey>().Where(key => IconTable<TKey>.Find(key) is null).Except(sharing))
             Assert.False(owners.ContainsKey(lookUp(key)), $"{key} looks like {owners.GetValueOrDefault(lookUp(key))}");
     }
