@@ -13,9 +13,10 @@ public sealed class ItemGenerationTests : IDisposable
     [Fact]
     public void Every_template_makes_an_item_that_saves_and_describes_itself_at_every_grade()
     {
-        Assert.Equal(300, BuildingExtensions.ItemTemplates.Count);
-        foreach (var (type, template) in BuildingExtensions.ItemTemplates)
+        // Every kind registered; RegistryTests holds their count.
+        foreach (var template in GameConfigurations.GetImplementationsOfAbstractClass<ItemTemplateBase>())
         {
+            var type = template.ItemType;
             foreach (var grade in Enum.GetValues<QualityGrade>())
                 AssertWhole(type, Make(type, template.ItemTierNumber, grade));
             foreach (var tier in (int[])[36, 91, 125])

@@ -18,7 +18,8 @@ public sealed partial class ShippedTextTests
     public void Every_member_has_its_text_with_the_same_placeholders_in_each_language(string list)
     {
         var record = typeof(LocalizationData).GetProperty(list)!.PropertyType.GenericTypeArguments[0];
-        var keys = record.GetProperties().Single(property => property.PropertyType.IsEnum).PropertyType;
+        var key = record.GetProperties().Single(property => property.PropertyType.IsEnum);
+        var keys = key.PropertyType;
         var texts = Array.ConvertAll(Languages, language => Read(language, list));
 
         // The interface has more keys than its screens use.
@@ -26,9 +27,13 @@ public sealed partial class ShippedTextTests
 
         Assert.All(Enum.GetValues(keys).Cast<Enum>().Where(member => named?.Contains(member.ToString()) != false), member =>
         {
-            var versions = Array.ConvertAll(texts, byKey => byKey.GetValueOrDefault((int)(object)member, [""]));
-            Assert.All(versions, fields => Assert.False(string.IsNullOrWhiteSpace(fields[0]), $"{member} has no text"));
-            Assert.All(versions, fields => Assert.Equal(versions[0].Select(Shape), fields.Select(Shape)));
+            var number = (int)(object)member;
+            var versions = Array.ConvertAll(texts, byKey => byKey.GetValueOrDefault(number, [""]));
+            var missing = Enumerable.Range(0, Languages.Length).Where(at => string.IsNullOrWhiteSpace(versions[at][0])).Select(at => FileOf(Languages[at]));
+            Assert.True(!missing.Any(), $"{member} has no text in {string.Join(" nor in ", missing)}: give it a record {{\"{key.Name}\": {number}, ..}} in {list}");
+            var differing = Enumerable.Range(1, Languages.Length - 1).FirstOrDefault(at => !versions[at].Select(Shape).SequenceEqual(versions[0].Select(Shape)));
+            Assert.True(differing == 0, $"The texts of {member} in {FileOf(Languages[differing])} have the placeholders {Shapes(versions[differing])}, "
+                + $"where those in {FileOf(Languages[0])} have {Shapes(versions[0])}");
         });
     }
 
@@ -74,6 +79,16 @@ public sealed partial class ShippedTextTests
         ];
         Assert.All(descriptions, text => Assert.DoesNotMatch(Placeholder(), text.Title + text.Details1 + text.Details2));
     }
+
+    private static string Shapes(string[] fields) => string.Join(", ", fields.Select(field => Shape(field) is { Length: > 0 } shape ? shape : "none"));
+
+    /// <summary>The language and its file, as a failure names them.</summary>
+    private static string FileOf(string language) => language switch
+    {
+        LocalizationSession.English => "English",
+        LocalizationSession.Chinese => "simplified Chinese",
+        _ => "traditional Chinese",
+    } + $" (assets/text/{LocalizationSession.FileOf(language)})";
 
     private static HashSet<string> FindInSources(Regex key, [CallerFilePath] string thisFile = "") =>
     [
