@@ -12,8 +12,6 @@ public sealed class VoyageErrand(Playthrough run) : Errand(run)
             if (!Profile.CanCreateVehicle(VehicleType.ExplorationBoatLevelOne))
                 return;
             Hands.Click("hud_ship");
-            if (!Game.Ui.BuildShipMenu.Owner.IsShown)
-                Hands.Click("BuildBoat");
             Hands.Click("BuildShipMenu/Build");
             Log($"built a boat");
         }

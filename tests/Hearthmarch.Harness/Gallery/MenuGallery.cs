@@ -202,7 +202,9 @@ public sealed class MenuGallery : IGallerySection
         shoot("loot-full");
         game.Click("Collect", "AutoExploreButton");
         shoot("sailing-again");
-        game.Click("BuildBoat");
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_SHIP);
+        game.Run(0.2);
+        game.Click("BoatMan");
         shoot("yard");
     }
 

@@ -1112,7 +1112,11 @@ public sealed class TownMenuTests : IDisposable
         Profile.AchievedDifficultyValue = 100;
         Hold(ResourceType.Money, 0);
         game.Open(MediatorEnums.MEDIATOR_SHIP);
-        game.Click("BuildBoat");
+        // The boatyard is the boat man's: the harbor itself has no way to it.
+        Assert.False(game.Player.Sees(UIComponentType.BuildShipMenuTitle.GetName()));
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_SHIP);
+        game.Run(0.2);
+        game.Click("BoatMan");
         Assert.False(game.Player.CanClick("Build"));
         game.Click("Close");
         game.Give(new BoatLevelOne().ProductionRequirements);

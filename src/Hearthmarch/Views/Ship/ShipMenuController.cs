@@ -77,8 +77,7 @@ public sealed partial class ShipMenuController : Component
                     Well(_destinations.Grow(), _tripDetails.Grow()).Wide(540)),
                 null,
                 // The stop button lies under the other, so it is seen exactly while sailing again is on.
-                Layers(stopAutoExplore.Fill(), AutoExploreButton.Fill()).Wide(360).Tall(Theme.ControlHeight),
-                TextButton(UIComponentType.BuildShipMenuTitle, OpenYard).Named("BuildBoat")),
+                Layers(stopAutoExplore.Fill(), AutoExploreButton.Fill()).Wide(360).Tall(Theme.ControlHeight)),
             _rewards, _repair, _scrap, _recall);
     }
 
