@@ -177,6 +177,36 @@ public sealed class FurnaceTests : IDisposable
         }
     }
 
+    // An operation with nothing handed to it shows its captions and controls, and no words on what to do or what is held.
+    [Theory]
+    [InlineData(SelectedFurnaceTab.Combine)]
+    [InlineData(SelectedFurnaceTab.Enchant)]
+    [InlineData(SelectedFurnaceTab.Break)]
+    [InlineData(SelectedFurnaceTab.Transfer)]
+    [InlineData(SelectedFurnaceTab.Reforge)]
+    public void An_operation_with_nothing_in_it_shows_only_its_captions(SelectedFurnaceTab operation)
+    {
+        game.Visit(BuildingType.ForgingFacility);
+        if (operation != SelectedFurnaceTab.Combine)
+            game.Click($"{operation}Tab");
+
+        string[] captions = operation switch
+        {
+            SelectedFurnaceTab.Combine => [UIComponentType.FurnacePanelEnchantRequirementTitle.GetName(), "0"],
+            SelectedFurnaceTab.Break => [UIComponentType.FurnaceMenuDisassemblePageResultsTitle.GetName()],
+            SelectedFurnaceTab.Transfer => [Tr("furnace.donor"), Tr("furnace.receiver")],
+            _ => [],
+        };
+        var panel = game.Player.Find($"{operation}Panel");
+        var words = panel.AllBelow<Label>(includeHidden: false)
+            .Where(label => label.Owner.GetAbove<Button>() is null && ScriptedPlayer.IsVisible(label.Owner))
+            .Select(label => label.PlainText).Where(text => text.Length > 0);
+        Assert.Equal(captions, words);
+        // Nothing to combine shows neither side of a combine.
+        if (operation == SelectedFurnaceTab.Combine)
+            Assert.Empty(panel.AllBelow<ItemTile>(includeHidden: false).Where(tile => ScriptedPlayer.IsVisible(tile.Owner)));
+    }
+
     [Fact]
     public void Breaking_all_spares_what_is_locked()
     {
@@ -217,13 +247,17 @@ public sealed class FurnaceTests : IDisposable
         game.Visit(BuildingType.ForgingFacility);
 
         game.Click("BreakTab");
-        var before = game.Player.VisibleTexts.ToHashSet();
+        // The furnace's own words: the money of the top bar is still counting down to what the player holds.
+        var furnace = Scene.Find<FurnaceMenuController>()!.Owner;
+        HashSet<string> Shown() => [.. furnace.AllBelow<Label>(includeHidden: false)
+            .Where(label => ScriptedPlayer.IsVisible(label.Owner)).Select(label => label.PlainText).Where(text => text.Length > 0)];
+        var before = Shown();
         game.Click("BreakByLevel");
         game.Player.Slide(game.Player.Find("LevelSlider").Require<Slider>(), lesser.Level);
         game.Run(0.2);
         // The popup holds its title, the slider with its level and its two buttons: it counts nothing.
         string[] popup = [UIComponentType.FurnaceMenuDecomposeBelowLevelPanelTitle.GetName(), lesser.Level.ToLevelText(), "Break", "Cancel"];
-        Assert.Subset(popup.ToHashSet(), game.Player.VisibleTexts.Except(before).ToHashSet());
+        Assert.Subset(popup.ToHashSet(), Shown().Except(before).ToHashSet());
         game.Click("Confirm");
 
         Assert.Equal([heirloom], Profile.Items);

@@ -681,13 +681,16 @@ public sealed class TownMenuTests : IDisposable
         var menu = Scene.Find<MyShopMenuController>(includeHidden: false)!;
         var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
         Hold(ResourceType.Money, 100 * row.NormalItem!.Price);
+        const double held = 4321;
+        Hold(row.NormalItem.ResourceType, held);
         game.Player.Click(row);
         game.Run(0.1);
 
         Assert.True(game.Player.CanClick("PurchasePanel/Amount"));
         Assert.Empty(game.Player.FindAll("Less").Concat(game.Player.FindAll("More")));
         Assert.DoesNotContain(game.Player.VisibleTexts, text => text.StartsWith("You have", StringComparison.Ordinal));
-        Assert.Empty(menu.Owner.AllBelow<HeldResource>());
+        string[] heldTexts = [held.ToGeneral(), held.ToCommaFormat(), held.LargeDoubleToShortNumber_English()];
+        Assert.DoesNotContain(menu.Owner.AllBelow<Label>(includeHidden: false), label => heldTexts.Any(label.PlainText.Contains));
     }
 
     [Fact]

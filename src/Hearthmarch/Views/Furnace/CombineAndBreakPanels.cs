@@ -10,6 +10,7 @@ public sealed class QuickCombinePanelController : Component
     private readonly FurnaceMenuController _menu;
     private readonly QuickCombineItemController _before = new();
     private readonly QuickCombineItemController _after = new();
+    private readonly SceneObject _sides;
     private readonly Label _status = Body().Centered();
     private readonly Label _money = Body().Strong();
     private readonly Slider _slider;
@@ -24,9 +25,10 @@ public sealed class QuickCombinePanelController : Component
         _menu = menu;
         _slider = SliderBar(0, 0, _ => SliderAmountUpdated(), whole: true).Named("Amount");
         _combine = TextButton(UIComponentType.FurnaceMenuCombineButton, menu.Make).Primary().Named("Make");
+        _sides = Row(_before, Picture(64, Marks.Right).Colored(Theme.Gold).WithMargin(new(Bottom: 48)), _after).Spaced(40).Justified(Align.Center);
         Owner.With(new ColumnLayout { Gap = Theme.Gap }).Containing(
             Spacer(),
-            Row(_before, Picture(64, Marks.Right).Colored(Theme.Gold).WithMargin(new(Bottom: 48)), _after).Spaced(40).Justified(Align.Center),
+            _sides,
             _status.AtLeast(height: 72),
             Spacer(),
             Stepper(_slider),
@@ -63,12 +65,11 @@ public sealed class QuickCombinePanelController : Component
 
     public void UpdateItems()
     {
+        _sides.SetActive(_selectedItem is not null);
         if (_selectedItem is null)
         {
-            _before.Init(null, step: 0, 0, true);
-            _after.Init(null, step: 1, 0, true);
             _money.Text = "0";
-            _status.Text = Tr("furnace.choose").Tinted(Theme.Muted);
+            _status.Text = "";
             return;
         }
         var cost = Cost();
@@ -162,15 +163,13 @@ public sealed class QuickCombineItemController : Component
 
     public QuickCombineItemController() => Owner.With(new ColumnLayout { Gap = 4 }).Containing(_tile, _amount);
 
-    public void Init(Item? item, int step, int amount, bool isSufficient)
+    public void Init(Item item, int step, int amount, bool isSufficient)
     {
-        if (item is null)
-            _tile.ShowEmpty(step == 0 ? Marks.Plus : Marks.Help);
-        else if (item.Category == ResourceCategory.Gem)
+        if (item.Category == ResourceCategory.Gem)
             _tile.Show(FilePath.GetRecipeImage(item.Type), (item.Level + step).ToLevelText());
         else
             _tile.Show(FilePath.GetRecipeImage(item.Type), (item.ItemGrade + step).GetDescription().Title, item.ItemGrade + step);
-        _amount.Text = item is null ? "" : $"x {amount}".Covered(isSufficient);
+        _amount.Text = $"x {amount}".Covered(isSufficient);
     }
 }
 
@@ -194,8 +193,6 @@ public sealed class BreakPanelController : Component
             MenuParts.CancelButton(CloseAllPanel)));
         Owner.With(new ColumnLayout { Gap = Theme.Gap }).Containing(
             Caption(UIComponentType.FurnaceMenuDisassemblePageResultsTitle), _results, Spacer(),
-            Row(Body(Tr("furnace.held")).Colored(Theme.Muted).Grow(),
-                new HeldResource(ResourceType.FragmentOfDemon), new HeldResource(ResourceType.InfusedPowder)),
             Row(_breakByLevel = TextButton(UIComponentType.BreakByLevelButton, PreBreakByLevel).Named("BreakByLevel").Grow(),
                 _byPropertyButton = TextButton(Tr("furnace.break_by_attributes"), PreBreakByProperty).Named("BreakByProperty").Grow(),
                 _breakAll = TextButton(UIComponentType.FurnanceMenuBreakAllItemButton, menu.PreBreakAll).Dangerous().Named("BreakAll").Grow()));
@@ -234,7 +231,7 @@ public sealed class BreakPanelController : Component
             _results.Containing(Body(UIComponentType.FurnaceMenuEmptyResultTitle));
     }
 
-    public void Clear() => _results.Refill([Tr("furnace.choose")], hint => Body(hint).Colored(Theme.Muted));
+    public void Clear() => _results.Owner.DestroyChildren();
 
     protected override void OnShown() => Clear();
 

@@ -102,9 +102,7 @@ public sealed class EffectTransferPanelController : Component
         var groups = FIRST_ITEM?.GetEnchantableEffects() ?? [];
         _groups.Refill(groups, GroupRow);
         _guide.Text =
-            FIRST_ITEM is null ? Tr("furnace.choose_donor")
-            : groups.Count == 0 ? Tr("furnace.no_effects").Covered(false)
-            : _receiver.Item is null ? UIComponentType.FurnaceTransferAvailablePropertyTitle.GetName()
+            FIRST_ITEM is null ? ""
             : CanTransfer() ? UIComponentType.FurnaceTransferSelectPropertyTitle.GetName()
             : UIComponentType.FurnaceTransferAvailablePropertyTitle.GetName();
         _willBeReplaced.Show(_receiver.Item switch

@@ -49,7 +49,7 @@ public abstract class RerollPanel : Component
     {
         _slot.Init(null);
         _name.Text = "";
-        _remark.Text = Tr("furnace.choose");
+        _remark.Text = "";
         _scroll.SetActive(false);
         SetPanelContent(before: true);
     }

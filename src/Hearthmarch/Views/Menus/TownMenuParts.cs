@@ -96,21 +96,6 @@ public sealed class HelpPopup : Component
     protected override void OnHidden() => Close();
 }
 
-/// <summary>Shows what a resource stands at, all the time.</summary>
-public sealed class HeldResource : Component
-{
-    private readonly ResourceType _type;
-    private readonly Label _amount = Body().Strong().OneLine();
-
-    public HeldResource(ResourceType type)
-    {
-        _type = type;
-        Owner.Containing(Row(Picture(40, FilePath.GetRecipeImage(type)), _amount).Spaced(Theme.Tight));
-    }
-
-    protected override void OnFrame() => _amount.Text = PlayerProfile.Live.GetResourceQuantity(_type).LargeDoubleToShortNumber_English();
-}
-
 public static class MenuTemplates
 {
     public static void Register()
