@@ -433,6 +433,12 @@ public sealed class AdventureStageTests
         game.PlayUntil(() => adventure.InBattle);
         game.RunUntil(() => TownPreviewIsUp(game), seconds: 5);
         Assert.True(BattleProgress(game).IsShown);
+        // The town's bar says which fight is on, and nothing of what a click on it does.
+        game.Run(0.2);
+        var preview = Scene.Find<PreviewAdventuererController>()!.Owner;
+        Assert.Equal(
+            [Tr("battle.fight_number", 1, adventure.Encounters.Count)],
+            preview.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText).Where(text => text.Length > 0));
 
         game.PlayUntil(() => game.RewardPanel.Owner.Active);
         game.RunUntil(() => !BattleProgress(game).Active, seconds: 5);
@@ -1245,7 +1251,11 @@ public sealed class AdventureStageTests
         game.Run(0.1);
 
         var totals = adventure.GetRewardsSoFar().ToDictionary(update => update.ResourceType, update => update.ChangeAmount);
-        var shown = Scene.Find<BattleResourcePanelController>()!.Owner.AllBelow<ItemTile>().Select(tile => tile.Corner.PlainText).ToList();
+        var panel = Scene.Find<BattleResourcePanelController>()!.Owner;
+        var shown = panel.AllBelow<ItemTile>().Select(tile => tile.Corner.PlainText).ToList();
+        // The tab names the panel; inside, the tiles stand alone, with no line on what they are.
+        Assert.All(panel.AllBelow<Label>(includeHidden: false).Where(label => label.PlainText.Length > 0),
+            label => Assert.NotNull(label.Owner.GetAbove<ItemTile>()));
         Assert.Equal($"{Math.Round(totals[ResourceType.Ore])}", shown[0]);
         Assert.Equal($"{Math.Round(totals.GetValueOrDefault(ResourceType.Leather))}", shown[1]);
         Assert.Contains("12345", shown);

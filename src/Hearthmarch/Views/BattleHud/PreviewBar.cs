@@ -25,7 +25,7 @@ public sealed class PreviewAdventuererController : Component
 
     public PreviewAdventuererController()
     {
-        var plate = Plate(Row(_status.Grow(), Note(Tr("battle.watch")).OneLine()), Row([.. _adventurers]).Spaced(Theme.Tight), _progress).Spaced(6);
+        var plate = Plate(_status, Row([.. _adventurers]).Spaced(Theme.Tight), _progress).Spaced(6);
         Owner.Wide(420).AddChild(Clickable(plate, Watch).Named("WatchBattle").Fill());
     }
 

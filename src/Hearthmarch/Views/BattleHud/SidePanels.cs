@@ -161,7 +161,7 @@ public sealed class BattleResourcePanelController : SidePanel
     public BattleResourcePanelController() : base(Tr("battle.loot"), FilePath.GetRecipeImage(ResourceType.Money))
     {
         Tab.Named("LootTab");
-        Owner.Containing(Note(Tr("battle.loot_hint")), Scroll(_grid).AtMost(height: 380));
+        Owner.Containing(Scroll(_grid).AtMost(height: 380));
         Reset();
     }
 
