@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Runtime.InteropServices;
 
+UseOwnCulture();
+
 var dataDir = new Option<string>("--data-dir")
 {
     Description = "The folder for saves, settings and the log", HelpName = "folder", DefaultValueFactory = _ => DataFolder.DefaultPath,
@@ -104,6 +106,28 @@ static PosixSignalRegistration QuitOn(PosixSignal signal, Host host) => PosixSig
     Diagnostics.Log($"Quitting on {signal}");
     FrameLoop.Post(host.QuitAnyway);
 });
+
+// The runtime reads the culture from the environment where it is first used, and a name there that it cannot read ended the program
+// before its first word, at --version too. Windows gives the runtime its culture from the system itself.
+static void UseOwnCulture()
+{
+    if (OperatingSystem.IsWindows())
+        return;
+    // What the runtime would say of a culture that it cannot make is said in this one, and is then no longer looked up in the one it was making.
+    CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+    var culture = CultureInfo.InvariantCulture;
+    try
+    {
+        if (Hearthmarch.SystemLanguage.Tag.Length > 0)
+            culture = CultureInfo.GetCultureInfo(Hearthmarch.SystemLanguage.Tag);
+    }
+    catch (CultureNotFoundException)
+    {
+        // A language that the runtime does not know gets the dates of no country in particular.
+    }
+    CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = culture;
+    CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.CurrentUICulture = culture;
+}
 
 static Option<string> OneOf(string name, string description, string[] choices)
 {

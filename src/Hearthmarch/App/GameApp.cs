@@ -71,7 +71,7 @@ public static class GameApp
 
     private static string LanguageTag(string? language) => language switch
     {
-        null => CultureInfo.CurrentUICulture.Name,
+        null => Hearthmarch.SystemLanguage.Tag,
         LocalizationSession.Chinese => "zh-Hans",
         LocalizationSession.TraditionalChinese => "zh-Hant",
         _ => language,

@@ -42,6 +42,26 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--fast", "yes", "--fast")]
     public void A_bad_option_gets_one_line(string option, string value, string expected) => AssertRefused(expected, option, value);
 
+    // A locale that the runtime could not read ended the program before its first word, at --version too.
+    [Theory]
+    [InlineData("LC_ALL", "@@")]
+    [InlineData("LANG", "xx_YY.BOGUS@@")]
+    [InlineData("LANG", "en@@")]
+    public void A_locale_that_cannot_be_read_neither_ends_the_version_nor_the_start(string variable, string value)
+    {
+        var locale = Locale(variable, value);
+        var version = StartGame(locale, "--version");
+        Assert.True(version.WaitForExit(Patience));
+        Assert.Equal((0, GameApp.Version, ""), (version.ExitCode, version.StandardOutput.ReadToEnd().Trim(), version.StandardError.ReadToEnd()));
+
+        // Without a display the start goes as far as it can: the log, then the one line that says why it ends there.
+        var game = StartGame(locale, "--data-dir", _folder);
+        Assert.True(game.WaitForExit(Patience));
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("display", Assert.Single(game.StandardError.ReadToEnd().TrimEnd().Split('\n')), StringComparison.Ordinal);
+        Assert.Contains($"{GameApp.Title} {GameApp.Version}", Log, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_argument_naming_a_file_is_not_read_from_it()
     {
@@ -296,6 +316,28 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
+    // The game reads the system's language itself: one that names no language is English, and it no longer ends the game.
+    [WindowFact]
+    public void The_system_language_is_read_from_the_locale_and_one_that_cannot_be_read_opens_the_title_all_the_same()
+    {
+        _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+        (Dictionary<string, string?> Locale, string Told)[] cases =
+        [
+            (Locale("LANG", "zh_TW.UTF-8"), "Cur system language: zh-TW\n"),
+            (new(Locale("LANG", "zh_TW.UTF-8")) { ["LC_ALL"] = "@@" }, "Cur system language: \n"),
+        ];
+        foreach (var (locale, told) in cases)
+        {
+            File.Delete(LogPath);
+            var game = StartGame(locale, "--data-dir", _folder);
+            WaitForLog(GameApp.FirstFrameLine);
+            Assert.Contains(told, Log, StringComparison.Ordinal);
+            Start("sh", "-c", $"kill -TERM {game.Id.ToGeneral()}");
+            Assert.True(game.WaitForExit(Patience));
+            Assert.Equal(0, game.ExitCode);
+        }
+    }
+
     // A quit that lost what was played ended with status 0, as if all was well.
     [WindowFact]
     public void A_quit_whose_save_fails_ends_with_a_failure_and_says_so()
@@ -509,6 +551,13 @@ public sealed class ProgramTests : IDisposable
     }
 
     private Process StartGame(params string[] arguments) => Start("dotnet", [typeof(GameApp).Assembly.Location, .. arguments]);
+
+    private Process StartGame(IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        ScreenProcesses.Start(_started, _display, environment, "dotnet", [typeof(GameApp).Assembly.Location, .. arguments]);
+
+    /// <summary>The system's locale named by that one variable, the others of its kind not set.</summary>
+    private static Dictionary<string, string?> Locale(string variable, string value) =>
+        new() { ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = null, [variable] = value };
 
     private Process Start(string program, params string[] arguments) => ScreenProcesses.Start(_started, _display, program, arguments);
 }
