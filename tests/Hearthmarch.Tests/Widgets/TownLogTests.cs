@@ -84,6 +84,63 @@ public sealed class TownLogTests : UiTest
         Assert.False(Tooltip.Owner.IsShown);
     }
 
+    // Each link of the line that names an item describes the line's first item that has one, and goes on doing so while the
+    // pointer stays there; leaving the line closes it.
+    [Fact]
+    public void Every_item_link_of_a_line_describes_its_first_item()
+    {
+        var (sword, gown) = (Game.GiveItem(ResourceType.IronSword).ConvertToUiNormalItem(), Game.GiveItem(ResourceType.ClothGown).ConvertToUiNormalItem());
+        var (swordTitle, gownTitle) = (ResourceType.IronSword.GetDescription().Title, ResourceType.ClothGown.GetDescription().Title);
+        LogTexts two = new() { Texts = [Piece("Made the one,", LogTextType.Item, sword), Piece(" and", LogTextType.NormalText), Piece(" the other", LogTextType.Item, gown)] };
+        LogTexts lost = new() { Texts = [Piece("A lost one,", LogTextType.Item), Piece(" a found one", LogTextType.Item, gown)] };
+        Log.AddText(two);
+        Log.AddText(lost);
+        Log.Open();
+        Game.Run(6);
+        foreach (var (line, piece, shown, hidden) in new[] { (two, 2, swordTitle, gownTitle), (two, 0, swordTitle, gownTitle), (lost, 0, gownTitle, swordTitle) })
+        {
+            Player.MoveTo(PointOn(Lines.Single(shownLine => shownLine.MyTexts == line), piece));
+            Game.Run(0.3);
+            Assert.True(Player.Sees(shown) && !Player.Sees(hidden), $"piece {piece} of '{line.Texts[0].Text}' should describe {shown}");
+            UIController.Instance!.CloseTooltip();
+            Game.Run(0.1);
+            Assert.True(Player.Sees(shown), "the tooltip should come back while the pointer stays on the link");
+            Player.MoveAway();
+            Assert.False(Tooltip.Owner.IsShown);
+        }
+
+        static LogText Piece(string text, LogTextType type, NormalItem? item = null) => new() { Text = text, TextType = type, RelatedObject = item };
+    }
+
+    // The edge of the open log follows the pointer to heights from nothing to 250; beyond them, or with the log closed, it stays.
+    [Fact]
+    public void The_logs_edge_sets_its_height_only_while_it_is_open_and_only_up_to_250()
+    {
+        var panel = Log.Owner;
+        var closed = panel.Size.Y;
+        DragEdgeTo(200);
+        Assert.Equal(closed, panel.Size.Y);
+
+        Log.Open();
+        Game.Run(0.5);
+        Assert.InRange(panel.Size.Y, closed + 1, 250);
+        foreach (var (to, height) in new[] { (180f, 180f), (300, 180), (250, 250), (-30, 250), (120, 120), (0, 0), (150, 150) })
+        {
+            DragEdgeTo(to);
+            Assert.Equal(height, panel.Size.Y);
+        }
+        Log.Close();
+        Game.Run(0.5);
+        Assert.Equal(closed, panel.Size.Y);
+
+        // Taller than 250 by other means, the edge no longer moves it.
+        Log.Open();
+        Game.Run(0.5);
+        panel.Height = 300;
+        DragEdgeTo(200);
+        Assert.Equal(300, panel.Size.Y);
+    }
+
     [Fact]
     public void Lines_come_one_at_a_time_in_game_time_and_the_oldest_make_room()
     {
@@ -146,9 +203,24 @@ public sealed class TownLogTests : UiTest
         Log.Open();
         Game.Run(6);
         var line = Lines.Last(line => line.MyTexts.Texts.Exists(piece => piece.TextType == type));
-        var (label, link) = (line.Owner.GetBelow<Label>()!, line.MyTexts.Texts.FindIndex(piece => piece.TextType == type).ToGeneral());
+        return PointOn(line, line.MyTexts.Texts.FindIndex(piece => piece.TextType == type));
+    }
+
+    private static Vector2 PointOn(LogTextController line, int piece)
+    {
+        var (label, link) = (line.Owner.GetBelow<Label>()!, piece.ToGeneral());
         var bounds = label.Owner.WorldBounds;
-        return Enumerable.Range(0, (int)bounds.Width / 8).Select(step => new Vector2(bounds.Min.X + step * 8, bounds.Max.Y - 12))
+        var rows = Enumerable.Range(0, (int)bounds.Height / 8).Select(step => bounds.Max.Y - 12 - step * 8);
+        return rows.SelectMany(y => Enumerable.Range(0, (int)bounds.Width / 8).Select(step => new Vector2(bounds.Min.X + step * 8, y)))
             .First(point => label.LinkAt(point) == link);
+    }
+
+    /// <summary>Takes the log's top edge and lets it go at that height above the log's bottom.</summary>
+    private void DragEdgeTo(float height)
+    {
+        Player.Hover(Scene.Find("TownLog/LogEdge")!);
+        Player.SetButton(true);
+        Player.MoveTo(Pointer.Position with { Y = Log.Owner.WorldBounds.Bottom - height });
+        Player.SetButton(false);
     }
 }

@@ -33,7 +33,9 @@ public sealed class LogPanelController : Component
 
     private const int MostLines = 100;
     private const float ClosedHeight = 116;
-    private const float TallestHeight = 560;
+
+    /// <summary>The edge moves the log only while it is at most this tall, and to no more than this.</summary>
+    private const float TallestAdjustable = 250;
 
     private readonly Queue<LogTexts> _waiting = [];
     private readonly List<LogTextController> _lines = [];
@@ -43,7 +45,7 @@ public sealed class LogPanelController : Component
     private readonly Button _openButton;
     private readonly Button _closeButton;
     private float _sinceLastLine = TextTimeOffset;
-    private float _openHeight = 380;
+    private float _openHeight = TallestAdjustable;
     private (int Lines, bool Open, float Width) _fitted;
 
     public LogPanelController()
@@ -52,7 +54,7 @@ public sealed class LogPanelController : Component
         _scroll = Scroll(_container);
         _openButton = IconButton(Marks.Up, Open, 40).Named("OpenLog");
         _closeButton = IconButton(Marks.Down, Close, 40).Named("CloseLog").Hidden();
-        var grip = new PointerEvents { Dragged = _ => AdjustHeight() }.Docked(Anchor.Top).Tall(12);
+        var grip = new PointerEvents { Dragged = _ => AdjustHeight() }.Named("LogEdge").Docked(Anchor.Top).Tall(12);
         Owner.Named("TownLog").Tall(ClosedHeight).With(new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.94f) })).Containing(
             _scroll.Floating().Fill(new(Theme.Gap, Theme.Tight, 48, Theme.Tight)), _noLogHint, grip,
             Layers(_openButton, _closeButton).Anchored(Anchor.TopRight, -6, 6));
@@ -75,10 +77,13 @@ public sealed class LogPanelController : Component
 
     public void Close() => SetOpen(false);
 
+    /// <summary>While the log is open, its top edge follows the pointer.</summary>
     public void AdjustHeight()
     {
-        if (IsOpen)
-            Owner.Height = _openHeight = Math.Clamp(Owner.WorldBounds.Bottom - Pointer.Position.Y, ClosedHeight, TallestHeight);
+        // Measured from the log's own bottom, in the screen's units, so that the edge stays under the pointer at any window size.
+        var height = Owner.WorldBounds.Bottom - Pointer.Position.Y;
+        if (IsOpen && Owner.Size.Y <= TallestAdjustable && height is >= 0 and <= TallestAdjustable)
+            Owner.Height = _openHeight = height;
     }
 
     /// <summary>Marks the claim link of a quest as used.</summary>
@@ -160,6 +165,8 @@ public sealed class LogPanelController : Component
             return;
         _openButton.SetActive(!open);
         _closeButton.SetActive(open);
+        // Each opening comes up to the same height; the edge changes it until the log closes.
+        _openHeight = TallestAdjustable;
         var (from, to) = (Owner.Size.Y, open ? _openHeight : ClosedHeight);
         StopTasks();
         StartTask(Motion.Tween(0.15f, t =>
@@ -174,7 +181,7 @@ public sealed class LogPanelController : Component
 public sealed class LogTextController : GenericHoverController, IClickHandler
 {
     private readonly Label _label = Body().OfSize(Theme.SmallSize);
-    private LogText? _hovered;
+    private (NormalItem Item, TooltipItem Tooltip)? _described;
 
     public LogTextController(LogTexts line)
     {
@@ -217,17 +224,21 @@ public sealed class LogTextController : GenericHoverController, IClickHandler
         }
     }
 
+    /// <summary>Every item link of the line describes the line's first item, for as long as the pointer stays on it.</summary>
     protected override void OnFrame()
     {
-        var piece = PointerIn ? PieceAt(Pointer.Position) : null;
-        if (piece == _hovered)
+        if (!PointerIn || PieceAt(Pointer.Position) is not { TextType: LogTextType.Item } || FirstItem() is not { } item)
+        {
+            _described = null;
             return;
-        _hovered = piece;
-        if (piece is { TextType: LogTextType.Item, RelatedObject: NormalItem item })
-            this.OpenTooltip(TooltipContent.GetItemTooltip(item));
-        else if (PointerIn)
-            this.CloseTooltip();
+        }
+        if (_described?.Item != item)
+            _described = (item, TooltipContent.GetItemTooltip(item));
+        this.OpenTooltip(_described.Value.Tooltip);
     }
+
+    private NormalItem? FirstItem() =>
+        MyTexts.Texts.Select(piece => piece is { TextType: LogTextType.Item, RelatedObject: NormalItem item } ? item : null).FirstOrDefault(item => item is not null);
 
     private void ShowQuest(UIController ui, Quest quest)
     {
