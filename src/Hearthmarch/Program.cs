@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Runtime.InteropServices;
 
 UseOwnCulture();
+BestEffortWriter.TakeOverConsole();
 
 var dataDir = new Option<string>("--data-dir")
 {

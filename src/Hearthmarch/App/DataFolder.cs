@@ -120,7 +120,10 @@ public sealed class DataFolder : IDisposable
         if (Directory.Exists(_logPath))
             throw new IOException($"'{_logPath}' is a folder; move it away for the game to keep its log");
         DataFile.EnsureHeld(_logPath);
-        if (File.Exists(_logPath))
+        // A log that a full disk left empty is no log to keep: the one before it stays, which moving this one aside cut to nothing.
+        if (DataFile.IsRegular(_logPath) && new FileInfo(_logPath).Length == 0)
+            File.Delete(_logPath);
+        else if (File.Exists(_logPath))
             File.Move(_logPath, $"{_logPath}.old", overwrite: true);
         _log = new(_openLog(_logPath, FileMode.CreateNew)) { AutoFlush = true };
     }

@@ -176,6 +176,55 @@ public sealed class ProgramTests : IDisposable
         Assert.Single(told.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    // A start on a full disk left an empty log, and the next start moved that over the log before it, which was lost.
+    [Fact]
+    public void A_log_that_a_full_disk_left_empty_does_not_push_out_the_one_before_it()
+    {
+        const string before = "2026-12-30T10:00:00Z the last session that was logged\n";
+        File.WriteAllText(LogPath, before);
+        static Stream Full(string path, FileMode mode) =>
+            new FillingDisk(new FileStream(path, mode == FileMode.CreateNew ? FileMode.CreateNew : FileMode.Open, FileAccess.ReadWrite), () => true, fits: 0);
+        var usual = Console.Error;
+        Console.SetError(TextWriter.Null);
+        try
+        {
+            for (var start = 0; start < 2; start++)
+            {
+                using (new DataFolder(_folder, Full))
+                    Diagnostics.Log("a line that does not fit");
+                Assert.Equal((before, 0), (File.ReadAllText(LogPath + ".old"), new FileInfo(LogPath).Length));
+            }
+        }
+        finally
+        {
+            Console.SetError(usual);
+        }
+
+        using (new DataFolder(_folder))
+            Diagnostics.Log("with space again");
+        Assert.Equal(before, File.ReadAllText(LogPath + ".old"));
+        Assert.EndsWith("with space again\n", Log, StringComparison.Ordinal);
+    }
+
+    // With the error stream on a full disk, the first line said there after the log had failed threw, and the program ended on the
+    // spot; --version ended with the runtime's own stack where standard output was full. A closed pipe must end nothing either.
+    [Theory]
+    [InlineData("2>/dev/full", "--data-dir", 1)]
+    [InlineData("2>&1 >/dev/null | (exec 0<&-; sleep 2)", "--data-dir", 1)]
+    [InlineData("2>/dev/full", "--language xx", 2)]
+    [InlineData(">/dev/full", "--version", 0)]
+    [InlineData(">&- 2>&-", "--version", 0)]
+    public void What_the_error_stream_or_the_output_cannot_take_ends_nothing(string redirection, string arguments, int exitCode)
+    {
+        // A folder where the log belongs makes the log fail first; no display then ends the start with one more line.
+        Directory.CreateDirectory(LogPath);
+        string[] given = [.. arguments.Split(' '), .. arguments == "--data-dir" ? [_folder] : (string[])[]];
+        var game = Start("bash", ["-c", $"set -o pipefail; \"$@\" {redirection}", "bash", "dotnet", typeof(GameApp).Assembly.Location, .. given]);
+        Assert.True(game.WaitForExit(Patience));
+        var said = game.StandardError.ReadToEnd() + game.StandardOutput.ReadToEnd();
+        Assert.True(exitCode == game.ExitCode, $"Ended with {game.ExitCode.ToGeneral()}: {said}");
+    }
+
     [Fact]
     public void Drafts_left_by_writes_that_did_not_end_are_removed_at_the_next_start_and_nothing_else()
     {
@@ -388,8 +437,8 @@ public sealed class ProgramTests : IDisposable
         Assert.Single(SaveFormat.Decode(File.ReadAllBytes(SavePath)).GetSelectedBattleTeam().Adventurers);
     }
 
-    /// <summary>A file on a disk that is full while it says so: a write then puts down what fits, half of it, and fails.</summary>
-    private sealed class FillingDisk(FileStream file, Func<bool> isFull) : Stream
+    /// <summary>A file on a disk that is full while it says so: a write then puts down what fits, half of it unless told, and fails.</summary>
+    private sealed class FillingDisk(FileStream file, Func<bool> isFull, double fits = 0.5) : Stream
     {
         public override bool CanRead => true;
         public override bool CanSeek => true;
@@ -412,7 +461,7 @@ public sealed class ProgramTests : IDisposable
                 file.Write(buffer, offset, count);
                 return;
             }
-            file.Write(buffer, offset, count / 2);
+            file.Write(buffer, offset, (int)(count * fits));
             file.Flush();
             throw new IOException("No space left on device");
         }
