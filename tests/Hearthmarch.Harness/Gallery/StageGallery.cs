@@ -15,6 +15,7 @@ public sealed class StageGallery : IGallerySection
         new("stage-taunt", Taunt),
         new("stage-shapes", Shapes),
         new("stage-crowded", Crowded),
+        new("stage-struck-together", StruckTogether),
         new("stage-effects", Effects),
         new("stage-unopened-panels", UnopenedPanels),
         .. Enum.GetValues<AdventureType>().OrderBy(type => !IsOnTheMap(type)).DistinctBy(type => StageRegion.Of(type).Art)
@@ -226,6 +227,37 @@ public sealed class StageGallery : IGallerySection
         BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
         game.Run(0.5);
         studio.Shoot("target");
+    }
+
+    /// <summary>
+    /// The foes of a late wave, close together, struck by one blow that leaves four effects on each: a number over every plate and
+    /// a word for each effect, each foe's over its own place.
+    /// </summary>
+    private static void StruckTogether(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Late);
+        var adventure = game.SetOut(AdventureType.ImperialMausoleum, level: 1);
+        var enemyLife = adventure.Encounters.SelectMany(fight => fight.EnemyUnits).Max(enemy => enemy.MaxLife());
+        foreach (var hero in adventure.Adventurers)
+            hero.WithLife(1e4 * enemyLife);
+        game.PlayUntil(() => adventure.InBattle && game.Stage.GetCurrentEnemeys().Count(enemy => enemy.HealthController.Owner.IsShown) >= 6);
+        game.Run(1.5);
+        FrameTime.Scale = 0;
+        foreach (var enemy in game.Stage.GetCurrentEnemeys())
+        {
+            var foe = enemy.BattleUnit;
+            var plate = enemy.HealthController.Owner.WorldBounds;
+            var over = new Vector2(enemy.StandPoint.WorldPosition.X, Math.Max(plate.Y, plate.Bottom) + 0.2f);
+            UIMiscGenerator.Instance.CreateDamagePopupText(new PopupTextElement { Text = "-12.3K", Position = over });
+            BattleEffectBase[] effects = [new TurnFrozenEffect(5, foe), new SiliencedEffect(5, null, foe), new SealedEffect(null, 5, foe), new TargettedEffect(5, foe)];
+            foreach (var effect in effects)
+                foe.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect, effect));
+        }
+        FrameTime.Scale = 1;
+        game.Run(0.45);
+        studio.Shoot();
+        game.Run(0.45);
+        studio.Shoot("later");
     }
 
     /// <summary>The large unit panels from before the cards. Nothing in the game opens them, so they are set up by hand over a fight.</summary>

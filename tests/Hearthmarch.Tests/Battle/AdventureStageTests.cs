@@ -1613,6 +1613,84 @@ public sealed class AdventureStageTests
         Assert.True(most == 0, worst);
     }
 
+    // Six foes close together took one blow and four effects each at once: their words stood wherever there was room, a word's
+    // width aside over the next foe's place and on the icons of its plate, in one stack where none could tell whose word was
+    // whose, and a plate's style icon lay under a neighbour's bar. Each word must stand over the place its own foe took it at,
+    // keep off every plate's bar, level, style and effects as the numbers do, and be seen; no plate may lie over another's.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void Words_that_foes_side_by_side_take_at_once_stay_over_their_own_foe_and_keep_off_every_plate(string language)
+    {
+        using var game = CrowdedFight(language);
+        var foes = game.Stage.GetCurrentEnemeys().Where(foe => foe.HealthController.Owner.IsShown).ToList();
+        Assert.True(foes.Count >= 6, $"only {foes.Count} foes stand");
+        var effects = foes.ToDictionary(foe => foe, foe => new BattleEffectBase[]
+        {
+            new TurnFrozenEffect(5, foe.BattleUnit), new SiliencedEffect(5, null, foe.BattleUnit),
+            new SealedEffect(null, 5, foe.BattleUnit), new TargettedEffect(5, foe.BattleUnit),
+        });
+        foreach (var (foe, worn) in effects)
+        {
+            foreach (var effect in worn)
+                foe.BattleUnit.BattleEffects.Add(effect);
+            foe.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReadyInBattle, null));
+        }
+        game.PlayUntil(() => foes.All(foe => !foe.HealthController.Owner.IsShown || foe.HealthController.Effects.CurrentIcons.Count >= 4));
+
+        // As one blow that strikes them all: a number over each plate and a lane for each effect's word, let go together.
+        FrameTime.Scale = 0;
+        var sent = new HashSet<string>();
+        foreach (var (foe, worn) in effects)
+        {
+            var plate = foe.HealthController.Owner.WorldBounds;
+            UIMiscGenerator.Instance.CreateDamagePopupText(new PopupTextElement
+            {
+                Text = "-12.3K", Position = new(foe.StandPoint.WorldPosition.X, Math.Max(plate.Y, plate.Bottom) + 0.2f),
+            });
+            var waist = foe.Owner.WorldPosition + new Vector2(0, foe.Figure.Height * 0.55f);
+            foreach (var word in worn.Select(effect => effect.EffectBattlePopupDetails[0]))
+                UIMiscGenerator.Instance.AddPopupTexts([new PopupTextElement { Text = word, Position = waist }]);
+            sent.UnionWith(worn.Select(effect => effect.EffectBattlePopupDetails[0]));
+        }
+        FrameTime.Scale = 1;
+
+        var (wrong, seen) = (new List<string>(), new HashSet<string>());
+        for (var frame = 0; frame < 150 && wrong.Count < 5; frame++)
+        {
+            game.Host.Step();
+            var plates = game.Stage.Views.Select(view => view.HealthController).Where(plate => plate.Owner.IsShown).ToList();
+            var kept = plates.SelectMany(plate => new[] { ("life bar", plate.Bar), ("level", plate.LevelLabel), ("style", plate.StyleIcon) }
+                    .Concat(plate.Effects.CurrentIcons.Select(icon => ("effect icon", icon.Owner))))
+                .Where(entry => entry.Item2.IsShown).Select(entry => (What: entry.Item1, Area: OverlapCheck.OnScreen(entry.Item2)))
+                .Where(entry => entry.Area.Width > 0).ToList();
+            foreach (var popup in Scene.FindAll<PopupText>(includeHidden: false))
+            {
+                var label = popup.Owner.AllBelow<Label>().First();
+                if (label.Owner.Opacity <= 0.05f || label.PlainText.Length == 0)
+                    continue;
+                var area = OverlapCheck.OnScreen(label.Owner);
+                if (popup is EffectPopupText)
+                {
+                    seen.Add(label.PlainText.Split(" ×")[0]);
+                    var from = Camera.ScreenPointOf(popup.Owner, Vector2.Zero).X;
+                    if (from < area.X || from > area.Right)
+                        wrong.Add($"frame {frame}: \"{label.PlainText}\" at {area.X:0}..{area.Right:0} stands aside of its foe's place at {from:0}");
+                }
+                foreach (var (what, under) in kept.Where(entry => OverlapCheck.Covers(area, entry.Area)))
+                    wrong.Add($"frame {frame}: \"{label.PlainText}\" at {area} lies over a plate's {what} at {under}");
+            }
+            foreach (var (plate, index) in plates.Select((plate, index) => (plate, index)))
+            {
+                foreach (var other in plates.Skip(index + 1).Where(other => !Apart(plate.WorldArea, other.WorldArea)))
+                    wrong.Add($"frame {frame}: the plates of {plate.Owner.Parent!.Name} and {other.Owner.Parent!.Name} lie over each other");
+            }
+        }
+        Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
+        Assert.Equal([], sent.Where(word => !seen.Contains(word)));
+    }
+
     // A number that had stepped off a life bar went back onto its way in one frame once the way was clear, hundreds of pixels at
     // once, and read as a glitch. Here one rises from just under a neighbour's bar, which stops it, and the bar then goes: the number
     // moves up onto its way, and gets there.
@@ -2167,6 +2245,33 @@ public sealed class AdventureStageTests
                         $"at {width}x{height} the plates of {unit.Owner.Name} and {other.Owner.Name} overlap");
             }
         }
+    }
+
+    // In a late wave a foe stepping up to strike brought its bar over the style icon that stands out beside a neighbour's bar:
+    // the plates kept apart by their bars and levels alone.
+    [Fact]
+    public void In_a_late_fight_no_plate_lies_over_another_s_style_icon_or_bar_while_the_foes_step_up_and_back()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var adventure = game.SetOut(AdventureType.ImperialMausoleum, level: 1);
+        var enemyLife = adventure.Encounters.SelectMany(fight => fight.EnemyUnits).Max(enemy => enemy.MaxLife());
+        foreach (var hero in adventure.Adventurers)
+            hero.WithLife(1e4 * enemyLife);
+        game.PlayUntil(() => adventure.InBattle);
+        var (wrong, styles) = (new List<string>(), 0);
+        for (var frame = 0; frame < 60 * 20 && wrong.Count == 0; frame++)
+        {
+            game.Host.Step();
+            var plates = game.Stage.Views.Select(view => view.HealthController).Where(plate => plate.Owner.IsShown).ToList();
+            styles = Math.Max(styles, plates.Count(plate => plate.StyleIcon.IsShown));
+            foreach (var (plate, index) in plates.Select((plate, index) => (plate, index)))
+            {
+                foreach (var other in plates.Skip(index + 1).Where(other => !Apart(plate.WorldArea, other.WorldArea)))
+                    wrong.Add($"frame {frame}: the plate of {plate.Owner.Parent!.Name} at {plate.WorldArea} lies over that of {other.Owner.Parent!.Name} at {other.WorldArea}");
+            }
+        }
+        Assert.True(styles >= 3, $"only {styles} plates showed a style");
+        Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
     }
 
     // In Chinese a miss of the foe that stands highest stopped under the boss's effects with the top of "未" under the panel, read

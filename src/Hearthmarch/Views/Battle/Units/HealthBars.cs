@@ -32,10 +32,26 @@ public sealed class CombatUnitHealthController : Component
     /// <summary>Where the bar with its health figure is drawn.</summary>
     public Rect BarBounds => _bar.Owner.WorldBounds;
 
-    /// <summary>The bar and the level beside the effects, which the numbers and words of the fighters around keep off.</summary>
+    /// <summary>The bar; it, the level, the style icon and the effect icons are what the numbers and words of the fighters around keep off.</summary>
     public SceneObject Bar => _bar.Owner;
 
     public SceneObject LevelLabel => _level.Owner;
+
+    /// <summary>The fighting style's icon, which stands out to the left of the bar.</summary>
+    public SceneObject StyleIcon => _styleIcon.Owner;
+
+    /// <summary>All of the plate in the world: its level, its effects and its bar, and the style icon that stands out beside the bar.</summary>
+    public Rect WorldArea
+    {
+        get
+        {
+            var (plate, style) = (Owner.WorldBounds, _styleIcon.Owner.WorldBounds);
+            if (!_styleIcon.Owner.IsShown || style.Width <= 0)
+                return plate;
+            var (low, high) = (Vector2.Min(plate.Min, style.Min), Vector2.Max(plate.Max, style.Max));
+            return new(low, high - low);
+        }
+    }
 
     /// <summary>Where the plate stands over its unit when no neighbour's plate is in the way, in the unit's coordinates.</summary>
     public Vector2 Home { get; private set; }
@@ -164,7 +180,7 @@ public sealed class PlateSpacing(Spawner spawner) : Component
         foreach (var plate in plates)
             plate.Owner.Position = plate.Home;
         _placed.Clear();
-        foreach (var (plate, home) in plates.Select(plate => (plate, plate.Owner.WorldBounds)).OrderBy(entry => entry.WorldBounds.Y).ToList())
+        foreach (var (plate, home) in plates.Select(plate => (plate, plate.WorldArea)).OrderBy(entry => entry.WorldArea.Y).ToList())
         {
             var bounds = home;
             for (int under; (under = _placed.FindIndex(other => Covers(other, bounds))) >= 0;)

@@ -454,7 +454,7 @@ public abstract class PopupText : Component
     }
 
     /// <summary>
-    /// The life bars and levels of the fighters, the panels over and under the stage and the speed buttons, on the screen; and apart
+    /// The life bars, levels, styles and effect icons of the fighters, the panels over and under the stage and the speed buttons, on the screen; and apart
     /// the panels along the top and along the bottom, which a place to go to stays on the stage's side of.
     /// </summary>
     private static void NotToCover()
@@ -469,6 +469,10 @@ public abstract class PopupText : Component
                 continue;
             AddShown(Kept, plate.Bar);
             AddShown(Kept, plate.LevelLabel);
+            // What a fighter wears and how it fights is read off its plate as much as its life is.
+            AddShown(Kept, plate.StyleIcon);
+            foreach (var icon in plate.Effects.CurrentIcons)
+                AddShown(Kept, icon.Owner);
         }
         Above.Clear();
         Below.Clear();
@@ -490,7 +494,7 @@ public abstract class PopupText : Component
             kept.Add(area);
     }
 
-    // A text whose way runs onto a life bar, a level or a control stops where it last read clear; one that never read clear, or
+    // A text whose way runs onto a life bar, a level, a style or effect icon or a control stops where it last read clear; one that never read clear, or
     // whose spot a plate has since come over, moves the shortest way to a clear place a few lines up or down or aside; one with
     // no such place near is drawn smaller, down to the smallest size that still reads. Where the only clear places are taken by
     // earlier texts, it goes to the nearest place clear of the plates and panels: those texts there that have been read a while
@@ -578,12 +582,23 @@ public abstract class PopupText : Component
         foreach (var move in moves)
         {
             var there = Moved(area, move, worldPerPixel);
-            if (!Fits(there, kept) || Touches(there, Texts))
+            if (!Fits(there, kept) || Touches(there, Texts) || !ByItsFighter(there))
                 continue;
             _label.Owner.Position = (_lastClear = move).Value;
             return;
         }
     }
+
+    /// <summary>How far aside of where it sprang its middle may stand, in screen pixels; no bound for one that drifts on a way of its own.</summary>
+    protected virtual float AsideOfItsFighter(Rect area) => float.PositiveInfinity;
+
+    // Six fighters close together let their words go at once, and words that stepped aside by their own width stood over the
+    // next fighter's place, where none could tell whose they were: a word stays over its own fighter's place.
+    private bool ByItsFighter(Rect there) =>
+        AsideOfItsFighter(there) is var most && (float.IsPositiveInfinity(most) || Math.Abs(there.Center.X - SprangAt.X) <= most);
+
+    /// <summary>Where it sprang from, on the screen.</summary>
+    private Vector2 SprangAt => Camera.ScreenPointOf(Owner, Vector2.Zero);
 
     private void MakeWay()
     {
@@ -601,7 +616,7 @@ public abstract class PopupText : Component
     private Vector2? ClearPlace(Rect area, List<Rect> kept, float worldPerPixel)
     {
         var at = _label.Owner.Position;
-        if (_lastClear is { } held && Fits(Moved(area, held, worldPerPixel), kept))
+        if (_lastClear is { } held && Moved(area, held, worldPerPixel) is var there && Fits(there, kept) && ByItsFighter(there))
             return held;
         // Up or down by a few lines, or aside by about its own width, whichever is the shortest way; of two as short, the one
         // found first, lines before sides, each in the order of what it keeps off.
@@ -627,7 +642,7 @@ public abstract class PopupText : Component
         foreach (var (shift, _, _) in Shifts)
         {
             var to = at + new Vector2(shift.X, -shift.Y) * worldPerPixel;
-            if (Fits(Moved(area, to, worldPerPixel), kept))
+            if (Moved(area, to, worldPerPixel) is var moved && Fits(moved, kept) && ByItsFighter(moved))
                 return to;
         }
         return null;
@@ -718,7 +733,8 @@ public sealed class HealingPopupText() : PopupText(PoolType.HealingPopupText, 38
 
 /// <summary>
 /// Sinks from the figure's waist, out of the way of the numbers. A fighter that takes several effects at once has a word for each
-/// in a lane of its own, all let go together; each word keeps clear of the one before it, as the numbers do. The same word again
+/// in a lane of its own, all let go together; each word keeps clear of the one before it, as the numbers do, and stays over the
+/// place its fighter took it at, so that among fighters close together each word reads as its own fighter's. The same word again
 /// while one is under way joins it as a count, "Plunder ×9", rather than stand in a column that hides the fighter.
 /// </summary>
 public sealed class EffectPopupText() : PopupText(PoolType.TextPopupText, 24)
@@ -749,6 +765,9 @@ public sealed class EffectPopupText() : PopupText(PoolType.TextPopupText, 24)
     protected override Vector2 Rise => new(0, -7);
 
     protected override bool Drifts => false;
+
+    // It keeps the place it sprang from within its width.
+    protected override float AsideOfItsFighter(Rect area) => area.Width / 2;
 
     protected override List<PopupText> UnderWay => WordsUnderWay;
 
