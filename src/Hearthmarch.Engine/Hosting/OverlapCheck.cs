@@ -44,8 +44,9 @@ public sealed class FloatingLayer(FloatingKind kind) : Component
 }
 
 /// <summary>
-/// A thing in the world that the player weighs while choosing, such as a foe's life or a chest to pick: a tooltip over the
-/// interface keeps off it as it keeps off a control, though it may lie over the rest of the scene.
+/// A thing in the world that the player weighs while choosing or reads to find the way, such as a foe's life, a chest to pick or
+/// the name plate of a building: a layer over the interface keeps off the whole of it, plate and all, as it keeps off a control;
+/// a tooltip may lie over the rest of the scene.
 /// </summary>
 public sealed class KeptInView : Component
 {

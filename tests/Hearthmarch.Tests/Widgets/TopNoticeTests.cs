@@ -126,6 +126,47 @@ public sealed class TopNoticeTests : UiTest
         Assert.True(quest.Rewarded, "A press on the claim button in the fight did not claim");
     }
 
+    // Under a workshop's bubble, with two quests to claim and a burst of long notices, the column reached down over the Town
+    // Hall's name plate, where a claim notice hid the plate's edge and the top of its words.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void In_town_the_notices_hide_no_building_s_name_plate_and_each_gets_its_turn(string language)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid, language: language);
+        game.Run(3);
+        var smithy = game.Profile.GetWeaponShop()!;
+        var recipe = smithy.GetCapableRecipes().MaxBy(known => known.ItemTierLevel)!;
+        smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 20);
+        game.Run(1);
+        var plates = Scene.FindAll<TownBuildingView>(includeHidden: false)
+            .Select(building => (Name: building.Owner.Name, Plate: building.Owner.AllBelow<Label>().First().Owner.Parent!)).ToList();
+        var quests = game.Profile.GetProgress().Quests.Take(2).ToList();
+        Assert.Equal(2, quests.Count);
+        quests.ForEach(quest => game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest));
+        var texts = Enumerable.Range(1, 6).Select(n => n % 2 == 0
+            ? $"Crafted a sword, the {n}. one"
+            : $"The {n}. order of plate armour is ready to be collected at the workshop in town, come and get it soon").ToList();
+        texts.ForEach(SceneEntryPoints.Announce);
+
+        HashSet<string> seen = [];
+        for (var step = 0; step < 300; step++)
+        {
+            game.Run(0.1);
+            foreach (var notice in Scene.FindAll<FlyingTextController>(includeHidden: false).Where(notice => !notice.HasGone && notice.Owner.Opacity > 0))
+            {
+                var at = notice.Owner.WorldBounds;
+                foreach (var (name, plate) in plates)
+                    Assert.False(OverlapCheck.Covers(at, OverlapCheck.OnScreen(plate)), $"The notice at {at} covers the name plate of {name} at {OverlapCheck.OnScreen(plate)}");
+            }
+            Assert.Empty(OverlapCheck.Find());
+            seen.UnionWith(texts.Where(Shown));
+        }
+        Assert.Equal(texts, texts.Where(seen.Contains));
+        Assert.All(quests, quest => Assert.Contains(quest, game.Profile.GetProgress().Quests));
+    }
+
     [Fact]
     public void In_town_a_notice_stands_under_the_HUD_and_a_dialog_in_the_middle_does_not_move_it()
     {

@@ -28,7 +28,8 @@ public sealed class NotificationMovingPanelController : Component
     // A notice that found no room tries again this often, or as soon as one above it has gone.
     private const double RetrySeconds = 1;
 
-    // A claim button that stepped aside for a fighter's plate is back only once the plates have kept out of its place this long.
+    // A claim button that stepped aside for a fighter's plate, or a building's name plate in town, is back only once the plates
+    // have kept out of its place this long.
     // A hero who steps up to strike beside another has its plate lifted over the other's for a few frames at a time: a button
     // back in between dropped in anew and took no click yet, so it blinked and the press aimed at it was lost.
     private const double PlatesClearSeconds = 0.5;
@@ -179,7 +180,7 @@ public sealed class NotificationMovingPanelController : Component
             return false;
         if (!Shown.Any())
             return true;
-        if (FightFloor() is { } floor && Owner.WorldBounds.Y + ColumnHeight(more: 1) > floor)
+        if (Floor(overWindow: frames.Count > 0) is { } floor && Owner.WorldBounds.Y + ColumnHeight(more: 1) > floor)
             return false;
         return frames.Count == 0 || ColumnHeight(more: 1) <= (_place ?? PlacesOver(frames).FirstOrDefault()).Room;
     }
@@ -214,7 +215,7 @@ public sealed class NotificationMovingPanelController : Component
             top = BelowTheWork(top);
             Owner.Position = new(Aside(top), top);
             _place = null;
-            KeepAboveTheFighters(top);
+            KeepAboveTheFloor(top);
             GiveWay();
             return;
         }
@@ -308,22 +309,35 @@ public sealed class NotificationMovingPanelController : Component
     }
 
     /// <summary>
-    /// In a fight, how low the notices may reach: just above the highest plate over a fighter. A fighter walks in at the height
-    /// of its place in the formation, so its plate is known before it comes under the column from the side.
+    /// How low the notices may reach. In a fight, just above the highest plate over a fighter: a fighter walks in at the height
+    /// of its place in the formation, so its plate is known before it comes under the column from the side. In town, under the
+    /// HUD, just above the highest name plate of a building that stands under the column, so that the column, pushed down by the
+    /// quest banner or a workshop's bubble, never reaches over the names of the buildings; over a window the plates are out of sight.
     /// </summary>
-    private static float? FightFloor()
+    private float? Floor(bool overWindow)
     {
-        if (UIController.Instance is not { IsInTown: false })
+        if (UIController.Instance is not { } ui)
             return null;
+        if (ui.IsInTown)
+            return overWindow ? null : AboveTheNamePlates();
         var tops = Scene.FindAll<CombatUnitHealthController>(includeHidden: false).Select(bar => OverlapCheck.OnScreen(bar.Owner).Y).ToList();
         return tops.Count == 0 ? null : tops.Min() - Theme.Tight;
     }
 
-    // The rows that would reach a fighter's plate go before it walks under them; one that has just come waits its turn. The
-    // plates are looked for only when a row stands in the column, for the search goes through the whole scene.
-    private void KeepAboveTheFighters(float top)
+    private float? AboveTheNamePlates()
     {
-        if (Owner.Children.Count == 0 || FightFloor() is not { } floor)
+        var (left, top) = (Screen.Size.X / 2 - Width / 2 + Owner.Position.X, Owner.Position.Y);
+        var tops = Scene.FindAll<TownNamePlate>(includeHidden: false).Select(plate => OverlapCheck.OnScreen(plate.Owner))
+            .Where(plate => plate.Right > left && plate.X < left + Width && plate.Bottom > top).Select(plate => plate.Y).ToList();
+        return tops.Count == 0 ? null : tops.Min() - Theme.Tight;
+    }
+
+    // The rows that would reach a fighter's plate go before it walks under them, and in town those that would reach a name plate
+    // go when the column is pushed down; one that has just come waits its turn. The plates are looked for only when a row stands
+    // in the column, for the search goes through the whole scene.
+    private void KeepAboveTheFloor(float top)
+    {
+        if (Owner.Children.Count == 0 || Floor(overWindow: false) is not { } floor)
             return;
         var bottom = top;
         foreach (var notice in ShownNotices.ToList())

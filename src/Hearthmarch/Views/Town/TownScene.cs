@@ -85,8 +85,10 @@ public static class TownScene
     /// <summary>A piece of interface that floats over the town, at the size it would have on the screen.</summary>
     internal static SceneObject Overlay(SceneObject content) => Canvas.World(1 / Unit).Ordered(OverlayOrder).IgnoringPointer().Containing(content);
 
+    // The player reads the town by its plates: nothing that floats over the interface may hide one, not even its edge.
     internal static SceneObject NamePlate(Label name) =>
-        Row(name).Padded((14, 2)).With(new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.82f), Border = Theme.Brass, Radius = 16 }));
+        Row(name).Padded((14, 2)).With(new Box(Theme.Well with { Fill = Theme.Well.Fill.WithAlpha(0.82f), Border = Theme.Brass, Radius = 16 }),
+            new KeptInView(), new TownNamePlate());
 
     internal static SceneObject Townsman(UnitClass who)
     {
@@ -208,6 +210,9 @@ public static class TownScene
         return Layers(Standing(Sprite.Load("town/windmill"), 1.9f), sails.With(new Animator().State("Turn", turn))).Ordered(0, byY: true);
     }
 }
+
+/// <summary>Marks a name plate over the town, such as a building's: the notices at the top keep above the plates under them.</summary>
+public sealed class TownNamePlate : Component;
 
 /// <summary>The templates of the town and of the world map.</summary>
 public static class TownTemplates
