@@ -7,6 +7,7 @@ public sealed class TownGallery : IGallerySection
     [
         new("town-new", NewTown),
         new("town-grown", GrownTown),
+        new("town-notices", TownNotices),
         new("worldmap-new", NewMap),
         new("worldmap-grown", GrownMap),
         new("worldmap-unopened", UnopenedScreens),
@@ -55,6 +56,25 @@ public sealed class TownGallery : IGallerySection
             game.Run(settle);
             studio.Shoot(name.ToLowerInvariant());
         }
+    }
+
+    // A burst of notices under a workshop's bubble, two of them claims: the column stands above the buildings' name plates.
+    private static void TownNotices(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        game.Run(3);
+        var smithy = game.Profile.GetWeaponShop()!;
+        var recipe = smithy.GetCapableRecipes().MaxBy(known => known.ItemTierLevel)!;
+        smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 20);
+        game.Run(1);
+        foreach (var quest in game.Profile.GetProgress().Quests.Take(2).ToList())
+            game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
+        game.Profile.ReceiveEvent(GameWorldEvent.ChestBlessBoosted, null);
+        game.Profile.ReceiveEvent(GameWorldEvent.SchoolUpgraded, 2);
+        game.Run(2);
+        studio.Shoot();
+        game.Run(3);
+        studio.Shoot("later");
     }
 
     private static void NewMap(Studio studio)
