@@ -4,6 +4,8 @@ using Hearthmarch.Harness;
 // Ahead of the command line, whose own start would be counted as the window's.
 if (args is [Hearthmarch.Harness.Bench.StartProbe.Switch, .. var probe])
     return Hearthmarch.Harness.Bench.StartProbe.Run(probe);
+if (args is [Hearthmarch.Harness.Bench.WaitsProbe.Switch, .. var waited])
+    return Hearthmarch.Harness.Bench.WaitsProbe.Run(waited);
 if (args is [Hearthmarch.Harness.Saves.KilledSaving.Switch, var folder])
     return Hearthmarch.Harness.Saves.KilledSaving.Save(folder);
 

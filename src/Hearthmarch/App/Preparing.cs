@@ -29,6 +29,15 @@ public static class Preparing
         // would hold them up. The grounds of every season are read, as the town's season changes in play.
         Sprite.PrepareAhead([Sprite.Load(FirstShown), .. Folders.SelectMany(folder => Assets.List($"art/{folder}", ".svg").Select(name => Sprite.Load($"{folder}/{name}")))]);
         Sprite.PrepareAhead(TownScene.Grounds);
+        try
+        {
+            // Long before the slot list asks for its first save read, which would otherwise make its readers then.
+            KeptThreads.Run(() => SteamExceptionHandle.Guard(SaveReader.Prepare));
+        }
+        catch (Exception error) when (error is OutOfMemoryException or ThreadStartException)
+        {
+            // With no thread to spare the first read makes them itself.
+        }
     }
 
     /// <summary>

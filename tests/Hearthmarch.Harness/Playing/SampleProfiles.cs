@@ -9,6 +9,7 @@ public static class SampleProfiles
     private static readonly Stage EarlyStage = new(QuestIdentifier.Main1_6, Difficulty: 6, Days: 12, HeroLevel: 6, Recruits: 1, Gear: 12, Wealth: 1);
     private static readonly Stage MidStage = new(QuestIdentifier.Main4_1, Difficulty: 42, Days: 85, HeroLevel: 35, Recruits: 6, Gear: 50, Wealth: 40);
     private static readonly Stage LateStage = new(QuestIdentifier.None, Difficulty: 100, Days: 245, HeroLevel: 70, Recruits: 14, Gear: 140, Wealth: 2500);
+    private static readonly Stage LongStage = new(QuestIdentifier.None, Difficulty: 100, Days: 2400, HeroLevel: 90, Recruits: 31, Gear: 302, Wealth: 2500, Armed: 34);
 
     private static readonly UnitClass[] Newcomers =
     [
@@ -24,6 +25,9 @@ public static class SampleProfiles
 
     /// <summary>The story is finished, and the second star rating and the endless dungeon are open.</summary>
     public static PlayerProfile Late => LateStage.Load();
+
+    /// <summary>The late game played on for years: 2,400 days, a roster of 34 heroes and some 430 items, a save of about 270 KB.</summary>
+    public static PlayerProfile Long => LongStage.Load();
 
     /// <summary>Buys a hero's levels the ordinary way.</summary>
     public static void Train(AdventurerProfile hero, int level)
@@ -42,7 +46,8 @@ public static class SampleProfiles
     /// <param name="Recruits">Heroes beyond the founders.</param>
     /// <param name="Gear">Weapons and armor in the inventory.</param>
     /// <param name="Wealth">Scales gold and materials.</param>
-    private sealed record Stage(QuestIdentifier NextQuest, int Difficulty, int Days, int HeroLevel, int Recruits, int Gear, int Wealth)
+    /// <param name="Armed">Heroes, the first of the roster, who wear gear.</param>
+    private sealed record Stage(QuestIdentifier NextQuest, int Difficulty, int Days, int HeroLevel, int Recruits, int Gear, int Wealth, int Armed = 5)
     {
         private byte[]? _saved;
 
@@ -148,13 +153,13 @@ public static class SampleProfiles
 
         private void Recruit(TestWorld world)
         {
-            foreach (var (index, heroClass) in Newcomers.Take(Recruits).Index())
-                world.Hire(heroClass, quality: 0.25f + 0.17f * (index % 5));
+            for (var index = 0; index < Recruits; index++)
+                world.Hire(Newcomers[index % Newcomers.Length], quality: 0.25f + 0.17f * (index % 5));
 
             foreach (var (index, hero) in Profile.AdventurerProfiles.Index())
             {
                 Train(hero, Math.Max(1, HeroLevel - index * HeroLevel / 20));
-                if (index < 5)
+                if (index < Armed)
                     Arm(hero);
             }
             Profile.GetSelectedBattleTeam().Adventurers = [.. Profile.AdventurerProfiles.Take(5)];
@@ -220,7 +225,7 @@ public sealed class ProfileVerb : IVerb
 {
     public Command Describe()
     {
-        var stage = new Argument<string>("STAGE").AcceptOnlyFromAmong("early", "mid", "late");
+        var stage = new Argument<string>("STAGE").AcceptOnlyFromAmong("early", "mid", "late", "long");
         var folder = new Argument<string>("DIR") { Description = "The data folder to start the game with" };
         var command = new Command("profile", "Saves a game at some stage into the first free slot of a data folder") { stage, folder };
         command.SetAction(line => Write(line.GetRequiredValue(stage), line.GetRequiredValue(folder)));
@@ -229,7 +234,7 @@ public sealed class ProfileVerb : IVerb
 
     private static int Write(string stage, string folder)
     {
-        var profile = stage switch { "early" => SampleProfiles.Early, "mid" => SampleProfiles.Mid, _ => SampleProfiles.Late };
+        var profile = stage switch { "early" => SampleProfiles.Early, "mid" => SampleProfiles.Mid, "long" => SampleProfiles.Long, _ => SampleProfiles.Late };
         // The sign-in needs the services, which only a running game has; a guest's slots are these.
         (GameLoader.DataFolder, GameLoader.AccountId) = (Directory.CreateDirectory(folder).FullName, "guest");
         if (GameLoader.LoadProfiles().Find(slot => slot.State == SlotState.Empty) is not { FileName: var name })

@@ -43,6 +43,18 @@ public sealed class SaveFormatTests : IDisposable
     }
 
     [Fact]
+    public void Every_reader_that_reading_a_save_asks_for_is_among_those_made_ready_ahead()
+    {
+        var bytes = MessagePackSerializer.Serialize((PlayerProfile)new Filler().Make(typeof(PlayerProfile))!, SaveFormat.Options);
+        var asked = new AskedKinds(SaveFormat.Options.Resolver);
+
+        MessagePackSerializer.Deserialize<PlayerProfile>(bytes, SaveFormat.Options.WithResolver(asked));
+
+        Assert.Contains(typeof(Item), asked.Kinds);
+        Assert.Empty(asked.Kinds.Except(SaveReader.Kinds()).Select(kind => kind.ToString()));
+    }
+
+    [Fact]
     public void What_a_short_record_lacks_reads_as_zero()
     {
         var notZero =
@@ -189,6 +201,19 @@ public sealed class SaveFormatTests : IDisposable
         .Where(member => member is FieldInfo or PropertyInfo { CanWrite: true } && Attribute.IsDefined(member, typeof(KeyAttribute)));
 
     private static Type TypeOf(MemberInfo member) => member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
+
+    /// <summary>Hands on every request for a reader, and notes the kind asked for.</summary>
+    private sealed class AskedKinds(IFormatterResolver inner) : IFormatterResolver
+    {
+        public HashSet<Type> Kinds { get; } = [];
+
+        public MessagePack.Formatters.IMessagePackFormatter<T>? GetFormatter<T>()
+        {
+            lock (Kinds)
+                Kinds.Add(typeof(T));
+            return inner.GetFormatter<T>();
+        }
+    }
 
     /// <summary>Builds a record with a different value in every place, and every kind of a family in the first list of that family.</summary>
     private sealed class Filler
