@@ -15,7 +15,6 @@ public sealed class MapRegionTests
     [Fact]
     public void Every_region_of_the_registry_has_a_place_a_picture_a_battle_background_and_music()
     {
-        using var game = GameSession.InTown(SampleProfiles.Mid);
         var missing = Regions.SelectMany(region => new (bool Has, string What)[]
         {
             (WorldMapController.Places.Any(place => place.Type == region && !place.IsSpecialMap), $"place on the map: add its row to Places in {Layout}"),
