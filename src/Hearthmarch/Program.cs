@@ -16,7 +16,23 @@ command.SetAction(line => Play(
     new(line.GetRequiredValue(dataDir), line.GetValue(language), line.GetValue(channel) is { } name ? Enum.Parse<GameChannel>(name) : null)));
 
 // An argument that starts with @ is an argument, never a file whose lines are read in as more of them.
-var parsed = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+var configuration = new ParserConfiguration { ResponseFileTokenReplacer = null };
+
+// Where the system let the game open too few files, it ended half-way through the title's art, or as early as in reading its command
+// line or in the console's own set-up, with the runtime's stack and nothing said to the player. They are told instead, before anything
+// else is loaded, each library taking files of its own; --help and --version, which take few, are answered as ever.
+if (FileLimit.Allowed() is { } allowed && allowed < FileLimit.Needed && !Array.Exists(args, IsOnlyAsked))
+{
+    var reason = string.Create(CultureInfo.InvariantCulture,
+        $"{GameApp.Title} cannot start: the system lets it open only {allowed} files and it needs {FileLimit.Needed}.");
+    var failed = Fail(reason);
+    // Then in the log and in the refusal window, where there are files enough left for them.
+    AsFarAsItGoes(() => LogIn(command.Parse(args, configuration).GetRequiredValue(dataDir), reason));
+    AsFarAsItGoes(() => RefusalWindow.Show(reason));
+    return failed;
+}
+
+var parsed = command.Parse(args, configuration);
 return parsed.Action is System.CommandLine.Invocation.ParseErrorAction
     ? Fail($"{parsed.Errors[0].Message} See --help.", exitCode: 2)
     : parsed.Invoke();
@@ -46,6 +62,27 @@ static int Play(GameOptions options)
         var failed = Fail(error.Message);
         RefusalWindow.Show(error.Message);
         return failed;
+    }
+}
+
+static bool IsOnlyAsked(string argument) => argument is "--version" or "--help" or "-h" or "-?" or "/h" or "/?";
+
+static void LogIn(string folder, string line)
+{
+    using var data = new DataFolder(folder);
+    Diagnostics.Log(line);
+}
+
+static void AsFarAsItGoes(Action step)
+{
+    try
+    {
+        step();
+    }
+    catch (Exception)
+    {
+        // Whatever it was, the player has been told on the error stream: a library that cannot be loaded without a file to spare,
+        // a folder that another copy of the game is using. The step is left out.
     }
 }
 

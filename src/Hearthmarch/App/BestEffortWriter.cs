@@ -1,5 +1,5 @@
-using System.ComponentModel;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Hearthmarch.App;
 
@@ -19,9 +19,15 @@ internal sealed class BestEffortWriter(Func<Stream> open) : TextWriter
     /// <summary>Makes the error stream and standard output of the process best effort.</summary>
     public static void TakeOverConsole()
     {
-        Console.SetError(new BestEffortWriter(Console.OpenStandardError));
-        Console.SetOut(new BestEffortWriter(Console.OpenStandardOutput));
+        Console.SetError(new BestEffortWriter(() => Standard(2, Console.OpenStandardError)));
+        Console.SetOut(new BestEffortWriter(() => Standard(1, Console.OpenStandardOutput)));
     }
+
+    // Elsewhere than on Windows the descriptor itself is written, without the console's set-up for a terminal, which takes files and
+    // libraries of its own: where the system lets the game open few files, a line can still be said.
+    private static Stream Standard(int descriptor, Func<Stream> console) => OperatingSystem.IsWindows()
+        ? console()
+        : new FileStream(new SafeFileHandle(descriptor, ownsHandle: false), FileAccess.Write, bufferSize: 0);
 
     public override void Write(char value) => Try(writer => writer.Write(value));
 
@@ -39,9 +45,11 @@ internal sealed class BestEffortWriter(Func<Stream> open) : TextWriter
         {
             write(_writer ??= new StreamWriter(open(), Utf8, bufferSize: 256) { AutoFlush = true });
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ObjectDisposedException or Win32Exception)
+        catch (Exception)
         {
-            // What did not get through is lost; the writer begins afresh with the next line.
+            // What did not get through is lost, for whatever reason: a full disk, a closed pipe, a console that could not be set up
+            // or a library of it that could not be loaded, where the system lets the game open no more files. The writer begins
+            // afresh with the next line.
         }
     }
 }

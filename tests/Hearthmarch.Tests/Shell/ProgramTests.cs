@@ -42,6 +42,34 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--fast", "yes", "--fast")]
     public void A_bad_option_gets_one_line(string option, string value, string expected) => AssertRefused(expected, option, value);
 
+    // Where the system let the game open only 96 files, it ended half-way through the title's art with the runtime's stack, at 48 in the
+    // console's own set-up: nothing told the player why.
+    [Theory]
+    [InlineData(40, false)]
+    [InlineData(96, true)]
+    [InlineData(FileLimit.Needed - 1, true)]
+    public void A_game_that_may_open_too_few_files_says_so_and_ends_with_a_failure(int limit, bool logged)
+    {
+        var game = StartWithFiles(limit, "--data-dir", _folder);
+        Assert.True(game.WaitForExit(Patience));
+        var told = $"{GameApp.Title} cannot start: the system lets it open only {limit.ToGeneral()} files and it needs {FileLimit.Needed.ToGeneral()}.";
+        var error = game.StandardError.ReadToEnd();
+        Assert.True(game.ExitCode == 1, $"Ended with {game.ExitCode.ToGeneral()}: {error}");
+        Assert.Contains($"hearthmarch: {told}\n", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled", error, StringComparison.Ordinal);
+        if (logged)
+            Assert.EndsWith($"Z {told}\n", Log, StringComparison.Ordinal);
+
+        // What it needs is enough to go on: here to the display that it does not find.
+        game = StartWithFiles(FileLimit.Needed, "--data-dir", _folder);
+        Assert.True(game.WaitForExit(Patience));
+        Assert.Contains("display", Assert.Single(game.StandardError.ReadToEnd().TrimEnd().Split('\n')), StringComparison.Ordinal);
+        // --version takes few.
+        var version = StartWithFiles(96, "--version");
+        Assert.True(version.WaitForExit(Patience));
+        Assert.Equal((0, GameApp.Version), (version.ExitCode, version.StandardOutput.ReadToEnd().Trim()));
+    }
+
     // A locale that the runtime could not read ended the program before its first word, at --version too.
     [Theory]
     [InlineData("LC_ALL", "@@")]
@@ -387,6 +415,20 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
+    // Where it could open only a few files, the game ended with the runtime's stack, which a player who started it from a launcher never saw.
+    [WindowFact]
+    public void A_game_that_may_open_too_few_files_says_so_in_a_window_until_the_player_has_read_it()
+    {
+        _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+        var game = StartWithFiles(96, "--data-dir", _folder);
+        WaitForLog("cannot start: the system lets it open only 96 files");
+        Thread.Sleep(2000);
+        Assert.False(game.HasExited);
+        Start("xdotool", "search", "--name", GameApp.Title, "windowfocus", "--sync", "key", "Return").WaitForExit();
+        Assert.True(game.WaitForExit(Patience));
+        Assert.Equal(1, game.ExitCode);
+    }
+
     // A quit that lost what was played ended with status 0, as if all was well.
     [WindowFact]
     public void A_quit_whose_save_fails_ends_with_a_failure_and_says_so()
@@ -603,6 +645,10 @@ public sealed class ProgramTests : IDisposable
 
     private Process StartGame(IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
         ScreenProcesses.Start(_started, _display, environment, "dotnet", [typeof(GameApp).Assembly.Location, .. arguments]);
+
+    /// <summary>The game, where the system lets it hold only that many files open at once.</summary>
+    private Process StartWithFiles(int limit, params string[] arguments) =>
+        Start("sh", ["-c", $"ulimit -n {limit.ToGeneral()} && exec \"$@\"", "sh", "dotnet", typeof(GameApp).Assembly.Location, .. arguments]);
 
     /// <summary>The system's locale named by that one variable, the others of its kind not set.</summary>
     private static Dictionary<string, string?> Locale(string variable, string value) =>
