@@ -114,9 +114,9 @@ public sealed class ControlTests : EngineTest
         var list = _sampler.List;
         Player.Wheel(list, -2);
         var row = list.Content.Children[1].WorldBounds.Y - list.Content.Children[0].WorldBounds.Y;
-        Assert.Equal(6 * row, list.Offset.Y, 0.1);
+        Assert.Equal(2 * row, list.Offset.Y, 0.1);
         Player.Drag(list, new(0, -100));
-        Assert.Equal(6 * row + 100, list.Offset.Y, 1.0);
+        Assert.Equal(2 * row + 100, list.Offset.Y, 1.0);
         Player.Drag(list.Owner.Find("Bar")!, new(0, 2000));
         Assert.Equal(1, list.Share.Y);
         Assert.Empty(Log);
@@ -226,25 +226,58 @@ public sealed class ControlTests : EngineTest
 
 public sealed class WheelNotchTests : EngineTest
 {
-    // A notch moves three rows, measured where the view starts, never more than the 300 units the view shows, and a fixed
-    // step where there are no rows to measure.
+    // A notch moves one row, to where the next row starts or the one before, at least a line of 30 away and never more than
+    // the 300 units the view shows, and a fixed step where there are no rows to measure, as in one long picture or a row longer
+    // than the view. Once it moved three rows, and where the rows stood in a grid with something after it, or under a heading,
+    // a whole view.
     [Theory]
-    [InlineData(new float[] { 40 }, 10, 0, 150)]
-    [InlineData(new float[] { 150 }, 0, 0, 300)]
-    [InlineData(new float[] { 12 }, 0, 0, 90)]
-    [InlineData(new float[] { 30, 30, 30, 30, 30, 30, 30, 30, 30, 30, 60 }, 0, 300, 180)]
-    [InlineData(new float[0], 0, 0, 110)]
-    public void A_notch_of_the_wheel_moves_three_rows_of_the_list(float[] rows, float gap, float scrolledTo, float moved)
+    [InlineData("rows of 40 with gaps of 10", 0, -1, 50)]
+    [InlineData("rows of 40 with gaps of 10", 100, 1, -50)]
+    [InlineData("rows of 40 with gaps of 10", 120, 1, -70)]
+    [InlineData("rows of 40 with gaps of 10", 120, -1, 30)]
+    [InlineData("rows of 40 with gaps of 10", 0, -3, 150)]
+    [InlineData("rows of 40 with gaps of 10", 0, -0.5f, 25)]
+    [InlineData("rows of 150", 0, -1, 150)]
+    [InlineData("rows of 400", 0, -1, 110)]
+    [InlineData("rows of 12", 0, -1, 36)]
+    [InlineData("rows of 30 and then of 60", 300, -1, 60)]
+    [InlineData("rows of 30 and then of 60", 360, 1, -60)]
+    [InlineData("a grid of cards with a slot after it", 0, -1, 110)]
+    [InlineData("a grid of cards with a slot after it", 330, 1, -110)]
+    [InlineData("a grid of cards under a heading", 40, -1, 110)]
+    [InlineData("a grid of cards under a heading", 40, 1, -40)]
+    [InlineData("a column wrapped in a frame", 0, -1, 60)]
+    [InlineData("one long picture", 0, -1, 110)]
+    [InlineData("one long text under a heading", 100, -1, 110)]
+    [InlineData("one long text under a heading", 0, -1, 40)]
+    [InlineData("rows of one length told to the view", 0, -1, 70)]
+    [InlineData("rows of one length told to the view", 100, 1, -30)]
+    public void A_notch_of_the_wheel_moves_the_list_one_row(string content, float scrolledTo, float notches, float moved)
     {
-        var heights = rows.Length == 0 ? [] : rows.Concat(Enumerable.Repeat(rows[^1], 60)).ToArray();
-        SceneObject content = heights.Length == 0
-            ? new Box(Color.Black).Tall(3000)
-            : new ColumnLayout { Gap = gap }.Containing([.. heights.Select(height => new Box(Color.Black).Tall(height))]);
-        var view = OnScreen(new ScrollView(content).Sized(400, 300));
+        static SceneObject Rows(params float[] heights) =>
+            new ColumnLayout().Containing([.. heights.Select(height => new Box(Color.Black).Tall(height))]);
+        static SceneObject Cards(int count) => new GridLayout { Columns = 3, CellSize = new(100, 100), Gap = 10 }
+            .Containing([.. Enumerable.Range(0, count).Select(_ => new Box(Color.Black))]);
+        var view = OnScreen(new ScrollView(content switch
+        {
+            "rows of 40 with gaps of 10" => new ColumnLayout { Gap = 10 }.Containing([.. Enumerable.Range(0, 60).Select(_ => new Box(Color.Black).Tall(40))]),
+            "rows of 150" => Rows([.. Enumerable.Repeat(150f, 20)]),
+            "rows of 400" => Rows([.. Enumerable.Repeat(400f, 10)]),
+            "rows of 12" => Rows([.. Enumerable.Repeat(12f, 300)]),
+            "rows of 30 and then of 60" => Rows([.. Enumerable.Repeat(30f, 10), .. Enumerable.Repeat(60f, 60)]),
+            "a grid of cards with a slot after it" => new ColumnLayout().Containing(Cards(30), new Box(Color.Black).Tall(80)),
+            "a grid of cards under a heading" => new ColumnLayout().Containing(new Box(Color.Black).Tall(40), Cards(30)),
+            "a column wrapped in a frame" => new ColumnLayout { Padding = 10 }.Containing(new ColumnLayout { Gap = 10 }.Containing([.. Enumerable.Range(0, 60).Select(_ => new Box(Color.Black).Tall(40))])),
+            "one long picture" => new Box(Color.Black).Tall(3000),
+            "one long text under a heading" => new ColumnLayout().Containing(new Box(Color.Black).Tall(40), new Box(Color.Black).Tall(3000)),
+            _ => new Box(Color.Black).Tall(3000),
+        }).Sized(400, 300));
+        if (content == "rows of one length told to the view")
+            view.RowLength = 70;
         Host.Step();
         view.Offset = new(0, scrolledTo);
 
-        Player.Wheel(view, -1);
+        Player.Wheel(view, notches);
 
         Assert.Equal(scrolledTo + moved, view.Offset.Y, 0.1);
     }

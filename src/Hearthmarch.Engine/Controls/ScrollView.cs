@@ -6,11 +6,14 @@ namespace Hearthmarch.Engine.Controls;
 /// </summary>
 public sealed class ScrollView : Component, IArranger, IDragHandler, IWheelHandler
 {
-    // A desktop player expects a notch of the wheel to move about three rows. Content with no rows to measure, such as one long
-    // text, moves by the old fixed step; a row thinner than a line of text is taken as one line.
-    private const int RowsPerNotch = 3;
+    // A notch of the wheel moves a list one row, whatever its rows are: a row of tiles or a tall card comes into sight whole and
+    // the one before goes, so the player keeps their place and every list turns alike. Content with no rows to measure, such as
+    // one long text, moves a few lines' worth; rows thinner than a line of text go by as many as make a line.
     private const float StepWithoutRows = 110;
     private const float ThinnestRow = 30;
+
+    // A view this close to a row's start stands at it.
+    private const float NearEnough = 0.5f;
     private const float GlideHalfLife = 0.12f;
 
     private Vector2 _offset;
@@ -84,41 +87,69 @@ public sealed class ScrollView : Component, IArranger, IDragHandler, IWheelHandl
 
     bool IPointerHandler.Takes(PointerAction action) => _dragging || MaxOffset != Vector2.Zero;
 
-    void IWheelHandler.OnWheel(PointerEvent pointer) =>
-        Offset -= Vertical ? new(pointer.Delta.X * NotchLength(0), pointer.Delta.Y * NotchLength(1)) : new((pointer.Delta.X + pointer.Delta.Y) * NotchLength(0), 0);
-
-    /// <summary>
-    /// How far a notch moves the content along an axis: three rows, measured where the view starts, but never more than the view
-    /// shows, so that no row goes by unseen.
-    /// </summary>
-    internal float NotchLength(int axis)
+    // A wheel turns by whole notches, each measured afresh where the last left the view; a touchpad's fraction of a notch moves
+    // that share of one.
+    void IWheelHandler.OnWheel(PointerEvent pointer)
     {
-        var row = RowLength ?? RowAtStart(axis);
-        if (row is null)
-            return StepWithoutRows;
-        var seen = Owner.Size[axis] - Padding.Total[axis];
-        return Math.Max(1, Math.Min(RowsPerNotch * Math.Max(row.Value, ThinnestRow), seen));
+        var notches = Vertical ? pointer.Delta : new(pointer.Delta.X + pointer.Delta.Y, 0);
+        for (var axis = 0; axis < 2; axis++)
+        {
+            for (var left = notches[axis]; Math.Abs(left) > 0.001f; left -= Math.Clamp(left, -1, 1))
+            {
+                var (forward, before) = (left < 0, Offset[axis]);
+                Offset += Vector2.Zero.WithElement(axis, (forward ? 1 : -1) * Math.Min(1, Math.Abs(left)) * NotchLength(axis, forward));
+                if (Offset[axis] == before)
+                    break;
+            }
+        }
     }
 
-    // The row at the start of the view reaches from its own start to where the next row starts, so that the gap between them counts.
-    // A content that holds one child only, such as a column wrapped in a frame, has its rows in that child.
-    private float? RowAtStart(int axis)
+    /// <summary>
+    /// How far a notch moves the content along an axis, onwards or back: to where the next row starts, or the row before, at
+    /// least a line away and measured from where the view starts, but never more than the view shows, so that no row goes by unseen.
+    /// </summary>
+    internal float NotchLength(int axis, bool forward)
     {
-        var holder = Content;
+        var seen = Owner.Size[axis] - Padding.Total[axis];
+        var row = RowLength is { } stride ? ToNextStride(Offset[axis], Math.Max(1, stride), forward) : ToNextRow(axis, seen, forward);
+        return Math.Max(1, Math.Min(row ?? StepWithoutRows, seen));
+    }
+
+    // Rows of one length start at its multiples.
+    private static float ToNextStride(float offset, float stride, bool forward) => forward
+        ? MathF.Ceiling((offset + ThinnestRow - NearEnough) / stride) * stride - offset
+        : offset - MathF.Floor((offset - ThinnestRow + NearEnough) / stride) * stride;
+
+    // A row reaches from its own start to where the next row starts, so that the gap between them counts. A child that is the
+    // content's only one, or that is longer than the view, is no row but a block of them, such as a column wrapped in a frame or a
+    // grid of cards with a slot after it: its rows are looked for inside it, among the rows around it. A row longer than the view
+    // with nothing inside, such as one long text, has no rows to measure.
+    private float? ToNextRow(int axis, float seen, bool forward)
+    {
         var lead = Offset[axis] + Content.Bounds.Min[axis];
-        while (holder.Children.Count(child => child.IsShown) == 1 && holder.Children.First(child => child.IsShown) is var only && only.Children.Count > 0)
+        List<float> starts = [];
+        var (holder, shift) = (Content, 0f);
+        while (true)
         {
-            lead -= StartOf(only, axis);
-            holder = only;
+            var rows = holder.Children.Where(child => child.IsShown && child.Size[axis] > 0)
+                .Select(child => (Node: child, Start: shift + StartOf(child, axis), Length: child.Size[axis])).OrderBy(row => row.Start).ToList();
+            if (rows.Count == 0)
+                break;
+            var at = rows.FindIndex(row => row.Start + row.Length > lead);
+            at = at < 0 ? rows.Count - 1 : at;
+            var (node, _, length) = rows[at];
+            var block = (rows.Count == 1 || length > seen) && node.Children.Any(child => child.IsShown);
+            if (!block && length > seen)
+                return null;
+            starts.AddRange(rows.Where((_, index) => !block || index != at).Select(row => row.Start));
+            if (!block)
+                break;
+            shift += node.LayoutPoint[axis] + node.Position[axis];
+            holder = node;
         }
-        var rows = holder.Children.Where(child => child.IsShown && child.Size[axis] > 0)
-            .Select(child => (Start: StartOf(child, axis), Length: child.Size[axis])).OrderBy(row => row.Start).ToList();
-        if (rows.Count < 2)
-            return null;
-        var at = rows.FindIndex(row => row.Start + row.Length > lead);
-        at = at < 0 ? rows.Count - 1 : at;
-        var next = rows.FindIndex(at, row => row.Start > rows[at].Start);
-        return next < 0 ? rows[at].Length : rows[next].Start - rows[at].Start;
+        var next = forward ? starts.Where(start => start >= lead + ThinnestRow - NearEnough).DefaultIfEmpty(float.NaN).Min()
+            : starts.Where(start => start <= lead - ThinnestRow + NearEnough).DefaultIfEmpty(float.NaN).Max();
+        return float.IsNaN(next) ? null : Math.Abs(next - lead);
     }
 
     // Where a child begins in its parent, as laid out and then moved.

@@ -1386,11 +1386,11 @@ public sealed class LongGainPageTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void A_notch_of_the_wheel_moves_the_tiles_three_rows()
+    public void A_notch_of_the_wheel_moves_the_tiles_one_row()
     {
         var row = Theme.SlotSize + Tiles.ItemInterval.Y;
         game.Player.Wheel(List.Owner, -1);
-        Assert.Equal(3 * row, List.Offset.Y, 0.01);
+        Assert.Equal(row, List.Offset.Y, 0.01);
         game.Player.Wheel(List.Owner, 1);
         Assert.Equal(0, List.Offset.Y);
     }
