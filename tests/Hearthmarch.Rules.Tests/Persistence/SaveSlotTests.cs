@@ -271,6 +271,35 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Equal(days != loadedDays, world.Log.Any(line => line.Contains(FormattableString.Invariant($"GameDaysFractional was {days} in the save"), StringComparison.Ordinal)));
     }
 
+    // Resident slots above the last were cut down on loading while −1 of them was taken as it stood, and so were −5 side quests at once,
+    // which offered none ever again.
+    [Theory]
+    [InlineData(-1, 5, 3, 3, true)]
+    [InlineData(0, 5, 3, 3, true)]
+    [InlineData(31, 30, 3, 3, true)]
+    [InlineData(int.MaxValue, 30, 3, 3, true)]
+    [InlineData(12, 12, -5, 3, true)]
+    [InlineData(12, 12, 1_000_000, 3, true)]
+    [InlineData(12, 12, -5, 0, false)]
+    [InlineData(5, 5, 0, 0, false)]
+    [InlineData(30, 30, 0, 0, true)]
+    public void Counts_beyond_either_end_of_what_play_makes_are_set_to_the_nearest_on_loading_with_a_line(
+        int slots, int loadedSlots, int sideQuests, int loadedSideQuests, bool sideQuestsBegun)
+    {
+        world.Profile.NumberOfResidentSlots = slots;
+        world.Profile.MaxNumberOfSideQuests = sideQuests;
+        world.Profile.SideQuestsIssueDayCounter = sideQuestsBegun ? 7 : null;
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+
+        var game = GameLoader.LoadProfiles()[0].Profile!;
+
+        Assert.Equal((loadedSlots, loadedSideQuests), (game.NumberOfResidentSlots, game.GetMaxNumberOfSideQuests()));
+        Assert.Equal(loadedSlots, game.GetMaxNumberOfResidents());
+        Assert.Equal(slots != loadedSlots, world.Log.Any(line => line.Contains(FormattableString.Invariant($"NumberOfResidentSlots was {slots} in the save"), StringComparison.Ordinal)));
+        Assert.Equal(sideQuests != loadedSideQuests, world.Log.Any(line => line.Contains(FormattableString.Invariant($"MaxNumberOfSideQuests was {sideQuests} in the save"), StringComparison.Ordinal)));
+    }
+
     // An edited save: NaN gold read "NaN" for good, since every sum with it stays NaN.
     [Theory]
     [MemberData(nameof(ImpossibleAmounts))]

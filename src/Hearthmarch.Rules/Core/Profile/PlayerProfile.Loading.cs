@@ -149,10 +149,20 @@ public sealed partial class PlayerProfile
                 resident.Type.GetResidentBase().GenerateJourneyContributions(GetDifficultyLevelMeasurement_OneStar(), resident.Grade);
         }
 
-        if (NumberOfResidentSlots > MaxResidentSlot)
+        // A count that no play makes is set to the nearest one that play does, a count below the town's first as one above the last.
+        if (NumberOfResidentSlots is < FirstResidentSlots or > MaxResidentSlot)
         {
-            NumberOfResidentSlots = MaxResidentSlot;
+            var slots = Math.Clamp(NumberOfResidentSlots, FirstResidentSlots, MaxResidentSlot);
+            Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: {nameof(NumberOfResidentSlots)} was {NumberOfResidentSlots} in the save, which no play makes; it is {slots} now"));
+            NumberOfResidentSlots = slots;
             Residents = [.. Residents.Take(MaxResidentSlot)];
+        }
+        // Side quests are offered three at a time once they have begun, and none before, when their countdown has no value yet.
+        if (MaxNumberOfSideQuests is not (0 or SideQuestsAtOnce))
+        {
+            var sideQuests = SideQuestsIssueDayCounter is null ? 0 : SideQuestsAtOnce;
+            Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: {nameof(MaxNumberOfSideQuests)} was {MaxNumberOfSideQuests} in the save, which no play makes; it is {sideQuests} now"));
+            MaxNumberOfSideQuests = sideQuests;
         }
     }
 

@@ -90,7 +90,7 @@ public sealed partial class PlayerProfile
 
     public void StartGenerateSideQuests()
     {
-        MaxNumberOfSideQuests = 3;
+        MaxNumberOfSideQuests = SideQuestsAtOnce;
         ReceiveEvent(GameWorldEvent.InitialRandomSideQuestsPreIssue, this);
     }
 

@@ -14,6 +14,8 @@ public sealed partial class PlayerProfile
     public const int ShopRefreshDays = 20;
     public const int RecruitmentRefreshDays = 20;
     public const int MaxResidentSlot = 30;
+    public const int FirstResidentSlots = 5;
+    public const int SideQuestsAtOnce = 3;
     public const double ReleaseAdventurerGainPointsRatio = 0.7;
     public const double MaxReisdentPriceBoost = 20;
     public const double MaxProductionRate = 50;
@@ -104,7 +106,7 @@ public sealed partial class PlayerProfile
             AdventurerOrderType = AdventurerOrderType.OrderByLevel,
             CurrentWeather = Weather.Sunny,
             CurrentSeason = Season.Spring,
-            NumberOfResidentSlots = 5,
+            NumberOfResidentSlots = FirstResidentSlots,
             NumberOfRefreshAdventurers = 2,
             StarRating = 1,
             AchievedDifficultyValue = 0,
