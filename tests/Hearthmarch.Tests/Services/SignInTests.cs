@@ -207,6 +207,94 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(money, SaveFormat.Decode(File.ReadAllBytes(Path.Combine(_folder, "u1_1.vantor.msgpack"))).GetMoney());
     }
 
+    // The session ended elsewhere, and the service refuses its sign-out as well: the game is saved and the device forgets the
+    // session, but the account keeps its id until the next sign-in, and the channel account that waits to be bound to a phone
+    // number still waits, so that the next sign-in by code binds it again.
+    [Fact]
+    public void A_session_ended_elsewhere_whose_sign_out_is_refused_forgets_only_the_session()
+    {
+        var signedIn = LoopbackServer.Success(new { userId = "u1", sessionKey = "session-secret" });
+        var refused = LoopbackServer.Refusal(RetCode.ER_TOKEN_FOR_PASSPORT_REQUIRED, new { transtokens = new[] { new { type = "t", token = "transfer-secret" } } });
+        _server.On("POST signin", request => request.Body.Contains("transfer-secret") && request.Body.Contains(Phone) ? signedIn : refused);
+        _phone.Replies["GetRealNameUserInfo"] = _ => ScriptedPhone.Success(new RealNameUserInfo { isVerified = true, age = 30 });
+        using var game = Consent(Start(GameChannel.taptap));
+        game.Player.Click("btnTap");
+        ClickWhenAnswered(game, "btnOk");
+        SignInByCode(game);
+        EnterGame(game);
+        game.Give(ResourceType.Money, 777);
+        var money = game.Profile.GetMoney();
+
+        _server.On("POST accounts/me", LoopbackServer.Refusal(RetCode.ER_INVALID_SESSION));
+        _server.On("POST logout", LoopbackServer.Refusal(RetCode.ER_INVALID_SESSION));
+        game.Run(91);
+        ClickWhenAnswered(game, "btnOk");
+        game.RunUntil(() => game.Player.CanClick("btnTap"));
+        Assert.Contains(_server.Requests, request => request.Route == "POST logout");
+        Assert.Equal(("u1", false), (LoginMgr.Instance.ACCOUNT_ID, VSKAccountService.instance.IsUserLoggedIn()));
+        Assert.Equal(money, SaveFormat.Decode(File.ReadAllBytes(Path.Combine(_folder, "u1_1.vantor.msgpack"))).GetMoney());
+
+        _server.On("POST accounts/me", LoopbackServer.Success(new { userId = "u1", sessionKey = "session-secret", fcm = _standing }));
+        game.Player.Click("btnSMS");
+        SignInByCode(game);
+        game.Await(() => game.Player.CanClick("StartGame"));
+        Assert.Equal(2, _server.Requests.Count(request => request.Route == "POST signin" && request.Body.Contains("transfer-secret")));
+    }
+
+    // With no session on the device there is nobody to sign out of: the logout asks neither the service nor the phone, says it
+    // is done and leaves the account's id alone.
+    [Fact]
+    public void A_logout_with_no_session_on_the_device_asks_nobody_and_keeps_the_accounts_id()
+    {
+        using var game = Consent(Start(GameChannel.appstorecn));
+        ClickWhenAnswered(game, "btnGuest");
+        game.Await(() => game.Player.CanClick("StartGame"));
+        VSKAccountService.instance.ClearAccountData();
+        bool? reported = null;
+        LoginMgr.Instance.Logout(success => reported = success);
+        game.Run(0.5);
+        Assert.Equal((true, "u1"), (reported, LoginMgr.Instance.ACCOUNT_ID));
+        Assert.DoesNotContain(_server.Requests, request => request.Route == "POST logout");
+        Assert.Equal(0, _phone.Count("Logout"));
+    }
+
+    // A sign-out that the account service refuses changes nothing that the player sees: the title stays signed in.
+    [Fact]
+    public void A_refused_sign_out_leaves_the_title_signed_in_without_a_word()
+    {
+        using var game = Consent(Start(GameChannel.appstorecn));
+        ClickWhenAnswered(game, "btnGuest");
+        _server.On("POST logout", LoopbackServer.Refusal(RetCode.ER_FAIL));
+        ClickWhenAnswered(game, "Logout");
+        game.Await(() => !Scene.Find("Connecting")!.IsShown);
+        game.Run(0.5);
+        Assert.Contains(_server.Requests, request => request.Route == "POST logout");
+        Assert.True(game.Player.CanClick("StartGame") && game.Player.CanClick("Logout") && !game.Player.CanClick("btnGuest"));
+        Assert.False(game.Player.Sees(Tr("text088")));
+        Assert.Equal(("u1", true), (LoginMgr.Instance.ACCOUNT_ID, VSKAccountService.instance.IsUserLoggedIn()));
+    }
+
+    // The channel's own sign-out answers at once and puts up no sign of waiting; the account service's is waited for under it.
+    [Theory]
+    [InlineData(GameChannel.googleplay, "btnGooglePlay", 0)]
+    [InlineData(GameChannel.appstorecn, "btnGuest", 1)]
+    public void Signing_out_shows_the_connecting_sign_only_while_the_account_service_is_asked(GameChannel channel, string login, int waits)
+    {
+        using var game = Start(channel);
+        if (ChannelUtil.IsChineseVersion())
+        {
+            Consent(game);
+            ClickWhenAnswered(game, login);
+        }
+        game.Await(() => game.Player.CanClick("Logout"));
+        var connecting = Scene.Find("Connecting")!;
+        var sightings = connecting.Add(new Sightings());
+        game.Player.Click("Logout");
+        game.Await(() => game.Player.FindAll(login).Count == 1 && !game.Player.CanClick("StartGame"));
+        Assert.Equal(waits, sightings.Count);
+        Assert.False(connecting.IsShown);
+    }
+
     // The store's own sign-out ends only the store's session: the account stays signed in at the account service, under its id.
     [Fact]
     public void Logging_out_on_a_store_ends_only_the_stores_own_session()
@@ -407,6 +495,15 @@ public sealed class SignInTests : IDisposable
         game.Player.Click(button);
     }
 
+    private static void SignInByCode(GameSession game)
+    {
+        game.Enter("inputPhoneNumber", Phone);
+        game.Player.Click("btnSendCode");
+        game.Await(() => game.Player.Sees(Tr("sms.sent")));
+        game.Enter("inputVerifyCode", "246810");
+        game.Player.Click("btnVerify");
+    }
+
     private static void EnterGame(GameSession game)
     {
         ClickWhenAnswered(game, "StartGame");
@@ -416,4 +513,11 @@ public sealed class SignInTests : IDisposable
     }
 
     private GameSession Start(GameChannel channel) => GameSession.AtTitle(_folder, channel: channel, setup: ServiceSetup.Online(_server, _phone));
+
+    private sealed class Sightings : Component
+    {
+        public int Count { get; private set; }
+
+        protected override void OnShown() => Count++;
+    }
 }

@@ -78,7 +78,7 @@ public sealed class FCMRemiderMediator(SceneObject view)
 
     private void onLogoutQuit()
     {
-        LoginMgr.Instance.ForgetAccount();
+        LoginMgr.Instance.ClearAccountData();
         if (IsLive)
             onQuit();
     }

@@ -40,20 +40,20 @@ public sealed partial class Loading
 
     public void Logout()
     {
-        ShowConnecting();
         if (ChannelUtil.IsPureSDKLogin())
-            Login.LogoutPureSDK((success, _) => LoggedOut(success));
-        else
-            Login.Logout(LoggedOut);
-
-        void LoggedOut(bool success)
+        {
+            Login.LogoutPureSDK((_, _) => LoggedOut());
+            return;
+        }
+        ShowConnecting();
+        Login.Logout(success =>
         {
             HideConnecting();
             if (success)
-                ShowSignedIn(false, showsPrivacyBar: true);
-            else
-                ShowNotify(Tr("text088"));
-        }
+                LoggedOut();
+        });
+
+        void LoggedOut() => ShowSignedIn(false, showsPrivacyBar: true);
     }
 
     /// <summary>Opens the save slots, if the channel's anti-addiction rules let the player play.</summary>
@@ -136,6 +136,7 @@ public sealed partial class Loading
         return false;
     }
 
+    // The device's own failures carry no words meant for a player, and some none at all: they are told as the service out of reach.
     private void onGuestLogin() => Attempt(Login.LoginGuest, (message, code) => code < 0 || message == "" ? Tr("text088") : message);
 
     private void onAppleLogin() => Attempt(Login.LoginApple, (message, code) =>
@@ -164,6 +165,7 @@ public sealed partial class Loading
     {
         Diagnostics.Log("SDK login.");
         // A failed channel sign-in gets a notice of ours only on googleplay; the other channels leave it to their own sign-in.
+        // A sign-in the player called off there is no failure, and is not told as one.
         Attempt(Login.LoginPureSDK, (_, code) =>
             ChannelUtil.GetChannel() is GameChannel.googleplay && code != (long)RetCode.ER_MGR_FAIL_SDK_CANCEL ? Tr("text102") : null);
     }

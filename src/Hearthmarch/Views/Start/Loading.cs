@@ -105,6 +105,7 @@ public sealed partial class Loading : MainMenuController
 
     public void LoadGameScene()
     {
+        // While the game scene is on its way a second start is dropped: it would build the game twice.
         if (_progress.Owner.Active)
             return;
         UpdateLoadingProgress(0, LoadingSteps);
@@ -211,6 +212,7 @@ public sealed partial class Loading : MainMenuController
         _logoutButton.SetActive(signedIn && ChannelUtil.CanLogout());
         _accountLine.SetAccount(signedIn ? Login.ACCOUNT_ID : "");
         DebugConsole.Switch(RemoteCfgMgr.Instance.EnableDebugConsole);
+        // Signed out, the slots close with the start button: no game is begun for an account that has just signed out.
         if (!signedIn)
             CloseStartGamePanel();
     }

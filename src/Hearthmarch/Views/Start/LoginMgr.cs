@@ -124,7 +124,6 @@ public sealed partial class LoginMgr
         Diagnostics.Log("Start logout");
         if (!Accounts.IsUserLoggedIn())
         {
-            ForgetAccount();
             callback?.Invoke(true);
             return;
         }
@@ -143,11 +142,17 @@ public sealed partial class LoginMgr
     /// <summary>Signed in at the account service, or playing offline as a guest where the service cannot be reached.</summary>
     public bool IsSignedIn => Accounts.IsUserLoggedIn() || _offline;
 
-    /// <summary>Signs out on this device, whatever the service thinks.</summary>
-    public void ForgetAccount()
+    /// <summary>Forgets the account's session on this device and ends play offline; the account's id stays until the next sign-in gives another.</summary>
+    public void ClearAccountData()
     {
         Accounts.ClearAccountData();
-        (ACCOUNT_ID, _transferToken, _offline) = ("", null, false);
+        _offline = false;
+    }
+
+    private void ForgetAccount()
+    {
+        ClearAccountData();
+        (ACCOUNT_ID, _transferToken) = ("", null);
     }
 
     /// <summary>Follows the next logout that the player makes inside the channel's own system.</summary>
@@ -224,9 +229,7 @@ public sealed partial class LoginMgr
             return;
         }
         SaveCmd.SaveOnLeaving();
-        // The account's id stays until the next sign-in gives another.
-        Accounts.ClearAccountData();
-        _offline = false;
+        ClearAccountData();
         GameFacade.ReturnToTitle();
     }
 }
