@@ -205,6 +205,8 @@ public sealed class SignInTests : IDisposable
         game.Player.Click("btnOk");
         game.RunUntil(() => game.Player.CanClick("btnGooglePlay"));
         Assert.Equal(money, SaveFormat.Decode(File.ReadAllBytes(Path.Combine(_folder, "u1_1.vantor.msgpack"))).GetMoney());
+        // The store's own sign-out leaves the account's id as well: only the session on the device goes.
+        Assert.Equal(("u1", false), (LoginMgr.Instance.ACCOUNT_ID, VSKAccountService.instance.IsUserLoggedIn()));
     }
 
     // The session ended elsewhere, and the service refuses its sign-out as well: the game is saved and the device forgets the
