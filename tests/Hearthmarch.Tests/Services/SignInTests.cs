@@ -466,7 +466,7 @@ public sealed class SignInTests : IDisposable
 
     [Theory]
     [InlineData(GameChannel.googleplay, "btnGooglePlay", RetCode.ER_FAIL, true)]
-    [InlineData(GameChannel.googleplay, "btnGooglePlay", RetCode.ER_MGR_FAIL_SDK_CANCEL, false)]
+    [InlineData(GameChannel.googleplay, "btnGooglePlay", RetCode.ER_MGR_FAIL_SDK_CANCEL, true)]
     [InlineData(GameChannel.huawei, "btnHuawei", RetCode.ER_FAIL, false)]
     public void A_failed_store_sign_in_leaves_its_button_and_is_explained_only_by_the_google_store(
         GameChannel channel, string button, RetCode failure, bool explained)

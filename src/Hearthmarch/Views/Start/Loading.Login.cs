@@ -165,9 +165,7 @@ public sealed partial class Loading
     {
         Diagnostics.Log("SDK login.");
         // A failed channel sign-in gets a notice of ours only on googleplay; the other channels leave it to their own sign-in.
-        // A sign-in the player called off there is no failure, and is not told as one.
-        Attempt(Login.LoginPureSDK, (_, code) =>
-            ChannelUtil.GetChannel() is GameChannel.googleplay && code != (long)RetCode.ER_MGR_FAIL_SDK_CANCEL ? Tr("text102") : null);
+        Attempt(Login.LoginPureSDK, (_, _) => ChannelUtil.GetChannel() is GameChannel.googleplay ? Tr("text102") : null);
     }
 
     private void onSMSLogin()
