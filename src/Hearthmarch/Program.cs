@@ -9,6 +9,12 @@ var dataDir = new Option<string>("--data-dir")
 {
     Description = "The folder for saves, settings and the log", HelpName = "folder", DefaultValueFactory = _ => DataFolder.DefaultPath,
 };
+// "--data-dir --language cn" once made a folder called "--language": a name like an option's is taken for a mistake.
+dataDir.Validators.Add(result =>
+{
+    if (result.Tokens is [Token given] && given.Value.StartsWith("--", StringComparison.Ordinal))
+        result.AddError($"--data-dir was given '{given.Value}', which reads as an option, not a folder; name the folder after --data-dir, or as ./{given.Value} if that is its name.");
+});
 var language = OneOf("--language", "Stands in for the system's language", ["en", "cn", "tc"]);
 var channel = OneOf("--channel", "The distribution channel (appstore unless given)", Enum.GetNames<GameChannel>());
 var command = new RootCommand("Build a town, craft its gear and send its heroes adventuring.") { dataDir, language, channel };
@@ -34,7 +40,8 @@ if (FileLimit.Allowed() is { } allowed && allowed < FileLimit.Needed && !Array.E
 
 var parsed = command.Parse(args, configuration);
 return parsed.Action is System.CommandLine.Invocation.ParseErrorAction
-    ? Fail($"{parsed.Errors[0].Message} See --help.", exitCode: 2)
+    // What is wrong with an option comes first: with "--data-dir --language cn" it is the folder, not the "cn" left over from it.
+    ? Fail($"{(parsed.Errors.FirstOrDefault(error => error.SymbolResult is OptionResult) ?? parsed.Errors[0]).Message} See --help.", exitCode: 2)
     : parsed.Invoke();
 
 static int Play(GameOptions options)
@@ -55,7 +62,7 @@ static int Play(GameOptions options)
             RefusalWindow.Show(reason, withFewThreads: true);
             return failed;
         }
-        return RunWindow(options with { DataFolder = folder.FullPath });
+        return RunWindow(options with { DataFolder = folder.FullPath }, folder);
     }
     catch (StartupException error)
     {
@@ -90,7 +97,7 @@ static void AsFarAsItGoes(Action step)
 // as many as a drawing done without a graphics card makes.
 static int ThreadsNeeded() => 28 + Environment.ProcessorCount;
 
-static int RunWindow(GameOptions options)
+static int RunWindow(GameOptions options, DataFolder folder)
 {
     // Held until the host has been disposed, which is when the game is saved.
     PosixSignalRegistration[] signals = [];
@@ -118,7 +125,7 @@ static int RunWindow(GameOptions options)
         // The game makes its last save as the host goes, so that is before the outcome is known.
         host.Dispose();
         // A quit that lost play is no success for whoever started the game.
-        return lost is null ? 0 : Fail($"What was played since the last good save is lost. The details are in {Path.Combine(options.DataFolder, DataFolder.LogName)}.");
+        return lost is null ? 0 : Fail($"What was played since the last good save is lost. The details are in {folder.LogNowAt}.");
     }
     catch (NoDisplayException error)
     {
@@ -127,7 +134,7 @@ static int RunWindow(GameOptions options)
     catch (Exception error)
     {
         Diagnostics.Report(error);
-        return Fail($"{error.Message} The details are in {Path.Combine(options.DataFolder, DataFolder.LogName)}.");
+        return Fail($"{error.Message} The details are in {folder.LogNowAt}.");
     }
     finally
     {

@@ -93,6 +93,32 @@ public sealed class DataFolder : IDisposable
 
     public string FullPath { get; }
 
+    /// <summary>
+    /// Where the log is now: the folder may have been moved away during play, and the log, still open, with it. Where the system does
+    /// not say, or the log is not open, it is where the game began it.
+    /// </summary>
+    public string LogNowAt
+    {
+        get
+        {
+            lock (_writing)
+            {
+                if (!OperatingSystem.IsLinux() || _log?.BaseStream is not FileStream { SafeFileHandle: var handle })
+                    return _logPath;
+                try
+                {
+                    // The system names each file that the process holds open, as it is called now.
+                    var now = new FileInfo($"/proc/self/fd/{handle.DangerousGetHandle().ToInt64().ToString(CultureInfo.InvariantCulture)}").LinkTarget;
+                    return now is null || now.EndsWith(" (deleted)", StringComparison.Ordinal) ? _logPath : now;
+                }
+                catch (Exception error) when (error is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    return _logPath;
+                }
+            }
+        }
+    }
+
     public void Dispose()
     {
         Diagnostics.Logged -= Write;

@@ -40,7 +40,9 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--language", "klingon", "must be one of")]
     [InlineData("--channel", "Xiaomi", "must be one of")]
     [InlineData("--fast", "yes", "--fast")]
-    public void A_bad_option_gets_one_line(string option, string value, string expected) => AssertRefused(expected, option, value);
+    [InlineData("--data-dir", "--language", "'--language', which reads as an option, not a folder")]
+    [InlineData("--data-dir", "--language cn", "'--language', which reads as an option, not a folder")]
+    public void A_bad_option_gets_one_line(string option, string value, string expected) => AssertRefused(expected, [option, .. value.Split(' ')]);
 
     // Where the system let the game open only 96 files, it ended half-way through the title's art with the runtime's stack, at 48 in the
     // console's own set-up: nothing told the player why.
@@ -427,6 +429,30 @@ public sealed class ProgramTests : IDisposable
         Start("xdotool", "search", "--name", GameApp.Title, "windowfocus", "--sync", "key", "Return").WaitForExit();
         Assert.True(game.WaitForExit(Patience));
         Assert.Equal(1, game.ExitCode);
+    }
+
+    // With the data folder moved away during play, the last line said where the log had been, where there was nothing any more.
+    [WindowFact]
+    public void After_the_data_folder_has_moved_away_the_last_line_names_the_log_where_it_is_now()
+    {
+        var places = RehearseFirstBattle();
+        _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+        var game = EnterTown(places);
+        var moved = _folder + "-moved";
+        Directory.Move(_folder, moved);
+        try
+        {
+            Start("sh", "-c", $"kill -TERM {game.Id.ToGeneral()}");
+            Assert.True(game.WaitForExit(Patience));
+            Assert.Equal(1, game.ExitCode);
+            var log = Path.Combine(moved, DataFolder.LogName);
+            Assert.EndsWith($"The details are in {log}.", game.StandardError.ReadToEnd().TrimEnd(), StringComparison.Ordinal);
+            Assert.Contains("the game could not be saved on quitting", File.ReadAllText(log), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Move(moved, _folder);
+        }
     }
 
     // A quit that lost what was played ended with status 0, as if all was well.
