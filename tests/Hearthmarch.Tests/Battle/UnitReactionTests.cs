@@ -154,12 +154,13 @@ public sealed class UnitReactionTests
         Assert.StartsWith("0/", view.HealthController.HealthText);
     }
 
-    // A great monster's body faded away in a second while its plate, "Lv.91 0/351.4K" with its style icon, stood over the empty
-    // place until the view was taken away two seconds later.
+    // A great monster's fallen body lies where it fell, under its plate, until the view is taken away three seconds after its
+    // death; it faded away in a second and left the plate, "Lv.91 0/351.4K", over an empty place. Any other fallen unit is gone
+    // at once, with its plate. Body and plate are seen together or not at all.
     [Theory]
-    [InlineData(UnitClass.Golem)]
-    [InlineData(UnitClass.GreenGoblin)]
-    public void A_fallen_monster_s_plate_is_never_seen_more_than_its_body_and_is_gone_with_it_before_the_view_is_taken_away(UnitClass unitClass)
+    [InlineData(UnitClass.Golem, true)]
+    [InlineData(UnitClass.GreenGoblin, false)]
+    public void A_fallen_monster_s_body_and_plate_are_seen_together_until_the_view_is_taken_away(UnitClass unitClass, bool liesThere)
     {
         var (host, battle, view) = OnStage(unitClass);
         using var _ = host;
@@ -168,26 +169,25 @@ public sealed class UnitReactionTests
         Assert.True(Seen(plate) > 0.99f);
         view.BattleUnit.HealthPoints = 0;
         view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitKilled, view.BattleUnit));
+        host.Step();
 
-        var (bodyGoneAt, plateGoneAt) = (double.NaN, double.NaN);
-        for (var time = 0.0; time < 2.9; time += Frame)
+        void BothSeen(double time)
+        {
+            var (body, shown) = (Seen(view.Figure.Owner), Seen(plate));
+            Assert.True(liesThere ? body > 0.99f : body < 1e-3, $"at {time:0.00} s the body is seen at {body:0.00}");
+            Assert.True(liesThere ? shown > 0.99f && TakesRoom(plate) : shown < 1e-3 && !TakesRoom(plate),
+                $"at {time:0.00} s the plate is seen at {shown:0.00} over a body seen at {body:0.00}");
+        }
+        for (var time = Frame; time < 2.9; time += Frame)
         {
             host.Step();
-            var (body, shown) = (Seen(view.Figure.Owner), Seen(plate));
-            Assert.True(shown <= body + 1e-3, $"at {time:0.00} s the plate is seen at {shown:0.00} over a body seen at {body:0.00}");
-            if (double.IsNaN(bodyGoneAt) && body < 1e-3)
-                bodyGoneAt = time;
-            // Neither drawn nor taking room that the plates and texts of the fighters around would give way to.
-            if (double.IsNaN(plateGoneAt) && shown < 1e-3 && !TakesRoom(plate))
-                plateGoneAt = time;
+            BothSeen(time);
         }
-        Assert.InRange(bodyGoneAt, 0, CombatFigure.DeathSeconds + 2 * Frame);
-        Assert.InRange(plateGoneAt, 0, CombatFigure.DeathSeconds + 2 * Frame);
         Assert.False(view.IsDestroyed);
-        // The fight stops its walkers when it begins, which shows their bars: a fallen monster's stays gone.
+        // The fight stops its walkers when it begins, which shows their bars: a fallen monster's goes on as its body does.
         walker.StopMoving();
         host.Step();
-        Assert.True(Seen(plate) < 1e-3 && !TakesRoom(plate));
+        BothSeen(2.9);
         for (var time = 2.9; time < 3.1; time += Frame)
             host.Step();
         Assert.True(view.IsDestroyed);

@@ -28,7 +28,6 @@ public sealed class CombatFigure : Component
     private bool _isWalking;
     private bool _isTransparent;
     private float _flashLeft;
-    private SceneObject? _fadingWith;
 
     public CombatFigure()
     {
@@ -48,7 +47,7 @@ public sealed class CombatFigure : Component
                 .Keys(back => _body.At(-back, 0).Rotated(5 * back), (0, 0), (0.07f, 1.4f), (0.35f, 0)), then: "Idle")
             .State("death", new AnimationClip(DeathSeconds)
                 .Track(t => Pose(t < 0.15f ? FigurePose.Hurt : FigurePose.Down))
-                .Tween(0.35f, DeathSeconds, t => Fade(1 - t)))
+                .Tween(0.35f, DeathSeconds, t => _body.Owner.Scale = new(1, 1 - 0.3f * t)))
             .When(_ => _isWalking, "Walk", from: "Idle")
             .When(_ => !_isWalking, "Idle", from: "Walk");
         Owner.Named("Figure").With(_animator).Containing(Highlight.Owner, _body);
@@ -82,18 +81,8 @@ public sealed class CombatFigure : Component
 
     public void CastSkill() => Play("CastSkill");
 
-    /// <summary>Plays the death, which fades the body away; what stands over it fades with it.</summary>
-    public void Die(SceneObject? fadingWith = null)
-    {
-        _fadingWith = fadingWith;
-        Play("death");
-    }
-
-    private void Fade(float left)
-    {
-        (Owner.Opacity, _body.Owner.Scale) = (left, new(1, 1 - 0.3f * (1 - left)));
-        _fadingWith?.Opacity = left;
-    }
+    /// <summary>Plays the death: the body falls and lies where it fell, seen until its view is taken away.</summary>
+    public void Die() => Play("death");
 
     /// <summary>A blow does not break off an attack: it only flashes.</summary>
     public void Hurt()

@@ -151,10 +151,7 @@ public abstract partial class UnitCombatController
         ActiveSkillReleased();
         // Only the great monsters have a death of their own to play; any other unit is gone at once.
         if (this is NewEnemyCombatController)
-        {
-            Figure.Die(fadingWith: HealthController.Owner);
-            StartTask(LetThePlateGoWithTheBody());
-        }
+            Figure.Die();
         else
             Owner.Scale = Vector2.Zero;
         if (!BattleUnit.IsAliveInBattle())
@@ -162,14 +159,6 @@ public abstract partial class UnitCombatController
         BattleUnit.RemoveAllEventCallbackFromUiLayer();
         LeavesEncounter();
         StartTask(SceneObjectUtil.WaitToRecycle(Owner));
-    }
-
-    // A great monster's death fades its body away well before the view is taken away: its plate, level and style fade with
-    // the body and are let go with it, rather than stand over the empty place, "Lv.91 0/351.4K", until the view goes.
-    private IEnumerator LetThePlateGoWithTheBody()
-    {
-        yield return Wait.Seconds(CombatFigure.DeathSeconds);
-        HealthController.ResetHealth(false);
     }
 
     private void UnitReceivesEffect(BattleEffectBase effect)
