@@ -1,5 +1,4 @@
 using System.Text;
-using Microsoft.Win32.SafeHandles;
 
 namespace Hearthmarch.App;
 
@@ -19,15 +18,9 @@ internal sealed class BestEffortWriter(Func<Stream> open) : TextWriter
     /// <summary>Makes the error stream and standard output of the process best effort.</summary>
     public static void TakeOverConsole()
     {
-        Console.SetError(new BestEffortWriter(() => Standard(2, Console.OpenStandardError)));
-        Console.SetOut(new BestEffortWriter(() => Standard(1, Console.OpenStandardOutput)));
+        Console.SetError(new BestEffortWriter(Console.OpenStandardError));
+        Console.SetOut(new BestEffortWriter(Console.OpenStandardOutput));
     }
-
-    // Elsewhere than on Windows the descriptor itself is written, without the console's set-up for a terminal, which takes files and
-    // libraries of its own: where the system lets the game open few files, a line can still be said.
-    private static Stream Standard(int descriptor, Func<Stream> console) => OperatingSystem.IsWindows()
-        ? console()
-        : new FileStream(new SafeFileHandle(descriptor, ownsHandle: false), FileAccess.Write, bufferSize: 0);
 
     public override void Write(char value) => Try(writer => writer.Write(value));
 

@@ -47,7 +47,7 @@ public sealed class ProgramTests : IDisposable
     // Where the system let the game open only 96 files, it ended half-way through the title's art with the runtime's stack, at 48 in the
     // console's own set-up: nothing told the player why.
     [Theory]
-    [InlineData(40, false)]
+    [InlineData(48, false)]
     [InlineData(96, true)]
     [InlineData(FileLimit.Needed - 1, true)]
     public void A_game_that_may_open_too_few_files_says_so_and_ends_with_a_failure(int limit, bool logged)
@@ -234,6 +234,17 @@ public sealed class ProgramTests : IDisposable
             Diagnostics.Log("with space again");
         Assert.Equal(before, File.ReadAllText(LogPath + ".old"));
         Assert.EndsWith("with space again\n", Log, StringComparison.Ordinal);
+    }
+
+    // The error stream written at a place of its own in a file that it shares, rather than at the file's end, lost its lines to the
+    // next writer of the file.
+    [Fact]
+    public void What_the_game_says_in_a_file_that_it_shares_with_others_stays_in_its_place()
+    {
+        var shared = Path.Combine(_folder, "said.txt");
+        var game = Start("bash", ["-c", $"{{ echo before; \"$@\"; echo after; }} >{shared} 2>&1", "bash", "dotnet", typeof(GameApp).Assembly.Location, "--language", "xx"]);
+        Assert.True(game.WaitForExit(Patience));
+        Assert.Equal(["before", "hearthmarch: --language must be one of en, cn, tc, not 'xx'. See --help.", "after"], File.ReadAllLines(shared));
     }
 
     // With the error stream on a full disk, the first line said there after the log had failed threw, and the program ended on the
