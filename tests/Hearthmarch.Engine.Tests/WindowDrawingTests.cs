@@ -13,6 +13,11 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() => Skip = new WindowFactAttribute().Skip;
+}
+
 /// <summary>Drawing through the real window's graphics driver.</summary>
 public sealed class WindowDrawingTests
 {
@@ -66,6 +71,49 @@ public sealed class WindowDrawingTests
         Assert.InRange(kept.GraphicsDrawn, 1, graphics / 2);
 
         Assert.True(inParts.AsSpan().SequenceEqual(Frame(driver, new Renderer())), "The frame drawn in parts differs from a whole one.");
+    }
+
+    public static TheoryData<string> RoundedBoxes() => ["plain", "bordered", "turned in the world"];
+
+    // A small box that changes beside a rounded one marks parts whose edges cut through the other's smoothed corner, at one place
+    // after another along it: the corner's pixels must be those of a whole frame. Drawn without OpenGL they are off by tens of levels.
+    [WindowTheory]
+    [MemberData(nameof(RoundedBoxes))]
+    public void A_rounded_corner_that_a_part_drawn_again_cuts_has_the_pixels_of_a_whole_frame(string kind)
+    {
+        using var host = new WindowHost("Hearthmarch test", paced: false);
+        var camera = new Camera { HalfHeight = 5.4f, Background = "#203040" };
+        Scene.Current.Add(camera.Owner);
+        var style = new BoxStyle { Fill = "#e0b04a", Radius = 12 };
+        var box = new Box(kind == "plain" ? style : style with { Border = "#ffffff", BorderWidth = 3 });
+        if (kind == "turned in the world")
+        {
+            box.Sized(1.3f, 0.7f).Owner.Rotation = 17;
+            Scene.Current.Add(box.Owner);
+        }
+        else
+        {
+            Scene.Current.Add(new SceneObject("Canvas", box.Sized(200, 100).Anchored(Anchor.TopLeft, 400.3f, 300.6f).Owner).With(new Canvas()));
+        }
+        var dot = new Box("#c9604f").Sized(10, 10).Anchored(Anchor.TopLeft, 0, 0);
+        Scene.Current.Add(new SceneObject("Canvas", dot.Owner).With(new Canvas()));
+        host.Step();
+        var bounds = box.Owner.LaidOutBounds;
+        var corner = kind == "turned in the world"
+            ? camera.WorldToScreen(Vector2.Transform(new Vector2(bounds.X, bounds.Bottom), box.Owner.WorldMatrix))
+            : new Vector2(400, 300);
+        var driver = RasterCache.Textures!;
+        var kept = new Renderer { KeepsFrames = true };
+        for (var frame = 0; frame < 2; frame++)
+            Frame(driver, kept);
+        for (var step = 0; step < 14; step++)
+        {
+            dot.Owner.Position = corner + new Vector2(-13 + step, -13 + 0.8f * step);
+            dot.Color = step % 2 == 0 ? "#4f9fc9" : "#c9604f";
+            var inParts = Frame(driver, kept);
+            Assert.Equal(1, kept.PicturesDrawn);
+            Assert.True(inParts.AsSpan().SequenceEqual(Frame(driver, new Renderer())), $"At step {step} the frame drawn in parts differs from a whole one.");
+        }
     }
 
     // Idle in the background the window once drew every frame, keeping much of a processor busy for a picture nobody looked at.

@@ -39,8 +39,10 @@ internal sealed class Renderer
 
     /// <summary>
     /// Whether the last frame is kept and only what changed drawn again. Where a part drawn again crosses an image or a gradient, the
-    /// drawing library may crop it to the part and round a few pixels by a level or so otherwise than a whole frame; so a headless host,
-    /// whose pictures are compared byte for byte, draws whole frames unless asked, and the window keeps them.
+    /// drawing library may crop it to the part and round a few pixels by a level or so otherwise than a whole frame. Drawn without
+    /// OpenGL, as a headless host draws, a smoothed curve that the part's edge cuts, such as a box's rounded corner, is smoothed
+    /// otherwise there, its pixels off by tens of levels; through OpenGL, as the window draws, they are as in a whole frame. So a
+    /// headless host, whose pictures are compared byte for byte, draws whole frames unless asked, and the window keeps them.
     /// </summary>
     public bool KeepsFrames { get; set; }
 
