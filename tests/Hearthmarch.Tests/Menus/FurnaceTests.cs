@@ -204,7 +204,7 @@ public sealed class FurnaceTests : IDisposable
         Assert.Equal(captions, words);
         // Nothing to combine shows neither side of a combine.
         if (operation == SelectedFurnaceTab.Combine)
-            Assert.Empty(panel.AllBelow<ItemTile>(includeHidden: false).Where(tile => ScriptedPlayer.IsVisible(tile.Owner)));
+            Assert.DoesNotContain(panel.AllBelow<ItemTile>(includeHidden: false), tile => ScriptedPlayer.IsVisible(tile.Owner));
     }
 
     [Fact]
