@@ -511,6 +511,36 @@ public sealed class HeroMenuTests
         Assert.True(game.Player.Sees(UIComponentType.TierTwoPoints.GetName() + " 0/1"), string.Join(" | ", game.Player.VisibleTexts));
     }
 
+    // A list shows what it holds and no more: the card panel of a hero without cards, the passive chooser of a hero without
+    // passives and the hero book each carried a sentence of their own.
+    [Fact]
+    public void The_card_panel_the_passive_chooser_and_the_hero_book_show_no_sentence_beside_what_they_list()
+    {
+        using var game = GameSession.InTown();
+        var menu = game.OpenHeroes();
+        var panel = new UnitCardPanelController();
+        menu.Owner.AddChild(panel.Owner.Fill()).SetActive(true);
+        panel.Init([], []);
+        game.Run(0.2);
+        Assert.Empty(TextsIn(panel.Owner));
+        panel.Owner.Destroy();
+
+        game.Click("SkillTab", "ChooseSecondSkill");
+        Assert.Empty(menu.SkillPanel.Container.Children);
+        Assert.Single(TextsIn(menu.SkillPanel.Owner));
+        game.Player.Press(Key.Escape);
+        game.Run(0.2);
+
+        game.Click("HeroLog");
+        var book = game.Shown<HeroLogController>().Single();
+        var rows = book.Owner.AllBelow<HeroLogItemController>().SelectMany(row => TextsIn(row.Owner)).ToList();
+        Assert.Equal(25, rows.Count);
+        Assert.Equal([book.Title.Text], TextsIn(book.Owner).Except(rows));
+
+        static List<string> TextsIn(SceneObject owner) => [.. owner.AllBelow<Label>(includeHidden: false)
+            .Where(label => ScriptedPlayer.IsVisible(label.Owner)).Select(label => label.PlainText).Where(text => text.Length > 0)];
+    }
+
     // The skill rows are drawn again after a level only while their page is open; the roster's cards show each class standing.
     [Fact]
     public void The_hero_count_is_white_below_the_room_and_red_at_it_and_neither_it_nor_a_card_s_trip_marker_says_anything_under_the_pointer()

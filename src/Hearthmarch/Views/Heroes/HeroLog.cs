@@ -10,8 +10,7 @@ public sealed class HeroLogController : Component
 {
     public HeroLogController()
     {
-        var window = Window(UIComponentType.HeroMenuAdventurerLogTitle, FullWindow,
-            Column(Note(Tr("hero.log.hint")), Scroll(Container).Grow()).Spaced(Theme.Tight));
+        var window = Window(UIComponentType.HeroMenuAdventurerLogTitle, FullWindow, Scroll(Container).Grow());
         Title = window.Find("Title")!.Require<Label>();
         Owner.Fill().AddChild(window);
     }

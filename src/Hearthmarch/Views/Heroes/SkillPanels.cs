@@ -3,10 +3,8 @@ namespace Hearthmarch.Views;
 /// <summary>The window in which the selected hero's second skill is chosen.</summary>
 public sealed class HeroSkillPanelController : Component
 {
-    private readonly Label _emptyHint = EmptyHint(Tr("hero.noSecondSkillsYet"));
-
     public HeroSkillPanelController() => Owner.AsPopup(
-        Window(Tr("hero.chooseSecondSkill"), new(1200, 800), Well(Scroll(Container).Grow(), _emptyHint), Close).OnClick(Close));
+        Window(Tr("hero.chooseSecondSkill"), new(1200, 800), Well(Scroll(Container).Grow()), Close).OnClick(Close));
 
     public SceneObject Container { get; } = Column().Spaced(Theme.Tight);
 
@@ -17,7 +15,6 @@ public sealed class HeroSkillPanelController : Component
         var skills = hero.GetSkills().FindAll(skill => skill.CommandType == SkillCommandType.Secondary);
         var enabled = skills.Find(skill => skill.IsEnabled)?.SkillType;
         Container.Refill(skills, skill => new PassiveSkillItemController().Having(row => row.Init(skill, skill.SkillType == enabled)));
-        _emptyHint.SetActive(skills.Count == 0);
     }
 
     private void Close() => Owner.SetActive(false);

@@ -127,10 +127,8 @@ public sealed class ChooseCardPanelController : Component
 /// <summary>The cards that a hero holds, with the one under the pointer enlarged beside them.</summary>
 public sealed class UnitCardPanelController : Component
 {
-    private readonly Label _noCards = EmptyHint(Tr("hero.noCards")).Hidden();
-
     public UnitCardPanelController() => Owner.Containing(
-        Panes(Well(Scroll(CardContainer).Grow(), _noCards).Grow(), Layers(ViewCard.Hidden()).Wide(320)).Fill(), RerollCardComfirmPanel);
+        Panes(Well(Scroll(CardContainer).Grow()).Grow(), Layers(ViewCard.Hidden()).Wide(320)).Fill(), RerollCardComfirmPanel);
 
     public SceneObject CardContainer { get; } = Column().Spaced(Theme.Tight);
     public ViewCardController ViewCard { get; } = new();
@@ -142,7 +140,6 @@ public sealed class UnitCardPanelController : Component
         CardContainer.Refill(cards.OrderBy(card => card.UpgradeLevelIndex), card => new UpgradeCardController().Having(row => row.Init(card, hero)));
         if (unAssingedCards is [var waiting, ..])
             CardContainer.AddChild(new UnassignedCardController().Having(row => row.Init(waiting))).SendToBack();
-        _noCards.SetActive(cards.Count == 0 && unAssingedCards is not [_, ..]);
     }
 
     public void DisplayCard(CardUpgrade card)
