@@ -14,7 +14,87 @@ public sealed class GameScene
     private readonly SceneObject _tooltips = Layer("Tooltips");
     private readonly GameFacade _facade = new();
 
+    private enum LayerKind { Hud, Battle, Menus, Dialogue, Prompts, Tooltips }
+
+    /// <summary>The panels' mediators in the order of their registration, which is the order every notification is delivered in.</summary>
+    private static readonly (LayerKind Layer, Func<SceneObject> Layout, Func<SceneObject, BaseMediator> Mediator, bool Shown)[] Panels =
+    [
+        (LayerKind.Hud, HudMediator.Layout, view => new HudMediator(view), false),
+        (LayerKind.Battle, AdventureUpdateMediator.Layout, view => new AdventureUpdateMediator(view), true),
+        (LayerKind.Menus, WorldMapMediator.Layout, view => new WorldMapMediator(view), false),
+        (LayerKind.Battle, SpeedBarMediator.Layout, view => new SpeedBarMediator(view), true),
+        (LayerKind.Menus, SettingMediator.Layout, view => new SettingMediator(view), false),
+        (LayerKind.Menus, QuestMediator.Layout, view => new QuestMediator(view), false),
+        (LayerKind.Menus, HeroLogMediator.Layout, view => new HeroLogMediator(view), false),
+        (LayerKind.Menus, HelpMediator.Layout, view => new HelpMediator(view), false),
+        (LayerKind.Menus, InventoryMediator.Layout, view => new InventoryMediator(view), false),
+        (LayerKind.Dialogue, AdventureDialogMediator.Layout, view => new AdventureDialogMediator(view), true),
+        (LayerKind.Menus, HeroMenuMediator.Layout, view => new HeroMenuMediator(view), false),
+        (LayerKind.Menus, ResidentMediator.Layout, view => new ResidentMediator(view), false),
+        (LayerKind.Menus, EventMediator.Layout, view => new EventMediator(view), false),
+        (LayerKind.Menus, RecruitmentMediator.Layout, view => new RecruitmentMediator(view), false),
+        (LayerKind.Menus, ShopMediator.Layout, view => new ShopMediator(view), false),
+        (LayerKind.Menus, SchoolMediator.Layout, view => new SchoolMediator(view), false),
+        (LayerKind.Menus, FurnaceMediator.Layout, view => new FurnaceMediator(view), false),
+        (LayerKind.Menus, ShipMediator.Layout, view => new ShipMediator(view), false),
+        (LayerKind.Menus, EquipmentItemDetailMediator.Layout, view => new EquipmentItemDetailMediator(view), false),
+        (LayerKind.Menus, OfflineIncomeMediator.Layout, view => new OfflineIncomeMediator(view), false),
+        (LayerKind.Menus, ArmorShopMediator.Layout, view => new ArmorShopMediator(view), false),
+        (LayerKind.Menus, WeaponShopMediator.Layout, view => new WeaponShopMediator(view), false),
+        (LayerKind.Tooltips, TooltipMediator.Layout, view => new TooltipMediator(view), false),
+        (LayerKind.Prompts, MessageBoxMediator.Layout, view => new MessageBoxMediator(view), false),
+        (LayerKind.Menus, EquipmentPunchConfirmMediator.Layout, view => new EquipmentPunchConfirmMediator(view), false),
+        (LayerKind.Menus, GemSelectMediator.Layout, view => new GemSelectMediator(view), false),
+        (LayerKind.Menus, GemEmbedConfirmMediator.Layout, view => new GemEmbedConfirmMediator(view), false),
+        (LayerKind.Menus, EquipmentItemOverviewMediator.Layout, view => new EquipmentItemOverviewMediator(view), false),
+        (LayerKind.Menus, EquipmentItemFurnaceMediator.Layout, view => new EquipmentItemFurnaceMediator(view), false),
+        (LayerKind.Prompts, TutorialMediator.Layout, view => new TutorialMediator(view), false),
+        (LayerKind.Dialogue, CriticleAdventurerDialogMediator.Layout, view => new CriticleAdventurerDialogMediator(view), false),
+        (LayerKind.Menus, UpgradeItemMediator.Layout, view => new UpgradeItemMediator(view), false),
+        (LayerKind.Menus, CancelAccountMediator.Layout, view => new CancelAccountMediator(view), false),
+        (LayerKind.Menus, SkillDetailMediator.Layout, view => new SkillDetailMediator(view), false),
+        (LayerKind.Menus, PopupTooltipMediator.Layout, view => new PopupTooltipMediator(view), false),
+        (LayerKind.Menus, SortTypeMediator.Layout, view => new SortTypeMediator(view), false),
+        (LayerKind.Prompts, FCMRemiderMediator.Layout, view => new FCMRemiderMediator(view), false),
+    ];
+
+    /// <summary>The panels made in one step of <see cref="BuildAhead"/>: the town and the stage take the first step alone.</summary>
+    private const int PanelsAStep = 10;
+
+    /// <summary>What was built ahead for the chosen game, taken by the next load of the scene.</summary>
+    private static Pieces? _ahead;
+
     private GameScene() { }
+
+    /// <summary>
+    /// The world of the chosen game, the town, the stage and every panel: the scene's objects, made in the frames before the scene is
+    /// loaded, a few at each step, so that neither those frames nor the one in which the game starts up make them all. Nothing of them
+    /// runs before the scene takes them.
+    /// </summary>
+    public static IEnumerator BuildAhead()
+    {
+        var profile = ChosenGame;
+        GameWorld.instance = new() { PlayerProfile = profile };
+        var (world, town, stage) = (GameWorld.instance, TownScene.Build(), BattleStage.Build());
+        List<SceneObject> views = [];
+        foreach (var chunk in Panels.Chunk(PanelsAStep))
+        {
+            yield return null;
+            views.AddRange(chunk.Select(panel => panel.Layout()));
+        }
+        _ahead = new(profile, world, town, stage, views);
+    }
+
+    private static PlayerProfile ChosenGame => GameLoader.CurrentLoadedProfile ?? throw new InvalidOperationException("No game has been chosen.");
+
+    private static Pieces Make()
+    {
+        // The world is made with the chosen game's profile, so that nothing built below ever sees a world without one.
+        GameWorld.instance = new() { PlayerProfile = ChosenGame };
+        return new(ChosenGame, GameWorld.instance, TownScene.Build(), BattleStage.Build(), [.. Panels.Select(panel => panel.Layout())]);
+    }
+
+    private sealed record Pieces(PlayerProfile Profile, GameWorld World, SceneObject Town, SceneObject Stage, List<SceneObject> Views);
 
     public static void Register()
     {
@@ -30,9 +110,10 @@ public sealed class GameScene
 
     private SceneObject Build()
     {
-        // The world is made with the chosen game's profile, so that nothing built below ever sees a world without one.
-        GameWorld.instance = new() { PlayerProfile = GameLoader.CurrentLoadedProfile ?? throw new InvalidOperationException("No game has been chosen.") };
-        var (town, stage) = (TownScene.Build(), BattleStage.Build());
+        // Built ahead for this game, or now.
+        var pieces = _ahead is { } ahead && ahead.Profile == GameLoader.CurrentLoadedProfile && ahead.World == GameWorld.instance ? ahead : Make();
+        _ahead = null;
+        var (town, stage) = (pieces.Town, pieces.Stage);
         var (townCamera, battleCamera) = (town.GetBelow<Camera>()!, stage.GetBelow<Camera>()!);
         battleCamera.Hidden().Owner.GetOrAdd<FX_Camera>();
         var music = new GameMusicController(townCamera.Owner.Require<AudioSource>(), battleCamera.Owner.Require<AudioSource>());
@@ -45,7 +126,7 @@ public sealed class GameScene
         _facade.RegisterMediator(new MusicMediator(music));
         _facade.RegisterMediator(new GameWorldMediator(GameWorld.instance));
         _facade.RegisterMediator(new TownMediator(town.GetBelow<TownManager>()!));
-        AddPanels();
+        AddPanels(pieces.Views);
         RegisterCommands();
 
         var canvas = new Canvas().Named("GameUI").Containing(new FX_Canvas(), _hud, _battle, _menus, _dialogue, _prompts, _tooltips)
@@ -68,46 +149,21 @@ public sealed class GameScene
         return new(Name, managers, music, town, stage, canvas, _facade.Named("Facade"));
     }
 
-    private void AddPanels()
+    private void AddPanels(IReadOnlyList<SceneObject> views)
     {
-        Add(_hud, new HudMediator(HudMediator.Layout()));
-        Add(_battle, new AdventureUpdateMediator(AdventureUpdateMediator.Layout()), shown: true);
-        Add(_menus, new WorldMapMediator(WorldMapMediator.Layout()));
-        Add(_battle, new SpeedBarMediator(SpeedBarMediator.Layout()), shown: true);
-        Add(_menus, new SettingMediator(SettingMediator.Layout()));
-        Add(_menus, new QuestMediator(QuestMediator.Layout()));
-        Add(_menus, new HeroLogMediator(HeroLogMediator.Layout()));
-        Add(_menus, new HelpMediator(HelpMediator.Layout()));
-        Add(_menus, new InventoryMediator(InventoryMediator.Layout()));
-        Add(_dialogue, new AdventureDialogMediator(AdventureDialogMediator.Layout()), shown: true);
-        Add(_menus, new HeroMenuMediator(HeroMenuMediator.Layout()));
-        Add(_menus, new ResidentMediator(ResidentMediator.Layout()));
-        Add(_menus, new EventMediator(EventMediator.Layout()));
-        Add(_menus, new RecruitmentMediator(RecruitmentMediator.Layout()));
-        Add(_menus, new ShopMediator(ShopMediator.Layout()));
-        Add(_menus, new SchoolMediator(SchoolMediator.Layout()));
-        Add(_menus, new FurnaceMediator(FurnaceMediator.Layout()));
-        Add(_menus, new ShipMediator(ShipMediator.Layout()));
-        Add(_menus, new EquipmentItemDetailMediator(EquipmentItemDetailMediator.Layout()));
-        Add(_menus, new OfflineIncomeMediator(OfflineIncomeMediator.Layout()));
-        Add(_menus, new ArmorShopMediator(ArmorShopMediator.Layout()));
-        Add(_menus, new WeaponShopMediator(WeaponShopMediator.Layout()));
-        Add(_tooltips, new TooltipMediator(TooltipMediator.Layout()));
-        Add(_prompts, new MessageBoxMediator(MessageBoxMediator.Layout()));
-        Add(_menus, new EquipmentPunchConfirmMediator(EquipmentPunchConfirmMediator.Layout()));
-        Add(_menus, new GemSelectMediator(GemSelectMediator.Layout()));
-        Add(_menus, new GemEmbedConfirmMediator(GemEmbedConfirmMediator.Layout()));
-        Add(_menus, new EquipmentItemOverviewMediator(EquipmentItemOverviewMediator.Layout()));
-        Add(_menus, new EquipmentItemFurnaceMediator(EquipmentItemFurnaceMediator.Layout()));
-        Add(_prompts, new TutorialMediator(TutorialMediator.Layout()));
-        Add(_dialogue, new CriticleAdventurerDialogMediator(CriticleAdventurerDialogMediator.Layout()));
-        Add(_menus, new UpgradeItemMediator(UpgradeItemMediator.Layout()));
-        Add(_menus, new CancelAccountMediator(CancelAccountMediator.Layout()));
-        Add(_menus, new SkillDetailMediator(SkillDetailMediator.Layout()));
-        Add(_menus, new PopupTooltipMediator(PopupTooltipMediator.Layout()));
-        Add(_menus, new SortTypeMediator(SortTypeMediator.Layout()));
-        Add(_prompts, new FCMRemiderMediator(FCMRemiderMediator.Layout()));
+        foreach (var (panel, view) in Panels.Zip(views))
+            Add(LayerOf(panel.Layer), panel.Mediator(view), panel.Shown);
     }
+
+    private SceneObject LayerOf(LayerKind kind) => kind switch
+    {
+        LayerKind.Hud => _hud,
+        LayerKind.Battle => _battle,
+        LayerKind.Menus => _menus,
+        LayerKind.Dialogue => _dialogue,
+        LayerKind.Prompts => _prompts,
+        _ => _tooltips,
+    };
 
     private void RegisterCommands()
     {

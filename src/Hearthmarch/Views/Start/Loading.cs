@@ -110,8 +110,17 @@ public sealed partial class Loading : MainMenuController
             return;
         UpdateLoadingProgress(0, LoadingSteps);
 
-        // A frame later, so that the bar has been drawn before the scene is built.
-        SceneTask.After(null, () => Scene.Load(GameScene.Name, additive: true));
+        StartTask(EnterGame());
+    }
+
+    private static IEnumerator EnterGame()
+    {
+        // A frame later, so that the bar has been drawn before the scene's objects are made, over some frames; the scene is loaded in
+        // the frame after them, so that the game's start-up has a frame of its own.
+        yield return null;
+        for (var building = GameScene.BuildAhead(); building.MoveNext();)
+            yield return null;
+        Scene.Load(GameScene.Name, additive: true);
     }
 
     protected override void OnCreated()
