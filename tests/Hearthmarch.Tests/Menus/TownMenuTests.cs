@@ -222,6 +222,24 @@ public sealed class TownMenuTests : IDisposable
         Assert.Empty(tavern.Candidates);
     }
 
+    // A talk shows who speaks and what is said, with its mark once the line is typed; it adds no words of its own.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void A_town_talk_shows_only_the_speaker_and_the_line(string language)
+    {
+        using var talkGame = GameSession.InTown(SampleProfiles.Mid, language: language);
+        const string line = "Hold the gate.";
+        talkGame.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG,
+            new List<DialogItem> { new() { UnitType = UnitClass.Warrior, OnLeftSide = true, Dialogs = [new() { Content = line }] } });
+        talkGame.Run(2);
+
+        var talk = Scene.FindAll<CriticalAdventurerDialogController>(includeHidden: false).Single();
+        var words = talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text).Where(text => text.Length > 0);
+        Assert.Equal(new[] { UnitClass.Warrior.GetDescription().Title, line }.Order(StringComparer.Ordinal), words.Order(StringComparer.Ordinal));
+    }
+
     // Clicking quickly through a talk that had come up over the market, the click after the last line ticked "Always buy".
     [Fact]
     public void A_click_just_after_a_talk_ends_does_not_reach_the_window_that_the_talk_covered()

@@ -33,7 +33,7 @@ public abstract class Conversation : Component
     protected Conversation(float shade, float heldClear = 0)
     {
         _frame = new Box(Theme.Well with { Border = Theme.Brass, BorderWidth = 3 }).Sized(216).Clipped().Containing(_portrait.Fill(6));
-        var words = Column(_name, _dialog.Grow(), Row(Note(Tr("dialogue.continue")), _continueSymbol).Justified(Align.End)).Spaced(4).Grow();
+        var words = Column(_name, _dialog.Grow(), Row(_continueSymbol).Justified(Align.End)).Spaced(4).Grow();
         var plate = Plate(Panes(_frame, words).Spaced(Theme.Loose)).Padded(Theme.Loose).Wide(1400).Anchored(Anchor.Bottom, 0, -8);
         // A talk comes up by itself while the player may be clicking at the battle or the town, so its first moment takes no click.
         _continue = new Button(ContinueGame).Guarded();
