@@ -64,6 +64,7 @@ public sealed class MenuGallery : IGallerySection
         quest.QuestRequirements.OfType<CustomizedDungeonThroughRequirementLogic>().ToList().ForEach(won => won.fullfilled = true);
         game.RunUntil(() => quest.Completed, seconds: 5);
         game.Open(MediatorEnums.MEDIATOR_QUEST);
+        shoot("none-chosen");
         ClickFirst<QuestItemController>(game);
         shoot("full");
         game.Click("Claim");

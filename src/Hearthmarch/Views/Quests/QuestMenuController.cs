@@ -12,7 +12,6 @@ public sealed class QuestMediator(SceneObject view) : WindowMediator(MediatorEnu
 /// <summary>The open quests and the details of one. Open or not, it keeps the HUD's quest brief and markers current.</summary>
 public sealed class QuestMenuController : Component
 {
-    private readonly Label _chooseHint = EmptyHint(Tr("quest.choose"));
     private PageQuest? _selectedQuest;
     private List<string> _questRequirements = [];
 
@@ -24,7 +23,7 @@ public sealed class QuestMenuController : Component
             Window(UIComponentType.QuestMenuTitle, new(1560, FullWindow.Y),
                 Panes(
                     Well(QuestPage.Named("Quests")).Padded(Theme.Tight).Wide(560),
-                    Well(_chooseHint, QuestInfo.Grow().Hidden()).Padded(Theme.Loose).Clipped().Grow())),
+                    Well(QuestInfo.Grow().Hidden()).Padded(Theme.Loose).Clipped().Grow())),
             CompleteQuestPanel);
     }
 
@@ -51,7 +50,6 @@ public sealed class QuestMenuController : Component
         QuestPage.UpdateItems(shown.Select(quest => new PageQuest(quest)), resetPage: true);
         GameFacade.Instance?.SendNotification(NotifyEnums.UPDATE_BRIEF_QUEST, shown);
         UpdateNewQuestIndicatorStatus();
-        _chooseHint.SetActive(_selectedQuest is null && shown.Count > 0);
         if (_selectedQuest is not null)
             QuestInfo.Init(_selectedQuest.Quest);
     }
