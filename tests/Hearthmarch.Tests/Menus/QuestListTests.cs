@@ -24,4 +24,44 @@ public sealed class QuestListTests
         Assert.Equal(quest.Id, list.SelectedElement?.Id);
         Assert.Contains(list.Owner.AllBelow<QuestItemController>(), shown => shown.Owner.IsShown && shown.PageElement?.Id == quest.Id);
     }
+
+    // The details stand empty until a quest is chosen: no line there tells the player what to do.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void With_no_quest_chosen_the_details_say_nothing_and_a_chosen_one_shows_its_title(string language)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid, language: language);
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
+        var menu = QuestMenuController.Current;
+        var details = menu.QuestInfo.Owner.Parent!;
+        Assert.NotEmpty(game.Profile.GetQuests());
+        Assert.Empty(details.AllBelow<Label>(includeHidden: false).Where(label => label.Text.Length > 0).Select(label => label.Text));
+
+        var quest = game.Profile.GetQuests()[0];
+        game.Click(quest.QuestIdentifier.ToString());
+        Assert.Contains(details.AllBelow<Label>(includeHidden: false), label => label.Text.EndsWith(quest.GetDescription().Title, StringComparison.Ordinal));
+    }
+
+    // Each reward shows its text and, beside it, its amount as a whole number.
+    [Fact]
+    public void Every_reward_of_the_chosen_quest_shows_its_amount_in_whole_numbers()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var quest = game.Profile.GetQuests().First(open => open.Rewards.OfType<GuaranteedDirectResourceReward>().Any());
+        quest.Rewards.Add(GuaranteedDirectResourceReward.CreateDirectResourceReward(2500.7, ResourceType.Wood, 1, null));
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
+        game.Click(quest.QuestIdentifier.ToString());
+
+        var rows = QuestMenuController.Current.QuestInfo.Owner.AllBelow<RewardItemController>(includeHidden: false).ToList();
+        Assert.Equal(quest.Rewards.Count, rows.Count);
+        foreach (var (row, reward) in rows.Zip(quest.Rewards.Cast<GuaranteedDirectResourceReward>()))
+        {
+            var texts = row.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text).ToList();
+            Assert.Contains(reward.Amount.DoubleToString(), texts);
+            Assert.Contains(reward.GetDescription(quest).Details1, texts);
+        }
+        Assert.Contains("2501", rows[^1].Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text));
+    }
 }

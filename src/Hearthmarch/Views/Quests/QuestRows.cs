@@ -66,7 +66,7 @@ public sealed class RewardItemController : Component
         var tile = new ItemTile(80);
         if (reward is GuaranteedDirectResourceReward goods)
         {
-            tile.Show(FilePath.GetRecipeImage(goods.ResourceType), null, goods.DeterminedGrade);
+            tile.Show(FilePath.GetRecipeImage(goods.ResourceType), goods.Amount.DoubleToString(), goods.DeterminedGrade);
             Owner.WithTooltip(() => TooltipContent.GetResourceTooltip(goods.ResourceType));
         }
         else if (reward is ResidentUpgradeReward promotion)
