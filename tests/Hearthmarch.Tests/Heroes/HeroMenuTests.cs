@@ -541,6 +541,21 @@ public sealed class HeroMenuTests
             .Where(label => ScriptedPlayer.IsVisible(label.Owner)).Select(label => label.PlainText).Where(text => text.Length > 0)];
     }
 
+    // The word over each skill names its kind; what the kind does is in the skill's own lines below it.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void The_word_over_each_skill_names_its_kind_and_explains_nothing(string language)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid, language: language);
+        var menu = game.OpenHeroes();
+        game.Click("SkillTab");
+        var captions = menu.HeroSkillItemContainer.Children.Select(card => card.AllBelow<Label>().First().PlainText).ToList();
+        Assert.Equal(menu.ShownHero!.GetSkills().Count(skill => skill.CommandType != SkillCommandType.Secondary || skill.IsEnabled), captions.Count);
+        Assert.All(captions, caption => Assert.DoesNotMatch("[:：,，]", caption));
+    }
+
     // The skill rows are drawn again after a level only while their page is open; the roster's cards show each class standing.
     [Fact]
     public void The_hero_count_is_white_below_the_room_and_red_at_it_and_neither_it_nor_a_card_s_trip_marker_says_anything_under_the_pointer()
