@@ -4,7 +4,10 @@ namespace Hearthmarch.App;
 public sealed class SaveCmd : Command
 {
     /// <summary>True once the game is on disk. A failure is told to the player.</summary>
-    public static bool SaveNow() => Save(isAutosave: false) == SaveOutcome.Saved;
+    public static bool SaveNow() => SaveAsked() == SaveOutcome.Saved;
+
+    /// <summary>The save the player asks for, which is skipped within five seconds of the last one.</summary>
+    public static SaveOutcome SaveAsked() => Save(isAutosave: false);
 
     /// <summary>The save made on quitting or going back to the title, which never waits out the spacing of saves.</summary>
     public static bool SaveOnLeaving() => Save(isAutosave: false, leavingTheGame: true) == SaveOutcome.Saved;

@@ -259,6 +259,24 @@ public sealed class GameSceneTests
         Assert.True(game.IsInGame && game.IsOpen(MediatorEnums.MEDIATOR_MSG_BOX));
     }
 
+    // The second press comes within five seconds of the first, so it writes nothing; the game is on disk all the same.
+    [Fact]
+    public void Saving_twice_in_a_row_writes_once_and_says_saved_both_times()
+    {
+        using var game = GameSession.InTown();
+        game.Clock.Advance(TimeSpan.FromSeconds(6));
+        game.Player.Click("hud_settings");
+        game.Player.Click("SaveGame");
+        Assert.True(Scene.Find("GameSaved")!.Active);
+        var written = File.GetLastWriteTimeUtc(SlotFile(1));
+
+        Thread.Sleep(20);
+        game.Clock.Advance(TimeSpan.FromSeconds(1));
+        game.Player.Click("SaveGame");
+        Assert.True(Scene.Find("GameSaved")!.Active);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(SlotFile(1)));
+    }
+
     [Fact]
     public void Erasing_all_saves_asks_first_and_leaves_none()
     {

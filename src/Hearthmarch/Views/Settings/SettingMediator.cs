@@ -91,8 +91,8 @@ public sealed class TownSettingPanelController : Component
     public void SaveGame()
     {
         GameSavedPanel.SetActive(false);
-        // "Saved" only when the game is on disk: a write that failed must not be shown as done.
-        GameSavedPanel.SetActive(SaveCmd.SaveNow());
+        // "Saved" unless the write failed, which must not be shown as done; a save skipped as too soon after the last is shown saved.
+        GameSavedPanel.SetActive(SaveCmd.SaveAsked() != SaveOutcome.Failed);
     }
 
     public void SaveAndReturnToMainMenu() => SaveAnd(GameFacade.ReturnToTitle);
