@@ -118,6 +118,7 @@ public class HeroInfoController : Component, IShowsHero
 
     public void ShowNameTooltip()
     {
+        // Grade and class run together in Chinese; in English they stand a space apart, as two words do.
         if (ShownHero?.UnitClass.GetDescription() is { } calling)
             this.OpenTooltip(new() { Title = calling.Title,
                 Description = Tr("hero.gradeAndClass", ShownHero.Grade.GetDescription().Title, calling.Title) });

@@ -61,6 +61,7 @@ public sealed class LogSkillIconController : Component
 {
     private Skill? _skill;
 
+    // The skill's window opens on a click: opened under a resting pointer it would cover the book as the pointer crossed it.
     public LogSkillIconController() => Owner.AddChild(Clickable(SkillIcon, OpenDetail).Fill());
 
     public Image SkillIcon { get; } = Picture(56);

@@ -58,6 +58,7 @@ public sealed partial class HeroMenuController
         Profile.RemoveFiredTraveller(hero);
         Profile.ReleaseAdventurer(hero);
         Init();
+        // The gear the hero wore is back in the store; the store's pages list it at once, not on the next sorting.
         InventoryPanel.ReOrderItems();
         StartTask(SelectNext());
 

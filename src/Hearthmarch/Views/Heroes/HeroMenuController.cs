@@ -62,6 +62,7 @@ public sealed partial class HeroMenuController : HeroManagementController
     {
         if (_adventurers.Count == 0)
             return;
+        // The roster is scrolled to its top, so that the hero chosen is the card in sight.
         HeroScrollView.SnapTo(0);
         SelectHero(_adventurers[0]);
     }
