@@ -259,6 +259,19 @@ public sealed class GameSceneTests
         Assert.True(game.IsInGame && game.IsOpen(MediatorEnums.MEDIATOR_MSG_BOX));
     }
 
+    [Fact]
+    public void The_settings_and_the_tactic_keys_show_their_controls_without_a_word_of_advice()
+    {
+        using var game = GameSession.InTown();
+        game.Player.Click("hud_settings");
+        Assert.True(game.Player.CanClick("SaveGame"));
+        Assert.False(game.Player.Sees("saves itself every minute"));
+
+        game.Player.Click("Keys");
+        Assert.True(game.Player.CanClick("KeyboardSettings/Tactic1"));
+        Assert.False(game.Player.Sees("each key uses one hero's tactic"));
+    }
+
     // The second press comes within five seconds of the first, so it writes nothing; the game is on disk all the same.
     [Fact]
     public void Saving_twice_in_a_row_writes_once_and_says_saved_both_times()

@@ -211,6 +211,15 @@ public sealed class TitleScreenTests
     }
 
     [Fact]
+    public void An_empty_slot_shows_that_it_has_no_game_and_its_new_game_button_and_nothing_more()
+    {
+        using var game = GameSession.AtTitle();
+        game.Player.Click("StartGame");
+        Assert.True(game.Player.Sees(UIComponentType.MainMenuStartGamePanelNoRecrod.GetName()) && game.Player.CanClick("Slot1/Play"));
+        Assert.False(game.Player.Sees("Room for a new town."));
+    }
+
+    [Fact]
     public void A_game_is_deleted_only_when_confirmed_and_starts_at_the_chosen_difficulty()
     {
         var (first, second) = (SampleProfiles.Early, SampleProfiles.Late);

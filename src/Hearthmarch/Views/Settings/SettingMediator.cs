@@ -14,10 +14,7 @@ public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorE
             new UpdateVolumeText(),
             new MuteInBackgroundController(),
             Heading().With(new LocalizeRichText("settings.display")),
-            new ResolutionSettingController(),
-            Spacer(),
-            // In English it keeps its size and takes a second line where it must.
-            Note().With(new LocalizeRichText("settings.autosave"), new EnSpecialFont(Theme.SmallSize)));
+            new ResolutionSettingController());
         var actions = Column(
             Action(UIComponentType.SettingMenuContinueGameButton, panel.ContinueGame).Primary().Named("ContinueGame"),
             Action(UIComponentType.SettingMenuSaveButton, panel.SaveGame).Named("SaveGame"),
@@ -72,7 +69,8 @@ public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorE
     {
         var panel = Layers().Fill().Widget("HelpPanel").Hidden();
         return panel.Containing(Window(Tr("settings.help"), new(1000, 0),
-            Column(HelpText(), Divider(), Note(Tr("settings.help_folder")),
+            // In English it keeps its size and takes a second line where it must.
+            Column(HelpText(), Divider(), Note().With(new LocalizeRichText("settings.help_folder"), new EnSpecialFont(Theme.SmallSize)),
                 Note(GameLoader.DataFolder).Having(label => label.IsRich = false)),
             () => panel.SetActive(false)));
     }
@@ -146,7 +144,7 @@ public sealed class KeyBoardSettingPanelController : Component
         var warning = Column(_sharedKey).With(new LocalizeLayoutElement((LocalizationSession.Chinese, WarningRoom),
             (LocalizationSession.TraditionalChinese, WarningRoom), (LocalizationSession.English, WarningRoom)));
         Owner.Named("KeyboardSettings").Fill().Hidden().Containing(
-            Window(UIComponentType.KeyboardSettingTitle, new(720, 0), Column([Note(Tr("settings.keys_hint")), .. rows, warning]),
+            Window(UIComponentType.KeyboardSettingTitle, new(720, 0), Column([.. rows, warning]),
                 () => Owner.SetActive(false)));
     }
 

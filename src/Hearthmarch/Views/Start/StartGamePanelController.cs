@@ -90,15 +90,19 @@ public sealed class SaveRecordController : Component
             return;
         }
 
+        // A file that cannot be played is not listed as a free slot: the player is told that the game in it is kept, not gone.
         var (title, note) = slot.State switch
         {
             SlotState.Damaged => (Tr("slots.damaged").Tinted(Theme.Bad), Tr("slots.kept")),
             SlotState.Foreign => (Tr("slots.foreign").Tinted(Theme.Bad), Tr("slots.kept")),
-            _ => (UIComponentType.MainMenuStartGamePanelNoRecrod.GetName().Tinted(Theme.Cream), Tr("slots.empty")),
+            _ => (UIComponentType.MainMenuStartGamePanelNoRecrod.GetName().Tinted(Theme.Cream), null),
         };
         var start = TextButton(UIComponentType.MainMenuStartNewGameButton, StartGame);
+        var lines = Column(Heading(title)).Spaced(4).Grow();
+        if (note is not null)
+            lines.Containing(Note(note));
         _content.Containing(
-            Column(Heading(title), Note(note)).Spaced(4).Grow(),
+            lines,
             (slot.State == SlotState.Empty ? start.Primary() : start).Named("Play").Wide(240));
     }
 
