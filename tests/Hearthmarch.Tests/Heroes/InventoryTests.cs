@@ -898,7 +898,7 @@ public sealed class InventoryTests
     }
 
     [Fact]
-    public void An_amulet_shows_its_real_chance_and_is_upgraded_as_often_as_can_be_paid()
+    public void An_amulet_shows_its_real_chance_and_no_result_until_tried_and_is_upgraded_as_often_as_can_be_paid()
     {
         using var game = GameSession.InTown(SampleProfiles.Late);
         var amulet = game.Profile.Items.Find(item => item.Category == ResourceCategory.Amulet)!;
@@ -909,7 +909,12 @@ public sealed class InventoryTests
 
         game.Click("InventoryPanelAmulet");
         game.Click(amulet, "btnUpgrade");
-        Assert.Contains("70%", game.Shown<UpgradeItemPanelController>()[0].SuccessRateText.Text, StringComparison.Ordinal);
+        var panel = game.Shown<UpgradeItemPanelController>()[0];
+        Assert.Contains("70%", panel.SuccessRateText.Text, StringComparison.Ordinal);
+        // Until an attempt, the room of its result is empty: no sentence tells there what will come.
+        var result = panel.Description.Owner.GetAbove<ScrollView>()!.Owner.Parent!;
+        Assert.Empty(result.AllBelow<Label>(includeHidden: false).Where(label => label.PlainText.Length > 0 && ScriptedPlayer.IsVisible(label.Owner))
+            .Select(label => label.PlainText));
 
         game.Click("UpgradeToMax", "Confirm");
         game.Run(0.5);

@@ -28,7 +28,6 @@ public sealed class UpgradeItemPanelController : Component
     private const float GlowSeconds = 0.3f;
 
     private readonly Label _name = Heading();
-    private readonly Label _hint = EmptyHint(Tr("upgrade.hint"));
     private Item? _item;
 
     public UpgradeItemPanelController()
@@ -45,7 +44,7 @@ public sealed class UpgradeItemPanelController : Component
         var offer = Column(
             Row(ItemController.Sized(128).With(ItemGlowAnimator), Column(_name, SuccessRateText).Spaced(4).Grow()),
             Note(Tr("upgrade.price")), RequirementContainer, Spacer(), UpgradeButton, UpgradeMaxButton).Spaced(12);
-        var result = Well(Scroll(Description.With(Animator)).Grow(), _hint);
+        var result = Well(Scroll(Description.With(Animator)).Grow());
         Owner.Fill().Containing(Window(Tr("upgrade.title"), new(1300, 800), Panes(offer.Wide(520), result.Grow())), ConfirmPanel);
     }
 
@@ -68,7 +67,6 @@ public sealed class UpgradeItemPanelController : Component
         ItemController.Init(item.ConvertToUiNormalItem());
         _name.Text = item.GetDescription().Title;
         Description.Text = "";
-        _hint.SetActive(true);
         SuccessRateText.Text =
             UIComponentType.SuccessRate.Filled(UIComponentKey.Amount, $"{item.GetTeamSetUpgradeSuccessChance().ToExpressionMultiply100()}%");
         RequirementContainer.Refill(item.TeamSetUpgradeRequirements(), price => new ShipResourceItemController(price));
@@ -131,7 +129,6 @@ public sealed class UpgradeItemPanelController : Component
         Init(item);
         if (failed)
             UIComponentType.UpgradeFailed.Warn();
-        _hint.SetActive(false);
         var attributes = item.GetAttributeModifiers().Select(modifier => $"* {modifier.AttributeType.GetDescription().Title} "
             + $"{(modifier.Value > 0 ? "+ " : "")}{modifier.GetDisplayValue().ToDisplayValueFormat()}"
                 .ToColor(changed(modifier) ? ColorPicker.PositiveGreen : ColorPicker.White) + "\n");
