@@ -22,6 +22,11 @@ public sealed class TownGallery : IGallerySection
             new AdventurerSpeaksEvent { AdventureSpeaksContents = [new() { AdventurerUnitType = UnitClass.OldWiseMan, DialogDetailses = [line] }] });
         game.Run(0.5);
         studio.Shoot();
+
+        var elder = new DialogItem { UnitType = UnitClass.OldWiseMan, OnLeftSide = true, Dialogs = line.Dialog.Split(';').Select(piece => new DialogActualContent { Content = piece }).ToList() };
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG, new List<DialogItem> { elder });
+        game.Run(6);
+        studio.Shoot("talk");
     }
 
     private static void GrownTown(Studio studio)
