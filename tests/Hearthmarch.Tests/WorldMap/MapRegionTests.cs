@@ -32,7 +32,9 @@ public sealed class MapRegionTests
         var regions = Regions.ToHashSet();
         Assert.Equal([AdventureType.Special], WorldMapController.Places.Where(place => place.IsSpecialMap).Select(place => place.Type));
         foreach (var place in WorldMapController.Places.Where(place => !place.IsSpecialMap))
-            Assert.True(regions.Contains(place.Type), $"{place.Type} has a place on the map and no configuration in the registry");
+            Assert.True(regions.Contains(place.Type), $"{place.Type} has a place on the map and no configuration in the registry: append "
+                + "the `new` of its configuration (src/Hearthmarch.Rules/Adventures/Levels/Regions.cs) to NewDungeons in "
+                + "src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs");
         Assert.Equal(WorldMapController.Places.Count, WorldMapController.Places.DistinctBy(place => place.Type).Count());
     }
 

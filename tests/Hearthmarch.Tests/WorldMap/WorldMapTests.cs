@@ -521,7 +521,8 @@ public sealed class WorldMapTests
             {
                 var (a, b) = (first.Owner.WorldBounds, other.Owner.WorldBounds);
                 Assert.False(a.X < b.Right - 0.5f && b.X < a.Right - 0.5f && a.Y < b.Bottom - 0.5f && b.Y < a.Bottom - 0.5f,
-                    $"{first.Owner.Name} at {a} lies over {other.Owner.Name} at {b}");
+                    $"{first.Owner.Name} at {a} lies over {other.Owner.Name} at {b}: move the place of either region, its row in Places "
+                    + "in src/Hearthmarch/Views/WorldMap/WorldMapController.Layout.cs");
             }
         }
     }
