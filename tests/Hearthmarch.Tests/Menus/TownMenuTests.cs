@@ -1091,6 +1091,78 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(game.Player.CanClick("Start"));
     }
 
+    // The town's menus name what they show and leave it there: no sentence of their own tells the player what to do next,
+    // why a button is off or where a figure comes from.
+    [Theory]
+    [InlineData("boosts", "Residents and town events raise these.")]
+    [InlineData("workshop", "Choose a recipe to see what it makes and what it costs.")]
+    [InlineData("workshop", "(click to cancel)")]
+    [InlineData("workshop", "Nothing is being made.")]
+    [InlineData("auto-sell", "Finished goods of the ticked grades are sold at once")]
+    [InlineData("recipe without materials", "Not enough materials.")]
+    [InlineData("scrolls without materials", "Each scroll is a random Ancient one")]
+    [InlineData("scrolls without materials", "You lack what is marked in red.")]
+    [InlineData("tavern", "Choose a hero to see their skills and their price.")]
+    [InlineData("events", "Choose one to see what it takes.")]
+    [InlineData("locked event", "Opens as you clear harder adventures.")]
+    [InlineData("event beyond the purse", "The town cannot pay for a day of this just now.")]
+    [InlineData("hall with every place taken", "Every place is taken.")]
+    public void A_town_menu_says_nothing_of_its_own_beside_what_it_shows(string screen, string sentence)
+    {
+        switch (screen)
+        {
+            case "boosts":
+                game.Ui.OpenBoostedInfoPanel();
+                break;
+            case "workshop":
+                game.Visit(BuildingType.WeaponShop);
+                Assert.Equal(BuildingState.Idle, Profile.GetWeaponShop()!.GetState());
+                break;
+            case "auto-sell":
+                game.Visit(BuildingType.WeaponShop);
+                game.Click("AutoSell");
+                break;
+            case "recipe without materials":
+                game.Visit(BuildingType.WeaponShop);
+                var lacking = Profile.GetWeaponShop()!.GetCapableRecipes()[0];
+                Hold(lacking.Recipe.GetProductionRequirements(lacking.ItemTierLevel)[0].ResourceType, 0);
+                game.Player.Slide(game.Player.Find("Level").Require<Slider>(), lacking.Recipe.GetRecipeLevel(lacking.ItemTierLevel));
+                game.Click(lacking.Recipe.ProductType.ToString());
+                Assert.False(game.Player.CanClick("Craft"));
+                break;
+            case "scrolls without materials":
+                Profile.GetBuilding<School>()!.GetCostForCombineScroll().ForEach(line => Hold(line.ResourceType, 0));
+                game.Visit(BuildingType.School);
+                game.Click("Scrolls");
+                Assert.False(game.Player.CanClick("Create"));
+                break;
+            case "tavern":
+                game.Visit(BuildingType.RecruitmentFacility);
+                break;
+            case "events":
+                game.Open(MediatorEnums.MEDIATOR_EVENT);
+                break;
+            case "locked event":
+                game.Open(MediatorEnums.MEDIATOR_EVENT);
+                game.Click(Profile.GetTownEventProcessors().First(townEvent => !townEvent.IsUnlocked()).Type.ToString());
+                break;
+            case "event beyond the purse":
+                Profile.AchievedDifficultyValue = Profile.GetProgress().MaxAchievedDifficultyValue = 100;
+                Hold(ResourceType.Money, 0);
+                game.Open(MediatorEnums.MEDIATOR_EVENT);
+                game.Click(Profile.GetTownEventProcessors().First(townEvent => townEvent.IsUnlocked() && !townEvent.IsActive).Type.ToString());
+                break;
+            case "hall with every place taken":
+                Profile.NumberOfResidentSlots = Profile.Residents.Count;
+                game.Visit(BuildingType.CityTown);
+                Assert.True(game.Player.CanClick("EmptySlot"));
+                break;
+        }
+        game.Run(0.3);
+
+        Assert.DoesNotContain(game.Player.VisibleTexts, text => text.Contains(sentence, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_yard_before_any_boat_is_open_builds_nothing_and_says_nothing_and_a_price_names_only_what_is_needed()
     {

@@ -34,7 +34,8 @@ public sealed class RecruitmentMenuController : HeroManagementController
 
     public RecruitmentMenuController()
     {
-        HeroInfo = new HeroInfoController(whyEmpty: Tr("tavern.choose"));
+        // With no candidate chosen the panel stands empty, with no words over it.
+        HeroInfo = new HeroInfoController(whyEmpty: "");
         HeroInfo.MainSkill.OnClick(() => OnClickSelectedHeroSkill(SkillCommandType.Main));
         HeroInfo.ActiveSkill.OnClick(() => OnClickSelectedHeroSkill(SkillCommandType.Active));
         _clear = new ConfirmPanel(UIComponentType.ClearHeroInInn, ClearHeros);

@@ -83,14 +83,9 @@ public sealed class StoredCandidateItemController : ResidentItemBaseController
 /// <summary>Stands after the last resident while every place is taken. A click buys one more.</summary>
 public sealed class EmptyResidentSlotController : Component
 {
-    private readonly Label _offer = Body().Colored(Theme.Muted);
-
     public EmptyResidentSlotController() => Owner.Tall(96).Containing(Clickable(
-        Card(Picture(40, Marks.Plus).Colored(Theme.Muted), _offer).Justified(Align.Center),
+        Card(Picture(40, Marks.Plus).Colored(Theme.Muted)).Justified(Align.Center),
         () => Owner.GetAbove<ResidentMenuController>()?.UnlockNewSlot()).Fill().Named("EmptySlot"));
-
-    protected override void OnFrame() => _offer.Text = Tr("residents.full", Profile.GetResidentSlotUnlockCost().InGold())
-        + (Profile.CanUnlockResidentSlot() ? "" : "\n" + UIComponentType.NotEnoughMoney.GetName().Covered(false));
 }
 
 public sealed class ResidentEffectItemController : Component

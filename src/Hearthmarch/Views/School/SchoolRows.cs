@@ -105,7 +105,6 @@ public sealed class SchoolCreateScrollPanelController : Component
 
     private readonly ColumnLayout _costs = Column().Spaced(Theme.Gap);
     private readonly Label _amount = Heading().Centered();
-    private readonly Label _objection = Objection();
     private readonly Slider _slider;
     private readonly Button _create;
     private List<ResourceConsumptionRequirement> _price = [];
@@ -121,9 +120,8 @@ public sealed class SchoolCreateScrollPanelController : Component
             Well(
                 Spacer(),
                 Picture(240, FilePath.GetRecipeImage(ResourceType.ScrollOfArcane)).AlignSelf(Align.Center),
-                Body(Tr("school.scroll")).Centered(),
                 Spacer(),
-                _amount, Stepper(_slider), _objection, _create).Padded(32).Wide(680));
+                _amount, Stepper(_slider), _create).Padded(32).Wide(680));
     }
 
     public int CreateAmount => (int)_slider.Value;
@@ -143,7 +141,6 @@ public sealed class SchoolCreateScrollPanelController : Component
         _costs.Refill(_price, line => new SchoolCreateScrollRequiredItemController(line, CreateAmount));
         _amount.Text = $"x{CreateAmount}";
         _create.Interactable = _price.MetRequirements();
-        _objection.Show(_create.Interactable ? null : Tr("menu.lacking"));
     }
 }
 

@@ -13,10 +13,9 @@ public sealed class EventMenuController : Component
     private readonly ColumnLayout _list = Column().Spaced(Theme.Tight);
     private readonly EventDetailsPanelController _details = new();
     private readonly Label _points = Caption().OneLine();
-    private readonly Label _chooseHint = EmptyHint(Tr("events.choose"));
 
     public EventMenuController() => Owner.Fill().Containing(Window(UIComponentType.EventMenuTitle, new(1560, FullWindow.Y),
-        Panes(Scroll(_list).Wide(680), Well(_chooseHint, _details.Grow()).Padded(Theme.Loose).Grow()),
+        Panes(Scroll(_list).Wide(680), Well(_details.Grow()).Padded(Theme.Loose).Grow()),
         null,
         Card(Body(UIComponentType.EventMenuRemainingPointsTitle), _points)));
 
@@ -26,14 +25,12 @@ public sealed class EventMenuController : Component
     {
         foreach (var row in _list.Owner.AllBelow<EventItemController>())
             row.UpdateSelectedFrame(townEvent.Type);
-        _chooseHint.SetActive(false);
         _details.Init(townEvent);
     }
 
     protected override void OnShown()
     {
         _details.HideDetails();
-        _chooseHint.SetActive(true);
         Init();
     }
 
@@ -80,7 +77,6 @@ public sealed class EventDetailsPanelController : Component
     private readonly Label _days = Body().Colored(Theme.Muted);
     private readonly Label _description = Body();
     private readonly ColumnLayout _consumption = Column().Spaced(Theme.Tight);
-    private readonly Label _objection = Objection();
     private readonly Button _start;
     private readonly Button _stop;
     private TownEventProcessorBase _event = null!;
@@ -91,7 +87,7 @@ public sealed class EventDetailsPanelController : Component
         _stop = TextButton(UIComponentType.EventMenuInActivateEventButton, DeactivateEvent).Dangerous().Named("Stop");
         Owner.Hidden().With(new ColumnLayout { Gap = Theme.Gap }).Containing(
             Row(_picture, Column(_title, _policy, _days).Spaced(2).Grow()), Divider(), _description,
-            Caption(UIComponentType.EventMenuConsumeTitle), _consumption, Spacer(), _objection, _start, _stop);
+            Caption(UIComponentType.EventMenuConsumeTitle), _consumption, Spacer(), _start, _stop);
     }
 
     public void Init(TownEventProcessorBase townEvent)
@@ -103,9 +99,6 @@ public sealed class EventDetailsPanelController : Component
         _policy.Text = UIComponentType.EventMenuRequiredPolicyPointTitle.Filled(UIComponentKey.Amount, townEvent.RequiredPolicyPoint);
         var cost = townEvent.GetResourceConsumptionPerDay();
         _consumption.Refill(cost, line => new ConsumptionItemController(line));
-        _objection.Show(
-            !townEvent.IsUnlocked() ? Tr("events.locked")
-            : cost.MetRequirements() ? null : Tr("events.lacking"));
         _start.SetActive(townEvent.IsUnlocked() && !townEvent.IsActive);
         _stop.SetActive(townEvent.IsUnlocked() && townEvent.IsActive);
         Owner.SetActive(true);

@@ -24,8 +24,7 @@ public sealed class BoostedInfoPanelController : Component
         UIComponentType.TownBoostedStateArmorPriceTitle, UIComponentType.TownBoostedStateArmorPriceDescription);
 
     private BoostedInfoPanelController() => Owner.Containing(Window(Tr("boosts.title"), new(800, 0),
-        Column(_production, _drops, _chests, _practice, _weapons, _armor,
-            Note(Tr("boosts.source")).Centered()).Spaced(Theme.Tight),
+        Column(_production, _drops, _chests, _practice, _weapons, _armor).Spaced(Theme.Tight),
         () => Owner.SetActive(false)));
 
     public static BoostedInfoPanelController Layout() => new BoostedInfoPanelController().Named("BoostedInfoPanel").Fill().Hidden();

@@ -14,7 +14,6 @@ public sealed class ItemRequirementController : Component
     private readonly Label _description = Body().OfSize(23).TopAligned();
     private readonly ColumnLayout _materials = Column().Spaced(4);
     private readonly Label _amount = Body().Strong().OneLine();
-    private readonly Label _objection = Objection();
     private readonly Button _left;
     private readonly Button _right;
     private readonly Toggle _max99;
@@ -44,7 +43,6 @@ public sealed class ItemRequirementController : Component
             Row(_max99, _max999, Spacer(), _amount),
             Row(IconButton(Marks.Minus, AmountDecreaseByOne, 48).Named("Less"), AmountSlider.Grow(),
                 IconButton(Marks.Plus, AmountIncreaseByOne, 48).Named("More")).Spaced(Theme.Tight),
-            _objection,
             CraftButton);
     }
 
@@ -212,9 +210,5 @@ public sealed class ItemRequirementController : Component
         ShowCraftable();
     }
 
-    private void ShowCraftable()
-    {
-        CraftButton.Interactable = _rows.TrueForAll(row => row.IsEnoughToProduce);
-        _objection.Show(CurrentRecipe is null || CraftButton.Interactable ? null : Tr("workshop.lacking"));
-    }
+    private void ShowCraftable() => CraftButton.Interactable = _rows.TrueForAll(row => row.IsEnoughToProduce);
 }

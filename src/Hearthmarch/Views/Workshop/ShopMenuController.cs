@@ -9,7 +9,6 @@ public sealed class ShopMenuController : Component
 
     private readonly Animator _workman;
     private readonly CompletedWidget _finished = new();
-    private readonly Label _idle = Note(Tr("workshop.idle"));
     private readonly SceneObject _crystalStone;
     private readonly SceneObject _autoSell;
     private CapableRecipe? _shownRecipe;
@@ -35,11 +34,9 @@ public sealed class ShopMenuController : Component
 
         var production = Well(Row(
             Layers(smith.With(_workman), _finished.Floating()),
-            Column(Caption(UIComponentType.EquipmentShopProductionArea), OnGongWidget.Hidden(), _idle).Spaced(Theme.Tight).Grow(),
+            Column(Caption(UIComponentType.EquipmentShopProductionArea), OnGongWidget.Hidden()).Spaced(Theme.Tight).Grow(),
             Column(Caption(Tr("workshop.queue")), QueuePage.Named("Queue")).Spaced(4)).Aligned(Align.Start));
-        var recipeHint = EmptyHint(Tr("workshop.choose"));
-        var craft = Well(recipeHint, ItemRequirementController.Grow().Hidden())
-            .With(new Ticker(() => recipeHint.SetActive(!ItemRequirementController.Owner.Active)));
+        var craft = Well(ItemRequirementController.Grow().Hidden());
         Owner.Fill().Containing(
             Window(title, FullWindow,
                 Panes(Column(FileterPanel, CapablePage.Named("Recipes"), production.Padded((Theme.Gap, Theme.Tight)).Grow()).Grow(), craft.Wide(620)),
@@ -146,7 +143,7 @@ public sealed class ShopMenuController : Component
 
     private SceneObject AutoSellWindow(ItemType product)
     {
-        var options = Column(Body(Tr("workshop.auto_sell")));
+        var options = Column();
         foreach (var grade in Enum.GetValues<QualityGrade>())
         {
             if (MenuOptions.AutoSellKey(product, grade) is { } key)
@@ -178,7 +175,6 @@ public sealed class ShopMenuController : Component
         if (job is not null)
             OnGongWidget.Init(job);
         OnGongWidget.SetActive(job is not null);
-        _idle.SetActive(job is null);
         _workman.SetFlag(IsWorking, job is not null);
     }
 }
