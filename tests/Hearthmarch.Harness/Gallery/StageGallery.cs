@@ -70,6 +70,13 @@ public sealed class StageGallery : IGallerySection
         game.PlayUntil(() => game.Stage.OffersChests, seconds: 600);
         game.Player.Hover("Chest3");
         studio.Shoot("chests");
+        game.Player.Click("LootTab");
+        game.Run(0.5);
+        studio.Shoot("chests-loot");
+        game.Player.Click("LogTab");
+        game.Run(0.5);
+        studio.Shoot("chests-log");
+        game.Player.Click("LogTab");
         game.Player.Click("Chest3");
         game.Run(3);
         studio.Shoot("chests-open");

@@ -140,6 +140,48 @@ public sealed class AdventureStageTests
         Assert.Equal(0.2f, picture.Flash);
     }
 
+    // The loot panel, opened during the fights and left open, lay over the chest at the lower right, so that the player had to
+    // fold it away to reach that chest; the log, the tallest of the panels in that corner, lay over two.
+    [Fact]
+    public void An_open_side_panel_leaves_every_chest_whole_to_the_pointer_on_any_screen_shape()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.RunUntil(() => game.Player.CanClick("LootTab"), seconds: 30);
+        game.Player.Click("LootTab");
+        game.PlayUntil(() => game.Stage.OffersChests);
+        game.Run(1);
+        var loot = Scene.Find<BattleResourcePanelController>()!.Owner;
+        Assert.True(loot.IsShown, "the loot panel was folded on the way to the chests");
+
+        List<string> covered = [];
+        foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080), (2520, 1080), (1080, 1080) })
+        {
+            game.Host.Resize(width, height);
+            foreach (var tab in new[] { "LogTab", "LootTab" })
+            {
+                if (!Scene.FindAll<SidePanel>(includeHidden: false).Any(panel => panel.Tab.Owner.Name == tab))
+                    game.Player.Click(tab);
+                game.Run(0.5);
+                for (var index = 1; index <= adventure.Chests.Count; index++)
+                {
+                    var chest = game.Player.Find($"Chest{index}");
+                    var shape = chest.Get<HitShape>()!;
+                    var hits = shape.Corners.Select(corner => Vector2.Lerp(shape.Center, corner, 0.95f)).Prepend(shape.Center)
+                        .Select(local => Pointer.ObjectAt(Camera.ScreenPointOf(chest, local))).ToList();
+                    if (hits.FindAll(hit => hit?.IsWithin(chest) != true) is { Count: > 0 } others)
+                        covered.Add($"at {width}x{height} with {tab} open, {others.Count} of 5 points of Chest{index} hit '{others[0]?.Path}'");
+                }
+            }
+        }
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+
+        game.Host.Resize(1920, 1080);
+        game.Run(0.1);
+        game.Player.Click("Chest1");
+        Assert.True(adventure.Chests[0].IsSelected);
+    }
+
     // The boss begins to talk while the player is working the tactics: the talk stands clear of them, a click that was aimed
     // at a tactic as it came up (here a quick double click) neither hurries nor skips its first line, and nor do later clicks there.
     [Fact]

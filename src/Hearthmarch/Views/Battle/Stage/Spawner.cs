@@ -10,8 +10,10 @@ public sealed class Spawner : Component
 
     private const int ChestCount = 5;
 
-    private static readonly StandSlotPoints[] ChestPoints =
-        [StandSlotPoints.Monster8, StandSlotPoints.Monster9, StandSlotPoints.Monster10, StandSlotPoints.Monster11, StandSlotPoints.Monster12];
+    // The chests stand in the staggered rows of the foes, but drawn in towards the middle: the lower right is where the log and
+    // the loot panel open, and a chest there would be out of reach while one of them is open. The rows are far enough apart
+    // that no chest's clickable part lies over another's.
+    private static readonly Vector2[] ChestPlaces = [new(16, -13.4f), new(16, 3.6f), new(9.5f, -5), new(3, 3.6f), new(3, -13.4f)];
 
     private readonly CombatPointsController _points;
     private readonly List<AdventruerInBattle> _adventruerInBattles = [];
@@ -196,10 +198,11 @@ public sealed class Spawner : Component
         // A party that turned back or fell during the wait has no chests coming.
         if (_adventure?.Survivied != Adventure.SurvivalStatus.Surviving || PreDefinedLayouts.Count == 0)
             yield break;
-        foreach (var (chest, place) in chests.Zip(ChestPoints))
+        foreach (var (chest, place) in chests.Zip(ChestPlaces))
         {
             // Under the stage rather than loose in the scene, so that the town never shows them.
-            var view = SceneObjectUtil.Instantiate(PreDefinedLayouts[0], EntryOf(place, EntryDistance), Owner).GetBelow<ChestLayout>();
+            var entry = _points.Owner.WorldPosition + place + new Vector2(EntryDistance, 0);
+            var view = SceneObjectUtil.Instantiate(PreDefinedLayouts[0], entry, Owner).GetBelow<ChestLayout>();
             if (view is null)
                 continue;
             view.Walker.SetSpeed(Background.GetBackgroundMovingSpeed());
