@@ -125,6 +125,25 @@ public sealed class TownMenuTests : IDisposable
         Assert.Equal(listed[^2], menu.ItemRequirementController.CurrentRecipe!.Recipe.ProductType);
     }
 
+    // The craft panel's level line is the recipe's level alone, and the grid marks no recipe for the one on show.
+    [Fact]
+    public void A_recipe_picked_shows_its_level_in_the_craft_panel_and_leaves_the_grid_unmarked()
+    {
+        game.Visit(BuildingType.WeaponShop);
+        var menu = Scene.Find<ShopMenuController>(includeHidden: false)!;
+        var offer = Profile.GetWeaponShop()!.GetCapableRecipes()[0];
+        var level = offer.Recipe.GetRecipeLevel(offer.ItemTierLevel).ToLevelText_English();
+        game.Player.Slide(game.Player.Find("Level").Require<Slider>(), offer.Recipe.GetRecipeLevel(offer.ItemTierLevel));
+
+        game.Click(offer.Recipe.ProductType.ToString());
+        var lines = game.Player.Find("CraftPanel").AllBelow<Label>().Where(label => label.Owner.IsShown).Select(label => label.PlainText).ToList();
+        Assert.Single(lines, line => line.Contains(level, StringComparison.Ordinal));
+        Assert.Contains(level, lines);
+        Assert.Null(menu.CapablePage.SelectedElement);
+        game.Click("NextRecipe");
+        Assert.Null(menu.CapablePage.SelectedElement);
+    }
+
     [Fact]
     public void A_right_click_cancels_a_waiting_job_too()
     {
@@ -522,6 +541,25 @@ public sealed class TownMenuTests : IDisposable
         walker.Init(hero);
 
         Assert.Equal(44, Math.Abs(figure.Position.X));
+    }
+
+    // A candidate's card names the hero and their level; the price is told beside the hire button once the hero is chosen.
+    [Fact]
+    public void A_candidates_card_shows_no_price_until_the_hero_is_chosen()
+    {
+        var tavern = Profile.GetBuilding<RecruitmentFacility>()!;
+        var hero = tavern.Candidates[0].Profile;
+        var price = tavern.GetCandidatePrice(hero).ToCommaFormat();
+        game.Visit(BuildingType.RecruitmentFacility);
+
+        var cards = game.Player.Find("Candidates").AllBelow<CharacterCardController>().Where(card => card.Owner.IsShown).ToList();
+        Assert.Equal(tavern.Candidates.Count, cards.Count);
+        var prices = tavern.Candidates.ConvertAll(candidate => tavern.GetCandidatePrice(candidate.Profile).ToCommaFormat());
+        Assert.DoesNotContain(cards.SelectMany(card => card.Owner.AllBelow<Label>()).Select(label => label.PlainText),
+            text => prices.Exists(shown => text.Contains(shown, StringComparison.Ordinal)));
+        Assert.False(game.Player.Sees(price));
+        game.Click($"Candidates/{hero.UnitClass}");
+        Assert.True(game.Player.Sees(price));
     }
 
     [Fact]

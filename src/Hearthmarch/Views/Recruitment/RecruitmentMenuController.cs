@@ -69,7 +69,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
     public override void UpdateHeroList(List<AdventurerProfile> heroes)
     {
         _currentAdventurers = heroes;
-        _cards.LoadItems(heroes.Count, (index, card) => ShowCandidate(card.Require<CharacterCardController>(), heroes[index]));
+        _cards.LoadItems(heroes.Count, (index, card) => card.Require<CharacterCardController>().Init(PageHero.Of(heroes[index])));
         foreach (var (index, walker) in _walkers.Index())
         {
             if (index < heroes.Count)
@@ -163,12 +163,6 @@ public sealed class RecruitmentMenuController : HeroManagementController
     protected override void OnFrame()
     {
         _refreshTime.Text = UIComponentType.RecruitmentRefreshText.Filled(UIComponentKey.RemainingDays, Facility.NumberOfDaysTillRefresh);
-    }
-
-    private static void ShowCandidate(CharacterCardController card, AdventurerProfile hero)
-    {
-        card.Init(PageHero.Of(hero));
-        card.Badges.Containing(Note(Facility.GetCandidatePrice(hero).InGold()).OneLine());
     }
 
     private static UIComponentType? WhyNot(AdventurerProfile hero) =>

@@ -77,8 +77,6 @@ public sealed class ShopMenuController : Component
         var position = CapablePage.PageElements.IndexOf(recipe);
         // A recipe from before the grid was rebuilt is in neither end, so both arrows stay on.
         ItemRequirementController.OfferArrows(left: position != 0, right: position != CapablePage.PageElements.Count - 1);
-        // The recipe on show is marked in the grid, so that it can be found again after the arrows.
-        CapablePage.SelectElement(recipe);
     }
 
     public void onLeftRecipe() => StepRecipe(-1);
@@ -97,7 +95,6 @@ public sealed class ShopMenuController : Component
         foreach (var requirement in requirements)
             Building.Enqueue(requirement, requirement.Amount, itemTier);
         ItemRequirementController.SetActive(false);
-        CapablePage.DiselectAllElement();
     }
 
     public void UpdateRecipeQueue(List<WorkQueue> workQueues)
