@@ -132,4 +132,21 @@ public sealed class TooltipPanelTests : UiTest
         Game.Run(0.2);
         Assert.Contains(2.ToLevelText_English(), ShownTexts());
     }
+
+    [Fact]
+    public void A_skill_detail_writes_the_skills_own_description_in_colour_with_a_tactics_costs_beside_its_name()
+    {
+        // A tactic's passive part and the headings of the two parts are its tooltip's; the detail holds its description alone.
+        var tactic = UnitExtensions.SkillBuilders.Values.First(logic => logic is ActiveSkillLogicBase and not DummyActive
+            && logic.SkillType.GetDescription() is { Details1.Length: > 0, Details2.Length: > 0 } texts && texts.Details1.Contains("</"));
+        var skill = tactic.SkillType.CreatePlayerSkill();
+        var description = skill.GetDescription();
+        var detail = Shown(new ItemHeroSkill().Having(shown => shown.SetSkill(skill)));
+        var texts = detail.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text).ToList();
+
+        Assert.Contains(ColorPicker.ReplaceSkillTag(description.Details1), texts);
+        Assert.DoesNotContain(texts, text => text.Contains(description.Details2!, StringComparison.Ordinal));
+        Assert.Contains($"{description.Title}  {skill.Level.ToLevelText_English()}", texts);
+        Assert.Contains(TooltipContent.GetSkillItemTooltip(skill).Type, texts);
+    }
 }

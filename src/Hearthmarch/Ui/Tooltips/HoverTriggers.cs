@@ -183,7 +183,7 @@ public class SkillIconController : Component
     }
 }
 
-/// <summary>A skill written out: icon, name and level, costs and description.</summary>
+/// <summary>A skill written out: icon, name and level, costs and description. A tactic's passive part is left to its icon's tooltip.</summary>
 public sealed class ItemHeroSkill : Component
 {
     private readonly SkillIconController Icon = new();
@@ -198,8 +198,7 @@ public sealed class ItemHeroSkill : Component
     {
         var content = TooltipContent.GetSkillItemTooltip(skill);
         TxtName.Text = $"{content.Title}  {content.Level}";
-        // The tooltip's words begin a tactic's text with a line break, which here would leave a blank line under the name.
-        TxtDesc.Text = TooltipController.Tidy(content.Description) ?? "";
+        TxtDesc.Text = ColorPicker.ReplaceSkillTag(skill.GetDescription().Details1);
         TxtMoreInfo.Show(content.Type);
         Icon.Init(skill);
     }

@@ -216,10 +216,10 @@ public sealed class TooltipController : Component, ITooltip
             SecondPanel.DisplaySubTooltip(secondItem);
     }
 
-    // As a tag, since the text renderer lifts dark tag colours until they can be read on a panel.
     /// <summary>Line breaks of a description take almost no height, so blocks that end or begin with one leave no blank lines.</summary>
     internal static string Tight(string? text) => (text ?? "").Replace("\n", "<size=1>\n</size>");
 
+    // As a tag, since the text renderer lifts dark tag colours until they can be read on a panel.
     internal static string? InColor(string? text, Color color) => color.A > 0 && !string.IsNullOrEmpty(text) ? text.Tinted(color) : text;
 
     /// <summary>Texts are put together from blocks that may be empty; this drops the blank lines that they leave at the ends.</summary>
