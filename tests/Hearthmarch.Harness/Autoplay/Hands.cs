@@ -182,7 +182,7 @@ public sealed class Hands(Playthrough run)
         if (Game.Ui.GameEndingPanel.IsShown)
             return Player.Find("CloseEnding");
         if (Game.IsOpen(MediatorEnums.MEDIATOR_TUTORIAL) && Shown<TutorialStepButton>().FirstOrDefault() is { } help)
-            return help.Owner.Find("NextPage") is { IsShown: true } next ? next : help.Owner.Find("TutorialDone");
+            return help.Owner.Find("NextPage") is { IsShown: true } next ? next : Game.Ui.Canvas.Owner.Find($"{MediatorEnums.MEDIATOR_TUTORIAL}/{Kit.CloseButtonName}");
         if (Game.Ui.AdventureStory.Owner.IsShown)
             return Game.Ui.AdventureStory;
         if (Game.Ui.AdventureDialog.Owner.IsShown || Game.IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG))

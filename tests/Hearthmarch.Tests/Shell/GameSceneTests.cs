@@ -241,7 +241,7 @@ public sealed class GameSceneTests
         game.Run(1);
         Assert.Equal(0, FrameTime.Scale);
 
-        game.Player.Click("TutorialDone");
+        game.Player.Click("ui_tutorial/btnClose");
         game.Run(0.1);
         Assert.Equal(1, FrameTime.Scale);
     }

@@ -328,7 +328,7 @@ public sealed class ProgramTests : IDisposable
 
         var game = EnterTown(places);
         EnterFirstBattle(places);
-        Click(places, "TutorialDone");
+        Click(places, "btnClose");
 
         WindowManager.AskToClose(_display, Start("xdotool", "search", "--name", GameApp.Title).StandardOutput.ReadLine()!);
         AssertSavedAndGone(game);
@@ -584,7 +584,7 @@ public sealed class ProgramTests : IDisposable
         while (game.Player.CanClick("NextPage"))
             Click("NextPage");
         places["hud_heroes"] = game.Player.Find("hud_heroes").WorldBounds.Center;
-        Click("TutorialDone", "hud_adventure", "TutorialDone");
+        Click("btnClose", "hud_adventure", "btnClose");
         Click("EditParty", $"Pick {game.Profile.AdventurerProfiles[0].Id}", "ConfirmParty", Scene.FindAll<ChessLevelItemController>(includeHidden: false).First().Owner.Name);
         return places;
 
@@ -611,9 +611,9 @@ public sealed class ProgramTests : IDisposable
 
     private void EnterFirstBattle(Dictionary<string, Vector2> places)
     {
-        Click(places, "TutorialDone");
+        Click(places, "btnClose");
         Click(places, "hud_adventure");
-        Click(places, "TutorialDone");
+        Click(places, "btnClose");
         Click(places, "EditParty");
         Click(places, "Pick", retrySeconds: 20);
         Click(places, "ConfirmParty");

@@ -183,7 +183,10 @@ public sealed class TitleScreenTests
         Assert.False(game.Player.CanClick("PreviousPage"));
         game.Player.Click("NextPage");
         game.Player.Click("NextPage");
-        game.Player.Click("TutorialDone");
+        // The last page turns back only; the window's own close button ends the tutorial, and no page count stands beside them.
+        Assert.True(game.Player.CanClick("PreviousPage") && !game.Player.CanClick("NextPage"));
+        Assert.False(game.Player.Sees("Got It") || game.Player.Sees("3 / 3"));
+        game.Player.Click("ui_tutorial/btnClose");
         game.Ui.ShowMainUi(true);
         Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_TUTORIAL));
         Assert.Equal(1, FrameTime.Scale);

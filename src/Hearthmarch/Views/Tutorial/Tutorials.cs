@@ -109,14 +109,12 @@ public sealed class TutorialBattleTrigger : Component
     }
 }
 
-/// <summary>A tutorial's pages, one at a time. The last one's button closes the tutorial.</summary>
+/// <summary>A tutorial's pages, one at a time; the window's close button closes it.</summary>
 public sealed class TutorialStepButton : Component
 {
     private readonly SceneObject[] _pages;
     private readonly Button _previous;
     private readonly Button _next;
-    private readonly Button _done;
-    private readonly Label _counter = Note();
     private int _page;
 
     public TutorialStepButton(params SceneObject[] pages)
@@ -124,9 +122,8 @@ public sealed class TutorialStepButton : Component
         _pages = pages;
         _previous = TextButton(Tr("common.back"), PreviousPage).Guarded().Named("PreviousPage").Wide(200);
         _next = TextButton(Tr("tutorial.next"), NextPage).Guarded().Primary().Named("NextPage").Wide(200);
-        _done = TextButton(Tr("tutorial.done"), () => GameFacade.Instance!.CloseUI(MediatorEnums.MEDIATOR_TUTORIAL))
-            .Guarded().Primary().Named("TutorialDone").Wide(200);
-        Owner.With(new ColumnLayout { Gap = Theme.Loose }).Containing([.. pages, Row(_counter.Grow(), _previous, _next, _done)]);
+        // The row keeps its room on a single page too, so that the window and its close button stand where every tutorial has them.
+        Owner.With(new ColumnLayout { Gap = Theme.Loose }).Containing([.. pages, Row(Spacer(), _previous, _next).AtLeast(0, Theme.ControlHeight)]);
         TurnTo(0);
     }
 
@@ -139,9 +136,7 @@ public sealed class TutorialStepButton : Component
         _page = Math.Clamp(page, 0, _pages.Length - 1);
         foreach (var (index, content) in _pages.Index())
             content.SetActive(index == _page);
-        _counter.Text = _pages.Length > 1 ? $"{(_page + 1).ToGeneral()} / {_pages.Length.ToGeneral()}" : "";
         _previous.SetActive(_page > 0);
         _next.SetActive(_page < _pages.Length - 1);
-        _done.SetActive(_page == _pages.Length - 1);
     }
 }
