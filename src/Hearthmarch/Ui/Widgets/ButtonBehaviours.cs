@@ -184,6 +184,7 @@ public sealed class PointEventPenetrate(bool down = true, bool up = true, bool c
 
     public void OnPointerRelease(PointerEvent pointer) => Beneath<IPressHandler>(pointer, up)?.OnPointerRelease(pointer);
 
+    // Controls here answer a click alone, with no submit of their own, so a click is passed on once and presses what lies beneath once.
     public void OnPointerClick(PointerEvent pointer) => Beneath<IClickHandler>(pointer, click)?.OnPointerClick(pointer);
 
     private T? Beneath<T>(PointerEvent pointer, bool wanted) where T : class
