@@ -1448,6 +1448,21 @@ public sealed class MarketInChineseTests
 
 public sealed class OfflineIncomeTests
 {
+    // Items came after every material of the page, whatever the order in which the finds were made.
+    [Fact]
+    public void A_page_shows_its_finds_in_the_order_they_came()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var staff = ResourceType.ShamansStaff.ItemGenerate(ResourceSourceType.BuildingProduction, ItemGenerationQuality.CreateGraded(QualityGrade.Normal), 11, 2);
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_OFFLINE_INCOME,
+            new OfflineIncomeResult { ExploreReward = [ResourceUpdate.Adding(staff), ResourceUpdate.Of(ResourceType.Ore, 5)] });
+        game.Run(0.2);
+
+        var tiles = game.Facade.GetWidget<EasyScrollView>(MediatorEnums.MEDIATOR_OFFLINE_INCOME, "Tiles").ITEM_CONTAINER.AllBelow<ItemTile>(includeHidden: false)
+            .OrderBy(tile => tile.Owner.WorldBounds.Center.Y).ThenBy(tile => tile.Owner.WorldBounds.Center.X);
+        Assert.Equal([staff.Level.ToLevelText_English(), "5"], tiles.Select(tile => tile.Corner.Text));
+    }
+
     [Fact]
     public void A_return_after_two_hours_shows_the_income_page_by_page()
     {

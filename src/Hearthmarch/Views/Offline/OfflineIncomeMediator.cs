@@ -40,7 +40,7 @@ public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(Media
         ? gain.RelatedItems.Select(OfItem)
         : [new(tile => tile.Show(gain.ResourceType, gain.ChangeAmount))];
 
-    private static Gain OfItem(Item item) => new(tile => tile.Show(item), IsItem: true);
+    private static Gain OfItem(Item item) => new(tile => tile.Show(item));
 
     private static Gain OfResident(Resident resident) => new(tile => tile.Show(resident.Type.StandingFigure(), resident.Level.ToLevelText(), resident.Grade));
 
@@ -50,7 +50,7 @@ public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(Media
     private void AddPage(UIComponentType title, string remark, IEnumerable<Gain>? gains)
     {
         if (gains is not null)
-            _pages.Enqueue(new Page(title, remark, [.. gains.OrderBy(gain => gain.IsItem)]));
+            _pages.Enqueue(new Page(title, remark, [.. gains]));
     }
 
     private void onNext()
@@ -75,7 +75,7 @@ public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(Media
 
     private sealed record Page(UIComponentType Title, string Remark, List<Gain> Gains);
 
-    private sealed record Gain(Action<ItemTile> Draw, bool IsItem = false);
+    private sealed record Gain(Action<ItemTile> Draw);
 
     private sealed class GainTile : Component
     {
