@@ -103,10 +103,6 @@ public sealed partial class Item : NullableObject, IMessagePackSerializationCall
 
     public double GetPrice() => PriceWith(profile => profile.GetWeaponPriceRatio(), profile => profile.GetArmorPriceRatio());
 
-    /// <summary>What a new piece of this kind and tier sells for in this town, before its grade and rolls count.</summary>
-    public static double PriceOfNew(ResourceType type, int tier) => PriceOf(type, type.GetCreationTemplate().GetValueBase(tier),
-        PlayerProfile.Live.GetWeaponPriceRatio, PlayerProfile.Live.GetArmorPriceRatio);
-
     /// <summary>The price from the town's last computed ratios, for long lists.</summary>
     public double GetPrice_Fast() => PriceWith(profile => profile.GetCachedWeaponPriceRatio(), profile => profile.GetCachedArmorPriceRatio());
 

@@ -34,9 +34,10 @@ public sealed class TownMenuTests : IDisposable
         Assert.Equal((BuildingState.Idle, 3.5 * ore.AmountRequired), (workshop.GetState(), Profile.GetResourceQuantity(ore.ResourceType)));
     }
 
-    // A late town's recipe said "Worth about 255G" of a piece that then sold for 940G: the town's price bonus was left out.
+    // The craft panel tells a recipe's level and description as its tooltip gives them and names no price: neither the bare value
+    // nor what the piece would sell for in a town whose gear fetches more.
     [Fact]
-    public void A_recipe_is_worth_what_the_piece_it_makes_sells_for_in_this_town()
+    public void The_craft_panel_shows_the_recipe_tooltips_level_and_description_and_no_price_even_where_gear_sells_dearer()
     {
         Profile.AddTownEffect(new GearPriceBoostEffect(null, 0, 2), null);
         game.Visit(BuildingType.WeaponShop);
@@ -44,11 +45,17 @@ public sealed class TownMenuTests : IDisposable
         game.Player.Slide(game.Player.Find("Level").Require<Slider>(), offer.Recipe.GetRecipeLevel(offer.ItemTierLevel));
         game.Click(offer.Recipe.ProductType.ToString());
 
+        var tooltip = TooltipContent.GetRecipeTooltip(offer.Recipe.ProductType, offer.ItemTierLevel);
         var bare = offer.Recipe.ProductType.GetCreationTemplate().GetValueBase(offer.ItemTierLevel);
         var made = ItemExtensions.ItemGenerate(offer.Recipe.ProductType, ResourceSourceType.None,
             ItemGenerationQuality.CreateGraded(QualityGrade.Normal), offer.ItemTierLevel, 1);
         Assert.Equal(3 * bare, made.GetPrice(), 3);
-        Assert.True(game.Player.Sees((3.0 * bare).DoubleToString() + "G"), string.Join(" | ", game.Player.VisibleTexts));
+
+        var shown = game.Player.Find("CraftPanel").AllBelow<Label>().Where(label => label.Owner.IsShown).Select(label => label.Text).ToList();
+        Assert.Contains(tooltip.Level, shown);
+        Assert.Contains(tooltip.Description, shown);
+        foreach (var price in (string[])[tooltip.Value!, ((double)bare).DoubleToString() + "G", (3.0 * bare).DoubleToString() + "G"])
+            Assert.DoesNotContain(shown, text => RichText.Strip(text).Contains(RichText.Strip(price), StringComparison.Ordinal));
     }
 
     [Fact]

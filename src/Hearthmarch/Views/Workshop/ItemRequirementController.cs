@@ -65,8 +65,7 @@ public sealed class ItemRequirementController : Component
         _max999.IsOn = true;
         InitRequirement();
         _level.Text = details.Level ?? "";
-        // "Worth" is what the made piece sells for here, so the town's price bonus counts as it does in the piece's own price.
-        _description.Text = details.Description + Tr("workshop.worth", Item.PriceOfNew(recipe.Recipe.ProductType, recipe.ItemTierLevel).ToGameCurrency());
+        _description.Text = details.Description ?? "";
     }
 
     public void QuickCraft(RecipeInfo recipe)
