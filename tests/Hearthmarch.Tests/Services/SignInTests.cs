@@ -243,6 +243,26 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(2, _server.Requests.Count(request => request.Route == "POST signin" && request.Body.Contains("transfer-secret")));
     }
 
+    // A failed guest sign-in is told in the words that came with it, the service's technical ones too; with none at all the
+    // notice would be empty, and it says that the service cannot be reached.
+    [Theory]
+    [InlineData(503, "{}", "StatusCode:503", null)]
+    [InlineData(400, """{"error":{"code":-1,"message":"device unknown"}}""", "device unknown", null)]
+    [InlineData(400, """{"error":{"code":116,"message":"refused"}}""", "refused", null)]
+    [InlineData(400, """{"error":{"code":116,"message":""}}""", null, "text088")]
+    [InlineData(400, """{"error":{"code":-10006,"message":""}}""", null, "text088")]
+    public void A_failed_guest_sign_in_is_told_in_the_words_it_came_with(int status, string reply, string? words, string? key)
+    {
+        using var game = Consent(Start(GameChannel.appstorecn));
+        game.Await(() => game.Player.CanClick("btnGuest"));
+        _server.On("POST signin", LoopbackServer.Text(reply, status));
+        game.Player.Click("btnGuest");
+        var notice = Scene.Find("Notice")!;
+        game.Await(() => notice.IsShown);
+        Assert.Equal(words ?? Tr(key!), Assert.Single(notice.AllBelow<Label>()).Text);
+        Assert.True(game.Player.CanClick("btnGuest") && !game.Player.CanClick("StartGame"));
+    }
+
     // With no session on the device there is nobody to sign out of: the logout asks neither the service nor the phone, says it
     // is done and leaves the account's id alone.
     [Fact]

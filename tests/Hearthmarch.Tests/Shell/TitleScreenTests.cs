@@ -268,17 +268,23 @@ public sealed class TitleScreenTests
         Assert.Equal(unchosen.AdventurerProfiles.Take(WorldMapController.LargestParty).Select(hero => Figures.Portrait(hero.UnitClass)), Faces("Slot2"));
     }
 
-    // The default channel signs in through the store's own system: signing out there leaves the account service's session.
+    // The default channel signs in through the store's own system: signing out there leaves the account service's session and
+    // the account's id. The open slots cover the sign-out button, so only a sign-out from the channel reaches them: they stay
+    // open, still the account's, while the title beneath them goes back to its sign-in.
     [Fact]
-    public void Signing_out_ends_the_sign_in_and_closes_the_slots()
+    public void Signing_out_ends_the_sign_in_and_leaves_the_open_slots_open()
     {
         using var game = GameSession.AtTitle();
         var account = LoginMgr.Instance.ACCOUNT_ID;
         game.Player.Click("StartGame");
+        Assert.False(game.Player.CanClick("Logout"));
         Loading.Instance!.Logout();
         Assert.True(VSKAccountService.instance.IsUserLoggedIn());
-        Assert.False(game.Player.CanClick("Slot1/Play") || game.Player.CanClick("StartGame"));
+        Assert.False(Loading.Instance.ShowsSignedIn);
+        Assert.True(game.Player.CanClick("Slot1/Play"), "the slots were closed by the sign-out");
+        Assert.Equal(account, LoginMgr.Instance.ACCOUNT_ID);
 
+        game.Player.Click("Slots/Close");
         game.Player.Click("togglePrivacy_en");
         game.Player.Click("btnGuest");
         Assert.Equal(account, LoginMgr.Instance.ACCOUNT_ID);

@@ -136,8 +136,8 @@ public sealed partial class Loading
         return false;
     }
 
-    // The device's own failures carry no words meant for a player, and some none at all: they are told as the service out of reach.
-    private void onGuestLogin() => Attempt(Login.LoginGuest, (message, code) => code < 0 || message == "" ? Tr("text088") : message);
+    // A failure that comes with no words of its own would put up an empty notice: it is told as the service out of reach.
+    private void onGuestLogin() => Attempt(Login.LoginGuest, (message, _) => message == "" ? Tr("text088") : message);
 
     private void onAppleLogin() => Attempt(Login.LoginApple, (message, code) =>
     {

@@ -222,8 +222,5 @@ public sealed partial class Loading : MainMenuController
         _logoutButton.SetActive(signedIn && ChannelUtil.CanLogout());
         _accountLine.SetAccount(signedIn ? Login.ACCOUNT_ID : "");
         DebugConsole.Switch(RemoteCfgMgr.Instance.EnableDebugConsole);
-        // Signed out, the slots close with the start button: no game is begun for an account that has just signed out.
-        if (!signedIn)
-            CloseStartGamePanel();
     }
 }
