@@ -131,6 +131,7 @@ public static class TooltipContent
         {
             Description = text,
             Type = category.GetDescription().Title,
+            // The same number as Recipe.GetRecipeLevel: a recipe's level is its product's item level at the tier.
             Level = template.ItemLevel(tier).ToLevelText_English(),
             PowerLevel = InBrackets(tier.ToItemTierText()),
             Value = template.GetValueBase(tier).ToGameCurrency(),
