@@ -101,6 +101,23 @@ internal static class KeptThreads
         return made.Count;
     }
 
+    /// <summary>
+    /// Makes threads until <paramref name="count"/> are kept, ahead of work that will come many pieces at once: each piece that finds
+    /// every thread busy would otherwise make one itself, in the asker's time. A thread the system cannot make is left unmade.
+    /// </summary>
+    public static void MakeReady(int count)
+    {
+        try
+        {
+            while (Volatile.Read(ref _threads) < count)
+                StartThread();
+        }
+        catch (Exception failure) when (failure is OutOfMemoryException or ThreadStartException)
+        {
+            // The work makes do with the threads there are, as it would have.
+        }
+    }
+
     private static void StartThread()
     {
         new Thread(Serve) { IsBackground = true, Name = "Kept worker" }.Start();

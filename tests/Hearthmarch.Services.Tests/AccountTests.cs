@@ -129,6 +129,21 @@ public sealed class AccountTests : ServiceTest
     }
 
     [Fact]
+    public void Reading_an_answer_ahead_leaves_the_deletion_as_it_stands()
+    {
+        Start();
+        SignInAsGuest();
+        VSKAccountAPI.Prepare();
+        Assert.Equal(0, Await(Accounts.FetchAccount()).data!.deletionRequestAt);
+
+        Assert.True(Await(Accounts.DeleteAccount()));
+        var pending = Await(Accounts.FetchAccount()).data!;
+        Time.Now += TimeSpan.FromDays(1);
+        VSKAccountAPI.Prepare();
+        Assert.Equal(pending, Await(Accounts.FetchAccount()).data);
+    }
+
+    [Fact]
     public void A_sign_in_over_http_holds_the_account_even_when_the_follow_up_fails()
     {
         Server.On("POST signin", LoopbackServer.Success(new { userId = "u1", sessionKey = "s3cret", isNew = true }));

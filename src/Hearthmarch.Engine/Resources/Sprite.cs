@@ -183,6 +183,13 @@ public sealed partial class Sprite
     /// </summary>
     public void RasterAhead(Vector2 pixels) => RasterCache.PrepareAhead(this, pixels);
 
+    /// <summary>
+    /// Makes the threads that rasterise ahead, one for each of <paramref name="pictures"/> but no more than one a core (more could not
+    /// run at once), before a screen asks for them all together; to be called off the main thread, which would otherwise make each as
+    /// it asks.
+    /// </summary>
+    public static void ReadyRasterThreads(int pictures) => KeptThreads.MakeReady(Math.Min(pictures, Environment.ProcessorCount));
+
     /// <summary>Parses the drawing now, if it has not been; a sprite drawn by code has nothing to prepare.</summary>
     public void Prepare() => _prepare?.Invoke();
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearthmarch.Rules.Items;
 
 /// <summary>The tables, registries and operations of items and resources.</summary>
@@ -94,6 +96,9 @@ public static partial class ItemExtensions
             set.GetMajorSetEffectDataLoads(gears),
             set.GetMinorSetEffectDataLoads(gears))),
     ];
+
+    /// <summary>Builds the item registries now, off the thread that will first ask for one: the town's first frame waited some 7 ms for them.</summary>
+    public static void PrepareRegistries() => RuntimeHelpers.RunClassConstructor(typeof(Registries).TypeHandle);
 
     // A class of their own: every other registry calls GetDictionaryOfAbastract, which must not wait for these to be built.
     private static class Registries

@@ -71,6 +71,9 @@ public sealed class LocalAccounts : SingletonClass<LocalAccounts>
 
     private static long Number(string key) => long.TryParse(Stored[key], CultureInfo.InvariantCulture, out var number) ? number : 0;
 
+    /// <summary>The answer about an account that no deletion is pending for, as <see cref="Answer"/> gives it; it changes nothing stored.</summary>
+    internal static WebReply NoDeletion() => Success(new VSKDeletionData(0, 0));
+
     private static WebReply Success(object? data) => Reply(200, new { success = true, data });
 
     private static WebReply NotAvailable() => Refusal(APICommonError.NoSDKSupported.Value(), "not available without an account service");

@@ -16,6 +16,12 @@ public static class VSKAccountAPI
         return ParseACResp<T>(await Web.Send(request));
     }
 
+    /// <summary>
+    /// Writes and reads once an answer about the account's deletion, which the town asks for as it starts: the first of each kind of
+    /// answer builds its JSON contract, some 25 ms. Safe beside a request; to be called off the main thread.
+    /// </summary>
+    public static void Prepare() => ParseACResp<VSKDeletionData>(APIResult<WebReply>.Success(LocalAccounts.NoDeletion()));
+
     public static APIResult<T> ParseACResp<T>(APIResult<WebReply> exchange)
     {
         if (!exchange.success)

@@ -76,6 +76,7 @@ public sealed class GameScene
         var profile = ChosenGame;
         GameWorld.instance = new() { PlayerProfile = profile };
         var (world, town, stage) = (GameWorld.instance, TownScene.Build(), BattleStage.Build());
+        Preparing.RasterThreads(town, profile);
         List<SceneObject> views = [];
         foreach (var chunk in Panels.Chunk(PanelsAStep))
         {

@@ -63,6 +63,40 @@ public static class Preparing
         // Each ground is read with its season's colours, on the grounds' thread, never bare.
         Sprite.PrepareAhead(TownFolders.SelectMany(folder => Assets.List($"art/{folder}", ".svg").Select(name => $"{folder}/{name}"))
             .Where(path => path != TownScene.Ground).Select(path => Sprite.Load(path)));
+        // What the town's start-up would otherwise build for the first time in its own frame: the registries, the matchers of the
+        // quests' words, the account's answer about a deletion and the calendar that writes its deadline (some 45 ms of that frame in
+        // a late game).
+        Ahead(() =>
+        {
+            TownStartAhead.Prepare();
+            VSKAccountAPI.Prepare();
+            _ = DateTime.UnixEpoch.ToString("d", CultureInfo.CurrentCulture);
+        });
+    }
+
+    /// <summary>
+    /// Makes, once the town has been built and before the game starts up, the threads that its pictures will be rasterised on: the
+    /// start-up hands them all over at once, and each that found every thread busy made one in that frame (some 8 ms in all).
+    /// </summary>
+    public static void RasterThreads(SceneObject town, PlayerProfile profile)
+    {
+        if (Host.Current is not WindowHost)
+            return;
+        var shown = town.GetBelow<Camera>()?.Subject?.AllBelow<Image>(includeHidden: false).Count() ?? 0;
+        var pictures = shown + profile.Buildings.Values.Count(building => building is not null);
+        Ahead(() => Sprite.ReadyRasterThreads(pictures));
+    }
+
+    private static void Ahead(Action work)
+    {
+        try
+        {
+            KeptThreads.Run(() => SteamExceptionHandle.Guard(work));
+        }
+        catch (Exception error) when (error is OutOfMemoryException or ThreadStartException)
+        {
+            // With no thread to spare the start-up does it in its own frame, as it would have.
+        }
     }
 
     /// <summary>
