@@ -22,7 +22,7 @@ public abstract class BackKeyHandler : Component
             Loading.Instance?.ShowNotify(Tr("text087"));
             return null;
         }
-        var hint = new FlyingText { DisplyingText = Tr("text087"), Textcolor = ColorPicker.NagetiveRed };
+        var hint = new FlyingText { DisplyingText = Tr("text087"), Textcolor = ColorPicker.NagetiveRed, Pressing = true };
         SceneEntryPoints.Announce(hint);
         return hint;
     }

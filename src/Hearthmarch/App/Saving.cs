@@ -24,7 +24,7 @@ public sealed class SaveCmd : Command
     public static void WarnOfFailure()
     {
         if (SaveWriter.TakeFailure() is { } failure)
-            SceneEntryPoints.Warn(Tr("settings.save_failed", failure.Message));
+            SceneEntryPoints.Announce(new FlyingText { DisplyingText = Tr("settings.save_failed", failure.Message), Textcolor = ColorPicker.NagetiveRed, Pressing = true });
     }
 
     private static SaveOutcome Save(bool isAutosave, bool leavingTheGame = false)

@@ -134,37 +134,108 @@ public sealed class TopNoticeTests : UiTest
     [InlineData("tc")]
     public void In_town_the_notices_hide_no_building_s_name_plate_and_each_gets_its_turn(string language)
     {
-        using var game = GameSession.InTown(SampleProfiles.Mid, language: language);
-        game.Run(3);
-        var smithy = game.Profile.GetWeaponShop()!;
-        var recipe = smithy.GetCapableRecipes().MaxBy(known => known.ItemTierLevel)!;
-        smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 20);
-        game.Run(1);
-        var plates = Scene.FindAll<TownBuildingView>(includeHidden: false)
-            .Select(building => (Name: building.Owner.Name, Plate: building.Owner.AllBelow<Label>().First().Owner.Parent!)).ToList();
-        var quests = game.Profile.GetProgress().Quests.Take(2).ToList();
-        Assert.Equal(2, quests.Count);
-        quests.ForEach(quest => game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest));
-        var texts = Enumerable.Range(1, 6).Select(n => n % 2 == 0
-            ? $"Crafted a sword, the {n}. one"
-            : $"The {n}. order of plate armour is ready to be collected at the workshop in town, come and get it soon").ToList();
-        texts.ForEach(SceneEntryPoints.Announce);
-
+        var town = BusyTown.Make(language);
+        using var game = town.Game;
         HashSet<string> seen = [];
         for (var step = 0; step < 300; step++)
         {
             game.Run(0.1);
+            town.AssertNothingHidden();
+            seen.UnionWith(town.Texts.Where(Shown));
+        }
+        Assert.Equal(town.Texts, town.Texts.Where(seen.Contains));
+        Assert.All(town.Quests, quest => Assert.Contains(quest, game.Profile.GetProgress().Quests));
+    }
+
+    // In the same busy town, the question to quit waited for the column to have room above the name plates, so that a quick
+    // second Escape only asked again; the warning of a save that failed waited there too, behind the burst.
+    [Theory]
+    [InlineData("en", true)]
+    [InlineData("cn", true)]
+    [InlineData("tc", true)]
+    [InlineData("en", false)]
+    [InlineData("cn", false)]
+    [InlineData("tc", false)]
+    public void In_a_busy_town_the_question_to_quit_and_a_failed_save_s_warning_come_at_once_and_hide_no_name_plate(string language, bool quitting)
+    {
+        var town = BusyTown.Make(language);
+        using var game = town.Game;
+        // Two rows stand between the bubble and the Town Hall's plate, and the rest of the burst waits for room.
+        game.Run(0.8);
+        Assert.Equal(2, Notices.Count());
+
+        string asked;
+        if (quitting)
+        {
+            game.Player.Press(Key.Escape);
+            asked = Tr("text087");
+        }
+        else
+        {
+            game.Clock.Advance(TimeSpan.FromSeconds(6));
+            using (Proofs.SaveProofTests.FullDisk.For(GameLoader.getPath(GameLoader.GetSlotNames()[0]) + ".tmp"))
+                Assert.NotEqual(SaveOutcome.Saved, SaveCmd.SaveAsked());
+            asked = Tr("settings.save_failed", "");
+        }
+        for (var step = 0; step < 2; step++)
+        {
+            game.Run(0.1);
+            town.AssertNothingHidden();
+        }
+        Assert.True(game.Player.Sees(asked), $"\"{asked}\" was not shown at once");
+
+        if (quitting)
+        {
+            game.Player.Press(Key.Escape);
+            Assert.True(game.Host.IsQuitting, "A second Escape did not quit while the question to quit stood on the screen");
+            return;
+        }
+        // The others still get their turn, and the claim buttons stay until they are claimed or their time is up.
+        HashSet<string> seen = [];
+        for (var step = 0; step < 300; step++)
+        {
+            game.Run(0.1);
+            town.AssertNothingHidden();
+            seen.UnionWith(town.Texts.Where(Shown));
+        }
+        Assert.Equal(town.Texts, town.Texts.Where(seen.Contains));
+        Assert.All(town.Quests, quest => Assert.Contains(quest, game.Profile.GetProgress().Quests));
+    }
+
+    /// <summary>A town with a workshop's bubble over the notices, two quests to claim and a burst of long notices waiting.</summary>
+    private sealed record BusyTown(GameSession Game, List<(string Name, SceneObject Plate)> Plates, List<Quest> Quests, List<string> Texts)
+    {
+        public static BusyTown Make(string language)
+        {
+            var game = GameSession.InTown(SampleProfiles.Mid, language: language);
+            game.Run(3);
+            var smithy = game.Profile.GetWeaponShop()!;
+            var recipe = smithy.GetCapableRecipes().MaxBy(known => known.ItemTierLevel)!;
+            smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 20);
+            game.Run(1);
+            var plates = Scene.FindAll<TownBuildingView>(includeHidden: false)
+                .Select(building => (Name: building.Owner.Name, Plate: building.Owner.AllBelow<Label>().First().Owner.Parent!)).ToList();
+            var quests = game.Profile.GetProgress().Quests.Take(2).ToList();
+            Assert.Equal(2, quests.Count);
+            quests.ForEach(quest => game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest));
+            var texts = Enumerable.Range(1, 6).Select(n => n % 2 == 0
+                ? $"Crafted a sword, the {n}. one"
+                : $"The {n}. order of plate armour is ready to be collected at the workshop in town, come and get it soon").ToList();
+            texts.ForEach(SceneEntryPoints.Announce);
+            return new(game, plates, quests, texts);
+        }
+
+        /// <summary>No notice that can be seen lies over a building's name plate, nor over anything else kept in view.</summary>
+        public void AssertNothingHidden()
+        {
             foreach (var notice in Scene.FindAll<FlyingTextController>(includeHidden: false).Where(notice => !notice.HasGone && notice.Owner.Opacity > 0))
             {
                 var at = notice.Owner.WorldBounds;
-                foreach (var (name, plate) in plates)
+                foreach (var (name, plate) in Plates)
                     Assert.False(OverlapCheck.Covers(at, OverlapCheck.OnScreen(plate)), $"The notice at {at} covers the name plate of {name} at {OverlapCheck.OnScreen(plate)}");
             }
             Assert.Empty(OverlapCheck.Find());
-            seen.UnionWith(texts.Where(Shown));
         }
-        Assert.Equal(texts, texts.Where(seen.Contains));
-        Assert.All(quests, quest => Assert.Contains(quest, game.Profile.GetProgress().Quests));
     }
 
     [Fact]

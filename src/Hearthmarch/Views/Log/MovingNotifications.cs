@@ -10,6 +10,12 @@ public sealed class FlyingText
 
     /// <summary>On the real clock, when it goes; none for the ten seconds of game time that a notice lives.</summary>
     public double? GoesAt { get; set; }
+
+    /// <summary>
+    /// The player must read it now, as the question asked before quitting or a save that has failed: it goes before the notices
+    /// waiting their turn, and the others make way for it rather than it waiting for room.
+    /// </summary>
+    public bool Pressing { get; init; }
 }
 
 /// <summary>Shows notices at the top of the screen, one after another, on real time. Only their links act on a click; the plates take it.</summary>
@@ -40,7 +46,7 @@ public sealed class NotificationMovingPanelController : Component
     private readonly FloatingLayer _room = new(FloatingKind.Notice) { Enabled = false };
     private float _sinceLast = TextTimeOffset;
     private FlyingTextController? _trial;
-    private (int Shown, double At)? _refused;
+    private (int Shown, double At, FlyingText Text)? _refused;
     private Place? _place;
     private double _plateCameAt = double.NegativeInfinity;
 
@@ -53,7 +59,14 @@ public sealed class NotificationMovingPanelController : Component
 
     public static NotificationMovingPanelController? Instance { get => field.OrNull(); private set; }
 
-    public void DisplyNewText(FlyingText text) => _waiting.AddLast(text);
+    // The question to quit answers a key just pressed and a failed save cannot wait: they go before the others in the queue.
+    public void DisplyNewText(FlyingText text)
+    {
+        if (text.Pressing)
+            WaitFirst([text]);
+        else
+            _waiting.AddLast(text);
+    }
 
     /// <summary>Whether the notice stands on the screen, and has stood there since an earlier frame, so that it has been drawn.</summary>
     public bool HasShown(FlyingText text) => ShownNotices.Any(notice => notice.Text == text && !notice.HasGone && notice.ShownFrame < FrameTime.Frame);
@@ -77,15 +90,20 @@ public sealed class NotificationMovingPanelController : Component
 
         // A notice waits while a talk is up, so that a talk, a window and a notice do not pile up over one another, and
         // while the chests are offered, so that none lies over a chest's name.
-        if (_sinceLast > TextTimeOffset && _waiting.Count > 0 && !Conversation.IsAnyUp && BattleManager.instance?.Spawner.OffersChests != true)
+        // One that the player must read now does not wait out the gap after the last.
+        if (_waiting.First?.Value is { } next && (_sinceLast > TextTimeOffset || next.Pressing)
+            && !Conversation.IsAnyUp && BattleManager.instance?.Spawner.OffersChests != true)
         {
             if (HasRoomForAnother() && MadeRoomInTheColumn())
             {
                 _sinceLast = 0;
-                var text = _waiting.First!.Value;
                 _waiting.RemoveFirst();
-                _trial = new FlyingTextController(text);
+                _trial = new FlyingTextController(next);
                 Owner.AddChild(_trial);
+                // It stands at the head of the column, where nothing pushes it down onto a plate: the rows it pushes down step
+                // aside instead, as they do for anything that comes up under them.
+                if (next.Pressing)
+                    _trial.Owner.SendToBack();
             }
             // A claim button is never sent away to make room: it goes when its own time is up, on game and real time alike,
             // and fades as in town, so that the pointer can still bring it back. The next notice waits for it meanwhile, even
@@ -105,7 +123,7 @@ public sealed class NotificationMovingPanelController : Component
     }
 
     // The column holds a few rows: a new one takes the place of the oldest, but never of a claim button before its time;
-    // while every row holds one, the next notice waits.
+    // while every row holds one, the next notice waits, unless the player must read it now.
     private bool MadeRoomInTheColumn()
     {
         if (Owner.Children.Count < MostShown)
@@ -113,11 +131,11 @@ public sealed class NotificationMovingPanelController : Component
         var oldest = Owner.Children.FirstOrDefault(row => row.IsDestroyed
             || row.Get<FlyingTextController>() is not { HasButton: true } notice || notice.IsLeaving || notice.HasGone);
         oldest?.Destroy();
-        return oldest is not null;
+        return oldest is not null || _waiting.First!.Value.Pressing;
     }
 
     private bool WarnsOverWindow(FlyingTextController oldest) =>
-        _place is not null && !oldest.HasButton && _waiting.First?.Value.Textcolor == ColorPicker.NagetiveRed;
+        _place is not null && !oldest.HasButton && _waiting.First?.Value is { } next && (next.Pressing || next.Textcolor == ColorPicker.NagetiveRed);
 
     // A window opened later in the frame is kept clear of at once, not a frame after; and what waits for the frame's end, such
     // as the fighters that a fight brings up, is looked at again once the frame is over.
@@ -167,15 +185,22 @@ public sealed class NotificationMovingPanelController : Component
 
     private bool HasRoomForAnother()
     {
-        // One that found no room waits until a notice has gone, or a moment has passed.
-        if (_refused is { } refused && ShownNotices.Count(notice => !notice.HasGone) >= refused.Shown && FrameTime.RealNow - refused.At < RetrySeconds)
+        // One that found no room waits until a notice has gone, or a moment has passed; one that the player must read now waits
+        // for no other's refusal.
+        var next = _waiting.First!.Value;
+        if (_refused is { } refused && (!next.Pressing || refused.Text == next)
+            && ShownNotices.Count(notice => !notice.HasGone) >= refused.Shown && FrameTime.RealNow - refused.At < RetrySeconds)
             return false;
         _refused = null;
 
-        // Those resting unseen over a window come back first, in their order.
-        if (Resting.Any())
-            return false;
+        // Under the HUD it takes the head of the column whatever stands there; those that it pushes too low step aside.
         var frames = OpenFramesUnder(ColumnHeight(more: 1));
+        if (next.Pressing && frames.Count == 0)
+            return true;
+
+        // Those resting unseen over a window come back first, in their order, unless the player must read this one now.
+        if (Resting.Any() && !next.Pressing)
+            return false;
         if (frames.Count > 0 && PlacesOver(frames).Count == 0)
             return false;
         if (!Shown.Any())
@@ -340,6 +365,7 @@ public sealed class NotificationMovingPanelController : Component
         if (Owner.Children.Count == 0 || Floor(overWindow: false) is not { } floor)
             return;
         var bottom = top;
+        List<FlyingText> unread = [];
         foreach (var notice in ShownNotices.ToList())
         {
             bottom += notice.Owner.Size.Y + Theme.Tight;
@@ -351,7 +377,12 @@ public sealed class NotificationMovingPanelController : Component
                 TakeBack(notice);
             else
                 StepAside(notice);
+            // Pushed down by one that the player must read now, a notice not yet read waits its turn again rather than being lost.
+            if (_trial is { Text.Pressing: true } && notice != _trial && !notice.HasButton && !notice.Text.Pressing
+                && notice.ShownFor < notice.ReadingSeconds(ReadSeconds))
+                unread.Add(notice.Text);
         }
+        WaitFirst(unread);
         // A claim button that rests is measured where it would stand again, among the rows before it.
         var back = top;
         foreach (var row in Owner.Children.Where(row => !row.IsDestroyed).ToList())
@@ -374,12 +405,27 @@ public sealed class NotificationMovingPanelController : Component
             notice.GoNow();
     }
 
+    // These wait before the others, in their order, behind any that the player must read now.
+    private void WaitFirst(List<FlyingText> texts)
+    {
+        var before = _waiting.First;
+        while (before is { Value.Pressing: true })
+            before = before.Next;
+        foreach (var text in texts)
+        {
+            if (before is null)
+                _waiting.AddLast(text);
+            else
+                _waiting.AddBefore(before, text);
+        }
+    }
+
     private void TakeBack(FlyingTextController trial)
     {
         _waiting.AddFirst(trial.Text);
         trial.Owner.Destroy();
         (_trial, _sinceLast) = (null, TextTimeOffset);
-        _refused = (ShownNotices.Count(notice => !notice.HasGone && !notice.IsDestroyed), FrameTime.RealNow);
+        _refused = (ShownNotices.Count(notice => !notice.HasGone && !notice.IsDestroyed), FrameTime.RealNow, trial.Text);
     }
 
     // A notice never lies over a control or a figure. One that has just come and finds no room goes back to the head of
