@@ -1470,6 +1470,34 @@ public sealed class OfflineIncomeTests
         Assert.Equal([staff.Level.ToLevelText_English(), "5"], tiles.Select(tile => tile.Corner.Text));
     }
 
+    // The residents' page showed bare figures, so a stored candidate could be told only by its picture.
+    [Theory]
+    [InlineData("en", "Retired Governor")]
+    [InlineData("cn", "卸任总督")]
+    [InlineData("tc", "卸任總督")]
+    public void Each_stored_candidate_is_named_beside_its_figure_in_the_language_of_the_game(string language, string governor)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid, language: language);
+        ResidentType[] kinds = [ResidentType.RetiredGoverner, ResidentType.MysteriousRoyalMember, ResidentType.Peasant, ResidentType.Knight];
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_OFFLINE_INCOME, new OfflineIncomeResult
+        {
+            ResidentCandidates = [.. kinds.Select(kind => new ResidentCandidate
+            {
+                Candidate = new Resident { Id = $"{kind}", Type = kind, Grade = QualityGrade.Legendary, Level = 5, Effects = [] },
+            })],
+        });
+        game.Run(0.2);
+
+        var panel = ((AutoContainer)((BaseMediator)game.Facade.RetrieveMediator(MediatorEnums.MEDIATOR_OFFLINE_INCOME)!).UI_CONTAINER!).Owner;
+        var figures = panel.AllBelow<ItemTile>(includeHidden: false)
+            .OrderBy(tile => tile.Owner.WorldBounds.Center.Y).ThenBy(tile => tile.Owner.WorldBounds.Center.X).ToList();
+        var names = figures.Select(tile => string.Join("|", tile.Owner.Parent!.AllBelow<Label>(includeHidden: false)
+            .Where(label => label.Owner.GetAbove<ItemTile>() is null)
+            .Select(label => label.PlainText)));
+        Assert.Equal([governor, .. kinds.Skip(1).Select(kind => kind.GetDescription().Title)], names);
+        Assert.All(figures, tile => Assert.Equal(5.ToLevelText(), tile.Corner.Text));
+    }
+
     [Fact]
     public void A_return_after_two_hours_shows_the_income_page_by_page()
     {
