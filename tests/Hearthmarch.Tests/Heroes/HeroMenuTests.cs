@@ -190,6 +190,26 @@ public sealed class HeroMenuTests
         Assert.Equal((1, 0), (hero.TalentPoints, game.Profile.GetResourceQuantity(ResourceType.PracticePoints)));
     }
 
+    // The reset is offered whether or not a point is spent: its question tells the price, which confirming pays.
+    [Fact]
+    public void Talents_with_no_point_spent_may_still_be_reset_for_the_price_that_the_question_tells()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior, level: 4);
+        var price = hero.GetTalentResetCost();
+        game.Give(ResourceType.PracticePoints, price - game.Profile.GetResourceQuantity(ResourceType.PracticePoints));
+        game.OpenHeroes();
+        game.Select(hero);
+        game.Click("TalentTab");
+        Assert.Equal(0, hero.Talents.Sum(talent => talent.GetCurrentLevel()));
+
+        Assert.True(game.Player.CanClick("ResetTalents"), "The reset could not be asked for while no point was spent");
+        game.Click("ResetTalents");
+        Assert.True(game.Player.Sees(UIComponentType.TalentConfirmResetText.Filled(UIComponentKey.Money, price.ToGeneral())));
+        game.Click("Confirm");
+        Assert.Equal((0, 0, 0), (hero.TalentPoints, hero.Talents.Sum(talent => talent.GetCurrentLevel()), game.Profile.GetResourceQuantity(ResourceType.PracticePoints)));
+    }
+
     [Fact]
     public void The_level_up_button_follows_points_that_come_in_only_when_the_buttons_are_looked_at_again()
     {

@@ -11,14 +11,12 @@ public sealed class TalentPointPanelController : Component
         new(AdventurerTalentTier.Forth, UIComponentType.TierFourPoints, 1, PoolType.TalentSkillItem),
     ];
 
-    private readonly Button _reset;
-
     public TalentPointPanelController(Action askToReset)
     {
-        _reset = TextButton(Tr("talent.reset"), askToReset).Named("ResetTalents");
+        var reset = TextButton(Tr("talent.reset"), askToReset).Named("ResetTalents");
         var tiers = _tiers.Select(tier => Column(tier.Points.OneLine(), tier.Rows).Spaced(4).Owner);
         Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(
-            Row(TalentPointLastText, Spacer(), _reset),
+            Row(TalentPointLastText, Spacer(), reset),
             Well(Scroll(Column([.. tiers])).Named("TalentList").Grow()).Padded(12).Grow());
     }
 
@@ -37,8 +35,6 @@ public sealed class TalentPointPanelController : Component
                 (rows.ElementAtOrDefault(index) ?? this.PoolObject(tier.Pool, parent: tier.Rows)!).Require<TalentRow>().Init(talent, hero);
             tier.Points.Text = tier.Title.GetName() + $" {talents.Sum(talent => talent.GetCurrentLevel())}/{tier.Cap}".ToColor(ColorPicker.Yellow);
         }
-        // A reset with no point spent would take the price and give nothing back.
-        _reset.Interactable = hero.Talents.Exists(talent => talent.GetCurrentLevel() > 0);
         RefreshTalentPoint(hero);
     }
 
