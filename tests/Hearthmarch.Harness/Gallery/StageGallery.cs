@@ -11,6 +11,7 @@ public sealed class StageGallery : IGallerySection
         new("stage-adventure", Adventure),
         new("stage-targets", Targets),
         new("stage-log", Log),
+        new("stage-lesson", Lesson),
         new("stage-boss", Boss),
         new("stage-taunt", Taunt),
         new("stage-shapes", Shapes),
@@ -33,6 +34,27 @@ public sealed class StageGallery : IGallerySection
         game.PlayUntil(() => Scene.Find<DamagePopupText>(includeHidden: false) is not null);
         game.Run(0.15);
         studio.Shoot();
+    }
+
+    /// <summary>The battle lesson, as it comes the first time a tactic is ready while the quest about tactics is open, page by page.</summary>
+    private static void Lesson(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Main1_2_2_2, [], [new ActiveSkillCastRequirementLogic { NumberOfRequired = 15 }]));
+        game.Profile.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, false);
+        game.SkipDialogue();
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 12);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(1);
+        var lesson = game.Facade.GetWidget<BattleTutorialController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "BattleTutorialPanel")!.Owner;
+        ((BattleEncounter)adventure.CurrentEncounter!).UpdatePlayerGauge(100, adventure.Adventurers[0]);
+        game.RunUntil(() => lesson.IsShown, seconds: 1);
+        foreach (var page in (string[])["rage", "tactic", "speed"])
+        {
+            game.Run(0.3);
+            studio.Shoot(page);
+            game.Player.Click(lesson);
+        }
     }
 
     private static void Adventure(Studio studio)

@@ -1853,6 +1853,28 @@ public sealed class AdventureStageTests
         Assert.Equal(3, FrameTime.Scale);
     }
 
+    // Each page of the battle lesson says its lesson and nothing more: the press anywhere that turns it is not told in words.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void Each_page_of_the_battle_lesson_shows_only_its_lesson(string language)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early, language: language);
+        PausedInTheFirstFight(game);
+        var lesson = game.Facade.GetWidget<BattleTutorialController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "BattleTutorialPanel")!.Owner;
+        UIController.Instance!.ShowBattleTutorial();
+        game.Run(0.1);
+
+        foreach (var page in (string[])["battle.lesson_rage", "battle.lesson_tactic", "battle.lesson_speed"])
+        {
+            var words = lesson.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText).Where(text => text.Length > 0);
+            Assert.Equal([Tr(page)], words);
+            game.Player.Click(lesson);
+        }
+        Assert.False(lesson.IsShown);
+    }
+
     // A card once shrank its effects to a few pixels as soon as a sixth kind came, with room for twice as many, and the counts
     // then covered the pictures.
     [Theory]

@@ -28,7 +28,7 @@ public sealed class BattleTutorialController : Component, IPressHandler
         // included, so that the press that turns a page never reaches a button under it.
         Owner.Fill().Hidden().With(new Canvas(), new Box(Theme.Shade.WithAlpha(0.25f))).Containing([.. _pages.Select(page => page.Page)]);
 
-        static SceneObject Page(string text) => Plate(Body(text).OfSize(28), Note(Tr("dialogue.continue")).RightAligned()).Wide(700);
+        static SceneObject Page(string text) => Plate(Body(text).OfSize(28)).Wide(700);
 
         static SceneObject Arrow(Sprite mark) => Picture(64, mark).Colored(Theme.Gold).AlignSelf(Align.Center);
     }
