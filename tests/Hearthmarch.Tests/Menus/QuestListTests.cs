@@ -2,11 +2,11 @@ namespace Hearthmarch.Tests.Menus;
 
 public sealed class QuestListTests
 {
-    // A click on a quest of a later page showed its details and turned the list back to the first page, the quest out of sight.
+    // The choice rebuilds the list, which turns back to its first page; the quest stays chosen there, its details shown.
     [Theory]
     [InlineData("en")]
     [InlineData("cn")]
-    public void A_quest_chosen_on_a_later_page_stays_in_sight_and_marked(string language)
+    public void A_quest_chosen_on_a_later_page_stays_chosen_as_the_list_turns_back_to_the_first_page(string language)
     {
         using var game = GameSession.InTown(SampleProfiles.Late, language: language);
         game.Open(MediatorEnums.MEDIATOR_QUEST);
@@ -16,13 +16,16 @@ public sealed class QuestListTests
         game.Run(0.3);
         var row = list.Owner.AllBelow<QuestItemController>().First(shown => shown.Owner.IsShown && shown.PageElement is not null);
         var quest = row.PageQuest.Quest;
+        Assert.Equal(1, list.CurrentPage);
 
         game.Player.Click(row.Owner);
         game.Run(0.3);
 
-        Assert.Equal(1, list.CurrentPage);
+        Assert.Equal(0, list.CurrentPage);
         Assert.Equal(quest.Id, list.SelectedElement?.Id);
-        Assert.Contains(list.Owner.AllBelow<QuestItemController>(), shown => shown.Owner.IsShown && shown.PageElement?.Id == quest.Id);
+        Assert.DoesNotContain(list.Owner.AllBelow<QuestItemController>(), shown => shown.Owner.IsShown && shown.PageElement?.Id == quest.Id);
+        Assert.Contains(QuestMenuController.Current.QuestInfo.Owner.AllBelow<Label>(includeHidden: false),
+            label => label.Text.EndsWith(quest.GetDescription().Title, StringComparison.Ordinal));
     }
 
     // The details stand empty until a quest is chosen: no line there tells the player what to do.

@@ -468,13 +468,13 @@ public sealed class TownMenuTests : IDisposable
         Assert.False(game.Player.CanClick(side.QuestIdentifier.ToString()));
     }
 
-    // A finished quest offers its rewards only: giving it up there would throw them away.
+    // The claim is there for a finished quest only; giving up is there beside it for every quest, finished or not.
     [Theory]
     [InlineData(false, false)]
     [InlineData(false, true)]
     [InlineData(true, false)]
     [InlineData(true, true)]
-    public void A_finished_quest_offers_no_giving_up_beside_its_claim(bool main, bool completed)
+    public void A_finished_quest_offers_its_claim_and_every_quest_offers_giving_up(bool main, bool completed)
     {
         var quest = Profile.GetQuests().First(open => open.QuestIdentifier.IsMainQuest() == main);
         quest.Completed = completed;
@@ -482,7 +482,11 @@ public sealed class TownMenuTests : IDisposable
         game.Click(quest.QuestIdentifier.ToString());
 
         Assert.Equal(completed, game.Player.CanClick("Claim"));
-        Assert.Equal(!completed, game.Player.CanClick("GiveUp"));
+        Assert.True(game.Player.CanClick("GiveUp"));
+
+        game.Click("GiveUp");
+        Assert.Equal(!main, quest.Cancelled);
+        Assert.False(quest.Rewarded);
     }
 
     [Fact]

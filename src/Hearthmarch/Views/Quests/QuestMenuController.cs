@@ -62,8 +62,6 @@ public sealed class QuestMenuController : Component
         _selectedQuest = quest;
         UpdateQuestList();
         QuestPage.SelectElement(quest);
-        // The rebuild turns the list back to its first page; the chosen quest is shown where it stands, not left out of sight.
-        QuestPage.GoToSelectedItemPage();
         QuestInfo.Appear();
     }
 
@@ -125,19 +123,18 @@ public sealed class QuestInfoController : Component
     private readonly GridLayout _rewards = Grid(2, new(0, 0));
     private readonly ScrollView _scroll;
     private readonly Button _claim;
-    private readonly Button _giveUp;
     private Quest? _quest;
 
     public QuestInfoController(Action claim, Action cancel)
     {
         _claim = TextButton(UIComponentType.QuestInfoCompleteQuestButton, claim).Primary().Named("Claim").Wide(320);
-        _giveUp = TextButton(Tr("quest.abandon"), cancel).Named("GiveUp");
+        var giveUp = TextButton(Tr("quest.abandon"), cancel).Named("GiveUp");
         _scroll = Scroll(Column(
             _description,
             Caption(UIComponentType.QuestMenuRequirementTitle), _requirements,
             Caption(UIComponentType.QuestMenuRewardTitle), _rewards));
         Owner.With(new ColumnLayout { Gap = Theme.Gap })
-            .Containing(_title, Row(_grade, Spacer(), _timeRemaining), Divider(), _scroll.Grow(), Row(_giveUp, Spacer(), _claim));
+            .Containing(_title, Row(_grade, Spacer(), _timeRemaining), Divider(), _scroll.Grow(), Row(giveUp, Spacer(), _claim));
     }
 
     public void Init(Quest quest)
@@ -155,8 +152,6 @@ public sealed class QuestInfoController : Component
         QuestRequirementController.List(_requirements, quest, Theme.BodySize);
         _rewards.Refill(quest.Rewards, reward => new RewardItemController(reward, quest));
         _claim.SetActive(quest.Completed);
-        // A finished quest only waits for its claim: giving it up there would throw its rewards away.
-        _giveUp.SetActive(!quest.Completed);
     }
 
     public void UpdateSelectedQuest()
