@@ -385,7 +385,7 @@ public sealed class TownTests
         static NodeController Node(int x, int y) => new(NodeType.NormalPoint, x, y);
     }
     [Fact]
-    public void Town_talk_logs_every_line_and_bubbles_the_last_over_the_speaker_for_eight_seconds()
+    public void Town_talk_bubbles_its_last_line_over_the_speaker_for_eight_seconds_and_leaves_the_log_alone()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         game.Run(1);
@@ -401,6 +401,8 @@ public sealed class TownTests
         Assert.Contains(bubble.AllBelow<Label>(), label => label.Text == lines[1]);
         Assert.DoesNotContain(bubble.AllBelow<Label>(), label => label.Text == lines[0]);
         game.Run(6.5);
+        var logged = LogPanelController.Instance!.Owner.AllBelow<LogTextController>().SelectMany(line => line.MyTexts.Texts).Select(piece => piece.Text).ToList();
+        Assert.DoesNotContain(logged, text => lines.Any(line => text.Contains(line, StringComparison.Ordinal)));
         Assert.True(bubble.IsShown);
         game.Run(1.5);
         Assert.False(bubble.IsShown);

@@ -1,6 +1,6 @@
 namespace Hearthmarch.Views;
 
-/// <summary>Lets some of the heroes stroll about the town, and shows small talk over the speaker's head and in the log.</summary>
+/// <summary>Lets some of the heroes stroll about the town, and shows small talk over the speaker's head.</summary>
 public sealed class TownChatter : Component
 {
     /// <summary>Game seconds one bubble stays.</summary>
@@ -65,8 +65,8 @@ public sealed class TownChatter : Component
     }
 
     /// <summary>
-    /// Every line goes to the log; one bubble comes of a speech: its last line,
-    /// or the last before a speaker who is not in town.
+    /// One bubble comes of a speech: its last line, or the last before a speaker who is not in town. The log keeps what happened
+    /// in the town, not what was said in it.
     /// </summary>
     public void Say(AdventurerSpeaksEvent speech)
     {
@@ -77,11 +77,8 @@ public sealed class TownChatter : Component
             var speaker = Speaker(part.AdventurerUnitType);
             everyoneHere &= speaker is not null;
             foreach (var line in part.DialogDetailses.GetContents())
-            {
-                this.AddLogTextOneLine(new LogText { Text = Tr("town.says", part.AdventurerUnitType.GetDescription().Title.Tinted(Theme.Sky), line.Content) });
                 if (everyoneHere)
                     bubble = (speaker!, line.Content);
-            }
         }
         if (bubble is null)
             return;
