@@ -73,6 +73,25 @@ public sealed class TownLogTests : UiTest
         Assert.Contains(Lines, line => line.Owner.GetBelow<Label>()!.Text.Contains(UIComponentType.RewardClaimedText.GetName()));
     }
 
+    // Claimed from the log while the quest menu is closed, a quest's rewards wait in the menu, shown when it next opens.
+    [Fact]
+    public void A_quest_claimed_from_the_log_shows_its_rewards_when_the_quest_menu_next_opens()
+    {
+        var quest = FirstQuest;
+        Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
+        ClickLink(LogTextType.CompleteQuest);
+        Assert.True(quest.Rewarded);
+        Game.SkipDialogue();
+        Assert.False(Player.CanClick("QuestRewards/Collect"));
+
+        Game.Open(MediatorEnums.MEDIATOR_QUEST);
+        Assert.True(Player.CanClick("QuestRewards/Collect"));
+        Assert.Contains(Scene.Find("QuestRewards")!.AllBelow<Label>(includeHidden: false), label => label.Text == quest.GetDescription().Title);
+        Player.Click("QuestRewards/Collect");
+        Game.Run(0.3);
+        Assert.False(Player.CanClick("QuestRewards/Collect"));
+    }
+
     [Fact]
     public void An_items_link_describes_it_under_the_pointer()
     {

@@ -80,9 +80,7 @@ public sealed class QuestMenuController : Component
     public void Completed(QuestCompletedEvent completion)
     {
         CompleteQuestPanel.Init(completion.Quest.Rewards, completion.Quest);
-
-        // A quest claimed from the town log must not leave its rewards waiting behind the closed menu.
-        CompleteQuestPanel.SetActive(Owner.IsShown);
+        CompleteQuestPanel.SetActive(true);
         Reset();
     }
 
