@@ -31,6 +31,21 @@ public sealed class AdventureStageTests
         Assert.Equal(before + PracticeWon(adventure), Practice(game), precision: 6);
     }
 
+    // Every fight ends by closing its talks, open or not, and that sets the game going again, whatever had stopped it.
+    [Fact]
+    public void The_end_of_a_fight_closes_its_talks_and_sets_the_game_going_though_no_talk_was_open()
+    {
+        using var game = GameSession.InTown();
+        var panel = game.Ui.AdventureDialog;
+        TimeController.Instance!.PauseGame(true);
+        Assert.False(panel.Owner.Active);
+
+        panel.CloseAll();
+
+        Assert.False(TimeController.Instance.GetPauseStatus());
+        Assert.False(panel.Owner.Active);
+    }
+
     // A wave walks in with its bars hidden and let go of their monsters; at the stop they came up again with the figures drawn
     // before the fight had given them their life, "0/213.3K", until the fight bound each of them, one a frame.
     [Fact]

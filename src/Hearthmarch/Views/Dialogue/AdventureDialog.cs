@@ -59,14 +59,11 @@ public sealed class AdventureDialogController : Component
         EnemyDialog.Reset();
         Encounter?.DialoguePending = false;
         Encounter = null;
-
-        // Every fight ends with this call; a pause that someone else holds is not this panel's to lift.
-        if (!Owner.Active)
-            return;
-        _letGoAt = FrameTime.RealNow;
-        Owner.SetActive(false);
-        UIMiscGenerator.Instance.HideTalkingSymbol();
         TimeController.Instance?.PauseGame(false);
+        UIMiscGenerator.Instance.HideTalkingSymbol();
+        if (Owner.Active)
+            _letGoAt = FrameTime.RealNow;
+        Owner.SetActive(false);
     }
 }
 
