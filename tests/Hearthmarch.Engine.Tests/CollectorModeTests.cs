@@ -31,4 +31,39 @@ public sealed class CollectorModeTests
             GCSettings.LatencyMode = before;
         }
     }
+
+    [Fact]
+    public void A_pause_of_the_collector_holds_within_its_room_and_ends_quietly_however_it_ended()
+    {
+        var before = GCSettings.LatencyMode;
+        CollectionPause.End();
+        Assert.Equal(before, GCSettings.LatencyMode);
+
+        Assert.True(CollectionPause.Begin(16L << 20));
+        Assert.False(CollectionPause.Begin(16L << 20));
+        var collections = GC.CollectionCount(0);
+        var within = new List<byte[]>();
+        for (var i = 0; i < 64; i++)
+            within.Add(new byte[64 << 10]);
+        Assert.Equal(collections, GC.CollectionCount(0));
+        Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        CollectionPause.End();
+        Assert.Equal(before, GCSettings.LatencyMode);
+        GC.KeepAlive(within);
+
+        // Allocating beyond the room lets the collector run again; the end then finds nothing to end.
+        Assert.True(CollectionPause.Begin(4L << 20));
+        var beyond = new List<byte[]>();
+        for (var i = 0; i < 256; i++)
+            beyond.Add(new byte[64 << 10]);
+        CollectionPause.End();
+        Assert.Equal(before, GCSettings.LatencyMode);
+        GC.KeepAlive(beyond);
+
+        // A collection asked for in the pause ends it as well.
+        Assert.True(CollectionPause.Begin(16L << 20));
+        GC.Collect();
+        CollectionPause.End();
+        Assert.Equal(before, GCSettings.LatencyMode);
+    }
 }

@@ -24,3 +24,46 @@ internal static class CollectorMode
             GCSettings.LatencyMode = wanted;
     }
 }
+
+/// <summary>
+/// A stretch of a few frames in which the collector does not run: the town's entry allocates some 100 to 150 MB in its frames, which
+/// with the first generation's 4 MB budget held its longest frame for 30-odd collections. The one collection that makes the room is
+/// made when the stretch begins, in a frame of its own; if the stretch allocates more than it made room for, the collector simply
+/// runs again, as it would have.
+/// </summary>
+public static class CollectionPause
+{
+    /// <summary>The room made for the town's entry: what a long game's entry allocated, with a margin.</summary>
+    public const long TownEntry = 240L << 20;
+
+    /// <summary>Collects now and lets <paramref name="bytes"/> be allocated before the next collection; false if the collector cannot.</summary>
+    public static bool Begin(long bytes)
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            return false;
+        try
+        {
+            return GC.TryStartNoGCRegion(bytes);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // More than this collector can set aside: it collects as usual.
+            return false;
+        }
+    }
+
+    /// <summary>Ends the stretch, if it is still on: the collector runs again as it did before it.</summary>
+    public static void End()
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
+            return;
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException)
+        {
+            // The stretch had already ended by a collection asked for or by allocating beyond its room; nothing is left to end.
+        }
+    }
+}

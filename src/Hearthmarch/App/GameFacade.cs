@@ -94,6 +94,9 @@ public sealed class GameFacade : NotificationHub
         RetrieveProxy<BridgeProxy>().GAME_INIT_DONE = true;
         // What the player cannot see yet is filled once the town's first frame is on the screen, and before any input reaches it.
         FrameLoop.Post(() => SendStartStep(NotifyEnums.GAME_TOWN_SHOWN));
+        yield return null;
+        // The collector, held off since the loading bar's last frame, runs again once the start-up's frames are drawn.
+        CollectionPause.End();
     }
 
     // One failed step must not leave the player at the loading bar for good.

@@ -1,4 +1,5 @@
 using Hearthmarch.DevTools;
+using Hearthmarch.Engine.Hosting;
 
 namespace Hearthmarch.Views;
 
@@ -120,6 +121,9 @@ public sealed partial class Loading : MainMenuController
         yield return null;
         for (var building = GameScene.BuildAhead(); building.MoveNext();)
             yield return null;
+        // The collector makes its room for the start-up's frames in a frame of its own, and then waits until the town is shown.
+        CollectionPause.Begin(CollectionPause.TownEntry);
+        yield return null;
         Scene.Load(GameScene.Name, additive: true);
     }
 
