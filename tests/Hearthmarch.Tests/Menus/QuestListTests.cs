@@ -67,4 +67,42 @@ public sealed class QuestListTests
         }
         Assert.Contains("2501", rows[^1].Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text));
     }
+
+    // The rewards of a claim stay up when the menu closes under them, until their own button or Escape puts them away.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_rewards_of_a_claim_outlast_the_closing_of_the_menu_until_their_button(bool byEscape)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var quest = game.Profile.GetQuests()[0];
+        quest.Completed = true;
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
+        game.Click(quest.QuestIdentifier.ToString(), "Claim");
+        game.SkipDialogue();
+        Assert.True(quest.Rewarded);
+
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_QUEST);
+        game.Run(0.3);
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_QUEST));
+        Assert.True(game.Player.CanClick("QuestRewards/Collect"));
+        Assert.Contains(Scene.Find("QuestRewards")!.AllBelow<Label>(includeHidden: false), label => label.Text == quest.GetDescription().Title);
+
+        if (byEscape)
+            game.Player.Press(Key.Escape);
+        else
+            game.Player.Click("QuestRewards/Collect");
+        game.Run(0.3);
+        Assert.False(game.Player.CanClick("QuestRewards/Collect"));
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_QUEST));
+
+        // The next claim shows its rewards over the menu again.
+        var next = game.Profile.GetQuests().First(open => !open.Rewarded && !open.Cancelled && !open.HasExpired());
+        next.Completed = true;
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
+        game.Click(next.QuestIdentifier.ToString(), "Claim");
+        game.SkipDialogue();
+        Assert.True(game.Player.CanClick("QuestRewards/Collect"));
+        Assert.True(Scene.Find("QuestRewards")!.IsWithin(QuestMenuController.Current.Owner));
+    }
 }

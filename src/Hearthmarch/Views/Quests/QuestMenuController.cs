@@ -101,9 +101,14 @@ public sealed class QuestMenuController : Component
             UpdateQuestList();
     }
 
-    protected override void OnShown() => Reset();
+    protected override void OnShown()
+    {
+        CompleteQuestPanel.Rejoin();
+        Reset();
+    }
 
-    protected override void OnHidden() => CompleteQuestPanel.Claim();
+    // A closing menu leaves the rewards of a claim up over the town until their own button is pressed.
+    protected override void OnHidden() => CompleteQuestPanel.OutlastClosed(Owner);
 
     /// <summary>The text of every requirement of every quest held, listed or not, in order.</summary>
     private static IEnumerable<string> RequirementStates() => Profile.GetQuests()
@@ -172,6 +177,7 @@ public sealed class QuestRewardPanelController : Component
 {
     private readonly Label _quest = Body().Centered();
     private readonly RowLayout _rewards = Flow().Justified(Align.Center);
+    private SceneObject? _menu;
 
     public QuestRewardPanelController()
     {
@@ -190,5 +196,32 @@ public sealed class QuestRewardPanelController : Component
         _rewards.Refill(rewards, reward => new RewardItemController(reward, quest).Wide(360));
     }
 
-    public void Claim() => Owner.SetActive(false);
+    /// <summary>Hides the screen; one left up by a closed menu goes back into the menu for the next claim.</summary>
+    public void Claim()
+    {
+        Owner.SetActive(false);
+        Rejoin();
+    }
+
+    /// <summary>Back into the menu as it opens, so that the screen still lies over it.</summary>
+    internal void Rejoin()
+    {
+        if (_menu is not null)
+            Owner.SetParent(_menu);
+        _menu = null;
+    }
+
+    // Lifted beside the closed window while up, so that it stays in sight, takes its button and is the topmost for Escape.
+    internal void OutlastClosed(SceneObject menu)
+    {
+        if (!Owner.Active || Owner.Parent != menu)
+            return;
+        var closed = menu;
+        while (closed.Parent is { IsShown: false } hidden)
+            closed = hidden;
+        if (closed.Parent is not { } beside)
+            return;
+        _menu = menu;
+        Owner.SetParent(beside);
+    }
 }
