@@ -105,9 +105,10 @@ public static class TooltipContent
     public static string? CostLines(Skill skill, IBattleUnit caster) =>
         skill.GetSkillLogic() is ActiveSkillLogicBase tactic ? CostLines(tactic, skill, tactic.GetGaugeCost(skill, caster), rounded: true) : null;
 
+    // The colons are the player's language's: full-width in Chinese, the cost's followed by a space, and ": " in English.
     private static string CostLines(ActiveSkillLogicBase tactic, Skill skill, double cost, bool rounded) =>
-        $"{UIComponentType.SkillIconGaugeCostTitle.GetName()}： {(rounded ? cost.DoubleToString() : cost.ToGeneral())}\n"
-        + $"{UIComponentType.SkillIconCoolingDownSecondesTitle.GetName()}：{((double?)tactic.CoolingDownSeconds(skill))?.ToGeneral()}";
+        $"{ColonAfter(UIComponentType.SkillIconGaugeCostTitle.GetName())} {(rounded ? cost.DoubleToString() : cost.ToGeneral())}\n"
+        + LabelValue(UIComponentType.SkillIconCoolingDownSecondesTitle.GetName(), ((double?)tactic.CoolingDownSeconds(skill))?.ToGeneral());
 
     public static TooltipItem GetRecipeTooltip(ResourceType product, int tier)
     {

@@ -41,4 +41,27 @@ public sealed class TooltipContentTests
         var tooltip = TooltipContent.GetItemTooltip(sword.ConvertToUiNormalItem());
         Assert.StartsWith("Strength +25%\n\n", tooltip.Description, StringComparison.Ordinal);
     }
+    // The cost and cooldown of a tactic are joined by the colon of the player's language; English showed full-width ones.
+    [Theory]
+    [InlineData(LocalizationSession.English, "{0}: {1}\n{2}: {3}")]
+    [InlineData(LocalizationSession.Chinese, "{0}： {1}\n{2}：{3}")]
+    public void A_tactics_cost_and_cooldown_are_joined_by_the_colon_of_the_players_language(string language, string shape)
+    {
+        using var game = GameSession.InTown();
+        try
+        {
+            Localization.SetLanguage(language);
+            var tactic = UnitExtensions.SkillBuilders.Values.OfType<ActiveSkillLogicBase>().First(logic => logic is not DummyActive);
+            var skill = tactic.SkillType.CreatePlayerSkill();
+
+            var expected = string.Format(CultureInfo.InvariantCulture, shape,
+                UIComponentType.SkillIconGaugeCostTitle.GetName(), tactic.GetGaugeCost(skill).ToGeneral(),
+                UIComponentType.SkillIconCoolingDownSecondesTitle.GetName(), ((double?)tactic.CoolingDownSeconds(skill))?.ToGeneral());
+            Assert.Equal(expected, TooltipContent.CostLines(skill));
+        }
+        finally
+        {
+            Localization.SetLanguage(LocalizationSession.English);
+        }
+    }
 }
