@@ -246,6 +246,43 @@ public sealed class GameSceneTests
         Assert.Equal(1, FrameTime.Scale);
     }
 
+    // Back took Next's place on the last page, so a player clicking on steadily turned back instead: each keeps its own place.
+    [Fact]
+    public void A_tutorials_page_buttons_stand_in_their_own_places_on_every_page()
+    {
+        using var game = GameSession.InTown(quiet: false);
+        game.SkipDialogue();
+        var turned = 0;
+        foreach (var tutorial in TutorialConfigList.Tutorials)
+        {
+            game.Open(MediatorEnums.MEDIATOR_TUTORIAL, tutorial.UIPanel);
+            game.Run(0.1);
+            var buttons = Scene.FindAll<TutorialStepButton>(includeHidden: false).Single().Owner;
+            Rect? next = null, back = null;
+            for (var page = 1; ; page++)
+            {
+                var where = $"{tutorial.UIPanel}, page {page}";
+                if (buttons.Find("NextPage") is { IsShown: true } shownNext)
+                {
+                    Assert.True((next ??= shownNext.WorldBounds) == shownNext.WorldBounds, $"{where}: Next moved from {next} to {shownNext.WorldBounds}");
+                }
+                if (buttons.Find("PreviousPage") is { IsShown: true } shownBack)
+                {
+                    Assert.True((back ??= shownBack.WorldBounds) == shownBack.WorldBounds, $"{where}: Back moved from {back} to {shownBack.WorldBounds}");
+                    Assert.False(next is { } nextPlace && nextPlace.Overlaps(shownBack.WorldBounds), $"{where}: Back stands where Next stood");
+                }
+                if (!game.Player.CanClick("NextPage"))
+                    break;
+                game.Player.Click("NextPage");
+                game.Run(0.1);
+                turned++;
+            }
+            game.Player.Click("ui_tutorial/btnClose");
+            game.Run(0.1);
+        }
+        Assert.True(turned > 0, "No tutorial has a second page to turn to.");
+    }
+
     [Fact]
     public void A_failed_save_is_not_called_saved_and_leaving_asks_first()
     {

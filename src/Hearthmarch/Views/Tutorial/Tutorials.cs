@@ -123,7 +123,8 @@ public sealed class TutorialStepButton : Component
         _previous = TextButton(Tr("common.back"), PreviousPage).Guarded().Named("PreviousPage").Wide(200);
         _next = TextButton(Tr("tutorial.next"), NextPage).Guarded().Primary().Named("NextPage").Wide(200);
         // The row keeps its room on a single page too, so that the window and its close button stand where every tutorial has them.
-        Owner.With(new ColumnLayout { Gap = Theme.Loose }).Containing([.. pages, Row(Spacer(), _previous, _next).AtLeast(0, Theme.ControlHeight)]);
+        // Back keeps the left and Next the right on every page, so that a player clicking on never meets Back in Next's place.
+        Owner.With(new ColumnLayout { Gap = Theme.Loose }).Containing([.. pages, Row(_previous, Spacer(), _next).AtLeast(0, Theme.ControlHeight)]);
         TurnTo(0);
     }
 
