@@ -136,15 +136,7 @@ public sealed class TopNoticeTests : UiTest
     {
         var town = BusyTown.Make(language);
         using var game = town.Game;
-        HashSet<string> seen = [];
-        for (var step = 0; step < 300; step++)
-        {
-            game.Run(0.1);
-            town.AssertNothingHidden();
-            seen.UnionWith(town.Texts.Where(Shown));
-        }
-        Assert.Equal(town.Texts, town.Texts.Where(seen.Contains));
-        Assert.All(town.Quests, quest => Assert.Contains(quest, game.Profile.GetProgress().Quests));
+        town.AssertEachGetsItsTurn();
     }
 
     // In the same busy town, the question to quit waited for the column to have room above the name plates, so that a quick
@@ -191,15 +183,7 @@ public sealed class TopNoticeTests : UiTest
             return;
         }
         // The others still get their turn, and the claim buttons stay until they are claimed or their time is up.
-        HashSet<string> seen = [];
-        for (var step = 0; step < 300; step++)
-        {
-            game.Run(0.1);
-            town.AssertNothingHidden();
-            seen.UnionWith(town.Texts.Where(Shown));
-        }
-        Assert.Equal(town.Texts, town.Texts.Where(seen.Contains));
-        Assert.All(town.Quests, quest => Assert.Contains(quest, game.Profile.GetProgress().Quests));
+        town.AssertEachGetsItsTurn();
     }
 
     /// <summary>A town with a workshop's bubble over the notices, two quests to claim and a burst of long notices waiting.</summary>
@@ -226,6 +210,20 @@ public sealed class TopNoticeTests : UiTest
         }
 
         /// <summary>No notice that can be seen lies over a building's name plate, nor over anything else kept in view.</summary>
+        /// <summary>Plays thirty seconds on: every notice is shown in its turn, none hides a plate, and no quest is claimed unasked.</summary>
+        public void AssertEachGetsItsTurn()
+        {
+            HashSet<string> seen = [];
+            for (var step = 0; step < 300; step++)
+            {
+                Game.Run(0.1);
+                AssertNothingHidden();
+                seen.UnionWith(Texts.Where(Shown));
+            }
+            Assert.Equal(Texts, Texts.Where(seen.Contains));
+            Assert.All(Quests, quest => Assert.Contains(quest, Game.Profile.GetProgress().Quests));
+        }
+
         public void AssertNothingHidden()
         {
             foreach (var notice in Scene.FindAll<FlyingTextController>(includeHidden: false).Where(notice => !notice.HasGone && notice.Owner.Opacity > 0))
