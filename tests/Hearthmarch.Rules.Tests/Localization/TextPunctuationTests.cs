@@ -104,17 +104,14 @@ public sealed partial class TextPunctuationTests
 
     /// <summary>
     /// Texts put together in code from a label and a number carry the marks that code writes, in every language. The log for
-    /// developers and the comments are not read by players, and a tactic's cost and cooldown are written with the full-width
-    /// colon everywhere.
+    /// developers and the comments are not read by players.
     /// </summary>
     [Fact]
     public void The_screens_put_no_full_width_mark_of_their_own_into_a_text()
     {
         var found = ScreenLines()
             .Where(line => FullWidthInLiteral().IsMatch(line.Line) && !line.Line.TrimStart().StartsWith("//", StringComparison.Ordinal)
-                && !line.Line.Contains("Diagnostics.Log", StringComparison.Ordinal)
-                && !line.Line.Contains("UIComponentType.SkillIconGaugeCostTitle", StringComparison.Ordinal)
-                && !line.Line.Contains("UIComponentType.SkillIconCoolingDownSecondesTitle", StringComparison.Ordinal))
+                && !line.Line.Contains("Diagnostics.Log", StringComparison.Ordinal))
             .Select(line => $"{line.Where}: {line.Line.Trim()}");
         Assert.Equal("", string.Join("\n", found));
     }
