@@ -34,12 +34,22 @@ public sealed class LocalizationSession
 
     /// <param name="isChineseVersion">Whether the build is for a Chinese channel.</param>
     /// <param name="systemLanguage">A language tag such as "zh-Hant-TW".</param>
-    public static string ChooseLanguage(bool isChineseVersion, string systemLanguage) => systemLanguage.ToUpperInvariant().Split('-', '_', '.') switch
+    public static string ChooseLanguage(bool isChineseVersion, string systemLanguage) => ScriptOf(systemLanguage) switch
     {
         _ when isChineseVersion => Chinese,
-        ["ZH", "HANT" or "TW" or "HK" or "MO", ..] => TraditionalChinese,
-        ["ZH", ..] => Chinese,
+        ChineseScript.Traditional => TraditionalChinese,
+        ChineseScript.Simplified or ChineseScript.Unnamed => Chinese,
         _ => English,
+    };
+
+    /// <summary>Which Chinese a language tag names, if any: by its script, or by a place that writes it.</summary>
+    /// <param name="systemLanguage">A language tag such as "zh-Hant-TW" or "zh_CN.UTF-8".</param>
+    public static ChineseScript ScriptOf(string systemLanguage) => systemLanguage.ToUpperInvariant().Split('-', '_', '.') switch
+    {
+        ["ZH", "HANT" or "TW" or "HK" or "MO", ..] => ChineseScript.Traditional,
+        ["ZH", "HANS" or "CN" or "SG" or "MY", ..] => ChineseScript.Simplified,
+        ["ZH", ..] => ChineseScript.Unnamed,
+        _ => ChineseScript.None,
     };
 
     public static string FileOf(string language) => language switch
@@ -48,4 +58,13 @@ public sealed class LocalizationSession
         TraditionalChinese => "Localization-tc.json",
         _ => "Localization-en.json",
     };
+}
+
+/// <summary>The Chinese of a language tag: none, one that names no script or place, simplified or traditional.</summary>
+public enum ChineseScript
+{
+    None,
+    Unnamed,
+    Simplified,
+    Traditional,
 }

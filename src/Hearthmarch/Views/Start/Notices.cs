@@ -18,10 +18,10 @@ public sealed class NoticeMgr : SingletonClass<NoticeMgr>
 
     /// <summary>"CN" for simplified Chinese, "TW" for traditional Chinese, "US" for every other language.</summary>
     /// <param name="systemLanguage">A language tag such as "zh-Hant-TW".</param>
-    public static string CountryOf(string systemLanguage) => systemLanguage.ToUpperInvariant().Split('-', '_', '.') switch
+    public static string CountryOf(string systemLanguage) => LocalizationSession.ScriptOf(systemLanguage) switch
     {
-        ["ZH", "HANT" or "TW" or "HK" or "MO", ..] => "TW",
-        ["ZH", "HANS" or "CN" or "SG" or "MY", ..] => "CN",
+        ChineseScript.Traditional => "TW",
+        ChineseScript.Simplified => "CN",
         _ => "US",
     };
 
