@@ -128,6 +128,28 @@ public sealed class BuildingTests : IDisposable
         Assert.Equal(BuildingType.BarrackYard, ResourceType.PracticePermit.GetPermittedBuildingType());
     }
 
+    // The permits were listed once for what they open and again for the building menu: a permit missing from one opened nothing in
+    // the menu, or threw when it was first received.
+    [Fact]
+    public void Every_permit_opens_its_building_and_the_menu_offers_all_but_the_town_hall_in_its_order()
+    {
+        var permits = Enum.GetValues<ResourceType>().Where(type => type.GetResourceCategory() == ResourceCategory.BuildingPermit).ToList();
+        var unlisted = permits.Where(permit => permit != ResourceType.CityTownPermit && BuildingExtensions.Permits.All(row => row.Permit != permit));
+        Assert.True(!unlisted.Any(), $"{string.Join(", ", unlisted)} opens no building: add its row to Permits in "
+            + "src/Hearthmarch.Rules/Town/Buildings/BuildingExtensions.cs");
+
+        foreach (var slot in Profile.Buildings.Keys.ToList())
+            Profile.Buildings[slot] = null;
+        permits.ForEach(permit => world.Give(permit));
+        var offered = Profile.GetAvaliableBuildingTypes();
+        Assert.Equal(permits.Select(permit => permit.GetPermittedBuildingType()).Where(type => type != BuildingType.CityTown).Order(), offered.Order());
+        Assert.Equal(
+        [
+            BuildingType.WeaponShop, BuildingType.ArmorShop, BuildingType.Shop, BuildingType.RecruitmentFacility, BuildingType.Shrine,
+            BuildingType.School, BuildingType.Casino, BuildingType.BarrackYard, BuildingType.ForgingFacility,
+        ], offered);
+    }
+
     [Fact]
     public void A_bulk_combine_feeds_its_products_back_in()
     {

@@ -4,19 +4,6 @@ public sealed partial class PlayerProfile
 {
     private const int PolicyPoints = 100;
 
-    private static readonly (ResourceType Permit, BuildingType Type)[] Permits =
-    [
-        (ResourceType.WeaponShopPermit, BuildingType.WeaponShop),
-        (ResourceType.ArmorShopPermit, BuildingType.ArmorShop),
-        (ResourceType.ShopPermit, BuildingType.Shop),
-        (ResourceType.RecruitmentFacilityPermit, BuildingType.RecruitmentFacility),
-        (ResourceType.ShrinePermit, BuildingType.Shrine),
-        (ResourceType.SchoolPermit, BuildingType.School),
-        (ResourceType.CasinoPermit, BuildingType.Casino),
-        (ResourceType.PracticePermit, BuildingType.BarrackYard),
-        (ResourceType.ForgingFacilityPermit, BuildingType.ForgingFacility),
-    ];
-
     private TownBoostValue? weaponPriceRatio;
     private TownBoostValue? armorPriceRatio;
 
@@ -47,7 +34,7 @@ public sealed partial class PlayerProfile
     public T? GetBuilding<T>() where T : class, IBuildingProfile => Buildings.Values.OfType<T>().FirstOrDefault();
 
     public List<BuildingType> GetAvaliableBuildingTypes() =>
-        [.. Permits.Where(row => HasResource(row.Permit) && !BuildingHasBeenBuilt(row.Type)).Select(row => row.Type)];
+        [.. BuildingExtensions.Permits.Where(row => HasResource(row.Permit) && !BuildingHasBeenBuilt(row.Type)).Select(row => row.Type)];
 
     /// <summary>The permit is the price: building itself costs nothing.</summary>
     public int GetBuildingPrice(BuildingType type) => 0;

@@ -45,20 +45,26 @@ public static partial class BuildingExtensions
 
     public static ForgingFacility CreateForgingFacility() => new() { Id = NewId(), Level = 1 };
 
-    public static BuildingType GetPermittedBuildingType(this ResourceType permit) => permit switch
-    {
-        ResourceType.WeaponShopPermit => BuildingType.WeaponShop,
-        ResourceType.ArmorShopPermit => BuildingType.ArmorShop,
-        ResourceType.RecruitmentFacilityPermit => BuildingType.RecruitmentFacility,
-        ResourceType.ShopPermit => BuildingType.Shop,
-        ResourceType.ShrinePermit => BuildingType.Shrine,
-        ResourceType.SchoolPermit => BuildingType.School,
-        ResourceType.CityTownPermit => BuildingType.CityTown,
-        ResourceType.CasinoPermit => BuildingType.Casino,
-        ResourceType.PracticePermit => BuildingType.BarrackYard,
-        ResourceType.ForgingFacilityPermit => BuildingType.ForgingFacility,
-        _ => throw new NotImplementedException(),
-    };
+    /// <summary>
+    /// Each permit and the building it opens, in the order in which the building menu offers them. The town hall's permit opens the
+    /// hall too, but the hall stands from the first day and the menu never offers it.
+    /// </summary>
+    public static readonly IReadOnlyList<(ResourceType Permit, BuildingType Type)> Permits =
+    [
+        (ResourceType.WeaponShopPermit, BuildingType.WeaponShop),
+        (ResourceType.ArmorShopPermit, BuildingType.ArmorShop),
+        (ResourceType.ShopPermit, BuildingType.Shop),
+        (ResourceType.RecruitmentFacilityPermit, BuildingType.RecruitmentFacility),
+        (ResourceType.ShrinePermit, BuildingType.Shrine),
+        (ResourceType.SchoolPermit, BuildingType.School),
+        (ResourceType.CasinoPermit, BuildingType.Casino),
+        (ResourceType.PracticePermit, BuildingType.BarrackYard),
+        (ResourceType.ForgingFacilityPermit, BuildingType.ForgingFacility),
+    ];
+
+    public static BuildingType GetPermittedBuildingType(this ResourceType permit) => permit == ResourceType.CityTownPermit
+        ? BuildingType.CityTown
+        : Permits.FirstOrDefault(row => row.Permit == permit) is { Type: not BuildingType.None } row ? row.Type : throw new NotImplementedException();
 
     /// <summary>The factor by which the residents speed up the workshops.</summary>
     public static TownBoostValue GetAdditionalProductionRate() => TownBoostValue.Capped(
