@@ -1051,6 +1051,24 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(game.Player.Sees($"{UIComponentType.ResidentMenuConsumeTitle.GetName()}: {Profile.GetResidentSlotUnlockCost()}"));
     }
 
+    // The button only names what it does: the price is its tooltip's, and it stays the same from the first place to the last.
+    [Fact]
+    public void The_button_for_a_resident_place_reads_the_same_at_every_price_and_when_the_town_is_full()
+    {
+        string CaptionAt(int slots)
+        {
+            Profile.NumberOfResidentSlots = slots;
+            game.Visit(BuildingType.CityTown);
+            var caption = game.Player.Find("UnlockSlot").GetBelow<Label>()!.Text;
+            game.Click("btnClose");
+            return caption;
+        }
+
+        var captions = new[] { 10, 24, PlayerProfile.MaxResidentSlot }.Select(CaptionAt).ToList();
+        Assert.Single(captions.Distinct());
+        Assert.DoesNotContain(captions[0], char.IsDigit);
+    }
+
     [Fact]
     public void The_hall_on_screen_seats_its_residents_one_a_frame()
     {

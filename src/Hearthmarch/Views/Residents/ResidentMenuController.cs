@@ -30,7 +30,7 @@ public sealed class ResidentMenuController : Component, IClickHandler
     {
         _approve = new ConfirmPanel(UIComponentType.ResidentMenuApproveButton, Approve);
         _expel = new ConfirmPanel(UIComponentType.ResdientMenuKickoutButton, () => ComfirmKickout(_leaving!));
-        _unlock = TextButton("", UnlockNewSlot).Named("UnlockSlot").WithTooltip(SlotTooltip);
+        _unlock = TextButton(Tr("residents.add_place"), UnlockNewSlot).Named("UnlockSlot").WithTooltip(SlotTooltip);
         _candidateTab = TextButton(UIComponentType.ResidentMenuCandidates, OnCandidate).Named("CandidateTab");
         _savedTab = TextButton(UIComponentType.StoredResidentPageTitle, OnSavedCandidate).Named("SavedTab").Containing(SavedCandidateDot);
         var kinds = Enum.GetValues<ResidentEffectType>().ToList();
@@ -71,9 +71,6 @@ public sealed class ResidentMenuController : Component, IClickHandler
         UpdateCandidateList();
         _unlock.Interactable = Profile.CanUnlockResidentSlot();
         _emptySlot.SetActive(count >= most && most < PlayerProfile.MaxResidentSlot);
-        _unlock.Caption().Text = most < PlayerProfile.MaxResidentSlot
-            ? Tr("residents.add_place", Profile.GetResidentSlotUnlockCost().InGold())
-            : UIComponentType.ResidentMenuReachedMaxSlot.GetName();
         // The brackets are those of the player's language, as everywhere on the screens.
         _count.Text = InBrackets($"{count}/{most}").Covered(count <= most);
     }
