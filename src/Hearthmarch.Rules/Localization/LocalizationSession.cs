@@ -7,6 +7,9 @@ public sealed class LocalizationSession
     public const string TraditionalChinese = "tc";
     public const string English = "en";
 
+    /// <summary>The languages the game is written in, in the order of the columns of the side-by-side table.</summary>
+    public static IReadOnlyList<string> Languages { get; } = [Chinese, TraditionalChinese, English];
+
     private LocalizationSession(string language)
     {
         LocalizationManager.LoadLocalizedText(FileOf(language));

@@ -8,7 +8,9 @@ namespace Hearthmarch.Rules.Tests;
 /// <summary>A missing text only shows its key to a player, so the shipped files are checked here as a whole.</summary>
 public sealed partial class ShippedTextTests
 {
-    private static readonly string[] Languages = [LocalizationSession.English, LocalizationSession.Chinese, LocalizationSession.TraditionalChinese];
+    // English first: the placeholders of the other languages are compared with its own.
+    private static readonly string[] Languages =
+        [LocalizationSession.English, .. LocalizationSession.Languages.Where(language => language != LocalizationSession.English)];
 
     public static TheoryData<string> Lists =>
         [.. typeof(LocalizationData).GetProperties().Where(list => list.PropertyType.IsAssignableTo(typeof(IList))).Select(list => list.Name)];
@@ -47,6 +49,23 @@ public sealed partial class ShippedTextTests
     public void The_side_by_side_table_has_the_same_placeholders_in_each_language() =>
         Assert.All(File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Skip(1), row =>
             Assert.Single(row.Split('|')[1..].Select(Shape).Distinct()));
+
+    // The game names its languages once; the side-by-side table names them again as its columns, and each has a file of its own.
+    [Fact]
+    public void Each_language_of_the_game_has_its_column_of_the_side_by_side_table_and_a_file_of_its_own()
+    {
+        var columns = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).First().Split('|')[1..];
+        Assert.True(columns.SequenceEqual(LocalizationSession.Languages), $"The columns of assets/text/Language.txt are {string.Join("|", columns)}, "
+            + $"the languages of the game {string.Join("|", LocalizationSession.Languages)}: edit the table's first row or Languages in "
+            + "src/Hearthmarch.Rules/Localization/LocalizationSession.cs");
+        var files = LocalizationSession.Languages.ToDictionary(language => language, LocalizationSession.FileOf);
+        Assert.All(files, language =>
+        {
+            Assert.True(files.Values.Count(file => file == language.Value) == 1, $"{language.Key} reads {language.Value}, as another language "
+                + "does: give it a file of its own in FileOf in src/Hearthmarch.Rules/Localization/LocalizationSession.cs");
+            Assert.True(File.Exists(Path.Combine(LocalizationSession.TextFolder, language.Value)), $"{language.Key} has no assets/text/{language.Value}");
+        });
+    }
 
     [Fact]
     public void Every_label_that_the_screens_ask_for_is_in_the_table()
@@ -87,7 +106,8 @@ public sealed partial class ShippedTextTests
     {
         LocalizationSession.English => "English",
         LocalizationSession.Chinese => "simplified Chinese",
-        _ => "traditional Chinese",
+        LocalizationSession.TraditionalChinese => "traditional Chinese",
+        _ => language,
     } + $" (assets/text/{LocalizationSession.FileOf(language)})";
 
     private static HashSet<string> FindInSources(Regex key, [CallerFilePath] string thisFile = "") =>

@@ -13,9 +13,9 @@ public sealed partial class TextPunctuationTests
     /// <summary>Every text of a language with where it comes from, so that a failure names the row or record.</summary>
     internal static List<(string Where, string Text)> All(string language)
     {
-        var column = Array.IndexOf([LocalizationSession.Chinese, LocalizationSession.TraditionalChinese, LocalizationSession.English], language) + 1;
-        var texts = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Skip(1)
-            .Select(row => row.Split('|')).Select(row => (row[0], row[column].Replace("\\n", "\n", StringComparison.Ordinal))).ToList();
+        var rows = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Select(row => row.Split('|')).ToList();
+        var column = Array.IndexOf(rows[0], language);
+        var texts = rows.Skip(1).Select(row => (row[0], row[column].Replace("\\n", "\n", StringComparison.Ordinal))).ToList();
         using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, LocalizationSession.FileOf(language))));
         foreach (var list in file.RootElement.EnumerateObject())
         {

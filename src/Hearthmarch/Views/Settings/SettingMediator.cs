@@ -52,10 +52,9 @@ public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorE
     /// </summary>
     private static ColumnLayout HelpText()
     {
-        string[] languages = [LocalizationSession.Chinese, LocalizationSession.TraditionalChinese, LocalizationSession.English];
-        var texts = Array.ConvertAll(languages, language =>
-            Body(Localization.Get("settings.help_text", language).Replace("\\n", "\n", StringComparison.Ordinal)).Named(language));
-        texts[^1].With(new EnSpecialFontText(22));
+        var texts = LocalizationSession.Languages.Select(language =>
+            Body(Localization.Get("settings.help_text", language).Replace("\\n", "\n", StringComparison.Ordinal)).Named(language)).ToList();
+        texts.Single(text => text.Owner.Name == LocalizationSession.English).With(new EnSpecialFontText(22));
         return Column([.. texts]).With(new LocalizeGo());
     }
 
@@ -141,8 +140,8 @@ public sealed class KeyBoardSettingPanelController : Component
             .Having(field => (field.SelectsAllOnFocus, field.EditEnded) = (true, text => OnTactic(field, key, text))))];
         var rows = _fields.Select((field, slot) => (SceneObject)Fact(Tr("settings.tactic", slot + 1), field));
         // The warning's line in each language is kept while it is hidden: else the window grows when it shows, under the pointer.
-        var warning = Column(_sharedKey).With(new LocalizeLayoutElement((LocalizationSession.Chinese, WarningRoom),
-            (LocalizationSession.TraditionalChinese, WarningRoom), (LocalizationSession.English, WarningRoom)));
+        var warning = Column(_sharedKey)
+            .With(new LocalizeLayoutElement([.. LocalizationSession.Languages.Select(language => (language, WarningRoom))]));
         Owner.Named("KeyboardSettings").Fill().Hidden().Containing(
             Window(UIComponentType.KeyboardSettingTitle, new(720, 0), Column([.. rows, warning]),
                 () => Owner.SetActive(false)));
