@@ -35,6 +35,41 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.Equal((1, 4), (Profile.GetResourceQuantity(ResourceType.ShopPermit), Profile.GetResourceQuantity(ResourceType.FlameBook)));
     }
 
+    // What each book, invitation and recipe opens is kept apart from the list of resources: one without its row threw when it was
+    // first received, and no test received it.
+    [Fact]
+    public void Every_book_invitation_and_recipe_unlocks_what_it_names()
+    {
+        // Kept in the list of resources, and given by nothing.
+        ResourceType[] unused =
+        [
+            ResourceType.NoneGem, ResourceType.PleasentGuyInviation, ResourceType.MagicBreadTwoRecipe, ResourceType.MagicBreadThreeRecipe,
+            ResourceType.MagicBreadFourRecipe, ResourceType.MagicBreadFiveRecipe, ResourceType.MagicBreadSixRecipe,
+        ];
+        (ResourceCategory Kind, string Table)[] kinds =
+        [
+            (ResourceCategory.SkillBooks, "its row in SkillBookDictionary in src/Hearthmarch.Rules/Battle/Skills/SkillExtensions.cs"),
+            (ResourceCategory.AdventurerInvitation, "its class a configuration in src/Hearthmarch.Rules/Units/Heroes/HeroClasses.cs"),
+            (ResourceCategory.ProductionRecipe, "an item template whose recipe it is"),
+        ];
+        var missing = kinds.SelectMany(kind => Enum.GetValues<ResourceType>()
+            .Where(type => type.GetResourceCategory() == kind.Kind && !unused.Contains(type)).Where(type =>
+            {
+                try
+                {
+                    world.Give(type);
+                    world.Drain();
+                    return false;
+                }
+                catch (Exception failure) when (failure is KeyNotFoundException or InvalidOperationException)
+                {
+                    return true;
+                }
+            }).Select(type => $"{type} unlocks nothing: give it {kind.Table}")).ToList();
+
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
     [Fact]
     public void Only_an_item_in_the_inventory_is_paid_for_and_only_once()
     {
