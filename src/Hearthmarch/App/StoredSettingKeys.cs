@@ -22,6 +22,9 @@ public static class StoredSettingKeys
 
     public static IReadOnlyList<string> Tactics { get; } = [Tactic1, Tactic2, Tactic3, Tactic4, Tactic5];
 
+    /// <summary>The device's volumes, which a fresh device sets to half.</summary>
+    public static IReadOnlyList<string> Volumes { get; } = [MainVolume, MusicVolume, EffectVolume];
+
     /// <summary>
     /// A volume as stored, between silence (0) and full (1) whatever the file says. One that is missing is silent: a device that has
     /// its main volume was set up before, and what it lacks besides stays unset.
@@ -32,7 +35,10 @@ public static class StoredSettingKeys
     public static void StoreDefaults()
     {
         if (!StoredSettings.Has(MainVolume))
-            Array.ForEach([MainVolume, MusicVolume, EffectVolume], key => StoredSettings.Set(key, DefaultVolume));
+        {
+            foreach (var key in Volumes)
+                StoredSettings.Set(key, DefaultVolume);
+        }
         if (StoredSettings.Has(Tactic1))
             return;
         foreach (var (slot, key) in Tactics.Index())

@@ -388,7 +388,7 @@ public sealed class TitleScreenTests
             File.WriteAllText(Path.Combine(folder, "settings.json"), stored);
             using (GameSession.AtTitle(folder))
             {
-                string[] keys = [StoredSettingKeys.MainVolume, StoredSettingKeys.MusicVolume, StoredSettingKeys.EffectVolume, .. StoredSettingKeys.Tactics];
+                string[] keys = [.. StoredSettingKeys.Volumes, .. StoredSettingKeys.Tactics];
                 Assert.Equal(expected, string.Join(",", keys.Select(key => StoredSettings.Has(key) ? StoredSettings.GetString(key) : "-")));
             }
         }
@@ -397,6 +397,12 @@ public sealed class TitleScreenTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // A volume that is missing is silent, so one that the settings show and a fresh device does not set starts silent.
+    [Fact]
+    public void Every_volume_of_the_settings_is_one_that_a_fresh_device_sets() =>
+        Assert.All(Enum.GetValues<VolumeType>(), type => Assert.True(StoredSettingKeys.Volumes.Contains(VolumeSettingController.KeyOf(type)),
+            $"{type} is silent on a fresh device: add {VolumeSettingController.KeyOf(type)} to Volumes in src/Hearthmarch/App/StoredSettingKeys.cs"));
 
     [Fact]
     public void A_device_with_a_main_volume_plays_the_town_silent_where_the_music_and_effect_volumes_are_missing()

@@ -52,6 +52,9 @@ public sealed class VolumeSettingController(VolumeType type) : VolumeRow(Channel
         [VolumeType.Effect] = (UIComponentType.SettingMenuEffectVolumeTitle, StoredSettingKeys.EffectVolume),
     };
 
+    /// <summary>The stored setting that holds a volume.</summary>
+    public static string KeyOf(VolumeType type) => Channels[type].Key;
+
     protected override float Volume
     {
         get => StoredSettingKeys.Volume(Channels[type].Key);
