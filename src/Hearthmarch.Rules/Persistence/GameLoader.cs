@@ -18,7 +18,10 @@ public sealed record PlayerProfileLoadDetails(string FileName, SlotState State, 
 /// <summary>The three save slots of the signed-in account. A file that cannot be played is never destroyed, only set aside.</summary>
 public static partial class GameLoader
 {
-    private static readonly string[] SaveNames = ["/save_1.vantor.msgpack", "/save_2.vantor.msgpack", "/save_3.vantor.msgpack"];
+    /// <summary>How many games an account keeps.</summary>
+    public const int SlotCount = 3;
+
+    private static readonly string[] SaveNames = [.. Enumerable.Range(1, SlotCount).Select(slot => $"/save_{slot}.vantor.msgpack")];
 
     /// <summary>The folder that holds the saves; the program sets it at start.</summary>
     public static string DataFolder { get => field ?? throw new InvalidOperationException("No data folder has been set."); set; }

@@ -144,6 +144,18 @@ public sealed class SaveSlotTests : IDisposable
         }
     }
 
+    // The pattern that knows a slot's file by its name counts the slots again.
+    [Fact]
+    public void The_file_of_every_slot_and_of_no_other_is_known_by_its_name()
+    {
+        var names = GameLoader.GetSlotNames("A");
+        Assert.Equal(GameLoader.SlotCount, names.Count);
+        const string Pattern = "SlotName in src/Hearthmarch.Rules/Persistence/GameLoader.cs";
+        Assert.All(names, name => Assert.True(GameLoader.IsSlotName(name), $"{name} is not known as a slot's file: let {Pattern} take it"));
+        var past = $"/A_{GameLoader.SlotCount + 1}.vantor.msgpack";
+        Assert.False(GameLoader.IsSlotName(past), $"{past} is known as a slot's file, and there are {GameLoader.SlotCount} slots: mend {Pattern}");
+    }
+
     [Theory]
     [InlineData("A", "/A_2.vantor.msgpack")]
     [InlineData("", "/_2.vantor.msgpack")]

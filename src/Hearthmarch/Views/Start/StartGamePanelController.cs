@@ -5,7 +5,7 @@ public sealed class StartGamePanelController : Component
 {
     public StartGamePanelController()
     {
-        SavedRecord = [.. Enumerable.Range(1, 3).Select(number => new SaveRecordController(this, number))];
+        SavedRecord = [.. Enumerable.Range(1, GameLoader.SlotCount).Select(number => new SaveRecordController(this, number))];
         ComfirmDeletePanel = new(this);
         Owner.Named("Slots").Fill().Hidden()
             .Containing(Window(Tr("slots.title"), new(1320, 0), Column([.. SavedRecord]), () => Owner.SetActive(false)), ComfirmDeletePanel);
