@@ -204,8 +204,7 @@ public sealed class AdventureStageTests
     {
         using var game = GameSession.InTown();
         game.SetOut(AdventureType.WoodenForest).Overpowering();
-        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 120);
-        var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
+        var talk = TalkUp(game, seconds: 120);
         string Said() => string.Join(" | ", talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
         var first = Said();
 
@@ -241,8 +240,7 @@ public sealed class AdventureStageTests
         using var game = GameSession.InTown();
         var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
         SetSpeed(game, 3);
-        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 120);
-        var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
+        var talk = TalkUp(game, seconds: 120);
         string Said() => string.Join(" | ", talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
         var first = Said();
         Assert.Equal(0, FrameTime.Scale);
@@ -277,7 +275,7 @@ public sealed class AdventureStageTests
         game.RunUntil(() => adventure.CurrentEncounter is BattleEncounter fight
             && fight.EnemyUnits.Any(enemy => enemy is EnemyBattleUnit { SlotSelection: AdventureEncounterSlotType.Boss }), seconds: 120);
         var bossFight = (BattleEncounter)adventure.CurrentEncounter!;
-        for (var frames = 0; frames < 400 && !game.Ui.AdventureDialog.Owner.Active; frames++)
+        for (var frames = 0; frames < 400 && !IsTalkUp(); frames++)
         {
             bossFight.UpdatePlayerGauge(100, adventure.Adventurers[0]);
             game.Player.Press(Key.Digit1);
@@ -380,7 +378,7 @@ public sealed class AdventureStageTests
             && fight.EnemyUnits.Any(enemy => enemy is EnemyBattleUnit { SlotSelection: AdventureEncounterSlotType.Boss }), seconds: 120);
         var bossFight = (BattleEncounter)adventure.CurrentEncounter!;
         game.Host.FrameLength = TimeSpan.FromSeconds(0.4);
-        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 10);
+        game.RunUntil(IsTalkUp, seconds: 10);
         game.Host.FrameLength = TimeSpan.FromSeconds(1.0 / 60);
 
         string Said() => string.Join(" | ", Scene.FindAll<BattleUnitDialogController>(includeHidden: false)
@@ -401,7 +399,7 @@ public sealed class AdventureStageTests
             Assert.True(bossFight.DialoguePending, "a line was let go while it stood");
             game.Player.ClickAt(Screen.Size / 2);
             game.Player.ClickAt(Screen.Size / 2);
-            game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active || heard.Count == talk.Length, seconds: 5);
+            game.RunUntil(() => IsTalkUp() || heard.Count == talk.Length, seconds: 5);
         }
         Assert.Equal(talk, heard);
     }
@@ -412,8 +410,7 @@ public sealed class AdventureStageTests
     {
         using var game = GameSession.InTown();
         game.SetOut(AdventureType.WoodenForest).Overpowering();
-        game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 120);
-        var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
+        var talk = TalkUp(game, seconds: 120);
         var line = talk.Owner.AllBelow<Label>(includeHidden: false).MaxBy(label => label.CharacterCount)!;
         Assert.True(line.CharacterCount > 30, line.PlainText);
         var start = line.VisibleCharacters;
@@ -425,6 +422,44 @@ public sealed class AdventureStageTests
         var before = line.VisibleCharacters;
         game.Host.Step(3);
         Assert.Equal(before + 3, line.VisibleCharacters);
+    }
+
+    // The panel that holds the fight takes up its turns one a frame: the turn a line brings, and each turn left waiting when the one
+    // before it ends, shows in the frame after; only when none is left does the fight go on.
+    [Fact]
+    public void A_battle_talk_shows_each_turn_in_the_frame_after_it_is_given_and_lets_the_fight_go_after_the_last()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        var panel = game.Ui.AdventureDialog;
+        game.RunUntil(() => panel.Owner.Active, seconds: 120);
+        var fight = adventure.CurrentEncounter!;
+        var answer = new DialogItem { UnitType = UnitClass.Warrior, OnLeftSide = true, Dialogs = [new() { Content = "Stand fast.", IsCritical = true }] };
+        panel.Init([answer], fight);
+        Assert.False(IsTalkUp(), "the turn showed in the frame it was given");
+
+        game.Host.Step();
+        Assert.Equal((false, true), (panel.AdventurerDialog.Owner.IsShown, panel.EnemyDialog.Owner.IsShown));
+        while (panel.EnemyDialog.Owner.IsShown)
+            panel.EnemyDialog.ContinueGame();
+        Assert.False(IsTalkUp(), "the waiting turn showed in the frame the one before it ended");
+        Assert.True(panel.Owner.Active && fight.DialoguePending && TimeController.Instance!.GetPauseStatus());
+
+        game.Host.Step();
+        Assert.True(panel.AdventurerDialog.Owner.IsShown, "the waiting turn did not come up");
+        Assert.Contains(panel.AdventurerDialog.Owner.AllBelow<Label>(), label => label.Text == "Stand fast.");
+        while (panel.AdventurerDialog.Owner.IsShown)
+            panel.AdventurerDialog.ContinueGame();
+        Assert.False(panel.Owner.Active || fight.DialoguePending || TimeController.Instance.GetPauseStatus());
+    }
+
+    // A talk's turn comes up in the frame after the panel was opened for it, so these wait for the turn itself, not for the panel.
+    private static bool IsTalkUp() => Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Any();
+
+    private static BattleUnitDialogController TalkUp(GameSession game, double seconds)
+    {
+        game.RunUntil(IsTalkUp, seconds: seconds);
+        return Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
     }
 
     // A plain chest is what it is; the blessing that its pick brings shows in the chests of the adventures after it.

@@ -13,6 +13,7 @@ public sealed class AdventureDialogController : Component
     private const double HandOverSeconds = 0.25;
 
     private readonly Queue<DialogItem> _dialogs = [];
+    private bool _canContinue;
     private double _letGoAt = double.NegativeInfinity;
 
     public AdventureDialogController()
@@ -31,29 +32,43 @@ public sealed class AdventureDialogController : Component
     public void Init(List<DialogItem> dialogs, IEncounter encounter)
     {
         Encounter = encounter;
+        _canContinue = true;
         dialogs.ForEach(_dialogs.Enqueue);
-        Owner.SetActive(true);
         TimeController.Instance?.PauseGame(true);
-        if (!AdventurerDialog.Owner.Active && !EnemyDialog.Owner.Active)
-            FinishedDialog();
     }
 
-    /// <summary>Shows the next turn, or lets the fight go on.</summary>
+    /// <summary>A side has ended its turn: the next turn comes up in the next frame, or the fight goes on.</summary>
     public void FinishedDialog()
     {
-        if (!_dialogs.TryDequeue(out var turn))
+        UIMiscGenerator.Instance.HideTalkingSymbol();
+        if (_dialogs.Count > 0)
         {
-            CloseAll();
+            _canContinue = true;
             return;
         }
-        UIMiscGenerator.Instance.HideTalkingSymbol();
+        TimeController.Instance?.PauseGame(false);
+        Encounter?.DialoguePending = false;
+        _letGoAt = FrameTime.RealNow;
+        Owner.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_canContinue || !_dialogs.TryDequeue(out var turn))
+            return;
+        var (speaking, silent) = turn.OnLeftSide ? (AdventurerDialog, EnemyDialog) : (EnemyDialog, AdventurerDialog);
+        speaking.Owner.SetActive(true);
+        silent.Owner.SetActive(false);
+        speaking.Init(turn);
+        // A speaker whose figure has left the stage still has its say, only without the mark over its head.
         if (turn.UnitObj.OrNull()?.GetBelow<CombatUnitHealthController>() is { } bar)
             UIMiscGenerator.Instance.ShowTalkingSymbol(bar.Owner.WorldPosition, turn.OnLeftSide);
-        (turn.OnLeftSide ? AdventurerDialog : EnemyDialog).Init(turn);
+        _canContinue = false;
     }
 
     public void CloseAll()
     {
+        _canContinue = true;
         _dialogs.Clear();
         AdventurerDialog.Reset();
         EnemyDialog.Reset();
