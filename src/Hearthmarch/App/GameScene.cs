@@ -181,6 +181,7 @@ public sealed class GameScene
         foreach (var panel in (SceneObject[])[ui.BuildShipMenu, ui.BoostedInfoPanel, ui.KeyboardSettingPanel])
             AddTo(_menus, panel);
         _dialogue.Containing(ui.AdventureStory);
+        _hud.Containing(ui.TownDialogs);
         // The call back to a battle stands above the battle's talk that brought it up, which would otherwise take its clicks.
         _prompts.Containing(ui.BackToBattlePanel.Owner, ui.GameEndingPanel, ui.InProgressPanel, new UnsavedQuitDialog());
         Host.Current.MayQuit = UnsavedQuitDialog.MayQuit;

@@ -19,8 +19,8 @@ public sealed class TownGallery : IGallerySection
         game.Run(8);
         var line = new DialogDetails { Dialog = AdventureType.WoodenForest.GetDescription().Details1 };
         game.Profile.ReceiveEvent(GameWorldEvent.AdventurerTriggersDialog,
-            new AdventurerSpeaksEvent { AdventureSpeaksContents = [new() { AdventurerUnitType = UnitClass.OldWiseMan, DialogDetailses = [line] }] });
-        game.Run(0.5);
+            new AdventurerSpeaksEvent { AdventureSpeaksContents = [new() { AdventurerUnitType = game.Profile.AdventurerProfiles[0].UnitClass, DialogDetailses = [line] }] });
+        game.Run(3);
         studio.Shoot();
 
         var elder = new DialogItem { UnitType = UnitClass.OldWiseMan, OnLeftSide = true, Dialogs = line.Dialog.Split(';').Select(piece => new DialogActualContent { Content = piece }).ToList() };

@@ -384,29 +384,63 @@ public sealed class TownTests
 
         static NodeController Node(int x, int y) => new(NodeType.NormalPoint, x, y);
     }
+    // Small talk comes in a stack: each speech its own bubble, on show one at a time in the order they came, none dropped however
+    // many wait; each fades in, stays eight seconds of game time and fades out, and the log keeps none of it.
     [Fact]
-    public void Town_talk_bubbles_its_last_line_over_the_speaker_for_eight_seconds_and_leaves_the_log_alone()
+    public void Town_talk_shows_every_speech_in_turn_each_for_eight_seconds_and_leaves_the_log_alone()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         game.Run(1);
-        var lines = new[] { "The river is high this year.", "Mind the ford, then." };
-        game.Profile.ReceiveEvent(GameWorldEvent.AdventurerTriggersDialog, new AdventurerSpeaksEvent
-        {
-            AdventureSpeaksContents = [new() { AdventurerUnitType = UnitClass.OldWiseMan, DialogDetailses = [.. lines.Select(line => new DialogDetails { Dialog = line })] }],
-        });
-        game.Run(0.5);
+        var hero = game.Profile.AdventurerProfiles[0].UnitClass;
+        string[] lines = ["The river is high this year.", "Mind the ford, then.", "Bread has gone up again.", "Rain by noon, I'd say.", "Who left the gate open?"];
+        foreach (var line in lines)
+            game.Profile.ReceiveEvent(GameWorldEvent.AdventurerTriggersDialog, Speech((hero, line)));
 
-        var bubble = Town.Owner.Find("Chatter")!;
-        Assert.True(bubble.IsShown);
-        Assert.Contains(bubble.AllBelow<Label>(), label => label.Text == lines[1]);
-        Assert.DoesNotContain(bubble.AllBelow<Label>(), label => label.Text == lines[0]);
-        game.Run(6.5);
+        foreach (var line in lines)
+        {
+            game.RunUntil(() => game.Player.Sees(line), seconds: 2);
+            Assert.Equal([line], lines.Where(game.Player.Sees));
+            game.Run(8);
+            Assert.True(game.Player.Sees(line), $"\"{line}\" went before its eight seconds");
+            game.RunUntil(() => !game.Player.Sees(line), seconds: 1.5);
+        }
         var logged = LogPanelController.Instance!.Owner.AllBelow<LogTextController>().SelectMany(line => line.MyTexts.Texts).Select(piece => piece.Text).ToList();
         Assert.DoesNotContain(logged, text => lines.Any(line => text.Contains(line, StringComparison.Ordinal)));
-        Assert.True(bubble.IsShown);
-        game.Run(1.5);
-        Assert.False(bubble.IsShown);
     }
+
+    // A bubble shows the last line of the last speaker who is one of the player's heroes, with that hero's picture; a speech by
+    // no hero shows no line. Paused, the talk stands as the town does.
+    [Fact]
+    public void Town_talk_shows_a_heros_last_line_with_the_heros_picture_and_stands_while_the_game_is_paused()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Run(1);
+        var (hero, other) = (game.Profile.AdventurerProfiles[0].UnitClass, game.Profile.AdventurerProfiles[^1].UnitClass);
+        game.Profile.ReceiveEvent(GameWorldEvent.AdventurerTriggersDialog, Speech((UnitClass.OldWiseMan, "Nobody hears the elder.")));
+        game.Run(0.5);
+        Assert.False(game.Player.Sees("Nobody hears the elder."));
+        game.Run(10);
+
+        game.Profile.ReceiveEvent(GameWorldEvent.AdventurerTriggersDialog,
+            Speech((hero, "First words."), (other, "Last words."), (UnitClass.OldWiseMan, "Not a hero's.")));
+        game.RunUntil(() => game.Player.Sees("Last words."), seconds: 2);
+        Assert.False(game.Player.Sees("First words.") || game.Player.Sees("Not a hero's."));
+        var bubble = Scene.FindAll<AdventurerDialogController>(includeHidden: false).Single();
+        Assert.Equal(FilePath.GetAdventuererAvatarSprite(other), bubble.AdventurerImage.Sprite);
+
+        TimeController.Instance!.PauseGame(true);
+        game.Run(20);
+        Assert.True(game.Player.Sees("Last words."));
+        TimeController.Instance.PauseGame(false);
+        game.Run(10);
+        Assert.False(game.Player.Sees("Last words."));
+    }
+
+    private static AdventurerSpeaksEvent Speech(params (UnitClass Who, string Line)[] parts) => new()
+    {
+        AdventureSpeaksContents = [.. parts.Select(part => new AdventureSpeaksContent
+            { AdventurerUnitType = part.Who, DialogDetailses = [new DialogDetails { Dialog = part.Line }] })],
+    };
 
     [Fact]
     public void The_closed_hero_menu_is_filled_after_the_towns_first_frame_and_before_the_next_frame_takes_input()

@@ -11,7 +11,7 @@ public sealed class TownMediator : BaseMediator
 {
     private readonly TownManager _town;
 
-    // The town's chatter says what a hero says in passing, so the town also hears those words.
+    // What a hero says in passing is shown in the town's stack of talk, which the town puts up.
     public TownMediator(SceneObject view) : base(MediatorEnums.MEDIATOR_TOWN, view,
         NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME, NotifyEnums.GAME_INIT_TOWN, NotifyEnums.GAME_TOWN_SHOWN, NotifyEnums.NEW_ADVENTURER_DIALOG) =>
         TownManager.Instance = _town = view.Require<TownManager>();
@@ -34,7 +34,7 @@ public sealed class TownMediator : BaseMediator
                 _town.SceneFocus(notification.Name == NotifyEnums.GAME_FOCUS_ON);
                 break;
             case NotifyEnums.NEW_ADVENTURER_DIALOG when notification.Body is AdventurerSpeaksEvent speech:
-                _town.Chatter.Say(speech);
+                UIController.Instance?.TownDialogs.NewDialog(speech);
                 break;
         }
     }
