@@ -636,6 +636,35 @@ public sealed class WorldMapTests
         Assert.Equal(8, game.Profile.GetResourceQuantity(potion));
     }
 
+    // The consumable slot, its chooser and the sell box carry what their parts name and no words of their own: an empty slot opens
+    // no tooltip, the chooser's details stand empty until a consumable is picked, and the sell box asks only for the amount.
+    [Fact]
+    public void The_consumable_slot_chooser_and_sell_box_carry_no_words_of_their_own()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        const ResourceType potion = ResourceType.LifePotionOne;
+        game.Give(potion, 12 - game.Profile.GetResourceQuantity(potion));
+        game.Open(Panel);
+        Map.DeselectItem();
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        game.Player.Hover(game.Player.Find("Consumable"));
+        game.Run(0.5);
+        Assert.False(tooltip.Owner.IsShown);
+        game.Player.MoveAway();
+
+        Click(game, "Consumable");
+        var chooser = Map.SelectUsableItemPanel;
+        string[] WordsIn(SceneObject part) =>
+            [.. part.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText).Where(text => text.Any(char.IsLetter))];
+        Assert.Equal(
+            [UIComponentType.WorldMapSelectUsableItemPanelTitle.GetName(), Tr("map.sell"), UIComponentType.WorldMapSelectUsableItemPanelChooseButton.GetName()],
+            WordsIn(chooser.Owner).Order());
+
+        Click(game, potion.ToString(), "SellConsumable");
+        game.Player.Enter(chooser.InputField, "3");
+        Assert.Equal([Tr("common.cancel"), Tr("map.sell"), Tr("map.sell")], WordsIn(chooser.ItemOperactionPanel).Order());
+    }
+
     [Fact]
     public void A_chosen_consumable_is_described_in_its_own_words_and_then_by_its_powers()
     {

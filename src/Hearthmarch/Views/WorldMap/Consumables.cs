@@ -24,17 +24,13 @@ public sealed class WorldUsableItemPanelController : Component
 
     public void Reset() => Init(null);
 
-    private TooltipItem Tooltip() => _item is null
-        ? new TooltipItem { Title = UIComponentType.WorldMapUsableItemTitle.GetName(), Description = Tr("map.consumable_hint") }
-        : TooltipContent.GetItemTooltip(_item.ConvertToUiNormalItem());
+    private TooltipItem? Tooltip() => _item is null ? null : TooltipContent.GetItemTooltip(_item.ConvertToUiNormalItem());
 }
 
 /// <summary>Lists the consumables that the player holds, to take one along or to sell some.</summary>
 public sealed class WorldSelectUsableItemPanelController : Component
 {
     private readonly WorldMapController _map;
-    private readonly Label _proceeds = Body().Centered();
-    private readonly Label _nothingChosen = EmptyHint(Tr("map.consumable_hint"));
     private readonly Button _sell;
     private readonly Button _confirmSale;
     private Item? _selectedItem;
@@ -48,12 +44,12 @@ public sealed class WorldSelectUsableItemPanelController : Component
         InputField = TextField(Tr("map.sell_amount"), _ => OnInputFieldChange()).Named("SellAmount");
         _sell = TextButton(Tr("map.sell"), OpenOperationPanel).Named("SellConsumable");
         _confirmSale = TextButton(Tr("map.sell"), SellItems).Wide(220).Primary().Named("ConfirmSale");
-        ItemOperactionPanel = Dialog(Tr("map.sell"), Column(InputField, _proceeds),
+        ItemOperactionPanel = Dialog(Tr("map.sell"), InputField,
             TextButton(Tr("common.cancel"), CloseOperationPanel).Wide(220).Cancels(),
             _confirmSale);
 
         var choose = TextButton(UIComponentType.WorldMapSelectUsableItemPanelChooseButton, Comfirm).Primary().Named("ConfirmConsumable");
-        var details = Column(Well(Scroll(ItemDetailPanel).Grow(), _nothingChosen).Grow(), Row(_sell.Grow(), choose.Grow(2)));
+        var details = Column(Well(Scroll(ItemDetailPanel).Grow()).Grow(), Row(_sell.Grow(), choose.Grow(2)));
         Owner.Named("ConsumablePanel").Fill().Containing(
             Window(UIComponentType.WorldMapSelectUsableItemPanelTitle, new(1280, 620), Panes(ItemPage, details.Grow()),
                 map.CloseSelectUsableItemPanel),
@@ -82,7 +78,6 @@ public sealed class WorldSelectUsableItemPanelController : Component
             ItemPage.DiselectAllElement();
         _sell.Interactable = _selectedItem is not null;
         ItemDetailPanel.SetActive(false);
-        _nothingChosen.SetActive(true);
 
         static NormalItem Listed(ResourceProfile held)
         {
@@ -96,7 +91,6 @@ public sealed class WorldSelectUsableItemPanelController : Component
     {
         _selectedItem = item?.Item;
         _sell.Interactable = item is not null;
-        _nothingChosen.SetActive(item is null);
         ItemDetailPanel.SetActive(item is not null);
         if (item is null)
         {
@@ -141,7 +135,7 @@ public sealed class WorldSelectUsableItemPanelController : Component
         }
         else
             InputField.Text = _sellAmountValue.ToGeneral();
-        ShowProceeds();
+        ShowSaleButton();
     }
 
     // Consumables are held as amounts, not as pieces in the bag: counting pieces would find none and sell nothing while the
@@ -171,14 +165,10 @@ public sealed class WorldSelectUsableItemPanelController : Component
         _clearingAmount = true;
         InputField.Text = amount > 0 ? amount.ToGeneral() : "";
         _clearingAmount = false;
-        ShowProceeds();
+        ShowSaleButton();
     }
 
-    private void ShowProceeds()
-    {
-        _confirmSale.Interactable = _sellAmountValue > 0;
-        _proceeds.Text = Tr("map.sale", Held, ((double)(_selectedItem?.GetPrice() ?? 0) * _sellAmountValue).DoubleToString().ToGameCurrency());
-    }
+    private void ShowSaleButton() => _confirmSale.Interactable = _sellAmountValue > 0;
 }
 
 /// <summary>A kind of consumable in the chooser, with the amount held.</summary>
