@@ -636,6 +636,25 @@ public sealed class WorldMapTests
         Assert.Equal(8, game.Profile.GetResourceQuantity(potion));
     }
 
+    // A place of the strip under the map is the hero's figure on the colour of his grade; only the places of the party panel
+    // write the level under the figure.
+    [Fact]
+    public void The_party_strip_shows_figures_without_words_and_the_party_panel_writes_the_levels()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        var team = game.Profile.GetSelectedBattleTeam().Adventurers;
+        Assert.NotEmpty(team);
+        var strip = Scene.Find<WorldMapHeroPanelController>()!;
+        Assert.Equal(team.Count, strip.Avatars.Count(place => place.AvatarObj.IsShown));
+        Assert.DoesNotContain(strip.Owner.AllBelow<Label>(includeHidden: false), label => label.PlainText.Length > 0);
+
+        Map.OpenHeroConfiguePanel();
+        game.Run(0.2);
+        Assert.Equal(
+            team.ConvertAll(hero => hero.GetLevel().ToLevelText()),
+            Map.ConfigueAdventuererPanel.AdventurerAvatars.Take(team.Count).Select(slot => slot.LevelText.PlainText));
+    }
+
     // The consumable slot, its chooser and the sell box carry what their parts name and no words of their own: an empty slot opens
     // no tooltip, the chooser's details stand empty until a consumable is picked, and the sell box asks only for the amount.
     [Fact]

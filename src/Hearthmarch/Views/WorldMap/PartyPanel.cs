@@ -281,14 +281,17 @@ public sealed class WorldMapHeroAvatarController : WorldMapDefualtHeroController
     public WorldMapHeroAvatarController(ConfigueAdventurerPanelController panel)
     {
         _panel = panel;
+        AvatarObj.AddChild(LevelText.Floating().Anchored(Anchor.Bottom, 0, -4));
         Owner.AddChild(SelectedFrame);
     }
 
+    public Label LevelText { get; } = Body().OfSize(Theme.SmallSize).Outlined().OneLine();
     public Box SelectedFrame { get; } = SelectionFrame();
 
     public override void Init(AdventurerProfile? profile, int index)
     {
         base.Init(profile, index);
+        LevelText.Text = profile?.GetLevel().ToLevelText() ?? "";
         Owner.Named($"Picked {index + 1}");
         SelectedFrame.SetActive(false);
         Button.Interactable = profile is not null;

@@ -7,7 +7,7 @@ public abstract class WorldMapDefualtHeroController : Component
 
     protected WorldMapDefualtHeroController()
     {
-        AvatarObj = Layers(GradeImage.Fill(3), AvatarImage.Fill(new Insets(2, 6, 2, 26)), LevelText.Floating().Anchored(Anchor.Bottom, 0, -4));
+        AvatarObj = Layers(GradeImage.Fill(3), AvatarImage.Fill(new Insets(2, 6, 2, 26)));
         Button = Clickable(new Box(Theme.Card).Containing(_plus, AvatarObj.Fill().Hidden()), Clicked);
         Owner.Sized(116, 144).Containing(Button.Fill().OnRightClick(RightClicked));
     }
@@ -15,7 +15,6 @@ public abstract class WorldMapDefualtHeroController : Component
     public SceneObject AvatarObj { get; }
     public Image GradeImage { get; } = new() { Mode = ImageMode.Stretch };
     public Image AvatarImage { get; } = new();
-    public Label LevelText { get; } = Body().OfSize(Theme.SmallSize).Outlined().OneLine();
     public Button Button { get; }
     public int Index { get; private set; }
 
@@ -31,7 +30,6 @@ public abstract class WorldMapDefualtHeroController : Component
             return;
         GradeImage.Sprite = FilePath.GetAdventurerGradeBackground(profile.Grade, profile.IsStar());
         AvatarImage.Sprite = FilePath.GetAdventuererAvatarSprite(profile.UnitClass);
-        LevelText.Text = profile.GetLevel().ToLevelText();
     }
 
     protected abstract void Clicked();
