@@ -655,6 +655,18 @@ public sealed class WorldMapTests
             Map.ConfigueAdventuererPanel.AdventurerAvatars.Take(team.Count).Select(slot => slot.LevelText.PlainText));
     }
 
+    // Beside the picked places the panel names them and offers its two buttons; it keeps no count of its own.
+    [Fact]
+    public void The_party_panel_keeps_no_count_of_the_picked_heroes()
+    {
+        using var game = OnMap(SampleProfiles.Mid);
+        Map.OpenHeroConfiguePanel();
+        game.Run(0.2);
+        var picked = game.Profile.GetSelectedBattleTeam().Adventurers.Count;
+        Assert.DoesNotContain(Map.ConfigueAdventuererPanel.Owner.AllBelow<Label>(includeHidden: false),
+            label => label.PlainText.Replace(" ", "", StringComparison.Ordinal) == $"{picked}/{WorldMapController.PartyLimit}");
+    }
+
     // The consumable slot, its chooser and the sell box carry what their parts name and no words of their own: an empty slot opens
     // no tooltip, the chooser's details stand empty until a consumable is picked, and the sell box asks only for the amount.
     [Fact]

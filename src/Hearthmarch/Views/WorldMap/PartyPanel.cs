@@ -10,7 +10,6 @@ public sealed class PageWorldMenuHero : PageHero
 public sealed class ConfigueAdventurerPanelController : Component
 {
     private readonly WorldMapController _map;
-    private readonly Label _count = Heading().OneLine();
     // The time the pointer has to cross from a card to the detail panel, in seconds.
     private const float OnItsWay = 0.4f;
 
@@ -25,7 +24,7 @@ public sealed class ConfigueAdventurerPanelController : Component
         AdventurerAvatars = [.. Enumerable.Range(1, WorldMapController.LargestParty).Select(_ => new WorldMapHeroAvatarController(this))];
 
         var party = Row(
-            Column(Note(UIComponentType.WorldMapAdventurePanelSelectedHeroTitle), _count).Spaced(4).Grow(),
+            Note(UIComponentType.WorldMapAdventurePanelSelectedHeroTitle).Grow(),
             Row([.. AdventurerAvatars]).Spaced(Theme.Tight),
             Column(
                 TextButton(UIComponentType.WorldMapConfigueHerosClearButton, UnpickAll).Named("ClearParty"),
@@ -60,7 +59,6 @@ public sealed class ConfigueAdventurerPanelController : Component
             slot.Init(_pickedAdventurers.ElementAtOrDefault(index), index);
             slot.SetActive(index < WorldMapController.PartyLimit);
         }
-        _count.Text = $"{_pickedAdventurers.Count} / {WorldMapController.PartyLimit}";
     }
 
     public void PickHero(PageHero element)
