@@ -179,6 +179,14 @@ public sealed class StageGallery : IGallerySection
             game.Run(0.1);
             studio.Shoot($"{width}x{height}");
         }
+        // The log, open in the same fight, lies over the heroes' cards and leaves every fighter in sight.
+        studio.Host.Resize(1920, 1080);
+        game.Player.Click("LogTab");
+        game.Run(0.5);
+        studio.Shoot("log");
+        game.Player.Click("DamagePage");
+        game.Run(0.6);
+        studio.Shoot("damage");
     }
 
     /// <summary>

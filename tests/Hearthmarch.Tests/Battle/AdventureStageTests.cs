@@ -197,6 +197,38 @@ public sealed class AdventureStageTests
         Assert.True(adventure.Chests[0].IsSelected);
     }
 
+    // The chests' grade names stood over the lids of the chests behind them, and the bag that rose from the middle chest
+    // covered the two chests at the back. Each chest's name and bag now stay on that chest alone, whichever is taken.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_chests_grade_and_bag_touch_no_other_chest_once_the_chests_are_opened(int taken)
+    {
+        using var game = GameSession.InTown();
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.PlayUntil(() => game.Stage.OffersChests);
+        game.Player.Click($"Chest{taken}");
+        game.Run(3);
+
+        var chests = Scene.FindAll<ChestLayout>().ToList();
+        Assert.Equal(5, chests.Count);
+        List<string> touching = [];
+        foreach (var chest in chests)
+        {
+            var shown = chest.Owner.AllBelow<Label>(includeHidden: false).Select(label => (label.PlainText, label.Owner.WorldBounds))
+                .Concat(chest.Owner.AllBelow<Image>(includeHidden: false).Skip(1).Select(bag => ("bag", bag.Owner.WorldBounds))).ToList();
+            Assert.Contains(shown, part => part.Item1 != "bag");
+            foreach (var other in chests.Where(other => other != chest))
+            {
+                // The chest drawn in its picture: 7.2 wide and 6 high, standing on the picture's foot.
+                var body = new Rect(other.Owner.WorldPosition + new Vector2(-3.6f, -0.8f), new(7.2f, 6));
+                touching.AddRange(shown.Where(part => part.Item2.Overlaps(body))
+                    .Select(part => $"{chest.Owner.Name}'s {part.Item1} at {part.Item2} touches {other.Owner.Name} at {body}"));
+            }
+        }
+        Assert.True(touching.Count == 0, string.Join("\n", touching));
+    }
+
     // The boss begins to talk while the player is working the tactics: the talk stands clear of them, a click that was aimed
     // at a tactic as it came up (here a quick double click) neither hurries nor skips its first line, and nor do later clicks there.
     [Fact]
@@ -1925,6 +1957,29 @@ public sealed class AdventureStageTests
         Assert.False(lesson.IsShown);
     }
 
+    // The speed lesson's plate stood over the right end of the turn-order bar, hiding the fighters about to act.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void The_speed_lesson_stands_clear_of_the_turn_order_beside_the_speed_buttons(string language)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early, language: language);
+        PausedInTheFirstFight(game);
+        var lesson = game.Facade.GetWidget<BattleTutorialController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "BattleTutorialPanel")!;
+        UIController.Instance!.ShowBattleTutorial();
+        lesson.ChangeStatus(BattleTutorialStatus.Speed);
+        game.Run(0.1);
+
+        var plate = lesson.Owner.AllBelow<Label>(includeHidden: false).Single(label => label.PlainText == Tr("battle.lesson_speed")).Owner.Parent!.WorldBounds;
+        var track = Scene.Find<ProgressIndicatorController>()!.Owner.WorldBounds;
+        var buttons = game.Player.Find("ControlSpeedPanel").WorldBounds;
+        Assert.True(Scene.Find<ProgressIndicatorController>()!.Owner.IsShown);
+        Assert.False(plate.Overlaps(track), $"the plate {plate} lies over the turn order {track}");
+        Assert.False(plate.Overlaps(buttons), $"the plate {plate} lies over the speed buttons {buttons}");
+        Assert.InRange(plate.Center.Y, buttons.Y, buttons.Bottom);
+    }
+
     // A card once shrank its effects to a few pixels as soon as a sixth kind came, with room for twice as many, and the counts
     // then covered the pictures.
     [Theory]
@@ -2476,6 +2531,41 @@ public sealed class AdventureStageTests
         game.PlayUntil(() => adventure.InBattle);
         game.Run(4);
         return game;
+    }
+
+    // The log or the loot panel, open in the most crowded fight, lay over the foes at the lower right and the boss, so that the
+    // player could not see what the party fought while reading. An open side panel leaves every fighter and life bar in sight.
+    [Fact]
+    public void An_open_side_panel_covers_no_fighter_in_the_most_crowded_fight_on_any_screen_shape()
+    {
+        using var game = CrowdedFight("en");
+        var fighters = game.Stage.GetCurrentAdventurers().Concat<UnitCombatController>(game.Stage.GetCurrentEnemeys()).ToList();
+        Assert.True(fighters.Count >= 10, $"only {fighters.Count} fighters");
+        List<string> covered = [];
+        foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080), (2520, 1080), (1280, 720) })
+        {
+            game.Host.Resize(width, height);
+            foreach (var tab in new[] { "LogTab", "LootTab" })
+            {
+                if (!Scene.FindAll<SidePanel>(includeHidden: false).Any(panel => panel.Tab.Owner.Name == tab))
+                    game.Player.Click(tab);
+                game.Run(0.5);
+                var panel = Scene.FindAll<SidePanel>(includeHidden: false).Single();
+                var area = OverlapCheck.OnScreen(panel.Owner);
+                foreach (var fighter in fighters.Where(fighter => fighter.Owner.IsShown))
+                {
+                    var figure = fighter.Figure;
+                    var body = OverlapCheck.OnScreen(figure.Owner, new Rect(-figure.Width / 2, 0, figure.Width, figure.Height));
+                    var bar = fighter.HealthController.Bar.IsShown ? OverlapCheck.OnScreen(fighter.HealthController.Bar) : default;
+                    foreach (var (what, part) in new[] { ("figure", body), ("life bar", bar) })
+                    {
+                        if (part.Width > 0 && OverlapCheck.Covers(area, part))
+                            covered.Add($"at {width}x{height} the {tab[..^3]} panel at {area} covers {fighter.Owner.Name}'s {what} at {part}");
+                    }
+                }
+            }
+        }
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
     // The game's smallest window: the boss's charge bar under the turn order, and nine effects of his beside the speed buttons,

@@ -59,7 +59,7 @@ public sealed partial class AdventureUIController
                         bottomRow).Tall(56),
                     NewHeroesPanel)
                 .Spaced(Theme.Tight).Docked(Anchor.Bottom, new(Edge, 0, Edge, 12)),
-            Layers([.. sidePanels]).Anchored(Anchor.BottomRight, -Edge, -NewHeroInBattleInfoController.Height - 84),
+            Layers([.. sidePanels]).Docked(Anchor.Bottom, new(Edge, 0, Edge, 12)).Tall(NewHeroInBattleInfoController.Height),
             new OptionCardsController(),
             EscapeComfirmPanel,
             new BattleTutorialController().Widget("BattleTutorialPanel"));

@@ -22,7 +22,8 @@ public sealed class BattleTutorialController : Component, IPressHandler
         [
             (BattleTutorialStatus.Rage, Column(Page(Tr("battle.lesson_rage")), Arrow(Marks.Down)).Anchored(Anchor.Bottom, 0, -280)),
             (BattleTutorialStatus.Tactic, Column(Page(Tr("battle.lesson_tactic")), _tacticArrow).Anchored(Anchor.Bottom, 0, -200)),
-            (BattleTutorialStatus.Speed, Row(Page(Tr("battle.lesson_speed")), Arrow(Marks.Right)).Anchored(Anchor.TopRight, -212, 88)),
+            // Level with the speed buttons it points at, and so below the turn order, which it would otherwise hide.
+            (BattleTutorialStatus.Speed, Row(Page(Tr("battle.lesson_speed")), Arrow(Marks.Right)).Anchored(Anchor.TopRight, -212, SpeedBarMediator.Top)),
         ];
         // Its own canvas lies over the whole interface while it is shown, the speed buttons that its last page points at
         // included, so that the press that turns a page never reaches a button under it.

@@ -1,12 +1,15 @@
 namespace Hearthmarch.Views;
 
-/// <summary>One of the panels that open above the cards, each by its own tab. Opening one closes the others.</summary>
+/// <summary>
+/// One of the panels that open from their tabs above the heroes' cards, each by its own tab; opening one closes the others. An open
+/// panel lies over the cards, the one place that no fighter of the stage ever stands on.
+/// </summary>
 public abstract class SidePanel : Component
 {
     protected SidePanel(Words title, Sprite icon)
     {
         Tab = Kit.Tab(title, open => SetOpen(open), icon).Tall(52).AtLeast();
-        Owner.Hidden().Wide(520).Anchored(Anchor.BottomRight).With(new ColumnLayout { Gap = Theme.Tight, Padding = 20 }, new Box(Theme.Panel), new PopIn());
+        Owner.Hidden().Fill().With(new ColumnLayout { Gap = Theme.Tight, Padding = 14 }, new Box(Theme.Panel), new PopIn());
     }
 
     public Toggle Tab { get; }
@@ -34,7 +37,7 @@ public enum LogPanelSubPage
 public sealed class BattleLogPanelController : SidePanel
 {
     private readonly ColumnLayout _log = Column().Spaced(4);
-    private readonly ColumnLayout _board = Column().Spaced(4);
+    private readonly RowLayout _board = Row().Spaced(Theme.Tight);
     private readonly List<BattleLogAdventurerItemController> _adventurers = [];
     private readonly ScrollView _scroll;
     private readonly SimpleTabControl _pages;
@@ -48,7 +51,7 @@ public sealed class BattleLogPanelController : SidePanel
         _update = new CustomUpdate(UpdateAdventurerDamageBoard, 0.5f);
         var (logTab, boardTab) = (TextButton(Tr("battle.log")).Named("LogPage"), TextButton(Tr("battle.damage")).Named("DamagePage"));
         _pages = Owner.Add(new SimpleTabControl(new(logTab, _scroll), new(boardTab, _board)));
-        Owner.Containing(Row(logTab.Grow(), boardTab.Grow()).Spaced(Theme.Tight), _scroll.Tall(380), _board.Tall(380));
+        Owner.Containing(Panes(Column(logTab, boardTab).Aligned(Align.Stretch).Spaced(Theme.Tight).Wide(220), _scroll.Grow(), _board.Grow()).Grow());
     }
 
     public void InitAdventurerDamageBoard(Adventure adventure)
@@ -58,7 +61,7 @@ public sealed class BattleLogPanelController : SidePanel
         _log.Refill([UIComponentType.LogPanelTitle], title => Note(title));
         _adventurers.Clear();
         _adventurers.AddRange(adventure.Adventurers.Select(hero => new BattleLogAdventurerItemController(hero)));
-        _board.Refill(_adventurers, row => row);
+        _board.Refill(_adventurers, row => row.Grow());
     }
 
     public void AddLogText(string text)
@@ -124,8 +127,10 @@ public sealed class RunePowerPanelController : SidePanel
             (RunePowerType.PrismLight, UIComponentType.PrismLight), (RunePowerType.GhostBreaths, UIComponentType.GhostBreaths),
             (RunePowerType.VitalEnergy, UIComponentType.VitalEnergy), (RunePowerType.ChaoticSpirit, UIComponentType.ChaoticSpirit),
         ];
-        this.Refill(pools, row =>
-            Row(Picture(sprite: FilePath.GetRunePowerIcon(row.Pool)), Body(row.Name.GetName()).Grow(), _pools[row.Pool] = Bar(Theme.Sky, 28).Wide(180)));
+        var grid = Grid(2, new(0, 0));
+        Owner.Containing(grid.Grow());
+        grid.Refill(pools, row =>
+            Row(Picture(sprite: FilePath.GetRunePowerIcon(row.Pool)), Body(row.Name.GetName()).Grow(), _pools[row.Pool] = Bar(Theme.Sky, 28).Wide(240)));
     }
 
     public void Init(Adventure adventure)
@@ -155,13 +160,13 @@ public sealed class RunePowerPanelController : SidePanel
 /// <summary>What the party has collected so far, as running totals.</summary>
 public sealed class BattleResourcePanelController : SidePanel
 {
-    private readonly GridLayout _grid = Grid(5, new(84));
+    private readonly GridLayout _grid = Grid(0, new(84));
     private readonly Dictionary<ResourceType, ItemTile> _tiles = [];
 
     public BattleResourcePanelController() : base(Tr("battle.loot"), FilePath.GetRecipeImage(ResourceType.Money))
     {
         Tab.Named("LootTab");
-        Owner.Containing(Scroll(_grid).AtMost(height: 380));
+        Owner.Containing(Scroll(_grid).Grow());
         Reset();
     }
 

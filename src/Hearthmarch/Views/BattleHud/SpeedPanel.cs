@@ -2,10 +2,11 @@ namespace Hearthmarch.Views;
 
 public sealed class SpeedBarMediator(SceneObject view) : BaseMediator(MediatorEnums.MEDIATOR_SPEED_BAR, view, NotifyEnums.GAME_INIT_DONE)
 {
+    public const float Top = 112;
     private const string Panel = "ControlSpeedPanel";
 
     public static SceneObject Layout() =>
-        PanelRoot(MediatorEnums.MEDIATOR_SPEED_BAR, new GameSpeedPanelController().Widget(Panel).Anchored(Anchor.TopRight, -16, 112));
+        PanelRoot(MediatorEnums.MEDIATOR_SPEED_BAR, new GameSpeedPanelController().Widget(Panel).Anchored(Anchor.TopRight, -16, Top));
 
     protected override void OnGameStarted() => Ui.GetWidget<GameSpeedPanelController>(Panel)!.Init();
 }

@@ -33,7 +33,8 @@ public sealed class ChestLayout : Component, IClickHandler, IHoverHandler
                 .At(OpeningTime, () => this.PlaySoundClipInBattle(BattleSounds.Named("Chest_Open")))
                 .At(OpeningTime, _reward.PopReward))
             .State("Show", new AnimationClip(0.3f).Track(Lift).Track(t => _picture.Rotated(0).Color = Color.White.Darker(0.35f * t)));
-        Owner.Faded(0).Ordered(0, byY: true).With(Walker, _animator, new KeptInView(), HitShape.Rectangle(Side, Side * 0.8f, new(0, Side * 0.35f))).Containing(_picture, _reward);
+        Owner.Faded(0).Ordered(0, byY: true).With(Walker, _animator, new KeptInView(), HitShape.Rectangle(Side, Side * 0.8f, new(0, Side * 0.35f)))
+            .Containing(_picture, _reward, _reward.GradeLabel);
 
         void Lift(float t) => _picture.Sprite = sheet[opening[(int)(t * (opening.Length - 1))]];
     }
@@ -112,13 +113,17 @@ public sealed class BattleChestRewardController : Component
     private const float PopTime = 0.7f;
 
     private readonly Image _bag = new Image().Sized(5);
-    private readonly Label _grade = Body().Outlined().OneLine().InWorld().At(0, 2.2f).Ordered(StageOrder.Bars);
+    // The grade's name stands on the chest's front, which no other chest or rising bag reaches.
+    private readonly Label _grade = Body().Outlined().OneLine().InWorld().At(0, 1.6f).Ordered(StageOrder.Bars).Hidden();
     private readonly Particles _sparkles = new(new ParticleStyle
     {
         Sprite = EffectArt.Motif("star", EffectPalette.Divine), Burst = 16, PerSecond = 10, Speed = (3, 9), Size = (0.7f, 1.5f), Life = 0.8f, Drag = 0.8f,
     }) { PlaysWhenShown = false };
 
-    public BattleChestRewardController() => Owner.At(0, 5).Hidden().Containing(_sparkles, _bag, _grade);
+    public BattleChestRewardController() => Owner.At(0, 5).Hidden().Containing(_sparkles, _bag);
+
+    /// <summary>The name of the chest's grade, shown with the bag; the chest carries it.</summary>
+    public Label GradeLabel => _grade;
 
     public void Init(Chest chest)
     {
@@ -126,14 +131,23 @@ public sealed class BattleChestRewardController : Component
         _grade.Colored(ColorPicker.GetGradeColor(chest.Grade).ToColor().Lighter(0.4f)).Text = chest.Grade.GetDescription().Title;
     }
 
-    public void ShowReward() => Owner.Faded(0.85f).Scaled(0.85f).SetActive(true);
+    public void ShowReward()
+    {
+        Owner.Faded(0.85f).Scaled(0.85f).SetActive(true);
+        _grade.SetActive(true);
+    }
 
-    public void Reset() => Owner.SetActive(false);
+    public void Reset()
+    {
+        Owner.SetActive(false);
+        _grade.SetActive(false);
+    }
 
     public void PopReward()
     {
         var drift = ViewRandom.Range(-HorizontalSpeed, HorizontalSpeed) * PopTime;
         Owner.Ordered(StageOrder.Effects).SetActive(true);
+        _grade.SetActive(true);
         _sparkles.Play();
         StartTask(Motion.Tween(PopTime, t => Owner.At(drift * t, 4 + 5 * t).Scaled(0.5f + 0.9f * t), Ease.Overshoot));
     }

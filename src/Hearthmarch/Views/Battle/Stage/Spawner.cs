@@ -12,8 +12,9 @@ public sealed class Spawner : Component
 
     // The chests stand in the staggered rows of the foes, but drawn in towards the middle: the lower right is where the log and
     // the loot panel open, and a chest there would be out of reach while one of them is open. The rows are far enough apart
-    // that no chest's clickable part lies over another's.
-    private static readonly Vector2[] ChestPlaces = [new(16, -13.4f), new(16, 3.6f), new(9.5f, -5), new(3, 3.6f), new(3, -13.4f)];
+    // that no chest's clickable part lies over another's, and the columns far enough apart that the bag rising from the taken
+    // chest passes between the others.
+    private static readonly Vector2[] ChestPlaces = [new(19, -13.4f), new(19, 3.6f), new(9.5f, -5), new(0, 3.6f), new(0, -13.4f)];
 
     private readonly CombatPointsController _points;
     private readonly List<AdventruerInBattle> _adventruerInBattles = [];
