@@ -75,7 +75,8 @@ public static class ItemTiers
     /// <summary>Above this tier gear is made of refined materials and rolls its effect instead of taking its template's.</summary>
     public const int LastBasic = 35;
 
-    private const int PerLevel = 5;
+    /// <summary>How many tiers make an item level.</summary>
+    public const int PerLevel = 5;
 
     public static int LevelOf(int tier) => (int)Math.Ceiling(tier / (double)PerLevel);
 

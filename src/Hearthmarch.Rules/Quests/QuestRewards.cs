@@ -18,8 +18,6 @@ public abstract class QuestRewardBase
 [MessagePackObject]
 public sealed class GuaranteedDirectResourceReward : QuestRewardBase
 {
-    private const int TiersPerLevel = 5;
-
     [Key(0)] public RewardType RType { get; set; }
     [Key(1)] public ResourceType ResourceType { get; set; }
     [Key(2)] public double Amount { get; set; }
@@ -55,7 +53,7 @@ public sealed class GuaranteedDirectResourceReward : QuestRewardBase
     private Item GenerateItem() => ResourceType.ItemGenerate(
         ResourceSourceType.DungeonDrop,
         ItemGenerationQuality.CreateGraded(DeterminedGrade ?? QualityGrade.Normal),
-        Math.Max(1, Level * TiersPerLevel - TiersPerLevel + 1),
+        Math.Max(1, ItemTiers.FirstOfLevel(Level)),
         Math.Max(1, Level));
 }
 

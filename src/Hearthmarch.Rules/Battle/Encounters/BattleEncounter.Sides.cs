@@ -2,7 +2,8 @@ namespace Hearthmarch.Rules.Battle;
 
 public sealed partial class BattleEncounter
 {
-    private const double FullGauge = 100;
+    /// <summary>A full rage gauge.</summary>
+    public const double FullGauge = 100;
 
     private static readonly GaugeEvents PlayerGaugeEvents = new(
         AdventureEventType.BattleEncounterPlayerGaugeUpdated,

@@ -3,7 +3,6 @@ namespace Hearthmarch.Rules.Core;
 public sealed partial class PlayerProfile
 {
     private const int StarRatings = 10;
-    private const double ReputationPerDifficulty = 100;
     private const int MaxArmoryMasteryTriggers = 2000;
 
     // A day passes each minute played, so this is near two centuries of play; a day beyond it only an edited save holds.
@@ -37,7 +36,7 @@ public sealed partial class PlayerProfile
         RepairResidents();
         foreach (var held in Resources)
             SetAmount(held.ResourceType, held.Amount);
-        AchievedDifficultyValue = Math.Max(AchievedDifficultyValue ?? double.MinValue, GetProgress().Reputation / ReputationPerDifficulty);
+        AchievedDifficultyValue = Math.Max(AchievedDifficultyValue ?? double.MinValue, GetProgress().Reputation / DifficultyLevelMeasurement.ReputationPerDifficulty);
         RepairHeroes();
         SaveMigrations.Run(this);
     });
@@ -131,7 +130,7 @@ public sealed partial class PlayerProfile
             // From before the star ratings, when the profile itself kept the reputation.
             var first = PlayerProgress.Init();
             first.Reputation = Reputation;
-            first.MaxAchievedDifficultyValue = Reputation / ReputationPerDifficulty;
+            first.MaxAchievedDifficultyValue = Reputation / DifficultyLevelMeasurement.ReputationPerDifficulty;
             Progresses = new() { [1] = first };
         }
 

@@ -31,8 +31,6 @@ public sealed class WorkQueue
 [MessagePackObject]
 public sealed class ProductionBuildingProfile : IBuildingProfile
 {
-    private const int LastNormalTier = 35;
-    private const int TiersPerLevel = 5;
 
     [Key(1)] public double ProductionSpeed;
     [Key(3)] public List<WorkQueue> WorkQueues = null!;
@@ -81,7 +79,7 @@ public sealed class ProductionBuildingProfile : IBuildingProfile
         var reached = Profile.GetProductionDifficultyLevelMeasurement();
         var scaling = known.FindAll(recipe => ScalesWithDifficulty(recipe.ProductType, reached));
         List<RecipeInfo> offers = [];
-        for (var tier = reached.GetCorrespondingItemTierLevel(known[0].ProductType); tier > LastNormalTier; tier = FirstTierOfLevelBelow(tier))
+        for (var tier = reached.GetCorrespondingItemTierLevel(known[0].ProductType); tier > ItemTiers.LastBasic; tier = FirstTierOfLevelBelow(tier))
             offers.AddRange(scaling.Select(recipe => new RecipeInfo(recipe, tier)));
 
         var plain = WorkQueue.GetDifficultyLevelMeasurement();
@@ -176,7 +174,7 @@ public sealed class ProductionBuildingProfile : IBuildingProfile
             || template.AdditionalGuarranteedPrimaryGradedAttributes(tier).Count > 0;
     }
 
-    private static int FirstTierOfLevelBelow(int tier) => ((tier - 1) / TiersPerLevel - 1) * TiersPerLevel + 1;
+    private static int FirstTierOfLevelBelow(int tier) => ((tier - 1) / ItemTiers.PerLevel - 1) * ItemTiers.PerLevel + 1;
 
     private static void ChangeMaterials(Recipe recipe, int itemTier, int units) => Profile.BatchResourceUpdate(
         recipe.GetProductionRequirements(itemTier).ConvertAll(line => ResourceUpdate.Of(line.ResourceType, (double)line.AmountRequired * units)));

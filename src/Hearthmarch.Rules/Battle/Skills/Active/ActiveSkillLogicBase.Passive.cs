@@ -53,12 +53,12 @@ public abstract partial class ActiveSkillLogicBase
 
             case AdventureEventType.BattleEncounterPlayerGaugeReleased when owner.IsPlayer:
             case AdventureEventType.BattleEncounterEnemyGaugeReleased when !owner.IsPlayer:
-                if (((BattleGaugeUpdateEvent)evt.Data!).CurrentValue < FullGauge)
+                if (((BattleGaugeUpdateEvent)evt.Data!).CurrentValue < BattleEncounter.FullGauge)
                     SwitchOff(skill);
                 break;
 
             case AdventureEventType.ActiveBattleSkillCompletesCoolingDowns when evt.Data == skill:
-                if (owner.CurrentEncounter is BattleEncounter battle && battle.GetGauge(owner) >= FullGauge)
+                if (owner.CurrentEncounter is BattleEncounter battle && battle.GetGauge(owner) >= BattleEncounter.FullGauge)
                     SwitchOn(skill);
                 break;
 

@@ -18,7 +18,6 @@ public abstract partial class ActiveSkillLogicBase(
     OutputType output = OutputType.None)
     : SkillLogicBase(type, category, output, targeting)
 {
-    private const double FullGauge = 100;
     private const double LowestCostFactor = 0.2;
 
     public sealed override CastingStyle CastingStyle => CastingStyle.DirectCast;
@@ -60,7 +59,7 @@ public abstract partial class ActiveSkillLogicBase(
 
         var surcharge = sourceUnit.SumCarried<MindlessData>(mindless => mindless.CurrentCostIncreasedRate);
         var factor = Math.Max(1 + surcharge - sourceUnit.Stat(AttributeType.SkillRageEfficiencyRate), LowestCostFactor);
-        return Math.Min(factor * baseCost, FullGauge);
+        return Math.Min(factor * baseCost, BattleEncounter.FullGauge);
     }
 
     /// <summary>The cost shown in menus, which leaves out whatever depends on a battle.</summary>
