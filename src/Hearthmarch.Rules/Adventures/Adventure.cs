@@ -18,7 +18,8 @@ public sealed partial class Adventure
     /// <summary>The prefix of that backed-up value.</summary>
     public const string EndlessAdventurePartial = "endlesslevel_";
 
-    private const int ChestCount = 5;
+    /// <summary>How many chests an adventure offers at its end.</summary>
+    public const int ChestCount = 5;
 
     /// <summary>Taken from the player only when the set-up has gone through.</summary>
     private List<ResourceType> price = [];

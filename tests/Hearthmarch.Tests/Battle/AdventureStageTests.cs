@@ -21,6 +21,10 @@ public sealed class AdventureStageTests
         game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 120);
         Assert.True(adventure.CurrentEncounter!.DialoguePending);
         game.PlayUntil(() => game.Stage.OffersChests);
+        // Each chest has a place of its own on the stage; one without was never shown.
+        Assert.True(Scene.FindAll<ChestLayout>().Count() == adventure.Chests.Count,
+            $"The stage shows {Scene.FindAll<ChestLayout>().Count()} of the {adventure.Chests.Count} chests: give each its row in ChestPlaces "
+            + "in src/Hearthmarch/Views/Battle/Stage/Spawner.cs");
         game.Player.RightClick("Chest1");
         game.Player.Click("Chest2");
         game.Player.Click("Chest4");

@@ -8,8 +8,6 @@ public sealed class Spawner : Component
 
     private const float HeroEntryDistance = 60;
 
-    private const int ChestCount = 5;
-
     // The chests stand in the staggered rows of the foes, but drawn in towards the middle: the lower right is where the log and
     // the loot panel open, and a chest there would be out of reach while one of them is open. The rows are far enough apart
     // that no chest's clickable part lies over another's, and the columns far enough apart that the bag rising from the taken
@@ -244,7 +242,7 @@ public sealed class Spawner : Component
         // The adventure takes one chest: a pick the player made in the frame before the repeat's is not made twice.
         if (_chests.Count == 0 || _chests.Exists(chest => chest.GetChest().IsSelected))
             return;
-        var index = ViewRandom.Range(0, ChestCount);
+        var index = ViewRandom.Range(0, Adventure.ChestCount);
         _chests.ElementAtOrDefault(index)?.SelectChest();
     }
 
