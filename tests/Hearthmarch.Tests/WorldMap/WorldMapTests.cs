@@ -789,6 +789,20 @@ public sealed class WorldMapTests
             texts.Where(text => text.Any(char.IsLetter)));
     }
 
+    // A rule names its hero by portrait and name and his tactic by its title; the skill's own picture is not part of the row.
+    [Fact]
+    public void A_tactic_rule_shows_the_hero_and_the_title_of_his_tactic_without_the_skill_picture()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        var hero = game.Profile.AdventurerProfiles.First(member => member.GetSkills().Exists(skill => skill.CommandType == SkillCommandType.Active));
+        Map.PickHeros([hero]);
+        Click(game, "EditTactics", "AddRule", "Rule for " + hero.Id);
+        var row = Assert.Single(Map.AutoTacticPanel.Container.Children);
+        var tactic = hero.GetSkills().First(skill => skill.CommandType == SkillCommandType.Active).SkillType.GetDescription().Title;
+        Assert.Contains(row.AllBelow<Label>(includeHidden: false), label => label.PlainText == tactic);
+        Assert.Empty(row.AllBelow<SkillIconController>());
+    }
+
     [Fact]
     public void A_tactic_rule_added_to_a_long_list_shows_where_the_player_can_click_it()
     {

@@ -88,7 +88,6 @@ public sealed class AutoTacticItemController : Component
 
         Owner.Named("Rule").Containing(Card(
             AutoSelectableAdventurerPanelController.Portrait(hero, 80),
-            new SkillIconController(72).Having(icon => icon.Init(tactic)),
             Column(Body(hero.GetUnitName()).Strong(), Note(tactic?.SkillType.GetDescription().Title)).Spaced(0).Grow(),
             targeting.Wide(660),
             IconButton(Marks.Close, RemoveRule, 52).Dangerous().Named("RemoveRule")).Fill());
