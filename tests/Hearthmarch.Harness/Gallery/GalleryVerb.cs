@@ -45,7 +45,7 @@ public sealed class GalleryVerb : IVerb
     public Command Describe()
     {
         var folder = new Argument<string>("DIR") { Description = "Where the files go" };
-        var language = new Option<string>("--language") { DefaultValueFactory = _ => "en" }.AcceptOnlyFromAmong("en", "cn", "tc");
+        var language = new Option<string>("--language") { DefaultValueFactory = _ => "en" }.AcceptOnlyFromAmong([.. LocalizationSession.Languages]);
         var only = new Option<string>("--only") { Description = "Only the entries whose names begin so", DefaultValueFactory = _ => "" };
         var command = new Command("gallery", "Saves a picture of every screen, contact sheets of the art, and the sounds") { folder, language, only };
         command.SetAction(line => Run(line.GetRequiredValue(folder), line.GetRequiredValue(language), line.GetRequiredValue(only)));

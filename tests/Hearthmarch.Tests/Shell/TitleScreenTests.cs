@@ -290,6 +290,13 @@ public sealed class TitleScreenTests
         Assert.Equal(account, LoginMgr.Instance.ACCOUNT_ID);
     }
 
+    // Outside the Chinese channels the title links the privacy and terms pages of the player's language, and had none to link in a
+    // language that the game speaks and their table lacked.
+    [Fact]
+    public void Every_language_of_the_game_has_its_own_privacy_and_terms_pages() =>
+        Assert.All(LocalizationSession.Languages, language => Assert.True(Privacy.HasPagesIn(language),
+            $"{language} has no privacy and terms pages: give it its row in ByLanguage in src/Hearthmarch/Views/Start/Privacy.cs"));
+
     [Fact]
     public void On_a_channel_with_a_back_behavior_escape_at_the_title_signs_out_and_only_then_counts_towards_quitting()
     {

@@ -29,12 +29,15 @@ public sealed class Privacy : SingletonClass<Privacy>
 
     private static readonly Dictionary<string, (LegalPage Policy, LegalPage Terms)> ByLanguage = new()
     {
-        ["cn"] = (new("privacy", "/s/privacy/galdrith_sc.html", "cn"), new("terms", "/s/general/galdrith_sc.html", "cn")),
-        ["en"] = (new("privacy", "/s/privacy/galdrith_en.html", "en"), new("terms", "/s/general/galdrith_en.html", "en")),
-        ["tc"] = (new("privacy", "/s/privacy/galdrith_tc.html", "tc"), new("terms", "/s/general/galdrith_tc.html", "tc")),
+        [LocalizationSession.Chinese] = Pages(LocalizationSession.Chinese, "sc"),
+        [LocalizationSession.English] = Pages(LocalizationSession.English, "en"),
+        [LocalizationSession.TraditionalChinese] = Pages(LocalizationSession.TraditionalChinese, "tc"),
     };
 
     private bool m_agree;
+
+    /// <summary>Whether the pages have a version in that language.</summary>
+    public static bool HasPagesIn(string language) => ByLanguage.ContainsKey(language);
 
     /// <summary>The Chinese versions have one set of pages and controls; the others have one for each language.</summary>
     internal static string NameEnding => ChannelUtil.IsChineseVersion() ? "" : $"_{Localization.GetLanguage()}";
@@ -54,6 +57,10 @@ public sealed class Privacy : SingletonClass<Privacy>
         var (policy, terms) = ChannelUtil.IsChineseVersion() ? (Privacy_URL, TipNotice_URL) : ByLanguage[Localization.GetLanguage()];
         return [PageButton(policy, "btnPrivacy" + NameEnding), PageButton(terms, "btnKindHint" + NameEnding)];
     }
+
+    /// <summary>The privacy and terms pages of a language, on the second site under the ending of its name there.</summary>
+    private static (LegalPage Policy, LegalPage Terms) Pages(string language, string ending) =>
+        (new("privacy", $"/s/privacy/galdrith_{ending}.html", language), new("terms", $"/s/general/galdrith_{ending}.html", language));
 
     internal static Button PageButton(LegalPage page, string name) =>
         Clickable(Row(Body($"<u>{page.Title}</u>").Colored(Theme.Sky).OneLine()).Justified(Align.Center).Padded(Theme.Tight), page.Open).Named(name);
