@@ -1266,6 +1266,45 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(game.Player.CanClick("Confirm"));
     }
 
+    // The loot is banked by the claim itself; closing the harbor over the rewards only puts them away, with the questions on
+    // scrapping and on calling a boat back.
+    [Fact]
+    public void Closing_the_harbor_puts_away_the_rewards_of_a_claim_and_the_scrap_and_recall_questions()
+    {
+        var trip = Profile.CurrentJourneys[0];
+        Hold(ResourceType.Money, 0);
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        AskedAgainAfterReopening("CallBack");
+
+        trip.AddEncounter(MenuFixtures.Find(ResourceUpdate.CreateMoneyUpdate(77)));
+        trip.CurrentHealth = 0;
+        game.SkipDialogue();
+        game.Click("Claim");
+        Assert.Equal(77, Profile.GetMoney());
+        Assert.True(game.Player.CanClick("Collect"));
+        Reopen();
+        Assert.False(game.Player.CanClick("Collect"));
+        Assert.Equal(77, Profile.GetMoney());
+
+        AskedAgainAfterReopening("Scrap");
+
+        void AskedAgainAfterReopening(string question)
+        {
+            game.Click(question);
+            Assert.True(game.Player.CanClick("Confirm"), question);
+            Reopen();
+            Assert.False(game.Player.CanClick("Confirm"), question);
+        }
+
+        void Reopen()
+        {
+            game.Facade.CloseUI(MediatorEnums.MEDIATOR_SHIP);
+            game.Run(0.2);
+            game.Open(MediatorEnums.MEDIATOR_SHIP);
+            game.Run(0.2);
+        }
+    }
+
     [Fact]
     public void A_boat_is_built_crewed_sailed_and_unloaded()
     {

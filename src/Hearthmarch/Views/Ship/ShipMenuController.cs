@@ -242,6 +242,7 @@ public sealed partial class ShipMenuController : Component
 
     public void DestroyBoat()
     {
+        // A boat at sea is never scrapped, whoever asks: its voyage would be left without a boat to come home.
         if (_selectedVehicle is null || Trip is not null)
             return;
         Profile.RemoveVehcle(_selectedVehicle);
