@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 using Hearthmarch.DevTools;
 
 namespace Hearthmarch.Tests.Services;
@@ -15,6 +18,32 @@ public sealed class ConsoleTests
         game.Player.Press(Key.Backquote);
         Assert.Equal(exists, game.Player.CanClick("CloseConsole"));
         Assert.Null(VSKApp.DevTool);
+    }
+
+    // The developers' notes list the commands a second time, beside what each does and how it is typed.
+    [Fact]
+    public void The_developers_notes_list_every_command_and_no_other()
+    {
+        var commands = typeof(ConsoleCommandAttribute).Assembly.GetTypes().SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Static))
+            .Select(method => method.GetCustomAttribute<ConsoleCommandAttribute>()?.Word).OfType<string>().ToHashSet();
+        var listed = ConsoleTable();
+        Assert.NotEmpty(commands);
+        string[] wrong =
+        [
+            .. commands.Except(listed).Select(command => $"{command} has no row"),
+            .. listed.Except(commands).Select(command => $"{command} has a row and is no command"),
+        ];
+        Assert.True(wrong.Length == 0, $"In the table under 'The console' in docs/developer-tools.md, {string.Join("; ", wrong)}");
+    }
+
+    /// <summary>The first words in backquotes of the rows of the console's table in the developers' notes.</summary>
+    private static HashSet<string> ConsoleTable([CallerFilePath] string thisFile = "")
+    {
+        var notes = File.ReadAllText(Path.GetFullPath("../../../docs/developer-tools.md", Path.GetDirectoryName(thisFile)!));
+        var section = notes[notes.IndexOf("## The console", StringComparison.Ordinal)..];
+        section = section[..section.IndexOf("\n## ", 1, StringComparison.Ordinal)];
+        return [.. section.Split('\n').Where(row => row.StartsWith("| `", StringComparison.Ordinal))
+            .SelectMany(row => Regex.Matches(row.Split('|')[1], @"`(\w+)").Select(match => match.Groups[1].Value))];
     }
 
     [Fact]
