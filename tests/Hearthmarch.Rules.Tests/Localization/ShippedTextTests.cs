@@ -72,7 +72,8 @@ public sealed partial class ShippedTextTests
     {
         var asked = FindInSources(LabelKey());
         Assert.NotEmpty(asked);
-        Assert.Empty(asked.Except(File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Select(row => row.Split('|')[0])).ToList());
+        var missing = asked.Except(File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Select(row => row.Split('|')[0])).ToList();
+        Assert.True(missing.Count == 0, $"The screens ask for {string.Join(", ", missing)}: give each its row in assets/text/Language.txt");
     }
 
     [Fact]
@@ -135,6 +136,6 @@ public sealed partial class ShippedTextTests
     [GeneratedRegex(@"\bUIComponentType\.(\w+)")]
     private static partial Regex UiKey();
 
-    [GeneratedRegex(@"\b(?:Tr|Localization\.Get)\(""([^""]+)""[,)]")]
+    [GeneratedRegex(@"\b(?:Tr|Localization\.Get|LocalizeRichText)\(""([^""]+)""[,)]")]
     private static partial Regex LabelKey();
 }
