@@ -2681,6 +2681,23 @@ public sealed class AdventureStageTests
         Assert.True(Apart(asks, effects), $"the banner at {asks} lies under the boss's effects at {effects}");
     }
 
+    // The banner that asks for a target names the waiting tactic and asks; the right click that cancels is not told in words.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void The_banner_that_asks_for_a_target_names_the_tactic_and_asks_nothing_more(string language)
+    {
+        using var game = GameSession.InTown(language: language);
+        var (skill, _) = AimingBrutality(game);
+        game.Run(0.2);
+
+        var banner = game.Player.Find("ChooseTarget");
+        Assert.True(banner.IsShown);
+        var words = banner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText).Where(text => text.Length > 0);
+        Assert.Equal([skill.Skill.SkillType.GetDescription().Title, Tr("battle.choose_target")], words);
+    }
+
     private static bool Apart(Rect one, Rect other) => one.Right <= other.X || other.Right <= one.X || one.Bottom <= other.Y || other.Bottom <= one.Y;
 
     private static bool Inside(Rect outer, Rect inner) =>

@@ -22,7 +22,7 @@ public sealed partial class AdventureUIController
         PulloutButton = TextButton(UIComponentType.PullOut, PreEscape).Named("Retreat");
         EscapeComfirmPanel = new EscapeComfirmPanelController(Escape);
         _timer = Banner(Body(Tr("battle.actions_left")).OneLine(), _adventureTimer).Hidden();
-        _chooseTargetHint = Banner(_waitingTactic, Heading(Tr("battle.choose_target")).OneLine(), Note(Tr("battle.cancel_target")).OneLine())
+        _chooseTargetHint = Banner(_waitingTactic, Heading(Tr("battle.choose_target")).OneLine())
             .Named("ChooseTarget").IgnoringPointer().Hidden().With(new ClearOfBossEffects(BossSpecialEffects));
 
         var title = Plate(Row(_place.Grow(), _adventureLevel), _progress = Column(new DungeonProgressBar().Widget("DungeonProgressBar")).Widget("DungeonProgress").Hidden())
