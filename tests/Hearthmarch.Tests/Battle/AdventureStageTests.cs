@@ -534,6 +534,26 @@ public sealed class AdventureStageTests
         Confirm(game);
     }
 
+    // The stage looks for the player's answer to the completion panel once a second, and is cleared at the first look after it.
+    [Fact]
+    public void The_stage_is_cleared_at_its_first_look_for_the_answer_after_the_panel_is_confirmed()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.PlayUntil(() => game.Stage.OffersChests);
+        game.Player.Click("Chest1");
+        game.PlayUntil(() => game.RewardPanel.Owner.Active);
+        game.Run(0.3);
+        game.Player.Click(game.RewardPanel.ConfirmButton);
+        game.Run(0.3);
+        Assert.True(game.Ui.IsInTown);
+        Assert.True(adventure.CompletingAdventureInProgress, "the stage let the adventure go before its next look");
+        Assert.NotEmpty(game.Stage.Views);
+
+        game.RunUntil(() => game.World.IsIdle, seconds: 1);
+        Assert.Empty(game.Stage.Views);
+    }
+
     [Fact]
     public void The_panel_of_a_lost_adventure_stands_alone_with_the_battle_log_folded_away()
     {
@@ -2771,7 +2791,8 @@ public sealed class AdventureStageTests
     {
         game.PlayUntil(() => game.RewardPanel.Owner.Active);
         game.Player.Click(game.RewardPanel.ConfirmButton);
-        game.RunUntil(() => game.World.IsIdle, seconds: 1);
+        // The stage looks for the answer once a second.
+        game.RunUntil(() => game.World.IsIdle, seconds: 2);
         Assert.True(game.Ui.IsInTown);
         Assert.Empty(game.Stage.Views);
         Assert.False(BattleManager.instance.BattleStarted);

@@ -274,8 +274,9 @@ public sealed partial class BattleManager(Spawner spawner) : Component
         yield return StartTask(ShowResult(result));
         if (!_confirmed && !RewardPanel.Owner.Active)
             CompeletionPanelConfirmButton();
-        if (result.CompleteType != AdventureCompleteType.PulledOff)
-            yield return Wait.Until(() => _confirmed);
+        // The answer is looked for once a second.
+        while (result.CompleteType != AdventureCompleteType.PulledOff && !_confirmed)
+            yield return Wait.Seconds(1);
 
         spawner.ClearAllSpawner();
         spawner.ChestCollected();
