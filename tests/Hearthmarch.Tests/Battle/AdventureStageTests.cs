@@ -534,6 +534,34 @@ public sealed class AdventureStageTests
         Confirm(game);
     }
 
+    // The pause of the tactics holds one flag of the adventure and shows the button that undoes it; with no adventure bound its
+    // buttons do nothing.
+    [Fact]
+    public void The_tactics_pause_flips_the_adventures_flag_and_its_buttons_and_does_nothing_unbound()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+
+        var unbound = new PauseAutoTacticPanelController();
+        var (pause, resume) = (unbound.Owner.AllBelow<Button>().First(), unbound.Owner.AllBelow<Button>().Last());
+        unbound.Pause();
+        Assert.True(pause.Owner.Active && resume.Owner.Active, "a panel with no adventure changed its buttons");
+
+        var panel = game.Facade.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate")!.PauseAutoTacticPanel;
+        panel.Init(adventure);
+        panel.SetActive(true);
+        game.Run(0.1);
+        SceneObject Shown(string name) => panel.Owner.AllBelow<Button>().Single(button => button.Owner.Name == name).Owner;
+        game.Player.Click("PauseTactics");
+        Assert.True(adventure.AutoTacticPause);
+        Assert.False(Shown("PauseTactics").Active);
+        game.Player.Click("ResumeTactics");
+        Assert.False(adventure.AutoTacticPause);
+        Assert.True(Shown("PauseTactics").Active);
+        Assert.False(Shown("ResumeTactics").Active);
+    }
+
     // The stage looks for the player's answer to the completion panel once a second, and is cleared at the first look after it.
     [Fact]
     public void The_stage_is_cleared_at_its_first_look_for_the_answer_after_the_panel_is_confirmed()

@@ -106,7 +106,9 @@ public sealed class PauseAutoTacticPanelController : Component
 
     private void SetPaused(bool paused)
     {
-        _adventure?.AutoTacticPause = paused;
+        if (_adventure is null)
+            return;
+        _adventure.AutoTacticPause = paused;
         _pauseRule.SetActive(!paused);
         _resumeRule.SetActive(paused);
     }
