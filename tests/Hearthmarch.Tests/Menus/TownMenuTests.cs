@@ -1174,6 +1174,9 @@ public sealed class TownMenuTests : IDisposable
     [InlineData("locked event", "Opens as you clear harder adventures.")]
     [InlineData("event beyond the purse", "The town cannot pay for a day of this just now.")]
     [InlineData("hall with every place taken", "Every place is taken.")]
+    [InlineData("yard before any boat", "Clear harder adventures before the boatman will build for you.")]
+    [InlineData("yard with every berth taken", "Every berth is taken.")]
+    [InlineData("yard without materials", "You lack what is marked in red.")]
     public void A_town_menu_says_nothing_of_its_own_beside_what_it_shows(string screen, string sentence)
     {
         switch (screen)
@@ -1224,6 +1227,24 @@ public sealed class TownMenuTests : IDisposable
                 game.Visit(BuildingType.CityTown);
                 Assert.True(game.Player.CanClick("EmptySlot"));
                 break;
+            case "yard before any boat":
+                Profile.AchievedDifficultyValue = 0;
+                game.Ui.OpenBuildShipMenu();
+                break;
+            case "yard with every berth taken":
+                Profile.AchievedDifficultyValue = 100;
+                while (Profile.NumberOfExtraVehclesCanHold() > 0)
+                {
+                    game.Give(new BoatLevelOne().ProductionRequirements);
+                    Profile.CreateVehicle(new BoatLevelOne().VehicleType);
+                }
+                game.Ui.OpenBuildShipMenu();
+                break;
+            case "yard without materials":
+                Profile.AchievedDifficultyValue = 100;
+                Hold(new BoatLevelOne().ProductionRequirements[0].ResourceType, 0);
+                game.Ui.OpenBuildShipMenu();
+                break;
         }
         game.Run(0.3);
 
@@ -1248,6 +1269,18 @@ public sealed class TownMenuTests : IDisposable
         var line = new BoatLevelOne().ProductionRequirements[0];
         Assert.True(game.Player.Sees(line.AmountRequired.ToGeneral()));
         Assert.False(game.Player.Sees($"{line.AmountRequired.ToGeneral()} / "));
+    }
+
+    // The yard shows a kind of boat by its name and its picture; what the boat is like is not written there.
+    [Fact]
+    public void The_yard_names_and_pictures_a_boat_without_describing_it()
+    {
+        Profile.AchievedDifficultyValue = 100;
+        game.Ui.OpenBuildShipMenu();
+        game.Run(0.2);
+        var kind = new BoatLevelOne().VehicleType.GetDescription();
+        Assert.True(game.Player.Sees(kind.Title));
+        Assert.False(game.Player.Sees(kind.Details1));
     }
 
     [Fact]

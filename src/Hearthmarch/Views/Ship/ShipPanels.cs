@@ -174,10 +174,8 @@ public sealed class ShipMenuRewardsPanelController : Component
 public sealed class BuildShipMenuController : Component
 {
     private readonly Label _title = Heading().Centered();
-    private readonly Label _about = Note().Centered();
     private readonly Image _picture = Picture(280);
     private readonly ColumnLayout _costs = Column().Spaced(Theme.Tight);
-    private readonly Label _objection = Objection();
     private readonly HelpPopup _help = new(
         UIComponentType.BuildShipMenuQuestionMarkTitle,
         UIComponentType.BuildShipMenuQuestionMarkDescription);
@@ -196,16 +194,15 @@ public sealed class BuildShipMenuController : Component
         Owner.Containing(
             Window(UIComponentType.BuildShipMenuTitle, new(1240, 660),
                 Panes(
-                    Well(_title, Row(_previous, Layers(_picture).Grow(), _next).Grow(), _about).Grow(),
+                    Well(_title, Row(_previous, Layers(_picture).Grow(), _next).Grow()).Grow(),
                     Column(
                         Caption(UIComponentType.BuildShipRequiredResourceTitle),
-                        _costs, Spacer(), _objection, _build).Wide(540)),
+                        _costs, Spacer(), _build).Wide(540)),
                 () => Owner.SetActive(false), HelpButton(OnOpenQuestionPopup)),
             _help);
 
         // Until the first kind of boat is open the yard shows no boat and builds nothing.
         _previous.Interactable = _next.Interactable = _build.Interactable = false;
-        _objection.Show(Tr("ship.yard_closed"));
     }
 
     public static BuildShipMenuController Layout() => new BuildShipMenuController().Named("BuildShipMenu").Fill().Hidden();
@@ -222,15 +219,11 @@ public sealed class BuildShipMenuController : Component
         (_currentIndex, _vehicle) = (index, kinds[index]);
         var type = _vehicle.VehicleType;
         _title.Text = type.GetDescription().Title;
-        _about.Text = type.GetDescription().Details1;
         _picture.Sprite = FilePath.GetVehicleSprite(type);
         _previous.Interactable = index > 0;
         _next.Interactable = index < kinds.Count - 1;
         _costs.Refill(type.GetGenerator().ProductionRequirements, line => new ShipResourceItemController(line));
         _build.Interactable = Profile.CanCreateVehicle(type);
-        _objection.Show(
-            Profile.NumberOfExtraVehclesCanHold() <= 0 ? Tr("ship.berths_full")
-            : _build.Interactable ? null : Tr("menu.lacking"));
     }
 
     public void BuildShip()
