@@ -4,6 +4,13 @@ public sealed class AdventureDialogMediator(SceneObject view)
     : BaseMediator(MediatorEnums.MEDIATOR_ADVENTURE_DIALOG, view, NotifyEnums.NEW_ADVENTURER_DIALOG)
 {
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_ADVENTURE_DIALOG, new AdventureDialogController().Widget("AdventureDialog"));
+
+    // What a hero says in passing in the town is shown, in the town's stack of small talk.
+    protected override void OnNotified(Notification notification)
+    {
+        if (notification is { Name: NotifyEnums.NEW_ADVENTURER_DIALOG, Body: AdventurerSpeaksEvent speech })
+            UIController.Instance?.TownDialogs.NewDialog(speech);
+    }
 }
 
 /// <summary>The lines that hold up a fight. The adventure thread waits until this panel clears its encounter's flag.</summary>

@@ -11,9 +11,8 @@ public sealed class TownMediator : BaseMediator
 {
     private readonly TownManager _town;
 
-    // What a hero says in passing is shown in the town's stack of talk, which the town puts up.
     public TownMediator(SceneObject view) : base(MediatorEnums.MEDIATOR_TOWN, view,
-        NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME, NotifyEnums.GAME_INIT_TOWN, NotifyEnums.GAME_TOWN_SHOWN, NotifyEnums.NEW_ADVENTURER_DIALOG) =>
+        NotifyEnums.GAME_INIT_DONE, NotifyEnums.GAME_FRAME, NotifyEnums.GAME_INIT_TOWN, NotifyEnums.GAME_TOWN_SHOWN) =>
         TownManager.Instance = _town = view.Require<TownManager>();
 
     protected override void OnGameStarted() => _town.SceneAwake();
@@ -32,9 +31,6 @@ public sealed class TownMediator : BaseMediator
                 break;
             case NotifyEnums.GAME_FOCUS_ON or NotifyEnums.GAME_FOCUS_OFF:
                 _town.SceneFocus(notification.Name == NotifyEnums.GAME_FOCUS_ON);
-                break;
-            case NotifyEnums.NEW_ADVENTURER_DIALOG when notification.Body is AdventurerSpeaksEvent speech:
-                UIController.Instance?.TownDialogs.NewDialog(speech);
                 break;
         }
     }
