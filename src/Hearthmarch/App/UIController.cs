@@ -207,6 +207,7 @@ public sealed class UIController : Component
         AdventureHud.Owner.SetUiActive(false);
         ShowMainUi(true);
         ShowHealthBars(false);
+        // Told here that it has faded, as a faded panel is, so that its side panels fold.
         AdventureHud.Owner.Send(nameof(AdventureUpdateNoNotchHide.OnHide));
         GameMusicController.Instance?.PlayTownMusic();
     }
