@@ -118,6 +118,7 @@ public sealed class BattleUnitDialogController(AdventureDialogController panel)
     protected override void OnFrame()
     {
         base.OnFrame();
+        // Like a click, a key struck for the fight in the talk's first moment does not go on with it.
         if (Keyboard.WasPressed(Key.Space) && IsSettled)
             ContinueGame();
         _waited = IsOnLastLine ? _waited + FrameTime.UnscaledDelta : 0;
