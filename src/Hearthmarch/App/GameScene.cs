@@ -141,6 +141,7 @@ public sealed class GameScene
             InventoryMenu = _facade.GetWidget<HeroMenuController>(MediatorEnums.MEDIATOR_HERO_MENU, "HeroMenu").InventoryPanel,
             ResourceMenu = _hud.GetBelow<ResourceMenuController>()!,
             TownEffectPanel = _hud.GetBelow<TownEffectPanelController>()!,
+            TownDialogs = _hud.GetBelow<AdventurerDialogPanelController>()!,
             AdventureDialog = _dialogue.GetBelow<AdventureDialogController>()!,
         };
         AddHeldPanels(ui);
@@ -181,7 +182,6 @@ public sealed class GameScene
         foreach (var panel in (SceneObject[])[ui.BuildShipMenu, ui.BoostedInfoPanel, ui.KeyboardSettingPanel])
             AddTo(_menus, panel);
         _dialogue.Containing(ui.AdventureStory);
-        _hud.Containing(ui.TownDialogs);
         // The call back to a battle stands above the battle's talk that brought it up, which would otherwise take its clicks.
         _prompts.Containing(ui.BackToBattlePanel.Owner, ui.GameEndingPanel, ui.InProgressPanel, new UnsavedQuitDialog());
         Host.Current.MayQuit = UnsavedQuitDialog.MayQuit;

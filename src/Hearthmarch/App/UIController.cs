@@ -63,7 +63,7 @@ public sealed class UIController : Component
     public required TownEffectPanelController TownEffectPanel { get; init; }
     public required AdventureDialogController AdventureDialog { get; init; }
     public AdventureStoryController AdventureStory { get; } = AdventureStoryController.Layout();
-    public AdventurerDialogPanelController TownDialogs { get; } = new();
+    public required AdventurerDialogPanelController TownDialogs { get; init; }
     public BoostedInfoPanelController BoostedInfoPanel { get; } = BoostedInfoPanelController.Layout();
     public BuildShipMenuController BuildShipMenu { get; } = BuildShipMenuController.Layout();
     public DescriptionTooltipController DescriptionTooltip { get; } = new DescriptionTooltipController().Hidden();

@@ -436,6 +436,22 @@ public sealed class TownTests
         Assert.False(game.Player.Sees("Last words."));
     }
 
+    // The town's small talk belongs to the town's screen: over a battle it would lie on the heroes' cards. It waits, and comes
+    // up once the town is shown again.
+    [Fact]
+    public void Town_talk_waits_while_a_battle_is_shown_and_comes_up_back_in_town()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Run(1);
+        game.Ui.ShowBattle();
+        game.Profile.ReceiveEvent(GameWorldEvent.AdventurerTriggersDialog, Speech((game.Profile.AdventurerProfiles[0].UnitClass, "Back by supper.")));
+        game.Run(2);
+        Assert.False(game.Player.Sees("Back by supper."), "the town's talk showed over the battle");
+
+        game.Ui.ShowTown();
+        game.RunUntil(() => game.Player.Sees("Back by supper."), seconds: 2);
+    }
+
     private static AdventurerSpeaksEvent Speech(params (UnitClass Who, string Line)[] parts) => new()
     {
         AdventureSpeaksContents = [.. parts.Select(part => new AdventureSpeaksContent

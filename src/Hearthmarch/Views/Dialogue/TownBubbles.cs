@@ -11,8 +11,8 @@ public sealed class AdventurerDialogPanelController : Component
 
     public AdventurerDialogPanelController()
     {
-        DialogContainer = Column().Spaced(Theme.Gap).Aligned(Align.End).Anchored(Anchor.BottomRight, -16, -16).IgnoringPointer();
-        Owner.Named("TownDialogs").Fill().IgnoringPointer().Containing(DialogContainer);
+        DialogContainer = Column().Spaced(Theme.Gap).Aligned(Align.End).IgnoringPointer();
+        Owner.Named("TownDialogs").IgnoringPointer().With(new ColumnLayout { AlignItems = Align.End }).Containing(DialogContainer);
     }
 
     /// <summary>Where the bubble on show stands.</summary>

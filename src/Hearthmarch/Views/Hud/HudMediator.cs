@@ -32,6 +32,7 @@ public sealed class HudMediator(SceneObject view)
             new LogPanelController().Wide(464).Anchored(Anchor.BottomLeft, Edge, -Edge),
             MainButtons().Anchored(Anchor.Bottom, 0, -Edge),
             Column(
+                    new AdventurerDialogPanelController(),
                     TextButton(Tr("hud.forum"), OpenForum).Named("btnForum").Having(button => button.SetActive(ChannelUtil.IsTapVersion())),
                     TextButton(Tr("hud.stop_repeating"), () => AutoAdventureController.Instance!.StopAutoAdventure())
                         .Dangerous().Widget("CancelAutoAdventureButton").Hidden(),
