@@ -564,6 +564,26 @@ public sealed class GameSceneTests
         Assert.Equal(("2", "2"), (StoredSettings.GetString(StoredSettingKeys.Tactic1), field.Text));
     }
 
+    // Each slider of the settings is heard on its own channel, and on none of the others.
+    [Fact]
+    public void Each_volume_of_the_settings_is_heard_on_its_own_channel()
+    {
+        using var game = GameSession.InTown();
+        var music = GameMusicController.Instance!;
+        game.Player.Click("hud_settings");
+        (string Slider, float At, Func<float> Heard)[] channels =
+        [
+            (StoredSettingKeys.MainVolume, 0.3f, () => Mixer.MasterVolume),
+            (StoredSettingKeys.MusicVolume, 0.6f, () => music.TownAudio.Volume),
+            (StoredSettingKeys.EffectVolume, 0.9f, () => music.MainCameraSource.Volume),
+        ];
+        foreach (var (slider, at, _) in channels)
+            game.Player.Slide(game.Player.Find(slider).Require<Slider>(), at);
+        game.Run(0.2);
+
+        Assert.All(channels, channel => Assert.Equal(channel.At, channel.Heard(), 0.02));
+    }
+
     [Fact]
     public void A_volume_set_in_the_middle_of_a_fade_holds_for_both_tracks()
     {

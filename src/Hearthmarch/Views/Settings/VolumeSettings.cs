@@ -45,11 +45,13 @@ public abstract class VolumeRow : Component
 /// <summary>One of the device's three volumes, in a game or on the title screen.</summary>
 public sealed class VolumeSettingController(VolumeType type) : VolumeRow(Channels[type].Title, Channels[type].Key)
 {
-    private static readonly Dictionary<VolumeType, (UIComponentType Title, string Key)> Channels = new()
+    // Each volume's title, its stored setting and what hears it in a game.
+    private static readonly Dictionary<VolumeType, (UIComponentType Title, string Key, Action<Component, float> Apply)> Channels = new()
     {
-        [VolumeType.Main] = (UIComponentType.SettingMenuMainVolumeTitle, StoredSettingKeys.MainVolume),
-        [VolumeType.Music] = (UIComponentType.SettingMenuMusicVolumeTitle, StoredSettingKeys.MusicVolume),
-        [VolumeType.Effect] = (UIComponentType.SettingMenuEffectVolumeTitle, StoredSettingKeys.EffectVolume),
+        [VolumeType.Main] = (UIComponentType.SettingMenuMainVolumeTitle, StoredSettingKeys.MainVolume, (row, value) => row.SetMainVolume(value)),
+        [VolumeType.Music] = (UIComponentType.SettingMenuMusicVolumeTitle, StoredSettingKeys.MusicVolume, (row, value) => row.SetMusicVolume(value)),
+        [VolumeType.Effect] =
+            (UIComponentType.SettingMenuEffectVolumeTitle, StoredSettingKeys.EffectVolume, (row, value) => row.SetEffectVolume(value)),
     };
 
     /// <summary>The stored setting that holds a volume.</summary>
@@ -63,12 +65,8 @@ public sealed class VolumeSettingController(VolumeType type) : VolumeRow(Channel
             StoredSettings.Set(Channels[type].Key, value);
             if (Loading.Instance is { } title)
                 title.UpdateVolume();
-            else if (type == VolumeType.Main)
-                this.SetMainVolume(value);
-            else if (type == VolumeType.Music)
-                this.SetMusicVolume(value);
             else
-                this.SetEffectVolume(value);
+                Channels[type].Apply(this, value);
         }
     }
 
