@@ -534,6 +534,22 @@ public sealed class AdventureStageTests
         Confirm(game);
     }
 
+    // A tactic's button shows its picture, its glow and its cooling; what it costs is read in its tooltip, not on the button.
+    [Fact]
+    public void A_tactics_button_shows_no_figure_of_its_cost()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(0.5);
+
+        var button = game.Player.Find("Tactic1");
+        var skill = button.Get<ActiveSkillObj>()!.GetAdventureUnitSkill()!;
+        var cost = ((ActiveSkillLogicBase)skill.Skill.GetSkillLogic()).GetGaugeCost(skill.Skill, skill.SourceUnit).DoubleToString();
+        var shown = button.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText).Where(text => text.Length > 0).ToList();
+        Assert.DoesNotContain(cost, shown);
+    }
+
     // The pause of the tactics holds one flag of the adventure and shows the button that undoes it; with no adventure bound its
     // buttons do nothing.
     [Fact]
@@ -855,14 +871,14 @@ public sealed class AdventureStageTests
         var tile = game.Player.Find("Tactic1");
         game.Run(0.2);
         var cooling = Shown(tile);
-        Assert.Equal(2, cooling.Count);
+        Assert.Single(cooling);
 
         foreach (var enemy in fight.EnemyUnits)
             enemy.WithLife(1);
         game.PlayUntil(() => !adventure.InBattle);
         game.Run(0.5);
         Assert.True(tactic.RemainingCoolingDownSeconds > 0);
-        Assert.Equal([Math.Round((double)tactic.RemainingCoolingDownSeconds, 1).ToGeneral(), cooling[1]], Shown(tile));
+        Assert.Equal([Math.Round((double)tactic.RemainingCoolingDownSeconds, 1).ToGeneral()], Shown(tile));
 
         static List<string> Shown(SceneObject tile) =>
             [.. tile.AllBelow<Label>(includeHidden: false).Where(label => ScriptedPlayer.IsVisible(label.Owner)).Select(label => label.PlainText).Where(text => text.Length > 0)];
@@ -884,8 +900,6 @@ public sealed class AdventureStageTests
         Assert.NotEqual(inFight, logic.GetGaugeCost(tactic.Skill, ((AdventurerBattleUnit)hero).AdventurerProfile).DoubleToString());
         game.Run(0.2);
         var tile = game.Player.Find("Tactic1");
-        Assert.Contains(tile.AllBelow<Label>(includeHidden: false), label => label.PlainText == inFight);
-
         game.Player.Hover(tile);
         game.Run(0.2);
         Assert.True(game.Player.Sees($"{Kit.ColonAfter(UIComponentType.SkillIconGaugeCostTitle.GetName())} {inFight}\n"), string.Join(" | ", game.Player.VisibleTexts));

@@ -47,7 +47,6 @@ public sealed class ActiveSkillObj : InBattleSkillObj
 {
     private readonly int? _slot;
     private readonly Label _coolingDown = Body().OfSize(40).Outlined().OneLine();
-    private readonly Label _cost = Body().OfSize(Theme.SmallSize).Outlined().OneLine().Colored(Theme.Sky);
     private readonly Box _glow = new(Theme.Selection with { Border = Color.White, BorderWidth = 5 }) { BlocksPointer = false };
 
     /// <param name="slot">The hero's place in the party, which decides the key; null where the player may not cast.</param>
@@ -55,7 +54,7 @@ public sealed class ActiveSkillObj : InBattleSkillObj
     {
         _slot = slot;
         Owner.Named($"Tactic{slot + 1}").With(new Button(TrigerActiveSkill)).OnRightClick(TrigerActiveSkill)
-            .Containing(_glow.Fill(-2), _coolingDown.Floating(), _cost.Floating().Anchored(Anchor.BottomRight, -8, -2));
+            .Containing(_glow.Fill(-2), _coolingDown.Floating());
     }
 
     private const double RefusalSeconds = 0.45;
@@ -115,7 +114,6 @@ public sealed class ActiveSkillObj : InBattleSkillObj
         var castable = Logic.IsCastable(skill);
         var cooling = castable ? 0 : Logic.GetCoolingDownRemainingSeconds(skill);
         _coolingDown.Show(cooling > 0 ? Math.Round((double)cooling, 1).ToGeneral() : null);
-        _cost.Text = Logic.GetGaugeCost(skill.Skill, skill.SourceUnit).DoubleToString();
         SkillImage.Color = castable ? Color.White : new Color(0.45f, 0.45f, 0.5f);
         _glow.SetActive(castable);
         if (!castable)
