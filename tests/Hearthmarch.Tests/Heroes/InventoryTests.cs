@@ -1042,3 +1042,32 @@ public sealed class InventoryTests
         Assert.Equal(expected.Select(item => item.Id), rows.OrderItems(order).Select(row => row.Item!.Id));
     }
 }
+
+public sealed class InventoryAheadTests
+{
+    // The store's first sorts and stacking are made on a kept thread while the player chooses a slot, with rows of their own: the
+    // game being played, its store and the order that the inventory lists it in are left exactly as they were.
+    [Fact]
+    public void Preparing_the_inventory_ahead_on_another_thread_leaves_the_game_and_its_listed_store_as_they_were()
+    {
+        using var game = HeroScreens.EmptyStore();
+        List<Item> given = [game.GiveSword(QualityGrade.Rare, SocketType.Red), game.GiveSword(QualityGrade.Epic), game.GiveSword()];
+        game.GiveItem(ResourceType.AllSocketBatcher);
+        game.GiveItem(ResourceType.AllSocketBatcher);
+        game.GiveGem(SocketType.Green);
+        game.OpenHeroes();
+        game.Run(0.2);
+        var (listed, saved) = (game.Listed(), SaveFormat.Encode(game.Profile));
+        Assert.Equal(given.Count, listed.Count);
+
+        var ahead = new Thread(InventoryAhead.Prepare);
+        ahead.Start();
+        ahead.Join();
+
+        Assert.Equal(saved, SaveFormat.Encode(game.Profile));
+        game.Click("TabItem", "TabWeapon");
+        Assert.Equal(listed, game.Listed());
+        game.Click("TabItem");
+        Assert.Equal(2, game.Shown<UsableItemController>()[0].NormalItem!.Amount);
+    }
+}

@@ -60,8 +60,11 @@ public sealed class InventorySubPageController : Component
     /// <param name="allOn">The tab of every row, where that is known: a full store is then not gone through again.</param>
     public void UpdateItems(List<NormalItem> items, InventoryTabButton allOn = InventoryTabButton.None)
     {
-        foreach (var (tab, page) in _pages.Where(entry => entry.Key != InventoryTabButton.JustDropped))
+        // A plain loop: a filter over these pairs was compiled as the game ran, in the first laying out as the town starts.
+        foreach (var (tab, page) in _pages)
         {
+            if (tab == InventoryTabButton.JustDropped)
+                continue;
             var rows = allOn == InventoryTabButton.None ? items.FindAll(row => InventoryTabs.Of(row.Item!) == tab) : tab == allOn ? items : [];
             page.UpdateItems(tab == InventoryTabButton.Item ? Stacked(rows) : rows, resetPage: true);
         }
@@ -96,7 +99,7 @@ public sealed class InventorySubPageController : Component
     private static NormalItem? StackOf(NormalItem row, IEnumerable<PageElement> listed) =>
         row.IsUsable() ? listed.Cast<NormalItem>().FirstOrDefault(other => other.ResourceType == row.ResourceType) : null;
 
-    private static IEnumerable<NormalItem> Stacked(IEnumerable<NormalItem> rows)
+    internal static IEnumerable<NormalItem> Stacked(IEnumerable<NormalItem> rows)
     {
         foreach (var stack in rows.Where(ListedItems.IsUsable).GroupBy(row => row.ResourceType))
         {

@@ -105,9 +105,10 @@ public sealed class SocketMarks : Component
             (GemContainers.Count <= PerColumn ? _edge : _inner).Owner.AddChild(GemContainers[^1].Socket);
         }
         _inner.Owner.SetActive(sockets.Count > PerColumn);
-        foreach (var (index, mark) in GemContainers.Index())
+        // Counted by hand: the library's numbering, compiled for these pairs only as the game runs, cost the first showing some 2 ms.
+        for (var index = 0; index < GemContainers.Count; index++)
         {
-            var socket = sockets.ElementAtOrDefault(index);
+            var (mark, socket) = (GemContainers[index], sockets.ElementAtOrDefault(index));
             mark.Socket.Show(socket is null ? null : FilePath.GetSocketImage(socket.SocketType));
             mark.Gem.Show(socket?.Gem is Item gem ? FilePath.GetRecipeImage(gem.Type) : null);
         }
