@@ -34,6 +34,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
 
     public void PullBackClicked()
     {
+        // A choice of targets left open by the retreat would hold the game's time still for good.
         ActiveSkillReleased();
         spawner.StopMoving();
     }
@@ -192,6 +193,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
 
     private IEnumerator AdventureOnAdventuresWalking(Adventure adventure)
     {
+        // A party that turned back as the walk began goes nowhere: the stage stays stopped for its result.
         if (adventure.Survivied != Adventure.SurvivalStatus.Surviving)
             yield break;
 
@@ -246,6 +248,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
 
     private IEnumerator CompleteEncounter(IEncounter encounter)
     {
+        // A choice of targets still open when its fight ends has nothing left to aim at, and would hold time still.
         ActiveSkillReleased();
         UIMiscGenerator.Instance.ClearPopupText();
         var adventure = encounter.CurrentAdventure;
