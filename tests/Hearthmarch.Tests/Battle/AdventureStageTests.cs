@@ -550,6 +550,25 @@ public sealed class AdventureStageTests
         Assert.DoesNotContain(cost, shown);
     }
 
+    // The rune panel is one of the three side panels in every adventure; its pools are shown only to a party that carries a device.
+    [Fact]
+    public void The_rune_panel_opens_for_any_party_and_shows_its_pools_only_to_one_that_carries_a_device()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        Assert.DoesNotContain(adventure.Adventurers, hero => hero.AdventurerProfile.GetEquipments().Exists(item => item.Category == ResourceCategory.Device));
+        game.PlayUntil(() => adventure.InBattle);
+        var runes = Scene.Find<RunePowerPanelController>()!;
+
+        game.Player.Click("RuneTab");
+        game.Run(0.5);
+        Assert.True(runes.Owner.IsShown);
+        Assert.DoesNotContain(runes.Owner.AllBelow<Image>(includeHidden: false), image => image.Sprite == FilePath.GetRunePowerIcon(RunePowerType.PrismLight));
+        game.Player.Click("LogTab");
+        game.Run(0.5);
+        Assert.False(runes.Owner.IsShown);
+    }
+
     // The pause of the tactics holds one flag of the adventure and shows the button that undoes it; with no adventure bound its
     // buttons do nothing.
     [Fact]

@@ -114,10 +114,11 @@ public sealed class BattleLogAdventurerItemController : Component
     public void UpdateAmount(double damageAmount) => (CurrentAmount, _amount.Text) = (damageAmount, damageAmount.DoubleToShortNumber_English());
 }
 
-/// <summary>The four rune pools; offered only to a party that carries a device.</summary>
+/// <summary>The four rune pools; they are shown only to a party that carries a device.</summary>
 public sealed class RunePowerPanelController : SidePanel
 {
     private readonly Dictionary<RunePowerType, ProgressBar> _pools = [];
+    private readonly GridLayout _container = Grid(2, new(0, 0));
 
     public RunePowerPanelController() : base(Tr("battle.runes"), Sprite.Load("motifs/rune"))
     {
@@ -127,25 +128,20 @@ public sealed class RunePowerPanelController : SidePanel
             (RunePowerType.PrismLight, UIComponentType.PrismLight), (RunePowerType.GhostBreaths, UIComponentType.GhostBreaths),
             (RunePowerType.VitalEnergy, UIComponentType.VitalEnergy), (RunePowerType.ChaoticSpirit, UIComponentType.ChaoticSpirit),
         ];
-        var grid = Grid(2, new(0, 0));
-        Owner.Containing(grid.Grow());
-        grid.Refill(pools, row =>
+        Owner.Containing(_container.Grow());
+        _container.Refill(pools, row =>
             Row(Picture(sprite: FilePath.GetRunePowerIcon(row.Pool)), Body(row.Name.GetName()).Grow(), _pools[row.Pool] = Bar(Theme.Sky, 28).Wide(240)));
+        Hide();
     }
 
     public void Init(Adventure adventure)
     {
-        Hide();
         foreach (var bar in _pools.Values)
             (bar.Value, bar.Caption.Text) = (0, "0");
-        Tab.SetActive(adventure.Adventurers.Exists(hero => hero.AdventurerProfile.GetEquipments().Exists(item => item.Category == ResourceCategory.Device)));
+        _container.SetActive(adventure.Adventurers.Exists(hero => hero.AdventurerProfile.GetEquipments().Exists(item => item.Category == ResourceCategory.Device)));
     }
 
-    public void Hide()
-    {
-        ClosePanel();
-        Tab.SetActive(false);
-    }
+    public void Hide() => _container.SetActive(false);
 
     public void UpdateRuneValues(RunePowerDetails runePower)
     {
