@@ -48,6 +48,7 @@ static int Play(GameOptions options)
 {
     try
     {
+        using var fileSize = WriteOnPastTheFileSizeLimit();
         using var folder = new DataFolder(options.DataFolder);
         Diagnostics.Log($"{GameApp.Title} {GameApp.Version}");
         // Where the system lets the game make too few threads, the window stayed black for ever, its drawing waiting on a thread
@@ -70,6 +71,14 @@ static int Play(GameOptions options)
         RefusalWindow.Show(error.Message);
         return failed;
     }
+}
+
+// A save or a log that grew past the largest file the system lets the game write ended the game on the spot, by the signal the system
+// sends, with what was played lost and nothing said. The write fails instead, as on a full disk, and the game tells of it and asks.
+static IDisposable? WriteOnPastTheFileSizeLimit()
+{
+    const PosixSignal fileTooLarge = (PosixSignal)25;
+    return OperatingSystem.IsWindows() ? null : PosixSignalRegistration.Create(fileTooLarge, context => context.Cancel = true);
 }
 
 static bool IsOnlyAsked(string argument) => argument is "--version" or "--help" or "-h" or "-?" or "/h" or "/?";

@@ -157,6 +157,13 @@ internal static class DataFile
         }
     }
 
+    /// <summary>
+    /// Whether a write failed as it would have made the file larger than the system lets the game write, which the runtime tells as an
+    /// argument out of range: a failed write all the same, as one on a full disk is.
+    /// </summary>
+    public static bool IsPastLargestFile(Exception error) =>
+        error is ArgumentOutOfRangeException { ParamName: "value", TargetSite.DeclaringType.Namespace: "System.IO" };
+
     /// <summary>Whether a regular file, and nothing else, is at that path: a link is not.</summary>
     public static bool IsRegular(string path)
     {

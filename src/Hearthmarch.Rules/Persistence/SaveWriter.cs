@@ -110,7 +110,7 @@ public static class SaveWriter
             lastWriteFailed = false;
             return true;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or OutOfMemoryException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or OutOfMemoryException || DataFile.IsPastLargestFile(failure))
         {
             Diagnostics.Log($"[SaveWriter]: could not write {path}: {failure.Message}");
             return Failed(failure);

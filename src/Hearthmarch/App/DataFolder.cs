@@ -232,7 +232,7 @@ public sealed class DataFolder : IDisposable
                 write();
                 return true;
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException || DataFile.IsPastLargestFile(error))
             {
                 // Said on the error stream, since the log itself is what failed: once as it stops, not at each try to go on.
                 if (wasWorking || !_toldLogFailed)
@@ -242,7 +242,7 @@ public sealed class DataFolder : IDisposable
                 {
                     _log?.Dispose();
                 }
-                catch (Exception closing) when (closing is IOException or UnauthorizedAccessException)
+                catch (Exception closing) when (closing is IOException or UnauthorizedAccessException || DataFile.IsPastLargestFile(closing))
                 {
                     // What it held could not be written either; the file is closed all the same.
                 }

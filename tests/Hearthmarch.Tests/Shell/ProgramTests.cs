@@ -483,6 +483,31 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("the game could not be saved on quitting", Log, StringComparison.Ordinal);
     }
 
+    // Where the system lets the game write files only so large, the log that grew past that ended the game with the runtime's stack, and
+    // the save on quitting past it ended the game by the system's signal, both with what was played lost and the quit taken for a success.
+    [WindowFact]
+    public void A_log_and_a_save_larger_than_the_system_lets_the_game_write_end_nothing_and_the_quit_says_what_is_lost()
+    {
+        var places = RehearseFirstBattle();
+        _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+        var game = EnterTown(places);
+        var saved = LastSaved();
+
+        // Only the game's own limit is lowered, to the log as it is, which a save is larger than; the signal's line is the first past it.
+        var largest = new FileInfo(LogPath).Length.ToString(CultureInfo.InvariantCulture);
+        var limit = Start("prlimit", $"--fsize={largest}:{largest}", "--pid", game.Id.ToGeneral());
+        Assert.True(limit.WaitForExit(Patience));
+        Assert.Equal(0, limit.ExitCode);
+
+        Start("sh", "-c", $"kill -TERM {game.Id.ToGeneral()}");
+        Assert.True(game.WaitForExit(Patience));
+        var error = game.StandardError.ReadToEnd();
+        Assert.True(game.ExitCode == 1, $"Ended with {game.ExitCode.ToGeneral()}: {error}");
+        Assert.Contains($"the log '{LogPath}' cannot be written, so the game goes on without it", error, StringComparison.Ordinal);
+        Assert.Contains("What was played since the last good save is lost", error, StringComparison.Ordinal);
+        Assert.Equal(saved, LastSaved());
+    }
+
     // Another program destroying the window, or the display ending, once ended the game on the spot with what was played since the
     // last autosave lost.
     [WindowFact]
