@@ -25,16 +25,30 @@ command.SetAction(line => Play(
 var configuration = new ParserConfiguration { ResponseFileTokenReplacer = null };
 
 // Where the system let the game open too few files, it ended half-way through the title's art, or as early as in reading its command
-// line or in the console's own set-up, with the runtime's stack and nothing said to the player. They are told instead, before anything
-// else is loaded, each library taking files of its own; --help and --version, which take few, are answered as ever.
-if (FileLimit.Allowed() is { } allowed && allowed < FileLimit.Needed && !Array.Exists(args, IsOnlyAsked))
+// line or in the console's own set-up, with the runtime's stack and nothing said to the player; with too little stack it ended in the
+// drawing's set-up, and with too little memory without a word, or as the drawing's library was loaded. They are told instead, before
+// anything else is loaded, each library taking files and memory of its own; --help and --version, which take few, are answered as ever.
+if (SystemLimits.ShortOf() is { } shortage && !Array.Exists(args, IsOnlyAsked))
 {
-    var reason = string.Create(CultureInfo.InvariantCulture,
-        $"{GameApp.Title} cannot start: the system lets it open only {allowed} files and it needs {FileLimit.Needed}.");
-    var failed = Fail(reason);
-    // Then in the log and in the refusal window, where there are files enough left for them.
-    AsFarAsItGoes(() => LogIn(command.Parse(args, configuration).GetRequiredValue(dataDir), reason));
-    AsFarAsItGoes(() => RefusalWindow.Show(reason));
+    var failed = Fail(shortage.Reason);
+    // Then in the log and in the refusal window, where there are enough files left for them: the window on a stack of its own where
+    // the main thread's is too small for the drawing's set-up, and none with too little memory, where the drawing's libraries end the
+    // program as they are loaded, with no status of its own.
+    AsFarAsItGoes(() => LogIn(command.Parse(args, configuration).GetRequiredValue(dataDir), shortage.Reason));
+    switch (shortage.What)
+    {
+        case SystemLimits.Short.Files:
+            AsFarAsItGoes(() => RefusalWindow.Show(shortage.Reason));
+            break;
+        case SystemLimits.Short.Stack:
+            AsFarAsItGoes(() =>
+            {
+                var window = new Thread(() => AsFarAsItGoes(() => RefusalWindow.Show(shortage.Reason)), (int)SystemLimits.StackNeeded);
+                window.Start();
+                window.Join();
+            });
+            break;
+    }
     return failed;
 }
 

@@ -12,6 +12,11 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() => Skip = new WindowFactAttribute().Skip;
+}
+
 /// <summary>The program itself, as a process.</summary>
 public sealed class ProgramTests : IDisposable
 {
@@ -49,12 +54,12 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData(48, false)]
     [InlineData(96, true)]
-    [InlineData(FileLimit.Needed - 1, true)]
+    [InlineData(SystemLimits.FilesNeeded - 1, true)]
     public void A_game_that_may_open_too_few_files_says_so_and_ends_with_a_failure(int limit, bool logged)
     {
         var game = StartWithFiles(limit, "--data-dir", _folder);
         Assert.True(game.WaitForExit(Patience));
-        var told = $"{GameApp.Title} cannot start: the system lets it open only {limit.ToGeneral()} files and it needs {FileLimit.Needed.ToGeneral()}.";
+        var told = $"{GameApp.Title} cannot start: the system lets it open only {limit.ToGeneral()} files and it needs {SystemLimits.FilesNeeded.ToGeneral()}.";
         var error = game.StandardError.ReadToEnd();
         Assert.True(game.ExitCode == 1, $"Ended with {game.ExitCode.ToGeneral()}: {error}");
         Assert.Contains($"hearthmarch: {told}\n", error, StringComparison.Ordinal);
@@ -63,11 +68,31 @@ public sealed class ProgramTests : IDisposable
             Assert.EndsWith($"Z {told}\n", Log, StringComparison.Ordinal);
 
         // What it needs is enough to go on: here to the display that it does not find.
-        game = StartWithFiles(FileLimit.Needed, "--data-dir", _folder);
+        game = StartWithFiles(SystemLimits.FilesNeeded, "--data-dir", _folder);
         Assert.True(game.WaitForExit(Patience));
         Assert.Contains("display", Assert.Single(game.StandardError.ReadToEnd().TrimEnd().Split('\n')), StringComparison.Ordinal);
         // --version takes few.
         var version = StartWithFiles(96, "--version");
+        Assert.True(version.WaitForExit(Patience));
+        Assert.Equal((0, GameApp.Version), (version.ExitCode, version.StandardOutput.ReadToEnd().Trim()));
+    }
+
+    // With a stack of 64 KB the game ended in the drawing's set-up with the runtime's stack; with 7.6 GB of memory to reserve it ended
+    // with a failure and not a word, as the console could not be set up to say it, and with 10.5 GB as the drawing's library was loaded.
+    [Theory]
+    [InlineData("-s 64", "have a stack of only 64 KB and it needs 256 KB")]
+    [InlineData("-v 8000000", "reserve only 7812 MB of memory and it needs 16384 MB")]
+    [InlineData("-v 11000000", "reserve only 10742 MB of memory and it needs 16384 MB")]
+    public void A_game_given_too_little_stack_or_memory_says_so_and_ends_with_a_failure(string limit, string told)
+    {
+        var game = StartLimited(limit, "--data-dir", _folder);
+        Assert.True(game.WaitForExit(Patience));
+        var error = game.StandardError.ReadToEnd();
+        Assert.True(game.ExitCode == 1, $"Ended with {game.ExitCode.ToGeneral()}: {error}");
+        Assert.Equal($"hearthmarch: {GameApp.Title} cannot start: the system lets it {told}.\n", error);
+        Assert.EndsWith($"Z {GameApp.Title} cannot start: the system lets it {told}.\n", Log, StringComparison.Ordinal);
+
+        var version = StartLimited(limit, "--version");
         Assert.True(version.WaitForExit(Patience));
         Assert.Equal((0, GameApp.Version), (version.ExitCode, version.StandardOutput.ReadToEnd().Trim()));
     }
@@ -483,6 +508,30 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("the game could not be saved on quitting", Log, StringComparison.Ordinal);
     }
 
+    // On a display, a stack of 64 KB ended the game in the drawing's set-up with the runtime's stack, 7.6 GB of memory ended it with a
+    // failure and not a word, as the console could not be set up to say it, and 10.5 GB as the drawing's library was loaded. The refusal
+    // window is shown where the stack is short, drawn on a thread of its own; with too little memory the drawing itself cannot be loaded.
+    [WindowTheory]
+    [InlineData("-s 64", true)]
+    [InlineData("-v 8000000", false)]
+    [InlineData("-v 11000000", false)]
+    public void A_game_given_too_little_stack_or_memory_says_so_on_a_display_too(string limit, bool inAWindow)
+    {
+        _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+        var game = StartLimited(limit, "--data-dir", _folder);
+        if (inAWindow)
+        {
+            WaitForLog("cannot start: the system lets it");
+            Thread.Sleep(2000);
+            Assert.False(game.HasExited, game.HasExited ? game.StandardError.ReadToEnd() : "");
+            Start("xdotool", "search", "--name", GameApp.Title, "windowfocus", "--sync", "key", "Return").WaitForExit();
+        }
+        Assert.True(game.WaitForExit(Patience));
+        var error = game.StandardError.ReadToEnd();
+        Assert.True(game.ExitCode == 1, $"Ended with {game.ExitCode.ToGeneral()}: {error}");
+        Assert.StartsWith($"hearthmarch: {GameApp.Title} cannot start: the system lets it", error, StringComparison.Ordinal);
+    }
+
     // Where the system lets the game write files only so large, the log that grew past that ended the game with the runtime's stack, and
     // the save on quitting past it ended the game by the system's signal, both with what was played lost and the quit taken for a success.
     [WindowFact]
@@ -709,8 +758,11 @@ public sealed class ProgramTests : IDisposable
         ScreenProcesses.Start(_started, _display, environment, "dotnet", [typeof(GameApp).Assembly.Location, .. arguments]);
 
     /// <summary>The game, where the system lets it hold only that many files open at once.</summary>
-    private Process StartWithFiles(int limit, params string[] arguments) =>
-        Start("sh", ["-c", $"ulimit -n {limit.ToGeneral()} && exec \"$@\"", "sh", "dotnet", typeof(GameApp).Assembly.Location, .. arguments]);
+    private Process StartWithFiles(int limit, params string[] arguments) => StartLimited($"-n {limit.ToGeneral()}", arguments);
+
+    /// <summary>The game, under a limit that the shell's ulimit sets, such as "-s 64".</summary>
+    private Process StartLimited(string limit, params string[] arguments) =>
+        Start("sh", ["-c", $"ulimit {limit} && exec \"$@\"", "sh", "dotnet", typeof(GameApp).Assembly.Location, .. arguments]);
 
     /// <summary>The system's locale named by that one variable, the others of its kind not set.</summary>
     private static Dictionary<string, string?> Locale(string variable, string value) =>
