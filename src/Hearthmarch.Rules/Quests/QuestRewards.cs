@@ -60,7 +60,8 @@ public sealed class GuaranteedDirectResourceReward : QuestRewardBase
 [MessagePackObject]
 public sealed class ResidentUpgradeReward : QuestRewardBase
 {
-    [Key(0)] public RewardType RType { get; set; }
+    /// <summary>A saved reward keeps the kind it was saved with.</summary>
+    [Key(0)] public RewardType RType { get; set; } = RewardType.GuaranteedResidentUpgrade;
     [Key(1)] public ResidentType ResidentType { get; set; }
 
     public override RewardType RewardType => RType;

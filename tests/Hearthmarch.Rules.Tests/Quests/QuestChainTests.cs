@@ -172,6 +172,18 @@ public sealed class QuestChainTests : IDisposable
     }
 
     [Fact]
+    public void A_resident_upgrade_reward_is_told_as_one()
+    {
+        var reward = new ResidentUpgradeReward { ResidentType = ResidentType.Magician };
+
+        var told = reward.GetDescription(Quest.CreatNormalQuest(Side_3, [reward], []));
+
+        Assert.Equal(RewardType.GuaranteedResidentUpgrade, reward.RewardType);
+        Assert.Equal(RewardType.GuaranteedResidentUpgrade.GetLocalization().Name, told.Title);
+        Assert.Contains(ResidentType.Magician.GetDescription().Title, told.Details1);
+    }
+
+    [Fact]
     public void A_saved_quest_with_parts_of_an_unknown_kind_can_still_be_finished()
     {
         var quest = Assert.Single(Profile.GetQuests());
