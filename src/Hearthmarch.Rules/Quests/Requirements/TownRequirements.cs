@@ -60,6 +60,7 @@ public sealed class ObtainResourceRequirementLogic() : QuestRequirementBase(Ques
 
     public override void ProcessGameEvent(GameWorldEvent evt, Quest quest, object? data)
     {
+        // A change told without its record is passed over rather than thrown at: it would stop the whole event for every quest and rule.
         if (evt != GameWorldEvent.ResourceUpdated || data is not ResourceUpdateEvent { Change: > 0 } gain || gain.ResourceType != ResourceType)
             return;
         ObtainedRelevantResource ??= [];
