@@ -44,6 +44,7 @@ public sealed class Vehicle
             Travellers.Add(traveller);
     }
 
+    // By id, not by object: a crew read back from a save holds copies of the town's heroes and residents.
     public void RemoveTraveller(ITraveller traveller) => Travellers.RemoveAll(member => member.GetId() == traveller.GetId());
 
     public void ClearTravellers() => Travellers = [];
