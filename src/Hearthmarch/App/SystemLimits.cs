@@ -14,8 +14,8 @@ public static class SystemLimits
     public const int FilesNeeded = 200;
 
     /// <summary>
-    /// The main thread's stack, in bytes, with room to spare: the drawing's set-up of its fonts ran out of it at 80 KB, and a game played
-    /// through the first chapter needed no more than 128 KB.
+    /// The main thread's stack, in bytes, with room to spare: the drawing's set-up of its fonts ran out of it at 80 KB, the town came up
+    /// in the window at 96 KB, and a game played without a window through the first chapter needed no more than 128 KB.
     /// </summary>
     public const long StackNeeded = 256 << 10;
 
