@@ -130,6 +130,29 @@ public sealed class DifficultyTests : IDisposable
     }
 
     [Fact]
+    public void A_limit_is_reached_when_the_fractions_handed_out_add_up_to_it()
+    {
+        var table = new DropTable([Row(ResourceType.Ore, 0.05)]);
+        var configuration = new DropConfiguration(
+            [], [], [new(DropType.RawResources, 1)], new() { [DropType.RawResources] = 0.2 }, new GenerationDistribution(0, 0, 0, 0));
+
+        var drops = table.GetDrops_LuckRelevance([1, 1, 1, 1, 1], configuration, At(1));
+
+        Assert.Equal([0.05, 0.05, 0.05, 0.05], drops.Select(drop => Math.Round(drop.ChangeAmount, 12)));
+    }
+
+    [Fact]
+    public void Recipes_up_to_difficulty_100_come_only_from_the_first_star_tiers()
+    {
+        List<ResourceSourceType> dropped = [ResourceSourceType.DungeonDrop];
+
+        Assert.Empty(At(50, 0).GetDifficultyRelatedWeaponRecipes(dropped));
+        Assert.Empty(At(50, 0).GetDifficultyRelatedArmorRecipes(dropped));
+        Assert.NotEmpty(At(50, 2).GetDifficultyRelatedWeaponRecipes(dropped));
+        Assert.NotEmpty(At(50, -1).GetDifficultyRelatedArmorRecipes(dropped));
+    }
+
+    [Fact]
     public void Plain_chests_build_up_luck_until_a_fine_one_is_picked()
     {
         foreach (var grade in new[] { QualityGrade.Normal, QualityGrade.Rare, QualityGrade.Normal })

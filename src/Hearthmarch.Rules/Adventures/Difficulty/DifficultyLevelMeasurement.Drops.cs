@@ -200,12 +200,19 @@ public sealed partial class DifficultyLevelMeasurement
         return GearTemplates.Value.Where(gear => Stage != LootStage.FirstStar || tiers.Contains(gear.ItemTierNumber));
     }
 
-    private List<ResourceType> RecipesOfThisTier(IReadOnlyList<ResourceSourceType> sources, Func<ResourceCategory, bool> fits) =>
-    [
-        .. GearOfThisTier()
-            .Where(gear => fits(gear.ItemType.GetResourceCategory()) && gear.RecipeSourceTypes.Any(sources.Contains))
-            .Select(gear => gear.GetRecipe().RecipeName),
-    ];
+    // Up to 100 the recipes keep to the normal tiers at every star rating below 2 but the endless one, and only the first star has any.
+    private List<ResourceType> RecipesOfThisTier(IReadOnlyList<ResourceSourceType> sources, Func<ResourceCategory, bool> fits)
+    {
+        var tiers = GetCorrespondingItemTiers_Normal();
+        var keepsToTiers = DifficultyValue <= 100 && StarRating <= 1 && !IsEndless;
+        return
+        [
+            .. GearTemplates.Value
+                .Where(gear => fits(gear.ItemType.GetResourceCategory()) && gear.RecipeSourceTypes.Any(sources.Contains))
+                .Where(gear => !keepsToTiers || tiers.Contains(gear.ItemTierNumber))
+                .Select(gear => gear.GetRecipe().RecipeName),
+        ];
+    }
 
     private bool HasStarEffects(ResourceType accessory) =>
         accessory.GetCreationTemplate() is AccessoryTemplateBase template

@@ -83,10 +83,11 @@ public sealed class DropTable(List<DropTableParameter> drops)
                 loot.Add(rows.WeightedRandomSelect().GetDrop(grades, df));
         }
 
-        var remaining = new Dictionary<DropType, double>(dropConfiguration.MaximumDropTypeLimits);
+        // What the hits have handed out of each limited kind, counted up rather than down, so that fractions add up as the limit means.
+        var tally = dropConfiguration.MaximumDropTypeLimits.Keys.ToDictionary(kind => kind, _ => 0.0);
         foreach (var chance in possibilities)
         {
-            if (Dice.Roll(chance) && Drop(dropConfiguration.DropTypePresences, remaining, grades, df) is { ChangeAmount: > 0 } drop)
+            if (Dice.Roll(chance) && Drop(dropConfiguration, tally, grades, df) is { ChangeAmount: > 0 } drop)
                 loot.Add(drop);
         }
         return loot;
@@ -111,20 +112,26 @@ public sealed class DropTable(List<DropTableParameter> drops)
 
     /// <summary>One hit, taken out of what remains of its kind's limit.</summary>
     private ResourceUpdate? Drop(
-        List<DropTypePresence> kinds, Dictionary<DropType, double> remaining, GenerationDistribution grades, DifficultyLevelMeasurement df)
+        DropConfiguration configuration, Dictionary<DropType, double> tally, GenerationDistribution grades, DifficultyLevelMeasurement df)
     {
-        var offered = kinds.FindAll(kind =>
-            remaining.GetValueOrDefault(kind.DropType, double.MaxValue) > 0 && RowsOf(kind.DropType).Any(IsAvailable));
+        var limits = configuration.MaximumDropTypeLimits;
+        var offered = configuration.DropTypePresences.FindAll(kind =>
+            (!tally.TryGetValue(kind.DropType, out var given) || given < limits[kind.DropType]) && RowsOf(kind.DropType).Any(IsAvailable));
         if (offered.Count == 0)
             return null;
 
         var picked = offered.WeightedRandomSelect().DropType;
         var drop = RowsOf(picked).Where(IsAvailable).WeightedRandomSelect().GetDrop(grades, df);
-        if (remaining.TryGetValue(picked, out var limit))
+        var kind = GetDropType(drop.ResourceType);
+        if (tally.TryGetValue(kind, out var handedOut))
         {
-            CutTo(drop, limit);
-            remaining[picked] = limit - drop.ChangeAmount;
+            CutTo(drop, limits[kind] - handedOut);
+            tally[kind] = handedOut + drop.ChangeAmount;
         }
         return drop;
     }
+
+    /// <summary>The first kind, in the order of the kinds' table, that the resource belongs to.</summary>
+    internal static DropType GetDropType(ResourceType type) =>
+        DropTypeCategoryDictionary.FirstOrDefault(kind => kind.Value(type), new(DropType.None, _ => false)).Key;
 }
