@@ -94,6 +94,7 @@ public sealed partial class Adventure
 
     private void Play()
     {
+        // The status starts as surviving and is not set again here: a retreat made while the stage was being set up stands.
         ProcessorInitialize();
         BroadCastAdventureEvent(new BroadcastEvent(null, AdventureEventType.AdventureInitialized));
         RunePower = new RunePowerDetails(Adventurers);
