@@ -665,6 +665,27 @@ public sealed class AdventureStageTests
         static bool TownPreviewIsUp(GameSession game) => Scene.Find<PreviewAdventuererController>()?.Owner.Active == true;
     }
 
+    // A hero is shown standing on the turn order and on the town's bar of the adventure, as on the cards.
+    [Fact]
+    public void The_turn_order_and_the_towns_bar_show_each_hero_standing()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 60, heroes: 2);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(0.5);
+        var markers = Scene.FindAll<IndividualSpeedObj>().Where(marker => marker.BattleUnit is AdventurerBattleUnit)
+            .Select(marker => marker.Owner.GetBelow<Image>()!.Sprite).ToList();
+        game.Player.Click("Town");
+        game.RunUntil(() => Scene.Find<PreviewAdventuererController>()?.Owner.AllBelow<BattlePreviewAdventurerController>(includeHidden: false).Any() == true,
+            seconds: 5);
+
+        var standing = adventure.Adventurers.Select(hero => (Sprite?)FilePath.GetAdventuererAvatarSprite(hero.GetUnitType())).ToList();
+        Assert.Equal(standing.ToHashSet(), markers.ToHashSet());
+        var rows = Scene.Find<PreviewAdventuererController>()!.Owner.AllBelow<BattlePreviewAdventurerController>(includeHidden: false)
+            .Select(row => row.Owner.GetBelow<Image>()!.Sprite).ToList();
+        Assert.Equal(standing, rows);
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(3, false)]

@@ -99,7 +99,7 @@ public sealed class BattlePreviewAdventurerController : Component
         Owner.SetActive(hero is not null);
         if (hero is null)
             return;
-        _figure.Sprite = Figures.Portrait(hero.CorrespondingUnit.GetUnitType());
+        _figure.Sprite = FilePath.GetAdventuererAvatarSprite(hero.CorrespondingUnit.GetUnitType());
         _dead.SetActive(false);
     }
 

@@ -73,7 +73,8 @@ public sealed class IndividualSpeedObj : Component
         }
         else
         {
-            _avatar.Sprite = Figures.Portrait(unit.GetUnitType());
+            // A pet wears its own face, ringed in blue: the bar has no common picture of a pet to give it.
+            _avatar.Sprite = unit is PetBattleUnit ? Figures.Portrait(unit.GetUnitType()) : FilePath.GetAdventuererAvatarSprite(unit.GetUnitType());
             // A marker back from the pool starts at its own size, not at the size of another unit's turn.
             CompleteTurn();
         }
