@@ -266,6 +266,28 @@ public sealed class TownMenuTests : IDisposable
         Assert.Equal(new[] { UnitClass.Warrior.GetDescription().Title, line }.Order(StringComparer.Ordinal), words.Order(StringComparer.Ordinal));
     }
 
+    // A talk given while another is up joins it, and is read after it even when the last line of the first had already come up.
+    [Fact]
+    public void A_town_talk_given_once_the_running_talks_last_line_is_up_is_read_after_that_line()
+    {
+        static List<DialogItem> Turn(string line) => [new() { UnitType = UnitClass.Warrior, OnLeftSide = true, Dialogs = [new() { Content = line }] }];
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG, Turn("Hold the gate."));
+        game.Run(2);
+        var talk = Scene.FindAll<CriticalAdventurerDialogController>(includeHidden: false).Single();
+        string Said() => string.Join(" | ", talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text));
+        Assert.Contains("Hold the gate.", Said());
+
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG, Turn("And bar it."));
+        talk.ContinueGame();
+        game.Run(2);
+        Assert.True(talk.Owner.IsShown, "the talk ended without the turn given while its last line stood");
+        Assert.Contains("And bar it.", Said());
+        Assert.True(TimeController.Instance!.GetPauseStatus());
+
+        talk.ContinueGame();
+        Assert.False(talk.Owner.IsShown || TimeController.Instance.GetPauseStatus());
+    }
+
     // Clicking quickly through a talk that had come up over the market, the click after the last line ticked "Always buy".
     [Fact]
     public void A_click_just_after_a_talk_ends_does_not_reach_the_window_that_the_talk_covered()

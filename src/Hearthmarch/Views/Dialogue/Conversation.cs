@@ -98,6 +98,7 @@ public abstract class Conversation : Component
     /// <summary>Starts a conversation, or joins the running one.</summary>
     protected void Say(IEnumerable<DialogItem> turns)
     {
+        // Turns that join after the last line has come up are still read: the lines wait in one queue, not behind a finished mark.
         foreach (var turn in turns)
             turn.Dialogs.ForEach(line => _lines.Enqueue((turn, line.Content)));
         Owner.SetActive(true);
