@@ -1293,6 +1293,32 @@ public sealed class TownMenuTests : IDisposable
         Assert.False(game.Player.Sees($"{line.AmountRequired.ToGeneral()} / "));
     }
 
+    // A boat's tab is its picture alone: on the open sea while its voyage is under way, on the tab's plain face once the voyage is
+    // over, claimed or not; it says nothing in words and marks nothing else.
+    [Fact]
+    public void A_boats_tab_shows_its_picture_on_the_sea_while_it_sails_and_no_words()
+    {
+        var trip = Profile.CurrentJourneys[0];
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        bool[] AtSea() => [.. game.Player.FindAll("Boat").Select(tab => tab.Find("AtSea")?.IsShown == true)];
+        bool IsSailing(Vehicle boat) => Profile.CurrentJourneys.Any(journey => journey.Vehicle.IsSame(boat) && !journey.Completed);
+        Assert.Equal(Profile.CurrentVehicles.Select(IsSailing), AtSea());
+        Assert.Contains(true, AtSea());
+        foreach (var (tab, boat) in game.Player.FindAll("Boat").Zip(Profile.CurrentVehicles))
+        {
+            Assert.Empty(tab.AllBelow<Label>(includeHidden: false).Where(label => label.PlainText.Length > 0));
+            Assert.Equal([FilePath.GetVehicleSprite(boat.Type)], tab.AllBelow<Image>(includeHidden: false).Select(image => image.Sprite).Where(sprite => sprite is not null));
+        }
+
+        trip.CurrentHealth = 0;
+        game.SkipDialogue();
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_SHIP);
+        game.Run(0.2);
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        Assert.True(trip.Completed);
+        Assert.Equal(Profile.CurrentVehicles.Select(IsSailing), AtSea());
+    }
+
     // The yard shows a kind of boat by its name and its picture; what the boat is like is not written there.
     [Fact]
     public void The_yard_names_and_pictures_a_boat_without_describing_it()

@@ -2,19 +2,17 @@ using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;
 
-/// <summary>The tab of one boat; it says when the boat is at sea or has loot to claim.</summary>
+/// <summary>The tab of one boat: its picture, on the open sea while a voyage is under way, on the tab's own face once it is home.</summary>
 public sealed class ShipMenuTabController : Component
 {
     public ShipMenuTabController(Vehicle boat, bool isShown, Action chosen)
     {
-        var trip = ShipMenuController.TripOf(boat);
-        var loot = NewDot();
-        loot.SetActive(trip is { Completed: true });
-        Words state = trip is { Completed: false } ? UIComponentType.ShipMenuOnTripTitle : Tr("ship.in_port");
-        var tab = TextButton(state, chosen, FilePath.GetVehicleSprite(boat.Type));
-        tab.Caption().OneLine().OfSize(Theme.SmallSize);
+        var atSea = new Box(new BoxStyle { Fill = Theme.Sky, FillBottom = "#2d5f8f", Radius = 8 }) { BlocksPointer = false };
+        atSea.Owner.Named("AtSea").SetActive(ShipMenuController.TripOf(boat) is { Completed: false });
+        var tab = new Button(chosen);
+        tab.With(new ControlFace(tab, Layers(atSea.Owner.Fill(5), Picture(64, FilePath.GetVehicleSprite(boat.Type)))));
         tab.ShowChosen(isShown);
-        Owner.Named("Boat").Wide(154).Containing(tab.Fill().Containing(loot));
+        Owner.Named("Boat").Sized(96, 80).Containing(tab.Fill());
     }
 }
 
