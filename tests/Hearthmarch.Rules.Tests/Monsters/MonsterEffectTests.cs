@@ -221,6 +221,21 @@ public sealed class MonsterEffectTests
         Assert.False(a.Hit(a.Boss, a.Boss).Boss.Wears<TauntEffect>());
     }
 
+    [Fact]
+    public void Power_thirst_drains_each_unit_once_by_its_id_however_many_of_its_figures_a_blow_reaches()
+    {
+        using var battle = new TestBattle();
+        var profile = TestBattle.Recruit(UnitClass.Warrior, TestBattle.PlainLevel);
+        var hero = battle.Hero(profile).Plain();
+        var twin = battle.Hero(profile).Plain();
+        var boss = battle.PlainMonster().Carrying(new PowerThirstData { SuctionRate = 0.2 });
+        battle.Start();
+
+        new NormalAttackSource(boss).DealRaw([hero, twin], OutputType.RealDamage, 100, direct: true);
+
+        Assert.Equal((120, 80, 100), (boss.Output(), hero.Output(), twin.Output()));
+    }
+
     private static Arena Facing(ISpecialEffectDataLoad record)
     {
         var arena = new Arena();

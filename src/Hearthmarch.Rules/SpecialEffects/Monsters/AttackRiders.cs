@@ -125,7 +125,7 @@ public sealed class PowerThirstEffectProcess() : CarrierProcess<PowerThirstData,
     protected override void React(PowerThirstData thirst, IBattleUnit carrier, ReleaseableDamage release)
     {
         var drained = 0.0;
-        foreach (var target in release.BattleDamages.Select(damage => damage.Target).Distinct())
+        foreach (var target in release.BattleDamages.Select(damage => damage.Target).DistinctBy(target => target.GetId()))
         {
             var drain = thirst.SuctionRate * target.Output();
             if (drain <= 0)
