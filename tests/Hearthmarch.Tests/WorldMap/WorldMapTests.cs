@@ -667,6 +667,35 @@ public sealed class WorldMapTests
             label => label.PlainText.Replace(" ", "", StringComparison.Ordinal) == $"{picked}/{WorldMapController.PartyLimit}");
     }
 
+    // The sell box opens and its Sell goes through whether or not a consumable is chosen and an amount typed: it sells nothing and
+    // closes the box, and with a consumable chosen the chooser is filled again.
+    [Fact]
+    public void The_sell_box_opens_and_sells_nothing_without_a_consumable_or_an_amount()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        const ResourceType potion = ResourceType.LifePotionOne;
+        game.Give(potion, 12 - game.Profile.GetResourceQuantity(potion));
+        game.Open(Panel);
+        Map.DeselectItem();
+        var chooser = Map.SelectUsableItemPanel;
+        var gold = game.Profile.GetMoney();
+        foreach (var pick in new[] { false, true })
+        {
+            Click(game, "Consumable");
+            if (pick)
+                Click(game, potion.ToString());
+            var listed = chooser.ItemPage.Owner.AllBelow<WorldMapUsableItemController>().First().PageElement;
+            Click(game, "SellConsumable");
+            Assert.True(chooser.ItemOperactionPanel.IsShown, pick ? "chosen" : "none chosen");
+            Click(game, "ConfirmSale");
+            Assert.False(chooser.ItemOperactionPanel.IsShown, pick ? "chosen" : "none chosen");
+            Assert.Equal((12, gold), (game.Profile.GetResourceQuantity(potion), game.Profile.GetMoney()));
+            Assert.Equal(pick, chooser.ItemPage.Owner.AllBelow<WorldMapUsableItemController>().First().PageElement != listed);
+            game.Player.Press(Key.Escape);
+            game.Run(0.2);
+        }
+    }
+
     // The consumable slot, its chooser and the sell box carry what their parts name and no words of their own: an empty slot opens
     // no tooltip, the chooser's details stand empty until a consumable is picked, and the sell box asks only for the amount.
     [Fact]

@@ -31,8 +31,6 @@ public sealed class WorldUsableItemPanelController : Component
 public sealed class WorldSelectUsableItemPanelController : Component
 {
     private readonly WorldMapController _map;
-    private readonly Button _sell;
-    private readonly Button _confirmSale;
     private Item? _selectedItem;
     private int _sellAmountValue;
     private bool _clearingAmount;
@@ -42,14 +40,14 @@ public sealed class WorldSelectUsableItemPanelController : Component
         _map = map;
         ItemPage = new ItemSwipePageView().Paged(PageShape.Slots(5, 3), () => new WorldMapUsableItemController(this));
         InputField = TextField(Tr("map.sell_amount"), _ => OnInputFieldChange()).Named("SellAmount");
-        _sell = TextButton(Tr("map.sell"), OpenOperationPanel).Named("SellConsumable");
-        _confirmSale = TextButton(Tr("map.sell"), SellItems).Wide(220).Primary().Named("ConfirmSale");
+        var sell = TextButton(Tr("map.sell"), OpenOperationPanel).Named("SellConsumable");
+        var confirmSale = TextButton(Tr("map.sell"), SellItems).Wide(220).Primary().Named("ConfirmSale");
         ItemOperactionPanel = Dialog(Tr("map.sell"), InputField,
             TextButton(Tr("common.cancel"), CloseOperationPanel).Wide(220).Cancels(),
-            _confirmSale);
+            confirmSale);
 
         var choose = TextButton(UIComponentType.WorldMapSelectUsableItemPanelChooseButton, Comfirm).Primary().Named("ConfirmConsumable");
-        var details = Column(Well(Scroll(ItemDetailPanel).Grow()).Grow(), Row(_sell.Grow(), choose.Grow(2)));
+        var details = Column(Well(Scroll(ItemDetailPanel).Grow()).Grow(), Row(sell.Grow(), choose.Grow(2)));
         Owner.Named("ConsumablePanel").Fill().Containing(
             Window(UIComponentType.WorldMapSelectUsableItemPanelTitle, new(1280, 620), Panes(ItemPage, details.Grow()),
                 map.CloseSelectUsableItemPanel),
@@ -76,7 +74,6 @@ public sealed class WorldSelectUsableItemPanelController : Component
             ItemPage.SelectElement(chosen);
         else
             ItemPage.DiselectAllElement();
-        _sell.Interactable = _selectedItem is not null;
         ItemDetailPanel.SetActive(false);
 
         static NormalItem Listed(ResourceProfile held)
@@ -90,7 +87,6 @@ public sealed class WorldSelectUsableItemPanelController : Component
     public void SelectItem(NormalItem? item)
     {
         _selectedItem = item?.Item;
-        _sell.Interactable = item is not null;
         ItemDetailPanel.SetActive(item is not null);
         if (item is null)
         {
@@ -135,7 +131,6 @@ public sealed class WorldSelectUsableItemPanelController : Component
         }
         else
             InputField.Text = _sellAmountValue.ToGeneral();
-        ShowSaleButton();
     }
 
     // Consumables are held as amounts, not as pieces in the bag: counting pieces would find none and sell nothing while the
@@ -165,10 +160,7 @@ public sealed class WorldSelectUsableItemPanelController : Component
         _clearingAmount = true;
         InputField.Text = amount > 0 ? amount.ToGeneral() : "";
         _clearingAmount = false;
-        ShowSaleButton();
     }
-
-    private void ShowSaleButton() => _confirmSale.Interactable = _sellAmountValue > 0;
 }
 
 /// <summary>A kind of consumable in the chooser, with the amount held.</summary>
