@@ -264,6 +264,36 @@ public sealed class KeptFrameTests : EngineTest
         Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
     }
 
+    // A loading screen over a world still being set up: a ground larger than the screen, a figure across its left edge and sparks that
+    // may fly anywhere lie under an opaque box. Where the box paints every pixel to the screen's edges none of them need be drawn; where
+    // a rounded corner or a gap at an edge lets the world show, all must be. Once the box has gone, what it hid is drawn again.
+    [Theory]
+    [InlineData("reaches every edge", 0, 0, true)]
+    [InlineData("rounded beyond the edges", 24, -30, true)]
+    [InlineData("rounded at the edges", 24, 0, false)]
+    [InlineData("a pixel short of the left edge", 0, 1, false)]
+    public void A_box_that_covers_the_screen_to_its_edges_hides_what_crosses_them(string cover, float radius, float margin, bool hides)
+    {
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        Show(new Image(ControlSampler.Gem).Sized(30, 12));
+        Show(new Image(Arrow).Sized(2).At(-9.6f, 0));
+        Show(new Particles(new() { Burst = 20, Life = 1000, Area = new(4, 2), Size = 0.4f }));
+        var box = new Box("#3050a0", radius);
+        OnScreen(cover == "a pixel short of the left edge" ? box.Fill(new Insets(Left: margin)) : box.Fill(margin));
+        Host.Step();
+        // The box is found in one frame and hides in the next.
+        using (Host.Capture()) { }
+        var shown = Pixels(Host.Capture());
+        Assert.Equal(hides ? 1 : 4, Host.Renderer.GraphicsDrawn);
+        Assert.Equal(WholeFrame(), shown);
+
+        Host.Renderer.KeepsFrames = true;
+        using (Host.Capture()) { }
+        using (Host.Capture()) { }
+        box.Owner.SetActive(false);
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+    }
+
     public static TheoryData<string> ClippedAtPartsOfPixels() => ["caret of an emptied field blinks", "text typed into an emptied field", "list scrolls", "row hides"];
 
     // What a list or a text field clips reaches the pixel that its clip's edge crosses: a caret at the left of an emptied field, the

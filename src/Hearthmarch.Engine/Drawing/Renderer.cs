@@ -111,7 +111,7 @@ internal sealed class Renderer
 
         foreach (var camera in Camera.All)
         {
-            if (camera.Background.A > 0)
+            if (camera.Background.A > 0 && !_cover.HidesScreen)
                 _strokes.Add(new(null, null, default, 1, default, null, sight, camera.Background, look: 0));
             foreach (var item in _world.SeenBy(camera))
             {
@@ -159,9 +159,11 @@ internal sealed class Renderer
         if (node == _cover.Node)
             _covered = (node, _strokes.Count, Inward(_cover.Paints));
         var inSight = !_cover.Hides(node, reach) && reach.Overlaps(sight);
+        // Under a cover of the whole screen, even what may draw anywhere is hidden.
+        var hidden = !inSight && _cover.HidesScreen;
         foreach (var graphic in node.Graphics)
         {
-            if (!graphic.Enabled || (!inSight && graphic.StaysInBounds))
+            if (!graphic.Enabled || (!inSight && graphic.StaysInBounds) || hidden)
                 continue;
             _cover.Consider(node, graphic, matrix, opacity, sight);
             var own = graphic.Reach(bounds) is { } near ? near.Transformed(matrix).Shrunk(-graphic.Overhang)
@@ -694,6 +696,9 @@ internal sealed class Cover
     // Smaller boxes seldom hide anything whole.
     private const float LeastShareOfScreen = 0.125f;
 
+    // How far past the screen's edge a cover that reaches it is taken to paint: farther than anything drawn reaches.
+    private const float Beyond = 1 << 20;
+
     private SceneObject? _found;
     private Box? _foundBox;
     private float _foundArea;
@@ -707,14 +712,21 @@ internal sealed class Cover
 
     public Rect Paints => _inside;
 
+    /// <summary>Whether the cover, until it is drawn, paints every pixel of the screen.</summary>
+    public bool HidesScreen { get; private set; }
+
     /// <summary>Takes up the box found in the last frame, if it still covers as much, and starts looking for this frame's.</summary>
     public void Begin(in Matrix3x2 toPixels, Rect screen)
     {
         _node = _found is { } node && _foundBox is { } box && StillCovers(node, box) ? node : null;
         if (_node is not null)
-            _inside = Inside(_node, _foundBox!, _node.WorldMatrix * toPixels, screen);
+        {
+            var matrix = _node.WorldMatrix * toPixels;
+            _inside = ToTheEdges(Inside(_node, _foundBox!, matrix, screen), _node, _foundBox!, matrix, screen);
+        }
         if (_inside.Width <= 0 || _inside.Height <= 0)
             _node = null;
+        HidesScreen = _node is not null && _inside.X <= screen.X && _inside.Y <= screen.Y && _inside.Right >= screen.Right && _inside.Bottom >= screen.Bottom;
         (_found, _foundBox, _foundArea) = (null, null, 0);
     }
 
@@ -725,7 +737,7 @@ internal sealed class Cover
             return false;
         if (node == _node)
         {
-            _node = null;
+            (_node, HidesScreen) = (null, false);
             return false;
         }
         return reach.X >= _inside.X && reach.Y >= _inside.Y && reach.Right <= _inside.Right && reach.Bottom <= _inside.Bottom;
@@ -770,5 +782,19 @@ internal sealed class Cover
         var corner = box.Style.Radius * Math.Max(matrix.M11, matrix.M22) + 1;
         var inside = node.LaidOutBounds.Transformed(matrix).Shrunk(corner);
         return inside.Width > 0 && inside.Height > 0 && screen.Overlaps(inside) ? inside : default;
+    }
+
+    // An edge that reaches the screen's, with its rounding beyond it, leaves no pixel of the screen unpainted on that side: whatever
+    // crosses it there is hidden where it can be seen, and nothing is seen beyond it.
+    private static Rect ToTheEdges(Rect inside, SceneObject node, Box box, in Matrix3x2 matrix, Rect screen)
+    {
+        if (inside.Width <= 0 || inside.Height <= 0)
+            return inside;
+        var bounds = node.LaidOutBounds.Transformed(matrix);
+        var rounding = box.Style.Radius * Math.Max(matrix.M11, matrix.M22);
+        var (left, top) = (bounds.X + rounding <= screen.X ? screen.X - Beyond : inside.X, bounds.Y + rounding <= screen.Y ? screen.Y - Beyond : inside.Y);
+        var right = bounds.Right - rounding >= screen.Right ? screen.Right + Beyond : inside.Right;
+        var bottom = bounds.Bottom - rounding >= screen.Bottom ? screen.Bottom + Beyond : inside.Bottom;
+        return new(left, top, right - left, bottom - top);
     }
 }
