@@ -42,6 +42,28 @@ public sealed class WindowDrawingTests
         Assert.True(asTextures.AsSpan().SequenceEqual(fromMemory), "The frame drawn from textures differs from the one drawn from memory.");
     }
 
+    // The frame that first shows a large picture made ahead would make its texture itself; between later frames it is made before any
+    // asks for it, a screen's worth or so at a time, and never by the frame in which the pixels were asked for.
+    [WindowFact]
+    public void Pixels_made_ahead_become_textures_between_later_frames_one_large_picture_at_a_time()
+    {
+        using var host = new WindowHost("Hearthmarch test", paced: false);
+        host.Step();
+        var bytes = RasterCache.Bytes;
+        (Vector2, Vector2) sizes = (new(1024), new(2048));
+        ControlSampler.Gem.RasterAhead(sizes.Item1);
+        ControlSampler.Gem.RasterAhead(sizes.Item2);
+        Assert.True(RasterCache.AllMadeAhead.Wait(TimeSpan.FromSeconds(30)));
+
+        host.Step();
+        Assert.Equal((2, bytes), (RasterCache.WaitingAhead, RasterCache.Bytes));
+        host.Step();
+        Assert.Equal(1, RasterCache.WaitingAhead);
+        host.Step();
+        Assert.Equal((0, bytes + 4L * (1024 * 1024 + 2048 * 2048)), (RasterCache.WaitingAhead, RasterCache.Bytes));
+        Assert.True(RasterCache.Get(ControlSampler.Gem, sizes.Item1).IsTextureBacked);
+    }
+
     [WindowFact]
     public void A_frame_kept_as_a_texture_and_drawn_again_in_parts_has_the_pixels_of_a_whole_frame()
     {

@@ -12,6 +12,9 @@ internal static class RasterCache
     // Pixels made on another thread for a frame soon to come are let go of if no frame has asked for them within this many.
     private const int FramesAheadKept = 300;
 
+    // The most bytes of pixels made ahead that are handed to the drawing context between two frames: about 7 ms of the processor's.
+    private const long TakenAFrame = 8 << 20;
+
     private static readonly Dictionary<(Sprite Sprite, int Width, int Height), Entry> Entries = [];
     private static readonly Dictionary<(Sprite Sprite, int Width, int Height), Ahead> Prepared = [];
     private static long _uses;
@@ -21,6 +24,9 @@ internal static class RasterCache
 
     /// <summary>Pixels made ahead that no frame has taken yet.</summary>
     public static int WaitingAhead => Prepared.Count;
+
+    /// <summary>Done once every picture being made ahead is made.</summary>
+    internal static Task AllMadeAhead => Task.WhenAll(Prepared.Values.Select(ahead => ahead.Pixels));
 
     /// <summary>
     /// The window's drawing context, where there is one. The pixels are then kept only as its textures: drawn from the processor's memory
@@ -58,7 +64,10 @@ internal static class RasterCache
     {
         _frames++;
         if (Prepared.Count > 0)
+        {
+            TakeFinished();
             LetGoOfStale();
+        }
         if (Bytes <= budget)
             return;
         foreach (var (key, entry) in Entries.OrderBy(pair => pair.Value.LastUse).ToList())
@@ -93,6 +102,28 @@ internal static class RasterCache
             return pixels;
         pixels.Dispose();
         return texture;
+    }
+
+    /// <summary>
+    /// Hands pixels made ahead, once they are done, to the drawing context between frames, before a frame asks for them: the frame that
+    /// first shows a large picture would otherwise make its texture itself (some 7 ms for the town's ground). Only what was asked for
+    /// before the frame just drawn, lest that frame pay for what it started, and not much more than a screen's worth at a time.
+    /// </summary>
+    private static void TakeFinished()
+    {
+        if (Textures is null)
+            return;
+        long taken = 0;
+        foreach (var (key, ahead) in Prepared.Where(pair => pair.Value.Pixels.IsCompletedSuccessfully && _frames - pair.Value.Frame > 1).ToList())
+        {
+            if (taken > 0 && taken + ahead.Pixels.Result.Info.BytesSize > TakenAFrame)
+                break;
+            Prepared.Remove(key);
+            var entry = new Entry(Kept(ahead.Pixels.Result)) { LastUse = ++_uses };
+            Entries[key] = entry;
+            Bytes += entry.Image.Info.BytesSize;
+            taken += entry.Image.Info.BytesSize;
+        }
     }
 
     private static void LetGoOfStale()
