@@ -78,13 +78,14 @@ public sealed class GameFacade : NotificationHub
         ShowProgress(1);
         SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_ARMOR_WEAPON);
         SendStartStep(NotifyEnums.GAME_INIT_TOWN);
-        if (UIController.Instance is { } ui)
-            Preparing.TownFigures(Owner.Parent ?? Owner, ui.MainCamera, PlayerProfile.Live);
         ShowProgress(2);
         SendStartStep(NotifyEnums.GAME_INIT_DONE);
         ShowProgress(3);
         yield return null;
 
+        // The loading bar hides the town until it goes, two frames on: its pictures are handed to threads here, out of the longest frame.
+        if (UIController.Instance is { } ui)
+            Preparing.TownFigures(Owner.Parent ?? Owner, ui.MainCamera, PlayerProfile.Live);
         SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_INCOME);
         ShowProgress(4);
         yield return null;

@@ -83,7 +83,8 @@ public sealed class GameScene
             yield return null;
             views.AddRange(chunk.Select(panel => panel.Layout()));
         }
-        _ahead = new(profile, world, town, stage, views);
+        // The music is read with the last, smallest of the panels' steps: in the start-up's frame it took some 9 ms.
+        _ahead = new(profile, world, town, stage, Music(town, stage), views);
     }
 
     private static PlayerProfile ChosenGame => GameLoader.CurrentLoadedProfile ?? throw new InvalidOperationException("No game has been chosen.");
@@ -92,10 +93,15 @@ public sealed class GameScene
     {
         // The world is made with the chosen game's profile, so that nothing built below ever sees a world without one.
         GameWorld.instance = new() { PlayerProfile = ChosenGame };
-        return new(ChosenGame, GameWorld.instance, TownScene.Build(), BattleStage.Build(), [.. Panels.Select(panel => panel.Layout())]);
+        var (town, stage) = (TownScene.Build(), BattleStage.Build());
+        return new(ChosenGame, GameWorld.instance, town, stage, Music(town, stage), [.. Panels.Select(panel => panel.Layout())]);
     }
 
-    private sealed record Pieces(PlayerProfile Profile, GameWorld World, SceneObject Town, SceneObject Stage, List<SceneObject> Views);
+    private static GameMusicController Music(SceneObject town, SceneObject stage) =>
+        new(town.GetBelow<Camera>()!.Owner.Require<AudioSource>(), stage.GetBelow<Camera>()!.Owner.Require<AudioSource>());
+
+    private sealed record Pieces(
+        PlayerProfile Profile, GameWorld World, SceneObject Town, SceneObject Stage, GameMusicController Music, List<SceneObject> Views);
 
     public static void Register()
     {
@@ -114,10 +120,9 @@ public sealed class GameScene
         // Built ahead for this game, or now.
         var pieces = _ahead is { } ahead && ahead.Profile == GameLoader.CurrentLoadedProfile && ahead.World == GameWorld.instance ? ahead : Make();
         _ahead = null;
-        var (town, stage) = (pieces.Town, pieces.Stage);
+        var (town, stage, music) = (pieces.Town, pieces.Stage, pieces.Music);
         var (townCamera, battleCamera) = (town.GetBelow<Camera>()!, stage.GetBelow<Camera>()!);
         battleCamera.Hidden().Owner.GetOrAdd<FX_Camera>();
-        var music = new GameMusicController(townCamera.Owner.Require<AudioSource>(), battleCamera.Owner.Require<AudioSource>());
 
         // Every notification is delivered in the order of registration, and the game relies on it.
         foreach (var proxy in (Proxy[])[new BridgeProxy(), new HeroForceProxy(), new BlockingProxy(), new TutorialProxy(), new CancelAccountProxy()])

@@ -382,6 +382,50 @@ public sealed class TitleScreenTests
         Assert.Empty(game.TakeProblems());
     }
 
+    // The loading bar hides the whole screen while the game starts beneath it: the town and its panels, their pictures made and drawn
+    // for nobody, would make the longest of the start-up's frames longer. The first frame without the bar draws them.
+    [Fact]
+    public void The_game_starting_behind_the_loading_bar_is_first_drawn_when_the_bar_has_gone()
+    {
+        using var game = GameSession.AtTitle();
+        SaveWriter.Save(MenuFixtures.LeftFor(hours: 3), SlotFile(1), inBackground: false);
+        game.Player.Click("StartGame");
+        game.Player.Click("Slot1/Play");
+        using (game.Host.Capture()) { }
+
+        (Witness InTown, Witness OnHud)? witnesses = null;
+        var framesBehindTheBar = 0;
+        while (Loading.Instance is not null && framesBehindTheBar < 10)
+        {
+            game.Host.Step();
+            if (GameFacade.Instance is not null && witnesses is null)
+            {
+                var camera = UIController.Instance!.MainCamera;
+                witnesses = (new Witness(), new Witness());
+                // Each crosses the screen's edges, as the town's ground and the weather over it do.
+                var view = camera.View;
+                camera.Subject!.AddChild(witnesses.Value.InTown.Sized(view.Width + 1, view.Height + 1).At(view.Center).Owner);
+                Scene.Find("GameUI")!.AddChild(witnesses.Value.OnHud.Fill(-10).Owner);
+            }
+            using (game.Host.Capture()) { }
+            if (witnesses is { } drawn && Loading.Instance is not null)
+            {
+                framesBehindTheBar++;
+                Assert.Equal((0, 0), (drawn.InTown.Draws, drawn.OnHud.Draws));
+            }
+        }
+        Assert.Equal(2, framesBehindTheBar);
+        Assert.Equal((1, 1), (witnesses!.Value.InTown.Draws, witnesses.Value.OnHud.Draws));
+        Assert.Empty(game.TakeProblems());
+    }
+
+    private sealed class Witness : Graphic
+    {
+        public int Draws { get; private set; }
+
+        protected override void Draw(Painter painter, Rect bounds) => Draws++;
+    }
+
     // A device that has a main volume and a first key has been set up before: what it lacks besides stays unset.
     [Theory]
     [InlineData("{}", "0.5,0.5,0.5,1,2,3,4,5")]

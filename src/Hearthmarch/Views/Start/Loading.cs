@@ -40,6 +40,10 @@ public sealed partial class Loading : MainMenuController
     private readonly FCMReminderUI _reminder = new();
     private readonly HotfixIndicator _hotfixIndicator = new();
 
+    // Beneath the title's picture, which covers it, while the game starts beneath the loading bar: so large an opaque box tells the
+    // renderer that nothing drawn before it can be seen, and the town and its panels are first drawn when the bar has gone.
+    private readonly Box _hidesTheGame = new("#1b1838") { Enabled = false };
+
     public Loading()
     {
         Instance = this;
@@ -53,7 +57,7 @@ public sealed partial class Loading : MainMenuController
         var ageButton = TextButton(Tr("title.age"), OnOpenAge12).Named("btn12").Having(button => button.SetActive(ChannelUtil.IsChineseVersion()));
 
         Owner.Named(SceneName).With(new Canvas { Order = 100 }, BackLogout.SignedOutQuitter(), new BackLogout(this)).Containing(
-            new Image(Sprite.Load("title/background")) { Mode = ImageMode.Cover, BlocksPointer = true }.Fill(),
+            new SceneObject("Background").With(_hidesTheGame, new Image(Sprite.Load("title/background")) { Mode = ImageMode.Cover, BlocksPointer = true }).Fill(),
             Column(
                     new Image(Sprite.Load("title/logo")).Sized(520, 260),
                     Headline(Tr("title.name")).OfSize(120).Outlined().Centered().OneLine().Having(label => label.OutlineWidth = 8))
@@ -110,6 +114,7 @@ public sealed partial class Loading : MainMenuController
         if (_progress.Owner.Active)
             return;
         UpdateLoadingProgress(0, LoadingSteps);
+        _hidesTheGame.Enabled = true;
 
         StartTask(EnterGame());
     }
