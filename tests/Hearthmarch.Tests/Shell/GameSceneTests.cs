@@ -1,3 +1,4 @@
+using Hearthmarch.Rules.Tests;
 using static Hearthmarch.Tests.Shell.TitleScreenTests;
 
 namespace Hearthmarch.Tests.Shell;
@@ -30,6 +31,24 @@ public sealed class GameSceneTests
         game.Run(gap);
         game.Player.Press(Key.Escape);
         Assert.Equal(quits, game.Host.IsQuitting);
+    }
+
+    // The chests of an adventure that ended while the player was in town held back the question, so Escape seemed dead there.
+    [Fact]
+    public void Chests_waiting_on_the_battlefield_do_not_hold_back_the_question_asked_in_town()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.RunUntil(() => BattleManager.instance.BattleStarted, seconds: 10);
+        game.Click("Town");
+        game.PlayUntil(() => game.Stage.OffersChests);
+        Assert.True(game.Ui.IsInTown);
+
+        game.Player.Press(Key.Escape);
+        game.Run(0.5);
+        Assert.True(game.Player.Sees(Tr("text087")));
+        game.Player.Press(Key.Escape);
+        Assert.True(game.Host.IsQuitting);
     }
 
     [Theory]

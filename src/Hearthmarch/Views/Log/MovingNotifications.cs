@@ -89,10 +89,10 @@ public sealed class NotificationMovingPanelController : Component
         _trial = null;
 
         // A notice waits while a talk is up, so that a talk, a window and a notice do not pile up over one another, and
-        // while the chests are offered, so that none lies over a chest's name.
+        // while the chests are offered in sight, so that none lies over a chest's name: from town they are not seen.
         // One that the player must read now does not wait out the gap after the last.
         if (_waiting.First?.Value is { } next && (_sinceLast > TextTimeOffset || next.Pressing)
-            && !Conversation.IsAnyUp && BattleManager.instance?.Spawner.OffersChests != true)
+            && !Conversation.IsAnyUp && !ChestsInSight)
         {
             if (HasRoomForAnother() && MadeRoomInTheColumn())
             {
@@ -121,6 +121,8 @@ public sealed class NotificationMovingPanelController : Component
         }
         KeepClearOfWindows();
     }
+
+    private static bool ChestsInSight => BattleManager.instance?.Spawner.OffersChests == true && UIController.Instance?.IsInTown == false;
 
     // The column holds a few rows: a new one takes the place of the oldest, but never of a claim button before its time;
     // while every row holds one, the next notice waits, unless the player must read it now.
