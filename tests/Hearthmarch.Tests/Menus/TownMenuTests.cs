@@ -288,6 +288,21 @@ public sealed class TownMenuTests : IDisposable
         Assert.False(talk.Owner.IsShown || TimeController.Instance.GetPauseStatus());
     }
 
+    // A town talk stood over the town log, cutting off the notices beside it mid-word.
+    [Fact]
+    public void A_town_talk_leaves_the_town_log_readable()
+    {
+        using var talkGame = GameSession.InTown(SampleProfiles.Mid);
+        talkGame.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG,
+            new List<DialogItem> { new() { UnitType = UnitClass.Warrior, OnLeftSide = true, Dialogs = [new() { Content = "Hold the gate." }] } });
+        talkGame.Run(2);
+
+        var plate = Scene.FindAll<CriticalAdventurerDialogController>(includeHidden: false).Single().Owner.GetBelow<PopIn>()!.Owner.WorldBounds;
+        var log = talkGame.Player.Find("TownLog").WorldBounds;
+        Assert.False(plate.Overlaps(log), $"The talk at {plate} covers the town log at {log}");
+        Assert.True(plate.Right <= Screen.Size.X && plate.Width >= 1200, $"The talk at {plate} does not fit the screen");
+    }
+
     // Clicking quickly through a talk that had come up over the market, the click after the last line ticked "Always buy".
     [Fact]
     public void A_click_just_after_a_talk_ends_does_not_reach_the_window_that_the_talk_covered()

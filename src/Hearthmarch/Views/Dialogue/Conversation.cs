@@ -30,11 +30,13 @@ public abstract class Conversation : Component
     /// <param name="shade">How dark the screen behind it goes.</param>
     /// <param name="heldClear">A strip along the bottom kept free for the controls that the player is using: the talk stands above it
     /// and a click there does not go on with it.</param>
-    protected Conversation(float shade, float heldClear = 0)
+    /// <param name="besideTownLog">The talk stands at the right of the bottom edge, leaving the town log at its left readable.</param>
+    protected Conversation(float shade, float heldClear = 0, bool besideTownLog = false)
     {
         _frame = new Box(Theme.Well with { Border = Theme.Brass, BorderWidth = 3 }).Sized(216).Clipped().Containing(_portrait.Fill(6));
         var words = Column(_name, _dialog.Grow(), Row(_continueSymbol).Justified(Align.End)).Spaced(4).Grow();
-        var plate = Plate(Panes(_frame, words).Spaced(Theme.Loose)).Padded(Theme.Loose).Wide(1400).Anchored(Anchor.Bottom, 0, -8);
+        var plate = Plate(Panes(_frame, words).Spaced(Theme.Loose)).Padded(Theme.Loose).Wide(1400);
+        plate = besideTownLog ? plate.Anchored(Anchor.BottomRight, -16, -8) : plate.Anchored(Anchor.Bottom, 0, -8);
         // A talk comes up by itself while the player may be clicking at the battle or the town, so its first moment takes no click.
         _continue = new Button(ContinueGame).Guarded();
         _afterwards = new AfterTalkGuard(heldClear);

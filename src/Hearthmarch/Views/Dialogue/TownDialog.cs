@@ -15,7 +15,7 @@ public sealed class CriticleAdventurerDialogMediator(SceneObject view) : BaseMed
 }
 
 /// <summary>The town's story talks. The game stands still until the last line has been read.</summary>
-public sealed class CriticalAdventurerDialogController() : Conversation(shade: 0.4f)
+public sealed class CriticalAdventurerDialogController() : Conversation(shade: 0.4f, besideTownLog: true)
 {
     public void Init(IEnumerable<DialogItem> items)
     {
