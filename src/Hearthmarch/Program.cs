@@ -15,7 +15,7 @@ dataDir.Validators.Add(result =>
     if (result.Tokens is [Token given] && given.Value.StartsWith("--", StringComparison.Ordinal))
         result.AddError($"--data-dir was given '{given.Value}', which reads as an option, not a folder; name the folder after --data-dir, or as ./{given.Value} if that is its name.");
 });
-var language = OneOf("--language", "Stands in for the system's language", ["en", "cn", "tc"]);
+var language = OneOf("--language", "Stands in for the system's language", [.. LocalizationSession.EnglishFirst]);
 var channel = OneOf("--channel", "The distribution channel (appstore unless given)", Enum.GetNames<GameChannel>());
 var command = new RootCommand("Build a town, craft its gear and send its heroes adventuring.") { dataDir, language, channel };
 command.SetAction(line => Play(

@@ -10,6 +10,9 @@ public sealed class LocalizationSession
     /// <summary>The languages the game is written in, in the order of the columns of the side-by-side table.</summary>
     public static IReadOnlyList<string> Languages { get; } = [Chinese, TraditionalChinese, English];
 
+    /// <summary>The same languages with English, the one the game falls back to, first: as the command line offers them.</summary>
+    public static IReadOnlyList<string> EnglishFirst { get; } = [English, .. Languages.Where(language => language != English)];
+
     private LocalizationSession(string language)
     {
         LocalizationManager.LoadLocalizedText(FileOf(language));
@@ -53,6 +56,14 @@ public sealed class LocalizationSession
         ["ZH", "HANS" or "CN" or "SG" or "MY", ..] => ChineseScript.Simplified,
         ["ZH", ..] => ChineseScript.Unnamed,
         _ => ChineseScript.None,
+    };
+
+    /// <summary>A language tag that <see cref="ChooseLanguage"/> reads as the given language, for a run told to stand in for the system's.</summary>
+    public static string TagOf(string language) => language switch
+    {
+        Chinese => "zh-Hans",
+        TraditionalChinese => "zh-Hant",
+        _ => language,
     };
 
     public static string FileOf(string language) => language switch

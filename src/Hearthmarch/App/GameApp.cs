@@ -2,7 +2,7 @@ namespace Hearthmarch.App;
 
 /// <summary>What a run of the game is started with.</summary>
 /// <param name="DataFolder">Holds the saves, the settings and the log.</param>
-/// <param name="Language">"en", "cn" or "tc", in place of the system's language.</param>
+/// <param name="Language">One of <see cref="LocalizationSession.Languages"/>, in place of the system's language.</param>
 /// <param name="Channel">The distribution channel, in place of the one in the services' settings.</param>
 /// <param name="Native">What lies behind the services' bridge, in place of a desktop's.</param>
 /// <param name="InstallFolder">Where the program is; its own folder unless given.</param>
@@ -69,11 +69,5 @@ public static class GameApp
         GameScene.Register();
     }
 
-    private static string LanguageTag(string? language) => language switch
-    {
-        null => Hearthmarch.SystemLanguage.Tag,
-        LocalizationSession.Chinese => "zh-Hans",
-        LocalizationSession.TraditionalChinese => "zh-Hant",
-        _ => language,
-    };
+    private static string LanguageTag(string? language) => language is null ? Hearthmarch.SystemLanguage.Tag : LocalizationSession.TagOf(language);
 }

@@ -11,7 +11,7 @@ public interface IGallerySection
 /// <summary>Stages something on a fresh host. Unless it saves files itself, the screen it leaves becomes NAME.png.</summary>
 public sealed record GalleryEntry(string Name, Action<Studio> Stage);
 
-/// <summary>What an entry works with. The language is "en", "cn" or "tc".</summary>
+/// <summary>What an entry works with. The language is one of <see cref="LocalizationSession.Languages"/>.</summary>
 public sealed class Studio(HeadlessHost host, string language, string folder, string name)
 {
     /// <summary>The entry's pictures have been taken.</summary>

@@ -55,7 +55,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Starts the program and waits out its logos.</summary>
     /// <param name="dataFolder">A folder to use, and to leave, in place of a fresh one.</param>
     /// <param name="quiet">Counts the tutorials as seen.</param>
-    /// <param name="language">"en", "cn" or "tc".</param>
+    /// <param name="language">One of <see cref="LocalizationSession.Languages"/>.</param>
     /// <param name="channel">The distribution channel.</param>
     /// <param name="setup">Servers, configuration and a phone, in place of none.</param>
     public static GameSession AtTitle(
@@ -73,7 +73,7 @@ public sealed class GameSession : IDisposable
     /// <param name="profile">A game to play in place of a new one.</param>
     /// <param name="quiet">Gets the tutorials and the opening dialogue out of the way.</param>
     /// <param name="seed">Seeds the game's generator.</param>
-    /// <param name="language">"en", "cn" or "tc".</param>
+    /// <param name="language">One of <see cref="LocalizationSession.Languages"/>.</param>
     public static GameSession InTown(PlayerProfile? profile = null, bool quiet = true, int seed = 1, string language = "en") =>
         new GameSession(null, new(NewFolder(), language), ownsFolder: true, quiet).Play(profile, seed);
 

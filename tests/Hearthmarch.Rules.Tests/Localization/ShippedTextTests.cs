@@ -9,8 +9,7 @@ namespace Hearthmarch.Rules.Tests;
 public sealed partial class ShippedTextTests
 {
     // English first: the placeholders of the other languages are compared with its own.
-    private static readonly string[] Languages =
-        [LocalizationSession.English, .. LocalizationSession.Languages.Where(language => language != LocalizationSession.English)];
+    private static readonly string[] Languages = [.. LocalizationSession.EnglishFirst];
 
     public static TheoryData<string> Lists =>
         [.. typeof(LocalizationData).GetProperties().Where(list => list.PropertyType.IsAssignableTo(typeof(IList))).Select(list => list.Name)];
@@ -64,6 +63,21 @@ public sealed partial class ShippedTextTests
             Assert.True(files.Values.Count(file => file == language.Value) == 1, $"{language.Key} reads {language.Value}, as another language "
                 + "does: give it a file of its own in FileOf in src/Hearthmarch.Rules/Localization/LocalizationSession.cs");
             Assert.True(File.Exists(Path.Combine(LocalizationSession.TextFolder, language.Value)), $"{language.Key} has no assets/text/{language.Value}");
+        });
+    }
+
+    // A run told a language on its command line hands the game a tag for it, which the game reads back as it reads the system's.
+    [Fact]
+    public void Each_language_a_run_is_told_to_stand_in_for_the_system_s_is_the_one_it_chooses()
+    {
+        Assert.Equal(LocalizationSession.English, LocalizationSession.EnglishFirst[0]);
+        Assert.Equal(LocalizationSession.Languages.Order(), LocalizationSession.EnglishFirst.Order());
+        Assert.All(LocalizationSession.Languages, language =>
+        {
+            var tag = LocalizationSession.TagOf(language);
+            var chosen = LocalizationSession.ChooseLanguage(false, tag);
+            Assert.True(chosen == language, $"--language {language} gives the tag '{tag}', which chooses {chosen}: edit TagOf, or the tags "
+                + "that ChooseLanguage reads, in src/Hearthmarch.Rules/Localization/LocalizationSession.cs");
         });
     }
 

@@ -269,7 +269,7 @@ public sealed class ProgramTests : IDisposable
         var shared = Path.Combine(_folder, "said.txt");
         var game = Start("bash", ["-c", $"{{ echo before; \"$@\"; echo after; }} >{shared} 2>&1", "bash", "dotnet", typeof(GameApp).Assembly.Location, "--language", "xx"]);
         Assert.True(game.WaitForExit(Patience));
-        Assert.Equal(["before", "hearthmarch: --language must be one of en, cn, tc, not 'xx'. See --help.", "after"], File.ReadAllLines(shared));
+        Assert.Equal(["before", $"hearthmarch: --language must be one of {string.Join(", ", LocalizationSession.EnglishFirst)}, not 'xx'. See --help.", "after"], File.ReadAllLines(shared));
     }
 
     // With the error stream on a full disk, the first line said there after the log had failed threw, and the program ended on the
