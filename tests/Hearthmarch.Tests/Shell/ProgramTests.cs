@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 
 namespace Hearthmarch.Tests.Shell;
 
@@ -115,6 +117,24 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(1, game.ExitCode);
         Assert.Contains("display", Assert.Single(game.StandardError.ReadToEnd().TrimEnd().Split('\n')), StringComparison.Ordinal);
         Assert.Contains($"{GameApp.Title} {GameApp.Version}", Log, StringComparison.Ordinal);
+    }
+
+    // The readme lists the options again, the languages among them, for a player who has not asked for --help.
+    [Fact]
+    public void The_readme_lists_every_option_the_help_does_with_the_same_choices()
+    {
+        var help = StartGame("--help");
+        Assert.True(help.WaitForExit(Patience));
+        var offered = help.StandardOutput.ReadToEnd().Split('\n').Select(line => Regex.Match(line, @"^\s+(?:-\S+, )*(--[\w-]+)(?: <([^>]*)>)?"))
+            .Where(match => match.Success).ToDictionary(match => match.Groups[1].Value, match => match.Groups[2].Value);
+        var listed = ReadmeOptions();
+        Assert.Contains("--language", offered.Keys);
+        Assert.All(offered, option =>
+        {
+            Assert.True(listed.TryGetValue(option.Key, out var choices), $"{option.Key} has no row in the options' table of README.md");
+            Assert.True(choices is null || choices == option.Value,
+                $"The row of {option.Key} in the options' table of README.md offers {choices}, the program {option.Value}: edit the row");
+        });
     }
 
     [Fact]
@@ -751,6 +771,15 @@ public sealed class ProgramTests : IDisposable
         }
         return false;
     }
+
+    /// <summary>The options of the readme's table, each with the choices it lists as "a|b|c", if it lists them.</summary>
+    private static Dictionary<string, string?> ReadmeOptions([CallerFilePath] string thisFile = "") =>
+        File.ReadLines(Path.GetFullPath("../../../README.md", Path.GetDirectoryName(thisFile)!))
+            .SelectMany(row => Regex.Matches(row, @"^\| `(--[\w-]+)(?: ([^`]*))?`|, `(--[\w-]+)`"))
+            .Select(match => match.Groups[1].Success
+                ? (match.Groups[1].Value, match.Groups[2].Value.Replace("\\|", "|", StringComparison.Ordinal) is var given && given.Contains('|') ? given : null)
+                : (match.Groups[3].Value, null))
+            .ToDictionary(option => option.Item1, option => option.Item2);
 
     private Process StartGame(params string[] arguments) => Start("dotnet", [typeof(GameApp).Assembly.Location, .. arguments]);
 
