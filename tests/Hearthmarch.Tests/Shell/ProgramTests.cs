@@ -81,10 +81,15 @@ public sealed class ProgramTests : IDisposable
 
     // With a stack of 64 KB the game ended in the drawing's set-up with the runtime's stack; with 7.6 GB of memory to reserve it ended
     // with a failure and not a word, as the console could not be set up to say it, and with 10.5 GB as the drawing's library was loaded.
+    public static TheoryData<string, string> TooLittleStackOrMemory => new()
+    {
+        { "-s 64", $"have a stack of only 64 KB and it needs {SystemLimits.StackNeeded >> 10} KB" },
+        { "-v 8000000", $"reserve only 7812 MB of memory and it needs {SystemLimits.MemoryNeeded >> 20} MB" },
+        { "-v 11000000", $"reserve only 10742 MB of memory and it needs {SystemLimits.MemoryNeeded >> 20} MB" },
+    };
+
     [Theory]
-    [InlineData("-s 64", "have a stack of only 64 KB and it needs 256 KB")]
-    [InlineData("-v 8000000", "reserve only 7812 MB of memory and it needs 16384 MB")]
-    [InlineData("-v 11000000", "reserve only 10742 MB of memory and it needs 16384 MB")]
+    [MemberData(nameof(TooLittleStackOrMemory))]
     public void A_game_given_too_little_stack_or_memory_says_so_and_ends_with_a_failure(string limit, string told)
     {
         var game = StartLimited(limit, "--data-dir", _folder);
