@@ -3,7 +3,9 @@ namespace Hearthmarch.Engine.Drawing;
 /// <summary>The screen in the units of a canvas: y down from the top left, and never less than the design size either way.</summary>
 public static class Screen
 {
-    public static readonly Vector2 DesignSize = new(1920, 1080);
+    public const int DesignWidth = 1920, DesignHeight = 1080;
+
+    public static readonly Vector2 DesignSize = new(DesignWidth, DesignHeight);
 
     // Every place on the screen asks for its size, many times a frame: it is worked out once each time the window or the scaler changes.
     private static (float PixelsPerUnit, Vector2 Size) _scale = ScaleOf(DesignSize, 1);

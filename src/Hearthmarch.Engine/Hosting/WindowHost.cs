@@ -98,6 +98,12 @@ public sealed class WindowHost : Host
     /// <summary>Told where the window stands once it has held still for a moment, or has been made to fill its screen or not, and on closing.</summary>
     public Action<WindowPlacement>? PlacementChanged { get; set; }
 
+    /// <summary>
+    /// The screen taken for the window's where the system names none: one of a common size, which is a fact of screens and not the
+    /// canvas's design size, though the two agree.
+    /// </summary>
+    private static readonly ScreenArea UnnamedScreen = new(0, 0, 1920, 1080);
+
     /// <summary>The screens of the desktop as they are now; the first is the main one.</summary>
     public static IReadOnlyList<ScreenArea> Screens =>
     [
@@ -128,7 +134,7 @@ public sealed class WindowHost : Host
         {
             var rooms = Rooms;
             var monitor = Raylib.GetCurrentMonitor();
-            return monitor >= 0 && monitor < rooms.Count ? rooms[monitor] : rooms.FirstOrDefault(new ScreenArea(0, 0, 1920, 1080));
+            return monitor >= 0 && monitor < rooms.Count ? rooms[monitor] : rooms.FirstOrDefault(UnnamedScreen);
         }
     }
 
@@ -153,7 +159,7 @@ public sealed class WindowHost : Host
         {
             var screens = Screens;
             var monitor = Raylib.GetCurrentMonitor();
-            return monitor >= 0 && monitor < screens.Count ? screens[monitor] : screens.FirstOrDefault(new ScreenArea(0, 0, 1920, 1080));
+            return monitor >= 0 && monitor < screens.Count ? screens[monitor] : screens.FirstOrDefault(UnnamedScreen);
         }
     }
 
