@@ -7,7 +7,7 @@ namespace Hearthmarch.App;
 public static class Preparing
 {
     /// <summary>The studio's logo, alone in the first frame, is read before the rest of the title.</summary>
-    private const string FirstShown = "title/studio";
+    private const string FirstShown = MainMenuController.StudioLogo;
 
     /// <summary>The folders of the title's drawings and the town's controls, in the order they are shown.</summary>
     private static readonly string[] Folders = ["title", "ui", "hud"];

@@ -5,10 +5,13 @@ public abstract class MainMenuController : Component
 {
     public const string LoadedMarker = "Loaded";
 
+    /// <summary>The studio's logo, alone in the title's first frame.</summary>
+    public const string StudioLogo = "title/studio";
+
     private const float LogoSeconds = 1.8f;
 
     private readonly AudioSource _music = new() { Sound = GameMusicController.Track("Title"), Loops = true, PlaysWhenShown = true };
-    private readonly Image _studioLogo = new Image(Sprite.Load("title/studio")).Wide(640).Tall(400);
+    private readonly Image _studioLogo = new Image(Sprite.Load(StudioLogo)).Wide(640).Tall(400);
     private readonly Box _splash = new(Color.Parse("#17111a"));
 
     protected MainMenuController()
