@@ -163,6 +163,10 @@ public sealed class StageGallery : IGallerySection
         game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active);
         game.Run(3);
         studio.Shoot();
+        // The log opened while the boss speaks lies over the heroes' cards, below the talk, and cuts off none of its words.
+        game.Player.Click("LogTab");
+        game.Run(0.5);
+        studio.Shoot("log");
     }
 
     /// <summary>The most crowded fight there is, at 16:9, 4:3 and 21:9.</summary>

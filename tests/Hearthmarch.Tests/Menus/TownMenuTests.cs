@@ -303,6 +303,29 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(plate.Right <= Screen.Size.X && plate.Width >= 1200, $"The talk at {plate} does not fit the screen");
     }
 
+    // A click while a line is typing shows the rest of that line; only the next click takes up the next line.
+    [Fact]
+    public void A_click_on_a_town_talk_while_its_line_types_finishes_the_line_and_the_next_click_goes_on()
+    {
+        const string first = "The orc had this in his fist: a crumpled note about coal.";
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG, new List<DialogItem>
+        {
+            new() { UnitType = UnitClass.OldWiseMan, OnLeftSide = true, Dialogs = [new() { Content = first }, new() { Content = "Our path is long." }] },
+        });
+        game.Run(1);
+        var talk = Scene.FindAll<CriticalAdventurerDialogController>(includeHidden: false).Single();
+        Label Line() => talk.Owner.AllBelow<Label>(includeHidden: false).Single(label => label.Text != UnitClass.OldWiseMan.GetDescription().Title);
+        Assert.InRange(Line().VisibleCharacters, 1, first.Length - 10);
+
+        game.Player.ClickAt(talk.Owner.WorldBounds.Center);
+        Assert.Equal(first, Line().Text);
+        Assert.True(Line().VisibleCharacters >= first.Length, "the rest of the line was not shown");
+
+        game.Run(0.5);
+        game.Player.ClickAt(talk.Owner.WorldBounds.Center);
+        Assert.Equal(("Our path is long.", true), (Line().Text, Line().VisibleCharacters < Line().CharacterCount));
+    }
+
     // Clicking quickly through a talk that had come up over the market, the click after the last line ticked "Always buy".
     [Fact]
     public void A_click_just_after_a_talk_ends_does_not_reach_the_window_that_the_talk_covered()
