@@ -104,6 +104,23 @@ public sealed class ItemTableTests : IDisposable
         Assert.Empty(ItemRoot.GenerateRoots([Strength], rest, []));
     }
 
+    [Fact]
+    public void A_grade_an_attribute_or_an_amulet_effect_without_a_row_is_refused_as_not_implemented()
+    {
+        Assert.Throws<NotImplementedException>(() => Strength.GetGradedAttributeValue(0, 10));
+        Assert.Throws<NotImplementedException>(() => Strength.GetGradedAttributeValue((QualityGrade)6, 10));
+        Assert.Throws<NotImplementedException>(() => ((AttributeType)15).GetGradedAttributeValue(QualityGrade.Normal, 10));
+        Assert.Throws<NotImplementedException>(() => ((AttributeType)200).GetGradedAttributeValue(QualityGrade.Normal, 10));
+        Assert.Equal(4, None.GetGradedAttributeValue(QualityGrade.Normal, 10), 6);
+        Assert.Equal(4, ((AttributeType)201).GetGradedAttributeValue(QualityGrade.Normal, 10), 6);
+
+        Assert.Throws<NotImplementedException>(() => GemGeneratorBase.GetAttributeContribution(Logging, 1));
+
+        var piece = Make(ResourceType.AshOfDeerGod);
+        piece.PotentialTeamPieceEffects = [SpecialEffectType.Phenix];
+        Assert.Throws<NotImplementedException>(() => ResourceType.AshOfDeerGod.GetTeamSetBase()!.Upgrade(piece, 10));
+    }
+
     [Theory]
     [InlineData(AttributePowerLevel.High, AttributeStyle.Penalty, AttributeGrade.Primary, -8)]
     [InlineData(AttributePowerLevel.High, AttributeStyle.Penalty, AttributeGrade.Secondary, -4)]

@@ -112,6 +112,6 @@ internal static class GemTables
         EffectHitRating or EffectResistanceRating => EffectRatings,
         _ when type.IsResistanceAttribute() => Core,
         _ when type.IsDamageRate() => ElementDamage,
-        _ => throw new ArgumentOutOfRangeException(nameof(type)),
+        _ => throw new NotImplementedException($"No gem contribution for {type}"),
     };
 }

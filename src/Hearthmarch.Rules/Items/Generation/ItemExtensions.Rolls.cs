@@ -16,13 +16,16 @@ public static partial class ItemExtensions
     public static double GetGradedAttributeValue(this AttributeType type, QualityGrade grade, float value)
     {
         if (grade is < QualityGrade.Normal or > QualityGrade.Ancient)
-            throw new ArgumentOutOfRangeException(nameof(grade));
+            throw new NotImplementedException($"No grade factor for grade {(int)grade}");
 
         var factors = type switch
         {
             AttributeType.Strength or AttributeType.Intelligience => OutputGradeFactors,
             AttributeType.Vitality or AttributeType.Allresistances => DefenceGradeFactors,
-            _ => type.IsResistanceAttribute() ? DefenceGradeFactors : OtherGradeFactors,
+            _ when type.IsResistanceAttribute() => DefenceGradeFactors,
+            AttributeType.Agility or AttributeType.CritRate or AttributeType.CritDamage => OtherGradeFactors,
+            _ when type.IsCoreAttributes() => throw new NotImplementedException($"No grade factor for {type}"),
+            _ => OtherGradeFactors,
         };
         return value * factors[grade - QualityGrade.Normal];
     }

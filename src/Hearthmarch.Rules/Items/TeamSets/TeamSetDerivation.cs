@@ -115,7 +115,7 @@ internal static class TeamSetDerivation
             effect.DamageReflectionBoost += draws.Step(0.1);
             effect.OutputCapacityBoost += draws.Step(0.05);
         }),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+        _ => throw new NotImplementedException($"No team-set piece effect for {kind}"),
     };
 
     private static T Grow<T>(T effect, int steps, Action<T> addStep)
