@@ -121,6 +121,19 @@ public sealed class ItemGenerationTests : IDisposable
     }
 
     [Fact]
+    public void The_random_pool_is_marked_secondary_and_the_enchanting_pool_keeps_the_plain_grade_at_the_same_means()
+    {
+        var template = ResourceType.WoodenSword.GetCreationTemplate();
+        var pool = template.PropertyPotentials(60).FindAll(potential => !potential.IsGuaranteed);
+        var enchantable = template.GetEnchantableAttributePotentials(60);
+
+        Assert.All(pool, potential => Assert.Equal(AttributeGrade.Secondary, potential.AttributeGrade));
+        Assert.All(enchantable, potential => Assert.Equal(AttributeGrade.Primary, potential.AttributeGrade));
+        Assert.Equal(pool.Find(potential => potential.AttributeType == CritRate)!.Mean,
+            enchantable.Find(potential => potential.AttributeType == CritRate)!.Mean);
+    }
+
+    [Fact]
     public void Categories_keep_their_own_order_of_attributes()
     {
         var spear = ResourceCategory.Spear.GetRootDefault().Descriptors.ConvertAll(descriptor => descriptor.AttributeType);

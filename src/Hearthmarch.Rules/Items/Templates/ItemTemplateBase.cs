@@ -78,7 +78,7 @@ public abstract class ItemTemplateBase(ResourceType itemType, int tier)
         Guarantee(GetPrimaryAttributes(itemTierNumber), isPrimary: true, AttributeGrade.Primary);
         Guarantee(GuarranteedPrimaryGradedAttributes(itemTierNumber), isPrimary: false, AttributeGrade.Primary);
         Guarantee(ExtraGuarranteedSecondaryGradedAttributes(itemTierNumber), isPrimary: false, AttributeGrade.Secondary);
-        return [.. potentials, .. PoolOf(GetPossibleRandomAttributes(itemTierNumber), root)];
+        return [.. potentials, .. PoolOf(GetPossibleRandomAttributes(itemTierNumber), root, AttributeGrade.Secondary)];
     }
 
     public List<AttributeType> GetPossibleRandomAttributes(int itemTierNumber) => AvailableAt(itemTierNumber, Category.IsWeapon()
@@ -102,7 +102,7 @@ public abstract class ItemTemplateBase(ResourceType itemType, int tier)
 
     /// <summary>What enchanting and reforging can roll.</summary>
     public List<ItemPropertyPotential> GetEnchantableAttributePotentials(int itemTierLevel) =>
-        [.. PoolOf(GetEnchantableAttributes(itemTierLevel), RootOf(itemTierLevel))];
+        [.. PoolOf(GetEnchantableAttributes(itemTierLevel), RootOf(itemTierLevel), AttributeGrade.Primary)];
 
     private List<AttributeType> GetEnchantableAttributes(int itemTierLevel) => AvailableAt(itemTierLevel, Category.IsWeapon()
         ?
@@ -121,15 +121,17 @@ public abstract class ItemTemplateBase(ResourceType itemType, int tier)
     private static List<AttributeType> AvailableAt(int tier, (int FromTier, AttributeType[] Attributes)[] rows) =>
         [.. rows.Where(row => tier >= row.FromTier).SelectMany(row => row.Attributes)];
 
-    // In the order of the category's descriptors, which the seeded shuffles depend on.
-    private IEnumerable<ItemPropertyPotential> PoolOf(List<AttributeType> attributes, ItemRoot root) => Category.GetRootDefault().Descriptors
-        .Where(descriptor => attributes.Contains(descriptor.AttributeType))
-        .Select(descriptor => new ItemPropertyPotential
-        {
-            AttributeType = descriptor.AttributeType,
-            Mean = descriptor.GetMean(root, AttributeGrade.Secondary),
-            AttributeGrade = AttributeGrade.Secondary,
-        });
+    // In the order of the category's descriptors, which the seeded shuffles depend on. Always at the secondary mean; the grade
+    // only names the modifier's origin, and enchanting keeps the plain one.
+    private IEnumerable<ItemPropertyPotential> PoolOf(List<AttributeType> attributes, ItemRoot root, AttributeGrade grade) =>
+        Category.GetRootDefault().Descriptors
+            .Where(descriptor => attributes.Contains(descriptor.AttributeType))
+            .Select(descriptor => new ItemPropertyPotential
+            {
+                AttributeType = descriptor.AttributeType,
+                Mean = descriptor.GetMean(root, AttributeGrade.Secondary),
+                AttributeGrade = grade,
+            });
 
     private AttributeType MainAttribute() => Category.IsCasterWeapon() ? Intelligience : Strength;
 
