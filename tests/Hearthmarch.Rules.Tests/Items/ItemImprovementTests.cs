@@ -218,6 +218,19 @@ public sealed class ItemImprovementTests : IDisposable
     }
 
     [Fact]
+    public void An_items_effects_are_its_own_then_the_moved_ones_without_empty_entries()
+    {
+        var sword = Item.Create(ResourceType.WoodenSword, ItemType.Weapon, QualityGrade.Normal, level: 1, value: 0);
+        var (own, moved) = (new PhenixData(), new ClearWaterData());
+        sword.SpecialEffects = [null!, own];
+        sword.AddedSpecialEffects = [moved, null!];
+        Assert.Equal([own, moved], sword.GetSpecialEffects());
+
+        sword.AddedSpecialEffects = null;
+        Assert.Equal([own], sword.GetSpecialEffects());
+    }
+
+    [Fact]
     public void Dismantling_takes_only_what_it_pays_for()
     {
         List<Item> kept = [Make(ResourceType.WoodenSword, tier: 35).Banked(), Make(ResourceType.FairyStone, level: 6).Banked()];
