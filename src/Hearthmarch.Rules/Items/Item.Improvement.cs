@@ -134,6 +134,7 @@ public sealed partial class Item
 
     /// <summary>Whether <see cref="EnchantEffectForScroll"/> would succeed; ask before taking the donor off its wearer.</summary>
     public bool CanReceiveEffects(Item donor, IReadOnlyList<ISpecialEffectDataLoad> effects) =>
+        // Never onto the donor itself, nor with nothing to move: either would use the donor up and pay for nothing.
         donor != this
         && (Category == ResourceCategory.Scrolls || IsEffectReplacementUsable())
         && donor.IsEffectReplacementUsable()
