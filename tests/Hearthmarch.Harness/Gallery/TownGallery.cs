@@ -72,6 +72,7 @@ public sealed class TownGallery : IGallerySection
         var recipe = smithy.GetCapableRecipes().MaxBy(known => known.ItemTierLevel)!;
         smithy.Enqueue(recipe.Recipe.ProductType, recipe.ItemTierLevel, 20);
         game.Run(1);
+        Scene.Find<CityTownController>()!.ShowNewResidentIcon([]);
         foreach (var quest in game.Profile.GetProgress().Quests.Take(2).ToList())
             game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
         game.Profile.ReceiveEvent(GameWorldEvent.ChestBlessBoosted, null);

@@ -186,6 +186,31 @@ public sealed class TopNoticeTests : UiTest
         town.AssertEachGetsItsTurn();
     }
 
+    // A claim notice stood over the Town Hall's badge, and a click meant for the newcomers went to the notice.
+    [Fact]
+    public void In_town_the_notices_keep_off_the_badges_over_the_buildings_and_each_gets_its_turn()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Run(3);
+        var hall = Scene.Find<CityTownController>()!;
+        var market = Scene.Find<ShopController>()!;
+        hall.ShowNewResidentIcon([]);
+        market.ShowWidget();
+        game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, game.Profile.GetProgress().Quests[0]);
+        const string news = "The Market has new goods, and the Town Hall has visitors who would like to settle in town";
+        SceneEntryPoints.Announce(news);
+        var (claimSeen, newsSeen) = (false, false);
+        for (var step = 0; step < 250 && !(claimSeen && newsSeen); step++)
+        {
+            game.Run(0.1);
+            var badges = new[] { hall.NewResident, market.NewArrivalWidget }.Select(OverlapCheck.OnScreen).ToList();
+            Assert.All(Notices, notice => Assert.DoesNotContain(badges, badge => OverlapCheck.Covers(notice, badge)));
+            claimSeen |= Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton);
+            newsSeen |= Shown(news);
+        }
+        Assert.True(claimSeen && newsSeen, $"claim shown: {claimSeen}, news shown: {newsSeen}");
+    }
+
     /// <summary>A town with a workshop's bubble over the notices, two quests to claim and a burst of long notices waiting.</summary>
     private sealed record BusyTown(GameSession Game, List<(string Name, SceneObject Plate)> Plates, List<Quest> Quests, List<string> Texts)
     {

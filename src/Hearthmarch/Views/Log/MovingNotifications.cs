@@ -325,7 +325,9 @@ public sealed class NotificationMovingPanelController : Component
         // A notice that has just come may not be measured yet: it is taken as a full row of one line.
         var (wide, high) = (Shown.Max(notice => notice.Size.X), Math.Max(OneLine, Shown.First().Size.Y));
         wide = wide > 0 ? wide : Width;
-        var bubbles = Scene.FindAll<ProductionWidget>(includeHidden: false).Select(bubble => OverlapCheck.OnScreen(bubble.Owner)).OrderBy(bubble => bubble.Y);
+        var bubbles = Scene.FindAll<ProductionWidget>(includeHidden: false).Select(bubble => bubble.Owner)
+            .Concat(Scene.FindAll<TownBadge>(includeHidden: false).Select(badge => badge.Owner))
+            .Select(bubble => OverlapCheck.OnScreen(bubble)).OrderBy(bubble => bubble.Y);
         foreach (var bubble in bubbles)
         {
             // Judged as the overlap check judges it: a notice that only grazes the bubble's edge hides nothing and keeps its place.

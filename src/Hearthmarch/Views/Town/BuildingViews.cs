@@ -70,9 +70,12 @@ public abstract class TownBuildingView : Component, IClickHandler, IHoverHandler
     {
         var bubble = new Box(Theme.Card with { Radius = 18, Border = Theme.Gold, BorderWidth = 4 }).Sized(76)
             .Containing([.. pictures, NewDot().Having(dot => dot.SetActive(true))]);
-        return Owner.AddChild(TownScene.Overlay(bubble.With(new Bobbing(5))).At(-0.95f, 2.05f).Hidden());
+        return Owner.AddChild(TownScene.Overlay(bubble.With(new Bobbing(5), new KeptInView(), new TownBadge())).At(-0.95f, 2.05f).Hidden());
     }
 }
+
+/// <summary>A badge over a building, which the player clicks to see what is new: the notices keep off it as off a workshop's bubble.</summary>
+public sealed class TownBadge : Component;
 
 public abstract class BuildingController(BuildingType type, float height = 2.75f) : TownBuildingView(type, height);
 
