@@ -170,6 +170,23 @@ public sealed class ItemGenerationTests : IDisposable
         Assert.Equal(triggersLeft, mastery.NumberOfTriggersLeft);
     }
 
+    [Fact]
+    public void A_tier_without_a_root_fails_inside_the_seed_scope_before_the_town_pays_out_and_after_a_star_scroll_is_counted()
+    {
+        var mastery = new ArmoryMasteryEffect(null, 0, numberOfAdditionalAttributes: 2, numberOfTriggersLeft: 5);
+        Player.AddTownEffect(mastery, null);
+        Player.GetGenerationSeeds()[ResourceType.WoodenSword] = 4242;
+        Assert.ThrowsAny<ArgumentOutOfRangeException>(
+            () => Make(ResourceType.WoodenSword, tier: 0, grade: QualityGrade.Ancient, source: ResourceSourceType.BuildingProduction));
+        Assert.Equal(5, mastery.NumberOfTriggersLeft);
+        Assert.Equal(4242, Player.GetGenerationSeeds()[ResourceType.WoodenSword]);
+        Assert.Equal(new SubtractiveGenerator(4242).NextDouble(), Player.GetRandomValue());
+
+        Assert.False(Player.AdditionalData.GetOrDefault("StarItemGenerated", false));
+        Assert.ThrowsAny<ArgumentOutOfRangeException>(() => Make(ResourceType.ScrollOfDuelist, tier: 126, star: true));
+        Assert.True(Player.AdditionalData.GetOrDefault("StarItemGenerated", false));
+    }
+
     [Theory]
     [InlineData(35, "370 Ore")]
     [InlineData(36, "28 RefinedOre")]

@@ -124,19 +124,25 @@ public static partial class ItemExtensions
     {
         var (type, grade) = (template.ItemType, quality.QualityGrade);
         var slot = type.GetResourceCategory().IsWeapon() ? ItemType.Weapon : ItemType.Armor;
-        var item = CreateBare(type, slot, grade, template.GetValueBase(tier), tier);
-        var picks = AdditionalPropertyGradeSetting[grade] + TakeTownBonusAttributes(source, grade);
-        item.IsStarGear = quality.IsStar && tier > ItemTiers.LastBasic;
 
+        // All inside the seed scope, in this order: a tier without a root fails there, having drawn nothing and cost no armoury trigger.
         return InSeedScope(type, () =>
         {
             var potentials = template.PropertyPotentials(tier);
-            item.PrimaryAttributeModifiers = grade.ProducePrimaryAttributesForItem(potentials, 0).AttributeModifiers;
-            item.AdditionalAttributeModifiers = grade.ProduceAdditionalAttributesForItem(potentials, picks).AttributeModifiers.ByAttribute();
-            item.Sockets = type.SocketGenerations(grade);
-            item.SpecialEffects = tier > ItemTiers.LastBasic
+            var primary = grade.ProducePrimaryAttributesForItem(potentials, 0).AttributeModifiers;
+            var picks = AdditionalPropertyGradeSetting[grade] + TakeTownBonusAttributes(source, grade);
+            var additional = grade.ProduceAdditionalAttributesForItem(potentials, picks).AttributeModifiers.ByAttribute();
+            var sockets = type.SocketGenerations(grade);
+            var effects = tier > ItemTiers.LastBasic
                 ? RollGearEffects(type, quality, tier)
                 : template.GetNormalLevelSpecialEffectDataLoads(grade);
+
+            var item = CreateBare(type, slot, grade, template.GetValueBase(tier), tier);
+            item.PrimaryAttributeModifiers = primary;
+            item.AdditionalAttributeModifiers = additional;
+            item.Sockets = sockets;
+            item.SpecialEffects = effects;
+            item.IsStarGear = quality.IsStar && tier > ItemTiers.LastBasic;
             item.CanBeReforged = item.GetReforgeableAttributes().Count > 0;
             return item;
         });

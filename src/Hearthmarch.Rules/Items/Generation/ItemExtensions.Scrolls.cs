@@ -12,6 +12,9 @@ public static partial class ItemExtensions
 
     private static Item GenerateScroll(this ResourceType type, bool isStar, int itemTierLevel)
     {
+        if (isStar)
+            PlayerProfile.Live.UpdateStarItemUnlocked();
+
         List<AttributeType> pool = [.. AttributeGroups.DamageRates, Agility, EffectMastery, HealingAbsorbRate];
         if (itemTierLevel > 50)
             pool.AddRange(HitRateAdjustment, DodgeRateAdjustment);
