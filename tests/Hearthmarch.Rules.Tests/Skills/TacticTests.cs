@@ -286,6 +286,28 @@ public sealed class TacticTests
         Assert.Equal(0.3, new Probe(scene => scene.HealOf(scene.Ally) / scene.Foe.LifeLost()).Crit.Measure(SkillType.Rotation));
     }
 
+    [Fact]
+    public void Rotations_passive_heals_the_whole_party_drawing_only_its_chance_per_hit()
+    {
+        using var scene = new SkillScene(SkillType.Rotation, level: 3);
+        scene.FillGauge();
+        var profile = scene.Battle.World.Profile;
+        double[] Draws(int seed, int count)
+        {
+            profile.SetRandomState(seed);
+            return [.. Enumerable.Range(0, count).Select(_ => profile.GetRandomValue())];
+        }
+
+        // A real hit rolls neither a critical hit nor a miss: its stun on hit and the passive's chance are the release's only draws.
+        var seed = Enumerable.Range(0, 1000).First(seed => Draws(seed, 2)[1] <= 0.2);
+        var afterTheRelease = Draws(seed, 3)[2];
+        profile.SetRandomState(seed);
+        scene.Caster.DealRaw(scene.Foe, OutputType.RealDamage, 100, direct: true);
+
+        Assert.Equal((30, 30), (scene.HealOf(scene.Caster), scene.HealOf(scene.Ally)));
+        Assert.Equal(afterTheRelease, profile.GetRandomValue());
+    }
+
     private static void AutoCast(SkillScene scene) => scene.Tactic.AutoCast(CandidateOrderringMetric.Random, OrderingType.Nature, scene.Skill);
 
     private static void FillAndSpend(SkillScene scene)

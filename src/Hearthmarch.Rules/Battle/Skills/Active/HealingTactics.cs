@@ -122,7 +122,7 @@ public sealed class Rotation() : ActiveSkillLogicBase(
                 DamageAbsorbShieldEffect.AddAborbShieldToTarget(ally, skill, shield);
         }
 
-        HealParty(skill, critDamage * ActiveRecoveryRate);
+        HealParty(skill, critDamage * ActiveRecoveryRate, () => SkillAim.Everyone.AtAllies().GetTargets(caster));
     }
 
     private static void Dizzy(IBattleUnit target, int crits, IBattleUnit caster)
@@ -137,11 +137,10 @@ public sealed class Rotation() : ActiveSkillLogicBase(
             target.DispelPositive(crits * dispel.NumberOfDispels);
     }
 
-    private static void HealParty(AdventureUnitSkill skill, double amount)
+    private static void HealParty(AdventureUnitSkill skill, double amount, Func<List<IBattleUnit>> party)
     {
-        var caster = skill.SourceUnit;
         if (amount > 0)
-            skill.Heal(SkillAim.Everyone.AtAllies().GetTargets(caster), amount, direct: caster.Carries<ChubbyLadyStarHealerEnhanceData>());
+            skill.Heal(party(), amount, direct: skill.SourceUnit.Carries<ChubbyLadyStarHealerEnhanceData>());
     }
 
     protected override List<AdventureEventType> ActiveAdditionalEvents() => [AdventureEventType.DamageReleased];
@@ -151,8 +150,9 @@ public sealed class Rotation() : ActiveSkillLogicBase(
         if (evt.OwnRelease is not { } release)
             return;
 
+        // The passive heals the living party as it stands; only the cast's own heal and shield draw the party's order.
         var lucky = release.Hits.Where(hit => !hit.IsMissed && Dice.Roll(PassiveChance(skill.Skill)));
-        HealParty(skill, lucky.Sum(hit => hit.GetTotalDamageSoFar()) * PassiveRecoveryRate);
+        HealParty(skill, lucky.Sum(hit => hit.GetTotalDamageSoFar()) * PassiveRecoveryRate, () => evt.Owner.LiveAllies(skipFaded: true));
     }
 
     protected override EffectText Describe(EffectText text, Skill skill) => text
