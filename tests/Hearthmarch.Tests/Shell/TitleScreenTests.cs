@@ -169,6 +169,29 @@ public sealed class TitleScreenTests
         }
     }
 
+    // Signing in asked the remote settings for the debug console a third time, and logged a third failure to read them.
+    [Fact]
+    public void The_debug_console_flag_is_read_by_the_splash_and_the_sign_in_buttons_only()
+    {
+        using var game = GameSession.AtTitle();
+        Scene.Persistent.Root.Find(MainMenuController.LoadedMarker)!.Destroy();
+        LoginMgr.Instance = new();
+        List<string> log = [];
+        Diagnostics.Logged += log.Add;
+        try
+        {
+            Scene.LoadNow(Loading.SceneName);
+            game.RunUntil(() => game.Player.CanClick("StartGame"), seconds: 30);
+            game.Run(1);
+        }
+        finally
+        {
+            Diagnostics.Logged -= log.Add;
+        }
+        Assert.Contains(log, line => line.StartsWith("LoginDone", StringComparison.Ordinal));
+        Assert.Equal(2, log.Count(line => line == "Fecth remote debug flag error."));
+    }
+
     [Fact]
     public void A_newcomer_hears_the_opening_words_and_then_reads_the_tutorial_once()
     {

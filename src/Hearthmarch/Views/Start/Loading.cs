@@ -230,6 +230,8 @@ public sealed partial class Loading : MainMenuController
         _startGameButton.SetActive(signedIn);
         _logoutButton.SetActive(signedIn && ChannelUtil.CanLogout());
         _accountLine.SetAccount(signedIn ? Login.ACCOUNT_ID : "");
-        DebugConsole.Switch(RemoteCfgMgr.Instance.EnableDebugConsole);
+        // The console is shown or hidden with the sign-in buttons; signing in leaves it as it was.
+        if (!signedIn)
+            DebugConsole.Switch(RemoteCfgMgr.Instance.EnableDebugConsole);
     }
 }
