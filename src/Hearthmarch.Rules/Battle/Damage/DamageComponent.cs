@@ -73,6 +73,7 @@ public sealed class DamageComponent
     public double GetElementalPercentage(OutputType elementType)
     {
         var whole = Sum(portion => portion.CalculatedDamageValue);
+        // A hit that came to nothing has no share of any element, rather than a share that is no number.
         return whole > 0 ? Sum(portion => portion.DamageType == elementType ? portion.CalculatedDamageValue : 0) / whole : 0;
     }
 
