@@ -171,7 +171,7 @@ public sealed class ItemGenerationTests : IDisposable
     }
 
     [Fact]
-    public void A_tier_without_a_root_fails_inside_the_seed_scope_before_the_town_pays_out_and_after_a_star_scroll_is_counted()
+    public void A_tier_without_a_root_fails_inside_the_seed_scope_a_type_without_a_template_before_it_and_a_star_scroll_after_it_is_counted()
     {
         var mastery = new ArmoryMasteryEffect(null, 0, numberOfAdditionalAttributes: 2, numberOfTriggersLeft: 5);
         Player.AddTownEffect(mastery, null);
@@ -181,6 +181,12 @@ public sealed class ItemGenerationTests : IDisposable
         Assert.Equal(5, mastery.NumberOfTriggersLeft);
         Assert.Equal(4242, Player.GetGenerationSeeds()[ResourceType.WoodenSword]);
         Assert.Equal(new SubtractiveGenerator(4242).NextDouble(), Player.GetRandomValue());
+
+        world.Log.Clear();
+        var seeds = Player.GetGenerationSeeds().Count;
+        Assert.Throws<KeyNotFoundException>(() => Make(ResourceType.Money));
+        Assert.DoesNotContain("Invalid!", world.Log);
+        Assert.Equal(seeds, Player.GetGenerationSeeds().Count);
 
         Assert.False(Player.AdditionalData.GetOrDefault("StarItemGenerated", false));
         Assert.ThrowsAny<ArgumentOutOfRangeException>(() => Make(ResourceType.ScrollOfDuelist, tier: 126, star: true));

@@ -32,9 +32,9 @@ public static partial class ItemExtensions
             ResourceCategory.Scrolls => InSeedScope(type, () => type.GenerateScroll(Quality().IsStar, itemTierLevel)),
             ResourceCategory.Device => InSeedScope(type, () => type.GenerateDevice(itemTierLevel)),
             ResourceCategory.Amulet => GenerateTeamSetPiece(type, SetOf(type)),
-            ResourceCategory.Consumable => GenerateConsumable(type.GetCreationTemplate()),
-            ResourceCategory.Accessory => GenerateAccessory((AccessoryTemplateBase)type.GetCreationTemplate(), Quality(), itemTierLevel),
-            _ => GenerateGear(type.GetCreationTemplate(), itemSource, Quality(), itemTierLevel),
+            ResourceCategory.Consumable => GenerateConsumable(TemplateOf(type)),
+            ResourceCategory.Accessory => GenerateAccessory((AccessoryTemplateBase)TemplateOf(type), Quality(), itemTierLevel),
+            _ => GenerateGear(TemplateOf(type), itemSource, Quality(), itemTierLevel),
         };
 
         PlayerProfile.Live.Unlock(item.SpecialEffects);
@@ -58,6 +58,9 @@ public static partial class ItemExtensions
         foreach (var kind in effects.Kinds())
             profile.UnlockEffect(kind);
     }
+
+    // Straight from the table: a type without a template fails with the table's own error, before any draw and without a log line.
+    private static ItemTemplateBase TemplateOf(ResourceType type) => BuildingExtensions.ItemTemplates[type];
 
     private static Item InSeedScope(ResourceType type, Func<Item> generate)
     {
