@@ -57,7 +57,10 @@ public sealed class ServiceHost : IDisposable
     /// <summary>The key that patches must be signed with: read once from the services.json beside the program, never from the data folder.</summary>
     public string? PatchPublicKey => _patchKey.Value;
 
-    public Preferences Preferences => field ??= new(PathOf("account.json"));
+    /// <summary>The file of the data folder that keeps the account's preferences.</summary>
+    public const string PreferencesName = "account.json";
+
+    public Preferences Preferences => field ??= new(PathOf(PreferencesName));
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
 
     public static void Guard(Action action)

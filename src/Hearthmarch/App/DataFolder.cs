@@ -8,6 +8,7 @@ public sealed class DataFolder : IDisposable
 {
     public const string LogName = "hearthmarch.log";
     public const string LockName = "hearthmarch.lock";
+    public const string SettingsName = "settings.json";
 
     private const long LargestLog = 4 << 20;
 
@@ -78,7 +79,7 @@ public sealed class DataFolder : IDisposable
 
     /// <summary>The files the game replaces whole, through a draft beside each; every other file of the folder but the saves is left alone.</summary>
     public static IReadOnlyList<string> ReplacedWhole { get; } =
-        ["settings.json", "account.json", AnalyticsFile.Name, HotfixMgr.PatchName, HotfixMgr.PatchName + HotfixMgr.SignatureEnding];
+        [SettingsName, ServiceHost.PreferencesName, AnalyticsFile.Name, HotfixMgr.PatchName, HotfixMgr.PatchName + HotfixMgr.SignatureEnding];
 
     /// <summary>Whether a file of that name is a draft that the game itself writes: a slot's save, or one of its own files, cut short.</summary>
     // A player's own file that only ends like a draft is left alone: it is not the game's to remove.

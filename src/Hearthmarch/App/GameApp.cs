@@ -49,7 +49,7 @@ public static class GameApp
         PlayerProfile.StartCoreProcessors();
         Scene.Persistent.Add(new GameServices(options));
         Preparing.Begin();
-        StoredSettings.Open(Path.Combine(options.DataFolder, "settings.json"));
+        StoredSettings.Open(Path.Combine(options.DataFolder, DataFolder.SettingsName));
         // Before any screen, so that a game started without the title has its volumes and keys as well.
         StoredSettingKeys.StoreDefaults();
         if (Host.Current is WindowHost window)

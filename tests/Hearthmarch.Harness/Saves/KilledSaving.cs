@@ -29,7 +29,7 @@ public static class KilledSaving
         {
             var (finished, started, count) = SaveUntilKilled(folder, TimeSpan.FromMilliseconds(random.Next(0, 400)));
             written += count;
-            drafts += File.Exists(slot + ".tmp") ? 1 : 0;
+            drafts += File.Exists(slot + SaveWriter.DraftEnding) ? 1 : 0;
             var listed = GameLoader.LoadPlayerProfile(GameLoader.GetSlotNames()[0]);
             var coins = listed.Profile?.GetMoney();
             if (listed.State != SlotState.InUse)
