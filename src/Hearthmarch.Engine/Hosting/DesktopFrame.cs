@@ -16,7 +16,6 @@ public readonly record struct WindowEdges(int Left, int Top, int Right, int Bott
 /// </summary>
 internal static partial class DesktopFrame
 {
-    private const string X11 = "libX11.so.6";
     // Any type: the list of windows is of windows, the rest of cardinals, all of them 32-bit items.
     private const nint AnyType = 0;
 
@@ -97,24 +96,24 @@ internal static partial class DesktopFrame
         }
     }
 
-    [LibraryImport(X11)]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial nint XOpenDisplay(nint name);
 
-    [LibraryImport(X11)]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial nint XDefaultRootWindow(nint display);
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport(SystemLibraries.X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
 
-    [LibraryImport(X11)]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial int XGetWindowProperty(
         nint display, nint window, nint property, nint offset, nint length, int delete, nint type,
         out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
 
-    [LibraryImport(X11)]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial int XFree(nint data);
 
-    [LibraryImport(X11)]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial int XQueryPointer(
         nint display, nint window, out nint root, out nint child, out int rootX, out int rootY, out int windowX, out int windowY, out uint buttons);
 }

@@ -46,12 +46,12 @@ internal static partial class DisplayCheck
         }
     }
 
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial nint XOpenDisplay(nint name);
 
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial int XCloseDisplay(nint display);
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(SystemLibraries.Gl)]
     private static partial int glXQueryExtension(nint display, nint firstError, nint firstEvent);
 }

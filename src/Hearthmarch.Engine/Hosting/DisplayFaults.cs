@@ -11,8 +11,6 @@ namespace Hearthmarch.Engine.Hosting;
 /// </summary>
 internal static unsafe partial class DisplayFaults
 {
-    private const string X11 = "libX11.so.6";
-    private const string Gl = "libGL.so.1";
     private const int ExitCode = 1;
 
     // The codes of the core protocol for a window or a drawable that no longer exists.
@@ -119,18 +117,18 @@ internal static unsafe partial class DisplayFaults
         public byte MinorCode;
     }
 
-    [LibraryImport(X11)]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial nint XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> handler);
 
-    [LibraryImport(X11)]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial nint XSetIOErrorHandler(delegate* unmanaged[Cdecl]<nint, int> handler);
 
-    [LibraryImport(X11)]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial void XSetIOErrorExitHandler(nint display, delegate* unmanaged[Cdecl]<nint, nint, void> handler, nint data);
 
-    [LibraryImport(Gl)]
+    [LibraryImport(SystemLibraries.Gl)]
     private static partial nint glXGetCurrentDisplay();
 
-    [LibraryImport(Gl)]
+    [LibraryImport(SystemLibraries.Gl)]
     private static partial int glXQueryExtension(nint display, int* firstError, int* firstEvent);
 }

@@ -26,8 +26,8 @@ internal sealed unsafe class QuickClicks
     public QuickClicks()
     {
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess
-            || !NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryGetExport(gl, "glXGetCurrentDisplay", out var currentDisplay)
-            || !NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XCheckIfEvent", out var search))
+            || !NativeLibrary.TryLoad(SystemLibraries.Gl, out var gl) || !NativeLibrary.TryGetExport(gl, "glXGetCurrentDisplay", out var currentDisplay)
+            || !NativeLibrary.TryLoad(SystemLibraries.X11, out var x11) || !NativeLibrary.TryGetExport(x11, "XCheckIfEvent", out var search))
             return;
         _display = ((delegate* unmanaged<nint>)currentDisplay)();
         _searchEvents = (delegate* unmanaged<nint, ButtonEvent*, delegate* unmanaged<nint, ButtonEvent*, nint, int>, nint, int>)search;

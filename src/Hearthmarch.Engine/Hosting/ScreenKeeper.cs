@@ -31,12 +31,12 @@ internal static partial class ScreenKeeper
         }
     }
 
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial nint XOpenDisplay(nint name);
 
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial int XResetScreenSaver(nint display);
 
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(SystemLibraries.X11)]
     private static partial int XFlush(nint display);
 }
