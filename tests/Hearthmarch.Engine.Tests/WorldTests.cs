@@ -157,6 +157,23 @@ public sealed class WorldTests : EngineTest
         Assert.Equal("Missing picture 'Icons[4]', Missing picture 'shapes/gone'", TakeProblems());
     }
 
+    // The title and the town read their folders' drawings ahead by these paths, and the gallery shows every drawing and sheet by them.
+    [Fact]
+    public void The_drawings_and_sheets_on_file_are_listed_by_the_paths_they_load_by()
+    {
+        WriteAsset("art/shapes/square.svg", Square);
+        WriteAsset("art/shapes/inner/round.svg", Square);
+        WriteAsset("art/other/far.svg", Square);
+        WriteAsset("art/shapes/notes.txt", "");
+        WriteAsset("art/Icons.sheet", "2 shapes/square\n");
+
+        Assert.Equal(["shapes/inner/round", "shapes/square"], Sprite.PathsIn("shapes"));
+        Assert.Equal(["other/far", "shapes/inner/round", "shapes/square"], Sprite.PathsIn());
+        Assert.All(Sprite.PathsIn(), path => Assert.NotNull(Sprite.Find(path)));
+        Assert.Equal(["Icons"], SpriteSheet.OnFile);
+        Assert.Equal("", TakeProblems());
+    }
+
     [Fact]
     public void Drawings_read_ahead_on_their_thread_are_read_once_and_show_as_if_read_when_first_drawn()
     {

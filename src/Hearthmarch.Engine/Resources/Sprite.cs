@@ -71,6 +71,16 @@ public sealed partial class Sprite
         return sprite;
     }
 
+    /// <summary>The file of the drawing at that path: art/<paramref name="path"/>.svg.</summary>
+    public static string FileOf(string path) => $"art/{path}.svg";
+
+    /// <summary>
+    /// The paths of the drawings on file in that folder of the art and the folders below it, as <see cref="Load"/> takes them, sorted;
+    /// every drawing there is where no folder is given.
+    /// </summary>
+    public static IEnumerable<string> PathsIn(string folder = "") =>
+        folder.Length == 0 ? Assets.List("art", ".svg") : Assets.List($"art/{folder}", ".svg").Select(name => $"{folder}/{name}");
+
     /// <summary>Gives a path a sprite that is made in code, on first use.</summary>
     public static void Register(string path, Func<Sprite> make)
     {
@@ -229,7 +239,7 @@ public sealed partial class Sprite
         }
         if (path.Split('@') is [var drawing, var place])
             return Find(drawing, colors)?.Placed(place);
-        return Assets.ReadText($"art/{path}.svg") is { } svg ? FromSvg(svg, colors, path) : null;
+        return Assets.ReadText(FileOf(path)) is { } svg ? FromSvg(svg, colors, path) : null;
     }
 
     private Sprite Placed(string place)

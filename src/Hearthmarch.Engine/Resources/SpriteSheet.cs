@@ -14,7 +14,10 @@ public sealed class SpriteSheet
     private SpriteSheet(string path) => Path = path;
 
     /// <summary>Every sheet there is, on file or registered.</summary>
-    public static IEnumerable<string> Paths => Assets.List("art", ".sheet").Union(Registered.Keys);
+    public static IEnumerable<string> Paths => OnFile.Union(Registered.Keys);
+
+    /// <summary>The sheets on file, each a manifest art/PATH.sheet, sorted.</summary>
+    public static IEnumerable<string> OnFile => Assets.List("art", ".sheet");
 
     public string Path { get; }
 

@@ -27,7 +27,7 @@ public static class Preparing
             return;
         // Two threads: the title's drawings are wanted within a second, and the grounds, which take longer than all the rest together,
         // would hold them up. The grounds of every season are read, as the town's season changes in play.
-        Sprite.PrepareAhead([Sprite.Load(FirstShown), .. Folders.SelectMany(folder => Assets.List($"art/{folder}", ".svg").Select(name => Sprite.Load($"{folder}/{name}")))]);
+        Sprite.PrepareAhead([Sprite.Load(FirstShown), .. Folders.SelectMany(folder => Sprite.PathsIn(folder)).Select(path => Sprite.Load(path))]);
         Sprite.PrepareAhead(TownScene.Grounds);
         try
         {
@@ -61,7 +61,7 @@ public static class Preparing
         if (Host.Current is not WindowHost)
             return;
         // Each ground is read with its season's colours, on the grounds' thread, never bare.
-        Sprite.PrepareAhead(TownFolders.SelectMany(folder => Assets.List($"art/{folder}", ".svg").Select(name => $"{folder}/{name}"))
+        Sprite.PrepareAhead(TownFolders.SelectMany(folder => Sprite.PathsIn(folder))
             .Where(path => path != TownScene.Ground).Select(path => Sprite.Load(path)));
         // What the town's start-up would otherwise build for the first time in its own frame: the inventory's sorts and stacking,
         // on a thread of their own as they need nothing of the rest; the registries, the matchers of the quests' words, the account's

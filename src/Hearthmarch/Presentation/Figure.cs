@@ -63,7 +63,7 @@ internal sealed class Figure
     private static IEnumerable<XElement> PiecesOf(string name, string figure)
     {
         if (!Drawings.TryGetValue(name, out var drawing))
-            Drawings[name] = drawing = Assets.ReadText($"art/figures/{name}.svg") is { } svg ? XElement.Parse(svg) : null;
+            Drawings[name] = drawing = Assets.ReadText(Sprite.FileOf($"figures/{name}")) is { } svg ? XElement.Parse(svg) : null;
         if (drawing is null)
             EngineDiagnostics.Report($"The drawing 'figures/{name}' of {figure}'s figure is missing: its line in assets/art/figures/UnitClass.figures "
                 + "or ResidentType.figures names a drawing that is not among the .svg files under assets/art/figures.");

@@ -5,10 +5,10 @@ public sealed class AssetGallery : IGallerySection
 {
     public IEnumerable<GalleryEntry> Entries =>
     [
-        .. Assets.List("art", ".svg").GroupBy(path => Path.GetDirectoryName(path) ?? "").Select(folder =>
+        .. Sprite.PathsIn().GroupBy(path => Path.GetDirectoryName(path) ?? "").Select(folder =>
             new GalleryEntry($"art-{Flat(folder.Key)}", studio =>
                 ContactSheet.Shoot(studio, folder.Select(path => (Path.GetFileName(path), Sprite.Load(path)))))),
-        .. Assets.List("art", ".sheet").Select(path =>
+        .. SpriteSheet.OnFile.Select(path =>
             new GalleryEntry($"sheet-{Flat(path)}", studio => ContactSheet.Shoot(studio, SpriteSheet.Load(path)))),
         .. Sound.Paths.Select(path =>
             new GalleryEntry($"sound-{Flat(path)}", studio => Sound.Load(path).SaveWave(studio.NewFile($"sound-{Flat(path)}.wav")))),
