@@ -24,23 +24,23 @@ public sealed class LocalAccounts : SingletonClass<LocalAccounts>
 
     internal WebReply Answer(HttpMethod method, string path, string? sessionKey, JsonObject? body)
     {
-        if (path == "signin")
+        if (path == AccountPaths.SignIn)
             return SignIn(body?["auth"].Or<AuthData?>(null));
         if (sessionKey is null || sessionKey != Stored[SessionKey])
             return Refusal((long)RetCode.ER_INVALID_SESSION, "the session has ended");
         switch (method.Method, path)
         {
-            case (_, "accounts/me"):
+            case (_, AccountPaths.Me):
                 return Success(Account<VSKAccountMeData>());
-            case ("POST", "logout"):
+            case ("POST", AccountPaths.Logout):
                 Stored[SessionKey] = null;
                 return Success(null);
-            case ("GET", "accounts/deletion"):
+            case ("GET", AccountPaths.Deletion):
                 return Success(Deletion);
-            case ("POST", "accounts/deletion"):
+            case ("POST", AccountPaths.Deletion):
                 Stored[DeletionKey] ??= Now.ToString(CultureInfo.InvariantCulture);
                 return Success(Deletion);
-            case ("POST", "accounts/deletion/regret"):
+            case ("POST", AccountPaths.DeletionRegret):
                 Stored[DeletionKey] = null;
                 return Success(new VSKDeletionRevocationData(0));
             default:

@@ -68,7 +68,7 @@ public static class VSKAccountAPI
             ["X-VSK-CHANNEL"] = VSKApp.Channel,
             ["X-GAME-VERSION"] = host.AppVersion,
             ["X-VSK-SSID"] = VSKApp.InstallSessionId,
-            ["X-USER-TRAIT"] = path is "signin" or "signup" or "presignin" ? "desktop" : null,
+            ["X-USER-TRAIT"] = path is AccountPaths.SignIn or "signup" or "presignin" ? "desktop" : null,
         };
     }
 

@@ -66,7 +66,7 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
         var trackingId = Stored.IdOf(TrackingIdKey);
         var body = new JsonObject { ["deviceId"] = VSKLoginUserDataExt.GetDeviceLoginID(), ["trackingId"] = trackingId, ["auth"] = Json.ToNode(auth) }
             .PutValue("refercode", referCode).PutValue("regcode", regCode).PutValue("passportAuth", Json.ToNode(passportAuth));
-        var result = Checked(await VSKAccountAPI.Request<VSKSigninData>(HttpMethod.Post, "signin", SessionId, body));
+        var result = Checked(await VSKAccountAPI.Request<VSKSigninData>(HttpMethod.Post, AccountPaths.SignIn, SessionId, body));
         if (result is not { success: true, data: { } signin })
             return result;
         if (!await AccountsMe(null, signin.sessionKey))
@@ -90,7 +90,7 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
             ? (HttpMethod.Post, new JsonObject { ["trackingId"] = Stored.IdOf(TrackingIdKey) })
             : (HttpMethod.Get, null);
         var heldSession = SessionId;
-        var result = Checked(await VSKAccountAPI.Request<VSKAccountMeData>(method, "accounts/me", sessionKey, body));
+        var result = Checked(await VSKAccountAPI.Request<VSKAccountMeData>(method, AccountPaths.Me, sessionKey, body));
 
         // A slow answer must not bring back an account that has signed out meanwhile.
         if (result is { success: true, data: { } account } && SessionId == heldSession)
@@ -103,7 +103,7 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
 
     public async Pending<APIResult> Logout()
     {
-        var result = await AskForAccount<JsonNode>(HttpMethod.Post, "logout");
+        var result = await AskForAccount<JsonNode>(HttpMethod.Post, AccountPaths.Logout);
         if (result.success)
             ClearAccountData();
         return result;
@@ -111,18 +111,18 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
 
     public async Pending<APIResult> IDCardVerify(string name, string id)
     {
-        var result = await AskForAccount<JsonNode>(HttpMethod.Post, "accounts/me/idcard", new() { ["name"] = name, ["id"] = id });
+        var result = await AskForAccount<JsonNode>(HttpMethod.Post, AccountPaths.IdCard, new() { ["name"] = name, ["id"] = id });
         if (result.success)
             await AccountsMe(null, SessionId);
         return result;
     }
 
-    public Pending<APIResult<VSKDeletionData>> FetchAccount() => AskForAccount<VSKDeletionData>(HttpMethod.Get, "accounts/deletion");
+    public Pending<APIResult<VSKDeletionData>> FetchAccount() => AskForAccount<VSKDeletionData>(HttpMethod.Get, AccountPaths.Deletion);
 
-    public Pending<APIResult<VSKDeletionData>> DeleteAccount() => AskForAccount<VSKDeletionData>(HttpMethod.Post, "accounts/deletion");
+    public Pending<APIResult<VSKDeletionData>> DeleteAccount() => AskForAccount<VSKDeletionData>(HttpMethod.Post, AccountPaths.Deletion);
 
     public Pending<APIResult<VSKDeletionRevocationData>> RevokeAccountDeletion() =>
-        AskForAccount<VSKDeletionRevocationData>(HttpMethod.Post, "accounts/deletion/regret");
+        AskForAccount<VSKDeletionRevocationData>(HttpMethod.Post, AccountPaths.DeletionRegret);
 
     /// <summary>Why no request can be made for that account (or the held one); null when it can.</summary>
     public APIError? UserStatusVerify(string? userId = null) =>
