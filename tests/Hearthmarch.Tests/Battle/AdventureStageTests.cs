@@ -1230,6 +1230,25 @@ public sealed class AdventureStageTests
         Assert.Equal($"{fight.PlayerGauge.DoubleToString()}/100", bar.Caption.Text);
     }
 
+    // A card bound again to a unit without a tactic must not keep the button of the tactic it showed before, which would cast
+    // another hero's tactic from it.
+    [Fact]
+    public void A_card_rebound_to_a_unit_without_a_tactic_hides_the_button_of_the_one_before()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = PausedInTheFirstFight(game);
+        var hero = adventure.Adventurers[0];
+        var card = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false).Single(card => card.BattleUnit == hero);
+        Assert.True(card.ActiveSkillObj.Owner.IsShown);
+        var plain = game.Stage.GetCurrentEnemeys().Select(view => view.BattleUnit)
+            .First(unit => !unit.Skills.Exists(skill => skill.Skill.CommandType == SkillCommandType.Active));
+
+        card.SetBattleUnit(plain);
+        game.Host.Step();
+        Assert.False(card.ActiveSkillObj.Owner.IsShown);
+        Assert.Null(card.ActiveSkillObj.GetAdventureUnitSkill());
+    }
+
     [Fact]
     public void A_card_shows_its_hero_standing_turns_to_the_dead_portrait_a_frame_after_the_kill_and_back_a_frame_after_the_revive()
     {

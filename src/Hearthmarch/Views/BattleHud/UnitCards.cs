@@ -134,6 +134,7 @@ public abstract class InBattleUnitCardLayout : Component
         _originalSprite = FilePath.GetCharaterNormalStandSpriteBasedOnCharacterBasicAppearance(FilePath.GetCharacterBasicAppearance(unit.GetUnitType(), false));
         _portrait.Show(_originalSprite);
         SetSkillImages(unit.Skills.FindAll(skill => skill.Skill.CommandType != SkillCommandType.Active));
+        // A unit without a tactic hides the button: left as it was, it would still show, and cast, the tactic of the hero before.
         ActiveSkillObj.SetUnitBattleSkill(unit.Skills.Find(skill => skill.Skill.CommandType == SkillCommandType.Active));
         var capacity = unit.GetOutputCapacity(AttributeRetrievalLevel.Gear);
         _output.SetOriginalValue(capacity.Value, unit, FilePath.GetAttackTypeIconByOutputType(capacity.OutputAttribute));
