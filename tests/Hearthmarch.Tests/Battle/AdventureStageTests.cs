@@ -644,12 +644,10 @@ public sealed class AdventureStageTests
         game.PlayUntil(() => adventure.InBattle);
         game.RunUntil(() => TownPreviewIsUp(game), seconds: 5);
         Assert.True(BattleProgress(game).IsShown);
-        // The town's bar says which fight is on, and nothing of what a click on it does.
+        // While the fight goes on the town's bar shows its fill, its marks and the heroes, and no words: neither which fight is on
+        // nor what a click on it does.
         game.Run(0.2);
-        var preview = Scene.Find<PreviewAdventuererController>()!.Owner;
-        Assert.Equal(
-            [Tr("battle.fight_number", 1, adventure.Encounters.Count)],
-            preview.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText).Where(text => text.Length > 0));
+        Assert.Empty(TownPreviewWords());
 
         game.PlayUntil(() => game.RewardPanel.Owner.Active);
         game.RunUntil(() => !BattleProgress(game).Active, seconds: 5);
@@ -658,6 +656,13 @@ public sealed class AdventureStageTests
         var next = game.SetOut(AdventureType.WoodenForest, level: 60, heroes: 2);
         game.PlayUntil(() => next.InBattle);
         Assert.True(BattleProgress(game).IsShown);
+        // The banner of the last adventure's end is gone from the town's bar with the first fight of the next.
+        game.RunUntil(() => TownPreviewIsUp(game), seconds: 5);
+        game.Run(0.2);
+        Assert.Empty(TownPreviewWords());
+
+        static IEnumerable<string> TownPreviewWords() => Scene.Find<PreviewAdventuererController>()!.Owner
+            .AllBelow<Label>(includeHidden: false).Select(label => label.PlainText).Where(text => text.Length > 0);
 
         static SceneObject BattleProgress(GameSession game) =>
             GameFacade.Instance!.GetWidget(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "DungeonProgress")!.GetSceneObj()!;

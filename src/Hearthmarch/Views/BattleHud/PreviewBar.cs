@@ -19,7 +19,7 @@ public sealed class DungeonProgressBar : Component
 public sealed class PreviewAdventuererController : Component
 {
     private readonly DungeonProgressBar _progress = new();
-    private readonly Label _status = Body().Strong().OneLine();
+    private readonly Label _status = Body().Strong().OneLine().Hidden();
     private readonly BattlePreviewAdventurerController[] _adventurers =
         [.. Enumerable.Range(0, WorldMapController.LargestParty).Select(_ => new BattlePreviewAdventurerController())];
 
@@ -36,6 +36,7 @@ public sealed class PreviewAdventuererController : Component
         var hudBar = facade.GetWidget<DungeonProgressBar>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "DungeonProgressBar");
         if (snapShot.CurrentEncounterIndex == 1)
         {
+            _status.Show(null);
             if (snapShot.Adventurers is [var first, ..])
             {
                 inBattleHud?.SetEnable(true);
@@ -56,13 +57,13 @@ public sealed class PreviewAdventuererController : Component
                 var reached = (float)snapShot.CurrentEncounterIndex / snapShot.TotalNumberOfEncounters;
                 hudBar?.SetFill(reached);
                 _progress.SetFill(reached);
-                (_status.Text, _status.Color) = (Tr("battle.fight_number", snapShot.CurrentEncounterIndex, snapShot.TotalNumberOfEncounters), Theme.Cream);
                 foreach (var (hero, row) in snapShot.Adventurers.Zip(_adventurers))
                     row.UpdateDetails(hero.CurrentLife, hero.MaxLife);
                 break;
             case AdventureStatus.Won or AdventureStatus.Lost:
                 var won = snapShot.Status == AdventureStatus.Won;
-                (_status.Text, _status.Color) = won ? (Tr("battle.won"), Theme.Good) : (Tr("battle.lost"), Theme.Bad);
+                _status.Show(won ? Tr("battle.won") : Tr("battle.lost"));
+                _status.Color = won ? Theme.Good : Theme.Bad;
                 inBattleHud?.SetEnable(false);
                 break;
         }
