@@ -1235,6 +1235,18 @@ public sealed class AdventureStageTests
         Assert.Equal($"{fight.PlayerGauge.DoubleToString()}/100", bar.Caption.Text);
     }
 
+    [Fact]
+    public void The_hud_heads_the_adventure_with_its_level_alone()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = PausedInTheFirstFight(game);
+        var hud = game.Facade.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate")!;
+        var shown = hud.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText).ToList();
+
+        Assert.Contains(UIComponentType.WorldMapLevelText.GetName().ReplaceToBuilder(UIComponentKey.NumberOfLevel, "7").ToString(), shown);
+        Assert.DoesNotContain(adventure.GetDescription().Title, shown);
+    }
+
     // A card bound again to a unit without a tactic must not keep the button of the tactic it showed before, which would cast
     // another hero's tactic from it.
     [Fact]

@@ -7,7 +7,6 @@ public sealed partial class AdventureUIController
     public const float BossEffectsX = -228;
     public const float BossEffectsY = BelowTopBar - 12;
 
-    private readonly Label _place = Heading();
     private readonly Label _adventureLevel = Body().OneLine();
     private readonly Label _adventureTimer = Body().Strong().OneLine().Named("ActionsLeft");
     private readonly SceneObject _timer;
@@ -25,7 +24,7 @@ public sealed partial class AdventureUIController
         _chooseTargetHint = Banner(_waitingTactic, Heading(Tr("battle.choose_target")).OneLine())
             .Named("ChooseTarget").IgnoringPointer().Hidden().With(new ClearOfBossEffects(BossSpecialEffects));
 
-        var title = Plate(Row(_place.Grow(), _adventureLevel), _progress = Column(new DungeonProgressBar().Widget("DungeonProgressBar")).Widget("DungeonProgress").Hidden())
+        var title = Plate(_adventureLevel, _progress = Column(new DungeonProgressBar().Widget("DungeonProgressBar")).Widget("DungeonProgress").Hidden())
             .Spaced(4).Wide(440);
         var corner = Row(
                 TextButton(Tr("hud.stop_repeating"), () => AutoAdventureController.Instance.StopAutoAdventure())

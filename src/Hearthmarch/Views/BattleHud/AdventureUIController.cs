@@ -23,7 +23,6 @@ public sealed partial class AdventureUIController : Component
         _currentAdventure = adventure;
         NewHeroesPanel.SetAdventure(adventure);
         RunePowerPanel.Init(adventure);
-        _place.Text = adventure.GetDescription().Title;
         _adventureLevel.Text = UIComponentType.WorldMapLevelText.GetName()
             .ReplaceToBuilder(UIComponentKey.NumberOfLevel, adventure.LevelNumber.ToGeneral()).ToString();
         SetAdventureLayoutStatus(true);
