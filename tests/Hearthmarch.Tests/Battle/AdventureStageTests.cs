@@ -1247,6 +1247,25 @@ public sealed class AdventureStageTests
         Assert.DoesNotContain(adventure.GetDescription().Title, shown);
     }
 
+    [Fact]
+    public void The_rage_gauge_sparkles_from_its_full_charge_to_its_release_and_not_after_the_fight()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        PausedInTheFirstFight(game);
+        var gauge = Scene.Find<AbilityGaugeControl>()!;
+        Assert.False(gauge.ParticleEffect.Owner.Active);
+
+        gauge.GaugeFullyCharged();
+        game.Host.Step();
+        Assert.True(gauge.ParticleEffect.Owner.IsShown);
+        gauge.GaugeReleased();
+        Assert.False(gauge.ParticleEffect.Owner.Active);
+
+        gauge.GaugeFullyCharged();
+        gauge.CompleteEncounter();
+        Assert.False(gauge.ParticleEffect.Owner.Active);
+    }
+
     // A card bound again to a unit without a tactic must not keep the button of the tactic it showed before, which would cast
     // another hero's tactic from it.
     [Fact]

@@ -143,12 +143,19 @@ public sealed class AbilityGaugeControl : Component
 
     private readonly ProgressBar _bar = Bar(OriginalColor, 32);
     private bool _flash;
+
+    /// <summary>Golden sparks that rise along the bar while it is full.</summary>
+    public Particles ParticleEffect { get; } = new Particles(new()
+    {
+        PerSecond = 40, Life = (0.5f, 1.1f), Speed = (20, 60), Angle = (70, 110), Size = (5, 11), Area = new(560, 24),
+        Gravity = new(0, 30), EndScale = 0.3f, StartColor = FlashColor, Glows = true,
+    }).Hidden();
     private float _resetTimer;
     private (BattleEncounter? Fight, double Rage) _followed;
 
     public AbilityGaugeControl()
     {
-        var gauge = AdventureUIController.Banner(Body(Tr("battle.rage")).Strong().OneLine(), _bar.Grow()).Fill();
+        var gauge = AdventureUIController.Banner(Body(Tr("battle.rage")).Strong().OneLine(), Layers(_bar.Fill(), ParticleEffect.Floating().Anchored(Anchor.Center)).Grow()).Fill();
         Owner.Sized(720, 52).AddChild(gauge);
         CompleteEncounter();
     }
@@ -183,9 +190,17 @@ public sealed class AbilityGaugeControl : Component
     private static BattleEncounter? RunningFight =>
         GameWorld.instance.CurrentAdventure?.CurrentEncounter is BattleEncounter { IsCompleted: false } fight ? fight : null;
 
-    public void GaugeFullyCharged() => _flash = true;
+    public void GaugeFullyCharged()
+    {
+        _flash = true;
+        ParticleEffect.SetActive(true);
+    }
 
-    public void GaugeReleased() => _flash = false;
+    public void GaugeReleased()
+    {
+        _flash = false;
+        ParticleEffect.SetActive(false);
+    }
 
     public void CompleteEncounter()
     {
