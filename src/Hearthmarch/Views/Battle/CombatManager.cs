@@ -30,10 +30,10 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
         var selected = picked.Count > 0 ? picked : cast.TargetingStrategy.Selections;
         foreach (var view in GetCastTransforms([.. selected]))
         {
-            if (view.IsDestroyed)
-                continue;
             var template = Template.Find(FilePath.GetSingalTargetableActiveSkillEffect(type))
                 ?? throw new InvalidOperationException($"{type} has not been assigned yet");
+            if (view.IsDestroyed)
+                continue;
             yield return CastSkillEffectToTransform(view.StandPoint, template);
         }
     }
