@@ -2054,7 +2054,8 @@ public sealed class AdventureStageTests
                 if (label.PlainText.Length == 0)
                     continue;
                 seen++;
-                var own = views.Where(view => view.Owner.IsShown).MinBy(view => Math.Abs(view.Owner.WorldPosition.X - number.Owner.WorldPosition.X))!;
+                // A number springs over its fighter's own place, which a neighbour stepping up to strike may be passing.
+                var own = views.Where(view => view.Owner.IsShown).MinBy(view => Math.Abs(view.StandPoint.WorldPosition.X - number.Owner.WorldPosition.X))!;
                 var bar = own.HealthController.BarBounds;
                 var text = label.Owner.WorldBounds;
                 Assert.False(text.X < bar.Right && bar.X < text.Right && text.Y < bar.Bottom && bar.Y < text.Bottom,
@@ -2662,8 +2663,10 @@ public sealed class AdventureStageTests
                 worn.BattleEffects.Add(effect);
             worn.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReadyInBattle, null));
         }
-        // A foe that is acting takes up its messages when it has done.
-        game.PlayUntil(() => units.All(unit => !unit.HealthController.Owner.IsShown || unit.HealthController.Effects.CurrentIcons.Count >= 8));
+        // A foe that is acting takes up its messages when it has done; the rows are looked at with every fighter on its own place,
+        // as one stepping up to strike crosses the others' for a moment.
+        game.PlayUntil(() => units.All(unit => !unit.HealthController.Owner.IsShown
+            || unit.HealthController.Effects.CurrentIcons.Count >= 8 && Vector2.Distance(unit.Owner.WorldPosition, unit.StandPoint.WorldPosition) < 0.01f));
         FrameTime.Scale = 0;
         game.Run(0.1);
 

@@ -56,6 +56,35 @@ public sealed class UnitReactionTests
     }
 
     [Theory]
+    [InlineData(UnitClass.Warrior, 80)]
+    [InlineData(UnitClass.GreenGoblin, 120)]
+    public void A_hero_steps_up_to_strike_at_80_units_a_second_and_a_monster_at_120(UnitClass unitClass, float speed)
+    {
+        using var host = new HeadlessHost();
+        StageTemplates.Register();
+        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
+        using var battle = new TestBattle();
+        IBattleUnit unit = unitClass == UnitClass.Warrior ? battle.Hero(unitClass) : battle.Monster(unitClass);
+        var view = Template.Load(FilePath.GetCombatUnit(unitClass)).Spawn<UnitCombatController>(points.Owner);
+        view.InitStandPoint(unit.IsPlayer ? StandSlotPoints.Hero1 : StandSlotPoints.Monster10);
+        view.Owner.WorldPosition = view.StandPoint.WorldPosition;
+        view.FirstInit(unit);
+        view.Init(unit, points.AttackPoint.WorldPosition);
+        host.Step();
+
+        unit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitNormalAttack, unit));
+        var (last, fastest) = (view.Owner.WorldPosition, 0f);
+        for (var time = 0.0; time < 0.1; time += Frame)
+        {
+            host.Step();
+            fastest = Math.Max(fastest, Vector2.Distance(view.Owner.WorldPosition, last));
+            last = view.Owner.WorldPosition;
+        }
+
+        Assert.Equal(speed * FrameTime.Delta, fastest, 3);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_hero_or_monster_who_fights_with_spells_swings_for_a_skill_as_for_a_blow(bool isHero)

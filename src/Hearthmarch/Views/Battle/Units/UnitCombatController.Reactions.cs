@@ -121,7 +121,11 @@ public abstract partial class UnitCombatController
         }
     }
 
-    private float PlateTop => HealthController.Owner.WorldBounds is var plate ? Math.Max(plate.Y, plate.Bottom) : 0;
+    // Taken as the plate stands over the fighter's own place, so that a number that comes while it steps up to strike does not lie
+    // on the plate once the fighter is back.
+    private float PlateTop => HealthController.Owner.WorldBounds is var plate
+        ? Math.Max(plate.Y, plate.Bottom) - Owner.WorldPosition.Y + StandPoint.WorldPosition.Y
+        : 0;
 
     private PopupTextElement Popup(string text, bool isCritical = false) => new()
     {

@@ -5,7 +5,6 @@ namespace Hearthmarch.Views;
 /// <summary>One unit on the stage. It takes the unit's events from its queue and shows each to its end before the next.</summary>
 public abstract partial class UnitCombatController : CombatUnit, IClickHandler, IHoverHandler
 {
-    private const float MovingSpeed = 200;
     private const float StepSeconds = 0.2f;
     private const float PauseAfterAction = 1;
 
@@ -18,6 +17,9 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     private Vector2? _goal;
 
     protected UnitCombatController() => Owner.Ordered(0, byY: true).Containing(_spotlight, Figure, HealthController.Hidden());
+
+    /// <summary>How fast the unit steps up to the attack point and back, in units a second.</summary>
+    protected float MovingSpeed { get; set; } = 80;
 
     public IBattleUnit BattleUnit { get; private set; } = null!;
     public CombatFigure Figure { get; } = new();
@@ -185,14 +187,14 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
 
     protected Wait MoveBack() => MoveTo(StandPoint.WorldPosition);
 
-    protected override void OnFrame()
+    protected override void OnFixedStep()
     {
         if (_goal is not { } goal)
             return;
         var next = Motion.MoveTowards(Owner.WorldPosition, goal, MovingSpeed * FrameTime.Delta);
-        Owner.WorldPosition = next;
         if (Vector2.Distance(next, goal) < 0.01f)
-            _goal = null;
+            (next, _goal) = (goal, null);
+        Owner.WorldPosition = next;
     }
 
     // One goal at a time: a move back that starts early takes over from the move forward.
@@ -300,6 +302,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
             case (UnitDamageNeutralized, _):
                 Template.Load(FilePath.GetDamageNeutralizedEffectIndication()).Spawn(Owner);
                 break;
+            // A unit saved from its death gets its life back with no heal of its own, so its bar is refreshed then too.
             case (UnitPostReceivesHeal or UnitRevived, _):
                 UpdateHealthBar();
                 break;
@@ -377,6 +380,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
 
     private void PetSummoned(PetBattleUnit pet)
     {
+        // A pet called as its owner falls or its fight ends would stay on the stage, which has already been cleared of that fight.
         if (HasFallen || pet.CurrentEncounter is { IsCompleted: true })
             return;
         var points = CombatManager.Instance.CombatPointsController;

@@ -91,8 +91,13 @@ public sealed class AdventruerInBattle(AdventurerCombatController view) : Compon
 /// <summary>A monster, or the pet of either side.</summary>
 public class EnemyCombatController : UnitCombatController
 {
+    /// <summary>A monster or a pet steps up faster than a hero.</summary>
+    private const float EnemyMovingSpeed = 120;
+
     /// <summary>The marker's size beside an unscaled figure.</summary>
     private readonly float _targetsScaleFactor = 1.75f;
+
+    public EnemyCombatController() => MovingSpeed = EnemyMovingSpeed;
 
     /// <summary>
     /// The marker hangs first under the figure, where the unit takes the pointer, at one size whatever the figure's scale. It is
