@@ -12,6 +12,7 @@ public sealed class StageGallery : IGallerySection
         new("stage-targets", Targets),
         new("stage-log", Log),
         new("stage-lesson", Lesson),
+        new("stage-rage-full", RageFull),
         new("stage-boss", Boss),
         new("stage-taunt", Taunt),
         new("stage-shapes", Shapes),
@@ -55,6 +56,18 @@ public sealed class StageGallery : IGallerySection
             studio.Shoot(page);
             game.Player.Click(lesson);
         }
+    }
+
+    /// <summary>The Rage gauge as it fills up, flashing and sparkling.</summary>
+    private static void RageFull(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Mid);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 12);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(0.5);
+        ((BattleEncounter)adventure.CurrentEncounter!).UpdatePlayerGauge(100, adventure.Adventurers[0]);
+        game.Run(0.6);
+        studio.Shoot();
     }
 
     private static void Adventure(Studio studio)
