@@ -229,7 +229,7 @@ public sealed class AdventureSpecialEffectController : GenericHoverController
     protected override void UpdateHoverInfo()
     {
         if (_specialEffect?.GetDescription() is { } description)
-            this.OpenTooltip(new TooltipItem { Title = description.Title, Description = ColorPicker.ReplaceSkillTag(description.Details1) });
+            this.OpenTooltip(new TooltipItem { Title = description.Title, Description = description.Details1 });
     }
 }
 

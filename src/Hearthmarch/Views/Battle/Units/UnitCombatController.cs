@@ -341,8 +341,8 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
             case (AdventureStoryTriggered, StoryIdentifier story):
                 TownManager.Instance?.CreateAdventureStory(story.GetDetails().Details);
                 break;
-            case (BattleEncounterStarts, _):
-                BattleManager.instance.Spawner.GetCurrentAdventurers().ForEach(hero => hero.UpdateHealthBar());
+            case (BattleEncounterStarts, _) when BattleUnit.CurrentEncounter is BattleEncounter:
+                BattleManager.instance.Spawner.GetCurrentAdventurers().FindAll(hero => hero.BattleUnit.IsAliveInBattle()).ForEach(hero => hero.UpdateHealthBar());
                 break;
             case (BattleEncounterOptionsTriggered, BattleSelectorBase selector):
                 CombatManager.Instance.SetBattleSelector(selector);
