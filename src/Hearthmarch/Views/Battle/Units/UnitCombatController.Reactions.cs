@@ -225,6 +225,7 @@ public abstract partial class UnitCombatController
 
     private void PassiveEffectBecomeActive(AdventureUnitSkill skill)
     {
+        // As with a lasting effect: a fallen unit has been cleared, and what it took now would stay on it.
         if (HasFallen || _passiveEffects.ContainsKey(skill)
             || Template.Find(FilePath.GetBattlePassiveEffectPathAndBattleEffectOn(skill.Skill, FightsWithSpells)) is not { } template)
             return;
