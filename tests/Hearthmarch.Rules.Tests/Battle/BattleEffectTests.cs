@@ -289,6 +289,23 @@ public sealed class BattleEffectTests : SkirmishTests
     }
 
     [Fact]
+    public void Flourish_and_principle_raise_the_seven_resistances_in_their_own_order()
+    {
+        AttributeType[] order =
+            [PhysicalResistance, FireResistanceResistance, ShadowResistance, IceResistance, PoisonResistance, DivineResistance, LightningResistance];
+
+        foreach (var effect in new[]
+                 {
+                     AttributeModificationEffect.CreateFlourishEffect(Hero, 0.2, "flourish"),
+                     AttributeModificationEffect.CreatePrincepleEffect(Hero, 0.2, "principle"),
+                 })
+        {
+            Assert.Equal(order, effect.Modifiers.Select(modifier => modifier.AttributeType));
+            Assert.All(effect.Modifiers, modifier => Assert.Equal((ModificationType.Multiplication, 0.2), (modifier.ModificationType, modifier.Value)));
+        }
+    }
+
+    [Fact]
     public void A_whole_percentage_is_not_shown_one_short() =>
         Assert.Contains("29%", new RoarEffect(Hero, 0.29, "roar").Description.Details1, StringComparison.Ordinal);
 
