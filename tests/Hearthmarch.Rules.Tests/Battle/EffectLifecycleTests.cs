@@ -202,6 +202,32 @@ public sealed class EffectLifecycleTests : SkirmishTests
         Assert.Equal(3 * 4 + 5 * 10, Goblin.LifeLost(), 6);
     }
 
+    [Fact]
+    public void A_resisted_merge_leaves_the_worn_damage_as_it_was_and_its_notice_names_no_damage()
+    {
+        Goblin.With(EffectResistanceRating, 400);
+        Hero.With(EffectHitRating, 100);
+        Start();
+        for (var tries = 0; tries < 200 && Goblin.AllWorn<DamageOverTimeEffect>().Count == 0; tries++)
+            DamageOverTimeEffect.AddDamageOverSecond(Goblin, Hero, 10, 4, OutputType.Poison);
+        var worn = Goblin.AllWorn<DamageOverTimeEffect>().Single();
+        Battle.Events.Clear();
+
+        var damage = worn.Damage;
+        for (var tries = 0; tries < 200 && Battle.Count(BattleEffectResisted) == 0; tries++)
+        {
+            damage = worn.Damage;
+            DamageOverTimeEffect.AddDamageOverSecond(Goblin, Hero, 10, 4, OutputType.Poison);
+        }
+
+        var notice = Assert.Single(Battle.Raised<DamageOverTimeEffect>(BattleEffectResisted, Goblin));
+        Assert.NotSame(worn, notice);
+        Assert.Equal(0, notice.Damage);
+        Assert.Equal(damage, worn.Damage);
+        Assert.Contains("{damage}", notice.Description.Details1, StringComparison.Ordinal);
+        Assert.DoesNotContain("{damage}", worn.Description.Details1, StringComparison.Ordinal);
+    }
+
     // Before its wearer has had a turn under it, damage per turn has no count of turns left: a merge then takes it as 10000
     // turns and spreads the new damage over them, and an instant release counts it as a hundred.
     [Fact]

@@ -21,6 +21,9 @@ public sealed class DamageOverTimeEffect : AfflictionBase
     private readonly OutputType damageType;
     private readonly BattleEffectType describedAs;
 
+    // The effect that a resisted merge announces is never worn: its text keeps "{damage}" unfilled.
+    private bool notice;
+
     private DamageOverTimeEffect(
         EffectTerms terms, IBattleEffectSource source, IBattleUnit wearer, double damage, OutputType damageType, BattleEffectType? describedAs = null)
         : base(terms, source, wearer, AdventureEventType.UnitEntersTurn)
@@ -132,7 +135,7 @@ public sealed class DamageOverTimeEffect : AfflictionBase
         Triggered(wearer);
     }
 
-    protected override Description Describe(Description text) => text.WithWhole("{damage}", Damage);
+    protected override Description Describe(Description text) => notice ? text : text.WithWhole("{damage}", Damage);
 
     private static void Inflict(EffectTerms terms, IBattleUnit target, IBattleEffectSource source, double rawDamage, OutputType damageType)
     {
@@ -145,7 +148,7 @@ public sealed class DamageOverTimeEffect : AfflictionBase
         if (target.Worn<DamageOverTimeEffect>(terms.Code) is not { } worn)
             target.ApplySkillEffect(new DamageOverTimeEffect(terms, source, target, damage, damageType));
         else if (!dealer.EffectApplySucceeded(target))
-            target.Broadcast(AdventureEventType.BattleEffectResisted, new DamageOverTimeEffect(terms, source, target, 0, damageType));
+            target.Broadcast(AdventureEventType.BattleEffectResisted, new DamageOverTimeEffect(terms, source, target, 0, damageType) { notice = true });
         else // The target's speed-up counts twice in a merge; bosses are balanced on it.
             worn.Merge(damage, ticks * dealer.GetEffectTimeRatio(target) * target.GetNegativeEffectTimeShare());
     }
