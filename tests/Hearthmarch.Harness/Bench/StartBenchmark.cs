@@ -33,7 +33,7 @@ public sealed class StartBenchmark : IBenchmark
 
     private static string FolderWith(byte[] save)
     {
-        (GameLoader.DataFolder, GameLoader.AccountId) = (Session.NewDataFolder(), "guest");
+        (GameLoader.DataFolder, GameLoader.AccountId) = (Session.NewDataFolder(), LocalAccounts.FirstGuestId);
         File.WriteAllBytes(GameLoader.getPath(GameLoader.GetSlotNames()[0]), save);
         return GameLoader.DataFolder;
     }

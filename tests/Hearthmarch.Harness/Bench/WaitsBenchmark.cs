@@ -38,7 +38,7 @@ public sealed class WaitsBenchmark : IBenchmark
 
     private static Dictionary<string, double> RunProbe(byte[] save)
     {
-        (GameLoader.DataFolder, GameLoader.AccountId) = (Session.NewDataFolder(), "guest");
+        (GameLoader.DataFolder, GameLoader.AccountId) = (Session.NewDataFolder(), LocalAccounts.FirstGuestId);
         File.WriteAllBytes(GameLoader.getPath(GameLoader.GetSlotNames()[0]), save);
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Hearthmarch.Harness"), [WaitsProbe.Switch, GameLoader.DataFolder])
         {

@@ -236,7 +236,7 @@ public sealed class ProfileVerb : IVerb
     {
         var profile = stage switch { "early" => SampleProfiles.Early, "mid" => SampleProfiles.Mid, "long" => SampleProfiles.Long, _ => SampleProfiles.Late };
         // The sign-in needs the services, which only a running game has; a guest's slots are these.
-        (GameLoader.DataFolder, GameLoader.AccountId) = (Directory.CreateDirectory(folder).FullName, "guest");
+        (GameLoader.DataFolder, GameLoader.AccountId) = (Directory.CreateDirectory(folder).FullName, LocalAccounts.FirstGuestId);
         if (GameLoader.LoadProfiles().Find(slot => slot.State == SlotState.Empty) is not { FileName: var name })
         {
             Console.Error.WriteLine($"{folder} has no free slot.");

@@ -47,7 +47,7 @@ public static class KilledSaving
     /// <summary>The child: saves for ever, telling the coins of each save as it begins and as it is on disk.</summary>
     public static int Save(string folder)
     {
-        (GameLoader.DataFolder, GameLoader.AccountId) = (folder, "guest");
+        (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
         var name = GameLoader.GetSlotNames()[0];
         if (GameLoader.LoadPlayerProfile(name).Profile is not { } profile)
             return 2;
@@ -71,7 +71,7 @@ public static class KilledSaving
     private static string WriteLateGame(string folder)
     {
         var save = SaveFormat.Encode(SampleProfiles.Late);
-        (GameLoader.DataFolder, GameLoader.AccountId) = (folder, "guest");
+        (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
         var path = GameLoader.getPath(GameLoader.GetSlotNames()[0]);
         File.WriteAllBytes(path, save);
         return path;

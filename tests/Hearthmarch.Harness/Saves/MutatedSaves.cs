@@ -34,7 +34,7 @@ public static class MutatedSaves
     {
         var random = new Random(seed);
         var sound = SaveFormat.Encode(SampleProfiles.Late);
-        (GameLoader.DataFolder, GameLoader.AccountId) = (folder, "guest");
+        (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
         var name = GameLoader.GetSlotNames()[0];
         var path = GameLoader.getPath(name);
         var (loaded, damaged, foreign, longest, most, peak) = (0, 0, 0, 0.0, 0.0, 0.0);

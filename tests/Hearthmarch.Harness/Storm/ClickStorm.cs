@@ -38,7 +38,7 @@ public sealed class ClickStorm
     private ClickStorm(PlayerProfile profile, int seed, string folder)
     {
         (_random, _folder) = (new Random(seed), folder);
-        (GameLoader.DataFolder, GameLoader.AccountId) = (folder, "guest");
+        (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
         profile.AccountId = "";
         File.WriteAllBytes(GameLoader.getPath(GameLoader.GetSlotNames()[0]), SaveFormat.Encode(profile));
         _game = Enter();
