@@ -163,6 +163,10 @@ public sealed class BattleEffectTests : SkirmishTests
         Battle.Pass(3);
 
         Assert.Equal((150, 150), (Goblin.LifeLost(), Goblin.Stat(IceResistance)));
+        var scorched = Goblin.AllWorn<AttributeModificationEffect>().Single(effect => effect.EffectSourceIdentityCode == nameof(ShieldBurnEffect));
+        Assert.Equal(
+            [PhysicalResistance, FireResistanceResistance, PoisonResistance, DivineResistance, LightningResistance, IceResistance, ShadowResistance],
+            scorched.Modifiers.Select(modifier => modifier.AttributeType));
     }
 
     [Fact]

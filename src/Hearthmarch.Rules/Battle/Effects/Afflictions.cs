@@ -149,6 +149,13 @@ public sealed class ShieldBurnEffect(
 {
     private const string SpreadCode = "spreadedshieldburn";
 
+    /// <summary>What a burn that has run its course leaves lowered, in its own order rather than that of the resistance list.</summary>
+    private static readonly List<AttributeType> ScorchedResistances =
+    [
+        AttributeType.PhysicalResistance, AttributeType.FireResistanceResistance, AttributeType.PoisonResistance, AttributeType.DivineResistance,
+        AttributeType.LightningResistance, AttributeType.IceResistance, AttributeType.ShadowResistance,
+    ];
+
     public override OutputType? DamageOutputType => null;
 
     private IEnumerable<DamageHitModuleDefinition> Modules => hits.SelectMany(hit => hit.Potions);
@@ -167,7 +174,7 @@ public sealed class ShieldBurnEffect(
         if (wearsOffType != EffectWearsOffType.Expiration)
             return;
 
-        var scorched = AttributeModifier.ForEachResistance(resistance => AttributeModifier.Multiply(resistance, -penetrationRate));
+        var scorched = ScorchedResistances.ConvertAll(resistance => AttributeModifier.Multiply(resistance, -penetrationRate));
         effectWearer.ApplySkillEffect(AttributeModificationEffect.CreateShieldBurnEffect(EffectSource, nameof(ShieldBurnEffect), 2, null, scorched));
     }
 
