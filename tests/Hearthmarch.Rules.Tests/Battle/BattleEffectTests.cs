@@ -287,9 +287,13 @@ public sealed class BattleEffectTests : SkirmishTests
         Hero.With(IceResistance, 100);
         Start();
 
-        Hero.ApplySkillEffect(new FlyingFeatherEffect(Hero, 0.6));
+        var feather = new FlyingFeatherEffect(Hero, 0.6);
+        Hero.ApplySkillEffect(feather);
 
         Assert.Equal(160, Hero.Stat(IceResistance), 6);
+        Assert.Equal(
+            [PhysicalResistance, FireResistanceResistance, ShadowResistance, IceResistance, PoisonResistance, DivineResistance, LightningResistance],
+            feather.GetAdditionalModifiers(Hero, null).Select(modifier => modifier.AttributeType));
     }
 
     [Fact]

@@ -27,6 +27,13 @@ public sealed class AttributeModifier
         AttributeType type, ModificationType modification, double value, AttributeModifierType stage = AttributeModifierType.Skill) =>
         new() { AttributeType = type, ModificationType = modification, Value = value, Key = "", AttributeModifierType = stage };
 
+    /// <summary>The seven resistances in the order in which flourish, principle and the flying feather raise them.</summary>
+    public static readonly IReadOnlyList<AttributeType> ElementResistanceOrder =
+    [
+        AttributeType.PhysicalResistance, AttributeType.FireResistanceResistance, AttributeType.ShadowResistance, AttributeType.IceResistance,
+        AttributeType.PoisonResistance, AttributeType.DivineResistance, AttributeType.LightningResistance,
+    ];
+
     /// <summary>One modifier for each of the seven resistances.</summary>
     public static List<AttributeModifier> ForEachResistance(Func<AttributeType, AttributeModifier> make) =>
         UnitExtensions.GetAllResistances().ConvertAll(resistance => make(resistance));

@@ -18,10 +18,6 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
     /// <summary>An effect whose code starts with this is spent by its wearer's next damage or cast.</summary>
     public const string PostDamageReleaseRemovePartial = "PostDamageReleaseRemovePartial";
 
-    /// <summary>The resistances that flourish and principle raise, in their own order rather than that of the resistance list.</summary>
-    private static readonly AttributeType[] ElementResistances =
-        [PhysicalResistance, FireResistanceResistance, ShadowResistance, IceResistance, PoisonResistance, DivineResistance, LightningResistance];
-
     private readonly Func<Description, Description>? describe;
 
     private AttributeModificationEffect(
@@ -95,7 +91,7 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
     public static AttributeModificationEffect CreateFlourishEffect(
         IBattleEffectSource causingSkill, double boostRate, string sourceIdentityCode) => new(
         Boon(BattleEffectType.Flourish, sourceIdentityCode, maxStack: 3, turns: 2),
-        causingSkill, [.. ElementResistances.Select(resistance => Multiply(resistance, boostRate))],
+        causingSkill, [.. ElementResistanceOrder.Select(resistance => Multiply(resistance, boostRate))],
         text => text.WithPercent("{boostrate}", boostRate));
 
     public static AttributeModificationEffect CreateGreatGodnessProtectionEffect(IBattleEffectSource causingUnit, double damageReductionRate) => new(
@@ -129,7 +125,7 @@ public sealed class AttributeModificationEffect : ReactiveEffect<ReleaseableDama
     public static AttributeModificationEffect CreatePrincepleEffect(
         IBattleEffectSource causingSkill, double increaseRate, string sourceIdentityCode) => new(
         Boon(BattleEffectType.Principle, sourceIdentityCode, maxStack: 5, turns: 2),
-        causingSkill, [.. ElementResistances.Select(resistance => Multiply(resistance, increaseRate))],
+        causingSkill, [.. ElementResistanceOrder.Select(resistance => Multiply(resistance, increaseRate))],
         text => text.WithPercent("{increaserate}", increaseRate));
 
     public static AttributeModificationEffect CreateRageEffect(

@@ -29,7 +29,7 @@ public sealed class ChargedEffect(
 // Its modifiers count at the skill level, as every effect's do: as set bonuses no attribute read would ever take them in.
 public sealed class FlyingFeatherEffect(IBattleEffectSource effectSource, double increaseRate) : FixedModifiersEffect(
     Boon(BattleEffectType.FlyingFeatherEffect, "UNIQUE", dispersable: false), effectSource,
-    ForEachResistance(resistance => Multiply(resistance, increaseRate)))
+    [.. ElementResistanceOrder.Select(resistance => Multiply(resistance, increaseRate))])
 {
     private readonly double rate = increaseRate;
 
