@@ -79,7 +79,8 @@ public sealed class ConsoleTests
         var candidates = profile.GetBuilding<RecruitmentFacility>()!.Candidates.Count;
         foreach (var (line, answer) in new[]
         {
-            ("uiscale ui_hud", "global scale: 1,1,1"), ("uiscale nothing", "Can not found ui nothing"), ("uirootsize", "GameUI size: 1920 x 1080"),
+            ("uiscale ui_hud", "global scale: 1,1,1"), ("uiscale nothing", "Can not found ui nothing"),
+            ("uirootsize", $"GameUI size: {Screen.DesignWidth} x {Screen.DesignHeight}"),
             ("uirootscale", "GameUI scale: "), ("recruit 6 \"\" 0", "grade error"), ("recruit 3 Nobody 0", "recruit failed"), ("addmoney", "addmoney [count]"),
             ($"recruit 3 {(int)UnitClass.Warrior} 0", "recruit failed"),
         })

@@ -294,7 +294,8 @@ public sealed class ProgramTests : IDisposable
         var shared = Path.Combine(_folder, "said.txt");
         var game = Start("bash", ["-c", $"{{ echo before; \"$@\"; echo after; }} >{shared} 2>&1", "bash", "dotnet", typeof(GameApp).Assembly.Location, "--language", "xx"]);
         Assert.True(game.WaitForExit(Patience));
-        Assert.Equal(["before", $"hearthmarch: --language must be one of {string.Join(", ", LocalizationSession.EnglishFirst)}, not 'xx'. See --help.", "after"], File.ReadAllLines(shared));
+        var refusal = $"hearthmarch: --language must be one of {string.Join(", ", LocalizationSession.EnglishFirst)}, not 'xx'. See --help.";
+        Assert.Equal(["before", refusal, "after"], File.ReadAllLines(shared));
     }
 
     // With the error stream on a full disk, the first line said there after the log had failed threw, and the program ended on the
@@ -782,7 +783,9 @@ public sealed class ProgramTests : IDisposable
         File.ReadLines(Path.GetFullPath("../../../README.md", Path.GetDirectoryName(thisFile)!))
             .SelectMany(row => Regex.Matches(row, @"^\| `(--[\w-]+)(?: ([^`]*))?`|, `(--[\w-]+)`"))
             .Select(match => match.Groups[1].Success
-                ? (match.Groups[1].Value, match.Groups[2].Value.Replace("\\|", "|", StringComparison.Ordinal) is var given && given.Contains('|') ? given : null)
+                ? (match.Groups[1].Value, match.Groups[2].Value.Replace("\\|", "|", StringComparison.Ordinal) is var given && given.Contains('|')
+                    ? given
+                    : null)
                 : (match.Groups[3].Value, null))
             .ToDictionary(option => option.Item1, option => option.Item2);
 

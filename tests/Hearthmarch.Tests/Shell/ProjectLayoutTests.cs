@@ -16,7 +16,8 @@ public sealed partial class ProjectLayoutTests
         var root = RepositoryRoot();
         // A folder of code: one that a build or an editor left without any is not one.
         var folders = Directory.GetDirectories(Path.Combine(root, "src", project))
-            .Where(folder => Path.GetFileName(folder) is not ("bin" or "obj") && Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories).Any())
+            .Where(folder => Path.GetFileName(folder) is not ("bin" or "obj")
+                && Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories).Any())
             .Select(Path.GetFileName).OfType<string>().ToHashSet();
         var rows = File.ReadAllLines(Path.Combine(root, "docs", "architecture.md"));
         var start = Array.FindIndex(rows, row => row.StartsWith($"| {heading} |", StringComparison.Ordinal));
