@@ -24,6 +24,7 @@ public sealed class AttributeDisplayValue
             var taken = defender.GetDamageMultiplier(BattleUnitExtensions.OutputToResistances[AttributeType], defender.GetLevel(), InBattle);
             text.WithWhole("{rate}", (1 - taken) * 100).With("{level}", defender.GetLevel());
         }
+        // A battle unit's tooltip gets its own numbers too, so that it never shows a bare placeholder.
         else if (AttributeType.IsResistanceAttribute() && Unit is { } fighter)
         {
             var taken = fighter.GetDamageMultiplier(BattleUnitExtensions.OutputToResistances[AttributeType], InBattle, fighter.Level, null);
@@ -37,6 +38,7 @@ public sealed class AttributeDisplayValue
 
         if (AttributeType == AttributeType.Agility && Profile is { } hero)
             FillRatings(text, type => hero.GetAttributeValue_Final(type, InBattle), hero.GetSpecialEffects());
+        // Likewise the hit and dodge ratings of a battle unit.
         else if (AttributeType == AttributeType.Agility && Unit is { } unit)
             FillRatings(text, type => unit.GetAttributeValue_Final(type, InBattle), unit.SpecialEffects);
         return text;

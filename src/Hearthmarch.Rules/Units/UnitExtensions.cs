@@ -80,10 +80,17 @@ public static partial class UnitExtensions
         AttributeType.IceResistance, AttributeType.ShadowResistance, AttributeType.DivineResistance,
     ];
 
+    // Toughness adds the resistances in this order, physical first: the last digits of its sums follow from it.
+    private static readonly AttributeType[] ToughnessResistances =
+    [
+        AttributeType.PhysicalResistance, AttributeType.FireResistanceResistance, AttributeType.ShadowResistance, AttributeType.LightningResistance,
+        AttributeType.IceResistance, AttributeType.PoisonResistance, AttributeType.DivineResistance,
+    ];
+
     public static double GetToughnessValue(this IBattleUnit unit, AttributeRetrievalLevel level)
     {
         var vitality = unit.GetAttributeValue_Final(AttributeType.Vitality, level);
-        var toughness = (unit.Stat(AttributeType.DamageReduction) + 1) * (vitality * GetAllResistances().Sum(unit.Stat) / 7);
+        var toughness = (unit.Stat(AttributeType.DamageReduction) + 1) * (vitality * ToughnessResistances.Sum(unit.Stat) / 7);
         return toughness > 0 ? toughness : 0;
     }
 }

@@ -76,6 +76,20 @@ public sealed class AttributeTests
         Assert.Equal(1, goblin.LifeLost(), 6);
     }
 
+    // Sums past double precision show the order: physical, fire, shadow, lightning, ice, poison, divine.
+    [Theory]
+    [InlineData(0, 10_000_000_000_000_002d)]
+    [InlineData(1, 20_000_000_000_000_004d)]
+    public void Toughness_weighs_vitality_by_the_resistances_in_their_fixed_order(double damageReduction, double expected)
+    {
+        using var battle = new TestBattle();
+        var goblin = battle.PlainMonster().With(Vitality, 7).With(DamageReduction, damageReduction)
+            .With(PhysicalResistance, 1e16).With(FireResistanceResistance, 1).With(ShadowResistance, 1).With(PoisonResistance, 2);
+
+        Assert.Equal(expected, goblin.GetToughnessValue(AttributeRetrievalLevel.Skill));
+        Assert.Equal(0, goblin.With(PhysicalResistance, -1e16).GetToughnessValue(AttributeRetrievalLevel.Skill));
+    }
+
     [Fact]
     public void A_lowered_maximum_cuts_life_but_never_from_a_views_thread()
     {

@@ -132,6 +132,7 @@ public sealed partial class AdventurerProfile : ITraveller, IMessagePackSerializ
 
     public bool IsInBattle() => GameWorld.instance.GetCurrentAdventure()?.Adventurers.Any(unit => unit.AdventurerId == Id) == true;
 
+    // A slot whose building is gone answers no building rather than failing the caller.
     public IBuildingProfile? GetWorkingBuilding() => PlayerProfile.Live.Buildings.GetValueOrDefault(WorkingBuilding);
 
     public int GetMaxPossibleCardOptions() => PlayerProfile.Live.GetResidentEffects<DeterminationResidentEffect>().Count > 0 ? 4 : 3;
