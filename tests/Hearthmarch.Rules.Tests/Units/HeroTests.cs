@@ -114,6 +114,21 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_replaced_item_comes_off_and_is_announced_before_the_new_one_goes_on()
+    {
+        var hero = world.Profile.AdventurerProfiles[0];
+        var (sword, staff) = (world.GiveItem(ResourceType.WoodenSword), world.GiveItem(ResourceType.WoodenWand));
+        hero.Equip(sword);
+        List<string> seen = [];
+        hero.ItemDisrobed = item => seen.Add($"off {item.Type}: worn {hero.GetEquipments().Count}, stored {world.Profile.Items.Count}");
+        hero.ItemEquipped = item => seen.Add($"on {item.Type}: worn {hero.GetEquipments().Count}, stored {world.Profile.Items.Count}");
+
+        hero.Equip(staff);
+
+        Assert.Equal(["off WoodenSword: worn 0, stored 2", "on WoodenWand: worn 1, stored 1"], seen);
+    }
+
+    [Fact]
     public void A_hero_holds_one_of_the_schools_passive_skills_at_a_time()
     {
         var hero = world.Profile.AdventurerProfiles[0];

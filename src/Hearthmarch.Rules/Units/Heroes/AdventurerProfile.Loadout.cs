@@ -21,18 +21,22 @@ public sealed partial class AdventurerProfile
         Item? replaced;
         lock (PlayerProfile.StateLock)
         {
-            if (!profile.Items.Remove(item))
+            if (!profile.Items.Contains(item))
                 return;
 
             replaced = EquippedItems.Find(worn => TakeTheSameSlot(worn.Type.GetResourceCategory(), item.Type.GetResourceCategory()));
-            if (replaced is not null)
-                TakeOff(replaced);
+        }
+
+        // The worn one is off, and its view told so, before the new one leaves the inventory.
+        if (replaced is not null)
+            Disrobe(replaced);
+        lock (PlayerProfile.StateLock)
+        {
+            profile.Items.Remove(item);
             EquippedItems.Add(item);
             profile.ReceiveEvent(GameWorldEvent.ItemEquipped, PlayerProfile.ChangeStatus(item, ItemStatus.Equipped));
         }
 
-        if (replaced is not null)
-            OnItemDisrobed(replaced);
         OnItemEquipped(item);
     }
 
