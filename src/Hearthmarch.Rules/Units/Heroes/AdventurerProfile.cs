@@ -33,6 +33,7 @@ public sealed partial class AdventurerProfile : ITraveller, IMessagePackSerializ
     [Key(8)] public List<ISpecialEffectDataLoad> SpecialEffects { get; set; } = null!;
     [Key(9)] public double QualityCoefficient { get; set; }
     [Key(10)] public string Id { get; set; } = null!;
+    // Not made by the constructor: the reader keeps a constructor's lists, and a record saved without them must read back without them.
     [Key(11)] public List<AttributeModifier> Attributes { get; set; } = null!;
     [Key(12)] public List<AttributeModifier> NakedAttributes { get; set; } = null!;
     [Key(13)] public int SkillSlots { get; set; }
