@@ -223,6 +223,29 @@ public sealed class GearEffectTests
         Assert.Equal(grown == 2.5 ? 1 : 0, a.Battle.World.Raised(GameWorldEvent.ItemGrowthCompleted).Count);
     }
 
+    // A miss cancels the elements of a hit but not its real damage, so a missed critical hit can still land something.
+    [Fact]
+    public void Broken_ice_freezes_the_foes_on_a_missed_critical_hit_that_still_lands_real_damage()
+    {
+        using var a = new EffectArena();
+        a.Carrier.Carrying(new BrokenIceData { Seconds = 3 });
+        a.Battle.Start();
+        a.Foe.With(CritRate, 1);
+        DamagePotionValue[] portions =
+        [
+            DamagePotionValue.CreateRawValuedDamageComponent(a.Carrier, a.Foe, OutputType.Physical, 100),
+            DamagePotionValue.CreateRawValuedDamageComponent(a.Carrier, a.Foe, OutputType.RealDamage, 100),
+        ];
+        var damage = new BattleDamage(
+            a.Carrier, a.Foe, [new DamageComponentValue(portions, a.Carrier, a.Foe, isDirectDamage: true, isReflectedDamage: false)]);
+        damage.Damages[0].SetMiss();
+        Assert.True(damage.Damages[0].IsCrit);
+
+        a.Foe.Release([damage]);
+
+        Assert.Equal(2, Worn<LockTimeEffect>(a.Foe, a.OtherFoe));
+    }
+
     [Fact]
     public void A_growing_item_waits_while_the_profile_is_being_saved()
     {

@@ -134,7 +134,7 @@ public sealed class BrokenIceEffectProcess() : CarrierProcess<BrokenIceData, Dam
 {
     protected override void React(BrokenIceData ice, IBattleUnit carrier, DamageComponent hit)
     {
-        if (!hit.IsLandedDirect || !hit.IsCrit || hit.HasFullyNeutralized())
+        if (!hit.IsDirectDamage || !hit.IsCrit || hit.HasFullyNeutralized())
             return;
 
         foreach (var enemy in carrier.LiveEnemies(skipFaded: true))
