@@ -60,8 +60,18 @@ public sealed class GuaranteedDirectResourceReward : QuestRewardBase
 [MessagePackObject]
 public sealed class ResidentUpgradeReward : QuestRewardBase
 {
-    /// <summary>A saved reward keeps the kind it was saved with.</summary>
-    [Key(0)] public RewardType RType { get; set; } = RewardType.GuaranteedResidentUpgrade;
+    /// <summary>A new reward is told as a resident upgrade.</summary>
+    public ResidentUpgradeReward() => RType = RewardType.GuaranteedResidentUpgrade;
+
+    /// <summary>A saved reward keeps the kind it was saved with; a record too short to hold one reads as kind 0, as every short record does.</summary>
+    [SerializationConstructor]
+    public ResidentUpgradeReward(RewardType rType, ResidentType residentType)
+    {
+        RType = rType;
+        ResidentType = residentType;
+    }
+
+    [Key(0)] public RewardType RType { get; set; }
     [Key(1)] public ResidentType ResidentType { get; set; }
 
     public override RewardType RewardType => RType;

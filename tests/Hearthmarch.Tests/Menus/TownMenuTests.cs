@@ -1344,7 +1344,7 @@ public sealed class TownMenuTests : IDisposable
         Assert.Contains(true, AtSea());
         foreach (var (tab, boat) in game.Player.FindAll("Boat").Zip(Profile.CurrentVehicles))
         {
-            Assert.Empty(tab.AllBelow<Label>(includeHidden: false).Where(label => label.PlainText.Length > 0));
+            Assert.DoesNotContain(tab.AllBelow<Label>(includeHidden: false), label => label.PlainText.Length > 0);
             Assert.Equal([FilePath.GetVehicleSprite(boat.Type)], tab.AllBelow<Image>(includeHidden: false).Select(image => image.Sprite).Where(sprite => sprite is not null));
         }
 
