@@ -194,6 +194,21 @@ public sealed class NoticeAndPatchTests : IDisposable
         Assert.Empty(game.Player.FindAll("Patched"));
     }
 
+    // The patch's own words follow the version whole, however long the publisher made them.
+    [Fact]
+    public void The_version_line_carries_the_patchs_extra_info_as_published()
+    {
+        const string extraInfo = "12 (the boats and the furnace mended)";
+        File.WriteAllText(Path.Combine(_install, ServiceSettings.FileName), Json.Write(new { patchPublicKey = TestPublisher.PublicKey }));
+        var patch = TestPublisher.Patch(GamePatchPoints.RatingLevel.Id, 7);
+        Publish(patch, TestPublisher.Sign(PatchLoader.SignedBytes(GameApp.Version, patch)));
+        _server.On($"GET hotfix_{GameApp.Version}/md5.txt", LoopbackServer.Text($"{HotfixMgr.CalcMd5(patch)}|{extraInfo}"));
+
+        using var game = GameSession.AtTitle(_folder, setup: new(new() { PatchServer = _server.Address }, InstallFolder: _install));
+        game.Await(() => game.Player.FindAll("Patched").Count > 0);
+        Assert.True(game.Player.Sees($"v{GameApp.Version}.{extraInfo}"), "the version line reads: " + string.Join(" / ", game.Player.VisibleTexts));
+    }
+
     private void Publish(byte[] patch, string signature) => _server
         .On($"GET hotfix_{GameApp.Version}/md5.txt", LoopbackServer.Text($"{HotfixMgr.CalcMd5(patch)}|1"))
         .On($"GET hotfix_{GameApp.Version}/{HotfixMgr.PatchName}", new WebReply(200, patch))

@@ -149,8 +149,6 @@ public sealed class ItemNotice : Component
 /// <summary>The version line, with a dot when a patch arrived in this start.</summary>
 public sealed class HotfixIndicator : Component
 {
-    private const int LongestExtraInfo = 24;
-
     private readonly Box m_imgIndicator = new Box(Theme.Good, 8) { BlocksPointer = false }.Sized(16).Named("Patched").Hidden();
     private readonly Label m_txtVersion = Body().OfSize(Theme.SmallSize).Outlined().OneLine().Having(label => label.IsRich = false);
 
@@ -169,7 +167,7 @@ public sealed class HotfixIndicator : Component
         m_txtVersion.Text = CheckedLine.Of.Line = LineOf(extraInfo);
     }
 
-    private static string LineOf(string extraInfo) => $"v{GameApp.Version}.{string.Concat(extraInfo.Trim().Take(LongestExtraInfo))}";
+    private static string LineOf(string extraInfo) => $"v{GameApp.Version}.{extraInfo}";
 
     // A return to the title runs no check, yet the patch that this run's check applied holds until the program ends: the line
     // it gave is written again, not emptied. The dot stays for the start in which the patch arrived.
