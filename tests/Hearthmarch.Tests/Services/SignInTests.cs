@@ -461,6 +461,31 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(SlotState.InUse, GameLoader.LoadProfiles()[0].State);
     }
 
+    // A refused request only writes its line: the dialog stays as it was, for another press.
+    [Fact]
+    public void An_account_deletion_or_revocation_that_the_service_refuses_leaves_the_dialog_where_it_was()
+    {
+        _server.On("POST accounts/deletion", LoopbackServer.Refusal(RetCode.ER_REQ_ERROR));
+        using var game = Start(GameChannel.appstore);
+        EnterGame(game);
+        Array.ForEach(["hud_settings", "btnAccountCancellation", "btnCancelAccount", "btnConfirmCancelAccount"], game.Player.Click);
+        game.Await(() => _log.Contains("delete account error"));
+        Assert.True(game.Player.CanClick("btnConfirmCancelAccount"));
+
+        _server.On("POST accounts/deletion", LoopbackServer.Success(new VSKDeletionData(1, 4_102_444_800)));
+        _server.On("POST accounts/deletion/regret", LoopbackServer.Refusal(RetCode.ER_REQ_ERROR));
+        ClickWhenAnswered(game, "btnConfirmCancelAccount");
+        ClickWhenAnswered(game, "btnRevokeAccount2");
+        game.Await(() => _log.Contains("revoke del account error"));
+        Assert.True(game.Player.CanClick("btnRevokeAccount2"));
+
+        // Nothing was said either, neither over the dialog nor once it and the settings are closed.
+        game.Player.Press(Key.Escape);
+        game.Player.Press(Key.Escape);
+        game.Run(1);
+        Assert.False(game.Player.Sees(Tr("text088")), string.Join(" / ", game.Player.VisibleTexts));
+    }
+
     [Fact]
     public void The_rating_question_comes_once_at_each_of_its_two_titles_and_never_after_a_rating()
     {

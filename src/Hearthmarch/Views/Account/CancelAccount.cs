@@ -47,7 +47,6 @@ public sealed class CancelAccountProxy() : Proxy(ProxyEnums.PROXY_CANCEL_ACCOUNT
             if (!success)
             {
                 Diagnostics.Log("revoke del account error");
-                SceneEntryPoints.Warn(Tr("text088"));
                 return;
             }
             revoked?.Invoke();
@@ -155,7 +154,6 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
                 return;
             }
             Diagnostics.Log("delete account error");
-            SceneEntryPoints.Warn(Tr("text088"));
         });
     }
 
