@@ -45,6 +45,7 @@ public static partial class LocalizationExtensions
     public static Description GetDescription(this OutputType value)
     {
         var description = Texts.GetOutputLocalization(value).CreateDescription();
+        // Traditional Chinese writes "damage" as 傷害, which goes too, so that the element's name stands alone in every language.
         description.Details2 = description.Details1.Replace(" Damage", "").Replace("伤害", "").Replace("傷害", "");
         return description;
     }

@@ -62,7 +62,7 @@ public sealed class LocalizationManager
             if (File.Exists(path) && File.ReadAllText(path) is { Length: > 0 } json)
                 return (JsonSerializer.Deserialize(json, Reader.Value) ?? new(), null);
             MissingTextFiles.Tell(path, File.Exists(path) ? "it is empty" : null);
-            return (new(), $"Cannot find file! {fileName}");
+            return (new(), "Cannot find file!");
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or JsonException)
         {

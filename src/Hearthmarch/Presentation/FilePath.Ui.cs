@@ -43,6 +43,7 @@ public static partial class FilePath
     });
 
     /// <summary>The colour of the title over an adventure's result, and the emblem beside it.</summary>
+    // The title's look is its colour alone, green, red or plain, where a text material would carry no more than that.
     public static (Color Color, Sprite Sprite) GetAdventurerStatusMatAndSprite(AdventureCompleteType status) => status switch
     {
         AdventureCompleteType.Successful => (ColorOf(ColorPicker.PositiveGreen), IconPackSprites[2942]),

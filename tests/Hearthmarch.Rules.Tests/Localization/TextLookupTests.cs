@@ -84,6 +84,21 @@ public sealed class TextLookupTests : IDisposable
         Assert.Contains(world.TakeProblems(), problem => problem.Contains("Inventory"));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void A_missing_or_empty_language_file_is_told_in_one_line_of_its_own(string? file)
+    {
+        LocalizationSession.TextFolder = Directory.CreateDirectory(world.DataFolder).FullName;
+        if (file is not null)
+            File.WriteAllText(Path.Combine(world.DataFolder, "Localization-en.json"), file);
+
+        LocalizationSession.Create(LocalizationSession.English);
+        _ = UIComponentType.Inventory.GetName();
+
+        Assert.Contains("Cannot find file!", world.TakeProblems());
+    }
+
     [Fact]
     public void Filling_a_placeholder_never_reaches_the_shared_table()
     {
