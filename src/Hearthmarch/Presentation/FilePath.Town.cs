@@ -15,7 +15,7 @@ public static partial class FilePath
         [BuildingType.ForgingFacility] = "Furnace",
     };
 
-    public static SpriteSheet WhiteShips => SpriteSheet.Load("Images/Ships/WhiteShips");
+    public static SpriteSheet WhiteShips => SpriteSheet.Load("Images/Ships/boats");
 
     public static Sprite GetBuildingImage(BuildingType type) => Sprite.Load(BuildingImage + BuildingNames.GetValueOrDefault(type, "building2"));
 

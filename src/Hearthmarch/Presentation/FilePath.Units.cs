@@ -9,7 +9,7 @@ public static partial class FilePath
 {
     public const string AdventurerCombatPath = "Prefabs/CharactersCombat/AdventurerCombat";
 
-    private const string MonsterPortraitsPath = NewEnemyAvartarPath + "Monsters";
+    private const string MonsterPortraitsPath = NewEnemyAvartarPath + "Monster Portraits";
     private const string StrangerPortraitsPath = "Images/Monsters/Strangers";
 
     private static readonly Dictionary<UnitClass, (string Sheet, int Position)> PortraitPlaces = PlacePortraits();

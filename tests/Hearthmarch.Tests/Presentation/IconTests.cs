@@ -172,6 +172,19 @@ public sealed class IconTests : IDisposable
         _problems.Clear();
     }
 
+    // Other code finds these sheets by their names: the boats and the monster portraits.
+    [Fact]
+    public void The_boats_and_the_monster_portraits_are_the_sheets_of_their_names()
+    {
+        var portrait = FilePath.GetEnemyAvatarByUnitType(UnitClass.GoldenShaman);
+
+        Assert.Same(SpriteSheet.Load("Images/Monsters/NewMonsters/Monster Portraits")[4], portrait);
+        Assert.Same(FilePath.NewEnemyImages[4], portrait);
+        Assert.Equal(Enumerable.Range(0, 6).Select(position => SpriteSheet.Load("Images/Ships/boats")[position]),
+            Enum.GetValues<VehicleType>().Select(FilePath.GetVehicleSprite));
+        Assert.Empty(_problems);
+    }
+
     [Fact]
     public void An_empty_slot_shows_the_outline_of_what_it_holds_and_a_scroll_amulet_or_device_slot_nothing()
     {
