@@ -461,6 +461,26 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(SlotState.InUse, GameLoader.LoadProfiles()[0].State);
     }
 
+    // The build names its channel by a member's name or by its number; a number past the last names a channel of the Chinese
+    // edition that signs in through the device and keeps no other flag.
+    [Theory]
+    [InlineData(null, GameChannel.appstore, false)]
+    [InlineData("xiaomi", GameChannel.xiaomi, false)]
+    [InlineData("Xiaomi", GameChannel.appstore, true)]
+    [InlineData("9", GameChannel.taptap, false)]
+    [InlineData("42", (GameChannel)42, false)]
+    public void The_builds_channel_is_a_members_name_in_its_own_letter_case_or_a_number(string? text, GameChannel channel, bool refused)
+    {
+        Assert.Equal((channel, refused), (GameServices.ChannelOf(text), _log.Contains($"Parse Channel Failedm: {text},make sure enum GameChannel contains valid define.")));
+        if (channel != (GameChannel)42)
+            return;
+        GameChannelManager.currentChannel = channel;
+        bool[] flags = [ChannelUtil.IsChineseVersion(), ChannelUtil.NeedFCM(), ChannelUtil.CanLogout(), ChannelUtil.NeedSMSLogin(), ChannelUtil.IsPureSDKLogin(),
+            ChannelUtil.CanCancellation(), ChannelUtil.NeedBackProcess(), ChannelUtil.UseSDKPrivacy(), ChannelUtil.NeedBackBehavior()];
+        Assert.Equal([true, true, true, false, false, false, false, false, false], flags);
+        Assert.Equal(LoginSDKEnum.DeviceLoginSDKInfo, ChannelUtil.GetLoginSdkEnum());
+    }
+
     // A refused request only writes its line: the dialog stays as it was, for another press.
     [Fact]
     public void An_account_deletion_or_revocation_that_the_service_refuses_leaves_the_dialog_where_it_was()

@@ -19,7 +19,7 @@ public sealed class GameServices : Component
             Toast = (title, text) => Tell($"{title}: {text}"),
         };
         _host.Native.Unavailable += () => Tell(Tr("services.unavailable"));
-        GameChannelManager.currentChannel = options.Channel ?? ConfiguredChannel();
+        GameChannelManager.currentChannel = options.Channel ?? ChannelOf(VSKCommonConfigDatabaseRuntime.GetString("AutoBuild", "GameChannel"));
         _host.Settings = _host.Settings with { Channel = ChannelUtil.GetChannelName() };
         Diagnostics.Log($"Channel: {ChannelUtil.GetChannelName()}");
     }
@@ -37,13 +37,14 @@ public sealed class GameServices : Component
 
     protected override void OnDestroyed() => _host.Dispose();
 
-    private static GameChannel ConfiguredChannel()
+    /// <summary>The channel that the build's settings name, as a member's name (letter case and all) or its number; appstore without one.</summary>
+    public static GameChannel ChannelOf(string? name)
     {
-        var name = VSKCommonConfigDatabaseRuntime.GetString("AutoBuild", "GameChannel");
-        if (Enum.GetNames<GameChannel>().Contains(name))
-            return Enum.Parse<GameChannel>(name!);
-        if (!string.IsNullOrEmpty(name))
-            Diagnostics.Log($"Parse Channel Failedm: {name},make sure enum GameChannel contains valid define.");
+        if (string.IsNullOrEmpty(name))
+            return GameChannel.appstore;
+        if (Enum.TryParse<GameChannel>(name, ignoreCase: false, out var channel))
+            return channel;
+        Diagnostics.Log($"Parse Channel Failedm: {name},make sure enum GameChannel contains valid define.");
         return GameChannel.appstore;
     }
 
