@@ -80,5 +80,6 @@ public sealed class TestingTimeScaleController : Component
 
     public TextInput Input { get; } = TextField();
 
+    // A negative number would run the game's time backwards: it stops it, as anything else that is no speed does.
     public void UpdateTimeScale() => FrameTime.Scale = int.TryParse(Input.Text, CultureInfo.InvariantCulture, out var scale) ? Math.Max(scale, 0) : 0;
 }
