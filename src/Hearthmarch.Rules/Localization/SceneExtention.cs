@@ -23,10 +23,8 @@ public static class SceneExtention
 
     public static string FloatToString(this float number) => WithoutMinusZero(number.ToString("0.0", CultureInfo.InvariantCulture));
 
+    // Written out as "#,0": the standard "N0" rounds a half to the even neighbour, these figures round it away from zero.
     public static string ToCommaFormat(this double number) => Format(number, "#,0");
-
-    /// <summary>Thousands separators and no decimals, a half going away from zero as in every other figure: how the practice points are written.</summary>
-    public static string ToThousandsText(this double number) => Format(Math.Round(number, MidpointRounding.AwayFromZero), "N0");
 
     public static int DoubleToInt(this double number) => (int)number;
 
