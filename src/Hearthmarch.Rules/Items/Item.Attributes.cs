@@ -24,8 +24,10 @@ public sealed partial class Item
         (AttributeValueCategory.Mastery, [TauntOnHit, StunOnHit, SkillRageEfficiencyRate, EffectMastery, EffectHitRating]),
     ];
 
-    /// <summary>The item's own effects, then those moved onto it; a record this version could not read is left out.</summary>
-    public List<ISpecialEffectDataLoad> GetSpecialEffects() => [.. SpecialEffects.OfType<ISpecialEffectDataLoad>(), .. AddedSpecialEffects?.OfType<ISpecialEffectDataLoad>() ?? []];
+    /// <summary>The item's own effects, then those moved onto it; a record this version could not read, or a list a save left out,
+    /// gives nothing.</summary>
+    public List<ISpecialEffectDataLoad> GetSpecialEffects() =>
+        [.. SpecialEffects?.OfType<ISpecialEffectDataLoad>() ?? [], .. AddedSpecialEffects?.OfType<ISpecialEffectDataLoad>() ?? []];
 
     /// <summary>Everything the item gives its wearer. Like modifiers are merged into copies; enchanted and reforged ones stay apart.</summary>
     public List<AttributeModifier> GetAttributeModifiers() => CollectModifiers(null);

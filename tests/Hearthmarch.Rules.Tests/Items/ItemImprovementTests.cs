@@ -228,6 +228,10 @@ public sealed class ItemImprovementTests : IDisposable
 
         sword.AddedSpecialEffects = null;
         Assert.Equal([own], sword.GetSpecialEffects());
+
+        // A save may hold no list of the item's own effects at all.
+        (sword.SpecialEffects, sword.AddedSpecialEffects) = (null!, [moved]);
+        Assert.Equal([moved], sword.GetSpecialEffects());
     }
 
     [Fact]
