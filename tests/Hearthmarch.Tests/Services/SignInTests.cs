@@ -481,6 +481,19 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(LoginSDKEnum.DeviceLoginSDKInfo, ChannelUtil.GetLoginSdkEnum());
     }
 
+    [Theory]
+    [InlineData(GameChannel.appstorecn, true)]
+    [InlineData(GameChannel.googleplay, false)]
+    public void Only_a_channel_with_play_time_rules_asks_them_before_it_opens_the_slots(GameChannel channel, bool asked)
+    {
+        using var game = channel == GameChannel.googleplay ? Start(channel) : Consent(Start(channel));
+        if (asked)
+            ClickWhenAnswered(game, "btnGuest");
+        ClickWhenAnswered(game, "StartGame");
+        Assert.True(game.Player.CanClick("Slot1/Play"));
+        Assert.Equal(asked, _log.Contains("Can play game, open saver window."));
+    }
+
     // A refused request only writes its line: the dialog stays as it was, for another press.
     [Fact]
     public void An_account_deletion_or_revocation_that_the_service_refuses_leaves_the_dialog_where_it_was()

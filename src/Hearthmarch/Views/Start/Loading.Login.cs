@@ -57,14 +57,22 @@ public sealed partial class Loading
     }
 
     /// <summary>Opens the save slots, if the channel's anti-addiction rules let the player play.</summary>
-    public override void NewGame() => IfVerified(() => FCMMgr.Instance.CanPlayGame(canPlay =>
+    public override void NewGame()
     {
-        Diagnostics.Log(canPlay ? "Can play game, open saver window." : "Can not play game, in FCM.");
-        if (canPlay)
+        if (!ChannelUtil.NeedFCM())
+        {
             OpenSlots();
-        else
-            _reminder.Show();
-    }));
+            return;
+        }
+        IfVerified(() => FCMMgr.Instance.CanPlayGame(canPlay =>
+        {
+            Diagnostics.Log(canPlay ? "Can play game, open saver window." : "Can not play game, in FCM.");
+            if (canPlay)
+                OpenSlots();
+            else
+                _reminder.Show();
+        }));
+    }
 
     /// <summary>
     /// Reading the saves holds up the frame, for a second or more on the first opening of a run: in a window the spinner is drawn
