@@ -46,16 +46,15 @@ public static partial class GameLoader
     public static bool IsSlotDraft(string fileName) =>
         fileName.EndsWith(SaveWriter.DraftEnding, StringComparison.Ordinal) && IsSlotName(fileName[..^SaveWriter.DraftEnding.Length]);
 
-    public static string getPath(string fileName) =>
-        fileName is ['/', .. var name] && name == Path.GetFileName(name) && name is not ("" or "." or "..")
-            ? Path.Combine(DataFolder, name)
-            : throw new ArgumentException($"'{fileName}' is not the name of a save slot.", nameof(fileName));
-
-    public static List<PlayerProfileLoadDetails> LoadProfiles()
+    public static string getPath(string fileName)
     {
         Diagnostics.Log($"Save path: {DataFolder}");
-        return GetSlotNames().ConvertAll(LoadPlayerProfile);
+        return fileName is ['/', .. var name] && name == Path.GetFileName(name) && name is not ("" or "." or "..")
+            ? Path.Combine(DataFolder, name)
+            : throw new ArgumentException($"'{fileName}' is not the name of a save slot.", nameof(fileName));
     }
+
+    public static List<PlayerProfileLoadDetails> LoadProfiles() => GetSlotNames().ConvertAll(LoadPlayerProfile);
 
     public static PlayerProfileLoadDetails LoadPlayerProfile(string saveName)
     {

@@ -170,6 +170,28 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Throws<ArgumentException>(() => GameLoader.getPath("/../elsewhere"));
     }
 
+    // Where the game looks for a slot's file is written down at every look, in the listing, in a save and in a reset alike.
+    [Fact]
+    public void Each_look_for_a_slots_file_logs_the_folder_it_looks_in()
+    {
+        List<string> lines = [];
+        void Watch(string line) => lines.Add(line);
+        Diagnostics.Logged += Watch;
+        try
+        {
+            var slots = GameLoader.LoadProfiles();
+            Assert.Equal(3, lines.Count(line => line == $"Save path: {world.DataFolder}"));
+            lines.Clear();
+            Assert.True(world.Profile.SaveMsgPack("", inThread: false));
+            GameLoader.ResetSave(slots[2]);
+        }
+        finally
+        {
+            Diagnostics.Logged -= Watch;
+        }
+        Assert.Equal(2, lines.Count(line => line == $"Save path: {world.DataFolder}"));
+    }
+
     [Fact]
     public void Resetting_leaves_other_accounts_alone_and_is_not_undone_by_a_late_autosave()
     {
