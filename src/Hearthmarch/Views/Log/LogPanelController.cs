@@ -89,6 +89,7 @@ public sealed class LogPanelController : Component
     /// <summary>Marks the claim link of a quest as used.</summary>
     public void CompleteQuestTextUpdate(Quest quest)
     {
+        // Lines still waiting their turn are marked too, so that no claim link of a claimed quest ever comes up.
         foreach (var piece in _lines.Select(line => line.MyTexts).Concat(_waiting).SelectMany(line => line.Texts))
         {
             if (piece is not { TextType: LogTextType.CompleteQuest, RelatedObject: Quest linked } || linked.Id != quest.Id)
@@ -242,6 +243,7 @@ public sealed class LogTextController : GenericHoverController, IClickHandler
 
     private void ShowQuest(UIController ui, Quest quest)
     {
+        // A quest claimed or given up is gone from the quest menu as well, so it is told as one completed.
         if (quest.Completed || quest.Rewarded || quest.Cancelled || quest.HasExpired())
         {
             this.DisplayWarningText(UIComponentType.QuestExpiredOrCompletedWarning.GetName());
