@@ -1218,6 +1218,56 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(game.Player.CanClick("Start"));
     }
 
+    // An event's row gives its price as the bare number of policy points, stands out while it runs, and its details carry no
+    // picture of their own.
+    [Fact]
+    public void An_events_row_gives_its_points_as_a_number_and_stands_out_while_it_runs()
+    {
+        Profile.AchievedDifficultyValue = Profile.GetProgress().MaxAchievedDifficultyValue = 100;
+        var running = Profile.GetTownEventProcessors().First(townEvent => townEvent.IsUnlocked() && !townEvent.IsActive);
+        running.SetActive();
+        var idle = Profile.GetTownEventProcessors().First(townEvent => !townEvent.IsActive);
+        game.Open(MediatorEnums.MEDIATOR_EVENT);
+        game.Click(running.Type.ToString());
+
+        var row = game.Player.Find(idle.Type.ToString());
+        Assert.Contains(idle.RequiredPolicyPoint.ToString(), Texts(row));
+        Assert.DoesNotContain(Texts(row), text => text.Contains("point", StringComparison.OrdinalIgnoreCase));
+        Assert.True(game.Player.Find(running.Type.ToString() + "/Running").IsShown);
+        Assert.False(row.AllBelow<Box>().Single(box => box.Owner.Name == "Running").Owner.IsShown);
+        var details = Scene.Find<EventDetailsPanelController>(includeHidden: false)!;
+        Assert.DoesNotContain(details.Owner.AllBelow<Image>(), image => image.Owner.IsShown && image.Sprite == FilePath.GetTownEventTypeIcon(running.Type));
+
+        static List<string> Texts(SceneObject row) => [.. row.AllBelow<Label>().Where(label => label.Owner.IsShown).Select(label => label.PlainText)];
+    }
+
+    // A chosen offer goes to the operation panel; the shelf itself marks none of its rows.
+    [Fact]
+    public void A_chosen_offer_is_not_framed_on_the_shelf()
+    {
+        game.Visit(BuildingType.Shop);
+        var row = Shelf()[0];
+        game.Player.Click(row);
+        Assert.True(game.Player.CanClick("Cancel"));
+        Assert.DoesNotContain(Shelf().SelectMany(goods => goods.Owner.AllBelow<Box>()), box => box.Owner.IsShown && box.Style == Theme.Selection);
+    }
+
+    // The workshop's job in hand is drawn when the workshop is opened; the start of the game puts the widget away.
+    [Fact]
+    public void The_game_start_puts_the_workshops_job_in_hand_away()
+    {
+        game.Visit(BuildingType.WeaponShop);
+        var menu = Scene.Find<ShopMenuController>(includeHidden: false)!;
+        var offer = Profile.GetWeaponShop()!.GetCapableRecipes()[0];
+        foreach (var material in offer.Recipe.GetProductionRequirements(offer.ItemTierLevel))
+            Hold(material.ResourceType, 3 * material.AmountRequired);
+        game.Click(offer.Recipe.ProductType.ToString(), "Craft");
+        game.RunUntil(() => menu.OnGongWidget.Owner.Active, seconds: 60);
+
+        menu.SceneAwake();
+        Assert.False(menu.OnGongWidget.Owner.Active);
+    }
+
     // The town's menus name what they show and leave it there: no sentence of their own tells the player what to do next,
     // why a button is off or where a figure comes from.
     [Theory]
@@ -1227,6 +1277,7 @@ public sealed class TownMenuTests : IDisposable
     [InlineData("workshop", "Nothing is being made.")]
     [InlineData("auto-sell", "Finished goods of the ticked grades are sold at once")]
     [InlineData("recipe without materials", "Not enough materials.")]
+    [InlineData("recipe without materials", "needed / held")]
     [InlineData("scrolls without materials", "Each scroll is a random Ancient one")]
     [InlineData("scrolls without materials", "You lack what is marked in red.")]
     [InlineData("tavern", "Choose a hero to see their skills and their price.")]

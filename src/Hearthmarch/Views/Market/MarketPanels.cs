@@ -8,11 +8,9 @@ public sealed class MyShopItemController : Component
     private readonly ItemTile _tile = new(88);
     private readonly Label _name = Body().OfSize(23).Strong();
     private readonly Label _price = Note().OneLine();
-    private readonly Box _frame = SelectionFrame();
 
     public MyShopItemController() => Owner.With(new PressTooltipNotify()).Containing(
-        Clickable(Card(_tile, Column(_name, _price).Spaced(0).Grow()).Spaced(12).Padded((Theme.Tight, 2)), Choose).Fill(),
-        _frame).OnRightClick(BuyAtOnce);
+        Clickable(Card(_tile, Column(_name, _price).Spaced(0).Grow()).Spaced(12).Padded((Theme.Tight, 2)), Choose).Fill()).OnRightClick(BuyAtOnce);
 
     public NormalItem? NormalItem { get; private set; }
 
@@ -63,8 +61,6 @@ public sealed class MyShopItemController : Component
     }
 
     public void onCloseTooltip() => this.CloseTooltip();
-
-    public void SetSelected(bool selected) => _frame.SetActive(selected);
 }
 
 /// <summary>The chosen goods, how many to buy and what that costs.</summary>
@@ -127,11 +123,7 @@ public sealed class PurchasePanelController : Component
         Owner.SetActive(false);
     }
 
-    public void Cancel()
-    {
-        Owner.SetActive(false);
-        _menu.MarkSelection();
-    }
+    public void Cancel() => Owner.SetActive(false);
 
     /// <summary>Only a whole number without leading zeros is taken; anything else is put back to the last amount.</summary>
     public void OnInputFieldChange()

@@ -56,8 +56,6 @@ public sealed class MyShopMenuController : Component
 
     public NormalItem? SelectedItem { get; private set; }
 
-    private IEnumerable<MyShopItemController> Rows => _goods.Owner.AllBelow<MyShopItemController>();
-
     public void Init(Shop shop)
     {
         Shop = shop;
@@ -76,7 +74,6 @@ public sealed class MyShopMenuController : Component
             closeOperationPanel();
         // Every rebuild lists the offer anew, in its order: goods sold out or gone leave no empty place behind.
         _goods.Refill(offer, goods => new MyShopItemController().Having(row => row.Init(goods)).Owner);
-        MarkSelection();
         if (autoBuy)
             offer.Exists(TryAutoBuy);
     }
@@ -94,7 +91,6 @@ public sealed class MyShopMenuController : Component
         SelectedItem = goods;
         PurchasePanel.Init(goods);
         PurchasePanel.SetActive(true);
-        MarkSelection();
     }
 
     public void DirectlyPurchase(NormalItem shopItem)
@@ -126,7 +122,6 @@ public sealed class MyShopMenuController : Component
         PurchasePanel.SetActive(false);
         PurchasePanel.ResetAmount();
         Diagnostics.Log("CloseOperationPanel");
-        MarkSelection();
     }
 
     /// <summary>The inventory has a market of its own; the pack is opened in whichever is on screen.</summary>
@@ -198,12 +193,6 @@ public sealed class MyShopMenuController : Component
     {
         if (!Shop.Commodities.SequenceEqual(_listedStock))
             UpdateItems(Shop.GetCommodities(), autoBuy: false);
-    }
-
-    internal void MarkSelection()
-    {
-        foreach (var row in Rows)
-            row.SetSelected(PurchasePanel.Owner.Active && SelectedItem is not null && IsSameOffer(row.NormalItem!, SelectedItem));
     }
 }
 

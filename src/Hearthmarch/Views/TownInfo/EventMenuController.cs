@@ -43,6 +43,7 @@ public sealed class EventItemController : Component
     private readonly TownEventProcessorBase _event;
     private readonly ProgressBar _daysLeft = Bar(Theme.Good, 26);
     private readonly Box _frame = SelectionFrame();
+    private readonly Box _running = new Box(Theme.Good.WithAlpha(0.18f), Theme.Card.Radius) { BlocksPointer = false }.Floating().Fill().Named("Running");
 
     public EventItemController(TownEventProcessorBase townEvent, Action chosen)
     {
@@ -53,8 +54,8 @@ public sealed class EventItemController : Component
             Picture(80, FilePath.GetTownEventTypeIcon(townEvent.Type)).Having(icon => icon.IsGrey = !townEvent.IsUnlocked()),
             Column(Body(townEvent.GetDescription().Title).Strong(), _daysLeft).Spaced(4).Grow(),
             padlock,
-            Body(Tr("events.points", townEvent.RequiredPolicyPoint)).Colored(ColorPicker.PolicyTextColor.ToColor()).OneLine());
-        Owner.Named(townEvent.Type.ToString()).Tall(106).Containing(Clickable(card, chosen).Fill(), _frame);
+            Body(townEvent.RequiredPolicyPoint.ToString()).Colored(ColorPicker.PolicyTextColor.ToColor()).OneLine());
+        Owner.Named(townEvent.Type.ToString()).Tall(106).Containing(Clickable(card, chosen).Fill(), _running, _frame);
         OnFrame();
     }
 
@@ -62,6 +63,7 @@ public sealed class EventItemController : Component
 
     protected override void OnFrame()
     {
+        _running.SetActive(_event.IsActive);
         _daysLeft.SetActive(_event.IsActive);
         _daysLeft.Value = (float)(1 - _event.GetProgress());
         _daysLeft.Caption.Text = $"{_event.DaysRequired - _event.CurrentAtDays}/{_event.DaysRequired}";
@@ -71,7 +73,6 @@ public sealed class EventItemController : Component
 /// <summary>What an event does and takes, with the buttons that start and stop it.</summary>
 public sealed class EventDetailsPanelController : Component
 {
-    private readonly Image _picture = Picture(128);
     private readonly Label _title = Heading().OfSize(36);
     private readonly Label _policy = Body().Colored(Theme.Muted);
     private readonly Label _days = Body().Colored(Theme.Muted);
@@ -86,14 +87,13 @@ public sealed class EventDetailsPanelController : Component
         _start = TextButton(UIComponentType.EventMenuActivateEventButton, ActivateEvent).Primary().Named("Start");
         _stop = TextButton(UIComponentType.EventMenuInActivateEventButton, DeactivateEvent).Dangerous().Named("Stop");
         Owner.Hidden().With(new ColumnLayout { Gap = Theme.Gap }).Containing(
-            Row(_picture, Column(_title, _policy, _days).Spaced(2).Grow()), Divider(), _description,
+            Column(_title, _policy, _days).Spaced(2), Divider(), _description,
             Caption(UIComponentType.EventMenuConsumeTitle), _consumption, Spacer(), _start, _stop);
     }
 
     public void Init(TownEventProcessorBase townEvent)
     {
         _event = townEvent;
-        _picture.Sprite = FilePath.GetTownEventTypeIcon(townEvent.Type);
         _title.Text = townEvent.GetDescription().Title;
         _description.Text = townEvent.GetDescription().Details1;
         _policy.Text = UIComponentType.EventMenuRequiredPolicyPointTitle.Filled(UIComponentKey.Amount, townEvent.RequiredPolicyPoint);

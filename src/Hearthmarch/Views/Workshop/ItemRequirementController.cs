@@ -38,7 +38,7 @@ public sealed class ItemRequirementController : Component
             Row(_product, Column(_name, _level).Spaced(0).Grow(), _left, _right).Spaced(12),
             Scroll(_description).Grow(),
             Divider(),
-            Row(Caption(UIComponentType.EquipmentMenuRequiredRecipeTitle).Grow(), Note(Tr("menu.needed_held"))),
+            Caption(UIComponentType.EquipmentMenuRequiredRecipeTitle),
             _materials,
             Row(_max99, _max999, Spacer(), _amount),
             Row(IconButton(Marks.Minus, AmountDecreaseByOne, 48).Named("Less"), AmountSlider.Grow(),

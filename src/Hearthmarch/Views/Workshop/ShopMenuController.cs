@@ -53,7 +53,7 @@ public sealed class ShopMenuController : Component
     /// <summary>Set when the town is set up, before the menu can be opened.</summary>
     public ProductionBuildingController Building { get; private set; } = null!;
 
-    public void SceneAwake() => ShowOnGoing(Building?.OnGoingRecipe);
+    public void SceneAwake() => OnGongWidget.SetActive(false);
 
     public void InitMenu(List<RecipeInfo> capableReceipes, List<WorkQueue> workQueues, ProductionBuildingController building, bool isUpdating)
     {
