@@ -463,6 +463,25 @@ public sealed class HeroMenuTests
     }
 
     [Fact]
+    public void A_passive_in_the_chooser_explains_itself_under_the_pointer()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var passive = game.Profile.AcquiredPassives[1];
+        game.OpenHeroes();
+        game.Click("SkillTab", "ChooseSecondSkill");
+        var row = game.Shown<PassiveSkillItemController>().Single(row => row.Owner.Name == passive.ToString());
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+
+        game.Player.Hover(row.Owner);
+        game.Run(0.5);
+        Assert.True(tooltip.Owner.IsShown);
+        Assert.Contains(passive.GetDescription().Title, game.Player.VisibleTexts);
+        game.Player.MoveAway();
+        game.Run(0.2);
+        Assert.False(tooltip.Owner.IsShown);
+    }
+
+    [Fact]
     public void The_roster_follows_the_chosen_order()
     {
         using var game = GameSession.InTown();

@@ -27,7 +27,8 @@ public sealed class PassiveSkillItemController : Component
     public PassiveSkillItemController()
     {
         SelectButton = TextButton(UIComponentType.Select, SelectSkill).Named("Select");
-        Owner.Containing(Clickable(Card(SkillImage, Column(TxtName, TxtDesc).Spaced(0).Grow(), SelectButton), SelectSkill).Fill(), SelectedFrame);
+        Owner.WithTooltip(() => TooltipContent.GetSkillItemTooltip(_skill))
+            .Containing(Clickable(Card(SkillImage, Column(TxtName, TxtDesc).Spaced(0).Grow(), SelectButton), SelectSkill).Fill(), SelectedFrame);
     }
 
     public Image SkillImage { get; } = Picture(80);
