@@ -826,6 +826,19 @@ public sealed class InventoryTests
         Assert.Equal([ice], kept.ConvertAll(row => row.Item!));
     }
 
+    // The filters are put back when the inventory closes; the panel itself has no button for it. The sliders' steps aside.
+    [Fact]
+    public void The_filter_panel_has_no_button_beyond_its_done_and_close_buttons()
+    {
+        using var game = HeroScreens.EmptyStore();
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        game.Click("Filter");
+        var panel = game.Shown<InventoryFilterPanelController>().Single();
+        var buttons = panel.Owner.AllBelow<Button>(includeHidden: false).Where(button => button.Owner.Get<Toggle>() is null)
+            .Select(button => button.Owner.Name).Where(name => name is not ("Less" or "More")).ToList();
+        Assert.Equal("Close FilterDone", string.Join(" ", buttons.Order()));
+    }
+
     [Fact]
     public void Closing_the_inventory_puts_the_filters_back_with_every_socket_box_off_all_included()
     {

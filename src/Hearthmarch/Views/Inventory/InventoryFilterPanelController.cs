@@ -123,7 +123,6 @@ public sealed class InventoryFilterPanelController : Component
             Panes(criteria.Wide(820), Well(Heading(UIComponentType.FilterPanelAttributeFilterTitle), attributes.Grow()).Grow()).Grow(),
             Row(
                 new HideButtonInFilterPanelController(Owner, attributes), Spacer(),
-                TextButton(Tr("filter.reset"), Reset).Named("ResetFilters"),
                 TextButton(UIComponentType.FilterDone, Close).Primary().Wide(220).Named("FilterDone")));
         return Window(UIComponentType.FilterPanelTitle, new(1600, 940), content, Close);
     }
