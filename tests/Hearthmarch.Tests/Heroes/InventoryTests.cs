@@ -826,7 +826,7 @@ public sealed class InventoryTests
         Assert.Equal([ice], kept.ConvertAll(row => row.Item!));
     }
 
-    // The filters are put back when the inventory closes; the panel itself has no button for it. The sliders' steps aside.
+    // The filters are put back when the inventory closes; the panel itself has no button for it, and its sliders have no steps.
     [Fact]
     public void The_filter_panel_has_no_button_beyond_its_done_and_close_buttons()
     {
@@ -835,7 +835,7 @@ public sealed class InventoryTests
         game.Click("Filter");
         var panel = game.Shown<InventoryFilterPanelController>().Single();
         var buttons = panel.Owner.AllBelow<Button>(includeHidden: false).Where(button => button.Owner.Get<Toggle>() is null)
-            .Select(button => button.Owner.Name).Where(name => name is not ("Less" or "More")).ToList();
+            .Select(button => button.Owner.Name).ToList();
         Assert.Equal("Close FilterDone", string.Join(" ", buttons.Order()));
     }
 

@@ -85,7 +85,7 @@ public abstract class FilterSlider : Component
     protected FilterSlider(string name)
     {
         Slider = SliderBar(1, 1, _ => OnSliderValueChange(), whole: true).Named(name);
-        Owner.With(new RowLayout { Gap = Theme.Gap }).Containing(Stepper(Slider).Grow(), Text.Wide(130));
+        Owner.With(new RowLayout { Gap = Theme.Gap }).Containing(Slider.Grow(), Text.Wide(130));
     }
 
     public Slider Slider { get; }
