@@ -21,5 +21,50 @@ public static class TownStartAhead
         // kinds of effect. An empty game of its own asks here, and the game being played is not touched.
         var spare = new PlayerProfile { Residents = [] };
         _ = (spare.GetWeaponPriceRatio(), spare.GetArmorPriceRatio());
+        Workshops();
+        Market();
+    }
+
+    /// <summary>The difficulties a game can have reached: none on one star, some on two, and the endless dungeon's.</summary>
+    private static DifficultyLevelMeasurement[] Measurements() =>
+    [
+        DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(0, 1),
+        DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(100, 2),
+        DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(0, -1),
+    ];
+
+    /// <summary>
+    /// Each workshop's menu lists the recipes it knows at the tiers of the hardest difficulty beaten, and asks whether each scales
+    /// with it: the measurement's tables and the templates' lists, asked here of a game of its own that has beaten some of two stars.
+    /// </summary>
+    private static void Workshops()
+    {
+        var progress = PlayerProgress.Init();
+        progress.MaxAchievedDifficultyValue = 100;
+        var spare = new PlayerProfile { Residents = [], StarRating = 1, Progresses = new() { [1] = PlayerProgress.Init(), [2] = progress } };
+        var reached = spare.GetProductionDifficultyLevelMeasurement();
+        _ = BuildingExtensions.Recipes.Where(recipe => spare.RecipeHasAccaquired(recipe.ProductType)).ToList();
+        foreach (var measurement in Measurements().Append(reached))
+        {
+            foreach (var recipe in BuildingExtensions.Recipes)
+            {
+                var tier = measurement.GetCorrespondingItemTierLevel(recipe.ProductType);
+                var template = recipe.ProductType.GetCreationTemplate();
+                _ = template.ExtraGuarranteedSecondaryGradedAttributes(tier).Count + template.AdditionalGuarranteedPrimaryGradedAttributes(tier).Count;
+                _ = recipe.GetProductionRequirements(tier);
+            }
+        }
+    }
+
+    /// <summary>The market's permanent goods at their prices, ordered by kind as its menu lists them.</summary>
+    private static void Market()
+    {
+        foreach (var measurement in Measurements())
+        {
+            var goods = measurement.GetDifficultyRelatedConsumables().ConvertAll(type =>
+                Commodity.Permanent(type, type.GetCreationTemplate().GetValueBase(measurement.GetCorrespondingItemTierLevel(type))));
+            goods.AddRange(measurement.GetDifficultyRelatedUseables().Select(type => Commodity.Permanent(type)));
+            _ = goods.OrderByDescending(offer => offer.ResourceType.GetResourceCategory()).ToList();
+        }
     }
 }
