@@ -4,9 +4,9 @@ namespace Hearthmarch.Rules.Core;
 
 /// <summary>
 /// What the town's start-up does for the first time in a run that a thread of its own can do first: the registries of item templates,
-/// recipes and item families built, the words after a count of one set in the singular, and the price ratios asked. Each is built
-/// once and kept, whoever asks first, and none of them draws from the game's generator, so doing them earlier changes nothing the
-/// game does.
+/// recipes and item families built, the words after a count of one set in the singular, the price ratios asked, the workshops' recipes
+/// and the market's goods priced at a difficulty, and the harbour's boats ordered. Each is built once and kept, whoever asks first,
+/// and none of them draws from the game's generator, so doing them earlier changes nothing the game does.
 /// </summary>
 public static class TownStartAhead
 {
@@ -23,6 +23,14 @@ public static class TownStartAhead
         _ = (spare.GetWeaponPriceRatio(), spare.GetArmorPriceRatio());
         Workshops();
         Market();
+        // The harbour berths the boats at home in the order of their kinds, one to a berth: boats of its own are ordered here.
+        List<Vehicle> boats =
+        [
+            new() { Id = "ahead-2", Type = VehicleType.ExplorationBoatLevelTwo },
+            new() { Id = "ahead-1", Type = VehicleType.ExplorationBoatLevelOne },
+        ];
+        foreach (var (boat, berth) in boats.Where(boat => boat.Id.Length > 0).OrderBy(boat => boat.Type).Zip(boats))
+            _ = (boat, berth);
     }
 
     /// <summary>The difficulties a game can have reached: none on one star, some on two, and the endless dungeon's.</summary>
@@ -50,7 +58,8 @@ public static class TownStartAhead
             {
                 var tier = measurement.GetCorrespondingItemTierLevel(recipe.ProductType);
                 var template = recipe.ProductType.GetCreationTemplate();
-                _ = template.ExtraGuarranteedSecondaryGradedAttributes(tier).Count + template.AdditionalGuarranteedPrimaryGradedAttributes(tier).Count;
+                _ = template.ExtraGuarranteedSecondaryGradedAttributes(tier).Count
+                    + template.AdditionalGuarranteedPrimaryGradedAttributes(tier).Count;
                 _ = recipe.GetProductionRequirements(tier);
             }
         }

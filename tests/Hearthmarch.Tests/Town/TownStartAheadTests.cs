@@ -22,8 +22,8 @@ public sealed class TownStartAheadTests
 
         List<string> Offers() =>
         [
-            .. game.Profile.Buildings.Values.OfType<ProductionBuildingProfile>()
-                .SelectMany(workshop => workshop.GetCapableRecipes().Select(offer => $"{workshop.BuildingType} {offer.Recipe.ProductType} {offer.ItemTierLevel}")),
+            .. game.Profile.Buildings.Values.OfType<ProductionBuildingProfile>().SelectMany(workshop =>
+                workshop.GetCapableRecipes().Select(offer => $"{workshop.BuildingType} {offer.Recipe.ProductType} {offer.ItemTierLevel}")),
         ];
     }
 }
