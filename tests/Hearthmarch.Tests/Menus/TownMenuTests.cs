@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Hearthmarch.Tests;
 
 public sealed class TownMenuTests : IDisposable
@@ -1231,7 +1232,7 @@ public sealed class TownMenuTests : IDisposable
         game.Click(running.Type.ToString());
 
         var row = game.Player.Find(idle.Type.ToString());
-        Assert.Contains(idle.RequiredPolicyPoint.ToString(), Texts(row));
+        Assert.Contains(idle.RequiredPolicyPoint.ToString(CultureInfo.InvariantCulture), Texts(row));
         Assert.DoesNotContain(Texts(row), text => text.Contains("point", StringComparison.OrdinalIgnoreCase));
         Assert.True(game.Player.Find(running.Type.ToString() + "/Running").IsShown);
         Assert.False(row.AllBelow<Box>().Single(box => box.Owner.Name == "Running").Owner.IsShown);

@@ -489,7 +489,11 @@ public sealed class SaveProofTests
         using var texts = new CopiedTexts();
         File.WriteAllText(texts.InCopy(LocalizationSession.FileOf(LocalizationSession.English)), content);
         using var game = GameSession.AtTitle();
-        Assert.Contains(game.TakeProblems(), problem => problem.Contains(LocalizationSession.FileOf(LocalizationSession.English), StringComparison.Ordinal));
+        var file = LocalizationSession.FileOf(LocalizationSession.English);
+        game.Run(0.5);
+        // A file that cannot be parsed is named in the log; an empty one is logged in the text's own words and named on the screen.
+        Assert.True(game.TakeProblems().Any(problem => problem.Contains(file, StringComparison.Ordinal))
+            || game.Player.Sees($"The game's file {texts.InCopy(file)} cannot be read (it is empty), so its texts cannot be shown. Installing the game again mends it."));
         EnterFirstSlot(game);
         game.TakeProblems();
         Assert.True(game.IsInGame);
