@@ -215,6 +215,19 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_SKILL_DETAIL));
     }
 
+    // The summon's tooltip gives the practice points left as a plain whole number, as the price beside it.
+    [Fact]
+    public void The_summon_tooltip_gives_the_practice_points_left_as_a_plain_number()
+    {
+        var tavern = Profile.GetBuilding<RecruitmentFacility>()!;
+        Hold(ResourceType.PracticePoints, tavern.GetRollPointsRequired() + 12345);
+        game.Visit(BuildingType.RecruitmentFacility);
+
+        game.Click("Summon");
+        Assert.Equal(12345, Profile.GetResourceQuantity(ResourceType.PracticePoints));
+        Assert.True(game.Player.Sees(Kit.LabelValue(UIComponentType.RemainingPracticePointTitle.GetName(), "12345")));
+    }
+
     // A refused criterion keeps the one in force, and the field keeps what was typed, when the tavern is opened again too.
     [Fact]
     public void The_rating_field_shows_the_stored_criterion_once_and_then_what_was_typed()
@@ -1281,6 +1294,7 @@ public sealed class TownMenuTests : IDisposable
     [InlineData("recipe without materials", "needed / held")]
     [InlineData("scrolls without materials", "Each scroll is a random Ancient one")]
     [InlineData("scrolls without materials", "You lack what is marked in red.")]
+    [InlineData("scrolls without materials", "held / needed")]
     [InlineData("tavern", "Choose a hero to see their skills and their price.")]
     [InlineData("events", "Choose one to see what it takes.")]
     [InlineData("locked event", "Opens as you clear harder adventures.")]

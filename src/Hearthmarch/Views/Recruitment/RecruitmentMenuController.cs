@@ -173,7 +173,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
     private static TooltipItem SummonTooltip()
     {
         var price = Facility.GetRollPointsRequired().ToGeneral().Covered(Facility.CanGetNewAdventurer());
-        var held = Profile.GetResourceQuantity(ResourceType.PracticePoints).ToCommaFormat();
+        var held = Profile.GetResourceQuantity(ResourceType.PracticePoints).DoubleToString();
         return new TooltipItem
         {
             Title = UIComponentType.RecruitmentSummonButtonTooltipTitle.GetName(),

@@ -115,7 +115,7 @@ public sealed class SchoolCreateScrollPanelController : Component
         _create = TextButton(Tr("school.bind"), create).Primary().Named("Create");
         Owner.With(new RowLayout { Gap = Theme.Gap, AlignItems = Align.Stretch }).Containing(
             Well(
-                Row(Caption(UIComponentType.SchoolScrollRequiredResourceTitle).Grow(), Note(Tr("menu.held_needed"))),
+                Caption(UIComponentType.SchoolScrollRequiredResourceTitle),
                 _costs).Padded(32).Grow(),
             Well(
                 Spacer(),
