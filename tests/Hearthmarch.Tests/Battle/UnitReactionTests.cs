@@ -25,15 +25,8 @@ public sealed class UnitReactionTests
         UnitClass unitClass, AdventureEventType blow, double seconds, bool stepsUp)
     {
         using var host = new HeadlessHost();
-        StageTemplates.Register();
-        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
         using var battle = new TestBattle();
-        IBattleUnit unit = unitClass == UnitClass.Warrior ? battle.Hero(unitClass) : battle.Monster(unitClass);
-        var view = Template.Load(FilePath.GetCombatUnit(unitClass)).Spawn<UnitCombatController>(points.Owner);
-        view.InitStandPoint(unit.IsPlayer ? StandSlotPoints.Hero1 : StandSlotPoints.Monster10);
-        view.Owner.WorldPosition = view.StandPoint.WorldPosition;
-        view.FirstInit(unit);
-        view.Init(unit, points.AttackPoint.WorldPosition);
+        var (unit, view) = OnItsPlace(battle, unitClass);
         host.Step();
 
         // A skill without anything to show before it lands, so that only the swing counts.
@@ -61,15 +54,8 @@ public sealed class UnitReactionTests
     public void A_hero_steps_up_to_strike_at_80_units_a_second_and_a_monster_at_120(UnitClass unitClass, float speed)
     {
         using var host = new HeadlessHost();
-        StageTemplates.Register();
-        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
         using var battle = new TestBattle();
-        IBattleUnit unit = unitClass == UnitClass.Warrior ? battle.Hero(unitClass) : battle.Monster(unitClass);
-        var view = Template.Load(FilePath.GetCombatUnit(unitClass)).Spawn<UnitCombatController>(points.Owner);
-        view.InitStandPoint(unit.IsPlayer ? StandSlotPoints.Hero1 : StandSlotPoints.Monster10);
-        view.Owner.WorldPosition = view.StandPoint.WorldPosition;
-        view.FirstInit(unit);
-        view.Init(unit, points.AttackPoint.WorldPosition);
+        var (unit, view) = OnItsPlace(battle, unitClass);
         host.Step();
 
         unit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitNormalAttack, unit));
@@ -497,4 +483,18 @@ public sealed class UnitReactionTests
                 return null;
             }
         }).First(monster => monster?.GetOutputAttributeType() == AttributeType.Intelligience)!;
+
+    /// <summary>A warrior as a hero, any other class as a monster, standing on its place of a stage of its own.</summary>
+    private static (IBattleUnit Unit, UnitCombatController View) OnItsPlace(TestBattle battle, UnitClass unitClass)
+    {
+        StageTemplates.Register();
+        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
+        IBattleUnit unit = unitClass == UnitClass.Warrior ? battle.Hero(unitClass) : battle.Monster(unitClass);
+        var view = Template.Load(FilePath.GetCombatUnit(unitClass)).Spawn<UnitCombatController>(points.Owner);
+        view.InitStandPoint(unit.IsPlayer ? StandSlotPoints.Hero1 : StandSlotPoints.Monster10);
+        view.Owner.WorldPosition = view.StandPoint.WorldPosition;
+        view.FirstInit(unit);
+        view.Init(unit, points.AttackPoint.WorldPosition);
+        return (unit, view);
+    }
 }
