@@ -62,7 +62,7 @@ public static class SceneEntryPoints
         {
             var spawned = ObjectPoolManager.Instance.Spawn(type, position, parent)?.Scaled(1);
             if (spawned is null)
-                Diagnostics.Report($"Spawn {type} failed.");
+                Diagnostics.Log($"Spawn {type} failed.");
             return spawned;
         }
     }
@@ -73,6 +73,8 @@ public static class SceneEntryPoints
     public static void SetUiActive(this SceneObject group, bool active) => (group.Opacity, group.TakesPointer) = (active ? 1 : 0, active);
 
     public static bool HasEnoughAmount(this ResourceType type, double amount) => amount <= PlayerProfile.Live.GetResourceQuantity(type);
+
+    // Canvas, pointer and screen all measure in canvas units here, so no helper turns a size into pixels by a canvas's scale.
 
     /// <summary>The quadrant that the pointer is in; the middle lines count as left and bottom.</summary>
     public static TooltipPosition CalculatePivot() => (Pointer.Position.X <= Screen.Size.X / 2, Pointer.Position.Y < Screen.Size.Y / 2) switch
