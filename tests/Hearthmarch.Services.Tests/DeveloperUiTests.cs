@@ -303,6 +303,17 @@ public sealed class DeveloperUiTests : ServiceTest
     }
 
     [Fact]
+    public void A_peer_that_closes_is_logged_with_its_own_reason_and_code()
+    {
+        StartServer();
+        using var peer = Connect(Token);
+        Next(peer, UIMessageType.frame);
+        Finish(peer.CloseOutputAsync(WebSocketCloseStatus.EndpointUnavailable, "tab closed", default));
+        RunUntil(() => Log.Any(line => line.StartsWith("Socket close", StringComparison.Ordinal)));
+        Assert.Contains("Socket close:tab closed code:1001", Log);
+    }
+
+    [Fact]
     public void A_handful_of_peers_are_connected_at_once_and_one_more_is_refused_until_one_leaves()
     {
         StartServer();

@@ -492,7 +492,8 @@ public sealed class WebSocketWrap
             {
                 m_pendingMsg.Writer.TryComplete();
             }
-            DevToolUISetttings.Log($"Socket close:{status} code:{(int)status}");
+            var reason = socket.CloseStatus is not null ? socket.CloseStatusDescription : status.ToString();
+            DevToolUISetttings.Log($"Socket close:{reason} code:{(int)status}");
             await sending;
             await socket.CloseOutputAsync(status, null, closed);
         }
@@ -511,7 +512,9 @@ public sealed class WebSocketWrap
             {
                 var piece = await socket.ReceiveAsync(buffer, closed);
                 if (piece.MessageType != WebSocketMessageType.Text)
-                    return piece.MessageType == WebSocketMessageType.Close ? WebSocketCloseStatus.NormalClosure : WebSocketCloseStatus.InvalidMessageType;
+                    return piece.MessageType == WebSocketMessageType.Close
+                        ? socket.CloseStatus ?? WebSocketCloseStatus.NormalClosure
+                        : WebSocketCloseStatus.InvalidMessageType;
                 message.Write(buffer, 0, piece.Count);
                 // A text past the limit is never read to its end, so the connection that sends one cannot go on.
                 if (message.Length > LargestMessage)
