@@ -130,7 +130,7 @@ public sealed class DevToolUISample : DevToolUIBase
             return;
         m_page.Attatch(this);
         m_page.CheckInit();
-        // Drawn again even when it is the page already shown: a click on it is how the developer asks for it afresh.
+        // A page chosen again was drawn before and is clean: without a fresh frame the peer would go on showing the page it left.
         m_page.IsDirty = true;
     }
 }

@@ -41,6 +41,7 @@ public abstract class UISourceBase
 /// <summary>Runs a UI object on the main thread. All that a peer sends, evaluations too, waits for the next <see cref="Update"/>.</summary>
 public sealed class UISourceLocal : UISourceBase
 {
+    // A peer that sends faster than frames are drawn may not fill the memory: past this many waiting, its messages are dropped.
     private const int MostWaiting = 1000;
     private const int HandlerFailed = -10;
 
@@ -58,6 +59,7 @@ public sealed class UISourceLocal : UISourceBase
     /// <summary>For any thread.</summary>
     public override void ProcessRenderMsg(UIMessage message)
     {
+        // Evaluations wait for the frame too, so that a static method named by a peer never runs beside the game on another thread.
         if (_received.Count < MostWaiting)
             _received.Enqueue(message);
     }

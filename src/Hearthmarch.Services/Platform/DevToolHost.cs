@@ -23,6 +23,7 @@ internal static class DevToolHost
         }
         if (address is not null && !IPAddress.IsLoopback(address))
             host.LogError($"The developer UI listens on {address}, where other machines can reach it; its connection is not encrypted.");
+        // The hooks come before the service, so that the address that it opens on is logged and shown to the developer.
         DevToolUISetttings.LogCallbackHook = (message, isError) => host.Post(() => (isError ? host.LogError : host.Log)($"{message}"));
         DevToolUISetttings.ShowToastHook = (title, text) => host.Post(() => host.Toast(title, text));
         var shell = new DevToolUISample();

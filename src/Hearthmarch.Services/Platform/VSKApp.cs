@@ -6,6 +6,7 @@ public enum VSKDNSCheckRule { DynamicCheck = 0, SetChina = 1, SetGlobal = 2 }
 
 public delegate void VSKSDKQuitGameCallback(bool quit);
 
+// Code-coverage events, a developer-UI trace, guest analytics and advertising device data have no place in a desktop build: no switches for them.
 public sealed record VSKAppInitOptions
 {
     public string? GameChannelOverride { get; init; }

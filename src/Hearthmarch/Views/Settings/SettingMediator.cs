@@ -19,6 +19,7 @@ public sealed class SettingMediator(SceneObject view) : WindowMediator(MediatorE
             Action(UIComponentType.SettingMenuContinueGameButton, panel.ContinueGame).Primary().Named("ContinueGame"),
             Action(UIComponentType.SettingMenuSaveButton, panel.SaveGame).Named("SaveGame"),
             Action(UIComponentType.SettingMenuGoBackToMainMenuButton, panel.SaveAndReturnToMainMenu).Named("SaveAndReturn"),
+            // A desktop window has no home key to leave by: its settings offer to save and quit, as the window's own close does.
             Action(UIComponentType.SettingMenuExitButton, panel.SaveAndExit).Named("SaveAndExit"),
             Divider(),
             Action(UIComponentType.KeyboardSettingTitle, () => UIController.Instance!.OpenKeyboardSettingPanel()).Named("Keys"),
