@@ -1744,6 +1744,19 @@ public sealed class OfflineIncomeTests
         Assert.All(figures, tile => Assert.Equal(5.ToLevelText(), tile.Corner.Text));
     }
 
+    // The workshops' page says what their goods sold for automatically, nothing as well: a page of goods none of which was sold
+    // said nothing of sales at all.
+    [Fact]
+    public void The_workshops_page_says_what_was_sold_automatically_even_when_nothing_was()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var staff = ResourceType.ShamansStaff.ItemGenerate(ResourceSourceType.BuildingProduction, ItemGenerationQuality.CreateGraded(QualityGrade.Normal), 11, 2);
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_OFFLINE_INCOME, new OfflineIncomeResult { WeaponAndArmor = [staff] });
+        game.Run(0.2);
+
+        Assert.Equal(Kit.Tr("text062", "0"), game.Facade.GetWidget<Label>(MediatorEnums.MEDIATOR_OFFLINE_INCOME, "txtRemark")!.Text);
+    }
+
     [Fact]
     public void A_return_after_two_hours_shows_the_income_page_by_page()
     {

@@ -28,7 +28,7 @@ public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(Media
     {
         var gains = (OfflineIncomeResult)param!;
         var doubled = Tr("offline.doubled");
-        var sales = gains.AutoSellIncome > 0 ? Tr("text062", gains.AutoSellIncome.LargeDoubleToShortNumber_English()) : "";
+        var sales = Tr("text062", gains.AutoSellIncome.LargeDoubleToShortNumber_English());
         _pages.Clear();
         AddPage(UIComponentType.OfflineExplore, doubled, gains.ExploreReward?.SelectMany(OfResource));
         AddPage(UIComponentType.OfflineAdv, doubled, gains.AdventureReward?.SelectMany(OfResource));
