@@ -764,6 +764,26 @@ public sealed class InventoryTests
         Assert.Empty(game.Listed());
     }
 
+    // The panel of what a breaking gave holds a row for each gain and no sentence of its own, also when the gains are none.
+    [Fact]
+    public void The_break_result_panel_holds_the_gains_alone()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var panel = game.OpenHeroes().InventoryPanel.ReceivedDecomposedResultPanel;
+
+        panel.Init([new() { ResourceType = ResourceType.GrindingTable, ChangeAmount = 12.7 }]);
+        game.Run(0.2);
+        Assert.Equal(["X 12"], TextsIn(panel.Container));
+        var around = TextsIn(panel.Owner).Except(TextsIn(panel.Container)).ToList();
+        panel.Init([]);
+        game.Run(0.2);
+        Assert.Empty(TextsIn(panel.Container));
+        Assert.Equal(around, TextsIn(panel.Owner));
+
+        static List<string> TextsIn(SceneObject owner) => [.. owner.AllBelow<Label>(includeHidden: false)
+            .Where(label => label.PlainText.Length > 0 && ScriptedPlayer.IsVisible(label.Owner)).Select(label => label.PlainText)];
+    }
+
     [Theory]
     [InlineData(6, false)]
     [InlineData(8, true)]

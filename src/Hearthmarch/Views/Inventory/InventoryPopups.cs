@@ -190,17 +190,14 @@ public sealed class ExtractComfirmPanelController() : QuestionPanel(UIComponentT
 /// <summary>What breaking an item down has given.</summary>
 public sealed class ReceivedDecomposedResultPanelController : Component
 {
-    private readonly Label _nothing = Body(Tr("item.brokeToNothing")).Centered();
-
     public ReceivedDecomposedResultPanelController() => Owner.AsPopup(
-        Dialog(Tr("item.brokenDown"), Column(Container, _nothing), MenuParts.ConfirmButton(Tr("common.ok"), ClosePanel).Cancels()));
+        Dialog(Tr("item.brokenDown"), Container, MenuParts.ConfirmButton(Tr("common.ok"), ClosePanel).Cancels()));
 
     public SceneObject Container { get; } = Flow().Justified(Align.Center);
 
     public void Init(List<ResourceUpdate> dusts)
     {
         Container.Refill(dusts, gain => new DecomposeItemController().Having(row => row.Init(gain.ResourceType, gain.ChangeAmount.DoubleToInt())));
-        _nothing.SetActive(dusts.Count == 0);
         Owner.SetActive(true);
     }
 
