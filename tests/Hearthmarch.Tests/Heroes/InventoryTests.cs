@@ -764,6 +764,26 @@ public sealed class InventoryTests
         Assert.Empty(game.Listed());
     }
 
+    // The gem book and the effect book hold their title and their rows, with no sentence of their own above the rows.
+    [Theory]
+    [InlineData("GemLog")]
+    [InlineData("EffectLog")]
+    public void The_gem_and_effect_books_hold_their_title_and_rows_alone(string opener)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        game.Click(opener);
+        var book = game.Shown<LogWindow>().Single();
+        var rows = BookTexts(book.Container);
+
+        Assert.NotEmpty(rows);
+        Assert.Equal([book is GemLogPanelController ? UIComponentType.GemLogTitle.GetName() : UIComponentType.SpecialEffectLogTitle.GetName()],
+            BookTexts(book.Owner).Except(rows));
+
+        static List<string> BookTexts(SceneObject owner) => [.. owner.AllBelow<Label>(includeHidden: false)
+            .Where(label => label.PlainText.Length > 0 && ScriptedPlayer.IsVisible(label.Owner)).Select(label => label.PlainText)];
+    }
+
     // The panel of what a breaking gave holds a row for each gain and no sentence of its own, also when the gains are none.
     [Fact]
     public void The_break_result_panel_holds_the_gains_alone()

@@ -3,8 +3,7 @@ namespace Hearthmarch.Views;
 /// <summary>A hidden window over a long list that is written afresh whenever it is shown.</summary>
 public abstract class LogWindow : Component
 {
-    protected LogWindow(Words title, Words note) =>
-        Owner.AsPopup(Window(title, FullWindow, Column(Note(note), Scroll(Container).Grow()).Spaced(Theme.Tight), ClosePanel));
+    protected LogWindow(Words title) => Owner.AsPopup(Window(title, FullWindow, Scroll(Container).Grow(), ClosePanel));
 
     public SceneObject Container { get; } = Grid(3, default);
 
@@ -30,7 +29,7 @@ public sealed class GemLogButtonController : Component
 
 /// <summary>The set bonuses of every kind of gem.</summary>
 public sealed class GemLogPanelController()
-    : LogWindow(UIComponentType.GemLogTitle, Tr("gem.log.note", SetItemLogicBase.MinorSetSize, SetItemLogicBase.MajorSetSize))
+    : LogWindow(UIComponentType.GemLogTitle)
 {
     public override void Init() =>
         Container.Refill(GemGeneratorBase.GetAllGemDescription(), gem => new GemDescriptionItemController().Having(row => row.Init(gem)));
@@ -69,7 +68,7 @@ public sealed class GemDescriptionItemController : Component
 }
 
 /// <summary>Every special effect that an item can carry; those not yet found keep their secret.</summary>
-public sealed class SpecialEffectLogPanelController() : LogWindow(UIComponentType.SpecialEffectLogTitle, Tr("effect.log.note"))
+public sealed class SpecialEffectLogPanelController() : LogWindow(UIComponentType.SpecialEffectLogTitle)
 {
     public override void Init() =>
         Container.Refill(ItemExtensions.GetEffectDetails(), effect => new SpecialEffectLogItemController().Having(row => row.Init(effect)));
