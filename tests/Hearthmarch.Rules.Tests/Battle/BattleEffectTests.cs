@@ -154,6 +154,27 @@ public sealed class BattleEffectTests : SkirmishTests
     }
 
     [Fact]
+    public void A_fed_fire_seed_restarts_and_only_lengthens_a_clock_that_it_has()
+    {
+        Hero.With(EffectMastery, 0.5);
+        Second.With(EffectMastery, -0.5);
+        Start();
+        FireSeedEffect.AddFireSeed(Goblin, 10, Goblin);
+        var seed = Goblin.Worn<FireSeedEffect>()!;
+        Battle.Pass(2);
+
+        FireSeedEffect.AddFireSeed(Goblin, 10, Second);
+        Assert.Equal((0f, 6f), (seed.Timer, seed.MaxNumberOfLastingSeconds));
+        FireSeedEffect.AddFireSeed(Goblin, 10, Hero);
+        Assert.Equal(9f, seed.MaxNumberOfLastingSeconds);
+
+        seed.MaxNumberOfLastingSeconds = null;
+        FireSeedEffect.AddFireSeed(Goblin, 10, Hero);
+        Assert.Null(seed.MaxNumberOfLastingSeconds);
+        Assert.Same(Goblin, seed.SourceUnit);
+    }
+
+    [Fact]
     public void A_shield_burn_ticks_and_then_lowers_every_resistance()
     {
         Goblin.With(IceResistance, 200);

@@ -22,7 +22,9 @@ public sealed class FireSeedEffect(IBattleEffectSource sourceUnit, double rawDam
         }
 
         seed.Refresh();
-        seed.MaxNumberOfLastingSeconds = Math.Max(seed.MaxNumberOfLastingSeconds ?? 0, (float)(Seconds * dealer.GetEffectTimeRatio(target)));
+        var lengthened = Seconds * dealer.GetEffectTimeRatio(target);
+        if (seed.MaxNumberOfLastingSeconds is { } lasting && lengthened > lasting)
+            seed.MaxNumberOfLastingSeconds = (float)lengthened;
         var room = MaxOutputsStored * dealer.GetOutputCapacityValue(AttributeRetrievalLevel.Gear) - seed.DamgeValue;
         seed.AddDamage(Math.Max(0, Math.Min(room, damageValue)));
     }
