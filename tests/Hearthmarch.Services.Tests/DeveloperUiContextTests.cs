@@ -113,6 +113,20 @@ public sealed class DeveloperUiContextTests
     }
 
     [Fact]
+    public void A_frame_delivers_the_peer_s_events_before_its_evaluation_answers()
+    {
+        var ui = new OneButtonUi();
+        var source = new UISourceLocal(ui);
+        ui.RefreshFrame();
+        ui.EvaluateResult("x", "js", _ => ui.Order.Add("answer"));
+        var request = ui.GetAllEvalData()!.Single();
+        source.ProcessRenderMsg(new(UIMessageType.eval_ret, new UIEvalRetData(request.id, 1)));
+        source.ProcessRenderMsg(new(UIMessageType.evt, new UIEventData("Button-0", "click", null)));
+        source.Update();
+        Assert.Equal(["click", "answer"], ui.Order);
+    }
+
+    [Fact]
     public void The_shell_keeps_the_first_page_of_an_id_and_initialises_a_page_once()
     {
         var shell = new DevToolUISample();
@@ -153,6 +167,15 @@ public sealed class DeveloperUiContextTests
 
     private static string[] Ids(UIFrameData frame, UIDrawCmdType type) =>
         [.. frame.draw_commands.Where(command => command.cmd == type).Select(command => command.getId() ?? "")];
+
+    private sealed class OneButtonUi : DevToolUIBase
+    {
+        public List<string> Order { get; } = [];
+
+        public override void OnGUI() => Button("b", () => Order.Add("click"));
+
+        public override bool IsUIDirty() => false;
+    }
 
     [DevTooUI("First", "first")]
     private sealed class FirstPage : DevToolUIPage

@@ -72,8 +72,16 @@ public sealed class UISourceLocal : UISourceBase
             DispatchSourceMsg(new(UIMessageType.action, action));
         foreach (var request in m_uiObject.GetAllEvals() ?? [])
             DispatchSourceMsg(new(UIMessageType.eval, request));
+        List<UIEvalRetData> answers = [];
         for (var waiting = _received.Count; waiting > 0 && _received.TryDequeue(out var message); waiting--)
-            DevToolUISetttings.Guard(() => Deliver(message));
+        {
+            if (message.data is UIEvalRetData answer)
+                answers.Add(answer);
+            else
+                DevToolUISetttings.Guard(() => Deliver(message));
+        }
+        foreach (var answer in answers)
+            DevToolUISetttings.Guard(() => m_uiObject.DispatchEvalRet(answer));
         if (!m_forceUpdate && !m_uiObject.IsUIDirty())
             return;
         var frame = m_uiObject.RefreshFrame();
@@ -95,9 +103,6 @@ public sealed class UISourceLocal : UISourceBase
                 break;
             case { data: UIEventData evt }:
                 m_uiObject.DispatchEvent(evt);
-                break;
-            case { data: UIEvalRetData answer }:
-                m_uiObject.DispatchEvalRet(answer);
                 break;
             case { type: UIMessageType.eval }:
                 ProcessEvalMessage(message.data as UIEvalData);
