@@ -1064,6 +1064,7 @@ public sealed class TownMenuTests : IDisposable
         var skills = row.Owner.AllBelow<TravellerContributionController>().Where(line => line.Owner.IsShown).ToList();
         Assert.Equal(skillsShown ? [JourneyContributeType.BattleSkill, JourneyContributeType.TradeSkill] : [],
             skills.Select(line => CrewSkills.Single(type => line.Owner.GetBelow<Image>()!.Sprite == FilePath.GetTravelContributionIcon(type))));
+        Assert.Equal(skillsShown, row.Owner.AllBelow<Box>().Single(box => box.Owner.Name == "GapBar").Owner.IsShown);
     }
 
     private static readonly JourneyContributeType[] CrewSkills = Enum.GetValues<JourneyContributeType>();

@@ -9,13 +9,14 @@ public class ResidentItemBaseController : Component
     private readonly Label _name = Body().Strong();
     private readonly ColumnLayout _effects = Column().Spaced(2);
     private readonly RowLayout _contributions = Flow().Spaced(12);
+    private readonly Box _gapBar = Divider().Named("GapBar");
 
     public ResidentItemBaseController()
     {
         Figure = Column(_avatar).Spaced(4);
         Header = Row(_name.Grow()).Spaced(Theme.Tight);
         Owner.With(new Box(Theme.Card), new RowLayout { Gap = 12, Padding = 12, AlignItems = Align.Start })
-            .Containing(Figure, Column(Header, _effects, _contributions).Spaced(4).Grow());
+            .Containing(Figure, Column(Header, _effects, _gapBar, _contributions).Spaced(4).Grow());
     }
 
     public Resident Resident { get; private set; } = null!;
@@ -36,6 +37,7 @@ public class ResidentItemBaseController : Component
         _contributions.RefillFromPool<TravellerContributionController, JourneyContributionModifier>(
             PoolType.TravellerContributionItem, skills.OrderBy(skill => skill.Type), (line, skill) => line.Init(skill));
         _contributions.SetActive(skills.Exists(skill => skill.Value != 0));
+        _gapBar.SetActive(_contributions.Owner.Active);
     }
 
     public void RemoveResident() => Menu.Kickout(Resident);
