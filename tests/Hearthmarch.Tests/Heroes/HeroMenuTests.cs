@@ -462,6 +462,21 @@ public sealed class HeroMenuTests
         Assert.Contains(passive, hero.Skills);
     }
 
+    // The practice points stand with their thousands marks; the experience that the next level wants is the bare whole number.
+    [Fact]
+    public void The_price_of_the_next_level_is_written_as_a_whole_number()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior, level: 40);
+        var menu = game.OpenHeroes();
+        game.Select(hero);
+        game.Run(0.1);
+
+        var price = hero.GetLevelUpRequiredExp();
+        Assert.True(price >= 1000, price.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(price.ToString(CultureInfo.InvariantCulture), RichText.Strip(menu.TxtNextLevelUpNeedPoints.Text));
+    }
+
     [Fact]
     public void A_passive_in_the_chooser_explains_itself_under_the_pointer()
     {
