@@ -1298,6 +1298,7 @@ public sealed class TownMenuTests : IDisposable
     [InlineData("scrolls without materials", "held / needed")]
     [InlineData("tavern", "Choose a hero to see their skills and their price.")]
     [InlineData("events", "Choose one to see what it takes.")]
+    [InlineData("manual", "Choose a topic.")]
     [InlineData("locked event", "Opens as you clear harder adventures.")]
     [InlineData("event beyond the purse", "The town cannot pay for a day of this just now.")]
     [InlineData("hall with every place taken", "Every place is taken.")]
@@ -1338,6 +1339,9 @@ public sealed class TownMenuTests : IDisposable
                 break;
             case "events":
                 game.Open(MediatorEnums.MEDIATOR_EVENT);
+                break;
+            case "manual":
+                game.Open(MediatorEnums.MEDIATOR_HELP);
                 break;
             case "locked event":
                 game.Open(MediatorEnums.MEDIATOR_EVENT);

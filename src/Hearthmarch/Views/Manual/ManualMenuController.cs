@@ -16,7 +16,6 @@ public sealed class ManualMenuController : Component
     private readonly Dictionary<ManualType, Button> _topics = [];
     private readonly Label _title = Heading().OfSize(36);
     private readonly Label _answer = Body();
-    private readonly Label _chooseHint = EmptyHint(Tr("manual.choose"));
     private readonly ColumnLayout _elements = Column();
     private readonly ScrollView _scroll;
 
@@ -27,14 +26,13 @@ public sealed class ManualMenuController : Component
                 .OnRightClick(() => SelectQuestion(topic));
         _scroll = Scroll(Column(_answer, _elements));
         Owner.Fill().Containing(Window(UIComponentType.ManualMenuTitle, new(1560, FullWindow.Y),
-            Panes(Column([.. _topics.Values]).Spaced(Theme.Tight).Wide(460), Well(_chooseHint, _title, _scroll.Grow()).Padded(32).Grow())));
+            Panes(Column([.. _topics.Values]).Spaced(Theme.Tight).Wide(460), Well(_title, _scroll.Grow()).Padded(32).Grow())));
     }
 
     public void SelectQuestion(ManualType selectedType)
     {
         foreach (var (topic, button) in _topics)
             button.Face().IsChosen = topic == selectedType;
-        _chooseHint.SetActive(false);
 
         // The element effects have no answer of their own: only the line of each element is shown.
         var isElements = selectedType == ManualType.ElementEffect;
