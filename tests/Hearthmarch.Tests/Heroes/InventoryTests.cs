@@ -1018,6 +1018,21 @@ public sealed class InventoryTests
         Assert.False(tooltip.Owner.IsShown);
     }
 
+    // Every gem is offered as it is: one that would not fit is not darkened, and choosing it is refused at the question.
+    [Fact]
+    public void The_gems_offered_for_a_piece_are_none_of_them_covered()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var sword = game.GiveSword(QualityGrade.Rare, SocketType.Red);
+        var (red, blue) = (game.GiveGem(SocketType.Red), game.GiveGem(SocketType.Blue));
+        game.OpenHeroes();
+        game.Click(sword, "btnInsert");
+
+        var offered = game.Shown<EmbedGemItemController>();
+        Assert.Equal([red, blue], offered.Select(row => row.NormalItem!.Item!).OrderBy(gem => gem == blue));
+        Assert.All(offered, row => Assert.False(row.Cover.Owner.Active, row.NormalItem!.Title()));
+    }
+
     [Fact]
     public void The_gems_offered_for_a_piece_tell_nothing_under_the_pointer()
     {

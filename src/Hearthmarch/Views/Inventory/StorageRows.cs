@@ -127,12 +127,6 @@ public sealed class JustDroppedItemController : StorageRow
 /// <summary>A gem offered for the item that the detail window shows.</summary>
 public sealed class EmbedGemItemController : ItemController
 {
-    public override void Init(PageElement element)
-    {
-        base.Init(element);
-        Cover.SetActive(GameFacade.Instance?.RetrieveProxy<BridgeProxy>().CURRENT_ITEM?.Item?.CanBeSocketedWith(NormalItem!.Item!) == false);
-    }
-
     public override void OnPointerClick(PointerEvent pointer) => GameFacade.Instance?.SendNotification(NotifyEnums.SELECTED_EMBED_GEM, NormalItem);
 
     /// <summary>A gem offered here tells of itself once chosen, in the question that follows, not under the pointer.</summary>
