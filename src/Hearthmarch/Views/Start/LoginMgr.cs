@@ -42,6 +42,7 @@ public sealed partial class LoginMgr
             return;
         _initialised = true;
         ACCOUNT_ID = "";
+        // The service layer is a library of its own: it is told which assembly is the game's rather than guessing it from its caller.
         VSKApp.Init(new() { GameAssembly = typeof(LoginMgr).Assembly });
         VSKLogin.Init((_, success, _) =>
         {
