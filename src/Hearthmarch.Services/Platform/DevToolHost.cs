@@ -68,6 +68,7 @@ internal static class DevToolHost
 }
 
 /// <summary>Shows what the service layer holds.</summary>
+// The service layer's own page: the game brings none, and without it the developer UI would be a sidebar with nothing in it.
 [DevTooUI("Services", "services")]
 internal sealed class ServicesPage : DevToolUIPage
 {
