@@ -1001,6 +1001,8 @@ public sealed class TownMenuTests : IDisposable
 
         game.Click($"{skill.SkillType}/Upgrade");
 
+        var row = Scene.FindAll<PageSkillController>(includeHidden: false).First(shown => shown.PageSkill.SkillProfile.SkillType == skill.SkillType);
+        Assert.Equal("LevelUp", row.LevelUpAnimator.CurrentState);
         var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
         Assert.True(tooltip.Owner.IsShown);
         Assert.True(game.Player.Sees(skill.SkillType.GetDescription().Title));

@@ -24,11 +24,15 @@ public sealed class PageSkillController : PageElementController
 
     public PageSkillController()
     {
+        LevelUpAnimator.State("Idle", AnimationClip.Pose(() => _icon.Scaled(1)))
+            .State("LevelUp", new AnimationClip(0.5f).Track(t => _icon.Scaled(1 + 0.18f * t), Ease.ThereAndBack), then: "Idle");
         _upgrade = TextButton(UIComponentType.SchoolMenuLevelUpButton, UpdgradeSkill).Primary().Named("Upgrade").Wide(160);
         var summary = Column(Row(_name, _category, _level, _new).Spaced(Theme.Tight), _levelBar).Spaced(Theme.Tight);
         var detail = IconButton(Marks.Search, OnShowDetail).Named("Detail");
-        Owner.Containing(Clickable(Card(_icon.Containing(_sparkle), summary.Grow(), detail, _upgrade).Padded((10, 2)), Choose).Fill());
+        Owner.With(LevelUpAnimator).Containing(Clickable(Card(_icon.Containing(_sparkle), summary.Grow(), detail, _upgrade).Padded((10, 2)), Choose).Fill());
     }
+
+    public Animator LevelUpAnimator { get; } = new() { UsesUnscaledTime = true };
 
     public PageSkill PageSkill => (PageSkill)PageElement!;
 
@@ -57,6 +61,7 @@ public sealed class PageSkillController : PageElementController
         this.OpenTooltip(Menu.genTooltipItem(PageSkill.SkillProfile.SkillType));
         UpdateButtonState();
         _sparkle.Play();
+        LevelUpAnimator.SetTrigger("LevelUp");
     }
 
     public void OnShowDetail() =>
