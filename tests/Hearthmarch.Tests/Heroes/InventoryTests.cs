@@ -388,9 +388,10 @@ public sealed class InventoryTests
         Assert.Equal(money + worth, game.Profile.GetMoney(), 3);
     }
 
-    // The sale button beside a row named the price from when the list was drawn, before a resident raised it; the sale paid the new one.
+    // The sale button beside a row reads its plain word, with no price of its own; the sale pays the price as it stands, after a resident
+    // raised it since the list was drawn.
     [Fact]
-    public void An_items_own_sale_button_names_what_the_sale_pays()
+    public void An_items_own_sale_button_reads_its_word_alone_and_the_sale_pays_the_price_now()
     {
         using var game = HeroScreens.EmptyStore();
         var sword = game.GiveSword();
@@ -400,7 +401,7 @@ public sealed class InventoryTests
         game.Run(0.2);
 
         var price = sword.GetPrice();
-        Assert.True(game.Player.Sees($"Sell for {price.LargeDoubleToShortNumber_English()}"), string.Join(" | ", game.Player.VisibleTexts));
+        Assert.Equal(UIComponentType.InventoryMenuSellItemButton.GetName(), game.Shown<ItemOperationPanelController>().Single().SellButton.Caption().Text);
         var money = game.Profile.GetMoney();
         game.Click("Sell");
         Assert.Equal(money + price, game.Profile.GetMoney(), 3);

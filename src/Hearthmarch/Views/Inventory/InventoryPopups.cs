@@ -64,8 +64,6 @@ public sealed class ItemOperationPanelController : OperationPopup
         var breakable = row.IsGem() || ((item.Category.IsWeapon() || item.Category.IsArmor()) && row.ItemGrade == QualityGrade.Ancient);
         UseButton.SetActive(row.IsGem() || row.IsUsable());
         SellButton.SetActive(sellable);
-        // The row's price is from when the list was drawn; the sale pays at the town's ratios as they stand now.
-        SellButton.Caption().Text = Tr("item.sellFor", item.GetPrice().LargeDoubleToShortNumber_English());
         SellAllButton.SetActive(!item.Locked && row.IsUsable());
         UpgradeButton.SetActive(item.Category == ResourceCategory.Amulet);
         SellSameTypeButton.SetActive(sellable);
