@@ -634,12 +634,14 @@ public sealed class TownMenuTests : IDisposable
     {
         var tavern = Profile.GetBuilding<RecruitmentFacility>()!;
         var hero = tavern.Candidates[0].Profile;
-        var price = tavern.GetCandidatePrice(hero).ToCommaFormat();
+        // The price is written in the money's own form, without separators.
+        var price = tavern.GetCandidatePrice(hero).DoubleToString();
+        Assert.True(tavern.GetCandidatePrice(hero) >= 1000);
         game.Visit(BuildingType.RecruitmentFacility);
 
         var cards = game.Player.Find("Candidates").AllBelow<CharacterCardController>().Where(card => card.Owner.IsShown).ToList();
         Assert.Equal(tavern.Candidates.Count, cards.Count);
-        var prices = tavern.Candidates.ConvertAll(candidate => tavern.GetCandidatePrice(candidate.Profile).ToCommaFormat());
+        var prices = tavern.Candidates.ConvertAll(candidate => tavern.GetCandidatePrice(candidate.Profile).DoubleToString());
         Assert.DoesNotContain(cards.SelectMany(card => card.Owner.AllBelow<Label>()).Select(label => label.PlainText),
             text => prices.Exists(shown => text.Contains(shown, StringComparison.Ordinal)));
         Assert.False(game.Player.Sees(price));

@@ -84,7 +84,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
         base.SelectHero(hero);
         HeroInfo!.CanLevelUpFrame.SetActive(false);
         _cards.SetSelected(_currentAdventurers.IndexOf(hero.AdventurerProfile));
-        _price.Text = Facility.GetCandidatePrice(hero.AdventurerProfile).InGold();
+        _price.Text = Facility.GetCandidatePrice(hero.AdventurerProfile).ToGameCurrency();
         _infoContent.SetActive(true);
     }
 
