@@ -341,6 +341,37 @@ public sealed class FurnaceTests : IDisposable
     }
 
     // A roll is paid at once: clicking twice where the paid button was, or where the keep button was, must not pay a second time.
+    // Beside the item's tile, what a roll can give and the price, the panel has its captions and, once an item was enchanted, the note that
+    // enchanting again replaces what it gave; it names neither the item nor its history, nor says in words what the red price says.
+    [Theory]
+    [InlineData(SelectedFurnaceTab.Enchant, false)]
+    [InlineData(SelectedFurnaceTab.Enchant, true)]
+    [InlineData(SelectedFurnaceTab.Reforge, false)]
+    public void An_item_put_in_to_be_rolled_brings_no_words_but_the_panels_own(SelectedFurnaceTab operation, bool enchantedBefore)
+    {
+        if (enchantedBefore)
+        {
+            game.Give(heirloom.GetEnchantingCost());
+            heirloom.Enchanting();
+        }
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click($"{operation}Tab");
+        game.OfferToFurnace(heirloom, $"btn{operation}");
+
+        string[] expected = operation == SelectedFurnaceTab.Reforge
+            ? [UIComponentType.ReforgeReplaceAttributeTitle.GetName(), UIComponentType.FurnacePanelEnchantPropertyTitle.GetName()]
+            : [.. enchantedBefore ? [UIComponentType.FurnaceEnchantReplaceNotifyText.GetName()] : Array.Empty<string>(),
+                UIComponentType.FurnacePanelEnchantPropertyTitle.GetName()];
+        var words = game.Player.Find($"{operation}Panel").AllBelow<Label>(includeHidden: false)
+            .Where(label => label.Owner.GetAbove<Control>() is null && label.Owner.GetAbove<ItemTile>() is null
+                && label.Owner.GetAbove<EnchantRequirementPanelController>() is null && !IsUnderPotentials(label.Owner) && ScriptedPlayer.IsVisible(label.Owner))
+            .Select(label => label.PlainText).Where(text => text.Length > 0);
+        Assert.Equal(expected, words);
+        Assert.False(game.Player.CanClick("Roll"));
+
+        static bool IsUnderPotentials(SceneObject? node) => node is not null && (node.Name == "Potentials" || IsUnderPotentials(node.Parent));
+    }
+
     [Fact]
     public void A_second_click_on_the_same_place_never_pays_for_another_enchantment()
     {

@@ -6,12 +6,10 @@ namespace Hearthmarch.Views;
 public abstract class RerollPanel : Component
 {
     private readonly FurnaceSlotController _slot;
-    private readonly Label _name = Heading();
-    private readonly Label _remark = Note();
-    private readonly GridLayout _potentials = Grid(2, Vector2.Zero).Spaced(2);
+    private readonly Label _replaceNote = Note(UIComponentType.FurnaceEnchantReplaceNotifyText).Named("ReplaceNote").Hidden();
+    private readonly GridLayout _potentials = Grid(2, Vector2.Zero).Spaced(2).Named("Potentials");
     private readonly ColumnLayout _options = Column().Spaced(Theme.Tight);
     private readonly EnchantRequirementPanelController _price = new();
-    private readonly Label _objection = Objection();
     private readonly ScrollView _scroll;
     private readonly Button _roll;
     private readonly Button _keep;
@@ -24,8 +22,8 @@ public abstract class RerollPanel : Component
         // The keep button stands under the options, away from the paid button's place, so that a second click never pays again.
         _scroll = Scroll(Column(_options, _keep, Picks, Caption(UIComponentType.FurnacePanelEnchantPropertyTitle), _potentials).Spaced(Theme.Tight));
         Owner.With(new ColumnLayout { Gap = 12 }).Containing(
-            Row(_slot.Named("Slot"), Column(_name, _remark).Spaced(0).Grow()).Spaced(Theme.Loose), Layers(_scroll.Floating().Fill()).Grow(),
-            _price, _objection, _roll);
+            Row(_slot.Named("Slot"), _replaceNote.Grow()).Spaced(Theme.Loose), Layers(_scroll.Floating().Fill()).Grow(),
+            _price, _roll);
     }
 
     public Item? SelectedItem => _slot.Item;
@@ -36,8 +34,7 @@ public abstract class RerollPanel : Component
     public virtual void PutInItem(Item item)
     {
         _slot.Init(item);
-        _name.Text = item.GetDescription().Title;
-        _remark.Text = Remark(item);
+        _replaceNote.SetActive(WarnsOfReplacing(item));
         _potentials.Refill(Potentials(item), potential => Note(RangeOf(potential)));
         _price.Init(Price(item));
         _scroll.SetActive(true);
@@ -48,8 +45,7 @@ public abstract class RerollPanel : Component
     public void TakeOffItem()
     {
         _slot.Init(null);
-        _name.Text = "";
-        _remark.Text = "";
+        _replaceNote.SetActive(false);
         _scroll.SetActive(false);
         SetPanelContent(before: true);
     }
@@ -59,15 +55,16 @@ public abstract class RerollPanel : Component
     protected static string Describe(AttributeModifier modifier) =>
         $"+{modifier.GetDisplayValue().ToDisplayValueFormat()} {modifier.AttributeType.GetDescription().Title}";
 
-    protected abstract string Remark(Item item);
+    /// <summary>Whether the note that a new roll replaces what an earlier one gave is shown for the item.</summary>
+    protected virtual bool WarnsOfReplacing(Item item) => false;
 
     /// <summary>The attributes that a roll can give, each with its range.</summary>
     protected abstract List<ItemPropertyPotential> Potentials(Item item);
 
     protected abstract List<ResourceConsumptionRequirement> Price(Item item);
 
-    /// <summary>Why the item cannot be rolled even with the price in hand; null when it can.</summary>
-    protected abstract string? WhyNot(Item item);
+    /// <summary>Whether the item can be rolled once the price is in hand.</summary>
+    protected abstract bool IsRollable(Item item);
 
     /// <summary>Pays, and gives the options with what choosing each does.</summary>
     protected abstract IEnumerable<Option> RollOptions(Item item);
@@ -76,11 +73,10 @@ public abstract class RerollPanel : Component
 
     protected void SetPanelContent(bool before)
     {
-        var objection = SelectedItem is { } item ? WhyNot(item) ?? (Price(item).MetRequirements() ? null : Tr("menu.lacking")) : null;
+        var canRoll = SelectedItem is { } item && IsRollable(item) && Price(item).MetRequirements();
         _price.SetActive(before && SelectedItem is not null);
         Picks.SetActive(before);
-        _objection.Show(before ? objection : null);
-        _roll.Interactable = before && SelectedItem is not null && objection is null;
+        _roll.Interactable = before && canRoll;
         _options.SetActive(!before);
         _keep.SetActive(!before);
     }
@@ -121,17 +117,14 @@ public abstract class RerollPanel : Component
 /// <summary>Gives an Ancient item an extra attribute, in place of the one it was given before.</summary>
 public sealed class EnchantPanelController() : RerollPanel(UIComponentType.FurnacePanelEnchantButton)
 {
-    protected override string Remark(Item item) => item.GetNumberOfEnchantedTimes() > 0
-        ? string.Join('\n', item.AdditionalAttributeModifiers.Where(modifier => modifier.IsEnchanted()).Select(modifier => Describe(modifier).Covered(true))
-            .Append(UIComponentType.FurnaceEnchantReplaceNotifyText.GetName()))
-        : Tr("furnace.not_enchanted");
+    protected override bool WarnsOfReplacing(Item item) => item.GetNumberOfEnchantedTimes() > 0;
 
     // Only gear and devices have a table of what can be rolled; a worn accessory can still be handed over from the hero view.
     protected override List<ItemPropertyPotential> Potentials(Item item) => item.IsEnchantable() ? item.GetEnchantableAttributes() : [];
 
     protected override List<ResourceConsumptionRequirement> Price(Item item) => item.GetEnchantingCost();
 
-    protected override string? WhyNot(Item item) => item.IsEnchantable() ? null : UIComponentType.FurnacePanelNotEnchantable.GetName();
+    protected override bool IsRollable(Item item) => item.IsEnchantable();
 
     protected override IEnumerable<Option> RollOptions(Item item) =>
         item.Enchanting().Select(rolled => new Option(rolled, () => item.SelectAttributesForEnchanting(rolled, recalculateRating: true)));
@@ -168,17 +161,12 @@ public sealed class ReforgePanelController() : RerollPanel(UIComponentType.Furna
         SetPanelContent(before: true);
     }
 
-    protected override string Remark(Item item) => Tr("furnace.times_reforged", item.GetNumberOfReforgedTimes());
-
     // Only gear and devices have a table of what can be rolled; a worn accessory can still be handed over from the hero view.
     protected override List<ItemPropertyPotential> Potentials(Item item) => item.IsReforgeable() ? item.GetReforgePotentialAttributes() : [];
 
     protected override List<ResourceConsumptionRequirement> Price(Item item) => item.GetReforgingCost();
 
-    protected override string? WhyNot(Item item) =>
-        !item.IsReforgeable() || item.GetReforgeableAttributes().Count == 0 ? UIComponentType.FurnacePanelNotReforgable.GetName()
-        : _replacingAttribute is null ? UIComponentType.ReforgeSelectAttributeTitle.GetName()
-        : null;
+    protected override bool IsRollable(Item item) => item.IsReforgeable() && _replacingAttribute is not null;
 
     protected override IEnumerable<Option> RollOptions(Item item) => item.Reforging().Select(candidate =>
         new Option([candidate], () => item.SelectAttributeForReforging(candidate, _replacingAttribute!, recalculateRating: true)));

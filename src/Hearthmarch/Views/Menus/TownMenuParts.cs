@@ -27,9 +27,6 @@ internal static class TownMenuParts
     /// <summary>A small title inside a pane.</summary>
     public static Label Caption(Words words = default) => Body(words).Strong().Colored(Theme.Gold);
 
-    /// <summary>The line that says why a button is off.</summary>
-    public static Label Objection() => Note().Colored(Theme.Bad).Centered();
-
     public static Button HelpButton(Action open) => IconButton(Marks.Help, open).Named("Help");
 
     /// <summary>A checkbox for one of the standing choices that are kept in the save.</summary>
