@@ -47,6 +47,28 @@ public sealed class FurnaceTests : IDisposable
         Assert.Equal(7, Profile.Items.Count(item => item.Type == heirloom.Type && item.ItemGrade < QualityGrade.Legendary));
     }
 
+    // The two sides say how many go in and come out, a gem's its level too; what is lacking the red amounts and the notices say.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_combine_shows_its_amounts_and_price_and_no_other_words(bool gem)
+    {
+        var kind = gem ? ResourceType.FairyStone : heirloom.Type;
+        var like = Enumerable.Range(0, 2).Select(_ => game.GiveItem(kind, QualityGrade.Rare, tier: 41)).ToList();
+        game.Visit(BuildingType.ForgingFacility);
+        if (gem)
+            game.Click("TabItem");
+        game.OfferToFurnace(like[0], "btnCombine");
+
+        var panel = game.Player.Find("CombinePanel");
+        var words = panel.AllBelow<Label>(includeHidden: false)
+            .Where(label => label.Owner.GetAbove<Control>() is null && ScriptedPlayer.IsVisible(label.Owner))
+            .Select(label => label.PlainText).Where(text => text.Length > 0);
+        var level = like[0].Level;
+        string[] sides = gem ? [level.ToLevelText(), "x 0", (level + 1).ToLevelText(), "x 0"] : ["x 0", "x 0"];
+        Assert.Equal([.. sides, UIComponentType.FurnacePanelEnchantRequirementTitle.GetName(), "0"], words);
+    }
+
     [Fact]
     public void Combines_that_were_paid_for_count_even_if_the_last_fails()
     {

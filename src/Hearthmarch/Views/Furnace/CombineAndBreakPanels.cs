@@ -11,7 +11,6 @@ public sealed class QuickCombinePanelController : Component
     private readonly QuickCombineItemController _before = new();
     private readonly QuickCombineItemController _after = new();
     private readonly SceneObject _sides;
-    private readonly Label _status = Body().Centered();
     private readonly Label _money = Body().Strong();
     private readonly Slider _slider;
     private readonly Button _combine;
@@ -29,7 +28,6 @@ public sealed class QuickCombinePanelController : Component
         Owner.With(new ColumnLayout { Gap = Theme.Gap }).Containing(
             Spacer(),
             _sides,
-            _status.AtLeast(height: 72),
             Spacer(),
             Stepper(_slider),
             Row(Picture(44, FilePath.GetRecipeImage(ResourceType.Money)), Body(UIComponentType.FurnacePanelEnchantRequirementTitle).Grow(), _money),
@@ -69,7 +67,6 @@ public sealed class QuickCombinePanelController : Component
         if (_selectedItem is null)
         {
             _money.Text = "0";
-            _status.Text = "";
             return;
         }
         var cost = Cost();
@@ -81,10 +78,6 @@ public sealed class QuickCombinePanelController : Component
         // Each refresh that finds something lacking says so once more, a moment later, so that a slider drag says it once.
         _likeItemsWarning.RaiseIf(_insufficientAmount);
         _moneyWarning.RaiseIf(!canAfford);
-        var objection = _insufficientAmount ? UIComponentType.FurnacePanelNotEnoughSameTypeNotification
-            : !canAfford ? UIComponentType.NotEnoughMoney
-            : (UIComponentType?)null;
-        _status.Text = objection?.GetName().Covered(false) ?? _selectedItem.GetDescription().Title;
     }
 
     public void QuickMake()
@@ -168,7 +161,7 @@ public sealed class QuickCombineItemController : Component
         if (item.Category == ResourceCategory.Gem)
             _tile.Show(FilePath.GetRecipeImage(item.Type), (item.Level + step).ToLevelText());
         else
-            _tile.Show(FilePath.GetRecipeImage(item.Type), (item.ItemGrade + step).GetDescription().Title, item.ItemGrade + step);
+            _tile.Show(FilePath.GetRecipeImage(item.Type), grade: item.ItemGrade + step);
         _amount.Text = $"x {amount}".Covered(isSufficient);
     }
 }
