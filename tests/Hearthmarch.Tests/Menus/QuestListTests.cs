@@ -69,6 +69,23 @@ public sealed class QuestListTests
     }
 
     // The rewards of a claim stay up when the menu closes under them, until their own button or Escape puts them away.
+    // The screen of a claim holds its title, one row for each reward and its button; it does not name the quest again.
+    [Fact]
+    public void The_rewards_of_a_claim_are_shown_under_the_screens_title_alone()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var quest = game.Profile.GetQuests()[0];
+        quest.Completed = true;
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
+        game.Click(quest.QuestIdentifier.ToString(), "Claim");
+        game.SkipDialogue();
+
+        var words = Scene.Find("QuestRewards")!.AllBelow<Label>(includeHidden: false)
+            .Where(label => label.Owner.GetAbove<Control>() is null && label.Owner.GetAbove<ItemTile>() is null && ScriptedPlayer.IsVisible(label.Owner))
+            .Select(label => label.PlainText).Where(text => text.Length > 0);
+        Assert.Equal([UIComponentType.QuestMenuRewardScreenTitle.GetName(), .. quest.Rewards.Select(reward => reward.GetDescription(quest).Details1)], words);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -86,7 +103,7 @@ public sealed class QuestListTests
         game.Run(0.3);
         Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_QUEST));
         Assert.True(game.Player.CanClick("QuestRewards/Collect"));
-        Assert.Contains(Scene.Find("QuestRewards")!.AllBelow<Label>(includeHidden: false), label => label.Text == quest.GetDescription().Title);
+        Assert.Contains(Scene.Find("QuestRewards")!.AllBelow<Label>(includeHidden: false), label => label.Text == quest.Rewards[0].GetDescription(quest).Details1);
 
         if (byEscape)
             game.Player.Press(Key.Escape);

@@ -86,7 +86,7 @@ public sealed class TownLogTests : UiTest
 
         Game.Open(MediatorEnums.MEDIATOR_QUEST);
         Assert.True(Player.CanClick("QuestRewards/Collect"));
-        Assert.Contains(Scene.Find("QuestRewards")!.AllBelow<Label>(includeHidden: false), label => label.Text == quest.GetDescription().Title);
+        Assert.Contains(Scene.Find("QuestRewards")!.AllBelow<Label>(includeHidden: false), label => label.Text == quest.Rewards[0].GetDescription(quest).Details1);
         Player.Click("QuestRewards/Collect");
         Game.Run(0.3);
         Assert.False(Player.CanClick("QuestRewards/Collect"));

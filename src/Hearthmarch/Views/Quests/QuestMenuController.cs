@@ -67,6 +67,7 @@ public sealed class QuestMenuController : Component
 
     public void CompleteQuest()
     {
+        // Only a completed quest is paid: the hidden claim button must not be all that keeps an unfinished one from paying.
         if (_selectedQuest is { Quest.Completed: true })
             Profile.CompleteQuest(_selectedQuest.Quest);
     }
@@ -175,7 +176,6 @@ public sealed class QuestInfoController : Component
 /// <summary>What a claimed quest has paid.</summary>
 public sealed class QuestRewardPanelController : Component
 {
-    private readonly Label _quest = Body().Centered();
     private readonly RowLayout _rewards = Flow().Justified(Align.Center);
     private SceneObject? _menu;
 
@@ -183,7 +183,7 @@ public sealed class QuestRewardPanelController : Component
     {
         Instance = this;
         Owner.Named("QuestRewards").Floating().Fill().Hidden().Containing(
-        Dialog(UIComponentType.QuestMenuRewardScreenTitle, Column(_quest, Scroll(_rewards).AtMost(height: 560)),
+        Dialog(UIComponentType.QuestMenuRewardScreenTitle, Scroll(_rewards).AtMost(height: 560),
             TextButton(UIComponentType.QuestMenuRewardScreenComfirmButton, Claim).Primary().Cancels().Named("Collect").Wide(280)));
     }
 
@@ -192,7 +192,6 @@ public sealed class QuestRewardPanelController : Component
 
     public void Init(List<QuestRewardBase> rewards, Quest quest)
     {
-        _quest.Text = quest.GetDescription().Title;
         _rewards.Refill(rewards, reward => new RewardItemController(reward, quest).Wide(360));
     }
 
