@@ -23,8 +23,12 @@ public static class SceneExtention
 
     public static string FloatToString(this float number) => WithoutMinusZero(number.ToString("0.0", CultureInfo.InvariantCulture));
 
-    // Written out as "#,0": the standard "N0" rounds a half to the even neighbour, these figures round it away from zero.
+    // "#,0" rather than the standard "N0", which rounds halves to even here; halves go away from zero as the stores expect.
     public static string ToCommaFormat(this double number) => Format(number, "#,0");
+
+    /// <summary>Thousands separators and no decimals, a half going away from zero as in every other figure: how the practice points are written.</summary>
+    // Rounded whole first, so that points a hair below a half, left by spending, never show the one more that they cannot buy.
+    public static string ToThousandsText(this double number) => Format(Math.Round(number, MidpointRounding.AwayFromZero), "N0");
 
     public static int DoubleToInt(this double number) => (int)number;
 

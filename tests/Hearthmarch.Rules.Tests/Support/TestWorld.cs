@@ -15,7 +15,7 @@ public sealed class TestWorld : IDisposable
     public TestWorld(int seed = 1, PlayerProfile? profile = null)
     {
         Diagnostics.ProblemReported += problems.Enqueue;
-        Diagnostics.Logged += Log.Enqueue;
+        Diagnostics.Logged += Note;
         GameClock.Current = Clock;
         GameLoader.DataFolder = DataFolder;
         GameLoader.AccountId = Account;
@@ -37,7 +37,14 @@ public sealed class TestWorld : IDisposable
     /// <summary>Every world event delivered so far, except the snapshots of running adventures.</summary>
     public List<WorldEventMessage> Delivered { get; } = [];
 
+    /// <summary>What the game logged, less the folder that every look for a slot's file notes.</summary>
     public ConcurrentQueue<string> Log { get; } = new();
+
+    private void Note(string line)
+    {
+        if (!line.StartsWith("Save path: ", StringComparison.Ordinal))
+            Log.Enqueue(line);
+    }
 
     public float Speed { get; set; } = 1;
 
@@ -145,7 +152,7 @@ public sealed class TestWorld : IDisposable
         SaveWriter.Flush();
         SaveWriter.TakeFailure();
         Diagnostics.ProblemReported -= problems.Enqueue;
-        Diagnostics.Logged -= Log.Enqueue;
+        Diagnostics.Logged -= Note;
         TestingProcessor.InTesting = false;
         GameSaver.IsStopped = false;
         if (Directory.Exists(DataFolder))

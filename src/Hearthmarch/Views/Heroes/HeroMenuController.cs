@@ -165,7 +165,7 @@ public sealed partial class HeroMenuController : HeroManagementController
     protected override void OnFrame()
     {
         var (heroes, room) = (Profile.AdventurerProfiles.Count, Profile.GetMaxNumberOfAdventurers());
-        LevelUpPoints.Text = PracticePoints.ToCommaFormat();
+        LevelUpPoints.Text = PracticePoints.ToThousandsText();
         NumberOfHeros.Text = $"{heroes}/{room}";
         NumberOfHeros.Color = (heroes < room ? ColorPicker.White : ColorPicker.NagetiveRed).ToColor();
         if (ShownHero is not { } hero)
