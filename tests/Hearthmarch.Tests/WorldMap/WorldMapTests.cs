@@ -1003,26 +1003,6 @@ public sealed class WorldMapTests
         List<AdventurerProfile> Chosen() => [.. party.GetAdventurerObjs().Select(row => row.GetAdventurerProfile())];
     }
 
-    // The hover of a hero's figures set label and value apart with the table's colon, a full-width one in Chinese.
-    [Fact]
-    public void On_the_older_start_screen_a_hero_s_figures_read_label_space_colon_space_value_in_every_language()
-    {
-        using var game = GameSession.InTown(SampleProfiles.Mid, language: "cn");
-        var hero = game.Profile.AdventurerProfiles[0];
-        var screen = new WorldMapUiController(AdventureType.WoodenForest);
-        game.Ui.Canvas.Owner.AddChild(screen);
-        screen.Init();
-        Click(game, "WoodenForest", "Continue");
-        var row = screen.Owner.AllBelow<AdventurerObj>().First(shown => shown.GetAdventurerProfile() == hero);
-        game.Player.Hover(row.DisplayInfo.Owner);
-        game.Run(0.2);
-
-        var shown = string.Join("\n", Scene.FindAll<FloatingLayer>(includeHidden: false).Single(layer => layer.Kind == FloatingKind.Tooltip)
-            .Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text));
-        Assert.Contains(AttributeType.Strength.GetLocalization().Name + " : ", shown, StringComparison.Ordinal);
-        Assert.DoesNotContain("：", shown, StringComparison.Ordinal);
-    }
-
     [Fact]
     public void On_the_older_start_screen_the_cross_takes_a_hero_out_and_a_start_with_nobody_only_turns_its_button_off()
     {

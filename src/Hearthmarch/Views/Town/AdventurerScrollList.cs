@@ -305,7 +305,7 @@ public sealed class AdventurerAttackOutputSection : GenericHoverController
             UpdateHoverInfo();
     }
 
-    private static string Line(string label, string value) => label + " : " + value + "\n";
+    private static string Line(string label, string value) => Tr("common.label_spaced_value", label, value) + "\n";
 }
 
 public sealed class AdventurerEquipmentsSection : Component
