@@ -305,6 +305,7 @@ public sealed class AdventurerAttackOutputSection : GenericHoverController
             UpdateHoverInfo();
     }
 
+    // " : " in English; in Chinese the table's own colon, as every text takes its language's marks.
     private static string Line(string label, string value) => Tr("common.label_spaced_value", label, value) + "\n";
 }
 
