@@ -229,6 +229,30 @@ public sealed class FurnaceTests : IDisposable
             Assert.DoesNotContain(panel.AllBelow<ItemTile>(includeHidden: false), tile => ScriptedPlayer.IsVisible(tile.Owner));
     }
 
+    // Breaking is silent: the item break clip belongs to no menu.
+    [Fact]
+    public void Breaking_plays_no_sound_of_its_own()
+    {
+        var heard = new List<Sound>();
+        void Hear(Sound sound) => heard.Add(sound);
+        game.GiveHeirloom();
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click("BreakTab");
+        Mixer.Started += Hear;
+        try
+        {
+            game.OfferToFurnace(heirloom, "btnDecompose");
+            game.Click("BreakAll", "Confirm");
+        }
+        finally
+        {
+            Mixer.Started -= Hear;
+        }
+
+        Assert.Empty(Profile.Items);
+        Assert.DoesNotContain(FilePath.GetAudioClip(AudioType.ItemBreak), heard);
+    }
+
     [Fact]
     public void Breaking_all_spares_what_is_locked()
     {

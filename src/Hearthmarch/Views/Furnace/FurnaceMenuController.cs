@@ -215,8 +215,6 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
     {
         var gains = items.DisambleItems().GroupBy(gain => gain.ResourceType, (type, each) => ResourceUpdate.Of(type, each.Sum(gain => gain.ChangeAmount)));
         BreakPanel.ShowResult([.. gains]);
-        if (items.Count > 0)
-            this.PlaySoundClip(FilePath.GetAudioClip(AudioType.ItemBreak));
         UpdateStoragePages();
     }
 
