@@ -73,6 +73,21 @@ public sealed class UnopenedPartsTests : IDisposable
         Assert.Contains($"{quest.GetDescription().Details1}   任务已取消", details.Owner.AllBelow<Label>().Select(label => label.PlainText));
     }
 
+    // The details are filled once for a quest: choosing the quest shown again leaves them, and the note of a quest given up, as they are.
+    [Fact]
+    public void The_older_panel_leaves_the_details_of_the_quest_shown_when_it_is_chosen_again()
+    {
+        var quest = game.Profile.GetQuests().First(open => !open.QuestIdentifier.IsMainQuest());
+        var details = new QuestDetailController();
+        Shown(details, () => details.SetQuest(quest));
+        details.CancelQuest();
+
+        details.SetQuest(quest);
+
+        Assert.True(quest.Cancelled);
+        Assert.Contains($"{quest.GetDescription().Details1}   任务已取消", details.Owner.AllBelow<Label>().Select(label => label.PlainText));
+    }
+
     [Fact]
     public void An_equipment_detail_line_names_its_attribute_in_the_players_language()
     {

@@ -77,7 +77,7 @@ public sealed class RewardItemController : Component
     }
 }
 
-/// <summary>The open quests on the HUD. A click on one opens it in the quest menu.</summary>
+/// <summary>The open quests on the HUD, each with its requirements.</summary>
 public sealed class QuestBriefPanelController : Component
 {
     private readonly ColumnLayout _quests = Column().Spaced(12);

@@ -11,6 +11,7 @@ public sealed class QuestPanelController : Component
     private readonly QuestDetailController _details = new();
     private readonly List<BriefQuestControl> _entries = [];
     private QuestButton? _button;
+    private BriefQuestControl? _currentSelectedQuest;
 
     public QuestPanelController() => Owner.Fill().Containing(
         Window(UIComponentType.QuestMenuTitle, new(1300, 720),
@@ -27,6 +28,9 @@ public sealed class QuestPanelController : Component
 
     public void SetSelectedQuest(BriefQuestControl chosen)
     {
+        if (chosen == _currentSelectedQuest)
+            return;
+        _currentSelectedQuest = chosen;
         _entries.ForEach(entry => entry.SetSelected(entry == chosen));
         _details.SetQuest(chosen.Quest);
     }
@@ -112,6 +116,8 @@ public sealed class QuestDetailController : Component
 
     public void SetQuest(Quest quest)
     {
+        if (quest == _quest)
+            return;
         _quest = quest;
         _title.Text = quest.GetDescription().Title;
         _description.Text = quest.GetDescription().Details1;
