@@ -2338,6 +2338,34 @@ public sealed class AdventureStageTests
         Assert.True(BattleManager.instance.IsChoosingTarget || fight.PlayerGauge < 100);
     }
 
+    // With the log, the loot or the rune panel open over the heroes' cards, the tactic keys did nothing at all. The panels are
+    // only a view over the cards and no question to answer: a key casts under any of them as it does with them closed.
+    [Theory]
+    [InlineData("LogTab")]
+    [InlineData("LootTab")]
+    [InlineData("RuneTab")]
+    public void A_tactic_key_casts_while_a_side_panel_lies_over_the_heroes_cards(string tab)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.SkipDialogue();
+        var adventure = RedHornAloneInTheForest(game);
+        var hero = adventure.Adventurers[0].WithLife(1e9);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(1.5);
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        game.Player.Click(tab);
+        game.Run(0.5);
+        var panel = Scene.FindAll<SidePanel>(includeHidden: false).Single();
+        var tactic = game.Player.Find("Tactic1");
+        Assert.True(Pointer.InterfaceAt(tactic.WorldBounds.Center)?.IsWithin(panel.Owner), "the panel does not lie over the tactic");
+
+        fight.UpdatePlayerGauge(100, hero);
+        game.Player.Press(Key.Digit1);
+        game.Run(0.2);
+        Assert.True(BattleManager.instance.IsChoosingTarget || fight.PlayerGauge < 100, "the key cast nothing under the open panel");
+        Assert.True(panel.Owner.IsShown);
+    }
+
     [Fact]
     public void The_battle_lesson_waits_while_the_player_answers_the_retreat_question()
     {

@@ -127,8 +127,9 @@ public sealed class ActiveSkillObj : InBattleSkillObj
     }
 
     // A tactic's key stands for a click on its button, and reaches no further than that click would: not under the battle lesson,
-    // the retreat question or any other window that lies over the button and takes the clicks.
-    private bool IsOpenToClicks => Pointer.InterfaceAt(Owner.WorldBounds.Center)?.IsWithin(Owner) == true;
+    // the retreat question or any other window that lies over the button and takes the clicks. An open log, loot or rune panel
+    // is only a view laid over the cards, so the keys still cast under it.
+    private bool IsOpenToClicks => Pointer.InterfaceAt(Owner.WorldBounds.Center) is { } top && (top.IsWithin(Owner) || top.GetAbove<SidePanel>() is not null);
 }
 
 /// <summary>The party's rage. It flashes while it is full.</summary>
