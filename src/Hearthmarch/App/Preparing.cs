@@ -41,18 +41,6 @@ public static class Preparing
     }
 
     /// <summary>
-    /// Composes and reads the heroes' portraits, by which the slot list shows each saved game's party, once the title is on the screen:
-    /// made in the list's own frame, the party's took it some 45 ms more.
-    /// </summary>
-    public static void Portraits()
-    {
-        if (Host.Current is not WindowHost)
-            return;
-        Sprite.PrepareAhead(UnitExtensions.UnitConfigurations.Values.OfType<AdventurerUnitConfigurationBase>()
-            .Select(hero => (Func<Sprite>)(() => Figures.Portrait(hero.CorrespondingUnitClass))));
-    }
-
-    /// <summary>
     /// Reads the drawings of the town and its buildings while the player chooses a slot: after the title's first frame, which they would
     /// slow, and long before the town's.
     /// </summary>

@@ -268,27 +268,28 @@ public sealed class TitleScreenTests
         Assert.Equal(2, game.Profile.GetStarRating());
     }
 
-    // The card showed the four highest heroes of the roster: a late town with a hero hired twice showed that one twice and left
-    // out members of the party it plays with.
+    // A slot with a saved game shows its number, its day count and the difficulties it may be played at, with its two buttons, and
+    // nothing more: no picture, no title, no heroes. A late town with two difficulties shows both.
     [Fact]
-    public void A_slot_shows_the_party_its_town_sets_out_with_in_the_partys_order()
+    public void A_slot_with_a_saved_game_shows_its_day_count_its_difficulties_and_its_buttons_and_nothing_more()
     {
         var town = SampleProfiles.Late;
-        var roster = town.AdventurerProfiles;
-        var party = roster.OrderBy(hero => hero.GetLevel()).Take(3).Reverse().ToList();
-        Assert.NotEqual(party, roster.OrderByDescending(hero => hero.GetLevel()).Take(3));
-        town.GetBattleTeams()[1].Adventurers = party;
-        town.SelectBattleTeam(1);
-        var unchosen = SampleProfiles.Late;
-        unchosen.GetBattleTeams().ForEach(team => team.Adventurers = []);
         using var game = GameSession.AtTitle();
         SaveWriter.Save(town, SlotFile(1), inBackground: false);
-        SaveWriter.Save(unchosen, SlotFile(2), inBackground: false);
         game.Player.Click("StartGame");
 
-        Sprite?[] Faces(string slot) => [.. game.Player.Find(slot + "/Party").AllBelow<Image>().Select(image => image.Sprite)];
-        Assert.Equal(party.Select(hero => Figures.Portrait(hero.UnitClass)), Faces("Slot1"));
-        Assert.Equal(unchosen.AdventurerProfiles.Take(WorldMapController.LargestParty).Select(hero => Figures.Portrait(hero.UnitClass)), Faces("Slot2"));
+        var row = game.Player.Find("Slot1");
+        Assert.Equal([1, 2], town.GetEnabledStars());
+        Assert.Equal(
+            ["1", town.GetGameDaysText(), UIComponentType.MainMenuStartGameStarTitle.GetName(),
+                UIComponentType.DifficultyLevel1.GetName(), UIComponentType.DifficultyLevel2.GetName(),
+                UIComponentType.MainMenuStartGamePanelContinueButton.GetName(), UIComponentType.MainMenuStartGamePanelDeleteButton.GetName()],
+            row.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
+        Assert.DoesNotContain(row.AllBelow<Image>(includeHidden: false), image => image.Sprite is not null);
+        Assert.True(game.Player.CanClick("Slot1/Rating1") && game.Player.CanClick("Slot1/Rating2") && game.Player.CanClick("Slot1/Play"));
+
+        game.Player.Click("Slot1/Delete");
+        Assert.True(game.Player.Sees($"{town.GetTitle().GetDescription().Title} · {town.GetGameDaysText()}"));
     }
 
     // The default channel signs in through the store's own system: signing out there leaves the account service's session and

@@ -140,7 +140,6 @@ public sealed partial class Loading : MainMenuController
         ChannelUtil.IsInIOSReview();
         // The services start once the first frame is on the screen, which shows nothing of theirs, and before the next reads any input.
         FrameLoop.AtFrameEnd(() => FrameLoop.Post(StartServices));
-        FrameLoop.AtFrameEnd(() => FrameLoop.Post(Preparing.Portraits));
     }
 
     private static void StartServices()

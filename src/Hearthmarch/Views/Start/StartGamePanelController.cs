@@ -61,8 +61,6 @@ public sealed class StartGamePanelController : Component
 /// <summary>One slot: a saved game to go on with or delete, or room for a new one.</summary>
 public sealed class SaveRecordController : Component
 {
-    private const int PortraitBox = 66;
-
     private readonly StartGamePanelController _panel;
     private readonly int _number;
     private readonly RowLayout _content = Row().Spaced(Theme.Loose);
@@ -123,28 +121,12 @@ public sealed class SaveRecordController : Component
     private void ShowGame(PlayerProfile profile)
     {
         profile.StarRating ??= 1;
-        var title = profile.GetTitle();
-        var heroes = Party(profile).Select(hero => (SceneObject)new Box(Theme.Well with { Fill = Theme.Line.Lighter(0.1f) }).Sized(PortraitBox)
-            .Containing(Picture(PortraitBox - 8, Figures.Portrait(hero.UnitClass))));
         var ratings = Row([Note(UIComponentType.MainMenuStartGameStarTitle), .. profile.GetEnabledStars().Select(RatingToggle)]).Spaced(Theme.Tight);
         _content.Containing(
-            Picture(88, FilePath.GetTownTitleType(title)),
-            Column(Heading(title.GetDescription().Title).OneLine(), Body(profile.GetGameDaysText()), ratings).Spaced(4).Grow(),
-            Row([.. heroes]).Spaced(Theme.Tight).Named("Party"),
+            Column(Heading(profile.GetGameDaysText()).OneLine(), ratings).Spaced(12).Grow(),
             Column(
                 TextButton(UIComponentType.MainMenuStartGamePanelContinueButton, StartGame).Primary().Named("Play"),
                 TextButton(UIComponentType.MainMenuStartGamePanelDeleteButton, DeleteGame).Named("Delete")).Spaced(12).Wide(240));
-    }
-
-    // The card shows the party the town sets out with, in its order, as the world map shows it; a town that has chosen none yet
-    // shows its first heroes. Read without touching the listed game, which may never be started.
-    private static IEnumerable<AdventurerProfile> Party(PlayerProfile profile)
-    {
-        var teams = profile.BattleTeams ?? [];
-        var chosen = teams.Find(team => team.IsSelected) ?? teams.FirstOrDefault();
-        var party = (chosen?.Adventurers ?? []).Select(member => member is null ? null : profile.FindAdventurer(member.Id))
-            .OfType<AdventurerProfile>().ToList();
-        return (party.Count > 0 ? party : profile.AdventurerProfiles).Take(WorldMapController.LargestParty);
     }
 
     private Toggle RatingToggle(int level)
