@@ -418,6 +418,23 @@ public sealed class FurnaceTests : IDisposable
         static bool IsUnderPotentials(SceneObject? node) => node is not null && (node.Name == "Potentials" || IsUnderPotentials(node.Parent));
     }
 
+    // A line of a price is the resource's picture and the amount wanted, green while it is held and red while it is not; the name is under the pointer.
+    [Fact]
+    public void A_price_line_shows_the_amount_wanted_beside_the_picture()
+    {
+        var price = heirloom.GetEnchantingCost();
+        game.Give(price.Take(1));
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click("EnchantTab");
+        game.OfferToFurnace(heirloom, "btnEnchant");
+
+        var lines = Scene.FindAll<ShipResourceItemController>(includeHidden: false).ToList();
+        Assert.Equal(price.Select(line => ColorPicker.GetPosNegColor(line.MetRequirement(), line.AmountRequired.ToString())),
+            lines.Select(line => Assert.Single(line.Owner.AllBelow<Label>(includeHidden: false), label => ScriptedPlayer.IsVisible(label.Owner)).Text));
+        Assert.Contains(price, line => line.MetRequirement());
+        Assert.Contains(price, line => !line.MetRequirement());
+    }
+
     [Fact]
     public void A_second_click_on_the_same_place_never_pays_for_another_enchantment()
     {

@@ -2,7 +2,7 @@ using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;
 
-/// <summary>A resource's picture, its name and an amount, explained under the pointer.</summary>
+/// <summary>A resource's picture, its name unless told otherwise, and an amount, explained under the pointer.</summary>
 public abstract class ResourceLine : Component
 {
     private readonly Image _icon = Picture(44);
@@ -10,8 +10,11 @@ public abstract class ResourceLine : Component
     private readonly Label _amount = Body().Strong().OneLine();
     private ResourceType _type;
 
-    protected ResourceLine() =>
+    protected ResourceLine(bool named = true)
+    {
         Owner.With(new RowLayout { Gap = 12 }).Containing(_icon, _name.Grow(), _amount).WithTooltip(() => TooltipContent.GetResourceTooltip(_type));
+        _name.SetActive(named);
+    }
 
     protected void Show(ResourceType type, string amount)
     {
@@ -22,12 +25,12 @@ public abstract class ResourceLine : Component
     }
 }
 
-/// <summary>One line of a price: what is needed, green when it is held and red when it is not.</summary>
+/// <summary>One line of a price: the picture of what is needed and its amount, green when it is held and red when it is not.</summary>
 public sealed class ShipResourceItemController : ResourceLine
 {
-    public ShipResourceItemController() { }
+    public ShipResourceItemController() : base(named: false) { }
 
-    public ShipResourceItemController(ResourceConsumptionRequirement requirement) => Init(requirement);
+    public ShipResourceItemController(ResourceConsumptionRequirement requirement) : this() => Init(requirement);
 
     public void Init(ResourceConsumptionRequirement requirement) =>
         Show(requirement.ResourceType, requirement.AmountRequired.ToGeneral().Covered(requirement.MetRequirement()));
