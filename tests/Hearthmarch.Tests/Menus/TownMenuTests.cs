@@ -1535,6 +1535,24 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(game.Player.CanClick("SetSail"));
     }
 
+    // A seat shows who sits in it, picture and name; held, it lists their crew skills and nothing else.
+    [Fact]
+    public void A_seated_traveller_shows_their_name_and_under_the_pointer_only_their_crew_skills()
+    {
+        var boat = Profile.CurrentVehicles[0];
+        var sailor = boat.Travellers[0];
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+
+        var seat = game.Player.Find("Seat0");
+        var name = sailor is Resident resident ? resident.Type.GetDescription().Title : ((AdventurerProfile)sailor).GetUnitName();
+        Assert.Contains(name, seat.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
+        game.Player.Hover(seat);
+        game.Run(0.7);
+        var tip = Scene.FindAll<TooltipController>(includeHidden: false).SelectMany(shown => shown.Owner.AllBelow<Label>(includeHidden: false))
+            .Where(label => ScriptedPlayer.IsVisible(label.Owner)).Select(label => label.PlainText.Trim()).Where(text => text.Length > 0);
+        Assert.Equal([string.Join('\n', sailor.GetContributions().Select(skill => $"{skill.Type.GetDescription().Title}: +{skill.Value.DoubleToString()}"))], tip);
+    }
+
     [Fact]
     public void The_crew_of_a_boat_at_sea_cannot_be_changed_and_only_taking_someone_off_says_why()
     {

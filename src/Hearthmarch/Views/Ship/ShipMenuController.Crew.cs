@@ -124,7 +124,8 @@ public sealed class ShipMenuSelectedTravellerController : Component
         tile.ShowTraveller(traveller);
         var skills = traveller.GetContributions()
             .Select(skill => LabelValue(skill.Type.GetDescription().Title, $"+{skill.Value.DoubleToString()}") + "\n");
-        Owner.Containing(Clickable(tile, () => Owner.GetAbove<ShipMenuController>()?.UnpickTraveller(traveller)))
-            .WithTooltip(() => new TooltipItem { Title = traveller.Name(), Description = string.Concat(skills) });
+        var name = Note(traveller.Name()).Centered().OneLine();
+        Owner.Containing(Clickable(Column(tile, name).Spaced(2), () => Owner.GetAbove<ShipMenuController>()?.UnpickTraveller(traveller)))
+            .WithTooltip(() => new TooltipItem { Description = string.Concat(skills) });
     }
 }
