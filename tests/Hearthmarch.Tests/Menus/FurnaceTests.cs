@@ -573,4 +573,21 @@ public sealed class FurnaceTests : IDisposable
         Assert.Equal(canStillPay, game.Player.CanClick("Collect"));
         Assert.DoesNotContain(donor, Profile.Items);
     }
+
+    // What an operation made is shown as its item's tile under the title, its details under the pointer.
+    [Fact]
+    public void The_result_of_an_operation_is_the_made_items_tile_under_the_title()
+    {
+        game.Visit(BuildingType.ForgingFacility);
+        Scene.Find<FurnaceMenuController>()!.ShowFinishMakingPanel(success: true, heirloom, 1);
+        game.Run(0.2);
+
+        var finished = game.Player.Find("Finished");
+        var tile = Assert.Single(finished.AllBelow<ItemTile>(includeHidden: false), shown => ScriptedPlayer.IsVisible(shown.Owner));
+        Assert.Equal(FilePath.GetRecipeImage(heirloom.Type), tile.Icon.Sprite);
+        var words = finished.AllBelow<Label>(includeHidden: false)
+            .Where(label => label.Owner.GetAbove<Control>() is null && label.Owner.GetAbove<ItemTile>() is null && ScriptedPlayer.IsVisible(label.Owner))
+            .Select(label => label.PlainText).Where(text => text.Length > 0);
+        Assert.Equal([UIComponentType.FurnaceCombineSuccess.GetName()], words);
+    }
 }

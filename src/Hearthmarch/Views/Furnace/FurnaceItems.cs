@@ -110,19 +110,22 @@ public sealed class FurnaceSlotController : Component
 public sealed class FinishMakingPanelController : Component
 {
     private readonly Label _title = Heading().OfSize(36).Centered();
-    private readonly TooltipController _item = new(framed: false);
+    private readonly ItemTile _item = new(176);
+    private Item? _made;
     private readonly Label _amount = Heading().Centered();
     private readonly Image _failed = Picture(128, FilePath.GetFailedRecipeImage());
 
     public FinishMakingPanelController() => Owner.Named("Finished").Floating().Fill().Hidden().Containing(Dialog("",
-        Column(_title, Scroll(_item).AtMost(height: 640), _amount, _failed.AlignSelf(Align.Center)),
+        Column(_title, _item.WithTooltip(() => _made is null ? null : TooltipContent.GetItemTooltip(_made.ConvertToUiNormalItem())).AlignSelf(Align.Center),
+            _amount, _failed.AlignSelf(Align.Center)),
         TextButton(Tr("common.ok"), Close).Primary().Cancels().Named("Collect").Wide(280)));
 
     public void Init(bool success, Item? item, int amount)
     {
         _title.Text = (success ? UIComponentType.FurnaceCombineSuccess : UIComponentType.FurnaceCombineFailed).GetName().Covered(success);
+        _made = item;
         if (item is not null)
-            _item.DisplayContent(TooltipContent.GetItemTooltip(item.ConvertToUiNormalItem()));
+            _item.Show(item);
         _item.SetActive(item is not null);
         _amount.Show(amount > 1 ? amount.ToGeneral() : null);
         _failed.SetActive(!success);
