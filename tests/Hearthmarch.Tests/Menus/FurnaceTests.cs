@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Hearthmarch.Tests;
 
 public sealed class FurnaceTests : IDisposable
@@ -429,7 +430,7 @@ public sealed class FurnaceTests : IDisposable
         game.OfferToFurnace(heirloom, "btnEnchant");
 
         var lines = Scene.FindAll<ShipResourceItemController>(includeHidden: false).ToList();
-        Assert.Equal(price.Select(line => ColorPicker.GetPosNegColor(line.MetRequirement(), line.AmountRequired.ToString())),
+        Assert.Equal(price.Select(line => ColorPicker.GetPosNegColor(line.MetRequirement(), line.AmountRequired.ToString(CultureInfo.InvariantCulture))),
             lines.Select(line => Assert.Single(line.Owner.AllBelow<Label>(includeHidden: false), label => ScriptedPlayer.IsVisible(label.Owner)).Text));
         Assert.Contains(price, line => line.MetRequirement());
         Assert.Contains(price, line => !line.MetRequirement());
