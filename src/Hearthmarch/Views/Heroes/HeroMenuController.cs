@@ -187,7 +187,7 @@ public sealed partial class HeroMenuController : HeroManagementController
 
     private static string PriceOfNextLevel(AdventurerProfile hero) =>
         ColorPicker.GetPosNegColor(
-            PracticePoints >= hero.GetLevelUpRequiredExp(), hero.GetLevelUpRequiredExp().ToString(CultureInfo.InvariantCulture));
+            PracticePoints >= hero.GetLevelUpRequiredExp(), hero.GetLevelUpRequiredExp().ToGeneral());
 
     private void onSetAdventurer(int index, SceneObject row)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;
@@ -55,7 +54,7 @@ public sealed class EventItemController : Component
             Picture(80, FilePath.GetTownEventTypeIcon(townEvent.Type)).Having(icon => icon.IsGrey = !townEvent.IsUnlocked()),
             Column(Body(townEvent.GetDescription().Title).Strong(), _daysLeft).Spaced(4).Grow(),
             padlock,
-            Body(townEvent.RequiredPolicyPoint.ToString(CultureInfo.InvariantCulture)).Colored(ColorPicker.PolicyTextColor.ToColor()).OneLine());
+            Body(townEvent.RequiredPolicyPoint.ToGeneral()).Colored(ColorPicker.PolicyTextColor.ToColor()).OneLine());
         Owner.Named(townEvent.Type.ToString()).Tall(106).Containing(Clickable(card, chosen).Fill(), _running, _frame);
         OnFrame();
     }
