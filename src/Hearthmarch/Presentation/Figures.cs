@@ -52,7 +52,7 @@ public static class Figures
     {
         if (figures.TryGetValue(key, out var figure))
             return figure;
-        EngineDiagnostics.Report($"{key} has no figure.");
+        EngineDiagnostics.Report($"{key} has no figure: give it a line in assets/art/figures/{typeof(TKey).Name}.figures.");
         return Stranger;
     }
 

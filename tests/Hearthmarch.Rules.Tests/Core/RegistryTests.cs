@@ -6,6 +6,7 @@ namespace Hearthmarch.Rules.Tests;
 public sealed class RegistryTests : IDisposable
 {
     private const string PinFile = "RegistryOrder.txt";
+    private const string PinPath = "tests/Hearthmarch.Rules.Tests/Core/" + PinFile;
 
     /// <summary>The order of each registry as committed beside this test, by the name of its family.</summary>
     private static readonly Dictionary<string, List<string>> Pinned = ReadPins();
@@ -19,33 +20,35 @@ public sealed class RegistryTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    // A kind that is missing from the registry would silently never appear in the game.
+    // A kind that is missing from the registry would silently never appear in the game. How many kinds each family has is
+    // read from its pinned order alone (below).
     [Theory]
-    [InlineData(typeof(ItemTemplateBase), 300)]
-    [InlineData(typeof(UnitConfigurationBase), 215)]
-    [InlineData(typeof(SpecialEffectProcessBase), 161)]
-    [InlineData(typeof(SkillLogicBase), 85)]
-    [InlineData(typeof(GenericBattleSequenceBase), 36)]
-    [InlineData(typeof(ResidentBase), 19)]
-    [InlineData(typeof(GemGeneratorBase), 15)]
-    [InlineData(typeof(QuestHandlerBase), 14)]
-    [InlineData(typeof(CardUpgradeProcessorBase), 14)]
-    [InlineData(typeof(IFactionProcessor), 5)]
-    public void Every_kind_of_a_family_is_registered_once(Type family, int count)
+    [InlineData(typeof(ItemTemplateBase))]
+    [InlineData(typeof(UnitConfigurationBase))]
+    [InlineData(typeof(SpecialEffectProcessBase))]
+    [InlineData(typeof(SkillLogicBase))]
+    [InlineData(typeof(GenericBattleSequenceBase))]
+    [InlineData(typeof(ResidentBase))]
+    [InlineData(typeof(GemGeneratorBase))]
+    [InlineData(typeof(QuestHandlerBase))]
+    [InlineData(typeof(CardUpgradeProcessorBase))]
+    [InlineData(typeof(IFactionProcessor))]
+    public void Every_kind_of_a_family_is_registered_once(Type family)
     {
         var registered = Registered(family);
         var declared = family.Assembly.GetTypes()
-            .Where(type => !type.IsAbstract && family.IsAssignableFrom(type) && type.GetConstructor([]) is not null).Select(type => type.Name);
+            .Where(type => !type.IsAbstract && family.IsAssignableFrom(type) && type.GetConstructor([]) is not null).Select(type => type.Name).ToList();
 
-        Assert.True(registered.Count == count, $"{registered.Count} kinds of {family.Name} are registered where {count} were counted: a kind "
-            + "appended to or taken from its list in src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs changes the count; then set it "
-            + "here in tests/Hearthmarch.Rules.Tests/Core/RegistryTests.cs");
+        var unregistered = declared.Except(registered).ToList();
+        Assert.True(unregistered.Count == 0, $"{string.Join(", ", unregistered)} of {family.Name} {(unregistered.Count == 1 ? "is" : "are")} "
+            + "declared and never registered: append the `new` of it at the end of its list in "
+            + "src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs");
         Assert.Equal(declared.Order(), registered.Order());
     }
 
     // Seeded draws walk the registries in their order (the tavern's hero draws, for one), directly or through the tables built
-    // from them: a kind inserted, moved or removed mid-list changes every later draw of a seed and what old saves mean. A kind
-    // appended at the end changes nothing before it, and passes as the pin stands.
+    // from them: a kind inserted, moved or removed mid-list changes every later draw of a seed and what old saves mean. The pin
+    // holds every kind, so that it is the one place where a family's kinds are counted.
     [Theory]
     [MemberData(nameof(PinnedFamilies))]
     public void Each_registry_keeps_its_pinned_order_and_grows_only_at_its_end(string familyName)
@@ -55,6 +58,9 @@ public sealed class RegistryTests : IDisposable
 
         var differs = Enumerable.Range(0, pinned.Count).FirstOrDefault(at => at >= registered.Count || registered[at] != pinned[at], -1);
         Assert.True(differs < 0, differs < 0 ? "" : OrderBroken(familyName, differs, pinned[differs], differs < registered.Count ? registered[differs] : null));
+        Assert.True(registered.Count == pinned.Count, $"{string.Join(", ", registered.Skip(pinned.Count))} of {familyName} "
+            + $"{(registered.Count - pinned.Count == 1 ? "is" : "are")} registered after the last kind pinned: append "
+            + $"{(registered.Count - pinned.Count == 1 ? "its name" : "their names")}, one a line, at the end of [{familyName}] in {PinPath}");
     }
 
     // A registry that nobody pinned could be reordered unseen.
@@ -63,14 +69,16 @@ public sealed class RegistryTests : IDisposable
     {
         var families = Families().Select(family => family.Name).Order().ToList();
 
-        Assert.Equal(24, families.Count);
+        var unpinned = families.Except(Pinned.Keys).ToList();
+        Assert.True(unpinned.Count == 0, $"{string.Join(", ", unpinned)} has no pinned order: add [{unpinned.FirstOrDefault()}] and its kinds, "
+            + $"one a line in the order of the registry, to {PinPath}");
         Assert.Equal(families, Pinned.Keys.Order());
     }
 
     private static string OrderBroken(string family, int at, string pinned, string? found) =>
         $"The {family} registry differs from its pinned order at place {at}: {(found is null ? "the list ends" : $"{found} stands")} where {pinned} "
         + $"was. Seeded draws and old saves follow this order: put {family} kinds back in their places, and append a new one at the end of "
-        + $"its list in GameConfigurations.Registry.cs (its name may then be added at the end of [{family}] in {PinFile}).";
+        + $"its list in src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs, and its name at the end of [{family}] in {PinPath}.";
 
     private static List<string> Registered(Type family) =>
         [.. ((IList)LookUp.MakeGenericMethod(family).Invoke(null, null)!).Cast<object>().Select(kind => kind.GetType().Name)];

@@ -10,24 +10,46 @@ namespace Hearthmarch.Rules.Tests;
 /// </summary>
 public sealed partial class TextPunctuationTests
 {
-    /// <summary>Every text of a language with where it comes from, so that a failure names the row or record.</summary>
-    internal static List<(string Where, string Text)> All(string language)
+    /// <summary>
+    /// A shipped text: its file, and its key there, which is the same in every language: a row of Language.txt, or a list of a
+    /// language file, the number its record is known by and the field (`UnitDescriptions {"UnitClass": 2001}.Title`).
+    /// </summary>
+    internal sealed record ShippedText(string File, string Key, string Text)
+    {
+        public string Where => $"{File} {Key}";
+    }
+
+    /// <summary>Every text of a language with where it comes from, so that a failure names the file and the row or record.</summary>
+    internal static List<ShippedText> All(string language)
     {
         var rows = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Select(row => row.Split('|')).ToList();
         var column = Array.IndexOf(rows[0], language);
-        var texts = rows.Skip(1).Select(row => (row[0], row[column].Replace("\\n", "\n", StringComparison.Ordinal))).ToList();
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, LocalizationSession.FileOf(language))));
-        foreach (var list in file.RootElement.EnumerateObject())
+        var texts = rows.Skip(1).Select(row => new ShippedText("Language.txt", row[0], row[column].Replace("\\n", "\n", StringComparison.Ordinal))).ToList();
+        var fileName = LocalizationSession.FileOf(language);
+        foreach (var (list, key, record) in Records(fileName))
         {
-            var index = 0;
-            foreach (var record in list.Value.EnumerateArray())
-            {
-                texts.AddRange(record.EnumerateObject().Where(field => field.Value.ValueKind == JsonValueKind.String)
-                    .Select(field => ($"{list.Name}[{index}].{field.Name}", field.Value.GetString()!)));
-                index++;
-            }
+            texts.AddRange(record.EnumerateObject().Where(field => field.Value.ValueKind == JsonValueKind.String)
+                .Select(field => new ShippedText(fileName, $"{list} {key}.{field.Name}", field.Value.GetString()!)));
         }
         return texts;
+    }
+
+    /// <summary>
+    /// Every record of a language file with its list and the key it is known by, its first field (`{"UnitClass": 2001}`). The
+    /// languages are compared record by record through these keys: a record missing from one file leaves the others' pairs as
+    /// they are (ShippedTextTests names it), where pairing by place compared every later record with its neighbour's.
+    /// </summary>
+    private static List<(string List, string Key, JsonElement Record)> Records(string fileName)
+    {
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, fileName)));
+        return [.. file.RootElement.EnumerateObject().SelectMany(list => list.Value.EnumerateArray()
+            .Select(record => (list.Name, KeyOf(record), record.Clone())))];
+    }
+
+    private static string KeyOf(JsonElement record)
+    {
+        var key = record.EnumerateObject().First();
+        return $"{{\"{key.Name}\": {key.Value.GetRawText()}}}";
     }
 
     /// <summary>
@@ -79,10 +101,11 @@ public sealed partial class TextPunctuationTests
     public void Chinese_sentences_use_full_width_marks(string language)
     {
         // A text split into lines at ';' for the screens keeps it in every language; it is never read as a mark.
-        var separated = All(LocalizationSession.English).Zip(All(language))
-            .Where(pair => pair.First.Where == pair.Second.Where && pair.First.Text.Count(c => c == ';') == pair.Second.Text.Count(c => c == ';'))
-            .Select(pair => pair.Second.Where).ToHashSet();
-        Assert.Equal("", string.Join("\n", All(language).Where(text => language != LocalizationSession.Chinese || !WrittenNarrow.ContainsKey(text.Where))
+        var english = All(LocalizationSession.English).DistinctBy(text => text.Key).ToDictionary(text => text.Key, text => text.Text);
+        var separated = All(language)
+            .Where(text => english.TryGetValue(text.Key, out var written) && written.Count(c => c == ';') == text.Text.Count(c => c == ';'))
+            .Select(text => text.Where).ToHashSet();
+        Assert.Equal("", string.Join("\n", All(language).Where(text => language != LocalizationSession.Chinese || !WrittenNarrow.ContainsKey(text.Key))
             .Select(text => (text.Where, Text: ReadAsChinese(text.Text)))
             .Select(text => (text.Where, Marks: HalfWidthAmongHan().Matches(text.Text).Select(match => match.Value)
                 .Where(mark => !(mark.Contains(';', StringComparison.Ordinal) && separated.Contains(text.Where))).ToList()))
@@ -256,20 +279,20 @@ public sealed partial class TextPunctuationTests
     [InlineData(LocalizationSession.TraditionalChinese)]
     public void Named_things_that_differ_in_english_differ_in_chinese(string language)
     {
-        static List<(string List, string Name)> Names(string file)
-        {
-            using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, file)));
-            return json.RootElement.EnumerateObject().Where(list => list.Name != "UiLocalizations")
-                .SelectMany(list => list.Value.EnumerateArray()
-                    .Select(record => (list.Name, Name: record.TryGetProperty("Title", out var title) ? title.GetString()!
-                        : record.TryGetProperty("Name", out var name) ? name.GetString()! : "")))
-                .ToList();
-        }
-        var shared = Names(LocalizationSession.FileOf(language)).Zip(Names(LocalizationSession.FileOf(LocalizationSession.English)))
-            .Where(pair => pair.First.Name.Length > 0)
-            .GroupBy(pair => pair.First)
-            .Where(group => group.Select(pair => pair.Second.Name).Distinct().Count() > 1)
-            .Select(group => $"{group.Key.List}: {group.Key.Name} for {string.Join(", ", group.Select(pair => pair.Second.Name).Distinct())}");
+        static List<(string List, string Key, string Name)> Names(string file) =>
+        [
+            .. Records(file).Where(record => record.List != "UiLocalizations").Select(record => (record.List, record.Key,
+                Name: record.Record.TryGetProperty("Title", out var title) ? title.GetString()!
+                    : record.Record.TryGetProperty("Name", out var name) ? name.GetString()! : "")),
+        ];
+        var file = LocalizationSession.FileOf(language);
+        var english = Names(LocalizationSession.FileOf(LocalizationSession.English)).ToDictionary(record => (record.List, record.Key), record => record.Name);
+        var shared = Names(file)
+            .Where(record => record.Name.Length > 0 && english.ContainsKey((record.List, record.Key)))
+            .GroupBy(record => (record.List, record.Name))
+            .Where(group => group.Select(record => english[(record.List, record.Key)]).Distinct().Count() > 1)
+            .Select(group => $"{file} {group.Key.List}: {group.Key.Name} for "
+                + string.Join(", ", group.Select(record => english[(record.List, record.Key)]).Distinct()));
         Assert.Equal("", string.Join("\n", shared));
     }
 
@@ -295,21 +318,21 @@ public sealed partial class TextPunctuationTests
     [InlineData(LocalizationSession.TraditionalChinese)]
     public void A_recipe_names_its_item_as_the_item_is_called(string language)
     {
-        static List<(string Title, string Description)> Items(string file)
-        {
-            using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, file)));
-            return json.RootElement.GetProperty("ItemDescriptions").EnumerateArray()
-                .Select(item => (item.GetProperty("Title").GetString()!, item.GetProperty("Description").GetString()!)).ToList();
-        }
+        static Dictionary<string, (string Title, string Description)> Items(string file) =>
+            Records(file).Where(record => record.List == "ItemDescriptions").ToDictionary(record => record.Key,
+                record => (record.Record.GetProperty("Title").GetString()!, record.Record.GetProperty("Description").GetString()!));
         const string Recipe = "Recipe: ";
-        var items = Items(LocalizationSession.FileOf(LocalizationSession.English)).Zip(Items(LocalizationSession.FileOf(language))).ToList();
+        var file = LocalizationSession.FileOf(language);
+        var translated = Items(file);
+        var items = Items(LocalizationSession.FileOf(LocalizationSession.English))
+            .Where(item => translated.ContainsKey(item.Key)).Select(item => (Key: item.Key, First: item.Value, Second: translated[item.Key])).ToList();
         var names = items.Where(item => !item.First.Title.StartsWith(Recipe, StringComparison.Ordinal))
             .GroupBy(item => item.First.Title).ToDictionary(group => group.Key, group => group.First().Second.Title);
         var wrong = items.Where(item => item.First.Title.StartsWith(Recipe, StringComparison.Ordinal))
             .Select(item => (Item: item, Taught: item.First.Title[Recipe.Length..]))
             .Where(recipe => names.TryGetValue(recipe.Taught, out var name) && (!recipe.Item.Second.Title.EndsWith(name, StringComparison.Ordinal)
                 || recipe.Item.First.Description.Contains(recipe.Taught, StringComparison.Ordinal) && !recipe.Item.Second.Description.Contains(name, StringComparison.Ordinal)))
-            .Select(recipe => $"{recipe.Item.Second.Title}: {names[recipe.Taught]}");
+            .Select(recipe => $"{file} ItemDescriptions {recipe.Item.Key}: {recipe.Item.Second.Title} does not name {names[recipe.Taught]}");
         Assert.Equal("", string.Join("\n", wrong));
     }
 

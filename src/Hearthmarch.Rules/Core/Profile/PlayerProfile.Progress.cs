@@ -140,5 +140,7 @@ public sealed partial class PlayerProfile
     private DifficultyLevelMeasurement BestMeasurement(int star) => Measure(GetProgress(star).MaxAchievedDifficultyValue, star);
 
     private DungeonRecord RequireDungeonRecord(AdventureType type) =>
-        GetDungeonRecord(type) ?? throw new NotSupportedException($"{type} keeps no dungeon record.");
+        GetDungeonRecord(type) ?? throw new NotSupportedException(
+            $"{type} keeps no dungeon record: give it one with EnsureDungeonRecord at the end of PlayerProgress.Repair in "
+            + "src/Hearthmarch.Rules/Core/Profile/PlayerProgress.cs.");
 }
