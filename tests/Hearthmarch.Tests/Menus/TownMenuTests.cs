@@ -26,12 +26,12 @@ public sealed class TownMenuTests : IDisposable
 
         game.Click(offer.Recipe.ProductType.ToString(), "Craft", offer.Recipe.ProductType.ToString());
         Assert.False(game.Player.CanClick("Craft"));
-        game.Click("Job");
+        game.Player.Click(RemoveButtonOf("Job"));
         // The panel counts the materials when a recipe is picked or the amount moves, not while it stands open.
         Assert.False(game.Player.CanClick("Craft"));
         game.Click(offer.Recipe.ProductType.ToString());
         Assert.True(game.Player.CanClick("Craft"));
-        game.Click("OnGoing");
+        game.Player.Click(RemoveButtonOf("OnGoing"));
         Assert.Equal((BuildingState.Idle, 3.5 * ore.AmountRequired), (workshop.GetState(), Profile.GetResourceQuantity(ore.ResourceType)));
     }
 
@@ -153,20 +153,63 @@ public sealed class TownMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_right_click_cancels_a_waiting_job_too()
+    public void A_right_click_on_its_remove_button_cancels_a_waiting_job_too()
+    {
+        OrderTwoJobs();
+        Assert.NotEmpty(game.Player.FindAll("Job"));
+
+        game.Player.RightClick(RemoveButtonOf("Job"));
+        game.Run(0.1);
+        Assert.Empty(game.Player.FindAll("Job"));
+    }
+
+    // Tried as a new player would, three gowns of four were lost to clicks on their jobs, each of which cancelled one without a word.
+    [Theory]
+    [InlineData("Job", PointerButton.Left)]
+    [InlineData("Job", PointerButton.Right)]
+    [InlineData("OnGoing", PointerButton.Left)]
+    [InlineData("OnGoing", PointerButton.Right)]
+    public void Only_a_jobs_remove_button_cancels_it_and_a_click_anywhere_else_on_its_row_leaves_it_be(string row, PointerButton button)
+    {
+        var (workshop, materials) = OrderTwoJobs();
+        double Held() => materials.Sum(Profile.GetResourceQuantity);
+        var jobs = (workshop.WorkQueues.Count, workshop._numberOfWorksToBePerformed, Held());
+        var shown = game.Player.Find(row);
+        var tried = 0;
+        foreach (var share in (Vector2[])[new(0.5f, 0.5f), new(0.1f, 0.5f), new(0.1f, 0.9f), new(0.5f, 0.9f), new(0.7f, 0.5f)])
+        {
+            var point = Camera.ScreenPointOf(shown, shown.Bounds.PointAt(share));
+            if (Pointer.ObjectAt(point) is not { } hit || (game.Player.Find(row).Find("Remove") is { } remove && hit.IsWithin(remove)))
+                continue;
+            tried++;
+            game.Player.MoveTo(point);
+            game.Player.ClickAt(point, button);
+            game.Run(0.1);
+            Assert.True(jobs == (workshop.WorkQueues.Count, workshop._numberOfWorksToBePerformed, Held()), $"a click on {hit.Path} cancelled the job");
+        }
+
+        Assert.True(tried >= 3, $"only {tried} places of the row could be clicked");
+        game.Player.Click(RemoveButtonOf(row), button);
+        game.Run(0.1);
+        // Either way one job fewer waits: the one removed, or the one that moved up into the cancelled job's place.
+        Assert.Equal(jobs.Item1 - 1, workshop.WorkQueues.Count);
+        Assert.True(Held() > jobs.Item3, "the cancelled job's materials did not come back");
+    }
+
+    /// <summary>A job in hand and one waiting behind it, and what they are made of.</summary>
+    private (ProductionBuildingProfile Workshop, List<ResourceType> Materials) OrderTwoJobs()
     {
         game.Visit(BuildingType.WeaponShop);
-        var offer = Profile.GetWeaponShop()!.GetCapableRecipes()[0];
+        var workshop = Profile.GetWeaponShop()!;
+        var offer = workshop.GetCapableRecipes()[0];
         foreach (var material in offer.Recipe.GetProductionRequirements(offer.ItemTierLevel))
             Hold(material.ResourceType, 20 * material.AmountRequired);
         game.Player.Slide(game.Player.Find("Level").Require<Slider>(), offer.Recipe.GetRecipeLevel(offer.ItemTierLevel));
         game.Click(offer.Recipe.ProductType.ToString(), "Less", "Craft", offer.Recipe.ProductType.ToString(), "Craft");
-        Assert.NotEmpty(game.Player.FindAll("Job"));
-
-        game.Player.RightClick("Job");
-        game.Run(0.1);
-        Assert.Empty(game.Player.FindAll("Job"));
+        return (workshop, [.. offer.Recipe.GetProductionRequirements(offer.ItemTierLevel).Select(material => material.ResourceType)]);
     }
+
+    private SceneObject RemoveButtonOf(string row) => game.Player.Find(row).FindAll("Remove", includeHidden: false).Single();
 
     [Fact]
     public void A_job_of_three_counts_down_in_the_menu_and_is_gone_after_its_last_unit()

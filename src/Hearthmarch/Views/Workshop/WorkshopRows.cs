@@ -1,3 +1,4 @@
+using static Hearthmarch.Views.JobRows;
 using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;
@@ -65,10 +66,10 @@ public sealed class CapableRecipeController : ResourceTileRow
     }
 }
 
-/// <summary>A job that waits. A click cancels it and gives its materials back.</summary>
+/// <summary>A job that waits. Its remove button cancels it and gives its materials back; nothing else on the row does.</summary>
 public sealed class QueueItemController : ResourceTileRow
 {
-    public QueueItemController() : base(88) => Owner.Named("Job").Containing(Clickable(Tile, Dequeue).OnRightClick(Dequeue));
+    public QueueItemController() : base(88) => Owner.Named("Job").Containing(Tile, RemoveButton(Dequeue).Floating().Anchored(Anchor.TopRight, 6, -6));
 
     public override void Init(PageElement element)
     {
@@ -83,14 +84,17 @@ public sealed class QueueItemController : ResourceTileRow
     }
 }
 
-/// <summary>The job in hand and its progress. A click cancels it and gives back the materials of the units not yet made.</summary>
+/// <summary>
+/// The job in hand and its progress. Its remove button cancels it and gives back the materials of the units not yet made;
+/// nothing else on the row does.
+/// </summary>
 public sealed class OnGoingItemController : ResourceTileRow
 {
     private readonly Label _name = Body().OfSize(23);
     private readonly ProgressBar _progress = Bar(Theme.Good);
 
     public OnGoingItemController() : base(88) => Owner.Named("OnGoing")
-        .Containing(Clickable(Row(Tile, Column(_name, _progress).Spaced(Theme.Tight).Grow()), Dequeue).Fill().OnRightClick(Dequeue));
+        .Containing(Row(Tile, Column(_name, _progress).Spaced(Theme.Tight).Grow(), RemoveButton(Dequeue)).Spaced(Theme.Gap).Fill());
 
     public override void Init(PageElement element)
     {
@@ -107,6 +111,12 @@ public sealed class OnGoingItemController : ResourceTileRow
         ((OnGoingItem)MyItem!).BelongsToBuilding.Profile.ResetCurrentProduction();
         Owner.GetAbove<ShopMenuController>()?.CancelOnGoingWork();
     }
+}
+
+internal static class JobRows
+{
+    /// <summary>The one control of a job's row that cancels it, with either button.</summary>
+    public static Button RemoveButton(Action remove) => IconButton(Marks.Close, remove, 36).Named("Remove").OnRightClick(remove);
 }
 
 /// <summary>One material of a recipe: what the chosen amount needs, and what is held.</summary>
