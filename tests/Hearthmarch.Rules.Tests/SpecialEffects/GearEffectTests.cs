@@ -223,9 +223,9 @@ public sealed class GearEffectTests
         Assert.Equal(grown == 2.5 ? 1 : 0, a.Battle.World.Raised(GameWorldEvent.ItemGrowthCompleted).Count);
     }
 
-    // A miss cancels the elements of a hit but not its real damage, so a missed critical hit can still land something.
+    // A miss cancels the elements of a hit but not its real damage: the hit still lands something, yet a miss never breaks the ice.
     [Fact]
-    public void Broken_ice_freezes_the_foes_on_a_missed_critical_hit_that_still_lands_real_damage()
+    public void Broken_ice_leaves_the_foes_free_on_a_missed_critical_hit_that_still_lands_real_damage()
     {
         using var a = new EffectArena();
         a.Carrier.Carrying(new BrokenIceData { Seconds = 3 });
@@ -243,7 +243,8 @@ public sealed class GearEffectTests
 
         a.Foe.Release([damage]);
 
-        Assert.Equal(2, Worn<LockTimeEffect>(a.Foe, a.OtherFoe));
+        Assert.True(a.Carrier.LifeLost() > 0);
+        Assert.Equal(0, Worn<LockTimeEffect>(a.Foe, a.OtherFoe));
     }
 
     [Fact]

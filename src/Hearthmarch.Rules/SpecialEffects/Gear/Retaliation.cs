@@ -134,7 +134,8 @@ public sealed class BrokenIceEffectProcess() : CarrierProcess<BrokenIceData, Dam
 {
     protected override void React(BrokenIceData ice, IBattleUnit carrier, DamageComponent hit)
     {
-        if (!hit.IsDirectDamage || !hit.IsCrit || hit.HasFullyNeutralized())
+        // A missed critical hit breaks no ice, even when the real damage it carries still lands.
+        if (!hit.IsLandedDirect || !hit.IsCrit || hit.HasFullyNeutralized())
             return;
 
         foreach (var enemy in carrier.LiveEnemies(skipFaded: true))
