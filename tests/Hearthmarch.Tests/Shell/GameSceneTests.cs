@@ -265,6 +265,28 @@ public sealed class GameSceneTests
         Assert.Equal(1, FrameTime.Scale);
     }
 
+    // The tutorial toggles the pause both ways: a fight the player had paused runs while its tutorial shows, and stands again after.
+    [Fact]
+    public void A_fight_the_player_paused_runs_while_its_tutorial_shows_and_stands_again_once_it_is_closed()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        SetOut(game);
+        game.RunUntil(() => game.World.CurrentAdventure is { InBattle: true });
+        game.Player.Click("Pause");
+        game.Run(0.1);
+        Assert.Equal(0, FrameTime.Scale);
+
+        StoredSettings.Delete(game.Facade.RetrieveProxy<TutorialProxy>().GetTutorial(TutorialConfigList.Battle)!.Id);
+        Scene.Find<TutorialBattleTrigger>()!.TriggerTutorial();
+        game.Run(0.5);
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_TUTORIAL));
+        Assert.Equal(1, FrameTime.Scale);
+
+        game.Player.Click("ui_tutorial/btnClose");
+        game.Run(0.1);
+        Assert.Equal((0f, SpeedUpButtonType.Pause), (FrameTime.Scale, TimeController.SpeedPanel!.CurrentSpeed));
+    }
+
     // Back took Next's place on the last page, so a player clicking on steadily turned back instead: each keeps its own place.
     [Fact]
     public void A_tutorials_page_buttons_stand_in_their_own_places_on_every_page()

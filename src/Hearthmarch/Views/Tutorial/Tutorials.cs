@@ -88,24 +88,22 @@ public sealed class TutorialBattleTrigger : Component
 {
     private bool _inTutorial;
 
+    // Both calls toggle the pause: a fight that runs stands while the tutorial is read, and one the player had paused runs meanwhile
+    // and stands again once it is closed.
     public void TriggerTutorial()
     {
-        // A battle that stands still already, for a dialogue or by the player's wish, must not be set going.
-        if (TutorialProxy.ShowIfDue(TutorialConfigList.Battle) && FrameTime.Scale > 0)
-            Hold(true);
+        if (!TutorialProxy.ShowIfDue(TutorialConfigList.Battle))
+            return;
+        TimeController.SpeedPanel!.TogglePause();
+        _inTutorial = true;
     }
 
     protected override void OnFrame()
     {
-        if (_inTutorial && !GameFacade.Instance!.IsUIOpened(MediatorEnums.MEDIATOR_TUTORIAL))
-            Hold(false);
-    }
-
-    private void Hold(bool held)
-    {
-        _inTutorial = held;
-        if (held || (FrameTime.Scale == 0 && !TimeController.Instance!.GetPauseStatus()))
-            TimeController.SpeedPanel!.TogglePause();
+        if (!_inTutorial || GameFacade.Instance!.IsUIOpened(MediatorEnums.MEDIATOR_TUTORIAL))
+            return;
+        TimeController.SpeedPanel!.TogglePause();
+        _inTutorial = false;
     }
 }
 
