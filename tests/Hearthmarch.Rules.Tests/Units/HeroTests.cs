@@ -60,6 +60,36 @@ public sealed class HeroTests : IDisposable
         }
     }
 
+    // Resistances far below zero leave the damage taken a hair under double, so the seven shares of it add up to almost exactly
+    // minus seven and the force keeps only what rounding left: the order of the elements shows in every digit.
+    [Fact]
+    public void Hero_force_adds_the_elements_physical_fire_shadow_ice_poison_divine_and_lightning_in_that_order()
+    {
+        AttributeType[] order =
+        [
+            AttributeType.PhysicalResistance, AttributeType.FireResistanceResistance, AttributeType.ShadowResistance, AttributeType.IceResistance,
+            AttributeType.PoisonResistance, AttributeType.DivineResistance, AttributeType.LightningResistance,
+        ];
+        double[] resistances = [-31e15, -26e15, -24e15, -56e15, -42e15, -83e15, -14e15];
+        var hero = world.Profile.AdventurerProfiles[0];
+        hero.Attributes.AddRange(order.Select((resistance, at) => AttributeModifier.Add(resistance, resistances[at])));
+        var source = HeroForceParamCfg.Source;
+        HeroForceParamCfg.Source = type => new(type, careerParam: 0, agilityAttackParam: 0, defenceParam: 1, agilityDefenceParam: 0);
+        try
+        {
+            var shares = 0.0;
+            foreach (var resistance in order)
+                shares += 1 - hero.GetDamageMultiplier(BattleUnitExtensions.OutputToResistances[resistance], hero.GetLevel(), AttributeRetrievalLevel.Skill);
+            var vitality = hero.GetAttributeValue_Final(AttributeType.Vitality, AttributeRetrievalLevel.Skill);
+
+            Assert.Equal((float)(0.5 * vitality * (shares / 7 + 1)), hero.GetHeroForce());
+        }
+        finally
+        {
+            HeroForceParamCfg.Source = source;
+        }
+    }
+
     [Theory]
     [InlineData(0.19f, QualityGrade.Normal, 36, 0)]
     [InlineData(0.2f, QualityGrade.Rare, 38, 0)]

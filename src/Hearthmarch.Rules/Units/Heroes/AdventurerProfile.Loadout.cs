@@ -119,6 +119,12 @@ public sealed partial class AdventurerProfile
 
     public List<OrderingType> GetOrderingTypes() => [OrderingType.Asc, OrderingType.Desc];
 
+    // The force adds what each element leaves of a hit in this order, physical first: the last digits of the figure follow from it.
+    private static readonly OutputType[] ForceElements =
+    [
+        OutputType.Physical, OutputType.Fire, OutputType.Shadow, OutputType.Ice, OutputType.Poison, OutputType.Divine, OutputType.Lightening,
+    ];
+
     /// <summary>One figure for comparing heroes, from their attack and their defense.</summary>
     public float GetHeroForce()
     {
@@ -128,8 +134,7 @@ public sealed partial class AdventurerProfile
             + 0.3 * output * Stat(AttributeType.CritRate) * Stat(AttributeType.CritDamage)
             + 0.2 * agility * weights.agilityAttackParam
             + output * (Stat(BattleUnitExtensions.ElementAttributeTypes[OutputType]) + 1);
-        var blocked = UnitExtensions.GetAllDamageElements()
-            .Average(element => 1 - this.GetDamageMultiplier(element, level, AttributeRetrievalLevel.Skill));
+        var blocked = ForceElements.Sum(element => 1 - this.GetDamageMultiplier(element, level, AttributeRetrievalLevel.Skill)) / ForceElements.Length;
         var defense = agility * weights.agilityDefenceParam + 0.5 * Stat(AttributeType.Vitality) * (blocked + 1);
         return (float)(attack * 0.5 * weights.careerParam + defense * weights.defenceParam);
     }
