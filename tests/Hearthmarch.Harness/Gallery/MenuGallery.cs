@@ -241,6 +241,14 @@ public sealed class MenuGallery : IGallerySection
             studio.Shoot($"{page}");
             game.Click("btnNext");
         }
+
+        // The market's standing orders buy only while the player is away, which the sample save does not reach.
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_OFFLINE_INCOME, new OfflineIncomeResult { Shop = [.. game.Profile.GetBuilding<Shop>()!.GetCommodities().Take(5)] });
+        game.Run(0.3);
+        studio.Shoot("shop");
+        game.Player.Hover(Scene.FindAll<MyShopItemController>(includeHidden: false).First().Owner);
+        game.Run(0.5);
+        studio.Shoot("tooltip-shop");
     }
 
     private static void UnopenedSmallParts(GameSession game, Action<string> shoot)

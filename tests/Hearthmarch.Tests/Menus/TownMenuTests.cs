@@ -1781,9 +1781,50 @@ public sealed class OfflineIncomeTests
             new OfflineIncomeResult { ExploreReward = [ResourceUpdate.Adding(staff), ResourceUpdate.Of(ResourceType.Ore, 5)] });
         game.Run(0.2);
 
-        var tiles = game.Facade.GetWidget<EasyScrollView>(MediatorEnums.MEDIATOR_OFFLINE_INCOME, "Tiles").ITEM_CONTAINER.AllBelow<ItemTile>(includeHidden: false)
-            .OrderBy(tile => tile.Owner.WorldBounds.Center.Y).ThenBy(tile => tile.Owner.WorldBounds.Center.X);
-        Assert.Equal([staff.Level.ToLevelText_English(), "5"], tiles.Select(tile => tile.Corner.Text));
+        var rows = Scene.FindAll<AdventureRewardItemController>(includeHidden: false)
+            .OrderBy(row => row.Owner.WorldBounds.Center.Y).ThenBy(row => row.Owner.WorldBounds.Center.X);
+        Assert.Equal([FilePath.GetRecipeImage(ResourceType.ShamansStaff), FilePath.GetRecipeImage(ResourceType.Ore)],
+            rows.Select(row => row.Owner.GetBelow<ItemTile>()!.Icon.Sprite));
+    }
+
+    // The pages of the finds and of the market's goods showed a picture and a number: what a find was, and what a good had cost,
+    // could not be learnt there.
+    [Theory]
+    [InlineData("explore")]
+    [InlineData("adventure")]
+    [InlineData("shop")]
+    public void Each_find_and_each_bought_good_is_told_under_the_pointer_and_shown_whole_on_a_click(string page)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var staff = ResourceType.ShamansStaff.ItemGenerate(ResourceSourceType.BuildingProduction, ItemGenerationQuality.CreateGraded(QualityGrade.Rare), 11, 2);
+        var goods = new Commodity { ResourceType = ResourceType.ShamansStaff, Amount = 2, PricePerItem = 1234, NumberOfDaysTillExpiration = 3, Items = [staff] };
+        List<ResourceUpdate> finds = [ResourceUpdate.Adding(staff), ResourceUpdate.Of(ResourceType.Ore, 5)];
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_OFFLINE_INCOME, page switch
+        {
+            "explore" => new OfflineIncomeResult { ExploreReward = finds },
+            "adventure" => new OfflineIncomeResult { AdventureReward = finds },
+            _ => new OfflineIncomeResult { Shop = [goods] },
+        });
+        game.Run(0.2);
+
+        var row = page == "shop"
+            ? Assert.Single(Scene.FindAll<MyShopItemController>(includeHidden: false)).Owner
+            : Scene.FindAll<AdventureRewardItemController>(includeHidden: false).First().Owner;
+        if (page == "shop")
+        {
+            Assert.True(game.Player.Sees("2,468"), "the price of the two pieces bought is not shown");
+            Assert.Equal("2", row.GetBelow<ItemTile>()!.Corner.Text);
+        }
+
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        game.Player.Hover(row);
+        game.Run(0.5);
+        Assert.True(tooltip.Owner.IsShown, "pointing at the row told nothing");
+        Assert.True(game.Player.Sees(ResourceType.ShamansStaff.GetDescription().Title), string.Join(" | ", game.Player.VisibleTexts));
+
+        game.Player.Click(row.GetBelow<Button>()!);
+        game.Run(0.2);
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_OVERVIEW), "a click on the row showed nothing");
     }
 
     // The residents' page showed bare figures, so a stored candidate could be told only by its picture.
@@ -1886,7 +1927,7 @@ public sealed class LongGainPageTests : IDisposable
         game.Run(0.2);
     }
 
-    private EasyScrollView Tiles => game.Facade.GetWidget<EasyScrollView>(MediatorEnums.MEDIATOR_OFFLINE_INCOME, "Tiles");
+    private EasyScrollView Tiles => game.Facade.GetWidget<EasyScrollView>(MediatorEnums.MEDIATOR_OFFLINE_INCOME, "PanelProduce");
 
     private ScrollView List => Tiles.Owner.GetBelow<ScrollView>()!;
 

@@ -3,13 +3,28 @@ using static Hearthmarch.Views.TownMenuParts;
 namespace Hearthmarch.Views;
 
 /// <summary>Walks through what the time away has brought, one kind of gain to a page.</summary>
-public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(MediatorEnums.MEDIATOR_OFFLINE_INCOME, view)
+public sealed class OfflineIncomeMediator : BaseMediator
 {
-    private const string Tiles = "Tiles";
+    private const string Explore = "PanelExplore";
+    private const string Adventure = "PanelAdventure";
+    private const string Produce = "PanelProduce";
     private const string Residents = "PanelResident";
+    private const string Heroes = "PanelHeroReruitment";
+    private const string Shop = "PanelShop";
 
-    private readonly Queue<Page> _pages = [];
-    private List<Gain> _shownGains = [];
+    private readonly List<string> m_panelList = [Explore, Adventure, Produce, Residents, Heroes, Shop];
+    private readonly List<UIComponentType> _pageTitles =
+        [UIComponentType.OfflineExplore, UIComponentType.OfflineAdv, UIComponentType.OfflineCraft, UIComponentType.OfflineResident, UIComponentType.OfflineHero, UIComponentType.OfflineShopPurchase];
+    private List<Action> m_panelLoader = [];
+    private OfflineIncomeResult m_incomeResult = new();
+    private List<int> m_showedPanelIndeies = [];
+    private int m_curIndexIndex;
+    private List<Gain> _tiles = [];
+    private List<NormalItem> _goods = [];
+
+    public OfflineIncomeMediator(SceneObject view) : base(MediatorEnums.MEDIATOR_OFFLINE_INCOME, view)
+    {
+    }
 
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_OFFLINE_INCOME,
         Modal(new(1200, 700),
@@ -17,32 +32,117 @@ public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(Media
             Divider(),
             Row(Heading().Widget("txtPage"), Spacer(), Body().Colored(Theme.Muted).Widget("txtRemark")),
             Well(
-                new EasyScrollView(() => new GainTile(), new(Theme.SlotSize), perLine: 9).Grow().Widget(Tiles),
-                new EasyScrollView(() => new GainTile(named: true), new(0, Theme.SlotSize), perLine: 3).Grow().Hidden().Widget(Residents))
+                    new SimpleScrollView(() => new AdventureRewardItemController(Theme.SlotSize), Flow().Justified(Align.Center)).Grow().Hidden().Widget(Explore),
+                    new SceneObject().Containing(new AdventureRewardPanelController(framed: false).Owner.Fill()).Grow().Hidden().Widget(Adventure),
+                    Tiles(() => new GainTile(), new(Theme.SlotSize), perLine: 9).Widget(Produce),
+                    Tiles(() => new GainTile(named: true), new(0, Theme.SlotSize), perLine: 3).Widget(Residents),
+                    Tiles(() => new GainTile(), new(Theme.SlotSize), perLine: 9).Widget(Heroes),
+                    new SimpleScrollView(() => new MyShopItemController(), Grid(3, new(0, 104))).Grow().Hidden().Widget(Shop))
                 .Padded((20, Theme.Gap)).Grow(),
             TextButton("").Guarded().Primary().Cancels().Wide(320).AlignSelf(Align.Center).Widget("btnNext")).With(new BackClosePanel()));
 
-    public override void OnRegister() => Ui.SetButtonEvent("btnNext", onNext);
+    private static SceneObject Tiles(Func<SceneObject> tile, Vector2 size, int perLine) => new EasyScrollView(tile, size, perLine).Grow().Hidden();
+
+    public override void OnRegister()
+    {
+        Ui.SetButtonEvent("btnNext", onNext);
+        m_panelLoader = [loadExplore, loadAdventureRewards, loadProcude, loadResident, loadAdventures, loadShopItems];
+    }
 
     protected override void onOpened(object? param)
     {
-        var gains = (OfflineIncomeResult)param!;
-        var doubled = Tr("offline.doubled");
-        var sales = Tr("text062", gains.AutoSellIncome.LargeDoubleToShortNumber_English());
-        _pages.Clear();
-        AddPage(UIComponentType.OfflineExplore, doubled, gains.ExploreReward?.SelectMany(OfResource));
-        AddPage(UIComponentType.OfflineAdv, doubled, gains.AdventureReward?.SelectMany(OfResource));
-        AddPage(UIComponentType.OfflineCraft, sales, gains.WeaponAndArmor?.Select(OfItem));
-        AddPage(UIComponentType.OfflineResident, "", gains.ResidentCandidates?.Select(stored => OfResident(stored.Candidate)), Residents);
-        AddPage(UIComponentType.OfflineHero, "", gains.Adventurer?.Select(OfHero));
-        AddPage(UIComponentType.OfflineShopPurchase, "", gains.Shop?.SelectMany(goods => goods.Items).Select(OfItem));
-        onNext();
+        m_incomeResult = (OfflineIncomeResult)param!;
+        bool[] shown =
+        [
+            m_incomeResult.ExploreReward is not null,
+            m_incomeResult.AdventureReward is not null,
+            m_incomeResult.WeaponAndArmor is not null || m_incomeResult.AutoSellIncome > 0,
+            m_incomeResult.ResidentCandidates is not null,
+            m_incomeResult.Adventurer is not null,
+            m_incomeResult.Shop is not null,
+        ];
+        m_showedPanelIndeies = [.. Enumerable.Range(0, shown.Length).Where(page => shown[page])];
+        m_curIndexIndex = 0;
+        refreshPanel();
     }
 
-    /// <summary>Items are listed one by one, since each has a grade of its own.</summary>
-    private static IEnumerable<Gain> OfResource(ResourceUpdate gain) => gain.RelatedItems.Count > 0
-        ? gain.RelatedItems.Select(OfItem)
-        : [new(tile => tile.Show(gain.ResourceType, gain.ChangeAmount))];
+    private void refreshPanel()
+    {
+        var page = m_showedPanelIndeies[m_curIndexIndex];
+        // The two gains of the field count the time away twice, which the page says beside its title.
+        Ui.SetValue("txtPage", _pageTitles[page].GetName());
+        Ui.SetValue("txtRemark", page is 0 or 1 ? Tr("offline.doubled") : "");
+        var last = m_curIndexIndex == m_showedPanelIndeies.Count - 1;
+        Ui.GetWidget<Button>("btnNext")!.Caption().Text = (last ? UIComponentType.OfflineConfirm : UIComponentType.OfflineNextPage).GetName();
+        for (var index = 0; index < m_panelList.Count; index++)
+        {
+            Ui.SetEnable(m_panelList[index], index == page);
+            if (index == page)
+                m_panelLoader[index]();
+        }
+    }
+
+    private void onNext()
+    {
+        m_curIndexIndex += 1;
+        if (m_curIndexIndex < m_showedPanelIndeies.Count)
+            refreshPanel();
+        else
+            closeUI();
+    }
+
+    private void loadExplore()
+    {
+        var rewards = m_incomeResult.ExploreReward!;
+        Ui.GetWidget<SimpleScrollView>(Explore)!.LoadItems(rewards.Count,
+            (index, row) => row.Require<AdventureRewardItemController>().Init(rewards[index], rewards[index].ChangeAmount));
+    }
+
+    private void loadAdventureRewards()
+    {
+        var panel = Ui.GetWidget(Adventure).GetSceneObj()!.GetBelow<AdventureRewardPanelController>(includeHidden: true)!;
+        // A second return in one sitting shows its own rewards, not those of the first one as well.
+        panel.ClearBattleCache();
+        panel.Owner.SetActive(true);
+        panel.CompletionInfo("", m_incomeResult.AdventureReward!, AdventureCompleteType.Successful);
+    }
+
+    private void loadProcude()
+    {
+        LoadTiles(Produce, m_incomeResult.WeaponAndArmor!.Select(OfItem));
+        Ui.SetValue("txtRemark", Tr("text062", m_incomeResult.AutoSellIncome.LargeDoubleToShortNumber_English()));
+    }
+
+    private void loadResident() => LoadTiles(Residents, m_incomeResult.ResidentCandidates!.Select(stored => OfResident(stored.Candidate)));
+
+    private void loadAdventures() => LoadTiles(Heroes, m_incomeResult.Adventurer!.Select(OfHero));
+
+    private void loadShopItems()
+    {
+        _goods = [.. m_incomeResult.Shop!.Select(AsGoods)];
+        Ui.GetWidget<SimpleScrollView>(Shop)!.LoadItems(_goods.Count, (index, row) => row.Require<MyShopItemController>().Init(_goods[index]));
+    }
+
+    /// <summary>Bought goods as the market lists them; a consumable is shown by a plain piece of its kind.</summary>
+    private static NormalItem AsGoods(Commodity goods) => new()
+    {
+        Id = goods.ResourceType.ToString(),
+        ResourceType = goods.ResourceType,
+        Amount = goods.Amount,
+        Price = goods.PricePerItem * goods.Amount,
+        Commodity = goods,
+        Item = goods.ResourceType.GetResourceCategory() == ResourceCategory.Consumable
+            ? goods.ResourceType.ItemGenerate(ResourceSourceType.None, ItemGenerationQuality.CreateGraded(QualityGrade.Normal), 0, 1)
+            : goods.Items.FirstOrDefault(),
+    };
+
+    private void LoadTiles(string page, IEnumerable<Gain> gains)
+    {
+        _tiles = [.. gains];
+        var tiles = Ui.GetWidget<EasyScrollView>(page)!;
+        tiles.Load(_tiles.Count, onFillGain);
+        tiles.SnapTo(0);
+    }
 
     private static Gain OfItem(Item item) => new(tile => tile.Show(item));
 
@@ -53,35 +153,8 @@ public sealed class OfflineIncomeMediator(SceneObject view) : BaseMediator(Media
     private static Gain OfHero(AdventurerProfile hero) => new(
         tile => tile.Show(Figures.Portrait(hero.UnitClass), hero.GetLevel().ToLevelText(), hero.Grade, hero.IsStar()));
 
-    private void AddPage(UIComponentType title, string remark, IEnumerable<Gain>? gains, string list = Tiles)
-    {
-        if (gains is not null)
-            _pages.Enqueue(new Page(title, remark, [.. gains], list));
-    }
-
-    private void onNext()
-    {
-        if (!_pages.TryDequeue(out var page))
-        {
-            closeUI();
-            return;
-        }
-
-        Ui.SetValue("txtPage", page.Title.GetName());
-        Ui.SetValue("txtRemark", page.Remark);
-        Ui.GetWidget<Button>("btnNext")!.Caption().Text = (_pages.Count > 0 ? UIComponentType.OfflineNextPage : UIComponentType.OfflineConfirm).GetName();
-        Ui.SetEnable(Tiles, page.List == Tiles);
-        Ui.SetEnable(Residents, page.List == Residents);
-        var tiles = Ui.GetWidget<EasyScrollView>(page.List)!;
-        _shownGains = page.Gains;
-        tiles.Load(page.Gains.Count, onFillGain);
-        tiles.SnapTo(0);
-    }
-
-    // One handler for every page: the list keeps each handler it is given, so a new one per page would fill from old pages too.
-    private void onFillGain(int index, SceneObject tile) => tile.Require<GainTile>().Show(_shownGains[index]);
-
-    private sealed record Page(UIComponentType Title, string Remark, List<Gain> Gains, string List);
+    // One handler for the pages of tiles: a list keeps each handler it is given, so a new one at each opening would fill from old results too.
+    private void onFillGain(int index, SceneObject tile) => tile.Require<GainTile>().Show(_tiles[index]);
 
     private sealed record Gain(Action<ItemTile> Draw, string Name = "");
 
