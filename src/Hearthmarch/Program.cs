@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Runtime.InteropServices;
 
+RuntimeListeners.Close();
 UseOwnCulture();
 BestEffortWriter.TakeOverConsole();
 
@@ -132,7 +133,7 @@ static int RunWindow(GameOptions options, DataFolder folder)
         // The window takes a while to open; the language file is read meanwhile.
         GameApp.ReadAhead(options);
         using var host = new WindowHost(GameApp.Title);
-        signals = [.. ((PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP]).Select(signal => QuitOn(signal, host))];
+        signals = [.. QuitSignals().Select(signal => QuitOn(signal, host))];
         // The game has made its save on quitting by then; the program ends as soon as this returns.
         host.DisplayLost = () =>
         {
@@ -167,11 +168,23 @@ static int RunWindow(GameOptions options, DataFolder folder)
     }
 }
 
-static PosixSignalRegistration QuitOn(PosixSignal signal, Host host) => PosixSignalRegistration.Create(signal, context =>
+// Each signal that ends a program unless it is handled, but those of a fault and the one that cannot be caught: Ctrl+\ in a terminal and
+// the two left to users' own ends ended the game on the spot, unsaved and without a word.
+static IEnumerable<(PosixSignal Signal, string Name)> QuitSignals()
+{
+    (PosixSignal, string)[] named = [(PosixSignal.SIGTERM, "SIGTERM"), (PosixSignal.SIGINT, "SIGINT"), (PosixSignal.SIGHUP, "SIGHUP"), (PosixSignal.SIGQUIT, "SIGQUIT")];
+    if (OperatingSystem.IsWindows())
+        return named;
+    // The runtime names only the signals that every system numbers alike; these two differ between Linux and macOS.
+    var (first, second) = OperatingSystem.IsLinux() ? (10, 12) : (30, 31);
+    return [.. named, ((PosixSignal)first, "SIGUSR1"), ((PosixSignal)second, "SIGUSR2")];
+}
+
+static PosixSignalRegistration QuitOn((PosixSignal Signal, string Name) quit, Host host) => PosixSignalRegistration.Create(quit.Signal, context =>
 {
     // A signal is not asked about: the game quits, making one last try to save on the way, whose outcome is logged.
     context.Cancel = true;
-    Diagnostics.Log($"Quitting on {signal}");
+    Diagnostics.Log($"Quitting on {quit.Name}");
     FrameLoop.Post(host.QuitAnyway);
 });
 

@@ -396,6 +396,35 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("the game was saved on quitting", Log, StringComparison.Ordinal);
     }
 
+    // Ctrl+\ in a terminal and the two signals left to users ended the game there and then, unsaved and without a word. The runtime's
+    // listener for debuggers and tracers, which it opens in the temporary folder before the game's first line, was left there by each
+    // game that was killed.
+    [WindowTheory]
+    [InlineData("QUIT")]
+    [InlineData("USR1")]
+    [InlineData("USR2")]
+    public void A_signal_that_would_end_the_game_on_the_spot_saves_it_and_says_so_first(string signal)
+    {
+        var places = RehearseFirstBattle();
+        _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+        var game = EnterTown(places);
+        var pid = game.Id.ToGeneral();
+        Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(Path.GetTempPath()), path =>
+            Path.GetFileName(path).StartsWith($"dotnet-diagnostic-{pid}-", StringComparison.Ordinal)
+            || Path.GetFileName(path).StartsWith($"clr-debug-pipe-{pid}-", StringComparison.Ordinal));
+        var lastSaved = LastSaved();
+        // A shell that was started in the background passes on SIGQUIT ignored, which then cannot end the game either.
+        var ignored = Convert.ToUInt64(File.ReadLines($"/proc/{pid}/status").Single(line => line.StartsWith("SigIgn:", StringComparison.Ordinal))[7..].Trim(), 16);
+        Assert.True(signal != "QUIT" || (ignored & (1UL << 2)) == 0, "The game was started with SIGQUIT ignored; run the tests from a shell in the foreground.");
+
+        Start("sh", "-c", $"kill -{signal} {pid}");
+        Assert.True(game.WaitForExit(Patience));
+        Assert.True(game.ExitCode == 0, $"Ended with {game.ExitCode.ToGeneral()}: {game.StandardError.ReadToEnd()}");
+        Assert.NotEqual(lastSaved, LastSaved());
+        Assert.Contains($"Quitting on SIG{signal}", Log, StringComparison.Ordinal);
+        Assert.Contains("the game was saved on quitting", Log, StringComparison.Ordinal);
+    }
+
     // With no descriptor left, the game once ended within a minute, unsaved, as a thread made anew could not start: it plays on now,
     // and closing the window asks, since the save on quitting fails.
     [WindowFact]
