@@ -2054,7 +2054,8 @@ public sealed class AdventureStageTests
                 if (label.PlainText.Length == 0)
                     continue;
                 seen++;
-                // A number springs over its fighter's own place, which a neighbour stepping up to strike may be passing.
+                // A number is judged by the fighter whose place it is nearest: the fighters stand on their places but for the moments
+                // they step up to strike, and a neighbour doing so may be passing.
                 var own = views.Where(view => view.Owner.IsShown).MinBy(view => Math.Abs(view.StandPoint.WorldPosition.X - number.Owner.WorldPosition.X))!;
                 var bar = own.HealthController.BarBounds;
                 var text = label.Owner.WorldBounds;

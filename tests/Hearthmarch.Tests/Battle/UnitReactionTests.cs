@@ -364,6 +364,47 @@ public sealed class UnitReactionTests
         Assert.Equal(view.Owner.WorldPosition.X, first.Owner.WorldPosition.X, 0.5f);
     }
 
+    // A number comes over where its fighter is when it is made, even one that has stepped up to strike or been moved off its place,
+    // just over that fighter's plate.
+    [Theory]
+    [InlineData(UnitClass.GreenGoblin, "damage")]
+    [InlineData(UnitClass.GreenGoblin, "miss")]
+    [InlineData(UnitClass.GreenGoblin, "heal")]
+    [InlineData(UnitClass.GreenGoblin, "resisted")]
+    [InlineData(UnitClass.Warrior, "damage")]
+    [InlineData(UnitClass.Warrior, "heal")]
+    public void Numbers_rise_from_where_the_unit_is_when_they_come_not_from_its_stand_point(UnitClass unitClass, string kind)
+    {
+        var (host, battle, view) = OnStage(unitClass);
+        using var _ = host;
+        using var __ = battle;
+        view.Owner.WorldPosition = view.StandPoint.WorldPosition + new Vector2(6, 3);
+        var unit = view.BattleUnit;
+        IBattleUnit other = unit.IsPlayer ? battle.Monster(UnitClass.GreenGoblin) : battle.Hero(UnitClass.Warrior);
+        var blow = new BattleDamage(unit, new NormalAttackSource(other), [DamageComponentValue.Raw(other, unit, OutputType.Physical, 5)]);
+        if (kind == "miss")
+            blow.Damages[0].SetMiss();
+        unit.UnitCombatControllerMessages.Enqueue(kind switch
+        {
+            "heal" => new(AdventureEventType.UnitReceivesHeal, new BattleHeal(unit, new NormalAttackSource(unit),
+                [new HealComponentValue { HealType = OutputType.Physical, RawHeal = 5, IsDirectHeal = true }], false)),
+            "resisted" => new(AdventureEventType.BattleEffectResisted, null),
+            _ => new(AdventureEventType.UnitPostReceivesDamage, blow),
+        });
+
+        PopupText? number = null;
+        for (var frame = 0; frame < 60 && number is null; frame++)
+        {
+            host.Step();
+            number = Scene.FindAll<PopupText>(includeHidden: false).FirstOrDefault(popup => popup is not EffectPopupText);
+        }
+
+        Assert.NotNull(number);
+        Assert.Equal(view.Owner.WorldPosition.X, number.Owner.WorldPosition.X, 0.01f);
+        var plate = view.HealthController.Owner.WorldBounds;
+        Assert.InRange(number.Owner.WorldPosition.Y, Math.Max(plate.Y, plate.Bottom), Math.Max(plate.Y, plate.Bottom) + 1);
+    }
+
     [Theory]
     [InlineData(true, BattleDialogController.PosXOffset)]
     [InlineData(false, BattleDialogController.RightPosXOffset)]

@@ -121,11 +121,7 @@ public abstract partial class UnitCombatController
         }
     }
 
-    // Taken as the plate stands over the fighter's own place, so that a number that comes while it steps up to strike does not lie
-    // on the plate once the fighter is back.
-    private float PlateTop => HealthController.Owner.WorldBounds is var plate
-        ? Math.Max(plate.Y, plate.Bottom) - Owner.WorldPosition.Y + StandPoint.WorldPosition.Y
-        : 0;
+    private float PlateTop => HealthController.Owner.WorldBounds is var plate ? Math.Max(plate.Y, plate.Bottom) : 0;
 
     private PopupTextElement Popup(string text, bool isCritical = false) => new()
     {
@@ -135,14 +131,14 @@ public abstract partial class UnitCombatController
         Position = Owner.WorldPosition + new Vector2(0, Figure.Height * 0.55f),
     };
 
-    // A number springs from just over the fighter's plate rather than from its waist, so it never rises through the health figure it
-    // changes, and over the fighter's own place, so one that comes while it steps up does not rise through a neighbour's.
+    // A number springs from where the fighter is as it is made, but from just over its plate rather than from its waist, so it never
+    // rises through the health figure it changes.
     private PopupTextElement NumberPopup(string text, bool isCritical = false) => new()
     {
         Text = text,
         IsCriticle = isCritical,
         IsAdventurer = BattleUnit.IsPlayer,
-        Position = new(StandPoint.WorldPosition.X, PlateTop + NumberClearance),
+        Position = new(Owner.WorldPosition.X, PlateTop + NumberClearance),
     };
 
     private void UnitKilled()
