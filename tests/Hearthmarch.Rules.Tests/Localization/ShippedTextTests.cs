@@ -44,6 +44,19 @@ public sealed partial class ShippedTextTests
     public void No_two_things_share_a_name(string list) => Assert.All(Languages, language =>
         Assert.Empty(Read(language, list).Values.CountBy(fields => fields[0]).Where(name => name.Value > 1).Select(name => name.Key).ToList()));
 
+    // A new game's heroes come bare-handed and the first quest brings the recipe of the wooden sword, so its words send the player to
+    // the Weapon Shop, by the name the shop has in each language, rather than say that every hero began with one.
+    [Fact]
+    public void The_wooden_sword_is_said_to_be_made_at_the_weapon_shop_as_a_new_game_s_heroes_wear_nothing()
+    {
+        Assert.All(PlayerProfile.InitPlayer("guest_1").AdventurerProfiles, hero => Assert.Empty(hero.GetEquipments()));
+        Assert.All(Languages, language =>
+        {
+            var shop = Read(language, nameof(LocalizationData.BuildingDescriptions))[(int)BuildingType.WeaponShop][0];
+            Assert.Contains(shop, Read(language, nameof(LocalizationData.ItemDescriptions))[(int)ResourceType.WoodenSword][1]);
+        });
+    }
+
     [Fact]
     public void The_side_by_side_table_has_the_same_placeholders_in_each_language() =>
         Assert.All(File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Skip(1), row =>
