@@ -273,6 +273,7 @@ public sealed class BuildingTests : IDisposable
 
         Assert.Single(Profile.Items, accessory.Items[0]);
         Assert.Equal(accessory.PricePerItem * 9, Profile.GetMoney(), precision: 6);
+        Assert.Equal(5, world.Raised(GameWorldEvent.PurchaseFailed).Count);
     }
 
     [Fact]
@@ -283,9 +284,55 @@ public sealed class BuildingTests : IDisposable
         Hold(ResourceType.Money, 50_000);
 
         Assert.False(shop.Purchase(offer, 6));
-        Assert.True(shop.Purchase(offer, 3) && shop.Purchase(offer) && shop.Purchase(offer));
+        Assert.True(shop.Purchase(offer, 3) && shop.Purchase(offer, 1) && shop.Purchase(offer, 1));
 
         Assert.Equal((5, 0), (Profile.Items.Where(item => item.Type == ResourceType.AllSocketBatcher).Distinct().Count(), Profile.GetMoney()));
+    }
+
+    // An offer is bought as it stands: the sample usable of the list is the item the player gets, and it is not sold twice.
+    [Fact]
+    public void The_market_hands_over_the_very_usable_it_listed_and_only_once()
+    {
+        var shop = Build<Shop>(BuildingType.Shop);
+        var offer = shop.GetCommodities().Single(good => good.ResourceType == ResourceType.AllSocketBatcher);
+        var sample = Assert.Single(offer.Items);
+        Hold(ResourceType.Money, 30_000);
+
+        Assert.True(shop.Purchase(offer));
+        Assert.False(shop.Purchase(offer));
+
+        Assert.Same(sample, Assert.Single(Profile.Items, item => item.Type == ResourceType.AllSocketBatcher));
+        Assert.Equal(20_000, Profile.GetMoney());
+        Assert.Single(world.Raised(GameWorldEvent.PurchaseFailed));
+    }
+
+    // Buying some pieces makes the offer that many: the payment, the goods and the sale told are all of that amount, and a stored
+    // offer leaves the stock whole.
+    [Theory]
+    [InlineData(ResourceType.LifePotionOne, false, 5, 5, 5)]
+    [InlineData(ResourceType.Ore, true, 3, 3, 3)]
+    [InlineData(ResourceType.GuideToFarm, true, 1, 1, 1)]
+    [InlineData(ResourceType.GuideToFarm, true, 3, 0, 0)]
+    public void A_purchase_of_some_pieces_pays_and_banks_that_many(ResourceType type, bool stored, int amount, int banked, int sold)
+    {
+        var shop = Build<Shop>(BuildingType.Shop);
+        var offer = stored
+            ? new Commodity { ResourceType = type, Amount = 1, PricePerItem = 100, NumberOfDaysTillExpiration = 99, Items = [] }
+            : shop.GetCommodities().First(good => good.ResourceType == type);
+        if (stored)
+            shop.AddCommodities([offer]);
+        Hold(ResourceType.Money, 100 * offer.PricePerItem);
+        Hold(type, 0);
+
+        var bought = shop.Purchase(offer, amount);
+
+        Assert.Equal(sold > 0, bought);
+        Assert.Equal((double)banked, Held(type));
+        Assert.Equal(100 - sold, Profile.GetMoney() / offer.PricePerItem, precision: 6);
+        Assert.Equal(stored && sold == 0, shop.Commodities.Contains(offer));
+        var sale = world.Raised(GameWorldEvent.PurchaseSuccessful).Cast<PurchaseSuccessEvent>().SingleOrDefault();
+        Assert.Equal(sold > 0 ? offer : null, sale?.Purchase);
+        Assert.Equal(sold > 0 ? 0 : 1, world.Raised(GameWorldEvent.PurchaseFailed).Count);
     }
 
     [Theory]

@@ -52,23 +52,28 @@ public sealed class Shop : IBuildingProfile
             Commodities = [.. Commodities.OrderByDescending(offer => offer.NumberOfDaysTillExpiration).Take(MostInStock)];
     }
 
-    public bool Purchase(Commodity item) => Purchase(item, item.Amount);
+    /// <summary>Buys the offer as it stands, its own amount and its own items, and tells whether it was bought.</summary>
+    public bool Purchase(Commodity item)
+    {
+        if (!IsOnSale(item) || !TryPay(item))
+            return Refuse();
 
-    /// <summary>Buys some pieces of an offer. Too little money is announced; asking for what the shop does not have is simply refused.</summary>
+        Profile.BatchResourceUpdate([ResourceUpdate.Of(item.ResourceType, item.Amount, [.. item.Items])]);
+        Commodities.Remove(item);
+        Profile.ReceiveEvent(GameWorldEvent.PurchaseSuccessful, new PurchaseSuccessEvent { Purchase = item, Shop = this });
+        return true;
+    }
+
+    /// <summary>Buys some pieces of an offer, which becomes that many pieces: a usable is made afresh, one item a piece.</summary>
     public bool Purchase(Commodity comodity, int amount)
     {
-        if (amount < 1 || amount > PiecesOnOffer(comodity))
-            return false;
-        if (!TryPay(comodity, amount))
-        {
-            Profile.ReceiveEvent(GameWorldEvent.PurchaseFailed, this);
-            return false;
-        }
+        if (!IsOnOffer(comodity) || !HandsOver(comodity, amount, madeAfresh: IsUsable(comodity)))
+            return Refuse();
 
-        var bought = Take(comodity, amount);
-        Profile.BatchResourceUpdate([ResourceUpdate.Of(bought.ResourceType, amount, [.. bought.Items])]);
-        Profile.ReceiveEvent(GameWorldEvent.PurchaseSuccessful, new PurchaseSuccessEvent { Purchase = bought, Shop = this });
-        return true;
+        if (IsUsable(comodity))
+            comodity.Items = MakeUsables(comodity.ResourceType, amount);
+        comodity.Amount = amount;
+        return Purchase(comodity);
     }
 
     public void ProcessEvent(GameWorldEvent evt, object? data)
@@ -92,6 +97,7 @@ public sealed class Shop : IBuildingProfile
         var goods = difficulty.GetDifficultyRelatedConsumables().ConvertAll(type =>
             Commodity.Permanent(type, 2 * type.GetCreationTemplate().GetValueBase(difficulty.GetCorrespondingItemTierLevel(type))));
         goods.AddRange(difficulty.GetDifficultyRelatedUseables().Select(type => Commodity.Permanent(type, UsablePrice)));
+        // The developer testing mode offers the key as it offers the endless goods; it is never on in play.
         if (Profile.EndlessDungeonIsEnabled() || TestingProcessor.InTesting)
             goods.Add(Commodity.Permanent(ResourceType.MysticKey, MysticKeyPrice, ash: 0));
         goods.AddRange(Profile.GetEndlessDungeonDf().GetAdvancedCommodities());
@@ -106,38 +112,42 @@ public sealed class Shop : IBuildingProfile
         return GenerateItems(type, source, quality, difficulty.GetCorrespondingItemTierLevel(type), 1, count);
     }
 
-    private static bool TryPay(Commodity offer, int amount)
+    private bool Refuse()
     {
-        var (currency, price) = offer.IsPaidInAsh
-            ? (ResourceType.AshOfHope, offer.AshPerItem!.Value * amount)
-            : (ResourceType.Money, offer.PricePerItem * amount);
-        if (Profile.GetResourceQuantity(currency) < price)
-            return false;
-
-        if (offer.IsPaidInAsh)
-            Profile.UpdateResource(currency, -price);
-        else
-            Profile.SpendMoney(price);
-        return true;
+        Profile.ReceiveEvent(GameWorldEvent.PurchaseFailed, this);
+        return false;
     }
 
-    private int PiecesOnOffer(Commodity offer) =>
-        Commodities.Contains(offer) ? offer.Amount : PermanentGoods().Exists(good => good.ResourceType == offer.ResourceType) ? int.MaxValue : 0;
+    // Sold goods leave the stock, and their items are the player's: an offer the shop no longer has, or whose items the player
+    // already holds, is refused, where paying for it again would hand over the same items a second time.
+    private bool IsOnSale(Commodity offer) =>
+        IsOnOffer(offer) && HandsOver(offer, offer.Amount, madeAfresh: false) && !offer.Items.Exists(Profile.GetItems().Contains);
 
-    /// <returns>The pieces that leave the shop.</returns>
-    private Commodity Take(Commodity offer, int amount)
+    // What is paid for is what the player gets, or the purchase is refused before anything is made or changed: no pieces, nor a
+    // negative number that would pay the player; for an offer of items, those very items; for what a player holds once, one.
+    private static bool HandsOver(Commodity offer, int amount, bool madeAfresh) =>
+        amount >= 1
+        && (madeAfresh || offer.Items.Count == 0 || offer.Items.Count == amount)
+        && (amount == 1 || !offer.ResourceType.GetResourceCategory().IsUniqueResource());
+
+    private bool IsOnOffer(Commodity offer) =>
+        Commodities.Contains(offer) || PermanentGoods().Exists(good => good.ResourceType == offer.ResourceType);
+
+    private static bool TryPay(Commodity offer)
     {
-        if (!Commodities.Contains(offer))
-            return offer.Portion(amount, IsUsable(offer) ? MakeUsables(offer.ResourceType, amount) : []);
-        if (amount == offer.Amount)
+        if (offer.IsPaidInAsh)
         {
-            Commodities.Remove(offer);
-            return offer;
+            var ash = offer.AshPerItem!.Value * offer.Amount;
+            if (Profile.GetResourceQuantity(ResourceType.AshOfHope) < ash)
+                return false;
+            Profile.UpdateResource(ResourceType.AshOfHope, -ash);
+            return true;
         }
 
-        var portion = offer.Portion(amount, [.. offer.Items.Take(amount)]);
-        offer.Items = [.. offer.Items.Skip(amount)];
-        offer.Amount -= amount;
-        return portion;
+        var money = offer.PricePerItem * offer.Amount;
+        if (!Profile.CanAfford(money))
+            return false;
+        Profile.SpendMoney(money);
+        return true;
     }
 }
