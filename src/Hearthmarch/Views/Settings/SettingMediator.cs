@@ -118,7 +118,8 @@ public sealed class TownSettingPanelController : Component
 /// <summary>Starting over from nothing.</summary>
 public static class SettingController
 {
-    // Asked first: one stray click would otherwise delete every slot of the account.
+    // Asked first, though starting over is meant to go at once: it saves nothing and deletes every slot of the account, so one
+    // stray click would lose for good the play not yet saved along with all the saved games.
     public static void Restart() => MessageBoxMediator.Confirm(Tr("settings.restart_confirm"), () =>
     {
         PlayerProfile.Live.ResetSave();
