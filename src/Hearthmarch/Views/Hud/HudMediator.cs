@@ -24,6 +24,8 @@ public sealed class HudMediator(SceneObject view)
             new ResourcePanelController().Widget("ResourcePanel").Anchored(Anchor.Top, 0, Edge),
             new RevokeBanner().Widget("RevokeBannerPanel").Anchored(Anchor.Top, 0, BelowTopBar),
             Row(new DatePanelController(),
+                    // The boosts panel is opened by this button of the town's layout, as any control placed there; no rule of
+                    // the game opens it, and the panel itself shows and explains the boosts by its own rules.
                     CornerButton("boosts", () => Screens.OpenBoostedInfoPanel()),
                     CornerButton("manual", () => Screens.ToggleMenualMenu()),
                     CornerButton("settings", () => Screens.OpenSettings()))
