@@ -14,14 +14,17 @@ public sealed class UnopenedPartsTests : IDisposable
         return part.Owner.AllBelow<Label>().Select(label => label.PlainText).Order(StringComparer.Ordinal);
     }
 
+    // Even in Chinese both name a building by its kind as the code knows it, and a second workshop of a kind is numbered.
     [Fact]
-    public void The_workshop_buttons_and_building_tags_name_buildings_in_the_players_language()
+    public void The_workshop_buttons_and_building_tags_name_buildings_by_their_kind()
     {
-        game.Profile.Demolish(game.Profile.Buildings.First(slot => slot.Value is School).Key);
-
-        Assert.Equal(new[] { "护甲铺", "武器铺" }.Order(StringComparer.Ordinal), Shown(new AssignmentPanelController()));
+        var school = game.Profile.Buildings.First(slot => slot.Value is School).Key;
+        game.Profile.Demolish(school);
         var tags = new BuidlingListPanelController();
-        Assert.Contains("学院", Shown(tags, tags.Init));
+        Assert.Contains("School", Shown(tags, tags.Init));
+
+        game.Profile.Build(BuildingType.WeaponShop, school);
+        Assert.Equal(new[] { "ArmorShop", "WeaponShop", "WeaponShop2" }.Order(StringComparer.Ordinal), Shown(new AssignmentPanelController()));
     }
 
     // A critical story types ten letters a second; a right click does not close it at once but lets it fade, and the game

@@ -15,10 +15,10 @@ public sealed class AssignmentPanelController : Component
     protected override void OnStart()
     {
         var kinds = Profile.Buildings.Values.OfType<ProductionBuildingProfile>().Select(workshop => workshop.BuildingType).ToList();
-        // Named as the town names them, in the player's language.
+        // Named by their kind as the code knows it, in every language: the second weapon shop reads WeaponShop2.
         Owner.Refill(kinds.Index(), workshop => TextButton(kinds.Take(workshop.Index).Count(kind => kind == workshop.Item) is > 0 and var earlier
-            ? $"{workshop.Item.GetDescription().Title}{earlier + 1}"
-            : workshop.Item.GetDescription().Title));
+            ? $"{workshop.Item}{earlier + 1}"
+            : workshop.Item.ToString()));
     }
 }
 

@@ -113,9 +113,9 @@ public sealed class BuidlingListPanelController : Component
 {
     public BuidlingListPanelController() => Owner.With(new RowLayout { Gap = Theme.Tight });
 
-    // A tag names its building in the player's language, never by the name the code knows it by.
+    // A tag names its building by its kind as the code knows it, in every language.
     public void Init() => Owner.Refill(Profile.GetAvaliableBuildingTypes(), type => Clickable(
-        Card(Picture(72, FilePath.GetBuildingImage(type)), Column(Body(type.GetDescription().Title), Note(Profile.GetBuildingPrice(type).ToGameCurrency())).Spaced(0)),
+        Card(Picture(72, FilePath.GetBuildingImage(type)), Column(Body(type.ToString()), Note(Profile.GetBuildingPrice(type).ToGameCurrency())).Spaced(0)),
         () => SlotPanelsController.Instance?.SelectBuilding(type)));
 }
 
