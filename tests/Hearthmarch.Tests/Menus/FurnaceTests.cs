@@ -70,6 +70,25 @@ public sealed class FurnaceTests : IDisposable
         Assert.Equal([.. sides, UIComponentType.FurnacePanelEnchantRequirementTitle.GetName(), "0"], words);
     }
 
+    // One furnace wrote its costs two ways: the combine's as "550,000", the enchant's and the reforge's as "50000".
+    [Fact]
+    public void A_combine_writes_its_cost_as_the_furnaces_other_costs_and_every_sum_of_money_are_written()
+    {
+        var like = Enumerable.Range(0, 3).Select(_ => game.GiveItem(heirloom.Type, QualityGrade.Rare, tier: 41)).ToList();
+        var cost = like.GetCombineCost();
+        Assert.InRange(cost, 1000, int.MaxValue);
+        game.Give(ResourceType.Money, cost);
+        game.Visit(BuildingType.ForgingFacility);
+        game.OfferToFurnace(like[0], "btnCombine");
+
+        var shown = game.Player.Find("CombinePanel").AllBelow<Label>(includeHidden: false).Select(label => label.PlainText).ToList();
+        var enchantRow = new ShipResourceItemController(new ResourceConsumptionRequirement(ResourceType.Money, (int)cost));
+        var written = enchantRow.Owner.AllBelow<Label>(includeHidden: true).Select(label => RichText.Strip(label.Text)).Single(text => text.Length > 0 && text.All(char.IsAsciiDigit));
+        Assert.Equal(cost.DoubleToString(), written);
+        Assert.Contains(written, shown);
+        Assert.DoesNotContain(cost.ToCommaFormat(), shown);
+    }
+
     [Fact]
     public void Combines_that_were_paid_for_count_even_if_the_last_fails()
     {
