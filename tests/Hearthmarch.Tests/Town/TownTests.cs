@@ -426,7 +426,8 @@ public sealed class TownTests
         game.RunUntil(() => game.Player.Sees("Last words."), seconds: 2);
         Assert.False(game.Player.Sees("First words.") || game.Player.Sees("Not a hero's."));
         var bubble = Scene.FindAll<AdventurerDialogController>(includeHidden: false).Single();
-        Assert.Equal(FilePath.GetAdventuererAvatarSprite(other), bubble.AdventurerImage.Sprite);
+        Assert.Equal(FilePath.GetCharacterBasicAppearance(other, false).GetStandSprite(), bubble.AdventurerImage.Sprite);
+        Assert.NotEqual(Figures.Portrait(other), bubble.AdventurerImage.Sprite);
 
         TimeController.Instance!.PauseGame(true);
         game.Run(20);
