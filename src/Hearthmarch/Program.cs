@@ -64,11 +64,11 @@ static int Play(GameOptions options)
     try
     {
         using var fileSize = WriteOnPastTheFileSizeLimit();
-        using var folder = new DataFolder(options.DataFolder);
-        Diagnostics.Log($"{GameApp.Title} {GameApp.Version}");
         // Where the system lets the game make too few threads, the window stayed black for ever, its drawing waiting on a thread
-        // that could not be made: the player is told instead.
+        // that could not be made: the player is told instead. Such a start is refused, and begins no log that would push out the last run's.
         var spare = Hearthmarch.KeptThreads.CanMake(ThreadsNeeded());
+        using var folder = new DataFolder(options.DataFolder, newLog: spare >= ThreadsNeeded());
+        Diagnostics.Log($"{GameApp.Title} {GameApp.Version}");
         Diagnostics.Log($"The system lets the game make {spare.ToGeneral()} more threads of the {ThreadsNeeded().ToGeneral()} it needs");
         if (spare < ThreadsNeeded())
         {
@@ -98,9 +98,10 @@ static IDisposable? WriteOnPastTheFileSizeLimit()
 
 static bool IsOnlyAsked(string argument) => argument is "--version" or "--help" or "-h" or "-?" or "/h" or "/?";
 
+// At the end of the log that is there: a new one for each refused start pushed out the log of the last run that played.
 static void LogIn(string folder, string line)
 {
-    using var data = new DataFolder(folder);
+    using var data = new DataFolder(folder, newLog: false);
     Diagnostics.Log(line);
 }
 
@@ -153,6 +154,7 @@ static int RunWindow(GameOptions options, DataFolder folder)
     }
     catch (NoDisplayException error)
     {
+        Diagnostics.Log(error.Message);
         return Fail(error.Message);
     }
     catch (Exception error)

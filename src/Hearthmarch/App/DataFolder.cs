@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Hearthmarch.App;
 
 /// <summary>The game cannot start, for a reason that one line tells the player.</summary>
@@ -10,6 +12,15 @@ public sealed class DataFolder : IDisposable
     public const string LockName = "hearthmarch.lock";
     public const string SettingsName = "settings.json";
 
+    /// <summary>Where the log goes on within one run once it has grown past its size, which holds that run's lines before.</summary>
+    public const string EarlierLogEnding = ".earlier";
+
+    /// <summary>Where the last run's log is kept while this one's is written.</summary>
+    public const string LastRunLogEnding = ".old";
+
+    /// <summary>The most characters one line of the log holds: a text that a save or an asset brings cannot fill the disk in one line.</summary>
+    public const int LongestLogLine = 16 << 10;
+
     private const long LargestLog = 4 << 20;
 
     private readonly FileStream _lock;
@@ -19,6 +30,7 @@ public sealed class DataFolder : IDisposable
     private readonly Lock _writing = new();
     private readonly string _logPath;
     private readonly Func<string, FileMode, Stream> _openLog;
+    private readonly bool _ownLog;
     private StreamWriter? _log;
     private bool _toldLogFailed;
     private int _linesLost;
@@ -28,8 +40,12 @@ public sealed class DataFolder : IDisposable
     /// Makes the fresh, empty log file (<see cref="FileMode.CreateNew"/>), or opens the one there to write on at its end
     /// (<see cref="FileMode.Append"/>). A test puts a full disk here.
     /// </param>
+    /// <param name="newLog">
+    /// Whether this run begins a log of its own, the last run's being kept beside it. A start that is refused writes why at the end of
+    /// the log that is there instead, so that refused starts cannot push out the log of the last run that played.
+    /// </param>
     /// <exception cref="StartupException">The folder cannot be written to, or another copy of the game is using it.</exception>
-    public DataFolder(string path, Func<string, FileMode, Stream>? openLog = null)
+    public DataFolder(string path, Func<string, FileMode, Stream>? openLog = null, bool newLog = true)
     {
         _openLog = openLog ?? OpenLog;
         try
@@ -66,7 +82,8 @@ public sealed class DataFolder : IDisposable
         _held = DataFile.Hold(FullPath, _folderLock);
 
         _logPath = Path.Combine(FullPath, LogName);
-        WhileLogWorks(BeginLog);
+        _ownLog = newLog;
+        WhileLogWorks(newLog ? BeginLog : ResumeLog);
         Diagnostics.Logged += Write;
         Diagnostics.LossLogged += TellIfUnwritten;
         Diagnostics.ProblemReported += WriteOnce;
@@ -151,8 +168,29 @@ public sealed class DataFolder : IDisposable
         if (DataFile.IsRegular(_logPath) && new FileInfo(_logPath).Length == 0)
             File.Delete(_logPath);
         else if (File.Exists(_logPath))
-            File.Move(_logPath, $"{_logPath}.old", overwrite: true);
+        {
+            // The last run's log is its latest lines and, where it grew past its size, the lines before them.
+            File.Move(_logPath, _logPath + LastRunLogEnding, overwrite: true);
+            var earlier = _logPath + EarlierLogEnding;
+            if (DataFile.IsRegular(earlier))
+                File.Move(earlier, _logPath + LastRunLogEnding + EarlierLogEnding, overwrite: true);
+            else if (File.Exists(_logPath + LastRunLogEnding + EarlierLogEnding))
+                File.Delete(_logPath + LastRunLogEnding + EarlierLogEnding);
+        }
         _log = new(_openLog(_logPath, FileMode.CreateNew)) { AutoFlush = true };
+    }
+
+    // A run whose log grows past its size goes on in a fresh one, its lines before kept beside it in place of its own earlier ones: the
+    // last run's log, once moved here, was lost to it.
+    private void GoOnInAFreshLog()
+    {
+        _log?.Dispose();
+        _log = null;
+        DataFile.EnsureHeld(_logPath);
+        File.Move(_logPath, _logPath + EarlierLogEnding, overwrite: true);
+        _log = new(_openLog(_logPath, FileMode.CreateNew)) { AutoFlush = true };
+        _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{GameClock.Current.UtcNow:s}Z The log goes on here; what this run logged before is in {LogName}{EarlierLogEnding}"));
     }
 
     // Once the log can be written again, after a full disk say, it goes on where it was cut, with a word of what is missing.
@@ -160,7 +198,7 @@ public sealed class DataFolder : IDisposable
     {
         if (Directory.Exists(_logPath))
             throw new IOException($"'{_logPath}' is a folder; move it away for the game to keep its log");
-        var file = _openLog(_logPath, FileMode.Append);
+        var file = _openLog(_logPath, File.Exists(_logPath) ? FileMode.Append : FileMode.CreateNew);
         try
         {
             var cutInALine = file is { CanSeek: true, CanRead: true, Length: > 0 } && EndsInALine(file);
@@ -192,7 +230,7 @@ public sealed class DataFolder : IDisposable
         lock (_writing)
         {
             if (_log is null)
-                Console.Error.WriteLine($"hearthmarch: {line}");
+                Console.Error.WriteLine($"hearthmarch: {AsOneLine(line)}");
         }
     }
 
@@ -200,12 +238,15 @@ public sealed class DataFolder : IDisposable
     {
         lock (_writing)
         {
-            if (_reported.Add(problem))
-                Write($"PROBLEM {problem}");
+            var line = AsOneLine($"PROBLEM {problem}");
+            if (_reported.Add(line))
+                WriteLine(line);
         }
     }
 
-    private void Write(string line)
+    private void Write(string line) => WriteLine(AsOneLine(line));
+
+    private void WriteLine(string line)
     {
         lock (_writing)
         {
@@ -213,13 +254,59 @@ public sealed class DataFolder : IDisposable
             {
                 if (_log is null)
                     ResumeLog();
-                else if (_log.BaseStream.Position > LargestLog)
-                    BeginLog();
+                // The few lines of a refused start, written on at the end of the last run's log, leave its parts where they are.
+                else if (_ownLog && _log.BaseStream.Position > LargestLog)
+                    GoOnInAFreshLog();
                 _log!.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameClock.Current.UtcNow:s}Z {line}"));
             });
             if (!written)
                 _linesLost++;
         }
+    }
+
+    /// <summary>
+    /// What a line says, written so that it stays one line of the log and no more than <see cref="LongestLogLine"/> characters: a name
+    /// in a save, or a damaged asset's text, brings what it likes, and raw it could forge lines of the log or speak to the terminal
+    /// that shows it. Each control character is written as its escape (\n, \t, \x1B...), as are the separators of lines and paragraphs.
+    /// </summary>
+    public static string AsOneLine(string line)
+    {
+        var plain = true;
+        foreach (var character in line)
+            plain &= !NeedsEscape(character);
+        if (plain && line.Length <= LongestLogLine)
+            return line;
+
+        var written = new StringBuilder(Math.Min(line.Length, LongestLogLine) + 48);
+        var taken = 0;
+        for (; taken < line.Length && written.Length < LongestLogLine; taken++)
+        {
+            var character = line[taken];
+            if (!NeedsEscape(character))
+                written.Append(character);
+            else
+            {
+                written.Append(character switch
+                {
+                    '\n' => @"\n",
+                    '\r' => @"\r",
+                    '\t' => @"\t",
+                    <= '\xFF' => FormattableString.Invariant($@"\x{(int)character:X2}"),
+                    _ => FormattableString.Invariant($@"\u{(int)character:X4}"),
+                });
+            }
+        }
+        // A pair of surrogates is not parted at the cut.
+        if (taken < line.Length && char.IsHighSurrogate(line[taken - 1]))
+        {
+            written.Length--;
+            taken--;
+        }
+        if (taken < line.Length)
+            written.Append(CultureInfo.InvariantCulture, $"… ({(line.Length - taken).ToGeneral()} more characters)");
+        return written.ToString();
+
+        static bool NeedsEscape(char character) => char.IsControl(character) || character is '\u2028' or '\u2029';
     }
 
     // A full disk stops the log, not the game; each later line tries the log again.

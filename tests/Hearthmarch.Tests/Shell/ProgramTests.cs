@@ -79,6 +79,37 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal((0, GameApp.Version), (version.ExitCode, version.StandardOutput.ReadToEnd().Trim()));
     }
 
+    // Each refused start began a log of its own, so that two of them pushed the log of the last run that played out of the folder.
+    [Fact]
+    public void Refused_starts_write_on_at_the_end_of_the_last_runs_log()
+    {
+        const string lastRun = "2026-12-30T10:00:00Z the last run that played\n";
+        File.WriteAllText(LogPath, lastRun);
+        for (var start = 0; start < 2; start++)
+        {
+            var game = StartWithFiles(96, "--data-dir", _folder);
+            Assert.True(game.WaitForExit(Patience));
+            Assert.Equal(1, game.ExitCode);
+        }
+
+        Assert.StartsWith(lastRun, Log, StringComparison.Ordinal);
+        Assert.Equal(2, TimesLogged($"{GameApp.Title} cannot start: the system lets it open only 96 files"));
+        Assert.False(File.Exists(LogPath + DataFolder.LastRunLogEnding));
+    }
+
+    // Without a display the reason went to the error stream alone, and the log of that start ended without a word of it.
+    [Fact]
+    public void A_start_with_no_display_says_why_in_the_log_as_well()
+    {
+        var game = StartGame("--data-dir", _folder);
+        Assert.True(game.WaitForExit(Patience));
+        var told = Assert.Single(game.StandardError.ReadToEnd().TrimEnd().Split('\n'));
+
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("display", told, StringComparison.Ordinal);
+        Assert.EndsWith($"Z {told["hearthmarch: ".Length..]}\n", Log, StringComparison.Ordinal);
+    }
+
     // With a stack of 64 KB the game ended in the drawing's set-up with the runtime's stack; with 7.6 GB of memory to reserve it ended
     // with a failure and not a word, as the console could not be set up to say it, and with 10.5 GB as the drawing's library was loaded.
     public static TheoryData<string, string> TooLittleStackOrMemory => new()

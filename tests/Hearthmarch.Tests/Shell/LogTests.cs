@@ -1,0 +1,73 @@
+namespace Hearthmarch.Tests;
+
+/// <summary>The log in the data folder: what one line may hold, and which files it keeps.</summary>
+public sealed class LogTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("hearthmarch-log-").FullName;
+
+    private string LogPath => Path.Combine(_folder, DataFolder.LogName);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // A hero's name of 52 million letters made one line of 52 MB in the log, past its size; a name holding a newline and a terminal's
+    // escape wrote a line of its own that read as the game's, and a damaged sound brought NUL and escape bytes into the file.
+    [Fact]
+    public void What_a_save_or_an_asset_brings_stays_within_one_line_of_its_own()
+    {
+        const string forged = "Ash\n2099-01-01T00:00:00Z [GameFacade]: the game was saved on quitting\r\u001b[2K\u2028";
+        var huge = new string('A', 1_000_000);
+
+        using (new DataFolder(_folder))
+        {
+            Diagnostics.Log($"[Heroes]: shown {forged}");
+            Diagnostics.Log($"Sound 'click' has a faulty line: tone\0\u001b]0;owned\u0007\u009b1m");
+            Diagnostics.Log($"[Heroes]: shown {huge}");
+            Diagnostics.Report($"shown {huge}\n2099-01-01T00:00:00Z forged");
+            Diagnostics.Log($"{new string('A', DataFolder.LongestLogLine - 1)}\U0001F525 past the end");
+            Diagnostics.Log("after them");
+        }
+
+        var lines = File.ReadAllText(LogPath).Split("\n")[..^1].Select(line => line[21..]).ToArray();
+        Assert.Equal(
+            [
+                @"[Heroes]: shown Ash\n2099-01-01T00:00:00Z [GameFacade]: the game was saved on quitting\r\x1B[2K\u2028",
+                @"Sound 'click' has a faulty line: tone\x00\x1B]0;owned\x07\x9B1m",
+                $"[Heroes]: shown {huge[..(DataFolder.LongestLogLine - 16)]}… ({(huge.Length + 16 - DataFolder.LongestLogLine).ToGeneral()} more characters)",
+                $"PROBLEM shown {huge[..(DataFolder.LongestLogLine - 14)]}… ({(huge.Length + 42 - DataFolder.LongestLogLine).ToGeneral()} more characters)",
+                $"{new string('A', DataFolder.LongestLogLine - 1)}… (15 more characters)",
+                "after them",
+            ],
+            lines);
+    }
+
+    // A run that logged past the log's size moved its log over the last run's, which was lost within the run.
+    [Fact]
+    public void A_run_that_logs_past_the_size_of_its_log_keeps_the_last_runs_and_its_own_earlier_lines()
+    {
+        const string lastRun = "2026-12-30T10:00:00Z the last run\n";
+        File.WriteAllText(LogPath, lastRun);
+        var line = new string('x', DataFolder.LongestLogLine);
+        using (new DataFolder(_folder))
+        {
+            Diagnostics.Log("this run began");
+            for (var i = 0; i < 300; i++)
+                Diagnostics.Log(line);
+            Diagnostics.Log("this run ended");
+        }
+
+        var (now, earlier) = (File.ReadAllText(LogPath), File.ReadAllText(LogPath + DataFolder.EarlierLogEnding));
+        Assert.Equal(lastRun, File.ReadAllText(LogPath + DataFolder.LastRunLogEnding));
+        Assert.Contains(" this run began\n", earlier, StringComparison.Ordinal);
+        Assert.Contains($" The log goes on here; what this run logged before is in {DataFolder.LogName}{DataFolder.EarlierLogEnding}\n", now, StringComparison.Ordinal);
+        Assert.EndsWith(" this run ended\n", now, StringComparison.Ordinal);
+        Assert.InRange(new FileInfo(LogPath).Length, 256 << 10, (4 << 20) + (64 << 10));
+        Assert.InRange(new FileInfo(LogPath + DataFolder.EarlierLogEnding).Length, 4 << 20, (4 << 20) + (64 << 10));
+
+        // The next run keeps both parts as the last run's.
+        using (new DataFolder(_folder))
+            Diagnostics.Log("the next run");
+        Assert.Equal(now, File.ReadAllText(LogPath + DataFolder.LastRunLogEnding));
+        Assert.Equal(earlier, File.ReadAllText(LogPath + DataFolder.LastRunLogEnding + DataFolder.EarlierLogEnding));
+        Assert.False(File.Exists(LogPath + DataFolder.EarlierLogEnding));
+    }
+}
