@@ -124,6 +124,7 @@ public static class SaveFormat
                 typeof(T).GenericTypeArguments is [{ IsValueType: false } element] && typeof(T).GetGenericTypeDefinition() == typeof(List<>)
                 && element != typeof(IAdventurerTalent)
                     ? (IMessagePackFormatter<T>?)Activator.CreateInstance(typeof(GaplessListFormatter<>).MakeGenericType(element))
+                    : typeof(T) == typeof(string) ? (IMessagePackFormatter<T>)(object)SaveTextFormatter.Any
                     : typeof(T) == typeof(TacticTalentBase) ? (IMessagePackFormatter<T>)(object)TacticTalentFormatter.Instance
                     : typeof(T).IsSubclassOf(typeof(AdventurerTalentBase)) && !typeof(T).IsAbstract
                         ? (IMessagePackFormatter<T>?)typeof(TalentRecordFormatter<>).MakeGenericType(typeof(T)).GetField("Instance")!.GetValue(null)

@@ -188,6 +188,29 @@ public sealed class SaveFormatTests : IDisposable
         Assert.Equal([QuestIdentifier.Main1_1, QuestIdentifier.Main1_2_2_2], world.Profile.GetQuests().Select(quest => quest.QuestIdentifier).Order());
     }
 
+    // A save of 52 MB whose hero was named with 52 million letters loaded, and the Heroes screen then took all the machine's memory
+    // laying the name out. A name, or any other text, is read no longer than the game writes one; one the game wrote stays as it was.
+    [Theory]
+    [InlineData("", "Alley Swordsman", 1, 1)]
+    [InlineData("", "巷子里的剑客", 2, 2)]
+    [InlineData("", "A", 5_000_000, 30)]
+    [InlineData("", "剑", 1_000_000, 30)]
+    [InlineData("A", "🔥", 1_000_000, 14)]
+    public void A_heros_name_is_read_no_longer_than_the_game_could_have_written_it(string before, string repeated, int times, int timesRead)
+    {
+        var profile = Unpack(SaveFormat.Encode(world.Profile));
+        var hero = (object?[])((object[])profile[13]!)[0];
+        var id = (string)hero[10]!;
+        hero[23] = before + string.Concat(Enumerable.Repeat(repeated, times));
+        hero[10] = id + new string('0', 2 * times);
+
+        var loaded = SaveFormat.Decode(MessagePackSerializer.Serialize(profile)).AdventurerProfiles[0];
+
+        Assert.Equal(before + string.Concat(Enumerable.Repeat(repeated, timesRead)), loaded.CustomName);
+        Assert.Equal((id + new string('0', 2 * times))[..Math.Min(id.Length + 2 * times, SaveTextFormatter.LongestText)], loaded.Id);
+        Assert.Equal(times == timesRead ? 0 : 2, world.Log.Count(line => line.Contains("longer than the game ever writes", StringComparison.Ordinal)));
+    }
+
     private static string Hex<T>(T record) => Convert.ToHexString(MessagePackSerializer.Serialize(record, SaveFormat.Options));
 
     private static object ReadEmpty(Type type) => MessagePackSerializer.Deserialize(type, new byte[] { 0x90 }, SaveFormat.Options)!;

@@ -424,6 +424,27 @@ public sealed class HeroMenuTests
         Assert.Equal([worn], hero.GetEquipments());
     }
 
+    // A save of 52 MB whose hero was named with 52 million letters loaded, and opening Heroes on that hero took all the machine's memory.
+    [Fact]
+    public void A_hero_whose_saved_name_is_millions_of_letters_long_shows_as_much_of_it_as_the_game_could_have_written()
+    {
+        byte[] crafted;
+        using (var first = GameSession.InTown())
+        {
+            first.Profile.AdventurerProfiles[0].CustomName = new string('A', 2_000_000);
+            crafted = SaveFormat.Encode(first.Profile);
+        }
+        using var game = GameSession.InTown(SaveFormat.Decode(crafted));
+        var hero = game.Profile.AdventurerProfiles[0];
+
+        game.OpenHeroes();
+        game.Select(hero);
+        game.Run(0.5);
+
+        Assert.Equal(new string('A', 2 * AdventurerProfile.MaxNameLength), hero.GetUnitName());
+        Assert.Contains(hero.GetUnitName(), game.Player.VisibleTexts);
+    }
+
     [Fact]
     public void A_hero_is_renamed_and_dismissed_but_never_the_last()
     {

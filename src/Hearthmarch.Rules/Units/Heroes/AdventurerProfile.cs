@@ -49,7 +49,7 @@ public sealed partial class AdventurerProfile : ITraveller, IMessagePackSerializ
     [Key(20)] public List<IAdventurerTalent> Talents { get; set; } = null!;
     [Key(21)] public int TalentPoints { get; set; }
     [Key(22)] public string? TalentVersionDetails { get; set; }
-    [Key(23)] public string? CustomName { get; set; }
+    [Key(23), MessagePackFormatter(typeof(HeroNameFormatter))] public string? CustomName { get; set; }
 
     public string GetId() => Id;
 
