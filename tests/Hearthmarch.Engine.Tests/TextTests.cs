@@ -79,6 +79,44 @@ public sealed class TextTests : EngineTest
         Assert.Equal($"Text is cut off in 'Persistent/Canvas/Title' (220x50): {label.Text}", TakeProblems());
     }
 
+    // A hero's name of 52 million letters, which a crafted save brought, took all the machine's memory as the Heroes screen laid it out.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_text_longer_than_a_label_lays_out_is_cut_before_it_is_laid_out_and_reported(bool inABox)
+    {
+        var label = OnScreen(new Label($"<b>{new string('A', Label.LongestText - 4)}\U0001F525{new string('A', 5_000_000)}").Named("Name"));
+        if (inABox)
+            label.Sized(300, 40);
+        Host.Step();
+
+        Assert.Equal(Label.LongestText - 3, label.CharacterCount);
+        Assert.InRange(label.Owner.Size.X, 1, inABox ? 300 : 1_000_000);
+        Assert.Equal($"Text is cut off in 'Persistent/Canvas/Name' ({(int)label.Owner.Size.X}x{(int)label.Owner.Size.Y}): {new string('A', Label.LongestText - 4)}…",
+            TakeProblems());
+    }
+
+    // A damaged font file went unsaid: the system's fonts stood in for it, and the texts took another room, cut off here and there.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4096)]
+    [InlineData(-1)]
+    public void A_damaged_font_file_is_told_with_its_name(int keptBytes)
+    {
+        var shipped = File.ReadAllBytes(Path.Combine(Fonts.Folder, "NotoSans-Regular.ttf"));
+        var path = Path.Combine(Folder, "NotoSans-Regular.ttf");
+        File.WriteAllBytes(path, keptBytes < 0 ? [.. shipped.Select(one => (byte)(one ^ 0x5A))] : shipped[..keptBytes]);
+
+        Assert.Null(Fonts.OpenShipped(path, "Noto Sans"));
+        Assert.Equal($"[Fonts]: The font file '{path}' is damaged: it holds no face of Noto Sans, so the system's fonts draw its texts. Install the game again to mend it.",
+            TakeProblems());
+
+        using (var whole = Fonts.OpenShipped(Path.Combine(Fonts.Folder, "NotoSans-Regular.ttf"), "Noto Sans"))
+            Assert.NotNull(whole);
+        Assert.Null(Fonts.OpenShipped(Path.Combine(Folder, "gone.ttf"), "Noto Sans"));
+        Assert.Equal($"Missing font '{Path.Combine(Folder, "gone.ttf")}'", TakeProblems());
+    }
+
     [Fact]
     public void A_leftover_token_is_reported_only_if_a_player_would_see_it()
     {

@@ -107,9 +107,28 @@ public static class Fonts
         if (ByName.TryGetValue((name, bold, shipped), out var font))
             return font;
         var typeface = shipped
-            ? Shipped.TryGetValue((name, bold), out var file) ? SKTypeface.FromFile(Path.Combine(Folder, file)) : null
+            ? Shipped.TryGetValue((name, bold), out var file) ? OpenShipped(Path.Combine(Folder, file), name) : null
             : Installed.Contains(name) ? SKFontManager.Default.MatchFamily(name, bold ? SKFontStyle.Bold : SKFontStyle.Normal) : null;
         return ByName[(name, bold, shipped)] = typeface is null ? null : NewFont(typeface);
+    }
+
+    /// <summary>
+    /// One of the faces the game ships. One that is missing or cannot be read, or that holds another family, is told with its file; the
+    /// system's fonts then stand in for it, and the texts take another room.
+    /// </summary>
+    internal static SKTypeface? OpenShipped(string path, string family)
+    {
+        if (!File.Exists(path))
+        {
+            EngineDiagnostics.Missing("font", path);
+            return null;
+        }
+        var typeface = SKTypeface.FromFile(path);
+        if (typeface is { GlyphCount: > 0 } && typeface.FamilyName == family)
+            return typeface;
+        typeface?.Dispose();
+        EngineDiagnostics.Report($"[Fonts]: The font file '{path}' is damaged: it holds no face of {family}, so the system's fonts draw its texts. Install the game again to mend it.");
+        return null;
     }
 
     // Unhinted and linear, so that a text measured once fits at every window size.

@@ -11,6 +11,13 @@ public sealed partial class Label : Graphic, IMeasured
     /// <summary>Neither a size tag nor shrinking goes below this, unless the label's own sizes do.</summary>
     public const float SmallestReadableSize = 20;
 
+    /// <summary>
+    /// The most characters of a text that a label lays out, more than a whole screen holds at <see cref="SmallestReadableSize"/>. A
+    /// longer text, which only a damaged or crafted file brings, is cut there, with an ellipsis, before any of it is laid out, and is
+    /// reported as cut off: laid out whole, a name of 52 million letters took all the machine's memory.
+    /// </summary>
+    public const int LongestText = 10_000;
+
     private TextBlock? _block;
     private FittedText? _fitted;
     private FittedText? _checked;
@@ -96,7 +103,11 @@ public sealed partial class Label : Graphic, IMeasured
     protected internal override float Overhang => 2;
 
     private TextBlock Block =>
-        _block ??= new(IsRich ? RichText.Parse(Text, FontSize) : RichText.Literal(Text), Family, Bold, SmallestSize / FontSize);
+        _block ??= new(IsRich ? RichText.Parse(Shown, FontSize) : RichText.Literal(Shown), Family, Bold, SmallestSize / FontSize);
+
+    /// <summary>The text, or as much of it as a label lays out.</summary>
+    private string Shown => Text.Length <= LongestText ? Text
+        : string.Concat(Text.AsSpan(0, char.IsHighSurrogate(Text[LongestText - 1]) ? LongestText - 1 : LongestText), "…");
 
     private float SmallestSize => Math.Min(FontSize, MinFontSize);
 
@@ -218,13 +229,15 @@ public sealed partial class Label : Graphic, IMeasured
     {
         var fitted = IsRunning ? Fit(Owner.Size) : _checked;
         _checkPending = false;
-        if (fitted == _checked)
+        if (fitted == _checked || fitted is null)
             return;
         _checked = fitted;
-        if (fitted is { IsCutOff: true })
-            EngineDiagnostics.Report($"Text is cut off in '{Owner.Path}' ({(int)fitted.Box.X}x{(int)fitted.Box.Y}): {PlainText}");
-        if (IsRich && Token().Match(Text) is { Success: true } token)
-            EngineDiagnostics.Report($"Text still holds {token.Value} in '{Owner.Path}': {PlainText}");
+        if (fitted.IsCutOff || Text.Length > LongestText)
+            EngineDiagnostics.Report($"Text is cut off in '{Owner.Path}' ({(int)fitted.Box.X}x{(int)fitted.Box.Y}): {ShownPlain()}");
+        if (IsRich && Token().Match(Shown) is { Success: true } token)
+            EngineDiagnostics.Report($"Text still holds {token.Value} in '{Owner.Path}': {ShownPlain()}");
+
+        string ShownPlain() => IsRich ? RichText.Strip(Shown) : Shown;
     }
 
     private void Change<T>(ref T current, T value)
