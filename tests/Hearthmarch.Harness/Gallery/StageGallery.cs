@@ -84,6 +84,18 @@ public sealed class StageGallery : IGallerySection
         studio.Shoot("tactic");
         game.Player.MoveAway();
 
+        // Escape asks to quit over a talk that holds the fight, as anywhere else.
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG, new[]
+        {
+            new DialogItem { UnitType = UnitClass.Warrior, OnLeftSide = true, Dialogs = [new() { Content = DialogIdentifier.Main_1_1_Boss_t1.GetDetails().Dialog }] },
+        });
+        game.Run(1);
+        game.Player.Press(Key.Escape);
+        game.Run(0.5);
+        studio.Shoot("talk-quit");
+        game.Run(2.5);
+        game.SkipDialogue();
+
         foreach (var speaker in new UnitCombatController[] { game.Stage.GetCurrentAdventurers()[0], game.Stage.GetCurrentEnemeys()[0] })
         {
             var line = new DialogDetails { Dialog = DialogIdentifier.Main_1_1_Boss_t1.GetDetails().Dialog };
@@ -112,6 +124,10 @@ public sealed class StageGallery : IGallerySection
         game.Run(0.5);
         studio.Shoot("chests-log");
         game.Player.Click("LogTab");
+        game.Player.Press(Key.Escape);
+        game.Run(0.5);
+        studio.Shoot("chests-quit");
+        game.Run(2.5);
         game.Player.Click("Chest3");
         game.Run(3);
         studio.Shoot("chests-open");

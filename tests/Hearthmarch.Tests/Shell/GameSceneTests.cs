@@ -74,6 +74,39 @@ public sealed class GameSceneTests
         Assert.Equal(quits, game.Host.IsQuitting);
     }
 
+    // The battle view is no window: with none open over it, Escape asks to quit there as in town, in a fight, over a talk that holds
+    // it and over the chests at its end, and a second press quits. The question once waited for the talk or the chests to be done,
+    // so the key seemed dead there.
+    [Theory]
+    [InlineData("fight")]
+    [InlineData("talk")]
+    [InlineData("chests")]
+    public void In_the_battle_view_escape_asks_to_quit_as_in_town_and_a_second_press_quits(string moment)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.PlayUntil(() => moment == "chests" ? game.Stage.OffersChests : adventure.InBattle);
+        if (moment == "talk")
+            Talk(game);
+        Assert.False(game.Ui.IsInTown);
+
+        game.Player.Press(Key.Escape);
+        game.Run(0.5);
+        Assert.True(game.Player.Sees(Tr("text087")));
+        Assert.Equal(moment == "talk", Conversation.IsAnyUp);
+        Assert.False(game.Host.IsQuitting);
+        game.Player.Press(Key.Escape);
+        Assert.True(game.Host.IsQuitting);
+    }
+
+    private static void Talk(GameSession game)
+    {
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG,
+            new[] { new DialogItem { UnitType = UnitClass.Warrior, OnLeftSide = true, Dialogs = [new() { Content = "Hold the gate." }] } });
+        game.Run(0.5);
+        Assert.True(Conversation.IsAnyUp);
+    }
+
     [Fact]
     public void Escape_closes_the_stores_before_it_asks_to_quit_and_the_question_is_seen_above_them()
     {
@@ -122,31 +155,19 @@ public sealed class GameSceneTests
         static bool IsMaterial(ResourceType type) => type.GetResourceCategory() is ResourceCategory.Ore or ResourceCategory.Hides or ResourceCategory.CoreResource;
     }
 
-    // Notices wait while a talk is up: a quick second Escape once quit the game before the question to quit had been seen.
+    // Other notices wait while a talk is up, but not the question to quit: it once waited too, and a quick second Escape then quit
+    // the game before it had been seen, or did nothing at all while the talk stood. It is asked over the talk, which it leaves be.
     [Fact]
-    public void Escape_quits_only_once_the_question_to_quit_has_been_seen()
+    public void Escape_asks_to_quit_over_a_talk_and_quits_only_once_the_question_has_been_seen()
     {
         using var game = GameSession.InTown();
-        game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG,
-            new[] { new DialogItem { UnitType = UnitClass.Warrior, OnLeftSide = true, Dialogs = [new() { Content = "Hold the gate." }] } });
-        game.Run(0.5);
-        Assert.True(Conversation.IsAnyUp);
+        Talk(game);
 
-        game.Player.Press(Key.Escape);
-        game.Run(0.5);
-        Assert.False(game.Player.Sees(Tr("text087")));
         game.Player.Press(Key.Escape);
         Assert.False(game.Host.IsQuitting);
-
-        for (var click = 0; click < 10 && Conversation.IsAnyUp; click++)
-        {
-            game.Player.ClickAt(Screen.Size / 2);
-            game.Run(0.5);
-        }
-        Assert.False(Conversation.IsAnyUp);
-        game.Run(1);
-        // Asked once, however often Escape was pressed while it waited.
-        Assert.Single(game.Player.FindAll(Tr("text087")));
+        game.Run(0.5);
+        Assert.True(game.Player.Sees(Tr("text087")));
+        Assert.True(Conversation.IsAnyUp);
         game.Player.Press(Key.Escape);
         Assert.True(game.Host.IsQuitting);
     }

@@ -90,9 +90,10 @@ public sealed class NotificationMovingPanelController : Component
 
         // A notice waits while a talk is up, so that a talk, a window and a notice do not pile up over one another, and
         // while the chests are offered in sight, so that none lies over a chest's name: from town they are not seen.
-        // One that the player must read now does not wait out the gap after the last.
+        // One that the player must read now waits for neither, nor for the gap after the last: the question to quit answers
+        // the Escape just pressed, in a talk or over the chests as anywhere else, so that the key is never dead.
         if (_waiting.First?.Value is { } next && (_sinceLast > TextTimeOffset || next.Pressing)
-            && !Conversation.IsAnyUp && !ChestsInSight)
+            && (next.Pressing || !Conversation.IsAnyUp && !ChestsInSight))
         {
             if (HasRoomForAnother() && MadeRoomInTheColumn())
             {
