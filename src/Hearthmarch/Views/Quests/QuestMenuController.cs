@@ -82,6 +82,10 @@ public sealed class QuestMenuController : Component
     {
         CompleteQuestPanel.Init(completion.Quest.Rewards, completion.Quest);
         CompleteQuestPanel.SetActive(true);
+        // A quest claimed from its notice or the town log while the menu is closed shows what it paid there and then, over what is
+        // in view, or not at all where nothing of the town is: left in the closed menu, it came up stale when the menu next opened.
+        if (!Owner.IsShown)
+            CompleteQuestPanel.ShowBeside(Owner);
         Reset();
     }
 
@@ -208,6 +212,14 @@ public sealed class QuestRewardPanelController : Component
         if (_menu is not null)
             Owner.SetParent(_menu);
         _menu = null;
+    }
+
+    /// <summary>Up at once beside the closed menu, or put away when even there it could not be seen.</summary>
+    internal void ShowBeside(SceneObject menu)
+    {
+        OutlastClosed(menu);
+        if (!Owner.IsShown)
+            Claim();
     }
 
     // Lifted beside the closed window while up, so that it stays in sight, takes its button and is the topmost for Escape.
