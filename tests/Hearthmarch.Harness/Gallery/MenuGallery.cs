@@ -71,6 +71,20 @@ public sealed class MenuGallery : IGallerySection
         game.SkipDialogue();
         shoot("claimed");
         game.Click("Collect");
+
+        // Claimed from its notice with the menu closed, a quest shows what it paid over the town there and then.
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_QUEST);
+        var next = game.Profile.GetQuests().First(open => !open.Rewarded && !open.Cancelled && !open.HasExpired());
+        next.Completed = true;
+        game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, next);
+        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton), seconds: 5);
+        var claim = Scene.FindAll<FlyingTextController>(includeHidden: false).First(notice => notice.HasButton).Owner.GetBelow<Button>()!;
+        game.RunUntil(() => claim.Owner.IsShown && claim.IsSettled, seconds: 5);
+        game.Player.ClickAt(claim.Owner.WorldBounds.Center);
+        game.SkipDialogue();
+        shoot("claimed-from-notice");
+        game.Click("Collect");
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
         game.Profile.GetQuests().ForEach(game.Profile.RemoveQuest);
         QuestMenuController.Current.Reset();
         shoot("empty");
