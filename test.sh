@@ -22,7 +22,9 @@ if command -v apt-get >/dev/null && command -v dpkg-query >/dev/null; then
   install_window_packages
 fi
 
-# Tests that open a window in their own process draw on a virtual screen of the run's own.
+# Tests that open a window in their own process draw on a virtual screen of the run's own, never on the desktop the script is run
+# from: a window manager there gives the test's window the focus that a test takes away from it, and the player's windows, the pointer
+# and the keys are no part of a test.
 start_virtual_screen() {
   local answer
   answer=$(mktemp -u)
@@ -37,7 +39,8 @@ start_virtual_screen() {
 
 if command -v Xvfb >/dev/null && command -v xdotool >/dev/null; then
   export HEARTHMARCH_WINDOW_TESTS=1
-  [ -n "${DISPLAY:-}" ] || start_virtual_screen
+  start_virtual_screen
+  unset WAYLAND_DISPLAY
 else
   echo "Skipping the window tests: they need Xvfb and xdotool."
 fi

@@ -150,7 +150,10 @@ public sealed class WindowDrawingTests
         var focused = Run(host, seconds: 1);
         Assert.Equal(focused.Frames, focused.Drawn);
 
-        Xdotool("windowfocus", Xdotool("search", "--maxdepth", "0", "--name", "").Trim());
+        // On a desktop the window manager gives the focus that goes to the bare screen back to the window that had it: another
+        // window takes it, as another program's would.
+        using var other = new OtherWindow("Another program");
+        Xdotool("search", "--sync", "--onlyvisible", "--name", "^Another program$", "windowfocus", "--sync");
         var behind = Run(host, seconds: 2);
         Assert.InRange(behind.Drawn, 1, 10);
         Assert.InRange(behind.Frames, 30, 70);
@@ -172,6 +175,55 @@ public sealed class WindowDrawingTests
             host.Step();
             Assert.NotNull(RasterCache.Textures);
         }
+    }
+
+    /// <summary>A plain window of the test's own, on the display that the test's window is on.</summary>
+    private sealed class OtherWindow : IDisposable
+    {
+        private readonly nint _display;
+        private readonly nint _window;
+
+        public OtherWindow(string title)
+        {
+            _display = XOpenDisplay(0);
+            Assert.NotEqual(0, _display);
+            _window = XCreateSimpleWindow(_display, XDefaultRootWindow(_display), 0, 0, 320, 200, 0, 0, 0);
+            _ = XStoreName(_display, _window, [.. System.Text.Encoding.UTF8.GetBytes(title), 0]);
+            _ = XMapRaised(_display, _window);
+            _ = XFlush(_display);
+        }
+
+        public void Dispose()
+        {
+            _ = XDestroyWindow(_display, _window);
+            _ = XCloseDisplay(_display);
+        }
+
+#pragma warning disable SYSLIB1054 // Plain numbers and a byte array need no marshalling code, and the tests are compiled without unsafe code.
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        private static extern nint XOpenDisplay(nint name);
+
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        private static extern nint XDefaultRootWindow(nint display);
+
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        private static extern nint XCreateSimpleWindow(nint display, nint parent, int x, int y, uint width, uint height, uint borderWidth, nuint border, nuint background);
+
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        private static extern int XStoreName(nint display, nint window, byte[] name);
+
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        private static extern int XMapRaised(nint display, nint window);
+
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        private static extern int XFlush(nint display);
+
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        private static extern int XDestroyWindow(nint display, nint window);
+
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        private static extern int XCloseDisplay(nint display);
+#pragma warning restore SYSLIB1054
     }
 
     private static byte[] Frame(GRContext driver, Renderer? renderer = null)
