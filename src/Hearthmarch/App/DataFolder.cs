@@ -48,6 +48,9 @@ public sealed class DataFolder : IDisposable
     public DataFolder(string path, Func<string, FileMode, Stream>? openLog = null, bool newLog = true)
     {
         _openLog = openLog ?? OpenLog;
+        // A folder whose path left no room for the lock's name was taken for one that another copy of the game was using.
+        if (TooLong(path) is { } tooLong)
+            throw new StartupException(tooLong, new PathTooLongException(tooLong));
         try
         {
             FullPath = Directory.CreateDirectory(path).FullName;
@@ -92,6 +95,55 @@ public sealed class DataFolder : IDisposable
         // drafts go: a folder of the player's own choosing may hold their own .tmp and .new files.
         foreach (var draft in DataFile.RemoveDrafts(FullPath, IsDraft))
             Diagnostics.Log($"Removed {draft}, left by a write that did not end");
+    }
+
+    /// <summary>
+    /// The longest name of a file that the game keeps in its folder, with room to spare: a slot's save with its console copy's ending
+    /// and its draft's, or one set aside with its number, comes to some 35 characters.
+    /// </summary>
+    public const int LongestName = 64;
+
+    /// <summary>The longest path, in bytes, of a file that the system opens: Linux counts 4,096 with the closing zero, macOS 1,024.</summary>
+    public static int LongestPath => OperatingSystem.IsMacOS() ? 1023 : 4095;
+
+    // Windows takes paths of any length that the runtime hands it. Said in the log of a folder that is there, at its end, where the log's
+    // own path fits and no other copy holds the folder; the log of the last run that played stays as it is.
+    private static string? TooLong(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return null;
+        string full;
+        try
+        {
+            full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+        var bytes = System.Text.Encoding.UTF8.GetByteCount(full);
+        if (bytes + 1 + LongestName <= LongestPath)
+            return null;
+        var shown = full.Length <= 80 ? full : $"{full[..40]}…{full[^40..]}";
+        var reason = $"{GameApp.Title} cannot use the data folder '{shown}': its path is too long. It is {bytes.ToGeneral()} bytes, and with the names of "
+            + $"the game's files in it, up to {LongestName.ToGeneral()} more, it passes the {LongestPath.ToGeneral()} that the system takes. Choose a folder with a shorter path (--data-dir FOLDER).";
+        if (Directory.Exists(full))
+        {
+            try
+            {
+                using var folder = DataFile.TryLockFolder(full, out var heldElsewhere);
+                if (!heldElsewhere)
+                {
+                    using var log = new StreamWriter(OpenLog(Path.Combine(full, LogName), FileMode.Append));
+                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameClock.Current.UtcNow:s}Z {reason}"));
+                }
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                // The log's own path is too long as well, or the folder cannot be written to: the refusal is said all the same.
+            }
+        }
+        return reason;
     }
 
     /// <summary>The files the game replaces whole, through a draft beside each; every other file of the folder but the saves is left alone.</summary>

@@ -199,6 +199,35 @@ public sealed class ProgramTests : IDisposable
             AssertRefused("display", "--data-dir", _folder);
     }
 
+    // A fresh folder whose path left no room for the lock's name was said to be in use by another copy of the game; the longest
+    // path taken starts as far as the display.
+    [Theory]
+    [InlineData(4079, true)]
+    [InlineData(4095 - 1 - DataFolder.LongestName, false)]
+    public void A_data_folder_whose_path_is_too_long_for_the_game_s_files_says_so_in_one_line_and_in_its_log(int length, bool tooLong)
+    {
+        var folder = _folder;
+        while (folder.Length < length)
+            folder = Path.Combine(folder, new string('a', Math.Min(200, length - folder.Length - 1)));
+        Directory.CreateDirectory(folder);
+        Assert.Equal(length, folder.Length);
+
+        var game = StartGame("--data-dir", folder);
+        Assert.True(game.WaitForExit(Patience));
+        var error = game.StandardError.ReadToEnd();
+        Assert.Equal(1, game.ExitCode);
+        var told = $"its path is too long. It is {length.ToGeneral()} bytes, and with the names of the game's files in it";
+        if (!tooLong)
+        {
+            Assert.DoesNotContain(told, error, StringComparison.Ordinal);
+            Assert.Contains("display", error, StringComparison.Ordinal);
+            return;
+        }
+        Assert.Contains(told, Assert.Single(error.TrimEnd().Split('\n')), StringComparison.Ordinal);
+        Assert.Contains(told, File.ReadAllText(Path.Combine(folder, DataFolder.LogName)), StringComparison.Ordinal);
+        Assert.Equal([DataFolder.LogName], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+    }
+
     // A folder where the lock belongs was taken for another copy of the game, and one where the log belongs went unsaid.
     [Fact]
     public void A_folder_in_the_place_of_the_lock_or_the_log_is_named_for_what_it_is()
