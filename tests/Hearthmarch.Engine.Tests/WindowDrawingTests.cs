@@ -164,6 +164,26 @@ public sealed class WindowDrawingTests
         Assert.InRange(again.Drawn, again.Frames - 2, again.Frames);
     }
 
+    // A window made larger than the graphics driver can keep a frame of ended the game: "The graphics driver cannot keep a frame".
+    [WindowFact]
+    public void A_window_made_larger_than_the_driver_can_draw_goes_back_to_the_last_size_drawn()
+    {
+        const string title = "Hearthmarch size test";
+        using var host = new WindowHost(title, paced: false);
+        Scene.Current.Add(new ControlSampler(_ => { }).Root);
+        // A window manager fits the window to the screen as it is shown.
+        Run(host, seconds: 1);
+        var drawn = Screen.PixelSize;
+        var window = Xdotool("search", "--name", title).Trim();
+
+        Xdotool("windowsize", window, "20000", "20000");
+        var frames = host.FramesDrawn;
+        Run(host, seconds: 2);
+        Assert.Equal(drawn, Screen.PixelSize);
+        Assert.Contains($"Geometry: {drawn.X}x{drawn.Y}", Xdotool("getwindowgeometry", window), StringComparison.Ordinal);
+        Assert.True(host.FramesDrawn > frames + 10, "The window was hardly drawn after it had been made too large.");
+    }
+
     // A bare virtual screen starts afresh whenever its last client has gone, and turns away whoever connects meanwhile.
     [WindowFact]
     public void Windows_open_one_after_another_in_the_same_process()

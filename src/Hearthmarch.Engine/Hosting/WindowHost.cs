@@ -41,6 +41,8 @@ public sealed class WindowHost : Host
     private bool _frameKnown;
     private static WindowEdges _drawnFrame;
     private TimeSpan? _frameAskedAt;
+    private (int Width, int Height)? _drawnWindowSize;
+    private bool _toldTooLarge;
 
     /// <summary>Opens at the given size, or the largest of that shape that fits. An unpaced window runs flat out, for benchmarks.</summary>
     public WindowHost(string title, int width = 1280, int height = 720, bool paced = true) : base(RequireDisplay(new(width, height)))
@@ -415,8 +417,22 @@ public sealed class WindowHost : Host
     private void FollowWindow()
     {
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (width > 0 && height > 0 && (_target?.Width != width || _target.Height != height))
+        // A window made larger than the graphics driver can keep a frame of, 20000 pixels square say, ended the game: it goes back to
+        // the last size that was drawn, and is drawn at that size until it is there.
+        var largest = Math.Min(_graphics.MaxTextureSize, _graphics.MaxRenderTargetSize);
+        if (width > largest || height > largest)
         {
+            var (wide, high) = _drawnWindowSize ?? (Math.Min(Raylib.GetScreenWidth(), largest), Math.Min(Raylib.GetScreenHeight(), largest));
+            if (!_toldTooLarge)
+                EngineDiagnostics.Note(string.Create(CultureInfo.InvariantCulture,
+                    $"The window was made {width} by {height} pixels, larger than the graphics driver can draw ({largest} at most); it goes back to {wide} by {high}"));
+            _toldTooLarge = true;
+            Raylib.SetWindowSize(wide, high);
+        }
+        else if (width > 0 && height > 0 && (_target?.Width != width || _target.Height != height))
+        {
+            _toldTooLarge = false;
+            _drawnWindowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _surface?.Dispose();
             _target?.Dispose();
             _target = new(width, height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
