@@ -135,7 +135,7 @@ public sealed class DataFolder : IDisposable
                 if (!heldElsewhere)
                 {
                     using var log = new StreamWriter(OpenLog(Path.Combine(full, LogName), FileMode.Append));
-                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameClock.Current.UtcNow:s}Z {reason}"));
+                    log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameClock.Current.UtcNow:s}Z {AsOneLine(reason)}"));
                 }
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
