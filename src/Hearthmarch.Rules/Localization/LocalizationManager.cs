@@ -19,6 +19,9 @@ public sealed class LocalizationManager
     private Task<(LocalizationData Data, string? Problem)>? reading;
     private bool isReady;
 
+    // The file the texts were read from, which a missing record is told with.
+    private string textFile = "";
+
     public bool GetIsReady() => isReady;
 
     /// <summary>Whether the file being read ahead is still being read, so that a text asked for now would wait for it.</summary>
@@ -42,6 +45,7 @@ public sealed class LocalizationManager
     /// </summary>
     public void LoadLocalizedText(string fileName)
     {
+        textFile = fileName;
         var path = Path.Combine(LocalizationSession.TextFolder, fileName);
         if (Interlocked.Exchange(ref readingAhead, null) is { } ahead && ahead.Path == path)
         {
@@ -194,7 +198,7 @@ public sealed class LocalizationManager
             return (TRecord)stored.Copy();
 
         var standIn = StandIn<TRecord>(key);
-        Diagnostics.Report($"[LocalizationManager]: no {typeof(TRecord).Name} for {standIn.MemberName}");
+        Diagnostics.Report($"[LocalizationManager]: no {typeof(TRecord).Name} for {standIn.MemberName} in assets/text/{textFile}");
         return standIn;
     }
 }

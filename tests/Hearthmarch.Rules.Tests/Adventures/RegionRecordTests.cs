@@ -51,7 +51,8 @@ public sealed class RegionRecordTests : IDisposable
         game.World.StartSession();
         game.World.Frame();
 
-        var closed = Regions.Where(region => game.Profile.GetDungeonRecord(region)?.IsEnabled != true)
+        // A region without a record cannot be opened at all; the test above names it.
+        var closed = Regions.Where(region => game.Profile.GetDungeonRecord(region) is { IsEnabled: false })
             .Select(region => $"{region} is opened by nothing: call Profile.EnableDungeonRecord({region}) where a quest is issued, won or "
                 + "claimed (src/Hearthmarch.Rules/Quests/Chains/MainChapters.cs or SideChains.cs), or in a case of RulesAfterQuests in "
                 + "src/Hearthmarch.Rules/Core/Processors/SystemProcessor.cs").ToList();

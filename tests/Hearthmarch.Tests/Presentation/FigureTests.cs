@@ -32,7 +32,7 @@ public sealed class FigureTests : IDisposable
         Assert.Distinct(poses.Concat(walks));
         Assert.Distinct(portraits.Select(Pixels));
         Assert.Distinct(Units.Select(unit => Pixels(Figures.Battle(unit, FigurePose.Attack))));
-        Assert.Empty(_problems);
+        Assert.True(_problems.Count == 0, string.Join("\n", _problems.Distinct()));
     }
 
     [Fact]

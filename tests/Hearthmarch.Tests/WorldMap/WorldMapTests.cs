@@ -42,7 +42,9 @@ public sealed class WorldMapTests
         foreach (var piece in pieces)
         {
             var open = WorldMapController.MapIsEnable(piece.AdventureType);
-            Assert.Equal((open, open), (piece.Image.Owner.Active, piece.BottomCircle.Owner.Active));
+            Assert.True((open, open) == (piece.Image.Owner.Active, piece.BottomCircle.Owner.Active), $"{piece.AdventureType} is "
+                + $"{(open ? "open" : "closed")} and its piece {(piece.Image.Owner.Active ? "shown" : "hidden")}: a region the progress keeps no "
+                + "record of is never open (RegionRecordTests names it)");
         }
 
         var texts = game.Player.VisibleTexts.ToHashSet();
@@ -521,8 +523,9 @@ public sealed class WorldMapTests
             {
                 var (a, b) = (first.Owner.WorldBounds, other.Owner.WorldBounds);
                 Assert.False(a.X < b.Right - 0.5f && b.X < a.Right - 0.5f && a.Y < b.Bottom - 0.5f && b.Y < a.Bottom - 0.5f,
-                    $"{first.Owner.Name} at {a} lies over {other.Owner.Name} at {b}: move the place of either region, its row in Places "
-                    + "in src/Hearthmarch/Views/WorldMap/WorldMapController.Layout.cs");
+                    $"{first.Owner.Name} of the place {PlaceOf(first)} lies over {other.Owner.Name} of the place {PlaceOf(other)}: move the "
+                    + "place of either region, its row in Places in src/Hearthmarch/Views/WorldMap/WorldMapController.Layout.cs, to stand "
+                    + "200 across or 210 down from every other place (docs/architecture.md, a region of the world map)");
             }
         }
     }
@@ -1156,6 +1159,13 @@ public sealed class WorldMapTests
             Assert.Equal(clicked, Map.SelectedLevel);
             Assert.Equal([clicked.ToGeneral()], Scene.FindAll<PageLevelItemController>(includeHidden: false).Where(row => row.IsSelected()).Select(row => row.LevelItem.Id));
         }
+    }
+
+    /// <summary>The row of Places of the region whose quest marker this is.</summary>
+    private static string PlaceOf(ChessLevelItemController marker)
+    {
+        var place = WorldMapController.Places.Single(place => marker.Owner.Name.StartsWith($"Quest {place.Type} ", StringComparison.Ordinal));
+        return $"({place.X}, {place.Y})";
     }
 
     private static GameSession OnMap(PlayerProfile? profile)
