@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Runtime.InteropServices;
 
+// Before anything else, since the program may start again from here: what the runtime left of the first start goes with the rest.
+CompilerThread.KeepForTheRun();
 RuntimeListeners.Close();
 UseOwnCulture();
 BestEffortWriter.TakeOverConsole();

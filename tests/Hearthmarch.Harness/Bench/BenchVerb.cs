@@ -17,8 +17,18 @@ public sealed class BenchVerb : IVerb
     public Command Describe()
     {
         var name = new Argument<string?>("NAME") { Description = "One benchmark; all by default", Arity = ArgumentArity.ZeroOrOne };
-        var command = new Command("bench", "Measures speed, one 'name: value unit' line for each figure") { name };
-        command.SetAction(line => Run(line.GetValue(name)));
+        var save = new Option<FileInfo>("--save")
+        {
+            Description = "A slot's file for 'waits' to play, in place of a long game saved a moment before; its time away counts as the game counts it",
+            HelpName = "FILE",
+        };
+        save.AcceptExistingOnly();
+        var command = new Command("bench", "Measures speed, one 'name: value unit' line for each figure") { name, save };
+        command.SetAction(line =>
+        {
+            WaitsBenchmark.SaveFile = line.GetValue(save)?.FullName;
+            Run(line.GetValue(name));
+        });
         return command;
     }
 

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Reflection.PortableExecutable;
+using System.Text.Json;
 using static Hearthmarch.Harness.Bench.Measuring;
 
 namespace Hearthmarch.Harness.Bench;
@@ -6,23 +8,31 @@ namespace Hearthmarch.Harness.Bench;
 /// <summary>
 /// The waits a player of a long game meets once a session: the slot list read, the town entered and the inventory opened, each the
 /// longest frame of its step, beside the town's ordinary frame. Each round is a fresh process from the harness's own folder, for these
-/// are the costs of the first time, and a published harness measures a published game.
+/// are the costs of the first time, and a published harness measures a published game. The harness plays the game in its own process,
+/// so it runs only where the runtime runs it as it runs the game.
 /// </summary>
 public sealed class WaitsBenchmark : IBenchmark
 {
     private const int Rounds = 3;
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
+    /// <summary>A slot's file to play, or null for a long game saved a moment before.</summary>
+    public static string? SaveFile { get; set; }
+
     public string Name => "waits";
 
     public IEnumerable<Figure> Run()
     {
-        var profile = SampleProfiles.Long;
-        var save = SaveFormat.Encode(profile);
+        var settings = RunsAsTheGame();
+        var save = SaveFile is { } file ? File.ReadAllBytes(file) : SaveFormat.Encode(SampleProfiles.Long);
+        var profile = SaveFormat.Decode(save);
+        yield return new("waits.ready-to-run", IsReadyToRun(typeof(GameApp).Assembly.Location) ? 1 : 0, "(1 the published build, 0 as built)");
+        yield return new("waits.tiered", settings.TryGetValue(TieredSetting, out var tiered) && tiered == "false" ? 0 : 1, "(1 compiled in tiers)");
         yield return new("waits.save", Math.Round(save.Length / 1024.0), "kB");
         yield return new("waits.heroes", profile.AdventurerProfiles.Count, "heroes");
         yield return new("waits.items", profile.Items.Count, "items");
         yield return new("waits.days", profile.GameDays, "days");
+        yield return new("waits.away", Math.Round(MinutesAway(profile)), "min");
 
         var rounds = Enumerable.Range(0, Rounds).Select(_ => RunProbe(save)).ToList();
         foreach (var name in WaitsProbe.Steps.Append(WaitsProbe.TownFrame))
@@ -31,6 +41,44 @@ public sealed class WaitsBenchmark : IBenchmark
             yield return new($"waits.{name}-ratio", Median(rounds.Select(round => round[name] / round[WaitsProbe.TownFrame])), "x");
         yield return new("waits.load", Load(), "runnable");
     }
+
+    private const string TieredSetting = "System.Runtime.TieredCompilation";
+
+    /// <summary>
+    /// The runtime's settings of the game, which must be those of the harness: the game compiled otherwise would wait otherwise. Both
+    /// take them from the same place in the build (Directory.Build.props).
+    /// </summary>
+    private static Dictionary<string, string> RunsAsTheGame()
+    {
+        var game = RuntimeSettings(GameApp.Title);
+        var harness = RuntimeSettings(typeof(WaitsBenchmark).Assembly.GetName().Name!);
+        var differing = game.Keys.Union(harness.Keys).Where(key => game.GetValueOrDefault(key) != harness.GetValueOrDefault(key)).ToList();
+        return differing.Count == 0
+            ? game
+            : throw new InvalidOperationException(
+                $"The harness would run otherwise than the game: {string.Join(", ", differing.Select(key => $"{key} {game.GetValueOrDefault(key) ?? "unset"} in the game, {harness.GetValueOrDefault(key) ?? "unset"} here"))}. Set them for both in Directory.Build.props.");
+    }
+
+    private static Dictionary<string, string> RuntimeSettings(string program)
+    {
+        using var file = File.OpenRead(Path.Combine(AppContext.BaseDirectory, $"{program}.runtimeconfig.json"));
+        using var json = JsonDocument.Parse(file);
+        return json.RootElement.GetProperty("runtimeOptions").TryGetProperty("configProperties", out var properties)
+            ? properties.EnumerateObject().ToDictionary(property => property.Name, property => property.Value.GetRawText())
+            : [];
+    }
+
+    /// <summary>Whether the library carries code compiled ahead, as the published game's do.</summary>
+    private static bool IsReadyToRun(string library)
+    {
+        using var reader = new PEReader(File.OpenRead(library));
+        return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+    }
+
+    /// <summary>The time away as the game will count it when it loads the save now.</summary>
+    private static double MinutesAway(PlayerProfile profile) => profile.OfflineInfos is { LastSaveTick: var saved }
+        ? Math.Clamp((DateTime.UtcNow.Ticks - saved) / (double)TimeSpan.TicksPerSecond, 0, OfflineInfo.MaxOfflineSeconds) / 60
+        : 0;
 
     /// <summary>The system's load over the last minute, to read the figures by.</summary>
     private static double Load() =>
@@ -43,6 +91,8 @@ public sealed class WaitsBenchmark : IBenchmark
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Hearthmarch.Harness"), [WaitsProbe.Switch, GameLoader.DataFolder])
         {
             RedirectStandardOutput = true,
+            // As the game starts itself.
+            Environment = { [CompilerThread.Setting] = CompilerThread.ForEver },
         };
         using var probe = Process.Start(start)!;
         var output = probe.StandardOutput.ReadToEndAsync();
