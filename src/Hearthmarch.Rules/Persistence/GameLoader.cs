@@ -67,7 +67,8 @@ public static partial class GameLoader
         PlayerProfile? profile = null;
         try
         {
-            FuncTimeMeasure.ShowFuncTime("Deserialize saver: ", () => profile = SaveFormat.Decode(DataFile.Read(path, SaveWriter.LargestSave) ?? []));
+            var bytes = DataFile.Read(path, SaveWriter.LargestSave) ?? [];
+            FuncTimeMeasure.ShowFuncTime("Deserialize saver: ", () => profile = SlotsAhead.Take(path, bytes) ?? SaveFormat.Decode(bytes));
         }
         catch (Exception failure)
         {

@@ -227,6 +227,9 @@ public sealed partial class Loading : MainMenuController
             showLoginUI(autoLogin: false);
         _privacyBar.Show(!signedIn && showsPrivacyBar);
         _startGameButton.SetActive(signedIn);
+        // The slot list is what the start button opens; its games are decoded while the player is still on the title.
+        if (signedIn)
+            _ = SlotsAhead.Begin();
         _logoutButton.SetActive(signedIn && ChannelUtil.CanLogout());
         _accountLine.SetAccount(signedIn ? Login.ACCOUNT_ID : "");
         // The console is shown or hidden with the sign-in buttons; signing in leaves it as it was.
