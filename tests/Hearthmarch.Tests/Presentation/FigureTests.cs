@@ -24,14 +24,15 @@ public sealed class FigureTests : IDisposable
     [Fact]
     public void Everyone_has_every_pose_and_a_portrait_of_their_own()
     {
-        var portraits = Units.Select(Figures.Portrait).Concat(Residents.Select(Figures.Portrait));
+        var portraits = Units.Select(unit => ($"{unit} of assets/art/figures/UnitClass.figures", Figures.Portrait(unit)))
+            .Concat(Residents.Select(resident => ($"{resident} of assets/art/figures/ResidentType.figures", Figures.Portrait(resident))));
         var poses = Units.SelectMany(unit => Enum.GetValues<FigurePose>().Select(pose => Figures.Battle(unit, pose)));
         var walks = People.SelectMany(unit => Steps.Select(at => Figures.Walking(unit, at.Facing, at.Step)))
             .Concat(Residents.SelectMany(resident => Steps.Select(at => Figures.Walking(resident, at.Facing, at.Step))));
 
+        AllLookDifferent("portrait", portraits);
+        AllLookDifferent("attack", Units.Select(unit => ($"{unit} of assets/art/figures/UnitClass.figures", Figures.Battle(unit, FigurePose.Attack))));
         Assert.Distinct(poses.Concat(walks));
-        Assert.Distinct(portraits.Select(Pixels));
-        Assert.Distinct(Units.Select(unit => Pixels(Figures.Battle(unit, FigurePose.Attack))));
         Assert.True(_problems.Count == 0, string.Join("\n", _problems.Distinct()));
     }
 
@@ -153,6 +154,14 @@ public sealed class FigureTests : IDisposable
     {
         FilePath.GetEnemyAvatarByUnitType((UnitClass)77777);
         return SpriteSheet.Load("Images/Monsters/Strangers")[9];
+    }
+
+    /// <summary>Names every two that are drawn alike, with the file of their lines.</summary>
+    private static void AllLookDifferent(string what, IEnumerable<(string Who, Sprite Sprite)> figures)
+    {
+        var alike = figures.GroupBy(figure => Pixels(figure.Sprite)).Where(group => group.Count() > 1)
+            .Select(group => $"{string.Join(" and ", group.Select(figure => figure.Who))} have one {what}: give one of them other colours");
+        Assert.True(!alike.Any(), string.Join("\n", alike));
     }
 
     private static string Pixels(Sprite sprite)
