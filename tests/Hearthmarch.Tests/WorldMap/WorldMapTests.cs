@@ -456,6 +456,32 @@ public sealed class WorldMapTests
         Assert.Equal((region, 1), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));
     }
 
+    // A quest may send the party to a region still closed, as the heresy's cursed levels do in every region: its marker stood alone
+    // where the landmark would be, a star and a number with no name, while the quest named the region. The region's name stands
+    // under its markers, its landmark still hidden; a closed region that no quest asks for leaves nothing.
+    [Fact]
+    public void A_closed_region_that_a_quest_asks_for_shows_its_name_under_the_marker_and_no_landmark()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var (asked, unasked) = (AdventureType.MistForest, AdventureType.BuriedTemple);
+        game.Profile.GetQuests().ForEach(game.Profile.RemoveQuest);
+        game.Profile.GetDungeonRecord(asked)!.IsEnabled = false;
+        game.Profile.GetDungeonRecord(unasked)!.IsEnabled = false;
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [],
+            [new DungeonCompletionRequirementLogic { DungeonType = asked, LevelNumber = 1 }]));
+        game.SkipDialogue();
+        game.Open(Panel);
+        game.Run(0.2);
+
+        bool NameShown(AdventureType region) => Map.Chesses.Single(chess => chess.AdventureType == region).Owner.AllBelow<Label>()
+            .Any(label => label.Text == region.GetDescription().Title && ScriptedPlayer.IsVisible(label.Owner));
+        Assert.False(Map.Chesses.Single(chess => chess.AdventureType == asked).Image.Owner.Active);
+        Assert.True(NameShown(asked));
+        Assert.True(ScriptedPlayer.IsVisible(Scene.Find($"Quest {asked} 1")!));
+        Assert.False(NameShown(unasked));
+        Assert.True(NameShown(AdventureType.WoodenForest));
+    }
+
     // The markers are the levels that the quests of the difficulty being played ask to be won or hunted, one for each such
     // requirement in quest order: another difficulty's quest, a level only to be explored, a region's hundred battles or its
     // monsters, and another region's level mark nothing here.

@@ -51,18 +51,21 @@ public sealed class WorldMapSpecialColliderController(WorldMapController worldMa
 }
 
 /// <summary>
-/// A region's landmark and name, with a marker for each level that a quest asks for. A closed region hides its landmark and name; the
-/// markers of its quests stay where the landmark stood, for the quest still points there.
+/// A region's landmark and name, with a marker for each level that a quest asks for. A closed region hides its landmark; the markers
+/// of its quests stay where the landmark stood, for the quest still points there, and so does the name, which the quest gives.
 /// </summary>
 public sealed class ChessItemController : Component
 {
     private const int RingSides = 24;
+    private const float NameUnderLandmark = 74;
+    private const float NameUnderMarkers = -12;
 
     private readonly WorldMapColliderBaseController _collider;
     private readonly Label _name = Body().OfSize(22).Strong().OneLine();
 
     // The name plate takes the pointer for its region: a long name reaches past the region's box.
     private readonly Box _plate = new(Theme.Well);
+    private readonly SceneObject _namePlate;
 
     public ChessItemController(WorldMapColliderBaseController collider)
     {
@@ -72,10 +75,10 @@ public sealed class ChessItemController : Component
         (NormalSprite, MouseOverSprite, SelectedSprite, DisableSprite) =
             (Sprite.Load(landmark), Sprite.Load($"map/glow+{landmark}"), Sprite.Load($"map/chosen+{landmark}"), Sprite.Load($"{landmark}+map/veil"));
         Image = new Image(NormalSprite).Sized(200, 160);
-        // The name belongs to the landmark, so that a closed region leaves neither on the map.
-        Image.Containing(Row(_name).Padded((14, 2)).With(_plate).Floating().At(0, 84));
+        // The name stands under the landmark, and stays for a closed region only while a quest's marker asks for it.
+        _namePlate = Row(_name).Padded((14, 2)).With(_plate).Floating().At(0, NameUnderLandmark);
         Owner.Containing(
-            collider.Named($"Region {AdventureType}").Sized(200, 170).Containing(BottomCircle.Floating().At(0, 44), Image.At(0, -10)),
+            collider.Named($"Region {AdventureType}").Sized(200, 170).Containing(BottomCircle.Floating().At(0, 44), Image.At(0, -10), _namePlate),
             LevelItemContainer.Floating().Anchored(Anchor.Top, 0, -16).With(new Bobbing(4)));
         Look(NormalSprite, ColorPicker.White);
     }
@@ -120,17 +123,28 @@ public sealed class ChessItemController : Component
         Image.SetActive(true);
         BottomCircle.SetActive(true);
         Look(NormalSprite, ColorPicker.White);
+        ShowName();
     }
 
     public void DisableChess()
     {
         Image.SetActive(false);
         BottomCircle.SetActive(false);
+        ShowName();
     }
 
     protected override void OnShown()
     {
         LevelItemContainer.Refill(QuestGoals.LevelsToComplete(AdventureType), level => new ChessLevelItemController(_collider.WorldMap, AdventureType, level));
+        ShowName();
+    }
+
+    // A marker over a closed region is named as its quest names it: a star and a number alone said nowhere. With no landmark
+    // between them, the name stands just under the markers.
+    private void ShowName()
+    {
+        _namePlate.SetActive(Image.Owner.Active || LevelItemContainer.Children.Any(marker => !marker.IsDestroyed));
+        _namePlate.At(0, Image.Owner.Active ? NameUnderLandmark : NameUnderMarkers);
     }
 
     // The name plate follows the landmark: gold under the pointer, a gold plate when chosen.
