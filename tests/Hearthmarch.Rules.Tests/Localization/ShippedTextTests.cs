@@ -57,6 +57,27 @@ public sealed partial class ShippedTextTests
         });
     }
 
+    // The world map labels only its regions; a place that a quest opens is listed under the Special Adventure instead. A quest
+    // that sent the player to such a place by its name alone named nothing on the map, so it says where the map lists it.
+    [Fact]
+    public void A_quest_that_names_a_place_listed_under_the_special_adventure_names_the_special_adventure_too()
+    {
+        AdventureType[] labelled = [AdventureType.WoodenForest, AdventureType.ImperialMausoleum, AdventureType.BuriedTemple, AdventureType.HellishPath,
+            AdventureType.SnowMountain, AdventureType.MistForest, AdventureType.NorthernTerritory, AdventureType.Endless_Entry];
+        // The descents of the endless dungeon are named after it, and nothing and the special adventure itself are no places.
+        var listed = Enum.GetValues<AdventureType>().Except([.. labelled, AdventureType.None, AdventureType.Special,
+            AdventureType.Endless_N1, AdventureType.Endless_N2, AdventureType.Endless_N3, AdventureType.Endless_N4]).ToList();
+        Assert.All(Languages, language =>
+        {
+            var places = Read(language, nameof(LocalizationData.AdventureDescriptions));
+            var special = places[(int)AdventureType.Special][0];
+            var unfound = Read(language, nameof(LocalizationData.QuestDescriptions)).Values
+                .Where(quest => listed.Any(place => quest[1].Contains(places[(int)place][0], StringComparison.Ordinal)) && !quest[1].Contains(special, StringComparison.Ordinal))
+                .Select(quest => quest[0]);
+            Assert.Empty(unfound);
+        });
+    }
+
     [Fact]
     public void The_side_by_side_table_has_the_same_placeholders_in_each_language() =>
         Assert.All(File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Skip(1), row =>
