@@ -98,11 +98,16 @@ public static partial class GameLoader
         }
 
         profile.SaveFileName = fileName;
-        // The items' records are made beside the game, so that even its first autosave only copies them.
+        // The items' records are made beside the game, so that even its first autosave only copies them; the rest of the encoding is
+        // made ready there too, for the save that the time away makes as the town opens.
         var chosen = profile;
         try
         {
-            GameClock.Current.Start("Save records", () => SaveFormat.RefreshRecords(chosen));
+            GameClock.Current.Start("Save records", () =>
+            {
+                SaveFormat.RefreshRecords(chosen);
+                SaveFormat.PrepareEncoding(chosen);
+            });
         }
         catch (OutOfMemoryException)
         {

@@ -87,6 +87,24 @@ public static class SaveFormat
         return stale;
     }
 
+    /// <summary>
+    /// Encodes the game once beside it and throws the bytes away, so that the code of every record it holds is compiled before its
+    /// first save, which the time away makes as the town opens. It takes no lock and so holds up nobody; a change made meanwhile
+    /// spoils nothing but these bytes.
+    /// </summary>
+    public static void PrepareEncoding(PlayerProfile profile)
+    {
+        try
+        {
+            _ = MessagePackSerializer.Serialize(profile, Options);
+        }
+        catch (Exception)
+        {
+            // Whatever stopped it, a list grown or cut while it was walked most likely, the first save compiles what is left and
+            // tells of anything that is wrong with the game itself.
+        }
+    }
+
     /// <summary>One item's record, written apart from the save it is part of (the serializer's own shortcut may not be entered twice).</summary>
     private static byte[] EncodeItem(Item item, MessagePackSerializerOptions options)
     {

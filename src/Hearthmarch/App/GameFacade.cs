@@ -36,7 +36,14 @@ public sealed class GameFacade : NotificationHub
         StartTask(StartGame());
     }
 
-    protected override void OnFrame() => SendNotification(NotifyEnums.GAME_FRAME);
+    /// <summary>While the time away is paid, over some frames of the loading bar, the game stands still as within one frame.</summary>
+    private bool _heldStill;
+
+    protected override void OnFrame()
+    {
+        if (!_heldStill)
+            SendNotification(NotifyEnums.GAME_FRAME);
+    }
 
     protected override void OnPause(bool paused)
     {
@@ -87,6 +94,12 @@ public sealed class GameFacade : NotificationHub
         if (UIController.Instance is { } ui)
             Preparing.TownFigures(Owner.Parent ?? Owner, ui.MainCamera, PlayerProfile.Live);
         SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_INCOME);
+        if (RemoveProxy(OfflineIncomePayment.Name) is OfflineIncomePayment payment)
+        {
+            _heldStill = true;
+            yield return payment.Steps;
+            _heldStill = false;
+        }
         ShowProgress(4);
         yield return null;
 

@@ -55,6 +55,7 @@ public static class Preparing
         // on a thread of their own as they need nothing of the rest; the registries, the matchers of the quests' words, the account's
         // answer about a deletion and the calendar that writes its deadline (some 55 ms of that frame in a late game).
         Ahead(InventoryAhead.Prepare);
+        Ahead(OfflineAhead.Prepare);
         Ahead(() =>
         {
             TownStartAhead.Prepare();

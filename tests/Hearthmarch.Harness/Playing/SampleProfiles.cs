@@ -227,14 +227,18 @@ public sealed class ProfileVerb : IVerb
     {
         var stage = new Argument<string>("STAGE").AcceptOnlyFromAmong("early", "mid", "late", "long");
         var folder = new Argument<string>("DIR") { Description = "The data folder to start the game with" };
-        var command = new Command("profile", "Saves a game at some stage into the first free slot of a data folder") { stage, folder };
-        command.SetAction(line => Write(line.GetRequiredValue(stage), line.GetRequiredValue(folder)));
+        var away = new Option<double?>("--away") { Description = "Hours that the game counts as spent away when it is next played (at most 12 count)" };
+        var command = new Command("profile", "Saves a game at some stage into the first free slot of a data folder") { stage, folder, away };
+        command.SetAction(line => Write(line.GetRequiredValue(stage), line.GetRequiredValue(folder), line.GetValue(away)));
         return command;
     }
 
-    private static int Write(string stage, string folder)
+    private static int Write(string stage, string folder, double? hoursAway)
     {
         var profile = stage switch { "early" => SampleProfiles.Early, "mid" => SampleProfiles.Mid, "long" => SampleProfiles.Long, _ => SampleProfiles.Late };
+        // Saved as the game saves when it is left, by the machine's clock, so that the time away is what the player's would be.
+        if (hoursAway is { } hours)
+            (profile.OfflineInfos ??= new OfflineInfo()).LastSaveTick = new RealClock().UtcNow.AddHours(-hours).Ticks;
         // The sign-in needs the services, which only a running game has; a guest's slots are these.
         (GameLoader.DataFolder, GameLoader.AccountId) = (Directory.CreateDirectory(folder).FullName, LocalAccounts.FirstGuestId);
         if (GameLoader.LoadProfiles().Find(slot => slot.State == SlotState.Empty) is not { FileName: var name })

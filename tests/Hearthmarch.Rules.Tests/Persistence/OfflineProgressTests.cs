@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Hearthmarch.Rules.Tests;
 
 public sealed class OfflineProgressTests : IDisposable
@@ -144,5 +147,57 @@ public sealed class OfflineProgressTests : IDisposable
     {
         (Profile.OfflineInfos ??= new()).LastSaveTick = world.Clock.UtcNow.AddSeconds(-seconds).Ticks;
         return OfflineProgress.RunTown(OfflineProgress.RunWorkshops());
+    }
+}
+
+public sealed class OfflineOrderTests
+{
+    // Twelve hours away from a town with every standing order given, as the game has always paid them: 54 heroes hired, a good bought,
+    // a resident stored, the money left and the draw that follows; the digest holds each hero's class, grade and quality, in order.
+    private static readonly (string, string) TwelveHoursPaid = ("54 hired, 1 bought, 1 stored, 99870800 left, next draw 0.545708", "df377f306c18fe3f");
+
+    [Fact]
+    public void Twelve_hours_away_pay_the_same_heroes_goods_and_draws_whatever_was_made_ready_ahead()
+    {
+        // The first game of a test run draws otherwise than those after it, so each payment compared follows one made before it.
+        _ = PaidInAFreshGame(madeReadyAhead: false);
+        var paid = PaidInAFreshGame(madeReadyAhead: false);
+
+        Assert.Equal(TwelveHoursPaid, paid);
+        Assert.Equal(paid, PaidInAFreshGame(madeReadyAhead: true));
+    }
+
+    private static (string, string) PaidInAFreshGame(bool madeReadyAhead)
+    {
+        using var world = new TestWorld(seed: 20).StartSession();
+        var profile = world.Profile;
+        world.Give(ResourceType.ShopPermit);
+        world.Give(ResourceType.RecruitmentFacilityPermit);
+        world.Give(ResourceType.Money, 1e8);
+        world.Drain();
+        profile.NumberOfRefreshAdventurers = 30;
+        string[] orders =
+        [
+            UIAdditionalDataKey.AutoPickLegendary, UIAdditionalDataKey.AutoPickAncient, UIAdditionalDataKey.AutoBuyLegendaryAccessory,
+            UIAdditionalDataKey.AutoBuyAncientAccessory, UIAdditionalDataKey.StoreLegendaryResident, UIAdditionalDataKey.StoreAncientResident,
+        ];
+        Array.ForEach(orders, order => MenuOptions.Set(order, true));
+        OfflineProgress.KeepAdventureReward([ResourceUpdate.CreateMoneyUpdate(100)], 3);
+        (profile.OfflineInfos ??= new()).LastSaveTick = world.Clock.UtcNow.AddSeconds(-OfflineInfo.MaxOfflineSeconds).Ticks;
+        if (madeReadyAhead)
+            OfflineAhead.Prepare();
+
+        var income = OfflineProgress.RunTown(OfflineProgress.RunWorkshops());
+
+        var (hired, bought, stored) = (income.Adventurer ?? [], income.Shop ?? [], income.ResidentCandidates ?? []);
+        var (left, next) = (profile.GetMoney(), Dice.Value());
+        var digest = string.Join(" ", [
+            .. hired.Select(hero => FormattableString.Invariant($"{hero.UnitClass}:{hero.Grade}:{hero.QualityCoefficient:F4}")),
+            .. bought.Select(offer => FormattableString.Invariant($"{offer.ResourceType}:{offer.Items[0].ItemGrade}")),
+            .. stored.Select(candidate => FormattableString.Invariant($"{candidate.Candidate.Type}:{candidate.Candidate.Grade}")),
+            FormattableString.Invariant($"{left:F0} {profile.GetBuilding<RecruitmentFacility>()!.Candidates.Count} {next:F6}"),
+        ]);
+        return (FormattableString.Invariant($"{hired.Count} hired, {bought.Count} bought, {stored.Count} stored, {left:F0} left, next draw {next:F6}"),
+            Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(digest)))[..16]);
     }
 }

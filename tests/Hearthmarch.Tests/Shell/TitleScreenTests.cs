@@ -379,8 +379,10 @@ public sealed class TitleScreenTests
         Assert.Equal(kept, LoginMgr.Instance.FetchDelSaverStatus(out _));
     }
 
+    // The time away is paid behind the bar over frames of its own, the gains, the events they raised and the save each in one, and
+    // the town stands still meanwhile, as within the one frame that paid it all before.
     [Fact]
-    public void A_saved_game_starts_over_three_frames_behind_the_loading_bar()
+    public void A_saved_game_starts_over_three_frames_and_those_that_pay_the_time_away_behind_the_loading_bar()
     {
         using var game = GameSession.AtTitle();
         SaveWriter.Save(MenuFixtures.LeftFor(hours: 3), SlotFile(1), inBackground: false);
@@ -397,12 +399,22 @@ public sealed class TitleScreenTests
         Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME));
 
         game.Host.Step();
+        // Every frame of the world sets its step; one that stood still leaves this as it is.
+        const float NoFrame = -1;
+        GameWorld.instance.DeltaTime = NoFrame;
+        var paying = 0;
+        while (!game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME) && paying++ < 10)
+        {
+            Assert.InRange(bar.Value, 0.01f, 0.99f);
+            game.Host.Step();
+        }
+        Assert.Equal((3, NoFrame), (paying, GameWorld.instance.DeltaTime));
         Assert.Equal(1, bar.Value);
-        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME));
         Assert.True(Loading.Instance is not null && !bridge.GAME_INIT_DONE);
 
         game.Host.Step();
         Assert.True(Loading.Instance is null && bridge.GAME_INIT_DONE);
+        Assert.NotEqual(NoFrame, GameWorld.instance.DeltaTime);
         Assert.Empty(game.TakeProblems());
     }
 
@@ -438,7 +450,8 @@ public sealed class TitleScreenTests
                 Assert.Equal((0, 0), (drawn.InTown.Draws, drawn.OnHud.Draws));
             }
         }
-        Assert.Equal(2, framesBehindTheBar);
+        // Two frames of the start-up, and three more that pay the time away.
+        Assert.Equal(5, framesBehindTheBar);
         Assert.Equal((1, 1), (witnesses!.Value.InTown.Draws, witnesses.Value.OnHud.Draws));
         Assert.Empty(game.TakeProblems());
     }

@@ -80,7 +80,13 @@ public static partial class UnitExtensions
             effects.Add(starEffect);
         foreach (var effect in effects)
             PlayerProfile.Live.UnlockEffect(effect.GetSpecialEffectType());
+        return configuration.Assemble(unitClass, quality, grade, effects);
+    }
 
+    /// <summary>A recruit of that quality and grade with those effects, made of the class's own values: nothing is drawn or unlocked.</summary>
+    public static AdventurerProfile Assemble(
+        this AdventurerUnitConfigurationBase configuration, UnitClass unitClass, float quality, QualityGrade grade, List<ISpecialEffectDataLoad> effects)
+    {
         return new AdventurerProfile
         {
             Id = Guid.NewGuid().ToString(),
