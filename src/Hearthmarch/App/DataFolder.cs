@@ -323,10 +323,7 @@ public sealed class DataFolder : IDisposable
     /// </summary>
     public static string AsOneLine(string line)
     {
-        var plain = true;
-        foreach (var character in line)
-            plain &= !NeedsEscape(character);
-        if (plain && line.Length <= LongestLogLine)
+        if (line.Length <= LongestLogLine && !line.Any(NeedsEscape))
             return line;
 
         var written = new StringBuilder(Math.Min(line.Length, LongestLogLine) + 48);
