@@ -741,6 +741,22 @@ public sealed class TownMenuTests : IDisposable
         Assert.DoesNotContain(Shelf(), row => row.NormalItem!.Commodity == goods);
     }
 
+    // A right click buys the row as it is listed: the usable the player pointed at and read about is the one handed over, and no
+    // other is made for it.
+    [Fact]
+    public void A_right_click_on_the_usable_hands_over_the_very_piece_the_market_listed()
+    {
+        game.Visit(BuildingType.Shop);
+        var row = Shelf().Single(goods => goods.NormalItem!.ResourceType == ResourceType.AllSocketBatcher);
+        var listed = row.NormalItem!.Item!;
+        Hold(ResourceType.Money, row.NormalItem.Price);
+
+        game.Player.RightClick(row.Owner);
+
+        Assert.Contains(listed, Profile.Items);
+        Assert.Equal(0, Profile.GetMoney(), 3);
+    }
+
     [Fact]
     public void Standing_orders_buy_and_hire_with_the_menus_closed()
     {

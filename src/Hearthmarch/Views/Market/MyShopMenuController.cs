@@ -105,7 +105,7 @@ public sealed class MyShopMenuController : Component
         if (SelectedItem is null || Shop is null)
             closeOperationPanel();
         else
-            Buy(SelectedItem, SelectedItem.Commodity!.Amount);
+            Buy(SelectedItem, SelectedItem.Commodity!.Amount, asListed: true);
     }
 
     public void BuyItems()
@@ -113,7 +113,7 @@ public sealed class MyShopMenuController : Component
         if (SelectedItem is null || Shop is null)
             closeOperationPanel();
         else
-            Buy(SelectedItem, PurchasePanel.BuyAmount);
+            Buy(SelectedItem, PurchasePanel.BuyAmount, asListed: false);
     }
 
     /// <summary>The chosen goods stay chosen; the amount goes back to 1.</summary>
@@ -175,11 +175,12 @@ public sealed class MyShopMenuController : Component
             : goods.Items.FirstOrDefault(),
     };
 
-    private void Buy(NormalItem goods, int amount)
+    /// <summary>The row as listed is bought as it stands, its usable the very piece shown; an amount typed has its pieces made.</summary>
+    private void Buy(NormalItem goods, int amount, bool asListed)
     {
         var commodity = goods.Commodity!;
         // The shop checks the price again, and a purchase it refuses is not announced as made.
-        if (amount <= commodity.Affordable() && Shop.Purchase(commodity, amount))
+        if (amount <= commodity.Affordable() && (asListed ? Shop.Purchase(commodity) : Shop.Purchase(commodity, amount)))
             Applaud(UIComponentType.ShopMenuPurchasedSuccessfully);
         else
             Refuse(UIComponentType.MyShopPurchaseFailed);
