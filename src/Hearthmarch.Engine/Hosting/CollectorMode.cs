@@ -33,8 +33,12 @@ internal static class CollectorMode
 /// </summary>
 public static class CollectionPause
 {
-    /// <summary>The room made for the town's entry: what a long game's entry allocated, with a margin.</summary>
-    public const long TownEntry = 240L << 20;
+    /// <summary>
+    /// The room made for the town's entry: its first frames, of the some 160 MB that a long game's entry allocates. Every byte of the
+    /// room is held until the stretch ends, so room for all of it (240 MB) raised the process from some 320 MB to 475 MB as the town
+    /// opened; with this much it stays near 355 MB, and the collector runs as usual for the rest.
+    /// </summary>
+    public const long TownEntry = 64L << 20;
 
     /// <summary>Collects now and lets <paramref name="bytes"/> be allocated before the next collection; false if the collector cannot.</summary>
     public static bool Begin(long bytes)
@@ -50,6 +54,16 @@ public static class CollectionPause
             // More than this collector can set aside: it collects as usual.
             return false;
         }
+    }
+
+    /// <summary>
+    /// Ends the stretch, if it is still on, and begins another with the room of <paramref name="bytes"/>, for the frames that follow.
+    /// The collection that makes the room is made now.
+    /// </summary>
+    public static bool Renew(long bytes)
+    {
+        End();
+        return Begin(bytes);
     }
 
     /// <summary>Ends the stretch, if it is still on: the collector runs again as it did before it.</summary>

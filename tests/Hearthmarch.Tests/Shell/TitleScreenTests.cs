@@ -382,7 +382,7 @@ public sealed class TitleScreenTests
     // The time away is paid behind the bar over frames of its own, the gains, the events they raised and the save each in one, and
     // the town stands still meanwhile, as within the one frame that paid it all before.
     [Fact]
-    public void A_saved_game_starts_over_three_frames_and_those_that_pay_the_time_away_behind_the_loading_bar()
+    public void A_saved_game_starts_behind_the_loading_bar_over_three_frames_and_those_that_pay_the_time_away()
     {
         using var game = GameSession.AtTitle();
         SaveWriter.Save(MenuFixtures.LeftFor(hours: 3), SlotFile(1), inBackground: false);
@@ -409,6 +409,8 @@ public sealed class TitleScreenTests
             game.Host.Step();
         }
         Assert.Equal((3, NoFrame), (paying, GameWorld.instance.DeltaTime));
+        // A frame in which the collector makes room for the town's first frames.
+        game.Host.Step();
         Assert.Equal(1, bar.Value);
         Assert.True(Loading.Instance is not null && !bridge.GAME_INIT_DONE);
 
@@ -450,8 +452,8 @@ public sealed class TitleScreenTests
                 Assert.Equal((0, 0), (drawn.InTown.Draws, drawn.OnHud.Draws));
             }
         }
-        // Two frames of the start-up, and three more that pay the time away.
-        Assert.Equal(5, framesBehindTheBar);
+        // Two frames of the start-up, three more that pay the time away and one in which the collector makes room again.
+        Assert.Equal(6, framesBehindTheBar);
         Assert.Equal((1, 1), (witnesses!.Value.InTown.Draws, witnesses.Value.OnHud.Draws));
         Assert.Empty(game.TakeProblems());
     }
