@@ -1871,6 +1871,38 @@ public sealed class OfflineIncomeTests
         Assert.All(figures, tile => Assert.Equal(5.ToLevelText(), tile.Corner.Text));
     }
 
+    // The tiles of the workshops', the waiting list's and the tavern's pages: the goods' picture alone, and the residents' and heroes'
+    // standing figures, each on the frame of its grade that the heroes' cards use. The heroes' page had drawn the portraits
+    // and the item frames, and the goods had carried their level.
+    [Theory]
+    [InlineData("produce")]
+    [InlineData("resident")]
+    [InlineData("hero")]
+    public void Each_tile_of_goods_residents_and_heroes_shows_its_figure_on_the_frame_of_its_grade(string page)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var staff = ResourceType.ShamansStaff.ItemGenerate(ResourceSourceType.BuildingProduction, ItemGenerationQuality.CreateGraded(QualityGrade.Rare), 11, 2);
+        var resident = new Resident { Id = "stored", Type = ResidentType.Knight, Grade = QualityGrade.Epic, Level = 5, Effects = [] };
+        var hero = UnitClass.Paladin.GenerateAdventurerProfileWithDefinedQuality(1.5f);
+        var (gains, figure, corner, frame) = page switch
+        {
+            "produce" => (new OfflineIncomeResult { WeaponAndArmor = [staff] }, FilePath.GetRecipeImage(staff.Type), "",
+                FilePath.GetAdventurerGradeBackground(staff.ItemGrade, false)),
+            "resident" => (new OfflineIncomeResult { ResidentCandidates = [new ResidentCandidate { Candidate = resident }] },
+                FilePath.GetResidentAppearence(resident.Type).GetStandSprite(), 5.ToLevelText(), FilePath.GetAdventurerGradeBackground(resident.Grade, false)),
+            _ => (new OfflineIncomeResult { Adventurer = [hero] }, FilePath.GetAdventuererAvatarSprite(hero.UnitClass), hero.GetLevel().ToLevelText(),
+                FilePath.GetAdventurerGradeBackground(hero.Grade, hero.IsStar())),
+        };
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_OFFLINE_INCOME, gains);
+        game.Run(0.2);
+
+        var panel = ((AutoContainer)((BaseMediator)game.Facade.RetrieveMediator(MediatorEnums.MEDIATOR_OFFLINE_INCOME)!).UI_CONTAINER!).Owner;
+        var tile = Assert.Single(panel.AllBelow<ItemTile>(includeHidden: false));
+        Assert.Equal(figure, tile.Icon.Sprite);
+        Assert.Equal(corner, tile.Corner.Owner.IsShown ? tile.Corner.Text : "");
+        Assert.Equal(frame, tile.Backdrop.Sprite);
+    }
+
     // The workshops' page says what their goods sold for automatically, nothing as well: a page of goods none of which was sold
     // said nothing of sales at all.
     [Fact]

@@ -31,13 +31,14 @@ public sealed class ItemTile : Component
     /// <summary>A resource, with its amount if one is given.</summary>
     public void Show(ResourceType type, double? amount = null) => Show(FilePath.GetRecipeImage(type), amount?.LargeDoubleToShortNumber_English());
 
-    public void Show(Sprite? icon, string? corner = null, QualityGrade? grade = null, bool star = false)
+    /// <param name="backdrop">In place of the item frame of the grade, as the frames of heroes and residents.</param>
+    public void Show(Sprite? icon, string? corner = null, QualityGrade? grade = null, bool star = false, Sprite? backdrop = null)
     {
         Icon.Show(icon);
         Icon.Color = Color.White;
         Corner.Show(corner);
         Lock.SetActive(false);
-        Backdrop.Show(grade is { } backdrop ? FilePath.GetItemGradeBackground(backdrop, star) : null);
+        Backdrop.Show(backdrop ?? (grade is { } graded ? FilePath.GetItemGradeBackground(graded, star) : null));
         _frame.Style = grade is { } rim && (star || rim > QualityGrade.Normal)
             ? Theme.Well with { Border = ColorPicker.GetGradeColor(rim, star).ToColor(), BorderWidth = 3 }
             : Theme.Well with { Border = icon is null ? Theme.Well.Border : Theme.Line.Lighter(0.2f) };

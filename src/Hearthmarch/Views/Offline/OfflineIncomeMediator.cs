@@ -109,7 +109,7 @@ public sealed class OfflineIncomeMediator : BaseMediator
 
     private void loadProcude()
     {
-        LoadTiles(Produce, m_incomeResult.WeaponAndArmor!.Select(OfItem));
+        LoadTiles(Produce, m_incomeResult.WeaponAndArmor!.Select(OfGoods));
         Ui.SetValue("txtRemark", Tr("text062", m_incomeResult.AutoSellIncome.LargeDoubleToShortNumber_English()));
     }
 
@@ -144,14 +144,17 @@ public sealed class OfflineIncomeMediator : BaseMediator
         tiles.SnapTo(0);
     }
 
-    private static Gain OfItem(Item item) => new(tile => tile.Show(item));
+    /// <summary>A piece the workshops made: its picture alone, on the frame that the heroes' cards use for its grade.</summary>
+    private static Gain OfGoods(Item item) => new(tile => tile.Show(
+        FilePath.GetRecipeImage(item.Type), "", item.ItemGrade, backdrop: FilePath.GetAdventurerGradeBackground(item.ItemGrade, false)));
 
     /// <summary>A candidate is known by the kind of resident it is, so its row names it beside the figure.</summary>
-    private static Gain OfResident(Resident resident) =>
-        new(tile => tile.Show(resident.Type.StandingFigure(), resident.Level.ToLevelText(), resident.Grade), resident.Type.GetDescription().Title);
+    private static Gain OfResident(Resident resident) => new(tile => tile.Show(FilePath.GetResidentAppearence(resident.Type).GetStandSprite(),
+        resident.Level.ToLevelText(), resident.Grade, backdrop: FilePath.GetAdventurerGradeBackground(resident.Grade, false)), resident.Type.GetDescription().Title);
 
-    private static Gain OfHero(AdventurerProfile hero) => new(
-        tile => tile.Show(Figures.Portrait(hero.UnitClass), hero.GetLevel().ToLevelText(), hero.Grade, hero.IsStar()));
+    /// <summary>A hired hero standing as in the town, on the frame of its card.</summary>
+    private static Gain OfHero(AdventurerProfile hero) => new(tile => tile.Show(FilePath.GetAdventuererAvatarSprite(hero.UnitClass),
+        hero.GetLevel().ToLevelText(), hero.Grade, hero.IsStar(), FilePath.GetAdventurerGradeBackground(hero.Grade, hero.IsStar())));
 
     // One handler for the pages of tiles: a list keeps each handler it is given, so a new one at each opening would fill from old results too.
     private void onFillGain(int index, SceneObject tile) => tile.Require<GainTile>().Show(_tiles[index]);
