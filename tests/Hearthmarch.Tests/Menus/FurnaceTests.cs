@@ -70,9 +70,10 @@ public sealed class FurnaceTests : IDisposable
         Assert.Equal([.. sides, UIComponentType.FurnacePanelEnchantRequirementTitle.GetName(), "0"], words);
     }
 
-    // One furnace wrote its costs two ways: the combine's as "550,000", the enchant's and the reforge's as "50000".
+    // Each panel writes its cost its own way: the combine's total in thousands, as the market's prices, the enchant's and the
+    // reforge's cost rows as a plain whole number, as every material row. A change made them one form, the combine's losing its separators.
     [Fact]
-    public void A_combine_writes_its_cost_as_the_furnaces_other_costs_and_every_sum_of_money_are_written()
+    public void A_combine_writes_its_cost_in_thousands_and_a_cost_row_as_a_plain_whole_number()
     {
         var like = Enumerable.Range(0, 3).Select(_ => game.GiveItem(heirloom.Type, QualityGrade.Rare, tier: 41)).ToList();
         var cost = like.GetCombineCost();
@@ -82,11 +83,11 @@ public sealed class FurnaceTests : IDisposable
         game.OfferToFurnace(like[0], "btnCombine");
 
         var shown = game.Player.Find("CombinePanel").AllBelow<Label>(includeHidden: false).Select(label => label.PlainText).ToList();
+        Assert.Contains(cost.ToCommaFormat(), shown);
+        Assert.DoesNotContain(cost.DoubleToString(), shown);
         var enchantRow = new ShipResourceItemController(new ResourceConsumptionRequirement(ResourceType.Money, (int)cost));
         var written = enchantRow.Owner.AllBelow<Label>(includeHidden: true).Select(label => RichText.Strip(label.Text)).Single(text => text.Length > 0 && text.All(char.IsAsciiDigit));
         Assert.Equal(cost.DoubleToString(), written);
-        Assert.Contains(written, shown);
-        Assert.DoesNotContain(cost.ToCommaFormat(), shown);
     }
 
     [Fact]

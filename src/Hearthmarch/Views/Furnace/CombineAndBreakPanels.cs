@@ -73,8 +73,7 @@ public sealed class QuickCombinePanelController : Component
         var canAfford = cost <= Profile.GetMoney();
         _before.Init(_selectedItem, step: 0, Triple * Count, !_insufficientAmount);
         _after.Init(_selectedItem, step: 1, Count, !_insufficientAmount);
-        // A whole number without separators, as the enchant, reforge and transfer costs beside it and every sum of gold are written.
-        _money.Text = cost.DoubleToString().Covered(canAfford);
+        _money.Text = cost.ToCommaFormat().Covered(canAfford);
         _combine.Interactable = !_insufficientAmount && canAfford;
         // Each refresh that finds something lacking says so once more, a moment later, so that a slider drag says it once.
         _likeItemsWarning.RaiseIf(_insufficientAmount);
