@@ -69,6 +69,7 @@ public sealed class CapableRecipeController : ResourceTileRow
 /// <summary>A job that waits. Its remove button cancels it and gives its materials back; nothing else on the row does.</summary>
 public sealed class QueueItemController : ResourceTileRow
 {
+    // Not the whole row, as it once was: a click meant to look at a job cancelled it without a word, and players lost jobs so.
     public QueueItemController() : base(88) => Owner.Named("Job").Containing(Tile, RemoveButton(Dequeue).Floating().Anchored(Anchor.TopRight, 6, -6));
 
     public override void Init(PageElement element)
@@ -93,6 +94,7 @@ public sealed class OnGoingItemController : ResourceTileRow
     private readonly Label _name = Body().OfSize(23);
     private readonly ProgressBar _progress = Bar(Theme.Good);
 
+    // The remove button alone, for the reason the waiting jobs have one.
     public OnGoingItemController() : base(88) => Owner.Named("OnGoing")
         .Containing(Row(Tile, Column(_name, _progress).Spaced(Theme.Tight).Grow(), RemoveButton(Dequeue)).Spaced(Theme.Gap).Fill());
 
