@@ -14,13 +14,17 @@ public static class CompilerThread
     public const string Setting = "DOTNET_TC_BackgroundWorkerTimeoutMs";
     public const string ForEver = "ffffffff";
 
+    private const string TieredSetting = "System.Runtime.TieredCompilation";
+
     /// <summary>
     /// Where the setting is not made yet, replaces the process with the same program, arguments and environment and the setting made;
     /// returns only where that is not done or cannot be, and the game runs as it would have. Only on Linux, which says what started it.
     /// </summary>
     public static void KeepForTheRun()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Setting) is not null)
+        // The published game is compiled ahead and runs without the tiers, and so without the thread.
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Setting) is not null
+            || (AppContext.TryGetSwitch(TieredSetting, out var tiered) && !tiered))
             return;
         try
         {
