@@ -123,6 +123,8 @@ public abstract partial class UnitCombatController
 
     private float PlateTop => HealthController.Owner.WorldBounds is var plate ? Math.Max(plate.Y, plate.Bottom) : 0;
 
+    // An effect's words spring from the fighter's middle rather than from its feet, where the fighter stands, so that they are read
+    // over the figure they tell of and not on the ground beneath it.
     private PopupTextElement Popup(string text, bool isCritical = false) => new()
     {
         Text = text,
