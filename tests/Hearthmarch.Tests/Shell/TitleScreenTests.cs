@@ -458,6 +458,48 @@ public sealed class TitleScreenTests
         Assert.Empty(game.TakeProblems());
     }
 
+    // The game's log of slow frames watches every frame from the click on a slot to the town standing: those behind the loading bar
+    // before the game scene is there, those while the title and the game scene are both up (each logged once), and the town's.
+    [Fact]
+    public void A_slow_frame_is_logged_once_wherever_it_falls_from_the_click_on_a_slot_to_the_town()
+    {
+        using var game = GameSession.AtTitle();
+        SaveWriter.Save(MenuFixtures.LeftFor(hours: 3), SlotFile(1), inBackground: false);
+        game.Player.Click("StartGame");
+        List<string> slow = [];
+        Diagnostics.Logged += Note;
+        try
+        {
+            game.Player.Click("Slot1/Play");
+            Stall();
+            while (GameFacade.Instance is null)
+                game.Host.Step();
+            game.Host.Step();
+            Assert.NotNull(Loading.Instance);
+            Stall();
+            game.RunUntil(() => game.IsInGame);
+            Stall();
+        }
+        finally
+        {
+            Diagnostics.Logged -= Note;
+        }
+        Assert.Equal(3, slow.Count);
+        Assert.Empty(game.TakeProblems());
+
+        void Stall()
+        {
+            game.Clock.Advance(TimeSpan.FromMilliseconds(400));
+            game.Host.Step();
+        }
+
+        void Note(string line)
+        {
+            if (line.Contains("frame time", StringComparison.Ordinal))
+                slow.Add(line);
+        }
+    }
+
     private sealed class Witness : Graphic
     {
         public int Draws { get; private set; }

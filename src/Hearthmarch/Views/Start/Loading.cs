@@ -56,7 +56,8 @@ public sealed partial class Loading : MainMenuController
         _privacyBar = new(loginButtons);
         var ageButton = TextButton(Tr("title.age"), OnOpenAge12).Named("btn12").Having(button => button.SetActive(ChannelUtil.IsChineseVersion()));
 
-        Owner.Named(SceneName).With(new Canvas { Order = 100 }, BackLogout.SignedOutQuitter(), new BackLogout(this)).Containing(
+        // The title logs its slow frames too, so that those of the slot list and of the loading bar before the game scene are seen.
+        Owner.Named(SceneName).With(new Canvas { Order = 100 }, BackLogout.SignedOutQuitter(), new BackLogout(this), new FrameTimer(threshold: 250)).Containing(
             new SceneObject("Background").With(_hidesTheGame, new Image(Sprite.Load("title/background")) { Mode = ImageMode.Cover, BlocksPointer = true }).Fill(),
             Column(
                     new Image(Sprite.Load("title/logo")).Sized(520, 260),
