@@ -73,6 +73,24 @@ public sealed class WindowInputTests
         Assert.Equal(told, string.Join(", ", log));
     }
 
+    // The keys of one poll, whether Ctrl was down before it, how many characters the library read, and the keys that typed them.
+    // A character read before a Ctrl+A of the same poll was typed first and then selected: Ctrl+A and "3" gave "13" for "3".
+    [Theory]
+    [InlineData("LeftControl A Three", false, 1, "Three")]
+    [InlineData("Three LeftControl A", false, 1, "Three")]
+    [InlineData("A Three", true, 1, "Three")]
+    [InlineData("A Three", true, 2, "A Three")]
+    [InlineData("A Three", true, 0, "")]
+    [InlineData("LeftShift M I Enter", false, 2, "M I")]
+    [InlineData("RightAlt Q", false, 1, "Q")]
+    [InlineData("LeftAlt F Kp5", false, 1, "Kp5")]
+    public void Each_character_goes_with_the_key_that_typed_it(string keys, bool controlHeld, int characters, string typing)
+    {
+        List<KeyboardKey> presses = [.. keys.Split(' ').Select(Enum.Parse<KeyboardKey>)];
+        var typed = WindowInput.WhoTyped(presses, controlHeld, characters).Where(press => press.Types).Select(press => press.Key.ToString());
+        Assert.Equal(typing, string.Join(' ', typed));
+    }
+
     private static void Xdotool(params string[] arguments)
     {
         using var xdotool = Process.Start("xdotool", arguments);

@@ -41,6 +41,12 @@ internal sealed class WindowInput
 
     private static bool IsAlt(KeyboardKey key) => key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
 
+    /// <summary>Held, these make a key a command that types nothing. The right Alt is left out: on many layouts it types a character.</summary>
+    private static bool IsCommand(KeyboardKey key) => key is KeyboardKey.LeftControl or KeyboardKey.RightControl or KeyboardKey.LeftAlt;
+
+    private static bool Types(KeyboardKey key) =>
+        key is >= KeyboardKey.Space and <= KeyboardKey.Grave or >= KeyboardKey.Kp0 and <= KeyboardKey.KpAdd or KeyboardKey.KpEqual;
+
     /// <summary>
     /// Brings the pointer's buttons to where the library has them after its poll. The library tells only each button's state, never
     /// what it went through: a press read ahead whose release came in just before the poll is to the library a press and a release,
@@ -92,10 +98,13 @@ internal sealed class WindowInput
 
     private void PollKeys()
     {
+        Queue<int> typed = [];
         while (Raylib.GetCharPressed() is > 0 and var character)
-            Keyboard.QueueText(char.ConvertFromUtf32(character));
+            typed.Enqueue(character);
         // A quick Alt+Enter can have Alt up again by the time Enter is read: Alt counts if it went down in this poll or the last.
         var altWasDown = _down.Exists(IsAlt);
+        var commandHeld = _down.Exists(IsCommand);
+        List<KeyboardKey> presses = [];
         while ((KeyboardKey)Raylib.GetKeyPressed() is not KeyboardKey.Null and var key)
         {
             altWasDown |= IsAlt(key);
@@ -104,9 +113,18 @@ internal sealed class WindowInput
                 FullscreenAsked = true;
                 continue;
             }
-            Keyboard.QueuePress(Translate(key));
+            presses.Add(key);
             _down.Add(key);
         }
+        foreach (var (key, typesHere) in WhoTyped(presses, commandHeld, typed.Count))
+        {
+            Keyboard.QueuePress(Translate(key));
+            if (typesHere && typed.TryDequeue(out var character))
+                Keyboard.QueueText(char.ConvertFromUtf32(character));
+        }
+        // What no press of this poll typed: repeats of a held key, and what the system's input method composed.
+        while (typed.TryDequeue(out var character))
+            Keyboard.QueueText(char.ConvertFromUtf32(character));
         for (var i = _down.Count - 1; i >= 0; i--)
         {
             if (Raylib.IsKeyPressedRepeat(_down[i]))
@@ -116,5 +134,31 @@ internal sealed class WindowInput
             Keyboard.QueueRelease(Translate(_down[i]));
             _down.RemoveAt(i);
         }
+    }
+
+    /// <summary>
+    /// The library hands over the characters of a poll apart from its keys. Each goes right after the key that typed it, or a quick
+    /// Ctrl+A and "3" would add the 3 to the text before selecting it all, instead of typing it over the selection. A key pressed while
+    /// Ctrl or Alt was held types nothing, but a release in the same poll is not known until its end: a key after a Ctrl that may have
+    /// been let go types only when there are characters to spare, the last of them first, since the Ctrl went up before them.
+    /// </summary>
+    internal static IEnumerable<(KeyboardKey Key, bool Types)> WhoTyped(List<KeyboardKey> presses, bool commandHeld, int characters)
+    {
+        var surely = new bool[presses.Count];
+        for (var i = 0; i < presses.Count; i++)
+        {
+            commandHeld |= IsCommand(presses[i]);
+            surely[i] = Types(presses[i]) && !commandHeld;
+        }
+        var spare = characters - surely.Count(sure => sure);
+        var types = new bool[presses.Count];
+        for (var i = presses.Count - 1; i >= 0; i--)
+        {
+            if (surely[i])
+                types[i] = true;
+            else if (Types(presses[i]) && spare > 0)
+                (types[i], spare) = (true, spare - 1);
+        }
+        return presses.Select((key, i) => (key, types[i]));
     }
 }

@@ -48,6 +48,14 @@ public sealed class ControlWindowTests : IDisposable
         Xdotool("type", "--delay", "50", "Mira");
         Xdotool("key", "Return");
         WaitFor("name Mira");
+        // Select-all and a digit that come in one frame: the digit is typed over the whole name, not added to it.
+        Click(places["Input"]);
+        WaitForState("keys to Input");
+        Signal(sampler, "STOP");
+        Xdotool("key", "--delay", "0", "ctrl+a", "3");
+        Signal(sampler, "CONT");
+        Xdotool("key", "Return");
+        WaitFor("name 3");
         // Stopped, the window finds a flick of two notches and a click waiting together for one frame, which takes them in the
         // order they came: the click lands on a row that the flick brought into view.
         Signal(sampler, "STOP");
@@ -62,7 +70,7 @@ public sealed class ControlWindowTests : IDisposable
         Assert.True(sampler.WaitForExit(Patience));
         Assert.Equal(0, sampler.ExitCode);
         Assert.Equal(
-            ["clicked Hire", "right-clicked Details", "held Details", "Sword off", "Axe on", "slider 7", "option 2", "name Mira", $"clicked {scrolledRow}",
+            ["clicked Hire", "right-clicked Details", "held Details", "Sword off", "Axe on", "slider 7", "option 2", "name Mira", "name 3", $"clicked {scrolledRow}",
                 "clicked Gem"],
             Printed().SkipWhile(line => line != SamplerGallery.ReadyLine).Skip(1)
                 .Where(line => line.Length > 0 && !line.StartsWith(SamplerGallery.StatePrefix, StringComparison.Ordinal)));
