@@ -37,6 +37,9 @@ public static class OfflineProgress
 
     private static int SecondsAway => Math.Max(0, Profile.OfflineInfos?.GetOfflineSeconds() ?? 0);
 
+    /// <summary>Whether the game was saved at least a second ago, so that <see cref="RunTown"/> has time away to pay.</summary>
+    public static bool HasTimeAway => Profile.OfflineInfos is not null && SecondsAway >= 1;
+
     /// <summary>Remembers what a won adventure paid, for the time away to repeat.</summary>
     public static void KeepAdventureReward(List<ResourceUpdate>? rewards, int level)
     {

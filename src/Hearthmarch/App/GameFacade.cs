@@ -99,10 +99,6 @@ public sealed class GameFacade : NotificationHub
             _heldStill = true;
             yield return payment.Steps;
             _heldStill = false;
-            // The time away allocates much of what the room held: the collector makes it again, in a frame of its own, for the town's
-            // first frames.
-            yield return null;
-            CollectionPause.Renew(CollectionPause.TownEntry);
         }
         ShowProgress(4);
         yield return null;

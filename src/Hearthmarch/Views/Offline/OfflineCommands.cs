@@ -41,8 +41,10 @@ public sealed class ProcessOfflineIncomeCmd : Command
     private IEnumerator Pay(OfflineIncomeResult production)
     {
         // Over frames of its own, not in the frame that hands the town's pictures out, so that a long absence makes no frame wait for all
-        // of it; the world stands still meanwhile, so nothing comes between its steps.
-        yield return Wait.NextFrame;
+        // of it; the world stands still meanwhile, so nothing comes between its steps. A game saved a moment ago pays it in this frame.
+        var spread = OfflineProgress.HasTimeAway;
+        if (spread)
+            yield return Wait.NextFrame;
         OfflineIncomeResult? result = null;
         SteamExceptionHandle.Guard(() => result = OfflineProgress.RunTown(production));
         if (result is null)
@@ -51,10 +53,12 @@ public sealed class ProcessOfflineIncomeCmd : Command
         if (PlayerProfile.Live.OfflineInfos is not null)
         {
             // What the gains told the town and the rules, which the save delivers before it takes the game down.
-            yield return Wait.NextFrame;
+            if (spread)
+                yield return Wait.NextFrame;
             SteamExceptionHandle.Guard(PlayerProfile.Live.ProcessEvents);
             // Saved before anything else can happen: a game that then ended without a save would pay the same time away once more.
-            yield return Wait.NextFrame;
+            if (spread)
+                yield return Wait.NextFrame;
             SteamExceptionHandle.Guard(() => SaveCmd.SaveOfflineGains());
         }
         SteamExceptionHandle.Guard(() =>
@@ -64,6 +68,12 @@ public sealed class ProcessOfflineIncomeCmd : Command
             if (result.HasOfflineIncome())
                 Facade.ShowUI(MediatorEnums.MEDIATOR_OFFLINE_INCOME, result);
         });
+        if (!spread)
+            yield break;
+        // What the time away allocated took much of the collector's room: it is made again, in a frame of its own, for the town's
+        // first frames.
+        yield return Wait.NextFrame;
+        CollectionPause.Renew(CollectionPause.TownEntry);
     }
 }
 
