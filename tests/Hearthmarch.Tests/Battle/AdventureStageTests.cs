@@ -2044,23 +2044,35 @@ public sealed class AdventureStageTests
         var adventure = game.SetOut(AdventureType.WoodenForest, level: 12);
         game.PlayUntil(() => adventure.InBattle, seconds: 60);
         var views = game.Stage.GetCurrentAdventurers().Concat<UnitCombatController>(game.Stage.GetCurrentEnemeys()).ToList();
+        Dictionary<PopupText, (string Text, Vector2 At, UnitCombatController Own)> whose = [];
         var seen = 0;
         for (var frame = 0; frame < 60 * 20; frame++)
         {
             game.Host.Step();
-            foreach (var number in Scene.FindAll<PopupText>(includeHidden: false).Where(popup => popup is not EffectPopupText))
+            var shown = Scene.FindAll<PopupText>(includeHidden: false).Where(popup => popup is not EffectPopupText).ToList();
+            foreach (var gone in whose.Keys.Except(shown).ToList())
+                whose.Remove(gone);
+            foreach (var number in shown)
             {
                 var label = number.Owner.AllBelow<Label>().First();
                 if (label.PlainText.Length == 0)
                     continue;
                 seen++;
-                // A number is judged by the fighter whose place it is nearest: the fighters stand on their places but for the moments
-                // they step up to strike, and a neighbour doing so may be passing.
-                var own = views.Where(view => view.Owner.IsShown).MinBy(view => Math.Abs(view.StandPoint.WorldPosition.X - number.Owner.WorldPosition.X))!;
-                var bar = own.HealthController.BarBounds;
-                var text = label.Owner.WorldBounds;
-                Assert.False(text.X < bar.Right && bar.X < text.Right && text.Y < bar.Bottom && bar.Y < text.Bottom,
-                    $"'{label.PlainText}' lies on the health bar of {own.Owner.Name} ({own.HealthController.HealthText})");
+                // A number springs from just over its fighter's plate where the fighter is as it is made, which may be stepped up to
+                // strike and passing a neighbour's place: it is told by the plate it is nearest the moment it is first seen, and
+                // stays that fighter's. A popup handed out again says other words from another spot.
+                var at = number.Owner.WorldPosition;
+                if (!whose.TryGetValue(number, out var known) || known.Text != label.PlainText || known.At != at)
+                {
+                    var own = views.Where(view => view.Owner.IsShown).MinBy(view => Vector2.Distance(at, new(view.Owner.WorldPosition.X,
+                        view.HealthController.Owner.WorldBounds is var plate ? Math.Max(plate.Y, plate.Bottom) : 0)))!;
+                    whose[number] = known = (label.PlainText, at, own);
+                }
+                // Covered as the game's texts reckon it when they keep off the plates, by more than a shadow's width: a fighter going
+                // back to its place may brush its bar against the number it has just let go by a pixel, which the next frame sets clear.
+                var (text, bar) = (OverlapCheck.OnScreen(label.Owner), OverlapCheck.OnScreen(known.Own.HealthController.Bar));
+                Assert.False(OverlapCheck.Covers(text, bar),
+                    $"'{label.PlainText}' at {text} lies on the health bar of {known.Own.Owner.Name} ({known.Own.HealthController.HealthText}) at {bar}");
             }
         }
         Assert.True(seen > 0);
