@@ -70,6 +70,9 @@ public sealed class ClickStormTests
 
             if (game.Ui.AdventureDialog.Owner.Active || game.IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG))
                 game.Player.ClickAt(Screen.Size / 2);
+            // A quest that a click claimed from its notice shows what it paid over the stage, and is read like any other screen.
+            else if (game.Player.CanClick("Collect"))
+                game.Player.Click("Collect");
             else if (BattleManager.instance.IsChoosingTarget)
                 game.Player.ClickAt(Screen.Size / 2, PointerButton.Right);
             else if (game.Player.CanClick(game.RewardPanel.ConfirmButton))
