@@ -173,7 +173,8 @@ static int RunWindow(GameOptions options, DataFolder folder)
 }
 
 // Each signal that ends a program unless it is handled, but those of a fault and the one that cannot be caught: Ctrl+\ in a terminal and
-// the two left to users' own ends ended the game on the spot, unsaved and without a word.
+// the two left to users' own ends ended the game on the spot, unsaved and without a word. One that the game was started with ignored, as
+// a shell's job in the background is given SIGINT and SIGQUIT, stays so: whoever started it chose that, and no key reaches such a job.
 static IEnumerable<(PosixSignal Signal, string Name)> QuitSignals()
 {
     (PosixSignal, string)[] named = [(PosixSignal.SIGTERM, "SIGTERM"), (PosixSignal.SIGINT, "SIGINT"), (PosixSignal.SIGHUP, "SIGHUP"), (PosixSignal.SIGQUIT, "SIGQUIT")];

@@ -467,15 +467,14 @@ public sealed class ProgramTests : IDisposable
     {
         var places = RehearseFirstBattle();
         _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
-        var game = EnterTown(places);
+        var game = EnterTown(places, withDefaultFor: signal);
         var pid = game.Id.ToGeneral();
         Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(Path.GetTempPath()), path =>
             Path.GetFileName(path).StartsWith($"dotnet-diagnostic-{pid}-", StringComparison.Ordinal)
             || Path.GetFileName(path).StartsWith($"clr-debug-pipe-{pid}-", StringComparison.Ordinal));
         var lastSaved = LastSaved();
-        // A shell that was started in the background passes on SIGQUIT ignored, which then cannot end the game either.
         var ignored = Convert.ToUInt64(File.ReadLines($"/proc/{pid}/status").Single(line => line.StartsWith("SigIgn:", StringComparison.Ordinal))[7..].Trim(), 16);
-        Assert.True(signal != "QUIT" || (ignored & (1UL << 2)) == 0, "The game was started with SIGQUIT ignored; run the tests from a shell in the foreground.");
+        Assert.True((ignored & (1UL << (SignalNumber(signal) - 1))) == 0, $"The game was started with SIG{signal} ignored.");
 
         Start("sh", "-c", $"kill -{signal} {pid}");
         Assert.True(game.WaitForExit(Patience));
@@ -788,9 +787,12 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
-    private Process EnterTown(Dictionary<string, Vector2> places)
+    /// <param name="places">Where the title's buttons are.</param>
+    /// <param name="withDefaultFor">A signal that the game starts with at its default, whatever the tests were started with.</param>
+    private Process EnterTown(Dictionary<string, Vector2> places, string? withDefaultFor = null)
     {
-        var started = StartGame("--data-dir", _folder, "--language", "en");
+        string[] arguments = ["--data-dir", _folder, "--language", "en"];
+        var started = withDefaultFor is null ? StartGame(arguments) : StartWithDefault(withDefaultFor, arguments);
         WaitForLog("LoginDone");
         Click(places, "StartGame");
         Click(places, "Play");
@@ -889,6 +891,38 @@ public sealed class ProgramTests : IDisposable
     /// <summary>The game, under a limit that the shell's ulimit sets, such as "-s 64".</summary>
     private Process StartLimited(string limit, params string[] arguments) =>
         Start("sh", ["-c", $"ulimit {limit} && exec \"$@\"", "sh", "dotnet", typeof(GameApp).Assembly.Location, .. arguments]);
+
+    /// <summary>
+    /// The game with that signal's default restored. A shell's job in the background, as a build server may run the tests, passes on
+    /// SIGINT and SIGQUIT ignored, and a program started from there inherits that: the test is of the game, not of how it was started.
+    /// A shell cannot undo an ignore that it was started with, so it is env where env can, and perl otherwise.
+    /// </summary>
+    private Process StartWithDefault(string signal, params string[] arguments) =>
+        EnvRestoresSignals.Value
+            ? Start("env", [$"--default-signal={signal}", "dotnet", typeof(GameApp).Assembly.Location, .. arguments])
+            : Start("perl", ["-e", $"$SIG{{{signal}}} = 'DEFAULT'; exec {{ $ARGV[0] }} @ARGV or die \"$ARGV[0]: $!\\n\";", "dotnet", typeof(GameApp).Assembly.Location, .. arguments]);
+
+    private static readonly Lazy<bool> EnvRestoresSignals = new(() =>
+    {
+        try
+        {
+            using var env = Process.Start(new ProcessStartInfo("env", ["--default-signal=QUIT", "true"]) { RedirectStandardError = true })!;
+            env.WaitForExit();
+            return env.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
+
+    private static int SignalNumber(string name) => name switch
+    {
+        "QUIT" => 3,
+        "USR1" => OperatingSystem.IsLinux() ? 10 : 30,
+        "USR2" => OperatingSystem.IsLinux() ? 12 : 31,
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
+    };
 
     /// <summary>The system's locale named by that one variable, the others of its kind not set.</summary>
     private static Dictionary<string, string?> Locale(string variable, string value) =>
