@@ -67,9 +67,11 @@ static int Play(GameOptions options)
     {
         using var fileSize = WriteOnPastTheFileSizeLimit();
         // Where the system lets the game make too few threads, the window stayed black for ever, its drawing waiting on a thread
-        // that could not be made: the player is told instead. Such a start is refused, and begins no log that would push out the last run's.
+        // that could not be made: the player is told instead. Such a start is refused, as is one with no display to open the window on,
+        // and begins no log that would push out the last run's.
         var spare = Hearthmarch.KeptThreads.CanMake(ThreadsNeeded());
-        using var folder = new DataFolder(options.DataFolder, newLog: spare >= ThreadsNeeded());
+        var noDisplay = WindowHost.DisplayFault();
+        using var folder = new DataFolder(options.DataFolder, newLog: spare >= ThreadsNeeded() && noDisplay is null);
         Diagnostics.Log($"{GameApp.Title} {GameApp.Version}");
         Diagnostics.Log($"The system lets the game make {spare.ToGeneral()} more threads of the {ThreadsNeeded().ToGeneral()} it needs");
         if (spare < ThreadsNeeded())
@@ -79,6 +81,11 @@ static int Play(GameOptions options)
             var failed = Fail(reason);
             RefusalWindow.Show(reason, withFewThreads: true);
             return failed;
+        }
+        if (noDisplay is not null)
+        {
+            Diagnostics.Log(noDisplay);
+            return Fail(noDisplay);
         }
         return RunWindow(options with { DataFolder = folder.FullPath }, folder);
     }

@@ -15,12 +15,15 @@ internal static partial class DisplayCheck
 
     public static void Require()
     {
-        if (OperatingSystem.IsLinux() && FindFault() is { } fault)
+        if (FindFault() is { } fault)
             throw new NoDisplayException(fault);
     }
 
-    private static string? FindFault()
+    /// <summary>Why no window can be opened, in words for the player, or null where there is a display with OpenGL to open one on.</summary>
+    public static string? FindFault()
     {
+        if (!OperatingSystem.IsLinux())
+            return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
             return "No display was found (DISPLAY is not set). Start the game from a desktop session.";

@@ -316,6 +316,9 @@ public sealed class WindowHost : Host
         Raylib.CloseWindow();
     }
 
+    /// <summary>Why no window can be opened here, in words for the player, or null where one can be.</summary>
+    public static string? DisplayFault() => DisplayCheck.FindFault();
+
     private static Vector2 RequireDisplay(Vector2 size)
     {
         DisplayCheck.Require();

@@ -79,21 +79,24 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal((0, GameApp.Version), (version.ExitCode, version.StandardOutput.ReadToEnd().Trim()));
     }
 
-    // Each refused start began a log of its own, so that two of them pushed the log of the last run that played out of the folder.
-    [Fact]
-    public void Refused_starts_write_on_at_the_end_of_the_last_runs_log()
+    // Each refused start began a log of its own, so that two of them pushed the log of the last run that played out of the folder: too
+    // few files, and with enough of them, no display.
+    [Theory]
+    [InlineData(96, $"{GameApp.Title} cannot start: the system lets it open only 96 files")]
+    [InlineData(SystemLimits.FilesNeeded, "No display was found (DISPLAY is not set)")]
+    public void Refused_starts_write_on_at_the_end_of_the_last_runs_log(int files, string reason)
     {
         const string lastRun = "2026-12-30T10:00:00Z the last run that played\n";
         File.WriteAllText(LogPath, lastRun);
         for (var start = 0; start < 2; start++)
         {
-            var game = StartWithFiles(96, "--data-dir", _folder);
+            var game = StartWithFiles(files, "--data-dir", _folder);
             Assert.True(game.WaitForExit(Patience));
             Assert.Equal(1, game.ExitCode);
         }
 
         Assert.StartsWith(lastRun, Log, StringComparison.Ordinal);
-        Assert.Equal(2, TimesLogged($"{GameApp.Title} cannot start: the system lets it open only 96 files"));
+        Assert.Equal(2, TimesLogged(reason));
         Assert.False(File.Exists(LogPath + DataFolder.LastRunLogEnding));
     }
 
