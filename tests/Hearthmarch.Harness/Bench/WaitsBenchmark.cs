@@ -39,6 +39,10 @@ public sealed class WaitsBenchmark : IBenchmark
             yield return new($"waits.{name}", Median(rounds.Select(round => round[name])), "ms");
         foreach (var name in WaitsProbe.Steps)
             yield return new($"waits.{name}-ratio", Median(rounds.Select(round => round[name] / round[WaitsProbe.TownFrame])), "x");
+        // Every other menu's first opening, each round's longest of them all, and each menu's own beside it.
+        yield return new("waits.menus", Median(rounds.Select(round => round.Where(figure => figure.Key.StartsWith(WaitsProbe.Menu, StringComparison.Ordinal)).Max(figure => figure.Value))), "ms");
+        foreach (var name in rounds[0].Keys.Where(key => key.StartsWith(WaitsProbe.Menu, StringComparison.Ordinal) && rounds.All(round => round.ContainsKey(key))))
+            yield return new($"waits.{name}", Median(rounds.Select(round => round[name])), "ms");
         yield return new("waits.load", Load(), "runnable");
     }
 
@@ -135,7 +139,41 @@ public static class WaitsProbe
 
         Scene.Find("hud_inventory")!.Require<Button>().Click();
         Answer("inventory", Longest(game, () => GameFacade.Instance!.IsUIOpened(MediatorEnums.MEDIATOR_INVENTORY), 1));
+        CloseNewMenus(game, []);
+
+        // Then each of the town's other menus once, by the button or the building a player clicks for it.
+        foreach (var door in HudDoors)
+            OpenFirstTime(game, door, () => (Scene.Find($"hud_{door}") ?? throw new InvalidOperationException($"The town has no {door} button.")).Require<Button>().Click());
+        foreach (var building in Scene.FindAll<TownBuildingView>().Where(view => view.Owner.IsShown).OrderBy(view => view.Owner.Name, StringComparer.Ordinal).ToList())
+            OpenFirstTime(game, building.Owner.Name, () => building.OnPointerClick(new(Pointer.Position)));
         return 0;
+    }
+
+    public const string Menu = "menu-";
+
+    private static readonly string[] HudDoors = ["heroes", "residents", "quests", "events", "ship", "adventure", "manual", "settings"];
+
+    private static readonly string[] Mediators = [.. typeof(MediatorEnums).GetFields().Where(field => field.IsLiteral).Select(field => (string)field.GetRawConstantValue()!)];
+
+    private static string[] OpenMediators() => [.. Mediators.Where(GameFacade.Instance!.IsUIOpened)];
+
+    /// <summary>The longest frame from the click until a second after the menu opens (or a second after the click, if it opens none).</summary>
+    private static void OpenFirstTime(WindowGame game, string door, Action click)
+    {
+        var before = OpenMediators();
+        click();
+        var opened = Stopwatch.StartNew();
+        Answer(Menu + door, Longest(game, () => GameFacade.Instance!.AnyCheckedUIOpened() || opened.Elapsed > TimeSpan.FromSeconds(1), 1));
+        CloseNewMenus(game, before);
+    }
+
+    private static void CloseNewMenus(WindowGame game, string[] before)
+    {
+        foreach (var mediator in OpenMediators().Except(before))
+            GameFacade.Instance!.CloseUI(mediator);
+        game.Run(0.5);
+        if (GameFacade.Instance!.AnyCheckedUIOpened())
+            throw new InvalidOperationException($"A menu stayed open: {string.Join(", ", OpenMediators())}.");
     }
 
     private static void Answer(string name, double milliseconds) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {milliseconds:0.###}"));
