@@ -233,17 +233,27 @@ public sealed class DataFolder : IDisposable
     }
 
     // A run whose log grows past its size goes on in a fresh one, its lines before kept beside it in place of its own earlier ones: the
-    // last run's log, once moved here, was lost to it.
+    // last run's log, once moved here, was lost to it. While a folder stands where those lines go, the log stops at its size as on a full
+    // disk, and goes on once it is moved: every other line was lost, and the log grew without end.
     private void GoOnInAFreshLog()
     {
+        var earlier = _logPath + EarlierLogEnding;
+        if (Directory.Exists(earlier))
+            throw new IOException($"'{earlier}' is a folder; move it away for the game to keep its log");
         _log?.Dispose();
         _log = null;
         DataFile.EnsureHeld(_logPath);
-        File.Move(_logPath, _logPath + EarlierLogEnding, overwrite: true);
+        File.Move(_logPath, earlier, overwrite: true);
         _log = new(_openLog(_logPath, FileMode.CreateNew)) { AutoFlush = true };
         _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{GameClock.Current.UtcNow:s}Z The log goes on here; what this run logged before is in {LogName}{EarlierLogEnding}"));
+        TellLinesLost();
     }
+
+    // Whether this run's own log is past its size: the one open, or the one on the disk once writing to it has failed.
+    private bool Outgrown() => _ownLog && (_log is null
+        ? DataFile.IsRegular(_logPath) && new FileInfo(_logPath).Length > LargestLog
+        : _log.BaseStream.Position > LargestLog);
 
     // Once the log can be written again, after a full disk say, it goes on where it was cut, with a word of what is missing.
     private void ResumeLog()
@@ -263,9 +273,7 @@ public sealed class DataFolder : IDisposable
             file.Dispose();
             throw;
         }
-        if (_linesLost > 0)
-            _log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameClock.Current.UtcNow:s}Z {_linesLost} lines are missing here, as the log could not be written"));
-        _linesLost = 0;
+        TellLinesLost();
 
         static bool EndsInALine(Stream file)
         {
@@ -274,6 +282,13 @@ public sealed class DataFolder : IDisposable
             file.Seek(0, SeekOrigin.End);
             return last != '\n';
         }
+    }
+
+    private void TellLinesLost()
+    {
+        if (_linesLost > 0)
+            _log!.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameClock.Current.UtcNow:s}Z {_linesLost} lines are missing here, as the log could not be written"));
+        _linesLost = 0;
     }
 
     // Lost play is told on the error stream when the log, on a full disk say, could not take the line that tells of it.
@@ -304,11 +319,11 @@ public sealed class DataFolder : IDisposable
         {
             var written = WhileLogWorks(() =>
             {
-                if (_log is null)
-                    ResumeLog();
                 // The few lines of a refused start, written on at the end of the last run's log, leave its parts where they are.
-                else if (_ownLog && _log.BaseStream.Position > LargestLog)
+                if (Outgrown())
                     GoOnInAFreshLog();
+                else if (_log is null)
+                    ResumeLog();
                 _log!.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameClock.Current.UtcNow:s}Z {line}"));
             });
             if (!written)

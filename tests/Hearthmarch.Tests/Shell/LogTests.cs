@@ -70,4 +70,30 @@ public sealed class LogTests : IDisposable
         Assert.Equal(earlier, File.ReadAllText(LogPath + DataFolder.LastRunLogEnding + DataFolder.EarlierLogEnding));
         Assert.False(File.Exists(LogPath + DataFolder.EarlierLogEnding));
     }
+
+    // With a folder where the run's earlier lines go, every other line past the log's size was lost and the log grew without end, each
+    // line kept beside a word that one was missing.
+    [Fact]
+    public void A_folder_where_the_runs_earlier_lines_go_stops_the_log_at_its_size_until_it_is_moved_away()
+    {
+        var earlier = LogPath + DataFolder.EarlierLogEnding;
+        Directory.CreateDirectory(earlier);
+        var line = new string('x', DataFolder.LongestLogLine);
+        using (new DataFolder(_folder))
+        {
+            Diagnostics.Log("this run began");
+            for (var i = 0; i < 600; i++)
+                Diagnostics.Log(line);
+            Assert.InRange(new FileInfo(LogPath).Length, 4 << 20, (4 << 20) + (64 << 10));
+
+            Directory.Delete(earlier);
+            Diagnostics.Log("this run ended");
+        }
+
+        var now = File.ReadAllText(LogPath);
+        Assert.Contains(" this run began\n", File.ReadAllText(earlier), StringComparison.Ordinal);
+        Assert.Contains(" The log goes on here; ", now, StringComparison.Ordinal);
+        Assert.Matches(@"Z \d+ lines are missing here, as the log could not be written\n[^\n]+ this run ended\n$", now);
+        Assert.InRange(new FileInfo(LogPath).Length, 1, 1 << 10);
+    }
 }
