@@ -802,6 +802,31 @@ public sealed class TownMenuTests : IDisposable
         AssertSees(bought > 0 ? UIComponentType.ShopMenuPurchasedSuccessfully : UIComponentType.MyShopPurchaseFailed);
     }
 
+    // Asked for three of something that is held once, the market said "You cannot afford that." to a player with gold to spare.
+    [Theory]
+    [InlineData("3", 10.0, "market.only_one", 0)]
+    [InlineData("1", 10.0, null, 1)]
+    [InlineData("3", 2.0, "market.only_one", 0)]
+    public void A_refused_purchase_of_what_is_held_once_says_why(string typed, double purse, string? refusal, int bought)
+    {
+        var ashes = new Commodity { ResourceType = ResourceType.APileOfAshes, Amount = 1, PricePerItem = 6500, NumberOfDaysTillExpiration = 99999, Items = [] };
+        Profile.GetBuilding<Shop>()!.AddCommodities([ashes]);
+        game.Visit(BuildingType.Shop);
+        Hold(ResourceType.Money, purse * ashes.PricePerItem);
+        game.Player.Click(Shelf().Single(row => row.NormalItem!.Commodity == ashes));
+        game.Player.Click(game.Player.Find("PurchasePanel/Amount"));
+        game.Player.Press(Key.Control, Key.A);
+        game.Player.Type(typed);
+        game.Click("Buy");
+
+        if (refusal is null)
+            AssertSees(UIComponentType.ShopMenuPurchasedSuccessfully);
+        else
+            game.RunUntil(() => game.Player.Sees(Kit.Tr(refusal)), seconds: 3);
+        Assert.False(game.Player.Sees(UIComponentType.MyShopPurchaseFailed.GetName()));
+        Assert.Equal(bought, Profile.GetResourceQuantity(ResourceType.APileOfAshes));
+    }
+
     [Theory]
     [InlineData(1, "(New goods in 1 day)", "New heroes in 1 day")]
     [InlineData(3, "(New goods in 3 days)", "New heroes in 3 days")]
