@@ -984,7 +984,8 @@ public sealed class WorldMapTests
 
             game.Player.ClickAt(point);
             game.Run(0.2);
-            Assert.True(Map.SelectedAdventure == (taken ? region : AdventureType.None), $"{region}, {where}: {Map.SelectedAdventure}");
+            Assert.True(Map.SelectedAdventure == (taken ? region : AdventureType.None),
+                $"{region}, {where}: {Map.SelectedAdventure}{LiesOver(region, Map.SelectedAdventure)}");
             if (taken)
                 Map.SelectMap(region);
         }
@@ -1133,7 +1134,9 @@ public sealed class WorldMapTests
 
         game.Player.MoveTo(point + new Vector2(2, 0));
         game.Run(0.2);
-        Assert.True(described(), $"{Pointer.ObjectAt(point)?.Path}");
+        Assert.True(described(), $"{Pointer.ObjectAt(point)?.Path}{(partyCard ? "" : LiesOver(
+            region.Require<WorldMapColliderBaseController>().AdventureType,
+            Pointer.ObjectAt(point)?.GetAbove<WorldMapColliderBaseController>()?.AdventureType ?? AdventureType.None))}");
     }
 
     // The map comes up under the pointer that pressed its button; the region clicked soon after is chosen at once, whether or
@@ -1193,6 +1196,15 @@ public sealed class WorldMapTests
         var place = WorldMapController.Places.Single(place => marker.Owner.Name.StartsWith($"Quest {place.Type} ", StringComparison.Ordinal));
         return $"({place.X}, {place.Y})";
     }
+
+    private static string PlaceOf(AdventureType region) =>
+        WorldMapController.Places.SingleOrDefault(place => place.Type == region) is { } place ? $"({place.X}, {place.Y})" : "(no place)";
+
+    /// <summary>What to add when a point of one region's piece is taken by another's: their places stand too near.</summary>
+    private static string LiesOver(AdventureType region, AdventureType taker) => taker == region || taker == AdventureType.None ? "" :
+        $"; the piece of {taker} at {PlaceOf(taker)} lies over that of {region} at {PlaceOf(region)}: move the place of either region, its "
+        + "row in Places in src/Hearthmarch/Views/WorldMap/WorldMapController.Layout.cs, to stand 200 across or 210 down from every other "
+        + "place (docs/architecture.md, a region of the world map)";
 
     private static GameSession OnMap(PlayerProfile? profile)
     {
