@@ -16,6 +16,8 @@ public sealed class MenuGallery : IGallerySection
         Menu("town", Town, late: true),
         Menu("unopened", Unopened),
         new("menu-offline", Offline),
+        new("menu-first-claim", studio => FirstClaim(studio, fromNotice: false)),
+        new("menu-first-claim-notice", studio => FirstClaim(studio, fromNotice: true)),
         new("menu-workshop-empty", studio => GameSession.InTown(studio).Visit(BuildingType.WeaponShop)),
     ];
 
@@ -88,6 +90,35 @@ public sealed class MenuGallery : IGallerySection
         game.Profile.GetQuests().ForEach(game.Profile.RemoveQuest);
         QuestMenuController.Current.Reset();
         shoot("empty");
+    }
+
+    // A new game's first claim, made while the notice of the town's first title is up: the talk that the claim starts stands with
+    // what the quest paid, from the menu or from the claim's own notice, and no notice may hide either.
+    private static void FirstClaim(Studio studio, bool fromNotice)
+    {
+        var game = GameSession.InTown(studio);
+        game.SkipDialogue();
+        var quest = game.Profile.GetQuests()[0];
+        quest.QuestRequirements.OfType<CustomizedDungeonThroughRequirementLogic>().ToList().ForEach(won => won.fullfilled = true);
+        game.Profile.GetProgress().Reputation += 10;
+        game.RunUntil(() => quest.Completed, seconds: 5);
+        if (fromNotice)
+        {
+            game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton), seconds: 5);
+            var claim = Scene.FindAll<FlyingTextController>(includeHidden: false).First(notice => notice.HasButton).Owner.GetBelow<Button>()!;
+            game.RunUntil(() => claim.Owner.IsShown && claim.IsSettled, seconds: 5);
+            game.Player.ClickAt(claim.Owner.WorldBounds.Center);
+        }
+        else
+        {
+            game.Open(MediatorEnums.MEDIATOR_QUEST);
+            ClickFirst<QuestItemController>(game);
+            game.Click("Claim");
+        }
+        game.RunUntil(() => game.IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG), seconds: 5);
+        game.Player.MoveAway();
+        game.Run(1);
+        studio.Shoot("talk");
     }
 
     private static void Tavern(GameSession game, Action<string> shoot)
