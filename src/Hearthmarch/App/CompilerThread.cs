@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Hearthmarch.App;
 
@@ -28,18 +29,27 @@ public static class CompilerThread
             return;
         try
         {
-            // The command line as it was given, the runtime's host among it where the game was started through one.
-            var given = File.ReadAllText("/proc/self/cmdline").Split('\0');
-            if (given is not [.., ""] || given.Length < 2)
+            // The command line and the environment as they were given, the runtime's host among them where the game was started through
+            // one: as bytes, since a name that is no UTF-8 (a home folder's in Latin-1, an X authority file under it) read as text
+            // became another name in the start that follows.
+            var commandLine = File.ReadAllBytes("/proc/self/cmdline");
+            var given = File.ReadAllBytes("/proc/self/environ");
+            if (commandLine is not [_, .., 0] || given is [.., not 0])
                 return;
-            string?[] arguments = [.. given[..^1], null];
-            string?[] environment =
-            [
-                .. Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>().Select(entry => $"{entry.Key}={entry.Value}"),
-                $"{Setting}={ForEver}",
-                null,
-            ];
-            Native.execve("/proc/self/exe", arguments, environment);
+            byte[] environment = [.. given, .. Encoding.ASCII.GetBytes($"{Setting}={ForEver}\0")];
+            var arguments = Marshal.AllocHGlobal(commandLine.Length);
+            var variables = Marshal.AllocHGlobal(environment.Length);
+            try
+            {
+                Marshal.Copy(commandLine, 0, arguments, commandLine.Length);
+                Marshal.Copy(environment, 0, variables, environment.Length);
+                Native.execve("/proc/self/exe", Starts(commandLine, arguments), Starts(environment, variables));
+            }
+            finally
+            {
+                Marshal.FreeHGlobal(arguments);
+                Marshal.FreeHGlobal(variables);
+            }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
@@ -47,11 +57,21 @@ public static class CompilerThread
         }
     }
 
+    /// <summary>Where each of the strings ends with nothing, copied at that place, begins; then the end of the list.</summary>
+    private static nint[] Starts(byte[] strings, nint at)
+    {
+        List<nint> starts = [];
+        for (var start = 0; start < strings.Length; start = Array.IndexOf(strings, (byte)0, start) + 1)
+            starts.Add(at + start);
+        starts.Add(0);
+        return [.. starts];
+    }
+
     private static class Native
     {
 #pragma warning disable SYSLIB1054 // Called once, before anything else; the program is compiled without unsafe code.
         [DllImport("libc", SetLastError = true)]
-        public static extern int execve(string path, string?[] arguments, string?[] environment);
+        public static extern int execve(string path, nint[] arguments, nint[] environment);
 #pragma warning restore SYSLIB1054
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Hearthmarch.Tests.Shell;
@@ -156,6 +157,36 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(1, game.ExitCode);
         Assert.Contains("display", Assert.Single(game.StandardError.ReadToEnd().TrimEnd().Split('\n')), StringComparison.Ordinal);
         Assert.Contains($"{GameApp.Title} {GameApp.Version}", Log, StringComparison.Ordinal);
+    }
+
+    // The game compiled as it runs starts itself again at once. It gave the second start its command line and environment as text, and
+    // a byte that is no UTF-8 became another on the way: an X authority file under a home folder named in Latin-1 was looked for under
+    // another name, and the display refused. Here the runtime's host, which reads its variables as bytes, tells which name it was given.
+    [Fact]
+    public void The_game_started_again_is_given_its_command_line_and_environment_byte_for_byte()
+    {
+        // A name that is no UTF-8 cannot be given or read from here, as text would have it another: the shell names it, and it is its
+        // folder that is counted and removed.
+        const string script = """
+            name=$(printf 'caf\351')
+            COREHOST_TRACE=1 COREHOST_TRACEFILE="$1/trace/$name" "$2" "$3" --data-dir "$1/$name" >/dev/null 2>&1
+            ls "$1/trace" | wc -l
+            cat "$1/trace/$name"
+            rm -r "$1/trace"
+            """;
+        Directory.CreateDirectory(Path.Combine(_folder, "trace"));
+        var game = Start("sh", "-c", script, "sh", _folder, "dotnet", typeof(GameApp).Assembly.Location);
+        using var said = new MemoryStream();
+        game.StandardOutput.BaseStream.CopyTo(said);
+        Assert.True(game.WaitForExit(Patience));
+
+        var traced = said.ToArray().AsSpan();
+        // One trace: the second start wrote on in the first one's file, not in a file of a name of its own.
+        Assert.Equal("1", Encoding.ASCII.GetString(traced[..traced.IndexOf((byte)'\n')]).Trim());
+        // Both starts, the first and the one with the compiler's thread kept, each with the folder as it was given.
+        byte[] folderGiven = [.. "args: --data-dir,"u8, .. Encoding.Latin1.GetBytes($"{_folder}/caf\u00e9,")];
+        Assert.Equal(2, traced.Count("--- Invoked dotnet"u8));
+        Assert.Equal(2, traced.Count(folderGiven));
     }
 
     // The readme lists the options again, the languages among them, for a player who has not asked for --help.
