@@ -19,7 +19,10 @@ public static partial class UnitExtensions
     public static IReadOnlyDictionary<SkillType, SkillLogicBase> SkillBuilders =>
         field ??= ItemExtensions.GetDictionaryOfAbastract((SkillLogicBase skill) => skill.SkillType);
 
-    public static UnitConfigurationBase GetConfiguration(this UnitClass unitClass) => UnitConfigurations[unitClass];
+    public static UnitConfigurationBase GetConfiguration(this UnitClass unitClass) =>
+        UnitConfigurations.TryGetValue(unitClass, out var configuration) ? configuration : throw new KeyNotFoundException(
+            $"{unitClass} has no configuration in the registry: append the `new` of its configuration at the end of NewUnitClasses in "
+            + "src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs.");
 
     public static AdventurerUnitConfigurationBase GetHeroConfiguration(this UnitClass unitClass) =>
         (AdventurerUnitConfigurationBase)unitClass.GetConfiguration();

@@ -3,8 +3,8 @@ namespace Hearthmarch.Rules.Tests;
 /// <summary>The workshops find the recipe of every item template by its name, gear or not.</summary>
 public sealed class ItemRecipeTests
 {
-    // A template without its recipe value stopped the tables of recipes from being built, and every test that reached them
-    // failed with "Requested value 'NameRecipe' was not found", naming no file. No world is made here, since making one reaches them.
+    // A template without its recipe value stops the tables of recipes from being built, and with them every test that reaches
+    // them. No world is made here, since making one reaches them.
     [Fact]
     public void Every_item_template_has_its_recipe_value()
     {
@@ -16,5 +16,21 @@ public sealed class ItemRecipeTests
             .ToList();
 
         Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    // The same template stops every other test at the table of recipes: its own error is what each of them shows under the
+    // bare "type initializer" line, so it names the value to add and its file.
+    [Fact]
+    public void A_template_without_its_recipe_value_says_what_to_add_where()
+    {
+        var failure = Assert.Throws<ArgumentException>(() => new WithoutRecipe().GetRecipe());
+
+        Assert.Contains("MoneyRecipe", failure.Message);
+        Assert.Contains("src/Hearthmarch.Rules/Items/ResourceType.cs", failure.Message);
+    }
+
+    private sealed class WithoutRecipe() : ItemTemplateBase(ResourceType.Money, tier: 1)
+    {
+        public override List<ResourceSourceType> ItemSourceTypes => [ResourceSourceType.ShopPurchase];
     }
 }

@@ -181,6 +181,18 @@ public sealed class MonsterConfigurationTests
         Assert.Empty(Of(UnitClass.BlueDemonDragon).GenerateGuarranteedDrops(battle.Adventure));
     }
 
+    // A monster declared and left out of the registry is first met when a fight spawns it, far from the registry's own test.
+    [Fact]
+    public void A_kind_without_a_registered_configuration_says_where_to_register_it()
+    {
+        var unregistered = (UnitClass)99_999;
+
+        var failure = Assert.Throws<KeyNotFoundException>(() => unregistered.GetConfiguration());
+
+        Assert.Contains($"{unregistered}", failure.Message);
+        Assert.Contains("src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs", failure.Message);
+    }
+
     private static MonsterUnitConfigurationBase Of(UnitClass unitClass) => (MonsterUnitConfigurationBase)unitClass.GetConfiguration();
 
     private static DifficultyLevelMeasurement At(double value, int starRating) =>

@@ -42,7 +42,9 @@ public abstract class ItemTemplateBase(ResourceType itemType, int tier)
     public Recipe GetRecipe() => new()
     {
         BuildingType = Category.IsWeapon() ? BuildingType.WeaponShop : Category.IsArmor() ? BuildingType.ArmorShop : BuildingType.None,
-        RecipeName = Enum.Parse<ResourceType>($"{ItemType}Recipe"),
+        RecipeName = Enum.TryParse<ResourceType>($"{ItemType}Recipe", out var recipe) ? recipe : throw new ArgumentException(
+            $"{ItemType} has no recipe: add {ItemType}Recipe after the last value of the recipes' block (700001 to 800000) in "
+            + "src/Hearthmarch.Rules/Items/ResourceType.cs. Every item template needs one, a consumable as much as crafted gear."),
         ProductType = ItemType,
         AmountToBeProduced = 1,
         SuccessRate = 1,
