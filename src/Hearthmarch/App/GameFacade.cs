@@ -36,7 +36,7 @@ public sealed class GameFacade : NotificationHub
         StartTask(StartGame());
     }
 
-    /// <summary>While the time away is paid, over some frames of the loading bar, the game stands still as within one frame.</summary>
+    /// <summary>While the game starts up and the time away is paid, over some frames of the loading bar, the game stands still as within one frame.</summary>
     private bool _heldStill;
 
     protected override void OnFrame()
@@ -82,12 +82,18 @@ public sealed class GameFacade : NotificationHub
 
     private IEnumerator StartGame()
     {
+        // The start-up's steps, in their order, each behind the loading bar in a frame of its own and not in the one that loaded the
+        // scene: the game stands still until the last, as it would within one frame.
+        _heldStill = true;
+        yield return null;
         ShowProgress(1);
         SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_ARMOR_WEAPON);
         SendStartStep(NotifyEnums.GAME_INIT_TOWN);
         ShowProgress(2);
+        yield return null;
         SendStartStep(NotifyEnums.GAME_INIT_DONE);
         ShowProgress(3);
+        _heldStill = false;
         yield return null;
 
         // The loading bar hides the town until it goes, two frames on: its pictures are handed to threads here, out of the longest frame.

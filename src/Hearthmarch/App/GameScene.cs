@@ -58,8 +58,8 @@ public sealed class GameScene
         (LayerKind.Prompts, FCMRemiderMediator.Layout, view => new FCMRemiderMediator(view), false),
     ];
 
-    /// <summary>The panels made in one step of <see cref="BuildAhead"/>: the town and the stage take the first step alone.</summary>
-    private const int PanelsAStep = 10;
+    /// <summary>The time in one step of <see cref="BuildAhead"/> after which its panels wait for the next: the town takes the first step alone.</summary>
+    private static readonly TimeSpan PanelsAStep = TimeSpan.FromMilliseconds(30);
 
     /// <summary>What was built ahead for the chosen game, taken by the next load of the scene.</summary>
     private static Pieces? _ahead;
@@ -75,15 +75,23 @@ public sealed class GameScene
     {
         var profile = ChosenGame;
         GameWorld.instance = new() { PlayerProfile = profile };
-        var (world, town, stage) = (GameWorld.instance, TownScene.Build(), BattleStage.Build());
+        var (world, town) = (GameWorld.instance, TownScene.Build());
         Preparing.RasterThreads(town, profile);
+        yield return null;
+        // The panels take from under a millisecond to some sixty each the first time: as many in a step as fit its share of time.
+        var stepBegan = GameClock.Current.Elapsed;
+        var stage = BattleStage.Build();
         List<SceneObject> views = [];
-        foreach (var chunk in Panels.Chunk(PanelsAStep))
+        foreach (var panel in Panels)
         {
-            yield return null;
-            views.AddRange(chunk.Select(panel => panel.Layout()));
+            if (GameClock.Current.Elapsed - stepBegan >= PanelsAStep)
+            {
+                yield return null;
+                stepBegan = GameClock.Current.Elapsed;
+            }
+            views.Add(panel.Layout());
         }
-        // The music is read with the last, smallest of the panels' steps: in the start-up's frame it took some 9 ms.
+        // The music is read with the last of the panels' steps: in the start-up's frame it took some 9 ms.
         _ahead = new(profile, world, town, stage, Music(town, stage), views);
     }
 

@@ -379,10 +379,11 @@ public sealed class TitleScreenTests
         Assert.Equal(kept, LoginMgr.Instance.FetchDelSaverStatus(out _));
     }
 
-    // The time away is paid behind the bar over frames of its own, the gains, the events they raised and the save each in one, and
-    // the town stands still meanwhile, as within the one frame that paid it all before.
+    // The start-up's two steps and the time away are paid behind the bar over frames of their own, after the one that loads the
+    // scene: the town set up, the menus told the game is up, then the gains, the events they raised and the save, each in one. The
+    // town stands still meanwhile, as within the one frame that did it all before.
     [Fact]
-    public void A_saved_game_starts_behind_the_loading_bar_over_three_frames_and_those_that_pay_the_time_away()
+    public void A_saved_game_starts_behind_the_loading_bar_over_frames_of_its_own_and_those_that_pay_the_time_away()
     {
         using var game = GameSession.AtTitle();
         SaveWriter.Save(MenuFixtures.LeftFor(hours: 3), SlotFile(1), inBackground: false);
@@ -395,12 +396,19 @@ public sealed class TitleScreenTests
         while (GameFacade.Instance is null && frames++ < 10)
             game.Host.Step();
         var bridge = game.Facade.RetrieveProxy<BridgeProxy>();
-        Assert.InRange(bar.Value, 0.01f, 0.99f);
+        // Every frame of the world sets its step; one that stood still leaves this as it is.
+        const float NoFrame = -1;
+        GameWorld.instance.DeltaTime = NoFrame;
+        Assert.Equal(0, bar.Value);
+        for (var step = 0; step < 2; step++)
+        {
+            game.Host.Step();
+            Assert.InRange(bar.Value, 0.01f, 0.99f);
+        }
+        Assert.Equal(NoFrame, GameWorld.instance.DeltaTime);
         Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME));
 
         game.Host.Step();
-        // Every frame of the world sets its step; one that stood still leaves this as it is.
-        const float NoFrame = -1;
         GameWorld.instance.DeltaTime = NoFrame;
         var paying = 0;
         while (!game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME) && paying++ < 10)
@@ -452,8 +460,9 @@ public sealed class TitleScreenTests
                 Assert.Equal((0, 0), (drawn.InTown.Draws, drawn.OnHud.Draws));
             }
         }
-        // Two frames of the start-up, three more that pay the time away and one in which the collector makes room again.
-        Assert.Equal(6, framesBehindTheBar);
+        // The frame that loads the scene, the start-up's two, one that hands the town's pictures over, three more that pay the time
+        // away and one in which the collector makes room again.
+        Assert.Equal(8, framesBehindTheBar);
         Assert.Equal((1, 1), (witnesses!.Value.InTown.Draws, witnesses.Value.OnHud.Draws));
         Assert.Empty(game.TakeProblems());
     }
