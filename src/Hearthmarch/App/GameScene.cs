@@ -64,6 +64,9 @@ public sealed class GameScene
     /// <summary>What was built ahead for the chosen game, taken by the next load of the scene.</summary>
     private static Pieces? _ahead;
 
+    /// <summary>Every object that <see cref="BuildAhead"/> has made so far, until the scene takes them or they are dropped.</summary>
+    private static readonly List<SceneObject> MadeAhead = [];
+
     private GameScene() { }
 
     /// <summary>
@@ -76,11 +79,13 @@ public sealed class GameScene
         var profile = ChosenGame;
         GameWorld.instance = new() { PlayerProfile = profile };
         var (world, town) = (GameWorld.instance, TownScene.Build());
+        MadeAhead.Add(town);
         Preparing.RasterThreads(town, profile);
         yield return null;
         // The panels take from under a millisecond to some sixty each the first time: as many in a step as fit its share of time.
         var stepBegan = GameClock.Current.Elapsed;
         var stage = BattleStage.Build();
+        MadeAhead.Add(stage);
         List<SceneObject> views = [];
         foreach (var panel in Panels)
         {
@@ -90,9 +95,25 @@ public sealed class GameScene
                 stepBegan = GameClock.Current.Elapsed;
             }
             views.Add(panel.Layout());
+            MadeAhead.Add(views[^1]);
         }
         // The music is read with the last of the panels' steps: in the start-up's frame it took some 9 ms.
-        _ahead = new(profile, world, town, stage, Music(town, stage), views);
+        var music = Music(town, stage);
+        MadeAhead.Add(music.Owner);
+        _ahead = new(profile, world, town, stage, music, views);
+    }
+
+    /// <summary>
+    /// Destroys whatever was built ahead and not taken by the scene: left whole, it kept the place of the town's single controllers
+    /// (the repeat's, the log's, the quests' banner), which take the first one made, so that the town loaded after it had a repeat
+    /// that never set out again and a log that wrote nowhere. The title calls it as it goes; the scene, for pieces of another game.
+    /// </summary>
+    public static void DropAhead()
+    {
+        foreach (var piece in MadeAhead)
+            piece.DestroyNow();
+        MadeAhead.Clear();
+        _ahead = null;
     }
 
     private static PlayerProfile ChosenGame => GameLoader.CurrentLoadedProfile ?? throw new InvalidOperationException("No game has been chosen.");
@@ -126,8 +147,12 @@ public sealed class GameScene
     private SceneObject Build()
     {
         // Built ahead for this game, or now.
-        var pieces = _ahead is { } ahead && ahead.Profile == GameLoader.CurrentLoadedProfile && ahead.World == GameWorld.instance ? ahead : Make();
+        var taken = _ahead is { } ahead && ahead.Profile == GameLoader.CurrentLoadedProfile && ahead.World == GameWorld.instance ? ahead : null;
+        if (taken is null)
+            DropAhead();
+        MadeAhead.Clear();
         _ahead = null;
+        var pieces = taken ?? Make();
         var (town, stage, music) = (pieces.Town, pieces.Stage, pieces.Music);
         var (townCamera, battleCamera) = (town.GetBelow<Camera>()!, stage.GetBelow<Camera>()!);
         battleCamera.Hidden().Owner.GetOrAdd<FX_Camera>();

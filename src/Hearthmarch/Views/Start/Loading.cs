@@ -160,7 +160,12 @@ public sealed partial class Loading : MainMenuController
             checkNetworkReachable();
     }
 
-    protected override void OnDestroyed() => PrivacyUI.OnPrivacyChecked -= checkPermission;
+    protected override void OnDestroyed()
+    {
+        PrivacyUI.OnPrivacyChecked -= checkPermission;
+        // A quit while the game scene is on its way: what was built for it goes too. Once the scene has it, nothing is left to drop.
+        GameScene.DropAhead();
+    }
 
     protected override IEnumerable<(SceneObject Card, float Seconds)> OnSplashStarted()
     {
