@@ -39,6 +39,9 @@ public sealed class GameFacade : NotificationHub
     /// <summary>While the game starts up and the time away is paid, over some frames of the loading bar, the game stands still as within one frame.</summary>
     private bool _heldStill;
 
+    /// <summary>The rest of the time away while it is being paid, over the loading bar's frames.</summary>
+    private IEnumerator? _paying;
+
     protected override void OnFrame()
     {
         if (!_heldStill)
@@ -67,6 +70,7 @@ public sealed class GameFacade : NotificationHub
 
         // Stopped first, so that the save holds the last thing an adventure did. However the quit came, a signal too, this is the last try.
         GameClock.Current.StopThreads();
+        PayTheTimeAwayBeforeLeaving();
         SaveCmd.SaveOnLeaving();
         if (!GameSaver.IsStopped && SaveWriter.LastWriteFailed)
             Diagnostics.LogLoss("[GameFacade]: the game could not be saved on quitting; what was played since the last good save is lost");
@@ -103,7 +107,9 @@ public sealed class GameFacade : NotificationHub
         if (RemoveProxy(OfflineIncomePayment.Name) is OfflineIncomePayment payment)
         {
             _heldStill = true;
+            _paying = payment.Steps;
             yield return payment.Steps;
+            _paying = null;
             _heldStill = false;
         }
         ShowProgress(4);
@@ -117,6 +123,23 @@ public sealed class GameFacade : NotificationHub
         yield return null;
         // The collector, held off since the loading bar's last frame, runs again once the start-up's frames are drawn.
         CollectionPause.End();
+    }
+
+    /// <summary>
+    /// A quit that came after the workshops' time away was paid and before the rest was saved the game stamped as of then with the
+    /// rest unpaid, and so lost it for good: what the loading bar's next frames would have done is done at once.
+    /// </summary>
+    private void PayTheTimeAwayBeforeLeaving()
+    {
+        if (HasProxy(OfflineProductionProxy.Name))
+        {
+            SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_INCOME);
+            _paying = (RemoveProxy(OfflineIncomePayment.Name) as OfflineIncomePayment)?.Steps;
+        }
+        while (_paying?.MoveNext() == true)
+        {
+        }
+        _paying = null;
     }
 
     // One failed step must not leave the player at the loading bar for good.

@@ -563,6 +563,58 @@ public sealed class TitleScreenTests
         }
     }
 
+    // A quit (a signal, the window closed) between the frame that pays the workshops' time away and the one that has paid the rest
+    // saved the game stamped as of then with the rest unpaid: the trips, the adventure repeated, the tavern and the shop of three hours
+    // were lost for good. Whatever frame the quit comes in, the save holds the time away paid once, or is left as it was. What is made
+    // and found is counted, not the money, which also pays the tavern's hires: the hires are drawn, and a rest paid on quitting comes
+    // before the frame of the world that would have drawn first.
+    [Fact]
+    public void A_quit_in_any_frame_of_the_start_saves_the_time_away_paid_once_or_leaves_the_save_as_it_was()
+    {
+        var left = SaveFormat.Encode(MenuFixtures.LeftFor(hours: 3));
+        var unpaid = Held(SaveFormat.Decode(left), left);
+        var paid = QuitAfter(frames: 30, left, out _);
+        Assert.NotEqual(unpaid, paid);
+
+        for (var frames = 0; frames < 30; frames++)
+        {
+            var saved = QuitAfter(frames, left, out var stoodInTown);
+            Assert.True(saved == paid || saved == unpaid, $"Quit after {frames.ToGeneral()} frames: {saved}, not {paid} or {unpaid}");
+            if (stoodInTown)
+                return;
+        }
+        Assert.Fail("The town never stood.");
+    }
+
+    /// <summary>What the first slot holds after the player clicked it in the title, the game ran that many frames and then quit.</summary>
+    private static (int Items, double Ore, double Leather, bool Restamped) QuitAfter(int frames, byte[] save, out bool stoodInTown)
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-quit").FullName;
+        try
+        {
+            string slot;
+            using (var game = GameSession.AtTitle(folder))
+            {
+                slot = SlotFile(1);
+                File.WriteAllBytes(slot, save);
+                game.Player.Click("StartGame");
+                game.Player.Click("Slot1/Play");
+                for (var frame = 0; frame < frames; frame++)
+                    game.Host.Step();
+                stoodInTown = game.IsInGame;
+            }
+            return Held(SaveFormat.Decode(File.ReadAllBytes(slot)), save);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>What the time away pays into, and whether the game was saved since <paramref name="left"/>, which starts it.</summary>
+    private static (int Items, double Ore, double Leather, bool Restamped) Held(PlayerProfile game, byte[] left) =>
+        (game.Items.Count, game.GetResourceQuantity(ResourceType.Ore), game.GetResourceQuantity(ResourceType.Leather), game.OfflineInfos!.LastSaveTick != SaveFormat.Decode(left).OfflineInfos!.LastSaveTick);
+
     internal static string SlotFile(int slot) => GameLoader.getPath(GameLoader.GetSlotNames()[slot - 1]);
 
     private static void Enter(GameSession game, int slot)
