@@ -42,6 +42,9 @@ public sealed class GameFacade : NotificationHub
     /// <summary>The rest of the time away while it is being paid, over the loading bar's frames.</summary>
     private IEnumerator? _paying;
 
+    /// <summary>Whether the start-up has paid the workshops' time away, the first thing it changes in the game.</summary>
+    private bool _begunPaying;
+
     protected override void OnFrame()
     {
         if (!_heldStill)
@@ -70,6 +73,12 @@ public sealed class GameFacade : NotificationHub
 
         // Stopped first, so that the save holds the last thing an adventure did. However the quit came, a signal too, this is the last try.
         GameClock.Current.StopThreads();
+        // Before the start-up's first step nothing has been played or paid, and a save then would stamp the time away as paid.
+        if (!_begunPaying)
+        {
+            Diagnostics.Log("[GameFacade]: the game had not started yet; its save is left as it was");
+            return;
+        }
         PayTheTimeAwayBeforeLeaving();
         SaveCmd.SaveOnLeaving();
         if (!GameSaver.IsStopped && SaveWriter.LastWriteFailed)
@@ -91,6 +100,7 @@ public sealed class GameFacade : NotificationHub
         _heldStill = true;
         yield return null;
         ShowProgress(1);
+        _begunPaying = true;
         SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_ARMOR_WEAPON);
         SendStartStep(NotifyEnums.GAME_INIT_TOWN);
         ShowProgress(2);
