@@ -244,6 +244,25 @@ public sealed class WorldTests : EngineTest
         Assert.Equal(waiting, RasterCache.WaitingAhead);
     }
 
+    // Taken by the frame that draws it, the pixels were made at the very size it asks for.
+    [Theory]
+    [InlineData(ImageMode.Cover, 300, 100, 1, 1)]
+    [InlineData(ImageMode.Cover, 100, 300, 1.5f, 1.5f)]
+    [InlineData(ImageMode.Fit, 300, 100, 2, 1)]
+    [InlineData(ImageMode.Stretch, 120, 80, 1, 0.5f)]
+    public void A_picture_on_a_canvas_is_rasterised_ahead_at_the_size_the_screen_shows_it(ImageMode mode, float width, float height, float scaleX, float scaleY)
+    {
+        var image = new Image(Sprite.FromSvg(Square.Replace("8 8", "8 6", StringComparison.Ordinal), $"main=#{(int)mode}1{width}0{height}0")) { Mode = mode };
+        OnScreen(new SceneObject("Holder", image.Owner.Sized(width, height)) { Scale = new(scaleX, scaleY) });
+        Host.Step();
+
+        var waiting = RasterCache.WaitingAhead;
+        image.RasterAheadOnScreen();
+        Assert.Equal(waiting + 1, RasterCache.WaitingAhead);
+        using var frame = Host.Capture();
+        Assert.Equal(waiting, RasterCache.WaitingAhead);
+    }
+
     [Fact]
     public void A_picture_on_a_canvas_is_not_rasterised_ahead()
     {

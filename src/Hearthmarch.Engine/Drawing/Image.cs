@@ -94,6 +94,28 @@ public sealed class Image : Graphic, IMeasured
         sprite.RasterAhead(size * scale * camera.PixelsPerWorldUnit);
     }
 
+    /// <summary>
+    /// Rasterises the picture on another thread at the size the screen shows it at now, if it lies on a canvas, has been laid out and
+    /// stays as it is until it is first drawn: a large picture beneath a cover, such as the title's behind the splash, would otherwise
+    /// be rasterised in the frame that uncovers it. Call it on the main thread.
+    /// </summary>
+    public void RasterAheadOnScreen()
+    {
+        var size = Owner.LaidOutSize;
+        if (Sprite is not { } sprite || !Owner.OnCanvas || Mode is not (ImageMode.Fit or ImageMode.Stretch or ImageMode.Cover) || size.X <= 0 || size.Y <= 0)
+            return;
+        var ratios = size / sprite.Size;
+        size = Mode switch
+        {
+            ImageMode.Fit => sprite.Size * Math.Min(ratios.X, ratios.Y),
+            ImageMode.Cover => sprite.Size * Math.Max(ratios.X, ratios.Y),
+            _ => size,
+        };
+        var world = Owner.WorldMatrix;
+        var scale = new Vector2(new Vector2(world.M11, world.M12).Length(), new Vector2(world.M21, world.M22).Length());
+        sprite.RasterAhead(size * scale * Screen.PixelsPerUnit);
+    }
+
     private protected override bool LookChanged() =>
         Changed(ref _look, (Color, Sprite, Mode, FlipX, IsGrey, Flash, FillAmount, FillDirection, Slices, TileSize, TileOffset));
 

@@ -44,6 +44,10 @@ public sealed partial class Loading : MainMenuController
     // renderer that nothing drawn before it can be seen, and the town and its panels are first drawn when the bar has gone.
     private readonly Box _hidesTheGame = new("#1b1838") { Enabled = false };
 
+    // The title's picture, which the splash hides until it goes: made at the size it will be shown while the logos play, or the frame
+    // that uncovers the title would rasterise it.
+    private readonly Image _background = new(Sprite.Load("title/background")) { Mode = ImageMode.Cover, BlocksPointer = true };
+
     public Loading()
     {
         Instance = this;
@@ -58,7 +62,7 @@ public sealed partial class Loading : MainMenuController
 
         // The title logs its slow frames too, so that those of the slot list and of the loading bar before the game scene are seen.
         Owner.Named(SceneName).With(new Canvas { Order = 100 }, BackLogout.SignedOutQuitter(), new BackLogout(this), new FrameTimer(threshold: 250)).Containing(
-            new SceneObject("Background").With(_hidesTheGame, new Image(Sprite.Load("title/background")) { Mode = ImageMode.Cover, BlocksPointer = true }).Fill(),
+            new SceneObject("Background").With(_hidesTheGame, _background).Fill(),
             Column(
                     new Image(Sprite.Load("title/logo")).Sized(520, 260),
                     Headline(Tr("title.name")).OfSize(120).Outlined().Centered().OneLine().Having(label => label.OutlineWidth = 8))
@@ -169,6 +173,8 @@ public sealed partial class Loading : MainMenuController
 
     protected override IEnumerable<(SceneObject Card, float Seconds)> OnSplashStarted()
     {
+        if (Host.Current is WindowHost)
+            _background.RasterAheadOnScreen();
         var debug = RemoteCfgMgr.Instance.EnableDebugConsole;
         Diagnostics.Log($"IsDebug: {debug}");
         // The answer may come once the player has gone on into a game: it is kept all the same, and the title that is up then shows it.
