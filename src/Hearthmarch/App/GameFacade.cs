@@ -45,6 +45,9 @@ public sealed class GameFacade : NotificationHub
     /// <summary>Whether the start-up has paid the workshops' time away, the first thing it changes in the game.</summary>
     private bool _begunPaying;
 
+    /// <summary>Until the start-up has paid and saved the time away, which a save made before would stamp as paid.</summary>
+    private bool _timeAwayOwed = true;
+
     protected override void OnFrame()
     {
         if (!_heldStill)
@@ -57,7 +60,9 @@ public sealed class GameFacade : NotificationHub
         SendNotification(paused ? NotifyEnums.GAME_FOCUS_OFF : NotifyEnums.GAME_FOCUS_ON);
         if (paused)
         {
-            SendNotification(NotifyEnums.SAVE_GAME);
+            // The start-up saves the game itself once it has paid the time away.
+            if (!_timeAwayOwed)
+                SendNotification(NotifyEnums.SAVE_GAME);
             _lastPauseTime = GameClock.Current.Elapsed;
         }
         else if ((GameClock.Current.Elapsed - _lastPauseTime)?.TotalSeconds > LongestPauseSeconds && SaveCmd.SaveOnLeaving())
@@ -122,6 +127,7 @@ public sealed class GameFacade : NotificationHub
             _paying = null;
             _heldStill = false;
         }
+        _timeAwayOwed = false;
         ShowProgress(4);
         yield return null;
 

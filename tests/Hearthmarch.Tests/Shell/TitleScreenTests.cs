@@ -565,29 +565,35 @@ public sealed class TitleScreenTests
 
     // A quit (a signal, the window closed) between the frame that pays the workshops' time away and the one that has paid the rest
     // saved the game stamped as of then with the rest unpaid: the trips, the adventure repeated, the tavern and the shop of three hours
-    // were lost for good. Whatever frame the quit comes in, the save holds the time away paid once, or is left as it was. What is made
-    // and found is counted, not the money, which also pays the tavern's hires: the hires are drawn, and a rest paid on quitting comes
-    // before the frame of the world that would have drawn first.
-    [Fact]
-    public void A_quit_in_any_frame_of_the_start_saves_the_time_away_paid_once_or_leaves_the_save_as_it_was()
+    // were lost for good, and so did the save that a minimised window makes, though the game then played on. Whatever frame the quit
+    // or the pause comes in, the save holds the time away paid once, or is left as it was. What is made and found is counted, not the
+    // money, which also pays the tavern's hires: the hires are drawn, and a rest paid on quitting comes before the frame of the world
+    // that would have drawn first.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quit_or_a_pause_in_any_frame_of_the_start_saves_the_time_away_paid_once_or_leaves_the_save_as_it_was(bool paused)
     {
         var left = SaveFormat.Encode(MenuFixtures.LeftFor(hours: 3));
         var unpaid = Held(SaveFormat.Decode(left), left);
-        var paid = QuitAfter(frames: 30, left, out _);
+        var paid = QuitAfter(frames: 30, left, paused: false, out _);
         Assert.NotEqual(unpaid, paid);
 
         for (var frames = 0; frames < 30; frames++)
         {
-            var saved = QuitAfter(frames, left, out var stoodInTown);
-            Assert.True(saved == paid || saved == unpaid, $"Quit after {frames.ToGeneral()} frames: {saved}, not {paid} or {unpaid}");
+            var saved = QuitAfter(frames, left, paused, out var stoodInTown);
+            Assert.True(saved == paid || (!paused && saved == unpaid), $"After {frames.ToGeneral()} frames: {saved}, not {paid} or {unpaid}");
             if (stoodInTown)
                 return;
         }
         Assert.Fail("The town never stood.");
     }
 
-    /// <summary>What the first slot holds after the player clicked it in the title, the game ran that many frames and then quit.</summary>
-    private static (int Items, double Ore, double Leather, bool Restamped) QuitAfter(int frames, byte[] save, out bool stoodInTown)
+    /// <summary>
+    /// What the first slot holds after the player clicked it in the title, the game ran that many frames and then quit, or was paused
+    /// then and quit once it had run a second.
+    /// </summary>
+    private static (int Items, double Ore, double Leather, bool Restamped) QuitAfter(int frames, byte[] save, bool paused, out bool stoodInTown)
     {
         var folder = Directory.CreateTempSubdirectory("hearthmarch-quit").FullName;
         try
@@ -597,11 +603,19 @@ public sealed class TitleScreenTests
             {
                 slot = SlotFile(1);
                 File.WriteAllBytes(slot, save);
+                // Saves keep five seconds apart, counted from the start of the program: a player reads the title longer than that.
+                game.Run(6);
                 game.Player.Click("StartGame");
                 game.Player.Click("Slot1/Play");
                 for (var frame = 0; frame < frames; frame++)
                     game.Host.Step();
                 stoodInTown = game.IsInGame;
+                if (paused)
+                {
+                    game.Host.SetPaused(true);
+                    game.Host.SetPaused(false);
+                    game.Run(1);
+                }
             }
             return Held(SaveFormat.Decode(File.ReadAllBytes(slot)), save);
         }
