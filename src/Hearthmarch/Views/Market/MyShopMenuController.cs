@@ -163,7 +163,8 @@ public sealed class MyShopMenuController : Component
     private static bool IsSameOffer(NormalItem one, NormalItem other) => one.Commodity == other.Commodity
         || (one.ResourceType == other.ResourceType && one.ResourceType.GetResourceCategory() != ResourceCategory.Accessory);
 
-    private static NormalItem Listed(Commodity goods) => new()
+    /// <summary>Goods as the market lists them, bought or on offer; a consumable is shown by a plain piece of its kind.</summary>
+    internal static NormalItem Listed(Commodity goods) => new()
     {
         Id = goods.ResourceType.ToString(),
         ResourceType = goods.ResourceType,

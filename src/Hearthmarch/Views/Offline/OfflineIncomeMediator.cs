@@ -119,22 +119,9 @@ public sealed class OfflineIncomeMediator : BaseMediator
 
     private void loadShopItems()
     {
-        _goods = [.. m_incomeResult.Shop!.Select(AsGoods)];
+        _goods = [.. m_incomeResult.Shop!.Select(MyShopMenuController.Listed)];
         Ui.GetWidget<SimpleScrollView>(Shop)!.LoadItems(_goods.Count, (index, row) => row.Require<MyShopItemController>().Init(_goods[index]));
     }
-
-    /// <summary>Bought goods as the market lists them; a consumable is shown by a plain piece of its kind.</summary>
-    private static NormalItem AsGoods(Commodity goods) => new()
-    {
-        Id = goods.ResourceType.ToString(),
-        ResourceType = goods.ResourceType,
-        Amount = goods.Amount,
-        Price = goods.PricePerItem * goods.Amount,
-        Commodity = goods,
-        Item = goods.ResourceType.GetResourceCategory() == ResourceCategory.Consumable
-            ? goods.ResourceType.ItemGenerate(ResourceSourceType.None, ItemGenerationQuality.CreateGraded(QualityGrade.Normal), 0, 1)
-            : goods.Items.FirstOrDefault(),
-    };
 
     private void LoadTiles(string page, IEnumerable<Gain> gains)
     {
