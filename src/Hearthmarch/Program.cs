@@ -67,11 +67,11 @@ static int Play(GameOptions options)
     {
         using var fileSize = WriteOnPastTheFileSizeLimit();
         // Where the system lets the game make too few threads, the window stayed black for ever, its drawing waiting on a thread
-        // that could not be made: the player is told instead. Such a start is refused, as is one with no display to open the window on,
-        // and begins no log that would push out the last run's.
+        // that could not be made: the player is told instead. Such a start is refused, as is one with no display to open the window on.
+        // Until the window stands the start writes on at the end of the last run's log, so that no start which goes no further pushes it out.
         var spare = Hearthmarch.KeptThreads.CanMake(ThreadsNeeded());
         var noDisplay = WindowHost.DisplayFault();
-        using var folder = new DataFolder(options.DataFolder, newLog: spare >= ThreadsNeeded() && noDisplay is null);
+        using var folder = new DataFolder(options.DataFolder, newLog: false);
         Diagnostics.Log($"{GameApp.Title} {GameApp.Version}");
         Diagnostics.Log($"The system lets the game make {spare.ToGeneral()} more threads of the {ThreadsNeeded().ToGeneral()} it needs");
         if (spare < ThreadsNeeded())
@@ -143,6 +143,9 @@ static int RunWindow(GameOptions options, DataFolder folder)
         // The window takes a while to open; the language file is read meanwhile.
         GameApp.ReadAhead(options);
         using var host = new WindowHost(GameApp.Title);
+        // A display on which the window could not be opened, with no OpenGL 3.3 say, began a log all the same, and two such starts
+        // pushed out the last run's: the run's own log begins with the window, taking the start's lines with it.
+        folder.BeginOwnLog();
         signals = [.. QuitSignals().Select(signal => QuitOn(signal, host))];
         // The game has made its save on quitting by then; the program ends as soon as this returns.
         host.DisplayLost = () =>

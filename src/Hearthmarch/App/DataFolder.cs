@@ -30,7 +30,8 @@ public sealed class DataFolder : IDisposable
     private readonly Lock _writing = new();
     private readonly string _logPath;
     private readonly Func<string, FileMode, Stream> _openLog;
-    private readonly bool _ownLog;
+    private bool _ownLog;
+    private long? _startedAt;
     private StreamWriter? _log;
     private bool _toldLogFailed;
     private int _linesLost;
@@ -41,8 +42,9 @@ public sealed class DataFolder : IDisposable
     /// (<see cref="FileMode.Append"/>). A test puts a full disk here.
     /// </param>
     /// <param name="newLog">
-    /// Whether this run begins a log of its own, the last run's being kept beside it. A start that is refused writes why at the end of
-    /// the log that is there instead, so that refused starts cannot push out the log of the last run that played.
+    /// Whether this run begins a log of its own at once, the last run's being kept beside it. Otherwise the start writes on at the end
+    /// of the log that is there until <see cref="BeginOwnLog"/>, so that starts which are refused, or whose window cannot be opened,
+    /// cannot push out the log of the last run that played.
     /// </param>
     /// <exception cref="StartupException">The folder cannot be written to, or another copy of the game is using it.</exception>
     public DataFolder(string path, Func<string, FileMode, Stream>? openLog = null, bool newLog = true)
@@ -189,6 +191,21 @@ public sealed class DataFolder : IDisposable
         }
     }
 
+    /// <summary>
+    /// Begins this run's own log, once the start has come far enough to be a run: the last run's log is kept beside it, and the lines
+    /// this start wrote on at its end move into the new one, in their order.
+    /// </summary>
+    public void BeginOwnLog()
+    {
+        lock (_writing)
+        {
+            if (_ownLog)
+                return;
+            _ownLog = true;
+            WhileLogWorks(BeginLog);
+        }
+    }
+
     public void Dispose()
     {
         Diagnostics.Logged -= Write;
@@ -212,24 +229,79 @@ public sealed class DataFolder : IDisposable
 
     private void BeginLog()
     {
+        // Where this start's lines begin at the end of the log that is there, if it has written any there: 0 where that log held none
+        // of the last run's.
+        var startedAt = _startedAt;
+        _startedAt = null;
         _log?.Dispose();
+        _log = null;
         if (Directory.Exists(_logPath))
             throw new IOException($"'{_logPath}' is a folder; move it away for the game to keep its log");
         DataFile.EnsureHeld(_logPath);
-        // A log that a full disk left empty is no log to keep: the one before it stays, which moving this one aside cut to nothing.
-        if (DataFile.IsRegular(_logPath) && new FileInfo(_logPath).Length == 0)
-            File.Delete(_logPath);
+        var lastRun = _logPath + LastRunLogEnding;
+        var length = DataFile.IsRegular(_logPath) ? new FileInfo(_logPath).Length : (long?)null;
+        // A log that holds none of the last run's lines is no log to keep: the one before it stays, which moving this one aside would
+        // cut to nothing. That is one that a full disk left empty, or one that this start began, the folder having none.
+        if (startedAt == 0 || (startedAt is null && length == 0))
+        {
+            if (startedAt is null)
+                File.Delete(_logPath);
+        }
+        // A folder where the last run's log is kept left the game's word that it went on without its log, while it wrote on at the
+        // end of the last run's: now it says so, and does.
+        else if (File.Exists(_logPath) && LastRunKeptIn() is { } folder)
+        {
+            var told = $"'{folder}' is a folder, where the game keeps the last run's log, "
+                + $"so this run writes on at the end of the last run's, in '{_logPath}'; move that folder away for each run to keep a log of its own";
+            Console.Error.WriteLine($"hearthmarch: {AsOneLine(told)}");
+            ResumeLog();
+            _log!.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameClock.Current.UtcNow:s}Z {AsOneLine(told)}"));
+            return;
+        }
         else if (File.Exists(_logPath))
         {
+            // The lines of this start are taken from the end of the last run's log, which keeps the very lines it had.
+            using var last = startedAt is null ? null : DataFile.OpenOwn(_logPath);
+            var started = new MemoryStream();
+            if (last is not null && startedAt < last.Length)
+            {
+                last.Seek(startedAt.Value, SeekOrigin.Begin);
+                last.CopyTo(started);
+            }
             // The last run's log is its latest lines and, where it grew past its size, the lines before them.
-            File.Move(_logPath, _logPath + LastRunLogEnding, overwrite: true);
+            File.Move(_logPath, lastRun, overwrite: true);
             var earlier = _logPath + EarlierLogEnding;
             if (DataFile.IsRegular(earlier))
-                File.Move(earlier, _logPath + LastRunLogEnding + EarlierLogEnding, overwrite: true);
-            else if (File.Exists(_logPath + LastRunLogEnding + EarlierLogEnding))
-                File.Delete(_logPath + LastRunLogEnding + EarlierLogEnding);
+                File.Move(earlier, lastRun + EarlierLogEnding, overwrite: true);
+            else if (File.Exists(lastRun + EarlierLogEnding))
+                File.Delete(lastRun + EarlierLogEnding);
+            var log = _openLog(_logPath, FileMode.CreateNew);
+            try
+            {
+                started.WriteTo(log);
+                log.Flush();
+            }
+            catch (Exception)
+            {
+                log.Dispose();
+                throw;
+            }
+            _log = new(log) { AutoFlush = true };
+            // Cut only once they are in the new log: a crash between leaves them twice, never lost.
+            if (last is not null && startedAt < last.Length)
+                last.SetLength(startedAt.Value);
+            return;
         }
-        _log = new(_openLog(_logPath, FileMode.CreateNew)) { AutoFlush = true };
+        ResumeLog();
+    }
+
+    // A folder in the place of the last run's log, or of its earlier lines where the last run has them.
+    private string? LastRunKeptIn()
+    {
+        var lastRun = _logPath + LastRunLogEnding;
+        if (Directory.Exists(lastRun))
+            return lastRun;
+        return Directory.Exists(lastRun + EarlierLogEnding) && DataFile.IsRegular(_logPath + EarlierLogEnding) ? lastRun + EarlierLogEnding : null;
     }
 
     // A run whose log grows past its size goes on in a fresh one, its lines before kept beside it in place of its own earlier ones: the
@@ -267,6 +339,9 @@ public sealed class DataFolder : IDisposable
             _log = new(file) { AutoFlush = true };
             if (cutInALine)
                 _log.WriteLine();
+            // The first line of a start that writes on at the end of the last run's log is where its own lines begin.
+            if (!_ownLog && _startedAt is null)
+                _startedAt = file.CanSeek ? file.Position : null;
         }
         catch (Exception) when (_log is null)
         {

@@ -96,4 +96,65 @@ public sealed class LogTests : IDisposable
         Assert.Matches(@"Z \d+ lines are missing here, as the log could not be written\n[^\n]+ this run ended\n$", now);
         Assert.InRange(new FileInfo(LogPath).Length, 1, 1 << 10);
     }
+
+    // The start writes on at the end of the log that is there until the window stands, and the run's own log then begins with the
+    // start's lines in their order. Where the folder held no log, the start's lines are the run's log, and the one kept from before stays.
+    [Theory]
+    [InlineData("2026-12-30T10:00:00Z the last run\n", null)]
+    [InlineData("2026-12-30T10:00:00Z the last run, cut by a full disk", null)]
+    [InlineData(null, "2026-12-29T10:00:00Z the run before\n")]
+    [InlineData("", "2026-12-29T10:00:00Z the run before\n")]
+    public void A_start_moves_its_lines_into_its_own_log_once_it_begins_one_and_keeps_the_last_runs(string? lastRun, string? kept)
+    {
+        if (lastRun is not null)
+            File.WriteAllText(LogPath, lastRun);
+        if (kept is not null)
+            File.WriteAllText(LogPath + DataFolder.LastRunLogEnding, kept);
+        using (var folder = new DataFolder(_folder, newLog: false))
+        {
+            Diagnostics.Log("the start's first step");
+            Diagnostics.Log("the start's second step");
+            Assert.EndsWith(" the start's second step\n", File.ReadAllText(LogPath), StringComparison.Ordinal);
+            folder.BeginOwnLog();
+            Diagnostics.Log("the run");
+        }
+
+        var expectedKept = string.IsNullOrEmpty(lastRun) ? kept : lastRun.EndsWith('\n') ? lastRun : lastRun + "\n";
+        Assert.Equal(expectedKept, File.ReadAllText(LogPath + DataFolder.LastRunLogEnding));
+        Assert.Equal(["the start's first step", "the start's second step", "the run"], File.ReadAllText(LogPath).Split('\n')[..^1].Select(line => line[21..]));
+    }
+
+    // With a folder where the last run's log is kept, the error stream said that the game went on without its log, and the run wrote
+    // on at the end of the last run's all the same.
+    [Theory]
+    [InlineData(DataFolder.LastRunLogEnding)]
+    [InlineData(DataFolder.LastRunLogEnding + DataFolder.EarlierLogEnding)]
+    public void A_folder_where_the_last_runs_log_is_kept_has_the_run_write_on_at_its_end_and_say_so(string ending)
+    {
+        const string lastRun = "2026-12-30T10:00:00Z the last run\n";
+        const string lastRunEarlier = "2026-12-30T09:00:00Z the last run's earlier lines\n";
+        File.WriteAllText(LogPath, lastRun);
+        File.WriteAllText(LogPath + DataFolder.EarlierLogEnding, lastRunEarlier);
+        Directory.CreateDirectory(LogPath + ending);
+        var (told, usual) = (new StringWriter(), Console.Error);
+        Console.SetError(told);
+        try
+        {
+            using var folder = new DataFolder(_folder, newLog: false);
+            Diagnostics.Log("the start");
+            folder.BeginOwnLog();
+            Diagnostics.Log("the run");
+        }
+        finally
+        {
+            Console.SetError(usual);
+        }
+
+        var word = $"'{LogPath + ending}' is a folder, where the game keeps the last run's log, so this run writes on at the end of the last run's, in '{LogPath}'; "
+            + "move that folder away for each run to keep a log of its own";
+        Assert.Equal($"hearthmarch: {word}\n", told.ToString());
+        Assert.Equal([lastRun.TrimEnd(), "the start", word, "the run"], File.ReadAllText(LogPath).Split('\n')[..^1].Select((line, at) => at == 0 ? line : line[21..]));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(LogPath + ending));
+        Assert.Equal(lastRunEarlier, File.ReadAllText(LogPath + DataFolder.EarlierLogEnding));
+    }
 }

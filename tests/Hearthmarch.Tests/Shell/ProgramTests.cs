@@ -601,6 +601,40 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
+    // A display whose driver gives no OpenGL 3.3 has the window fail once the log had begun, so that two such starts pushed the log of
+    // the last run that played out of the folder. The start's lines wait at the end of that log until the window stands, and then
+    // begin the run's own log, in their order, the last run's kept whole beside it.
+    [WindowFact]
+    public void Starts_whose_window_cannot_be_opened_keep_the_last_runs_log_and_one_that_opens_it_moves_its_lines_into_its_own()
+    {
+        const string lastRun = "2026-12-30T10:00:00Z the last run that played\n";
+        var started = $"Z {GameApp.Title} {GameApp.Version}\n";
+        File.WriteAllText(LogPath, lastRun);
+        _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+        for (var start = 0; start < 2; start++)
+        {
+            var failed = StartGame(new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, "--data-dir", _folder);
+            Assert.True(failed.WaitForExit(Patience));
+            Assert.NotEqual(0, failed.ExitCode);
+        }
+        Assert.StartsWith(lastRun, Log, StringComparison.Ordinal);
+        Assert.Equal(2, TimesLogged(started));
+        Assert.False(File.Exists(LogPath + DataFolder.LastRunLogEnding));
+
+        var refused = Log;
+        var game = StartGame("--data-dir", _folder);
+        WaitForLog(GameApp.FirstFrameLine);
+        Start("sh", "-c", $"kill -TERM {game.Id.ToGeneral()}");
+        Assert.True(game.WaitForExit(Patience));
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(refused, File.ReadAllText(LogPath + DataFolder.LastRunLogEnding));
+        var own = Log.Split('\n');
+        Assert.EndsWith(started.TrimEnd(), own[0], StringComparison.Ordinal);
+        Assert.Contains("more threads of the", own[1], StringComparison.Ordinal);
+        Assert.Equal(1, TimesLogged(started));
+        Assert.True(Array.FindIndex(own, line => line.EndsWith(GameApp.FirstFrameLine, StringComparison.Ordinal)) > 1);
+    }
+
     // Where it could open only a few files, the game ended with the runtime's stack, which a player who started it from a launcher never saw.
     [WindowFact]
     public void A_game_that_may_open_too_few_files_says_so_in_a_window_until_the_player_has_read_it()
