@@ -583,6 +583,10 @@ public sealed class TitleScreenTests
         {
             var saved = QuitAfter(frames, left, paused, out var stoodInTown);
             Assert.True(saved == paid || (!paused && saved == unpaid), $"After {frames.ToGeneral()} frames: {saved}, not {paid} or {unpaid}");
+            // What the title built ahead for the town goes with the game: left standing, it kept the place of the town's single
+            // controllers in every game after it, whose repeat never set out again and whose log wrote nowhere.
+            Assert.True((AutoAdventureController.Instance, LogPanelController.Instance, NotificationPanelController.Instance) is (null, null, null),
+                $"After {frames.ToGeneral()} frames the quit left the town built ahead standing");
             if (stoodInTown)
                 return;
         }
