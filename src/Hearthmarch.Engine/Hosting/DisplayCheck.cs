@@ -5,7 +5,7 @@ namespace Hearthmarch.Engine.Hosting;
 /// <summary>The window cannot be opened; the message says why, in words for the player.</summary>
 public sealed class NoDisplayException(string message) : Exception(message);
 
-/// <summary>Without a usable display the window library only warns and then crashes, so we look first.</summary>
+/// <summary>Without a usable display, or with one whose OpenGL is too old, the window library only warns and then crashes, so we look first.</summary>
 internal static partial class DisplayCheck
 {
     // The first good connection is kept open while the program runs. A display server that starts afresh once its last client has
@@ -13,13 +13,25 @@ internal static partial class DisplayCheck
     // as the next window opens after one has closed, and would turn it away.
     private static nint _held;
 
+    // The connection that the display's OpenGL was asked on. What its driver set up for it, which for some drivers is threads of their
+    // own, goes once it is closed, as the window is open.
+    private static nint _asked;
+
     public static void Require()
     {
         if (FindFault() is { } fault)
             throw new NoDisplayException(fault);
     }
 
-    /// <summary>Why no window can be opened, in words for the player, or null where there is a display with OpenGL to open one on.</summary>
+    /// <summary>Once the window library has opened its window, or failed to: the question's connection is no longer needed.</summary>
+    public static void WindowOpened()
+    {
+        if (_asked != 0)
+            _ = XCloseDisplay(_asked);
+        _asked = 0;
+    }
+
+    /// <summary>Why no window can be opened, in words for the player, or null where there is a display with OpenGL 3.3 to open one on.</summary>
     public static string? FindFault()
     {
         if (!OperatingSystem.IsLinux())
@@ -37,10 +49,23 @@ internal static partial class DisplayCheck
                 _ = XCloseDisplay(display);
                 return $"The display '{name}' has no OpenGL, which the game needs.";
             }
-            if (_held == 0)
-                _held = display;
-            else
+            if (_held != 0)
+            {
                 _ = XCloseDisplay(display);
+                return null;
+            }
+            // Asked on a connection of its own, kept until the window is open so that the driver stays loaded for the window's.
+            var asked = XOpenDisplay(0);
+            if (asked != 0 && OpenGlVersion.Ask(asked) is { IsEnough: false } offer)
+            {
+                _ = XCloseDisplay(asked);
+                _ = XCloseDisplay(display);
+                var needed = $"OpenGL {OpenGlVersion.Needed.Major}.{OpenGlVersion.Needed.Minor}";
+                return offer.Has is { } has
+                    ? $"The display '{name}' has OpenGL {has.Major}.{has.Minor}, and the game needs {needed} or later."
+                    : $"The display '{name}' cannot give the game the {needed} that it needs.";
+            }
+            (_held, _asked) = (display, asked);
             return null;
         }
         catch (DllNotFoundException)

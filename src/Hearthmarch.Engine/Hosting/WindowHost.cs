@@ -52,6 +52,7 @@ public sealed class WindowHost : Host
         // Hidden until the first frame, so that a remembered place is taken before the player sees the window anywhere else.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow | (paced ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, title);
+        DisplayCheck.WindowOpened();
         if (!Raylib.IsWindowReady())
             throw new NoDisplayException("The window could not be opened: the game needs a display with OpenGL 3.3.");
         DisplayFaults.Install();

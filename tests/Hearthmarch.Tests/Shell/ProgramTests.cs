@@ -714,6 +714,32 @@ public sealed class ProgramTests : IDisposable
         Assert.StartsWith($"hearthmarch: {GameApp.Title} cannot start: the system lets it", error, StringComparison.Ordinal);
     }
 
+    // On a display whose OpenGL was older than 3.3 the game ended in the window library's own set-up, by a segmentation fault, without
+    // a word; OpenGL 3.3 itself is enough to play. Drawn by the display's own server, as over a connection to a display far away, the
+    // OpenGL tells no version, and has no 3.3.
+    [WindowTheory]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1", "has OpenGL 2.1, and the game needs OpenGL 3.3 or later.")]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "3.0", "has OpenGL 3.0, and the game needs OpenGL 3.3 or later.")]
+    [InlineData("LIBGL_ALWAYS_INDIRECT", "1", "cannot give the game the OpenGL 3.3 that it needs.")]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "3.3", null)]
+    public void A_display_whose_OpenGL_is_older_than_the_game_needs_is_refused_in_one_line_and_in_the_log(string variable, string value, string? told)
+    {
+        _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "+iglx").StandardOutput.ReadLine();
+        var game = StartGame(new Dictionary<string, string?> { [variable] = value }, "--data-dir", _folder);
+        if (told is null)
+        {
+            WaitForLog(GameApp.FirstFrameLine);
+            Start("sh", "-c", $"kill -TERM {game.Id.ToGeneral()}");
+        }
+        Assert.True(game.WaitForExit(Patience));
+        var error = game.StandardError.ReadToEnd();
+        Assert.True(game.ExitCode == (told is null ? 0 : 1), $"Ended with {game.ExitCode.ToGeneral()}: {error}");
+        if (told is null)
+            return;
+        Assert.Equal($"hearthmarch: The display '{_display}' {told}\n", error);
+        Assert.EndsWith($"Z The display '{_display}' {told}\n", Log, StringComparison.Ordinal);
+    }
+
     // Where the system lets the game write files only so large, the log that grew past that ended the game with the runtime's stack, and
     // the save on quitting past it ended the game by the system's signal, both with what was played lost and the quit taken for a success.
     [WindowFact]
