@@ -60,6 +60,27 @@ public sealed class SoundTests : EngineTest
         Assert.Equal((0f, false), (Loudness(), source.IsPlaying));
     }
 
+    [Fact]
+    public async Task Music_asked_for_at_once_is_rendered_one_piece_after_another_in_the_order_asked()
+    {
+        // The town asks for all of its music as it is built; side by side, the pieces took every core from the frames drawn meanwhile.
+        var scores = Enumerable.Range(0, 4)
+            .Select(piece => $"reverb 0.4\nat 0 saw C3+E3+G3 {20 + piece} volume=0.6\nat 1 noise C6 {18 + piece} volume=0.3").ToArray();
+        MusicLane.ResetCount();
+        var pieces = scores.Select(score => Sound.Parse(score)).ToArray();
+        var finished = new List<int>();
+        var renders = pieces.Select((piece, index) => piece.Rendering.ContinueWith(_ => { lock (finished) finished.Add(index); }, TaskScheduler.Default)).ToArray();
+        var effect = Sound.Parse("at 0 sine A4 0.5");
+
+        await Task.WhenAll(renders).WaitAsync(TimeSpan.FromMinutes(2));
+        await effect.Rendering.WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.Equal(1, MusicLane.MostAtOnce);
+        Assert.Equal([0, 1, 2, 3], finished);
+        Assert.All(pieces, piece => Assert.True(piece.Length > Sound.LongestRenderedAtOnce));
+        Assert.Equal(Sound.Parse(scores[2]).Samples.ToArray(), pieces[2].Samples.ToArray());
+        Assert.True(effect.Length <= Sound.LongestRenderedAtOnce);
+    }
+
     private static float Loudness()
     {
         var output = new float[Sound.SampleRate / 4];

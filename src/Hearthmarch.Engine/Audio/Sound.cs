@@ -15,8 +15,14 @@ public sealed class Sound
     {
         Name = name;
         Length = score.Length;
-        _samples = new(() => KeptThreads.Run(() => Synthesiser.Render(score)));
+        _samples = new(() => Length > LongestRenderedAtOnce ? MusicLane.Render(score) : KeptThreads.Run(() => Synthesiser.Render(score)));
     }
+
+    /// <summary>
+    /// In seconds. A longer sound (a piece of music) is rendered on <see cref="MusicLane"/>, after those asked for before it; a shorter
+    /// one (an effect) at once, on a thread of its own.
+    /// </summary>
+    internal const float LongestRenderedAtOnce = 10;
 
     /// <summary>Every sound on file.</summary>
     public static IReadOnlyList<string> Paths => Assets.List("sound", Extension);
@@ -78,4 +84,99 @@ public sealed class Sound
     }
 
     public override string ToString() => Name;
+}
+
+/// <summary>
+/// Renders the music one piece after another on one kept thread, in the order asked for. The town's scene asks for all of its music as
+/// it is built, nine pieces of a second or two of work each: rendered side by side, they took the cores of a four-core machine from
+/// the main thread, and the town's first frames, built meanwhile, took two to three times as long (docs/performance.md).
+/// </summary>
+internal static class MusicLane
+{
+    private static readonly Queue<(Score Score, TaskCompletionSource<float[]> Outcome)> Waiting = [];
+    private static bool _rendering;
+
+    /// <summary>The most renders of this lane ever seen running at once; for the tests.</summary>
+    internal static int MostAtOnce { get; private set; }
+
+    private static int _now;
+
+    /// <exception cref="OutOfMemoryException">As <see cref="KeptThreads.Run"/>, when no thread was there to take the work.</exception>
+    /// <exception cref="ThreadStartException">As <see cref="OutOfMemoryException"/>.</exception>
+    public static Task<float[]> Render(Score score)
+    {
+        var outcome = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (Waiting)
+        {
+            Waiting.Enqueue((score, outcome));
+            if (_rendering)
+                return outcome.Task;
+            _rendering = true;
+        }
+        try
+        {
+            KeptThreads.Run(RenderWaiting);
+        }
+        catch (Exception failure) when (failure is OutOfMemoryException or ThreadStartException)
+        {
+            // No thread to render on: what waits fails as a sound that cannot be rendered, and a later piece tries again.
+            lock (Waiting)
+            {
+                _rendering = false;
+                while (Waiting.TryDequeue(out var waiting))
+                {
+                    if (waiting.Outcome != outcome)
+                        waiting.Outcome.TrySetException(failure);
+                }
+            }
+            throw;
+        }
+        return outcome.Task;
+    }
+
+    internal static float[] Counted(Score score)
+    {
+        lock (Waiting)
+            MostAtOnce = Math.Max(MostAtOnce, ++_now);
+        try
+        {
+            return Synthesiser.Render(score);
+        }
+        finally
+        {
+            lock (Waiting)
+                _now--;
+        }
+    }
+
+    /// <summary>Forgets <see cref="MostAtOnce"/>; for the tests.</summary>
+    internal static void ResetCount()
+    {
+        lock (Waiting)
+            MostAtOnce = 0;
+    }
+
+    private static void RenderWaiting()
+    {
+        while (true)
+        {
+            (Score Score, TaskCompletionSource<float[]> Outcome) next;
+            lock (Waiting)
+            {
+                if (!Waiting.TryDequeue(out next))
+                {
+                    _rendering = false;
+                    return;
+                }
+            }
+            try
+            {
+                next.Outcome.SetResult(Counted(next.Score));
+            }
+            catch (Exception failure)
+            {
+                next.Outcome.SetException(failure);
+            }
+        }
+    }
 }
