@@ -48,6 +48,9 @@ public sealed class GameFacade : NotificationHub
     /// <summary>Until the start-up has paid and saved the time away, which a save made before would stamp as paid.</summary>
     private bool _timeAwayOwed = true;
 
+    /// <summary>Whether the start-up has yet to pay and save the time away: a quit then pays it before its save, or leaves the save as it was.</summary>
+    public bool OwesTheTimeAway => _timeAwayOwed;
+
     protected override void OnFrame()
     {
         if (!_heldStill)

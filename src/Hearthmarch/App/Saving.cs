@@ -86,8 +86,10 @@ public sealed class UnsavedQuitDialog : Component
     /// <summary>For <see cref="Host.MayQuit"/>: yes once the game is saved; if saving now fails, the player is asked.</summary>
     public static bool MayQuit()
     {
-        // Saved before the answer, not only after a failed autosave: the first save to fail may be the one made on quitting.
-        if (Instance is not { } dialog || GameSaver.IsStopped)
+        // Saved before the answer, not only after a failed autosave: the first save to fail may be the one made on quitting. While the
+        // start-up still owes the time away, a save here would stamp it as paid: the quit pays it and then saves, and nothing has been
+        // played yet that a failed save could lose.
+        if (Instance is not { } dialog || GameSaver.IsStopped || GameFacade.Instance?.OwesTheTimeAway == true)
             return true;
         if (dialog.Owner.Active)
             return false;

@@ -569,20 +569,23 @@ public sealed class TitleScreenTests
     // or the pause comes in, the save holds the time away paid once, or is left as it was. What is made and found is counted, not the
     // money, which also pays the tavern's hires: the hires are drawn, and a rest paid on quitting comes before the frame of the world
     // that would have drawn first.
+    // The window closed asks whether the game may quit, which saves it first: in the start-up's frames that save too stamped the time
+    // away as paid before it was.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_quit_or_a_pause_in_any_frame_of_the_start_saves_the_time_away_paid_once_or_leaves_the_save_as_it_was(bool paused)
+    [InlineData(Leaving.Signal)]
+    [InlineData(Leaving.WindowClosed)]
+    [InlineData(Leaving.Paused)]
+    public void A_quit_or_a_pause_in_any_frame_of_the_start_saves_the_time_away_paid_once_or_leaves_the_save_as_it_was(Leaving how)
     {
         var left = SaveFormat.Encode(MenuFixtures.LeftFor(hours: 3));
         var unpaid = Held(SaveFormat.Decode(left), left);
-        var paid = QuitAfter(frames: 30, left, paused: false, out _);
+        var paid = QuitAfter(frames: 30, left, Leaving.Signal, out _);
         Assert.NotEqual(unpaid, paid);
 
         for (var frames = 0; frames < 30; frames++)
         {
-            var saved = QuitAfter(frames, left, paused, out var stoodInTown);
-            Assert.True(saved == paid || (!paused && saved == unpaid), $"After {frames.ToGeneral()} frames: {saved}, not {paid} or {unpaid}");
+            var saved = QuitAfter(frames, left, how, out var stoodInTown);
+            Assert.True(saved == paid || (how != Leaving.Paused && saved == unpaid), $"After {frames.ToGeneral()} frames: {saved}, not {paid} or {unpaid}");
             // What the title built ahead for the town goes with the game: left standing, it kept the place of the town's single
             // controllers in every game after it, whose repeat never set out again and whose log wrote nowhere.
             Assert.True((AutoAdventureController.Instance, LogPanelController.Instance, NotificationPanelController.Instance) is (null, null, null),
@@ -594,10 +597,10 @@ public sealed class TitleScreenTests
     }
 
     /// <summary>
-    /// What the first slot holds after the player clicked it in the title, the game ran that many frames and then quit, or was paused
-    /// then and quit once it had run a second.
+    /// What the first slot holds after the player clicked it in the title, the game ran that many frames and then quit (on a signal,
+    /// or its window closed), or was paused then and quit once it had run a second.
     /// </summary>
-    private static (int Items, double Ore, double Leather, bool Restamped) QuitAfter(int frames, byte[] save, bool paused, out bool stoodInTown)
+    private static (int Items, double Ore, double Leather, bool Restamped) QuitAfter(int frames, byte[] save, Leaving how, out bool stoodInTown)
     {
         var folder = Directory.CreateTempSubdirectory("hearthmarch-quit").FullName;
         try
@@ -614,7 +617,9 @@ public sealed class TitleScreenTests
                 for (var frame = 0; frame < frames; frame++)
                     game.Host.Step();
                 stoodInTown = game.IsInGame;
-                if (paused)
+                if (how == Leaving.WindowClosed)
+                    game.Host.Quit();
+                if (how == Leaving.Paused)
                 {
                     game.Host.SetPaused(true);
                     game.Host.SetPaused(false);
@@ -628,6 +633,8 @@ public sealed class TitleScreenTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    public enum Leaving { Signal, WindowClosed, Paused }
 
     /// <summary>What the time away pays into, and whether the game was saved since <paramref name="left"/>, which starts it.</summary>
     private static (int Items, double Ore, double Leather, bool Restamped) Held(PlayerProfile game, byte[] left) =>
