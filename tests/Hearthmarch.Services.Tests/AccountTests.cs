@@ -144,6 +144,23 @@ public sealed class AccountTests : ServiceTest
     }
 
     [Fact]
+    public void Preparing_the_sign_in_ahead_sends_stores_and_signs_in_nothing()
+    {
+        Start();
+        var before = Directory.GetFiles(Folder).ToDictionary(path => path, File.ReadAllText);
+        var nextId = new APIMessage("p", "m").Id + 1;
+
+        var ahead = new Thread(VSKLogin.Prepare);
+        ahead.Start();
+        ahead.Join();
+
+        Assert.Equal(nextId, new APIMessage("p", "m").Id);
+        Assert.Equal(before, Directory.GetFiles(Folder).ToDictionary(path => path, File.ReadAllText));
+        Assert.False(Accounts.IsUserLoggedIn());
+        Assert.Equal(LocalAccounts.FirstGuestId, SignInAsGuest().data!.userId);
+    }
+
+    [Fact]
     public void A_sign_in_over_http_holds_the_account_even_when_the_follow_up_fails()
     {
         Server.On("POST signin", LoopbackServer.Success(new { userId = "u1", sessionKey = "s3cret", isNew = true }));

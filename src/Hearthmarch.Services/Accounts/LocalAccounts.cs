@@ -74,6 +74,9 @@ public sealed class LocalAccounts : SingletonClass<LocalAccounts>
     /// <summary>The answer about an account that no deletion is pending for, as <see cref="Answer"/> gives it; it changes nothing stored.</summary>
     internal static WebReply NoDeletion() => Success(new VSKDeletionData(0, 0));
 
+    /// <summary>A successful answer with that record, as <see cref="Answer"/> gives it; it changes nothing stored.</summary>
+    internal static WebReply Answered(VSKAccountData account) => Success(account);
+
     private static WebReply Success(object? data) => Reply(200, new { success = true, data });
 
     private static WebReply NotAvailable() => Refusal(APICommonError.NoSDKSupported.Value(), "not available without an account service");

@@ -22,6 +22,14 @@ public static class VSKAccountAPI
     /// </summary>
     public static void Prepare() => ParseACResp<VSKDeletionData>(APIResult<WebReply>.Success(LocalAccounts.NoDeletion()));
 
+    /// <summary>Writes and reads once the answers of a sign-in, as <see cref="VSKLogin.Prepare"/> does; it changes nothing stored.</summary>
+    internal static void PrepareSignIn()
+    {
+        VSKAccountData account = ParseACResp<VSKSigninData>(APIResult<WebReply>.Success(LocalAccounts.Answered(new VSKSigninData { userId = LocalAccounts.FirstGuestId, fcm = new(false, false, 0, 0) }))).data!;
+        account = ParseACResp<VSKAccountMeData>(APIResult<WebReply>.Success(LocalAccounts.Answered(new VSKAccountMeData { userId = LocalAccounts.FirstGuestId, fcm = new(false, false, 0, 0) }))).data!;
+        _ = Json.Read<VSKAccountMeData>(Json.Write(account));
+    }
+
     public static APIResult<T> ParseACResp<T>(APIResult<WebReply> exchange)
     {
         if (!exchange.success)

@@ -88,6 +88,27 @@ public sealed class VSKLogin : SingletonClass<VSKLogin>
             bridge.StartProvider(protocol, ProtocolCategory.Login, (success, extra) => callback?.Invoke(sdk, success, extra));
     }
 
+    /// <summary>
+    /// Writes and reads once each kind of message and answer that the services' start and a guest's sign-in pass: the first of each
+    /// builds its JSON contract and compiles the code that reads it, some 100 ms of the frame that starts the services and as much of
+    /// the one that signs the player in. Nothing is sent, stored or signed in; safe beside the services, to be called off the main thread.
+    /// </summary>
+    public static void Prepare()
+    {
+        var start = new APIMessage(DeviceProtocol, "SDKInit", new { data = new JsonObject(), category = ProtocolCategory.Login }, id: 0);
+        var started = APIMessage.Parse(start.Reply(new { success = true }).ToString())!;
+        _ = (started.Protocol, started.Method, started.Id, started.Get("success", false), started.Get<JsonObject>("extra", []));
+        var user = new VSKLoginUserData { ptype = "device", provider = "device", userid = "" };
+        var request = new APIMessage(DeviceProtocol, "LoginRequest", new { extra = (JsonObject?)null }, id: 0);
+        _ = APIMessage.Parse(request.Reply(new { result = APIResult<VSKLoginUserData>.Success(user) }).ToString())!.Result<VSKLoginUserData>();
+        var auth = new AuthData(user.ptype, user.provider, user.userid, user.token);
+        var body = new JsonObject { ["deviceId"] = "", ["trackingId"] = "", ["auth"] = Json.ToNode(auth) }.PutValue("refercode", null);
+        _ = body["auth"].Or<AuthData?>(null);
+        _ = body.ToJsonString();
+        VSKAccountAPI.PrepareSignIn();
+        _ = Json.Write(new { time = DateTimeOffset.UnixEpoch, name = "", table = new JsonObject { ["category"] = "" } });
+    }
+
     public static Pending<APIResult<VSKLoginUserData>> Login(LoginSDKEnum sdk, JsonObject? extra = null) =>
         Ask<VSKLoginUserData>(sdk, "LoginRequest", new { extra });
 

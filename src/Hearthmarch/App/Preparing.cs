@@ -29,15 +29,12 @@ public static class Preparing
         // would hold them up. The grounds of every season are read, as the town's season changes in play.
         Sprite.PrepareAhead([Sprite.Load(FirstShown), .. Folders.SelectMany(folder => Sprite.PathsIn(folder)).Select(path => Sprite.Load(path))]);
         Sprite.PrepareAhead(TownScene.Grounds);
-        try
-        {
-            // Long before the slot list asks for its first save read, which would otherwise make its readers then.
-            KeptThreads.Run(() => SteamExceptionHandle.Guard(SaveReader.Prepare));
-        }
-        catch (Exception error) when (error is OutOfMemoryException or ThreadStartException)
-        {
-            // With no thread to spare the first read makes them itself.
-        }
+        // Long before the slot list asks for its first save read, which would otherwise make its readers then; with no thread to spare
+        // the first read makes them itself.
+        Ahead(SaveReader.Prepare);
+        // Before the services start, in the frame after the first, and the splash ends with the player signed in: each would otherwise
+        // make the first of its messages and answers then.
+        Ahead(VSKLogin.Prepare);
     }
 
     /// <summary>

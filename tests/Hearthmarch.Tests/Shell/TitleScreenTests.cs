@@ -118,7 +118,7 @@ public sealed class TitleScreenTests
     }
 
     [Fact]
-    public void The_first_frame_leaves_out_what_the_splash_covers_with_the_pixels_of_a_whole_frame_and_the_next_has_the_whole_title()
+    public void The_first_two_frames_leave_out_what_the_splash_covers_with_the_pixels_of_a_whole_frame_and_the_third_has_the_whole_title()
     {
         using var game = GameSession.AtTitle();
         Scene.Persistent.Root.Find(MainMenuController.LoadedMarker)!.Destroy();
@@ -135,6 +135,9 @@ public sealed class TitleScreenTests
         beneath.ForEach(part => part.Opacity = 0);
         Assert.True(first.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), "The first frame differs from the same frame drawn whole.");
 
+        // The second starts the services, which would otherwise share their frame with the title's first drawing.
+        game.Host.Step();
+        Assert.All(beneath, part => Assert.Equal(0, part.Opacity));
         game.Host.Step();
         Assert.All(beneath, part => Assert.Equal(1, part.Opacity));
         game.RunUntil(() => Scene.Find("Splash") is { Active: false });

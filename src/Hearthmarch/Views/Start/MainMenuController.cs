@@ -80,20 +80,20 @@ public abstract class MainMenuController : Component
         StartTask(ShowSplash());
     }
 
-    // The splash covers the whole title, so the first frame leaves out what lies beneath it; the next, still under the splash, draws
-    // it for the first time.
+    // The splash covers the whole title, so the first frame leaves out what lies beneath it, and so does the next, which starts the
+    // services; the third, still under the splash, draws it for the first time (together they held one frame for some 100 ms).
     private static void LeaveOutOfFirstFrame(SceneObject[] beneath)
     {
         var opacities = Array.ConvertAll(beneath, part => part.Opacity);
         Array.ForEach(beneath, part => part.Opacity = 0);
-        FrameLoop.AtFrameEnd(() => FrameLoop.Post(() =>
+        FrameLoop.AtFrameEnd(() => FrameLoop.Post(() => FrameLoop.AtFrameEnd(() => FrameLoop.Post(() =>
         {
             for (var index = 0; index < beneath.Length; index++)
             {
                 if (beneath[index].Opacity == 0)
                     beneath[index].Opacity = opacities[index];
             }
-        }));
+        }))));
     }
 
     /// <summary>Returns the cards that follow the studio's logo, and how long each stays.</summary>
