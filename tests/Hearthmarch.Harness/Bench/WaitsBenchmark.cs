@@ -130,14 +130,14 @@ public static class WaitsProbe
         // The player reads the title for a moment before choosing to play.
         game.Run(2);
 
-        Scene.Find("StartGame")!.Require<Button>().Click();
+        InFrame(() => Scene.Find("StartGame")!.Require<Button>().Click());
         Answer("slot-list", Longest(game, () => Scene.Find("Slot1") is { IsShown: true }, 1));
-        Scene.Find("Slot1")!.Find("Play")!.Require<Button>().Click();
+        InFrame(() => Scene.Find("Slot1")!.Find("Play")!.Require<Button>().Click());
         Answer("town-entry", Longest(game, () => WindowGame.IsInTown, 2));
         game.Run(2);
         Answer(TownFrame, Median(Frames(game, 3, () => true)));
 
-        Scene.Find("hud_inventory")!.Require<Button>().Click();
+        InFrame(() => Scene.Find("hud_inventory")!.Require<Button>().Click());
         Answer("inventory", Longest(game, () => GameFacade.Instance!.IsUIOpened(MediatorEnums.MEDIATOR_INVENTORY), 1));
         CloseNewMenus(game, []);
 
@@ -157,11 +157,11 @@ public static class WaitsProbe
 
     private static string[] OpenMediators() => [.. Mediators.Where(GameFacade.Instance!.IsUIOpened)];
 
-    /// <summary>The longest frame from the click until a second after the menu opens (or a second after the click, if it opens none).</summary>
+    /// <summary>The longest frame from the click, that frame's own, until a second after the menu opens (or a second after the click, if it opens none).</summary>
     private static void OpenFirstTime(WindowGame game, string door, Action click)
     {
         var before = OpenMediators();
-        click();
+        InFrame(click);
         var opened = Stopwatch.StartNew();
         Answer(Menu + door, Longest(game, () => GameFacade.Instance!.AnyCheckedUIOpened() || opened.Elapsed > TimeSpan.FromSeconds(1), 1));
         CloseNewMenus(game, before);
@@ -175,6 +175,12 @@ public static class WaitsProbe
         if (GameFacade.Instance!.AnyCheckedUIOpened())
             throw new InvalidOperationException($"A menu stayed open: {string.Join(", ", OpenMediators())}.");
     }
+
+    /// <summary>
+    /// Clicks in the next frame, as a player's click is handled within one: what the click does at once (a menu filled as it opens) is
+    /// part of the wait, as a player has it.
+    /// </summary>
+    private static void InFrame(Action click) => FrameLoop.Post(click);
 
     private static void Answer(string name, double milliseconds) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {milliseconds:0.###}"));
 
