@@ -52,7 +52,12 @@ public static class Preparing
         // on a thread of their own as they need nothing of the rest; the registries, the matchers of the quests' words, the account's
         // answer about a deletion and the calendar that writes its deadline (some 55 ms of that frame in a late game).
         Ahead(InventoryAhead.Prepare);
-        Ahead(OfflineAhead.Prepare);
+        // Then, on the same thread, what the hero menu writes of its first hero, which the inventory's first opening chooses in its frame.
+        Ahead(() =>
+        {
+            OfflineAhead.Prepare();
+            HeroMenuAhead.Prepare();
+        });
         Ahead(() =>
         {
             TownStartAhead.Prepare();
@@ -72,6 +77,46 @@ public static class Preparing
         var shown = town.GetBelow<Camera>()?.Subject?.AllBelow<Image>(includeHidden: false).Count() ?? 0;
         var pictures = shown + profile.Buildings.Values.Count(building => building is not null);
         Ahead(() => Sprite.ReadyRasterThreads(pictures));
+    }
+
+    /// <summary>
+    /// Parses, once the town is shown, every drawing that the scene's pictures hold, the closed menus' too (the store's first page, the
+    /// roster's cards, the world map), on a kept thread behind the frames, so that no menu's first opening parses them itself: most of
+    /// the frame that first shows a menu went on that. Nothing is shown or changed, and a picture a menu is given later is parsed as it
+    /// is first drawn, as before.
+    /// </summary>
+    public static void ClosedMenus() => PicturesAhead(Scene.FindAll<Image>());
+
+    /// <summary>The frames between the town's being shown and <see cref="ClosedMenus"/>: its first frames are left to it.</summary>
+    private const int FramesBeforeClosedMenus = 30;
+
+    /// <summary><see cref="ClosedMenus"/>, <see cref="FramesBeforeClosedMenus"/> frames on.</summary>
+    public static void ClosedMenusSoon() => InFrames(FramesBeforeClosedMenus, ClosedMenus);
+
+    private static void InFrames(int frames, Action work) => FrameLoop.Post(() =>
+    {
+        if (frames > 1)
+            InFrames(frames - 1, work);
+        else
+            work();
+    });
+
+    /// <summary>As <see cref="ClosedMenus"/>, for the pictures that a closed menu has just been given, such as the hero menu's first hero.</summary>
+    public static void PicturesOf(SceneObject menu) => PicturesAhead(menu.AllBelow<Image>());
+
+    private static void PicturesAhead(IEnumerable<Image> images)
+    {
+        if (Host.Current is not WindowHost)
+            return;
+        var sprites = images.Select(image => image.Sprite).OfType<Sprite>().ToList();
+        try
+        {
+            Sprite.PrepareAhead(sprites);
+        }
+        catch (Exception error) when (error is OutOfMemoryException or ThreadStartException)
+        {
+            // With no thread to spare each menu parses its drawings as it first shows them, as it did.
+        }
     }
 
     private static void Ahead(Action work)

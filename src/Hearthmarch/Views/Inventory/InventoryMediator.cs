@@ -39,6 +39,8 @@ public sealed class InventoryMediator(SceneObject view) : WindowMediator(Mediato
         {
             heroes.Init();
             heroes.SelectFirstHero();
+            // The hero menu stays closed: what it now shows of that hero is parsed before the menu first opens.
+            Preparing.PicturesOf(heroes.Owner);
         }
         Inventory.TabScroll.SetActive(heroes.InventoryPanel.TabScroll.Owner.Active);
         Inventory.TabAmulet.SetActive(heroes.InventoryPanel.TabAmulet.Owner.Active);

@@ -28,6 +28,8 @@ public sealed class TownMediator : BaseMediator
                 break;
             case NotifyEnums.GAME_TOWN_SHOWN:
                 _town.FillClosedMenus();
+                // In a frame of its own some frames on, after the town's first frames and the collection that follows them.
+                Preparing.ClosedMenusSoon();
                 break;
             case NotifyEnums.GAME_FOCUS_ON or NotifyEnums.GAME_FOCUS_OFF:
                 _town.SceneFocus(notification.Name == NotifyEnums.GAME_FOCUS_ON);
