@@ -143,8 +143,13 @@ public sealed partial class Loading : MainMenuController
 
         // The first asking on a device notes whether consent had been given by then.
         ChannelUtil.IsInIOSReview();
-        // The services start once the first frame is on the screen, which shows nothing of theirs, and before the next reads any input.
-        FrameLoop.AtFrameEnd(() => FrameLoop.Post(StartServices));
+        // The services start once the first frame is on the screen, which shows nothing of theirs, and before the next reads any input;
+        // the game's code is compiled beside the title from then on, for the town's entry.
+        FrameLoop.AtFrameEnd(() => FrameLoop.Post(() =>
+        {
+            StartServices();
+            CodeAhead.Begin();
+        }));
     }
 
     private static void StartServices()
