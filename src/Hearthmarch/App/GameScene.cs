@@ -58,7 +58,7 @@ public sealed class GameScene
         (LayerKind.Prompts, FCMRemiderMediator.Layout, view => new FCMRemiderMediator(view), false),
     ];
 
-    /// <summary>The time in one step of <see cref="BuildAhead"/> after which its panels wait for the next: the town takes the first step alone.</summary>
+    /// <summary>The time in one step of <see cref="BuildAhead"/> after which the town's pieces or the panels wait for the next: the town's last piece ends its steps.</summary>
     private static readonly TimeSpan PanelsAStep = TimeSpan.FromMilliseconds(30);
 
     /// <summary>What was built ahead for the chosen game, taken by the next load of the scene.</summary>
@@ -78,12 +78,27 @@ public sealed class GameScene
     {
         var profile = ChosenGame;
         GameWorld.instance = new() { PlayerProfile = profile };
-        var (world, town) = (GameWorld.instance, TownScene.Build());
-        MadeAhead.Add(town);
-        Preparing.RasterThreads(town, profile);
-        yield return null;
-        // The panels take from under a millisecond to some sixty each the first time: as many in a step as fit its share of time.
+        var world = GameWorld.instance;
+        // The town's pieces, and then the panels, which take from under a millisecond to some sixty each the first time: as many in a
+        // step as fit its share of time. The town is the first piece made.
         var stepBegan = GameClock.Current.Elapsed;
+        SceneObject? town = null;
+        foreach (var piece in TownScene.Building())
+        {
+            if (piece is not null)
+            {
+                town ??= piece;
+                MadeAhead.Add(piece);
+            }
+            else if (GameClock.Current.Elapsed - stepBegan >= PanelsAStep)
+            {
+                yield return null;
+                stepBegan = GameClock.Current.Elapsed;
+            }
+        }
+        Preparing.RasterThreads(town!, profile);
+        yield return null;
+        stepBegan = GameClock.Current.Elapsed;
         var stage = BattleStage.Build();
         MadeAhead.Add(stage);
         List<SceneObject> views = [];
@@ -98,9 +113,9 @@ public sealed class GameScene
             MadeAhead.Add(views[^1]);
         }
         // The music is read with the last of the panels' steps: in the start-up's frame it took some 9 ms.
-        var music = Music(town, stage);
+        var music = Music(town!, stage);
         MadeAhead.Add(music.Owner);
-        _ahead = new(profile, world, town, stage, music, views);
+        _ahead = new(profile, world, town!, stage, music, views);
     }
 
     /// <summary>

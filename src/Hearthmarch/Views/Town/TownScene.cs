@@ -39,16 +39,28 @@ public static class TownScene
     /// <summary>The ground of each season: the largest drawings of the town, and the slowest to read.</summary>
     public static IEnumerable<Sprite> Grounds => Palettes.Values.Select(palette => Sprite.Load(Ground, palette));
 
-    public static SceneObject Build()
+    public static SceneObject Build() => Building().OfType<SceneObject>().ToList()[0];
+
+    /// <summary>
+    /// The town built a piece at a time, some ten to fifty milliseconds each the first time in a run: each object as it is made, the
+    /// town first, which holds them all once the last is made, and nothing at each point where another frame may take the rest. What is
+    /// made and never taken into the town is for the caller to destroy.
+    /// </summary>
+    public static IEnumerable<SceneObject?> Building()
     {
         var town = new SceneObject("Town");
+        yield return town;
         var sounds = new AudioSource();
         var camera = new Camera { MinHalfWidth = 9.6f, MaxHalfWidth = Extent.X / 2, Subject = town, Background = "#2c4a34" };
         // The ground the town opens with is the slowest of its pictures to rasterise; in a window, another thread does it while the town
         // is set up. Without one, no frame may ever take the pixels.
         if (Host.Current is WindowHost && GameWorld.instance?.PlayerProfile is { } profile && Palettes.TryGetValue(profile.CurrentSeason, out var opening))
             Sprite.Load(Ground, opening).RasterAhead(Extent * camera.PixelsPerWorldUnit);
+        yield return camera.Owner;
+        yield return null;
         var boatMan = new BoatManController().At(Spot(1790, 655)).Hidden();
+        yield return boatMan;
+        yield return null;
         var manager = new TownManager
         {
             Slots = new([.. Plots.Select(Plot)]),
@@ -56,6 +68,10 @@ public static class TownScene
             ResidentManager = new() { ResidentSpawnTime = 5 },
             Chatter = Townsfolk(),
         };
+        yield return manager.Owner;
+        foreach (var piece in (SceneObject[])[manager.Slots.Owner, manager.VehiclePoints.Owner, manager.ResidentManager.Owner, manager.Chatter.Owner])
+            yield return piece;
+        yield return null;
         var appearance = new TownAppearanceManager
         {
             SeasonMaps = Palettes.ToDictionary(season => season.Key, season => SeasonMap(season.Key, season.Value)),
@@ -66,7 +82,11 @@ public static class TownScene
                 new CloudySystemController(Sprite.Load("town/cloud-1"), Sprite.Load("town/cloud-2")), new Particles(TownEffects.Gusts)),
         };
 
-        return town.Containing(
+        yield return appearance.Owner;
+        foreach (var piece in (SceneObject[])[.. appearance.SeasonMaps.Values, appearance.RainingSystem, appearance.SnowingSystem, appearance.CloudySystem])
+            yield return piece;
+        yield return null;
+        town.Containing(
         [
             camera.Named("TownCamera").With(sounds),
             new PathPointsManager(Roads()).Named("Roads"),
