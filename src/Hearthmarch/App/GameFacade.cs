@@ -118,17 +118,21 @@ public sealed class GameFacade : NotificationHub
         _heldStill = false;
         yield return null;
 
-        // The loading bar hides the town until it goes, two frames on: its pictures are handed to threads here, out of the longest frame.
-        if (UIController.Instance is { } ui)
-            Preparing.TownFigures(Owner.Parent ?? Owner, ui.MainCamera, PlayerProfile.Live);
         SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_INCOME);
         if (RemoveProxy(OfflineIncomePayment.Name) is OfflineIncomePayment payment)
         {
             _heldStill = true;
             _paying = payment.Steps;
+            // Its pictures are handed over in a frame of their own, not in the world's first.
+            yield return null;
+            HandOverTheTownsPictures();
             yield return payment.Steps;
             _paying = null;
             _heldStill = false;
+        }
+        else
+        {
+            HandOverTheTownsPictures();
         }
         _timeAwayOwed = false;
         ShowProgress(4);
@@ -142,6 +146,13 @@ public sealed class GameFacade : NotificationHub
         yield return null;
         // The collector, held off since the loading bar's last frame, runs again once the start-up's frames are drawn.
         CollectionPause.End();
+    }
+
+    /// <summary>The loading bar hides the town until it goes, some frames on: its pictures are handed to threads here, out of the longest frames.</summary>
+    private void HandOverTheTownsPictures()
+    {
+        if (UIController.Instance is { } ui)
+            Preparing.TownFigures(Owner.Parent ?? Owner, ui.MainCamera, PlayerProfile.Live);
     }
 
     /// <summary>

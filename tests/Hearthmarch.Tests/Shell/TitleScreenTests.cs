@@ -383,8 +383,9 @@ public sealed class TitleScreenTests
     }
 
     // The start-up's two steps and the time away are paid behind the bar over frames of their own, after the one that loads the
-    // scene: the town set up, the menus told the game is up, then the gains, the events they raised and the save, each in one. The
-    // town stands still meanwhile, as within the one frame that did it all before.
+    // scene: the town set up, the menus told the game is up, then, after the world's first frame, the town's pictures handed over, the
+    // gains, the events they raised and the save, each in one. The town stands still meanwhile, as within the one frame that did it all
+    // before.
     [Fact]
     public void A_saved_game_starts_behind_the_loading_bar_over_frames_of_its_own_and_those_that_pay_the_time_away()
     {
@@ -419,7 +420,7 @@ public sealed class TitleScreenTests
             Assert.InRange(bar.Value, 0.01f, 0.99f);
             game.Host.Step();
         }
-        Assert.Equal((3, NoFrame), (paying, GameWorld.instance.DeltaTime));
+        Assert.Equal((4, NoFrame), (paying, GameWorld.instance.DeltaTime));
         // A frame in which the collector makes room for the town's first frames.
         game.Host.Step();
         Assert.Equal(1, bar.Value);
@@ -463,9 +464,9 @@ public sealed class TitleScreenTests
                 Assert.Equal((0, 0), (drawn.InTown.Draws, drawn.OnHud.Draws));
             }
         }
-        // The frame that loads the scene, the start-up's two, one that hands the town's pictures over, three more that pay the time
-        // away and one in which the collector makes room again.
-        Assert.Equal(8, framesBehindTheBar);
+        // The frame that loads the scene, the start-up's two, the world's first, one that hands the town's pictures over, three more
+        // that pay the time away and one in which the collector makes room again.
+        Assert.Equal(9, framesBehindTheBar);
         Assert.Equal((1, 1), (witnesses!.Value.InTown.Draws, witnesses.Value.OnHud.Draws));
         Assert.Empty(game.TakeProblems());
     }
