@@ -81,6 +81,24 @@ public sealed class SoundTests : EngineTest
         Assert.True(effect.Length <= Sound.LongestRenderedAtOnce);
     }
 
+    [Fact]
+    public async Task A_piece_is_kept_in_16_bits_and_heard_as_rendered()
+    {
+        // The town keeps all nine of its pieces; at 32 bits a sample they held 60 MB of the heap.
+        const string score = "loop\nreverb 0.4\nat 0 saw C3+E3+G3 40 volume=0.6\nat 1 noise C6 30 volume=0.3\nat 2 pluck A4>A2 3";
+        var rendered = Synthesiser.Render(ScoreReader.Read(score, "piece"));
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        var piece = Sound.Parse(score);
+        await piece.Rendering.WaitAsync(TimeSpan.FromMinutes(2));
+        var kept = GC.GetTotalMemory(forceFullCollection: true) - before;
+        GC.KeepAlive(piece);
+
+        Assert.InRange(kept, 0, 2.5 * rendered.Length);
+        var heard = piece.Samples;
+        Assert.Equal(rendered.Length, heard.Length);
+        Assert.All(rendered.Zip(heard), pair => Assert.Equal(pair.First, pair.Second, 0.5 / short.MaxValue + 1e-7));
+    }
+
     private static float Loudness()
     {
         var output = new float[Sound.SampleRate / 4];

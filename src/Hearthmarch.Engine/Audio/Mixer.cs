@@ -75,6 +75,7 @@ internal sealed class Playback(Sound sound, AudioSource? source, float volume, b
 {
     // Volume changes and stops take a hundredth of a second, so that they do not click.
     private const float GainStep = 100f / Sound.SampleRate;
+    private const float FromSixteenBits = 1 / Sound.Loudest16;
 
     private int _position;
     private float? _gain;
@@ -102,7 +103,7 @@ internal sealed class Playback(Sound sound, AudioSource? source, float volume, b
             if (_position == samples.Length)
                 return false;
             gain = Motion.MoveTowards(gain, wanted, GainStep);
-            sample += samples[_position++] * gain;
+            sample += samples[_position++] * FromSixteenBits * gain;
         }
         _gain = gain;
         return !IsStopped || gain > 0;

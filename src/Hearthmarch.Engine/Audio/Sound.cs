@@ -9,13 +9,18 @@ public sealed class Sound
     public const string Extension = ".sound";
 
     private static readonly Dictionary<string, Sound> FromFiles = [];
-    private readonly Lazy<Task<float[]>> _samples;
+    /// <summary>What one sample of <see cref="Rendering"/> stands for: a sample of 1.</summary>
+    internal const float Loudest16 = short.MaxValue;
+
+    private readonly Lazy<Task<short[]>> _samples;
 
     private Sound(string name, Score score)
     {
         Name = name;
         Length = score.Length;
-        _samples = new(() => Length > LongestRenderedAtOnce ? MusicLane.Render(score) : KeptThreads.Run(() => Synthesiser.Render(score)));
+        _samples = new(() => Length > LongestRenderedAtOnce
+            ? MusicLane.Render(score)
+            : KeptThreads.Run(() => Synthesiser.ToSixteenBits(Synthesiser.Render(score))));
     }
 
     /// <summary>
@@ -32,10 +37,14 @@ public sealed class Sound
     /// <summary>In seconds.</summary>
     public float Length { get; }
 
-    /// <summary>One channel, from -1 to 1. Waits for the rendering.</summary>
-    public ReadOnlySpan<float> Samples => _samples.Value.Result;
+    /// <summary>One channel, from -1 to 1, as they are heard: a copy of what is kept. Waits for the rendering.</summary>
+    public float[] Samples => Array.ConvertAll(_samples.Value.Result, sample => sample / Loudest16);
 
-    internal Task<float[]> Rendering => _samples.Value;
+    /// <summary>
+    /// The samples as they are kept and mixed, 16 bits each: the town's music held 60 MB of the heap as 32-bit samples, the better part
+    /// of what a late save's load rose above the 400 MB a machine with a sound device should stay within (docs/performance.md).
+    /// </summary>
+    internal Task<short[]> Rendering => _samples.Value;
 
     /// <summary>The sound written in sound/<paramref name="path"/>.sound. A missing or faulty one is reported and is silent.</summary>
     public static Sound Load(string path)
@@ -65,7 +74,7 @@ public sealed class Sound
     public void SaveWave(string file)
     {
         const short pcm = 1, channels = 1, bytesPerSample = 2;
-        var samples = Array.ConvertAll(Rendering.Result, sample => (short)(sample * short.MaxValue));
+        var samples = Rendering.Result;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         using var writer = new BinaryWriter(File.Create(file));
         writer.Write("RIFF"u8);
@@ -93,7 +102,7 @@ public sealed class Sound
 /// </summary>
 internal static class MusicLane
 {
-    private static readonly Queue<(Score Score, TaskCompletionSource<float[]> Outcome)> Waiting = [];
+    private static readonly Queue<(Score Score, TaskCompletionSource<short[]> Outcome)> Waiting = [];
     private static bool _rendering;
 
     /// <summary>The most renders of this lane ever seen running at once; for the tests.</summary>
@@ -103,9 +112,9 @@ internal static class MusicLane
 
     /// <exception cref="OutOfMemoryException">As <see cref="KeptThreads.Run"/>, when no thread was there to take the work.</exception>
     /// <exception cref="ThreadStartException">As <see cref="OutOfMemoryException"/>.</exception>
-    public static Task<float[]> Render(Score score)
+    public static Task<short[]> Render(Score score)
     {
-        var outcome = new TaskCompletionSource<float[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var outcome = new TaskCompletionSource<short[]>(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (Waiting)
         {
             Waiting.Enqueue((score, outcome));
@@ -134,13 +143,13 @@ internal static class MusicLane
         return outcome.Task;
     }
 
-    internal static float[] Counted(Score score)
+    internal static short[] Counted(Score score)
     {
         lock (Waiting)
             MostAtOnce = Math.Max(MostAtOnce, ++_now);
         try
         {
-            return Synthesiser.Render(score);
+            return Synthesiser.ToSixteenBits(Synthesiser.Render(score));
         }
         finally
         {
@@ -160,7 +169,7 @@ internal static class MusicLane
     {
         while (true)
         {
-            (Score Score, TaskCompletionSource<float[]> Outcome) next;
+            (Score Score, TaskCompletionSource<short[]> Outcome) next;
             lock (Waiting)
             {
                 if (!Waiting.TryDequeue(out next))

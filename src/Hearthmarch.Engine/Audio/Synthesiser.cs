@@ -30,6 +30,15 @@ internal static class Synthesiser
         return samples;
     }
 
+    /// <summary>The samples rounded to 16 bits, as they are kept. The 32-bit samples are let go of as soon as this returns.</summary>
+    public static short[] ToSixteenBits(float[] samples)
+    {
+        var kept = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+            kept[i] = (short)MathF.Round(Math.Clamp(samples[i], -1, 1) * Sound.Loudest16);
+        return kept;
+    }
+
     /// <summary>Leaves all but the loudest samples alone and bends those towards 1.</summary>
     public static float Limit(float sample) => Math.Abs(sample) <= Loudest
         ? sample
