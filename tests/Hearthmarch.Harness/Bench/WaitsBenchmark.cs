@@ -43,6 +43,10 @@ public sealed class WaitsBenchmark : IBenchmark
         yield return new("waits.menus", Median(rounds.Select(round => round.Where(figure => figure.Key.StartsWith(WaitsProbe.Menu, StringComparison.Ordinal)).Max(figure => figure.Value))), "ms");
         foreach (var name in rounds[0].Keys.Where(key => key.StartsWith(WaitsProbe.Menu, StringComparison.Ordinal) && rounds.All(round => round.ContainsKey(key))))
             yield return new($"waits.{name}", Median(rounds.Select(round => round[name])), "ms");
+        // The process's peak from its start until the town stands, and the heap then, each round's: a sound device adds the music's samples.
+        foreach (var (name, unit) in new[] { (WaitsProbe.TownPeak, "MB (VmHWM)"), (WaitsProbe.TownHeap, "MB") })
+            if (rounds.All(round => round.ContainsKey(name)))
+                yield return new($"waits.{name}", Median(rounds.Select(round => round[name])), unit);
         yield return new("waits.load", Load(), "runnable");
     }
 
@@ -118,6 +122,8 @@ public static class WaitsProbe
 {
     public const string Switch = "--waits-probe";
     public const string TownFrame = "town-frame";
+    public const string TownPeak = "town-peak";
+    public const string TownHeap = "town-heap";
     public static readonly string[] Steps = ["slot-list", "town-entry", "inventory"];
 
     public static int Run(string[] arguments)
@@ -134,6 +140,9 @@ public static class WaitsProbe
         Answer("slot-list", Longest(game, () => Scene.Find("Slot1") is { IsShown: true }, 1));
         InFrame(() => Scene.Find("Slot1")!.Find("Play")!.Require<Button>().Click());
         Answer("town-entry", Longest(game, () => WindowGame.IsInTown, 2));
+        if (PeakMegabytes() is { } peak)
+            Answer(TownPeak, peak);
+        Answer(TownHeap, GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024));
         game.Run(2);
         Answer(TownFrame, Median(Frames(game, 3, () => true)));
 
@@ -181,6 +190,13 @@ public static class WaitsProbe
     /// part of the wait, as a player has it.
     /// </summary>
     private static void InFrame(Action click) => FrameLoop.Post(click);
+
+    private static double? PeakMegabytes()
+    {
+        const string status = "/proc/self/status";
+        var line = File.Exists(status) ? File.ReadLines(status).FirstOrDefault(line => line.StartsWith("VmHWM:", StringComparison.Ordinal)) : null;
+        return line is not null && long.TryParse(line.AsSpan("VmHWM:".Length).Trim().TrimEnd("kB").Trim(), out var kilobytes) ? kilobytes / 1024.0 : null;
+    }
 
     private static void Answer(string name, double milliseconds) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {milliseconds:0.###}"));
 
