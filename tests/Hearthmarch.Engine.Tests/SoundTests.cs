@@ -86,14 +86,17 @@ public sealed class SoundTests : EngineTest
     {
         // The town keeps all nine of its pieces; at 32 bits a sample they held 60 MB of the heap.
         const string score = "loop\nreverb 0.4\nat 0 saw C3+E3+G3 40 volume=0.6\nat 1 noise C6 30 volume=0.3\nat 2 pluck A4>A2 3";
+        const string longer = "reverb 0.2\nat 0 pluck C2>C6 50 volume=0.9";
         var rendered = Synthesiser.Render(ScoreReader.Read(score, "piece"));
         var before = GC.GetTotalMemory(forceFullCollection: true);
+        // Rendered after a longer piece, in the room the longer one was rendered in.
+        var first = Sound.Parse(longer);
         var piece = Sound.Parse(score);
-        await piece.Rendering.WaitAsync(TimeSpan.FromMinutes(2));
+        await Task.WhenAll(first.Rendering, piece.Rendering).WaitAsync(TimeSpan.FromMinutes(2));
         var kept = GC.GetTotalMemory(forceFullCollection: true) - before;
-        GC.KeepAlive(piece);
+        GC.KeepAlive((first, piece));
 
-        Assert.InRange(kept, 0, 2.5 * rendered.Length);
+        Assert.InRange(kept, 0, 2.5 * (rendered.Length + Synthesiser.LengthOf(ScoreReader.Read(longer, "longer"))));
         var heard = piece.Samples;
         Assert.Equal(rendered.Length, heard.Length);
         Assert.All(rendered.Zip(heard), pair => Assert.Equal(pair.First, pair.Second, 0.5 / short.MaxValue + 1e-7));

@@ -109,6 +109,7 @@ internal static class MusicLane
     internal static int MostAtOnce { get; private set; }
 
     private static int _now;
+    private static float[]? _room;
 
     /// <exception cref="OutOfMemoryException">As <see cref="KeptThreads.Run"/>, when no thread was there to take the work.</exception>
     /// <exception cref="ThreadStartException">As <see cref="OutOfMemoryException"/>.</exception>
@@ -149,7 +150,14 @@ internal static class MusicLane
             MostAtOnce = Math.Max(MostAtOnce, ++_now);
         try
         {
-            return Synthesiser.ToSixteenBits(Synthesiser.Render(score));
+            // One piece's 32-bit samples are worked on in a room kept while the lane has work: a new one for each piece left them all
+            // on the heap until the collector ran again, and it does not run while the town opens.
+            var length = Synthesiser.LengthOf(score);
+            if (_room is null || _room.Length < length)
+                _room = new float[length];
+            var samples = _room.AsSpan(0, length);
+            Synthesiser.RenderInto(samples, score);
+            return Synthesiser.ToSixteenBits(samples);
         }
         finally
         {
@@ -174,6 +182,7 @@ internal static class MusicLane
             {
                 if (!Waiting.TryDequeue(out next))
                 {
+                    _room = null;
                     _rendering = false;
                     return;
                 }

@@ -14,24 +14,37 @@ internal static class Synthesiser
 
     public static float[] Render(Score score)
     {
-        var samples = new float[(int)Math.Ceiling(score.Length * Sound.SampleRate)];
+        var samples = new float[LengthOf(score)];
+        RenderInto(samples, score);
+        return samples;
+    }
+
+    /// <summary>How many samples <see cref="Render"/> gives.</summary>
+    public static int LengthOf(Score score) => (int)Math.Ceiling(score.Length * Sound.SampleRate);
+
+    /// <summary>As <see cref="Render"/>, into <paramref name="samples"/>, which is <see cref="LengthOf"/> long; what it held is cleared.</summary>
+    public static void RenderInto(Span<float> samples, Score score)
+    {
+        samples.Clear();
         if (samples.Length == 0)
-            return samples;
+            return;
         var noise = new Random(1);
         foreach (var note in score.Notes)
             AddNote(samples, note, noise);
         if (score.Reverb > 0)
             AddReverb(samples, score);
 
-        var gain = Math.Min(1, Loudest / Math.Max(samples.Max(Math.Abs), float.Epsilon));
+        var loudest = 0f;
+        foreach (var sample in samples)
+            loudest = Math.Max(loudest, Math.Abs(sample));
+        var gain = Math.Min(1, Loudest / Math.Max(loudest, float.Epsilon));
         var fade = score.Loops ? 1 : 0.01f * Sound.SampleRate;
         for (var i = 0; i < samples.Length; i++)
             samples[i] *= gain * Math.Min(1, (samples.Length - i) / fade);
-        return samples;
     }
 
     /// <summary>The samples rounded to 16 bits, as they are kept. The 32-bit samples are let go of as soon as this returns.</summary>
-    public static short[] ToSixteenBits(float[] samples)
+    public static short[] ToSixteenBits(ReadOnlySpan<float> samples)
     {
         var kept = new short[samples.Length];
         for (var i = 0; i < samples.Length; i++)
@@ -44,7 +57,7 @@ internal static class Synthesiser
         ? sample
         : MathF.CopySign(Loudest + (1 - Loudest) * MathF.Tanh((Math.Abs(sample) - Loudest) / (1 - Loudest)), sample);
 
-    private static void AddNote(float[] samples, Note note, Random noise)
+    private static void AddNote(Span<float> samples, Note note, Random noise)
     {
         var voice = note.Voice;
         var first = (int)(note.Start * Sound.SampleRate);
@@ -111,7 +124,7 @@ internal static class Synthesiser
 
     private static float FilterShare(float frequency) => 1 - MathF.Exp(-MathF.Tau * frequency * Step);
 
-    private static void AddReverb(float[] samples, Score score)
+    private static void AddReverb(Span<float> samples, Score score)
     {
         const float feedback = 0.78f;
         const float damping = 0.45f;
