@@ -47,6 +47,16 @@ public sealed class TextInput : Control, IDragHandler, IKeyboardFocus
     public bool SelectsAllOnFocus { get; set; }
     public bool IsFocused => Keyboard.Focus == this;
 
+    /// <summary>
+    /// Readies, on any thread, the code that a field's first text runs (its characters taken and compared), which a menu's first
+    /// opening would otherwise compile in its frame as it clears its fields. No field is touched.
+    /// </summary>
+    public static void Prepare()
+    {
+        Rune[] runes = [.. "ready".EnumerateRunes().Take(int.MaxValue)];
+        _ = (runes.SequenceEqual(runes[..1]), string.Concat(runes));
+    }
+
     public string Text
     {
         get => string.Concat(_runes);

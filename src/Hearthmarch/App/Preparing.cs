@@ -51,7 +51,12 @@ public static class Preparing
         // What the town's start-up would otherwise build for the first time in its own frame: the inventory's sorts and stacking,
         // on a thread of their own as they need nothing of the rest; the registries, the matchers of the quests' words, the account's
         // answer about a deletion and the calendar that writes its deadline (some 55 ms of that frame in a late game).
-        Ahead(InventoryAhead.Prepare);
+        Ahead(() =>
+        {
+            InventoryAhead.Prepare();
+            // The inventory's filter fields are cleared as it first opens.
+            TextInput.Prepare();
+        });
         // Then, on the same thread, what the hero menu writes of its first hero, which the inventory's first opening chooses in its frame.
         Ahead(() =>
         {

@@ -10,6 +10,12 @@ public static class IconTable<TKey> where TKey : struct, Enum
 
     public static Sprite? Find(TKey key) => Icons.GetValueOrDefault(key)?.Value;
 
+    /// <summary>
+    /// Reads the manifest and readies its look-up, on any thread, for a menu that will first find its pictures in a frame: no picture
+    /// is loaded, that is left to the first <see cref="Find"/>.
+    /// </summary>
+    public static void Prepare() => _ = Icons.GetValueOrDefault(default)?.IsValueCreated;
+
     private static Dictionary<TKey, Lazy<Sprite>> Read()
     {
         var path = $"art/icons/{typeof(TKey).Name}.icons";

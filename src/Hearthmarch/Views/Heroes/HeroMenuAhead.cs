@@ -4,17 +4,24 @@ namespace Hearthmarch.Views;
 /// What the hero menu does for the first time in a run as it shows its first hero (at the inventory's first opening, or the menu's own),
 /// done first on a kept thread with a recruit of every class of its own: the hero's attributes ordered and written as the menu lists them,
 /// its element, rating, force and star gifts, and its talents in their tiers as their rows write them. Its skills and whether it can
-/// rise a level are the game's to tell (the school's lessons, the practice points) and are left to the menu. No picture is looked up
-/// and no scene object is made; nothing of the game being played is touched, and nothing here draws from the game's generator.
+/// rise a level are the game's to tell (the school's lessons, the practice points) and are left to the menu. The tables of the pictures
+/// of its attributes, skills and talents are read, but no picture is looked up and no scene object is made; nothing of the game being
+/// played is touched, and nothing here draws from the game's generator.
 /// </summary>
 public static class HeroMenuAhead
 {
     public static void Prepare()
     {
+        IconTable<AttributeType>.Prepare();
+        IconTable<SkillType>.Prepare();
+        IconTable<AdventurerTalentType>.Prepare();
+        _ = (Enum.IsDefined(default(SkillType)), Enum.IsDefined(default(AdventurerTalentType)));
         foreach (var configuration in UnitExtensions.UnitConfigurations.Values.OfType<AdventurerUnitConfigurationBase>())
         {
             var recruit = configuration.Assemble(configuration.CorrespondingUnitClass, 1, QualityGrade.Legendary, configuration.GetSpecialEffects());
             Written(recruit);
+            foreach (var skill in recruit.Skills)
+                _ = skill.GetDescription();
         }
     }
 
