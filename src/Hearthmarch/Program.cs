@@ -127,9 +127,10 @@ static void AsFarAsItGoes(Action step)
     }
 }
 
-// The game's own (the runtime's, the kept workers, the sound's, the window's) as measured with room to spare, and one for each processor,
-// as many as a drawing done without a graphics card makes.
-static int ThreadsNeeded() => 28 + Environment.ProcessorCount;
+// The game's own (the runtime's, the kept workers, the sound's, the window's), one for each processor, as many as a drawing done
+// without a graphics card makes, and two to spare. With only 28 of its own a start that was let in played the title on every thread
+// it could make, and a signal there then ended it with "Out of memory.": quitting makes one more.
+static int ThreadsNeeded() => 31 + Environment.ProcessorCount;
 
 static int RunWindow(GameOptions options, DataFolder folder)
 {
