@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Hearthmarch.Engine.Hosting.X11;
 
 namespace Hearthmarch.Engine.Hosting;
 
@@ -14,7 +14,7 @@ public readonly record struct WindowEdges(int Left, int Top, int Right, int Bott
 /// Asks the window manager what it keeps of the desktop, its panels, and how large the frame it draws around the window is.
 /// Where there is no such manager to ask, the screens are the windows' whole and a window has no frame.
 /// </summary>
-internal static partial class DesktopFrame
+internal static class DesktopFrame
 {
     // Any type: the list of windows is of windows, the rest of cardinals, all of them 32-bit items.
     private const nint AnyType = 0;
@@ -92,28 +92,7 @@ internal static partial class DesktopFrame
         finally
         {
             if (data != 0)
-                _ = XFree(data);
+                _ = XFree((void*)data);
         }
     }
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial nint XDefaultRootWindow(nint display);
-
-    [LibraryImport(SystemLibraries.X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial int XGetWindowProperty(
-        nint display, nint window, nint property, nint offset, nint length, int delete, nint type,
-        out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial int XFree(nint data);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial int XQueryPointer(
-        nint display, nint window, out nint root, out nint child, out int rootX, out int rootY, out int windowX, out int windowY, out uint buttons);
 }

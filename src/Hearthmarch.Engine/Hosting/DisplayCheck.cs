@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Hearthmarch.Engine.Hosting.X11;
 
 namespace Hearthmarch.Engine.Hosting;
 
@@ -6,7 +6,7 @@ namespace Hearthmarch.Engine.Hosting;
 public sealed class NoDisplayException(string message) : Exception(message);
 
 /// <summary>Without a usable display, or with one whose OpenGL is too old, the window library only warns and then crashes, so we look first.</summary>
-internal static partial class DisplayCheck
+internal static unsafe class DisplayCheck
 {
     // The first good connection is kept open while the program runs. A display server that starts afresh once its last client has
     // gone, as a bare virtual screen does, would otherwise be restarting just as the window library connects after our check, or
@@ -44,7 +44,7 @@ internal static partial class DisplayCheck
             var display = XOpenDisplay(0);
             if (display == 0)
                 return $"The display '{name}' cannot be opened. Start the game from a desktop session.";
-            if (glXQueryExtension(display, 0, 0) == 0)
+            if (glXQueryExtension(display, null, null) == 0)
             {
                 _ = XCloseDisplay(display);
                 return $"The display '{name}' has no OpenGL, which the game needs.";
@@ -73,13 +73,4 @@ internal static partial class DisplayCheck
             return "The game needs the system's X11 and OpenGL libraries (libX11 and libGL).";
         }
     }
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(SystemLibraries.Gl)]
-    private static partial int glXQueryExtension(nint display, nint firstError, nint firstEvent);
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using static Hearthmarch.Engine.Hosting.X11;
 
 namespace Hearthmarch.Engine.Hosting;
 
@@ -9,7 +10,7 @@ namespace Hearthmarch.Engine.Hosting;
 /// A lost connection (the display server ended, the session logged out) cannot be come back from, so the game is told to quit and
 /// save there and then, and the program ends.
 /// </summary>
-internal static unsafe partial class DisplayFaults
+internal static unsafe class DisplayFaults
 {
     private const int ExitCode = 1;
 
@@ -104,31 +105,4 @@ internal static unsafe partial class DisplayFaults
         if (Volatile.Read(ref _ending) == 0)
             Environment.Exit(ExitCode);
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct ErrorEvent
-    {
-        public int Type;
-        public nint Display;
-        public nuint ResourceId;
-        public nuint Serial;
-        public byte ErrorCode;
-        public byte RequestCode;
-        public byte MinorCode;
-    }
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial nint XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> handler);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial nint XSetIOErrorHandler(delegate* unmanaged[Cdecl]<nint, int> handler);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial void XSetIOErrorExitHandler(nint display, delegate* unmanaged[Cdecl]<nint, nint, void> handler, nint data);
-
-    [LibraryImport(SystemLibraries.Gl)]
-    private static partial nint glXGetCurrentDisplay();
-
-    [LibraryImport(SystemLibraries.Gl)]
-    private static partial int glXQueryExtension(nint display, int* firstError, int* firstEvent);
 }

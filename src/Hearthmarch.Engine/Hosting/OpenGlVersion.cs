@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using static Hearthmarch.Engine.Hosting.X11;
 
 namespace Hearthmarch.Engine.Hosting;
 
@@ -7,7 +8,7 @@ namespace Hearthmarch.Engine.Hosting;
 /// The OpenGL that a display offers, asked before the window library asks for the version the game draws with: where that is not
 /// there, the library does not say so but crashes in its own set-up.
 /// </summary>
-internal static unsafe partial class OpenGlVersion
+internal static unsafe class OpenGlVersion
 {
     public static readonly (int Major, int Minor) Needed = (3, 3);
 
@@ -83,7 +84,7 @@ internal static unsafe partial class OpenGlVersion
         finally
         {
             _ = XSync(display, 0);
-            _ = XSetErrorHandler((delegate* unmanaged[Cdecl]<nint, nint, int>)previous);
+            _ = XSetErrorHandler((delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int>)previous);
             _ = XCloseDisplay(display);
         }
     }
@@ -157,93 +158,5 @@ internal static unsafe partial class OpenGlVersion
 
     // An X error in the question, of a driver that cannot make such a context, would otherwise end the program on the spot.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int OnError(nint display, nint error) => 0;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct VisualInfo
-    {
-        public nint Visual;
-        public nuint Id;
-        public int Screen;
-        public int Depth;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct WindowAttributes
-    {
-        public nuint BackgroundPixmap;
-        public nuint BackgroundPixel;
-        public nuint BorderPixmap;
-        public nuint BorderPixel;
-        public int BitGravity;
-        public int WindowGravity;
-        public int BackingStore;
-        public nuint BackingPlanes;
-        public nuint BackingPixel;
-        public int SaveUnder;
-        public nint EventMask;
-        public nint DoNotPropagateMask;
-        public int OverrideRedirect;
-        public nuint Colormap;
-        public nuint Cursor;
-    }
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial int XDefaultScreen(nint display);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial nuint XRootWindow(nint display, int screen);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial nuint XCreateColormap(nint display, nuint window, nint visual, int alloc);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial int XFreeColormap(nint display, nuint colormap);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial nuint XCreateWindow(
-        nint display, nuint parent, int x, int y, uint width, uint height, uint border, int depth, uint kind, nint visual, nuint mask,
-        WindowAttributes* attributes);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial int XDestroyWindow(nint display, nuint window);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial int XFree(void* data);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial nint XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
-
-    [LibraryImport(SystemLibraries.Gl)]
-    private static partial nint glXQueryExtensionsString(nint display, int screen);
-
-    [LibraryImport(SystemLibraries.Gl)]
-    private static partial nint glXGetProcAddressARB(ReadOnlySpan<byte> name);
-
-    [LibraryImport(SystemLibraries.Gl)]
-    private static partial nint* glXChooseFBConfig(nint display, int screen, int* attributes, int* count);
-
-    [LibraryImport(SystemLibraries.Gl)]
-    private static partial VisualInfo* glXChooseVisual(nint display, int screen, int* attributes);
-
-    [LibraryImport(SystemLibraries.Gl)]
-    private static partial nint glXCreateContext(nint display, VisualInfo* visual, nint shareWith, int direct);
-
-    [LibraryImport(SystemLibraries.Gl)]
-    private static partial int glXMakeCurrent(nint display, nuint drawable, nint context);
-
-    [LibraryImport(SystemLibraries.Gl)]
-    private static partial void glXDestroyContext(nint display, nint context);
-
-    [LibraryImport(SystemLibraries.Gl)]
-    private static partial nint glGetString(int name);
+    private static int OnError(nint display, ErrorEvent* error) => 0;
 }

@@ -1,9 +1,9 @@
-using System.Runtime.InteropServices;
+using static Hearthmarch.Engine.Hosting.X11;
 
 namespace Hearthmarch.Engine.Hosting;
 
 /// <summary>Keeps the display from blanking or locking while the game runs, by telling the X server every little while that it is in use.</summary>
-internal static partial class ScreenKeeper
+internal static class ScreenKeeper
 {
     private static readonly TimeSpan Every = TimeSpan.FromSeconds(20);
     private static nint _display;
@@ -30,13 +30,4 @@ internal static partial class ScreenKeeper
             _unavailable = true;
         }
     }
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial int XResetScreenSaver(nint display);
-
-    [LibraryImport(SystemLibraries.X11)]
-    private static partial int XFlush(nint display);
 }
