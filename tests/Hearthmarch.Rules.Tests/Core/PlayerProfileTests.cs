@@ -132,6 +132,26 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.Equal(announcements, world.Raised(GameWorldEvent.DungeonNewLevelUnlocked).Count);
     }
 
+    // The map starts a region, or the way into the endless dungeon, at the level chosen for it; the endless floors within are never
+    // chosen, so asking for theirs is a mistake to be told, not the entrance's level.
+    [Theory]
+    [InlineData(AdventureType.WoodenForest, 3)]
+    [InlineData(AdventureType.Endless_Entry, 7)]
+    [InlineData(AdventureType.EndlessMaze, null)]
+    [InlineData(AdventureType.Endless_N1, null)]
+    [InlineData(AdventureType.Endless_N4, null)]
+    [InlineData(AdventureType.Special, null)]
+    public void Only_a_region_and_the_endless_entrance_have_a_level_to_start_at(AdventureType type, int? level)
+    {
+        Profile.SetDungeonRecordLevel(AdventureType.WoodenForest, 3);
+        Profile.EndlessRecord.CurrentSelectedLevel = 7;
+
+        if (level is { } chosen)
+            Assert.Equal(chosen, Profile.GetAdventureSelectedLevel(type));
+        else
+            Assert.Throws<NotSupportedException>(() => Profile.GetAdventureSelectedLevel(type));
+    }
+
     [Theory]
     [InlineData(80, 0, 80, 1)]
     [InlineData(120, 90, 240, 2)]

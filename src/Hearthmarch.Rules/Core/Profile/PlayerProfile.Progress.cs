@@ -85,7 +85,10 @@ public sealed partial class PlayerProfile
             record.CurrentSelectedLevel = nLevel;
     }
 
-    public int GetAdventureSelectedLevel(AdventureType type) => RequireDungeonRecord(type).CurrentSelectedLevel;
+    /// <summary>The level the map starts a region or the endless dungeon's entrance at; the endless floors within have none.</summary>
+    public int GetAdventureSelectedLevel(AdventureType type) => type == AdventureType.Endless_Entry
+        ? EndlessRecord.CurrentSelectedLevel
+        : (GetProgress().DungeonRecords.Find(record => record.AdventureType == type) ?? throw NoDungeonRecord(type)).CurrentSelectedLevel;
 
     public void EnableDungeonRecord(AdventureType type)
     {
@@ -139,8 +142,9 @@ public sealed partial class PlayerProfile
 
     private DifficultyLevelMeasurement BestMeasurement(int star) => Measure(GetProgress(star).MaxAchievedDifficultyValue, star);
 
-    private DungeonRecord RequireDungeonRecord(AdventureType type) =>
-        GetDungeonRecord(type) ?? throw new NotSupportedException(
-            $"{type} keeps no dungeon record: give it one with EnsureDungeonRecord at the end of PlayerProgress.Repair in "
-            + "src/Hearthmarch.Rules/Core/Profile/PlayerProgress.cs.");
+    private DungeonRecord RequireDungeonRecord(AdventureType type) => GetDungeonRecord(type) ?? throw NoDungeonRecord(type);
+
+    private static NotSupportedException NoDungeonRecord(AdventureType type) => new(
+        $"{type} keeps no dungeon record: give it one with EnsureDungeonRecord at the end of PlayerProgress.Repair in "
+        + "src/Hearthmarch.Rules/Core/Profile/PlayerProgress.cs.");
 }
