@@ -158,7 +158,8 @@ public sealed class GameWorld
         currentAdventureInProgress = true;
         try
         {
-            PlayerProfile.ReceiveEvent(GameWorldEvent.AdventureInitialized, adventure);
+            // The party has paid its way in: an announcement that fails is logged, and the adventure is played all the same.
+            SteamExceptionHandle.Guard(() => PlayerProfile.ReceiveEvent(GameWorldEvent.AdventureInitialized, adventure));
             adventure.Run();
         }
         catch (OperationCanceledException)

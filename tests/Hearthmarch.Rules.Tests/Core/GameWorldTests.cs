@@ -156,6 +156,27 @@ public sealed class GameWorldTests
         Assert.Equal(0, world.Profile.GetResourceQuantity(ResourceType.LifePotionOne));
     }
 
+    // The party has paid its way in, so an announcement that cannot be queued must not leave it standing at the gate.
+    [Fact]
+    public void An_adventure_whose_start_cannot_be_announced_is_played_all_the_same()
+    {
+        using var world = new TestWorld().StartSession();
+        var view = new StandInView();
+        world.FrameEnded += view.Update;
+        GameClock.Current = new ThreadlessClock(world.Clock, "Adventure");
+        Start(world, []);
+        world.Run(1);
+
+        // A world without a profile to queue the announcement in runs the adventure that the live world has published.
+        var announcer = new GameWorld { CurrentAdventure = world.World.CurrentAdventure };
+        world.Clock.Start("Adventure", announcer.RunAdventure);
+        world.RunUntil(() => announcer.IsIdle);
+
+        Assert.Equal(AdventureCompleteType.Successful, view.Outcome);
+        Assert.Single(world.TakeProblems(), problem => problem.Contains(nameof(NullReferenceException), StringComparison.Ordinal));
+        GameClock.Current = world.Clock;
+    }
+
     [Fact]
     public void A_won_adventure_opens_the_next_level_and_brings_reputation_and_candidates()
     {
