@@ -50,9 +50,8 @@ public abstract class BattleUnitBase(string id, UnitClass unitClass, Adventure a
 
     public void SelfEventCallback(IBattleUnit battleUnit, AdventureEventType eventType, object? data)
     {
-        var message = new BattleUnitEventMessage(eventType, data);
-        UnitCombatControllerMessages.Enqueue(message);
-        UnitLayoutCardMessages.Enqueue(message);
+        UnitCombatControllerMessages.Enqueue(new(eventType, data));
+        UnitLayoutCardMessages.Enqueue(new(eventType, data));
     }
 
     // Views poll the queues instead of subscribing, and the next encounter sorts out the effects, so there is nothing to undo.
