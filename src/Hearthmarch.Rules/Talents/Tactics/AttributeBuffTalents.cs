@@ -16,10 +16,11 @@ public abstract class AttributeBuffTalent(AdventurerTalentType kind) : TacticTal
 
     protected sealed override List<ISpecialEffectDataLoad> GetEffects() => GetBuff() is { } buff ? [RecordOf(buff)] : [];
 
-    protected sealed override EffectText Describe(EffectText text) => GetBuff() is not { } buff ? text : text
+    protected sealed override EffectText Describe(EffectText text) => GetBuff() is not { } buff ? text : DescribeTime(text
         .Title("{type}", buff.AttributeType.GetDescription())
-        .Amount("{rate}", buff.Value, buff.AttributeType, buff.ModificationType)
-        .Number("{seconds}", buff.Seconds);
+        .Amount("{rate}", buff.Value, buff.AttributeType, buff.ModificationType), buff);
+
+    protected virtual EffectText DescribeTime(EffectText text, AttributeBuff buff) => text.Number("{seconds}", buff.Seconds);
 }
 
 [MessagePackObject]
@@ -94,4 +95,7 @@ public sealed class ArmorOfWindBoostTalent() : AttributeBuffTalent(AdventurerTal
 
     protected override ISpecialEffectDataLoad RecordOf(AttributeBuff buff) =>
         new ArmorOfWindAttributeEnhancementData { Type = buff.AttributeType, Value = buff.Value, ModificationType = buff.ModificationType };
+
+    // The change holds for as long as the wind's shield does, never for the buff's seconds, so its text names no time.
+    protected override EffectText DescribeTime(EffectText text, AttributeBuff buff) => text;
 }
