@@ -191,6 +191,30 @@ public sealed class WorldTests : EngineTest
         Assert.Equal("", TakeProblems());
     }
 
+    // A menu's drawings' files read on another thread, layers and places too, load and show as if read at their first load; one that is
+    // missing is reported at its load, as it was; another folder of assets is read afresh.
+    [Fact]
+    public void Drawings_files_read_ahead_load_as_they_would_have_and_another_assets_folder_is_read_afresh()
+    {
+        WriteAsset("art/shapes/square.svg", Square);
+        var reading = new Thread(() => Sprite.ReadAhead(["shapes/square+shapes/square@50,25,25", "shapes/gone"]));
+        reading.Start();
+        reading.Join();
+        Assert.Equal("", TakeProblems());
+
+        Assert.Null(Sprite.Find("shapes/gone"));
+        Assert.Same(Sprite.Missing, Sprite.Load("shapes/gone"));
+        Assert.Contains("shapes/gone", TakeProblems(), StringComparison.Ordinal);
+        OnScreen(new Image(Sprite.Load("shapes/square+shapes/square@50,25,25", "main=#00ff00")).Sized(100));
+        Assert.Equal("#00ff00", ColorAt(960, 540));
+
+        var other = Path.Combine(Folder, "other");
+        Directory.CreateDirectory(Path.Combine(other, "art/shapes"));
+        File.WriteAllText(Path.Combine(other, "art/shapes/square.svg"), Square.Replace("viewBox=\"0 0 8 8\"", "viewBox=\"0 0 16 16\"", StringComparison.Ordinal));
+        Assets.Root = other;
+        Assert.Equal(new Vector2(16), Sprite.Load("shapes/square").Size);
+    }
+
     [Fact]
     public void The_raster_cache_keeps_what_was_used_last_within_its_budget()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using System.Text.RegularExpressions;
 using Svg.Model;
@@ -13,6 +14,10 @@ public sealed partial class Sprite
 {
     private static readonly Dictionary<(string Path, string Colors), Sprite?> FromFiles = [];
     private static readonly Dictionary<(string Svg, string Colors), Sprite> FromTexts = [];
+
+    // The files of drawings read on a preparing thread for a menu that will first ask for them in a frame, by path; kept, as a drawing
+    // may be asked for again in other colours.
+    private static readonly ConcurrentDictionary<string, string?> ReadAheadFiles = [];
 
     // Drawings made in code may be made on a preparing thread as well as the main thread.
     private static readonly Lock MakingFromText = new();
@@ -69,6 +74,16 @@ public sealed partial class Sprite
         if (!FromFiles.TryGetValue((path, colors), out var sprite))
             FromFiles[(path, colors)] = sprite = Read(path, colors);
         return sprite;
+    }
+
+    /// <summary>
+    /// Reads the files of the drawings at those paths (as <see cref="Load"/> takes them, layers and places too), on any thread, so that
+    /// their first <see cref="Load"/> in a frame need not: nothing is parsed or made, and a missing file is reported when it is loaded.
+    /// </summary>
+    public static void ReadAhead(IEnumerable<string> paths)
+    {
+        foreach (var path in paths.SelectMany(path => path.Split('+')).Select(layer => layer.Split('@')[0]).Distinct())
+            _ = ReadAheadFiles.GetOrAdd(path, drawing => Assets.ReadText(FileOf(drawing)));
     }
 
     /// <summary>The file of the drawing at that path: art/<paramref name="path"/>.svg.</summary>
@@ -225,6 +240,7 @@ public sealed partial class Sprite
     internal static void ForgetFiles()
     {
         FromFiles.Clear();
+        ReadAheadFiles.Clear();
         SpriteSheet.ForgetFiles();
     }
 
@@ -239,7 +255,8 @@ public sealed partial class Sprite
         }
         if (path.Split('@') is [var drawing, var place])
             return Find(drawing, colors)?.Placed(place);
-        return Assets.ReadText(FileOf(path)) is { } svg ? FromSvg(svg, colors, path) : null;
+        var text = ReadAheadFiles.TryGetValue(path, out var ahead) ? ahead : Assets.ReadText(FileOf(path));
+        return text is { } svg ? FromSvg(svg, colors, path) : null;
     }
 
     private Sprite Placed(string place)

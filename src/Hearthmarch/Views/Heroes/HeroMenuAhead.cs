@@ -22,7 +22,26 @@ public static class HeroMenuAhead
             Written(recruit);
             foreach (var skill in recruit.Skills)
                 _ = skill.GetDescription();
+            _ = Skills(recruit);
         }
+    }
+
+    /// <summary>
+    /// As <see cref="AdventurerProfile.GetSkills"/> lists them, the school's passive skills the hero lacks after its own, in a table of
+    /// levels of its own with the save's comparer (the game's own table is the save's, and a skill's level is stored in it when first read).
+    /// </summary>
+    private static List<Skill> Skills(AdventurerProfile hero)
+    {
+        var levels = new Dictionary<SkillType, int>(SaveFormat.Options.Security.GetEqualityComparer<SkillType>());
+        Skill Made(SkillType type)
+        {
+            levels.TryAdd(type, 1);
+            return type.CreateMonsterSkill(levels[type]);
+        }
+        List<SkillType> lessons = [.. UnitExtensions.SkillBuilders.Keys.Take(8)];
+        var skills = hero.Skills.ConvertAll(Made);
+        skills.AddRange(lessons.Except(hero.Skills).Select(Made));
+        return skills;
     }
 
     private static void Written(AdventurerProfile hero)
