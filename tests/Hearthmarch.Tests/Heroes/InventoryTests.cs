@@ -388,6 +388,23 @@ public sealed class InventoryTests
         Assert.Equal(money + worth, game.Profile.GetMoney(), 3);
     }
 
+    // The rows' quick prices follow the town's ratios: a resident come while the list stands open shows in the prices of the next sort.
+    [Fact]
+    public void A_sort_after_a_resident_raised_the_weapon_prices_shows_the_new_prices()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (plain, rare) = (game.GiveSword(), game.GiveSword(QualityGrade.Rare));
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        var before = plain.GetPrice();
+        game.Profile.Residents = [new Resident { Id = "smith", Effects = [new WeaponSaleResidentEffect { CurrentRate = 0.5 }] }];
+
+        game.Click("SortSelector", $"btnSortType{(int)ItemOrderType.OrderByGrade}");
+        var prices = game.Shown<StorageRow>().ToDictionary(row => row.NormalItem!.Item!, row => row.NormalItem!.Price);
+        Assert.NotEqual(before, plain.GetPrice(), 3);
+        Assert.Equal(plain.GetPrice(), prices[plain], 3);
+        Assert.Equal(rare.GetPrice(), prices[rare], 3);
+    }
+
     // The sale button beside a row reads its plain word, with no price of its own; the sale pays the price as it stands, after a resident
     // raised it since the list was drawn.
     [Fact]

@@ -22,8 +22,11 @@ public abstract class InventoryMenuManager : Component
     private readonly Dictionary<InventoryTabButton, Button> _tabs = [];
     private readonly bool _isNarrow;
 
-    /// <summary>The selected tab's rows and the store that they were made from, kept while the player only sorts and filters.</summary>
-    private (List<Item> Store, List<NormalItem> Rows)? _listed;
+    /// <summary>
+    /// The selected tab's rows, with the store and the town's price ratios that they were made from, kept while the player only sorts
+    /// and filters.
+    /// </summary>
+    private (List<Item> Store, double Weapons, double Armor, List<NormalItem> Rows)? _listed;
 
     protected InventoryMenuManager(PageShape shape, Func<InventoryTabButton, PageElementController> row)
     {
@@ -170,10 +173,12 @@ public abstract class InventoryMenuManager : Component
 
     private List<NormalItem> RowsOfSelectedTab()
     {
-        var store = PlayerProfile.Live.GetItems();
-        if (_listed?.Store.SequenceEqual(store) != true)
-            _listed = (store, InStore(IsOnSelectedTab));
-        return _listed!.Value.Rows;
+        // The ratios are worked out afresh for every sort: a resident come or gone since changes the rows' quick prices.
+        var profile = PlayerProfile.Live;
+        var (store, weapons, armor) = (profile.GetItems(), profile.GetWeaponPriceRatio().FinalValue, profile.GetArmorPriceRatio().FinalValue);
+        if (_listed is not { } listed || listed.Weapons != weapons || listed.Armor != armor || !listed.Store.SequenceEqual(store))
+            _listed = (store, weapons, armor, InStore(IsOnSelectedTab));
+        return _listed.Value.Rows;
     }
 
     private bool IsOnSelectedTab(Item item) => SelectedTab == InventoryTabButton.None || InventoryTabs.Of(item) == SelectedTab;
