@@ -149,4 +149,24 @@ public sealed class TooltipPanelTests : UiTest
         Assert.Contains($"{description.Title}  {skill.Level.ToLevelText_English()}", texts);
         Assert.Contains(TooltipContent.GetSkillItemTooltip(skill).Type, texts);
     }
+
+    // An empty skill slot sends no skill: the panel then shows no skill at all, not the one that it showed before.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("no skill")]
+    public void The_skill_detail_opened_without_a_skill_shows_nothing_of_the_last_one(string? body)
+    {
+        var skill = UnitExtensions.SkillBuilders.Values.First(logic => logic is ActiveSkillLogicBase and not DummyActive).SkillType.CreatePlayerSkill();
+        var detail = Game.Facade.GetWidget<ItemHeroSkill>(MediatorEnums.MEDIATOR_SKILL_DETAIL, "ItemHeroSkill");
+        string[] Texts() => [.. detail.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text).Where(text => text.Length > 0)];
+        Game.Facade.ShowUI(MediatorEnums.MEDIATOR_SKILL_DETAIL, skill);
+        Game.Host.Step();
+        Assert.Contains($"{skill.GetDescription().Title}  {skill.Level.ToLevelText_English()}", Texts());
+        Game.Facade.CloseUI(MediatorEnums.MEDIATOR_SKILL_DETAIL);
+
+        Game.Facade.ShowUI(MediatorEnums.MEDIATOR_SKILL_DETAIL, body);
+        Game.Host.Step();
+        Assert.Empty(Texts());
+        Assert.Null(detail.Owner.AllBelow<SkillIconController>().Single().Skill);
+    }
 }

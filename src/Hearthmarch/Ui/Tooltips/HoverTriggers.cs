@@ -194,8 +194,17 @@ public sealed class ItemHeroSkill : Component
     public ItemHeroSkill() =>
         Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(Row(Icon, Column(TxtName, TxtMoreInfo).Spaced(0).Grow()), TxtDesc);
 
-    public void SetSkill(Skill skill)
+    /// <summary>No skill, as from an empty slot, leaves the panel empty.</summary>
+    public void SetSkill(Skill? skill)
     {
+        if (skill is null)
+        {
+            (TxtName.Text, TxtDesc.Text) = ("", "");
+            TxtMoreInfo.Show(null);
+            Icon.Init(null);
+            return;
+        }
+
         var content = TooltipContent.GetSkillItemTooltip(skill);
         TxtName.Text = $"{content.Title}  {content.Level}";
         TxtDesc.Text = ColorPicker.ReplaceSkillTag(skill.GetDescription().Details1);

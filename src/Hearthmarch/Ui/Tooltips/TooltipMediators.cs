@@ -44,7 +44,6 @@ public sealed class SkillDetailMediator(SceneObject view) : BaseMediator(Mediato
 
     protected override void onOpened(object? param)
     {
-        if (param is Skill skill)
-            Ui.GetWidget<ItemHeroSkill>("ItemHeroSkill")!.SetSkill(skill);
+        Ui.GetWidget<ItemHeroSkill>("ItemHeroSkill")!.SetSkill(param as Skill);
     }
 }
