@@ -454,6 +454,15 @@ public sealed class FurnaceTests : IDisposable
             lines.Select(line => Assert.Single(line.Owner.AllBelow<Label>(includeHidden: false), label => ScriptedPlayer.IsVisible(label.Owner)).Text));
         Assert.Contains(price, line => line.MetRequirement());
         Assert.Contains(price, line => !line.MetRequirement());
+
+        // Its tooltip names the resource and says what it is, with no picture beside the one that the line already shows.
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        game.Player.Hover(lines[0].Owner);
+        game.Run(0.6);
+        var description = price[0].ResourceType.GetDescription();
+        Assert.True(tooltip.Owner.IsShown);
+        Assert.Equal([description.Title, description.Details1], tooltip.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text).Where(text => text.Length > 0));
+        Assert.Empty(tooltip.Owner.AllBelow<ItemTile>(includeHidden: false));
     }
 
     [Fact]

@@ -10,9 +10,11 @@ public abstract class ResourceLine : Component
     private readonly Label _amount = Body().Strong().OneLine();
     private ResourceType _type;
 
-    protected ResourceLine(bool named = true)
+    /// <summary>A line whose tooltip is not pictured explains the resource by its name and description alone.</summary>
+    protected ResourceLine(bool named = true, bool pictured = true)
     {
-        Owner.With(new RowLayout { Gap = 12 }).Containing(_icon, _name.Grow(), _amount).WithTooltip(() => TooltipContent.GetResourceTooltip(_type));
+        Owner.With(new RowLayout { Gap = 12 }).Containing(_icon, _name.Grow(), _amount).WithTooltip(() =>
+            pictured ? TooltipContent.GetResourceTooltip(_type) : TooltipContent.GetResourceTooltip(_type) with { Image = null });
         _name.SetActive(named);
     }
 
@@ -28,7 +30,7 @@ public abstract class ResourceLine : Component
 /// <summary>One line of a price: the picture of what is needed and its amount, green when it is held and red when it is not.</summary>
 public sealed class ShipResourceItemController : ResourceLine
 {
-    public ShipResourceItemController() : base(named: false) { }
+    public ShipResourceItemController() : base(named: false, pictured: false) { }
 
     public ShipResourceItemController(ResourceConsumptionRequirement requirement) : this() => Init(requirement);
 
