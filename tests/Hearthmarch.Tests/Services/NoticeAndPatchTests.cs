@@ -133,6 +133,14 @@ public sealed class NoticeAndPatchTests : IDisposable
         game.Player.Click("First");
         game.Await(() => game.Player.FindAll("imgContent").Count == 1);
         Assert.Single(_server.Requests, request => request.Route == "GET slow.png");
+
+        // A picture already at hand comes a frame after its notice is chosen, as one on its way would, and is not asked for again.
+        game.Player.Click("Second");
+        game.Player.Click("First");
+        Assert.Empty(game.Player.FindAll("imgContent"));
+        game.Host.Step();
+        Assert.Single(game.Player.FindAll("imgContent"));
+        Assert.Single(_server.Requests, request => request.Route == "GET slow.png");
     }
 
     [Fact]

@@ -97,6 +97,8 @@ public sealed class GameNoticeUI : Component
         Notices.MakeAsRead(notice);
         if (string.IsNullOrEmpty(notice.img_url))
             return;
+        // A picture still on its way when another notice is chosen is left to arrive and kept for a later click; the check of the
+        // notice shown keeps it off any other.
         PictureAt(notice.img_url).Then(picture =>
         {
             if (picture is not null && notice == _shown && !IsDestroyed)
@@ -110,7 +112,11 @@ public sealed class GameNoticeUI : Component
     {
         Diagnostics.Log("show notice image: " + address);
         if (m_imgCache.TryGetValue(address, out var known))
-            return known;
+        {
+            var nextFrame = new Pending<Sprite?>();
+            SceneTask.After(Wait.NextFrame, () => nextFrame.Complete(known));
+            return await nextFrame;
+        }
         var download = await Web.Download(address);
         if (download.data is not null && Sprite.FromEncoded(download.data, address) is { } picture)
             return m_imgCache[address] = picture;
