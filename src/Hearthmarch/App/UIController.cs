@@ -169,6 +169,7 @@ public sealed class UIController : Component
     /// <summary>While an adventure is under way, this returns to it.</summary>
     public void ToggleWorldMap()
     {
+        // Nothing floats health details over the fighters, so going back to the fight has none to clear.
         if (BattleManager.instance is { IsInCombat: true } or { BattleStarted: true })
             ShowBattle();
         else if (!Facade.IsUIOpened(MediatorEnums.MEDIATOR_WORLD_MAP))
