@@ -17,16 +17,23 @@ public static class CommonDebug
     [ConsoleCommand("uiscale", "show ui scale")]
     public static void ShowUIScale(string uiName)
     {
-        if (Scene.FindAll<AutoContainer>().FirstOrDefault(container => container.Owner.Name == uiName)?.Owner is not { } panel)
+        try
+        {
+            if (Scene.FindAll<AutoContainer>().FirstOrDefault(container => container.Owner.Name == uiName)?.Owner is not { } panel)
+            {
+                Diagnostics.Log("Can not found ui " + uiName);
+                return;
+            }
+            var global = Vector2.One;
+            for (var node = panel; node is not null; node = node.Parent)
+                global *= node.Scale;
+            Diagnostics.Log("local scale: " + vector3toStr(new(panel.Scale, 1)));
+            Diagnostics.Log("global scale: " + vector3toStr(new(global, 1)));
+        }
+        catch (Exception)
         {
             Diagnostics.Log("Can not found ui " + uiName);
-            return;
         }
-        var global = Vector2.One;
-        for (var node = panel; node is not null; node = node.Parent)
-            global *= node.Scale;
-        Diagnostics.Log("local scale: " + vector3toStr(new(panel.Scale, 1)));
-        Diagnostics.Log("global scale: " + vector3toStr(new(global, 1)));
     }
 
     [ConsoleCommand("uirootsize", "show ui canvas size")]
@@ -59,11 +66,13 @@ public static class CommonDebug
         {
             case "rating":
                 Array.ForEach([RatingUtil.SAVER_KEY_FIRST, RatingUtil.SAVER_KEY_AGAIN, RatingUtil.SAVER_KEY_DONE], StoredSettings.Delete);
+                StoredSettings.Flush();
                 Diagnostics.Log("rating记录已清除");
                 break;
             case "tutorial":
                 foreach (var tutorial in TutorialConfigList.Tutorials)
                     StoredSettings.Delete(tutorial.Id);
+                StoredSettings.Flush();
                 Diagnostics.Log("教程记录已清除");
                 break;
             case "privacy":
@@ -75,10 +84,10 @@ public static class CommonDebug
 
                 // Without them the rest of this run would be silent and have no tactic keys.
                 StoredSettingKeys.StoreDefaults();
+                StoredSettings.Flush();
                 Diagnostics.Log("所有记录已清除");
                 break;
         }
-        StoredSettings.Flush();
     }
 
     [ConsoleCommand("recruit", "RecruitAdventurer")]
@@ -165,6 +174,7 @@ public static class SaverDebug
     /// <summary>Null when the save has been written, otherwise why not.</summary>
     private static string? Store(byte[] bytes, string path, string? account)
     {
+        // Read and written again by the saver rather than copied as it came: a download that is no save must not take a slot's place.
         PlayerProfile profile;
         try
         {

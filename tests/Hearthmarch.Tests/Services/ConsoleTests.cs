@@ -67,6 +67,14 @@ public sealed class ConsoleTests
         game.Command("resetofflineinfo");
         Assert.Null(profile.OfflineInfos);
 
+        // With no word, or one that names no group, nothing is cleared and nothing is written.
+        var settings = Path.Combine(game.DataFolder, DataFolder.SettingsName);
+        StoredSettings.Set("unwritten", 1);
+        game.Command("clear");
+        game.Command("clear everything");
+        Assert.Equal(1, StoredSettings.GetInt("unwritten"));
+        Assert.DoesNotContain("unwritten", File.Exists(settings) ? File.ReadAllText(settings) : "", StringComparison.Ordinal);
+
         foreach (var (group, key) in new[]
         {
             ("rating", RatingUtil.SAVER_KEY_DONE), ("tutorial", TutorialConfigList.Tutorials.First().Id), ("privacy", PrivacyUI.m_checkSaverKey), ("all", "any"),
