@@ -66,4 +66,36 @@ public sealed class CollectorModeTests
         CollectionPause.End();
         Assert.Equal(before, GCSettings.LatencyMode);
     }
+
+    [Fact]
+    public void What_a_pause_allocated_is_let_go_of_when_it_ends_or_is_renewed()
+    {
+        var before = GCSettings.LatencyMode;
+        try
+        {
+            Assert.True(CollectionPause.Begin(64L << 20));
+            var live = GC.GetTotalMemory(forceFullCollection: false);
+            Garbage(40);
+            Assert.True(CollectionPause.Renew(64L << 20));
+            Assert.InRange(GC.GetTotalMemory(forceFullCollection: false), 0, live + (12L << 20));
+
+            Garbage(40);
+            CollectionPause.End();
+            Assert.Equal(before, GCSettings.LatencyMode);
+            Assert.InRange(GC.GetTotalMemory(forceFullCollection: false), 0, live + (12L << 20));
+        }
+        finally
+        {
+            CollectionPause.End();
+        }
+    }
+
+    /// <summary>Small objects, as a scene's building leaves them, dead at once.</summary>
+    private static void Garbage(int megabytes)
+    {
+        object? last = null;
+        for (var i = 0; i < megabytes << 14; i++)
+            last = new object[6];
+        GC.KeepAlive(last);
+    }
 }

@@ -58,7 +58,7 @@ public static class CollectionPause
 
     /// <summary>
     /// Ends the stretch, if it is still on, and begins another with the room of <paramref name="bytes"/>, for the frames that follow.
-    /// The collection that makes the room is made now.
+    /// The collections that let go of the stretch's garbage and make the room are made now.
     /// </summary>
     public static bool Renew(long bytes)
     {
@@ -66,7 +66,12 @@ public static class CollectionPause
         return Begin(bytes);
     }
 
-    /// <summary>Ends the stretch, if it is still on: the collector runs again as it did before it.</summary>
+    /// <summary>
+    /// Ends the stretch, if it is still on, and lets go of what it allocated: the collector runs again as it did before it. Left alone,
+    /// the collector lets the rest of the room be allocated before it runs again, and the collection that makes a new room keeps the
+    /// old one's garbage beside it: the town's entry held some 110 MB of garbage for its room of 64. The first generation alone is
+    /// collected, in a millisecond or so: the stretch allocated nowhere else.
+    /// </summary>
     public static void End()
     {
         if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
@@ -78,6 +83,8 @@ public static class CollectionPause
         catch (InvalidOperationException)
         {
             // The stretch had already ended by a collection asked for or by allocating beyond its room; nothing is left to end.
+            return;
         }
+        GC.Collect(0);
     }
 }
