@@ -93,7 +93,7 @@ public static partial class FilePath
         SkillCategory.Offensive => IconPackSprites[3436],
         SkillCategory.Defensive => IconPackSprites[3438],
         SkillCategory.Supportive => IconPackSprites[3439],
-        _ => FallbackIcon,
+        _ => IconPackSprites[27],
     };
 
     public static Sprite GetRunePowerIcon(RunePowerType type) => type switch

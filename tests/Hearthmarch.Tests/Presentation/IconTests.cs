@@ -131,7 +131,8 @@ public sealed class IconTests : IDisposable
             // 9999 stands for a kind that this version lacks: no new kind takes it, where the next free number would be taken.
             (FilePath.IconPackSprites[1799], [FilePath.GetAdventurerTalentIcon((AdventurerTalentType)9999)]),
             (FilePath.IconPackSprites[818], [FilePath.GetRunePowerIcon((RunePowerType)9999)]),
-            (FilePath.FallbackIcon, [FilePath.GetRecipeImage(ResourceType.ScrollOfDuelist), FilePath.GetSkillCategoryImage(SkillCategory.None),
+            (FilePath.IconPackSprites[27], [FilePath.GetSkillCategoryImage(SkillCategory.None), FilePath.GetSkillCategoryImage((SkillCategory)9999)]),
+            (FilePath.FallbackIcon, [FilePath.GetRecipeImage(ResourceType.ScrollOfDuelist),
                 FilePath.GetResidentEffectIcon((ResidentEffectType)4), FilePath.GetCoreResourcesTypeImage(ResourceType.Wood)]),
         ];
         Assert.All(fallbacks, row => Assert.All(row.Keys, key => Assert.Same(row.Fallback, key)));
