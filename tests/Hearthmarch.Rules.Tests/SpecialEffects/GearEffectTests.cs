@@ -181,6 +181,18 @@ public sealed class GearEffectTests
     [Theory, MemberData(nameof(Rows))]
     public void The_effect_changes_the_fight(string record, int row) => Scenes[row].Verify(record);
 
+    // At a quarter of its life, with a fifth to keep, the carrier pays the whole twentieth, and the heal is that of the whole rate to the last bit.
+    [Fact]
+    public void A_sacrifice_that_leaves_exactly_the_share_to_keep_pays_its_whole_rate()
+    {
+        using var a = new EffectArena();
+        a.Carrier.Carrying(new SacrificeEffectData { MinimumSelfRate = 0.2, SacrificeRate = 0.05, HealRate = 3 });
+        a.Battle.Start();
+
+        a.Wound(a.Carrier, 7500).Kill(a.Foe, a.Ally);
+        Assert.Equal((2000, 3 * 0.05 * 10000), (a.Carrier.HealthPoints, a.Ally.HealthPoints));
+    }
+
     [Fact]
     public void A_sealed_carrier_does_not_react_until_the_seal_ends()
     {

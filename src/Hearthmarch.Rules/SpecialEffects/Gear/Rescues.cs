@@ -93,11 +93,11 @@ public sealed class SacrificeEffectProcess()
         if (evt is not { Type: AdventureEventType.UnitPreKilled, Trigger: { HealthPoints: <= 0 } dying } || sacrifice.InTrigger)
             return;
 
-        var spare = carrier.LifeShare() - sacrifice.MinimumSelfRate;
-        if (spare <= 0 || !carrier.OtherAllies().Contains(dying) || dying.Carries<SacrificeEffectData>())
+        var ratio = carrier.LifeShare();
+        if (!(ratio > sacrifice.MinimumSelfRate) || !carrier.OtherAllies().Contains(dying) || dying.Carries<SacrificeEffectData>())
             return;
 
-        var paid = Math.Min(sacrifice.SacrificeRate, spare);
+        var paid = ratio - sacrifice.SacrificeRate < sacrifice.MinimumSelfRate ? ratio - sacrifice.MinimumSelfRate : sacrifice.SacrificeRate;
         sacrifice.InTrigger = true;
         carrier.Heal(dying, sacrifice.HealRate * paid * carrier.MaxLife(), reachesDead: true);
         SourceOf(carrier).DealRaw(carrier, OutputType.RealDamage, paid * carrier.MaxLife());
