@@ -174,6 +174,28 @@ public sealed class AccountTests : ServiceTest
         Assert.DoesNotContain(Log, line => line.Contains("s3cret", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Something_going_wrong_in_a_sign_in_or_a_refresh_is_answered_as_a_failed_request()
+    {
+        Server.On("POST signin", LoopbackServer.Success(new { userId = "u1", sessionKey = "s1" }));
+        Start(Online);
+        Action<string> listener = id => throw new InvalidOperationException("listener failed for " + id);
+        Accounts.AccountChanged += listener;
+        try
+        {
+            var signin = SignInAsGuest();
+            Assert.Equal((-10001L, "listener failed for u1"), (signin.Code, signin.Message));
+
+            Server.On("POST accounts/me", LoopbackServer.Success(new { userId = "u2", sessionKey = "s2" }));
+            var refresh = Await(Accounts.SigninFast());
+            Assert.Equal((-10001L, "listener failed for u2"), (refresh.Code, refresh.Message));
+        }
+        finally
+        {
+            Accounts.AccountChanged -= listener;
+        }
+    }
+
     [Theory]
     [InlineData(200, """{"error":{"code":1024},"data":{"transtokens":[]}}""", 1024)]
     [InlineData(200, """{"error":null}""", -10009)]

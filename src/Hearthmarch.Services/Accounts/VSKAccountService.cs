@@ -53,6 +53,7 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
     public void ClearAccountData()
     {
         m_accountMeData = null;
+        // No analytics of this game follows accounts, so no one is told that this one signed off.
         Stored[AccountIdKey] = Stored[SessionKeyKey] = Stored[AccountDataKey] = Stored[TrackingIdKey] = null;
     }
 
@@ -60,8 +61,10 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
         SigninWithPassport(user.GetAuthData(), null, referCode, regCode);
 
     /// <summary>Signs in with a credential and, when given, the phone account to which it is bound.</summary>
-    public async Pending<APIResult<VSKSigninData>> SigninWithPassport(
-        AuthData auth, AuthData? passportAuth, string? referCode = null, string? regCode = null)
+    public Pending<APIResult<VSKSigninData>> SigninWithPassport(AuthData auth, AuthData? passportAuth, string? referCode = null, string? regCode = null) =>
+        Guarded(() => SignInAs(auth, passportAuth, referCode, regCode));
+
+    private async Pending<APIResult<VSKSigninData>> SignInAs(AuthData auth, AuthData? passportAuth, string? referCode, string? regCode)
     {
         var trackingId = Stored.IdOf(TrackingIdKey);
         var body = new JsonObject { ["deviceId"] = VSKLoginUserDataExt.GetDeviceLoginID(), ["trackingId"] = trackingId, ["auth"] = Json.ToNode(auth) }
@@ -74,14 +77,15 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
             signin.trackingId = string.IsNullOrEmpty(signin.trackingId) ? trackingId : signin.trackingId;
             Hold(signin);
         }
+        // The new account is only logged: no analytics of this game counts sign-ups.
         if (signin.isNew)
             Services.Log("VSKRegisterAccount:" + signin.userId);
         return result;
     }
 
     /// <summary>Signs in again with the session that the device keeps.</summary>
-    public async Pending<APIResult<VSKAccountMeData>> SigninFast() =>
-        UserStatusVerify() is { } refusal ? APIResult<VSKAccountMeData>.Error(refusal, null) : await AccountsMe(null, SessionId);
+    public Pending<APIResult<VSKAccountMeData>> SigninFast() => Guarded(async () =>
+        UserStatusVerify() is { } refusal ? APIResult<VSKAccountMeData>.Error(refusal, null) : await AccountsMe(null, SessionId));
 
     /// <summary>Fetches the session's account and makes it the held one.</summary>
     public async Pending<APIResult<VSKAccountMeData>> AccountsMe(string? trackingId, string? sessionKey)
@@ -129,6 +133,19 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
         m_accountMeData is null ? APIError.create(APICommonError.DevError, "user login required")
         : userId is not null && userId != m_accountMeData.userId ? APIError.create(APICommonError.OperationFailed, "userId not match")
         : null;
+
+    /// <summary>Whatever goes wrong on the way to an account reaches the caller as a failed request, never as an exception.</summary>
+    private static async Pending<APIResult<T>> Guarded<T>(Func<Pending<APIResult<T>>> signin)
+    {
+        try
+        {
+            return await signin();
+        }
+        catch (Exception problem)
+        {
+            return APIResult<T>.Error(APICommonError.RequestError, problem.Message);
+        }
+    }
 
     private static APIResult<T> Checked<T>(APIResult<T> result) where T : VSKAccountData =>
         !result.success || VSKAccountData.IsUsableId(result.data?.userId) ? result : APIResult<T>.Error(APICommonError.ParseFailed, "unusable userId");
