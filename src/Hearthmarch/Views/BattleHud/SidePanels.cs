@@ -104,7 +104,9 @@ public sealed class BattleLogAdventurerItemController : Component
     {
         Adventurer = adventurer;
         var portrait = new ItemTile(56);
-        portrait.Show(Figures.Portrait(adventurer.GetUnitType()), grade: adventurer.Grade, star: adventurer.AdventurerProfile.IsStar());
+        var star = adventurer.AdventurerProfile.IsStar();
+        portrait.Show(FilePath.GetAdventuererAvatarSprite(adventurer.GetUnitType()), grade: adventurer.Grade, star: star,
+            backdrop: FilePath.GetAdventurerGradeBackground(adventurer.Grade, star));
         Owner.AddChild(Card(portrait, Body(adventurer.AdventurerProfile.GetUnitName()).OneLine().Grow(), _amount).Fill());
     }
 
