@@ -129,6 +129,19 @@ public sealed class MonsterConfigurationTests
         Assert.Equal(20, setsSeen.Count);
     }
 
+    // The dungeon only ever draws styles that have effect sets; one without any is a fault, not a monster with no set.
+    [Fact]
+    public void An_endless_monster_of_a_style_without_effect_sets_is_refused()
+    {
+        using var world = new TestWorld();
+        Assert.All((Func<List<ISpecialEffectDataLoad>>[])
+            [
+                () => new EndlessDungeonBossConfiguration(UnitClass.RedOrc, UnitClassStyle.Statue, [], OutputType.Ice).GetSpecialEffectDataLoads(At(800, -1)),
+                () => new EndlessDungeonMinibossConfiguration(UnitClass.Cyclops, UnitClassStyle.None, [], OutputType.Ice).GetSpecialEffectDataLoads(At(800, -1)),
+            ],
+            draw => Assert.Equal("Invalid list: 0 items", Assert.Throws<InvalidOperationException>(draw).Message));
+    }
+
     [Fact]
     public void A_story_boss_drops_ancient_gear_and_only_the_unique_prizes_that_the_player_lacks()
     {

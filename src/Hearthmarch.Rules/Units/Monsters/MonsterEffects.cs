@@ -24,9 +24,13 @@ internal static class MonsterEffects
     /// <summary>Draws one set of the table, if it has any, and adds the records of kinds that the monster does not have yet.</summary>
     public static void AddDrawnSet(this List<ISpecialEffectDataLoad> effects, List<SpecialEffectPresence> table)
     {
-        if (table.Count == 0)
-            return;
+        if (table.Count > 0)
+            effects.AddPickedSet(table);
+    }
 
+    /// <summary>As <see cref="AddDrawnSet"/>, for a table that always has sets: an empty one is a fault, and stops the draw.</summary>
+    public static void AddPickedSet(this List<ISpecialEffectDataLoad> effects, List<SpecialEffectPresence> table)
+    {
         foreach (var record in table.WeightedRandomSelect().SpecialEffectDataLoads)
         {
             if (effects.TrueForAll(held => held.GetSpecialEffectType() != record.GetSpecialEffectType()))

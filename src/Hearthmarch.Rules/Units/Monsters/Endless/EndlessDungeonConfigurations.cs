@@ -41,7 +41,7 @@ public sealed class EndlessDungeonBossConfiguration(
             effects.Add(new MonksEyesData { MaxLoss = 0.3 });
         if (depth == EndlessDepth.Super)
             effects.AddRange(new MonksEyesData { MaxLoss = 0.2 }, new TurnResistanceData { Rate = 0.9 });
-        effects.AddDrawnSet(EndlessBossEffects.GetSpecialEffectsPresences(CorrespondingClassStyle, element, depth));
+        effects.AddPickedSet(EndlessBossEffects.GetSpecialEffectsPresences(CorrespondingClassStyle, element, depth));
         return effects;
     }
 
@@ -73,7 +73,7 @@ public sealed class EndlessDungeonMinibossConfiguration(
         effects.AddRange(additionalSpecialEffects);
         if (depth != EndlessDepth.Shallow)
             effects.Add(new MonksEyesData { MaxLoss = 0.3 });
-        effects.AddDrawnSet(EndlessMinibossEffects.GetSpecialEffectsPresences(CorrespondingClassStyle, element, depth));
+        effects.AddPickedSet(EndlessMinibossEffects.GetSpecialEffectsPresences(CorrespondingClassStyle, element, depth));
         return effects;
     }
 }
@@ -86,5 +86,9 @@ public sealed class EndlessDungeonMinionConfiguration(
     protected override OutputType? Element => element;
 
     protected override List<ISpecialEffectDataLoad> FurtherSpecialEffectsFilter(
-        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty) => [.. original, .. additionalSpecialEffects];
+        List<ISpecialEffectDataLoad> original, DifficultyLevelMeasurement difficulty)
+    {
+        original.AddRange(additionalSpecialEffects);
+        return original;
+    }
 }
