@@ -129,14 +129,8 @@ public static partial class FilePath
 
     public static CharacterBasicAppearance GetResidentAppearence(ResidentType resident)
     {
-        if (!UnitArtTables.ResidentSlots.TryGetValue(resident, out var place))
-        {
-            EngineDiagnostics.Report($"[FilePath]: ResidentType.{resident} has no place on a character sheet and walks as a stranger: "
-                + "give it a line in ResidentSlots in src/Hearthmarch/Presentation/UnitArtTables.cs");
-            place = ("chara9", 8);
-        }
-
-        return new(place.Sheet, place.Slot);
+        var (sheet, slot) = UnitArtTables.ResidentSlots.GetValueOrDefault(resident, ("chara9", 8));
+        return new(sheet, slot);
     }
 
     public static Sprite GetCharaterNormalStandSpriteBasedOnCharacterBasicAppearance(CharacterBasicAppearance appearance) =>

@@ -76,12 +76,12 @@ public sealed class FigureTests : IDisposable
     {
         // The first figure found in a slot is the one drawn there, so a resident in a taken slot walks as someone else.
         // The clerk shares the captain's slot.
+        // A kind this version lacks walks quietly as the stranger.
+        Assert.Equal(new CharacterBasicAppearance("chara9", 8), FilePath.GetResidentAppearence((ResidentType)9999));
         foreach (var resident in Residents)
         {
-            var reported = _problems.Count;
             var look = FilePath.GetResidentAppearence(resident);
-            if (_problems.Count == reported && resident != ResidentType.BureauOfficial
-                && look.GetStandSprite() != Figures.Walking(resident, Facing.Down, 1))
+            if (resident != ResidentType.BureauOfficial && look.GetStandSprite() != Figures.Walking(resident, Facing.Down, 1))
             {
                 _problems.Add($"ResidentType.{resident} walks as another figure, who holds its place on the sheet {look.Path}: give it a "
                     + "place no unit or resident holds in ResidentSlots in src/Hearthmarch/Presentation/UnitArtTables.cs");
