@@ -63,6 +63,8 @@ public sealed partial class Adventure
     public double? ActionCountPossible { get; set; }
     public double? ActionCountSoFar { get; set; }
     public List<StrategyRule>? AutoTacticRules { get; set; }
+
+    // These start empty rather than missing, so that a screen or rule that reads an adventure before it is built finds nothing instead of failing.
     public List<AdventurerBattleUnit> Adventurers { get; set; } = [];
     public List<IEncounter> Encounters { get; set; } = [];
     public List<Chest> Chests { get; set; } = [];

@@ -79,6 +79,7 @@ public sealed class PreviewAdventuererController : Component
 
     private static void Watch()
     {
+        // Nothing floats health details over the fighters, so going back to the fight has none to clear.
         if (BattleManager.instance is { BattleStarted: true } or { IsInCombat: true })
             UIController.Instance!.ShowBattle();
     }

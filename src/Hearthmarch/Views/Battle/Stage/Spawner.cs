@@ -364,6 +364,7 @@ public sealed class InstantVelocity : Component
         _walking = true;
     }
 
+    // No idle pose is set here: a figure picks walking or standing itself from whether it moves, and the walker would only undo that.
     protected override void OnStart() => _healthBar = Owner.GetBelow<CombatUnitHealthController>();
 
     public void Finish()
