@@ -169,6 +169,37 @@ public sealed class UnitReactionTests
         Assert.StartsWith("0/", view.HealthController.HealthText);
     }
 
+    // A pet sent away is not killed: it was put through a death, with the death cry, and a great monster played its fall.
+    [Theory]
+    [InlineData(UnitClass.GreenGoblin, false)]
+    [InlineData(UnitClass.Golem, true)]
+    public void A_pet_sent_away_just_goes_and_a_great_monster_stands_until_it_is_taken_away(UnitClass unitClass, bool stands)
+    {
+        using var host = new HeadlessHost();
+        StageTemplates.Register();
+        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
+        using var battle = new TestBattle();
+        var pet = PetBattleUnit.Create([], battle.Monster(UnitClass.GreenGoblin), [], unitClass, []);
+        var view = Template.Load(FilePath.GetCombatUnit(unitClass)).Spawn<UnitCombatController>(points.Owner);
+        view.InitStandPoint(StandSlotPoints.Monster10);
+        view.FirstInit(pet);
+        view.Init(pet, points.AttackPoint.WorldPosition);
+        host.Step();
+
+        pet.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.PetRemoving, null));
+        host.Step();
+        host.Step();
+        Assert.Equal(BattleUnitStatus.Dead, pet.Status);
+        Assert.Equal(stands ? Vector2.One : Vector2.Zero, view.Owner.Scale);
+        Assert.NotEqual("death", view.Figure.Owner.GetBelow<Animator>()!.CurrentState);
+        for (var time = 0.0; time < 2.9; time += Frame)
+            host.Step();
+        Assert.False(view.IsDestroyed);
+        for (var time = 0.0; time < 0.2; time += Frame)
+            host.Step();
+        Assert.True(view.IsDestroyed);
+    }
+
     // A great monster's fallen body lies where it fell, under its plate, until the view is taken away three seconds after its
     // death; it faded away in a second and left the plate, "Lv.91 0/351.4K", over an empty place. Any other fallen unit is gone
     // at once, with its plate. Body and plate are seen together or not at all.

@@ -390,13 +390,22 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
             points.SpawnFriendlyPet(Pet);
         else
             points.SpawnEnemyPet(Pet);
-        Pet.Init(pet, _destination);
         BattleManager.Hud.NewHeroesPanel.AddUnitProgressIndicator(pet);
+        Pet.Init(pet, _destination);
     }
 
+    /// <summary>A pet sent away just goes: no cry and no fall, and a great monster's figure stands until it is taken away.</summary>
     private void PetRemoving()
     {
+        // Sent away by its owner and then by its own event: the first does it all.
+        if (HasFallen)
+            return;
+        HasFallen = true;
+        if (this is not NewEnemyCombatController)
+            Owner.Scale = Vector2.Zero;
         BattleUnit.Status = BattleUnitStatus.Dead;
-        UnitKilled();
+        BattleUnit.RemoveAllEventCallbackFromUiLayer();
+        LeavesEncounter();
+        StartTask(SceneObjectUtil.WaitToRecycle(Owner));
     }
 }
