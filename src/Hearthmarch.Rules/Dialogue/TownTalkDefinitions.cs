@@ -64,7 +64,9 @@ public abstract class RandomTownTalkDefinitionBase : GenericTownTalkDefinitionBa
             Dice.Pick(Profile.AdventurerProfiles).GuarranteeTownSpeakAndRandomLater(chosen.DialogIdentifier, RepeatChance);
     }
 
-    protected static bool QuestIsActive(QuestIdentifier type) => Profile.QuestIsActive(type);
+    /// <summary>The quest is on the list and not yet done: a quest past its day or given up chats on until it is taken off.</summary>
+    protected static bool QuestIsActive(QuestIdentifier type) =>
+        Profile.GetQuests().Exists(quest => quest.QuestIdentifier == type && !quest.Completed);
 
     protected static bool IsWithinStoryPeriod(StoryIdentifier from, StoryIdentifier to) =>
         from.HasBeenTriggerredFor(1) && !to.HasBeenTriggerredFor(1);

@@ -196,6 +196,21 @@ public sealed class QuestChainTests : IDisposable
         Assert.True(ResourceType.WoodenSwordRecipe.HasObtained());
     }
 
+    // Chatter asks only whether its quest is still on the list and not yet done, not whether it could still be claimed.
+    [Fact]
+    public void Chatter_runs_while_its_quest_is_listed_and_undone_even_past_its_day_and_stops_once_it_is_done()
+    {
+        var quest = Assert.Single(Profile.GetQuests());
+        var chatter = new Main1_1Talks();
+        quest.EndingGameDay = Profile.GameDays;
+        quest.Cancelled = true;
+        Assert.True(chatter.MetRequirement(GameWorldEvent.TownAutoDialogTriggers, null));
+        Assert.False(chatter.MetRequirement(GameWorldEvent.QuestCompleted, null));
+
+        quest.Completed = true;
+        Assert.False(chatter.MetRequirement(GameWorldEvent.TownAutoDialogTriggers, null));
+    }
+
     [Fact]
     public void Chatter_says_each_line_once_before_any_again()
     {
