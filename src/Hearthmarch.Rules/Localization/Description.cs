@@ -5,6 +5,7 @@ namespace Hearthmarch.Rules.Localization;
 /// <summary>The result of a text lookup. A text that the lookup does not give is empty.</summary>
 public sealed class Description
 {
+    // Empty rather than unset: every caller fills placeholders in, joins or shows these texts, and an unset one would fail there.
     public string Title { get; set; } = "";
     public string Details1 { get; set; } = "";
 

@@ -167,6 +167,8 @@ public abstract class PagedList : Component, IWheelHandler
 
         public void Show(List<PageElement> elements)
         {
+            // Rows are made as entries first reach them, not a page's worth at once: a grid of dozens of cells often holds a few
+            // entries, and each row is a whole set of pictures and labels that would be built and kept for nothing.
             while (Rows.Count < elements.Count)
             {
                 var cell = Grid.Children[Rows.Count];

@@ -198,6 +198,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
             yield break;
 
         spawner.ContinueMoving();
+        // Asked at each walk rather than kept: it is the stage's fixed pace, so the walk takes the same time either way.
         var gap = spawner.GetEncounterGapTime();
         if (_currentEncounterIndex < adventure.Encounters.Count)
         {
@@ -252,6 +253,8 @@ public sealed partial class BattleManager(Spawner spawner) : Component
         ActiveSkillReleased();
         UIMiscGenerator.Instance.ClearPopupText();
         var adventure = encounter.CurrentAdventure;
+        // A won fight is cleared away whoever is named with it: the list is the whole party, and were it ever empty the beaten
+        // monsters would stay on the stage and the HUD in its fighting layout.
         if (adventure.Survivied == Adventure.SurvivalStatus.Surviving)
         {
             var next = adventure.Encounters.ElementAtOrDefault(_currentEncounterIndex++);
@@ -325,6 +328,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
             AutoAdventureController.Instance?.AdventureFailed();
         }
 
+        // An adventure ends in a success, a defeat or a retreat, and only the first is not a failure: no result goes untitled.
         var title = completeType == AdventureCompleteType.Successful
             ? UIComponentType.AdventureRewardPanelTitleCompleted
             : UIComponentType.AdventureRewardPanelTitleFailed;
