@@ -169,6 +169,26 @@ public sealed class UnitReactionTests
         Assert.StartsWith("0/", view.HealthController.HealthText);
     }
 
+    // What a dead unit loses is of no account, so what the event carries is not looked at: only a living one reports a wrong one.
+    [Fact]
+    public void Only_a_living_unit_reports_an_effect_lost_that_is_no_effect()
+    {
+        using var host = new HeadlessHost();
+        List<string> problems = [];
+        EngineDiagnostics.Sink = (message, _) => problems.Add(message);
+        using var battle = new TestBattle();
+        var (unit, _) = OnItsPlace(battle, UnitClass.GreenGoblin);
+        host.Step();
+
+        unit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitLoosesEffect, "nonsense"));
+        host.Step();
+        Assert.Contains("nonsense is not a BattleEffectBase", Assert.Single(problems), StringComparison.Ordinal);
+        unit.Status = BattleUnitStatus.Dead;
+        unit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitLoosesEffect, "nonsense"));
+        host.Step();
+        Assert.Single(problems);
+    }
+
     // A pet sent away is not killed: it was put through a death, with the death cry, and a great monster played its fall.
     [Theory]
     [InlineData(UnitClass.GreenGoblin, false)]
@@ -274,6 +294,27 @@ public sealed class UnitReactionTests
         view.ShowHealthBar(false);
         host.Step();
         Assert.False(mark.IsShown);
+    }
+
+    [Fact]
+    public void A_unit_shown_again_after_being_hidden_starts_clean_of_the_effects_it_wore()
+    {
+        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
+        using var _ = host;
+        using var __ = battle;
+        var taunter = battle.Hero(UnitClass.Warrior);
+        view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect,
+            new TauntEffect(taunter, view.BattleUnit, new NormalAttackSource(taunter), 5, true)));
+        host.Step(2);
+        var mark = view.Owner.AllBelow<SkillEffectController>().Single(effect => effect.BattleEffect is TauntEffect).Owner;
+        Assert.NotEmpty(view.HealthController.Effects.CurrentIcons);
+
+        view.Owner.SetActive(false);
+        host.Step();
+        view.Owner.SetActive(true);
+        host.Step();
+        Assert.True(mark.IsDestroyed);
+        Assert.Empty(view.HealthController.Effects.CurrentIcons);
     }
 
     [Theory]

@@ -207,12 +207,13 @@ public abstract partial class UnitCombatController
             ? Figures.Battle(causer.GetUnitType(), FigurePose.Idle)
             : Figures.Portrait(causer.GetUnitType());
 
-    private void UnitLoosesEffect(BattleEffectBase effect)
+    private void UnitLoosesEffect(object? data)
     {
-        if (effect is FadeEffect && BattleUnit is AdventurerBattleUnit)
+        if (data is FadeEffect && BattleUnit is AdventurerBattleUnit)
             Figure.ResetColor();
         if (BattleUnit.Status == BattleUnitStatus.Dead)
             return;
+        var effect = data as BattleEffectBase ?? throw new ArgumentException($"{data} is not a BattleEffectBase");
         HealthController.Effects.RemoveEffectIcon(effect);
         if (_battleEffects.GetValueOrDefault(effect.BattleEffectType) is { } shown && shown.BattleEffect == effect)
         {

@@ -23,6 +23,8 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
 
     public IBattleUnit BattleUnit { get; private set; } = null!;
     public CombatFigure Figure { get; } = new();
+    // The bar is the view's own, made and gone with it: drawn with the stage by the battle camera alone, it is out of sight in town
+    // without being listed with the UI, and it is never handed back to a pool of bars.
     public CombatUnitHealthController HealthController { get; } = new();
 
     /// <summary>Where a hero who flees goes.</summary>
@@ -81,6 +83,13 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
         if (BattleUnit.Status != BattleUnitStatus.Escaped)
             Figure.ResetColor();
         Figure.Face(right: BattleUnit.IsPlayer);
+    }
+
+    // A view shown again starts clean; a new one, not yet dressed for its unit, has nothing to clear.
+    protected override void OnShown()
+    {
+        if (BattleUnit is not null)
+            LeavesEncounter();
     }
 
     /// <summary>Takes an enemy off the stage. What it had no time to show is skipped, but not its loot or its last words.</summary>
@@ -314,7 +323,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
                 UnitReceivesEffect(effect);
                 break;
             case (AdventureEventType.UnitLoosesEffect, _):
-                UnitLoosesEffect(data as BattleEffectBase ?? throw new ArgumentException($"{data} is not a BattleEffectBase"));
+                UnitLoosesEffect(data);
                 break;
             case (BattleEffectResisted, _):
                 UIMiscGenerator.Instance.CreateMissPopupText(NumberPopup(UIComponentType.Resisted.GetName()));
