@@ -243,6 +243,7 @@ public sealed class AdventureStageTests
         var talk = TalkUp(game, seconds: 120);
         string Said() => string.Join(" | ", talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
         var first = Said();
+        HudBindsTheFight(game);
 
         var talkParts = talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Owner.WorldBounds).ToList();
         var bottomHud = Scene.All.SelectMany(scene => scene.Root.SelfAndDescendants(includeHidden: false))
@@ -320,6 +321,7 @@ public sealed class AdventureStageTests
         string Said() => string.Join(" | ", talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
         Assert.Contains(DialogIdentifier.Main_1_1_Boss_t1.GetDetails().Dialog, Said(), StringComparison.Ordinal);
         var first = Said();
+        HudBindsTheFight(game);
         var tactic = game.Player.Find("Tactic1").Get<ActiveSkillObj>()!;
         var icon = tactic.Owner.AllBelow<Image>().First(image => image.Owner.Rotation == 0 && image.Owner.Parent == tactic.Owner);
 
@@ -366,12 +368,12 @@ public sealed class AdventureStageTests
         Assert.True(fight.EnemyUnits.Count > 1, "a single foe would be picked without a choice");
         var slot = adventure.Adventurers.FindIndex(hero => hero.GetUnitType() == caster);
         fight.UpdatePlayerGauge(100, adventure.Adventurers[slot]);
-        var tactic = game.Player.Find($"Tactic{slot + 1}").Get<ActiveSkillObj>()!;
-        var icon = tactic.Owner.AllBelow<Image>().First(image => image.Owner.Rotation == 0 && image.Owner.Parent == tactic.Owner);
         string Said() => string.Join(" | ", Scene.FindAll<BattleUnitDialogController>(includeHidden: false)
             .SelectMany(talk => talk.Owner.AllBelow<Label>(includeHidden: false)).Select(label => label.PlainText));
 
         game.Run(4);
+        var tactic = game.Player.Find($"Tactic{slot + 1}").Get<ActiveSkillObj>()!;
+        var icon = tactic.Owner.AllBelow<Image>().First(image => image.Owner.Rotation == 0 && image.Owner.Parent == tactic.Owner);
         game.Host.FrameLength = TimeSpan.FromSeconds(frame);
         game.Player.ClickAt(Screen.Size / 2);
         Assert.False(game.Ui.AdventureDialog.Owner.Active, "the first line was not gone through");
@@ -737,6 +739,67 @@ public sealed class AdventureStageTests
         Assert.Equal(before + PracticeWon(adventure), Practice(game), precision: 6);
     }
 
+    // The heroes' cards come up with the first fight, and their tactics stand only in a fight, where they can be cast. Unseen, a
+    // card takes no pointer: a hover there would open the tooltip of a tactic that is not drawn.
+    [Fact]
+    public void The_heroes_cards_come_up_with_the_first_fight_and_their_tactics_stand_only_in_fights()
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        var hud = Scene.Find<AdventureUIController>()!;
+        game.RunUntil(() => BattleManager.instance.BattleStarted, seconds: 10);
+        game.Run(1);
+        var cards = hud.NewHeroesPanel.AdventurerInBattleAsCardControllers.Where(card => card.BattleUnit is not null).ToList();
+        Assert.Equal(adventure.Adventurers.Count, cards.Count);
+        Assert.False(adventure.InBattle);
+        Assert.DoesNotContain(cards, card => ScriptedPlayer.IsVisible(card.Owner));
+        Assert.DoesNotContain(cards, card => Pointer.InterfaceAt(card.ActiveSkillObj.Owner.WorldBounds.Center)?.IsWithin(card.Owner) == true);
+
+        game.PlayUntil(() => hud.InEncounter);
+        Assert.All(cards, card => Assert.True(ScriptedPlayer.IsVisible(card.ActiveSkillObj.Owner)));
+        game.PlayUntil(() => !hud.InEncounter);
+        game.Run(0.2);
+        Assert.All(cards, card => Assert.True(ScriptedPlayer.IsVisible(card.Owner) && !ScriptedPlayer.IsVisible(card.ActiveSkillObj.Owner)));
+    }
+
+    // The battle lesson is asked for as a fight begins or ends, not as the player leaves the results: it came up there over the town
+    // and stopped its time.
+    [Fact]
+    public void A_battle_lesson_due_after_the_last_fight_does_not_come_up_as_the_results_are_confirmed()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.PlayUntil(() => game.Stage.OffersChests);
+        game.Player.Click("Chest2");
+        game.PlayUntil(() => game.RewardPanel.Owner.Active);
+        StoredSettings.Delete(game.Facade.RetrieveProxy<TutorialProxy>().GetTutorial(TutorialConfigList.Battle)!.Id);
+
+        Confirm(game);
+        game.Run(1);
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_TUTORIAL));
+        Assert.Equal(1, FrameTime.Scale);
+    }
+
+    // The retreat without a question pulls the party back and stops the stage, and says nothing of its own: a question left open
+    // closes as the retreat question does whenever a retreat can no longer be asked for.
+    [Fact]
+    public void The_retreat_without_a_question_pulls_back_at_once_and_shows_no_panel_of_its_own()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(1.2);
+        var hud = Scene.Find<AdventureUIController>()!;
+        hud.PreEscape();
+
+        new PulloutButton().Pullout();
+        Assert.Equal(Adventure.SurvivalStatus.Retreated, adventure.Survivied);
+        Assert.True(hud.EscapeComfirmPanel.Owner.Active);
+        Assert.False(game.Player.Sees(UIComponentType.EscapeInProgressText.GetName()));
+        game.Run(0.2);
+        Assert.False(hud.EscapeComfirmPanel.Owner.Active);
+    }
+
     [Fact]
     public void Pausing_or_changing_speed_does_not_open_a_retreat_from_a_boss()
     {
@@ -923,10 +986,12 @@ public sealed class AdventureStageTests
         game.PlayUntil(() => !adventure.InBattle);
         game.Run(0.5);
         Assert.True(tactic.RemainingCoolingDownSeconds > 0);
-        Assert.Equal([Math.Round((double)tactic.RemainingCoolingDownSeconds, 1).ToGeneral()], Shown(tile));
+        // Between fights the tactics are put away, their counts with them, to come back with the next fight as they stand.
+        Assert.Empty(Shown(tile));
+        Assert.Equal([Math.Round((double)tactic.RemainingCoolingDownSeconds, 1).ToGeneral()], Shown(tile, faded: true));
 
-        static List<string> Shown(SceneObject tile) =>
-            [.. tile.AllBelow<Label>(includeHidden: false).Where(label => ScriptedPlayer.IsVisible(label.Owner)).Select(label => label.PlainText).Where(text => text.Length > 0)];
+        static List<string> Shown(SceneObject tile, bool faded = false) =>
+            [.. tile.AllBelow<Label>(includeHidden: false).Where(label => faded || ScriptedPlayer.IsVisible(label.Owner)).Select(label => label.PlainText).Where(text => text.Length > 0)];
     }
 
     [Fact]
@@ -2945,6 +3010,15 @@ public sealed class AdventureStageTests
         // The stage and then the HUD are bound frame by frame, paused or not.
         game.Run(0.5);
         return adventure;
+    }
+
+    /// <summary>The HUD takes up a fight a frame or two after the stage, and only then are its tactics drawn.</summary>
+    private static void HudBindsTheFight(GameSession game)
+    {
+        var hud = Scene.Find<AdventureUIController>()!;
+        for (var frames = 0; frames < 10 && !hud.InEncounter; frames++)
+            game.Host.Step();
+        Assert.True(hud.InEncounter);
     }
 
     private static void PauseForAWhile(GameSession game, float speed)

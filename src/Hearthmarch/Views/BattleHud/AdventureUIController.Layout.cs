@@ -66,6 +66,8 @@ public sealed partial class AdventureUIController
         Owner.Fill().Containing(_adventureSection.Fill().Widget("AdventureSection").Hidden(), new AdventureRewardPanelController().Widget("RewardPanel"));
         Owner.Add(new AdventureUpdateNoNotchHide(sidePanels));
         ShowEncounterWidgets(false);
+        // The heroes' cards come up with the first fight.
+        Fade(NewHeroesPanel.Owner, 0);
     }
 
     public NewHeroInBattleInfoController NewHeroesPanel { get; } = new();

@@ -44,17 +44,16 @@ public sealed partial class AdventureUIController : Component
         NewHeroesPanel.LeavesEncounter();
         SettingInWalkingAdventurerUIStatus(false);
         HideBossSpecialEffects();
+        // The turn order's dots follow the game's time and keep no offset of their own to set back.
         if (UIController.Instance is { IsInTown: false })
             this.CloseTooltip();
     }
 
     public void AdventurerFinished()
     {
-        (_currentAdventure, _currentEncounter) = (null, null);
+        _currentAdventure = null;
         RunePowerPanel.Hide();
         NewHeroesPanel.AdventureFinished();
-        SettingInWalkingAdventurerUIStatus(false);
-        HideBossSkillBar();
         SetAdventureLayoutStatus(false);
     }
 
@@ -143,8 +142,19 @@ public sealed partial class AdventureUIController : Component
 
     private void SettingInWalkingAdventurerUIStatus(bool active)
     {
+        Fade(NewHeroesPanel.Owner, 1);
         NewHeroesPanel.Owner.Require<TutorialBattleTrigger>().TriggerTutorial();
         ShowEncounterWidgets(active);
+        // The heroes' tactics are the skill bar: it stands in a fight only.
+        foreach (var card in NewHeroesPanel.AdventurerInBattleAsCardControllers)
+            Fade(card.ActiveSkillObj.Owner, active ? 1 : 0);
+    }
+
+    // What is faded out takes no pointer either, or an unseen card or tactic would answer a hover with its tooltip.
+    private static void Fade(SceneObject part, float opacity)
+    {
+        part.Opacity = opacity;
+        part.TakesPointer = opacity > 0;
     }
 
     private void ShowEncounterWidgets(bool active)
@@ -186,7 +196,19 @@ public sealed class EscapeComfirmPanelController : Component
 /// <summary>Makes the button on its object retreat without asking.</summary>
 public sealed class PulloutButton : ButtonBehaviour
 {
-    public void Pullout() => BattleManager.Hud.Escape();
+    private bool _pulloutInprogress;
+
+    // The adventure is asked first, as for the retreat question: a retreat it refuses, past the last fight, would stop the walk to
+    // the chests for good.
+    public void Pullout()
+    {
+        if (_pulloutInprogress)
+            return;
+        _pulloutInprogress = true;
+        if (GameWorld.instance.GetCurrentAdventure()?.PullOff() == true)
+            BattleManager.instance.PullBackClicked();
+        _pulloutInprogress = false;
+    }
 
     protected override void React() => Pullout();
 }
