@@ -175,6 +175,7 @@ public sealed partial class Item
     public bool CanTeamSetUpgrade() =>
         Category == ResourceCategory.Amulet && Level < MaxTeamSetLevel && TeamSetUpgradeRequirements().MetRequirements();
 
+    // By the piece's level: its upgrade marker is always left empty, and counting that would make every try certain.
     public double GetTeamSetUpgradeSuccessChance() => Math.Max((100 - Level) / 100.0, 0.5);
 
     /// <summary>Pays for one try. None when refused, or when the try fails, which does not refund it.</summary>

@@ -992,6 +992,10 @@ public sealed class InventoryTests
         Assert.InRange(amulet.Level, 31, 50);
         Assert.Equal(0, game.Profile.GetResourceQuantity(ResourceType.FragmentOfDemon));
         Assert.False(game.Player.CanClick("UpgradeOnce"));
+        // Raised to the top, the piece lists its figures in white, the plus sign before each left as the text is.
+        Assert.All(amulet.GetAttributeModifiers(), modifier => Assert.Contains(
+            $"* {modifier.AttributeType.GetDescription().Title} {(modifier.Value > 0 ? "+ " : "")}"
+            + modifier.GetDisplayValue().ToDisplayValueFormat().ToColor(ColorPicker.White) + "\n", panel.Description.Text, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -89,7 +89,7 @@ public sealed class UpgradeItemPanelController : Component
         {
             while (item.CanTeamSetUpgrade())
                 item.UpgradeTeamSetPiece();
-            ShowResult(item, failed: false, _ => false);
+            ShowResult(item, failed: false, changed: null);
         }));
     }
 
@@ -124,14 +124,16 @@ public sealed class UpgradeItemPanelController : Component
 
     private void Glow(float strength) => ItemController.Scaled(1 + 0.15f * strength);
 
-    private void ShowResult(Item item, bool failed, Predicate<AttributeModifier> changed)
+    /// <param name="changed">What the one try changed, drawn green; none after raising to the top, whose figures are all white.</param>
+    private void ShowResult(Item item, bool failed, Predicate<AttributeModifier>? changed)
     {
         Init(item);
         if (failed)
             UIComponentType.UpgradeFailed.Warn();
-        var attributes = item.GetAttributeModifiers().Select(modifier => $"* {modifier.AttributeType.GetDescription().Title} "
-            + $"{(modifier.Value > 0 ? "+ " : "")}{modifier.GetDisplayValue().ToDisplayValueFormat()}"
-                .ToColor(changed(modifier) ? ColorPicker.PositiveGreen : ColorPicker.White) + "\n");
+        var attributes = item.GetAttributeModifiers().Select(modifier => $"* {modifier.AttributeType.GetDescription().Title} " + (changed is null
+            ? $"{(modifier.Value > 0 ? "+ " : "")}{modifier.GetDisplayValue().ToDisplayValueFormat().ToColor(ColorPicker.White)}\n"
+            : $"{(modifier.Value > 0 ? "+ " : "")}{modifier.GetDisplayValue().ToDisplayValueFormat()}"
+                .ToColor(changed(modifier) ? ColorPicker.PositiveGreen : ColorPicker.White) + "\n"));
         var effects = item.GetSpecialEffects()
             .Select(effect => $"* {effect.GetDescription().Details1}\n".ToColor(effect.IsStarEffect() ? ColorPicker.Star : ColorPicker.Legendary));
         Description.Text = string.Concat(attributes.Concat(effects));
