@@ -79,7 +79,7 @@ public sealed class SchoolMenuController : Component
             if (newSkills is not null)
                 tab.Dot.SetActive(newSkills.Exists(type => type.GetSkillLogic().SkillCommandType == tab.Kind));
             var skills = School.GetAllSkillProfiles(tab.Kind).Select(skill => new PageSkill(skill, newSkills?.Contains(skill.SkillType) ?? false));
-            tab.Page.UpdateItems(skills, resetPage: newSkills is not null);
+            tab.Page.UpdateItems(skills, resetPage: true);
         }
     }
 
@@ -118,8 +118,11 @@ public sealed class SchoolMenuController : Component
 
     public void ReturnToCurrentState()
     {
+        var pages = Array.ConvertAll(_tabs, tab => tab.Page.CurrentPage);
         UpdatePages(null);
         ShowPage(_selectedPage);
+        foreach (var (tab, page) in _tabs.Zip(pages))
+            tab.Page.JumpToPage(page);
     }
 
     public void ToAdventurerPanel() => ShowScrolls(false);
