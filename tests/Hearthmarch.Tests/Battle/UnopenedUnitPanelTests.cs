@@ -69,7 +69,7 @@ public sealed class UnopenedUnitPanelTests
         var (panels, _) = PanelsOf(game);
         var slots = panels.Owner.AllBelow<HeroInBattleObj>().First().Owner.AllBelow<ItemControl>().ToList();
         (string Name, UiSlotType InHeroMenu)[] kinds =
-            [("Weapon", UiSlotType.Weapon), ("Armor", UiSlotType.Armor), ("Accessory 1", UiSlotType.Accessory1), ("Accessory 2", UiSlotType.Accessory1)];
+            [("Weapon", UiSlotType.Weapon), ("Armor", UiSlotType.Armor), ("Accessory1", UiSlotType.Accessory1), ("Accessory2", UiSlotType.Accessory1)];
         var empty = slots.Index().Where(slot => slot.Item.GetItem() is null).ToList();
         Assert.NotEmpty(empty);
 

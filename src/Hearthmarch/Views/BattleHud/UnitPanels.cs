@@ -493,7 +493,7 @@ public class ItemControl : GenericHoverController
 
     private TooltipItem EmptySlotTooltip()
     {
-        var text = Tr("battle.no_item_on", Tr($"battle.slot.{_type}"));
+        var text = Tr("battle.no_item_on", _type.ToString());
         return new TooltipItem { Title = text, Description = text };
     }
 

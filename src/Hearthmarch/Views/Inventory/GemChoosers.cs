@@ -105,6 +105,7 @@ public sealed class EmbededPanelController : Component
 
     public EquipmentItemController EmbededItem { get; } = new();
 
+    // Priced as in the lists: the piece's tooltip here would otherwise say that it sells for nothing.
     public void Init(Item item) => EmbededItem.Init(item.ConvertToUiNormalItem());
 
     public void ClosePanel() => Owner.SetActive(false);
