@@ -241,7 +241,7 @@ public sealed class BreakPanelController : Component
 
 public sealed class BreakResultItemController : ResourceLine
 {
-    public BreakResultItemController(ResourceUpdate gain) => Show(gain.ResourceType, $"x {gain.ChangeAmount.DoubleToString()}");
+    public BreakResultItemController(ResourceUpdate gain) : base(pictured: false) => Show(gain.ResourceType, $"x {gain.ChangeAmount.DoubleToString()}");
 }
 
 /// <summary>Breaks everything on the shown page up to a level, which the profile remembers.</summary>

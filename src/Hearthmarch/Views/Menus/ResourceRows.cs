@@ -8,15 +8,24 @@ public abstract class ResourceLine : Component
     private readonly Image _icon = Picture(44);
     private readonly Label _name = Body().OneLine();
     private readonly Label _amount = Body().Strong().OneLine();
+    private readonly bool _pictured;
     private ResourceType _type;
 
     /// <summary>A line whose tooltip is not pictured explains the resource by its name and description alone.</summary>
     protected ResourceLine(bool named = true, bool pictured = true)
     {
-        Owner.With(new RowLayout { Gap = 12 }).Containing(_icon, _name.Grow(), _amount).WithTooltip(() =>
-            pictured ? TooltipContent.GetResourceTooltip(_type) : TooltipContent.GetResourceTooltip(_type) with { Image = null });
+        _pictured = pictured;
+        Owner.With(new RowLayout { Gap = 12 }).Containing(_icon, _name.Grow(), _amount)
+            .With(new PressTooltipNotify { m_openTooltipCallback = OpenTooltip, m_closeTooltipCallback = CloseTooltip });
         _name.SetActive(named);
     }
+
+    protected ResourceType Type => _type;
+
+    protected virtual void OpenTooltip() =>
+        SceneEntryPoints.ShowTooltip(_pictured ? TooltipContent.GetResourceTooltip(_type) : TooltipContent.GetResourceTooltip(_type) with { Image = null });
+
+    protected virtual void CloseTooltip() => SceneEntryPoints.HideTooltip();
 
     protected void Show(ResourceType type, string amount)
     {

@@ -151,7 +151,7 @@ public sealed class SchoolCreateScrollPanelController : Component
 
 public sealed class SchoolCreateScrollRequiredItemController : ResourceLine
 {
-    public SchoolCreateScrollRequiredItemController(ResourceConsumptionRequirement requirement, int createAmount)
+    public SchoolCreateScrollRequiredItemController(ResourceConsumptionRequirement requirement, int createAmount) : base(pictured: false)
     {
         var (held, needed) = (Profile.GetResourceQuantity(requirement.ResourceType), createAmount * requirement.AmountRequired);
         Show(requirement.ResourceType, $"{held.DoubleToString()}/{needed.ToGeneral()}".Covered(held >= needed));

@@ -137,7 +137,7 @@ public sealed class ConsumptionItemController : ResourceLine
     private readonly ResourceConsumptionRequirement _daily;
     private bool? _paid;
 
-    public ConsumptionItemController(ResourceConsumptionRequirement daily)
+    public ConsumptionItemController(ResourceConsumptionRequirement daily) : base(pictured: false)
     {
         _daily = daily;
         OnFrame();

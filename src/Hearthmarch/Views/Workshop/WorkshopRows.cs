@@ -122,7 +122,7 @@ internal static class JobRows
 }
 
 /// <summary>One material of a recipe: what the chosen amount needs, and what is held.</summary>
-public sealed class RequiredRecipeController(ResourceConsumptionRequirement requirement) : ResourceLine
+public sealed class RequiredRecipeController(ResourceConsumptionRequirement requirement) : ResourceLine(pictured: false)
 {
     public ResourceConsumptionRequirement Requirement => requirement;
 
@@ -134,5 +134,21 @@ public sealed class RequiredRecipeController(ResourceConsumptionRequirement requ
         var held = Profile.GetResourceQuantity(requirement.ResourceType);
         IsEnoughToProduce = held >= needed;
         Show(requirement.ResourceType, $"{needed.DoubleToShortNumber_English()} / {held.DoubleToShortNumber_English()}".Covered(IsEnoughToProduce));
+    }
+
+    /// <summary>A material with nothing more to say of itself is named in the small tooltip, not under a title over nothing.</summary>
+    protected override void OpenTooltip()
+    {
+        var description = Type.GetDescription();
+        if (description.Details1.Length > 0)
+            base.OpenTooltip();
+        else
+            this.OpenDescriptionTooltip(new TooltipItem { Description = description.Title, Position = Owner.WorldBounds.PointAt(Anchor.Center) });
+    }
+
+    protected override void CloseTooltip()
+    {
+        base.CloseTooltip();
+        this.CloseDescriptionTooltip();
     }
 }
