@@ -55,6 +55,9 @@ public sealed class MenuGallery : IGallerySection
         game.Run(2);
         ClickFirst<CapableRecipeController>(game);
         shoot("full");
+        game.Player.Hover(Scene.FindAll<RequiredRecipeController>(includeHidden: false).First().Owner);
+        game.Run(0.6);
+        shoot("tooltip-material");
         game.Click("AutoSell");
         shoot("auto-sell");
     }
@@ -183,6 +186,9 @@ public sealed class MenuGallery : IGallerySection
         game.Give(game.Profile.GetBuilding<School>()!.GetCostForCombineScroll(), times: 4);
         game.Click("Scrolls", "More");
         shoot("scrolls");
+        game.Player.Hover(Scene.FindAll<SchoolCreateScrollRequiredItemController>(includeHidden: false).First().Owner);
+        game.Run(0.6);
+        shoot("tooltip-scroll-cost");
         game.Click("Create");
         shoot("scrolls-made");
     }
