@@ -780,6 +780,26 @@ public sealed class AdventureStageTests
         Assert.Equal(1, FrameTime.Scale);
     }
 
+    // The last fight's lines go on into the log one a frame after the fight, and after the results too, but a new adventure's log
+    // holds none of them.
+    [Fact]
+    public void A_new_adventures_log_tells_nothing_of_the_last_fight_of_the_adventure_before()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var first = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.PlayUntil(() => game.Stage.OffersChests);
+        game.Player.Click("Chest2");
+        Confirm(game);
+        const string untold = "A line the last fight had still to tell";
+        for (var lines = 0; lines < 5; lines++)
+            ((BattleEncounter)first.Encounters[^1]).Log.LogAdded.Enqueue(untold);
+
+        var next = game.SetOut(AdventureType.WoodenForest);
+        game.PlayUntil(() => next.InBattle);
+        var log = Scene.Find<AdventureUIController>()!.BattleLogPanel;
+        Assert.DoesNotContain(log.Owner.AllBelow<Label>(), label => label.PlainText == untold);
+    }
+
     // The retreat without a question pulls the party back and stops the stage, and says nothing of its own: a question left open
     // closes as the retreat question does whenever a retreat can no longer be asked for.
     [Fact]

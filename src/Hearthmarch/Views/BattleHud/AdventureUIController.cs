@@ -20,6 +20,8 @@ public sealed partial class AdventureUIController : Component
 
     public void SetAdventure(Adventure adventure)
     {
+        // The log of a new adventure is its own: what the last fight of the one before had still to tell is not told in it.
+        _currentEncounter = null;
         _currentAdventure = adventure;
         NewHeroesPanel.SetAdventure(adventure);
         RunePowerPanel.Init(adventure);
