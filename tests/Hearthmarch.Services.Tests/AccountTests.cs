@@ -175,25 +175,49 @@ public sealed class AccountTests : ServiceTest
     }
 
     [Fact]
-    public void Something_going_wrong_in_a_sign_in_or_a_refresh_is_answered_as_a_failed_request()
+    public void Something_going_wrong_in_a_sign_in_or_a_refresh_is_answered_as_a_failed_request_and_leaves_the_account_as_it_was()
     {
         Server.On("POST signin", LoopbackServer.Success(new { userId = "u1", sessionKey = "s1" }));
         Start(Online);
+        var file = Path.Combine(Folder, "account.json");
         Action<string> listener = id => throw new InvalidOperationException("listener failed for " + id);
         Accounts.AccountChanged += listener;
-        try
-        {
-            var signin = SignInAsGuest();
-            Assert.Equal((-10001L, "listener failed for u1"), (signin.Code, signin.Message));
+        var signin = SignInAsGuest();
+        Assert.Equal((-10001L, "listener failed for u1"), (signin.Code, signin.Message));
+        Assert.Equal((false, null), (Accounts.IsUserLoggedIn(), Accounts.LastAccountId));
 
-            Server.On("POST accounts/me", LoopbackServer.Success(new { userId = "u2", sessionKey = "s2" }));
-            var refresh = Await(Accounts.SigninFast());
-            Assert.Equal((-10001L, "listener failed for u2"), (refresh.Code, refresh.Message));
-        }
-        finally
-        {
-            Accounts.AccountChanged -= listener;
-        }
+        Accounts.AccountChanged -= listener;
+        Assert.True(SignInAsGuest());
+        var stored = File.ReadAllText(file);
+        Accounts.AccountChanged += listener;
+        Server.On("POST signin", LoopbackServer.Success(new { userId = "u2", sessionKey = "s2" }));
+        Assert.Equal(-10001L, SignInAsGuest().Code);
+        Assert.Equal(("u1", "s1", stored), (Accounts.Account?.userId, Accounts.SessionId, File.ReadAllText(file)));
+
+        Server.On("POST accounts/me", LoopbackServer.Success(new { userId = "u3", sessionKey = "s3" }));
+        var refresh = Await(Accounts.SigninFast());
+        Assert.Equal((-10001L, "listener failed for u3"), (refresh.Code, refresh.Message));
+        Assert.Equal(("u1", "s1", stored), (Accounts.Account?.userId, Accounts.SessionId, File.ReadAllText(file)));
+        Accounts.AccountChanged -= listener;
+    }
+
+    [Fact]
+    public void A_sign_in_that_goes_wrong_after_a_sign_out_meanwhile_does_not_bring_the_signed_out_account_back()
+    {
+        using var answer = new ManualResetEventSlim();
+        Server.On("POST signin", LoopbackServer.Success(new { userId = "u1", sessionKey = "s1" })).On("POST logout", LoopbackServer.Success(null));
+        Start(Online);
+        Assert.True(SignInAsGuest());
+        Server.On("POST signin", _ => answer.Wait(TimeSpan.FromSeconds(20)) ? LoopbackServer.Success(new { userId = "u2", sessionKey = "s2" }) : null);
+        Accounts.AccountChanged += id => throw new InvalidOperationException("listener failed for " + id);
+
+        var signin = Accounts.Signin(Await(VSKLogin.Login(LoginSDKEnum.DeviceLoginSDKInfo)).data!);
+        Assert.True(Await(Accounts.Logout()).success);
+        answer.Set();
+
+        Assert.Equal(-10001L, Await(signin).Code);
+        Assert.False(Accounts.IsUserLoggedIn());
+        Assert.DoesNotContain("s1", File.ReadAllText(Path.Combine(Folder, "account.json")), StringComparison.Ordinal);
     }
 
     [Theory]

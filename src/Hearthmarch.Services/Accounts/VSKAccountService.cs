@@ -10,6 +10,9 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
     private const string SessionKeyKey = CachePrefix + "X-API-SESSION";
     private const string AccountDataKey = CachePrefix + "KEY_LOGINDATA";
 
+    /// <summary>What holding an account writes on the device.</summary>
+    private static readonly string[] HeldKeys = [AccountIdKey, NativeAccountIdKey, SessionKeyKey, AccountDataKey, TrackingIdKey];
+
     private VSKAccountData? m_accountMeData;
     private bool m_inited;
     private (long Seconds, long Timestamp)? _serverTime;
@@ -62,9 +65,10 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
 
     /// <summary>Signs in with a credential and, when given, the phone account to which it is bound.</summary>
     public Pending<APIResult<VSKSigninData>> SigninWithPassport(AuthData auth, AuthData? passportAuth, string? referCode = null, string? regCode = null) =>
-        Guarded(() => SignInAs(auth, passportAuth, referCode, regCode));
+        Guarded(attempt => SignInAs(auth, passportAuth, referCode, regCode, attempt));
 
-    private async Pending<APIResult<VSKSigninData>> SignInAs(AuthData auth, AuthData? passportAuth, string? referCode, string? regCode)
+    private async Pending<APIResult<VSKSigninData>> SignInAs(AuthData auth, AuthData? passportAuth, string? referCode, string? regCode,
+        Attempt attempt)
     {
         var trackingId = Stored.IdOf(TrackingIdKey);
         var body = new JsonObject { ["deviceId"] = VSKLoginUserDataExt.GetDeviceLoginID(), ["trackingId"] = trackingId, ["auth"] = Json.ToNode(auth) }
@@ -72,10 +76,10 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
         var result = Checked(await VSKAccountAPI.Request<VSKSigninData>(HttpMethod.Post, AccountPaths.SignIn, SessionId, body));
         if (result is not { success: true, data: { } signin })
             return result;
-        if (!await AccountsMe(null, signin.sessionKey))
+        if (!await FetchMe(null, signin.sessionKey, attempt))
         {
             signin.trackingId = string.IsNullOrEmpty(signin.trackingId) ? trackingId : signin.trackingId;
-            Hold(signin);
+            Hold(signin, attempt);
         }
         // The new account is only logged: no analytics of this game counts sign-ups.
         if (signin.isNew)
@@ -84,11 +88,13 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
     }
 
     /// <summary>Signs in again with the session that the device keeps.</summary>
-    public Pending<APIResult<VSKAccountMeData>> SigninFast() => Guarded(async () =>
-        UserStatusVerify() is { } refusal ? APIResult<VSKAccountMeData>.Error(refusal, null) : await AccountsMe(null, SessionId));
+    public Pending<APIResult<VSKAccountMeData>> SigninFast() => Guarded(async attempt =>
+        UserStatusVerify() is { } refusal ? APIResult<VSKAccountMeData>.Error(refusal, null) : await FetchMe(null, SessionId, attempt));
 
     /// <summary>Fetches the session's account and makes it the held one.</summary>
-    public async Pending<APIResult<VSKAccountMeData>> AccountsMe(string? trackingId, string? sessionKey)
+    public Pending<APIResult<VSKAccountMeData>> AccountsMe(string? trackingId, string? sessionKey) => FetchMe(trackingId, sessionKey, null);
+
+    private async Pending<APIResult<VSKAccountMeData>> FetchMe(string? trackingId, string? sessionKey, Attempt? attempt)
     {
         var (method, body) = string.IsNullOrEmpty(trackingId)
             ? (HttpMethod.Post, new JsonObject { ["trackingId"] = Stored.IdOf(TrackingIdKey) })
@@ -100,7 +106,7 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
         if (result is { success: true, data: { } account } && SessionId == heldSession)
         {
             account.sessionKey ??= sessionKey;
-            Hold(account);
+            Hold(account, attempt);
         }
         return result;
     }
@@ -134,17 +140,41 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
         : userId is not null && userId != m_accountMeData.userId ? APIError.create(APICommonError.OperationFailed, "userId not match")
         : null;
 
-    /// <summary>Whatever goes wrong on the way to an account reaches the caller as a failed request, never as an exception.</summary>
-    private static async Pending<APIResult<T>> Guarded<T>(Func<Pending<APIResult<T>>> signin)
+    /// <summary>
+    /// Whatever goes wrong on the way to an account reaches the caller as a failed request, never as an exception, and a failed sign-in
+    /// leaves the held account as it was, on the device too.
+    /// </summary>
+    private async Pending<APIResult<T>> Guarded<T>(Func<Attempt, Pending<APIResult<T>>> signin)
     {
+        var attempt = new Attempt();
         try
         {
-            return await signin();
+            return await signin(attempt);
         }
         catch (Exception problem)
         {
+            if (attempt.Before is { } before)
+                PutBack(before);
             return APIResult<T>.Error(APICommonError.RequestError, problem.Message);
         }
+    }
+
+    /// <summary>
+    /// What one sign-in found when it came to hold its account: taken then, not when it set out, so that a sign-out while its request was
+    /// on the way stays signed out.
+    /// </summary>
+    private sealed class Attempt
+    {
+        public Held? Before { get; set; }
+    }
+
+    private sealed record Held(VSKAccountData? Account, (long Seconds, long Timestamp)? ServerTime, string?[] Stored);
+
+    private void PutBack(Held before)
+    {
+        (m_accountMeData, _serverTime) = (before.Account, before.ServerTime);
+        for (var i = 0; i < HeldKeys.Length; i++)
+            Stored[HeldKeys[i]] = before.Stored[i];
     }
 
     private static APIResult<T> Checked<T>(APIResult<T> result) where T : VSKAccountData =>
@@ -153,8 +183,10 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
     private async Pending<APIResult<T>> AskForAccount<T>(HttpMethod method, string path, JsonObject? body = null) =>
         UserStatusVerify() is { } refusal ? APIResult<T>.Error(refusal, default) : await VSKAccountAPI.Request<T>(method, path, SessionId, body);
 
-    private void Hold(VSKAccountData account)
+    private void Hold(VSKAccountData account, Attempt? attempt)
     {
+        if (attempt is not null)
+            attempt.Before ??= new(m_accountMeData, _serverTime, [.. HeldKeys.Select(key => Stored[key])]);
         m_accountMeData = account;
         _serverTime = account.ts is > 0 and < uint.MaxValue ? (account.ts, Services.Time.GetTimestamp()) : null;
         var changed = Stored[AccountIdKey] != account.userId;
