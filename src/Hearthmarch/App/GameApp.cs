@@ -61,6 +61,8 @@ public static class GameApp
         Fonts.PreferTraditionalChinese = Localization.GetLanguage() == LocalizationSession.TraditionalChinese;
         Fonts.ChineseText = Localization.GetLanguage() is LocalizationSession.Chinese or LocalizationSession.TraditionalChinese;
 
+        // Every button of ours carries the plain click unless it is given a sound of its own; other controls carry none.
+        InterfaceSound.Prepare();
         Control.AnyClicked += InterfaceSound.PlayClickOf;
         Control.AnyClicked += control => Diagnostics.Log($"Clicked {control.Owner.Name}");
         Scene.Persistent.Add(new AndroidBack());

@@ -25,7 +25,8 @@ public static partial class FilePath
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
     };
 
-    public static Sound GetAudioClip(AudioType type) => Sound.Load(type switch
+    /// <summary>The clip of a sound of the interface, kept once loaded; none when it is not on file.</summary>
+    public static Sound? GetAudioClip(AudioType type) => Sound.Find(type switch
     {
         AudioType.NormalButtonClick => SoundPathUi + "Normal_Button_Click",
         AudioType.QuestCompleted => SoundPathMusicEffect + "Quest_Completed",

@@ -214,7 +214,7 @@ public sealed class IconTests : IDisposable
             FilePath.GetMapEffectiveness(1), FilePath.GetMapEffectiveness(2), FilePath.TargetFriendlySprite, FilePath.TargetHostileSprite,
         ];
         Assert.All(marks, mark => Assert.True(HasInk(mark!)));
-        Assert.All(Enum.GetValues<AudioType>(), type => FilePath.GetAudioClip(type));
+        Assert.All(Enum.GetValues<AudioType>(), type => Assert.NotNull(FilePath.GetAudioClip(type)));
         Assert.Empty(_problems);
     }
 

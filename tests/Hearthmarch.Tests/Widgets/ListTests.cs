@@ -217,6 +217,23 @@ public sealed class ListTests : UiTest
         Assert.False(Game.IsOpen(MediatorEnums.MEDIATOR_SORT_TYPE));
     }
 
+    // A selector handed no names or no icons keeps what it showed: it went blank, its name gone and its icon hidden.
+    [Fact]
+    public void A_selector_given_no_names_or_icons_keeps_what_it_showed()
+    {
+        var selector = Shown(new SimpleListSelector().Named("Order"));
+        var icon = Sprite.Load("ui/cursor");
+        string Showing() => $"{selector.Owner.GetBelow<Label>()!.Text} {selector.Owner.AllBelow<Image>(includeHidden: false).Any(image => image.Sprite == icon)}";
+        selector.Init([3, 5, 9], ["A", "B", "C"], [icon, icon, icon], null);
+        Assert.Equal("A True", Showing());
+
+        selector.Init([], [], null, null);
+        Assert.Equal((0, "A True"), (selector.CUR_SELECTED, Showing()));
+
+        selector.Init([7], ["D"], [], null);
+        Assert.Equal((7, "D True"), (selector.CUR_SELECTED, Showing()));
+    }
+
     // The tavern and the market fill their lists anew when a day passes, which can be while the player holds the button down.
     [Theory]
     [InlineData("Row1 Row2 Row3", "clicked Row2")]

@@ -1,24 +1,41 @@
 namespace Hearthmarch.App;
 
-/// <summary>Gives its object a sound of the interface, heard in the town and on the title screen.</summary>
+/// <summary>Gives its object a sound of the interface, heard only while the town is shown.</summary>
 public abstract class InterfaceSound(AudioType audioType) : Component
 {
-    /// <summary>Every control clicks; a <see cref="ButtonClickSound"/> gives it a sound of its own.</summary>
-    public static void PlayClickOf(Control control) =>
-        Play(control, control.Owner.Get<ButtonClickSound>()?.AudioType ?? (control is Toggle ? AudioType.TabClick : AudioType.NormalButtonClick));
+    /// <summary>The click of every button that carries no <see cref="ButtonClickSound"/> of its own, kept from start-up.</summary>
+    private static Sound? _buttonClick;
+
+    private Sound? _sound;
 
     public AudioType AudioType => audioType;
 
-    public void PlaySound() => Play(this, audioType);
+    /// <summary>Takes the click that every button of ours carries; called once at start-up.</summary>
+    public static void Prepare() => _buttonClick = Load(AudioType.NormalButtonClick);
 
-    private static void Play(Component view, AudioType type)
+    /// <summary>
+    /// A button clicks with its own <see cref="ButtonClickSound"/>, else with the plain click. Toggles, sliders, fields and lists
+    /// carry none and are silent.
+    /// </summary>
+    public static void PlayClickOf(Control control)
     {
-        if (FilePath.GetAudioClip(type) is not { } clip)
+        if (control is Button)
+            control.PlaySoundClip(control.Owner.Get<ButtonClickSound>() is { } own ? own._sound : _buttonClick);
+    }
+
+    public void PlaySound() => this.PlaySoundClip(_sound);
+
+    protected override void OnStart() => _sound = Load(audioType);
+
+    /// <summary>Loads anew, as an object that is shown again does.</summary>
+    private protected void Reload() => _sound = Load(audioType);
+
+    private static Sound? Load(AudioType type)
+    {
+        var clip = FilePath.GetAudioClip(type);
+        if (clip is null)
             Diagnostics.Report($"No AudioClip found, please check AudioType: {type}");
-        else if (GameFacade.Instance is null)
-            Mixer.PlayOneShot(clip, StoredSettingKeys.Volume(StoredSettingKeys.EffectVolume));
-        else
-            view.PlaySoundClip(clip);
+        return clip;
     }
 }
 
@@ -26,7 +43,13 @@ public sealed class ButtonClickSound(AudioType audioType) : InterfaceSound(audio
 
 public sealed class AppearSound(AudioType audioType) : InterfaceSound(audioType)
 {
-    protected override void OnShown() => PlaySound();
+    protected override void OnShown()
+    {
+        Reload();
+        PlaySound();
+    }
+
+    protected override void OnStart() { }
 }
 
 public sealed class PointerClickSound(AudioType audioType, bool isRightClick = false) : InterfaceSound(audioType), IClickHandler
@@ -57,7 +80,7 @@ public sealed class GameAudioClips
 {
     public static GameAudioClips Instance { get; } = new();
 
-    public Sound? BreakItemClip => FilePath.GetAudioClip(AudioType.ItemBreak);
-    public Sound? LockItemClip => FilePath.GetAudioClip(AudioType.ItemLock);
-    public Sound? UnlockItemClip => FilePath.GetAudioClip(AudioType.ItemUnlock);
+    public Sound? BreakItemClip { get; } = FilePath.GetAudioClip(AudioType.ItemBreak);
+    public Sound? LockItemClip { get; } = FilePath.GetAudioClip(AudioType.ItemLock);
+    public Sound? UnlockItemClip { get; } = FilePath.GetAudioClip(AudioType.ItemUnlock);
 }

@@ -42,8 +42,11 @@ public sealed class SimpleListSelector : Component
     private void Show(int index)
     {
         _index = index;
-        _icon.Show(_choices.IconList?.ElementAtOrDefault(index));
-        _name.Text = _choices.NameList?.ElementAtOrDefault(index) ?? "";
+        // A list that is missing or empty leaves what the selector showed.
+        if (_choices.IconList is { Count: > 0 } icons)
+            _icon.Show(icons.ElementAtOrDefault(index));
+        if (_choices.NameList is { Count: > 0 } names)
+            _name.Text = names.ElementAtOrDefault(index) ?? "";
     }
 }
 

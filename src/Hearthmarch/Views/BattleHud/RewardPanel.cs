@@ -99,10 +99,6 @@ public sealed class AdventureRewardPanelController : Component
                 _bagSection.SetActive(false);
                 break;
         }
-
-        // The end of an adventure is also heard: a fanfare for a win, a low chord for a defeat.
-        if (adventureCompeletionStatus.Length > 0 && completeType is AdventureCompleteType.Successful or AdventureCompleteType.Failure)
-            this.PlaySoundClipInBattle(Sound.Load(FilePath.SoundPathMusicEffect + (completeType == AdventureCompleteType.Successful ? "Victory" : "Defeat")));
     }
 
     public void ConfirmedButtonClick()

@@ -34,6 +34,7 @@ public abstract class WorldMapColliderBaseController(WorldMapController worldMap
     {
         if (!IsEnable)
             return;
+        // An open region clicks with the map's own sound, as the scene gives it to the map's regions.
         this.PlaySoundClip(FilePath.GetAudioClip(AudioType.WorldMapMapClick));
         worldMap.SelectMap(type);
     }
