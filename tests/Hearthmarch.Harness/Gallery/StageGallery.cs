@@ -16,6 +16,7 @@ public sealed class StageGallery : IGallerySection
         new("stage-boss", Boss),
         new("stage-taunt", Taunt),
         new("stage-shapes", Shapes),
+        new("stage-damage-board", DamageBoard),
         new("stage-crowded", Crowded),
         new("stage-struck-together", StruckTogether),
         new("stage-effects", Effects),
@@ -220,6 +221,34 @@ public sealed class StageGallery : IGallerySection
         game.Player.Click("DamagePage");
         game.Run(0.6);
         studio.Shoot("damage");
+    }
+
+    /// <summary>
+    /// The damage board of a party of the five heroes whose names are longest in the gallery's language, beside figures of hundreds of
+    /// millions, in the smallest window, the design's size and at 21:9.
+    /// </summary>
+    private static void DamageBoard(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Late);
+        var longest = UnitExtensions.UnitConfigurations.Values.OfType<AdventurerUnitConfigurationBase>().Select(hero => hero.CorrespondingUnitClass)
+            .OrderByDescending(heroClass => heroClass.GetDescription().Title.Length).Take(5).ToList();
+        foreach (var heroClass in longest)
+            game.Hire(heroClass, level: 60);
+        var adventure = game.SetOut(AdventureType.WoodenForest, skipping: game.Profile.AdventurerProfiles.Count - longest.Count).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        game.Player.Click("Pause");
+        foreach (var (place, hero) in adventure.Adventurers.Index())
+            adventure.DamageBoard[hero.GetId()] = 888.8e6 - place * 111.1e6;
+        game.Player.Click("LogTab");
+        game.Player.Click("DamagePage");
+        game.Run(0.6);
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (2520, 1080) })
+        {
+            studio.Host.Resize(width, height);
+            game.Run(0.1);
+            studio.Shoot($"{width}x{height}");
+        }
+        studio.Host.Resize(1920, 1080);
     }
 
     /// <summary>

@@ -1225,6 +1225,46 @@ public sealed class AdventureStageTests
         Assert.Single(sizes.Distinct());
     }
 
+    // "Alley Swordsman" lost its last letter on the damage board beside a figure of thousands. A name the player typed may be one long
+    // word, and is shown as typed, tags and all.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void Every_heros_name_fits_its_row_of_the_damage_board_beside_the_widest_figure(string language)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late, language: language);
+        var adventure = PausedInTheFirstFight(game);
+        var log = Scene.Find<AdventureUIController>()!.BattleLogPanel;
+        string[] classNames = [.. UnitExtensions.UnitConfigurations.Values.OfType<AdventurerUnitConfigurationBase>()
+            .Select(configuration => configuration.CorrespondingUnitClass.GetDescription().Title)];
+        string[] typed = ["WWWWWWWWWWWWWWW", "MMMMMMM MMMMMMM", "镇镇镇镇镇镇镇镇镇镇镇镇镇镇镇", "<size=80>Wide</size>"];
+        Assert.Equal(5, adventure.Adventurers.Count);
+
+        foreach (var (batch, names) in classNames.Concat(typed).Chunk(5).Index())
+        {
+            foreach (var (hero, name) in adventure.Adventurers.Zip(names))
+            {
+                hero.AdventurerProfile.CustomName = name;
+                adventure.DamageBoard[hero.GetId()] = 888.8e6;
+            }
+            log.InitAdventurerDamageBoard(adventure);
+            game.Player.Click("LogTab");
+            // The log opens again on the page it last showed.
+            if (batch == 0)
+                game.Player.Click("DamagePage");
+            log.UpdateAdventurerDamageBoard();
+            game.Run(0.2);
+
+            var shown = Scene.FindAll<BattleLogAdventurerItemController>(includeHidden: false)
+                .Select(row => row.Owner.AllBelow<Label>().Single(label => label.PlainText == row.Adventurer.AdventurerProfile.GetUnitName())).ToList();
+            Assert.Equal(adventure.Adventurers.Count, shown.Count);
+            Assert.Empty(game.TakeProblems());
+            Assert.All(shown.Where(label => classNames.Contains(label.Text)),
+                label => Assert.True(label.ShownFontSize >= Label.SmallestReadableSize, $"{label.Text} is drawn at {label.ShownFontSize}"));
+        }
+    }
+
     [Fact]
     public void An_enemy_marker_wears_the_face_of_its_slot_larger_for_a_leader_and_its_own_size_once_a_turn_ends()
     {

@@ -107,7 +107,10 @@ public sealed class BattleLogAdventurerItemController : Component
         var star = adventurer.AdventurerProfile.IsStar();
         portrait.Show(FilePath.GetAdventuererAvatarSprite(adventurer.GetUnitType()), grade: adventurer.Grade, star: star,
             backdrop: FilePath.GetAdventurerGradeBackground(adventurer.Grade, star));
-        Owner.AddChild(Card(portrait, Body(adventurer.AdventurerProfile.GetUnitName()).OneLine().Grow(), _amount).Fill());
+        // The figure stands under the name: beside a figure of millions, five to a row, a name such as "Alley Swordsman" has no room.
+        // A name wraps onto a second line before it shrinks; only a long word that the player typed shrinks below the smallest body size.
+        var name = Body(adventurer.AdventurerProfile.GetUnitName()).ForHeroName();
+        Owner.AddChild(Card(portrait, Column(name, _amount).Spaced(0).Grow()).Fill());
     }
 
     public AdventurerBattleUnit Adventurer { get; }
