@@ -175,7 +175,7 @@ public sealed class AccountTests : ServiceTest
     }
 
     [Fact]
-    public void Something_going_wrong_in_a_sign_in_or_a_refresh_is_answered_as_a_failed_request_and_leaves_the_account_as_it_was()
+    public void Something_going_wrong_in_a_sign_in_a_refresh_or_a_fetch_is_answered_as_a_failed_request_and_leaves_the_account_as_it_was()
     {
         Server.On("POST signin", LoopbackServer.Success(new { userId = "u1", sessionKey = "s1" }));
         Start(Online);
@@ -197,6 +197,11 @@ public sealed class AccountTests : ServiceTest
         Server.On("POST accounts/me", LoopbackServer.Success(new { userId = "u3", sessionKey = "s3" }));
         var refresh = Await(Accounts.SigninFast());
         Assert.Equal((-10001L, "listener failed for u3"), (refresh.Code, refresh.Message));
+        Assert.Equal(("u1", "s1", stored), (Accounts.Account?.userId, Accounts.SessionId, File.ReadAllText(file)));
+
+        // The play-time reminder's look at the session, every 90 s of play.
+        var fetch = Await(Accounts.AccountsMe(null, Accounts.SessionId));
+        Assert.Equal((-10001L, "listener failed for u3"), (fetch.Code, fetch.Message));
         Assert.Equal(("u1", "s1", stored), (Accounts.Account?.userId, Accounts.SessionId, File.ReadAllText(file)));
         Accounts.AccountChanged -= listener;
     }

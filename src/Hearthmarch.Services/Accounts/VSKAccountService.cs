@@ -91,10 +91,11 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
     public Pending<APIResult<VSKAccountMeData>> SigninFast() => Guarded(async attempt =>
         UserStatusVerify() is { } refusal ? APIResult<VSKAccountMeData>.Error(refusal, null) : await FetchMe(null, SessionId, attempt));
 
-    /// <summary>Fetches the session's account and makes it the held one.</summary>
-    public Pending<APIResult<VSKAccountMeData>> AccountsMe(string? trackingId, string? sessionKey) => FetchMe(trackingId, sessionKey, null);
+    /// <summary>Fetches the session's account and makes it the held one. The play-time reminder asks it every 90 s of play.</summary>
+    public Pending<APIResult<VSKAccountMeData>> AccountsMe(string? trackingId, string? sessionKey) =>
+        Guarded(attempt => FetchMe(trackingId, sessionKey, attempt));
 
-    private async Pending<APIResult<VSKAccountMeData>> FetchMe(string? trackingId, string? sessionKey, Attempt? attempt)
+    private async Pending<APIResult<VSKAccountMeData>> FetchMe(string? trackingId, string? sessionKey, Attempt attempt)
     {
         var (method, body) = string.IsNullOrEmpty(trackingId)
             ? (HttpMethod.Post, new JsonObject { ["trackingId"] = Stored.IdOf(TrackingIdKey) })
@@ -142,14 +143,14 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
 
     /// <summary>
     /// Whatever goes wrong on the way to an account reaches the caller as a failed request, never as an exception, and a failed sign-in
-    /// leaves the held account as it was, on the device too.
+    /// or fetch of the account leaves the held account as it was, on the device too.
     /// </summary>
-    private async Pending<APIResult<T>> Guarded<T>(Func<Attempt, Pending<APIResult<T>>> signin)
+    private async Pending<APIResult<T>> Guarded<T>(Func<Attempt, Pending<APIResult<T>>> request)
     {
         var attempt = new Attempt();
         try
         {
-            return await signin(attempt);
+            return await request(attempt);
         }
         catch (Exception problem)
         {
@@ -183,10 +184,9 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
     private async Pending<APIResult<T>> AskForAccount<T>(HttpMethod method, string path, JsonObject? body = null) =>
         UserStatusVerify() is { } refusal ? APIResult<T>.Error(refusal, default) : await VSKAccountAPI.Request<T>(method, path, SessionId, body);
 
-    private void Hold(VSKAccountData account, Attempt? attempt)
+    private void Hold(VSKAccountData account, Attempt attempt)
     {
-        if (attempt is not null)
-            attempt.Before ??= new(m_accountMeData, _serverTime, [.. HeldKeys.Select(key => Stored[key])]);
+        attempt.Before ??= new(m_accountMeData, _serverTime, [.. HeldKeys.Select(key => Stored[key])]);
         m_accountMeData = account;
         _serverTime = account.ts is > 0 and < uint.MaxValue ? (account.ts, Services.Time.GetTimestamp()) : null;
         var changed = Stored[AccountIdKey] != account.userId;
