@@ -1265,6 +1265,28 @@ public sealed class AdventureStageTests
         }
     }
 
+    // The board keeps its half-second round on the real clock, so a pause does not freeze what it last showed: the damage dealt in the
+    // moment before the pause still comes in, and the rows take their new order.
+    [Fact]
+    public void The_damage_board_refreshes_and_reorders_while_the_game_is_paused()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var adventure = PausedInTheFirstFight(game);
+        game.Player.Click("LogTab");
+        game.Player.Click("DamagePage");
+        game.Run(0.6);
+        var last = adventure.Adventurers[^1];
+        adventure.DamageBoard[last.GetId()] = adventure.DamageBoard.Values.DefaultIfEmpty(0).Max() + 15_000;
+
+        game.Run(0.6);
+        Assert.Equal(0, FrameTime.Scale);
+        var rows = Scene.FindAll<BattleLogAdventurerItemController>(includeHidden: false).OrderBy(row => row.Owner.SiblingIndex).ToList();
+        Assert.Equal(adventure.Adventurers.Count, rows.Count);
+        Assert.Same(last, rows[0].Adventurer);
+        Assert.Equal(adventure.DamageBoard[last.GetId()], rows[0].CurrentAmount);
+        Assert.Contains(rows[0].Owner.AllBelow<Label>(), label => label.PlainText == rows[0].CurrentAmount.DoubleToShortNumber_English());
+    }
+
     [Fact]
     public void An_enemy_marker_wears_the_face_of_its_slot_larger_for_a_leader_and_its_own_size_once_a_turn_ends()
     {
