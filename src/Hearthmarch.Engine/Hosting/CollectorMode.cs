@@ -36,7 +36,8 @@ public static class CollectionPause
     /// <summary>
     /// The room made for the town's entry: its first frames, of the some 160 MB that a long game's entry allocates. Every byte of the
     /// room is held until the stretch ends, so room for all of it (240 MB) raised the process from some 320 MB to 475 MB as the town
-    /// opened; with this much it stays near 355 MB, and the collector runs as usual for the rest.
+    /// opened; with this much, made again once the time away is paid, a late game's entry peaks at 338 to 349 MB published and 347 to
+    /// 367 in development (the entry's peak in docs/performance.md), and the collector runs as usual for the rest.
     /// </summary>
     public const long TownEntry = 64L << 20;
 
