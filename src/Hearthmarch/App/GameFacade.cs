@@ -144,7 +144,9 @@ public sealed class GameFacade : NotificationHub
         // What the player cannot see yet is filled once the town's first frame is on the screen, and before any input reaches it.
         FrameLoop.Post(() => SendStartStep(NotifyEnums.GAME_TOWN_SHOWN));
         yield return null;
-        // The collector, held off since the loading bar's last frame, runs again once the start-up's frames are drawn.
+        // The collector, held off since the loading bar's last frame, runs again once the start-up's frames are drawn, in a frame
+        // after the one that fills what the player cannot see yet: letting go of the entry's garbage takes a frame's time of its own.
+        yield return null;
         CollectionPause.End();
     }
 
