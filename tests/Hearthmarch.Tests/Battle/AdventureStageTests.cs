@@ -1214,7 +1214,8 @@ public sealed class AdventureStageTests
     public void A_long_name_shrinks_on_its_card_and_the_other_heroes_names_are_drawn_at_its_size()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
-        game.Profile.AdventurerProfiles[0].CustomName = "Alley Swordsman";
+        // Two words wrap onto a second line; one long word has to shrink.
+        game.Profile.AdventurerProfiles[0].CustomName = "WWWWWWWWWWWWWWW";
         var adventure = PausedInTheFirstFight(game);
         game.Run(0.2);
 
@@ -1227,6 +1228,47 @@ public sealed class AdventureStageTests
 
     // "Alley Swordsman" lost its last letter on the damage board beside a figure of thousands. A name the player typed may be one long
     // word, and is shown as typed, tags and all.
+    // "Alley Swordsman" was drawn at 14 on its card, and every other card of the party with it. A name the player typed may be one
+    // long word, and is shown as typed, tags and all.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void Every_heros_name_on_the_cards_is_drawn_at_a_readable_size_in_the_smallest_window_and_the_design_size(string language)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late, language: language);
+        var adventure = PausedInTheFirstFight(game);
+        var cards = Scene.Find<NewHeroInBattleInfoController>()!;
+        string[] classNames = [.. UnitExtensions.UnitConfigurations.Values.OfType<AdventurerUnitConfigurationBase>()
+            .Select(configuration => configuration.CorrespondingUnitClass.GetDescription().Title)];
+        string[][] typed = [["WWWWWWWWWWWWWWW", "MMMMMMM MMMMMMM", "镇镇镇镇镇镇镇镇镇镇镇镇镇镇镇", "<size=80>Wide</size>"]];
+        Assert.Equal(5, adventure.Adventurers.Count);
+
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        {
+            game.Host.Resize(width, height);
+            foreach (var names in classNames.Chunk(5).Concat(typed))
+            {
+                foreach (var (hero, name) in adventure.Adventurers.Zip(names))
+                    hero.AdventurerProfile.CustomName = name;
+                cards.SetAdventure(adventure);
+                game.Run(0.2);
+
+                var shown = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false).ToList();
+                Assert.Equal(adventure.Adventurers.Count, shown.Count);
+                Assert.Empty(game.TakeProblems());
+                foreach (var card in shown)
+                {
+                    var name = ((AdventurerBattleUnit)card.BattleUnit!).AdventurerProfile.GetUnitName();
+                    var label = Assert.Single(card.Owner.AllBelow<Label>(), label => label.PlainText == name);
+                    Assert.True(ScriptedPlayer.IsVisible(label.Owner), $"{name} at {width}x{height}");
+                    if (names != typed[0])
+                        Assert.True(card.NameShownSize >= Label.SmallestReadableSize, $"{name} is drawn at {card.NameShownSize} at {width}x{height}");
+                }
+            }
+        }
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("cn")]

@@ -95,7 +95,9 @@ public abstract class InBattleUnitCardLayout : Component
     private const float NameSize = 22;
 
     private readonly ItemTile _portrait = new(88);
-    private readonly Label _name = Body().OfSize(NameSize).Strong().OneLine();
+    // A name wraps onto a second line beside the portrait before it shrinks; only a long word that the player typed shrinks below the
+    // smallest body size.
+    private readonly Label _name = Body().OfSize(NameSize).Strong().ForHeroName();
     private readonly AttackOutputInCardView _output = new(UIBattleUnitRelatedValueType.AttackOutput);
     private readonly AttackOutputInCardView _toughness = new(UIBattleUnitRelatedValueType.MagicDefense);
     private readonly AttackOutputInCardView _speed = new(UIBattleUnitRelatedValueType.Speed);
@@ -106,7 +108,6 @@ public abstract class InBattleUnitCardLayout : Component
     protected InBattleUnitCardLayout(ActiveSkillObj activeSkill)
     {
         ActiveSkillObj = activeSkill;
-        _name.MinFontSize = 14;
         Owner.Sized(370, NewHeroInBattleInfoController.Height).AddChild(Plate(
             Row(_portrait, _name.Grow(), activeSkill).Spaced(Theme.Tight),
             Row(_output.Grow(), _toughness.Grow(), _speed.Grow()).Spaced(4),
