@@ -17,6 +17,7 @@ public sealed class StageGallery : IGallerySection
         new("stage-taunt", Taunt),
         new("stage-shapes", Shapes),
         new("stage-damage-board", DamageBoard),
+        new("stage-hero-cards", HeroCards),
         new("stage-crowded", Crowded),
         new("stage-struck-together", StruckTogether),
         new("stage-effects", Effects),
@@ -243,6 +244,27 @@ public sealed class StageGallery : IGallerySection
         game.Player.Click("DamagePage");
         game.Run(0.6);
         foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (2520, 1080) })
+        {
+            studio.Host.Resize(width, height);
+            game.Run(0.1);
+            studio.Shoot($"{width}x{height}");
+        }
+        studio.Host.Resize(1920, 1080);
+    }
+
+    /// <summary>The cards of a party of the five heroes whose names are longest in the gallery's language, in the smallest window and the design's size.</summary>
+    private static void HeroCards(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Late);
+        var longest = UnitExtensions.UnitConfigurations.Values.OfType<AdventurerUnitConfigurationBase>().Select(hero => hero.CorrespondingUnitClass)
+            .OrderByDescending(heroClass => heroClass.GetDescription().Title.Length).Take(5).ToList();
+        foreach (var heroClass in longest)
+            game.Hire(heroClass, level: 60);
+        var adventure = game.SetOut(AdventureType.WoodenForest, skipping: game.Profile.AdventurerProfiles.Count - longest.Count).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        game.Player.Click("Pause");
+        game.Run(0.6);
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
         {
             studio.Host.Resize(width, height);
             game.Run(0.1);
