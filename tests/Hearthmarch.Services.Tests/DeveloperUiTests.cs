@@ -418,11 +418,32 @@ public sealed class DeveloperUiTests : ServiceTest
     [Fact]
     public void A_taken_port_gives_way_to_the_next_on_the_loopback_address()
     {
-        using var squatter = new TcpListener(IPAddress.Loopback, 0);
-        squatter.Start();
+        using var squatter = SquatBesideAFreePort();
         var port = ((IPEndPoint)squatter.LocalEndpoint).Port;
         StartServer(port);
         Assert.Equal($"ws://127.0.0.1:{port + 1}", VSKApp.DevTool!.render!.Address);
+    }
+
+    /// <summary>Holds a loopback port whose next port was free a moment ago: on a busy machine the next one may belong to another program.</summary>
+    private static TcpListener SquatBesideAFreePort()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var squatter = new TcpListener(IPAddress.Loopback, 0);
+            squatter.Start();
+            var next = ((IPEndPoint)squatter.LocalEndpoint).Port + 1;
+            try
+            {
+                var probe = new TcpListener(IPAddress.Loopback, next);
+                probe.Start();
+                probe.Stop();
+                return squatter;
+            }
+            catch (SocketException) when (attempt < 20)
+            {
+                squatter.Stop();
+            }
+        }
     }
 
     private static int TwiceOnMainThread(int number) => ServiceHost.Current.IsMainThread ? number * 2 : 0;
