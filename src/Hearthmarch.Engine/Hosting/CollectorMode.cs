@@ -71,7 +71,8 @@ public static class CollectionPause
     /// Ends the stretch, if it is still on, and lets go of what it allocated: the collector runs again as it did before it. Left alone,
     /// the collector lets the rest of the room be allocated before it runs again, and the collection that makes a new room keeps the
     /// old one's garbage beside it: the town's entry held some 110 MB of garbage for its room of 64. The first generation alone is
-    /// collected, in a millisecond or so: the stretch allocated nowhere else.
+    /// collected, since the stretch allocated nowhere else; after the town's entry, whose objects are still young, that takes a
+    /// frame's time of its own.
     /// </summary>
     public static void End()
     {
