@@ -66,20 +66,23 @@ public sealed class GalleryVerb : IVerb
         return 0;
     }
 
-    private static void Stage(GalleryEntry entry, Studio studio)
+    /// <summary>Stages one entry and saves its pictures. False when it failed, and its picture is the screen it failed on.</summary>
+    public static bool Stage(GalleryEntry entry, Studio studio)
     {
         try
         {
             entry.Stage(studio);
             if (studio.HasSaved)
-                return;
+                return true;
             studio.Host.Run(SettlingSeconds);
             studio.Shoot();
+            return true;
         }
         catch (Exception error)
         {
             Diagnostics.Report($"{entry.Name}: {error}");
             studio.Shoot("failed");
+            return false;
         }
         finally
         {

@@ -144,7 +144,9 @@ public sealed class StageGallery : IGallerySection
         foreach (var hero in new[] { UnitClass.RedHorn, UnitClass.Conjurer, UnitClass.Warrior })
             game.Hire(hero, level: 30);
         var adventure = game.SetOut(AdventureType.SnowMountain, level: 10, skipping: game.Profile.AdventurerProfiles.Count - 3);
-        game.PlayUntil(() => adventure.InBattle);
+        // The tactics stand only once the HUD has taken up the fight, a few frames after the stage.
+        var hud = Scene.Find<AdventureUIController>()!;
+        game.PlayUntil(() => adventure.InBattle && hud.InEncounter);
         var fight = (BattleEncounter)adventure.CurrentEncounter!;
         fight.UpdatePlayerGauge(100, adventure.Adventurers[0]);
         game.Run(0.1);
