@@ -120,6 +120,8 @@ public static partial class ItemExtensions
     public static UnitClass GetInvitationRelatedUnitClass(this ResourceType invitation) =>
         FindInvited(invitation)?.CorrespondingUnitClass ?? throw new InvalidOperationException($"{invitation} invites no one");
 
+    public static bool InvitesSomeone(this ResourceType invitation) => FindInvited(invitation) is not null;
+
     public static int GetConsumableLevel(this ResourceType type) => ItemTiers.LevelOf(type.GetCreationTemplate().ItemTierNumber);
 
     public static LevelConfigurationBase GetConfiguration(this AdventureType type) => LevelConfigurationExtension.AdventureConfigurations[type];

@@ -150,8 +150,9 @@ public sealed class NotificationPanelController : Component
     {
         if (!_completedQuests.TryPeek(out var quest))
             return;
-        PlayerProfile.Live.CompleteQuest(quest);
-        QuestCompleted(quest);
+        // A claim that was refused leaves its banner up, for the quest is still there to be claimed.
+        if (PlayerProfile.Live.CompleteQuest(quest))
+            QuestCompleted(quest);
     }
 
     protected override void OnFrame()

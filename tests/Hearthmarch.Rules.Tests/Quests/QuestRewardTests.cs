@@ -1,0 +1,177 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using static Hearthmarch.Rules.Quests.QuestIdentifier;
+
+namespace Hearthmarch.Rules.Tests;
+
+public sealed partial class QuestRewardTests : IDisposable
+{
+    private const string QuestFolder = "src/Hearthmarch.Rules/Quests";
+
+    private readonly Campaign game = new();
+
+    private PlayerProfile Profile => game.Profile;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_claim_with_a_reward_that_cannot_be_paid_pays_nothing_and_leaves_the_quest_to_be_claimed()
+    {
+        var gold = GuaranteedDirectResourceReward.CreateDirectResourceReward(8000, ResourceType.Money, 1, null);
+        var quest = Quest.CreatNormalQuest(Side_3, [gold, GuaranteedDirectResourceReward.CreateDirectResourceReward(1, (ResourceType)800099, 1, null)], []);
+        Profile.AddQuest(quest);
+        game.World.Frame();
+        var money = Profile.GetMoney();
+        Assert.True(quest.Completed);
+
+        Assert.False(Profile.CompleteQuest(quest));
+
+        Assert.Equal(money, Profile.GetMoney());
+        Assert.False(quest.Rewarded);
+        Assert.Contains(quest, Profile.GetQuests());
+        Assert.Empty(game.World.Raised(GameWorldEvent.QuestCompleted));
+        var problem = Assert.Single(game.World.TakeProblems());
+        Assert.Contains("Side_3", problem, StringComparison.Ordinal);
+        Assert.Contains("800099", problem, StringComparison.Ordinal);
+
+        // Once the reward is one that can be paid, the same quest is claimed whole.
+        quest.Rewards[1] = GuaranteedDirectResourceReward.CreateDirectResourceReward(1, ResourceType.ChubbyLadyInvitation, 1, null);
+        Assert.True(Profile.CompleteQuest(quest));
+        Assert.Equal(money + 8000, Profile.GetMoney());
+        Assert.True(ResourceType.ChubbyLadyInvitation.HasObtained());
+        Assert.DoesNotContain(quest, Profile.GetQuests());
+    }
+
+    /// <summary>
+    /// A reward is checked by nothing else before a player claims it, so every quest that a chain's file issues is issued here, by a
+    /// walk through every chain that claims each quest as soon as it is listed, and each of its rewards is looked at.
+    /// </summary>
+    [Fact]
+    public void Every_reward_of_every_quest_of_every_chain_is_a_resource_that_can_be_paid_with_its_texts_in_the_three_languages()
+    {
+        var issuing = IssuedInSources();
+        var issued = Walk();
+
+        Assert.All(issuing, chain => Assert.True(issued.ContainsKey(chain.Key),
+            $"{chain.Key}, issued in {chain.Value}, was not issued by the walk in {Relative(ThisFile())}: add to Walk what starts it (the event its "
+            + "handler waits for, and the state it asks of the town), then claim what it issues"));
+        var titles = LocalizationSession.EnglishFirst.ToDictionary(language => language, Titles);
+        Assert.All(issued.SelectMany(quest => quest.Value.SelectMany(listed => listed.Rewards).Select(reward => (Quest: quest.Key, Reward: reward))),
+            pair =>
+            {
+                var file = issuing.GetValueOrDefault(pair.Quest, QuestFolder);
+                var why = pair.Reward.WhyItCannotBePaid();
+                Assert.True(why is null, $"{pair.Quest} ({file}) pays {why}: {WhatToDo(pair.Reward)}");
+                if (pair.Reward is not GuaranteedDirectResourceReward { ResourceType: var type })
+                    return;
+                Assert.All(titles, language => Assert.True(!string.IsNullOrWhiteSpace(language.Value.GetValueOrDefault((int)type)),
+                    $"{pair.Quest} ({file}) pays {type}, which has no title in assets/text/{LocalizationSession.FileOf(language.Key)}: give it a "
+                    + $"record {{\"ItemType\": {(int)type}, \"Title\": .., \"Description\": ..}} in ItemDescriptions of each of the three files"));
+            });
+    }
+
+    private static string WhatToDo(QuestRewardBase reward) => reward is GuaranteedDirectResourceReward { ResourceType: var type } && Enum.IsDefined(type)
+        ? type.GetResourceCategory() switch
+        {
+            ResourceCategory.AdventurerInvitation => "make it the invitation of a hero class (the ResourceType its configuration is given, in "
+                + "src/Hearthmarch.Rules/Units/Heroes/), or pay another resource in the quest's Issue call",
+            ResourceCategory.SkillBooks => "give it its skill in SkillBookDictionary (src/Hearthmarch.Rules/Battle/Skills/SkillExtensions.cs)",
+            ResourceCategory.ProductionRecipe => "name it as the item it makes, with Recipe after it (docs/architecture.md, How to add: an item)",
+            ResourceCategory.BuildingPermit => "give it its building in Permits (src/Hearthmarch.Rules/Town/Buildings/BuildingExtensions.cs)",
+            _ => "give it its template (docs/architecture.md, How to add: an item), or pay another resource in the quest's Issue call",
+        }
+        : "pay a member of ResourceType (src/Hearthmarch.Rules/Items/ResourceType.cs) in the quest's Issue call, or add the resource there first "
+          + "(docs/architecture.md, How to add: an item)";
+
+    /// <summary>Plays every chain from what starts it, claiming each quest as it is listed; gives every quest issued on the way.</summary>
+    private Dictionary<QuestIdentifier, List<Quest>> Walk()
+    {
+        // The story, its side chains that follow from claims, and what a town of 1,000 and then 1,101 renown is offered.
+        ClaimAll();
+        game.Reach(1000);
+        ClaimAll();
+        game.Buy(ResourceType.APileOfAshes);
+        Profile.AdditionalData.AddOrUpdateData("blackbeadcollectedsoul", 20);
+        game.Reach(1101);
+        ClaimAll();
+
+        // Two wins of the same forest level, and wins enough for a remnant to turn up.
+        Won(AdventureType.WoodenForest, 9);
+        Won(AdventureType.WoodenForest, 9);
+        game.Reach(5000);
+        for (var wins = 0; wins < 100 && game.Listed(Side_7).Count == 0; wins++)
+            Won(AdventureType.WoodenForest, 2);
+        game.World.RunDays(1);
+        ClaimAll();
+
+        // The falls and the heresies of a town of 10,000, and the first voyage.
+        game.Reach(10000);
+        ClaimAll();
+        Profile.ReceiveEvent(GameWorldEvent.JourneyCompleted);
+        game.World.Frame();
+        ClaimAll();
+
+        return game.World.Raised(GameWorldEvent.NewQuestReceived).Cast<Quest>().GroupBy(quest => quest.QuestIdentifier)
+            .ToDictionary(quests => quests.Key, quests => quests.ToList());
+    }
+
+    /// <summary>Claims what is listed, a day passing between rounds, until a round lists nothing new.</summary>
+    private void ClaimAll()
+    {
+        for (var rounds = 0; rounds < 50; rounds++)
+        {
+            var listed = Profile.GetQuests().Where(quest => !quest.Rewarded).ToList();
+            var paid = listed.Count(quest => Profile.CompleteQuest(quest));
+            game.World.RunDays(1);
+            if (paid == 0)
+                return;
+        }
+    }
+
+    /// <summary>Tells the chains of a won adventure, as the end of one does; no fight is played.</summary>
+    private void Won(AdventureType place, int level)
+    {
+        var run = new Adventure
+        {
+            AdventureType = place, LevelNumber = level, Survivied = Adventure.SurvivalStatus.Surviving,
+            CorrespondingDifficultyMeasurement = Profile.GetDifficultyLevelMeasurement_CurrentRating(),
+        };
+        foreach (var handler in SystemProcessor.QuestHandlers)
+            handler.ProcessGameEvent(GameWorldEvent.AdventureCompleted, run);
+        game.World.Frame();
+    }
+
+    /// <summary>Every quest that the quests' sources issue, with the file that issues it.</summary>
+    private static Dictionary<QuestIdentifier, string> IssuedInSources()
+    {
+        var root = Path.GetFullPath("../../..", Path.GetDirectoryName(ThisFile())!);
+        var folder = Path.Combine(root, QuestFolder);
+        Dictionary<QuestIdentifier, string> issuing = [];
+        foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
+        {
+            foreach (var name in IssueCall().Matches(File.ReadAllText(file)).Select(match => match.Groups[1].Value))
+            {
+                if (char.IsLetter(name[0]) && Enum.TryParse<QuestIdentifier>(name, out var quest))
+                    issuing.TryAdd(quest, Relative(file));
+            }
+        }
+        Assert.NotEmpty(issuing);
+        return issuing;
+    }
+
+    private static Dictionary<int, string> Titles(string language)
+    {
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, LocalizationSession.FileOf(language))));
+        return file.RootElement.GetProperty(nameof(LocalizationData.ItemDescriptions)).EnumerateArray()
+            .ToDictionary(record => record.GetProperty("ItemType").GetInt32(), record => record.GetProperty("Title").GetString() ?? "");
+    }
+
+    private static string ThisFile([CallerFilePath] string file = "") => file;
+
+    private static string Relative(string file) =>
+        Path.GetRelativePath(Path.GetFullPath("../../..", Path.GetDirectoryName(ThisFile())!), file).Replace(Path.DirectorySeparatorChar, '/');
+
+    [GeneratedRegex(@"\b(?:Issue|IssueTimed|CreatNormalQuest|CreateCustomQuest)\(\s*(?:QuestIdentifier\.)?(\w+)")]
+    private static partial Regex IssueCall();
+}
