@@ -31,7 +31,17 @@ public static class StoredSettingKeys
     /// </summary>
     public static float Volume(string key) => Math.Clamp(StoredSettings.GetFloat(key, 0), 0, 1);
 
-    /// <summary>Gives a fresh device its volumes and keys.</summary>
+    /// <summary>
+    /// The default of each setting that has one of its own, as stored text: written to every settings.json that lacks its key, one
+    /// that a device wrote before the setting came included. The volumes and the keys are not here: they are written only together,
+    /// on a fresh device.
+    /// </summary>
+    public static IReadOnlyList<(string Key, string Value)> OwnDefaults { get; } = [];
+
+    /// <summary>The keys that stay unset until the player chooses, their readers taking a fallback of their own.</summary>
+    public static IReadOnlyList<string> WithoutDefault { get; } = [Resolution, Window];
+
+    /// <summary>Gives a fresh device its volumes and keys, and any device the defaults of its own that it lacks.</summary>
     public static void StoreDefaults()
     {
         if (!StoredSettings.Has(MainVolume))
@@ -39,9 +49,12 @@ public static class StoredSettingKeys
             foreach (var key in Volumes)
                 StoredSettings.Set(key, DefaultVolume);
         }
-        if (StoredSettings.Has(Tactic1))
-            return;
-        foreach (var (slot, key) in Tactics.Index())
-            StoredSettings.Set(key, slot + 1);
+        if (!StoredSettings.Has(Tactic1))
+        {
+            foreach (var (slot, key) in Tactics.Index())
+                StoredSettings.Set(key, slot + 1);
+        }
+        foreach (var (key, value) in OwnDefaults.Where(setting => !StoredSettings.Has(setting.Key)))
+            StoredSettings.Set(key, value);
     }
 }

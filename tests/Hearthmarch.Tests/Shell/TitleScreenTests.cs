@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Hearthmarch.Tests.Shell;
 
 public sealed class TitleScreenTests
@@ -535,6 +537,32 @@ public sealed class TitleScreenTests
             {
                 string[] keys = [.. StoredSettingKeys.Volumes, .. StoredSettingKeys.Tactics];
                 Assert.Equal(expected, string.Join(",", keys.Select(key => StoredSettings.Has(key) ? StoredSettings.GetString(key) : "-")));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The volumes and the keys are written only on a fresh device, so a setting that came after them and put its default beside
+    // theirs would never reach a settings.json that exists: its reader would find nothing there.
+    [Fact]
+    public void Every_stored_setting_has_its_default_on_a_device_that_was_set_up_before()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-defaults").FullName;
+        try
+        {
+            string[] written = [.. StoredSettingKeys.Volumes, .. StoredSettingKeys.Tactics];
+            File.WriteAllText(Path.Combine(folder, "settings.json"), JsonSerializer.Serialize(written.ToDictionary(key => key, _ => "1")));
+            var keys = typeof(StoredSettingKeys).GetFields().Where(field => field.IsLiteral).Select(field => (string)field.GetRawConstantValue()!);
+            using (GameSession.AtTitle(folder))
+            {
+                Assert.All(keys.Except(written).Except(StoredSettingKeys.WithoutDefault), key => Assert.True(StoredSettings.Has(key),
+                    $"{key} is not stored on a device that was set up before (a settings.json that holds the volumes and the keys), so its reader "
+                    + "finds nothing there: StoreDefaults writes those only on a fresh device. Give it its default in OwnDefaults of "
+                    + "src/Hearthmarch/App/StoredSettingKeys.cs, which reaches every settings.json that lacks it, or, if its reader takes a "
+                    + "fallback of its own, name it in WithoutDefault there"));
             }
         }
         finally
