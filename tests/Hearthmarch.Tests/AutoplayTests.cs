@@ -104,6 +104,37 @@ public sealed class AutoplayTests
         }
     }
 
+    // A notice can drop in over a building in the frame in which the button goes down on it, as "Hearthmarch has earned a new title"
+    // did over the Armor Shop on seed 90211: the whole notice is its button, its plate takes the pointer, and the
+    // building opens nothing. The automatic player waits until the building is clear again and clicks it once more, as a person would.
+    [Fact]
+    public void The_crafting_errand_clicks_the_workshop_again_once_a_notice_that_dropped_in_over_it_as_it_clicked_has_gone()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var diary = new StringWriter();
+            using var run = new Playthrough(folder.FullName, seed: 1, diary);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
+            var workshop = run.Game.Profile.GetWeaponShop()!;
+            run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
+            run.Hands.CloseWindows();
+            var notice = new NoticeOnPress();
+            Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(notice);
+            var written = diary.ToString().Length;
+
+            new CraftingErrand(run).Run();
+
+            Assert.True(notice.Covered);
+            Assert.Contains("ordered", diary.ToString()[written..], StringComparison.Ordinal);
+            Assert.NotEqual(BuildingState.Idle, workshop.GetState());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     // A resident never grows: the automatic player lets the least useful go for a newcomer who does much more, and buys places while
     // they cost little of the money at hand, as a player whose town has come of age does.
     [Fact]
@@ -296,6 +327,34 @@ public sealed class AutoplayTests
             tavern.NumberOfDaysTillRefresh = 100;
             tavern.GetCandidates().ForEach(offer => offer.DaysTillExpiration = offer == chosen ? 1 : 100);
             tavern.ProcessEvent(GameWorldEvent.GameDaysChanged, null);
+        }
+    }
+
+    /// <summary>
+    /// Once, in the frame in which the button goes down on the building, something that takes the pointer drops in over the whole town,
+    /// as a notice's plate does over part of it (not laid out as a notice, so that the check of what lies over what leaves it out); it goes as a
+    /// notice does, once its ten seconds of game time are over.
+    /// </summary>
+    private sealed class NoticeOnPress : Component
+    {
+        private SceneObject? _plate;
+        private double _cameAt;
+
+        public bool Covered { get; private set; }
+
+        protected override void OnFrame()
+        {
+            if (_plate is not null && FrameTime.Now - _cameAt >= 10)
+            {
+                _plate.Destroy();
+                _plate = null;
+            }
+            if (Covered || !Pointer.WasPressed() || !Pointer.IsOver(Owner))
+                return;
+            Covered = true;
+            _cameAt = FrameTime.Now;
+            _plate = new SceneObject("Notice").With(new Box(Theme.Well)).Fill();
+            NotificationMovingPanelController.Instance!.Owner.Parent!.AddChild(_plate);
         }
     }
 

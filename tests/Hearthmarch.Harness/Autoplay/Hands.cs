@@ -11,6 +11,9 @@ public sealed class Hands(Playthrough run)
     private const int MostClicks = 200;
     private const int MostTries = 5;
 
+    // Longer than a notice stays, which is ten seconds of game time.
+    private const double NoticeSeconds = 15;
+
     /// <summary>How many pages of dialogue, story and help have been clicked through.</summary>
     public int PagesRead { get; private set; }
 
@@ -92,12 +95,23 @@ public sealed class Hands(Playthrough run)
             Click(name);
     }
 
-    /// <summary>Opens a building's menu. A talk that comes up between the press and the release takes the click, as it would a person's.</summary>
+    /// <summary>
+    /// Opens a building's menu. A talk that comes up between the press and the release takes the click, as it would a person's. So
+    /// does a notice that drops in over the building as the button goes down: the whole notice is its button, and its plate takes the
+    /// pointer. The player then waits until the building is clear, as the notice's ten seconds go by, and clicks it again.
+    /// </summary>
     public void Visit(BuildingType building)
     {
-        Click(Shown<TownBuildingView>().First(view => view.Owner.Name == building.ToString()));
-        if (!GameFacade.Instance!.AnyCheckedUIOpened())
-            throw new ScriptException($"The click on the {building} opened nothing.");
+        for (var tries = 0; ; tries++)
+        {
+            var view = Shown<TownBuildingView>().First(view => view.Owner.Name == building.ToString()).Owner;
+            Click(view);
+            if (GameFacade.Instance!.AnyCheckedUIOpened())
+                return;
+            if (tries == MostTries || Pointer.ObjectAt(Pointer.Position) is not { } over || over.IsWithin(view))
+                throw new ScriptException($"The click on the {building} opened nothing.");
+            Game.RunUntil(() => Player.CanClick(view), NoticeSeconds, $"'{over.Path}' to leave the {building} clear");
+        }
     }
 
     /// <summary>Leafs through a paged list to the row that shows the entry.</summary>
