@@ -53,7 +53,8 @@ public sealed partial class PlayerProfile
     {
         foreach (var building in Buildings.Values.ToArray())
             building?.ProcessEvent(evt, data);
-        // A copy taken under the lock: a quest may be added from the adventure thread meanwhile.
+        // A copy taken under the lock: a quest may be added from the adventure thread meanwhile. A done quest counts no more, so
+        // its counters stand where they were when its last requirement was met ("Craft armor: 1/1" after six gowns).
         foreach (var quest in GetQuests().FindAll(quest => !quest.Completed))
             quest.ProcessEvent(evt, data);
         foreach (var processor in FactionExtensions.Processors)

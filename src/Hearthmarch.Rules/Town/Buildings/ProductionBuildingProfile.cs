@@ -69,7 +69,10 @@ public sealed class ProductionBuildingProfile : IBuildingProfile
     public int GetCurrentProductItemTier() =>
         _itemTierLevel ?? Profile.GetDifficultyLevelMeasurement_OneStar().GetCorrespondingItemTierLevel(_currentWorkingItem!.ProductType);
 
-    /// <summary>Everything this workshop can make, highest tier first.</summary>
+    /// <summary>
+    /// Everything this workshop can make, highest tier first. The top tier is the production difficulty's, the endless dungeon's
+    /// once it has a level, and may be a level above what the dungeons drop; its pieces are worth what their tier is.
+    /// </summary>
     public List<RecipeInfo> GetCapableRecipes()
     {
         var known = KnownRecipes().ToList();

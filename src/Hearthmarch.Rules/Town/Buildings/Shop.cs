@@ -91,6 +91,8 @@ public sealed class Shop : IBuildingProfile
 
     private static bool IsUsable(Commodity offer) => offer.ResourceType.GetResourceCategory() == ResourceCategory.Usable;
 
+    // One piece an offer, never used up, so a bought potion leaves its offer as it was. A consumable is held as an amount, not
+    // as an item: it is chosen on the world map, and no inventory tab lists it.
     private static List<Commodity> PermanentGoods()
     {
         var difficulty = Profile.GetDifficultyLevelMeasurement_CurrentRating();

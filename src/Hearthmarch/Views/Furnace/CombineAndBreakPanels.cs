@@ -64,6 +64,7 @@ public sealed class QuickCombinePanelController : Component
     public void UpdateItems()
     {
         _sides.SetActive(_selectedItem is not null);
+        // Emptied, the panel leaves the make button as it stood, lit after a combine; with nothing in, it makes nothing.
         if (_selectedItem is null)
         {
             _money.Text = "0";

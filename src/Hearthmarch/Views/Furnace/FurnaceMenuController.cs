@@ -60,6 +60,7 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
         UpdateStoragePages();
     }
 
+    /// <summary>In the default order the store is listed as it lies, the newest pieces, a combine's too, last.</summary>
     public void UpdateStoragePages()
     {
         var listed = Profile.GetItems().Where(IsListed).Select(item => item.ConvertToUiNormalItemFast()).ToList();

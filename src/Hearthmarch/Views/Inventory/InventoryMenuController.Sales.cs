@@ -43,6 +43,7 @@ public sealed partial class InventoryMenuController
     public void AskToSellAllAlike(Item selected, Action? afterwards = null)
     {
         var going = ForSale(item => item.IsLike(selected));
+        // The sum of the prices as they are, rounded once: each piece's own price is shown rounded, so five at "62G" may fetch 311.
         var question = Tr("text092", going.Count, going.Sum(item => item.GetPrice()).DoubleToString().ToGameCurrency());
         // Not all alike at the answer: a piece finished while the question stood was never offered, nor counted in its figures.
         var asked = going.ToHashSet(ReferenceEqualityComparer.Instance);
@@ -141,7 +142,10 @@ public sealed partial class InventoryMenuController
         CloseAllPopupPanel();
     }
 
-    /// <summary>One sale for each grade from Normal up to the given one, the lowest first.</summary>
+    /// <summary>
+    /// One sale for each grade from Normal up to the given one, the lowest first, with no question: the grades are chosen on the
+    /// button. Only selling all like one piece asks, since that takes every grade.
+    /// </summary>
     private void SellGradesUpTo(QualityGrade top)
     {
         for (var grade = QualityGrade.Normal; grade <= top; grade++)

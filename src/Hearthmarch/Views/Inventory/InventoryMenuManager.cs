@@ -131,6 +131,7 @@ public abstract class InventoryMenuManager : Component
 
     public void RefreshCurrentPage() => StoragePages.RefreshPage(SelectedTab);
 
+    /// <summary>A new piece joins the end of its page; the list is ordered anew when it is opened, ordered or filtered.</summary>
     public virtual void AddItemToStorage(Item item)
     {
         ForgetRows();
