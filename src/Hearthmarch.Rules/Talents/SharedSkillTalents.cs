@@ -2,9 +2,17 @@ namespace Hearthmarch.Rules.Talents;
 
 // Second-tier talents that several main skills grant. A skill or slot that is not listed gives nothing.
 
-[MessagePackObject]
-public sealed class ElementalDamageIncreaseTalent() : SkillSlotTalent(AdventurerTalentType.ElementalDamageIncrease)
+/// <summary>A talent whose values are a row for the skill (and slot) that grants it: a skill without its row here gets nothing from it.</summary>
+public interface ISharedSkillTalent
 {
+    bool HasRow();
+}
+
+[MessagePackObject]
+public sealed class ElementalDamageIncreaseTalent() : SkillSlotTalent(AdventurerTalentType.ElementalDamageIncrease), ISharedSkillTalent
+{
+    public bool HasRow() => GetRate() != 0;
+
     public double GetRate() => SkillType switch
     {
         SkillType.Assassination or SkillType.DeadlyBlade or SkillType.StealSoul => 0.1,
@@ -18,8 +26,10 @@ public sealed class ElementalDamageIncreaseTalent() : SkillSlotTalent(Adventurer
 }
 
 [MessagePackObject]
-public sealed class DispelPositiveEffectOnHitTalent() : SkillSlotTalent(AdventurerTalentType.DispelPositiveEffectsOnHit)
+public sealed class DispelPositiveEffectOnHitTalent() : SkillSlotTalent(AdventurerTalentType.DispelPositiveEffectsOnHit), ISharedSkillTalent
 {
+    public bool HasRow() => GetNumberOfDispels() != 0;
+
     public double GetChance() => Dispel().Chance;
 
     public int GetNumberOfDispels() => Dispel().Count;
@@ -36,40 +46,50 @@ public sealed class DispelPositiveEffectOnHitTalent() : SkillSlotTalent(Adventur
 }
 
 [MessagePackObject]
-public sealed class SkillExtraTargetTalent() : SkillSlotTalent(AdventurerTalentType.SkillExtraTarget)
+public sealed class SkillExtraTargetTalent() : SkillSlotTalent(AdventurerTalentType.SkillExtraTarget), ISharedSkillTalent
 {
+    public bool HasRow() => GetExtra() != 0;
+
     public int GetExtra() => SkillType is SkillType.Freeze or SkillType.Pray ? 1 : 0;
 
     protected override EffectText Describe(EffectText text) => text.Number("{number}", GetExtra());
 }
 
 [MessagePackObject]
-public sealed class SelfHealOnKillTalent() : SkillSlotTalent(AdventurerTalentType.SelfHealOnKill)
+public sealed class SelfHealOnKillTalent() : SkillSlotTalent(AdventurerTalentType.SelfHealOnKill), ISharedSkillTalent
 {
+    public bool HasRow() => GetHealrate() != 0;
+
     public double GetHealrate() => SkillType is SkillType.Arcane ? 0.2 : 0;
 
     protected override EffectText Describe(EffectText text) => text.Percent("{rate}", GetHealrate());
 }
 
 [MessagePackObject]
-public sealed class StunOnDamageTalent() : SkillSlotTalent(AdventurerTalentType.StunOnHit)
+public sealed class StunOnDamageTalent() : SkillSlotTalent(AdventurerTalentType.StunOnHit), ISharedSkillTalent
 {
+    public bool HasRow() => GetStunSeconds() != 0;
+
     public int GetStunSeconds() => SkillType is SkillType.PoisonBlade or SkillType.Swordmanship ? 1 : 0;
 
     protected override EffectText Describe(EffectText text) => text.Number("{seconds}", GetStunSeconds());
 }
 
 [MessagePackObject]
-public sealed class ShieldOnKillTalent() : SkillSlotTalent(AdventurerTalentType.ShieldOnKill)
+public sealed class ShieldOnKillTalent() : SkillSlotTalent(AdventurerTalentType.ShieldOnKill), ISharedSkillTalent
 {
+    public bool HasRow() => GetNumberOfShields() != 0;
+
     public int GetNumberOfShields() => SkillType is SkillType.Assassination ? 1 : 0;
 
     protected override EffectText Describe(EffectText text) => text.Number("{number}", GetNumberOfShields());
 }
 
 [MessagePackObject]
-public sealed class PushOnHitTalent() : SkillSlotTalent(AdventurerTalentType.PushOnHit)
+public sealed class PushOnHitTalent() : SkillSlotTalent(AdventurerTalentType.PushOnHit), ISharedSkillTalent
 {
+    public bool HasRow() => GetRate() != 0;
+
     public double GetRate() => SkillType is SkillType.FireBreath ? 0.05 : 0;
 
     protected override EffectText Describe(EffectText text) => text.Percent("{rate}", GetRate());
@@ -77,8 +97,10 @@ public sealed class PushOnHitTalent() : SkillSlotTalent(AdventurerTalentType.Pus
 
 /// <summary>Weakens each target hit by a share of an attribute. The values are positive; the cast negates them.</summary>
 [MessagePackObject]
-public sealed class AttributeDebuffByRateOnHitTalent() : SkillSlotTalent(AdventurerTalentType.AttributeDebuffByRateOnHit)
+public sealed class AttributeDebuffByRateOnHitTalent() : SkillSlotTalent(AdventurerTalentType.AttributeDebuffByRateOnHit), ISharedSkillTalent
 {
+    public bool HasRow() => GetDebuffs().Count != 0;
+
     public int GetMaxStack() => 3;
 
     public int GetLastingSeconds() => 5;
@@ -108,8 +130,10 @@ public sealed class AttributeDebuffByRateOnHitTalent() : SkillSlotTalent(Adventu
 
 /// <summary>Weakens each target hit by a fixed amount of an attribute. The values are positive; the cast negates them.</summary>
 [MessagePackObject]
-public sealed class AttributeDebuffByValueOnHitTalent() : SkillSlotTalent(AdventurerTalentType.AttributeDebuffByValueOnHit)
+public sealed class AttributeDebuffByValueOnHitTalent() : SkillSlotTalent(AdventurerTalentType.AttributeDebuffByValueOnHit), ISharedSkillTalent
 {
+    public bool HasRow() => GetDebuffs().Count != 0;
+
     public int GetMaxStack() => 3;
 
     public int GetLastingSeconds() => 5;
@@ -132,8 +156,10 @@ public sealed class AttributeDebuffByValueOnHitTalent() : SkillSlotTalent(Advent
 }
 
 [MessagePackObject]
-public sealed class AttributeBoostOnKillTalentByRate() : SkillSlotTalent(AdventurerTalentType.AttributeBoostOnKillByRate)
+public sealed class AttributeBoostOnKillTalentByRate() : SkillSlotTalent(AdventurerTalentType.AttributeBoostOnKillByRate), ISharedSkillTalent
 {
+    public bool HasRow() => GetBoosts().Count != 0;
+
     public int GetMaxStack() => 1;
 
     public List<BoostSetting> GetBoosts() => (SkillType, SlotNumber) switch
@@ -150,8 +176,10 @@ public sealed class AttributeBoostOnKillTalentByRate() : SkillSlotTalent(Adventu
 }
 
 [MessagePackObject]
-public sealed class AttributeBoostOnHealByRateTalent() : SkillBoundTalent(AdventurerTalentType.AttributeBoostOnHealByRate)
+public sealed class AttributeBoostOnHealByRateTalent() : SkillBoundTalent(AdventurerTalentType.AttributeBoostOnHealByRate), ISharedSkillTalent
 {
+    public bool HasRow() => GetBoosts().Count != 0;
+
     public int GetMaxStack() => 3;
 
     public List<BoostSetting> GetBoosts() => SkillType switch
@@ -167,8 +195,10 @@ public sealed class AttributeBoostOnHealByRateTalent() : SkillBoundTalent(Advent
 /// <summary>On a kill, lends the other party members a share of the caster's own attribute.</summary>
 [MessagePackObject]
 public sealed class AttributeBoostMemberOnKillBasedOnSelfRateTalent()
-    : SkillBoundTalent(AdventurerTalentType.AttributeBoostAllMemberOnKillBasedOnSelfRate)
+    : SkillBoundTalent(AdventurerTalentType.AttributeBoostAllMemberOnKillBasedOnSelfRate), ISharedSkillTalent
 {
+    public bool HasRow() => GetBoostRate() != 0;
+
     public AttributeType GetBoostType() => AttributeType.Agility;
 
     public double GetBoostRate() => SkillType is SkillType.Shadowless ? 0.05 : 0;

@@ -27,6 +27,12 @@ public static partial class UnitExtensions
     public static AdventurerUnitConfigurationBase GetHeroConfiguration(this UnitClass unitClass) =>
         (AdventurerUnitConfigurationBase)unitClass.GetConfiguration();
 
+    /// <summary>A hero class is one with a hero's configuration in the registry; everything else that knows the heroes asks this.</summary>
+    public static bool IsHeroClass(this UnitClass unitClass) => UnitConfigurations.GetValueOrDefault(unitClass) is AdventurerUnitConfigurationBase;
+
+    /// <summary>Every hero class, in the order of their numbers.</summary>
+    public static IReadOnlyList<UnitClass> HeroClasses => field ??= [.. UnitConfigurations.Keys.Where(IsHeroClass).Order()];
+
     public static UnitStyleConfigurationBase GetStyleConfig(this UnitClassStyle style) => UnitStyleBases[style];
 
     public static AffixAttachmentRuleBase GetAffixRule(this AffixType affix) => UnitAffixRules[affix];

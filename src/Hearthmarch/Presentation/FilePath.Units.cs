@@ -151,8 +151,8 @@ public static partial class FilePath
 
     public static Sprite GetTargetImageByNature(bool isFriendlyUnit) => IconPackSprites[isFriendlyUnit ? 1614 : 1615];
 
-    private static bool IsAdventurer(UnitClass unit) =>
-        UnitArtTables.UnitSlots.ContainsKey(unit) && unit is < UnitClass.OldWiseMan or > UnitClass.TownGuardian;
+    // The strange fellow looks and fights like a hero, though no configuration makes one of him.
+    private static bool IsAdventurer(UnitClass unit) => unit.IsHeroClass() || unit == UnitClass.StrangeSuperGuy;
 
     private static SpriteSheet PortraitSheet(string path)
     {

@@ -218,7 +218,7 @@ public sealed class GameWorldTests
 
         Fight(world.StartSession());
 
-        Assert.Equal(3 + 26, world.Profile.AdventurerProfiles.Count);
+        Assert.Equal(3 + UnitExtensions.HeroClasses.Count, world.Profile.AdventurerProfiles.Count);
         Assert.Equal(7, world.Profile.GetResourceQuantity(ResourceType.PrismScope));
         Assert.Equal(14, world.Profile.Items.Count(item => item.Category == ResourceCategory.Amulet));
         Assert.Equal(5, world.Profile.Items.Count(item => item.Category == ResourceCategory.Scrolls));

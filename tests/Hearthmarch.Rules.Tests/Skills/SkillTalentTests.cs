@@ -180,6 +180,28 @@ public sealed class SkillTalentTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    // A talent that several main skills share takes its values from a row for the skill; without one it does nothing and says "{type}".
+    [Fact]
+    public void Every_main_skill_finds_its_row_in_each_shared_talent_that_it_grants()
+    {
+        List<string> faults = [];
+        foreach (var logic in UnitExtensions.SkillBuilders.Values.Where(logic => logic is not ActiveSkillLogicBase))
+        {
+            foreach (var (slot, talent) in logic.CreateSkillTalents().Index().Select(made => (made.Index + 1, made.Item)))
+            {
+                if (talent is ISharedSkillTalent shared && !shared.HasRow())
+                    faults.Add($"SkillType.{logic.SkillType}'s talent in slot {slot}, {talent.GetType().Name}, has no row for it: give SkillType.{logic.SkillType} (slot {slot}) its values in {talent.GetType().Name} of {SourceFiles.Of(talent.GetType())}");
+            }
+        }
+
+        var unmarked = typeof(SkillBoundTalent).Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(SkillBoundTalent)) && !type.IsAbstract && !type.IsSubclassOf(typeof(TacticTalentBase)))
+            .Where(type => !type.IsAssignableTo(typeof(ISharedSkillTalent)));
+        faults.AddRange(unmarked.Select(type =>
+            $"{type.Name} takes its values from its skill but cannot say whether it has a row: make it an ISharedSkillTalent in {SourceFiles.Of(type)}"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Theory]
     [InlineData(0, null, 100)]
     [InlineData(1, UnitClass.ConjourerSpiritRed, 80)]
@@ -199,12 +221,7 @@ public sealed class SkillTalentTests
     public void Every_class_fights_at_level_85_with_its_talents_and_every_passive_skill(int slot)
     {
         // The red mage has no skills of its own.
-        var classes = UnitExtensions.UnitConfigurations
-            .Where(entry => entry.Value is AdventurerUnitConfigurationBase && entry.Key != UnitClass.RedMage)
-            .Select(entry => entry.Key)
-            .ToList();
-        Assert.Equal(25, classes.Count);
-        foreach (var kind in classes)
+        foreach (var kind in UnitExtensions.HeroClasses.Where(kind => kind != UnitClass.RedMage))
         {
             using var battle = new TestBattle(seed: slot);
             var profile = TestBattle.Recruit(kind, level: 85);

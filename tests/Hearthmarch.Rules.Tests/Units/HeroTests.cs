@@ -37,11 +37,9 @@ public sealed class HeroTests : IDisposable
     [Fact]
     public void Every_class_grows_to_the_last_level_with_its_points_elements_and_texts()
     {
-        var classes = UnitExtensions.UnitConfigurations.Values.OfType<AdventurerUnitConfigurationBase>().ToList();
-        Assert.Equal(26, classes.Count);
-        foreach (var heroClass in classes)
+        foreach (var heroClass in UnitExtensions.HeroClasses)
         {
-            var hero = world.Hire(heroClass.CorrespondingUnitClass, quality: 5);
+            var hero = world.Hire(heroClass, quality: 5);
             var (force, seamanship) = (hero.GetHeroForce(), hero.GetContributions()[0].Value);
             Assert.False(hero.GetOutputElementDetails()[0].Unlocked);
 
@@ -52,12 +50,53 @@ public sealed class HeroTests : IDisposable
             var elements = hero.SpecialEffects.OfType<ElementEffectData>().Select(effect => effect.ElementType);
             Assert.Equal(UnitExtensions.GetAllDamageElements().Order(), elements.Order());
             Assert.Equal((hasSkills, hasSkills), (hero.CanAssignAutoTactic(), hero.Talents.Count > 11));
-            Assert.Equal(hasSkills ? 1 : 0, hero.GetAdventurerStarEffects().Count);
+            Assert.True(hero.GetAdventurerStarEffects().Count == (hasSkills ? 1 : 0), $"UnitClass.{hero.UnitClass} is born a star with "
+                + $"{hero.GetAdventurerStarEffects().Count} star effects: see {nameof(Every_hero_class_is_numbered_as_one_is_invited_and_is_born_a_star_with_its_effect)}");
             Assert.True(hero.GetHeroForce() > force && hero.GetContributions()[0].Value > seamanship);
             Assert.NotEmpty(hero.GetUnitName());
             Assert.All(hero.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill),
                 row => Assert.DoesNotContain('{', row.GetDescription().Details1));
         }
+    }
+
+    // A hero class is one with a hero's configuration; each other place that knows the heroes must agree with it.
+    [Fact]
+    public void Every_hero_class_is_numbered_as_one_is_invited_and_is_born_a_star_with_its_effect()
+    {
+        const string Numbers = "src/Hearthmarch.Rules/Units/UnitClass.cs";
+        List<string> faults = [];
+        foreach (var unit in Enum.GetValues<UnitClass>())
+        {
+            var numberedAsHero = (int)unit is (>= 1 and <= 6) or (>= 1001 and <= 3000);
+            if (!unit.IsHeroClass())
+            {
+                if (numberedAsHero)
+                    faults.Add($"UnitClass.{unit} is numbered as a hero (1 to 6, 1001 to 3000) and has no hero configuration: give it a sealed class on AdventurerUnitConfigurationBase in src/Hearthmarch.Rules/Units/Heroes/HeroClasses.cs and append its `new` at the end of NewUnitClasses in src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs");
+                continue;
+            }
+
+            if (!numberedAsHero)
+                faults.Add($"UnitClass.{unit} ({(int)unit}) is a hero class numbered outside the heroes' blocks, and the hero log, the town and the character sheets take it for something else: give it the next free number of 2001 to 3000 in {Numbers}");
+            var configuration = unit.GetHeroConfiguration();
+            var invitation = configuration.CorrespondingInvitationType;
+            if (invitation.GetResourceCategory() != ResourceCategory.AdventurerInvitation)
+                faults.Add($"UnitClass.{unit} is invited by {invitation}, which is no invitation: give it a {unit}Invitation after the last invitation (800001 to 900000) in src/Hearthmarch.Rules/Items/ResourceType.cs and name it in its configuration in {SourceFiles.Of(configuration.GetType())}");
+            else if (ItemExtensions.GetInvitationRelatedUnitClass(invitation) != unit)
+                faults.Add($"UnitClass.{unit} shares {invitation} with UnitClass.{ItemExtensions.GetInvitationRelatedUnitClass(invitation)}: give it an invitation of its own in src/Hearthmarch.Rules/Items/ResourceType.cs");
+
+            // The red mage has no skills, and no star effect either.
+            var expected = configuration.DefaultPrimarySkill != SkillType.None;
+            foreach (var quality in new[] { 2.5f, 5f })
+            {
+                var star = StarEffectRolls.Create(unit, quality);
+                if (expected && star?.GetSpecialEffectType().IsStarAdventurerEffect() != true)
+                    faults.Add($"UnitClass.{unit} is born a star of quality {quality} with {star?.GetSpecialEffectType().ToString() ?? "no star effect"}: give it a case in StarEffectRolls.Create in src/Hearthmarch.Rules/SpecialEffects/Classes/StarEffectRolls.cs, a record of one of the star effects (SpecialEffectType 285 to 309; see \"A hero class\" in docs/architecture.md)");
+                if (!expected && star is not null)
+                    faults.Add($"UnitClass.{unit} has no skills and is born a star with {star.GetSpecialEffectType()}: take its case out of StarEffectRolls.Create in src/Hearthmarch.Rules/SpecialEffects/Classes/StarEffectRolls.cs");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     // Resistances far below zero leave the damage taken a hair under double, so the seven shares of it add up to almost exactly

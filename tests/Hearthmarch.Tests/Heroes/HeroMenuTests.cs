@@ -609,7 +609,7 @@ public sealed class HeroMenuTests
         game.Click("HeroLog");
         var book = game.Shown<HeroLogController>().Single();
         var rows = book.Owner.AllBelow<HeroLogItemController>().SelectMany(row => TextsIn(row.Owner)).ToList();
-        Assert.Equal(25, rows.Count);
+        Assert.Equal(UnitExtensions.HeroClasses.Count(unit => unit != UnitClass.RedMage), rows.Count);
         Assert.Equal([book.Title.Text], TextsIn(book.Owner).Except(rows));
 
         static List<string> TextsIn(SceneObject owner) => [.. owner.AllBelow<Label>(includeHidden: false)

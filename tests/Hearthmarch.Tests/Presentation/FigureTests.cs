@@ -9,7 +9,7 @@ namespace Hearthmarch.Tests.Presentation;
 public sealed class FigureTests : IDisposable
 {
     private static readonly UnitClass[] Units = Enum.GetValues<UnitClass>();
-    private static readonly UnitClass[] People = [.. Units.Where(unit => unit < UnitClass.PurpleOrc)];
+    private static readonly UnitClass[] People = [.. Units.Where(UnitExtensions.IsAdventurerLayout)];
     private static readonly ResidentType[] Residents = Enum.GetValues<ResidentType>();
     private static readonly (Facing Facing, int Step)[] Steps =
         [.. Enum.GetValues<Facing>().SelectMany(facing => Enumerable.Range(0, 3).Select(step => (facing, step)))];
@@ -69,6 +69,28 @@ public sealed class FigureTests : IDisposable
             Assert.Same(Figures.Walking(resident, Facing.Down, 1), FilePath.GetResidentAppearence(resident).GetStandSprite());
         Assert.Equal(84, new CharacterBasicAppearance("chara3", 5).NorthLeft);
         Assert.Equal(new("chara3", 4), new CharacterBasicAppearance("chara3", 9));
+    }
+
+    [Fact]
+    public void Every_hero_class_has_a_place_of_its_own_on_a_character_sheet()
+    {
+        // The first figure found in a slot is the one drawn there, so a hero in a taken slot walks as someone else.
+        foreach (var hero in UnitExtensions.HeroClasses)
+        {
+            var look = FilePath.GetCharacterBasicAppearance(hero);
+            if (look == FilePath.GetCharacterBasicAppearance((UnitClass)77777))
+            {
+                _problems.Add($"UnitClass.{hero} has no place on a character sheet, and walks the town and the menus as another: give it a "
+                    + "place no unit or resident holds in UnitSlots in src/Hearthmarch/Presentation/UnitArtTables.cs");
+            }
+            else if (look.GetStandSprite() != Figures.Walking(hero, Facing.Down, 1))
+            {
+                _problems.Add($"UnitClass.{hero} walks as another figure, who holds its place on the sheet {look.Path}: give it a place no "
+                    + "unit or resident holds in UnitSlots in src/Hearthmarch/Presentation/UnitArtTables.cs");
+            }
+        }
+
+        Assert.True(_problems.Count == 0, string.Join("\n", _problems.Distinct()));
     }
 
     [Fact]

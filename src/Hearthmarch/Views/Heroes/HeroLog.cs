@@ -20,8 +20,8 @@ public sealed class HeroLogController : Component
 
     public void Init()
     {
-        var classes = Enum.GetValues<UnitClass>().Where(unit => (int)unit is (>= 1 and <= 6) or (>= 1001 and <= 3000) && unit != UnitClass.RedMage)
-            .ToList();
+        // Every hero class but the red mage, who has no skills to show; the hero classes are numbered 1 to 6 and 1001 to 3000.
+        var classes = UnitExtensions.HeroClasses.Where(unit => unit != UnitClass.RedMage).ToList();
         var profile = PlayerProfile.Live;
         Container.Refill(classes, unit => new HeroLogItemController().Having(row => row.Init(unit, profile.AdventurerTypeObtained(unit))));
         Title.Text = WithBrackets(UIComponentType.HeroMenuAdventurerLogTitle.GetName(),
