@@ -7,7 +7,7 @@ public sealed class FigureGallery : IGallerySection
 {
     private const int PerPage = 50;
 
-    private static readonly UnitClass[] People = [.. Enum.GetValues<UnitClass>().Where(unit => unit < UnitClass.PurpleOrc)];
+    private static readonly UnitClass[] People = [.. Enum.GetValues<UnitClass>().Where(UnitExtensions.IsAdventurerLayout)];
     private static readonly UnitClass[] Monsters = [.. Enum.GetValues<UnitClass>().Except(People)];
     private static readonly ResidentType[] Residents = Enum.GetValues<ResidentType>();
     private static readonly UnitClass[] Models = [UnitClass.Warrior, UnitClass.Conjurer, UnitClass.Killer, UnitClass.GreenGoblin, UnitClass.GreenOrc];
