@@ -27,7 +27,8 @@ internal sealed class Campaign : IDisposable
             {
                 for (var tries = 0; tries < 20 && !requirement.Fullfilled(quest); tries++)
                 {
-                    WorkOn(requirement);
+                    Assert.True(WorkOn(requirement), $"{identifier} asks for a {requirement.GetType().Name}, which WorkOn in "
+                        + "tests/Hearthmarch.Rules.Tests/Quests/Campaign.cs does not know how to meet: give it a case that plays what meets it");
                     World.Frame();
                 }
             }
@@ -89,7 +90,8 @@ internal sealed class Campaign : IDisposable
         tactic.AutoCast(CandidateOrderringMetric.Random, OrderingType.Asc, skill);
     }
 
-    private void WorkOn(QuestRequirementBase requirement)
+    /// <summary>Plays what meets the requirement, once; false for a kind it does not know.</summary>
+    private bool WorkOn(QuestRequirementBase requirement)
     {
         switch (requirement)
         {
@@ -134,7 +136,10 @@ internal sealed class Campaign : IDisposable
             case ItemCombineRequirementLogic:
                 Enumerable.Range(0, 3).Select(_ => World.GiveItem(ResourceType.WoodenSword)).ToList().CombineItems();
                 break;
+            default:
+                return false;
         }
+        return true;
     }
 
     private void Craft(ProductionBuildingProfile workshop, ResourceType product)

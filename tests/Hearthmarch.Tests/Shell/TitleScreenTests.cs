@@ -577,6 +577,35 @@ public sealed class TitleScreenTests
         Assert.All(Enum.GetValues<VolumeType>(), type => Assert.True(StoredSettingKeys.Volumes.Contains(VolumeSettingController.KeyOf(type)),
             $"{type} is silent on a fresh device: add {VolumeSettingController.KeyOf(type)} to Volumes in src/Hearthmarch/App/StoredSettingKeys.cs"));
 
+    // A device setting is chosen through the window, written as the window hides, and read back by the next start of the program.
+    [Fact]
+    public void A_volume_chosen_in_the_settings_window_is_kept_on_the_device_across_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-kept").FullName;
+        try
+        {
+            using (var game = GameSession.AtTitle(folder))
+            {
+                Enter(game, 1);
+                game.Player.Click("hud_settings");
+                game.Player.Slide(game.Player.Find(StoredSettingKeys.MusicVolume).Require<Slider>(), 0.3f);
+                game.Player.Click("ContinueGame");
+            }
+
+            using (var game = GameSession.AtTitle(folder))
+            {
+                Enter(game, 1);
+                Assert.Equal(0.3f, GameMusicController.Instance!.TownAudio.Volume, 0.02f);
+                game.Player.Click("hud_settings");
+                Assert.Equal(0.3f, game.Player.Find(StoredSettingKeys.MusicVolume).Require<Slider>().Value, 0.02f);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_device_with_a_main_volume_plays_the_town_silent_where_the_music_and_effect_volumes_are_missing()
     {
