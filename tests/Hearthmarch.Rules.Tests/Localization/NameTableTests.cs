@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
@@ -60,11 +61,11 @@ public sealed class NameTableTests
                 .Select(record => record.EnumerateObject().ToList())
                 .Select(fields => (Number: fields[0].Value.GetInt32(), Name: fields.First(field => field.Name is "Title" or "Name").Value.GetString() ?? ""))
                 .OrderBy(row => row.Name, StringComparer.Ordinal).ThenBy(row => row.Number);
-            table.Append($"\n## {list.Name} (`{keys.Name}`)\n\n| Name | In the code | Number | Also in the code |\n|---|---|---|---|\n");
+            table.Append(CultureInfo.InvariantCulture, $"\n## {list.Name} (`{keys.Name}`)\n\n| Name | In the code | Number | Also in the code |\n|---|---|---|---|\n");
             foreach (var (number, name) in rows)
             {
                 var member = Enum.GetName(keys, number);
-                table.Append($"| {Cell(name)} | {(member is null ? "no member" : $"`{member}`")} | {number} | {Also(keys, number, member)} |\n");
+                table.Append(CultureInfo.InvariantCulture, $"| {Cell(name)} | {(member is null ? "no member" : $"`{member}`")} | {number} | {Also(keys, number, member)} |\n");
             }
         }
         return table.ToString();
