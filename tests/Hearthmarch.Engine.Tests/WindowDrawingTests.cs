@@ -184,6 +184,42 @@ public sealed class WindowDrawingTests
         Assert.True(host.FramesDrawn > frames + 10, "The window was hardly drawn after it had been made too large.");
     }
 
+    // Made 8,192 pixels square with xdotool, within what the driver can draw, the window took 1.6 GB and more than a second a frame;
+    // 16,384 square took the machine. One larger than every screen goes back onto them; one that a screen holds stays as it is made.
+    [WindowFact]
+    public void A_window_made_larger_than_every_screen_goes_back_onto_the_screens()
+    {
+        const string title = "Hearthmarch screen size test";
+        List<string> told = [];
+        var logged = EngineDiagnostics.Log;
+        EngineDiagnostics.Log = told.Add;
+        try
+        {
+            using var host = new WindowHost(title, paced: false);
+            Scene.Current.Add(new ControlSampler(_ => { }).Root);
+            Run(host, seconds: 1);
+            var window = Xdotool("search", "--name", title).Trim();
+            var screen = WindowHost.Screens[0];
+
+            Xdotool("windowsize", window, (screen.Width * 3).ToString(CultureInfo.InvariantCulture), (screen.Height * 4).ToString(CultureInfo.InvariantCulture));
+            Run(host, seconds: 2);
+            Assert.InRange(Screen.PixelSize.X, 1, screen.Width);
+            Assert.InRange(Screen.PixelSize.Y, 1, screen.Height);
+            Assert.Contains($"Geometry: {Screen.PixelSize.X}x{Screen.PixelSize.Y}", Xdotool("getwindowgeometry", window), StringComparison.Ordinal);
+            Assert.Contains(told, line => line.StartsWith($"The window was made {screen.Width * 3} by {screen.Height * 4}, larger than every screen", StringComparison.Ordinal));
+
+            told.Clear();
+            Xdotool("windowsize", window, screen.Width.ToString(CultureInfo.InvariantCulture), screen.Height.ToString(CultureInfo.InvariantCulture));
+            Run(host, seconds: 1);
+            Assert.Equal(new Vector2(screen.Width, screen.Height), Screen.PixelSize);
+            Assert.Empty(told);
+        }
+        finally
+        {
+            EngineDiagnostics.Log = logged;
+        }
+    }
+
     // A bare virtual screen starts afresh whenever its last client has gone, and turns away whoever connects meanwhile.
     [WindowFact]
     public void Windows_open_one_after_another_in_the_same_process()

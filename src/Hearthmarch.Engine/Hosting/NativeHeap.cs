@@ -19,6 +19,14 @@ internal static partial class NativeHeap
         if (_unavailable || now - _last < Interval)
             return;
         _last = now;
+        GiveBackNow();
+    }
+
+    /// <summary>Gives the free pages back at once, as after a great deal was let go of together.</summary>
+    public static void GiveBackNow()
+    {
+        if (_unavailable)
+            return;
         try
         {
             _ = malloc_trim(0);

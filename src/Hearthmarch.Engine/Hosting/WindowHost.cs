@@ -43,6 +43,7 @@ public sealed class WindowHost : Host
     private TimeSpan? _frameAskedAt;
     private (int Width, int Height)? _drawnWindowSize;
     private bool _toldTooLarge;
+    private ScreenArea? _oversized;
 
     /// <summary>Opens at the given size, or the largest of that shape that fits. An unpaced window runs flat out, for benchmarks.</summary>
     public WindowHost(string title, int width = 1280, int height = 720, bool paced = true) : base(RequireDisplay(new(width, height)))
@@ -433,12 +434,19 @@ public sealed class WindowHost : Host
             _toldTooLarge = true;
             Raylib.SetWindowSize(wide, high);
         }
+        else if (FitsNoScreen())
+            BringOntoScreens();
         else if (width > 0 && height > 0 && (_target?.Width != width || _target.Height != height))
         {
-            _toldTooLarge = false;
+            (_toldTooLarge, _oversized) = (false, null);
             _drawnWindowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _surface?.Dispose();
             _target?.Dispose();
+            // What was drawn at the old size goes at once: the kept frames, and the textures that they leave to the driver's cache
+            // for another frame of that size, which a window made small again never asks for.
+            Renderer.Release();
+            _graphics.PurgeUnlockedResources(scratchResourcesOnly: true);
+            NativeHeap.GiveBackNow();
             _target = new(width, height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
             _surface = SKSurface.Create(_graphics, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             Screen.PixelSize = new(width, height);
@@ -454,6 +462,35 @@ public sealed class WindowHost : Host
             _minimised = !_minimised;
             Tell(component => component.NotifyPause(_minimised));
         }
+    }
+
+    /// <summary>
+    /// Whether the plain window is larger than every screen it could stand on: each of its pixels costs memory and time, 4,096 pixels
+    /// square some 700 MB, for a part that no screen shows. A size that a screen holds is the player's to choose, however large.
+    /// </summary>
+    private bool FitsNoScreen()
+    {
+        if (!_shown || IsFullscreen || Raylib.IsWindowMinimized())
+            return false;
+        var (wide, high) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var screens = Screens;
+        return screens.Count > 0 && !screens.Any(screen => wide <= screen.Width && high <= screen.Height);
+    }
+
+    // Back onto the screens, as a window is at the start; and drawn at the last size it had until it is there.
+    private void BringOntoScreens()
+    {
+        var corner = Raylib.GetWindowPosition();
+        var asked = new ScreenArea((int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (asked == _oversized)
+            return;
+        _oversized = asked;
+        if (Raylib.IsWindowMaximized())
+            Raylib.RestoreWindow();
+        _normal = new WindowPlacement(asked).FitTo(Rooms, LeastWidth, LeastHeight).Bounds;
+        EngineDiagnostics.Note(string.Create(CultureInfo.InvariantCulture,
+            $"The window was made {asked.Width} by {asked.Height}, larger than every screen; it goes back to {_normal.Width} by {_normal.Height} at {_normal.X},{_normal.Y}"));
+        PutAtNormal();
     }
 
     // Slightly short of the frame, so that where the display paces us this never makes us miss its beat.
