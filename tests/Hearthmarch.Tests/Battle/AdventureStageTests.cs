@@ -269,6 +269,50 @@ public sealed class AdventureStageTests
         Assert.NotEqual(first, talk.Owner.IsShown ? Said() : "");
     }
 
+    // A player's pointer rested on a tactic after its click, and the tactic's tooltip stood over the boss's words. A click on a
+    // tactic puts its tooltip away, whether the click was taken or refused, pointed at before the talk came or while it stood, and
+    // it comes back only when the pointer comes over the tactic again.
+    [Theory]
+    [InlineData("en", false)]
+    [InlineData("en", true)]
+    [InlineData("cn", false)]
+    [InlineData("cn", true)]
+    public void A_click_on_a_tactic_puts_its_tooltip_away_so_that_it_hides_no_word_of_a_talk(string language, bool pointedDuringTalk)
+    {
+        using var game = GameSession.InTown(language: language);
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.RunUntil(() => adventure.InBattle, seconds: 60);
+        HudBindsTheFight(game);
+        var tactic = game.Player.Find("Tactic1");
+        if (!pointedDuringTalk)
+        {
+            game.Player.Click(tactic);
+            game.RunUntil(IsTalkUp, seconds: 120);
+            HudBindsTheFight(game);
+            game.Player.ClickAt(game.Player.Find("Tactic1").WorldBounds.Center);
+        }
+        else
+        {
+            game.RunUntil(IsTalkUp, seconds: 120);
+            HudBindsTheFight(game);
+            game.Run(0.5);
+            game.Player.Click(game.Player.Find("Tactic1"));
+        }
+        game.Run(1);
+
+        var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
+        var words = talk.Owner.AllBelow<Label>(includeHidden: false).Where(label => label.PlainText.Length > 0).Select(label => label.Owner.WorldBounds).ToList();
+        Assert.NotEmpty(words);
+        var tips = Scene.FindAll<TooltipController>(includeHidden: false).Where(tip => tip.AutoClose).Select(tip => tip.Owner.WorldBounds).ToList();
+        Assert.All(tips, tip => Assert.All(words, line => Assert.True(Apart(tip, line), $"The tooltip at {tip} lies over the talk's words at {line}")));
+
+        game.Player.MoveAway();
+        game.Host.Step();
+        game.Player.Hover(game.Player.Find("Tactic1"));
+        game.Host.Step();
+        Assert.Contains(Scene.FindAll<TooltipController>(includeHidden: false), tip => tip.AutoClose);
+    }
+
     // A player clicked x1 three times as a boss began to talk, and the clicks went to the talk. The speed buttons stay in reach
     // under a talk: the speed sets the game going at x1 at once, while the fight waits on the talk, which stays on its line.
     [Fact]

@@ -53,8 +53,16 @@ public sealed class ActiveSkillObj : InBattleSkillObj
     public ActiveSkillObj(int? slot) : base(96)
     {
         _slot = slot;
-        Owner.Named($"Tactic{slot + 1}").With(new Button(TrigerActiveSkill)).OnRightClick(TrigerActiveSkill)
+        Owner.Named($"Tactic{slot + 1}").With(new Button(Clicked)).OnRightClick(Clicked)
             .Containing(_glow.Fill(-2), _coolingDown.Floating());
+    }
+
+    // A click is a cast, not a wish to read: the tooltip goes with it, taken or refused, and comes back only when the pointer comes
+    // over the button again, so that a pointer left resting on the button hides no word of a talk that the fight brings up.
+    private void Clicked()
+    {
+        Finished();
+        TrigerActiveSkill();
     }
 
     private const double RefusalSeconds = 0.45;
