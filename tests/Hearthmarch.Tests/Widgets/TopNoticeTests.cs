@@ -211,6 +211,44 @@ public sealed class TopNoticeTests : UiTest
         Assert.True(claimSeen && newsSeen, $"claim shown: {claimSeen}, news shown: {newsSeen}");
     }
 
+    // A new game's first claim, made from its notice while the Town Hall's badge of newcomers hangs where the first notice would. The
+    // column, pushed down below the badge, was measured against the open windows as if it hung from the HUD: the town's new title,
+    // which waited behind the claim, came up over the heading of the "Quest complete!" box and lay there for the whole talk.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void A_notice_pushed_down_by_a_badge_stands_above_the_box_of_a_claim_and_leaves_its_heading_readable(string language)
+    {
+        using var game = GameSession.InTown(language: language);
+        game.SkipDialogue();
+        Scene.Find<CityTownController>()!.ShowNewResidentIcon([]);
+        var quest = game.Profile.GetQuests()[0];
+        quest.QuestRequirements.OfType<CustomizedDungeonThroughRequirementLogic>().ToList().ForEach(won => won.fullfilled = true);
+        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton), seconds: 5);
+        // The town earns its first title while the claim stands: its notice waits behind the claim button.
+        game.Profile.GetProgress().Reputation += 10;
+        game.Run(1);
+        var claim = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(notice => notice.HasButton).Owner.GetBelow<Button>()!;
+        game.RunUntil(() => claim.Owner.IsShown && claim.IsSettled, seconds: 5);
+        game.Player.ClickAt(claim.Owner.WorldBounds.Center);
+
+        game.RunUntil(() => game.IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG), seconds: 5);
+        var box = Scene.Find<QuestRewardPanelController>(includeHidden: false)!.Owner;
+        var seen = 0;
+        for (var step = 0; step < 100; step++)
+        {
+            game.Run(0.1);
+            var heading = box.Find("Title")!.WorldBounds;
+            var shown = Notices.ToList();
+            Assert.All(shown, notice => Assert.False(notice.Overlaps(heading), $"The notice at {notice} covers the heading at {heading}"));
+            Assert.Empty(OverlapCheck.Find());
+            seen += shown.Count;
+        }
+        Assert.True(Conversation.IsAnyUp, "The talk of the claim has ended");
+        Assert.True(seen > 0, "No notice was shown during the talk");
+    }
+
     /// <summary>A town with a workshop's bubble over the notices, two quests to claim and a burst of long notices waiting.</summary>
     private sealed record BusyTown(GameSession Game, List<(string Name, SceneObject Plate)> Plates, List<Quest> Quests, List<string> Texts)
     {

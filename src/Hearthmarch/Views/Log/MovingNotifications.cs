@@ -179,11 +179,30 @@ public sealed class NotificationMovingPanelController : Component
         return heights.Sum() + more * tallest + Math.Max(0, count - 1) * Theme.Tight;
     }
 
-    /// <summary>The open windows that a column this tall under the HUD would overlap, the one on top last.</summary>
-    private static List<WindowFrame> OpenFramesUnder(float height)
+    /// <summary>
+    /// The open windows that a column this tall would overlap where it stands with no window open, the one on top last. It is measured
+    /// from where it would hang, below the quest banner and a workshop's bubble, not from the HUD: pushed down by the Town Hall's badge,
+    /// the column reached into the heading of a box in the middle that it had been judged to miss, and the notices lay over the heading.
+    /// </summary>
+    private List<WindowFrame> OpenFramesUnder(float height)
     {
-        var column = new Rect(Screen.Size.X / 2 - Width / 2, BelowHud, Width, height);
+        var column = new Rect(Screen.Size.X / 2 - Width / 2, TopUnderTheHud(), Width, height);
         return WindowFrame.Open.Where(frame => frame.Owner.WorldBounds.Overlaps(column)).ToList();
+    }
+
+    /// <summary>Where the column hangs while no window lies under it.</summary>
+    private float TopUnderTheHud()
+    {
+        // The quest banner hangs from the HUD too: the notices stand below it rather than over its claim button; in a
+        // battle they stand below the name of the tactic being used.
+        var top = BelowHud + (NotificationPanelController.Instance?.ShownHeight ?? 0);
+        if (UIController.Instance is { IsInTown: false } && AdventureInfoSkillText.Instance?.Owner is { IsShown: true } tactic)
+            top = Math.Max(top, tactic.WorldBounds.Bottom + Theme.Tight);
+
+        // The stores hang from the HUD while the player looks at them: the notices stand below them.
+        if (UIController.Instance?.ResourceMenu.Owner is { IsShown: true } stores)
+            top = Math.Max(top, stores.WorldBounds.Bottom + Theme.Tight);
+        return BelowTheWork(top);
     }
 
     private bool HasRoomForAnother()
@@ -231,16 +250,7 @@ public sealed class NotificationMovingPanelController : Component
                     resting.SetActive(true);
             }
 
-            // The quest banner hangs from the HUD too: the notices stand below it rather than over its claim button; in a
-            // battle they stand below the name of the tactic being used.
-            var top = BelowHud + (NotificationPanelController.Instance?.ShownHeight ?? 0);
-            if (UIController.Instance is { IsInTown: false } && AdventureInfoSkillText.Instance?.Owner is { IsShown: true } tactic)
-                top = Math.Max(top, tactic.WorldBounds.Bottom + Theme.Tight);
-
-            // The stores hang from the HUD while the player looks at them: the notices stand below them.
-            if (UIController.Instance?.ResourceMenu.Owner is { IsShown: true } stores)
-                top = Math.Max(top, stores.WorldBounds.Bottom + Theme.Tight);
-            top = BelowTheWork(top);
+            var top = TopUnderTheHud();
             Owner.Position = new(Aside(top), top);
             _place = null;
             KeepAboveTheFloor(top);
