@@ -112,13 +112,17 @@ internal static class DataFile
         if (!Path.Exists(path))
             return null;
         EnsureHeld(path);
-        var keptAs = Enumerable.InfiniteSequence(1, 1).Select(number => $"{path}.{ending}{number.ToString(CultureInfo.InvariantCulture)}").First(name => !Path.Exists(name));
+        var keptAs = FreeName(path, ending);
         if (Directory.Exists(path) && !IsLink(path))
             Directory.Move(path, keptAs);
         else
             File.Move(path, keptAs);
         return keptAs;
     }
+
+    /// <summary>The first name of the path with the ending and a number, 1, 2, 3..., under which nothing is.</summary>
+    public static string FreeName(string path, string ending) =>
+        Enumerable.InfiniteSequence(1, 1).Select(number => $"{path}.{ending}{number.ToString(CultureInfo.InvariantCulture)}").First(name => !Path.Exists(name));
 
     /// <summary>
     /// The regular file at that path to read and write, made anew where there is none, and never reached through a link: a link, a

@@ -76,6 +76,7 @@ public static partial class GameLoader
         }
         if (profile is null)
             return new(saveName, SlotState.Damaged);
+        profile.AsRead?.Slot = path;
 
         Diagnostics.Log($"Saved account: {profile.AccountId}");
         var isOwn = string.IsNullOrEmpty(profile.AccountId) || profile.AccountId == AccountId;

@@ -62,6 +62,8 @@ public sealed class GameSaver
         try
         {
             withFinds = SaveFormat.Decode(SaveFormat.Encode(profile));
+            // The copy is the game as it will be, and is saved to its slot as the game would be: the slot as it was read goes with it.
+            withFinds.AsRead = profile.AsRead;
             GameWorld.WithProfile(withFinds, () => withFinds.BatchResourceUpdate(found));
         }
         catch (Exception failure) when (failure is MessagePackSerializationException or InvalidDataException or OutOfMemoryException)

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Reflection;
 using MessagePack.Formatters;
 using MessagePack.Resolvers;
 
@@ -122,8 +123,13 @@ public static class SaveFormat
     /// <summary>A profile that is ready to be played. Throws whatever stops the bytes from becoming one.</summary>
     public static PlayerProfile Decode(byte[] bytes)
     {
-        var profile = MessagePackSerializer.Deserialize<PlayerProfile?>(bytes, Options) ?? throw new InvalidDataException("The save holds no game.");
-        profile.ClearUpData();
+        var (profile, asRead) = SaveAsRead.Noting(bytes, () =>
+        {
+            var read = MessagePackSerializer.Deserialize<PlayerProfile?>(bytes, Options) ?? throw new InvalidDataException("The save holds no game.");
+            read.ClearUpData();
+            return read;
+        });
+        profile.AsRead = asRead;
         return profile;
     }
 
@@ -148,6 +154,7 @@ public static class SaveFormat
                         ? (IMessagePackFormatter<T>?)typeof(TalentRecordFormatter<>).MakeGenericType(typeof(T)).GetField("Instance")!.GetValue(null)
                     : UnionFormatter<object>.Covers(typeof(T))
                         ? (IMessagePackFormatter<T>?)typeof(UnionFormatter<>).MakeGenericType(typeof(T)).GetField("Instance")!.GetValue(null)
+                    : NewerFields<T>.IsRecord && StandardResolver.Instance.GetFormatter<T>() is { } own ? new NewerFieldsFormatter<T>(own)
                     : StandardResolver.Instance.GetFormatter<T>();
         }
     }
@@ -207,5 +214,55 @@ public static class SaveFormat
                 Diagnostics.Log($"[SaveFormat]: dropped {dropped.ToGeneral()} unreadable {typeof(T).Name} from the save");
             return list;
         }
+    }
+}
+
+/// <summary>A reader that reads through another, which has to be made ready ahead too.</summary>
+internal interface IReadsThrough
+{
+    object Own { get; }
+}
+
+/// <summary>A record read by its own reader; fields past those that this version knows, which a newer one wrote, are skipped and told of.</summary>
+[ExcludeFormatterFromSourceGeneratedResolver]
+internal sealed class NewerFieldsFormatter<T>(IMessagePackFormatter<T> own) : IMessagePackFormatter<T>, IReadsThrough
+{
+    public object Own => own;
+
+    public void Serialize(ref MessagePackWriter writer, T value, MessagePackSerializerOptions options) => own.Serialize(ref writer, value, options);
+
+    public T Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    {
+        NewerFields<T>.Note(ref reader);
+        return own.Deserialize(ref reader, options);
+    }
+}
+
+/// <summary>How many fields a record of this version has: its highest key and one.</summary>
+internal static class NewerFields<T>
+{
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public static readonly bool IsRecord = typeof(T).IsClass && !typeof(T).IsAbstract && typeof(T).IsDefined(typeof(MessagePackObjectAttribute), inherit: false);
+
+    private static readonly int Known = IsRecord ? CountKnown() : int.MaxValue;
+
+    /// <summary>Tells of a record ahead with more fields than this version knows; the reader is not moved.</summary>
+    public static void Note(ref MessagePackReader reader)
+    {
+        if (reader.NextMessagePackType == MessagePackType.Array && reader.CreatePeekReader().ReadArrayHeader() > Known)
+            SaveAsRead.UnknownFields(typeof(T).Name, Known);
+    }
+
+    private static int CountKnown()
+    {
+        var highest = -1;
+        for (var level = typeof(T); level is not null && level != typeof(object); level = level.BaseType)
+        {
+            IEnumerable<MemberInfo> members = [.. level.GetProperties(Members | BindingFlags.DeclaredOnly), .. level.GetFields(Members | BindingFlags.DeclaredOnly)];
+            foreach (var key in members.Select(member => member.GetCustomAttribute<KeyAttribute>()).OfType<KeyAttribute>())
+                highest = Math.Max(highest, key.IntKey ?? int.MaxValue - 1);
+        }
+        return highest + 1;
     }
 }

@@ -21,7 +21,8 @@ public static class SaveReader
         {
             try
             {
-                if (ResolveOne.MakeGenericMethod(kind).Invoke(null, null) is { } reader)
+                var reader = ResolveOne.MakeGenericMethod(kind).Invoke(null, null);
+                for (; reader is not null; reader = (reader as IReadsThrough)?.Own)
                     Compile(reader.GetType());
             }
             catch (Exception failure) when (failure is TargetInvocationException or TypeInitializationException or ArgumentException or NotSupportedException)

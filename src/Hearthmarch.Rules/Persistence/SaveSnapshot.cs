@@ -21,6 +21,9 @@ public sealed class SaveSnapshot : IBufferWriter<byte>
 
     public SaveSnapshot(byte[] whole) => AddShared(whole);
 
+    /// <summary>The slot as it was read, to be kept beside it before these bytes take its place; null when nothing is to be kept.</summary>
+    public SaveAsRead? KeepsFirst { get; set; }
+
     /// <summary>The size of the save. Counted when asked, so that adding a record need not touch its bytes.</summary>
     public long Length
     {

@@ -36,7 +36,7 @@ public class SaveTextFormatter(int longest, string what) : IMessagePackFormatter
         if (read.Length <= longest)
             return read;
         var kept = char.IsHighSurrogate(read[longest - 1]) ? longest - 1 : longest;
-        Diagnostics.Log($"[SaveFormat]: {what} of {((double)bytes.Length).ToGeneral()} bytes in the save, longer than the game ever writes, is cut to its first {kept.ToGeneral()} characters");
+        SaveAsRead.SetRight($"[SaveFormat]: {what} of {((double)bytes.Length).ToGeneral()} bytes in the save, longer than the game ever writes, is cut to its first {kept.ToGeneral()} characters");
         return read[..kept];
     }
 }

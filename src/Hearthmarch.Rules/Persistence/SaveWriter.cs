@@ -51,6 +51,10 @@ public static class SaveWriter
             return Failed(failure);
         }
 
+        // The first save of a slot that was read with something left out or set right would lose that for good.
+        if (profile.AsRead is { KeptAs: null } asRead && asRead.Slot is { } slot && Path.GetFullPath(slot) == Path.GetFullPath(path))
+            snapshot.KeepsFirst = asRead;
+
         if (inBackground)
         {
             Waiting[path] = snapshot;
@@ -100,6 +104,8 @@ public static class SaveWriter
         var draft = path + DraftEnding;
         try
         {
+            if (snapshot.KeepsFirst is { } asRead)
+                KeepAsRead(path, asRead);
             using (var file = CreateDraft(draft))
             {
                 snapshot.WriteTo(file);
@@ -115,6 +121,30 @@ public static class SaveWriter
             Diagnostics.Log($"[SaveWriter]: could not write {path}: {failure.Message}");
             return Failed(failure);
         }
+    }
+
+    /// <summary>
+    /// Keeps the slot as it was read beside it, once, under a name that says why; a save that cannot keep it fails, and leaves the
+    /// slot as it is. Never over another file: the first free number is taken, as for every file set aside.
+    /// </summary>
+    private static void KeepAsRead(string path, SaveAsRead asRead)
+    {
+        if (asRead.KeptAs is not null)
+            return;
+        var keptAs = DataFile.FreeName(path, asRead.Ending);
+        var draft = path + DraftEnding;
+        using (var file = CreateDraft(draft))
+        {
+            file.Write(asRead.Bytes);
+            if (file is FileStream onDisk)
+                onDisk.Flush(flushToDisk: true);
+        }
+        File.Move(draft, keptAs, overwrite: false);
+        asRead.Kept(keptAs);
+        // Each change was logged as it was read, under its own tag.
+        var changes = asRead.Changes.Select(change => change.StartsWith('[') && change.IndexOf("]: ", StringComparison.Ordinal) is > 0 and var tag ? change[(tag + 3)..] : change);
+        Diagnostics.Log($"[SaveWriter]: kept the slot as it was read as {Path.GetFileName(keptAs)} before saving over it, since the save loses what it was read with: "
+                        + string.Join("; ", changes.Take(5)) + (asRead.Changes.Count > 5 ? $"; and {(asRead.Changes.Count - 5).ToGeneral()} more" : ""));
     }
 
     private static bool Failed(Exception failure)

@@ -54,9 +54,11 @@ public sealed class UnionFormatter<T> : IMessagePackFormatter<T?> where T : clas
         options.Security.DepthStep(ref reader);
         try
         {
-            if (byKey.TryGetValue(reader.ReadInt32(), out var entry))
+            var key = reader.ReadInt32();
+            if (byKey.TryGetValue(key, out var entry))
                 return entry.Read(ref reader, options);
 
+            SaveAsRead.UnknownKind(typeof(T).Name, key);
             reader.Skip();
             return null;
         }

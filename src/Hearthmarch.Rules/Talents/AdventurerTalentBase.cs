@@ -122,6 +122,7 @@ public sealed class TalentRecordFormatter<T> : IMessagePackFormatter<T?> where T
     public T? Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
         var length = reader.NextMessagePackType == MessagePackType.Array ? reader.CreatePeekReader().ReadArrayHeader() : 0;
+        NewerFields<T>.Note(ref reader);
         var talent = own.Deserialize(ref reader, options);
         if (talent is null)
             return null;

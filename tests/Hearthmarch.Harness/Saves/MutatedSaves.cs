@@ -3,11 +3,12 @@ using System.Diagnostics;
 namespace Hearthmarch.Harness.Saves;
 
 /// <summary>How the mutated saves were listed, and the most that one of them cost.</summary>
-public sealed record MutationOutcome(int Saves, int Loaded, int Damaged, int Foreign, double LongestMs, double MostAllocatedMb, double PeakWorkingSetMb,
-    List<string> Failures)
+public sealed record MutationOutcome(int Saves, int Loaded, int KeptAsRead, int Damaged, int Foreign, double LongestMs, double MostAllocatedMb,
+    double PeakWorkingSetMb, List<string> Failures)
 {
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"saves.mutate: {Saves} saves, {Loaded} loaded, {Damaged} listed as damaged, {Foreign} as another account's; " +
+        $"saves.mutate: {Saves} saves, {Loaded} loaded ({KeptAsRead} with something left out or set right, kept as read by their first save), " +
+        $"{Damaged} listed as damaged, {Foreign} as another account's; " +
         $"longest {LongestMs:0} ms, most allocated {MostAllocatedMb:0.#} MB, peak working set {PeakWorkingSetMb:0} MB, {Failures.Count} failures");
 }
 
@@ -37,7 +38,7 @@ public static class MutatedSaves
         (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
         var name = GameLoader.GetSlotNames()[0];
         var path = GameLoader.getPath(name);
-        var (loaded, damaged, foreign, longest, most, peak) = (0, 0, 0, 0.0, 0.0, 0.0);
+        var (loaded, keptAsRead, damaged, foreign, longest, most, peak) = (0, 0, 0, 0, 0.0, 0.0, 0.0);
         List<string> failures = [];
         for (var index = 0; index < count; index++)
         {
@@ -63,6 +64,8 @@ public static class MutatedSaves
                 failures.Add(string.Create(CultureInfo.InvariantCulture, $"Save {index} took {time.TotalMilliseconds:0} ms and {bytesTaken:0} MB."));
             if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
                 failures.Add($"Listing save {index} changed its file.");
+            else if (slot.Profile is { AsRead: not null } changed)
+                keptAsRead += SavesKeepingWhatWasRead(changed, path, bytes, index, failures);
             switch (slot.State)
             {
                 case SlotState.InUse:
@@ -79,7 +82,27 @@ public static class MutatedSaves
                     break;
             }
         }
-        return new(count, loaded, damaged, foreign, longest, most, peak, failures);
+        return new(count, loaded, keptAsRead, damaged, foreign, longest, most, peak, failures);
+    }
+
+    /// <summary>
+    /// Saves a game that was read with something left out or set right to its slot, as its first save in play would: the slot as it
+    /// was read must then lie beside it, and the game saved must read with nothing left out. The copy is taken away again.
+    /// </summary>
+    private static int SavesKeepingWhatWasRead(PlayerProfile profile, string path, byte[] bytes, int index, List<string> failures)
+    {
+        var ending = profile.AsRead!.Ending;
+        if (!SaveWriter.Save(profile, path, inBackground: false) || profile.AsRead.KeptAs is not { } kept)
+        {
+            failures.Add($"Save {index}, read with something left out or set right, was not saved keeping it: {SaveWriter.TakeFailure()?.Message}");
+            return 0;
+        }
+        if (Path.GetFileName(kept) != $"{Path.GetFileName(path)}.{ending}1" || !File.ReadAllBytes(kept).AsSpan().SequenceEqual(bytes))
+            failures.Add($"Save {index} was kept as read as {Path.GetFileName(kept)}, which does not hold it.");
+        File.Delete(kept);
+        if (SaveFormat.Decode(File.ReadAllBytes(path)).AsRead is { } again)
+            failures.Add($"Save {index}, saved again, still reads with something left out or set right: {again.Changes[0]}");
+        return 1;
     }
 
     /// <summary>One to a few kinds of damage on a copy of the sound save.</summary>

@@ -1,3 +1,6 @@
+using System.Globalization;
+using MessagePack;
+
 namespace Hearthmarch.Rules.Tests;
 
 public sealed class SaveSlotTests : IDisposable
@@ -473,6 +476,70 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Equal([7], File.ReadAllBytes(target));
         Assert.Null(new FileInfo(SlotPath).LinkTarget);
         Assert.Equal(SlotState.InUse, GameLoader.LoadProfiles()[0].State);
+    }
+
+    public enum Unread
+    {
+        Nothing,
+        UnknownKind,
+        UnknownFields,
+        ImpossibleDay,
+    }
+
+    // A newer version's kind of building, a field added after this version and a day of 2,147,483,647 with a clock of 1e308 read as
+    // nothing or as day 0, as they must, and the first save dropped them for good without a word. The slot as it was read is kept
+    // beside it once, under a name that says why and is no slot's, and no later save touches it; a save that cannot keep it fails.
+    [Theory]
+    [InlineData(Unread.Nothing, null, null)]
+    [InlineData(Unread.UnknownKind, SaveAsRead.NewerEnding, "1 record of kind 99 under IBuildingProfile, which this version of the game does not know, was read as nothing")]
+    [InlineData(Unread.UnknownFields, SaveAsRead.NewerEnding, "1 PlayerProfile record came with fields past the 51 that this version of the game knows")]
+    [InlineData(Unread.ImpossibleDay, SaveAsRead.RepairedEnding, "GameDays was 2147483647 in the save, which no play makes; it is 0 now")]
+    public void A_slot_read_with_something_left_out_or_set_right_is_kept_as_it_was_read_before_its_first_save(Unread unread, string? ending, string? logged)
+    {
+        world.Give(ResourceType.WeaponShopPermit);
+        world.Profile.GameDays = unread == Unread.ImpossibleDay ? int.MaxValue : 40;
+        world.Profile.GameDaysFractional = unread == Unread.ImpossibleDay ? 1e308 : 40.5;
+        var profile = MessagePackSerializer.Deserialize<object?[]>(SaveFormat.Encode(world.Profile));
+        var workshop = ((Dictionary<object, object?>)profile[14]!).Values.OfType<object[]>().First(building => Convert.ToInt32(building[0], CultureInfo.InvariantCulture) == 4);
+        if (unread == Unread.UnknownKind)
+            workshop[0] = 99;
+        if (unread == Unread.UnknownFields)
+            profile = [.. profile, "a field of a newer version"];
+        var asRead = MessagePackSerializer.Serialize(profile);
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, asRead);
+        File.WriteAllBytes($"{SlotPath}.{SaveAsRead.NewerEnding}1", [1]);
+        var kept = $"{SlotPath}.{ending}{(ending == SaveAsRead.NewerEnding ? 2 : 1)}";
+
+        var slot = GameLoader.LoadProfiles()[0];
+        var game = GameLoader.Load(slot.Profile, slot.FileName);
+        Directory.CreateDirectory(SlotPath + SaveWriter.DraftEnding);
+        Assert.False(game.SaveMsgPack("", inThread: true) && SaveWriter.Flush());
+        Assert.Equal(asRead, File.ReadAllBytes(SlotPath));
+        Directory.Delete(SlotPath + SaveWriter.DraftEnding);
+        Assert.True(game.SaveMsgPack("", inThread: true) && SaveWriter.Flush());
+        game.GameDays++;
+        Assert.True(game.SaveMsgPack("", inThread: false));
+        Assert.True(game.SaveMsgPack(".noitem", inThread: false));
+
+        Assert.Equal(SlotState.InUse, slot.State);
+        string[] files = [SlotPath, SlotPath + ".noitem", $"{SlotPath}.{SaveAsRead.NewerEnding}1", .. ending is null ? [] : (string[])[kept]];
+        Assert.Equal(files.Order(), Directory.GetFiles(world.DataFolder).Order());
+        Assert.Equal([1], File.ReadAllBytes($"{SlotPath}.{SaveAsRead.NewerEnding}1"));
+        if (ending is not null)
+        {
+            Assert.Equal(asRead, File.ReadAllBytes(kept));
+            Assert.False(GameLoader.IsSlotName("/" + Path.GetFileName(kept)));
+            Assert.Contains(world.Log, line => line.Contains(logged!, StringComparison.Ordinal));
+            Assert.Single(world.Log, line => line.Contains($"kept the slot as it was read as {Path.GetFileName(kept)}", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.DoesNotContain(world.Log, line => line.Contains("kept the slot as it was read", StringComparison.Ordinal));
+        }
+        var again = GameLoader.LoadProfiles()[0].Profile!;
+        Assert.Null(again.AsRead);
+        Assert.Equal(game.GameDays, again.GameDays);
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public sealed partial class PlayerProfile
     // the 68 years that time away can count.
     private const double BeyondAnyGain = 1e6;
 
+    /// <summary>What reading its save left out or set right, with the save as it was read; null when it kept everything or is new.</summary>
+    [IgnoreMember] public SaveAsRead? AsRead { get; set; }
+
     /// <summary>Saves to the profile's slot, with <paramref name="inThread"/> in the background. False when it has failed already.</summary>
     public bool SaveMsgPack(string surfix, bool inThread) => SaveWriter.Save(this, GameLoader.getPath(SaveFileName + surfix), inThread);
 
@@ -31,7 +34,12 @@ public sealed partial class PlayerProfile
         RepairTown();
         Items.RemoveAll(item => item is null);
         CurrentJourneys.RemoveAll(trip => trip.Completed && trip.Claimed);
-        TownEffects?.RemoveAll(effect => effect is null or ArmoryMasteryEffect { NumberOfTriggersLeft: > MaxArmoryMasteryTriggers });
+        if (TownEffects?.RemoveAll(effect => effect is ArmoryMasteryEffect { NumberOfTriggersLeft: > MaxArmoryMasteryTriggers }) is > 0 and var surplus)
+        {
+            SaveAsRead.SetRight(FormattableString.Invariant(
+                $"[PlayerProfile]: {surplus} armoury mastery effects in the save had more than the {MaxArmoryMasteryTriggers} uses that play gives; they are gone"));
+        }
+        TownEffects?.RemoveAll(effect => effect is null);
         RepairProgresses();
         RepairResidents();
         foreach (var held in Resources)
@@ -83,7 +91,7 @@ public sealed partial class PlayerProfile
         GameDaysFractional = Possible(GameDaysFractional, daysKept, GameDaysFractional is >= 0 and <= MostGameDays, nameof(GameDaysFractional));
         if (GameDays != daysKept)
         {
-            Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: {nameof(GameDays)} was {GameDays} in the save, which no play makes; it is {(int)GameDaysFractional} now"));
+            SaveAsRead.SetRight(FormattableString.Invariant($"[PlayerProfile]: {nameof(GameDays)} was {GameDays} in the save, which no play makes; it is {(int)GameDaysFractional} now"));
             GameDays = (int)GameDaysFractional;
         }
         // Play only ever adds reputation, so one below zero is an edited save's, set right like the other impossible figures.
@@ -104,12 +112,12 @@ public sealed partial class PlayerProfile
     {
         if (!Enum.IsDefined(CurrentSeason))
         {
-            Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: the season was {(int)CurrentSeason} in the save, which no play makes; it is the season of its day now"));
+            SaveAsRead.SetRight(FormattableString.Invariant($"[PlayerProfile]: the season was {(int)CurrentSeason} in the save, which no play makes; it is the season of its day now"));
             CurrentSeason = SystemProcessor.SeasonOf(GameDays);
         }
         if (!Enum.IsDefined(CurrentWeather))
         {
-            Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: the weather was {(int)CurrentWeather} in the save, which no play makes; it is sunny now"));
+            SaveAsRead.SetRight(FormattableString.Invariant($"[PlayerProfile]: the weather was {(int)CurrentWeather} in the save, which no play makes; it is sunny now"));
             CurrentWeather = Weather.Sunny;
         }
     }
@@ -118,7 +126,7 @@ public sealed partial class PlayerProfile
     {
         if (double.IsFinite(value) && isInRange)
             return value;
-        Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: {what} was {value} in the save, which no play makes; it is {setRight} now"));
+        SaveAsRead.SetRight(FormattableString.Invariant($"[PlayerProfile]: {what} was {value} in the save, which no play makes; it is {setRight} now"));
         return setRight;
     }
 
@@ -152,7 +160,7 @@ public sealed partial class PlayerProfile
         if (NumberOfResidentSlots is < FirstResidentSlots or > MaxResidentSlot)
         {
             var slots = Math.Clamp(NumberOfResidentSlots, FirstResidentSlots, MaxResidentSlot);
-            Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: {nameof(NumberOfResidentSlots)} was {NumberOfResidentSlots} in the save, which no play makes; it is {slots} now"));
+            SaveAsRead.SetRight(FormattableString.Invariant($"[PlayerProfile]: {nameof(NumberOfResidentSlots)} was {NumberOfResidentSlots} in the save, which no play makes; it is {slots} now"));
             NumberOfResidentSlots = slots;
             Residents = [.. Residents.Take(MaxResidentSlot)];
         }
@@ -160,7 +168,7 @@ public sealed partial class PlayerProfile
         if (MaxNumberOfSideQuests is not (0 or SideQuestsAtOnce))
         {
             var sideQuests = SideQuestsIssueDayCounter is null ? 0 : SideQuestsAtOnce;
-            Diagnostics.Log(FormattableString.Invariant($"[PlayerProfile]: {nameof(MaxNumberOfSideQuests)} was {MaxNumberOfSideQuests} in the save, which no play makes; it is {sideQuests} now"));
+            SaveAsRead.SetRight(FormattableString.Invariant($"[PlayerProfile]: {nameof(MaxNumberOfSideQuests)} was {MaxNumberOfSideQuests} in the save, which no play makes; it is {sideQuests} now"));
             MaxNumberOfSideQuests = sideQuests;
         }
     }
@@ -179,7 +187,7 @@ public sealed partial class PlayerProfile
         // gets its founders back, as a new town has them.
         if (AdventurerProfiles.Count == 0)
         {
-            Diagnostics.Log("[PlayerProfile]: the save holds no hero that could be read; the town's founders have come back");
+            SaveAsRead.SetRight("[PlayerProfile]: the save holds no hero that could be read; the town's founders have come back");
             AddFounders();
         }
 

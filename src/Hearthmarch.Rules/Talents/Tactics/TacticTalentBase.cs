@@ -108,8 +108,10 @@ public sealed class TacticTalentFormatter : IMessagePackFormatter<TacticTalentBa
         options.Security.DepthStep(ref reader);
         try
         {
-            if (!Kinds.TryGetValue(reader.ReadInt32(), out var kind))
+            var key = reader.ReadInt32();
+            if (!Kinds.TryGetValue(key, out var kind))
             {
+                SaveAsRead.UnknownKind(nameof(TacticTalentBase), key);
                 reader.Skip();
                 return null;
             }
