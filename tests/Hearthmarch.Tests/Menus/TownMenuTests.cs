@@ -196,6 +196,42 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(Held() > jobs.Item3, "the cancelled job's materials did not come back");
     }
 
+    // The job in hand is finished while the remove button is held: the jobs move up, and the row under the pointer now shows the
+    // next one. Letting go cancels neither: the job pressed has left the row, and the one in its place was never pressed.
+    [Theory]
+    [InlineData("Job", PointerButton.Left)]
+    [InlineData("Job", PointerButton.Right)]
+    [InlineData("OnGoing", PointerButton.Left)]
+    [InlineData("OnGoing", PointerButton.Right)]
+    public void A_remove_button_held_while_its_row_moves_on_to_the_next_job_cancels_nothing(string row, PointerButton button)
+    {
+        var (workshop, materials) = OrderTwoJobs();
+        var offer = workshop.GetCapableRecipes()[0];
+        foreach (var material in offer.Recipe.GetProductionRequirements(offer.ItemTierLevel))
+            game.Give(material.ResourceType, material.AmountRequired);
+        workshop.Enqueue(offer.Recipe.ProductType, offer.ItemTierLevel, 1);
+        game.Run(0.1);
+        double Held() => materials.Sum(Profile.GetResourceQuantity);
+        var (next, behind) = (workshop.WorkQueues[0], workshop.WorkQueues[1]);
+
+        game.Player.Hover(RemoveButtonOf(row));
+        game.Player.SetButton(true, button);
+        workshop._numberOfWorksToBePerformed = 1;
+        workshop._currentWorkloadGenerated = offer.Recipe.GetWorkload(workshop.GetCurrentProductItemTier());
+        game.RunUntil(() => !workshop.WorkQueues.Contains(next));
+        var held = Held();
+        game.Player.SetButton(false, button);
+        game.Run(0.1);
+
+        Assert.Equal([behind], workshop.WorkQueues);
+        Assert.Equal((BuildingState.Working, held), (workshop.GetState(), Held()));
+
+        // The next press is taken afresh, on the job that the row shows by then.
+        game.Player.Click(RemoveButtonOf(row), button);
+        game.Run(0.1);
+        Assert.True(Held() > held, "a click after the held one cancelled nothing");
+    }
+
     /// <summary>A job in hand and one waiting behind it, and what they are made of.</summary>
     private (ProductionBuildingProfile Workshop, List<ResourceType> Materials) OrderTwoJobs()
     {
