@@ -18,6 +18,34 @@ public sealed class AutoplayTests
         Assert.Equal(again, PlayChapterOne(seed: 1));
     }
 
+    // The run's clock begins years ahead of the machine's and runs as fast as it plays, so a kept folder held saves stamped years
+    // ahead, and a player going on from it was away for no time at all. It is left saved with the machine's time, and a run that
+    // goes on from it begins ten minutes after that save.
+    [Fact]
+    public void A_kept_folder_is_left_saved_with_the_machines_time_and_a_run_goes_on_from_it_ten_minutes_later()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var diary = new StringWriter();
+            var started = new RealClock().UtcNow;
+            using (var run = new Playthrough(folder.FullName, seed: 1, diary))
+            {
+                run.PlayUntil(nameof(QuestIdentifier.Main1_2));
+                run.LeaveForAPlayer();
+            }
+
+            var saved = new DateTime(GameLoader.LoadProfiles()[0].Profile!.OfflineInfos!.LastSaveTick, DateTimeKind.Utc);
+            Assert.InRange(saved, started, new RealClock().UtcNow);
+            using var again = new Playthrough(folder.FullName, seed: 1, diary);
+            Assert.InRange(again.Game.Clock.UtcNow - saved, TimeSpan.FromMinutes(10), TimeSpan.FromMinutes(11));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     // A piece can leave the market with its last day between the click on its row and the click on Buy, and its purchase panel
     // goes with it: the automatic player lets it go, as a person would, and does not fail on a button that is no longer there.
     [Fact]

@@ -26,7 +26,7 @@ public sealed class Playthrough : IDisposable
     {
         (_dataFolder, _log, _unaided) = (dataFolder, log, unaided);
         Hands = new(this);
-        Launch(FirstEvening.AddSeconds(seed));
+        Launch(FirstStart(dataFolder).AddSeconds(seed));
     }
 
     public GameSession Game { get; private set; } = null!;
@@ -98,6 +98,49 @@ public sealed class Playthrough : IDisposable
         Profile.AdventurerProfiles.Select(hero => hero.GetLevel()).OrderDescending().Take(WorldMapController.PartyLimit).Sum();
 
     private bool HasReached(string goal) => goal == Endless ? Profile.GetEndlessDungeonValue() > 0 : HasClaimed(Enum.Parse<QuestIdentifier>(goal));
+
+    /// <summary>
+    /// Saves and quits through the settings, as a player leaves, and stamps the saves of the folder with the machine's clock, not the
+    /// run's own, which is years ahead: a player going on from the folder is then away from the moment the run ended.
+    /// </summary>
+    public void LeaveForAPlayer()
+    {
+        Hands.Click("hud_settings");
+        Game.Player.Click("SaveAndExit");
+        Game.RunUntil(() => Game.Host.IsQuitting, seconds: 5);
+        Game.TakeProblems();
+        Game.Dispose();
+        StampWithTheRealTime();
+    }
+
+    /// <summary>Stamps the saves of the folder with the machine's clock, as <see cref="LeaveForAPlayer"/> does after quitting. Gives how many.</summary>
+    public int StampWithTheRealTime()
+    {
+        var stamped = 0;
+        foreach (var slot in GameLoader.LoadProfiles().Where(slot => slot.Profile is not null))
+        {
+            (slot.Profile!.OfflineInfos ??= new OfflineInfo()).LastSaveTick = new RealClock().UtcNow.Ticks;
+            if (!SaveWriter.Save(slot.Profile, GameLoader.getPath(slot.FileName), inBackground: false))
+                throw new IOException($"{slot.FileName} could not be stamped: {SaveWriter.TakeFailure()?.Message}");
+            stamped++;
+        }
+        // The game has been let go, and its day with it.
+        _log.WriteLine(FormattableString.Invariant($"left: the folder's saves carry the machine's time, {new RealClock().UtcNow:u}, for a player to go on from ({stamped} stamped)"));
+        return stamped;
+    }
+
+    /// <summary>
+    /// When a new game begins: on the evening the runs begin on, or, going on from a folder with a save, ten minutes after its latest
+    /// save, as after a restart within a run.
+    /// </summary>
+    private static DateTime FirstStart(string dataFolder)
+    {
+        var saved = Directory.Exists(dataFolder)
+            ? Directory.EnumerateFiles(dataFolder).Where(path => GameLoader.IsSlotName(Path.GetFileName(path)))
+                .Select(path => SaveFormat.Decode(File.ReadAllBytes(path)).OfflineInfos?.LastSaveTick ?? 0).DefaultIfEmpty(0).Max()
+            : 0;
+        return saved > 0 ? new DateTime(saved, DateTimeKind.Utc) + TimeAway : FirstEvening;
+    }
 
     private void Launch(DateTime utcNow)
     {
