@@ -27,8 +27,9 @@ internal sealed class Campaign : IDisposable
             {
                 for (var tries = 0; tries < 20 && !requirement.Fullfilled(quest); tries++)
                 {
-                    Assert.True(WorkOn(requirement), $"{identifier} asks for a {requirement.GetType().Name}, which WorkOn in "
-                        + "tests/Hearthmarch.Rules.Tests/Quests/Campaign.cs does not know how to meet: give it a case that plays what meets it");
+                    Assert.True(WorkOn(requirement), $"{identifier} has a requirement of a kind that WorkOn in "
+                        + $"tests/Hearthmarch.Rules.Tests/Quests/Campaign.cs does not know how to meet, {requirement.GetType().Name}: give it a case "
+                        + "that plays what meets it");
                     World.Frame();
                 }
             }
