@@ -220,6 +220,25 @@ public sealed class WindowDrawingTests
         }
     }
 
+    // Made 7,680 by 4,320 and then small again, the game kept 350 MB more than before: the textures of the frames kept at the large
+    // size stayed in the driver's cache, and the sprites' pixels at the large size within their budget, which nothing shown asked for.
+    [WindowFact]
+    public void A_window_made_smaller_lets_go_of_what_it_drew_at_the_larger_size()
+    {
+        const string title = "Hearthmarch shrink test";
+        using var host = new WindowHost(title, paced: false);
+        Scene.Current.Add(new ControlSampler(_ => { }).Root);
+        Run(host, seconds: 1);
+        var (sprites, drawn) = (WindowHost.SpritePixelBytes, Screen.PixelSize);
+        var window = Xdotool("search", "--name", title).Trim();
+
+        Xdotool("windowsize", window, (Screen.PixelSize.X / 2).ToString(CultureInfo.InvariantCulture), (Screen.PixelSize.Y / 2).ToString(CultureInfo.InvariantCulture));
+        Run(host, seconds: 1);
+        Assert.InRange(Screen.PixelSize.X, 1, drawn.X * 0.6f);
+        // Shown at half the size, the sprites' pixels are a quarter of what they were, and those at the old size are gone.
+        Assert.InRange(WindowHost.SpritePixelBytes, 1, sprites / 2);
+    }
+
     // A bare virtual screen starts afresh whenever its last client has gone, and turns away whoever connects meanwhile.
     [WindowFact]
     public void Windows_open_one_after_another_in_the_same_process()

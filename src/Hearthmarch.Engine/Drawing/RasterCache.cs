@@ -20,6 +20,10 @@ internal static class RasterCache
     private static long _uses;
     private static long _frames;
 
+    // The last use before the screen's scale changed, while the first frame at the new scale is yet to be drawn; then every picture
+    // that frame did not use is let go of.
+    private static long? _usesBeforeRescale;
+
     public static long Bytes { get; private set; }
 
     /// <summary>Pixels made ahead that no frame has taken yet.</summary>
@@ -59,6 +63,12 @@ internal static class RasterCache
             Prepared[key] = new(KeptThreads.Run(() => sprite.Rasterise(key.Width, key.Height)), _frames);
     }
 
+    /// <summary>
+    /// Told when every sprite is now shown at another size: the pictures that the next frame does not use are let go of after it.
+    /// Made at the old size, they would otherwise stay within the budget, up to 192 MB of them after a window made large and small again.
+    /// </summary>
+    public static void Rescaled() => _usesBeforeRescale ??= _uses;
+
     /// <summary>Called between frames, when no picture is in use.</summary>
     public static void Trim(long budget = Budget)
     {
@@ -67,6 +77,17 @@ internal static class RasterCache
         {
             TakeFinished();
             LetGoOfStale();
+        }
+        if (_usesBeforeRescale is { } before)
+        {
+            _usesBeforeRescale = null;
+            foreach (var (key, entry) in Entries.Where(pair => pair.Value.LastUse <= before).ToList())
+            {
+                Bytes -= entry.Image.Info.BytesSize;
+                entry.Image.Dispose();
+                Entries.Remove(key);
+            }
+            Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
         }
         if (Bytes <= budget)
             return;

@@ -449,7 +449,10 @@ public sealed class WindowHost : Host
             NativeHeap.GiveBackNow();
             _target = new(width, height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
             _surface = SKSurface.Create(_graphics, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            var scale = Screen.PixelsPerUnit;
             Screen.PixelSize = new(width, height);
+            if (Screen.PixelsPerUnit != scale)
+                RasterCache.Rescaled();
             _lastDrawn = null;
         }
         if (_focused != Raylib.IsWindowFocused())
