@@ -484,21 +484,26 @@ public sealed class SaveSlotTests : IDisposable
         UnknownKind,
         UnknownFields,
         ImpossibleDay,
+        NewerTalentLayout,
     }
 
     // A newer version's kind of building, a field added after this version and a day of 2,147,483,647 with a clock of 1e308 read as
-    // nothing or as day 0, as they must, and the first save dropped them for good without a word. The slot as it was read is kept
+    // nothing or as day 0, as they must, and a hero's talents of a newer layout are renewed; the first save dropped them for good
+    // without a word. The slot as it was read is kept
     // beside it once, under a name that says why and is no slot's, and no later save touches it; a save that cannot keep it fails.
     [Theory]
     [InlineData(Unread.Nothing, null, null)]
     [InlineData(Unread.UnknownKind, SaveAsRead.NewerEnding, "1 record of kind 99 under IBuildingProfile, which this version of the game does not know, was read as nothing")]
     [InlineData(Unread.UnknownFields, SaveAsRead.NewerEnding, "1 PlayerProfile record came with fields past the 51 that this version of the game knows")]
     [InlineData(Unread.ImpossibleDay, SaveAsRead.RepairedEnding, "GameDays was 2147483647 in the save, which no play makes; it is 0 now")]
+    [InlineData(Unread.NewerTalentLayout, SaveAsRead.RepairedEnding, "the talents of 1 hero were of a layout that this version of the game does not know ('initial:27/04/2018-v2')")]
     public void A_slot_read_with_something_left_out_or_set_right_is_kept_as_it_was_read_before_its_first_save(Unread unread, string? ending, string? logged)
     {
         world.Give(ResourceType.WeaponShopPermit);
         world.Profile.GameDays = unread == Unread.ImpossibleDay ? int.MaxValue : 40;
         world.Profile.GameDaysFractional = unread == Unread.ImpossibleDay ? 1e308 : 40.5;
+        if (unread == Unread.NewerTalentLayout)
+            world.Profile.AdventurerProfiles[^1].TalentVersionDetails = "initial:27/04/2018-v2";
         var profile = MessagePackSerializer.Deserialize<object?[]>(SaveFormat.Encode(world.Profile));
         var workshop = ((Dictionary<object, object?>)profile[14]!).Values.OfType<object[]>().First(building => Convert.ToInt32(building[0], CultureInfo.InvariantCulture) == 4);
         if (unread == Unread.UnknownKind)

@@ -191,6 +191,7 @@ public sealed partial class PlayerProfile
             AddFounders();
         }
 
+        List<string> unknownLayouts = [];
         foreach (var hero in HeroesAndCandidates())
         {
             if (UnitExtensions.UnitConfigurations.GetValueOrDefault(hero.UnitClass) is not AdventurerUnitConfigurationBase
@@ -198,8 +199,19 @@ public sealed partial class PlayerProfile
                 throw new InvalidDataException($"The hero {hero.Id} has no possible class or level.");
 
             hero.Talents ??= [];
-            if (hero.TalentVersionDetails != TalentVersionDetails)
-                hero.RenewTalents();
+            if (hero.TalentVersionDetails == TalentVersionDetails)
+                continue;
+            // A save from before the layouts has none and is brought up to this one as ever; a layout that this version does not know,
+            // a newer one's, loses the talents chosen in it for good with the renewal, so the slot as it was read is kept.
+            if (hero.TalentVersionDetails is { } layout)
+                unknownLayouts.Add(layout);
+            hero.RenewTalents();
+        }
+        if (unknownLayouts.Count > 0)
+        {
+            var heroes = unknownLayouts.Count == 1 ? "hero" : "heroes";
+            SaveAsRead.SetRight($"[PlayerProfile]: the talents of {unknownLayouts.Count.ToGeneral()} {heroes} were of a layout that this version of the game does not know "
+                                + $"('{unknownLayouts[0]}'); they are this version's now, with every point to spend again");
         }
     }
 }
