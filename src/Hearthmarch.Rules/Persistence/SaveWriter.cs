@@ -133,13 +133,23 @@ public static class SaveWriter
             return;
         var keptAs = DataFile.FreeName(path, asRead.Ending);
         var draft = path + DraftEnding;
-        using (var file = CreateDraft(draft))
+        try
         {
-            file.Write(asRead.Bytes);
-            if (file is FileStream onDisk)
-                onDisk.Flush(flushToDisk: true);
+            using (var file = CreateDraft(draft))
+            {
+                file.Write(asRead.Bytes);
+                if (file is FileStream onDisk)
+                    onDisk.Flush(flushToDisk: true);
+            }
+            File.Move(draft, keptAs, overwrite: false);
         }
-        File.Move(draft, keptAs, overwrite: false);
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException || DataFile.IsPastLargestFile(failure))
+        {
+            // Told as what failed: the save itself was never begun, and the player is to know why it needs the room of two.
+            throw new IOException(
+                $"a copy of the save as it was read could not be kept beside it as {Path.GetFileName(keptAs)}, and nothing was saved over it: {failure.Message}",
+                failure);
+        }
         asRead.Kept(keptAs);
         // Each change was logged as it was read, under its own tag.
         var changes = asRead.Changes.Select(change => change.StartsWith('[') && change.IndexOf("]: ", StringComparison.Ordinal) is > 0 and var tag ? change[(tag + 3)..] : change);

@@ -490,7 +490,7 @@ public sealed class SaveSlotTests : IDisposable
     // A newer version's kind of building, a field added after this version and a day of 2,147,483,647 with a clock of 1e308 read as
     // nothing or as day 0, as they must, and a hero's talents of a newer layout are renewed; the first save dropped them for good
     // without a word. The slot as it was read is kept
-    // beside it once, under a name that says why and is no slot's, and no later save touches it; a save that cannot keep it fails.
+    // beside it once, under a name that says why and is no slot's, and no later save touches it; a save that cannot keep it fails and says that it was the copy.
     [Theory]
     [InlineData(Unread.Nothing, null, null)]
     [InlineData(Unread.UnknownKind, SaveAsRead.NewerEnding, "1 record of kind 99 under IBuildingProfile, which this version of the game does not know, was read as nothing")]
@@ -521,6 +521,7 @@ public sealed class SaveSlotTests : IDisposable
         Directory.CreateDirectory(SlotPath + SaveWriter.DraftEnding);
         Assert.False(game.SaveMsgPack("", inThread: true) && SaveWriter.Flush());
         Assert.Equal(asRead, File.ReadAllBytes(SlotPath));
+        Assert.Equal(ending is not null, SaveWriter.TakeFailure()!.Message.Contains($"could not be kept beside it as {Path.GetFileName(kept)}", StringComparison.Ordinal));
         Directory.Delete(SlotPath + SaveWriter.DraftEnding);
         Assert.True(game.SaveMsgPack("", inThread: true) && SaveWriter.Flush());
         game.GameDays++;
