@@ -29,6 +29,38 @@ public sealed class WindowInputTests
         Assert.Equal(ControlState.Hovered, hire.State);
     }
 
+    // A flick and a click: the system's pointer comes from outside the window and presses at once, all of it read in one frame. The
+    // press goes to what is under the pointer where it was pressed, whether a button, a row of a list or a picture that takes a click.
+    [WindowFact]
+    public void A_press_that_comes_with_the_pointer_in_one_frame_goes_to_what_is_under_it()
+    {
+        using var host = new WindowHost("Hearthmarch flick test", paced: false);
+        List<string> told = [];
+        var sampler = new ControlSampler(told.Add);
+        Scene.Current.Add(sampler.Root);
+        for (var frame = 0; frame < 3; frame++)
+            host.Step();
+        var corner = host.Placement.Bounds;
+        Canvas.LayOutAll();
+        SceneObject Faced(string text) => sampler.Root.AllBelow<Button>().First(button => button.Owner.GetBelow<Label>()?.Text == text).Owner;
+        var gem = sampler.Root.SelfAndDescendants().First(node => node.Name == "Gem");
+        foreach (var (target, line) in (IEnumerable<(SceneObject, string)>)[(Faced("Hire"), "clicked Hire"), (Faced("Row 2"), "clicked Row 2"),
+                     (gem, "clicked Gem"), (Faced("Hire"), "clicked Hire")])
+        {
+            Xdotool("mousemove", (corner.Right + 40).ToString(CultureInfo.InvariantCulture), (corner.Bottom + 40).ToString(CultureInfo.InvariantCulture));
+            for (var frame = 0; frame < 3; frame++)
+                host.Step();
+            told.Clear();
+            // The gem stands in the world on its foot; a little above that is on it.
+            var point = ((Vector2[])[target.WorldBounds.Center, Camera.ScreenPointOf(target, new(0, 1)), Camera.ScreenPointOf(target, new(0, -1))])
+                .First(place => Pointer.ObjectAt(place)?.IsWithin(target) == true);
+            var pixel = point * Screen.PixelsPerUnit;
+            Xdotool("mousemove", (corner.X + (int)pixel.X).ToString(CultureInfo.InvariantCulture), (corner.Y + (int)pixel.Y).ToString(CultureInfo.InvariantCulture), "click", "1");
+            host.Step();
+            Assert.Equal([line], told);
+        }
+    }
+
     // Each frame is what was read ahead of the library's poll (v a press, ^ a release on the control, > a release 200 px to its right),
     // then after the slash where the library has the left button after its poll; *N repeats the frame. A press read ahead whose
     // release came in just before the poll was, to the library, a press and a release of which it told nothing: the button stayed
