@@ -102,16 +102,17 @@ public sealed class ClassEffectTests
     }
 
     [Fact]
-    public void Every_class_but_the_red_mage_has_its_own_star_effect_from_quality_two_and_a_half()
+    public void Every_class_but_the_red_mage_has_a_star_effect_from_quality_two_and_a_half()
     {
         using var world = new TestWorld();
         var stars = Enum.GetValues<UnitClass>().Where(unitClass => StarEffectRolls.Create(unitClass, 2.5f) is not null).ToList();
 
         Assert.DoesNotContain(UnitClass.RedMage, stars);
         Assert.All(stars, star => Assert.Empty(star.CreateAdventurer(2.49f, QualityGrade.Ancient).GetAdventurerStarEffects()));
+        // Every star kind is some class's; a newer class takes one of them, since the run of star kinds is full.
         Assert.Equal(
-            Enumerable.Range(285, 25),
-            stars.Select(star => (int)star.CreateAdventurer(2.5f, QualityGrade.Ancient).GetAdventurerStarEffects().Single().GetSpecialEffectType()).Order());
+            Enum.GetValues<SpecialEffectType>().Where(UnitExtensions.IsStarAdventurerEffect),
+            stars.Select(star => star.CreateAdventurer(2.5f, QualityGrade.Ancient).GetAdventurerStarEffects().Single().GetSpecialEffectType()).Distinct().Order());
         Assert.Equal(0.3, ((DrunkReaderStarUndeadData)StarEffectRolls.Create(UnitClass.DrunkReader, 4.99f)!).RevivieRate);
         Assert.Equal(0.5, ((DrunkReaderStarUndeadData)StarEffectRolls.Create(UnitClass.DrunkReader, 5)!).RevivieRate);
     }
