@@ -151,10 +151,13 @@ public sealed class SkillTalentTests
     [MemberData(nameof(Slots))]
     public void A_learned_talent_changes_the_cast(SkillType skill, int slot)
     {
-        var (table, rows) = MainSkills.TryGetValue(skill, out var main) ? (nameof(MainSkills), main) : (nameof(Tactics), Tactics.GetValueOrDefault(skill));
+        var (table, rows) = skill.GetSkillLogic() is ActiveSkillLogicBase ? (nameof(Tactics), Tactics.GetValueOrDefault(skill)) : (nameof(MainSkills), MainSkills.GetValueOrDefault(skill));
         Assert.True(rows?.Length >= slot,
             $"SkillType.{skill} has no row for its talent in slot {slot}: give it one in {table} of tests/Hearthmarch.Rules.Tests/Skills/SkillTalentTests.cs");
         var (probe, without, with) = rows![slot - 1];
+        var talent = skill.GetSkillLogic().CreateSkillTalents()[slot - 1];
+        Assert.True(talent is not ISharedSkillTalent shared || shared.HasRow(), $"SkillType.{skill}'s talent in slot {slot}, "
+            + $"{talent.GetType().Name}, has no row for it: give SkillType.{skill} (slot {slot}) its values in {SourceFiles.Of(talent.GetType())}");
 
         Assert.Equal((without, with), (probe.Measure(skill), probe.Measure(skill, slot)));
     }

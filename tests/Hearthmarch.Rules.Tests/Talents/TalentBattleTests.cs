@@ -4,9 +4,7 @@ public sealed class TalentBattleTests
 {
     private const int Seeds = 3;
 
-    public static TheoryData<UnitClass> HeroClasses => [.. UnitExtensions.UnitConfigurations.Values
-        .OfType<AdventurerUnitConfigurationBase>()
-        .Select(configuration => configuration.CorrespondingUnitClass)];
+    public static TheoryData<UnitClass> HeroClasses => [.. UnitExtensions.HeroClasses];
 
     // Most talents act only because battle code looks for them, so a missing reader shows nowhere but in a fight.
     [Theory]
@@ -20,7 +18,9 @@ public sealed class TalentBattleTests
             .Where(talent => talent.Item is not AttributeTalent and not TacticTalentBase)
             .Where(talent => Enumerable.Range(0, Seeds).All(seed => Fight(heroClass, talent.Index, seed).SequenceEqual(without[seed].Value)));
 
-        Assert.Empty(idle.Select(talent => talent.Item.GetType().Name));
+        var named = idle.Select(talent => $"{talent.Item.GetType().Name} ({SourceFiles.Of(talent.Item.GetType())})").ToList();
+        Assert.True(named.Count == 0, $"UnitClass.{heroClass}'s talents change nothing in a fight: {string.Join(", ", named)}; a talent of "
+            + "SharedSkillTalents.cs needs a row for its skill there, any other a reader in the battle code");
     }
 
     [Theory]

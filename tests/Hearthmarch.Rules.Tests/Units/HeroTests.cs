@@ -63,7 +63,6 @@ public sealed class HeroTests : IDisposable
     [Fact]
     public void Every_hero_class_is_numbered_as_one_is_invited_and_is_born_a_star_with_its_effect()
     {
-        const string Numbers = "src/Hearthmarch.Rules/Units/UnitClass.cs";
         List<string> faults = [];
         foreach (var unit in Enum.GetValues<UnitClass>())
         {
@@ -76,24 +75,22 @@ public sealed class HeroTests : IDisposable
             }
 
             if (!numberedAsHero)
-                faults.Add($"UnitClass.{unit} ({(int)unit}) is a hero class numbered outside the heroes' blocks, and the hero log, the town and the character sheets take it for something else: give it the next free number of 2001 to 3000 in {Numbers}");
+                faults.Add($"UnitClass.{unit} ({(int)unit}) is a hero class numbered outside the heroes' blocks (1 to 6, 1001 to 3000; the town's people are 11 to 19 and 666, the monsters from 10001 up): give it the next free number after the last hero's in src/Hearthmarch.Rules/Units/UnitClass.cs");
             var configuration = unit.GetHeroConfiguration();
             var invitation = configuration.CorrespondingInvitationType;
             if (invitation.GetResourceCategory() != ResourceCategory.AdventurerInvitation)
                 faults.Add($"UnitClass.{unit} is invited by {invitation}, which is no invitation: give it a {unit}Invitation after the last invitation (800001 to 900000) in src/Hearthmarch.Rules/Items/ResourceType.cs and name it in its configuration in {SourceFiles.Of(configuration.GetType())}");
             else if (ItemExtensions.GetInvitationRelatedUnitClass(invitation) != unit)
-                faults.Add($"UnitClass.{unit} shares {invitation} with UnitClass.{ItemExtensions.GetInvitationRelatedUnitClass(invitation)}: give it an invitation of its own in src/Hearthmarch.Rules/Items/ResourceType.cs");
+                faults.Add($"UnitClass.{unit} shares {invitation} with UnitClass.{ItemExtensions.GetInvitationRelatedUnitClass(invitation)}: give it an invitation of its own in src/Hearthmarch.Rules/Items/ResourceType.cs and name it in its configuration in {SourceFiles.Of(configuration.GetType())}");
 
             // The red mage has no skills, and no star effect either.
             var expected = configuration.DefaultPrimarySkill != SkillType.None;
-            foreach (var quality in new[] { 2.5f, 5f })
-            {
-                var star = StarEffectRolls.Create(unit, quality);
-                if (expected && star?.GetSpecialEffectType().IsStarAdventurerEffect() != true)
-                    faults.Add($"UnitClass.{unit} is born a star of quality {quality} with {star?.GetSpecialEffectType().ToString() ?? "no star effect"}: give it a case in StarEffectRolls.Create in src/Hearthmarch.Rules/SpecialEffects/Classes/StarEffectRolls.cs, a record of one of the star effects (SpecialEffectType 285 to 309; see \"A hero class\" in docs/architecture.md)");
-                if (!expected && star is not null)
-                    faults.Add($"UnitClass.{unit} has no skills and is born a star with {star.GetSpecialEffectType()}: take its case out of StarEffectRolls.Create in src/Hearthmarch.Rules/SpecialEffects/Classes/StarEffectRolls.cs");
-            }
+            var stars = new[] { 2.5f, 5f }.Select(quality => StarEffectRolls.Create(unit, quality)?.GetSpecialEffectType()).ToList();
+            var named = string.Join(" and ", stars.Select(kind => kind?.ToString() ?? "no star effect").Distinct());
+            if (expected && !stars.TrueForAll(kind => kind?.IsStarAdventurerEffect() == true))
+                faults.Add($"UnitClass.{unit} is born a star with {named}: give it a case in StarEffectRolls.Create in src/Hearthmarch.Rules/SpecialEffects/Classes/StarEffectRolls.cs that makes a record of one of the star effects (SpecialEffectType 285 to 309; see \"A hero class\" in docs/architecture.md)");
+            if (!expected && stars.Exists(kind => kind is not null))
+                faults.Add($"UnitClass.{unit} has no skills and is born a star with {named}: take its case out of StarEffectRolls.Create in src/Hearthmarch.Rules/SpecialEffects/Classes/StarEffectRolls.cs");
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));

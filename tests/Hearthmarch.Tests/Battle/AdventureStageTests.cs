@@ -2792,8 +2792,9 @@ public sealed class AdventureStageTests
 
         var undrawn = paths.Where(row => !string.IsNullOrEmpty(row.Path) && Template.Find(row.Path) is null).ToList();
         Assert.True(undrawn.Count == 0, string.Join("\n", undrawn.Select(row => $"{row.Kind} asks for {row.Path}, which nothing draws: give "
-            + "an effect its look in src/Hearthmarch/Views/Battle/Effects/EffectTemplates.cs (a tactic's in WholeField or OnEachTarget, as "
-            + "FilePath.Effects.cs files it under GetPreActiveSkill or GetSingalTargetableActiveSkillEffect)")));
+            + "an effect its look in src/Hearthmarch/Views/Battle/Effects/EffectTemplates.cs (a main skill's in Regular or PreCast, as "
+            + "FilePath.Effects.cs files it under GetRegularSkillEffect or GetPreSkillEffect; a tactic's in WholeField or OnEachTarget, as "
+            + "it files it under GetPreActiveSkill or GetSingalTargetableActiveSkillEffect)")));
         // Every tactic, wherever its number lies: one without a picture would be cast unseen.
         var unseen = UnitExtensions.SkillBuilders.Values.OfType<ActiveSkillLogicBase>().Select(logic => logic.SkillType)
             .Where(skill => string.IsNullOrEmpty(FilePath.GetPreActiveSkill(skill) + FilePath.GetSingalTargetableActiveSkillEffect(skill)));

@@ -41,7 +41,10 @@ public static class SkillExtensions
 
     public static void UpdateSkillLevel(this SkillType type, int level) => PlayerProfile.Live.SkillLevels[type] = level;
 
-    public static SkillLogicBase GetSkillLogic(this SkillType type) => UnitExtensions.SkillBuilders[type];
+    public static SkillLogicBase GetSkillLogic(this SkillType type) =>
+        UnitExtensions.SkillBuilders.TryGetValue(type, out var logic) ? logic : throw new KeyNotFoundException(
+            $"{type} has no logic in the registry: append the `new` of its logic at the end of NewSkills in "
+            + "src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs.");
 
     public static SkillLogicBase GetSkillLogic(this Skill skill) => skill.SkillType.GetSkillLogic();
 
