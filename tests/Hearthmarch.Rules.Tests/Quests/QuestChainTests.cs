@@ -139,6 +139,66 @@ public sealed class QuestChainTests : IDisposable
         game.Finish(Side_8_p1, Side_8_p2);
     }
 
+    // The second star rating is chosen on the title screen, so the town is saved and loaded on the way; the boat sails on from one
+    // rating to the next, and each rating's first voyage home finds the north.
+    [Fact]
+    public void A_boat_comes_home_and_finds_the_north_at_the_first_star_rating_and_again_at_the_second()
+    {
+        var boat = Crewed(new BoatLevelOne().Create());
+        Profile.StartTrip(boat, DestinationType.NorthernSea);
+        game.World.RunDays(26);
+        var first = Assert.Single(Profile.CurrentJourneys);
+        Assert.True(first.Completed);
+        Assert.True(Profile.GetDungeonRecord(AdventureType.NorthernTerritory)!.IsEnabled);
+        first.ClaimLoots();
+
+        PlayTheSecondStarRating();
+        game.Reach(15000);
+        Profile.StartTrip(Profile.CurrentVehicles[0], DestinationType.NorthernSea);
+        var second = Assert.Single(Profile.CurrentJourneys);
+        game.World.RunDays(26);
+
+        Assert.Equal((true, 2), (second.Completed, second.CreatedStarRating));
+        Assert.Contains(second.Encounters, met => met.IsPositive() && met.GetLoots().Count > 0);
+        Assert.True(Profile.GetDungeonRecord(AdventureType.NorthernTerritory)!.IsEnabled);
+        Assert.Single(game.Listed(Side_8_p1));
+    }
+
+    [Fact]
+    public void A_boat_at_sea_when_the_town_goes_on_at_the_second_star_rating_comes_home_there()
+    {
+        Profile.StartTrip(Crewed(new BoatLevelOne().Create()), DestinationType.YellowSea);
+        game.World.RunDays(5);
+
+        PlayTheSecondStarRating();
+        var trip = Assert.Single(Profile.CurrentJourneys);
+        Assert.False(trip.Completed);
+        game.World.RunDays(21);
+
+        Assert.Equal((true, 1), (trip.Completed, trip.CreatedStarRating));
+        Assert.True(Profile.GetDungeonRecord(AdventureType.NorthernTerritory)!.IsEnabled);
+        Profile.StartTrip(Profile.CurrentVehicles[0], DestinationType.YellowSea);
+        Assert.Equal(2, Profile.CurrentJourneys.Count);
+    }
+
+    private Vehicle Crewed(Vehicle boat)
+    {
+        Profile.AddVehicle(boat);
+        for (var heroes = 0; heroes < 3; heroes++)
+            boat.AddTraveller(game.World.Hire(UnitClass.Warrior, level: 200, quality: 0.9f));
+        return boat;
+    }
+
+    /// <summary>Claims the royal falls, which offers the second star rating, then leaves and picks it on the title screen.</summary>
+    private void PlayTheSecondStarRating()
+    {
+        game.Skip(Side_5);
+        Assert.Contains(2, Profile.GetEnabledStars());
+        Profile.SetStarRating(2);
+        game.World.Reload();
+        game.World.StartSession();
+    }
+
     [Fact]
     public void Seven_heresies_lead_to_the_dragon_and_then_begin_again()
     {
