@@ -85,7 +85,7 @@ public sealed partial class QuestRewardTests : IDisposable
           + "(docs/architecture.md, How to add: an item)";
 
     /// <summary>Plays every chain from what starts it, claiming each quest as it is listed; gives every quest issued on the way.</summary>
-    private Dictionary<QuestIdentifier, List<Quest>> Walk()
+    internal Dictionary<QuestIdentifier, List<Quest>> Walk()
     {
         // The story, its side chains that follow from claims, and what a town of 1,000 and then 1,101 renown is offered.
         ClaimAll();
