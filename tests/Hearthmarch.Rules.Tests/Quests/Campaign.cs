@@ -118,7 +118,10 @@ internal sealed class Campaign : IDisposable
                 Profile.ItemPutOnSale(Profile.GetItems());
                 break;
             case RecruitHeroRequirementLogic:
-                var tavern = Profile.GetBuilding<RecruitmentFacility>()!;
+                var tavern = Profile.GetBuilding<RecruitmentFacility>();
+                Assert.True(tavern is not null, "A quest asks for a recruit, and the town has no tavern yet, so WorkOn in "
+                    + "tests/Hearthmarch.Rules.Tests/Quests/Campaign.cs cannot hire: the tavern comes with the permit that Main1_2's claim "
+                    + "grants, so finish or skip Main1_2 first in the test (game.Finish(QuestIdentifier.Main1_2), or game.Skip(QuestIdentifier.Main1_2))");
                 World.Give(ResourceType.Money, 1e5);
                 tavern.Purchase(tavern.GetCandidates()[0].Profile);
                 break;
