@@ -54,7 +54,12 @@ public sealed class TalentTests : IDisposable
 
         foreach (var (talent, loaded) in talents.Zip(Reloaded(talents)))
         {
-            Assert.DoesNotContain("{", talent.GetDescription().Details1);
+            var text = talent.GetDescription().Details1;
+            Assert.True(!text.Contains('{', StringComparison.Ordinal), talent is SkillBoundTalent bound
+                ? $"The text of {talent.GetType().Name} granted by SkillType.{bound.SkillType}"
+                    + (talent is SkillSlotTalent slotted ? $" (slot {slotted.SlotNumber})" : "")
+                    + $" keeps a placeholder, \"{text}\": give SkillType.{bound.SkillType} its values in {talent.GetType().Name} of {SourceFiles.Of(talent.GetType())}"
+                : $"The text of {talent.GetType().Name} keeps a placeholder, \"{text}\": fill it in {SourceFiles.Of(talent.GetType())}");
             Assert.Equal((talent.GetType(), talent.GetId()), (loaded.GetType(), loaded.GetId()));
             Assert.Equal(talent.GetDescription().Details1, loaded.GetDescription().Details1);
         }
