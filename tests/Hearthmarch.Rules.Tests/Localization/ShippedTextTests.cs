@@ -31,7 +31,11 @@ public sealed partial class ShippedTextTests
             var number = (int)(object)member;
             var versions = Array.ConvertAll(texts, byKey => byKey.GetValueOrDefault(number, [""]));
             var missing = Enumerable.Range(0, Languages.Length).Where(at => string.IsNullOrWhiteSpace(versions[at][0])).Select(at => FileOf(Languages[at]));
-            Assert.True(!missing.Any(), $"{member} has no text in {string.Join(" nor in ", missing)}: give it a record {{\"{key.Name}\": {number}, ..}} in {list}");
+            Assert.True(!missing.Any(), $"{member} has no text in {string.Join(" nor in ", missing)}: give it a record {{\"{key.Name}\": {number}, ..}} in {list}"
+                + (member is UnitClass unit && unit.IsHeroClass() && number is not ((>= 1 and <= 6) or (>= 1001 and <= 3000))
+                    ? $" (but {number} is outside the heroes' blocks, 1 to 6 and 1001 to 3000: number UnitClass.{unit} first, as "
+                        + "HeroTests.Every_hero_class_is_numbered_as_one_is_invited_and_is_born_a_star_with_its_effect says, and give the record that number)"
+                    : ""));
             var differing = Enumerable.Range(1, Languages.Length - 1).FirstOrDefault(at => !versions[at].Select(Shape).SequenceEqual(versions[0].Select(Shape)));
             Assert.True(differing == 0, $"The texts of {member} in {FileOf(Languages[differing])} have the placeholders {Shapes(versions[differing])}, "
                 + $"where those in {FileOf(Languages[0])} have {Shapes(versions[0])}");
