@@ -1692,6 +1692,48 @@ public sealed class TownMenuTests : IDisposable
         Assert.Equal(crew, boat.Travellers);
     }
 
+    // A hero has left on an adventure, and the list of who could sail is drawn anew only as the other boat sets out again, while
+    // that hero's row is held: the row now shows the next traveller. Letting go seats neither: the one pressed has left the row,
+    // and the one in its place was never pressed.
+    [Fact]
+    public void A_traveller_held_while_the_list_moves_on_to_the_next_one_seats_nobody()
+    {
+        var (boat, first) = (Profile.CurrentVehicles[1], Profile.CurrentJourneys[0]);
+        foreach (var sailor in boat.Travellers.ToList())
+            boat.RemoveTraveller(sailor);
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        game.Click("AutoExploreButton");
+        game.Player.Click(game.Player.FindAll("Boat")[1]);
+        // The first return home is talked about once; the voyage after it comes back without a word.
+        first.CurrentHealth = 0;
+        game.SkipDialogue();
+        game.RunUntil(() => first.Claimed, seconds: 10);
+        var again = Profile.CurrentJourneys.Single(trip => !trip.Completed);
+        PageTraveller Listed(SceneObject row) => (PageTraveller)row.Require<PageTravellerController>().PageElement!;
+        var row = game.Player.FindAll("Traveller").First(row => Listed(row).Traveller is AdventurerProfile);
+        var hero = (AdventurerProfile)Listed(row).Traveller;
+
+        Assert.True(game.World.StartAdventure([hero.Id], AdventureType.WoodenForest, [], false, null, null));
+        game.SkipDialogue();
+        Assert.Equal(hero.Id, Listed(row).Id);
+
+        game.Player.Hover(row);
+        game.Player.SetButton(true, PointerButton.Left);
+        again.CurrentHealth = 0;
+        game.RunUntil(() => again.Claimed, seconds: 10);
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG));
+        var next = Listed(row);
+        Assert.NotEqual(hero.Id, next.Id);
+        game.Player.SetButton(false, PointerButton.Left);
+        game.Run(0.1);
+        Assert.Empty(boat.Travellers);
+
+        // The next press is taken afresh, on the traveller that the row shows by then.
+        game.Player.Click(row);
+        game.Run(0.1);
+        Assert.Equal([next.Id], boat.Travellers.Select(sailor => sailor.GetId()));
+    }
+
     [Fact]
     public void A_boat_is_repaired_for_the_full_price_and_scrapping_the_last_opens_the_yard()
     {
