@@ -1225,6 +1225,33 @@ public sealed class TownMenuTests : IDisposable
         }
     }
 
+    // A new candidate comes in the place of the one whose "Admit" is held: the list is drawn anew, and the row under the pointer now
+    // shows the newcomer. Letting go asks about nobody: the one pressed has left the row, and the one in its place was never pressed.
+    [Fact]
+    public void Admit_held_while_a_new_candidate_comes_into_its_row_asks_about_nobody()
+    {
+        game.Visit(BuildingType.CityTown);
+        game.Run(0.5);
+        var (pressed, residents) = (Profile.Candidates[1].Candidate, Profile.Residents.ToList());
+        var row = Scene.FindAll<CandidateItemBaseController>(includeHidden: false).Single(row => row.Resident == pressed);
+        var newcomer = new ResidentCandidate { Candidate = Profile.GetDifficultyLevelMeasurement_OneStar().SpawnResident_Default() };
+
+        game.Player.Hover(row.Owner.Find("Admit")!);
+        game.Player.SetButton(true, PointerButton.Left);
+        Profile.AddNewResidentCandidates([Profile.Candidates[0], newcomer, .. Profile.Candidates[2..]]);
+        game.RunUntil(() => row.Owner.IsShown && row.Resident == newcomer.Candidate);
+        game.Player.SetButton(false, PointerButton.Left);
+        game.Run(0.2);
+        Assert.False(game.Player.CanClick("Confirm"));
+        Assert.Equal(residents, Profile.Residents);
+
+        // The next press is taken afresh, on the candidate that the row shows by then.
+        game.Player.Click(row.Owner.Find("Admit")!);
+        game.Run(0.2);
+        game.Click("Confirm");
+        Assert.Equal([.. residents, newcomer.Candidate], Profile.Residents);
+    }
+
     [Fact]
     public void A_resident_place_beyond_the_purse_is_off_until_the_hall_is_drawn_again_and_its_tooltip_gives_the_price()
     {
