@@ -31,8 +31,10 @@ public sealed class HeroErrand(Playthrough run) : Errand(run)
 
     private void LearnTalents(AdventurerProfile hero)
     {
-        while (hero.Talents.Find(talent => talent.IsAvaliable(hero) && talent.CostMet(hero) && talent.GetCurrentLevel() < talent.GetMaxLevel()) is { } next)
+        while (hero.Talents.Where(talent => talent.IsAvaliable(hero) && talent.CostMet(hero) && talent.GetCurrentLevel() < talent.GetMaxLevel()).ToList() is [var first, ..] open)
         {
+            // Of the talents that exclude each other, the party's one hero who can strip boons takes that one.
+            var next = StripsForTheParty(hero) ? open.Find(Lineup.IsBoonStripping) ?? first : first;
             Select(hero);
             Hands.ShowTab("TalentTab");
             var points = hero.TalentPoints;
@@ -40,6 +42,9 @@ public sealed class HeroErrand(Playthrough run) : Errand(run)
             Expect(hero.TalentPoints < points);
         }
     }
+
+    private bool StripsForTheParty(AdventurerProfile hero) =>
+        Lineup.CanStripBoons(hero) && Lineup.Gifted(Party).Where(Lineup.CanStripBoons).FirstOrDefault() == hero;
 
     // Less damage taken is worth nothing to a party that is still standing when its turns run out: it then hits harder instead,
     // until a party that falls shows that it needs the defence again.

@@ -23,13 +23,32 @@ public static class Lineup
             : [.. ready, .. Gifted(heroes.Except(ready)).Take(WorldMapController.PartyLimit - ready.Count)];
     }
 
-    /// <summary>The party that the heroes would make, were they all trained alike.</summary>
+    /// <summary>
+    /// The party that the heroes would make, were they all trained alike. One of its fighters strips boons if any hero can: the
+    /// heresy's dragon makes its whole side immune to every element, and nothing else gets through that.
+    /// </summary>
     public static List<AdventurerProfile> Gifted(IEnumerable<AdventurerProfile> heroes)
     {
         var ranked = heroes.OrderByDescending(hero => (1 + hero.QualityCoefficient) * Favourites.GetValueOrDefault(hero.UnitClass, 1)).ToList();
         var healer = ranked.Where(IsHealer).Take(1).ToList();
-        return [.. ranked.Where(hero => !IsHealer(hero)).Take(WorldMapController.PartyLimit - healer.Count), .. healer];
+        var fighters = ranked.Where(hero => !IsHealer(hero)).ToList();
+        var chosen = fighters.Take(WorldMapController.PartyLimit - healer.Count).ToList();
+        if (chosen.Count > 0 && !chosen.Exists(CanStripBoons) && fighters.Find(CanStripBoons) is { } stripper)
+            chosen[^1] = stripper;
+        return [.. chosen, .. healer];
     }
+
+    public static bool IsBoonStripping(IAdventurerTalent talent) => talent switch
+    {
+        DispelPositiveEffectOnHitTalent onHit => onHit.GetNumberOfDispels() > 0,
+        AssassinDispelEnhancementTalent or StealSoulDispelEnhancementTalent or BurningHeartDispelEnhancementTalent or GrandStrategyDispelEnhancementTalent => true,
+        _ => false,
+    };
+
+    /// <summary>Whether the hero's main skill strips boons, or will once the hero takes the talent that still lies open to them.</summary>
+    public static bool CanStripBoons(AdventurerProfile hero) => hero.Skills.Contains(SkillType.StealSoul)
+        || hero.Talents.Exists(talent => IsBoonStripping(talent)
+            && (talent.GetCurrentLevel() > 0 || !hero.Talents.Exists(other => other.GetTier() == talent.GetTier() && other.GetCurrentLevel() > 0)));
 
     public static bool IsHealer(AdventurerProfile hero) => hero.UnitClass is UnitClass.Missionary or UnitClass.GoldenShaman;
 }
