@@ -236,6 +236,34 @@ public sealed class AutoplayTests
         }
     }
 
+    // The heresy's dragon makes its whole side immune to every element: a party of the most gifted fighters, none of whom strips
+    // boons, lost it in fight 15 of 15, out of turns, for thousands of days without once hurting it.
+    [Fact]
+    public void The_party_takes_along_a_fighter_who_strips_boons_when_the_most_gifted_do_not()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var run = new Playthrough(folder.FullName, seed: 1, TextWriter.Null);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_2));
+            var gifted = Enumerable.Range(0, WorldMapController.PartyLimit).Select(_ => UnitClass.RedHorn.CreateAdventurer(0.9f, QualityGrade.Epic)).ToList();
+            var stripper = UnitClass.SoulThief.CreateAdventurer(0.2f, QualityGrade.Normal);
+            var healer = UnitClass.Missionary.CreateAdventurer(0.2f, QualityGrade.Normal);
+            List<AdventurerProfile> heroes = [.. gifted, stripper, healer];
+
+            Assert.DoesNotContain(gifted, Lineup.CanStripBoons);
+            Assert.True(Lineup.CanStripBoons(stripper));
+            var party = Lineup.Gifted(heroes);
+            Assert.Contains(stripper, party);
+            Assert.Contains(healer, party);
+            Assert.Equal(WorldMapController.PartyLimit, party.Count);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     // A summons costs practice points, and after a defeat the party's next levels come first: only the points left over are spent on it.
     [Fact]
     public void After_a_defeat_the_tavern_errand_summons_only_with_points_that_the_next_levels_leave_over()

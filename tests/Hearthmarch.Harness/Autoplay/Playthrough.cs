@@ -105,7 +105,7 @@ public sealed class Playthrough : IDisposable
     /// </summary>
     public void LeaveForAPlayer()
     {
-        Hands.Click("hud_settings");
+        OpenSettings();
         Game.Player.Click("SaveAndExit");
         Game.RunUntil(() => Game.Host.IsQuitting, seconds: 5);
         Game.TakeProblems();
@@ -159,9 +159,12 @@ public sealed class Playthrough : IDisposable
         Hands.ClickUntil("ControlSpeedPanel/Speed", () => FrameTime.Scale == 3);
     }
 
+    // A notice that comes up over the town as the pointer reaches the settings can take the click: the player clicks again.
+    private void OpenSettings() => Hands.Open(() => Game.Player.FindAll("hud_settings") is [var button, ..] ? button : null, "SaveAndExit");
+
     private void Restart(int starRating, string why)
     {
-        Hands.Click("hud_settings");
+        OpenSettings();
         var left = Standing();
         Game.Player.Click("SaveAndExit");
         Game.RunUntil(() => Game.Host.IsQuitting, seconds: 5);
