@@ -132,6 +132,34 @@ public sealed class AutoplayTests
         }
     }
 
+    // A hero's talk can come up over the reward panel as the button goes down on "Return to town", as a newcomer's did on seed 908605:
+    // the talk takes the click and the adventure waits, unconfirmed, for good. The automatic player reads the talk and clicks again.
+    [Fact]
+    public void The_adventure_errand_reads_a_talk_that_comes_up_as_it_confirms_the_rewards_and_confirms_again()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var diary = new StringWriter();
+            using var run = new Playthrough(folder.FullName, seed: 1, diary);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
+            var talk = new TalkOnPress();
+            run.Game.Facade.GetWidget<AdventureRewardPanelController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "RewardPanel").ConfirmButton.Owner.Add(talk);
+            var (pagesRead, written) = (run.Hands.PagesRead, diary.ToString().Length);
+
+            new AdventureErrand(run).Run();
+
+            Assert.True(talk.Spoke);
+            Assert.True(run.Hands.PagesRead > pagesRead);
+            Assert.True(run.Game.World.IsIdle);
+            Assert.Matches(@"(won|lost) \w+ \d+ with levels", diary.ToString()[written..]);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     // A notice can drop in over a building in the frame in which the button goes down on it, as "Hearthmarch has earned a new title"
     // did over the Armor Shop on seed 90211: the whole notice is its button, its plate takes the pointer, and the
     // building opens nothing. The automatic player waits until the building is clear again and clicks it once more, as a person would.

@@ -21,7 +21,8 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
         var adventure = Game.World.CurrentAdventure!;
         Fight();
         var fights = $"fight {adventure.Encounters.IndexOf(adventure.CurrentEncounter!) + 1} of {adventure.Encounters.Count}";
-        Hands.Click("ConfirmRewards");
+        // A hero's talk that comes up as the button goes down takes the click, as it would a person's, who reads it and clicks again.
+        Hands.ClickUntil("ConfirmRewards", () => !Rewards.IsShown);
         Game.RunUntil(() => Game.World.IsIdle, seconds: 5);
 
         var won = adventure.Survivied == Adventure.SurvivalStatus.Surviving;
