@@ -21,6 +21,9 @@ public static partial class GameLoader
     /// <summary>How many games an account keeps.</summary>
     public const int SlotCount = 3;
 
+    /// <summary>The ending of what was in a slot's place when a new game took it, followed by a number as every file set aside is.</summary>
+    public const string KeptEnding = "kept";
+
     private static readonly string[] SaveNames = [.. Enumerable.Range(1, SlotCount).Select(slot => $"/save_{slot}.vantor.msgpack")];
 
     /// <summary>The folder that holds the saves; the program sets it at start.</summary>
@@ -131,16 +134,33 @@ public static partial class GameLoader
 
     public static void ResetAllSaves() => LoadProfiles().ForEach(ResetSave);
 
+    /// <summary>
+    /// The copies kept beside a slot's file, each the slot's name, an ending that says why and a number: what was set aside from its
+    /// place, and the slot as it was read before a save lost what it was read with. A folder set aside is not among them.
+    /// </summary>
+    public static List<string> KeptCopies(string path)
+    {
+        var slot = Path.GetFileName(path);
+        return [.. Directory.EnumerateFileSystemEntries(Path.GetDirectoryName(Path.GetFullPath(path))!)
+            .Where(copy => Path.GetFileName(copy) is var name && name.StartsWith(slot, StringComparison.Ordinal)
+                && KeptCopy().IsMatch(name[slot.Length..]) && !(Directory.Exists(copy) && new FileInfo(copy).LinkTarget is null))];
+    }
+
     /// <summary>Keeps whatever is in the slot's place, a folder too, under another name, as the slot's row says a new game does.</summary>
     /// <exception cref="IOException">It could not be moved.</exception>
     private static void SetAside(string path)
     {
         SaveWriter.Flush();
-        if (DataFile.SetAside(path, "kept") is { } keptAs)
+        if (DataFile.SetAside(path, KeptEnding) is { } keptAs)
             Diagnostics.Log($"[GameLoader]: kept the slot's earlier file as {keptAs}");
     }
 
     // The account's id escaped as the slot names have it, then the slot's number and the format's ending.
     [System.Text.RegularExpressions.GeneratedRegex(@"\A/?[A-Za-z0-9\-._~%]*_[1-3]\.vantor\.msgpack(\.noitem)?\z")]
     private static partial System.Text.RegularExpressions.Regex SlotName();
+
+    // What follows the slot's name in a copy kept beside it: an ending that says why, then a number.
+    [System.Text.RegularExpressions.GeneratedRegex(
+        @"\A\.(?:" + KeptEnding + "|" + SaveAsRead.NewerEnding + "|" + SaveAsRead.RepairedEnding + @")[0-9]+\z")]
+    private static partial System.Text.RegularExpressions.Regex KeptCopy();
 }

@@ -374,6 +374,12 @@ public sealed class TitleScreenTests
         var saved = SampleProfiles.Early;
         using var game = GameSession.AtTitle();
         SaveWriter.Save(saved, SlotFile(1), inBackground: false);
+        // The copies the game keeps of the account's slots are its saves too; anything else beside them is not.
+        string[] copies = [SlotFile(1) + ".kept1", SlotFile(2) + ".newer-version1", SlotFile(3) + ".before-repair2"];
+        string[] others = [SlotFile(1) + ".notes", SlotFile(1) + ".kept", GameLoader.getPath(GameLoader.GetSlotNames("other")[0]) + ".kept1"];
+        Array.ForEach([.. copies, .. others], copy => File.WriteAllBytes(copy, [1]));
+        var folder = Directory.CreateDirectory(SlotFile(2) + ".kept1").FullName;
+        File.WriteAllText(Path.Combine(folder, "inside"), "the player's");
         LoginMgr.Instance.DelSaver();
         game.Player.Click("Logout");
         game.Clock.Advance(TimeSpan.FromDays(days));
@@ -381,6 +387,9 @@ public sealed class TitleScreenTests
         game.Player.Click("togglePrivacy_en");
         game.Player.Click("btnGuest");
         Assert.Equal(kept, File.Exists(SlotFile(1)));
+        Assert.All(copies, copy => Assert.True(File.Exists(copy) == kept, copy));
+        Assert.All(others, other => Assert.True(File.Exists(other), other));
+        Assert.True(File.Exists(Path.Combine(folder, "inside")));
         Assert.Equal(kept, LoginMgr.Instance.FetchDelSaverStatus(out _));
     }
 

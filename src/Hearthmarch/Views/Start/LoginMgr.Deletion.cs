@@ -57,7 +57,7 @@ public sealed partial class LoginMgr
             ? new DateTime(ticks, DateTimeKind.Utc)
             : null;
 
-    /// <summary>Deletes the slot files of the account that asked, once its deadline has passed.</summary>
+    /// <summary>Deletes the slot files of the account that asked, and the copies kept beside them, once its deadline has passed.</summary>
     private static void DeleteSavesIfDue()
     {
         if (!(GameClock.Current.UtcNow >= DeletionDeadline()))
@@ -68,6 +68,8 @@ public sealed partial class LoginMgr
             var path = GameLoader.getPath(slot);
             if (File.Exists(path))
                 File.Delete(path);
+            // A copy kept beside a slot is a save of the account too, and the player was told that all of them would go.
+            GameLoader.KeptCopies(path).ForEach(File.Delete);
         }
         StoredSettings.Delete(CANCEL_SAVER_KEY);
         StoredSettings.Delete(CANCEL_ACCOUNT_KEY);
