@@ -146,13 +146,18 @@ public static partial class GameLoader
                 && KeptCopy().IsMatch(name[slot.Length..]) && !(Directory.Exists(copy) && new FileInfo(copy).LinkTarget is null))];
     }
 
-    /// <summary>Keeps whatever is in the slot's place, a folder too, under another name, as the slot's row says a new game does.</summary>
+    /// <summary>
+    /// Keeps whatever is in the slot's place, a folder too, under another name, as the slot's row says a new game does. Returns that
+    /// name, or null when nothing was there.
+    /// </summary>
     /// <exception cref="IOException">It could not be moved.</exception>
-    private static void SetAside(string path)
+    public static string? SetAside(string path)
     {
         SaveWriter.Flush();
-        if (DataFile.SetAside(path, KeptEnding) is { } keptAs)
+        var keptAs = DataFile.SetAside(path, KeptEnding);
+        if (keptAs is not null)
             Diagnostics.Log($"[GameLoader]: kept the slot's earlier file as {keptAs}");
+        return keptAs;
     }
 
     // The account's id escaped as the slot names have it, then the slot's number and the format's ending.

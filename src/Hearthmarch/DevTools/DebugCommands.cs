@@ -189,6 +189,38 @@ public static class SaverDebug
 
         // Under another account's id the slot would refuse to open it.
         profile.AccountId = account ?? profile.AccountId;
-        return SaveWriter.Save(profile, path, inBackground: false) ? null : SaveWriter.TakeFailure()?.Message;
+
+        // What the file replaces may be the player's only copy of a game, so it is kept beside the slot, as a new game keeps it.
+        string? keptAs;
+        try
+        {
+            keptAs = GameLoader.SetAside(path);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return $"What is in the slot's place could not be kept beside it, and nothing was written over it: {failure.Message}";
+        }
+        if (SaveWriter.Save(profile, path, inBackground: false))
+            return null;
+        var why = SaveWriter.TakeFailure()?.Message;
+        return keptAs is null || PutBack(keptAs, path) ? why : $"{why}; what was in the slot's place is kept as {Path.GetFileName(keptAs)}";
+    }
+
+    /// <summary>Puts what was set aside back in the slot's place, which a save that failed left empty; false when it could not.</summary>
+    private static bool PutBack(string keptAs, string path)
+    {
+        try
+        {
+            if (Directory.Exists(keptAs) && new FileInfo(keptAs).LinkTarget is null)
+                Directory.Move(keptAs, path);
+            else
+                File.Move(keptAs, path);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Diagnostics.Log($"[SaverDebug]: could not put {keptAs} back in its place: {failure.Message}");
+            return false;
+        }
     }
 }

@@ -148,6 +148,44 @@ public sealed class ConsoleTests
         Assert.True(game.Player.Sees("is not the name of a save slot"));
     }
 
+    // A download replaces a slot on purpose, yet what was there may be the player's only copy of a game: it is kept beside the slot
+    // first, as a new game keeps what it takes the place of, and stays in its place when the download cannot be written.
+    [Fact]
+    public void A_download_keeps_the_save_it_replaces_beside_the_slot()
+    {
+        var theirs = SampleProfiles.Early;
+        theirs.AccountId = "someone";
+        using var game = GameSession.AtTitle(setup: ServiceSetup.WithConsole);
+        var slot = GameLoader.getPath(GameLoader.GetSlotNames()[0]);
+        using var server = new LoopbackServer().On($"GET a/{Path.GetFileName(slot)}", new WebReply(200, SaveFormat.Encode(theirs)))
+            .On("GET a/_1.vantor.msgpack", new WebReply(200, SaveFormat.Encode(theirs)));
+        Assert.True(SaveWriter.Save(SampleProfiles.Mid, slot, inBackground: false));
+        var ours = File.ReadAllBytes(slot);
+
+        game.Command($"downloadsaver {server.Address}a/{Path.GetFileName(slot)}");
+        game.Await(() => GameLoader.LoadProfiles()[0].State == SlotState.Foreign);
+        Assert.Equal(ours, File.ReadAllBytes(slot + ".kept1"));
+        var foreign = File.ReadAllBytes(slot);
+        game.Command($"downloadsaver2cur {server.Address}a/_1.vantor.msgpack");
+        game.Await(() => GameLoader.LoadProfiles()[0].State == SlotState.InUse);
+        Assert.Equal(foreign, File.ReadAllBytes(slot + ".kept2"));
+
+        var usual = SaveWriter.CreateDraft;
+        SaveWriter.CreateDraft = _ => throw new IOException("No space left on device");
+        try
+        {
+            var before = File.ReadAllBytes(slot);
+            game.Command($"downloadsaver2cur {server.Address}a/_1.vantor.msgpack");
+            game.Await(() => game.Player.Sees("No space left on device"));
+            Assert.Equal(before, File.ReadAllBytes(slot));
+            Assert.False(File.Exists(slot + ".kept3"));
+        }
+        finally
+        {
+            SaveWriter.CreateDraft = usual;
+        }
+    }
+
     private static GameSession InTown()
     {
         var game = GameSession.InTown(SampleProfiles.Mid);
