@@ -39,7 +39,7 @@ public sealed class NameTableTests
 
     private static string Make()
     {
-        using var english = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, LocalizationSession.FileOf(LocalizationSession.English))));
+        using var english = ShippedTexts.Parse(LocalizationSession.FileOf(LocalizationSession.English));
         var table = new StringBuilder();
         table.Append("# Names\n\n")
             .Append("What a player reads, and what the code calls it: every name of the English texts (`assets/text/Localization-en.json`),\n")

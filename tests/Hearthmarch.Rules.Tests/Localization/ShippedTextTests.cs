@@ -171,7 +171,7 @@ public sealed partial class ShippedTextTests
 
     private static Dictionary<int, string[]> Read(string language, string list)
     {
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, LocalizationSession.FileOf(language))));
+        using var file = ShippedTexts.Parse(LocalizationSession.FileOf(language));
         return file.RootElement.GetProperty(list).EnumerateArray().Select(record => record.EnumerateObject().Select(field => field.Value).ToList())
             .ToDictionary(
                 fields => fields[0].GetInt32(),

@@ -41,7 +41,7 @@ public sealed partial class TextPunctuationTests
     /// </summary>
     private static List<(string List, string Key, JsonElement Record)> Records(string fileName)
     {
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, fileName)));
+        using var file = ShippedTexts.Parse(fileName);
         return [.. file.RootElement.EnumerateObject().SelectMany(list => list.Value.EnumerateArray()
             .Select(record => (list.Name, KeyOf(record), record.Clone())))];
     }
@@ -305,7 +305,7 @@ public sealed partial class TextPunctuationTests
     [InlineData(LocalizationSession.TraditionalChinese)]
     public void A_stat_has_one_name_in_chinese(string language)
     {
-        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, LocalizationSession.FileOf(language))));
+        using var json = ShippedTexts.Parse(LocalizationSession.FileOf(language));
         var renamed = json.RootElement.GetProperty("AttributeLocalizations").EnumerateArray()
             .Select(stat => (Name: stat.GetProperty("Name").GetString(), Short: stat.GetProperty("Short").GetString()))
             .Where(stat => stat.Name != stat.Short).Select(stat => $"{stat.Name}: {stat.Short}");

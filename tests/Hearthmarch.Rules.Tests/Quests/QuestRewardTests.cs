@@ -162,7 +162,7 @@ public sealed partial class QuestRewardTests : IDisposable
 
     private static Dictionary<int, string> Titles(string language)
     {
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, LocalizationSession.FileOf(language))));
+        using var file = ShippedTexts.Parse(LocalizationSession.FileOf(language));
         return file.RootElement.GetProperty(nameof(LocalizationData.ItemDescriptions)).EnumerateArray()
             .ToDictionary(record => record.GetProperty("ItemType").GetInt32(), record => record.GetProperty("Title").GetString() ?? "");
     }

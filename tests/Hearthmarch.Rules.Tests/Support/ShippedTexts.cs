@@ -1,0 +1,31 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Hearthmarch.Rules.Tests;
+
+/// <summary>The language files that come with the game, as the tests that check them read them.</summary>
+public static class ShippedTexts
+{
+    /// <summary>
+    /// The file of assets/text as a JSON document. A mistake in its JSON fails with the file's name and the line and column to mend,
+    /// counted from 1 as an editor counts them.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is no JSON.</exception>
+    public static JsonDocument Parse(string fileName)
+    {
+        var text = File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, fileName));
+        try
+        {
+            return JsonDocument.Parse(text);
+        }
+        catch (JsonException mistake) when (mistake.LineNumber is { } line && mistake.BytePositionInLine is { } bytes)
+        {
+            // The reader counts lines from 0 and the place in a line in bytes, which a Chinese text has three of to a character.
+            var row = text.Split('\n').ElementAtOrDefault((int)line) ?? "";
+            var encoded = Encoding.UTF8.GetBytes(row);
+            var column = Encoding.UTF8.GetCharCount(encoded, 0, (int)Math.Min(bytes, encoded.Length)) + 1;
+            var what = mistake.Message.Split(" LineNumber:")[0];
+            throw new InvalidDataException($"assets/text/{fileName} is no valid JSON at line {line + 1}, column {column}: {what}", mistake);
+        }
+    }
+}
