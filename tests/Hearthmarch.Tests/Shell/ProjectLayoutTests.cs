@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 
 namespace Hearthmarch.Tests.Shell;
@@ -31,6 +33,54 @@ public sealed partial class ProjectLayoutTests
         ];
         Assert.True(wrong.Length == 0, $"In the table of docs/architecture.md headed '{heading}', {string.Join("; ", wrong)}");
     }
+
+    // The README and docs/performance.md publish the game and the harness compiled ahead. Built in the folders of the build that
+    // `dotnet run` makes, that left its own runtime configuration there (the runtime beside the program, no tiers) for whatever ran
+    // that build before it was built again, a copy taken aside to compare builds too.
+    [Theory]
+    [InlineData("src/Hearthmarch/Hearthmarch.csproj")]
+    [InlineData("tests/Hearthmarch.Harness/Hearthmarch.Harness.csproj")]
+    public void A_build_published_as_the_notes_say_has_folders_of_its_own(string project)
+    {
+        var built = Folders(project);
+        // As `dotnet publish -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true` hands them on.
+        var published = Folders(project,
+            "-p:RuntimeIdentifier=linux-x64", "-p:SelfContained=true", "-p:PublishReadyToRun=true", "-p:_IsPublishing=true");
+        string[] shared =
+        [
+            .. built.Keys.Where(name => IsWithin(built[name], published[name]) || IsWithin(published[name], built[name]))
+                .Select(name => $"{name} ({published[name]} published, {built[name]} built)"),
+        ];
+        Assert.True(shared.Length == 0, $"In {project} the published build writes where the build does, {string.Join("; ", shared)}: "
+            + "give the published build folders of its own in Directory.Build.props");
+    }
+
+    /// <summary>Where the build of that project writes, as MSBuild evaluates it for the Release configuration and those properties.</summary>
+    private static Dictionary<string, string> Folders(string project, params string[] properties)
+    {
+        string[] asked = ["OutDir", "IntermediateOutputPath", "ProjectAssetsFile"];
+        var path = Path.Combine(RepositoryRoot(), project);
+        string[] arguments = ["msbuild", path, "-p:Configuration=Release", .. properties, .. asked.Select(name => $"-getProperty:{name}")];
+        var start = new ProcessStartInfo("dotnet", arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var msbuild = Process.Start(start)!;
+        var errors = msbuild.StandardError.ReadToEndAsync();
+        var output = msbuild.StandardOutput.ReadToEnd();
+        msbuild.WaitForExit();
+        Assert.True(msbuild.ExitCode == 0, output + errors.Result);
+        using var answer = JsonDocument.Parse(output);
+        // A folder comes as the project file has it, relative to the project and with its separators mixed.
+        var values = answer.RootElement.GetProperty("Properties");
+        return asked.ToDictionary(name => name,
+            name => Path.GetFullPath(values.GetProperty(name).GetString()!.Replace('\\', '/'), Path.GetDirectoryName(path)!));
+    }
+
+    /// <summary>Whether the second path is the first or lies within it.</summary>
+    private static bool IsWithin(string folder, string path) =>
+        (Path.TrimEndingDirectorySeparator(path) + "/").StartsWith(Path.TrimEndingDirectorySeparator(folder) + "/", StringComparison.Ordinal);
 
     private static string RepositoryRoot([CallerFilePath] string thisFile = "") => Path.GetFullPath("../../..", Path.GetDirectoryName(thisFile)!);
 
