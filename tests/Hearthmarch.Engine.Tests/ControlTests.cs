@@ -93,6 +93,59 @@ public sealed class ControlTests : EngineTest
         }
     }
 
+    // A list drawn anew while a button is held over one of its rows: the row, or a new one in its place, takes the click only as long
+    // as it shows what was pressed, whichever button it was.
+    [Theory]
+    [InlineData("the row shows the same entry", false, "Potion", "clicked Potion")]
+    [InlineData("the row shows another entry", false, "Elixir", "")]
+    [InlineData("a new row in its place shows the same entry", true, "Potion", "clicked Potion")]
+    [InlineData("a new row in its place shows another entry", true, "Elixir", "")]
+    public void A_row_held_while_its_list_is_drawn_anew_is_clicked_only_if_it_still_shows_what_was_pressed(
+        string change, bool built, string shownAfter, string heard)
+    {
+        var shelf = OnScreen(new SceneObject("Shelf").With(new ColumnLayout { Gap = 8 }));
+        Fill("Potion");
+        Host.Step();
+        var row = shelf.Children[1];
+
+        foreach (var button in (PointerButton[])[PointerButton.Left, PointerButton.Right])
+        {
+            Player.Hover(row.Children[0]);
+            Player.SetButton(true, button);
+            if (built)
+                Fill(shownAfter);
+            else
+                row.Require<Listed>().Entry = shownAfter;
+            Host.Step();
+            Player.SetButton(false, button);
+            Assert.True(heard == TakeLog(), $"{change}, {button}");
+            // Back as it was, for the other button.
+            if (built)
+                row = Fill("Potion");
+            else
+                row.Require<Listed>().Entry = "Potion";
+            Host.Step();
+        }
+
+        SceneObject Fill(string middle)
+        {
+            shelf.DestroyChildren();
+            foreach (var entry in (string[])["Ore", middle, "Hide"])
+            {
+                var listed = new Listed { Entry = entry };
+                var clicked = () => Log.Add($"clicked {listed.Entry}");
+                shelf.AddChild(new SceneObject("Goods").With(listed).Containing(
+                    new Box("#224").Sized(300, 60).With(new Button(clicked)).OnRightClick(clicked).Owner));
+            }
+            return shelf.Children[1];
+        }
+    }
+
+    private sealed class Listed : Component, IListRow
+    {
+        public object? Entry { get; set; }
+    }
+
     [Fact]
     public void Code_fires_handlers_at_once_and_only_on_a_real_change_even_while_hidden()
     {

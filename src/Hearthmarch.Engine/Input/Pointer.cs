@@ -217,6 +217,7 @@ public static class Pointer
         private SceneObject? _pressed;
         private SceneObject? _clickable;
         private Place? _clickablePlace;
+        private object?[] _pressedEntries = [];
         private SceneObject? _holdable;
         private SceneObject? _draggable;
         private Vector2 _start;
@@ -279,6 +280,7 @@ public static class Pointer
             if (_clickable is not null && _clickable.ShownFrame == FrameTime.Frame)
                 _clickable = null;
             _clickablePlace = _clickable is null ? null : new(_clickable);
+            _pressedEntries = _clickable is null ? [] : EntriesOf(_clickable);
             if (button != PointerButton.Left)
                 return;
             if (Keyboard.Focus is Component focused && !IsOver(focused.Owner))
@@ -299,18 +301,35 @@ public static class Pointer
                 Deliver<IClickHandler>(clicked, ClickAction, handler => handler.OnPointerClick(Here));
             _clickable = _holdable = _draggable = null;
             _clickablePlace = null;
+            _pressedEntries = [];
         }
 
         // A list that is filled anew while the button is down (a day passes, an offer runs out) puts a new row where the
-        // pressed one was; the player pressed and let go on what looks like one row, so the new one takes the click.
+        // pressed one was; the player pressed and let go on what looks like one row, so the new one takes the click, as long as
+        // it shows what was pressed. A row that shows another entry by then was never pressed, and takes nothing.
         private SceneObject? Clicked()
         {
             if (_clickable is null)
                 return null;
-            if (_clickable.IsShown)
-                return IsOver(_clickable) ? _clickable : null;
-            var under = Receiver<IClickHandler>(Hovered, ClickAction);
-            return under is not null && _clickablePlace!.IsTakenBy(under) ? under : null;
+            var clicked = _clickable.IsShown
+                ? IsOver(_clickable) ? _clickable : null
+                : Receiver<IClickHandler>(Hovered, ClickAction) is { } under && _clickablePlace!.IsTakenBy(under) ? under : null;
+            return clicked is not null && EntriesOf(clicked).SequenceEqual(_pressedEntries) ? clicked : null;
+        }
+
+        /// <summary>What the rows that hold the object show, from the nearest outwards.</summary>
+        private static object?[] EntriesOf(SceneObject node)
+        {
+            List<object?> entries = [];
+            for (var step = node; step is not null; step = step.Parent)
+            {
+                foreach (var component in step.ComponentArray)
+                {
+                    if (component is IListRow row)
+                        entries.Add(row.Entry);
+                }
+            }
+            return [.. entries];
         }
 
         private void LetGo()

@@ -51,6 +51,17 @@ public interface IClickHandler : IPointerHandler
     void OnPointerClick(PointerEvent pointer);
 }
 
+/// <summary>
+/// A row of a list that the game may fill anew while a button is held over it. A click goes only to the entry that was pressed:
+/// a row that shows another entry by the time the button is let go, or a new row that shows another one in the pressed row's place,
+/// takes none. Where rows lie within rows, every one of them must still show its entry.
+/// </summary>
+public interface IListRow
+{
+    /// <summary>What the row shows, or null for nothing. Rows whose entries are equal show the same one.</summary>
+    object? Entry { get; }
+}
+
 public interface IHoldHandler : IPointerHandler
 {
     void OnPointerHold(PointerEvent pointer);

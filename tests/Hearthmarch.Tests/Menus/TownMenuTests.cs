@@ -220,11 +220,16 @@ public sealed class TownMenuTests : IDisposable
         workshop._currentWorkloadGenerated = offer.Recipe.GetWorkload(workshop.GetCurrentProductItemTier());
         game.RunUntil(() => !workshop.WorkQueues.Contains(next));
         var held = Held();
+        List<string> logged = [];
+        Diagnostics.Logged += logged.Add;
         game.Player.SetButton(false, button);
         game.Run(0.1);
+        Diagnostics.Logged -= logged.Add;
 
         Assert.Equal([behind], workshop.WorkQueues);
         Assert.Equal((BuildingState.Working, held), (workshop.GetState(), Held()));
+        // Nothing was removed, and the log does not say the button was clicked.
+        Assert.DoesNotContain("Clicked Remove", logged);
 
         // The next press is taken afresh, on the job that the row shows by then.
         game.Player.Click(RemoveButtonOf(row), button);

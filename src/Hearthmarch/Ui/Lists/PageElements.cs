@@ -34,46 +34,23 @@ public static class NormalItemConversions
         new() { Id = item.Id, ResourceType = item.Type, Item = item, Price = price, ItemGrade = item.ItemGrade };
 }
 
-/// <summary>A row of a paged list. The same row shows one entry after another.</summary>
-public abstract class PageElementController : Component
+/// <summary>
+/// A row of a paged list. The same row shows one entry after another; one that moves on to another entry while a button is held
+/// over it takes no click on letting go, for the entry pressed has left the row and the one now in its place was never pressed.
+/// </summary>
+public abstract class PageElementController : Component, IListRow
 {
     public SceneObject? SelectedFlag { get; set; }
 
     /// <summary>Null while the row shows nothing.</summary>
     public PageElement? PageElement { get; set; }
 
-    /// <summary>
-    /// The row was given another entry while a button was held over it, as a list that the game redraws does: letting go acts on
-    /// nothing, since the entry pressed has left the row and the one now in its place was never pressed.
-    /// </summary>
-    public bool MovedOnWhileHeld { get; private set; }
+    /// <summary>Entries with equal ids are the same entry.</summary>
+    public virtual object? Entry => PageElement?.Id;
 
     public abstract void Init(PageElement element);
 
     public virtual void SetSelected(bool selected) => SelectedFlag?.SetActive(selected);
-
-    /// <summary>The row is to show <paramref name="element"/>, or nothing.</summary>
-    internal void Showing(PageElement? element)
-    {
-        if (PageElement is { } before && before.Id != element?.Id && IsHeld())
-            MovedOnWhileHeld = true;
-    }
-
-    /// <summary>Once every button is up, the next press is taken afresh.</summary>
-    internal void Settle()
-    {
-        if (!Pointer.IsDown(PointerButton.Left) && !Pointer.IsDown(PointerButton.Right))
-            MovedOnWhileHeld = false;
-    }
-
-    /// <summary>What a click on the row does, unless the row has moved on to another entry since the press.</summary>
-    protected Action OnItsEntry(Action action) => () =>
-    {
-        if (!MovedOnWhileHeld)
-            action();
-    };
-
-    private bool IsHeld() => (Pointer.IsDown(PointerButton.Left) || Pointer.IsDown(PointerButton.Right)) && Pointer.IsOver(Owner);
 }
 
 public class PageBuildingController : PageElementController

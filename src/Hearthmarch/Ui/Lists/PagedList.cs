@@ -140,12 +140,6 @@ public abstract class PagedList : Component, IWheelHandler
 
     bool IPointerHandler.Takes(PointerAction action) => GetMaxPageNumber() > 0;
 
-    protected override void OnFrame()
-    {
-        foreach (var row in Shown.Rows)
-            row.Settle();
-    }
-
     void IWheelHandler.OnWheel(PointerEvent pointer) => JumpToPage(CurrentPage - Math.Sign(pointer.Delta.Y));
 
     /// <summary>What the arrows do.</summary>
@@ -185,7 +179,6 @@ public abstract class PagedList : Component, IWheelHandler
 
             foreach (var (position, row) in Rows.Index())
             {
-                row.Showing(elements.ElementAtOrDefault(position));
                 row.PageElement = elements.ElementAtOrDefault(position);
                 if (row.PageElement is { } element)
                     row.Init(element);

@@ -3,7 +3,7 @@ using static Hearthmarch.Views.TownMenuParts;
 namespace Hearthmarch.Views;
 
 /// <summary>A resident's figure, grade, effects and crew skills.</summary>
-public class ResidentItemBaseController : Component
+public class ResidentItemBaseController : Component, IListRow
 {
     private readonly ItemTile _avatar = new(96);
     private readonly Label _name = Body().Strong();
@@ -20,6 +20,9 @@ public class ResidentItemBaseController : Component
     }
 
     public Resident Resident { get; private set; } = null!;
+
+    /// <summary>Who the row shows: the lists are drawn anew as people come and go, and a row may come back with someone else.</summary>
+    public object? Entry => Resident is { } shown ? shown.Id : null;
 
     protected ColumnLayout Figure { get; }
     protected RowLayout Header { get; }
@@ -73,43 +76,13 @@ public sealed class ResidentItemController : ResidentItemBaseController
 /// <summary>
 /// Someone who asks to live in town. The list is drawn anew when new candidates come, by taking every row away and filling the rows
 /// again; should a row come back with another candidate while a button is held over it, letting go of "Admit" asks about nobody: the
-/// one pressed has left the row, and the one now in its place was never pressed. The next press is taken afresh.
+/// one pressed has left the row, and the one now in its place was never pressed.
 /// </summary>
 public sealed class CandidateItemBaseController : ResidentItemBaseController
 {
-    private string? _heldOn;
-    private bool _movedOnWhileHeld;
-
     public CandidateItemBaseController() => Header.Containing(RowButton(UIComponentType.ResidentMenuApproveButton, onApprove).Primary().Named("Admit"));
 
-    public override void Init(Resident resident)
-    {
-        if (_heldOn is { } held && held != resident.Id && IsAnyDown())
-            _movedOnWhileHeld = true;
-        base.Init(resident);
-    }
-
-    public void onApprove()
-    {
-        if (!_movedOnWhileHeld)
-            Menu.PreApprove(Resident);
-    }
-
-    // The row is noted as it is taken away, for the pointer has left it by the time it is filled again.
-    protected override void OnHidden()
-    {
-        if (IsAnyDown() && Pointer.IsOver(Owner))
-            _heldOn = Resident.Id;
-    }
-
-    /// <summary>Once every button is up, the next press is taken afresh.</summary>
-    protected override void OnFrame()
-    {
-        if (!IsAnyDown())
-            (_heldOn, _movedOnWhileHeld) = (null, false);
-    }
-
-    private static bool IsAnyDown() => Pointer.IsDown(PointerButton.Left) || Pointer.IsDown(PointerButton.Right);
+    public void onApprove() => Menu.PreApprove(Resident);
 }
 
 public sealed class StoredCandidateItemController : ResidentItemBaseController

@@ -92,7 +92,7 @@ public sealed class PageTravellerController : PageElementController
 
     public PageTravellerController() => Owner.Named("Traveller").Containing(Clickable(
         Card(_avatar, Column(_name, _skills).Spaced(4).Grow(), _inTeam).Padded((Theme.Tight, 2)),
-        OnItsEntry(() => Owner.GetAbove<ShipMenuController>()?.PickTraveller(((PageTraveller)PageElement!).Traveller))).Fill());
+        () => Owner.GetAbove<ShipMenuController>()?.PickTraveller(((PageTraveller)PageElement!).Traveller)).Fill());
 
     public override void Init(PageElement element)
     {

@@ -47,6 +47,9 @@ public sealed class CapableRecipeController : ResourceTileRow
 
     private CapableRecipe Element => (CapableRecipe)MyItem!;
 
+    /// <summary>The recipe at its tier: the grid is listed anew with fresh ids whenever it is rebuilt.</summary>
+    public override object? Entry => MyItem is CapableRecipe offer ? (offer.Recipe.Recipe.ProductType, offer.Recipe.ItemTierLevel) : null;
+
     public override void Init(PageElement element)
     {
         base.Init(element);
@@ -69,20 +72,15 @@ public sealed class CapableRecipeController : ResourceTileRow
 /// <summary>A job that waits. Its remove button cancels it and gives its materials back; nothing else on the row does.</summary>
 public sealed class QueueItemController : ResourceTileRow
 {
-    private readonly HeldRemoveButton _remove;
-
     // Not the whole row, as it once was: a click meant to look at a job cancelled it without a word, and players lost jobs so.
-    public QueueItemController() : base(88)
-    {
-        _remove = new(Dequeue);
-        Owner.Named("Job").Containing(Tile, _remove.Button.Floating().Anchored(Anchor.TopRight, 6, -6));
-    }
+    public QueueItemController() : base(88) => Owner.Named("Job").Containing(Tile, RemoveButton(Dequeue).Floating().Anchored(Anchor.TopRight, 6, -6));
+
+    /// <summary>The job itself: two jobs of one product are listed alike, and the jobs move up a row as the one in hand is done.</summary>
+    public override object? Entry => (MyItem as QueueItem)?.Queue;
 
     public override void Init(PageElement element)
     {
-        var shown = (MyItem as QueueItem)?.Queue;
         base.Init(element);
-        _remove.Showing(shown, ((QueueItem)element).Queue);
         Tile.Corner.Show(MyItem!.Amount.DoubleToString());
     }
 
@@ -91,8 +89,6 @@ public sealed class QueueItemController : ResourceTileRow
         var job = (QueueItem)MyItem!;
         job.BelongsToBuilding.Dequeue(job.Queue);
     }
-
-    protected override void OnFrame() => _remove.Settle();
 }
 
 /// <summary>
@@ -104,21 +100,16 @@ public sealed class OnGoingItemController : ResourceTileRow
     private readonly Label _name = Body().OfSize(23);
     private readonly ProgressBar _progress = Bar(Theme.Good);
 
-    private readonly HeldRemoveButton _remove;
-
     // The remove button alone, for the reason the waiting jobs have one.
-    public OnGoingItemController() : base(88)
-    {
-        _remove = new(Dequeue);
-        Owner.Named("OnGoing").Containing(Row(Tile, Column(_name, _progress).Spaced(Theme.Tight).Grow(), _remove.Button).Spaced(Theme.Gap).Fill());
-    }
+    public OnGoingItemController() : base(88) => Owner.Named("OnGoing")
+        .Containing(Row(Tile, Column(_name, _progress).Spaced(Theme.Tight).Grow(), RemoveButton(Dequeue)).Spaced(Theme.Gap).Fill());
+
+    /// <summary>A job's units counting down keep its entry; the next job comes with one of its own, though it makes the same.</summary>
+    public override object? Entry => MyItem;
 
     public override void Init(PageElement element)
     {
-        var shown = MyItem;
         base.Init(element);
-        // A job's units counting down keep its entry; the next job comes with one of its own.
-        _remove.Showing(shown, element);
         _name.Text = MyItem!.ResourceType.GetDescription().Title;
         Tile.Corner.Show(MyItem.Amount.DoubleToString());
         UpdateProgress(0);
@@ -131,47 +122,12 @@ public sealed class OnGoingItemController : ResourceTileRow
         ((OnGoingItem)MyItem!).BelongsToBuilding.Profile.ResetCurrentProduction();
         Owner.GetAbove<ShopMenuController>()?.CancelOnGoingWork();
     }
-
-    protected override void OnFrame() => _remove.Settle();
 }
 
 internal static class JobRows
 {
     /// <summary>The one control of a job's row that cancels it, with either button.</summary>
     public static Button RemoveButton(Action remove) => IconButton(Marks.Close, remove, 36).Named("Remove").OnRightClick(remove);
-}
-
-/// <summary>
-/// A job row's remove button. Rows are filled anew as jobs move up; should that happen while the button is held, letting go
-/// cancels nothing: the job pressed has left the row, and the one now in its place was never pressed.
-/// </summary>
-internal sealed class HeldRemoveButton
-{
-    private bool _rowMovedOn;
-
-    public HeldRemoveButton(Action remove) => Button = RemoveButton(() =>
-    {
-        if (!_rowMovedOn)
-            remove();
-    });
-
-    public Button Button { get; }
-
-    /// <summary>The row now shows <paramref name="job"/>, having shown <paramref name="before"/>.</summary>
-    public void Showing(object? before, object job)
-    {
-        if (before is not null && before != job && IsHeld())
-            _rowMovedOn = true;
-    }
-
-    /// <summary>Once every button is up, the next press is taken afresh.</summary>
-    public void Settle()
-    {
-        if (!Pointer.IsDown(PointerButton.Left) && !Pointer.IsDown(PointerButton.Right))
-            _rowMovedOn = false;
-    }
-
-    private bool IsHeld() => (Pointer.IsDown(PointerButton.Left) || Pointer.IsDown(PointerButton.Right)) && Pointer.IsOver(Button.Owner);
 }
 
 /// <summary>One material of a recipe: what the chosen amount needs, and what is held.</summary>
