@@ -516,6 +516,38 @@ public sealed class TownMenuTests : IDisposable
         Assert.True(game.Player.CanClick(building == BuildingType.Shop ? "Buy" : "Hire"));
     }
 
+    // The stock changes while a right click is held on a piece, and the market lists its goods anew with a piece of the same kind in
+    // its place. Letting go buys nothing: the piece pressed has left the shelf, and the one in its place was never pressed.
+    [Fact]
+    public void A_right_click_held_while_a_piece_of_the_same_kind_comes_into_its_place_buys_nothing()
+    {
+        var shop = Profile.GetBuilding<Shop>()!;
+        var goods = shop.Commodities.First(offer => offer.Items.Count > 0);
+        var piece = goods.ResourceType.ItemGenerate(ResourceSourceType.None, ItemGenerationQuality.CreateGraded(QualityGrade.Normal), 0, 1);
+        var newcomer = goods.Portion(goods.Amount, [piece]);
+        Hold(ResourceType.Money, 2 * goods.PricePerItem * goods.Amount);
+        var purse = Profile.GetMoney();
+        game.Visit(BuildingType.Shop);
+        var row = Shelf().Single(shown => shown.NormalItem!.Commodity == goods).Owner;
+
+        game.Player.Hover(row);
+        game.Player.SetButton(true, PointerButton.Right);
+        shop.Commodities[shop.Commodities.IndexOf(goods)] = newcomer;
+        game.RunUntil(() => row.IsDestroyed);
+        game.Run(0.1);
+        Assert.Same(newcomer, Pointer.Hovered?.GetAbove<MyShopItemController>()?.NormalItem?.Commodity);
+        game.Player.SetButton(false, PointerButton.Right);
+        game.Run(0.2);
+
+        Assert.Equal(purse, Profile.GetMoney());
+        Assert.Contains(newcomer, shop.Commodities);
+        Assert.DoesNotContain(piece, Profile.Items);
+
+        // The next press is taken afresh, on the piece that the row shows by then.
+        game.Player.RightClick(Shelf().Single(shown => shown.NormalItem!.Commodity == newcomer).Owner);
+        Assert.Contains(piece, Profile.Items);
+    }
+
     // The automatic player found a row, then a day passed and the market listed its goods anew before the pointer got there.
     [Fact]
     public void A_market_row_found_before_the_list_was_built_anew_is_clicked_where_it_shows_now()

@@ -158,12 +158,20 @@ public static partial class Kit
         image.SetActive(sprite is not null);
     }
 
-    /// <summary>Replaces the children by one row for each entry.</summary>
+    /// <summary>
+    /// Replaces the children by one row for each entry. Each row shows its entry, unless it tells one of its own, so that a press held
+    /// while the list is drawn anew clicks a row in its place only if that shows the same entry.
+    /// </summary>
     public static void Refill<T>(this IScenePart container, IEnumerable<T> entries, Func<T, SceneObject> row)
     {
         container.Owner.DestroyChildren();
         foreach (var entry in entries)
-            container.Owner.AddChild(row(entry));
+        {
+            var made = row(entry);
+            if (!made.Components.OfType<IListRow>().Any())
+                made.Add(new ListedEntry(entry));
+            container.Owner.AddChild(made);
+        }
     }
 
     private static Label Lettering(Words words, float size, Color color)
@@ -210,4 +218,10 @@ internal sealed class TextWhenShown(Label label, UIComponentType key) : Componen
             label.Text = key.GetName();
         Remove();
     }
+}
+
+/// <summary>The entry that a row of a refilled list shows.</summary>
+file sealed class ListedEntry(object? entry) : Component, IListRow
+{
+    public object? Entry => entry;
 }

@@ -3,7 +3,7 @@ using static Hearthmarch.Views.TownMenuParts;
 namespace Hearthmarch.Views;
 
 /// <summary>One offer of the market: its picture, name and price.</summary>
-public sealed class MyShopItemController : Component
+public sealed class MyShopItemController : Component, IListRow
 {
     private readonly ItemTile _tile = new(88);
     private readonly Label _name = Body().OfSize(23).Strong();
@@ -13,6 +13,13 @@ public sealed class MyShopItemController : Component
         Clickable(Card(_tile, Column(_name, _price).Spaced(0).Grow()).Spaced(12).Padded((Theme.Tight, 2)), Choose).Fill()).OnRightClick(BuyAtOnce);
 
     public NormalItem? NormalItem { get; private set; }
+
+    /// <summary>
+    /// The offer: a piece in stock is that very piece, for a new stock may bring one of the same kind into its place; goods that never
+    /// run out are listed anew at every rebuild, so their kind and price tell them.
+    /// </summary>
+    public object? Entry => NormalItem?.Commodity is not { } goods ? null
+        : goods.NumberOfDaysTillExpiration == Commodity.NeverExpires ? (goods.ResourceType, goods.PricePerItem, goods.AshPerItem) : goods;
 
     private MyShopMenuController? Menu => Owner.GetAbove<MyShopMenuController>();
 

@@ -116,10 +116,12 @@ public sealed class SelectedTravellerPanelController : Component
             : new ItemTile().Having(tile => tile.ShowEmpty(Marks.Plus)).Owner);
 }
 
-public sealed class ShipMenuSelectedTravellerController : Component
+/// <summary>Someone in a seat; a click lets them off the boat.</summary>
+public sealed class ShipMenuSelectedTravellerController : Component, IListRow
 {
     public ShipMenuSelectedTravellerController(ITraveller traveller)
     {
+        Entry = traveller;
         var tile = new ItemTile();
         tile.ShowTraveller(traveller);
         var skills = traveller.GetContributions()
@@ -128,4 +130,7 @@ public sealed class ShipMenuSelectedTravellerController : Component
         Owner.Containing(Clickable(Column(tile, name).Spaced(2), () => Owner.GetAbove<ShipMenuController>()?.UnpickTraveller(traveller)))
             .WithTooltip(() => new TooltipItem { Description = string.Concat(skills) });
     }
+
+    /// <summary>Who sits there, not the seat: the seats are drawn anew as the boat's crew changes.</summary>
+    public object? Entry { get; }
 }
