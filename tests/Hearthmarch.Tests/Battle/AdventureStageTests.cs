@@ -1125,6 +1125,40 @@ public sealed class AdventureStageTests
         Assert.Equal([enemy.BattleUnit], BattleManager.instance.GetTargets());
     }
 
+    // A tactic for the whole field was cast as another waited for its target, in the pause after a turn, and felled every
+    // candidate while time stood still. The fight waits out that pause on game time, so it did not end, and the fallen were still
+    // being shown their blows, so they did not fall on the stage either: the choice went on offering them, whose clicks it
+    // refuses, and the won fight stood still for good.
+    [Fact]
+    public void A_choice_of_targets_whose_candidates_all_fall_meanwhile_ends_and_the_won_fight_goes_on()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
+        var aiming = adventure.Adventurers[0].Knowing(SkillType.Brutality, 1);
+        var brutality = aiming.Skills.Find(known => known.Skill.SkillType == SkillType.Brutality)!;
+        var caster = adventure.Adventurers[1].Knowing(SkillType.ThousandKnives).With(AttributeType.HitRateAdjustment, 5);
+        var knives = caster.Skills.Find(known => known.Skill.SkillType == SkillType.ThousandKnives)!;
+        game.PlayUntil(() => adventure.InBattle);
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        var actions = adventure.ActionCountSoFar;
+        game.RunUntil(() => adventure.ActionCountSoFar > actions, seconds: 10);
+        foreach (var unit in (IBattleUnit[])[caster, .. fight.EnemyUnits])
+            unit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitNormalAttack, null));
+        game.Host.Step();
+
+        var strategy = new HostileSingleStrategy(brutality);
+        BattleManager.instance.ActiveSkillSelectionState(strategy.GetCandidates(), strategy);
+        Assert.True(BattleManager.instance.IsChoosingTarget);
+        Assert.True(strategy.GetCandidates().Count > 1);
+        fight.EnemyUnits.ForEach(enemy => enemy.WithLife(1));
+        fight.UpdatePlayerGauge(100, caster);
+        fight.RequestCast(knives, ((ActiveSkillLogicBase)knives.Skill.GetSkillLogic()).InitiatingTargetingStrategy(knives));
+        game.RunUntil(() => fight.IsPlayerWon(), seconds: 2);
+
+        game.RunUntil(() => !BattleManager.instance.IsChoosingTarget && FrameTime.Scale == 1, seconds: 2);
+        game.RunUntil(() => fight.IsCompleted, seconds: 10);
+    }
+
     // The party's actions run out while a tactic is lit: the fight is lost, so every cast is refused and costs no rage. Were a
     // click on the tactic still to start a choice, each would stop time again before the refused cast handed it back, and the
     // lost fight would never come to its end.

@@ -67,12 +67,18 @@ public sealed partial class BattleManager
         // A choice left behind on the battle screen would hold the town's time still.
         else if (IsChoosingTarget && Ui.IsInTown)
             ActiveSkillReleased();
+        // A cast already on its way, or a tactic rule's, can fell every candidate while time stands still: the choice would hold
+        // the won fight still for good, offering only the fallen.
+        else if (_targetingStrategy is { } waiting && (waiting.GetCandidates().Count == 0 || IsDecided(waiting.Skill)))
+            ActiveSkillReleased();
         // A cast the fight refused never reaches the stage, and nothing else would start time again.
         else if (_castSentAt is { } sent && FrameTime.RealNow - sent > UnseenCastSeconds)
             ActiveSkillReleased();
         // A choice also ends when another tactic is cast straight away, or when the player goes to town; the banner goes with it.
         Widget<AdventureUIController>("AdventureUIUpdate")?.FollowTargetChoice(WaitingTactic);
     }
+
+    private static bool IsDecided(AdventureUnitSkill tactic) => tactic.SourceUnit.CurrentEncounter is BattleEncounter fight && fight.IsWinningConditionMet();
 
     private void CastSkill()
     {
