@@ -2,32 +2,22 @@ using System.Diagnostics;
 
 namespace Hearthmarch.Tests.Shell;
 
-/// <summary>
-/// The title in a real window of this process, clicked by the system's own pointer, on a virtual screen of the test's own: on a
-/// screen shared with other test runs, their windows opened over the title now and then and took the click.
-/// </summary>
-public sealed class StartWindowTests : IDisposable
+/// <summary>The title in a real window of this process, clicked by the system's own pointer, on a virtual screen of the tests' own.</summary>
+[Collection(OwnScreen.Name)]
+public sealed class StartWindowTests(OwnScreen screen) : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("hearthmarch-start-").FullName;
     private readonly List<Process> _started = [];
-    private readonly string? _sharedDisplay = Environment.GetEnvironmentVariable("DISPLAY");
-    private readonly Process _screen;
-    private readonly string _display;
-
-    public StartWindowTests()
-    {
-        _screen = ScreenProcesses.Start(_started, "", "Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp");
-        _display = ":" + _screen.StandardOutput.ReadLine();
-        SetDisplay(_display);
-    }
+    private string _display = "";
 
     // Reading the saves for the slots held up the frame of the click, a second and a half on one processor, and all that while the
     // title stood as if Play had not been clicked: players clicked again and took the first click for lost.
     [WindowFact]
     public void A_click_on_Play_puts_the_spinner_on_the_screen_before_the_saves_are_read()
     {
+        _display = screen.Display;
         GameClock.Current = new RealClock();
         using var host = new WindowHost(GameApp.Title, paced: false);
         GameApp.Prepare(new(_folder, "en"));
@@ -73,22 +63,7 @@ public sealed class StartWindowTests : IDisposable
         GameClock.Current.StopThreads();
         SaveWriter.Flush();
         Directory.Delete(_folder, recursive: true);
-        SetDisplay(_sharedDisplay);
-        _screen.Kill();
-        _screen.WaitForExit();
     }
-
-    // The window is opened by native code, which reads the process's own environment and not the runtime's copy of it.
-    private static void SetDisplay(string? display)
-    {
-        Environment.SetEnvironmentVariable("DISPLAY", display);
-        if (display is null)
-            _ = Native.unsetenv(Utf8("DISPLAY"));
-        else
-            _ = Native.setenv(Utf8("DISPLAY"), Utf8(display), 1);
-    }
-
-    private static byte[] Utf8(string text) => [.. System.Text.Encoding.UTF8.GetBytes(text), 0];
 
     private static void RunUntil(WindowHost host, string what, Func<bool> condition)
     {
@@ -97,16 +72,5 @@ public sealed class StartWindowTests : IDisposable
             if (waited.Elapsed > Patience)
                 Assert.Fail($"Waited in vain for {what}.");
         }
-    }
-
-    private static class Native
-    {
-#pragma warning disable SYSLIB1054 // A byte array needs no marshalling code, and the tests are compiled without unsafe code.
-        [System.Runtime.InteropServices.DllImport("libc")]
-        public static extern int setenv(byte[] name, byte[] value, int overwrite);
-
-        [System.Runtime.InteropServices.DllImport("libc")]
-        public static extern int unsetenv(byte[] name);
-#pragma warning restore SYSLIB1054
     }
 }
