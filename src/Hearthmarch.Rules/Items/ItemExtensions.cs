@@ -61,6 +61,7 @@ public static partial class ItemExtensions
     }
 
     /// <summary>The members of an enumeration, ascending.</summary>
+    // The constraint turns away any type that is not an enumeration when the game is built, so no run of it meets an invalid enum.
     public static List<E> GetEnumValues<E>() where E : struct, Enum
     {
         List<E> values = [.. Enum.GetValues<E>().Order()];
