@@ -1159,6 +1159,28 @@ public sealed class AdventureStageTests
         game.RunUntil(() => fight.IsCompleted, seconds: 10);
     }
 
+    // Another tactic, cast while this one waited for its target, reached the stage and so ended the choice, as any cast does: time
+    // ran again and the marks were gone, but the banner still asked for a target over that tactic's name for a frame.
+    [Fact]
+    public void A_choice_of_targets_ended_by_another_tactic_reaching_the_stage_takes_its_banner_in_the_same_frame()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        AimingBrutality(game);
+        var adventure = game.World.GetCurrentAdventure()!;
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        var caster = adventure.Adventurers[1].Knowing(SkillType.ThousandKnives);
+        var knives = caster.Skills.Find(known => known.Skill.SkillType == SkillType.ThousandKnives)!;
+        fight.EnemyUnits.ForEach(enemy => enemy.WithLife(1e9));
+        game.Host.Step();
+        Assert.True(BattleManager.instance.IsChoosingTarget && game.Player.Sees("Choose a target"));
+
+        fight.UpdatePlayerGauge(100, caster);
+        fight.RequestCast(knives, ((ActiveSkillLogicBase)knives.Skill.GetSkillLogic()).InitiatingTargetingStrategy(knives));
+        game.RunUntil(() => !BattleManager.instance.IsChoosingTarget, seconds: 2);
+        Assert.Equal(1, FrameTime.Scale);
+        Assert.False(game.Player.Sees("Choose a target"), "the banner outlives the choice that the cast ended");
+    }
+
     // The party's actions run out while a tactic is lit: the fight is lost, so every cast is refused and costs no rage. Were a
     // click on the tactic still to start a choice, each would stop time again before the refused cast handed it back, and the
     // lost fight would never come to its end.

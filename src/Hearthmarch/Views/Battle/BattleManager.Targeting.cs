@@ -47,6 +47,9 @@ public sealed partial class BattleManager
     {
         _previousTargetingUnits = [.. _targetingBattleUnits.Select(picked => picked.BattleUnit)];
         spawner.ActiveSkillCasted();
+        // A choice ended by a cast reaching the stage takes its banner at once, not a frame later once time runs again.
+        if (IsChoosingTarget)
+            Widget<AdventureUIController>("AdventureUIUpdate")?.HideChooseTargetNotifyText();
         var timeWasStopped = IsTimeStoppedForTargets;
         (_targetingStrategy, _castSentAt) = (null, null);
         _targetingBattleUnits.Clear();
