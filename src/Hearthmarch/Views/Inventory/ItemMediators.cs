@@ -97,6 +97,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         var wearable = !Listed.IsGem() && Item.Type != ResourceType.AllSocketBatcher;
         var holdsGems = wearable && Item.Category is not (ResourceCategory.Accessory or ResourceCategory.Device or ResourceCategory.Amulet);
         Offer("btnEquip", !worn, wearable && !worn);
+        // The sheet has already hidden the comparison card where there is nothing to compare, as for a socket batcher: it would stand empty.
         if (!wearable || Item.ItemStatus == ItemStatus.Equipped)
             Ui.SetEnable("EquipedInfoBg", false);
         Offer("btnDisorb", worn);
