@@ -38,7 +38,8 @@ public sealed partial class ShippedTextTests
                     : ""));
             var differing = Enumerable.Range(1, Languages.Length - 1).FirstOrDefault(at => !versions[at].Select(Shape).SequenceEqual(versions[0].Select(Shape)));
             Assert.True(differing == 0, $"The texts of {member} in {FileOf(Languages[differing])} have the placeholders {Shapes(versions[differing])}, "
-                + $"where those in {FileOf(Languages[0])} have {Shapes(versions[0])}");
+                + $"where those in {FileOf(Languages[0])} have {Shapes(versions[0])}: give its record in {list} of each file the English one's, "
+                + "spelt as they are, since the game fills only those");
         });
     }
 
@@ -82,10 +83,22 @@ public sealed partial class ShippedTextTests
         });
     }
 
+    // A row short of a text reads as the row of fewer languages that it is, and a text with a | in it as two; either loses a text.
     [Fact]
-    public void The_side_by_side_table_has_the_same_placeholders_in_each_language() =>
-        Assert.All(File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Skip(1), row =>
-            Assert.Single(row.Split('|')[1..].Select(Shape).Distinct()));
+    public void The_side_by_side_table_has_a_text_in_each_language_with_the_same_placeholders()
+    {
+        var rows = File.ReadAllLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt"));
+        var columns = rows[0].Split('|')[1..];
+        Assert.All(rows.Index().Skip(1).Where(row => row.Item.Trim().Length > 0), row =>
+        {
+            var (line, cells) = (row.Index + 1, row.Item.Split('|', StringSplitOptions.TrimEntries));
+            Assert.True(cells.Length == columns.Length + 1, $"Line {line} of assets/text/Language.txt ({cells[0]}) has {cells.Length - 1} texts where "
+                + $"the table has {columns.Length} languages: write it as key|{string.Join("|", columns)}, one text for each, with no | inside a text");
+            var differing = Enumerable.Range(1, columns.Length - 1).FirstOrDefault(at => Shape(cells[at + 1]) != Shape(cells[1]));
+            Assert.True(differing == 0, $"Line {line} of assets/text/Language.txt ({cells[0]}) has the placeholders {Shapes([cells[differing + 1]])} "
+                + $"in its {columns[differing]} text, where its {columns[0]} text has {Shapes([cells[1]])}: give each of its texts the same ones");
+        });
+    }
 
     // The game names its languages once; the side-by-side table names them again as its columns, and each has a file of its own.
     [Fact]
