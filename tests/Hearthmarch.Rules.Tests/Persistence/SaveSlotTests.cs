@@ -337,6 +337,22 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Equal(sideQuests != loadedSideQuests, world.Log.Any(line => line.Contains(FormattableString.Invariant($"MaxNumberOfSideQuests was {sideQuests} in the save"), StringComparison.Ordinal)));
     }
 
+    // A town holds at most 30 residents whatever its slot count says; the first 30 stay, in the order they came.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(31)]
+    public void Residents_beyond_the_thirtieth_are_let_go_on_loading(int slots)
+    {
+        world.Profile.NumberOfResidentSlots = slots;
+        world.Profile.Residents = [.. Enumerable.Range(0, 32).Select(index => new Resident { Id = $"resident{index}", Effects = [], JourneyContributionModifiers = [] })];
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+
+        var game = GameLoader.LoadProfiles()[0].Profile!;
+
+        Assert.Equal(Enumerable.Range(0, 30).Select(index => $"resident{index}"), game.Residents.Select(resident => resident.Id));
+    }
+
     // An edited save: NaN gold read "NaN" for good, since every sum with it stays NaN.
     [Theory]
     [MemberData(nameof(ImpossibleAmounts))]

@@ -162,8 +162,9 @@ public sealed partial class PlayerProfile
             var slots = Math.Clamp(NumberOfResidentSlots, FirstResidentSlots, MaxResidentSlot);
             SaveAsRead.SetRight(FormattableString.Invariant($"[PlayerProfile]: {nameof(NumberOfResidentSlots)} was {NumberOfResidentSlots} in the save, which no play makes; it is {slots} now"));
             NumberOfResidentSlots = slots;
-            Residents = [.. Residents.Take(MaxResidentSlot)];
         }
+        if (Residents.Count > MaxResidentSlot)
+            Residents = [.. Residents.Take(MaxResidentSlot)];
         // Side quests are offered three at a time once they have begun, and none before, when their countdown has no value yet.
         if (MaxNumberOfSideQuests is not (0 or SideQuestsAtOnce))
         {
