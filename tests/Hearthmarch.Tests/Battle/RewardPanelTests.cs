@@ -97,4 +97,14 @@ public sealed class RewardPanelTests : UiTest
         Assert.Null(row.getTooltipItem());
         Assert.Equal(FilePath.GetRecipeImage(ResourceType.PracticePoints), row.Owner.GetBelow<ItemTile>()!.Icon.Sprite);
     }
+
+    [Fact]
+    public void A_line_of_the_older_completion_list_reads_the_title_a_star_and_the_amount_as_one_text()
+    {
+        var line = new ResourceUpdateObj();
+
+        line.SetResourceUpdate(ResourceUpdate.Of(ResourceType.Ore, 3), 12.5);
+
+        Assert.Contains($"{ResourceType.Ore.GetDescription().Title} * 12.5", line.Owner.AllBelow<Label>().Where(label => label.Owner.Active).Select(label => label.Text));
+    }
 }
