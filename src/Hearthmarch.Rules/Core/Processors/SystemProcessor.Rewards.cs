@@ -24,6 +24,7 @@ public sealed partial class SystemProcessor
         {
             Profile.EndlessDungeonDifficultyValue = Math.Max(Profile.GetCurrentEndlessLevelFromBackup(), measurement.DifficultyValue);
             Profile.BackUpEndlessLevel();
+            // A won endless run offers residents too, as the reward rules of the town have it, though the residents' own rules name only star-rated runs.
             OfferResidents(ResidentCandidatesPerAdventure);
             MaybeOfferRecruit(starChance: 0.5);
             return;
