@@ -351,6 +351,8 @@ public sealed class SaveSlotTests : IDisposable
         var game = GameLoader.LoadProfiles()[0].Profile!;
 
         Assert.Equal(Enumerable.Range(0, 30).Select(index => $"resident{index}"), game.Residents.Select(resident => resident.Id));
+        // Those let go are said, and the slot as it was read is kept by the first save, as every other repair that no play makes.
+        Assert.Contains(world.Log, line => line.Contains("the save held 32 residents", StringComparison.Ordinal));
     }
 
     // An edited save: NaN gold read "NaN" for good, since every sum with it stays NaN.

@@ -164,7 +164,10 @@ public sealed partial class PlayerProfile
             NumberOfResidentSlots = slots;
         }
         if (Residents.Count > MaxResidentSlot)
+        {
+            SaveAsRead.SetRight(FormattableString.Invariant($"[PlayerProfile]: the save held {Residents.Count} residents, which no play makes; the first {MaxResidentSlot} stay"));
             Residents = [.. Residents.Take(MaxResidentSlot)];
+        }
         // Side quests are offered three at a time once they have begun, and none before, when their countdown has no value yet.
         if (MaxNumberOfSideQuests is not (0 or SideQuestsAtOnce))
         {
