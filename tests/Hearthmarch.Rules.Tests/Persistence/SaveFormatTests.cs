@@ -113,6 +113,23 @@ public sealed class SaveFormatTests : IDisposable
     }
 
     [Fact]
+    public void A_mid_game_saved_by_the_first_build_is_read_whole_and_written_back_byte_for_byte()
+    {
+        // Day 86 of a town with nine heroes, 78 items, residents, a boat at sea and town effects, as the game's first build (e0e5b0b6) wrote it.
+        using var stream = typeof(SaveFormatTests).Assembly.GetManifestResourceStream("FirstBuildMidGame.msgpack")!;
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        var old = copy.ToArray();
+
+        var profile = SaveFormat.Decode(old);
+
+        Assert.Null(profile.AsRead);
+        Assert.Equal((86, 9, 78, 4), (profile.GameDays, profile.AdventurerProfiles.Count, profile.Items.Count, profile.Residents.Count));
+        Assert.Equal(MessagePackSerializer.ConvertToJson(old), MessagePackSerializer.ConvertToJson(SaveFormat.Encode(profile)));
+        Assert.Equal(old, SaveFormat.Encode(profile));
+    }
+
+    [Fact]
     public void A_save_from_before_the_star_ratings_can_be_played()
     {
         var old = Unpack(SaveFormat.Encode(world.Profile))[..27];
