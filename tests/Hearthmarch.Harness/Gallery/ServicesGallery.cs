@@ -25,6 +25,8 @@ public sealed class ServicesGallery : IGallerySection
     private static void SignIn(Studio studio)
     {
         var game = GameSession.AtTitle(studio, channel: GameChannel.appstorecn, setup: new(Native: new ScriptedPhone()));
+        // The window fades in as the title comes; it is taken once it stands.
+        studio.Host.Run(0.3);
         studio.Shoot("consent");
         ShootAndLeave(studio, "privacy", "Privacy/btnPrivacy");
         ClickAndSettle(studio, "btnDisagree");
@@ -49,6 +51,7 @@ public sealed class ServicesGallery : IGallerySection
             ("fair", new { title = "The spring fair", content = "Traders from the coast are in town.\n\nThey stay until the <b>first of summer</b>." }),
             ("fixes", new { title = "What is new in this version, and what was mended", content = "Boats come home on time." }));
         GameSession.AtTitle(studio, setup: new(Configuration: notices));
+        studio.Host.Run(0.3);
         studio.Shoot();
         ClickAndSettle(studio, "Close");
         studio.Shoot("read");
