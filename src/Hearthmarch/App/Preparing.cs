@@ -68,6 +68,8 @@ public static class Preparing
             TownStartAhead.Prepare();
             VSKAccountAPI.Prepare();
             _ = DateTime.UnixEpoch.ToString("d", CultureInfo.CurrentCulture);
+            // After the registries, on the same thread: what the world map's first opening asks of the rules.
+            WorldMapAhead.Prepare();
         });
     }
 
