@@ -6,40 +6,7 @@ public sealed class WorldMapAheadTests
     // again at the next slot list with a game standing: that game and its generator are left exactly as they were, and the map reads
     // of it what it read before.
     [Fact]
-    public void Preparing_the_world_map_ahead_needs_no_game_and_leaves_a_game_and_its_generator_as_they_were()
-    {
-        var world = GameWorld.instance;
-        GameWorld.instance = null!;
-        try
-        {
-            Assert.Null(OnAnotherThread());
-        }
-        finally
-        {
-            GameWorld.instance = world;
-        }
-
-        using var game = GameSession.InTown(SampleProfiles.Late);
-        const int seed = 7;
-        game.Profile.SetRandomState(seed);
-        var (saved, read) = (SaveFormat.Encode(game.Profile), Read());
-
-        Assert.Null(OnAnotherThread());
-
-        Assert.Equal(saved, SaveFormat.Encode(game.Profile));
-        Assert.Equal(new SubtractiveGenerator(seed).NextDouble(), game.Profile.GetRandomValue());
-        Assert.Equal(read, Read());
-
-        string Read() =>
-            $"{game.Profile.HasSpecialAdventureOpen()} {string.Join(",", TeamSetBase.GetAdventureTeamBonus(game.Profile.GetSelectedBattleTeam().Adventurers).Select(effect => effect.GetType().Name))}";
-    }
-
-    private static Exception? OnAnotherThread()
-    {
-        Exception? failure = null;
-        var ahead = new Thread(() => failure = Record.Exception(WorldMapAhead.Prepare));
-        ahead.Start();
-        ahead.Join();
-        return failure;
-    }
+    public void Preparing_the_world_map_ahead_needs_no_game_and_leaves_a_game_and_its_generator_as_they_were() =>
+        MadeAhead.LeavesAGameAsItWas(WorldMapAhead.Prepare, SampleProfiles.Late, game =>
+            $"{game.Profile.HasSpecialAdventureOpen()} {string.Join(",", TeamSetBase.GetAdventureTeamBonus(game.Profile.GetSelectedBattleTeam().Adventurers).Select(effect => effect.GetType().Name))}");
 }
