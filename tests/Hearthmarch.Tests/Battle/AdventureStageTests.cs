@@ -1292,6 +1292,39 @@ public sealed class AdventureStageTests
         Assert.Equal(1, FrameTime.Scale);
     }
 
+    // A cast already on its way can fell a marked enemy while time stands still for another tactic's target, and its view shows
+    // the fall only once time runs again. A click on it in the frame it fell is refused and forgotten, so that the next click,
+    // on an enemy still standing, is taken as the only pick; the fallen one loses its mark at the next frame and takes no click.
+    // The fight once stood still for good: the refused pick stayed, and every later pick was offered beside it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_enemy_felled_while_time_stands_still_for_a_target_loses_its_mark_and_the_next_click_on_the_living_is_cast(bool clickedAsItFell)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var (_, strategy) = AimingBrutality(game);
+        var marked = game.Stage.Views.Where(view => view.IsInTargetCandidates).ToList();
+        Assert.True(marked.Count >= 2, $"{marked.Count} enemies to choose from");
+        var (fallen, living) = (marked[0], marked[^1]);
+        fallen.BattleUnit.HealthPoints = 0;
+        fallen.BattleUnit.Status = BattleUnitStatus.Dead;
+
+        if (clickedAsItFell)
+            BattleManager.instance.SettingTarget(fallen);
+        game.Host.Step();
+        Assert.False(fallen.IsInTargetCandidates, "the fallen enemy is still marked");
+        Assert.Equal(marked.Skip(1), game.Stage.Views.Where(view => view.IsInTargetCandidates));
+        game.Player.Click(fallen);
+        game.Host.Step();
+        Assert.Equal((true, false, 0f), (BattleManager.instance.IsChoosingTarget, strategy.IsResolved, FrameTime.Scale));
+        Assert.True(game.Player.Sees("Choose a target"));
+
+        game.Player.Click(living);
+        Assert.Equal([living.BattleUnit], strategy.Selections);
+        game.RunUntil(() => FrameTime.Scale == 1, seconds: 2);
+        Assert.Equal([living.BattleUnit], BattleManager.instance.GetTargets());
+    }
+
     [Fact]
     public void The_turn_order_of_a_later_fight_shows_every_unit_on_markers_the_last_fight_gave_back()
     {

@@ -37,6 +37,10 @@ public sealed partial class BattleManager
             return;
         _targetingBattleUnits.Add(view);
         strategy.Resolve([.. _targetingBattleUnits.Select(picked => picked.BattleUnit)]);
+        // A pick the tactic refuses is let go, so that the next click is taken afresh: kept, it was offered beside every later
+        // pick, which a tactic for one target never takes, and the fight stood still for good.
+        if (!strategy.IsResolved)
+            _targetingBattleUnits.Remove(view);
     }
 
     /// <summary>The units the player picked for the last active skill released; empty for one cast by a tactic rule.</summary>
@@ -72,11 +76,15 @@ public sealed partial class BattleManager
             ActiveSkillReleased();
         // A cast already on its way, or a tactic rule's, can fell every candidate while time stands still: the choice would hold
         // the won fight still for good, offering only the fallen.
-        else if (_targetingStrategy is { } waiting && (waiting.GetCandidates().Count == 0 || IsDecided(waiting.Skill)))
+        else if (_targetingStrategy is { } waiting && (waiting.GetCandidates() is not [_, ..] || IsDecided(waiting.Skill)))
             ActiveSkillReleased();
         // A cast the fight refused never reaches the stage, and nothing else would start time again.
         else if (_castSentAt is { } sent && FrameTime.RealNow - sent > UnseenCastSeconds)
             ActiveSkillReleased();
+        // The marks follow the candidates as they fall, though time stands still and a fall is shown only once it runs again:
+        // a fallen enemy left marked would take a click that the tactic refuses.
+        if (_targetingStrategy is { } pending)
+            spawner.FollowSelection(pending.GetCandidates());
         // A choice also ends when another tactic is cast straight away, or when the player goes to town; the banner goes with it.
         Widget<AdventureUIController>("AdventureUIUpdate")?.FollowTargetChoice(WaitingTactic);
     }

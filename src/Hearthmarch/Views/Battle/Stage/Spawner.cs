@@ -275,6 +275,13 @@ public sealed class Spawner : Component
             pet.HighlightCorresponseUnit(units);
     }
 
+    /// <summary>Takes the mark off every unit that is a candidate no more, as when it fell while time stood still for the choice.</summary>
+    public void FollowSelection(List<IBattleUnit> candidates)
+    {
+        foreach (var view in Views.Where(view => view.IsInTargetCandidates && !candidates.Exists(unit => unit.GetId() == view.BattleUnit.GetId())))
+            view.ActiveSkillReleased();
+    }
+
     public void ActiveSkillCasted()
     {
         foreach (var view in Views)
