@@ -14,6 +14,10 @@ public sealed class IconTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly List<string> _problems = [];
 
+    // Every key without its picture, of every table a test looks at: one run names them all, where the first table's failure hid
+    // the next table's (a new talent's missing icon showed only once the new skill's had been drawn).
+    private readonly List<string> _faults = [];
+
     public IconTests() => EngineDiagnostics.Sink = (message, _) => _problems.Add(message);
 
     public void Dispose() => _host.Dispose();
@@ -31,7 +35,7 @@ public sealed class IconTests : IDisposable
         OwnRows<AttributeType>(FilePath.GetAttributeIcon);
         OwnRows<UpgradeCardType>(FilePath.GetUpgradeCardImage, UpgradeCardType.ElementEffectBoost);
         OwnRows<Season>(FilePath.GetSeasonImage);
-        Assert.Empty(_problems);
+        AssertNoFaults();
     }
 
     // Every key that the tables give a row shows a picture, its own or one it shares, and never the fallback.
@@ -53,14 +57,19 @@ public sealed class IconTests : IDisposable
         // A town effect shows its picture in the town's effect bar and over the resident who gave it.
         Shows(Enum.GetValues<TownEffectType>(), type => FilePath.GetTownEffectIcon(
             type == TownEffectType.AdventurerAttributeBoost ? Boost(AttributeType.Strength) : new OfKind(type)), FilePath.FallbackIcon, "GetTownEffectIcon in " + Lookups);
-        Assert.Empty(_problems);
+        AssertNoFaults();
 
-        static void Shows<TKey>(IEnumerable<TKey> rows, Func<TKey, Sprite> lookUp, Sprite fallback, string where) => Assert.All(rows, key =>
+        void Shows<TKey>(IEnumerable<TKey> rows, Func<TKey, Sprite> lookUp, Sprite fallback, string where)
         {
-            var sprite = lookUp(key);
-            Assert.True(sprite != fallback && sprite != Sprite.Missing, $"{typeof(TKey).Name}.{key} has no picture: give it one in {where}");
-            Assert.True(HasInk(sprite), $"The picture of {typeof(TKey).Name}.{key} is blank");
-        });
+            foreach (var key in rows)
+            {
+                var sprite = lookUp(key);
+                if (sprite == fallback || sprite == Sprite.Missing)
+                    _faults.Add($"{typeof(TKey).Name}.{key} has no picture: give it one in {where}");
+                else if (!HasInk(sprite))
+                    _faults.Add($"The picture of {typeof(TKey).Name}.{key} is blank");
+            }
+        }
     }
 
     // Which keys share a picture, and which take their table's fallback, as the tables have it.
@@ -202,7 +211,10 @@ public sealed class IconTests : IDisposable
         EachIsItsOwn<BattleEffectNature>(FilePath.GetSkillEffectNatureBackground);
         EachIsItsOwn<AdventureCompleteType>(status => FilePath.GetAdventurerStatusMatAndSprite(status).Sprite, status => status != 0);
         foreach (var chest in Enum.GetValues<ChestType>().Select(FilePath.GetChestImagesByType))
-            Assert.All([chest.Normal, chest.Opening1, chest.Opening2, chest.Opening3], frame => AssertDrawn(chest, SpriteSheet.Load(chest.Path)[frame]));
+        {
+            foreach (var frame in (int[])[chest.Normal, chest.Opening1, chest.Opening2, chest.Opening3])
+                Drawn(chest, SpriteSheet.Load(chest.Path)[frame]);
+        }
         Sprite?[] marks =
         [
             .. Enum.GetValues<QualityGrade>().Select(FilePath.GetRewardInChestImage),
@@ -213,9 +225,11 @@ public sealed class IconTests : IDisposable
             FilePath.GetStoreIcon(BuildingType.WeaponShop), FilePath.GetStoreIcon(BuildingType.ArmorShop),
             FilePath.GetMapEffectiveness(1), FilePath.GetMapEffectiveness(2), FilePath.TargetFriendlySprite, FilePath.TargetHostileSprite,
         ];
-        Assert.All(marks, mark => Assert.True(HasInk(mark!)));
-        Assert.All(Enum.GetValues<AudioType>(), type => Assert.NotNull(FilePath.GetAudioClip(type)));
-        Assert.Empty(_problems);
+        foreach (var (mark, position) in marks.Select((mark, position) => (mark, position)).Where(mark => mark.mark is null || !HasInk(mark.mark)))
+            _faults.Add($"The mark at {position} of the list of frames and marks is {(mark is null ? "missing" : "blank")}");
+        foreach (var type in Enum.GetValues<AudioType>().Where(type => FilePath.GetAudioClip(type) is null))
+            _faults.Add($"AudioType.{type} has no sound");
+        AssertNoFaults();
     }
 
     [Theory]
@@ -229,7 +243,10 @@ public sealed class IconTests : IDisposable
 
     private static AdventurerAttributeBoostEffect Boost(AttributeType attribute) => new(null, 0, 1, attribute, ModificationType.Addition);
 
-    private static void OwnRows<TKey>(Func<TKey, Sprite> lookUp, params TKey[] sharing) where TKey : struct, Enum
+    private void AssertNoFaults() => Assert.True(_faults.Count == 0 && _problems.Count == 0,
+        $"The pictures have {_faults.Count + _problems.Count} faults:\n{string.Join('\n', [.. _faults, .. _problems.Distinct()])}");
+
+    private void OwnRows<TKey>(Func<TKey, Sprite> lookUp, params TKey[] sharing) where TKey : struct, Enum
     {
         var owners = new Dictionary<Sprite, TKey>();
         var unread = new List<TKey>();
@@ -242,35 +259,46 @@ public sealed class IconTests : IDisposable
                 unread.Add(key);
                 continue;
             }
-            AssertDrawn(key, own);
-            Assert.True(owners.TryAdd(own, key), $"{key} looks like {owners[own]}");
+            Drawn(key, own);
+            if (!owners.TryAdd(own, key))
+                _faults.Add($"{typeof(TKey).Name}.{key} looks like {owners[own]}");
         }
-        Assert.True(unread.Count == 0, $"The lines of assets/art/icons/{typeof(TKey).Name}.icons that its lookup never reads, since it shows "
-            + $"another picture or its fallback for them: {string.Join(' ', unread)}");
+        if (unread.Count > 0)
+        {
+            _faults.Add($"The lines of assets/art/icons/{typeof(TKey).Name}.icons that its lookup never reads, since it shows "
+                + $"another picture or its fallback for them: {string.Join(' ', unread)}");
+        }
         foreach (var key in Enum.GetValues<TKey>().Where(key => IconTable<TKey>.Find(key) is null).Except(sharing))
-            Assert.False(owners.ContainsKey(lookUp(key)), $"{key} looks like {owners.GetValueOrDefault(lookUp(key))}");
+        {
+            if (owners.TryGetValue(lookUp(key), out var owner))
+                _faults.Add($"{typeof(TKey).Name}.{key} looks like {owner}");
+        }
     }
 
-    private static void EachIsItsOwn<TKey>(Func<TKey, Sprite> lookUp, Func<TKey, bool>? only = null) where TKey : struct, Enum
+    private void EachIsItsOwn<TKey>(Func<TKey, Sprite> lookUp, Func<TKey, bool>? only = null) where TKey : struct, Enum
     {
         var owners = new Dictionary<Sprite, TKey>();
         foreach (var key in Enum.GetValues<TKey>().Where(only ?? (_ => true)))
         {
             var sprite = lookUp(key);
-            AssertDrawn(key, sprite);
-            Assert.True(owners.TryAdd(sprite, key), $"{key} looks like {owners[sprite]}");
+            Drawn(key, sprite);
+            if (!owners.TryAdd(sprite, key))
+                _faults.Add($"{typeof(TKey).Name}.{key} looks like {owners[sprite]}");
         }
     }
 
-    private static void AssertDrawn(object key, Sprite sprite)
+    private void Drawn(object key, Sprite sprite)
     {
         Sprite[] defaults =
         [
             Sprite.Missing, FilePath.FallbackIcon, FilePath.CutIconSprites[14], FilePath.IconPackSprites[9],
             FilePath.IconPackSprites[1799], FilePath.IconPackSprites[2085],
         ];
-        Assert.False(defaults.Contains(sprite), $"{key} has no picture");
-        Assert.True(HasInk(sprite), $"The picture of {key} is blank");
+        var name = key is Enum ? $"{key.GetType().Name}.{key}" : $"{key}";
+        if (defaults.Contains(sprite))
+            _faults.Add($"{name} has no picture");
+        else if (!HasInk(sprite))
+            _faults.Add($"The picture of {name} is blank");
     }
 
     private static bool HasInk(Sprite sprite)
