@@ -120,17 +120,33 @@ public static partial class GameLoader
         return CurrentLoadedProfile = profile;
     }
 
+    /// <summary>
+    /// Deletes a listed slot's game and every copy kept beside it, which the player is told cannot be brought back. What is in its place
+    /// that cannot be played is set aside, not destroyed, once the copies have gone; a folder there is left as it is.
+    /// </summary>
     public static void ResetSave(PlayerProfileLoadDetails details)
     {
         SaveWriter.Flush();
         var path = getPath(details.FileName);
         if (Directory.Exists(path))
+        {
             Diagnostics.Log($"[GameLoader]: left the folder {path} where a slot's file belongs as it is");
+            Delete(path, withFile: false);
+        }
         else if (details.State != SlotState.InUse)
+        {
+            Delete(path, withFile: false);
             SetAside(path);
-        else if (File.Exists(path))
-            File.Delete(path);
+        }
+        else
+        {
+            // Its copies too: the question said that the game cannot be brought back.
+            Delete(path, withFile: true);
+        }
     }
+
+    /// <summary>Deletes the slot's file and every copy kept beside it, and logs what went.</summary>
+    public static void DeleteSlot(string path) => Delete(path, withFile: true);
 
     public static void ResetAllSaves() => LoadProfiles().ForEach(ResetSave);
 
@@ -144,6 +160,37 @@ public static partial class GameLoader
         return [.. Directory.EnumerateFileSystemEntries(Path.GetDirectoryName(Path.GetFullPath(path))!)
             .Where(copy => Path.GetFileName(copy) is var name && name.StartsWith(slot, StringComparison.Ordinal)
                 && KeptCopy().IsMatch(name[slot.Length..]) && !(Directory.Exists(copy) && new FileInfo(copy).LinkTarget is null))];
+    }
+
+    // What went is logged even when a file that would not go stopped the rest.
+    private static void Delete(string path, bool withFile)
+    {
+        List<string> gone = [];
+        var slot = Path.GetFileName(path);
+        try
+        {
+            if (withFile && File.Exists(path))
+            {
+                File.Delete(path);
+                gone.Add(slot);
+            }
+            foreach (var copy in KeptCopies(path).Order(StringComparer.Ordinal))
+            {
+                File.Delete(copy);
+                gone.Add(Path.GetFileName(copy));
+            }
+        }
+        finally
+        {
+            var copies = gone.Count - (gone.FirstOrDefault() == slot ? 1 : 0);
+            var named = string.Join(", ", gone.Skip(gone.Count - copies).Take(5)) + (copies > 5 ? $", and {(copies - 5).ToGeneral()} more" : "");
+            if (copies == 0 && gone.Count > 0)
+                Diagnostics.Log($"[GameLoader]: deleted {slot}");
+            else if (copies > 0)
+                Diagnostics.Log(gone.Count > copies
+                    ? $"[GameLoader]: deleted {slot} and the {copies.ToGeneral()} {(copies == 1 ? "copy" : "copies")} kept beside it: {named}"
+                    : $"[GameLoader]: deleted the {copies.ToGeneral()} {(copies == 1 ? "copy" : "copies")} kept beside {slot}: {named}");
+        }
     }
 
     /// <summary>

@@ -131,6 +131,13 @@ public static class SaveWriter
     {
         if (asRead.KeptAs is not null)
             return;
+        // The same file put in the slot's place again is kept once, whatever the number of its copy.
+        if (SameCopy(path, asRead) is { } same)
+        {
+            asRead.Kept(same);
+            Diagnostics.Log($"[SaveWriter]: the slot as it was read is kept already as {Path.GetFileName(same)}, so no other copy of it was made");
+            return;
+        }
         var keptAs = DataFile.FreeName(path, asRead.Ending);
         var draft = path + DraftEnding;
         try
@@ -155,6 +162,26 @@ public static class SaveWriter
         var changes = asRead.Changes.Select(change => change.StartsWith('[') && change.IndexOf("]: ", StringComparison.Ordinal) is > 0 and var tag ? change[(tag + 3)..] : change);
         Diagnostics.Log($"[SaveWriter]: kept the slot as it was read as {Path.GetFileName(keptAs)} before saving over it, since the save loses what it was read with: "
                         + string.Join("; ", changes.Take(5)) + (asRead.Changes.Count > 5 ? $"; and {(asRead.Changes.Count - 5).ToGeneral()} more" : ""));
+    }
+
+    // A copy kept for the same reason that holds these very bytes; one that cannot be read, or is no regular file, holds none.
+    private static string? SameCopy(string path, SaveAsRead asRead)
+    {
+        var ending = $"{Path.GetFileName(path)}.{asRead.Ending}";
+        foreach (var copy in GameLoader.KeptCopies(path).Where(copy => Path.GetFileName(copy).StartsWith(ending, StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        {
+            try
+            {
+                if (File.Exists(copy) && new FileInfo(copy).Length == asRead.Bytes.Length && DataFile.Read(copy, LargestSave) is { } held
+                    && asRead.Bytes.SequenceEqual(held))
+                    return copy;
+            }
+            catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                // Not that copy, then.
+            }
+        }
+        return null;
     }
 
     private static bool Failed(Exception failure)

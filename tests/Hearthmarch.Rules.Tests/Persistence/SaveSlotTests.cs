@@ -209,6 +209,49 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Equal([neighbor], Directory.GetFiles(world.DataFolder));
     }
 
+    public enum Deletion
+    {
+        TheSlotsDelete,
+        EraseAllSaves,
+    }
+
+    // The slot's Delete and Erase All Saves left every .kept, .newer-version and .before-repair copy of the slot beside it, the
+    // questions both saying that the games cannot be brought back, and said nothing of what went. A folder set aside, a bare .kept,
+    // other files and other accounts' copies are not the slot's copies, and stay.
+    [Theory]
+    [InlineData(Deletion.TheSlotsDelete)]
+    [InlineData(Deletion.EraseAllSaves)]
+    public void Deleting_a_slot_deletes_the_copies_kept_beside_it_and_logs_what_went(Deletion way)
+    {
+        Assert.True(world.Profile.SaveMsgPack("", inThread: false));
+        var second = GameLoader.getPath(GameLoader.GetSlotNames()[1]);
+        string[] copies = [.. Enumerable.Range(1, 200).Select(number => $"{SlotPath}.kept{number.ToGeneral()}"),
+            $"{SlotPath}.{SaveAsRead.NewerEnding}1", $"{SlotPath}.{SaveAsRead.RepairedEnding}3"];
+        string[] secondsCopies = [second + ".kept1", $"{second}.{SaveAsRead.NewerEnding}2"];
+        string[] others = [SlotPath + ".kept", SlotPath + ".notes", SlotPath + ".keptx1", SlotPath + ".noitem",
+            GameLoader.getPath(GameLoader.GetSlotNames("other")[0]) + ".kept1"];
+        Array.ForEach([.. copies, .. secondsCopies, .. others], copy => File.WriteAllBytes(copy, [1]));
+        var folder = Directory.CreateDirectory(SlotPath + ".kept999").FullName;
+        File.WriteAllText(Path.Combine(folder, "inside"), "the player's");
+
+        if (way == Deletion.TheSlotsDelete)
+            GameLoader.ResetSave(GameLoader.LoadProfiles()[0]);
+        else
+            world.Profile.ResetSave();
+
+        Assert.False(File.Exists(SlotPath));
+        var left = copies.Where(File.Exists).ToList();
+        Assert.True(left.Count == 0, $"{left.Count.ToGeneral()} of the slot's {copies.Length.ToGeneral()} copies were left, such as {left.FirstOrDefault()}");
+        Assert.All(secondsCopies, copy => Assert.True(File.Exists(copy) == (way == Deletion.TheSlotsDelete), copy));
+        Assert.All(others, other => Assert.True(File.Exists(other), $"{other} is not a copy of the slot, and was deleted"));
+        Assert.Equal("the player's", File.ReadAllText(Path.Combine(folder, "inside")));
+        var slotName = Path.GetFileName(SlotPath);
+        Assert.Single(world.Log, line => line.StartsWith($"[GameLoader]: deleted {slotName} and the {copies.Length.ToGeneral()} copies kept beside it: ", StringComparison.Ordinal)
+            && line.EndsWith($"and {(copies.Length - 5).ToGeneral()} more", StringComparison.Ordinal));
+        Assert.Equal(way == Deletion.EraseAllSaves ? 1 : 0, world.Log.Count(line => line.StartsWith(
+            $"[GameLoader]: deleted the 2 copies kept beside {Path.GetFileName(second)}: {Path.GetFileName(secondsCopies[0])}, {Path.GetFileName(secondsCopies[1])}", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public async Task A_snapshot_taken_while_loot_is_banked_is_never_half_of_it()
     {
@@ -564,6 +607,46 @@ public sealed class SaveSlotTests : IDisposable
         var again = GameLoader.LoadProfiles()[0].Profile!;
         Assert.Null(again.AsRead);
         Assert.Equal(game.GameDays, again.GameDays);
+    }
+
+    // The same newer file put in its slot's place again, and played, added an identical .newer-version2, then 3, at each first save.
+    // The copies are told apart by what they hold: one is kept for each file that differs, whatever the number of the copy it matches.
+    [Fact]
+    public void A_slot_read_as_it_was_kept_already_keeps_no_second_copy_of_it()
+    {
+        byte[] Newer(int days)
+        {
+            world.Profile.GameDays = days;
+            return MessagePackSerializer.Serialize<object?[]>([.. MessagePackSerializer.Deserialize<object?[]>(SaveFormat.Encode(world.Profile)), "a field of a newer version"]);
+        }
+        var (first, other) = (Newer(40), Newer(41));
+        string Copy(int number) => $"{SlotPath}.{SaveAsRead.NewerEnding}{number.ToGeneral()}";
+        Directory.CreateDirectory(world.DataFolder);
+        // A copy of another slot's, and one of the same length that differs in its last byte, are not the file read.
+        File.WriteAllBytes(Copy(1), [.. first[..^1], (byte)(first[^1] ^ 1)]);
+        File.WriteAllBytes($"{GameLoader.getPath(GameLoader.GetSlotNames()[1])}.{SaveAsRead.NewerEnding}1", first);
+
+        void PutInPlaceAndPlay(byte[] file)
+        {
+            File.WriteAllBytes(SlotPath, file);
+            var slot = GameLoader.LoadProfiles()[0];
+            var game = GameLoader.Load(slot.Profile, slot.FileName);
+            game.GameDays++;
+            Assert.True(game.SaveMsgPack("", inThread: false));
+            game.GameDays++;
+            Assert.True(game.SaveMsgPack("", inThread: false));
+        }
+        PutInPlaceAndPlay(first);
+        PutInPlaceAndPlay(first);
+        PutInPlaceAndPlay(other);
+        PutInPlaceAndPlay(first);
+        PutInPlaceAndPlay(other);
+
+        Assert.Equal(first, File.ReadAllBytes(Copy(2)));
+        Assert.Equal(other, File.ReadAllBytes(Copy(3)));
+        Assert.False(File.Exists(Copy(4)), "the same file put in place again was kept again");
+        Assert.Equal(3, world.Log.Count(line => line.StartsWith("[SaveWriter]: the slot as it was read is kept already as ", StringComparison.Ordinal)));
+        Assert.Single(world.Log, line => line == $"[SaveWriter]: the slot as it was read is kept already as {Path.GetFileName(Copy(3))}, so no other copy of it was made");
     }
 
     [Fact]

@@ -384,10 +384,24 @@ public sealed class TitleScreenTests
         game.Player.Click("Logout");
         game.Clock.Advance(TimeSpan.FromDays(days));
 
-        game.Player.Click("togglePrivacy_en");
-        game.Player.Click("btnGuest");
+        List<string> log = [];
+        Diagnostics.Logged += log.Add;
+        try
+        {
+            game.Player.Click("togglePrivacy_en");
+            game.Player.Click("btnGuest");
+        }
+        finally
+        {
+            Diagnostics.Logged -= log.Add;
+        }
         Assert.Equal(kept, File.Exists(SlotFile(1)));
         Assert.All(copies, copy => Assert.True(File.Exists(copy) == kept, copy));
+        // What went is logged, slot by slot.
+        string[] told = [$"[GameLoader]: deleted {Path.GetFileName(SlotFile(1))} and the 1 copy kept beside it: {Path.GetFileName(copies[0])}",
+            $"[GameLoader]: deleted the 1 copy kept beside {Path.GetFileName(SlotFile(2))}: {Path.GetFileName(copies[1])}",
+            $"[GameLoader]: deleted the 1 copy kept beside {Path.GetFileName(SlotFile(3))}: {Path.GetFileName(copies[2])}"];
+        Assert.Equal(kept ? [] : told, log.Where(line => line.StartsWith("[GameLoader]: deleted", StringComparison.Ordinal)));
         Assert.All(others, other => Assert.True(File.Exists(other), other));
         Assert.True(File.Exists(Path.Combine(folder, "inside")));
         Assert.Equal(kept, LoginMgr.Instance.FetchDelSaverStatus(out _));

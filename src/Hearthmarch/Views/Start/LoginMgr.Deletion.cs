@@ -65,11 +65,8 @@ public sealed partial class LoginMgr
         SaveWriter.Flush();
         foreach (var slot in GameLoader.GetSlotNames(StoredSettings.GetString(CANCEL_ACCOUNT_KEY)))
         {
-            var path = GameLoader.getPath(slot);
-            if (File.Exists(path))
-                File.Delete(path);
             // A copy kept beside a slot is a save of the account too, and the player was told that all of them would go.
-            GameLoader.KeptCopies(path).ForEach(File.Delete);
+            GameLoader.DeleteSlot(GameLoader.getPath(slot));
         }
         StoredSettings.Delete(CANCEL_SAVER_KEY);
         StoredSettings.Delete(CANCEL_ACCOUNT_KEY);
