@@ -5,11 +5,11 @@ namespace Hearthmarch.Rules.Tests;
 
 public sealed class RegistryTests : IDisposable
 {
-    private const string PinFile = "RegistryOrder.txt";
-    private const string PinPath = "tests/Hearthmarch.Rules.Tests/Core/" + PinFile;
+    private const string PinPath = Pins.Path;
 
-    /// <summary>The order of each registry as committed beside this test, by the name of its family.</summary>
-    private static readonly Dictionary<string, List<string>> Pinned = ReadPins();
+    /// <summary>The order of each registry as committed beside this test, by the name of its family; the pin's other tables have a longer heading.</summary>
+    private static readonly Dictionary<string, List<string>> Pinned =
+        Pins.Tables.Where(table => !table.Name.Contains(' ', StringComparison.Ordinal)).ToDictionary(table => table.Name, table => table.Lines);
 
     private static readonly MethodInfo LookUp = typeof(GameConfigurations).GetMethod(nameof(GameConfigurations.GetImplementationsOfAbstractClass))!;
 
@@ -98,23 +98,5 @@ public sealed class RegistryTests : IDisposable
         {
             return false;
         }
-    }
-
-    private static Dictionary<string, List<string>> ReadPins()
-    {
-        using var stream = typeof(RegistryTests).Assembly.GetManifestResourceStream(PinFile)!;
-        using var reader = new StreamReader(stream);
-        Dictionary<string, List<string>> pins = [];
-        List<string>? current = null;
-        while (reader.ReadLine()?.Trim() is { } line)
-        {
-            if (line.Length == 0 || line.StartsWith('#'))
-                continue;
-            if (line is ['[', .. var name, ']'])
-                pins.Add(name, current = []);
-            else
-                current!.Add(line);
-        }
-        return pins;
     }
 }

@@ -21,7 +21,8 @@ public sealed class SaveFormatTests : IDisposable
         var families = types.Where(type => KindsOf(type).Count > 0).ToList();
         var keyless = families.SelectMany(family => types.Where(type => !type.IsAbstract && family.IsAssignableFrom(type)).Except(KindsOf(family)));
 
-        Assert.Equal(13, families.Count);
+        // The families saved under a base are counted by their pinned keys alone.
+        Assert.Equal(UnionKeyTests.PinnedBases.Order(), families.Select(family => family.Name).Order());
         Assert.Empty(keyless);
     }
 
