@@ -1,22 +1,15 @@
 namespace Hearthmarch.Rules.Items;
 
-// The paid improvements. They replace the item's lists instead of changing them: a running adventure may be walking them.
+// The paid improvements, whose prices are ImprovementPrices'. They replace the item's lists instead of changing them: a running adventure may be walking them.
 public sealed partial class Item
 {
     public const int MaxTeamSetLevel = 100;
 
     private const int OptionsPerRoll = 3;
-    private const int MaxPriceMultiplier = 10;
 
     public bool IsEnchantable() => Type.IsGear() && ItemGrade == QualityGrade.Ancient || Category == ResourceCategory.Device;
 
-    public List<ResourceConsumptionRequirement> GetEnchantingCost()
-    {
-        var multiplier = PriceMultiplier(GetNumberOfEnchantedTimes());
-        return Level < FirstHighLevel
-            ? [ResourceType.Money.Costs(multiplier * 10000)]
-            : [ResourceType.Money.Costs(multiplier * 50000), ResourceType.FragmentOfDemon.Costs(multiplier * 3)];
-    }
+    public List<ResourceConsumptionRequirement> GetEnchantingCost() => ImprovementPrices.Enchanting(Level, GetNumberOfEnchantedTimes());
 
     /// <summary>Empty for what has no roll table (accessories, scrolls, amulets): some of those have no template at all.</summary>
     public List<ItemPropertyPotential> GetEnchantableAttributes() => Category == ResourceCategory.Device
@@ -59,13 +52,7 @@ public sealed partial class Item
 
     public bool IsReforgeable() => (Type.IsGear() || Category == ResourceCategory.Device) && GetReforgePotentialAttributes().Count > 0;
 
-    public List<ResourceConsumptionRequirement> GetReforgingCost()
-    {
-        var multiplier = PriceMultiplier(GetNumberOfReforgedTimes());
-        return Level < FirstHighLevel
-            ? [ResourceType.Money.Costs(Level * 2500)]
-            : [ResourceType.Money.Costs(multiplier * 25000), ResourceType.BookFragments.Costs(multiplier * 50)];
-    }
+    public List<ResourceConsumptionRequirement> GetReforgingCost() => ImprovementPrices.Reforging(Level, GetNumberOfReforgedTimes());
 
     public List<ItemPropertyPotential> GetReforgePotentialAttributes() => GetEnchantableAttributes();
 
@@ -116,21 +103,10 @@ public sealed partial class Item
     public bool IsEffectReplacementUsable() => Type.IsGear() && Level >= FirstHighLevel;
 
     /// <summary>The price of a transfer onto this item.</summary>
-    public List<ResourceConsumptionRequirement> GetEffectEnchantingCost()
-    {
-        if (Category == ResourceCategory.Scrolls)
-            return [ResourceType.BookFragments.Costs(50), ResourceType.FragmentOfDemon.Costs(20), ResourceType.InfusedPowder.Costs(20)];
-        if (!IsEffectReplacementUsable())
-            return [];
-
-        var steps = Level - FirstHighLevel + 1;
-        return
-        [
-            ResourceType.BookFragments.Costs(steps * 100),
-            ResourceType.FragmentOfDemon.Costs(steps * 5),
-            ResourceType.InfusedPowder.Costs(steps * 10),
-        ];
-    }
+    public List<ResourceConsumptionRequirement> GetEffectEnchantingCost() =>
+        Category == ResourceCategory.Scrolls ? ImprovementPrices.TransferOntoScroll()
+        : IsEffectReplacementUsable() ? ImprovementPrices.TransferOntoGear(Level)
+        : [];
 
     /// <summary>Whether <see cref="EnchantEffectForScroll"/> would succeed; ask before taking the donor off its wearer.</summary>
     public bool CanReceiveEffects(Item donor, IReadOnlyList<ISpecialEffectDataLoad> effects) =>
@@ -164,13 +140,7 @@ public sealed partial class Item
         return true;
     }
 
-    public List<ResourceConsumptionRequirement> TeamSetUpgradeRequirements() =>
-    [
-        ResourceType.Money.Costs(1_500_000),
-        ResourceType.PracticePoints.Costs(500_000),
-        ResourceType.FragmentOfDemon.Costs(100),
-        ResourceType.InfusedPowder.Costs(100),
-    ];
+    public List<ResourceConsumptionRequirement> TeamSetUpgradeRequirements() => ImprovementPrices.SetPieceUpgrade();
 
     public bool CanTeamSetUpgrade() =>
         Category == ResourceCategory.Amulet && Level < MaxTeamSetLevel && TeamSetUpgradeRequirements().MetRequirements();
@@ -198,8 +168,6 @@ public sealed partial class Item
     private void StartReforgeGenerationScope() => PlayerProfile.Live.SetRandomState(ReforgeSeed ??= PlayerProfile.Live.DrawSeed());
 
     private void RotateReforgeGeneration() => ReforgeSeed = PlayerProfile.Live.SeedAfter(ReforgeSeed.GetValueOrDefault());
-
-    private static int PriceMultiplier(int timesDone) => Math.Min(timesDone + 1, MaxPriceMultiplier);
 
     private void ReplaceAdditional(Predicate<AttributeModifier> isReplaced, List<AttributeModifier> replacements, bool recalculateRating)
     {

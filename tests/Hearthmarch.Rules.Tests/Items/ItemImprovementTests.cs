@@ -1,3 +1,4 @@
+using System.Globalization;
 using MessagePack;
 using static Hearthmarch.Rules.Battle.AttributeType;
 using static Hearthmarch.Rules.Tests.ItemFixtures;
@@ -53,6 +54,57 @@ public sealed class ItemImprovementTests : IDisposable
         Assert.Empty(sword.Reforging());
         Assert.Equal(2499, Player.GetMoney());
         Assert.Equal(0, sword.GetNumberOfEnchantedTimes() + sword.GetNumberOfReforgedTimes());
+    }
+
+    // A price below zero compiles and passes every check of what the player holds, and then pays the player for the operation.
+    [Fact]
+    public void Every_improvement_and_combine_asks_zero_or_more_of_each_resource_at_every_level_and_count()
+    {
+        var (sword, scroll, gem) = (Make(ResourceType.WoodenSword), Make(ResourceType.ScrollOfMist, tier: 45), Make(ResourceType.FairyStone));
+        List<string> unpaid = [];
+        for (var level = 1; level <= Item.MaxTeamSetLevel; level++)
+        {
+            for (var times = 0; times <= 11; times++)
+            {
+                (sword.Level, gem.Level, sword.HasBeenEnchantedForTimes, sword.HasBeenReforgedForTimes) = (level, level, times, times);
+                (string Operation, IEnumerable<(ResourceType Type, double Amount)> Lines)[] prices =
+                [
+                    ("enchanting", Lines(sword.GetEnchantingCost())),
+                    ("reforging", Lines(sword.GetReforgingCost())),
+                    ("a transfer onto a weapon or armour", Lines(sword.GetEffectEnchantingCost())),
+                    ("a transfer onto a scroll", Lines(scroll.GetEffectEnchantingCost())),
+                    ("the upgrade of a set's amulet", Lines(sword.TeamSetUpgradeRequirements())),
+                    ("combining gear", [(ResourceType.Money, new List<Item> { sword, sword, sword }.GetCombineCost())]),
+                    ("combining gems", [(ResourceType.Money, new List<Item> { gem, gem, gem }.GetCombineCost())]),
+                ];
+                unpaid.AddRange(from price in prices
+                                from line in price.Lines
+                                where !(double.IsFinite(line.Amount) && line.Amount >= 0)
+                                select $"{price.Operation} at level {level}, done {times} times before, asks {line.Amount} {line.Type}");
+            }
+        }
+
+        Assert.True(unpaid.Count == 0, $"{unpaid.Count} prices ask less than nothing, or no number: {string.Join("; ", unpaid.Take(3))}. "
+            + "Mend the improvements' prices in src/Hearthmarch.Rules/Items/ImprovementPrices.cs, the furnace's combine fees in "
+            + "src/Hearthmarch.Rules/Town/Buildings/BuildingExtensions.Combining.cs.");
+    }
+
+    [Theory]
+    [InlineData(-2000, "-2000 Money")]
+    [InlineData(double.NaN, "NaN Money")]
+    [InlineData(double.PositiveInfinity, "Infinity Money")]
+    [InlineData(-0.5, "-0.5 Money")]
+    public void A_price_below_zero_or_of_no_number_is_refused_naming_the_operation_and_its_file(double amount, string asked)
+    {
+        const string Expected = "The price of reforging asks {0}: a price asks zero or more of each resource, as a finite number. Mend it in "
+            + ImprovementPrices.File + ".";
+
+        var refused = double.IsInteger(amount)
+            ? Assert.Throws<InvalidOperationException>(() => Priced.Checked("reforging", ImprovementPrices.File, [ResourceType.Money.Costs((int)amount)]))
+            : Assert.Throws<InvalidOperationException>(() => Priced.Checked("reforging", ImprovementPrices.File, amount));
+
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Expected, asked), refused.Message);
+        Assert.Equal(0, Priced.Checked("combining", ImprovementPrices.File, 0.0));
     }
 
     [Theory]
@@ -296,4 +348,7 @@ public sealed class ItemImprovementTests : IDisposable
         Assert.IsType<ThornsData>(Assert.Single(TeamSetBase.GetAdventureTeamBonus(party)));
         Assert.Empty(TeamSetBase.GetAdventureTeamBonus(party.Take(2)));
     }
+
+    private static IEnumerable<(ResourceType Type, double Amount)> Lines(List<ResourceConsumptionRequirement> price) =>
+        price.Select(line => (line.ResourceType, (double)line.AmountRequired));
 }

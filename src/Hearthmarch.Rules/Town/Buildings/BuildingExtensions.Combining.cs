@@ -4,8 +4,11 @@ namespace Hearthmarch.Rules.Town;
 public static partial class BuildingExtensions
 {
     private const int Triple = 3;
+
+    // The furnace's fees, in Gold: a combine of three items from the level given on costs the price, one below it nothing.
     private static readonly (int FromLevel, double Price) GemFee = (10, 20_000);
     private static readonly (int FromLevel, double Price) GearFee = (8, 50_000);
+    private const string CombineFile = "src/Hearthmarch.Rules/Town/Buildings/BuildingExtensions.Combining.cs";
 
     public static bool IsCombineable(this List<Item> items)
     {
@@ -26,7 +29,7 @@ public static partial class BuildingExtensions
     public static double GetCombineCost(this List<Item> items)
     {
         var fee = items.Exists(IsGem) ? GemFee : GearFee;
-        return items.Count > 0 && items.Min(item => item.Level) >= fee.FromLevel ? fee.Price : 0;
+        return items.Count > 0 && items.Min(item => item.Level) >= fee.FromLevel ? Priced.Checked("combining", CombineFile, fee.Price) : 0;
     }
 
     /// <summary>Makes the product but neither banks it nor takes anything. Empty when the combine is refused or too dear.</summary>
