@@ -47,12 +47,17 @@ public sealed class ItemImprovementTests : IDisposable
     [Fact]
     public void Nothing_is_rolled_for_a_player_who_cannot_pay()
     {
-        Hold(2499, ResourceType.Money);
         var sword = Make(ResourceType.WoodenSword);
+        var held = Math.Min(Gold(sword.GetEnchantingCost()), Gold(sword.GetReforgingCost())) - 1;
+        Hold(held, ResourceType.Money);
+        const string Rule = "an improvement whose price is not met rolls nothing and takes nothing (Enchanting and Reforging in "
+            + "src/Hearthmarch.Rules/Items/Item.Improvement.cs, their prices in src/Hearthmarch.Rules/Items/ImprovementPrices.cs)";
 
-        Assert.Empty(sword.Enchanting());
-        Assert.Empty(sword.Reforging());
-        Assert.Equal(2499, Player.GetMoney());
+        var (enchanted, reforged) = (sword.Enchanting(), sword.Reforging());
+
+        Assert.True(enchanted.Count == 0 && reforged.Count == 0, $"A player holding {held} Gold, less than either price, had "
+            + $"{enchanted.Count} enchantments and {reforged.Count} reforgings rolled: {Rule}");
+        Assert.True(Player.GetMoney() == held, $"A player holding {held} Gold kept {Player.GetMoney()}: {Rule}");
         Assert.Equal(0, sword.GetNumberOfEnchantedTimes() + sword.GetNumberOfReforgedTimes());
     }
 
@@ -348,6 +353,8 @@ public sealed class ItemImprovementTests : IDisposable
         Assert.IsType<ThornsData>(Assert.Single(TeamSetBase.GetAdventureTeamBonus(party)));
         Assert.Empty(TeamSetBase.GetAdventureTeamBonus(party.Take(2)));
     }
+
+    private static int Gold(List<ResourceConsumptionRequirement> price) => price.Single(line => line.ResourceType == ResourceType.Money).AmountRequired;
 
     private static IEnumerable<(ResourceType Type, double Amount)> Lines(List<ResourceConsumptionRequirement> price) =>
         price.Select(line => (line.ResourceType, (double)line.AmountRequired));

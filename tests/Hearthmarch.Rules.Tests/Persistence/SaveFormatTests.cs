@@ -36,8 +36,9 @@ public sealed class SaveFormatTests : IDisposable
 
         Assert.Empty(SavedClasses.Except(filler.Made));
         // Counts what a save can hold, so that a saved class cannot come or go unnoticed.
-        Assert.True(SavedClasses.Count == 491,
-            $"{SavedClasses.Count} saved classes where 491 were counted: a class added to or taken from the save (a [MessagePackObject]) changes "
+        const int Counted = 491;
+        Assert.True(SavedClasses.Count == Counted,
+            $"{SavedClasses.Count} saved classes where {Counted} were counted: a class added to or taken from the save (a [MessagePackObject]) changes "
             + "the count; give a new kind its union key, never reuse one, then set the count here in tests/Hearthmarch.Rules.Tests/Persistence/SaveFormatTests.cs");
         Assert.Equal(MessagePackSerializer.ConvertToJson(first), MessagePackSerializer.ConvertToJson(second));
         Assert.Equal(first, second);

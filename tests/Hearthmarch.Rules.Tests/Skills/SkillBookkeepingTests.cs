@@ -1,3 +1,4 @@
+using System.Reflection;
 using MessagePack;
 
 namespace Hearthmarch.Rules.Tests;
@@ -57,9 +58,12 @@ public sealed class SkillBookkeepingTests : IDisposable
     [Fact]
     public void Every_tactic_talent_survives_a_save_through_either_union()
     {
-        var kinds = TacticTalents.DistinctBy(talent => talent.GetType()).Count();
-        Assert.True(kinds == 51, $"{kinds} kinds of tactic talent where 51 were counted: a talent of a new tactic changes the count; then "
-            + "set it here in tests/Hearthmarch.Rules.Tests/Skills/SkillBookkeepingTests.cs");
+        // Every kind of the tactic talents' saved list, whose keys are pinned, is made by some tactic and so goes through both unions.
+        var unmade = typeof(TacticTalentBase).GetCustomAttributes<UnionAttribute>(false).Select(union => union.SubType)
+            .Except(TacticTalents.Select(talent => talent.GetType())).Select(kind => kind.Name).ToList();
+        Assert.True(unmade.Count == 0, $"{string.Join(", ", unmade)} of the [Union] list of TacticTalentBase "
+            + "(src/Hearthmarch.Rules/Talents/Tactics/TacticTalentBase.cs) is made by no tactic's CreateSkillTalents: a saved kind that "
+            + "nothing makes is either left over or a talent that its tactic forgot");
         foreach (var talent in TacticTalents)
         {
             talent.CurrentLevel = 1;

@@ -74,9 +74,12 @@ public sealed class TalentTests : IDisposable
         var talents = kinds.Select(kind => (AdventurerTalentBase)Activator.CreateInstance(kind)!).ToList();
         var whole = talents.FindAll(talent => talent.GetTier() is AdventurerTalentTier.First or AdventurerTalentTier.Third or AdventurerTalentTier.Forth);
 
-        Assert.True(whole.Count == 12 + 15 + 51, $"{whole.Count} talent kinds of the first, third and tactic tiers where 12 + 15 + 51 were "
-            + "counted: a talent added to the unions of IAdventurerTalent and TacticTalentBase changes the count; then set it here in "
-            + "tests/Hearthmarch.Rules.Tests/Talents/TalentTests.cs");
+        // The first and third tiers' kinds are counted here alone; the tactic tier's are the kinds of TacticTalentBase's pinned list.
+        const int FirstTier = 12, ThirdTier = 15;
+        var tacticTier = typeof(TacticTalentBase).GetCustomAttributes(typeof(UnionAttribute), inherit: false).Length;
+        Assert.True(whole.Count == FirstTier + ThirdTier + tacticTier, $"{whole.Count} talent kinds of the first, third and tactic tiers "
+            + $"where {FirstTier} + {ThirdTier} + {tacticTier} were counted: a talent of the first or third tier added to the union of "
+            + "IAdventurerTalent changes the count; then set it here in tests/Hearthmarch.Rules.Tests/Talents/TalentTests.cs");
         Assert.All(talents.OfType<TacticTalentBase>(), talent => Assert.Equal((SkillType.None, 0), (talent.SkillType, talent.SlotNumber)));
         Assert.All(whole, talent => Assert.Equal((36, "", 0), (Guid.Parse(talent.Id).ToString().Length, talent.AdditionalKey, talent.CurrentLevel)));
         Assert.All(whole, talent => Assert.Equal(talent.Id, talent.Id.ToLowerInvariant()));

@@ -86,7 +86,7 @@ public sealed class TownLifeTests : IDisposable
         Assert.Equal([TownEventType.TeaParty, TownEventType.Banquet], events.Where(running => running.IsActive).Select(running => running.Type));
     }
 
-    // The eight kinds whose merges are capped at 12 days from the first one's start, each made with the given days and start day.
+    // The kinds whose merges are capped at 12 days from the first one's start, each made with the given days and start day.
     private static readonly Func<int?, int, TownEffectBase>[] CappedKinds =
     [
         (days, start) => new TigerRoarTownEffect(days, start, 0.1, 0.1, 3),

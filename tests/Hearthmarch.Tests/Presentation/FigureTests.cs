@@ -161,7 +161,7 @@ public sealed class FigureTests : IDisposable
     [InlineData(UnitClass.BlueDemonDragon, "Prefabs/Monsters/NewlyImportedMonsters/Bosses/boss_fire_dragon/FireDragon2")]
     public void A_class_fights_in_its_template(UnitClass unit, string path) => Assert.Equal(path, FilePath.GetCombatUnit(unit));
 
-    /// <summary>The monsters of the first pack, the purple sharp teeth, and the six families of five colours of the third pack.</summary>
+    /// <summary>The monsters of the first pack, the purple sharp teeth, and the families of five colours of the third pack.</summary>
     private static bool HasPortraitOfItsOwn(UnitClass unit)
     {
         UnitClass[] families =
