@@ -107,6 +107,36 @@ public sealed class GameSceneTests
         Assert.True(Conversation.IsAnyUp);
     }
 
+    // The banner of a pending deletion hangs where the first notice comes: the question was taken back under it at every frame,
+    // so Escape asked and never quit while the saves were to be deleted, and again did once the deletion was taken back.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_the_banner_of_a_pending_deletion_up_escape_asks_below_it_and_a_quick_second_press_quits(bool takenBack)
+    {
+        using var game = GameSession.InTown();
+        LoginMgr.Instance.DelSaver();
+        game.Facade.SendNotification(NotifyEnums.UPDATE_CANCEL_ACCOUNT, true);
+        game.Run(0.3);
+        var banner = game.Facade.GetWidget(MediatorEnums.MEDIATOR_HUD, "RevokeBannerPanel")!.GetSceneObj()!;
+        Assert.True(banner.IsShown);
+        if (takenBack)
+        {
+            game.Player.Click("btnRevertCancel");
+            game.Run(0.3);
+            Assert.False(banner.IsShown);
+        }
+
+        game.Player.Press(Key.Escape);
+        game.Run(0.5);
+        Assert.True(game.Player.Sees(Tr("text087")), "the question to quit is not seen");
+        var question = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(notice => notice.Text.DisplyingText == Tr("text087"));
+        Assert.False(banner.IsShown && question.Owner.WorldBounds.Overlaps(banner.WorldBounds), "the question lies over the banner");
+        Assert.False(game.Host.IsQuitting);
+        game.Player.Press(Key.Escape);
+        Assert.True(game.Host.IsQuitting);
+    }
+
     [Fact]
     public void Escape_closes_the_stores_before_it_asks_to_quit_and_the_question_is_seen_above_them()
     {

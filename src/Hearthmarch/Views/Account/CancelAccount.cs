@@ -191,6 +191,17 @@ public sealed class RevokeBanner : Component
 
     private static CancelAccountProxy Deletions => GameFacade.Instance!.RetrieveProxy<CancelAccountProxy>();
 
+    /// <summary>The banner while it stands on the screen: the notices hang below it.</summary>
+    public static RevokeBanner? Shown { get => field.OrNull(); private set; }
+
+    protected override void OnShown() => Shown = this;
+
+    protected override void OnHidden()
+    {
+        if (Shown == this)
+            Shown = null;
+    }
+
     /// <summary>Asks afresh, since taking back one deletion can uncover the other.</summary>
     public void Refresh() => Deletions.CheckStatus((status, deadline) =>
     {

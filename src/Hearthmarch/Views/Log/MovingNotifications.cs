@@ -202,6 +202,9 @@ public sealed class NotificationMovingPanelController : Component
         // The stores hang from the HUD while the player looks at them: the notices stand below them.
         if (UIController.Instance?.ResourceMenu.Owner is { IsShown: true } stores)
             top = Math.Max(top, stores.WorldBounds.Bottom + Theme.Tight);
+        // So does the banner of a pending deletion: a notice over it was taken back at every frame, the question to quit among them.
+        if (RevokeBanner.Shown?.Owner is { IsShown: true } banner)
+            top = Math.Max(top, banner.WorldBounds.Bottom + Theme.Tight);
         return BelowTheWork(top);
     }
 
