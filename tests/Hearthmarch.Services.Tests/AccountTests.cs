@@ -225,6 +225,22 @@ public sealed class AccountTests : ServiceTest
         Assert.DoesNotContain("s1", File.ReadAllText(Path.Combine(Folder, "account.json")), StringComparison.Ordinal);
     }
 
+    // An id kept on the device that is no plain name, "../x" say, cannot name the save files, and was dropped for the guest's without
+    // a word, the cached account with it. Each is said once, however often it is asked for.
+    [Fact]
+    public void An_account_id_on_the_device_that_cannot_name_the_saves_is_not_used_and_is_said_once()
+    {
+        File.WriteAllText(Path.Combine(Folder, "account.json"),
+            """{"native.accountid":"../x","VSK-LOGIN-DATAPREFIX-KEY_LOGINDATA":"{\"userId\":\"../y\"}"}""");
+        Start();
+
+        Assert.Equal((null, null, false), (Accounts.LastAccountId, Accounts.LastAccountId, Accounts.IsUserLoggedIn()));
+        Assert.Equal("The account id \"../x\" kept on this device is not a plain name, which the save files are named by, so it is not used",
+            Assert.Single(Log, line => line.Contains("../x", StringComparison.Ordinal)));
+        Assert.Equal("The cached account's id \"../y\" is not a plain name, which the save files are named by, so that account is not used",
+            Assert.Single(Log, line => line.Contains("../y", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(200, """{"error":{"code":1024},"data":{"transtokens":[]}}""", 1024)]
     [InlineData(200, """{"error":null}""", -10009)]

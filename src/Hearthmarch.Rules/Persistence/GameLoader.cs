@@ -36,8 +36,20 @@ public static partial class GameLoader
     public static PlayerProfile? CurrentLoadedProfile { get; private set; }
 
     /// <summary>The slots' file names. The account id comes from outside, so all but its plain characters are escaped.</summary>
-    public static List<string> GetSlotNames(string? accountId = null) =>
-        [.. SaveNames.Select(template => template.Replace("save", Uri.EscapeDataString(accountId ?? AccountId)))];
+    public static List<string> GetSlotNames(string? accountId = null)
+    {
+        var id = accountId ?? AccountId;
+        var named = Uri.EscapeDataString(id);
+        lock (ToldIds)
+        {
+            if (named != id && ToldIds.Add(id))
+                Diagnostics.Log($"[GameLoader]: the account id \"{id}\" holds characters that a file's name may not, so its slots are named {named}_1.vantor.msgpack and so on");
+        }
+        return [.. SaveNames.Select(template => template.Replace("save", named))];
+    }
+
+    // The ids whose slots' names write them otherwise, each said once.
+    private static readonly HashSet<string> ToldIds = [];
 
     /// <summary>
     /// Whether that is the name of a slot's file of some account, as <see cref="GetSlotNames"/> makes them, with or without the leading "/";

@@ -23,7 +23,21 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
     public string? SessionId => m_accountMeData?.sessionKey;
 
     /// <summary>The account that signed in last on this device, even if it has signed out since.</summary>
-    public string? LastAccountId => Stored[NativeAccountIdKey] is var id && VSKAccountData.IsUsableId(id) ? id : null;
+    public string? LastAccountId
+    {
+        get
+        {
+            var id = Stored[NativeAccountIdKey];
+            if (VSKAccountData.IsUsableId(id))
+                return id;
+            if (id is not null && _toldUnusable.Add(id))
+                Services.Log($"The account id \"{id}\" kept on this device is not a plain name, which the save files are named by, so it is not used");
+            return null;
+        }
+    }
+
+    // The ids kept on the device that could not be used, each said once.
+    private readonly HashSet<string> _toldUnusable = [];
 
     /// <summary>Counted on from the last answer of this run, so that setting the device's clock does not move it.</summary>
     public DateTimeOffset? ServerTime =>
@@ -38,8 +52,14 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
         m_inited = true;
         try
         {
-            if (Stored[AccountDataKey] is not { } text || Json.Read<VSKAccountMeData>(text) is not { } cached || !VSKAccountData.IsUsableId(cached.userId))
+            if (Stored[AccountDataKey] is not { } text || Json.Read<VSKAccountMeData>(text) is not { } cached)
                 return;
+            if (!VSKAccountData.IsUsableId(cached.userId))
+            {
+                if (cached.userId is not null)
+                    Services.Log($"The cached account's id \"{cached.userId}\" is not a plain name, which the save files are named by, so that account is not used");
+                return;
+            }
             if (cached.userId == Stored[AccountIdKey])
                 cached.sessionKey = Stored[SessionKeyKey];
             m_accountMeData ??= cached;

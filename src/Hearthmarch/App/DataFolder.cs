@@ -166,6 +166,20 @@ public sealed class DataFolder : IDisposable
     public string FullPath { get; }
 
     /// <summary>
+    /// The data folder whose log has just stopped for want of room on its disk, where the saves cannot go either, for the player to be
+    /// told once; null when there is none to tell.
+    /// </summary>
+    public static string? TakeFullDisk() => Interlocked.Exchange(ref _fullDisk, null);
+
+    private static string? _fullDisk;
+
+    // The system's numbers for a disk with no room left, or no more of it for this user: ENOSPC and EDQUOT, or on Windows
+    // ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL.
+    private static bool IsDiskFull(Exception error) => error is IOException { HResult: var code } && (OperatingSystem.IsWindows()
+        ? code is unchecked((int)0x80070070) or unchecked((int)0x80070027)
+        : code == 28 || code == (OperatingSystem.IsLinux() ? 122 : 69));
+
+    /// <summary>
     /// Where the log is now: the folder may have been moved away during play, and the log, still open, with it. Where the system does
     /// not say, or the log is not open, it is where the game began it.
     /// </summary>
@@ -208,6 +222,7 @@ public sealed class DataFolder : IDisposable
 
     public void Dispose()
     {
+        Interlocked.CompareExchange(ref _fullDisk, null, FullPath);
         Diagnostics.Logged -= Write;
         Diagnostics.LossLogged -= TellIfUnwritten;
         Diagnostics.ProblemReported -= WriteOnce;
@@ -461,9 +476,14 @@ public sealed class DataFolder : IDisposable
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException || DataFile.IsPastLargestFile(error))
             {
-                // Said on the error stream, since the log itself is what failed: once as it stops, not at each try to go on.
+                // Said on the error stream, since the log itself is what failed: once as it stops, not at each try to go on. A full disk,
+                // which takes no save either, is shown on the screen too.
                 if (wasWorking || !_toldLogFailed)
+                {
                     Console.Error.WriteLine($"hearthmarch: the log '{_logPath}' cannot be written, so the game goes on without it: {error.Message}");
+                    if (IsDiskFull(error))
+                        _fullDisk = FullPath;
+                }
                 _toldLogFailed = true;
                 try
                 {

@@ -2,7 +2,8 @@ namespace Hearthmarch.App;
 
 /// <summary>
 /// Tells the player of a text file of the game's own that could not be read, at the top of the screen and on the error stream, as
-/// soon as it is found: without it the labels read "No Text", or the names the code knows things by, and nothing else says why.
+/// soon as it is found: without it the labels read "No Text", or the names the code knows things by, and nothing else says why. A
+/// full disk under the data folder, which takes neither the log nor a save, is told here too, in the player's language.
 /// </summary>
 public sealed class MissingFilesNotice : Component
 {
@@ -29,11 +30,19 @@ public sealed class MissingFilesNotice : Component
         {
             Console.Error.WriteLine($"hearthmarch: {line}");
             Diagnostics.Log(line);
-            _lines.Text = _plate.Active ? $"{_lines.Text}\n{line}" : line;
-            _plate.SetActive(true);
-            _hidesAt = FrameTime.RealNow + ShownFor;
+            Show(line);
         }
+        // The error stream has said it already, as the log stopped.
+        if (DataFolder.TakeFullDisk() is { } folder)
+            Show(Tr("disk.full", folder));
         if (_plate.Active && FrameTime.RealNow > _hidesAt)
             _plate.SetActive(false);
+    }
+
+    private void Show(string line)
+    {
+        _lines.Text = _plate.Active ? $"{_lines.Text}\n{line}" : line;
+        _plate.SetActive(true);
+        _hidesAt = FrameTime.RealNow + ShownFor;
     }
 }

@@ -29,7 +29,23 @@ public static class StoredSettingKeys
     /// A volume as stored, between silence (0) and full (1) whatever the file says. One that is missing is silent: a device that has
     /// its main volume was set up before, and what it lacks besides stays unset.
     /// </summary>
-    public static float Volume(string key) => Math.Clamp(StoredSettings.GetFloat(key, 0), 0, 1);
+    public static float Volume(string key)
+    {
+        var volume = Math.Clamp(StoredSettings.GetFloat(key, 0), 0, 1);
+        // One that the file holds as something else is set right, and said once.
+        if (StoredSettings.Has(key) && StoredSettings.GetString(key) is var stored
+            && !(float.TryParse(stored, CultureInfo.InvariantCulture, out var asStored) && asStored == volume))
+        {
+            lock (ToldVolumes)
+            {
+                if (ToldVolumes.Add((key, stored)))
+                    Diagnostics.Log($"[StoredSettings]: {key} in {DataFolder.SettingsName} is \"{stored}\", which is no volume from 0 to 1; it is taken as {volume.ToString(CultureInfo.InvariantCulture)}");
+            }
+        }
+        return volume;
+    }
+
+    private static readonly HashSet<(string Key, string Stored)> ToldVolumes = [];
 
     /// <summary>
     /// The default of each setting that has one of its own, as stored text: written to every settings.json that lacks its key, one

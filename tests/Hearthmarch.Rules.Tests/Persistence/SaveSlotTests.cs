@@ -171,6 +171,13 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Equal(secondSlot, GameLoader.LoadProfiles()[1].FileName);
         Assert.Equal(world.DataFolder, Path.GetDirectoryName(Path.GetFullPath(GameLoader.getPath(secondSlot))));
         Assert.Throws<ArgumentException>(() => GameLoader.getPath("/../elsewhere"));
+        // An id that its slots' names write otherwise was rewritten without a word; it is said once, however often they are named.
+        GameLoader.LoadProfiles();
+        var said = world.Log.Where(line => line.StartsWith("[GameLoader]: the account id ", StringComparison.Ordinal)).ToList();
+        if (secondSlot.Contains('%', StringComparison.Ordinal))
+            Assert.Equal($"[GameLoader]: the account id \"{account}\" holds characters that a file's name may not, so its slots are named {secondSlot[1..].Replace("_2.", "_1.", StringComparison.Ordinal)} and so on", Assert.Single(said));
+        else
+            Assert.Empty(said);
     }
 
     // Where the game looks for a slot's file is written down at every look, in the listing, in a save and in a reset alike.

@@ -350,6 +350,43 @@ public sealed class ProgramTests : IDisposable
         Assert.Single(told.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    // A start on a full disk said nothing on the screen until a save failed, in the town: only the error stream told that the log
+    // could not be written. The title says it, in the player's language, as soon as the log has stopped for want of room, and once.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void A_start_on_a_full_disk_says_so_on_the_title_screen_once(string language)
+    {
+        var (told, usual) = (new StringWriter(), Console.Error);
+        Console.SetError(told);
+        try
+        {
+            using var folder = new DataFolder(_folder, (_, _) => new NoRoom(), newLog: false);
+            using var game = GameSession.AtTitle(_folder, language: language);
+            var notice = Tr("disk.full", folder.FullPath);
+            Assert.True(game.Player.Sees(notice), $"\"{notice}\" is not on the title screen");
+            Diagnostics.Log("a later line that does not fit either");
+            game.Run(1);
+            Assert.Equal(notice, Assert.Single(game.Player.VisibleTexts, text => text.Contains(notice, StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Console.SetError(usual);
+        }
+        Assert.Single(told.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains("No space left on device", StringComparison.Ordinal));
+    }
+
+    // A file on a disk that has no room left, which refuses each write as the system does, with its number for it.
+    private sealed class NoRoom : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw Refused();
+
+        public override void Write(ReadOnlySpan<byte> buffer) => throw Refused();
+
+        private static IOException Refused() => new("No space left on device : 'hearthmarch.log'", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
+    }
+
     // A start on a full disk left an empty log, and the next start moved that over the log before it, which was lost.
     [Fact]
     public void A_log_that_a_full_disk_left_empty_does_not_push_out_the_one_before_it()

@@ -568,6 +568,47 @@ public sealed class TitleScreenTests
         }
     }
 
+    // A volume of NaN or 1e308 in settings.json was silent without a word; one past full or below silence was set right as quietly.
+    // Each is said once in the log, with what it is taken as, however often it is read; a volume from 0 to 1 is said nothing of.
+    [Theory]
+    [InlineData("NaN", 0f)]
+    [InlineData("1e308", 0f)]
+    [InlineData("-Infinity", 0f)]
+    [InlineData("loud", 0f)]
+    [InlineData("2", 1f)]
+    [InlineData("-0.25", 0f)]
+    [InlineData("0.3", 0.3f)]
+    [InlineData("1", 1f)]
+    public void A_stored_volume_that_is_none_is_set_right_and_said_once(string stored, float takenAs)
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-volumes").FullName;
+        List<string> log = [];
+        Diagnostics.Logged += log.Add;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "settings.json"), JsonSerializer.Serialize(new Dictionary<string, string>
+            {
+                [StoredSettingKeys.MainVolume] = "0.5", [StoredSettingKeys.MusicVolume] = stored, [StoredSettingKeys.EffectVolume] = "0.5",
+            }));
+            using (var game = GameSession.AtTitle(folder))
+            {
+                game.Player.Click("Settings");
+                game.Run(0.5);
+                Assert.Equal(takenAs, StoredSettingKeys.Volume(StoredSettingKeys.MusicVolume));
+            }
+        }
+        finally
+        {
+            Diagnostics.Logged -= log.Add;
+            Directory.Delete(folder, recursive: true);
+        }
+        var said = log.Where(line => line.Contains("Volume", StringComparison.Ordinal) && line.Contains("settings.json", StringComparison.Ordinal)).ToList();
+        if (stored is "0.3" or "1")
+            Assert.Empty(said);
+        else
+            Assert.Equal($"[StoredSettings]: MusicVolume in settings.json is \"{stored}\", which is no volume from 0 to 1; it is taken as {takenAs.ToString(CultureInfo.InvariantCulture)}", Assert.Single(said));
+    }
+
     // The volumes and the keys are written only on a fresh device, so a setting that came after them and put its default beside
     // theirs would never reach a settings.json that exists: its reader would find nothing there.
     [Fact]
