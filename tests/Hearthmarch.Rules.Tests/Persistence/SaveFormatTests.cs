@@ -19,11 +19,13 @@ public sealed class SaveFormatTests : IDisposable
     {
         var types = typeof(PlayerProfile).Assembly.GetTypes();
         var families = types.Where(type => KindsOf(type).Count > 0).ToList();
-        var keyless = families.SelectMany(family => types.Where(type => !type.IsAbstract && family.IsAssignableFrom(type)).Except(KindsOf(family)));
+        var keyless = families.SelectMany(family => types.Where(type => !type.IsAbstract && family.IsAssignableFrom(type)).Except(KindsOf(family))
+            .Select(kind => $"{kind.Name} is a kind of {family.Name} without a key in its [Union] list: give it the next free key there, in "
+                + $"{UnionKeyTests.FileOf(family)}, and its line at the end of [keys of {family.Name}] in {Pins.Path}")).ToList();
 
         // The families saved under a base are counted by their pinned keys alone.
         Assert.Equal(UnionKeyTests.PinnedBases.Order(), families.Select(family => family.Name).Order());
-        Assert.Empty(keyless);
+        Assert.True(keyless.Count == 0, string.Join("\n", keyless));
     }
 
     [Fact]

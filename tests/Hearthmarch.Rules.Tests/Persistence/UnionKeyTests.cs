@@ -94,7 +94,7 @@ public sealed class UnionKeyTests
     private static string? PinnedKind(Type family, int key) =>
         Pinned.TryGetValue(family.Name, out var pinned) && pinned.Kinds.TryGetValue(key, out var kind) ? kind : null;
 
-    private static string FileOf(Type family) => Pinned.TryGetValue(family.Name, out var pinned) ? pinned.File : $"the file of {family.Name}";
+    public static string FileOf(Type family) => Pinned.TryGetValue(family.Name, out var pinned) ? pinned.File : $"the file of {family.Name}";
 
     private static int NextFreeKey(Type family) =>
         Unions(family).Select(union => union.Key).Concat(Pinned.TryGetValue(family.Name, out var pinned) ? pinned.Kinds.Keys : [])

@@ -52,10 +52,14 @@ public sealed class TownLifeTests : IDisposable
         Assert.Equal(7, Profile.Buildings.Values.Count(building => building is not null));
         Assert.Equal(13 * 4, world.Raised(GameWorldEvent.ItemProduced).Count);
         Assert.Equal(13, world.Raised(GameWorldEvent.JourneyCompleted).Count);
-        Assert.Equal(7, world.Raised(GameWorldEvent.TownEventCompleted).Cast<TownEventProcessorBase>().DistinctBy(done => done.Type).Count());
         Assert.Equal(
-            Enum.GetValues<TownEffectType>(),
-            world.Raised(GameWorldEvent.TownEffectAdded).Select(added => ((TownEffectAddedEvent)added!).Effect.Type).Distinct().Order());
+            Profile.GetTownEventProcessors().Select(offered => offered.Type).Order(),
+            world.Raised(GameWorldEvent.TownEventCompleted).Cast<TownEventProcessorBase>().Select(done => done.Type).Distinct().Order());
+        var ungranted = Enum.GetValues<TownEffectType>()
+            .Except(world.Raised(GameWorldEvent.TownEffectAdded).Select(added => ((TownEffectAddedEvent)added!).Effect.Type)).ToList();
+        Assert.True(ungranted.Count == 0, $"{string.Join(", ", ungranted)} came in no year of a town holding every event and every kind of "
+            + "resident: a town effect is granted by a town event (its TownEventCompleted, src/Hearthmarch.Rules/Town/Events/TownEventKinds.cs) "
+            + "or by a happy resident (its GenerateHappyEffect, src/Hearthmarch.Rules/Town/Residents/ResidentKinds.cs)");
     }
 
     [Fact]
