@@ -70,6 +70,8 @@ static int Play(GameOptions options)
         // that could not be made: the player is told instead. Such a start is refused, as is one with no display to open the window on.
         // Until the window stands the start writes on at the end of the last run's log, so that no start which goes no further pushes it out.
         var spare = Hearthmarch.KeptThreads.CanMake(ThreadsNeeded());
+        // Read whole while the display is asked for, the folder opened and the window made; the title waits for the answer.
+        var shipped = spare < ThreadsNeeded() ? null : DamagedFiles.BeginCheck(Assets.Root);
         var noDisplay = WindowHost.DisplayFault();
         using var folder = new DataFolder(options.DataFolder, newLog: false);
         Diagnostics.Log($"{GameApp.Title} {GameApp.Version}");
@@ -87,7 +89,7 @@ static int Play(GameOptions options)
             Diagnostics.Log(noDisplay);
             return Fail(noDisplay);
         }
-        return RunWindow(options with { DataFolder = folder.FullPath }, folder);
+        return RunWindow(options with { DataFolder = folder.FullPath }, folder, shipped);
     }
     catch (StartupException error)
     {
@@ -132,7 +134,7 @@ static void AsFarAsItGoes(Action step)
 // it could make, and a signal there then ended it with "Out of memory.": quitting makes one more.
 static int ThreadsNeeded() => 31 + Environment.ProcessorCount;
 
-static int RunWindow(GameOptions options, DataFolder folder)
+static int RunWindow(GameOptions options, DataFolder folder, Task<IReadOnlyList<ShippedFiles.Finding>?>? shipped)
 {
     // Held until the host has been disposed, which is when the game is saved.
     PosixSignalRegistration[] signals = [];
@@ -144,6 +146,15 @@ static int RunWindow(GameOptions options, DataFolder folder)
         // The window takes a while to open; the language file is read meanwhile.
         GameApp.ReadAhead(options);
         using var host = new WindowHost(GameApp.Title);
+        // A damaged file refuses the start as other faults of the installation do, in the small window and before the run's own log.
+        if (shipped is not null && DamagedFiles.Refusal(shipped.Result, Assets.Root) is { } damaged)
+        {
+            host.Dispose();
+            Diagnostics.Log(damaged);
+            var failed = Fail(damaged);
+            RefusalWindow.Show(damaged);
+            return failed;
+        }
         // A display on which the window could not be opened, with no OpenGL 3.3 say, began a log all the same, and two such starts
         // pushed out the last run's: the run's own log begins with the window, taking the start's lines with it.
         folder.BeginOwnLog();

@@ -39,6 +39,28 @@ public static class OddFiles
         return 0;
     });
 
+    /// <summary>
+    /// Writes zeros over the outlines of a font file ("glyf" or "CFF "), leaving its table directory and its other tables, the glyph
+    /// count and the family's name among them, as they were: it still opens as its face, and draws nothing.
+    /// </summary>
+    public static void WriteOverOutlines(string font)
+    {
+        var bytes = File.ReadAllBytes(font);
+        var tables = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(bytes.AsSpan(4));
+        var written = 0;
+        for (var entry = 12; entry < 12 + (16 * tables); entry += 16)
+        {
+            if (System.Text.Encoding.ASCII.GetString(bytes, entry, 4) is not ("glyf" or "CFF "))
+                continue;
+            var offset = (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(entry + 8));
+            var length = (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(entry + 12));
+            bytes.AsSpan(offset, length).Clear();
+            written++;
+        }
+        Assert.Equal(1, written);
+        File.WriteAllBytes(font, bytes);
+    }
+
 #pragma warning disable SYSLIB1054
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);

@@ -123,6 +123,12 @@ public static class Fonts
             EngineDiagnostics.Missing("font", path);
             return null;
         }
+        // A face whose outlines were written over still has its glyphs and its name, and draws nothing: the start found it.
+        if (ShippedFiles.IsDistrusted(path))
+        {
+            EngineDiagnostics.Report($"[Fonts]: The font file '{path}' is damaged, so the system's fonts draw its texts. Install the game again to mend it.");
+            return null;
+        }
         var typeface = SKTypeface.FromFile(path);
         if (typeface is { GlyphCount: > 0 } && typeface.FamilyName == family)
             return typeface;

@@ -686,6 +686,51 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(1, game.ExitCode);
     }
 
+    // With the outlines of its faces written over and their headers left whole, the title showed no text, in English a blank name and
+    // three blank buttons, and nothing was said. The start is refused as other faults of the installation are, naming the file.
+    [WindowFact]
+    public void A_game_whose_font_is_damaged_inside_names_the_file_in_a_window_and_in_the_log_and_ends_with_a_failure()
+    {
+        var copy = Directory.CreateTempSubdirectory("hearthmarch-damaged-").FullName;
+        try
+        {
+            var installed = Path.GetDirectoryName(typeof(GameApp).Assembly.Location)!;
+            foreach (var file in Directory.EnumerateFiles(installed, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(installed, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            var face = Path.Combine(copy, "assets", "fonts", "NotoSans-Regular.ttf");
+            OddFiles.WriteOverOutlines(face);
+            File.WriteAllText(LogPath, "The last run's log\n");
+            _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+
+            var game = Start("dotnet", Path.Combine(copy, Path.GetFileName(typeof(GameApp).Assembly.Location)), "--data-dir", _folder, "--language", "en");
+
+            var told = $"Hearthmarch cannot start. The file '{face}' is damaged: it is not the one that the game was built with. Installing the game "
+                + "again mends it; a game built from its sources is mended by building it again, as its README says.";
+            WaitForLog(told);
+            Assert.StartsWith("The last run's log\n", Log, StringComparison.Ordinal);
+            Assert.Contains($"[DamagedFiles]: The file '{face}' is damaged", Log, StringComparison.Ordinal);
+            Thread.Sleep(2000);
+            Assert.False(game.HasExited);
+            Start("xdotool", "search", "--name", GameApp.Title, "windowfocus", "--sync", "key", "Return").WaitForExit();
+            Assert.True(game.WaitForExit(Patience));
+            Assert.Equal(1, game.ExitCode);
+            Assert.Contains($"hearthmarch: {told}", game.StandardError.ReadToEnd(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            foreach (var process in _started)
+                process.Kill();
+            foreach (var process in _started)
+                process.WaitForExit();
+            _started.Clear();
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
     // With the data folder moved away during play, the last line said where the log had been, where there was nothing any more.
     [WindowFact]
     public void After_the_data_folder_has_moved_away_the_last_line_names_the_log_where_it_is_now()
