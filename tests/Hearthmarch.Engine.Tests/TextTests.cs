@@ -79,6 +79,32 @@ public sealed class TextTests : EngineTest
         Assert.Equal($"Text is cut off in 'Persistent/Canvas/Title' (220x50): {label.Text}", TakeProblems());
     }
 
+    // A long caption that wrapped grew its button over the ones above it, and nothing was reported: a label asks room for as many
+    // lines as it may take at most, shrinks to fit them, and what still takes more is cut off inside that room and reported.
+    [Theory]
+    [InlineData("Break gems by attributes", 2, 1, 25)]
+    [InlineData("Break gems by all of their attributes", 2, 2, 25)]
+    [InlineData("Break gems by all of their attributes and their sockets", 2, 2, 22.6f)]
+    [InlineData("Break gems by all of their attributes", 1, 2, 20)]
+    [InlineData("退出", 2, 1, 25)]
+    public void A_text_of_more_lines_than_a_label_may_take_shrinks_and_then_is_cut_off_in_their_room(string text, int most, int lines, float size)
+    {
+        var above = new Label("Play").Named("Above");
+        var label = new Label(text, 25) { MaxLines = most }.Named("Caption");
+        OnScreen(new ColumnLayout().Wide(300).Anchored(Anchor.Bottom, 0, -90).Named("Buttons").Containing(above, label));
+        Host.Step(3);
+        var cut = $"Text is cut off in 'Persistent/Canvas/Buttons/Caption' ({(int)label.Owner.Size.X}x{(int)label.Owner.Size.Y}): {text}";
+        Assert.Equal((lines, size, size == 20 ? cut : ""), (label.LineCount, MathF.Round(label.ShownFontSize, 1), TakeProblems()));
+
+        label.Text = string.Concat(Enumerable.Repeat(text + " ", Label.LongestText / (text.Length + 1)));
+        Host.Step(3);
+
+        Assert.InRange(label.Owner.Size.Y, 1, most * Label.SmallestReadableSize * 1.25f + 0.01f);
+        Assert.Equal(above.Owner.WorldBounds.Bottom, label.Owner.WorldBounds.Y, 0.01f);
+        Assert.Equal(Label.SmallestReadableSize, label.ShownFontSize);
+        Assert.Equal($"Text is cut off in 'Persistent/Canvas/Buttons/Caption' ({(int)label.Owner.Size.X}x{(int)label.Owner.Size.Y}): {label.Text}", TakeProblems());
+    }
+
     // A hero's name of 52 million letters, which a crafted save brought, took all the machine's memory as the Heroes screen laid it out.
     [Theory]
     [InlineData(false)]

@@ -22,7 +22,7 @@ public sealed partial class Label : Graphic, IMeasured
     private FittedText? _fitted;
     private FittedText? _checked;
     private bool _checkPending;
-    private (Color, string, float, float, FontFamily, bool, Align, Align, bool, float, bool, bool, Color, float, int) _look;
+    private (Color, string, float, float, FontFamily, bool, Align, Align, bool, float, bool, bool, Color, float, int, int) _look;
 
     public Label() { }
 
@@ -37,6 +37,13 @@ public sealed partial class Label : Graphic, IMeasured
 
     /// <summary>How far the text may shrink to fit.</summary>
     public float MinFontSize { get; set => Change(ref field, value); } = SmallestReadableSize;
+
+    /// <summary>
+    /// The most lines a label asks room for. A text that wraps into more shrinks first, and what still takes more at the smallest size
+    /// is cut off and reported, as a line too long for its box is: the label keeps to the room of that many lines, and never grows
+    /// over its neighbours, as a button's did with a long caption.
+    /// </summary>
+    public int MaxLines { get; set => Change(ref field, Math.Max(1, value)); } = int.MaxValue;
 
     public FontFamily Family { get; set => Change(ref field, value); }
     public bool Bold { get; set => Change(ref field, value); }
@@ -71,7 +78,7 @@ public sealed partial class Label : Graphic, IMeasured
     internal override bool StaysInBounds => !MayOverflow && Owner.OnCanvas;
 
     private protected override bool LookChanged() => Changed(ref _look, (Color, Text, FontSize, MinFontSize, Family, Bold, Align, VerticalAlign, Wrap,
-        LineSpacing, IsRich, MayOverflow, OutlineColor, OutlineWidth, VisibleCharacters));
+        LineSpacing, IsRich, MayOverflow, OutlineColor, OutlineWidth, VisibleCharacters, MaxLines));
 
     protected internal override Rect? Reach(Rect bounds)
     {
@@ -116,9 +123,15 @@ public sealed partial class Label : Graphic, IMeasured
     {
         var paragraph = Break(width, FontSize);
 
-        // A word that is too long shrinks the text first, so it must not be counted as two lines.
-        for (var size = FontSize; paragraph.SplitsWord && size > SmallestSize && !MayOverflow;)
+        // A word that is too long, or more lines than it may take, shrinks the text first, so neither is counted as more lines.
+        var size = FontSize;
+        while ((paragraph.SplitsWord || paragraph.Lines.Count > MaxLines) && size > SmallestSize && !MayOverflow)
             paragraph = Break(width, size = Shrunk(size));
+        if (paragraph.Lines.Count > MaxLines && !MayOverflow)
+        {
+            var last = paragraph.Lines[MaxLines - 1];
+            return (last.Top + (last.Size * TextBlock.LineHeight)) * size;
+        }
         return Math.Max(TextBlock.LineHeight, paragraph.Size.Y) * FontSize;
     }
 

@@ -93,6 +93,39 @@ public sealed class TitleScreenTests
         Assert.False(game.Player.CanClick("Settings"));
     }
 
+    // "Quit " 2,000 times in a damaged Language.txt grew the Quit button over Play and Settings, a click where Play stood quit, and
+    // nothing was logged: the caption keeps to two lines, shrinks, and is then cut off and reported.
+    [Theory]
+    [InlineData("en", "Quit ")]
+    [InlineData("cn", "退出")]
+    public void A_caption_far_too_long_is_cut_off_and_reported_and_its_button_keeps_its_place(string language, string word)
+    {
+        Rect[] shipped;
+        using (var game = GameSession.AtTitle(language: language))
+            shipped = Buttons(game);
+        using var texts = new CopiedTexts();
+        var column = Array.IndexOf(File.ReadLines(texts.InCopy(Localization.FileName)).First().Split('|'), language);
+        File.WriteAllLines(texts.InCopy(Localization.FileName), File.ReadAllLines(texts.Shipped(Localization.FileName)).Select(row =>
+            row.StartsWith("title.quit|", StringComparison.Ordinal) ? string.Join('|', row.Split('|').Select((cell, i) => i == column ? string.Concat(Enumerable.Repeat(word, 2000)) : cell)) : row));
+        using var damaged = GameSession.AtTitle(language: language);
+
+        Assert.Equal(shipped, Buttons(damaged));
+        var quit = damaged.Player.Find("Quit").Require<Button>().Caption();
+        Assert.Equal(Label.SmallestReadableSize, quit.ShownFontSize);
+        Assert.Equal($"Text is cut off in '{quit.Owner.Path}' ({(int)quit.Owner.Size.X}x{(int)quit.Owner.Size.Y}): {quit.Text}",
+            Assert.Single(damaged.TakeProblems(), problem => problem.StartsWith("Text is cut off", StringComparison.Ordinal)));
+        damaged.Player.Click("StartGame");
+        damaged.Run(1);
+        Assert.False(damaged.Host.IsQuitting);
+        Assert.True(damaged.Player.CanClick("Slot1/Play"), "the click on Play did not open the slots");
+
+        static Rect[] Buttons(GameSession game)
+        {
+            game.RunUntil(() => game.Player.CanClick("StartGame"));
+            return [.. ((string[])["StartGame", "Settings", "Quit"]).Select(name => game.Player.Find(name).WorldBounds)];
+        }
+    }
+
     [Fact]
     public void The_splash_holds_the_logo_then_fades_it_by_each_frame_step_and_leaves_at_once()
     {

@@ -109,7 +109,13 @@ public static partial class Kit
     {
         // Told by the words, not by the label, whose text of the language file may come only when it is first shown.
         var worded = words is { Finished: { Length: > 0 } } or { Finished: null, Key: not null };
-        var content = Row(Body(words).Strong().Centered().Having(label => label.SetActive(icon is null || worded)));
+        // Two lines at most, as the longest captions take: a longer one, which only a damaged text file brings, shrinks and is then cut
+        // off and reported, where it grew the title's Quit over Play and Settings, and a click on Play quit.
+        var content = Row(Body(words).Strong().Centered().Having(label =>
+        {
+            label.MaxLines = 2;
+            label.SetActive(icon is null || worded);
+        }));
         if (icon is not null)
             content.Owner.AddChild(Picture(40, icon)).SendToBack();
         return control.With(new ControlFace(control, content.Spaced(Theme.Tight).Justified(Align.Center).Fill((Theme.Gap, 2))));
