@@ -313,6 +313,74 @@ public sealed class AdventureStageTests
         Assert.Contains(Scene.FindAll<TooltipController>(includeHidden: false), tip => tip.AutoClose);
     }
 
+    // The captain's talk comes up in a fight when the town gets news. A click on a tactic went on with the talk while its line was
+    // typing, and once it was typed took up the next line or closed the talk: the click aimed at the tactic read the talk. Under the
+    // town's talk, as under a fighter's, the tactics stay in view and a click on one is the tactic's, refused while the talk holds the
+    // game; the talk stays on its line, typing or typed. The space key is for a fighter's talk only: the town's takes a click.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void A_click_on_a_tactic_under_the_town_s_talk_in_a_fight_is_refused_and_leaves_the_talk_on_its_line(string language)
+    {
+        using var game = GameSession.InTown(language: language);
+        var adventure = game.SetOut(AdventureType.WoodenForest);
+        foreach (var hero in adventure.Adventurers)
+            hero.WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
+        game.RunUntil(() => adventure.InBattle, seconds: 60);
+        HudBindsTheFight(game);
+        var fight = (BattleEncounter)adventure.CurrentEncounter!;
+        fight.UpdatePlayerGauge(100, adventure.Adventurers[0]);
+        UnitClass.TownGuardian.Speaks(DialogIdentifier.Main_1_2_2_3_1);
+        game.RunUntil(() => Talks().Any(), seconds: 5);
+        var talk = Talks().Single();
+        var line = talk.Owner.AllBelow<Label>(includeHidden: false).MaxBy(label => label.CharacterCount)!;
+        var tactic = game.Player.Find("Tactic1").Get<ActiveSkillObj>()!;
+        var icon = tactic.Owner.AllBelow<Image>().First(image => image.Owner.Rotation == 0 && image.Owner.Parent == tactic.Owner);
+        game.Run(0.5);
+
+        var bottomHud = Scene.All.SelectMany(scene => scene.Root.SelfAndDescendants(includeHidden: false))
+            .Where(node => node.Name.StartsWith("Tactic", StringComparison.Ordinal) || node.Name == "PowerBar")
+            .Where(ScriptedPlayer.IsVisible).Select(node => node.WorldBounds).ToList();
+        Assert.NotEmpty(bottomHud);
+        var talkParts = talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Owner.WorldBounds).ToList();
+        Assert.All(talkParts, part => Assert.All(bottomHud, control => Assert.True(Apart(part, control), $"The talk at {part} lies over {control}")));
+
+        var first = line.PlainText;
+        Assert.True(line.VisibleCharacters < line.CharacterCount, "the line was typed before the click");
+        game.Player.ClickAt(tactic.Owner.WorldBounds.Center);
+        game.Host.Step(3);
+        Assert.True(line.VisibleCharacters < line.CharacterCount, "a click on the tactic hurried the talk's line");
+        Assert.NotEqual(0, icon.Owner.Rotation);
+
+        game.RunUntil(() => line.VisibleCharacters >= line.CharacterCount, seconds: 10);
+        game.Run(0.5);
+        game.Player.ClickAt(tactic.Owner.WorldBounds.Center);
+        game.Host.Step(3);
+        Assert.True(talk.Owner.IsShown && line.PlainText == first, $"a click on the tactic took the talk from \"{first}\" to \"{(talk.Owner.IsShown ? line.PlainText : "")}\"");
+        Assert.NotEqual(0, icon.Owner.Rotation);
+        game.Player.Press(Key.Space);
+        game.Run(0.5);
+        Assert.True(talk.Owner.IsShown && line.PlainText == first, "the space key went on with the town's talk");
+        Assert.Equal(100, fight.PlayerGauge);
+        Assert.DoesNotContain(adventure.Adventurers, hero => hero.Skills.Any(skill => skill.RemainingCoolingDownSeconds > 0));
+
+        // A click elsewhere goes on with it, and once it is over the tactic is cast.
+        for (var clicks = 0; clicks < 20 && talk.Owner.IsShown; clicks++)
+        {
+            game.Player.ClickAt(Screen.Size / 2);
+            game.Run(0.3);
+        }
+        Assert.NotEqual(first, talk.Owner.IsShown ? line.PlainText : "");
+        game.Run(0.5);
+        game.Player.Click(tactic.Owner);
+        game.Run(1);
+        Assert.True(fight.PlayerGauge < 100, "the tactic was not cast once the talk was over");
+    }
+
+    /// <summary>The talks on the screen: a fighter's, or the town's that comes up during the fight.</summary>
+    private static IEnumerable<Conversation> Talks() => Scene.FindAll<Conversation>(includeHidden: false);
+
     // A player clicked x1 three times as a boss began to talk, and the clicks went to the talk. The speed buttons stay in reach
     // under a talk: the speed sets the game going at x1 at once, while the fight waits on the talk, which stays on its line.
     [Fact]

@@ -91,13 +91,16 @@ public sealed class AdventureDialogController : Component
 
 /// <summary>One side of a talk in battle. It goes on by the space key too, and by itself if the last line is left standing.</summary>
 public sealed class BattleUnitDialogController(AdventureDialogController panel)
-    : Conversation(shade: 0.15f, heldClear: NewHeroInBattleInfoController.Height + BattleHudBottomRow)
+    : Conversation(shade: 0.15f, heldClear: BattleHudHeight)
 {
     public const float MaxWatingTime = 10;
 
     // The talk stands above the heroes' cards, their tactics and the rage bar, which stay in view while it is read, and a click
     // that the player still aims at a tactic does not go on with it.
     private const float BattleHudBottomRow = 80;
+
+    /// <summary>The strip of the battle's controls at the bottom, which any talk in a fight leaves in view and in reach.</summary>
+    public const float BattleHudHeight = NewHeroInBattleInfoController.Height + BattleHudBottomRow;
 
     private float _waited;
 

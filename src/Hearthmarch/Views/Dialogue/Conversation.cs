@@ -26,6 +26,7 @@ public abstract class Conversation : Component
     private readonly AfterTalkGuard _afterwards;
     private readonly SceneObject _clickArea;
     private (Rect Area, Rect Spot)? _freeSpot;
+    private float _heldClear;
 
     /// <param name="shade">How dark the screen behind it goes.</param>
     /// <param name="heldClear">A strip along the bottom kept free for the controls that the player is using: the talk stands above it
@@ -40,6 +41,7 @@ public abstract class Conversation : Component
         // A talk comes up by itself while the player may be clicking at the battle or the town, so its first moment takes no click.
         _continue = new Button(ContinueGame).Guarded();
         _afterwards = new AfterTalkGuard(heldClear);
+        _heldClear = heldClear;
         var clickArea = _clickArea = new SceneObject("Continue").Floating().Fill(new Insets(Bottom: heldClear)).With(_continue).Containing(plate.With(new PopIn()));
         // The shade only dims: the click area above takes the clicks that go on, and the strip held clear is left to the controls
         // beneath it, the town's buttons and the window open there included, which a shade that took the pointer would swallow.
@@ -113,6 +115,7 @@ public abstract class Conversation : Component
     protected override void OnShown()
     {
         Up.Add(this);
+        KeepStripClear();
         KeepSpotFree();
     }
 
@@ -121,7 +124,23 @@ public abstract class Conversation : Component
     /// <summary>A control that stays at the player's hand while the talk is up: a click on it goes to it, not on with the talk.</summary>
     protected virtual SceneObject? KeptFree => null;
 
-    protected override void OnLateFrame() => KeepSpotFree();
+    /// <summary>The strip along the bottom that is left to the controls in use at this moment.</summary>
+    protected virtual float HeldClear => _heldClear;
+
+    protected override void OnLateFrame()
+    {
+        KeepStripClear();
+        KeepSpotFree();
+    }
+
+    private void KeepStripClear()
+    {
+        if (HeldClear == _heldClear)
+            return;
+        _heldClear = HeldClear;
+        _clickArea.Fill(new Insets(Bottom: _heldClear));
+        _afterwards.HoldClear(_heldClear);
+    }
 
     // The area that goes on with the talk takes the clicks everywhere but on the control kept free, where they fall through to it,
     // from the talk's first frame.
@@ -192,6 +211,9 @@ public sealed class AfterTalkGuard : Component
 
     /// <param name="heldClear">The strip along the bottom that the talk leaves to the controls in use, which stays free here too.</param>
     public AfterTalkGuard(float heldClear) => Owner.Named("AfterTalk").Fill(new Insets(Bottom: heldClear)).Hidden().With(new Button());
+
+    /// <summary>Leaves another strip free, as the talk beside it now does.</summary>
+    public void HoldClear(float heldClear) => Owner.Fill(new Insets(Bottom: heldClear));
 
     /// <summary>Takes the clicks in the talk's place, just above it, for a moment.</summary>
     public void Hold(SceneObject talk)

@@ -62,6 +62,10 @@ public sealed class CriticalAdventurerDialogController() : Conversation(shade: 0
 
     protected override void EndConversation() => TimeController.Instance?.PauseGame(false);
 
+    // The town's news can come in the middle of a fight: then the talk stands above the battle's cards, tactics and rage bar as a
+    // fighter's talk does, and a click on a tactic is the tactic's, refused while the talk holds the game, never a click on the talk.
+    protected override float HeldClear => UIController.Instance is { IsInTown: false } ? BattleUnitDialogController.BattleHudHeight : 0;
+
     /// <summary>A hero stands in full on the left; whoever answers shows its face on the right.</summary>
     protected override Sprite Portrait(DialogItem turn) =>
         turn.OnLeftSide ? FilePath.GetAdventuererAvatarSprite(turn.UnitType) : FilePath.GetEnemyAvatarByUnitType(turn.UnitType);
