@@ -313,6 +313,77 @@ public sealed class AdventureStageTests
         Assert.Contains(Scene.FindAll<TooltipController>(includeHidden: false), tip => tip.AutoClose);
     }
 
+    // A player rested the pointer on a tactic, reading its tooltip, as the boss began to talk, and the tooltip stood over the boss's
+    // words: in traditional Chinese over the whole line and half the speaker's name. A talk that comes up, a fighter's or the town's,
+    // puts the tooltip away; it comes back when the pointer comes over the tactic again.
+    [Theory]
+    [InlineData("en", false)]
+    [InlineData("cn", false)]
+    [InlineData("tc", false)]
+    [InlineData("tc", true)]
+    public void A_tactic_s_tooltip_open_as_a_talk_comes_up_goes_and_hides_no_word_of_it(string language, bool townTalk)
+    {
+        using var game = GameSession.InTown(language: language);
+        var adventure = game.SetOut(AdventureType.WoodenForest);
+        foreach (var hero in adventure.Adventurers)
+            hero.WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
+        game.RunUntil(() => adventure.InBattle, seconds: 60);
+        HudBindsTheFight(game);
+        game.Player.Hover(game.Player.Find("Tactic1"));
+        game.Host.Step();
+        static IEnumerable<Rect> Tips() => Scene.FindAll<TooltipController>(includeHidden: false).Where(tip => tip.AutoClose).Select(tip => tip.Owner.WorldBounds);
+        Assert.NotEmpty(Tips());
+
+        if (townTalk)
+            UnitClass.TownGuardian.Speaks(DialogIdentifier.Main_1_2_2_3_1);
+        game.RunUntil(() => Talks().Any(), seconds: 120);
+        HudBindsTheFight(game);
+        game.Run(1);
+
+        var words = Talks().SelectMany(talk => talk.Owner.AllBelow<Label>(includeHidden: false)).Where(label => label.PlainText.Length > 0)
+            .Select(label => label.Owner.WorldBounds).ToList();
+        Assert.NotEmpty(words);
+        Assert.All(Tips(), tip => Assert.All(words, line => Assert.True(Apart(tip, line), $"The tooltip at {tip} lies over the talk's words at {line}")));
+
+        game.Player.MoveAway();
+        game.Host.Step();
+        game.Player.Hover(game.Player.Find("Tactic1"));
+        game.Host.Step();
+        Assert.NotEmpty(Tips());
+    }
+
+    // An effect's icon on a card writes its tooltip afresh in every frame while the pointer rests on it, and so opened it again over
+    // the talk that had just put it away. It stays away until the pointer moves.
+    [Fact]
+    public void An_effect_s_tooltip_open_as_the_town_s_talk_comes_up_in_a_fight_goes_until_the_pointer_moves()
+    {
+        using var game = GameSession.InTown(language: "tc");
+        var adventure = game.SetOut(AdventureType.WoodenForest);
+        foreach (var hero in adventure.Adventurers)
+            hero.WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
+        game.RunUntil(() => adventure.InBattle, seconds: 60);
+        HudBindsTheFight(game);
+        static InBattleEffetGameObject? Worn() => Scene.FindAll<InBattleEffetGameObject>(includeHidden: false)
+            .FirstOrDefault(icon => icon.GetBattleEffect() is { NumberOfLastingTurns: null or > 3 } && ScriptedPlayer.IsVisible(icon.Owner));
+        game.RunUntil(() => Worn() is not null, seconds: 60);
+        var effect = Worn()!;
+        game.Player.Hover(effect.Owner);
+        game.Host.Step();
+        static IEnumerable<Rect> Tips() => Scene.FindAll<TooltipController>(includeHidden: false).Where(tip => tip.AutoClose).Select(tip => tip.Owner.WorldBounds);
+        Assert.NotEmpty(Tips());
+
+        UnitClass.TownGuardian.Speaks(DialogIdentifier.Main_1_2_2_3_1);
+        game.RunUntil(() => Talks().Any(), seconds: 5);
+        game.Run(0.5);
+        Assert.True(effect.Owner.IsShown && Pointer.IsOver(effect.Owner), "the effect's icon went from under the pointer");
+        Assert.Empty(Tips());
+
+        game.Player.Hover(effect.Owner.Parent!);
+        game.Player.Hover(effect.Owner);
+        game.Host.Step();
+        Assert.NotEmpty(Tips());
+    }
+
     // The captain's talk comes up in a fight when the town gets news. A click on a tactic went on with the talk while its line was
     // typing, and once it was typed took up the next line or closed the talk: the click aimed at the tactic read the talk. Under the
     // town's talk, as under a fighter's, the tactics stay in view and a click on one is the tactic's, refused while the talk holds the

@@ -98,6 +98,8 @@ public sealed class TooltipController : Component, ITooltip
 
     public void DisplayContent(TooltipItem item, TooltipItem? secondItem = null, bool reposition = false)
     {
+        if (IsHeldBackByTalk())
+            return;
         AssignValues(item, secondItem);
 
         // Asked again for a thing that is no longer under the pointer, as after a click that opened something over it.
@@ -112,6 +114,8 @@ public sealed class TooltipController : Component, ITooltip
 
     public void DisplayContentInCorner(TooltipItem item, TooltipItem? secondItem, TooltipPosition tooltipPosition, float widthOffset, float heightOffset)
     {
+        if (IsHeldBackByTalk())
+            return;
         AssignValues(item, secondItem);
         Owner.Get<FloatingLayer>()?.Crowded = false;
         var offset = tooltipPosition is >= TooltipPosition.BottomLeft and <= TooltipPosition.TopRight ? new Vector2(widthOffset, -heightOffset) : default;
@@ -145,6 +149,16 @@ public sealed class TooltipController : Component, ITooltip
         // A talk that comes up while the tooltip is open has the floor: the tooltip goes rather than lie over its words.
         else if (AutoClose && Conversation.IsAnyUp && !_openedDuringTalk)
             Hide();
+    }
+
+    // What the pointer rested on as a talk came up asks again for its tooltip, when it is refreshed or shown anew under that pointer
+    // (the battle's cards between two fights): it stays away, as the one that was open went, until the pointer moves.
+    private bool IsHeldBackByTalk()
+    {
+        if (!AutoClose || !Conversation.IsAnyUp || !Pointer.IsResting)
+            return false;
+        Hide();
+        return true;
     }
 
     private static Vector2 CornerOf(TooltipPosition position) => position switch

@@ -115,6 +115,9 @@ public abstract class Conversation : Component
     protected override void OnShown()
     {
         Up.Add(this);
+        // Like a window, a talk comes up under a pointer busy elsewhere: what lies under it, the tactics left in reach, answers the
+        // pointer only once it moves.
+        Pointer.MarkRest();
         KeepStripClear();
         KeepSpotFree();
     }
