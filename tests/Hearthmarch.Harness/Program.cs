@@ -6,6 +6,8 @@ if (args is [Hearthmarch.Harness.Bench.StartProbe.Switch, .. var probe])
     return Hearthmarch.Harness.Bench.StartProbe.Run(probe);
 if (args is [Hearthmarch.Harness.Bench.WaitsProbe.Switch, .. var waited])
     return Hearthmarch.Harness.Bench.WaitsProbe.Run(waited);
+if (args is [Hearthmarch.Harness.Bench.SizesProbe.Switch, .. var sized])
+    return Hearthmarch.Harness.Bench.SizesProbe.Run(sized);
 if (args is [Hearthmarch.Harness.Saves.KilledSaving.Switch, var folder])
     return Hearthmarch.Harness.Saves.KilledSaving.Save(folder);
 

@@ -19,14 +19,21 @@ public sealed class BenchVerb : IVerb
         var name = new Argument<string?>("NAME") { Description = "One benchmark; all by default", Arity = ArgumentArity.ZeroOrOne };
         var save = new Option<FileInfo>("--save")
         {
-            Description = "A slot's file for 'waits' to play, in place of a long game saved a moment before; its time away counts as the game counts it",
+            Description = "A slot's file for 'waits' and 'sizes' to play, in place of a long game saved a moment before; its time away counts as the game counts it",
             HelpName = "FILE",
         };
         save.AcceptExistingOnly();
-        var command = new Command("bench", "Measures speed, one 'name: value unit' line for each figure") { name, save };
+        var displays = new Option<string?>("--displays")
+        {
+            Description = "For 'sizes': the display of a small screen and of a large one, each with a window manager",
+            HelpName = "SMALL,LARGE",
+        };
+        var command = new Command("bench", "Measures speed, one 'name: value unit' line for each figure") { name, save, displays };
         command.SetAction(line =>
         {
-            WaitsBenchmark.SaveFile = line.GetValue(save)?.FullName;
+            WaitsBenchmark.SaveFile = SizesBenchmark.SaveFile = line.GetValue(save)?.FullName;
+            if (line.GetValue(displays)?.Split(',') is [var small, var large])
+                SizesBenchmark.Displays = (small, large);
             Run(line.GetValue(name));
         });
         return command;

@@ -1,0 +1,247 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Hearthmarch.Harness.Bench;
+
+/// <summary>
+/// What a larger screen costs: one save played full screen on a small screen and on a large one at the same time, each in a fresh
+/// process of its own, from the title through the town and into an endless-dungeon fight and back. Each step gives the process's
+/// resident memory and its longest frame, and the large screen's memory against the small one's, to be read within the one run.
+/// </summary>
+public sealed class SizesBenchmark : IBenchmark
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(6);
+
+    /// <summary>The slot's file to play, or null for a long game saved a moment before.</summary>
+    public static string? SaveFile { get; set; }
+
+    /// <summary>The small screen's display and the large one's, as DISPLAY names them; each should have a window manager.</summary>
+    public static (string Small, string Large)? Displays { get; set; }
+
+    public string Name => "sizes";
+
+    public IEnumerable<Figure> Run()
+    {
+        if (Displays is not var (smallDisplay, largeDisplay))
+            throw new NoDisplayException("It needs two displays, a small screen and a large one: --displays :1,:2.");
+        var save = SaveFile is { } file ? File.ReadAllBytes(file) : SaveFormat.Encode(SampleProfiles.Long);
+        var small = Start(save, smallDisplay);
+        var large = Start(save, largeDisplay);
+        var (smallFigures, largeFigures) = (Finish(small), Finish(large));
+        foreach (var (size, figures) in new[] { ("small", smallFigures), ("large", largeFigures) })
+            foreach (var (name, value) in figures)
+                yield return new($"sizes.{size}.{name}", value, SizesProbe.UnitOf(name));
+        foreach (var step in SizesProbe.Moments)
+            yield return new($"sizes.{step}.ratio", Math.Round(largeFigures[$"{step}.memory"] / smallFigures[$"{step}.memory"], 3), "x (large against small)");
+        yield return new("sizes.load", Load(), "runnable");
+    }
+
+    private static double Load() =>
+        OperatingSystem.IsLinux() ? double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture) : double.NaN;
+
+    private static (Process Probe, Task<string> Output) Start(byte[] save, string display)
+    {
+        var folder = Session.NewDataFolder();
+        (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
+        File.WriteAllBytes(GameLoader.getPath(GameLoader.GetSlotNames()[0]), save);
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Hearthmarch.Harness"), [SizesProbe.Switch, folder])
+        {
+            RedirectStandardOutput = true,
+            // As the game starts itself.
+            Environment = { [CompilerThread.Setting] = CompilerThread.ForEver, ["DISPLAY"] = display },
+        };
+        var probe = Process.Start(start)!;
+        return (probe, probe.StandardOutput.ReadToEndAsync());
+    }
+
+    private static Dictionary<string, double> Finish((Process Probe, Task<string> Output) run)
+    {
+        using var probe = run.Probe;
+        if (!probe.WaitForExit(Patience))
+        {
+            probe.Kill();
+            throw new TimeoutException("A probe of the screen sizes did not finish.");
+        }
+        var figures = run.Output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split(' '))
+            .Where(words => words.Length == 2 && double.TryParse(words[1], CultureInfo.InvariantCulture, out _))
+            .ToDictionary(words => words[0], words => double.Parse(words[1], CultureInfo.InvariantCulture));
+        return probe.ExitCode == 0 && SizesProbe.Moments.All(step => figures.ContainsKey($"{step}.memory"))
+            ? figures
+            : throw new NoDisplayException($"A probe of the screen sizes ended with {probe.ExitCode} and told: {run.Output.Result}");
+    }
+}
+
+/// <summary>The harness as a child of <see cref="SizesBenchmark"/>: plays the save full screen and answers a line for each figure.</summary>
+public static class SizesProbe
+{
+    public const string Switch = "--sizes-probe";
+
+    /// <summary>The moments at which the memory is compared, in the order played.</summary>
+    public static readonly string[] Moments = ["title", "town", "fight", "back-in-town"];
+
+    private const double TitleSeconds = 10;
+    private const double TownSeconds = 60;
+    private const double FightSeconds = 40;
+    private const double BackSeconds = 20;
+
+    public static string UnitOf(string name) => name.EndsWith(".longest", StringComparison.Ordinal) ? "ms (longest frame)"
+        : name.StartsWith("screen.", StringComparison.Ordinal) ? "pixels"
+        : name == "key-given" ? "(1 the save had no key to the endless dungeon)"
+        : "MB";
+
+    public static int Run(string[] arguments)
+    {
+        if (arguments is not [var dataFolder])
+            return 2;
+        using var game = new WindowGame(new RealClock(), dataFolder);
+        Scene.LoadNow(Loading.SceneName);
+        game.RunUntil(() => Scene.Find("StartGame") is { IsShown: true });
+        game.Run(2);
+
+        // The player makes the window fill the screen, as F11 does.
+        FrameLoop.Post(() => game.Host.IsFullscreen = true);
+        Answer("fullscreen.longest", Longest(game, 3));
+        Answer("screen.width", Screen.PixelSize.X);
+        Answer("screen.height", Screen.PixelSize.Y);
+        Answer("title.longest", Longest(game, TitleSeconds));
+        Measure(game, "title");
+
+        FrameLoop.Post(() => Scene.Find("StartGame")!.Require<Button>().Click());
+        game.RunUntil(() => Scene.Find("Slot1") is { IsShown: true });
+        game.Run(1);
+        FrameLoop.Post(() => Scene.Find("Slot1")!.Find("Play")!.Require<Button>().Click());
+        var entry = Frames(game, () => !WindowGame.IsInTown);
+        PlayerProfile.Live.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, true);
+        Answer("entry.longest", entry.Max());
+        Answer("town.longest", Longest(game, TownSeconds));
+        Measure(game, "town");
+
+        var profile = PlayerProfile.Live;
+        profile.AdditionalData.AddOrUpdateData(UIAdditionalDataKey.BattleTutorialTriggered, true);
+        // The dungeon's door takes a key; a save without one is given one, and says so.
+        var keyGiven = profile.GetResourceQuantity(ResourceType.MysticKey) < 1;
+        if (keyGiven)
+            profile.UpdateResource(ResourceType.MysticKey, 1);
+        Answer("key-given", keyGiven ? 1 : 0);
+        SetOut(game);
+        Answer("fight.longest", Longest(game, FightSeconds));
+        Measure(game, "fight");
+
+        FrameLoop.Post(() => Scene.Find("Town")!.Require<Button>().Click());
+        Answer("back-in-town.longest", Longest(game, BackSeconds));
+        Measure(game, "back-in-town");
+        return 0;
+    }
+
+    /// <summary>
+    /// Into the endless dungeon with the party chosen last, as a player sets out: the adventure button, the dungeon's region, Set Out;
+    /// the longest frame from that click until the fight has been shown two seconds.
+    /// </summary>
+    private static void SetOut(WindowGame game)
+    {
+        FrameLoop.Post(() => Scene.Find("hud_adventure")!.Require<Button>().Click());
+        game.Run(1.5);
+        var region = Scene.Find($"Region {AdventureType.Endless_Entry}") ?? throw new InvalidOperationException("The world map has no endless dungeon.");
+        FrameLoop.Post(() => region.Require<WorldMapColliderBaseController>().OnPointerClick(new(Pointer.Position)));
+        game.Run(1);
+        var start = Scene.Find("StartAdventure")!.Require<Button>();
+        if (!start.Interactable)
+            throw new InvalidOperationException(
+                $"The endless dungeon cannot be entered from this save: open {PlayerProfile.Live.EndlessDungeonIsEnabled()}, region open {region.Require<WorldMapColliderBaseController>().IsEnable}, " +
+                $"chosen {Scene.Find<WorldMapController>()?.SelectedAdventure}, keys {PlayerProfile.Live.GetResourceQuantity(ResourceType.MysticKey)}, idle {GameWorld.instance.IsIdle}.");
+        FrameLoop.Post(start.Click);
+        var times = Frames(game, () => !InFight);
+        if (!InFight)
+            throw new TimeoutException(
+                $"The fight never showed: adventure {GameWorld.instance.CurrentAdventure is not null}, in battle {GameWorld.instance.CurrentAdventure?.InBattle}, " +
+                $"menus open {string.Join(' ', typeof(MediatorEnums).GetFields().Where(field => field.IsLiteral).Select(field => (string)field.GetRawConstantValue()!).Where(GameFacade.Instance!.IsUIOpened))}.");
+        times.AddRange(Frames(game, seconds: 2));
+        Answer("set-out.longest", times.Max());
+    }
+
+    // The fight as the player watches it: the game shows it as the adventure reaches it, and a hidden one is brought up as the town's
+    // button for it would.
+    private static bool InFight
+    {
+        get
+        {
+            if (GameWorld.instance.CurrentAdventure is not { InBattle: true })
+                return false;
+            if (!UIController.Instance!.BattleCamera.Owner.Active)
+                UIController.Instance.ShowBattle();
+            return true;
+        }
+    }
+
+    private static void Measure(WindowGame game, string moment)
+    {
+        Answer($"{moment}.memory", Status("VmRSS") / 1024.0);
+        Answer($"{moment}.anonymous", Status("RssAnon") / 1024.0);
+        Answer($"{moment}.mapped-files", Status("RssFile") / 1024.0);
+        var heap = MallocInfo();
+        Answer($"{moment}.c-heap-used", (heap.InUse + heap.Mapped) / Measuring.Megabyte);
+        Answer($"{moment}.c-heap-free", heap.Free / Measuring.Megabyte);
+        Answer($"{moment}.collector-committed", GC.GetGCMemoryInfo().TotalCommittedBytes / Measuring.Megabyte);
+        Answer($"{moment}.sprite-pixels", WindowHost.SpritePixelBytes / Measuring.Megabyte);
+        Answer($"{moment}.graphics-cache", game.Host.GraphicsCacheBytes / Measuring.Megabyte);
+    }
+
+    private static double Longest(WindowGame game, double seconds) => Frames(game, seconds).Max();
+
+    private static List<double> Frames(WindowGame game, double seconds)
+    {
+        var end = FrameTime.RealNow + seconds;
+        return Frames(game, () => FrameTime.RealNow < end);
+    }
+
+    private static List<double> Frames(WindowGame game, Func<bool> more)
+    {
+        List<double> times = [];
+        for (var waited = Stopwatch.StartNew(); (times.Count == 0 || more()) && waited.Elapsed < TimeSpan.FromMinutes(2);)
+        {
+            times.Add(Measuring.Milliseconds(game.Host.Step));
+            ReadOn();
+        }
+        return times;
+    }
+
+    private static double _lastRead;
+
+    // A talk that holds the adventure up is read and clicked on, a page a second, as a player does.
+    private static void ReadOn()
+    {
+        if (!Conversation.IsAnyUp || FrameTime.RealNow - _lastRead < 1)
+            return;
+        _lastRead = FrameTime.RealNow;
+        if (Scene.FindAll<Conversation>(includeHidden: false).LastOrDefault() is { } talk)
+            FrameLoop.Post(talk.ContinueGame);
+    }
+
+    private static long Status(string field)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(field.Length + 1).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+        return 0;
+    }
+
+    private static void Answer(string name, double value) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###}"));
+
+    private static HeapInfo MallocInfo()
+    {
+        var info = mallinfo2();
+        return new((long)info.InUse, (long)info.Mapped, (long)info.Free);
+    }
+
+    private readonly record struct HeapInfo(long InUse, long Mapped, long Free);
+
+    // glibc's own count of its heap: what is handed out, what it maps apart for large blocks, and what it holds free.
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct MallocCounts
+    {
+        public readonly nuint Arena, Chunks, FastChunks, MappedChunks, Mapped, MostUsed, FastFree, InUse, Free, Trimmable;
+    }
+
+    [DllImport("libc")]
+    private static extern MallocCounts mallinfo2();
+}
