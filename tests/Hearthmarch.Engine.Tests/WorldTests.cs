@@ -226,6 +226,37 @@ public sealed class WorldTests : EngineTest
         Assert.Same(recent, RasterCache.Get(sprite, new(252)));
     }
 
+    // A large picture no frame draws goes within a few seconds of frames, far within the budget, while a small one stays, and so does
+    // what lies in the copy of the still ground until that copy goes.
+    [Fact]
+    public void The_raster_cache_lets_go_of_a_large_picture_no_frame_draws_and_keeps_a_small_one()
+    {
+        var sprite = Sprite.FromSvg(Square, "main=#5a3d2b");
+        var large = RasterCache.Get(sprite, new(2048));
+        var small = RasterCache.Get(sprite, new(64));
+        for (var frame = 0; frame < 150; frame++)
+            RasterCache.Trim();
+        Assert.Same(small, RasterCache.Get(sprite, new(64)));
+        Assert.NotSame(large, RasterCache.Get(sprite, new(2048)));
+    }
+
+    [Fact]
+    public void A_picture_in_the_copy_of_the_still_ground_is_kept_until_the_copy_goes()
+    {
+        var sprite = Sprite.FromSvg(Square, "main=#2b3d5a");
+        RasterCache.HoldsDrawn = true;
+        var ground = RasterCache.Get(sprite, new(2048));
+        RasterCache.HoldsDrawn = false;
+        for (var frame = 0; frame < 150; frame++)
+            RasterCache.Trim();
+        Assert.Same(ground, RasterCache.Get(sprite, new(2048)));
+
+        RasterCache.LetGoOfHeld();
+        for (var frame = 0; frame < 150; frame++)
+            RasterCache.Trim();
+        Assert.NotSame(ground, RasterCache.Get(sprite, new(2048)));
+    }
+
     [Fact]
     public void Pixels_rasterised_ahead_are_those_the_frame_takes_and_are_let_go_of_if_no_frame_asks()
     {

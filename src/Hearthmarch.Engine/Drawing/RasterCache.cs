@@ -1,9 +1,19 @@
 namespace Hearthmarch.Engine.Drawing;
 
-/// <summary>The pixels of sprites at the sizes they are shown. Those unused for longest go when it is over its budget.</summary>
+/// <summary>
+/// The pixels of sprites at the sizes they are shown. A picture that no frame has drawn for a while goes, the sooner the more it
+/// weighs, and those unused for longest go when it is over its budget.
+/// </summary>
 internal static class RasterCache
 {
     public const long Budget = 192 << 20;
+
+    // A picture no frame draws is kept for this many frames for each of its bytes: one of a megabyte for 1,800 frames (half a minute
+    // at 60 a second), the town's ground on a large screen (52 MB) for the fewest. Pictures are what a large screen holds most of, and
+    // the large ones belong to a scene or a menu no longer shown (the title's picture in the town, a fight's ground back in town).
+    private const long ByteFramesKept = 1800L << 20;
+    private const long FewestFramesKept = 120;
+    private const long MostFramesKept = 18_000;
     private const int LongestSide = 4096;
 
     // Sizes come in steps, so that a picture that swells or shrinks is not rasterised anew in every frame.
@@ -49,6 +59,8 @@ internal static class RasterCache
             Bytes += entry.Image.Info.BytesSize;
         }
         entry.LastUse = ++_uses;
+        entry.LastFrame = _frames;
+        entry.Held |= HoldsDrawn;
         return entry.Image;
     }
 
@@ -68,6 +80,19 @@ internal static class RasterCache
     /// Made at the old size, they would otherwise stay within the budget, up to 192 MB of them after a window made large and small again.
     /// </summary>
     public static void Rescaled() => _usesBeforeRescale ??= _uses;
+
+    /// <summary>
+    /// While set, what is drawn is held however long no frame draws it again: the still ground of the screen, drawn once into a copy
+    /// that stands for it, must be drawn again as soon as it moves, a fight's camera shaking, say, and made anew it would cost that frame.
+    /// </summary>
+    public static bool HoldsDrawn { get; set; }
+
+    /// <summary>What was held goes again as others do, once no frame draws it.</summary>
+    public static void LetGoOfHeld()
+    {
+        foreach (var entry in Entries.Values)
+            entry.Held = false;
+    }
 
     /// <summary>Called between frames, when no picture is in use.</summary>
     public static void Trim(long budget = Budget)
@@ -89,16 +114,48 @@ internal static class RasterCache
             }
             Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
         }
-        if (Bytes <= budget)
-            return;
-        foreach (var (key, entry) in Entries.OrderBy(pair => pair.Value.LastUse).ToList())
+        var dropped = LetGoOfUnused();
+        if (Bytes > budget)
         {
-            if (Bytes <= budget * 3 / 4)
-                break;
-            Bytes -= entry.Image.Info.BytesSize;
-            entry.Image.Dispose();
-            Entries.Remove(key);
+            foreach (var (key, entry) in Entries.OrderBy(pair => pair.Value.LastUse).ToList())
+            {
+                if (Bytes <= budget * 3 / 4)
+                    break;
+                Drop(key, entry);
+                dropped = true;
+            }
         }
+        // A picture's texture outlives it in the driver's cache, for another of its size, which hardly ever comes: it goes with it.
+        if (dropped)
+            Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
+    }
+
+    /// <summary>How many frames a picture of that many bytes is kept while no frame draws it.</summary>
+    public static long FramesKept(long bytes) => Math.Clamp(ByteFramesKept / Math.Max(1, bytes), FewestFramesKept, MostFramesKept);
+
+    // Looked over once in so many frames, as most pictures are kept far longer.
+    private const int FramesBetweenLooks = 30;
+
+    private static bool LetGoOfUnused()
+    {
+        if (_frames % FramesBetweenLooks != 0)
+            return false;
+        List<(Sprite, int, int)>? unused = null;
+        foreach (var (key, entry) in Entries)
+            if (!entry.Held && _frames - entry.LastFrame > FramesKept(entry.Image.Info.BytesSize))
+                (unused ??= []).Add(key);
+        if (unused is null)
+            return false;
+        foreach (var key in unused)
+            Drop(key, Entries[key]);
+        return true;
+    }
+
+    private static void Drop((Sprite, int, int) key, Entry entry)
+    {
+        Bytes -= entry.Image.Info.BytesSize;
+        entry.Image.Dispose();
+        Entries.Remove(key);
     }
 
     /// <summary>Lets go of every picture; the textures must go before their drawing context does.</summary>
@@ -140,7 +197,7 @@ internal static class RasterCache
             if (taken > 0 && taken + ahead.Pixels.Result.Info.BytesSize > TakenAFrame)
                 break;
             Prepared.Remove(key);
-            var entry = new Entry(Kept(ahead.Pixels.Result)) { LastUse = ++_uses };
+            var entry = new Entry(Kept(ahead.Pixels.Result)) { LastUse = ++_uses, LastFrame = _frames };
             Entries[key] = entry;
             Bytes += entry.Image.Info.BytesSize;
             taken += entry.Image.Info.BytesSize;
@@ -170,6 +227,8 @@ internal static class RasterCache
     private sealed record Entry(SKImage Image)
     {
         public long LastUse { get; set; }
+        public long LastFrame { get; set; }
+        public bool Held { get; set; }
     }
 
     private sealed record Ahead(Task<SKImage> Pixels, long Frame)

@@ -204,6 +204,7 @@ internal sealed class Renderer
         _base?.Dispose();
         _base = null;
         _baseStrokes.Clear();
+        RasterCache.LetGoOfHeld();
         _lastPlaces.Clear();
     }
 
@@ -234,6 +235,8 @@ internal sealed class Renderer
         var fits = _base is not null && _baseFor == (whole, context);
         if (_baseStrokes.Count > 0 && fits && StartsWith(_strokes, _baseStrokes, _baseStrokes.Count))
             return;
+        if (_baseStrokes.Count > 0)
+            RasterCache.LetGoOfHeld();
         _baseStrokes.Clear();
         var kept = 0;
         var area = 0f;
@@ -257,7 +260,9 @@ internal sealed class Renderer
             return;
         var drawing = _painter.Canvas;
         _painter.Canvas = _base.Canvas;
+        RasterCache.HoldsDrawn = true;
         RedrawArea(new(0, 0, whole.Width, whole.Height), 0, kept);
+        RasterCache.HoldsDrawn = false;
         _painter.Canvas = drawing;
         for (var index = 0; index < kept; index++)
             _baseStrokes.Add(_strokes[index]);

@@ -127,8 +127,11 @@ public static class SizesProbe
         Answer("fight.longest", Longest(game, FightSeconds));
         Measure(game, "fight");
 
-        FrameLoop.Post(() => Scene.Find("Town")!.Require<Button>().Click());
+        // What the fight's town button does.
+        FrameLoop.Post(() => UIController.Instance!.ShowTown());
         Answer("back-in-town.longest", Longest(game, BackSeconds));
+        if (!UIController.Instance!.IsInTown || UIController.Instance.BattleCamera.Owner.Active)
+            throw new InvalidOperationException("The town's button did not bring the town back.");
         Measure(game, "back-in-town");
         return 0;
     }
