@@ -326,6 +326,41 @@ public sealed class AutoplayTests
         }
     }
 
+    // Every tactic costs the party two of its turns besides its rage. A party still standing when its turns ran out lacks damage:
+    // it casts only the tactics that strike, and its heals and boons again once a party that falls shows that it needs them, or
+    // in a session that has seen no defeat.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(null, true)]
+    public void A_party_that_must_hit_harder_casts_only_the_tactics_that_strike(bool? mustHitHarder, bool castsTheOthers)
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var diary = new StringWriter();
+            using var run = new Playthrough(folder.FullName, seed: 1, diary);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
+            var kinds = Lineup.From(run.Game.Profile.AdventurerProfiles)
+                .SelectMany(hero => hero.Skills).Select(skill => skill.GetSkillLogic()).OfType<ActiveSkillLogicBase>()
+                .Select(tactic => tactic.SkillCategory == SkillCategory.Offensive).ToHashSet();
+            Assert.Equal([true, false], kinds.Order().Reverse());
+            run.Game.KeepRageFull();
+            var clicks = new TacticClicks();
+            Scene.Persistent.Add(new SceneObject("TacticClicks").With(clicks));
+            run.MustHitHarder = mustHitHarder;
+
+            new AdventureErrand(run).Run();
+
+            Assert.Contains(SkillCategory.Offensive, clicks.Categories);
+            Assert.Equal(castsTheOthers, clicks.Categories.Any(category => category != SkillCategory.Offensive));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     // A party that is still standing when its turns run out lacks damage, not life: its heroes give up the passive that spares them
     // damage for the one that strikes every second, whatever their turns, until the party falls.
     [Fact]
@@ -443,6 +478,20 @@ public sealed class AutoplayTests
     }
 
     /// <summary>Once, in the frame in which the button goes down on the building, a hero starts to speak.</summary>
+    /// <summary>The kinds of the tactics whose buttons are pressed.</summary>
+    private sealed class TacticClicks : Component
+    {
+        public List<SkillCategory> Categories { get; } = [];
+
+        protected override void OnFrame()
+        {
+            if (!Pointer.WasPressed())
+                return;
+            foreach (var tactic in Scene.FindAll<ActiveSkillObj>(includeHidden: false).Where(tactic => Pointer.IsOver(tactic.Owner)))
+                Categories.Add(tactic.GetAdventureUnitSkill()!.Skill.GetSkillLogic().SkillCategory);
+        }
+    }
+
     private sealed class TalkOnPress : Component
     {
         public bool Spoke { get; private set; }

@@ -76,7 +76,7 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
                 ChooseTarget(battle.Spawner);
             else if (battle.Spawner.OffersChests)
                 Hands.Click(chest);
-            else if (hud.AllBelow<ActiveSkillObj>(includeHidden: false).Where(tactic => tactic.IsReady).ToList() is [_, ..] ready)
+            else if (hud.AllBelow<ActiveSkillObj>(includeHidden: false).Where(tactic => tactic.IsReady && IsWorthCasting(tactic)).ToList() is [_, ..] ready)
                 Cast(ready);
         }
     }
@@ -84,6 +84,11 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
     // The tactics take turns, every hero's in every fight: a party that leaves its rage to one hero loses fights that the whole
     // party wins, the endless dungeon's first of all.
     private void Cast(List<ActiveSkillObj> ready) => Hands.TryClick(ready[_casts++ % ready.Count]);
+
+    // A party still standing when its turns ran out lacks damage, and every tactic costs turns as well as rage: both go to the
+    // tactics that strike, not to heals and boons, until a party that falls shows that it needs them again.
+    private bool IsWorthCasting(ActiveSkillObj tactic) => Playthrough.MustHitHarder != true
+        || tactic.GetAdventureUnitSkill()?.Skill.GetSkillLogic() is { SkillCategory: SkillCategory.Offensive };
 
     // Time stands still meanwhile, so a target that cannot be clicked is the game's fault.
     private void ChooseTarget(Spawner stage)
