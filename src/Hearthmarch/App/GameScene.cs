@@ -58,8 +58,12 @@ public sealed class GameScene
         (LayerKind.Prompts, FCMRemiderMediator.Layout, view => new FCMRemiderMediator(view), false),
     ];
 
-    /// <summary>The time in one step of <see cref="BuildAhead"/> after which the town's pieces or the panels wait for the next: the town's last piece ends its steps.</summary>
-    private static readonly TimeSpan PanelsAStep = TimeSpan.FromMilliseconds(30);
+    /// <summary>
+    /// The time in one step of <see cref="BuildAhead"/> after which the town's pieces or the panels wait for the next: the town's last
+    /// piece ends its steps. A step ends with the piece begun within it, some of which take 20 to 40 ms the first time, so a step of
+    /// 30 ms made frames of 60 to 70 behind the loading bar; a few more, shorter frames take no longer in all.
+    /// </summary>
+    private static readonly TimeSpan PanelsAStep = TimeSpan.FromMilliseconds(15);
 
     /// <summary>What was built ahead for the chosen game, taken by the next load of the scene.</summary>
     private static Pieces? _ahead;
