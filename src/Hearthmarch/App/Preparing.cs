@@ -139,9 +139,23 @@ public static class Preparing
     }
 
     /// <summary>
+    /// Rasterises the pictures of the interface that is shown, at the size the screen shows them: laid out beneath the loading bar, it is
+    /// first drawn as the bar goes, and that frame rasterised some three dozen pictures itself. A picture made ahead and never drawn at
+    /// that size is let go of, as any made ahead.
+    /// </summary>
+    private static void InterfaceAhead(SceneObject game)
+    {
+        if (Host.Current is not WindowHost)
+            return;
+        foreach (var image in game.AllBelow<Image>(includeHidden: false))
+            image.RasterAheadOnScreen();
+    }
+
+    /// <summary>
     /// Reads the pictures of the game scene once the town has been set up, before its first frames draw them, on three threads: what is
     /// shown already, the heroes who come out to stroll and the residents who may walk in standing, and the same walking. What stands
-    /// in the town is rasterised as well, each picture on a thread of the pool, at the size its camera will show it at.
+    /// in the town is rasterised as well, each picture on a thread of the pool, at the size its camera will show it at, and the interface
+    /// at the size the screen shows it at.
     /// </summary>
     public static void TownFigures(SceneObject game, Camera townCamera, PlayerProfile profile)
     {
@@ -149,6 +163,7 @@ public static class Preparing
             return;
         foreach (var image in townCamera.Subject?.AllBelow<Image>(includeHidden: false) ?? [])
             image.RasterAhead(townCamera);
+        InterfaceAhead(game);
         // The ground has a thread of its own, and none of these must wait for it.
         Sprite.PrepareAhead(game.AllBelow<Image>(includeHidden: false).Select(image => image.Sprite).OfType<Sprite>()
             .Where(sprite => sprite.Name != TownScene.Ground));
