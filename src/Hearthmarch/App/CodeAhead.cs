@@ -9,8 +9,9 @@ namespace Hearthmarch.App;
 /// its methods for the first time, finds them compiled and does not compile each in its frame (in a late game some 60% of the entry's
 /// frames, without it). The code is only made ready and none of it is called, but for what the runtime may choose to run as it compiles:
 /// the set-up of a type without a constructor of its own for its static fields, which hold the game's tables and no game's state. A
-/// type's own set-up, which runs once, is compiled then. Generic code is compiled for the types the game's code names it with, read from
-/// the code itself: the collections, queries and closures over the game's own kinds, which the libraries cannot hold compiled ahead.
+/// type's own set-up, which runs once, is compiled then. Generic code is compiled on a second thread for the types the game's code names
+/// it with, read from the code itself: the collections, queries and closures over the game's own kinds, which the libraries cannot hold
+/// compiled ahead.
 /// </summary>
 public static class CodeAhead
 {
@@ -31,11 +32,10 @@ public static class CodeAhead
             return;
         try
         {
-            KeptThreads.Run(() => SteamExceptionHandle.Guard(() =>
-            {
-                Compile(Game);
-                CompileGenericUses(Game);
-            }));
+            // Side by side, so that both are done before a slot is chosen: one after the other, the generic code was still being
+            // compiled as a loaded machine entered the town, and its frames waited on it.
+            KeptThreads.Run(() => SteamExceptionHandle.Guard(() => Compile(Game)));
+            KeptThreads.Run(() => SteamExceptionHandle.Guard(() => CompileGenericUses(Game)));
         }
         catch (Exception error) when (error is OutOfMemoryException or ThreadStartException)
         {
