@@ -139,11 +139,12 @@ public static class Preparing
     }
 
     /// <summary>
-    /// Rasterises the pictures of the interface that is shown, at the size the screen shows them: laid out beneath the loading bar, it is
-    /// first drawn as the bar goes, and that frame rasterised some three dozen pictures itself. A picture made ahead and never drawn at
-    /// that size is let go of, as any made ahead.
+    /// Rasterises the pictures of the interface that is shown, at the size the screen shows them, on the threads that rasterise ahead:
+    /// the town's, laid out beneath the loading bar, is first drawn as the bar goes, and that frame rasterised some three dozen pictures
+    /// itself; a menu's first opening, called as its frame ends, has them rasterised side by side for its drawing. A picture made ahead
+    /// and never drawn at that size is let go of, as any made ahead.
     /// </summary>
-    private static void InterfaceAhead(SceneObject game)
+    public static void InterfaceAhead(SceneObject game)
     {
         if (Host.Current is not WindowHost)
             return;

@@ -46,6 +46,8 @@ public sealed class InventoryMediator(SceneObject view) : WindowMediator(Mediato
         Inventory.TabAmulet.SetActive(heroes.InventoryPanel.TabAmulet.Owner.Active);
         Inventory.TabDevice.SetActive(heroes.InventoryPanel.TabDevice.Owner.Active);
         Inventory.ItemListChanged?.Invoke();
+        // Laid out as the frame ends, and drawn at once: some forty pictures of the first page, rasterised side by side.
+        FrameLoop.AtFrameEnd(() => Preparing.InterfaceAhead(ViewComponent!));
     }
 }
 
