@@ -160,6 +160,36 @@ public sealed class AutoplayTests
         }
     }
 
+    // A hero's talk can come up over the hero menu as the button goes down on the Talents tab, as one did after a claim on seed
+    // 492750003: the talk takes the click and the Gear tab stays in front, with no talent to raise on it. The automatic player reads the
+    // talk and clicks the tab again, as a person would.
+    [Fact]
+    public void The_hero_errand_reads_a_talk_that_comes_up_as_it_clicks_on_the_talents_tab_and_clicks_the_tab_again()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var diary = new StringWriter();
+            using var run = new Playthrough(folder.FullName, seed: 1, diary);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_2));
+            var party = Lineup.From(run.Game.Profile.AdventurerProfiles);
+            party.ForEach(hero => hero.TalentPoints = 2);
+            var talk = new TalkOnPress();
+            HeroMenuController.Instance.Owner.Find("TalentTab")!.Add(talk);
+            var pagesRead = run.Hands.PagesRead;
+
+            new HeroErrand(run).Run();
+
+            Assert.True(talk.Spoke);
+            Assert.True(run.Hands.PagesRead > pagesRead);
+            Assert.All(party, hero => Assert.Equal((0, true), (hero.TalentPoints, hero.Talents.Sum(talent => talent.GetCurrentLevel()) >= 2)));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     // A notice can drop in over a building in the frame in which the button goes down on it, as "Hearthmarch has earned a new title"
     // did over the Armor Shop on seed 90211: the whole notice is its button, its plate takes the pointer, and the
     // building opens nothing. The automatic player waits until the building is clear again and clicks it once more, as a person would.
@@ -477,7 +507,6 @@ public sealed class AutoplayTests
         }
     }
 
-    /// <summary>Once, in the frame in which the button goes down on the building, a hero starts to speak.</summary>
     /// <summary>The kinds of the tactics whose buttons are pressed.</summary>
     private sealed class TacticClicks : Component
     {
@@ -492,6 +521,7 @@ public sealed class AutoplayTests
         }
     }
 
+    /// <summary>Once, in the frame in which the button goes down on what it is added to, a hero starts to speak.</summary>
     private sealed class TalkOnPress : Component
     {
         public bool Spoke { get; private set; }

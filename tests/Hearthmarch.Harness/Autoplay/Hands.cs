@@ -87,12 +87,25 @@ public sealed class Hands(Playthrough run)
         }
     }
 
-    /// <summary>The tab that is in front takes no click.</summary>
+    /// <summary>
+    /// The tab that is in front takes no click. A talk that comes up as the button goes down on a tab takes the click, as it would a
+    /// person's, and the page stays as it was: the player reads the talk and clicks the tab again.
+    /// </summary>
     public void ShowTab(string name)
     {
-        Read();
-        if (Player.Find(name).Get<Control>() is not { Interactable: false })
+        for (var tries = 0; ; tries++)
+        {
+            Read();
+            if (Player.Find(name).Get<Control>() is { Interactable: false })
+                return;
+            if (tries == MostTries)
+                throw new ScriptException($"'{name}' does not come to the front.");
+            var pagesRead = PagesRead;
             Click(name);
+            // With nothing to read in between, the click was the tab's; some tabs still take clicks once in front.
+            if (PagesRead == pagesRead)
+                return;
+        }
     }
 
     /// <summary>
