@@ -163,9 +163,14 @@ public sealed class OfflineOrderTests
         _ = PaidInAFreshGame(madeReadyAhead: false);
         var paid = PaidInAFreshGame(madeReadyAhead: false);
 
-        Assert.Equal(TwelveHoursPaid, paid);
+        // The payment found is written whole, as it is pinned above: an equality of the two would cut the longer text short.
+        Assert.True(paid == TwelveHoursPaid, $"Twelve hours away paid {Quoted(paid)} where {Quoted(TwelveHoursPaid)} was pinned: a new draw "
+            + "(a new kind of town event, say) changes what a seed gives; once it is the only change, set TwelveHoursPaid to the first in "
+            + "tests/Hearthmarch.Rules.Tests/Persistence/OfflineProgressTests.cs");
         Assert.Equal(paid, PaidInAFreshGame(madeReadyAhead: true));
     }
+
+    private static string Quoted((string Payment, string Digest) paid) => $"(\"{paid.Payment}\", \"{paid.Digest}\")";
 
     private static (string, string) PaidInAFreshGame(bool madeReadyAhead)
     {
