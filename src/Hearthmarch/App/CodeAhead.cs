@@ -25,6 +25,9 @@ public static class CodeAhead
     /// <summary>The game's libraries, the town's views first, as the entry uses them.</summary>
     private static Assembly[] Game => [typeof(CodeAhead).Assembly, typeof(PlayerProfile).Assembly, typeof(SceneObject).Assembly];
 
+    /// <summary>Whether the runtime compiles the game as it runs, quickly first: the development build, not the published one.</summary>
+    private static bool CompiledInTiers => !AppContext.TryGetSwitch("System.Runtime.TieredCompilation", out var tiered) || tiered;
+
     /// <summary>Once a run, in a window: without one nothing waits for a frame.</summary>
     public static void Begin()
     {
@@ -35,7 +38,10 @@ public static class CodeAhead
             // Side by side, so that both are done before a slot is chosen: one after the other, the generic code was still being
             // compiled as a loaded machine entered the town, and its frames waited on it.
             KeptThreads.Run(() => SteamExceptionHandle.Guard(() => Compile(Game)));
-            KeptThreads.Run(() => SteamExceptionHandle.Guard(() => CompileGenericUses(Game)));
+            // Compiled ahead, the game's image holds its generic code over its own kinds already, and what it lacks would be compiled
+            // here in full rather than quickly: on a loaded machine that was still going on as the town was entered.
+            if (CompiledInTiers)
+                KeptThreads.Run(() => SteamExceptionHandle.Guard(() => CompileGenericUses(Game)));
         }
         catch (Exception error) when (error is OutOfMemoryException or ThreadStartException)
         {
