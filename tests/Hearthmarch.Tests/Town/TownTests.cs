@@ -453,6 +453,52 @@ public sealed class TownTests
         game.RunUntil(() => game.Player.Sees("Back by supper."), seconds: 2);
     }
 
+    // A world event that comes with the wrong thing is a fault of the program: it is reported with the kind and what came, and the
+    // town still hears the event behind it. What the town leaves alone by its own rule is no fault and goes unreported.
+    [Fact]
+    public void A_world_event_with_the_wrong_payload_is_reported_with_its_kind_and_what_came()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.Run(0.1);
+        var quest = game.Profile.GetQuests()[0];
+        (GameWorldEvent Kind, object? Payload, string Came)[] wrong =
+        [
+            (GameWorldEvent.QuestCancelled, new SeasonUpdateEvent(), nameof(SeasonUpdateEvent)),
+            (GameWorldEvent.WeatherChanged, new SeasonUpdateEvent(), nameof(SeasonUpdateEvent)),
+            (GameWorldEvent.ItemProduced, null, "nothing"),
+            (GameWorldEvent.DungeonNewTypeUnlocked, quest, nameof(Quest)),
+            (GameWorldEvent.NewSkillUnlocked, UnitClass.Paladin, nameof(UnitClass)),
+            (GameWorldEvent.ForgeUpgraded, "3", nameof(String)),
+            (GameWorldEvent.ResidentContributed, new List<ResourceUpdate>(), "List"),
+            (GameWorldEvent.AdventureSnapUpdated, new AdventureSnapshot[1], nameof(AdventureSnapshot) + "[]"),
+        ];
+        foreach (var (kind, payload, came) in wrong)
+        {
+            quest.IsNew = false;
+            game.Profile.ReceiveEvent(kind, payload);
+            game.Profile.ReceiveEvent(GameWorldEvent.NewQuestReceived, quest);
+            game.Run(0.1);
+
+            Assert.True(quest.IsNew, $"the quest behind {kind} went unheard");
+            var problem = Assert.Single(game.TakeProblems());
+            Assert.Contains(kind.ToString(), problem, StringComparison.Ordinal);
+            Assert.Contains(came, problem, StringComparison.Ordinal);
+        }
+
+        (GameWorldEvent Kind, object? Payload)[] leftAlone =
+        [
+            (GameWorldEvent.BuildingConstructed, quest),
+            (GameWorldEvent.ResidentContributed, new ResidentResourceContributeEvent { Contributor = game.Profile.Residents[0] }),
+            (GameWorldEvent.AdventureSnapUpdated, new AdventureSnapshot { Status = AdventureStatus.Walking }),
+            (GameWorldEvent.BoatAdded, null),
+            (GameWorldEvent.ItemPutOnSale, quest),
+        ];
+        foreach (var (kind, payload) in leftAlone)
+            game.Profile.ReceiveEvent(kind, payload);
+        game.Run(0.1);
+        Assert.Empty(game.TakeProblems());
+    }
+
     private static AdventurerSpeaksEvent Speech(params (UnitClass Who, string Line)[] parts) => new()
     {
         AdventureSpeaksContents = [.. parts.Select(part => new AdventureSpeaksContent

@@ -91,6 +91,7 @@ public sealed class BattleLogPanelController : SidePanel
             row.Owner.SiblingIndex = index;
     }
 
+    // A closed panel is hidden rather than slid aside, so it opens at its latest line, whatever came while it was shut.
     protected override void OnShown() => _scroll.ScrollToEnd();
 
     protected override void OnFrame() => _update.Invoke();

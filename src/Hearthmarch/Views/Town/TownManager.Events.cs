@@ -121,8 +121,45 @@ public sealed partial class TownManager
             case (GameWorldEvent.TownEffectGenerated, TownEffectAddedEvent added):
                 TownEffectGenerated(added);
                 break;
+            // The wrong payload under a kind the town reads is stopped before its first step, not part-way through, and names itself.
+            case (_, var other) when Expected.TryGetValue(gameWorldEvent, out var expected) && !expected.IsInstanceOfType(other):
+                throw new InvalidCastException($"{gameWorldEvent} came with {other?.GetType().Name ?? "nothing"} where the town reads {expected.Name}");
         }
     }
+
+    // What each kind the town reads comes with. A building raised with anything else is simply not placed, so it is not listed.
+    private static readonly Dictionary<GameWorldEvent, Type> Expected = new()
+    {
+        [GameWorldEvent.NewQuestReceived] = typeof(Quest),
+        [GameWorldEvent.QuestCompleted] = typeof(QuestCompletedEvent),
+        [GameWorldEvent.QuestPreCompletion] = typeof(Quest),
+        [GameWorldEvent.QuestExpired] = typeof(Quest),
+        [GameWorldEvent.QuestCancelled] = typeof(Quest),
+        [GameWorldEvent.AdventurerTypeUnloced] = typeof(UnitClass),
+        [GameWorldEvent.ItemProduced] = typeof(Product),
+        [GameWorldEvent.ItemReserved] = typeof(ItemStatusUpdateEvent),
+        [GameWorldEvent.ItemEquipped] = typeof(ItemStatusUpdateEvent),
+        [GameWorldEvent.ResidentContributed] = typeof(ResidentResourceContributeEvent),
+        [GameWorldEvent.ResidentCandidateAdded] = typeof(List<ResidentCandidate>),
+        [GameWorldEvent.DungeonNewTypeUnlocked] = typeof(DungeonRecord),
+        [GameWorldEvent.WeatherChanged] = typeof(WeatherUpdateEvent),
+        [GameWorldEvent.SeasonChanged] = typeof(SeasonUpdateEvent),
+        [GameWorldEvent.ShopStockRefreshed] = typeof(ShopRefreshedEvent),
+        [GameWorldEvent.PurchaseSuccessful] = typeof(PurchaseSuccessEvent),
+        [GameWorldEvent.AdventurerTriggersDialog] = typeof(AdventurerSpeaksEvent),
+        [GameWorldEvent.AdventureSnapUpdated] = typeof(AdventureSnapshot),
+        [GameWorldEvent.NewSkillUnlocked] = typeof(SkillType),
+        [GameWorldEvent.ForgeUpgraded] = typeof(int),
+        [GameWorldEvent.SchoolUpgraded] = typeof(int),
+        [GameWorldEvent.TripEncounterCollected] = typeof(ITripeEncounter),
+        [GameWorldEvent.NewJourneyStarted] = typeof(TripRecord),
+        [GameWorldEvent.JourneyCompleted] = typeof(TripRecord),
+        [GameWorldEvent.ShopPackOpenned] = typeof(List<ResourceUpdate>),
+        [GameWorldEvent.TownEventCompleted] = typeof(TownEventProcessorBase),
+        [GameWorldEvent.TownEffectAdded] = typeof(TownEffectAddedEvent),
+        [GameWorldEvent.TownEffectRemoved] = typeof(TownEffectBase),
+        [GameWorldEvent.TownEffectGenerated] = typeof(TownEffectAddedEvent),
+    };
 
     private static ShipMenuController? OpenShipMenu => TownMenus.IsOpen(MediatorEnums.MEDIATOR_SHIP) ? TownMenus.Ships : null;
 
