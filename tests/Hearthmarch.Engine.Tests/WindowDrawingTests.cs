@@ -239,6 +239,37 @@ public sealed class WindowDrawingTests
         Assert.InRange(WindowHost.SpritePixelBytes, 1, sprites / 2);
     }
 
+    // Whether the window is larger than every screen was asked of the display in every frame, a round trip that waited on the frames
+    // sent before it, 0.3 to 8 ms of a frame on a loaded machine. The screens are asked again when the window's size or place changes.
+    [WindowFact]
+    public void The_screens_are_asked_for_again_only_when_the_window_changes()
+    {
+        const string title = "Hearthmarch screen asking test";
+        using var host = new WindowHost(title, paced: false);
+        Scene.Current.Add(new ControlSampler(_ => { }).Root);
+        Run(host, seconds: 1);
+
+        var asked = WindowHost.ScreensAsked;
+        var still = Run(host, seconds: 1);
+        Assert.True(still.Frames > 20, $"Only {still.Frames} frames ran.");
+        Assert.Equal(0, WindowHost.ScreensAsked - asked);
+
+        var window = Xdotool("search", "--name", title).Trim();
+        var size = Screen.PixelSize;
+        Xdotool("windowsize", window, ((int)size.X - 40).ToString(CultureInfo.InvariantCulture), ((int)size.Y - 30).ToString(CultureInfo.InvariantCulture));
+        Run(host, seconds: 1);
+        Assert.Equal(new Vector2(size.X - 40, size.Y - 30), Screen.PixelSize);
+        Assert.InRange(WindowHost.ScreensAsked - asked, 1, 3);
+
+        asked = WindowHost.ScreensAsked;
+        Xdotool("windowmove", window, "37", "29");
+        Run(host, seconds: 1);
+        Assert.InRange(WindowHost.ScreensAsked - asked, 1, 3);
+        asked = WindowHost.ScreensAsked;
+        Run(host, seconds: 1);
+        Assert.Equal(0, WindowHost.ScreensAsked - asked);
+    }
+
     // A bare virtual screen starts afresh whenever its last client has gone, and turns away whoever connects meanwhile.
     [WindowFact]
     public void Windows_open_one_after_another_in_the_same_process()

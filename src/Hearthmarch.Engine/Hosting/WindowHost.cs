@@ -44,6 +44,8 @@ public sealed class WindowHost : Host
     private (int Width, int Height)? _drawnWindowSize;
     private bool _toldTooLarge;
     private ScreenArea? _oversized;
+    private (int Width, int Height, int X, int Y, int Screens)? _screensLookedAt;
+    private bool _fitsNoScreen;
 
     /// <summary>Opens at the given size, or the largest of that shape that fits. An unpaced window runs flat out, for benchmarks.</summary>
     public WindowHost(string title, int width = 1280, int height = 720, bool paced = true) : base(RequireDisplay(new(width, height)))
@@ -108,15 +110,28 @@ public sealed class WindowHost : Host
     /// </summary>
     private static readonly ScreenArea UnnamedScreen = new(0, 0, 1920, 1080);
 
-    /// <summary>The screens of the desktop as they are now; the first is the main one.</summary>
-    public static IReadOnlyList<ScreenArea> Screens =>
-    [
-        .. Enumerable.Range(0, Raylib.GetMonitorCount()).Select(monitor =>
+    /// <summary>
+    /// The screens of the desktop as they are now; the first is the main one. Each screen's place and size is a round trip to the
+    /// display, which answers only once it has done what it was sent before, the last frame's pixels among them.
+    /// </summary>
+    public static IReadOnlyList<ScreenArea> Screens
+    {
+        get
         {
-            var corner = Raylib.GetMonitorPosition(monitor);
-            return new ScreenArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        }),
-    ];
+            ScreensAsked++;
+            return
+            [
+                .. Enumerable.Range(0, Raylib.GetMonitorCount()).Select(monitor =>
+                {
+                    var corner = Raylib.GetMonitorPosition(monitor);
+                    return new ScreenArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+                }),
+            ];
+        }
+    }
+
+    /// <summary>How many times the display has been asked for its screens.</summary>
+    internal static long ScreensAsked { get; private set; }
 
     /// <summary>
     /// The part of each screen, in the order of <see cref="Screens"/>, where the window's drawing area can stand with its frame whole
@@ -475,9 +490,15 @@ public sealed class WindowHost : Host
     {
         if (!_shown || IsFullscreen || Raylib.IsWindowMinimized())
             return false;
+        // The size is the window's own, kept from its events, and so is the count of screens; the place is the one followed. Only when
+        // one of them changes are the screens asked for again.
         var (wide, high) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var looked = (wide, high, _normal.X, _normal.Y, Raylib.GetMonitorCount());
+        if (looked == _screensLookedAt)
+            return _fitsNoScreen;
+        _screensLookedAt = looked;
         var screens = Screens;
-        return screens.Count > 0 && !screens.Any(screen => wide <= screen.Width && high <= screen.Height);
+        return _fitsNoScreen = screens.Count > 0 && !screens.Any(screen => wide <= screen.Width && high <= screen.Height);
     }
 
     // Back onto the screens, as a window is at the start; and drawn at the last size it had until it is there.
