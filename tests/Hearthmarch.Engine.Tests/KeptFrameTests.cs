@@ -41,6 +41,34 @@ public sealed class KeptFrameTests : EngineTest
         Assert.Equal(WholeFrame(), after);
     }
 
+    [Fact]
+    public void A_screen_drawn_whole_frame_after_frame_keeps_no_frame_and_the_first_drawn_in_parts_again_is_a_whole_one()
+    {
+        Host.Renderer.KeepsFrames = true;
+        var camera = Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        Show(new Image(ControlSampler.Gem).Sized(2));
+        var label = new Label("Gold 10", 30);
+        OnScreen(new Box(ControlSampler.PanelStyle).Sized(400, 200).Anchored(Anchor.TopLeft, 100, 100)).Owner.AddChild(label.Fill(16).Owner);
+        using (Host.Capture()) { }
+        using (Host.Capture()) { }
+        Assert.True(Host.Renderer.HoldsKeptFrame, "A screen drawn in parts keeps no frame.");
+
+        // A background that changes in every frame changes all of the screen, which is then drawn whole where it is shown.
+        for (var frame = 0; frame <= Renderer.WholeFramesKept; frame++)
+        {
+            camera.Background = frame % 2 == 0 ? "#402030" : "#203040";
+            using (Host.Capture()) { }
+        }
+        Assert.False(Host.Renderer.HoldsKeptFrame, "A screen drawn whole frame after frame still keeps a frame the size of the screen.");
+
+        label.Text = "Gold 11";
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+        Assert.True(Host.Renderer.HoldsKeptFrame, "The frame drawn after the whole ones is not kept.");
+        label.Text = "Gold 12";
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+        Assert.InRange(Host.Renderer.GraphicsDrawn, 1, 3);
+    }
+
     public static TheoryData<string> Changes() =>
     [
         "text", "colour", "sprite", "fill", "moves", "turns", "fades", "hides", "shows", "comes to the front", "scrolls", "clip moves",

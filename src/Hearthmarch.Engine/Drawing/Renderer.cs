@@ -32,6 +32,12 @@ internal sealed class Renderer
     // Whether the kept frame is not the last one drawn: when all of the screen is drawn again, it is drawn straight where it is shown.
     private bool _frameBehind;
 
+    // Whether the size and context of the kept frame are known, and how many frames in a row were drawn whole; after this many its
+    // texture goes.
+    private bool _framing;
+    private int _wholeFrames;
+    internal const int WholeFramesKept = 120;
+
     // Where the cover that hides what is drawn before it lay, as the index of its stroke and the pixels it surely paints.
     private (SceneObject? Node, int At, SKRectI Inside) _covered;
     private (SceneObject? Node, int At, SKRectI Inside) _lastCovered;
@@ -81,13 +87,24 @@ internal sealed class Renderer
             _painter.Canvas = canvas;
             RedrawArea(_damage.Areas[0], 0, _strokes.Count);
             _frameBehind = true;
+            // A screen drawn whole frame after frame, the busy town under its snow, has no use for a kept frame: a texture the size of
+            // the screen, 33 MB at 3840x2160. It is made again by the first frame drawn in parts, which draws all of it anyway.
+            if (++_wholeFrames >= WholeFramesKept && _frame is not null)
+            {
+                _frame.Dispose();
+                _frame = null;
+                // Given back to the driver, not kept in its cache for another texture of that size.
+                RasterCache.Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
+            }
             RasterCache.Trim();
             return;
         }
-        if (_frameBehind)
+        _wholeFrames = 0;
+        if (_frameBehind || _frame is null)
             _damage.AddAll();
         _frameBehind = false;
-        _painter.Canvas = _frame!.Canvas;
+        _frame ??= NewSurface(_frameContext, whole) ?? throw new InvalidOperationException("The graphics driver cannot keep a frame.");
+        _painter.Canvas = _frame.Canvas;
         if (_damage.Areas is [var only])
             RedrawArea(only, 0, _strokes.Count);
         else
@@ -201,6 +218,7 @@ internal sealed class Renderer
     {
         _frame?.Dispose();
         _frame = null;
+        _framing = false;
         _base?.Dispose();
         _base = null;
         _baseStrokes.Clear();
@@ -213,19 +231,25 @@ internal sealed class Renderer
             ? SKRectI.Empty
             : new((int)MathF.Ceiling(rect.X), (int)MathF.Ceiling(rect.Y), (int)MathF.Floor(rect.Right), (int)MathF.Floor(rect.Bottom));
 
-    // A new frame when the screen's size or the drawing context changes; true then, as nothing of it is kept.
+    // A new frame when the screen's size or the drawing context changes; true then, as nothing of it is kept. Its texture is made by
+    // the first frame drawn into it.
     private bool KeepFrame(SKCanvas canvas, SKImageInfo whole)
     {
         var context = canvas.Context;
-        if (_frame is not null && _frameInfo == whole && _frameContext == context)
+        if (_framing && _frameInfo == whole && _frameContext == context)
             return false;
         _frame?.Dispose();
-        (_frameInfo, _frameContext) = (whole, context);
-        _frame = (context is null ? SKSurface.Create(whole) : SKSurface.Create(context, false, whole, 0, GRSurfaceOrigin.BottomLeft))
-            ?? throw new InvalidOperationException("The graphics driver cannot keep a frame.");
+        _frame = null;
+        (_frameInfo, _frameContext, _framing) = (whole, context, true);
         _lastPlaces.Clear();
         return true;
     }
+
+    private static SKSurface? NewSurface(GRRecordingContext? context, SKImageInfo whole) =>
+        context is null ? SKSurface.Create(whole) : SKSurface.Create(context, false, whole, 0, GRSurfaceOrigin.BottomLeft);
+
+    /// <summary>Whether a kept frame is held now, a texture the size of the screen.</summary>
+    internal bool HoldsKeptFrame => _frame is not null;
 
     // A large part of the screen that stays as it was at the bottom of the frame is drawn once and then copied, which costs the software
     // OpenGL far less than drawing it: the copy has exactly the pixels of the strokes drawn over black, and what lies above is drawn as
@@ -253,7 +277,7 @@ internal sealed class Renderer
         if (!fits)
         {
             _base?.Dispose();
-            _base = context is null ? SKSurface.Create(whole) : SKSurface.Create(context, false, whole, 0, GRSurfaceOrigin.BottomLeft);
+            _base = NewSurface(context, whole);
             _baseFor = (whole, context);
         }
         if (_base is null)
