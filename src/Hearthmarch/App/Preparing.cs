@@ -48,6 +48,8 @@ public static class Preparing
         // Each ground is read with its season's colours, on the grounds' thread, never bare.
         Sprite.PrepareAhead(TownFolders.SelectMany(folder => Sprite.PathsIn(folder))
             .Where(path => path != TownScene.Ground).Select(path => Sprite.Load(path)));
+        // The boat builder's and the townsfolk's figures, put together and read: the first in a run reads the figures' drawings too.
+        Sprite.PrepareAhead(TownScene.FiguresAhead);
         // What the town's start-up would otherwise build for the first time in its own frame: the inventory's sorts and stacking,
         // on a thread of their own as they need nothing of the rest; the registries, the matchers of the quests' words, the account's
         // answer about a deletion and the calendar that writes its deadline (some 55 ms of that frame in a late game).

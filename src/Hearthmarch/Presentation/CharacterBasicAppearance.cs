@@ -32,6 +32,9 @@ public sealed record CharacterBasicAppearance(
 
     public Sprite GetStandSprite() => Sheet[SouthMiddle];
 
+    /// <summary>The picture that <see cref="GetStandSprite"/> gives, put together without the sheet, which only the main thread keeps.</summary>
+    public Sprite StandingPose() => FrameAt(SouthMiddle);
+
     private Sprite FrameAt(int position)
     {
         var (row, column) = Math.DivRem(position, Columns);

@@ -129,11 +129,24 @@ public static class TownScene
         return new SceneObject($"Slot{index + 1}", garden).At(Spot(plot.X, plot.Road - Doorstep));
     }
 
+    private static readonly (UnitClass Who, Vector2 Place)[] Townsmen = [(UnitClass.OldWiseMan, Spot(780, 575)), (UnitClass.TownGuardian, Spot(200, 436))];
+
+    /// <summary>
+    /// The figures that the town's pieces are built with, the boat builder's and the townsfolk's, for another thread to put together:
+    /// the first figure put together in a run reads the figures' drawings, and in the town's own building that took a step behind the
+    /// loading bar some 10 to 60 ms. The pictures are those the pieces show.
+    /// </summary>
+    public static IEnumerable<Func<Sprite>> FiguresAhead =>
+    [
+        () => FilePath.GetResidentAppearence(ResidentType.Traveller).StandingPose(),
+        .. Townsmen.Select(townsman => (Func<Sprite>)(() => Figures.Walking(townsman.Who, Facing.Down, 1))),
+    ];
+
     private static TownChatter Townsfolk()
     {
         var chatter = new TownChatter();
-        chatter.AddTownsman(UnitClass.OldWiseMan, Spot(780, 575));
-        chatter.AddTownsman(UnitClass.TownGuardian, Spot(200, 436));
+        foreach (var (who, place) in Townsmen)
+            chatter.AddTownsman(who, place);
         return chatter;
     }
 
