@@ -94,8 +94,7 @@ public static class SizesProbe
         if (arguments is not [var dataFolder])
             return 2;
         using var game = new WindowGame(new RealClock(), dataFolder);
-        Scene.LoadNow(Loading.SceneName);
-        game.RunUntil(() => Scene.Find("StartGame") is { IsShown: true });
+        game.OpenTitle();
         game.Run(2);
 
         // The player makes the window fill the screen, as F11 does.

@@ -108,8 +108,7 @@ public static class StartProbe
     private static void EnterTown(string dataFolder)
     {
         using var game = new WindowGame(new RealClock(), dataFolder);
-        Scene.LoadNow(Loading.SceneName);
-        game.RunUntil(() => Scene.Find("StartGame") is { IsShown: true });
+        game.OpenTitle();
         Scene.Find("StartGame")!.Require<Button>().Click();
         game.Run(1);
         var time = Milliseconds(() =>

@@ -131,8 +131,7 @@ public static class WaitsProbe
         if (arguments is not [var dataFolder])
             return 2;
         using var game = new WindowGame(new RealClock(), dataFolder);
-        Scene.LoadNow(Loading.SceneName);
-        game.RunUntil(() => Scene.Find("StartGame") is { IsShown: true });
+        game.OpenTitle();
         // The player reads the title for a moment before choosing to play.
         game.Run(2);
 

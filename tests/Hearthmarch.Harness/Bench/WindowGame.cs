@@ -28,6 +28,13 @@ internal sealed class WindowGame : IDisposable
         RunUntil(() => IsInTown);
     }
 
+    /// <summary>Loads the game as it starts, and runs until the title shows its Play button.</summary>
+    public void OpenTitle()
+    {
+        Scene.LoadNow(Loading.SceneName);
+        RunUntil(() => Scene.Find("StartGame") is { IsShown: true });
+    }
+
     public void Run(double seconds)
     {
         var end = FrameTime.RealNow + seconds;

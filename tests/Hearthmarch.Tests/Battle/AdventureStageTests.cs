@@ -245,12 +245,7 @@ public sealed class AdventureStageTests
         var first = Said();
         HudBindsTheFight(game);
 
-        var talkParts = talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Owner.WorldBounds).ToList();
-        var bottomHud = Scene.All.SelectMany(scene => scene.Root.SelfAndDescendants(includeHidden: false))
-            .Where(node => node.Name.StartsWith("Tactic", StringComparison.Ordinal) || node.Name == "PowerBar")
-            .Where(ScriptedPlayer.IsVisible).Select(node => node.WorldBounds).ToList();
-        Assert.NotEmpty(bottomHud);
-        Assert.All(talkParts, part => Assert.All(bottomHud, control => Assert.True(Apart(part, control), $"The talk at {part} lies over {control}")));
+        var bottomHud = TalkLiesClearOfTheTactics(talk.Owner);
 
         var aim = bottomHud[0].Center;
         game.Player.ClickAt(aim);
@@ -303,7 +298,7 @@ public sealed class AdventureStageTests
         var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
         var words = talk.Owner.AllBelow<Label>(includeHidden: false).Where(label => label.PlainText.Length > 0).Select(label => label.Owner.WorldBounds).ToList();
         Assert.NotEmpty(words);
-        var tips = Scene.FindAll<TooltipController>(includeHidden: false).Where(tip => tip.AutoClose).Select(tip => tip.Owner.WorldBounds).ToList();
+        var tips = Tips().ToList();
         Assert.All(tips, tip => Assert.All(words, line => Assert.True(Apart(tip, line), $"The tooltip at {tip} lies over the talk's words at {line}")));
 
         game.Player.MoveAway();
@@ -324,14 +319,9 @@ public sealed class AdventureStageTests
     public void A_tactic_s_tooltip_open_as_a_talk_comes_up_goes_and_hides_no_word_of_it(string language, bool townTalk)
     {
         using var game = GameSession.InTown(language: language);
-        var adventure = game.SetOut(AdventureType.WoodenForest);
-        foreach (var hero in adventure.Adventurers)
-            hero.WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
-        game.RunUntil(() => adventure.InBattle, seconds: 60);
-        HudBindsTheFight(game);
+        var adventure = InAFightThePartyCannotLose(game);
         game.Player.Hover(game.Player.Find("Tactic1"));
         game.Host.Step();
-        static IEnumerable<Rect> Tips() => Scene.FindAll<TooltipController>(includeHidden: false).Where(tip => tip.AutoClose).Select(tip => tip.Owner.WorldBounds);
         Assert.NotEmpty(Tips());
 
         if (townTalk)
@@ -358,18 +348,13 @@ public sealed class AdventureStageTests
     public void An_effect_s_tooltip_open_as_the_town_s_talk_comes_up_in_a_fight_goes_until_the_pointer_moves()
     {
         using var game = GameSession.InTown(language: "tc");
-        var adventure = game.SetOut(AdventureType.WoodenForest);
-        foreach (var hero in adventure.Adventurers)
-            hero.WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
-        game.RunUntil(() => adventure.InBattle, seconds: 60);
-        HudBindsTheFight(game);
+        var adventure = InAFightThePartyCannotLose(game);
         static InBattleEffetGameObject? Worn() => Scene.FindAll<InBattleEffetGameObject>(includeHidden: false)
             .FirstOrDefault(icon => icon.GetBattleEffect() is { NumberOfLastingTurns: null or > 3 } && ScriptedPlayer.IsVisible(icon.Owner));
         game.RunUntil(() => Worn() is not null, seconds: 60);
         var effect = Worn()!;
         game.Player.Hover(effect.Owner);
         game.Host.Step();
-        static IEnumerable<Rect> Tips() => Scene.FindAll<TooltipController>(includeHidden: false).Where(tip => tip.AutoClose).Select(tip => tip.Owner.WorldBounds);
         Assert.NotEmpty(Tips());
 
         UnitClass.TownGuardian.Speaks(DialogIdentifier.Main_1_2_2_3_1);
@@ -395,11 +380,7 @@ public sealed class AdventureStageTests
     public void A_click_on_a_tactic_under_the_town_s_talk_in_a_fight_is_refused_and_leaves_the_talk_on_its_line(string language)
     {
         using var game = GameSession.InTown(language: language);
-        var adventure = game.SetOut(AdventureType.WoodenForest);
-        foreach (var hero in adventure.Adventurers)
-            hero.WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
-        game.RunUntil(() => adventure.InBattle, seconds: 60);
-        HudBindsTheFight(game);
+        var adventure = InAFightThePartyCannotLose(game);
         var fight = (BattleEncounter)adventure.CurrentEncounter!;
         fight.UpdatePlayerGauge(100, adventure.Adventurers[0]);
         UnitClass.TownGuardian.Speaks(DialogIdentifier.Main_1_2_2_3_1);
@@ -410,12 +391,7 @@ public sealed class AdventureStageTests
         var icon = tactic.Owner.AllBelow<Image>().First(image => image.Owner.Rotation == 0 && image.Owner.Parent == tactic.Owner);
         game.Run(0.5);
 
-        var bottomHud = Scene.All.SelectMany(scene => scene.Root.SelfAndDescendants(includeHidden: false))
-            .Where(node => node.Name.StartsWith("Tactic", StringComparison.Ordinal) || node.Name == "PowerBar")
-            .Where(ScriptedPlayer.IsVisible).Select(node => node.WorldBounds).ToList();
-        Assert.NotEmpty(bottomHud);
-        var talkParts = talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Owner.WorldBounds).ToList();
-        Assert.All(talkParts, part => Assert.All(bottomHud, control => Assert.True(Apart(part, control), $"The talk at {part} lies over {control}")));
+        TalkLiesClearOfTheTactics(talk.Owner);
 
         var first = line.PlainText;
         Assert.True(line.VisibleCharacters < line.CharacterCount, "the line was typed before the click");
@@ -451,6 +427,37 @@ public sealed class AdventureStageTests
 
     /// <summary>The talks on the screen: a fighter's, or the town's that comes up during the fight.</summary>
     private static IEnumerable<Conversation> Talks() => Scene.FindAll<Conversation>(includeHidden: false);
+
+    /// <summary>The tooltips open on the screen that go by themselves, as a tactic's and an effect's do, where each stands.</summary>
+    private static IEnumerable<Rect> Tips() => Scene.FindAll<TooltipController>(includeHidden: false).Where(tip => tip.AutoClose).Select(tip => tip.Owner.WorldBounds);
+
+    /// <summary>
+    /// Sets out into the forest with the party's life and effect resistance beyond anything met there, and runs until the HUD has
+    /// taken up the first fight.
+    /// </summary>
+    private static Adventure InAFightThePartyCannotLose(GameSession game)
+    {
+        var adventure = game.SetOut(AdventureType.WoodenForest);
+        foreach (var hero in adventure.Adventurers)
+            hero.WithLife(1e9).With(AttributeType.EffectResistanceRating, 1e9);
+        game.RunUntil(() => adventure.InBattle, seconds: 60);
+        HudBindsTheFight(game);
+        return adventure;
+    }
+
+    /// <summary>
+    /// No line of the talk lies over the tactics or the rage bar, and some of them are in view; gives where each of them stands.
+    /// </summary>
+    private static List<Rect> TalkLiesClearOfTheTactics(SceneObject talk)
+    {
+        var talkParts = talk.AllBelow<Label>(includeHidden: false).Select(label => label.Owner.WorldBounds).ToList();
+        var bottomHud = Scene.All.SelectMany(scene => scene.Root.SelfAndDescendants(includeHidden: false))
+            .Where(node => node.Name.StartsWith("Tactic", StringComparison.Ordinal) || node.Name == "PowerBar")
+            .Where(ScriptedPlayer.IsVisible).Select(node => node.WorldBounds).ToList();
+        Assert.NotEmpty(bottomHud);
+        Assert.All(talkParts, part => Assert.All(bottomHud, control => Assert.True(Apart(part, control), $"The talk at {part} lies over {control}")));
+        return bottomHud;
+    }
 
     // A player clicked x1 three times as a boss began to talk, and the clicks went to the talk. The speed buttons stay in reach
     // under a talk: the speed sets the game going at x1 at once, while the fight waits on the talk, which stays on its line.

@@ -607,11 +607,7 @@ public sealed class ProgramTests : IDisposable
         }
         finally
         {
-            foreach (var process in _started)
-                process.Kill();
-            foreach (var process in _started)
-                process.WaitForExit();
-            _started.Clear();
+            EndStarted();
             Directory.Delete(group);
         }
     }
@@ -722,11 +718,7 @@ public sealed class ProgramTests : IDisposable
         }
         finally
         {
-            foreach (var process in _started)
-                process.Kill();
-            foreach (var process in _started)
-                process.WaitForExit();
-            _started.Clear();
+            EndStarted();
             Directory.Delete(copy, recursive: true);
         }
     }
@@ -915,6 +907,16 @@ public sealed class ProgramTests : IDisposable
                 file.Dispose();
             base.Dispose(disposing);
         }
+    }
+
+    /// <summary>Ends what the test started, the screen too, and forgets it, so that what it held may be removed before the test is over.</summary>
+    private void EndStarted()
+    {
+        foreach (var process in _started)
+            process.Kill();
+        foreach (var process in _started)
+            process.WaitForExit();
+        _started.Clear();
     }
 
     public void Dispose()
