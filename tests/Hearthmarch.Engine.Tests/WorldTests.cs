@@ -257,6 +257,30 @@ public sealed class WorldTests : EngineTest
         Assert.NotSame(ground, RasterCache.Get(sprite, new(2048)));
     }
 
+    // Back in town after a fight: what only the fight drew goes once the town has drawn its first frames, whatever its size; what the
+    // town draws again stays, and so does what neither drew, as a closed menu's pictures do.
+    [Fact]
+    public void A_scene_that_comes_back_lets_go_of_what_only_the_one_it_replaced_drew()
+    {
+        var sprite = Sprite.FromSvg(Square, "main=#6b4f2e");
+        var menu = RasterCache.Get(sprite, new(40));
+        var town = RasterCache.Get(sprite, new(300));
+        RasterCache.Trim();
+        RasterCache.SceneShown();
+        var fight = RasterCache.Get(sprite, new(64));
+        var both = RasterCache.Get(sprite, new(100));
+        RasterCache.Trim();
+        RasterCache.SceneBack();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Same(town, RasterCache.Get(sprite, new(300)));
+            Assert.Same(both, RasterCache.Get(sprite, new(100)));
+            RasterCache.Trim();
+        }
+        Assert.Same(menu, RasterCache.Get(sprite, new(40)));
+        Assert.NotSame(fight, RasterCache.Get(sprite, new(64)));
+    }
+
     [Fact]
     public void Pixels_rasterised_ahead_are_those_the_frame_takes_and_are_let_go_of_if_no_frame_asks()
     {

@@ -34,6 +34,16 @@ internal static class RasterCache
     // that frame did not use is let go of.
     private static long? _usesBeforeRescale;
 
+    // The last use before the scene now shown came up, and before the one it replaced did.
+    private static long _sceneShownAfter;
+    private static long _lastSceneShownAfter;
+
+    // Once this many frames have been drawn, the pictures the scene that went drew and the one that came back has not drawn go.
+    private static (long After, long Before, long Frame)? _givingBack;
+
+    // The frames that a scene coming back has to draw what it shows: the first of them is drawn whole.
+    private const int FramesToShowAScene = 2;
+
     public static long Bytes { get; private set; }
 
     /// <summary>Pixels made ahead that no frame has taken yet.</summary>
@@ -60,6 +70,7 @@ internal static class RasterCache
         }
         entry.LastUse = ++_uses;
         entry.LastFrame = _frames;
+        entry.Asked = pixels;
         entry.Held |= HoldsDrawn;
         return entry.Image;
     }
@@ -80,6 +91,20 @@ internal static class RasterCache
     /// Made at the old size, they would otherwise stay within the budget, up to 192 MB of them after a window made large and small again.
     /// </summary>
     public static void Rescaled() => _usesBeforeRescale ??= _uses;
+
+    /// <summary>Told when another scene is shown in place of the one that was: the pictures drawn until now are those of the one that went.</summary>
+    public static void SceneShown() => (_lastSceneShownAfter, _sceneShownAfter) = (_sceneShownAfter, _uses);
+
+    /// <summary>
+    /// Told when a scene comes back in place of one not likely to be shown again soon, the town after a fight: the pictures that were
+    /// drawn while that one was up and that the scene coming back does not draw in its first frames go, with their textures, and the
+    /// C heap's free pages with them. What neither drew, a closed menu's pictures, stays as it would.
+    /// </summary>
+    public static void SceneBack()
+    {
+        SceneShown();
+        _givingBack = (_lastSceneShownAfter, _sceneShownAfter, _frames + FramesToShowAScene);
+    }
 
     /// <summary>
     /// While set, what is drawn is held however long no frame draws it again: the still ground of the screen, drawn once into a copy
@@ -114,7 +139,8 @@ internal static class RasterCache
             }
             Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
         }
-        var dropped = LetGoOfUnused();
+        var sceneGone = LetGoOfSceneGone();
+        var dropped = LetGoOfUnused() || sceneGone;
         if (Bytes > budget)
         {
             foreach (var (key, entry) in Entries.OrderBy(pair => pair.Value.LastUse).ToList())
@@ -128,6 +154,8 @@ internal static class RasterCache
         // A picture's texture outlives it in the driver's cache, for another of its size, which hardly ever comes: it goes with it.
         if (dropped)
             Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
+        if (sceneGone)
+            NativeHeap.GiveBackNow();
     }
 
     /// <summary>How many frames a picture of that many bytes is kept while no frame draws it.</summary>
@@ -149,6 +177,17 @@ internal static class RasterCache
         foreach (var key in unused)
             Drop(key, Entries[key]);
         return true;
+    }
+
+    private static bool LetGoOfSceneGone()
+    {
+        if (_givingBack is not var (after, before, frame) || _frames < frame)
+            return false;
+        _givingBack = null;
+        var gone = Entries.Where(pair => !pair.Value.Held && pair.Value.LastUse > after && pair.Value.LastUse <= before).ToList();
+        foreach (var (key, entry) in gone)
+            Drop(key, entry);
+        return gone.Count > 0;
     }
 
     private static void Drop((Sprite, int, int) key, Entry entry)
@@ -224,8 +263,15 @@ internal static class RasterCache
         return (int)Math.Min(LongestSide, MathF.Round(MathF.Pow(2, steps / StepsPerDoubling)));
     }
 
+    /// <summary>Every picture kept, the largest first: its pixels, the size a frame last asked for it at, and how long ago.</summary>
+    public static IReadOnlyList<KeptPicture> Listing() =>
+        [.. Entries.Select(pair => new KeptPicture(pair.Key.Sprite.Name, pair.Key.Width, pair.Key.Height, pair.Value.Image.Info.BytesSize,
+                pair.Value.Asked, _frames - pair.Value.LastFrame, pair.Value.Held, pair.Value.Image.IsTextureBacked))
+            .OrderByDescending(picture => picture.Bytes)];
+
     private sealed record Entry(SKImage Image)
     {
+        public Vector2 Asked { get; set; }
         public long LastUse { get; set; }
         public long LastFrame { get; set; }
         public bool Held { get; set; }
@@ -238,3 +284,6 @@ internal static class RasterCache
             TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }
+
+/// <summary>A picture the raster cache keeps: <paramref name="Asked"/> is the size in pixels the last frame to draw it asked for.</summary>
+public sealed record KeptPicture(string Name, int Width, int Height, long Bytes, Vector2 Asked, long FramesUndrawn, bool Held, bool Texture);

@@ -187,6 +187,8 @@ public sealed class UIController : Component
 
     public void ShowBattle()
     {
+        if (!BattleCamera.Owner.Active)
+            PictureMemory.SceneShown();
         BattleCamera.SetActive(true);
         MainCamera.SetActive(false);
         CombatUi.SetUiActive(true);
@@ -201,6 +203,9 @@ public sealed class UIController : Component
 
     public void ShowTown()
     {
+        // The fight's figures, its ground and its panels' pictures go once the town is drawn; the C heap gives their pages back.
+        if (BattleCamera.Owner.Active)
+            PictureMemory.SceneBack();
         BattleCamera.SetActive(false);
         MainCamera.SetActive(true);
         IsInTown = true;

@@ -28,10 +28,15 @@ public sealed class BenchVerb : IVerb
             Description = "For 'sizes': the display of a small screen and of a large one, each with a window manager",
             HelpName = "SMALL,LARGE",
         };
-        var command = new Command("bench", "Measures speed, one 'name: value unit' line for each figure") { name, save, displays };
+        var pictures = new Option<bool>("--pictures")
+        {
+            Description = "For 'sizes': list every picture kept and the graphics driver's resources at each moment, on the error stream",
+        };
+        var command = new Command("bench", "Measures speed, one 'name: value unit' line for each figure") { name, save, displays, pictures };
         command.SetAction(line =>
         {
             WaitsBenchmark.SaveFile = SizesBenchmark.SaveFile = line.GetValue(save)?.FullName;
+            SizesBenchmark.ListsPictures = line.GetValue(pictures);
             if (line.GetValue(displays)?.Split(',') is [var small, var large])
                 SizesBenchmark.Displays = (small, large);
             Run(line.GetValue(name));

@@ -18,6 +18,9 @@ public sealed class SizesBenchmark : IBenchmark
     /// <summary>The small screen's display and the large one's, as DISPLAY names them; each should have a window manager.</summary>
     public static (string Small, string Large)? Displays { get; set; }
 
+    /// <summary>Whether each probe lists every picture it keeps and the graphics driver's resources at each moment, on its error stream.</summary>
+    public static bool ListsPictures { get; set; }
+
     public string Name => "sizes";
 
     public IEnumerable<Figure> Run()
@@ -44,7 +47,8 @@ public sealed class SizesBenchmark : IBenchmark
         var folder = Session.NewDataFolder();
         (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
         File.WriteAllBytes(GameLoader.getPath(GameLoader.GetSlotNames()[0]), save);
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Hearthmarch.Harness"), [SizesProbe.Switch, folder])
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Hearthmarch.Harness"),
+            ListsPictures ? [SizesProbe.Switch, folder, SizesProbe.Listing] : [SizesProbe.Switch, folder])
         {
             RedirectStandardOutput = true,
             // As the game starts itself.
@@ -76,6 +80,11 @@ public static class SizesProbe
 {
     public const string Switch = "--sizes-probe";
 
+    /// <summary>Asks the probe to list what its pictures hold at each moment.</summary>
+    public const string Listing = "--pictures";
+
+    private static bool _lists;
+
     /// <summary>The moments at which the memory is compared, in the order played.</summary>
     public static readonly string[] Moments = ["title", "town", "fight", "back-in-town"];
 
@@ -91,8 +100,10 @@ public static class SizesProbe
 
     public static int Run(string[] arguments)
     {
-        if (arguments is not [var dataFolder])
+        if (arguments is not ([_] or [_, Listing]))
             return 2;
+        var dataFolder = arguments[0];
+        _lists = arguments.Length == 2;
         using var game = new WindowGame(new RealClock(), dataFolder);
         game.OpenTitle();
         game.Run(2);
@@ -186,6 +197,21 @@ public static class SizesProbe
         Answer($"{moment}.collector-committed", GC.GetGCMemoryInfo().TotalCommittedBytes / Measuring.Megabyte);
         Answer($"{moment}.sprite-pixels", WindowHost.SpritePixelBytes / Measuring.Megabyte);
         Answer($"{moment}.graphics-cache", game.Host.GraphicsCacheBytes / Measuring.Megabyte);
+        if (_lists)
+            ListPictures(moment);
+    }
+
+    // On the error stream, so that the figures' lines stay as they are: each picture's pixels, the size it was last drawn at, how
+    // many frames ago, and whether it is a texture or held for the still ground's copy; then the driver's resources by kind.
+    private static void ListPictures(string moment)
+    {
+        var screen = $"{Screen.PixelSize.X}x{Screen.PixelSize.Y}";
+        foreach (var picture in PictureMemory.Rasters)
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"picture {screen} {moment} {picture.Width}x{picture.Height} {picture.Bytes / Measuring.Megabyte:0.00} MB drawn at {picture.Asked.X:0}x{picture.Asked.Y:0} {picture.FramesUndrawn} frames ago{(picture.Held ? " held" : "")}{(picture.Texture ? "" : " processor")} {picture.Name}"));
+        foreach (var resource in PictureMemory.DriverResources())
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"driver {screen} {moment} {resource.Kind} {resource.Bytes / Measuring.Megabyte:0.00} MB {resource.Name}"));
     }
 
     private static double Longest(WindowGame game, double seconds) => Frames(game, seconds).Max();

@@ -1,0 +1,47 @@
+namespace Hearthmarch.Engine.Drawing;
+
+/// <summary>
+/// What the pictures hold: the raster cache's pictures and the graphics driver's cache, resource by resource, for the benchmarks; and
+/// the scenes telling it when one goes.
+/// </summary>
+public static class PictureMemory
+{
+    /// <summary>Told when another scene is shown in place of the one that was, the fight's in place of the town's.</summary>
+    public static void SceneShown() => RasterCache.SceneShown();
+
+    /// <summary>
+    /// Told when a scene comes back in place of one not likely to be shown again soon, the town after a fight: what only that one drew
+    /// goes once the scene coming back has drawn its first frames.
+    /// </summary>
+    public static void SceneBack() => RasterCache.SceneBack();
+
+    /// <summary>Every picture the raster cache keeps, the largest first.</summary>
+    public static IReadOnlyList<KeptPicture> Rasters => RasterCache.Listing();
+
+    /// <summary>The graphics driver's cache as it tells of itself: each resource's name, kind and bytes, the largest first.</summary>
+    public static IReadOnlyList<(string Name, string Kind, long Bytes)> DriverResources()
+    {
+        if (RasterCache.Textures is not { } context)
+            return [];
+        using var dump = new Listing();
+        context.DumpMemoryStatistics(dump);
+        return [.. dump.Resources.Select(pair => (pair.Key, pair.Value.Kind, pair.Value.Bytes)).OrderByDescending(resource => resource.Bytes)];
+    }
+
+    private sealed class Listing() : SKTraceMemoryDump(detailedDump: true, dumpWrappedObjects: true)
+    {
+        public Dictionary<string, (string Kind, long Bytes)> Resources { get; } = [];
+
+        protected override void OnDumpNumericValue(string dumpName, string valueName, string units, ulong value)
+        {
+            if (valueName == "size")
+                Resources[dumpName] = (Resources.GetValueOrDefault(dumpName).Kind ?? "", (long)value);
+        }
+
+        protected override void OnDumpStringValue(string dumpName, string valueName, string value)
+        {
+            if (valueName == "type")
+                Resources[dumpName] = (value, Resources.GetValueOrDefault(dumpName).Bytes);
+        }
+    }
+}
