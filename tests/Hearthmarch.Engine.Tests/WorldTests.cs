@@ -281,6 +281,52 @@ public sealed class WorldTests : EngineTest
         Assert.NotSame(fight, RasterCache.Get(sprite, new(64)));
     }
 
+    // Stripes of 40 pixels: drawn pixel for pixel, every pixel is one stripe's or the other's; rasterised whole, the picture would be
+    // 4096 wide, a side's steps and the longest a texture takes, and drawn at 4000, every edge between two stripes blurred.
+    private const string Stripes = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 50"><rect width="100" height="50" fill="#ffffff"/>""" +
+        """<path d="M0 0h1v50h-1zM2 0h1v50h-1zM4 0h1v50h-1zM30 0h1v50h-1zM32 0h1v50h-1zM34 0h1v50h-1zM60 0h1v50h-1z" fill="#000000"/></svg>""";
+
+    [Theory]
+    [InlineData(ImageMode.Stretch)]
+    [InlineData(ImageMode.Cover)]
+    public void A_picture_reaching_far_beyond_the_screen_is_rasterised_where_the_screen_shows_it_pixel_for_pixel(ImageMode mode)
+    {
+        var sprite = Sprite.FromSvg(Stripes, $"main=#{(int)mode}00000", name: $"stripes under {mode}");
+        // Under Cover the rectangle is the screen, and the picture overhangs it as far as the other's reaches beyond it.
+        var image = mode == ImageMode.Cover
+            ? new Image(sprite) { Mode = mode }.Sized(1920, 2000)
+            : new Image(sprite) { Mode = mode }.Sized(4000, 2000);
+        OnScreen(image.Owner.Anchored(Anchor.Center));
+        Host.Step();
+        var waiting = RasterCache.WaitingAhead;
+        image.RasterAheadOnScreen();
+        Assert.Equal(waiting + 1, RasterCache.WaitingAhead);
+
+        using var frame = Host.Capture();
+        Assert.Equal(waiting, RasterCache.WaitingAhead);
+        var colours = new HashSet<SKColor>();
+        for (var y = 0; y < frame.Height; y += 7)
+            for (var x = 0; x < frame.Width; x++)
+                colours.Add(frame.GetPixel(x, y));
+        Assert.Equal([SKColors.Black, SKColors.White], colours.OrderBy(colour => colour.Red));
+        var kept = PictureMemory.Rasters.Where(picture => picture.Name == sprite.Name).Select(picture => (picture.Width, picture.Height));
+        Assert.Equal([(1920, 1080)], kept);
+    }
+
+    // A picture that moves once it is cut to the screen is rasterised whole from its next move on, not anew in each frame.
+    [Fact]
+    public void A_large_picture_that_keeps_moving_is_rasterised_whole()
+    {
+        var sprite = Sprite.FromSvg(Stripes, "main=#010203", name: "moving stripes");
+        var image = OnScreen(new Image(sprite) { Mode = ImageMode.Stretch }.Sized(4000, 2000));
+        for (var step = 0; step < 8; step++)
+        {
+            image.Owner.Anchored(Anchor.Center, step * 3, 0);
+            using var frame = Host.Capture();
+        }
+        Assert.InRange(PictureMemory.Rasters.Count(picture => picture.Name == sprite.Name), 1, 3);
+    }
+
     [Fact]
     public void Pixels_rasterised_ahead_are_those_the_frame_takes_and_are_let_go_of_if_no_frame_asks()
     {

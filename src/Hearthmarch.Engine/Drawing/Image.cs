@@ -90,6 +90,15 @@ public sealed class Image : Graphic, IMeasured
         if (Mode == ImageMode.Fit)
             size = sprite.Size * Math.Min(size.X / sprite.Size.X, size.Y / sprite.Size.Y);
         var world = Owner.WorldMatrix;
+        if (world is { M12: 0, M21: 0 })
+        {
+            var toPixels = world * camera.WorldToScreenMatrix * Matrix3x2.CreateScale(Screen.PixelsPerUnit);
+            if (ShownPart(sprite, Centred(size, Owner.Bounds).Transformed(toPixels), Owner.Bounds.Transformed(toPixels)) is var (part, shown))
+            {
+                RasterCache.PrepareAhead(part, shown.Size, exact: true);
+                return;
+            }
+        }
         var scale = new Vector2(new Vector2(world.M11, world.M12).Length(), new Vector2(world.M21, world.M22).Length());
         sprite.RasterAhead(size * scale * camera.PixelsPerWorldUnit);
     }
@@ -112,8 +121,79 @@ public sealed class Image : Graphic, IMeasured
             _ => size,
         };
         var world = Owner.WorldMatrix;
+        var toPixels = world * Matrix3x2.CreateScale(Screen.PixelsPerUnit);
+        if (world is { M12: 0, M21: 0 } && ShownPart(sprite, Centred(size, Owner.Bounds).Transformed(toPixels), Owner.Bounds.Transformed(toPixels)) is var (part, shown))
+        {
+            RasterCache.PrepareAhead(part, shown.Size, exact: true);
+            return;
+        }
         var scale = new Vector2(new Vector2(world.M11, world.M12).Length(), new Vector2(world.M21, world.M22).Length());
         sprite.RasterAhead(size * scale * Screen.PixelsPerUnit);
+    }
+
+    // A picture is rasterised only where the screen shows it once it takes this many screens and the screen shows this share of it
+    // at most: the town's ground, of which a screen of 16:9 shows some 55%, and the title's picture under Cover, 75%.
+    private const float LeastScreensCropped = 0.5f;
+    private const float MostShownCropped = 0.85f;
+
+    // The parts are given in 1/64 of the drawing's units, so that the frame and the thread that rasterises ahead, finding the picture's
+    // place on the screen each its own way, name the same part.
+    private const float PartSteps = 64;
+
+    /// <summary>
+    /// The part of a picture the screen shows within its rectangle, and where on the screen in whole pixels, for a picture that reaches
+    /// far beyond them (<paramref name="picture"/> is where all of it would be, in the screen's pixels, and <paramref name="within"/>
+    /// its rectangle, beyond which Cover cuts it off); null for one shown whole or nearly.
+    /// Rasterised whole, such a picture is larger than the screen, and the largest are held to the longest side a texture takes,
+    /// coarser than the screen shows them; its shown part is the screen's size at most, pixel for pixel.
+    /// </summary>
+    internal static (Sprite Part, Rect Shown)? ShownPart(Sprite sprite, Rect picture, Rect within)
+    {
+        var screen = Screen.PixelSize;
+        var area = picture.Width * picture.Height;
+        if (area < LeastScreensCropped * screen.X * screen.Y)
+            return null;
+        var min = Vector2.Max(Vector2.Zero, Vector2.Max(Floor(picture.Min), Floor(within.Min)));
+        var max = Vector2.Min(screen, Vector2.Min(Ceiling(picture.Max), Ceiling(within.Max)));
+        var size = max - min;
+        if (size.X <= 0 || size.Y <= 0 || size.X * size.Y > MostShownCropped * area)
+            return null;
+        var units = sprite.Size / picture.Size;
+        var part = new Rect(Stepped((min - picture.Min) * units), Stepped(size * units));
+        return (sprite.Part(part), new(min, size));
+
+        static Vector2 Stepped(Vector2 units) => Vector2.Round(units * PartSteps) / PartSteps;
+        static Vector2 Floor(Vector2 pixels) => new(MathF.Floor(pixels.X), MathF.Floor(pixels.Y));
+        static Vector2 Ceiling(Vector2 pixels) => new(MathF.Ceiling(pixels.X), MathF.Ceiling(pixels.Y));
+    }
+
+    // The part of this picture the screen showed last, and how often it showed another while the screen kept its size: a picture that
+    // moves is rasterised whole again from then on, as its part would be rasterised anew in each frame.
+    private (Sprite Part, Vector2 Screen)? _shownPart;
+    private int _partMoved;
+    private const int MovesCropped = 1;
+
+    // Draws the part of the picture that the screen shows, pixel for pixel, within its rectangle: false if it is shown whole, turned,
+    // mirrored or moving, as it is then rasterised whole.
+    private bool DrewShownPart(Painter painter, Sprite sprite, Rect picture, Rect within, SKPaint paint)
+    {
+        var matrix = painter.Matrix;
+        if (_partMoved > MovesCropped || matrix is not { M12: 0, M21: 0, M11: > 0, M22: > 0 }
+            || ShownPart(sprite, picture.Transformed(matrix), within.Transformed(matrix)) is not var (part, shown))
+            return false;
+        if (_shownPart is var (before, screen) && before != part && screen == Screen.PixelSize && ++_partMoved > MovesCropped)
+            return false;
+        _shownPart = (part, Screen.PixelSize);
+        var raster = RasterCache.Get(part, shown.Size, exact: true);
+        _ = Matrix3x2.Invert(matrix, out var back);
+        var area = shown.Transformed(back);
+        var min = Vector2.Max(area.Min, within.Min);
+        var size = Vector2.Min(area.Max, within.Max) - min;
+        if (size.X <= 0 || size.Y <= 0)
+            return true;
+        var pixels = new Vector2(raster.Width, raster.Height) / area.Size;
+        painter.Canvas.DrawImage(raster, new Rect((min - area.Min) * pixels, size * pixels), new Rect(min, size), Painter.Smooth, paint);
+        return true;
     }
 
     private protected override bool LookChanged() =>
@@ -135,6 +215,8 @@ public sealed class Image : Graphic, IMeasured
         {
             case ImageMode.Cover:
                 var size = sprite.Size * Math.Max(ratios.X, ratios.Y);
+                if (DrewShownPart(painter, sprite, Centred(size, bounds), bounds, paint))
+                    break;
                 var raster = painter.Raster(sprite, size);
                 var whole = new Rect(0, 0, raster.Width, raster.Height);
                 painter.Canvas.DrawImage(raster, Centred(whole.Size * bounds.Size / size, whole), bounds, Painter.Smooth, paint);
@@ -146,7 +228,8 @@ public sealed class Image : Graphic, IMeasured
                 DrawTiles(painter, sprite, bounds, paint);
                 break;
             default:
-                painter.Canvas.DrawImage(painter.Raster(sprite, bounds.Size), bounds, Painter.Smooth, paint);
+                if (!DrewShownPart(painter, sprite, bounds, bounds, paint))
+                    painter.Canvas.DrawImage(painter.Raster(sprite, bounds.Size), bounds, Painter.Smooth, paint);
                 break;
         }
     }

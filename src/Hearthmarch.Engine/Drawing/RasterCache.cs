@@ -58,9 +58,13 @@ internal static class RasterCache
     /// </summary>
     public static GRContext? Textures { get; set; }
 
-    public static SKImage Get(Sprite sprite, Vector2 pixels)
+    /// <summary>
+    /// The sprite's pixels for showing it that large; <paramref name="exact"/> makes them at that very size, where others come in
+    /// steps: for a picture drawn pixel for pixel, which no frame draws at another size.
+    /// </summary>
+    public static SKImage Get(Sprite sprite, Vector2 pixels, bool exact = false)
     {
-        var key = KeyOf(sprite, pixels);
+        var key = exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels);
         if (!Entries.TryGetValue(key, out var entry))
         {
             // Pixels being made ahead are waited for: they are the very pixels made here, and sooner.
@@ -79,9 +83,9 @@ internal static class RasterCache
     /// Rasterises the sprite at that size on another thread, for a frame soon to come, which then only hands the pixels to the drawing
     /// context. Call it on the main thread, with the size that frame will ask for.
     /// </summary>
-    public static void PrepareAhead(Sprite sprite, Vector2 pixels)
+    public static void PrepareAhead(Sprite sprite, Vector2 pixels, bool exact = false)
     {
-        var key = KeyOf(sprite, pixels);
+        var key = exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels);
         if (!Entries.ContainsKey(key) && !Prepared.ContainsKey(key))
             Prepared[key] = new(KeptThreads.Run(() => sprite.Rasterise(key.Width, key.Height)), _frames);
     }
@@ -254,6 +258,9 @@ internal static class RasterCache
 
     private static (Sprite, int Width, int Height) KeyOf(Sprite sprite, Vector2 pixels) =>
         (sprite, Stepped(pixels.X, Screen.PixelSize.X), Stepped(pixels.Y, Screen.PixelSize.Y));
+
+    private static (Sprite, int Width, int Height) ExactKeyOf(Sprite sprite, Vector2 pixels) =>
+        (sprite, Math.Clamp((int)MathF.Round(pixels.X), 1, LongestSide), Math.Clamp((int)MathF.Round(pixels.Y), 1, LongestSide));
 
     private static int Stepped(float pixels, float screen)
     {

@@ -209,6 +209,36 @@ public sealed partial class Sprite
     public void RasterAhead(Vector2 pixels) => RasterCache.PrepareAhead(this, pixels);
 
     /// <summary>
+    /// As <see cref="RasterAhead(Vector2)"/>, for a picture a frame will draw over that rectangle of the screen's pixels: one reaching
+    /// far beyond the screen is rasterised only where the screen shows it, as the frame will draw it (<see cref="Image"/>).
+    /// </summary>
+    public void RasterAheadOver(Rect pixels)
+    {
+        if (Image.ShownPart(this, pixels, pixels) is var (part, shown))
+            RasterCache.PrepareAhead(part, shown.Size, exact: true);
+        else
+            RasterAhead(pixels.Size);
+    }
+
+    // The parts of this drawing that are rasterised on their own, each as one sprite, so that its pixels are made once: a few, as a
+    // screen of another size or shape shows another part.
+    private readonly List<(Rect Part, Sprite Sprite)> _parts = [];
+    private const int PartsKept = 4;
+
+    /// <summary>The part of the drawing within that rectangle of its own units, as a sprite of its own; the same part, the same sprite.</summary>
+    internal Sprite Part(Rect part)
+    {
+        foreach (var (kept, sprite) in _parts)
+            if (kept == part)
+                return sprite;
+        if (_parts.Count == PartsKept)
+            _parts.RemoveAt(0);
+        var made = Cropped(part);
+        _parts.Add((part, made));
+        return made;
+    }
+
+    /// <summary>
     /// Makes the threads that rasterise ahead, one for each of <paramref name="pictures"/> but no more than one a core (more could not
     /// run at once), before a screen asks for them all together; to be called off the main thread, which would otherwise make each as
     /// it asks.

@@ -55,7 +55,11 @@ public static class TownScene
         // The ground the town opens with is the slowest of its pictures to rasterise; in a window, another thread does it while the town
         // is set up. Without one, no frame may ever take the pixels.
         if (Host.Current is WindowHost && GameWorld.instance?.PlayerProfile is { } profile && Palettes.TryGetValue(profile.CurrentSeason, out var opening))
-            Sprite.Load(Ground, opening).RasterAhead(Extent * camera.PixelsPerWorldUnit);
+        {
+            // The ground lies round the camera's centre, as the town does.
+            var ground = Extent * camera.PixelsPerWorldUnit;
+            Sprite.Load(Ground, opening).RasterAheadOver(new((Screen.PixelSize - ground) / 2, ground));
+        }
         yield return camera.Owner;
         yield return null;
         var boatMan = new BoatManController().At(Spot(1790, 655)).Hidden();
