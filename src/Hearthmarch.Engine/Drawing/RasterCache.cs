@@ -56,7 +56,16 @@ internal static class RasterCache
     /// The window's drawing context, where there is one. The pixels are then kept only as its textures: drawn from the processor's memory
     /// they would be uploaded to it anyway, and kept twice.
     /// </summary>
-    public static GRContext? Textures { get; set; }
+    public static GRContext? Textures
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value is not null)
+                NativeHeap.MapLargeBlocksApart();
+        }
+    }
 
     /// <summary>
     /// The sprite's pixels for showing it that large; <paramref name="exact"/> makes them at that very size, where others come in

@@ -22,6 +22,29 @@ internal static partial class NativeHeap
         GiveBackNow();
     }
 
+    // Blocks of this many bytes and more are mapped apart, and go back to the system as they are freed: a picture's pixels, drawn in
+    // memory before they become a texture, and the textures themselves. Left to itself the C library raises this line to the largest
+    // block freed so far, up to 32 MB, and from then on keeps such blocks in its heap, whose pages stay when they are freed.
+    private const int MappedApart = 1 << 20;
+    private const int MmapThreshold = -3;
+    private static bool _mapsApart;
+
+    /// <summary>Has the C library map large blocks apart from its heap from now on; called once the window has its drawing context.</summary>
+    public static void MapLargeBlocksApart()
+    {
+        if (_unavailable || _mapsApart)
+            return;
+        _mapsApart = true;
+        try
+        {
+            _ = mallopt(MmapThreshold, MappedApart);
+        }
+        catch (Exception fault) when (fault is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
     /// <summary>Gives the free pages back at once, as after a great deal was let go of together.</summary>
     public static void GiveBackNow()
     {
@@ -37,6 +60,9 @@ internal static partial class NativeHeap
             _unavailable = true;
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int parameter, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);
