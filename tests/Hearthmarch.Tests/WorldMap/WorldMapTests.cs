@@ -68,6 +68,38 @@ public sealed class WorldMapTests
         Assert.Equal((forest.NormalSprite, white), Look());
     }
 
+    // The special map lost its mark as the pointer left it, though it stayed chosen: nothing on the map looked chosen beside its list.
+    [Theory]
+    [InlineData(AdventureType.Special)]
+    [InlineData(AdventureType.WoodenForest)]
+    [InlineData(AdventureType.Endless_Entry)]
+    public void A_chosen_map_stays_marked_while_the_pointer_leaves_it_and_goes_over_other_regions(AdventureType chosen)
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        ChessItemController[] pieces = [.. Map.Chesses, Map.SpecialChess];
+        var other = chosen == AdventureType.SnowMountain ? AdventureType.MistForest : AdventureType.SnowMountain;
+        Click(game, "Region " + chosen);
+        Assert.Equal(chosen, Map.SelectedAdventure);
+        foreach (var (move, where) in new (Action Move, string Where)[]
+                 {
+                     (() => game.Player.MoveAway(), "the pointer left it"),
+                     (() => game.Player.Hover("Region " + other), "the pointer is over " + other),
+                     (() => game.Player.Hover("Region " + chosen), "the pointer is back on it"),
+                     (() => game.Player.MoveAway(), "the pointer left it again"),
+                 })
+        {
+            move();
+            game.Run(0.3);
+            Assert.True(pieces.Where(piece => piece.Image.Sprite == piece.SelectedSprite).Select(piece => piece.AdventureType).SequenceEqual([chosen]),
+                $"{chosen} is chosen and {where}, yet the pieces marked chosen are [{string.Join(", ", pieces.Where(piece => piece.Image.Sprite == piece.SelectedSprite).Select(piece => piece.AdventureType))}]");
+            Assert.True(Map.GoStartButtonGroup.IsShown, where);
+        }
+        Click(game, "Region " + chosen);
+        game.Player.MoveAway();
+        game.Run(0.3);
+        Assert.DoesNotContain(pieces, piece => piece.Image.Sprite == piece.SelectedSprite);
+    }
+
     // Choosing a region set the regions' pointer areas anew as well; they follow the records only when the map is shown,
     // while the pieces follow them at every choice.
     [Fact]

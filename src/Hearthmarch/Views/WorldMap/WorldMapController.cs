@@ -149,7 +149,8 @@ public sealed partial class WorldMapController : Component
         Describe(AdventureType.None);
         if (MapIsEnable(type))
         {
-            Chess(type)?.MouseExit(type);
+            // Only a region's own piece here: the special piece is let go below, and never while the special map is the one chosen.
+            Chesses.FirstOrDefault(piece => piece.AdventureType == type)?.MouseExit(type);
             if (GetIsSpeicalMap(type) && !GetIsSpeicalMap(SelectedAdventure))
                 SpecialChess.MouseExit(AdventureType.Special);
         }
