@@ -350,6 +350,127 @@ public sealed class WorldTests : EngineTest
         Assert.True(SpinWait.SpinUntil(() => { RasterCache.Trim(); return RasterCache.WaitingAhead <= waiting; }, TimeSpan.FromSeconds(30)));
     }
 
+    // The switch to full screen on a large screen rasterised the title's picture anew in the frame after it, half a second: each picture
+    // is drawn from its old size while its new one is made ahead, and the frame is drawn again as they come, as a whole frame draws it.
+    [Fact]
+    public void After_the_screen_grows_a_picture_is_drawn_from_its_old_size_while_its_new_one_is_made_ahead()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        using var release = new ManualResetEventSlim();
+        var (holding, madeInFrame) = (false, false);
+        var board = new Sprite($"board {Guid.NewGuid()}", new(8), canvas =>
+        {
+            if (Volatile.Read(ref holding))
+            {
+                if (Environment.CurrentManagedThreadId == main)
+                    madeInFrame = true;
+                else
+                    release.Wait(TimeSpan.FromSeconds(30));
+            }
+            using var dark = new SKPaint { Color = SKColor.Parse("#2b3d5a") };
+            using var light = new SKPaint { Color = SKColor.Parse("#e0b04a") };
+            for (var x = 0; x < 8; x++)
+                for (var y = 0; y < 8; y++)
+                    canvas.DrawRect(x, y, 1, 1, (x + y) % 2 == 0 ? dark : light);
+        });
+        RasterCache.StandsInAfterRescale = true;
+        try
+        {
+            OnScreen(new Image(board).Sized(400));
+            DisposeBoth(Host.CaptureKeptAndWhole());
+
+            Volatile.Write(ref holding, true);
+            Host.Resize(3840, 2160);
+            RasterCache.Rescaled();
+            var (standing, _) = Host.CaptureKeptAndWhole();
+            Assert.False(madeInFrame, "The frame after the screen grew rasterised the picture at its new size itself.");
+            Assert.Equal(1, RasterCache.StandingIn);
+            // The old picture, scaled: a dark square's middle is dark.
+            Assert.Equal((SKColor)0xff2b3d5a, standing.GetPixel(1970, 1130));
+
+            release.Set();
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                DisposeBoth(Host.CaptureKeptAndWhole());
+                return RasterCache.StandingIn == 0;
+            }, TimeSpan.FromSeconds(30)));
+            var (kept, whole) = Host.CaptureKeptAndWhole();
+            Assert.Equal(whole.Bytes, kept.Bytes);
+            Assert.NotEqual(standing.Bytes, kept.Bytes);
+            Assert.InRange(RasterCache.Get(board, new(800)).Width, 800, 850);
+            DisposeBoth((standing, kept));
+            whole.Dispose();
+        }
+        finally
+        {
+            release.Set();
+            RasterCache.StandsInAfterRescale = false;
+        }
+
+        static void DisposeBoth((SKBitmap Kept, SKBitmap Whole) frames)
+        {
+            frames.Kept.Dispose();
+            frames.Whole.Dispose();
+        }
+    }
+
+    // The fight's scenery at 3840x2160, first shown, took its frame 200 ms and more: a frame that lacks a large picture is held back while
+    // the picture is made ahead, the screen showing the last one, and the frame that has it is drawn whole.
+    [Fact]
+    public void A_frame_that_first_shows_a_large_picture_is_held_back_until_the_picture_is_made_ahead()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        using var release = new ManualResetEventSlim();
+        var madeInFrame = false;
+        var scenery = new Sprite($"scenery {Guid.NewGuid()}", new(16, 9), canvas =>
+        {
+            if (Environment.CurrentManagedThreadId == main)
+                madeInFrame = true;
+            else
+                release.Wait(TimeSpan.FromSeconds(30));
+            using var paint = new SKPaint { Color = SKColor.Parse("#14385a") };
+            canvas.DrawRect(0, 0, 16, 9, paint);
+            paint.Color = SKColor.Parse("#7ae0ff");
+            canvas.DrawCircle(8, 4.5f, 3, paint);
+        });
+        var small = new Sprite($"small {Guid.NewGuid()}", new(8), canvas => canvas.Clear(SKColor.Parse("#e0b04a")));
+        RasterCache.HoldsBackFrames = true;
+        try
+        {
+            DisposeBoth(Host.CaptureKeptAndWhole());
+            OnScreen(new Image(small).Sized(100).At(-700, 0));
+            var picture = OnScreen(new Image(scenery).Sized(1920, 1080));
+            DisposeBoth(Host.CaptureKeptAndWhole());
+            Assert.False(madeInFrame, "The frame that first showed the large picture rasterised it itself.");
+            Assert.True(RasterCache.TakeHeldBack());
+            // A small picture is made in the frame, as it was.
+            Assert.InRange(RasterCache.Get(small, new(100)).Width, 100, 110);
+
+            release.Set();
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                DisposeBoth(Host.CaptureKeptAndWhole());
+                return !RasterCache.TakeHeldBack();
+            }, TimeSpan.FromSeconds(30)));
+            var (kept, whole) = Host.CaptureKeptAndWhole();
+            Assert.False(RasterCache.TakeHeldBack());
+            Assert.Equal(whole.Bytes, kept.Bytes);
+            Assert.Equal((SKColor)0xff7ae0ff, kept.GetPixel(960, 540));
+            DisposeBoth((kept, whole));
+        }
+        finally
+        {
+            release.Set();
+            RasterCache.HoldsBackFrames = false;
+        }
+
+        static void DisposeBoth((SKBitmap Kept, SKBitmap Whole) frames)
+        {
+            frames.Kept.Dispose();
+            frames.Whole.Dispose();
+        }
+    }
+
     [Theory]
     [InlineData(ImageMode.Fit, 3, 1.5f, 1, 1, 0)]
     [InlineData(ImageMode.Fit, 1, 2.5f, 2, 2, 0)]

@@ -76,10 +76,15 @@ internal static class RasterCache
         var key = exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels);
         if (!Entries.TryGetValue(key, out var entry))
         {
+            if (StandInFor(key) is { } standIn)
+                return standIn.Image;
+            if (HoldsBack(key) is { } placeholder)
+                return placeholder;
             // Pixels being made ahead are waited for: they are the very pixels made here, and sooner.
             var raster = Prepared.Remove(key, out var ahead) ? ahead.Pixels.GetAwaiter().GetResult() : sprite.Rasterise(key.Width, key.Height);
             Entries[key] = entry = new(Kept(raster));
             Bytes += entry.Image.Info.BytesSize;
+            Arrived(key);
         }
         entry.LastUse = ++_uses;
         entry.LastFrame = _frames;
@@ -92,9 +97,11 @@ internal static class RasterCache
     /// Rasterises the sprite at that size on another thread, for a frame soon to come, which then only hands the pixels to the drawing
     /// context. Call it on the main thread, with the size that frame will ask for.
     /// </summary>
-    public static void PrepareAhead(Sprite sprite, Vector2 pixels, bool exact = false)
+    public static void PrepareAhead(Sprite sprite, Vector2 pixels, bool exact = false) =>
+        PrepareAhead(sprite, exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels));
+
+    private static void PrepareAhead(Sprite sprite, (Sprite, int Width, int Height) key)
     {
-        var key = exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels);
         if (!Entries.ContainsKey(key) && !Prepared.ContainsKey(key))
             Prepared[key] = new(KeptThreads.Run(() => sprite.Rasterise(key.Width, key.Height)), _frames);
     }
@@ -103,7 +110,155 @@ internal static class RasterCache
     /// Told when every sprite is now shown at another size: the pictures that the next frame does not use are let go of after it.
     /// Made at the old size, they would otherwise stay within the budget, up to 192 MB of them after a window made large and small again.
     /// </summary>
-    public static void Rescaled() => _usesBeforeRescale ??= _uses;
+    public static void Rescaled()
+    {
+        _usesBeforeRescale ??= _uses;
+        _rescaledAt = _frames;
+    }
+
+    /// <summary>
+    /// Whether a picture not yet made at the new size of the screen is drawn for a few frames from the one made at the old size, while
+    /// its own is made on the threads that rasterise ahead: the title's picture at 3840x2160 took the frame after the switch to full
+    /// screen half a second. Set where frames are kept, so that the frame is drawn again as the pictures come (<see cref="TakeRenewed"/>).
+    /// </summary>
+    public static bool StandsInAfterRescale { get; set; }
+
+    // A picture's old size stands in for its new one only in the frames just after the screen's scale changed, and each stands in
+    // until its own is made; a picture first shown later, as any, is made in the frame that shows it.
+    private const long FramesStoodIn = 60;
+
+    private static readonly Dictionary<(Sprite Sprite, int Width, int Height), (Sprite Sprite, int Width, int Height)> StandIns = [];
+    private static long? _rescaledAt;
+    private static bool _renewed;
+
+    /// <summary>Whether a picture that stood in for another has been replaced since the last call: the frame must be drawn whole again.</summary>
+    public static bool TakeRenewed()
+    {
+        var renewed = _renewed;
+        _renewed = false;
+        return renewed;
+    }
+
+    /// <summary>How many pictures are drawn from their old size while their new one is made.</summary>
+    internal static int StandingIn => StandIns.Count;
+
+    private static Entry? StandInFor((Sprite Sprite, int Width, int Height) key)
+    {
+        if (StandIns.TryGetValue(key, out var kept) && Entries.TryGetValue(kept, out var standIn))
+        {
+            // One no longer being made is made in the frame, as any.
+            if (!Prepared.TryGetValue(key, out var ahead))
+            {
+                StandIns.Remove(key);
+                return null;
+            }
+            // It stands in until the new one is handed to the drawing context between frames, or, where there is none, until the
+            // frame can take it made.
+            return ahead.Pixels.IsCompleted && !TakenBetweenFrames(ahead) ? null : Used(standIn);
+        }
+        if (!StandsInAfterRescale || _rescaledAt is not { } rescaled || _frames - rescaled > FramesStoodIn
+            || Prepared.TryGetValue(key, out var made) && made.Pixels.IsCompleted)
+            return null;
+        var old = default((Sprite, int, int));
+        Entry? found = null;
+        foreach (var (other, entry) in Entries)
+        {
+            if (other.Sprite == key.Sprite && (found is null || entry.LastUse > found.LastUse))
+                (old, found) = (other, entry);
+        }
+        if (found is null)
+            return null;
+        try
+        {
+            PrepareAhead(key.Sprite, key);
+        }
+        catch (Exception error) when (error is OutOfMemoryException or ThreadStartException)
+        {
+            // With no thread to spare the frame makes it, as it would have.
+            return null;
+        }
+        StandIns[key] = old;
+        return Used(found);
+    }
+
+    /// <summary>
+    /// Whether a frame that needs a large picture not made yet is left unshown while the picture is made on the threads that rasterise
+    /// ahead, the screen showing the last frame until it is: a fight's scenery at 3840x2160, or the town's ground on the way back to it,
+    /// took the frame that first showed it 200 to 400 ms. Set where frames are kept, and the window shows only those not held back
+    /// (<see cref="TakeHeldBack"/>).
+    /// </summary>
+    public static bool HoldsBackFrames { get; set; }
+
+    // From a picture of this many bytes, a screen's worth at 1920x1080, the frame that first shows it is held back; and for so many
+    // frames in a row at most, after which it waits for the pictures, as it would have.
+    private const long BytesHeldBackFor = 1920 * 1080 * 4;
+    private const int MostFramesHeldBack = 30;
+
+    private static bool _heldBack;
+    private static int _framesHeldBack;
+    private static SKImage? _placeholder;
+
+    /// <summary>Whether the frame just drawn lacks a picture still being made: it is not to be shown, and the next is drawn whole.</summary>
+    public static bool TakeHeldBack()
+    {
+        var held = _heldBack;
+        _heldBack = false;
+        _framesHeldBack = held ? _framesHeldBack + 1 : 0;
+        return held;
+    }
+
+    private static SKImage? HoldsBack((Sprite Sprite, int Width, int Height) key)
+    {
+        if (!HoldsBackFrames || (long)key.Width * key.Height * 4 < BytesHeldBackFor || _framesHeldBack >= MostFramesHeldBack)
+            return null;
+        if (Prepared.TryGetValue(key, out var ahead))
+        {
+            // Made, it is handed to the drawing context between frames, a large one a frame (some 70 ms for a fight's four layers at
+            // 3840x2160 in one frame); where there is no drawing context, the frame takes it.
+            if (ahead.Pixels.IsCompleted && !TakenBetweenFrames(ahead))
+                return null;
+        }
+        else
+        {
+            try
+            {
+                PrepareAhead(key.Sprite, key);
+            }
+            catch (Exception error) when (error is OutOfMemoryException or ThreadStartException)
+            {
+                // With no thread to spare the frame makes it, as it would have.
+                return null;
+            }
+        }
+        (_heldBack, _renewed) = (true, true);
+        // What the frame draws is never shown; a small clear picture stands for the one it lacks.
+        if (_placeholder is null)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            _placeholder = surface.Snapshot();
+        }
+        return _placeholder;
+    }
+
+    private static bool TakenBetweenFrames(Ahead ahead) => Textures is not null && ahead.Pixels.IsCompletedSuccessfully;
+
+    private static Entry Used(Entry entry)
+    {
+        entry.LastUse = ++_uses;
+        entry.LastFrame = _frames;
+        return entry;
+    }
+
+    // The picture made at its new size: what stood in for it goes, unless it stands in for another, and the frame is drawn again.
+    private static void Arrived((Sprite Sprite, int Width, int Height) key)
+    {
+        if (!StandIns.Remove(key, out var old))
+            return;
+        _renewed = true;
+        if (!StandIns.ContainsValue(old) && Entries.TryGetValue(old, out var standIn) && old != key)
+            Drop(old, standIn);
+    }
 
     /// <summary>Told when another scene is shown in place of the one that was: the pictures drawn until now are those of the one that went.</summary>
     public static void SceneShown() => (_lastSceneShownAfter, _sceneShownAfter) = (_sceneShownAfter, _uses);
@@ -219,6 +374,8 @@ internal static class RasterCache
         foreach (var ahead in Prepared.Values)
             ahead.Let();
         Prepared.Clear();
+        StandIns.Clear();
+        (_rescaledAt, _renewed, _heldBack, _framesHeldBack) = (null, false, false, 0);
         Bytes = 0;
     }
 
@@ -253,6 +410,7 @@ internal static class RasterCache
             Entries[key] = entry;
             Bytes += entry.Image.Info.BytesSize;
             taken += entry.Image.Info.BytesSize;
+            Arrived(key);
         }
     }
 

@@ -74,6 +74,13 @@ internal sealed class Renderer
         }
         var whole = new SKImageInfo((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
         var fresh = KeepFrame(canvas, whole);
+        // A picture that stood in at its old size has been replaced, or the last frame lacked one and was not shown: all of it is drawn
+        // again, the still ground's copy too.
+        if (RasterCache.TakeRenewed())
+        {
+            fresh = true;
+            _baseStrokes.Clear();
+        }
         KeepBase(canvas.Context, whole);
         _damage.Begin(whole.Width, whole.Height);
         if (fresh)

@@ -72,6 +72,7 @@ public sealed class WindowHost : Host
         RasterCache.Clear();
         RasterCache.Textures = _graphics;
         Renderer.KeepsFrames = true;
+        RasterCache.StandsInAfterRescale = RasterCache.HoldsBackFrames = true;
         _input = new();
         AudioDevice.Open();
     }
@@ -285,7 +286,8 @@ public sealed class WindowHost : Host
             _graphics.ResetContext();
             Renderer.Draw(_surface!.Canvas);
             _graphics.Flush();
-            Raylib.SwapScreenBuffer();
+            if (!RasterCache.TakeHeldBack())
+                Raylib.SwapScreenBuffer();
             (_lastDrawn, FramesDrawn) = (now, FramesDrawn + 1);
         }
         NativeHeap.GiveBackNowAndThen(now);
@@ -328,6 +330,7 @@ public sealed class WindowHost : Host
         Renderer.Release();
         RasterCache.Clear();
         RasterCache.Textures = null;
+        RasterCache.StandsInAfterRescale = RasterCache.HoldsBackFrames = false;
         _graphics?.AbandonContext(releaseResources: true);
         _graphics?.Dispose();
         Raylib.CloseWindow();
