@@ -79,16 +79,19 @@ public sealed class Image : Graphic, IMeasured
     protected internal override float Overhang => 2;
 
     /// <summary>
-    /// Rasterises the picture on another thread at the size the camera will show it at, if it lies in the world, fits or is stretched
-    /// over its rectangle, and stays as it is until then; so that the frame that first shows it need not. Call it on the main thread.
+    /// Rasterises the picture on another thread at the size the camera will show it at, if it lies in the world, fits, is stretched
+    /// over its rectangle or tiles it, and stays as it is until then; so that the frame that first shows it need not. Call it on the main
+    /// thread.
     /// </summary>
     public void RasterAhead(Camera camera)
     {
         var size = Owner.LaidOutSize;
-        if (Sprite is not { } sprite || Owner.OnCanvas || Mode is not (ImageMode.Fit or ImageMode.Stretch) || size.X <= 0 || size.Y <= 0)
+        if (Sprite is not { } sprite || Owner.OnCanvas || Mode is not (ImageMode.Fit or ImageMode.Stretch or ImageMode.Tile) || size.X <= 0 || size.Y <= 0)
             return;
         if (Mode == ImageMode.Fit)
             size = sprite.Size * Math.Min(size.X / sprite.Size.X, size.Y / sprite.Size.Y);
+        else if (Mode == ImageMode.Tile)
+            size = TileSize is { X: > 0, Y: > 0 } ? TileSize : sprite.Size * (size.Y / sprite.Size.Y);
         var world = Owner.WorldMatrix;
         if (world is { M12: 0, M21: 0 })
         {

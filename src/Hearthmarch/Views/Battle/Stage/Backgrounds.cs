@@ -16,6 +16,13 @@ public sealed class BattleBackgroundController : Component
         _selected?.Owner.Destroy();
         _selected = new BattleBackground(StageRegion.Of(type));
         Owner.AddChild(_selected);
+        // The scenery is rasterised ahead, at the size the fight's camera shows it, as the party sets out: the frame that first showed
+        // the fight rasterised its layers itself, some 200 ms at 3840x2160.
+        if (Host.Current is WindowHost && UIController.Instance?.BattleCamera is { } camera)
+        {
+            foreach (var layer in _selected.Owner.AllBelow<Image>())
+                layer.RasterAhead(camera);
+        }
     }
 
     public void ContinueMoving() => _selected?.SetWalking(true);
