@@ -445,6 +445,11 @@ public sealed class WorldTests : EngineTest
             Assert.True(RasterCache.TakeHeldBack());
             // A small picture is made in the frame, as it was.
             Assert.InRange(RasterCache.Get(small, new(100)).Width, 100, 110);
+            // While the picture is still being made, the next frame draws nothing that would not be shown.
+            var (probe, _) = Host.CaptureKeptAndWhole();
+            Assert.True(RasterCache.TakeHeldBack());
+            Assert.True(probe.Bytes.All(level => level == 0), "A frame held back again drew what would not be shown.");
+            probe.Dispose();
 
             release.Set();
             Assert.True(SpinWait.SpinUntil(() =>

@@ -207,6 +207,12 @@ internal static class RasterCache
         return held;
     }
 
+    /// <summary>Whether the last frame drawn was held back.</summary>
+    internal static bool HeldBackLastFrame => _framesHeldBack > 0;
+
+    /// <summary>Whether the frame being drawn lacks a picture still being made.</summary>
+    internal static bool HoldsBackThisFrame => _heldBack;
+
     private static SKImage? HoldsBack((Sprite Sprite, int Width, int Height) key)
     {
         if (!HoldsBackFrames || (long)key.Width * key.Height * 4 < BytesHeldBackFor || _framesHeldBack >= MostFramesHeldBack)

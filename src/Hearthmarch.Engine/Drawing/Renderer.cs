@@ -74,6 +74,11 @@ internal sealed class Renderer
         }
         var whole = new SKImageInfo((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
         var fresh = KeepFrame(canvas, whole);
+        if (RasterCache.HeldBackLastFrame && LacksPictures(whole))
+        {
+            RasterCache.Trim();
+            return;
+        }
         // A picture that stood in at its old size has been replaced, or the last frame lacked one and was not shown: all of it is drawn
         // again, the still ground's copy too.
         if (RasterCache.TakeRenewed())
@@ -119,6 +124,18 @@ internal sealed class Renderer
         canvas.ResetMatrix();
         Copy(_frame, canvas);
         RasterCache.Trim();
+    }
+
+    // After a frame held back for a picture being made ahead, the next first draws nowhere to learn whether it still lacks one: drawn,
+    // a frame that is not shown kept the processor's OpenGL busy some 100 ms at 3840x2160, and the next frame shown waited on it.
+    private bool LacksPictures(SKImageInfo whole)
+    {
+        using var nowhere = new SKNoDrawCanvas(whole.Width, whole.Height);
+        var drawing = _painter.Canvas;
+        _painter.Canvas = nowhere;
+        RedrawArea(new(0, 0, whole.Width, whole.Height), 0, _strokes.Count);
+        _painter.Canvas = drawing;
+        return RasterCache.HoldsBackThisFrame;
     }
 
     internal static float InheritedOpacity(SceneObject? node) => node is null ? 1 : node.Opacity * InheritedOpacity(node.Parent);
