@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Hearthmarch.Engine.Drawing;
 
 /// <summary>
@@ -189,13 +191,14 @@ internal static class RasterCache
     /// </summary>
     public static bool HoldsBackFrames { get; set; }
 
-    // From a picture of this many bytes, a screen's worth at 1920x1080, the frame that first shows it is held back; and for so many
-    // frames in a row at most, after which it waits for the pictures, as it would have.
+    // From a picture of this many bytes, a screen's worth at 1920x1080, the frame that first shows it is held back; and for so long at
+    // most, after which it waits for the pictures, as it would have. Held frames are quick, so it is counted in time, not frames.
     private const long BytesHeldBackFor = 1920 * 1080 * 4;
-    private const int MostFramesHeldBack = 30;
+    private static readonly TimeSpan LongestHeldBack = TimeSpan.FromSeconds(2);
 
     private static bool _heldBack;
     private static int _framesHeldBack;
+    private static long _heldBackSince;
     private static SKImage? _placeholder;
 
     /// <summary>Whether the frame just drawn lacks a picture still being made: it is not to be shown, and the next is drawn whole.</summary>
@@ -203,6 +206,8 @@ internal static class RasterCache
     {
         var held = _heldBack;
         _heldBack = false;
+        if (held && _framesHeldBack == 0)
+            _heldBackSince = Stopwatch.GetTimestamp();
         _framesHeldBack = held ? _framesHeldBack + 1 : 0;
         return held;
     }
@@ -215,7 +220,8 @@ internal static class RasterCache
 
     private static SKImage? HoldsBack((Sprite Sprite, int Width, int Height) key)
     {
-        if (!HoldsBackFrames || (long)key.Width * key.Height * 4 < BytesHeldBackFor || _framesHeldBack >= MostFramesHeldBack)
+        if (!HoldsBackFrames || (long)key.Width * key.Height * 4 < BytesHeldBackFor
+            || _framesHeldBack > 0 && Stopwatch.GetElapsedTime(_heldBackSince) > LongestHeldBack)
             return null;
         if (Prepared.TryGetValue(key, out var ahead))
         {
