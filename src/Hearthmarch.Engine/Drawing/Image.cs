@@ -93,7 +93,8 @@ public sealed class Image : Graphic, IMeasured
         else if (Mode == ImageMode.Tile)
             size = TileSize is { X: > 0, Y: > 0 } ? TileSize : sprite.Size * (size.Y / sprite.Size.Y);
         var world = Owner.WorldMatrix;
-        if (world is { M12: 0, M21: 0 })
+        // A tiled picture is drawn whole, a tile at a time.
+        if (Mode != ImageMode.Tile && world is { M12: 0, M21: 0 })
         {
             var toPixels = world * camera.WorldToScreenMatrix * Matrix3x2.CreateScale(Screen.PixelsPerUnit);
             if (ShownPart(sprite, Centred(size, Owner.Bounds).Transformed(toPixels), Owner.Bounds.Transformed(toPixels)) is var (part, shown))
