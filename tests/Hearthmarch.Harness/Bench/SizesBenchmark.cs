@@ -202,7 +202,8 @@ public static class SizesProbe
     }
 
     // On the error stream, so that the figures' lines stay as they are: each picture's pixels, the size it was last drawn at, how
-    // many frames ago, and whether it is a texture or held for the still ground's copy; then the driver's resources by kind.
+    // many frames ago, and whether it is a texture or held for the still ground's copy; then the driver's resources by kind, and the
+    // process's mappings.
     private static void ListPictures(string moment)
     {
         var screen = $"{Screen.PixelSize.X}x{Screen.PixelSize.Y}";
@@ -212,6 +213,43 @@ public static class SizesProbe
         foreach (var resource in PictureMemory.DriverResources())
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"driver {screen} {moment} {resource.Kind} {resource.Bytes / Measuring.Megabyte:0.00} MB {resource.Name}"));
+        foreach (var line in Mappings())
+            Console.Error.WriteLine($"maps {screen} {moment} {line}");
+    }
+
+    // The process's mappings by what they map, and the largest one by one: a buffer of the window that the graphics driver makes itself,
+    // such as its depth and stencil, is seen only here.
+    private static IEnumerable<string> Mappings()
+    {
+        Dictionary<string, (long Rss, int Count)> kinds = [];
+        List<(string Name, long Size, long Rss)> large = [];
+        string? name = null;
+        long size = 0;
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length >= 5 && words[0].Contains('-', StringComparison.Ordinal))
+            {
+                var range = words[0].Split('-');
+                size = (long.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture)
+                    - long.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture)) / 1024;
+                name = words.Length > 5 ? string.Join(' ', words[5..]) : "[anonymous]";
+            }
+            else if (words is ["Rss:", var kilobytes, ..] && name is not null)
+            {
+                var rss = long.Parse(kilobytes, CultureInfo.InvariantCulture);
+                var kind = !name.StartsWith('/') ? name
+                    : name.Contains(".so", StringComparison.Ordinal) ? "libraries"
+                    : name.Contains("SYSV", StringComparison.Ordinal) ? "shared memory" : "files";
+                kinds[kind] = kinds.TryGetValue(kind, out var sum) ? (sum.Rss + rss, sum.Count + 1) : (rss, 1);
+                if (rss >= 4096)
+                    large.Add((name, size, rss));
+            }
+        }
+        foreach (var (kind, (rss, count)) in kinds.OrderByDescending(pair => pair.Value.Rss).Take(6))
+            yield return string.Create(CultureInfo.InvariantCulture, $"kind {kind} {rss / 1024.0:0.0} MB in {count}");
+        foreach (var (map, mapSize, rss) in large.OrderByDescending(each => each.Rss))
+            yield return string.Create(CultureInfo.InvariantCulture, $"map {rss / 1024.0:0.0} MB of {mapSize / 1024.0:0.0} {map}");
     }
 
     private static double Longest(WindowGame game, double seconds) => Frames(game, seconds).Max();
