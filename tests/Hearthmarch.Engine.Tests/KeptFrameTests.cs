@@ -292,6 +292,39 @@ public sealed class KeptFrameTests : EngineTest
         Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
     }
 
+    // Over a ground that moved frame after frame, as a dragged map's does, the copy of it stayed, another texture the size of the screen,
+    // until the window changed its size.
+    [Fact]
+    public void A_copy_of_the_still_ground_that_no_frame_begins_with_goes_and_the_ground_still_again_is_as_in_a_whole_frame()
+    {
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        var ground = Show(new Image(ControlSampler.Gem).Sized(30, 12));
+        var figure = Show(new Image(Arrow).Sized(2));
+        for (var frame = 0; frame < 4; frame++)
+        {
+            figure.Owner.Position = new(frame * 0.41f, frame * 0.17f);
+            using (Host.Capture()) { }
+        }
+        Assert.True(Host.Renderer.HoldsBase, "The still ground under a moving figure is not copied.");
+
+        for (var frame = 0; frame < Renderer.WholeFramesKept + 2; frame++)
+        {
+            ground.Owner.Position = new(0.01f * frame, 0);
+            using (Host.Capture()) { }
+            Assert.True(Host.Renderer.HoldsBase || frame >= Renderer.WholeFramesKept - 1, $"The copy of the still ground went after {frame + 1} frames.");
+        }
+        Assert.False(Host.Renderer.HoldsBase, "The copy of the still ground stays while the ground moves frame after frame.");
+
+        for (var frame = 0; frame < 4; frame++)
+        {
+            figure.Owner.Position = new(-frame * 0.37f, frame * 0.23f);
+            Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+        }
+        Assert.True(Host.Renderer.HoldsBase, "The ground still again is not copied again.");
+        Assert.InRange(Host.Renderer.BasesCopied, 1, 2);
+    }
+
     // A loading screen over a world still being set up: a ground larger than the screen, a figure across its left edge and sparks that
     // may fly anywhere lie under an opaque box. Where the box paints every pixel to the screen's edges none of them need be drawn; where
     // a rounded corner or a gap at an edge lets the world show, all must be. Once the box has gone, what it hid is drawn again.

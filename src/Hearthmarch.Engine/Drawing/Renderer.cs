@@ -87,6 +87,7 @@ internal sealed class Renderer
             _baseStrokes.Clear();
         }
         KeepBase(canvas.Context, whole);
+        LetGoOfUnusedBase();
         _damage.Begin(whole.Width, whole.Height);
         if (fresh)
             _damage.AddAll();
@@ -318,6 +319,30 @@ internal sealed class Renderer
 
     // Past this share of the screen, drawn at the bottom of the frame, its strokes cost more than a copy.
     private const float BaseShare = 0.5f;
+
+    // A copy of the still ground that no frame begins with any more, as over a ground that keeps moving, goes after as many frames as a
+    // kept frame drawn over whole: it is another texture the size of the screen, 33 MB at 3840x2160. The first frame whose bottom
+    // stays again makes it anew.
+    private void LetGoOfUnusedBase()
+    {
+        if (_base is null || _baseStrokes.Count > 0)
+        {
+            _framesWithoutBase = 0;
+            return;
+        }
+        if (++_framesWithoutBase < WholeFramesKept)
+            return;
+        _framesWithoutBase = 0;
+        _base.Dispose();
+        _base = null;
+        // Given back to the driver, not kept in its cache for another texture of that size.
+        RasterCache.Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
+    }
+
+    private int _framesWithoutBase;
+
+    /// <summary>Whether a copy of the still ground is held now, a texture the size of the screen.</summary>
+    internal bool HoldsBase => _base is not null;
 
     private static bool StartsWith(List<Stroke> strokes, List<Stroke> start, int count)
     {
