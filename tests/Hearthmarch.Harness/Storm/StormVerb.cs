@@ -9,8 +9,19 @@ public sealed class StormVerb : IVerb
     {
         var inputs = new Option<int>("--inputs") { Description = "Clicks and key presses in all", DefaultValueFactory = _ => 100_000 };
         var seed = new Option<int>("--seed") { Description = "Seeds the storm", DefaultValueFactory = _ => 1 };
-        var command = new Command("storm", "Plays random input over three stages of the game; any problem, hang or unloadable save fails it") { inputs, seed };
-        command.SetAction(line => Run(line.GetValue(inputs), line.GetValue(seed)));
+        var map = new Option<bool>("--map")
+        {
+            Description = "Only the world map and the markets, from a new game (or --from a save's folder), checking after every input that the map shows the choice it keeps",
+        };
+        var from = new Option<string?>("--from") { Description = "With --map: a data folder whose saves are copied and played" };
+        var replay = new Option<string?>("--replay") { Description = "With --map: a file of inputs, one a line, played in place of random ones" };
+        var command = new Command("storm", "Plays random input over three stages of the game; any problem, hang or unloadable save fails it")
+        {
+            inputs, seed, map, from, replay,
+        };
+        command.SetAction(line => line.GetValue(map)
+            ? RunMap(line.GetValue(inputs), line.GetValue(seed), line.GetValue(from), line.GetValue(replay))
+            : Run(line.GetValue(inputs), line.GetValue(seed)));
         return command;
     }
 
@@ -32,5 +43,30 @@ public sealed class StormVerb : IVerb
             failed |= outcome.FinalSlot != SlotState.InUse || outcome.Problems.Count > 0;
         }
         return failed ? 1 : 0;
+    }
+
+    private static int RunMap(int inputs, int seed, string? from, string? replay)
+    {
+        var folder = Session.NewDataFolder();
+        // The saves are played in a copy: the folder given is never written.
+        if (from is not null)
+            foreach (var file in Directory.GetFiles(from))
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        if (replay is not null)
+        {
+            var (played, replayed) = MapStorm.Replay(folder, File.ReadAllLines(replay), seed);
+            Console.WriteLine(replayed is null ? $"map storm replay: {played} inputs, the map showed what it kept" : $"map storm replay: after input {played}: {replayed}");
+            return replayed is null ? 0 : 1;
+        }
+        var (count, fault, sequence) = MapStorm.Run(folder, inputs, seed);
+        Console.WriteLine($"map storm, seed {seed}{(from is null ? ", new game" : "")}: {count} inputs, {(fault is null ? "the map showed what it kept" : "fault")}");
+        foreach (var (what, times) in MapStorm.Seen)
+            Console.WriteLine($"  {what}: {times}");
+        if (fault is null)
+            return 0;
+        Console.WriteLine($"after input {count}: {fault}");
+        Console.WriteLine("inputs:");
+        sequence.ForEach(Console.WriteLine);
+        return 1;
     }
 }
