@@ -122,9 +122,36 @@ public sealed class ShownAgainTests
         }
     }
 
-    private static void SetOutAndComeBack(GameSession game, string way)
+    // A quest's marker sets out at once, with nothing chosen before it: the map it set out for is kept, and on the return it is
+    // shown as if it had been chosen, its name and story in the box beside its levels.
+    [Theory]
+    [InlineData("won")]
+    [InlineData("retreated")]
+    public void The_map_that_a_quest_marker_set_out_for_is_shown_on_the_return(string way)
     {
-        Map.StartAdventure();
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        const AdventureType region = AdventureType.WoodenForest;
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [],
+            [new DungeonCompletionRequirementLogic { DungeonType = region, LevelNumber = 1 }]));
+        game.SkipDialogue();
+        game.Player.Click("hud_adventure");
+        game.Run(3); // markers take no click in the first seconds after start-up
+        AssertShows(game, AdventureType.None, "before the marker");
+        game.Click($"Quest {region} 1");
+
+        SetOutAndComeBack(game, way, started: true);
+        game.Player.Click("hud_adventure");
+        game.Run(0.5);
+
+        Assert.Equal(region, Map.SelectedAdventure);
+        AssertShows(game, region, way);
+        Assert.Empty(game.TakeProblems());
+    }
+
+    private static void SetOutAndComeBack(GameSession game, string way, bool started = false)
+    {
+        if (!started)
+            Map.StartAdventure();
         game.RunUntil(() => game.World.CurrentAdventure is not null, seconds: 2);
         var adventure = game.World.CurrentAdventure!;
         if (way is "won" or "repeated")

@@ -53,12 +53,12 @@ public sealed partial class WorldMapController : Component
             HideLevelSelectionPanel();
         }
 
-        if (!HasChoice)
-            Describe(AdventureType.None);
-        else if (SpecialMapSelected)
+        if (SpecialMapSelected)
             UpdateSpecialLevelSelectionPanel(0);
-        else
+        else if (HasChoice)
             OnMapChange(Profile.GetAdventureSelectedLevel(SelectedAdventure));
+        // The box tells of the map still chosen, however it was chosen: a quest's marker sets out without ever filling it.
+        Describe(SelectedAdventure);
 
         ShowKeyNote();
         ShowGoGroup(HasChoice);
