@@ -313,6 +313,41 @@ public sealed class WorldTests : EngineTest
         Assert.Equal([(1920, 1080)], kept);
     }
 
+    // A strip of tiles one tile high reaching far above the screen, as a fight's scenery does, is rasterised in the rows the screen
+    // shows and a margin; it looks as it does drawn from the whole tile (here once it has moved twice), and its tiles scroll the same.
+    [Fact]
+    public void A_strip_of_tiles_reaching_far_above_the_screen_is_rasterised_in_the_rows_it_shows()
+    {
+        const string bands = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><defs><linearGradient id="g" x2="0.3" y2="1">""" +
+            """<stop offset="0" stop-color="#102030"/><stop offset="0.5" stop-color="#f0c080"/><stop offset="1" stop-color="#2060a0"/></linearGradient></defs>""" +
+            """<rect width="100" height="100" fill="url(#g)"/></svg>""";
+        var sprite = Sprite.FromSvg(bands, "main=#0a0b0c", name: "tall strip");
+        var image = new Image(sprite) { Mode = ImageMode.Tile, TileOffset = new(0.3f, 0) };
+        OnScreen(image.Owner.Sized(3000, 2400).Anchored(Anchor.TopLeft, -100, -1500));
+        using var cut = Host.Capture();
+        var kept = PictureMemory.Rasters.Where(picture => picture.Name == sprite.Name).ToList();
+        Assert.Single(kept);
+        Assert.InRange(kept[0].Height, 900 + 72, 1100 + 72);
+
+        // Moved by less than the margin, it keeps its rows; by more, twice, it is drawn from the whole tile.
+        foreach (var (y, rasters) in ((float, int)[])[(-1460, 1), (-1200, 2), (-1500, 3)])
+        {
+            image.Owner.Anchored(Anchor.TopLeft, -100, y);
+            using var moved = Host.Capture();
+            Assert.Equal(rasters, PictureMemory.Rasters.Count(picture => picture.Name == sprite.Name));
+        }
+        using var whole = Host.Capture();
+        Assert.Contains(PictureMemory.Rasters, picture => picture.Name == sprite.Name && picture.Height > 2000);
+        var worst = 0;
+        for (var y = 0; y < cut.Height; y += 5)
+            for (var x = 0; x < cut.Width; x += 5)
+            {
+                var (a, b) = (cut.GetPixel(x, y), whole.GetPixel(x, y));
+                worst = Math.Max(worst, Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))));
+            }
+        Assert.InRange(worst, 0, 3);
+    }
+
     // A picture that moves once it is cut to the screen is rasterised whole from its next move on, not anew in each frame.
     [Fact]
     public void A_large_picture_that_keeps_moving_is_rasterised_whole()

@@ -173,9 +173,43 @@ public sealed class Image : Graphic, IMeasured
 
     // The part of this picture the screen showed last, and how often it showed another while the screen kept its size: a picture that
     // moves is rasterised whole again from then on, as its part would be rasterised anew in each frame.
-    private (Sprite Part, Vector2 Screen)? _shownPart;
+    private (Sprite Part, Rect Units, Vector2 Screen)? _shownPart;
     private int _partMoved;
     private const int MovesCropped = 1;
+
+    // The margin above and below the rows a tiled strip shows that are rasterised with them, in screen heights: more than a fight's
+    // shakes move its camera (2.4 of its 60 units at most).
+    private const float RowsMargin = 1 / 15f;
+
+    // The rows of a strip one tile high that the screen shows, with the margin, in the drawing's units; null for one the screen shows
+    // nearly whole, or small, turned, mirrored or moving. The rows kept stand while they hold all that is shown.
+    private Rect? ShownRows(Painter painter, Sprite sprite, Rect bounds)
+    {
+        var matrix = painter.Matrix;
+        if (_partMoved > MovesCropped || matrix is not { M12: 0, M21: 0, M11: > 0, M22: > 0 })
+            return null;
+        var box = bounds.Transformed(matrix);
+        var screen = Screen.PixelSize;
+        if (box.Width * box.Height < LeastScreensCropped * screen.X * screen.Y)
+            return null;
+        var (top, bottom) = (Math.Max(box.Y, 0), Math.Min(box.Bottom, screen.Y));
+        if (bottom <= top)
+            return null;
+        var units = sprite.Size.Y / box.Height;
+        if (_shownPart is var (_, kept, keptOn) && keptOn == screen && kept.Height > 0
+            && kept.Y <= (top - box.Y) * units + 0.01f && kept.Bottom >= (bottom - box.Y) * units - 0.01f)
+            return kept;
+        var margin = screen.Y * RowsMargin;
+        (top, bottom) = (Math.Max(box.Y, MathF.Floor(top - margin)), Math.Min(box.Bottom, MathF.Ceiling(bottom + margin)));
+        if (bottom - top > MostShownCropped * box.Height)
+            return null;
+        var rows = new Rect(0, MathF.Floor((top - box.Y) * units * PartSteps) / PartSteps, sprite.Size.X,
+            MathF.Ceiling((bottom - box.Y) * units * PartSteps) / PartSteps - MathF.Floor((top - box.Y) * units * PartSteps) / PartSteps);
+        if (_shownPart is var (_, _, screenBefore) && screenBefore == screen && ++_partMoved > MovesCropped)
+            return null;
+        _shownPart = (sprite.Part(rows), rows, screen);
+        return rows;
+    }
 
     // Draws the part of the picture that the screen shows, pixel for pixel, within its rectangle: false if it is shown whole, turned,
     // mirrored or moving, as it is then rasterised whole.
@@ -185,9 +219,9 @@ public sealed class Image : Graphic, IMeasured
         if (_partMoved > MovesCropped || matrix is not { M12: 0, M21: 0, M11: > 0, M22: > 0 }
             || ShownPart(sprite, picture.Transformed(matrix), within.Transformed(matrix)) is not var (part, shown))
             return false;
-        if (_shownPart is var (before, screen) && before != part && screen == Screen.PixelSize && ++_partMoved > MovesCropped)
+        if (_shownPart is var (before, _, screen) && before != part && screen == Screen.PixelSize && ++_partMoved > MovesCropped)
             return false;
-        _shownPart = (part, Screen.PixelSize);
+        _shownPart = (part, default, Screen.PixelSize);
         var raster = RasterCache.Get(part, shown.Size, exact: true);
         _ = Matrix3x2.Invert(matrix, out var back);
         var area = shown.Transformed(back);
@@ -252,12 +286,30 @@ public sealed class Image : Graphic, IMeasured
     private void DrawTiles(Painter painter, Sprite sprite, Rect bounds, SKPaint paint)
     {
         var tile = TileSize is { X: > 0, Y: > 0 } ? TileSize : sprite.Size * (bounds.Height / sprite.Size.Y);
+        // A strip one tile high must not bleed its bottom row into its top.
+        var repeatsDown = tile.Y < bounds.Height - 0.01f || TileOffset.Y != 0;
+        if (!repeatsDown && ShownRows(painter, sprite, bounds) is { } rows)
+        {
+            // Only the rows the screen shows, and a margin for the camera's shakes: a fight's scenery reaches far above the screen.
+            var scale = tile.Y / sprite.Size.Y;
+            var top = bounds.Y + rows.Y * scale;
+            (sprite, tile) = (sprite.Part(rows), new(tile.X, rows.Height * scale));
+            var bottom = Math.Min(bounds.Bottom, top + tile.Y);
+            bounds = new(bounds.X, Math.Max(bounds.Y, top), bounds.Width, bottom - Math.Max(bounds.Y, top));
+            if (bounds.Height <= 0)
+                return;
+            // At its very size: the strip keeps its size on the screen, and its size's steps would add a tenth to its rows.
+            var part = RasterCache.Get(sprite, tile * painter.PixelScale, exact: true);
+            var placed = SKMatrix.CreateScaleTranslation(tile.X / part.Width, tile.Y / part.Height, bounds.X - TileOffset.X % 1 * tile.X, top);
+            using var partShader = part.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Clamp, Painter.Smooth, placed);
+            paint.Shader = partShader;
+            painter.Canvas.DrawRect(bounds, paint);
+            return;
+        }
         var raster = painter.Raster(sprite, tile);
         var corner = bounds.Min - new Vector2(TileOffset.X % 1, TileOffset.Y % 1) * tile;
         var placement = SKMatrix.CreateScaleTranslation(tile.X / raster.Width, tile.Y / raster.Height, corner.X, corner.Y);
 
-        // A strip one tile high must not bleed its bottom row into its top.
-        var repeatsDown = tile.Y < bounds.Height - 0.01f || TileOffset.Y != 0;
         var downwards = repeatsDown ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
         using var shader = raster.ToShader(SKShaderTileMode.Repeat, downwards, Painter.Smooth, placement);
         paint.Shader = shader;
