@@ -518,6 +518,7 @@ public sealed class WorldTests : EngineTest
     [InlineData(ImageMode.Stretch, 2, 1, -1, 1, 30)]
     [InlineData(ImageMode.Cover, 2, 1, 1, 1, 0)]
     [InlineData(ImageMode.Tile, 6, 1.5f, 1, 2, 0)]
+    [InlineData(ImageMode.Tile, 20, 12, 1, 1, 0)]
     public void A_picture_in_the_world_is_rasterised_ahead_at_the_size_its_camera_shows_it(ImageMode mode, float width, float height, float scaleX, float scaleY, float turn)
     {
         var camera = Show(new Camera { HalfHeight = 4 });

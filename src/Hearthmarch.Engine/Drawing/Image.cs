@@ -93,7 +93,15 @@ public sealed class Image : Graphic, IMeasured
         else if (Mode == ImageMode.Tile)
             size = TileSize is { X: > 0, Y: > 0 } ? TileSize : sprite.Size * (size.Y / sprite.Size.Y);
         var world = Owner.WorldMatrix;
-        // A tiled picture is drawn whole, a tile at a time.
+        // A tiled strip reaching far above or below the screen is drawn from the rows the screen shows, as the frame will find them.
+        if (Mode == ImageMode.Tile && world is { M12: 0, M21: 0 } && !RepeatsDown(size, Owner.LaidOutSize)
+            && ShownRows(Owner.Bounds.Transformed(world * camera.WorldToScreenMatrix * Matrix3x2.CreateScale(Screen.PixelsPerUnit)), sprite) is { } rows)
+        {
+            var pixels = Vector2.Abs(new(world.M11, world.M22)) * camera.PixelsPerWorldUnit;
+            RasterCache.PrepareAhead(sprite.Part(rows), new Vector2(size.X, rows.Height * size.Y / sprite.Size.Y) * pixels, exact: true);
+            return;
+        }
+        // Otherwise a tiled picture is drawn whole, a tile at a time.
         if (Mode != ImageMode.Tile && world is { M12: 0, M21: 0 })
         {
             var toPixels = world * camera.WorldToScreenMatrix * Matrix3x2.CreateScale(Screen.PixelsPerUnit);
@@ -181,14 +189,14 @@ public sealed class Image : Graphic, IMeasured
     // shakes move its camera (2.4 of its 60 units at most).
     private const float RowsMargin = 1 / 15f;
 
-    // The rows of a strip one tile high that the screen shows, with the margin, in the drawing's units; null for one the screen shows
-    // nearly whole, or small, turned, mirrored or moving. The rows kept stand while they hold all that is shown.
-    private Rect? ShownRows(Painter painter, Sprite sprite, Rect bounds)
+    private bool RepeatsDown(Vector2 tile, Vector2 size) => tile.Y < size.Y - 0.01f || TileOffset.Y != 0;
+
+    // The rows of a strip one tile high that the screen shows, with the margin, in the drawing's units, for a strip at that box of the
+    // screen's pixels; null for one the screen shows nearly whole, or small or moving. The rows kept stand while they hold all shown.
+    private Rect? ShownRows(Rect box, Sprite sprite)
     {
-        var matrix = painter.Matrix;
-        if (_partMoved > MovesCropped || matrix is not { M12: 0, M21: 0, M11: > 0, M22: > 0 })
+        if (_partMoved > MovesCropped)
             return null;
-        var box = bounds.Transformed(matrix);
         var screen = Screen.PixelSize;
         if (box.Width * box.Height < LeastScreensCropped * screen.X * screen.Y)
             return null;
@@ -287,8 +295,8 @@ public sealed class Image : Graphic, IMeasured
     {
         var tile = TileSize is { X: > 0, Y: > 0 } ? TileSize : sprite.Size * (bounds.Height / sprite.Size.Y);
         // A strip one tile high must not bleed its bottom row into its top.
-        var repeatsDown = tile.Y < bounds.Height - 0.01f || TileOffset.Y != 0;
-        if (!repeatsDown && ShownRows(painter, sprite, bounds) is { } rows)
+        var repeatsDown = RepeatsDown(tile, bounds.Size);
+        if (!repeatsDown && painter.Matrix is { M12: 0, M21: 0, M11: > 0, M22: > 0 } && ShownRows(bounds.Transformed(painter.Matrix), sprite) is { } rows)
         {
             // Only the rows the screen shows, and a margin for the camera's shakes: a fight's scenery reaches far above the screen.
             var scale = tile.Y / sprite.Size.Y;
