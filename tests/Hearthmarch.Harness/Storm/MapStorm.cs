@@ -388,8 +388,10 @@ public sealed class MapStorm
             problems.Append(CultureInfo.InvariantCulture, $"box shown {map.MapInfo.IsShown}; ");
         if (!hovered && kept && map.LocationTitle.Text != chosen.GetDescription().Title)
             problems.Append(CultureInfo.InvariantCulture, $"box reads \"{map.LocationTitle.Text}\"; ");
-        if (map.LevelSelectionPanel.Owner.IsShown != kept)
-            problems.Append(CultureInfo.InvariantCulture, $"levels shown {map.LevelSelectionPanel.Owner.IsShown}; ");
+        // A region lists its levels, the special map its adventures; the list of the other kind stays hidden.
+        var (levels, specials) = (map.LevelSelectionPanel.LevelItemView.Owner.IsShown, map.LevelSelectionPanel.SpecialLevelItemView.Owner.IsShown);
+        if ((levels, specials) != (kept && !map.SpecialMapSelected, map.SpecialMapSelected))
+            problems.Append(CultureInfo.InvariantCulture, $"levels shown {levels}, special adventures {specials}; ");
         if (map.GoStartButtonGroup.IsShown != kept || map.GoDropPanel.IsShown != kept)
             problems.Append(CultureInfo.InvariantCulture, $"go group shown {map.GoStartButtonGroup.IsShown}, drops {map.GoDropPanel.IsShown}; ");
         var keys = _game.Profile.GetResourceQuantity(ResourceType.MysticKey);
