@@ -316,6 +316,37 @@ public sealed class WorldMapTests
         Assert.False(AutoAdventureController.Instance.AutoAdventure.IsOn);
     }
 
+    // The quests that offer the special adventures may end while the map is up, and their piece still takes a click until the map
+    // is shown again: the map then marked the special map, told its story and offered Set Out beside the levels of the region chosen
+    // before, while it kept no choice at all, so that Set Out went back to town without a word.
+    [Theory]
+    [InlineData("Region Special")]
+    [InlineData("Special 0")]
+    public void The_special_map_clicked_after_its_adventures_ended_on_the_open_map_shows_that_nothing_is_chosen(string click)
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        var ending = game.Profile.GetProgress().Quests.FindAll(quest => quest.QuestRequirements.Exists(requirement =>
+            requirement is HundredBattleRequirementLogic or CustomizedDungeonThroughRequirementLogic { IsTwistedTimeDungeon: true }));
+        Assert.NotEmpty(ending);
+        ending.ForEach(quest => quest.EndingGameDay = game.Profile.GameDays + 1);
+        Click(game, "Region WoodenForest");
+        if (click == "Special 0")
+            Click(game, "Region Special");
+        game.RunUntil(() => !game.Profile.HasSpecialAdventureOpen(), seconds: 200);
+        Click(game, click);
+
+        ChessItemController[] pieces = [.. Map.Chesses, Map.SpecialChess];
+        var marked = pieces.Where(piece => piece.Image.Owner.IsShown && piece.Image.Sprite == piece.SelectedSprite).Select(piece => piece.AdventureType);
+        Assert.True((Map.SelectedAdventure, string.Join(", ", marked), Map.MapInfo.IsShown, Map.GoStartButtonGroup.IsShown, Map.GoDropPanel.IsShown)
+            == (AdventureType.None, "", false, false, false),
+            $"after {click} the map keeps {Map.SelectedAdventure} and shows: marked [{string.Join(", ", marked)}], box {Map.MapInfo.IsShown}, "
+            + $"Set Out {Map.GoStartButtonGroup.IsShown}, levels {Map.GoDropPanel.IsShown}");
+        Assert.False(Map.SpecialChess.Image.Owner.IsShown);
+        Click(game, "Region WoodenForest");
+        Assert.True((Map.SelectedAdventure, Map.MapInfo.IsShown, Map.GoStartButtonGroup.IsShown) == (AdventureType.WoodenForest, true, true));
+        Assert.Empty(game.TakeProblems());
+    }
+
     [Fact]
     public void A_full_inventory_refuses_the_start_and_stops_the_repeat()
     {

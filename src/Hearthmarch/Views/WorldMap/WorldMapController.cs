@@ -6,6 +6,7 @@ public sealed partial class WorldMapController : Component
     private AdventureType _specialAdventure;
     private bool _isStarting;
     private bool _goInteractive = true;
+    private bool _settingUp;
 
     public AdventureType SelectedAdventure { get; private set; } = AdventureType.None;
     public int SelectedLevel { get; private set; }
@@ -34,6 +35,19 @@ public sealed partial class WorldMapController : Component
 
     /// <summary>Brings the whole page in line with the profile.</summary>
     public void SetUpPage()
+    {
+        _settingUp = true;
+        try
+        {
+            SetUpEachPart();
+        }
+        finally
+        {
+            _settingUp = false;
+        }
+    }
+
+    private void SetUpEachPart()
     {
         KeyNotifyText.SetActive(false);
         SetGoButton(interactive: true);
@@ -96,6 +110,9 @@ public sealed partial class WorldMapController : Component
         if (SpecialMapSelected)
         {
             UpdateSpecialLevelSelectionPanel(0);
+            // Its adventures ended while the map was up: the page has been set up again, with nothing chosen.
+            if (!HasChoice)
+                return;
             // The special adventures have no drops of a level to show, nor the effects of the region chosen before.
             DropPanel.SetActive(false);
             UpdateMapEffects();
@@ -208,6 +225,9 @@ public sealed partial class WorldMapController : Component
         if (adventures.Count == 0)
         {
             SelectedAdventure = AdventureType.None;
+            // Their quests ended while the map was up: the page is set up again, so that nothing looks chosen and the special map closes.
+            if (!_settingUp)
+                SetUpPage();
             return;
         }
         if (level >= adventures.Count)
