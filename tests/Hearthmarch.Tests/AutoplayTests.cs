@@ -160,6 +160,34 @@ public sealed class AutoplayTests
         }
     }
 
+    // A person picks one chest and waits for the rewards. The chosen chest takes further clicks that do nothing, and on seed 736530310
+    // one of them met the rewards window as it came up over the stage: the click on a covered chest gave the errand up, the errand
+    // closed the window as it began again, and the adventure came to its end unseen, with the automatic player still waiting for it.
+    [Fact]
+    public void The_adventure_errand_picks_one_chest_and_clicks_no_chest_again_while_the_rewards_come()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var diary = new StringWriter();
+            using var run = new Playthrough(folder.FullName, seed: 1, diary);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
+            var presses = new ChestPresses();
+            Scene.Persistent.Add(new SceneObject("ChestPresses").With(presses));
+            var written = diary.ToString().Length;
+
+            new AdventureErrand(run).Run();
+
+            Assert.Matches(@"won \w+ \d+ with levels", diary.ToString()[written..]);
+            Assert.Equal(1, presses.Count);
+            Assert.True(run.Game.World.IsIdle);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     // A hero's talk can come up over the hero menu as the button goes down on the Talents tab, as one did after a claim on seed
     // 492750003: the talk takes the click and the Gear tab stays in front, with no talent to raise on it. The automatic player reads the
     // talk and clicks the tab again, as a person would.
@@ -504,6 +532,18 @@ public sealed class AutoplayTests
             _cameAt = FrameTime.Now;
             _plate = new SceneObject("Notice").With(new Box(Theme.Well)).Fill();
             NotificationMovingPanelController.Instance!.Owner.Parent!.AddChild(_plate);
+        }
+    }
+
+    /// <summary>How often the button goes down on a chest of the stage.</summary>
+    private sealed class ChestPresses : Component
+    {
+        public int Count { get; private set; }
+
+        protected override void OnFrame()
+        {
+            if (Pointer.WasPressed() && Scene.FindAll<ChestLayout>(includeHidden: false).Any(chest => Pointer.IsOver(chest.Owner)))
+                Count++;
         }
     }
 

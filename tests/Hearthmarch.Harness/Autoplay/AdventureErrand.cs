@@ -19,7 +19,7 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
         if (Game.World.IsIdle)
             SetOut(stop);
         var adventure = Game.World.CurrentAdventure!;
-        Fight();
+        Fight(adventure);
         var fights = $"fight {adventure.Encounters.IndexOf(adventure.CurrentEncounter!) + 1} of {adventure.Encounters.Count}";
         // A hero's talk that comes up as the button goes down takes the click, as it would a person's, who reads it and clicks again.
         Hands.ClickUntil("ConfirmRewards", () => !Rewards.IsShown);
@@ -63,7 +63,7 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
         Hands.Click("ConfirmParty");
     }
 
-    private void Fight()
+    private void Fight(Adventure adventure)
     {
         var (battle, hud) = (BattleManager.instance, Game.Player.Find(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE));
         var chest = $"Chest{1 + _adventures++ % 5}";
@@ -74,7 +74,9 @@ public sealed class AdventureErrand(Playthrough run) : Errand(run)
 
             if (battle.IsChoosingTarget)
                 ChooseTarget(battle.Spawner);
-            else if (battle.Spawner.OffersChests)
+            // One chest is picked, once, and then the rewards are waited for: the chosen chest takes clicks that do nothing, and one
+            // of them met the rewards window as it came up over the stage, and the click on a covered chest gave up the adventure.
+            else if (battle.Spawner.OffersChests && !adventure.Chests.Exists(picked => picked.IsSelected))
                 Hands.Click(chest);
             else if (hud.AllBelow<ActiveSkillObj>(includeHidden: false).Where(tactic => tactic.IsReady && IsWorthCasting(tactic)).ToList() is [_, ..] ready)
                 Cast(ready);
