@@ -270,15 +270,7 @@ public sealed class KeptFrameTests : EngineTest
     [Fact]
     public void The_still_ground_under_moving_things_is_drawn_once_and_copied_with_the_pixels_of_a_whole_frame()
     {
-        Host.Renderer.KeepsFrames = true;
-        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
-        var ground = Show(new Image(ControlSampler.Gem).Sized(30, 12));
-        var figure = Show(new Image(Arrow).Sized(2));
-        for (var frame = 0; frame < 4; frame++)
-        {
-            figure.Owner.Position = new(frame * 0.41f, frame * 0.17f);
-            using (Host.Capture()) { }
-        }
+        var (ground, figure) = FigureOverStillGround();
         figure.Owner.Position = new(-2.3f, 0.9f);
         Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
         // Where it was and where it is: the ground is copied in each, and the figure drawn where it is now.
@@ -297,15 +289,7 @@ public sealed class KeptFrameTests : EngineTest
     [Fact]
     public void A_copy_of_the_still_ground_that_no_frame_begins_with_goes_and_the_ground_still_again_is_as_in_a_whole_frame()
     {
-        Host.Renderer.KeepsFrames = true;
-        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
-        var ground = Show(new Image(ControlSampler.Gem).Sized(30, 12));
-        var figure = Show(new Image(Arrow).Sized(2));
-        for (var frame = 0; frame < 4; frame++)
-        {
-            figure.Owner.Position = new(frame * 0.41f, frame * 0.17f);
-            using (Host.Capture()) { }
-        }
+        var (ground, figure) = FigureOverStillGround();
         Assert.True(Host.Renderer.HoldsBase, "The still ground under a moving figure is not copied.");
 
         for (var frame = 0; frame < Renderer.WholeFramesKept + 2; frame++)
@@ -323,6 +307,21 @@ public sealed class KeptFrameTests : EngineTest
         }
         Assert.True(Host.Renderer.HoldsBase, "The ground still again is not copied again.");
         Assert.InRange(Host.Renderer.BasesCopied, 1, 2);
+    }
+
+    /// <summary>Kept frames on, a wide ground and a figure over it that has moved for four frames.</summary>
+    private (Image Ground, Image Figure) FigureOverStillGround()
+    {
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        var ground = Show(new Image(ControlSampler.Gem).Sized(30, 12));
+        var figure = Show(new Image(Arrow).Sized(2));
+        for (var frame = 0; frame < 4; frame++)
+        {
+            figure.Owner.Position = new(frame * 0.41f, frame * 0.17f);
+            using (Host.Capture()) { }
+        }
+        return (ground, figure);
     }
 
     // A loading screen over a world still being set up: a ground larger than the screen, a figure across its left edge and sparks that

@@ -441,12 +441,6 @@ public sealed class WorldTests : EngineTest
             release.Set();
             RasterCache.StandsInAfterRescale = false;
         }
-
-        static void DisposeBoth((SKBitmap Kept, SKBitmap Whole) frames)
-        {
-            frames.Kept.Dispose();
-            frames.Whole.Dispose();
-        }
     }
 
     // The fight's scenery at 3840x2160, first shown, took its frame 200 ms and more: a frame that lacks a large picture is held back while
@@ -503,12 +497,12 @@ public sealed class WorldTests : EngineTest
             release.Set();
             RasterCache.HoldsBackFrames = false;
         }
+    }
 
-        static void DisposeBoth((SKBitmap Kept, SKBitmap Whole) frames)
-        {
-            frames.Kept.Dispose();
-            frames.Whole.Dispose();
-        }
+    private static void DisposeBoth((SKBitmap Kept, SKBitmap Whole) frames)
+    {
+        frames.Kept.Dispose();
+        frames.Whole.Dispose();
     }
 
     [Theory]

@@ -189,21 +189,7 @@ public sealed class ClickStorm
     /// <summary>From the title: the first slot that holds a game, or a new one in the first.</summary>
     private void GoIn()
     {
-        var player = _game.Player;
-        for (var tries = 0; !_game.IsInGame; tries++)
-        {
-            if (tries > 20)
-                throw new TimeoutException($"The title does not lead into a game. On screen: {string.Join(" / ", player.VisibleTexts)}");
-            if (player.CanClick("btnOk"))
-                player.Click("btnOk");
-            else if (player.CanClick("Slot1/Play"))
-                player.Click("Slot1/Play");
-            else if (player.CanClick("StartGame"))
-                player.Click("StartGame");
-            else
-                player.Press(Key.Escape);
-            _game.Run(0.5);
-        }
+        TitleWay.Into(_game);
         _game.SkipDialogue();
     }
 

@@ -337,21 +337,8 @@ public sealed class MapStorm
     /// <summary>From the title: Continue into the first slot that holds a game, or a new one; the time away is read through.</summary>
     private void GoIn()
     {
+        TitleWay.Into(_game);
         var player = _game.Player;
-        for (var tries = 0; !_game.IsInGame; tries++)
-        {
-            if (tries > 20)
-                throw new TimeoutException($"The title does not lead into a game. On screen: {string.Join(" / ", player.VisibleTexts)}");
-            if (player.CanClick("btnOk"))
-                player.Click("btnOk");
-            else if (player.CanClick("Slot1/Play"))
-                player.Click("Slot1/Play");
-            else if (player.CanClick("StartGame"))
-                player.Click("StartGame");
-            else
-                player.Press(Key.Escape);
-            _game.Run(0.5);
-        }
         _game.Run(0.5);
         for (var clicks = 0; clicks < 20 && _game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME) && player.CanClick("btnNext"); clicks++)
         {
