@@ -297,13 +297,7 @@ public sealed class WorldTests : EngineTest
             ? new Image(sprite) { Mode = mode }.Sized(1920, 2000)
             : new Image(sprite) { Mode = mode }.Sized(4000, 2000);
         OnScreen(image.Owner.Anchored(Anchor.Center));
-        Host.Step();
-        var waiting = RasterCache.WaitingAhead;
-        image.RasterAheadOnScreen();
-        Assert.Equal(waiting + 1, RasterCache.WaitingAhead);
-
-        using var frame = Host.Capture();
-        Assert.Equal(waiting, RasterCache.WaitingAhead);
+        using var frame = RasteredAheadAndCaptured(image);
         var colours = new HashSet<SKColor>();
         for (var y = 0; y < frame.Height; y += 7)
             for (var x = 0; x < frame.Width; x++)
@@ -536,13 +530,19 @@ public sealed class WorldTests : EngineTest
     {
         var image = new Image(Sprite.FromSvg(Square.Replace("8 8", "8 6", StringComparison.Ordinal), $"main=#{(int)mode}1{width}0{height}0")) { Mode = mode };
         OnScreen(new SceneObject("Holder", image.Owner.Sized(width, height)) { Scale = new(scaleX, scaleY) });
-        Host.Step();
+        using var frame = RasteredAheadAndCaptured(image);
+    }
 
+    /// <summary>One frame, then the picture asked for ahead where the screen shows it: one more waits, and the next frame takes it.</summary>
+    private SKBitmap RasteredAheadAndCaptured(Image image)
+    {
+        Host.Step();
         var waiting = RasterCache.WaitingAhead;
         image.RasterAheadOnScreen();
         Assert.Equal(waiting + 1, RasterCache.WaitingAhead);
-        using var frame = Host.Capture();
+        var frame = Host.Capture();
         Assert.Equal(waiting, RasterCache.WaitingAhead);
+        return frame;
     }
 
     [Fact]
