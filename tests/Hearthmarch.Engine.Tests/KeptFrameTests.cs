@@ -5,7 +5,7 @@ namespace Hearthmarch.Engine.Tests;
 /// <summary>The renderer keeps the last frame and draws again only where something changed; what is shown must be as a whole frame.</summary>
 public sealed class KeptFrameTests : EngineTest
 {
-    private static readonly Sprite Arrow = Sprite.FromSvg("""
+    internal static readonly Sprite Arrow = Sprite.FromSvg("""
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 40"><path d="M4 20L30 4V36Z" fill="#e0b04a" fill-opacity="0.7"/></svg>
         """);
 
@@ -307,6 +307,79 @@ public sealed class KeptFrameTests : EngineTest
         }
         Assert.True(Host.Renderer.HoldsBase, "The ground still again is not copied again.");
         Assert.InRange(Host.Renderer.BasesCopied, 1, 2);
+    }
+
+    // Opaque to its edges, with lines fine enough that a picture sampled half a pixel off, or scaled, would show it.
+    internal static readonly Sprite Field = Sprite.FromSvg("""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 300 120">
+          <rect width="300" height="120" fill="#3f6b2f"/>
+          <path d="M0 0L300 120M0 120L300 0" stroke="#e8d9a0" stroke-width="0.7"/>
+          <circle cx="150" cy="60" r="41.3" fill="none" stroke="#203040" stroke-width="0.4"/>
+        </svg>
+        """);
+
+    private static readonly Sprite Holed = Sprite.FromSvg("""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 300 120">
+          <path d="M0 0H300V120H0ZM140 50H160V70H140Z" fill="#3f6b2f" fill-rule="evenodd"/>
+        </svg>
+        """);
+
+    public static TheoryData<string, bool> StillGrounds() => new()
+    {
+        { "larger than the screen, cut to it", true },
+        { "the screen's size on a canvas", true },
+        { "moved by a part of a pixel", false },
+        { "faded", false },
+        { "tinted", false },
+        { "see-through", false },
+    };
+
+    // A ground that is one opaque picture drawn pixel for pixel over the whole screen is copied from that picture's own pixels, with no
+    // copy of its own, another texture the size of the screen. Any other is copied as it was drawn. Either way each frame is as a whole one.
+    [Theory]
+    [MemberData(nameof(StillGrounds))]
+    public void A_still_ground_of_one_opaque_picture_drawn_pixel_for_pixel_is_copied_from_its_own_pixels(string ground, bool shared)
+    {
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        var picture = ground switch
+        {
+            "the screen's size on a canvas" => OnScreen(new Image(Field) { Mode = ImageMode.Stretch }.Sized(1920, 1080).Anchored(Anchor.TopLeft, 0, 0)),
+            "moved by a part of a pixel" => OnScreen(new Image(Field) { Mode = ImageMode.Stretch }.Sized(1920, 1080).Anchored(Anchor.TopLeft, 0.37f, 0)),
+            _ => Show(new Image(ground == "see-through" ? Holed : Field).Sized(30, 12)),
+        };
+        if (ground == "faded")
+            picture.Owner.Opacity = 0.96f;
+        if (ground == "tinted")
+            picture.Color = "#f0e8e0";
+        var figure = OnScreen(new Image(Arrow).Sized(80).Anchored(Anchor.TopLeft, 300, 200));
+        for (var frame = 0; frame < 6; frame++)
+        {
+            figure.Owner.Position = new(300 + frame * 131.3f, 200 + frame * 57.1f);
+            Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+        }
+        Assert.Equal((shared, !shared), (Host.Renderer.SharesBase, Host.Renderer.HoldsBase));
+        Assert.Equal(2, Host.Renderer.BasesCopied);
+    }
+
+    // A shared ground that fades is drawn as it is; faded and still, it is copied as drawn; whole again, its copy goes.
+    [Fact]
+    public void A_ground_copied_from_its_own_pixels_that_fades_and_comes_back_is_as_in_a_whole_frame_and_holds_no_copy_again()
+    {
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        var ground = Show(new Image(Field).Sized(30, 12));
+        var figure = Show(new Image(Arrow).Sized(2));
+        var steps = new[] { 1f, 1, 1, 0.5f, 0.5f, 0.5f, 0.5f, 1, 1, 1, 1 };
+        for (var frame = 0; frame < steps.Length; frame++)
+        {
+            ground.Owner.Opacity = steps[frame];
+            figure.Owner.Position = new(frame * 0.41f, frame * 0.17f);
+            Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+            if (frame == 6)
+                Assert.Equal((false, true), (Host.Renderer.SharesBase, Host.Renderer.HoldsBase));
+        }
+        Assert.Equal((true, false), (Host.Renderer.SharesBase, Host.Renderer.HoldsBase));
     }
 
     /// <summary>Kept frames on, a wide ground and a figure over it that has moved for four frames.</summary>

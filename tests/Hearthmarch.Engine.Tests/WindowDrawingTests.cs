@@ -95,6 +95,29 @@ public sealed class WindowDrawingTests
         Assert.True(inParts.AsSpan().SequenceEqual(Frame(driver, new Renderer())), "The frame drawn in parts differs from a whole one.");
     }
 
+    // Drawn by OpenGL from its texture, a ground larger than the screen is sampled where its pixels lie: copied from that texture itself
+    // in place of a copy of its own, each part drawn again has the pixels of a whole frame.
+    [WindowFact]
+    public void A_still_ground_copied_from_its_own_texture_gives_the_pixels_of_a_whole_frame()
+    {
+        using var host = new WindowHost("Hearthmarch test", paced: false);
+        Scene.Current.Add(new Camera { HalfHeight = 5.4f, Background = "#203040" }.Owner);
+        Scene.Current.Add(new Image(KeptFrameTests.Field).Sized(30, 12).Owner);
+        var figure = new Image(KeptFrameTests.Arrow).Sized(1.3f);
+        Scene.Current.Add(figure.Owner);
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var kept = new Renderer { KeepsFrames = true };
+        for (var frame = 0; frame < 8; frame++)
+        {
+            figure.Owner.Position = new(-6 + frame * 1.91f, -2 + frame * 0.53f);
+            var inParts = Frame(driver, kept);
+            if (frame > 2)
+                Assert.Equal((true, false, 2), (kept.SharesBase, kept.HoldsBase, kept.BasesCopied));
+            Assert.True(inParts.AsSpan().SequenceEqual(Frame(driver, new Renderer())), $"Frame {frame} drawn in parts differs from a whole one.");
+        }
+    }
+
     public static TheoryData<string> RoundedBoxes() => ["plain", "bordered", "turned in the world"];
 
     // A small box that changes beside a rounded one marks parts whose edges cut through the other's smoothed corner, at one place

@@ -242,6 +242,48 @@ public sealed class Image : Graphic, IMeasured
         return true;
     }
 
+    /// <summary>
+    /// The pixels this picture is drawn from and where on the screen they lie, if drawn with that matrix it puts each of them on one of
+    /// the screen's, all of them, unfaded, untinted and unmirrored: then those pixels are the picture as a frame draws it. Null for any
+    /// other, and for a shown part that a frame would take for a move. Changes nothing the next frame draws by. Call it on the main thread.
+    /// </summary>
+    internal (SKImage Raster, SKPointI At)? PixelForPixel(in Matrix3x2 matrix, Rect bounds)
+    {
+        if (Sprite is not { } sprite || FillAmount < 1 || Color != Color.White || Flash > 0 || IsGrey || FlipX
+            || Mode is not (ImageMode.Fit or ImageMode.Stretch or ImageMode.Cover) || bounds.Width <= 0 || bounds.Height <= 0
+            || matrix is not { M12: 0, M21: 0, M11: > 0, M22: > 0 })
+            return null;
+        var ratios = bounds.Size / sprite.Size;
+        if (Mode == ImageMode.Fit)
+            bounds = Centred(sprite.Size * Math.Min(ratios.X, ratios.Y), bounds);
+        var picture = Mode == ImageMode.Cover ? Centred(sprite.Size * Math.Max(ratios.X, ratios.Y), bounds) : bounds;
+        SKImage raster;
+        if (_partMoved <= MovesCropped && ShownPart(sprite, picture.Transformed(matrix), bounds.Transformed(matrix)) is var (part, shown))
+        {
+            if (_shownPart is var (before, _, screen) && before != part && screen == Screen.PixelSize)
+                return null;
+            raster = RasterCache.Get(part, shown.Size, exact: true);
+            picture = shown.Transformed(Matrix3x2.Invert(matrix, out var back) ? back : default);
+        }
+        else
+        {
+            var scale = new Vector2(matrix.M11, matrix.M22);
+            raster = RasterCache.Get(sprite, picture.Size * scale);
+        }
+        // Drawn whole where it lies: cut by nothing, scaled by nothing, and on whole pixels.
+        var (onScreen, within) = (picture.Transformed(matrix), bounds.Transformed(matrix));
+        var at = Vector2.Round(onScreen.Min);
+        return onScreen.X >= within.X - Loose && onScreen.Y >= within.Y - Loose && onScreen.Right <= within.Right + Loose
+            && onScreen.Bottom <= within.Bottom + Loose && Vector2.Distance(onScreen.Min, at) < Loose
+            && Vector2.Distance(onScreen.Size, new(raster.Width, raster.Height)) < Loose
+            ? (raster, new((int)at.X, (int)at.Y))
+            : null;
+    }
+
+    // How far from whole pixels, and from the edges that cut it, a picture drawn pixel for pixel may lie on the screen, as matrices and
+    // their inverses round: far less than the 256th of a pixel that sampling tells apart.
+    private const float Loose = 1 / 512f;
+
     private protected override bool LookChanged() =>
         Changed(ref _look, (Color, Sprite, Mode, FlipX, IsGrey, Flash, FillAmount, FillDirection, Slices, TileSize, TileOffset));
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearthmarch.Engine.Drawing;
 
 /// <summary>
@@ -28,6 +30,11 @@ internal sealed class Renderer
     private SKSurface? _base;
     private readonly List<Stroke> _baseStrokes = [];
     private (SKImageInfo Info, GRRecordingContext? Context) _baseFor;
+
+    // Or, where the still ground is one opaque picture drawn pixel for pixel over all of the screen, that picture's own pixels: the
+    // copy would hold them a second time, another texture the size of the screen. Found again as each frame begins.
+    private (SKImage Raster, SKPointI At)? _shared;
+    private static readonly ConditionalWeakTable<SKImage, StrongBox<bool>> Opaque = [];
 
     // Whether the kept frame is not the last one drawn: when all of the screen is drawn again, it is drawn straight where it is shown.
     private bool _frameBehind;
@@ -246,6 +253,7 @@ internal sealed class Renderer
         _framing = false;
         _base?.Dispose();
         _base = null;
+        _shared = null;
         _baseStrokes.Clear();
         RasterCache.LetGoOfHeld();
         _lastPlaces.Clear();
@@ -282,11 +290,13 @@ internal sealed class Renderer
     private void KeepBase(GRRecordingContext? context, SKImageInfo whole)
     {
         var fits = _base is not null && _baseFor == (whole, context);
-        if (_baseStrokes.Count > 0 && fits && StartsWith(_strokes, _baseStrokes, _baseStrokes.Count))
+        if (_baseStrokes.Count > 0 && (fits || _shared is not null) && StartsWith(_strokes, _baseStrokes, _baseStrokes.Count)
+            && (_shared is null || (_shared = Shared(_baseStrokes[^1], whole)) is not null))
             return;
         if (_baseStrokes.Count > 0)
             RasterCache.LetGoOfHeld();
         _baseStrokes.Clear();
+        _shared = null;
         var kept = 0;
         var area = 0f;
         for (; kept < _strokes.Count && kept < _lastStrokes.Count && SameStroke(_strokes[kept], _lastStrokes[kept]); kept++)
@@ -299,6 +309,22 @@ internal sealed class Renderer
         }
         if (area < BaseShare * whole.Width * whole.Height)
             return;
+        // Over such a picture the strokes before it are hidden, and those after it are drawn as over a copy.
+        for (var index = kept - 1; index >= 0; index--)
+        {
+            if (Shared(_strokes[index], whole) is not { } shared)
+                continue;
+            _shared = shared;
+            for (var below = 0; below <= index; below++)
+                _baseStrokes.Add(_strokes[below]);
+            if (_base is not null)
+            {
+                _base.Dispose();
+                _base = null;
+                RasterCache.Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
+            }
+            return;
+        }
         if (!fits)
         {
             _base?.Dispose();
@@ -319,6 +345,64 @@ internal sealed class Renderer
 
     // Past this share of the screen, drawn at the bottom of the frame, its strokes cost more than a copy.
     private const float BaseShare = 0.5f;
+
+    // The pixels of a picture that a frame draws as they are over all of the screen, held while they stand for the still ground.
+    private static (SKImage Raster, SKPointI At)? Shared(in Stroke stroke, SKImageInfo whole)
+    {
+        if (stroke.Graphic is not Image image || stroke.Opacity < 1 || stroke.Clip is not null || stroke.Parts is not null
+            || stroke.Seen.X > 0 || stroke.Seen.Y > 0 || stroke.Seen.Right < whole.Width || stroke.Seen.Bottom < whole.Height)
+            return null;
+        RasterCache.HoldsDrawn = true;
+        var found = image.PixelForPixel(stroke.Matrix, stroke.Bounds);
+        RasterCache.HoldsDrawn = false;
+        return found is var (raster, at) && at.X <= 0 && at.Y <= 0 && at.X + raster.Width >= whole.Width && at.Y + raster.Height >= whole.Height
+            && IsOpaque(raster)
+            ? found
+            : null;
+    }
+
+    // Read once for each picture, a few rows at a time.
+    private static bool IsOpaque(SKImage raster)
+    {
+        if (raster.AlphaType == SKAlphaType.Opaque)
+            return true;
+        if (Opaque.TryGetValue(raster, out var known))
+            return known.Value;
+        var rows = Math.Clamp((1 << 22) / (4 * raster.Width), 1, raster.Height);
+        var pixels = new uint[raster.Width * rows];
+        var opaque = true;
+        unsafe
+        {
+            fixed (uint* start = pixels)
+            {
+                for (var top = 0; opaque && top < raster.Height; top += rows)
+                {
+                    var strip = new SKImageInfo(raster.Width, Math.Min(rows, raster.Height - top), SKColorType.Rgba8888, SKAlphaType.Premul);
+                    opaque = raster.ReadPixels(strip, (nint)start, strip.RowBytes, 0, top) && AllOpaque(pixels.AsSpan(0, strip.Width * strip.Height));
+                }
+            }
+        }
+        Opaque.AddOrUpdate(raster, new(opaque));
+        return opaque;
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<uint> pixels)
+    {
+        // Red, green, blue and alpha, one byte each: alpha is the highest.
+        var alpha = new Vector<uint>(0xff00_0000);
+        var index = 0;
+        for (; index + Vector<uint>.Count <= pixels.Length; index += Vector<uint>.Count)
+        {
+            if ((new Vector<uint>(pixels[index..]) & alpha) != alpha)
+                return false;
+        }
+        for (; index < pixels.Length; index++)
+        {
+            if ((pixels[index] & 0xff00_0000) != 0xff00_0000)
+                return false;
+        }
+        return true;
+    }
 
     // A copy of the still ground that no frame begins with any more, as over a ground that keeps moving, goes after as many frames as a
     // kept frame drawn over whole: it is another texture the size of the screen, 33 MB at 3840x2160. The first frame whose bottom
@@ -343,6 +427,9 @@ internal sealed class Renderer
 
     /// <summary>Whether a copy of the still ground is held now, a texture the size of the screen.</summary>
     internal bool HoldsBase => _base is not null;
+
+    /// <summary>Whether the still ground is copied from its own picture's pixels, with no copy of its own.</summary>
+    internal bool SharesBase => _shared is not null && _baseStrokes.Count > 0;
 
     private static bool StartsWith(List<Stroke> strokes, List<Stroke> start, int count)
     {
@@ -474,7 +561,15 @@ internal sealed class Renderer
     // In place of the strokes it holds, which are not counted as drawn.
     private void CopyBase(SKCanvas to)
     {
-        CopyPixels(_base!, to);
+        if (_shared is var (raster, at))
+        {
+            using var copy = new SKPaint { BlendMode = SKBlendMode.Src };
+            to.DrawImage(raster, at.X, at.Y, SKSamplingOptions.Default, copy);
+        }
+        else
+        {
+            CopyPixels(_base!, to);
+        }
         BasesCopied++;
     }
 
@@ -492,7 +587,7 @@ internal sealed class Renderer
         canvas.ResetMatrix();
         canvas.Save();
         canvas.ClipRect(area);
-        if (KeepsFrames && first == 0 && end == _strokes.Count && _baseStrokes.Count > 0 && _base is not null && canvas != _base.Canvas)
+        if (KeepsFrames && first == 0 && end == _strokes.Count && _baseStrokes.Count > 0 && (_shared is not null || _base is not null && canvas != _base.Canvas))
         {
             CopyBase(canvas);
             first = _baseStrokes.Count;
@@ -542,9 +637,10 @@ internal sealed class Renderer
         var canvas = _painter.Canvas;
         canvas.ResetMatrix();
         var first = 0;
-        using (var below = _baseStrokes.Count > 0 && _base is not null ? _base.Snapshot() : null)
+        using (var snapshot = _baseStrokes.Count > 0 && _shared is null && _base is not null ? _base.Snapshot() : null)
         using (var copy = new SKPaint { BlendMode = SKBlendMode.Src })
         {
+            var (below, at) = _baseStrokes.Count > 0 && _shared is var (raster, place) ? (raster, place) : (snapshot, default);
             foreach (var area in areas)
             {
                 canvas.Save();
@@ -555,7 +651,7 @@ internal sealed class Renderer
                 }
                 else
                 {
-                    canvas.DrawImage(below, 0, 0, SKSamplingOptions.Default, copy);
+                    canvas.DrawImage(below, at.X, at.Y, SKSamplingOptions.Default, copy);
                     BasesCopied++;
                 }
                 canvas.Restore();
