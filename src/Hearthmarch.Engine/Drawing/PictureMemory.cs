@@ -19,16 +19,24 @@ public static class PictureMemory
     public static IReadOnlyList<KeptPicture> Rasters => RasterCache.Listing();
 
     /// <summary>The graphics driver's cache as it tells of itself: each resource's name, kind and bytes, the largest first.</summary>
-    public static IReadOnlyList<(string Name, string Kind, long Bytes)> DriverResources()
+    public static IReadOnlyList<(string Name, string Kind, long Bytes, bool Wrapped)> DriverResources()
     {
         if (RasterCache.Textures is not { } context)
             return [];
-        using var dump = new Listing();
+        using var dump = new Listing(wrapped: true);
         context.DumpMemoryStatistics(dump);
-        return [.. dump.Resources.Select(pair => (pair.Key, pair.Value.Kind, pair.Value.Bytes)).OrderByDescending(resource => resource.Bytes)];
+        // What the drawing library only wraps, the window's own buffers, it lists only when asked for them: its bytes are the
+        // driver's, counted here by the size the library takes them to have.
+        using var owned = new Listing(wrapped: false);
+        context.DumpMemoryStatistics(owned);
+        return
+        [
+            .. dump.Resources.Select(pair => (pair.Key, pair.Value.Kind, pair.Value.Bytes, !owned.Resources.ContainsKey(pair.Key)))
+                .OrderByDescending(resource => resource.Bytes),
+        ];
     }
 
-    private sealed class Listing() : SKTraceMemoryDump(detailedDump: true, dumpWrappedObjects: true)
+    private sealed class Listing(bool wrapped) : SKTraceMemoryDump(detailedDump: true, dumpWrappedObjects: wrapped)
     {
         public Dictionary<string, (string Kind, long Bytes)> Resources { get; } = [];
 

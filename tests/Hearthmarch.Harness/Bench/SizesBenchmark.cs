@@ -212,7 +212,7 @@ public static class SizesProbe
                 $"picture {screen} {moment} {picture.Width}x{picture.Height} {picture.Bytes / Measuring.Megabyte:0.00} MB drawn at {picture.Asked.X:0}x{picture.Asked.Y:0} {picture.FramesUndrawn} frames ago{(picture.Held ? " held" : "")}{(picture.Texture ? "" : " processor")} {picture.Name}"));
         foreach (var resource in PictureMemory.DriverResources())
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"driver {screen} {moment} {resource.Kind} {resource.Bytes / Measuring.Megabyte:0.00} MB {resource.Name}"));
+                $"driver {screen} {moment} {resource.Kind} {resource.Bytes / Measuring.Megabyte:0.00} MB {resource.Name}{(resource.Wrapped ? " the window's own" : "")}"));
         foreach (var line in Mappings())
             Console.Error.WriteLine($"maps {screen} {moment} {line}");
     }
