@@ -118,6 +118,108 @@ public sealed class WindowDrawingTests
         }
     }
 
+    // The window's back buffer holds the last frame where a swap keeps it: changes are drawn there in parts, with no texture beside it.
+    // A frame drawn into the window, whole or in parts, may round a few smoothed edges by a level otherwise than one drawn into a
+    // texture (the window's buffer is of another format), so each is held against a whole frame drawn into the window, as a frame that
+    // changes most of the screen always was.
+    [WindowFact]
+    public void A_frame_kept_in_the_window_and_drawn_again_in_parts_has_the_pixels_of_a_whole_frame()
+    {
+        using var host = new WindowHost("Hearthmarch test", paced: false);
+        var sampler = new ControlSampler(_ => { });
+        Scene.Current.Add(sampler.Root);
+        for (var frame = 0; frame < 3; frame++)
+            host.Step();
+        // The virtual screen's OpenGL offers a configuration whose swap copies the back buffer, and keeps it.
+        Assert.True(host.KeepsFrameInWindow, "The window keeps its frame beside the back buffer.");
+        var graphics = sampler.Root.AllBelow<Graphic>().Count();
+
+        var label = sampler.Root.AllBelow<Label>().First(label => label.Text.Length > 0);
+        var image = sampler.Root.AllBelow<Image>().First();
+        for (var step = 0; step < 6; step++)
+        {
+            label.Text += " and more";
+            image.Owner.Position += new Vector2(7.3f, 3.1f);
+            host.Step();
+            Assert.InRange(host.Renderer.GraphicsDrawn, 1, graphics / 2);
+            Assert.False(host.Renderer.HoldsKeptFrame, "A frame kept in the window is kept beside it too.");
+            var inParts = host.BackBufferPixels();
+            Assert.True(inParts.AsSpan().SequenceEqual(host.WholeFramePixels()), $"At step {step} the window's frame differs from a whole one.");
+        }
+        // A still frame draws nothing, and the window still holds all of it after the swap.
+        host.Step();
+        host.Step();
+        Assert.Equal((0, 0), (host.Renderer.PicturesDrawn, host.Renderer.BasesCopied));
+        var still = host.BackBufferPixels();
+        Assert.True(still.AsSpan().SequenceEqual(host.WholeFramePixels()), "The still frame differs from a whole one.");
+    }
+
+    public static TheoryData<string> Swaps() => ["keeps the back buffer", "leaves it undefined", "exchanges two buffers"];
+
+    // The back buffer is trusted to keep the frame only where two frames of their own colours are read back whole after their swaps.
+    [WindowTheory]
+    [MemberData(nameof(Swaps))]
+    public void The_back_buffer_keeps_the_frame_only_where_a_swap_is_seen_to_keep_it(string swap)
+    {
+        using var host = new WindowHost("Hearthmarch test", paced: false);
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var (width, height) = ((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y);
+        using var target = new GRBackendRenderTarget(width, height, 0, 0, new GRGlFramebufferInfo(0, 0x8058));
+        using var surface = SKSurface.Create(driver, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        SKColor? before = null;
+        var swapped = 0;
+        var keeps = WindowHost.KeepsBackBuffer(driver, width, height, () =>
+        {
+            var drawn = Colour(surface);
+            host.SwapBuffers();
+            swapped++;
+            // What a driver that does not keep the buffer may leave there: nothing, or the frame before the last (the first time, one
+            // that happens to look as the last: only the second colour tells).
+            if (swap == "leaves it undefined")
+                surface.Canvas.Clear(SKColors.Black);
+            else if (swap == "exchanges two buffers")
+                surface.Canvas.Clear(before ?? drawn);
+            driver.Flush();
+            before = drawn;
+        });
+        Assert.Equal(swap == "keeps the back buffer", keeps);
+        Assert.Equal(swap == "leaves it undefined" ? 1 : 2, swapped);
+    }
+
+    private static SKColor Colour(SKSurface surface)
+    {
+        using var pixel = new SKBitmap(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul);
+        Assert.True(surface.ReadPixels(pixel.Info, pixel.GetPixels(), pixel.Info.RowBytes, 0, 0));
+        return pixel.GetPixel(0, 0);
+    }
+
+    // Where the window draws with the library's OpenGL, whose configuration promises nothing of the back buffer, the frame is kept
+    // as a texture and shown whole.
+    [WindowFact]
+    public void A_window_whose_swap_promises_nothing_keeps_its_frame_as_a_texture()
+    {
+        WindowHost.DrawsOwnWay = false;
+        try
+        {
+            using var host = new WindowHost("Hearthmarch test", paced: false);
+            var sampler = new ControlSampler(_ => { });
+            Scene.Current.Add(sampler.Root);
+            for (var frame = 0; frame < 3; frame++)
+                host.Step();
+            Assert.False(host.KeepsFrameInWindow);
+            sampler.Root.AllBelow<Image>().First().Owner.Position += new Vector2(7.3f, 3.1f);
+            host.Step();
+            Assert.True(host.Renderer.HoldsKeptFrame, "A frame drawn in parts is not kept.");
+            Assert.Equal(1, host.Renderer.PicturesDrawn);
+            Assert.True(host.BackBufferPixels().AsSpan().SequenceEqual(Frame(RasterCache.Textures!, new Renderer())), "The frame shown differs from a whole one.");
+        }
+        finally
+        {
+            WindowHost.DrawsOwnWay = true;
+        }
+    }
+
     public static TheoryData<string> RoundedBoxes() => ["plain", "bordered", "turned in the world"];
 
     // A small box that changes beside a rounded one marks parts whose edges cut through the other's smoothed corner, at one place

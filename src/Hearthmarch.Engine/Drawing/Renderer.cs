@@ -25,6 +25,7 @@ internal sealed class Renderer
     private SKImageInfo _frameInfo;
     private GRRecordingContext? _frameContext;
     private SKSurface? _frame;
+    private nint _framePlace;
 
     // The first strokes of the frame, while they stay as they were, drawn once: such as the town's ground under its moving people.
     private SKSurface? _base;
@@ -58,6 +59,13 @@ internal sealed class Renderer
     /// headless host, whose pictures are compared byte for byte, draws whole frames unless asked, and the window keeps them.
     /// </summary>
     public bool KeepsFrames { get; set; }
+
+    /// <summary>
+    /// Whether what it draws into still holds the last frame drawn there when the next is drawn, as a window's back buffer does where a
+    /// swap copies it and keeps it: the frame is then kept there, drawn again in parts in place, and no texture the size of the screen
+    /// holds it beside.
+    /// </summary>
+    public bool KeepsFrameInPlace { get; set; }
 
     /// <summary>The strokes drawn in the last frame, and the pictures copied: showing the kept frame is one.</summary>
     public int GraphicsDrawn { get; private set; }
@@ -101,6 +109,18 @@ internal sealed class Renderer
         else
             FindChanges();
         RememberPlaces();
+        if (KeepsFrameInPlace)
+        {
+            // Every part is drawn where it is shown; a still frame draws nothing, and the window shows what it holds.
+            _painter.Canvas = canvas;
+            if (_damage.Areas is [var one])
+                RedrawArea(one, 0, _strokes.Count);
+            else
+                RedrawAreas(_damage.Areas);
+            canvas.ResetMatrix();
+            RasterCache.Trim();
+            return;
+        }
         if (_damage.IsAll)
         {
             // Drawn in full anyway, it is drawn straight where it is shown, as keeping it would cost a copy of the screen.
@@ -269,11 +289,13 @@ internal sealed class Renderer
     private bool KeepFrame(SKCanvas canvas, SKImageInfo whole)
     {
         var context = canvas.Context;
-        if (_framing && _frameInfo == whole && _frameContext == context)
+        // Kept in place, it is the canvas's: another holds none of it.
+        var place = KeepsFrameInPlace ? canvas.Handle : 0;
+        if (_framing && _frameInfo == whole && _frameContext == context && _framePlace == place)
             return false;
         _frame?.Dispose();
         _frame = null;
-        (_frameInfo, _frameContext, _framing) = (whole, context, true);
+        (_frameInfo, _frameContext, _framePlace, _framing) = (whole, context, place, true);
         _lastPlaces.Clear();
         return true;
     }

@@ -5,4 +5,5 @@ internal static class SystemLibraries
 {
     public const string X11 = "libX11.so.6";
     public const string Gl = "libGL.so.1";
+    public const string Xext = "libXext.so.6";
 }

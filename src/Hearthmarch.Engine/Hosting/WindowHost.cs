@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Hearthmarch.Engine.Hosting;
@@ -24,6 +25,7 @@ public sealed class WindowHost : Host
     private readonly WindowInput _input;
     private readonly Stopwatch _clock = new();
     private readonly bool _isPaced;
+    private readonly OwnDrawing? _own;
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
     private SceneObject? _cursor;
@@ -67,11 +69,21 @@ public sealed class WindowHost : Host
         _normal = new((int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _told = Placement;
 
-        _graphics = GRContext.CreateGl(GRGlInterface.Create()) ?? throw new NoDisplayException("The graphics driver cannot draw the game.");
+        _own = DrawsOwnWay ? OwnDrawing.Make(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : null;
+        if (GRContext.CreateGl(GRGlInterface.Create()) is not { } graphics)
+        {
+            _own?.Dispose();
+            throw new NoDisplayException("The graphics driver cannot draw the game.");
+        }
+        _graphics = graphics;
         _graphics.SetResourceCacheLimit(RasterCache.Budget * 2);
         RasterCache.Clear();
         RasterCache.Textures = _graphics;
         Renderer.KeepsFrames = true;
+        // Where the configuration says a swap keeps the back buffer, and it does, the frame is kept there and not beside it.
+        Renderer.KeepsFrameInPlace = _own is { SwapCopies: true } own
+            && KeepsBackBuffer(_graphics, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), own.Swap);
+        _own?.Pace(paced);
         RasterCache.StandsInAfterRescale = RasterCache.HoldsBackFrames = true;
         _input = new();
         AudioDevice.Open();
@@ -287,7 +299,7 @@ public sealed class WindowHost : Host
             Renderer.Draw(_surface!.Canvas);
             _graphics.Flush();
             if (!RasterCache.TakeHeldBack())
-                Raylib.SwapScreenBuffer();
+                Swap();
             (_lastDrawn, FramesDrawn) = (now, FramesDrawn + 1);
         }
         NativeHeap.GiveBackNowAndThen(now);
@@ -301,6 +313,67 @@ public sealed class WindowHost : Host
             Quit();
         if (_isPaced)
             WaitOutFrame();
+    }
+
+    private void Swap()
+    {
+        if (_own is null)
+            Raylib.SwapScreenBuffer();
+        else
+            _own.Swap();
+    }
+
+    /// <summary>Whether the window draws in a drawing of its own, without depth or stencil (<see cref="OwnDrawing"/>), where it can.</summary>
+    internal static bool DrawsOwnWay { get; set; } = true;
+
+    /// <summary>Whether the window keeps its last frame in its back buffer, drawing only what changed there.</summary>
+    internal bool KeepsFrameInWindow => Renderer.KeepsFrameInPlace;
+
+    /// <summary>What the window's back buffer holds, top row first: after a swap that keeps it, the frame last shown.</summary>
+    internal byte[] BackBufferPixels()
+    {
+        var info = new SKImageInfo(_target!.Width, _target.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var pixels = new SKBitmap(info);
+        return _surface!.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0) ? pixels.Bytes : [];
+    }
+
+    /// <summary>A whole frame drawn afresh straight into the window, as a frame that changes most of the screen is, and read back.</summary>
+    internal byte[] WholeFramePixels()
+    {
+        new Renderer().Draw(_surface!.Canvas);
+        _graphics.Flush();
+        return BackBufferPixels();
+    }
+
+    /// <summary>Shows what was drawn into the window, as a frame does.</summary>
+    internal void SwapBuffers() => Swap();
+
+    /// <summary>
+    /// Whether the window's back buffer holds what was drawn into it after the swap that showed it: two frames of their own colours,
+    /// each read back whole after its swap. A driver that exchanges two buffers shows the first colour after the second swap; one that
+    /// leaves the buffer undefined, anything.
+    /// </summary>
+    internal static bool KeepsBackBuffer(GRContext graphics, int width, int height, Action swap)
+    {
+        if (width <= 0 || height <= 0)
+            return false;
+        using var target = new GRBackendRenderTarget(width, height, 0, OwnDrawing.StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+        using var surface = SKSurface.Create(graphics, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        if (surface is null)
+            return false;
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var pixels = new SKBitmap(info);
+        foreach (var colour in (ReadOnlySpan<SKColor>)[new(0x2a, 0x6b, 0x9c), new(0xc3, 0x4e, 0x17)])
+        {
+            surface.Canvas.Clear(colour);
+            graphics.Flush();
+            swap();
+            var drawn = BitConverter.ToUInt32([colour.Red, colour.Green, colour.Blue, colour.Alpha]);
+            if (!surface.ReadPixels(info, pixels.GetPixels(), info.RowBytes, 0, 0)
+                || MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan()).IndexOfAnyExcept(drawn) >= 0)
+                return false;
+        }
+        return true;
     }
 
     // A window in the background is drawn now and then, so that it still shows what goes on; a new size is drawn at once.
@@ -333,6 +406,7 @@ public sealed class WindowHost : Host
         RasterCache.StandsInAfterRescale = RasterCache.HoldsBackFrames = false;
         _graphics?.AbandonContext(releaseResources: true);
         _graphics?.Dispose();
+        _own?.Dispose();
         Raylib.CloseWindow();
     }
 
@@ -465,7 +539,8 @@ public sealed class WindowHost : Host
             Renderer.Release();
             _graphics.PurgeUnlockedResources(scratchResourcesOnly: true);
             NativeHeap.GiveBackNow();
-            _target = new(width, height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+            _own?.Fit(width, height);
+            _target = new(width, height, 0, _own is null ? StencilBits : OwnDrawing.StencilBits, new GRGlFramebufferInfo(0, Rgba8));
             _surface = SKSurface.Create(_graphics, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             var scale = Screen.PixelsPerUnit;
             Screen.PixelSize = new(width, height);

@@ -77,6 +77,28 @@ internal static unsafe partial class X11
     public static partial nuint XRootWindow(nint display, int screen);
 
     [LibraryImport(SystemLibraries.X11)]
+    public static partial int XDefaultDepth(nint display, int screen);
+
+    [LibraryImport(SystemLibraries.X11)]
+    public static partial int XMapWindow(nint display, nuint window);
+
+    [LibraryImport(SystemLibraries.X11)]
+    public static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
+    [LibraryImport(SystemLibraries.X11)]
+    public static partial int XResizeWindow(nint display, nuint window, uint width, uint height);
+
+    [LibraryImport(SystemLibraries.Xext)]
+    public static partial int XShapeQueryExtension(nint display, int* firstEvent, int* firstError);
+
+    [LibraryImport(SystemLibraries.Xext)]
+    public static partial int XShapeQueryVersion(nint display, int* major, int* minor);
+
+    [LibraryImport(SystemLibraries.Xext)]
+    public static partial void XShapeCombineRectangles(
+        nint display, nuint window, int kind, int x, int y, void* rectangles, int count, int operation, int ordering);
+
+    [LibraryImport(SystemLibraries.X11)]
     public static partial nuint XCreateColormap(nint display, nuint window, nint visual, int alloc);
 
     [LibraryImport(SystemLibraries.X11)]
@@ -140,4 +162,19 @@ internal static unsafe partial class X11
 
     [LibraryImport(SystemLibraries.Gl)]
     public static partial nint glGetString(int name);
+
+    [LibraryImport(SystemLibraries.Gl)]
+    public static partial nint glXGetCurrentContext();
+
+    [LibraryImport(SystemLibraries.Gl)]
+    public static partial nuint glXGetCurrentDrawable();
+
+    [LibraryImport(SystemLibraries.Gl)]
+    public static partial VisualInfo* glXGetVisualFromFBConfig(nint display, nint config);
+
+    [LibraryImport(SystemLibraries.Gl)]
+    public static partial int glXGetFBConfigAttrib(nint display, nint config, int attribute, int* value);
+
+    [LibraryImport(SystemLibraries.Gl)]
+    public static partial void glXSwapBuffers(nint display, nuint drawable);
 }
