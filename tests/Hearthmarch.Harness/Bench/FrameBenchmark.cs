@@ -16,7 +16,10 @@ public sealed class FrameBenchmark : IBenchmark
     {
         using var host = Session.Watch(new WindowHost("Hearthmarch benchmark", paced: false));
         var load = FrameScenes.Load(panels: 40, sprites: 150).Hidden();
-        Scene.Current.Add(new SceneObject("Benchmark", new Camera(), new Image(FrameScenes.Landscape).Sized(19.2f, 10.8f), load));
+        var picture = new Image(FrameScenes.Landscape).Sized(19.2f, 10.8f);
+        Scene.Current.Add(new SceneObject("Benchmark", new Camera(), picture, load));
+        // Alone, the picture is turned about in every frame, and so drawn whole: a still one costs nothing where the window keeps its frame.
+        picture.Owner.Add(new Ticker(() => picture.FlipX ^= !load.Active));
 
         // The two take turns, so that whatever else the machine is doing weighs on both alike.
         List<double> plain = [], busy = [];

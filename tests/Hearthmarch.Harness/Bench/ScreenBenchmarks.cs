@@ -15,7 +15,13 @@ public abstract class ScreenBenchmark(string name) : IBenchmark
     {
         var profile = SampleProfiles.Late;
         using var game = new WindowGame(new RealClock(), Session.NewDataFolder());
-        Scene.Register(PictureScene, () => new(PictureScene, new Camera(), new Image(FrameScenes.Landscape).Sized(19.2f, 10.8f)));
+        Scene.Register(PictureScene, () =>
+        {
+            // Turned about in every frame, it is drawn whole in every frame: a still one costs nothing where the window keeps its frame.
+            var picture = new Image(FrameScenes.Landscape).Sized(19.2f, 10.8f);
+            picture.Owner.Add(new Ticker(() => picture.FlipX = !picture.FlipX));
+            return new(PictureScene, new Camera(), picture);
+        });
         var before = MeasurePicture(game);
 
         game.Enter(profile);
