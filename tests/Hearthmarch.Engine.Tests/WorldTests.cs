@@ -281,6 +281,42 @@ public sealed class WorldTests : EngineTest
         Assert.NotSame(fight, RasterCache.Get(sprite, new(64)));
     }
 
+    // A fight's first poses and bursts at 3840x2160, each within its own frames, came to 27 MB together: those no frame has drawn for a
+    // while are held to a budget of bytes, the longest undrawn going first, while what the frames draw and what was drawn lately stay.
+    [Fact]
+    public void Pictures_long_undrawn_are_kept_to_their_budget_and_the_longest_undrawn_go_first()
+    {
+        RasterCache.Clear();
+        var shown = RasterCache.Get(Sprite.FromSvg(Square, "main=#203040"), new(512));
+        var megabyte = new Vector2(512);
+        var undrawn = Enumerable.Range(0, 12).Select(index => Sprite.FromSvg(Square, $"main=#{index * 16:x2}8040")).ToList();
+        List<SKImage> made = [];
+        foreach (var sprite in undrawn)
+        {
+            made.Add(RasterCache.Get(sprite, megabyte));
+            Assert.Same(shown, RasterCache.Get(Sprite.FromSvg(Square, "main=#203040"), new(512)));
+            RasterCache.Trim();
+        }
+        Assert.Equal(1 << 20, made[0].Info.BytesSize);
+        var late = RasterCache.Get(Sprite.FromSvg(Square, "main=#604020"), megabyte);
+        for (var frame = 0; frame < RasterCache.IdleFrames + 60; frame++)
+        {
+            Assert.Same(shown, RasterCache.Get(Sprite.FromSvg(Square, "main=#203040"), new(512)));
+            RasterCache.Trim();
+        }
+        Assert.True(RasterCache.FramesKept(1 << 20) > RasterCache.IdleFrames + 60);
+        var kept = (int)(RasterCache.IdleBudget >> 20) - 1;
+        Assert.Same(late, RasterCache.Get(Sprite.FromSvg(Square, "main=#604020"), megabyte));
+        for (var index = 0; index < undrawn.Count; index++)
+        {
+            var again = RasterCache.Get(undrawn[index], megabyte);
+            if (index < undrawn.Count - kept)
+                Assert.NotSame(made[index], again);
+            else
+                Assert.Same(made[index], again);
+        }
+    }
+
     // Stripes of 40 pixels: drawn pixel for pixel, every pixel is one stripe's or the other's; rasterised whole, the picture would be
     // 4096 wide, a side's steps and the longest a texture takes, and drawn at 4000, every edge between two stripes blurred.
     private const string Stripes = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 50"><rect width="100" height="50" fill="#ffffff"/>""" +

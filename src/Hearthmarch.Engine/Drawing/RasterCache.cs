@@ -16,6 +16,12 @@ internal static class RasterCache
     private const long ByteFramesKept = 1800L << 20;
     private const long FewestFramesKept = 120;
     private const long MostFramesKept = 18_000;
+
+    // Pictures no frame has drawn for this many frames are kept to this many bytes together, those undrawn longest going first: a large
+    // screen's figures are nine times a small one's, so that the poses and bursts of a fight's first minutes, and the town's pictures
+    // behind it, came to some 27 MB at 3840x2160 (7 at 1280x720) where each alone was still within its frames.
+    public const long IdleBudget = 8 << 20;
+    public const long IdleFrames = 600;
     private const int LongestSide = 4096;
 
     // Sizes come in steps, so that a picture that swells or shrinks is not rasterised anew in every frame.
@@ -320,7 +326,9 @@ internal static class RasterCache
             Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
         }
         var sceneGone = LetGoOfSceneGone();
-        var dropped = LetGoOfUnused() || sceneGone;
+        var unused = LetGoOfUnused();
+        var idle = LetGoOfIdle();
+        var dropped = unused || idle || sceneGone;
         if (Bytes > budget)
         {
             foreach (var (key, entry) in Entries.OrderBy(pair => pair.Value.LastUse).ToList())
@@ -356,6 +364,32 @@ internal static class RasterCache
             return false;
         foreach (var key in unused)
             Drop(key, Entries[key]);
+        return true;
+    }
+
+    private static bool LetGoOfIdle()
+    {
+        if (_frames % FramesBetweenLooks != 0)
+            return false;
+        long idle = 0;
+        List<((Sprite, int, int) Key, Entry Entry)>? undrawn = null;
+        foreach (var (key, entry) in Entries)
+        {
+            if (!entry.Held && _frames - entry.LastFrame > IdleFrames)
+            {
+                idle += entry.Image.Info.BytesSize;
+                (undrawn ??= []).Add((key, entry));
+            }
+        }
+        if (idle <= IdleBudget)
+            return false;
+        foreach (var (key, entry) in undrawn!.OrderBy(each => each.Entry.LastUse))
+        {
+            if (idle <= IdleBudget)
+                break;
+            idle -= entry.Image.Info.BytesSize;
+            Drop(key, entry);
+        }
         return true;
     }
 
