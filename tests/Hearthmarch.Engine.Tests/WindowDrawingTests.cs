@@ -64,6 +64,30 @@ public sealed class WindowDrawingTests
         Assert.True(RasterCache.Get(ControlSampler.Gem, sizes.Item1).IsTextureBacked);
     }
 
+    // Through the window's OpenGL as in memory: a strip whose clear rows are not kept has the pixels it has with none of them clear.
+    [WindowFact]
+    public void A_strip_kept_without_its_clear_rows_draws_the_pixels_it_draws_with_them()
+    {
+        using var host = new WindowHost("Hearthmarch test", paced: false);
+        host.Step();
+        var driver = RasterCache.Textures!;
+        List<byte[]> frames = [];
+        foreach (var banded in new[] { false, true })
+        {
+            var strip = WorldTests.ShowStrip(WorldTests.Strip(banded));
+            frames.Add(Frame(driver));
+            frames.Add(Frame(driver));
+            strip.Destroy();
+        }
+        // The crags are a fifth of the strip's height, the rows kept for the screen some two fifths.
+        var (clearRows, bandedRows) = (PictureMemory.Rasters.Single(picture => picture.Name == "clear strip").Height,
+            PictureMemory.Rasters.Single(picture => picture.Name == "banded strip").Height);
+        Assert.InRange(clearRows, bandedRows * 0.45, bandedRows * 0.55);
+        // Above the banded strip's faint bottom edge.
+        var shown = (int)(Screen.PixelSize.Y * 0.8f) * (int)Screen.PixelSize.X * 4;
+        Assert.True(frames[1].AsSpan(0, shown).SequenceEqual(frames[3].AsSpan(0, shown)), "The strip without its clear rows draws otherwise.");
+    }
+
     [WindowFact]
     public void A_frame_kept_as_a_texture_and_drawn_again_in_parts_has_the_pixels_of_a_whole_frame()
     {

@@ -378,6 +378,52 @@ public sealed class WorldTests : EngineTest
         Assert.InRange(worst, 0, 3);
     }
 
+    // A fight's far scenery is clear in most of the rows the screen shows: those rows are not kept, and the strip looks as it does with
+    // them kept (here where a faint band, above the screen and at its bottom edge, leaves none of them clear), pixel for pixel.
+    internal static readonly string[] Strips =
+    [
+        """<path d="M0 90L12 72 20 80 34 70 50 88 63 71 80 84 92 70 100 90Z" fill="#5a2a30"/>""" +
+            """<path d="M0 90L30 76 60 86 100 78V90Z" fill="#ffa83e" fill-opacity="0.5"/>""",
+        """<rect y="55" width="100" height="6" fill="#ffffff" fill-opacity="0.05"/>""" +
+            """<rect y="99.6" width="100" height="0.4" fill="#ffffff" fill-opacity="0.05"/>""",
+    ];
+
+    /// <summary>A strip of a fight's scenery, reaching far above the screen, on the screen until the object is destroyed.</summary>
+    internal static SceneObject ShowStrip(Sprite sprite)
+    {
+        var image = new Image(sprite) { Mode = ImageMode.Tile, TileOffset = new(0.3f, 0) };
+        var canvas = new SceneObject("Canvas", image.Owner.Sized(3000, 2400).Anchored(Anchor.TopLeft, -100, -1500)).With(new Canvas());
+        return Show(canvas);
+    }
+
+    internal static Sprite Strip(bool banded) => Sprite.FromSvg(
+        $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">{(banded ? Strips[1] : "")}{Strips[0]}</svg>""",
+        name: banded ? "banded strip" : "clear strip");
+
+    [Fact]
+    public void A_strip_keeps_none_of_its_clear_rows_and_looks_as_it_does_with_them()
+    {
+        var frames = new List<SKBitmap>();
+        var heights = new List<int>();
+        foreach (var banded in new[] { false, true })
+        {
+            var sprite = Strip(banded);
+            var canvas = ShowStrip(sprite);
+            frames.Add(Host.Capture());
+            heights.Add(PictureMemory.Rasters.Single(picture => picture.Name == sprite.Name).Height);
+            canvas.Destroy();
+        }
+        // The clear strip's rows from its crags' peaks down to their foot, and two on each side; the banded one's from above the screen.
+        Assert.InRange(heights[0], 20 * 24 + 2 * RasterCache.ClearRowsKept, 20 * 24 + 2 * RasterCache.ClearRowsKept + 6);
+        Assert.InRange(heights[1], 900 + 72, 1100 + 72);
+        var differing = 0;
+        for (var y = 0; y < 880; y++)
+            for (var x = 0; x < frames[0].Width; x++)
+                differing += frames[0].GetPixel(x, y) == frames[1].GetPixel(x, y) ? 0 : 1;
+        Assert.Equal(0, differing);
+        frames.ForEach(frame => frame.Dispose());
+    }
+
     // A picture that moves once it is cut to the screen is rasterised whole from its next move on, not anew in each frame.
     [Fact]
     public void A_large_picture_that_keeps_moving_is_rasterised_whole()

@@ -98,7 +98,7 @@ public sealed class Image : Graphic, IMeasured
             && ShownRows(Owner.Bounds.Transformed(world * camera.WorldToScreenMatrix * Matrix3x2.CreateScale(Screen.PixelsPerUnit)), sprite) is { } rows)
         {
             var pixels = Vector2.Abs(new(world.M11, world.M22)) * camera.PixelsPerWorldUnit;
-            RasterCache.PrepareAhead(sprite.Part(rows), new Vector2(size.X, rows.Height * size.Y / sprite.Size.Y) * pixels, exact: true);
+            RasterCache.PrepareRowsAhead(sprite.Part(rows), new Vector2(size.X, rows.Height * size.Y / sprite.Size.Y) * pixels);
             return;
         }
         // Otherwise a tiled picture is drawn whole, a tile at a time.
@@ -349,9 +349,19 @@ public sealed class Image : Graphic, IMeasured
             if (bounds.Height <= 0)
                 return;
             // At its very size: the strip keeps its size on the screen, and its size's steps would add a tenth to its rows.
-            var part = RasterCache.Get(sprite, tile * painter.PixelScale, exact: true);
-            var placed = SKMatrix.CreateScaleTranslation(tile.X / part.Width, tile.Y / part.Height, bounds.X - TileOffset.X % 1 * tile.X, top);
-            using var partShader = part.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Clamp, Painter.Smooth, placed);
+            var part = RasterCache.GetRows(sprite, tile * painter.PixelScale);
+            var row = tile.Y / part.Height;
+            var placed = SKMatrix.CreateScaleTranslation(tile.X / part.Image.Width, row, bounds.X - TileOffset.X % 1 * tile.X,
+                part.Top == 0 ? top : top + part.Top * row);
+            // Beyond the rows kept the strip is wholly clear, and drawing it there would change no pixel.
+            if (part.Top > 0 || part.Image.Height < part.Height)
+            {
+                var (from, to) = (Math.Max(bounds.Y, top + part.Top * row), Math.Min(bounds.Bottom, top + (part.Top + part.Image.Height) * row));
+                if (to <= from)
+                    return;
+                bounds = new(bounds.X, from, bounds.Width, to - from);
+            }
+            using var partShader = part.Image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Clamp, Painter.Smooth, placed);
             paint.Shader = partShader;
             painter.Canvas.DrawRect(bounds, paint);
             return;

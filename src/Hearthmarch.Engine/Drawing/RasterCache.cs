@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Hearthmarch.Engine.Drawing;
 
@@ -79,18 +80,45 @@ internal static class RasterCache
     /// The sprite's pixels for showing it that large; <paramref name="exact"/> makes them at that very size, where others come in
     /// steps: for a picture drawn pixel for pixel, which no frame draws at another size.
     /// </summary>
-    public static SKImage Get(Sprite sprite, Vector2 pixels, bool exact = false)
+    public static SKImage Get(Sprite sprite, Vector2 pixels, bool exact = false) =>
+        Find(sprite, exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels), pixels).Image;
+
+    /// <summary>
+    /// The rows of a strip drawn at that very size that hold anything, and where they begin in it and how high all of it is: the wholly
+    /// clear rows above and below them are not kept, but for <see cref="ClearRowsKept"/> on each side, so that a frame smoothing the
+    /// pixels finds every neighbour it would have found. A fight's far scenery is clear in two thirds of the rows the screen shows.
+    /// </summary>
+    public static StripRows GetRows(Sprite sprite, Vector2 pixels)
     {
-        var key = exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels);
+        TrimsClearRows.TryAdd(sprite, Trimmed);
+        return Find(sprite, ExactKeyOf(sprite, pixels), pixels);
+    }
+
+    /// <summary>As <see cref="PrepareAhead(Sprite, Vector2, bool)"/>, for the rows of a strip that <see cref="GetRows"/> will ask for.</summary>
+    public static void PrepareRowsAhead(Sprite sprite, Vector2 pixels)
+    {
+        TrimsClearRows.TryAdd(sprite, Trimmed);
+        PrepareAhead(sprite, ExactKeyOf(sprite, pixels));
+    }
+
+    /// <summary>The clear rows kept above and below what a strip holds: two, as smoothing reaches a pixel's neighbours.</summary>
+    public const int ClearRowsKept = 2;
+
+    // The sprites whose clear rows are not kept, strips drawn by rows; made on the main thread, read where they are rasterised.
+    private static readonly ConditionalWeakTable<Sprite, object> TrimsClearRows = [];
+    private static readonly object Trimmed = new();
+
+    private static StripRows Find(Sprite sprite, (Sprite, int Width, int Height) key, Vector2 pixels)
+    {
         if (!Entries.TryGetValue(key, out var entry))
         {
             if (StandInFor(key) is { } standIn)
-                return standIn.Image;
+                return standIn.Rows;
             if (HoldsBack(key) is { } placeholder)
-                return placeholder;
+                return new(placeholder, 0, placeholder.Height);
             // Pixels being made ahead are waited for: they are the very pixels made here, and sooner.
-            var raster = Prepared.Remove(key, out var ahead) ? ahead.Pixels.GetAwaiter().GetResult() : sprite.Rasterise(key.Width, key.Height);
-            Entries[key] = entry = new(Kept(raster));
+            var made = Prepared.Remove(key, out var ahead) ? ahead.Pixels.GetAwaiter().GetResult() : Make(sprite, key);
+            Entries[key] = entry = new(Kept(made.Image)) { Top = made.Top, Height = key.Height };
             Bytes += entry.Image.Info.BytesSize;
             Arrived(key);
         }
@@ -98,8 +126,42 @@ internal static class RasterCache
         entry.LastFrame = _frames;
         entry.Asked = pixels;
         entry.Held |= HoldsDrawn;
-        return entry.Image;
+        return entry.Rows;
     }
+
+    // On any thread.
+    private static Made Make(Sprite sprite, (Sprite, int Width, int Height) key)
+    {
+        var raster = sprite.Rasterise(key.Width, key.Height);
+        return TrimsClearRows.TryGetValue(sprite, out _) ? WithoutClearRows(raster) : new(raster, 0);
+    }
+
+    private static Made WithoutClearRows(SKImage raster)
+    {
+        using var pixels = raster.PeekPixels();
+        if (pixels is null)
+            return new(raster, 0);
+        var bytes = pixels.GetPixelSpan<byte>();
+        var (rowBytes, width, height) = (pixels.RowBytes, pixels.Width * pixels.BytesPerPixel, pixels.Height);
+        var first = 0;
+        while (first < height && IsClear(bytes, first * rowBytes, width))
+            first++;
+        if (first == height)
+            return new(raster, 0);
+        var last = height - 1;
+        while (IsClear(bytes, last * rowBytes, width))
+            last--;
+        var (top, end) = (Math.Max(0, first - ClearRowsKept), Math.Min(height, last + 1 + ClearRowsKept));
+        if (top == 0 && end == height)
+            return new(raster, 0);
+        var rows = SKImage.FromPixelCopy(pixels.Info.WithSize(pixels.Width, end - top), pixels.GetPixels() + top * rowBytes, rowBytes);
+        if (rows is null)
+            return new(raster, 0);
+        raster.Dispose();
+        return new(rows, top);
+    }
+
+    private static bool IsClear(ReadOnlySpan<byte> pixels, int start, int length) => pixels.Slice(start, length).IndexOfAnyExcept((byte)0) < 0;
 
     /// <summary>
     /// Rasterises the sprite at that size on another thread, for a frame soon to come, which then only hands the pixels to the drawing
@@ -111,7 +173,7 @@ internal static class RasterCache
     private static void PrepareAhead(Sprite sprite, (Sprite, int Width, int Height) key)
     {
         if (!Entries.ContainsKey(key) && !Prepared.ContainsKey(key))
-            Prepared[key] = new(KeptThreads.Run(() => sprite.Rasterise(key.Width, key.Height)), _frames);
+            Prepared[key] = new(KeptThreads.Run(() => Make(sprite, key)), _frames);
     }
 
     /// <summary>
@@ -449,10 +511,11 @@ internal static class RasterCache
         long taken = 0;
         foreach (var (key, ahead) in Prepared.Where(pair => pair.Value.Pixels.IsCompletedSuccessfully && _frames - pair.Value.Frame > 1).ToList())
         {
-            if (taken > 0 && taken + ahead.Pixels.Result.Info.BytesSize > TakenAFrame)
+            if (taken > 0 && taken + ahead.Pixels.Result.Image.Info.BytesSize > TakenAFrame)
                 break;
             Prepared.Remove(key);
-            var entry = new Entry(Kept(ahead.Pixels.Result)) { LastUse = ++_uses, LastFrame = _frames };
+            var made = ahead.Pixels.Result;
+            var entry = new Entry(Kept(made.Image)) { Top = made.Top, Height = key.Height, LastUse = ++_uses, LastFrame = _frames };
             Entries[key] = entry;
             Bytes += entry.Image.Info.BytesSize;
             taken += entry.Image.Info.BytesSize;
@@ -483,27 +546,41 @@ internal static class RasterCache
         return (int)Math.Min(LongestSide, MathF.Round(MathF.Pow(2, steps / StepsPerDoubling)));
     }
 
-    /// <summary>Every picture kept, the largest first: its pixels, the size a frame last asked for it at, and how long ago.</summary>
+    /// <summary>Every picture kept, the largest first: its pixels as kept, the size a frame last asked for it at, and how long ago.</summary>
     public static IReadOnlyList<KeptPicture> Listing() =>
-        [.. Entries.Select(pair => new KeptPicture(pair.Key.Sprite.Name, pair.Key.Width, pair.Key.Height, pair.Value.Image.Info.BytesSize,
+        [.. Entries.Select(pair => new KeptPicture(pair.Key.Sprite.Name, pair.Value.Image.Width, pair.Value.Image.Height, pair.Value.Image.Info.BytesSize,
                 pair.Value.Asked, _frames - pair.Value.LastFrame, pair.Value.Held, pair.Value.Image.IsTextureBacked))
             .OrderByDescending(picture => picture.Bytes)];
 
     private sealed record Entry(SKImage Image)
     {
+        /// <summary>The first row of all the pixels the image holds, and how many rows all of them are.</summary>
+        public int Top { get; init; }
+        public int Height { get; init; }
+
+        public StripRows Rows => new(Image, Top, Height);
+
         public Vector2 Asked { get; set; }
         public long LastUse { get; set; }
         public long LastFrame { get; set; }
         public bool Held { get; set; }
     }
 
-    private sealed record Ahead(Task<SKImage> Pixels, long Frame)
+    private readonly record struct Made(SKImage Image, int Top);
+
+    private sealed record Ahead(Task<Made> Pixels, long Frame)
     {
         /// <summary>Lets go of pixels no frame took, once they are made.</summary>
-        public void Let() => Pixels.ContinueWith(made => made.Result.Dispose(), CancellationToken.None,
+        public void Let() => Pixels.ContinueWith(made => made.Result.Image.Dispose(), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }
+
+/// <summary>
+/// The rows of a strip that its <paramref name="Image"/> holds: they begin at <paramref name="Top"/> of all its
+/// <paramref name="Height"/> rows, the rest being wholly clear.
+/// </summary>
+public readonly record struct StripRows(SKImage Image, int Top, int Height);
 
 /// <summary>A picture the raster cache keeps: <paramref name="Asked"/> is the size in pixels the last frame to draw it asked for.</summary>
 public sealed record KeptPicture(string Name, int Width, int Height, long Bytes, Vector2 Asked, long FramesUndrawn, bool Held, bool Texture);
