@@ -131,7 +131,8 @@ public sealed partial class Loading : MainMenuController
         yield return null;
         for (var building = GameScene.BuildAhead(); building.MoveNext();)
             yield return null;
-        // The collector makes its room for the start-up's frames in a frame of its own, and then waits until the town is shown.
+        // The collector makes its room for the start-up's frames in the frame of the last panels, and then waits until the town
+        // is shown.
         CollectionPause.Begin(CollectionPause.TownEntry);
         yield return null;
         Scene.Load(GameScene.Name, additive: true);
