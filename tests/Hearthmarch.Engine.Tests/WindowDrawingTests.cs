@@ -244,6 +244,35 @@ public sealed class WindowDrawingTests
         }
     }
 
+    // The display may refuse any step of the window's own drawing, here a window 65,536 pixels wide, which its sixteen bits wrap to
+    // none: the window then draws with the library's, as where the display offers nothing to make it with, and the refusal is neither
+    // taken for the window being gone (which quits the game) nor reported as a fault.
+    [WindowFact]
+    public void A_drawing_of_its_own_that_the_display_refuses_leaves_the_window_drawing_with_the_library()
+    {
+        WindowHost.DrawsOwnWay = false;
+        try
+        {
+            using var host = new WindowHost("Hearthmarch test", paced: false);
+            var problems = new List<string>();
+            EngineDiagnostics.Sink = (message, _) => problems.Add(message);
+            var library = X11.glXGetCurrentContext();
+
+            Assert.Null(OwnDrawing.Make(1 << 16, 720));
+
+            Assert.Equal(library, X11.glXGetCurrentContext());
+            Scene.Current.Add(new ControlSampler(_ => { }).Root);
+            host.Step();
+            Assert.Equal(1, host.FramesDrawn);
+            Assert.False(WindowHost.WindowLost, "The refusal was taken for the window being gone.");
+            Assert.Empty(problems);
+        }
+        finally
+        {
+            WindowHost.DrawsOwnWay = true;
+        }
+    }
+
     public static TheoryData<string> RoundedBoxes() => ["plain", "bordered", "turned in the world"];
 
     // A small box that changes beside a rounded one marks parts whose edges cut through the other's smoothed corner, at one place

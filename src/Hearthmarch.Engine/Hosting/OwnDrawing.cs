@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using static Hearthmarch.Engine.Hosting.X11;
 
@@ -71,7 +72,23 @@ internal sealed unsafe class OwnDrawing : IDisposable
             return null;
         try
         {
-            return MakeOn(width, height);
+            var display = glXGetCurrentDisplay();
+            if (display == 0)
+                return null;
+            // An error of the display while ours is made is no sign that the window is gone, as the game's handler would take it (and
+            // quit): it is counted here, and ours is then let go of. What was asked before is answered to the game's handler first.
+            _ = XSync(display, 0);
+            _refusals = 0;
+            var gameHandler = XSetErrorHandler(&OnRefusal);
+            try
+            {
+                return MakeOn(display, width, height);
+            }
+            finally
+            {
+                _ = XSync(display, 0);
+                _ = XSetErrorHandler((delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int>)gameHandler);
+            }
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -79,10 +96,19 @@ internal sealed unsafe class OwnDrawing : IDisposable
         }
     }
 
-    private static OwnDrawing? MakeOn(int width, int height)
+    private static int _refusals;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnRefusal(nint display, ErrorEvent* error)
     {
-        var (display, libraryContext, libraryDrawable) = (glXGetCurrentDisplay(), glXGetCurrentContext(), glXGetCurrentDrawable());
-        if (display == 0 || libraryContext == 0 || libraryDrawable == 0 || LibraryWindow(display) is not (not 0 and var libraryWindow))
+        _refusals++;
+        return 0;
+    }
+
+    private static OwnDrawing? MakeOn(nint display, int width, int height)
+    {
+        var (libraryContext, libraryDrawable) = (glXGetCurrentContext(), glXGetCurrentDrawable());
+        if (libraryContext == 0 || libraryDrawable == 0 || LibraryWindow(display) is not (not 0 and var libraryWindow))
             return null;
         var screen = XDefaultScreen(display);
         var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, screen)) ?? "";
@@ -109,7 +135,11 @@ internal sealed unsafe class OwnDrawing : IDisposable
             XShapeCombineRectangles(display, window, ShapeInput, 0, 0, null, 0, ShapeSet, 0);
             _ = XMapWindow(display, window);
             _ = XSync(display, 0);
-            if (glXMakeCurrent(display, window, context) == 0)
+            if (_refusals > 0 || glXMakeCurrent(display, window, context) == 0)
+                return null;
+            // A window that the display refused is made current as readily: its errors come in only once the display has got that far.
+            _ = XSync(display, 0);
+            if (_refusals > 0)
                 return null;
             var made = new OwnDrawing(display, context, window, colormap, libraryContext, libraryDrawable, swapCopies, (width, height), extensions);
             (context, window, colormap) = (0, 0, 0);
