@@ -128,6 +128,9 @@ public sealed class GameFacade : NotificationHub
             HandOverTheTownsPictures();
             yield return payment.Steps;
             _paying = null;
+            // The hero menu, closed as the town opens, is filled in a frame of its own behind the loading bar, not in the town's first.
+            yield return null;
+            TownManager.Instance?.FillClosedMenus();
             _heldStill = false;
         }
         else

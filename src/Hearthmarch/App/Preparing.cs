@@ -102,7 +102,8 @@ public static class Preparing
     /// <summary><see cref="ClosedMenus"/>, <see cref="FramesBeforeClosedMenus"/> frames on.</summary>
     public static void ClosedMenusSoon() => InFrames(FramesBeforeClosedMenus, ClosedMenus);
 
-    private static void InFrames(int frames, Action work) => FrameLoop.Post(() =>
+    /// <summary>Does the work at the start of the frame so many frames on, before that frame's input.</summary>
+    public static void InFrames(int frames, Action work) => FrameLoop.Post(() =>
     {
         if (frames > 1)
             InFrames(frames - 1, work);

@@ -518,6 +518,45 @@ public sealed class HeroMenuTests
     }
 
     [Fact]
+    public void The_first_inventory_compares_with_the_first_hero_at_once_and_the_closed_hero_menu_then_shows_that_hero()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var menu = HeroMenuController.Instance;
+        var first = HeroManagementController.OrderHeroList(game.Profile.AdventurerProfiles)[0];
+        Assert.Null(menu.ShownHero);
+
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_INVENTORY);
+        Assert.Same(first, menu.ShownHero);
+        game.Run(0.5);
+        Assert.Same(first, menu.HeroInfo!.ShownHero);
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_INVENTORY);
+        Assert.Same(first, game.OpenHeroes().ShownHero);
+        Assert.Same(first, menu.HeroInfo.ShownHero);
+    }
+
+    [Fact]
+    public void The_hero_menu_opened_soon_after_the_first_inventory_shows_its_first_hero_whole_and_a_hero_chosen_there_stays_chosen()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var menu = HeroMenuController.Instance;
+        var ordered = HeroManagementController.OrderHeroList(game.Profile.AdventurerProfiles);
+        var second = ordered[1];
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_INVENTORY);
+        game.Host.Step();
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_INVENTORY);
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_HERO_MENU);
+        game.Host.Step();
+        Assert.Same(ordered[0], menu.HeroInfo!.ShownHero);
+        Assert.Equal([ordered[0]], game.Shown<AdventurerPageCardController>().Where(card => card.SelectedImg.IsShown).Select(card => card.PageHero!.AdventurerProfile));
+        menu.SelectHero(game.Shown<CharacterCardController>().First(card => card.PageHero?.AdventurerProfile == second).PageHero!);
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_HERO_MENU);
+
+        game.Run(0.5);
+        Assert.Same(second, menu.ShownHero);
+        Assert.Same(second, menu.HeroInfo!.ShownHero);
+    }
+
+    [Fact]
     public void The_roster_follows_the_chosen_order()
     {
         using var game = GameSession.InTown();

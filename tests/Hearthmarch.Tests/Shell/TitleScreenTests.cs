@@ -479,7 +479,8 @@ public sealed class TitleScreenTests
             game.Host.Step();
         }
         Assert.Equal((4, NoFrame), (paying, GameWorld.instance.DeltaTime));
-        // A frame in which the collector makes room for the town's first frames.
+        // A frame in which the collector makes room for the town's first frames, and one that fills the closed hero menu.
+        game.Host.Step();
         game.Host.Step();
         Assert.Equal(1, bar.Value);
         Assert.True(Loading.Instance is not null && !bridge.GAME_INIT_DONE);
@@ -503,7 +504,7 @@ public sealed class TitleScreenTests
 
         (Witness InTown, Witness OnHud)? witnesses = null;
         var framesBehindTheBar = 0;
-        while (Loading.Instance is not null && framesBehindTheBar < 10)
+        while (Loading.Instance is not null && framesBehindTheBar < 12)
         {
             game.Host.Step();
             if (GameFacade.Instance is not null && witnesses is null)
@@ -523,8 +524,8 @@ public sealed class TitleScreenTests
             }
         }
         // The frame that loads the scene, the start-up's two, the world's first, one that hands the town's pictures over, three more
-        // that pay the time away and one in which the collector makes room again.
-        Assert.Equal(9, framesBehindTheBar);
+        // that pay the time away, one in which the collector makes room again and one that fills the closed hero menu.
+        Assert.Equal(10, framesBehindTheBar);
         Assert.Equal((1, 1), (witnesses!.Value.InTown.Draws, witnesses.Value.OnHud.Draws));
         Assert.Empty(game.TakeProblems());
     }

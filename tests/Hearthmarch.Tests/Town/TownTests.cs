@@ -506,13 +506,10 @@ public sealed class TownTests
     };
 
     [Fact]
-    public void The_closed_hero_menu_is_filled_after_the_towns_first_frame_and_before_the_next_frame_takes_input()
+    public void The_closed_hero_menu_is_filled_behind_the_loading_bar_before_the_town_takes_input()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid, quiet: false);
-        int Listed() => Scene.FindAll<AdventurerPageCardController>().Count(card => card.PageHero is not null);
-        Assert.Equal(0, Listed());
-        game.Host.Step();
-        Assert.Equal(game.Profile.AdventurerProfiles.Count, Listed());
+        Assert.Equal(game.Profile.AdventurerProfiles.Count, Scene.FindAll<AdventurerPageCardController>().Count(card => card.PageHero is not null));
     }
 
     [Theory]

@@ -67,6 +67,32 @@ public sealed partial class HeroMenuController : HeroManagementController
         SelectHero(_adventurers[0]);
     }
 
+    /// <summary>
+    /// As <see cref="SelectFirstHero"/>, for a closed menu whose hero another screen needs as it opens (the inventory compares its
+    /// items with that hero and puts them on it): the hero is chosen and its gear listed at once, and the rest of what the menu shows
+    /// of it is written once that screen's first frames are drawn, which would otherwise write a menu nobody sees. The menu writes its
+    /// first hero anew as it opens, so one opened meanwhile is not written again, nor one whose hero has been chosen otherwise.
+    /// <paramref name="written"/> follows the writing.
+    /// </summary>
+    public void SelectFirstHeroWhileClosed(Action written)
+    {
+        if (_adventurers.Count == 0)
+            return;
+        var hero = _adventurers[0];
+        SelectedHero = hero;
+        InventoryPanel.UpdateSelectedHeroInfo();
+        Preparing.InFrames(FramesBeforeWritingAClosedMenu, () =>
+        {
+            if (this.OrNull() is null || Owner.IsShown || SelectedHero != hero)
+                return;
+            SelectFirstHero();
+            written();
+        });
+    }
+
+    /// <summary>The frames a screen opened over the closed menu takes to draw its pictures, some 8 under load.</summary>
+    private const int FramesBeforeWritingAClosedMenu = 10;
+
     public void UpdateButtonStatus()
     {
         FireButton.Interactable = Profile.AdventurerProfiles.Count > 1;

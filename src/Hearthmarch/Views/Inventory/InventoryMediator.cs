@@ -38,9 +38,9 @@ public sealed class InventoryMediator(SceneObject view) : WindowMediator(Mediato
         if (heroes.SelectedHero is null)
         {
             heroes.Init();
-            heroes.SelectFirstHero();
-            // The hero menu stays closed: what it now shows of that hero is parsed before the menu first opens.
-            Preparing.PicturesOf(heroes.Owner);
+            // The hero menu stays closed: what it shows of that hero is written once the inventory's first frames are drawn, and its
+            // pictures parsed then, before the menu first opens.
+            heroes.SelectFirstHeroWhileClosed(() => Preparing.PicturesOf(heroes.Owner));
         }
         Inventory.TabScroll.SetActive(heroes.InventoryPanel.TabScroll.Owner.Active);
         Inventory.TabAmulet.SetActive(heroes.InventoryPanel.TabAmulet.Owner.Active);

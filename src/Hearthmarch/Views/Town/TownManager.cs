@@ -64,7 +64,10 @@ public sealed partial class TownManager : Component
         }
     }
 
-    /// <summary>Fills the hero menu, which is closed when the town opens, once the town's first frame is on the screen.</summary>
+    /// <summary>
+    /// Fills the hero menu, which is closed when the town opens: behind the loading bar once the time away is paid, or with none to pay
+    /// once the town's first frame is on the screen; either way before the town takes input.
+    /// </summary>
     public void FillClosedMenus()
     {
         if (_heroMenuFilled)
