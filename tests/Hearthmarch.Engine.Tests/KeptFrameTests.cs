@@ -382,6 +382,30 @@ public sealed class KeptFrameTests : EngineTest
         Assert.Equal((true, false), (Host.Renderer.SharesBase, Host.Renderer.HoldsBase));
     }
 
+    // A fight's scenery lies in the copy of its still ground, and no frame draws it while the ground stays: its pictures go once the copy
+    // has stood a while, and come back as the ground moves, as a camera's shake moves it, each frame as a whole one.
+    [Fact]
+    public void Pictures_only_the_copy_of_the_still_ground_holds_go_while_it_stands_and_come_back_as_the_ground_moves()
+    {
+        RasterCache.Clear();
+        var (ground, figure) = FigureOverStillGround();
+        for (var frame = 0; frame < Renderer.CopiedFramesKept; frame++)
+        {
+            figure.Owner.Position = new(-frame * 0.03f, frame * 0.02f);
+            using (Host.Capture()) { }
+        }
+        Assert.Equal((1, true), (RasterCache.LetGoWhileCopied, Host.Renderer.HoldsBase));
+
+        foreach (var shake in new[] { 0.13f, -0.08f, 0.02f, 0, 0, 0 })
+        {
+            ground.Owner.Position = new(shake, -shake / 2);
+            var shown = Pixels(Host.Capture());
+            Assert.Equal(0, RasterCache.LetGoWhileCopied);
+            Assert.Equal(WholeFrame(), shown);
+        }
+        Assert.True(Host.Renderer.HoldsBase, "The ground still again is not copied again.");
+    }
+
     /// <summary>Kept frames on, a wide ground and a figure over it that has moved for four frames.</summary>
     private (Image Ground, Image Figure) FigureOverStillGround()
     {

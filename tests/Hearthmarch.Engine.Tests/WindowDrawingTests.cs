@@ -142,6 +142,35 @@ public sealed class WindowDrawingTests
         }
     }
 
+    // A fight's scenery drawn only into the copy of its still ground goes while the copy stands; shaken, the ground is drawn from its
+    // pictures made again, each frame with the pixels of a whole one drawn by OpenGL.
+    [WindowFact]
+    public void A_still_ground_whose_pictures_went_while_it_was_copied_is_drawn_shaken_as_a_whole_frame()
+    {
+        using var host = new WindowHost("Hearthmarch test", paced: false);
+        Scene.Current.Add(new Camera { HalfHeight = 5.4f, Background = "#203040" }.Owner);
+        var ground = new Image(ControlSampler.Gem).Sized(30, 12);
+        Scene.Current.Add(ground.Owner);
+        var figure = new Image(KeptFrameTests.Arrow).Sized(1.3f);
+        Scene.Current.Add(figure.Owner);
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var kept = new Renderer { KeepsFrames = true };
+        for (var frame = 0; frame < Renderer.CopiedFramesKept + 4; frame++)
+        {
+            figure.Owner.Position = new(-6 + frame * 0.09f, -2 + frame * 0.03f);
+            Frame(driver, kept);
+        }
+        Assert.Equal((1, true), (RasterCache.LetGoWhileCopied, kept.HoldsBase));
+        foreach (var shake in new[] { 0.21f, -0.13f, 0.05f, 0, 0, 0 })
+        {
+            ground.Owner.Position = new(shake, shake / 3);
+            var shown = Frame(driver, kept);
+            Assert.True(shown.AsSpan().SequenceEqual(Frame(driver, new Renderer())), $"The ground shaken by {shake} differs from a whole frame.");
+        }
+        Assert.Equal((0, true), (RasterCache.LetGoWhileCopied, kept.HoldsBase));
+    }
+
     // The window's back buffer holds the last frame where a swap keeps it: changes are drawn there in parts, with no texture beside it.
     // A frame drawn into the window, whole or in parts, may round a few smoothed edges by a level otherwise than one drawn into a
     // texture (the window's buffer is of another format), so each is held against a whole frame drawn into the window, as a frame that

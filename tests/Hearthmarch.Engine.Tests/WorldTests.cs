@@ -257,6 +257,42 @@ public sealed class WorldTests : EngineTest
         Assert.NotSame(ground, RasterCache.Get(sprite, new(2048)));
     }
 
+    // Let go of while the copy of the still ground stands for them, the pictures drawn only into it are all made again ahead as soon as a
+    // frame asks for one of them; what a frame drew since the copy was made stays; after the scene has gone none is made again.
+    [Fact]
+    public void Pictures_let_go_for_the_copy_of_the_still_ground_come_back_together_and_not_once_the_scene_went()
+    {
+        RasterCache.Clear();
+        var sprite = Sprite.FromSvg(Square, "main=#3d5a2b");
+        (Vector2 Near, Vector2 Far, Vector2 Drawn) sizes = (new(1024), new(512), new(256));
+        RasterCache.HoldsDrawn = true;
+        var copied = (RasterCache.Get(sprite, sizes.Near), RasterCache.Get(sprite, sizes.Far), RasterCache.Get(sprite, sizes.Drawn));
+        RasterCache.HoldsDrawn = false;
+        var madeIn = RasterCache.Frames;
+        RasterCache.Trim();
+        var drawn = RasterCache.Get(sprite, sizes.Drawn);
+        RasterCache.Trim();
+        RasterCache.LetGoOfCopied(madeIn);
+        Assert.Equal((2, 0), (RasterCache.LetGoWhileCopied, RasterCache.WaitingAhead));
+        Assert.Same(drawn, RasterCache.Get(sprite, sizes.Drawn));
+
+        Assert.NotSame(copied.Item1, RasterCache.Get(sprite, sizes.Near));
+        Assert.Equal((0, 1), (RasterCache.LetGoWhileCopied, RasterCache.WaitingAhead));
+        Assert.NotSame(copied.Item2, RasterCache.Get(sprite, sizes.Far));
+        Assert.Equal(0, RasterCache.WaitingAhead);
+
+        RasterCache.HoldsDrawn = true;
+        RasterCache.Get(sprite, sizes.Near);
+        RasterCache.Get(sprite, sizes.Far);
+        RasterCache.HoldsDrawn = false;
+        madeIn = RasterCache.Frames;
+        RasterCache.Trim();
+        RasterCache.LetGoOfCopied(madeIn);
+        RasterCache.SceneShown();
+        RasterCache.Get(sprite, sizes.Near);
+        Assert.Equal((0, 0), (RasterCache.LetGoWhileCopied, RasterCache.WaitingAhead));
+    }
+
     // Back in town after a fight: what only the fight drew goes once the town has drawn its first frames, whatever its size; what the
     // town draws again stays, and so does what neither drew, as a closed menu's pictures do.
     [Fact]

@@ -39,6 +39,9 @@ internal static class RasterCache
     private static long _uses;
     private static long _frames;
 
+    /// <summary>The frames trimmed so far, one a frame drawn.</summary>
+    internal static long Frames => _frames;
+
     // The last use before the screen's scale changed, while the first frame at the new scale is yet to be drawn; then every picture
     // that frame did not use is let go of.
     private static long? _usesBeforeRescale;
@@ -112,6 +115,7 @@ internal static class RasterCache
     {
         if (!Entries.TryGetValue(key, out var entry))
         {
+            BringBackCopied(key);
             if (StandInFor(key) is { } standIn)
                 return standIn.Rows;
             if (HoldsBack(key) is { } placeholder)
@@ -120,6 +124,7 @@ internal static class RasterCache
             var made = Prepared.Remove(key, out var ahead) ? ahead.Pixels.GetAwaiter().GetResult() : Make(sprite, key);
             Entries[key] = entry = new(Kept(made.Image)) { Top = made.Top, Height = key.Height };
             Bytes += entry.Image.Info.BytesSize;
+            Copied.Remove(key);
             Arrived(key);
         }
         entry.LastUse = ++_uses;
@@ -183,6 +188,8 @@ internal static class RasterCache
     public static void Rescaled()
     {
         _usesBeforeRescale ??= _uses;
+        // Made at the old size, what the copy stood for is asked for at the new one, if at all.
+        Copied.Clear();
         _rescaledAt = _frames;
     }
 
@@ -341,7 +348,12 @@ internal static class RasterCache
     }
 
     /// <summary>Told when another scene is shown in place of the one that was: the pictures drawn until now are those of the one that went.</summary>
-    public static void SceneShown() => (_lastSceneShownAfter, _sceneShownAfter) = (_sceneShownAfter, _uses);
+    public static void SceneShown()
+    {
+        (_lastSceneShownAfter, _sceneShownAfter) = (_sceneShownAfter, _uses);
+        // The scene that went is not likely to move its ground again.
+        Copied.Clear();
+    }
 
     /// <summary>
     /// Told when a scene comes back in place of one not likely to be shown again soon, the town after a fight: the pictures that were
@@ -365,6 +377,47 @@ internal static class RasterCache
     {
         foreach (var entry in Entries.Values)
             entry.Held = false;
+    }
+
+    // What lay only in the copy of the still ground, let go of while the copy stands for it: a fight's scenery, 49 to 63 MB at
+    // 3840x2160 that no frame draws until the ground moves. The first frame to ask for one of them again has all of them made ahead
+    // at once, on the threads that rasterise ahead, the frame held back meanwhile as for any large picture not made yet.
+    private static readonly HashSet<(Sprite Sprite, int Width, int Height)> Copied = [];
+
+    /// <summary>
+    /// Lets go of what is held for the copy of the still ground and no frame has drawn since <paramref name="madeIn"/>, the frame that
+    /// drew the copy: the copy holds their pixels, and stands for them while the ground stays.
+    /// </summary>
+    public static void LetGoOfCopied(long madeIn)
+    {
+        var copied = Entries.Where(pair => pair.Value.Held && pair.Value.LastFrame <= madeIn).ToList();
+        foreach (var (key, entry) in copied)
+        {
+            Copied.Add(key);
+            Drop(key, entry);
+        }
+        if (copied.Count > 0)
+            Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
+    }
+
+    /// <summary>How many pictures are let go of while the copy of the still ground stands for them.</summary>
+    internal static int LetGoWhileCopied => Copied.Count;
+
+    private static void BringBackCopied((Sprite, int, int) key)
+    {
+        if (!Copied.Remove(key))
+            return;
+        try
+        {
+            PrepareAhead(key.Item1, key);
+            foreach (var other in Copied)
+                PrepareAhead(other.Sprite, other);
+        }
+        catch (Exception error) when (error is OutOfMemoryException or ThreadStartException)
+        {
+            // With no thread to spare each frame makes what it asks for, as it would have.
+        }
+        Copied.Clear();
     }
 
     /// <summary>Called between frames, when no picture is in use.</summary>
@@ -483,6 +536,7 @@ internal static class RasterCache
             ahead.Let();
         Prepared.Clear();
         StandIns.Clear();
+        Copied.Clear();
         (_rescaledAt, _renewed, _heldBack, _framesHeldBack) = (null, false, false, 0);
         Bytes = 0;
     }
@@ -519,6 +573,7 @@ internal static class RasterCache
             Entries[key] = entry;
             Bytes += entry.Image.Info.BytesSize;
             taken += entry.Image.Info.BytesSize;
+            Copied.Remove(key);
             Arrived(key);
         }
     }

@@ -103,6 +103,7 @@ internal sealed class Renderer
         }
         KeepBase(canvas.Context, whole);
         LetGoOfUnusedBase();
+        LetGoOfCopied();
         _damage.Begin(whole.Width, whole.Height);
         if (fresh)
             _damage.AddAll();
@@ -361,6 +362,7 @@ internal sealed class Renderer
         RedrawArea(new(0, 0, whole.Width, whole.Height), 0, kept);
         RasterCache.HoldsDrawn = false;
         _painter.Canvas = drawing;
+        (_baseDrawnIn, _copiedLetGo) = (RasterCache.Frames, false);
         for (var index = 0; index < kept; index++)
             _baseStrokes.Add(_strokes[index]);
     }
@@ -446,6 +448,21 @@ internal sealed class Renderer
     }
 
     private int _framesWithoutBase;
+
+    // Once the copy of the still ground has stood this many frames, the pictures drawn only into it go: it holds their pixels, and a
+    // fight's ground stands still but for a great spell's shake and the walk to the next room (drawn once in 40 s of the endless
+    // dungeon, its fight and the result). They are made again ahead as it moves, the first frame that lacks them held back meanwhile.
+    internal const int CopiedFramesKept = 120;
+    private long _baseDrawnIn;
+    private bool _copiedLetGo;
+
+    private void LetGoOfCopied()
+    {
+        if (_copiedLetGo || _base is null || _shared is not null || _baseStrokes.Count == 0 || RasterCache.Frames - _baseDrawnIn < CopiedFramesKept)
+            return;
+        _copiedLetGo = true;
+        RasterCache.LetGoOfCopied(_baseDrawnIn);
+    }
 
     /// <summary>Whether a copy of the still ground is held now, a texture the size of the screen.</summary>
     internal bool HoldsBase => _base is not null;
