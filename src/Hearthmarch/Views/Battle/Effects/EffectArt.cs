@@ -117,6 +117,9 @@ public sealed class EffectArt
             art._root.AddChild(new AdjustableImageEffectFx().At(new Vector2(-4.4f, 6.2f) + look.Lift));
         if (look.IsGrand)
             art._clip.At(0, () => CombatManager.Instance?.DisplayBlackBackground(0.5f));
+        // The shake moves the scenery, which the stage then draws from its own pictures again: they are made while the spell flies.
+        if (look.IsGrand)
+            art._clip.At(0, () => Scene.Find<BattleBackgroundController>()?.RasterAhead());
         if (look.IsGrand && look.Shape != EffectShape.Charge)
             art._clip.At(Flight, () => CameraEffect.Shake(GrandShake));
         if (look.IsGrand)

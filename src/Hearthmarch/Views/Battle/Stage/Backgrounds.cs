@@ -16,13 +16,25 @@ public sealed class BattleBackgroundController : Component
         _selected?.Owner.Destroy();
         _selected = new BattleBackground(StageRegion.Of(type));
         Owner.AddChild(_selected);
-        // The scenery is rasterised ahead, at the size the fight's camera shows it, as the party sets out: the frame that first showed
-        // the fight rasterised its layers itself, some 200 ms at 3840x2160.
+        // The frame that first showed the fight rasterised its layers itself, some 200 ms at 3840x2160.
         if (Host.Current is WindowHost && UIController.Instance?.BattleCamera is { } camera)
-        {
-            foreach (var layer in _selected.Owner.AllBelow<Image>())
-                layer.RasterAhead(camera);
-        }
+            RasterAhead(camera);
+    }
+
+    /// <summary>
+    /// Has the scenery rasterised ahead, at the size the fight's camera shows it, before what moves it: a great spell's shake or the walk
+    /// to the next fight. While it stands still it is drawn from a copy, and its own pictures go. A fight not shown asks for nothing.
+    /// </summary>
+    public void RasterAhead()
+    {
+        if (Host.Current is WindowHost && UIController.Instance?.BattleCamera is { Owner.Active: true } camera)
+            RasterAhead(camera);
+    }
+
+    private void RasterAhead(Camera camera)
+    {
+        foreach (var layer in _selected?.Owner.AllBelow<Image>() ?? [])
+            layer.RasterAhead(camera);
     }
 
     public void ContinueMoving() => _selected?.SetWalking(true);
