@@ -234,6 +234,9 @@ public sealed class WindowHost : Host
     /// <summary>The frames drawn so far. A paced window out of focus draws only a few a second, and a minimised one none.</summary>
     public long FramesDrawn { get; private set; }
 
+    /// <summary>The frames shown so far: a frame held back for a picture still being made is drawn but not shown.</summary>
+    public long FramesShown { get; private set; }
+
     /// <summary>The frame rate is held to this, and to the display's.</summary>
     public int MaxFrameRate { get; set; } = 60;
 
@@ -299,7 +302,10 @@ public sealed class WindowHost : Host
             Renderer.Draw(_surface!.Canvas);
             _graphics.Flush();
             if (!RasterCache.TakeHeldBack())
+            {
                 Swap();
+                FramesShown++;
+            }
             (_lastDrawn, FramesDrawn) = (now, FramesDrawn + 1);
         }
         NativeHeap.GiveBackNowAndThen(now);

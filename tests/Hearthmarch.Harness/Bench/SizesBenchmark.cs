@@ -92,8 +92,11 @@ public static class SizesProbe
     private const double TownSeconds = 60;
     private const double FightSeconds = 40;
     private const double BackSeconds = 20;
+    private const double ShakeSeconds = 12;
+    private const double SpellFlight = 0.2;
 
     public static string UnitOf(string name) => name.EndsWith(".longest", StringComparison.Ordinal) ? "ms (longest frame)"
+        : name.EndsWith(".unshown", StringComparison.Ordinal) ? "ms (longest without a new frame shown)"
         : name.StartsWith("screen.", StringComparison.Ordinal) ? "pixels"
         : name == "key-given" ? "(1 the save had no key to the endless dungeon)"
         : "MB";
@@ -137,6 +140,12 @@ public static class SizesProbe
         Answer("fight.longest", Longest(game, FightSeconds));
         Measure(game, "fight");
 
+        // The ground moves and what its copy stood for is drawn again: a shake that nothing told of, then a great spell's as it lands,
+        // the scenery asked for as the spell sets off a fifth of a second before. Unshown is the longest the screen went without
+        // a new frame, frames held back for a picture and all.
+        Shake(game, "shake", told: false);
+        Shake(game, "spell-shake", told: true);
+
         // What the fight's town button does.
         FrameLoop.Post(() => UIController.Instance!.ShowTown());
         Answer("back-in-town.longest", Longest(game, BackSeconds));
@@ -144,6 +153,32 @@ public static class SizesProbe
             throw new InvalidOperationException("The town's button did not bring the town back.");
         Measure(game, "back-in-town");
         return 0;
+    }
+
+    private static void Shake(WindowGame game, string step, bool told)
+    {
+        Answer($"{step}.scenery-kept", PictureMemory.Rasters.Where(picture => picture.Name.StartsWith("stage/", StringComparison.Ordinal))
+            .Sum(picture => picture.Bytes) / Measuring.Megabyte);
+        var begun = Stopwatch.GetTimestamp();
+        var shown = (Frames: game.Host.FramesShown, At: begun);
+        var (unshown, shaken) = (0.0, false);
+        if (told)
+            FrameLoop.Post(() => Scene.Find<BattleBackgroundController>()?.RasterAhead());
+        var frames = Frames(game, () =>
+        {
+            var seconds = Stopwatch.GetElapsedTime(begun).TotalSeconds;
+            if (!shaken && (!told || seconds >= SpellFlight))
+            {
+                shaken = true;
+                FrameLoop.Post(() => CameraEffect.Shake(new(0.9f, 0.6f)));
+            }
+            if (game.Host.FramesShown != shown.Frames)
+                shown = (game.Host.FramesShown, Stopwatch.GetTimestamp());
+            unshown = Math.Max(unshown, Stopwatch.GetElapsedTime(shown.At).TotalMilliseconds);
+            return seconds < ShakeSeconds;
+        });
+        Answer($"{step}.longest", frames.Max());
+        Answer($"{step}.unshown", unshown);
     }
 
     /// <summary>
