@@ -22,7 +22,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 public sealed class WindowDrawingTests
 {
     [WindowFact]
-    public void Sprites_kept_only_as_the_window_textures_draw_the_same_pixels_as_from_memory()
+    public void Sprites_and_box_pictures_kept_only_as_the_window_textures_draw_the_same_pixels_as_from_memory()
     {
         using var host = new WindowHost("Hearthmarch test", paced: false);
         Scene.Current.Add(new ControlSampler(_ => { }).Root);
@@ -31,11 +31,16 @@ public sealed class WindowDrawingTests
 
         var asTextures = Frame(driver);
         Assert.True(RasterCache.Get(ControlSampler.Gem, new(96)).IsTextureBacked);
+        // The panel's gradient and shadow are drawn once, as a picture of the box.
+        Assert.NotEmpty(BoxPictures.Images);
+        Assert.All(BoxPictures.Images, picture => Assert.True(picture.IsTextureBacked));
 
         RasterCache.Clear();
         RasterCache.Textures = null;
         var fromMemory = Frame(driver);
         Assert.False(RasterCache.Get(ControlSampler.Gem, new(96)).IsTextureBacked);
+        Assert.NotEmpty(BoxPictures.Images);
+        Assert.All(BoxPictures.Images, picture => Assert.False(picture.IsTextureBacked));
         RasterCache.Clear();
         RasterCache.Textures = driver;
 

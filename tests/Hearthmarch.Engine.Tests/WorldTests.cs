@@ -294,27 +294,46 @@ public sealed class WorldTests : EngineTest
     }
 
     // Back in town after a fight: what only the fight drew goes once the town has drawn its first frames, whatever its size; what the
-    // town draws again stays, and so does what neither drew, as a closed menu's pictures do.
+    // town draws again stays, and so does what neither drew, as a closed menu's pictures do. The pictures of boxes with gradients and
+    // shadows go the same way.
     [Fact]
     public void A_scene_that_comes_back_lets_go_of_what_only_the_one_it_replaced_drew()
     {
+        RasterCache.Clear();
+        using var surface = SKSurface.Create(new SKImageInfo(64, 64));
+        var painter = new Painter { Canvas = surface.Canvas };
+        painter.Matrix = Matrix3x2.Identity;
+        var panel = new BoxStyle { Fill = "#3a2e38", FillBottom = "#271f29", Radius = 4 };
+        // How many pictures drawing a box that tall made: none where it was kept.
+        int BoxMade(float height)
+        {
+            var before = BoxPictures.Images.Count;
+            BoxPictures.Draw(painter, panel, new Rect(0, 0, 16, height), Color.White);
+            return BoxPictures.Images.Count - before;
+        }
+
         var sprite = Sprite.FromSvg(Square, "main=#6b4f2e");
         var menu = RasterCache.Get(sprite, new(40));
         var town = RasterCache.Get(sprite, new(300));
+        Assert.Equal(2, BoxMade(20) + BoxMade(30));
         RasterCache.Trim();
         RasterCache.SceneShown();
         var fight = RasterCache.Get(sprite, new(64));
         var both = RasterCache.Get(sprite, new(100));
+        Assert.Equal(2, BoxMade(40) + BoxMade(50));
         RasterCache.Trim();
         RasterCache.SceneBack();
         for (var frame = 0; frame < 3; frame++)
         {
             Assert.Same(town, RasterCache.Get(sprite, new(300)));
             Assert.Same(both, RasterCache.Get(sprite, new(100)));
+            Assert.Equal(0, BoxMade(30) + BoxMade(50));
             RasterCache.Trim();
         }
         Assert.Same(menu, RasterCache.Get(sprite, new(40)));
         Assert.NotSame(fight, RasterCache.Get(sprite, new(64)));
+        Assert.Equal(0, BoxMade(20));
+        Assert.Equal(1, BoxMade(40));
     }
 
     // A fight's first poses and bursts at 3840x2160, each within its own frames, came to 27 MB together: those no frame has drawn for a

@@ -103,7 +103,9 @@ public sealed class Box : Graphic
 
 /// <summary>
 /// Gradients and shadows cost a change of shader for each box, while pictures go to the graphics card in one batch.
-/// So such a box is drawn once, as narrow as its corners allow, and then shown with its middle column stretched.
+/// So such a box is drawn once, as narrow as its corners allow, and then shown with its middle column stretched. In the window each is
+/// kept only as its texture, as sprites are: drawn from the processor's memory it was uploaded all the same and kept twice, a panel's
+/// full height of pixels at the screen's scale. Back in town after a fight, the pictures only the fight drew go with its sprites.
 /// </summary>
 internal static class BoxPictures
 {
@@ -111,7 +113,7 @@ internal static class BoxPictures
     private const float MostPixelsHigh = 2048;
     private const float MiddlePixels = 4;
 
-    private static readonly Dictionary<(BoxStyle Style, Vector2 Pixels, float Scale), SKImage> Pictures = [];
+    private static readonly Dictionary<(BoxStyle Style, Vector2 Pixels, float Scale), Kept> Pictures = [];
     private static readonly Painter Offscreen = new();
     private static long _bytes;
 
@@ -141,22 +143,51 @@ internal static class BoxPictures
 
     private static SKImage PictureOf(BoxStyle style, Vector2 pixels, float scale, float margin)
     {
-        if (Pictures.TryGetValue((style, pixels, scale), out var picture))
-            return picture;
-        if (_bytes > Budget)
+        if (Pictures.TryGetValue((style, pixels, scale), out var kept))
         {
-            foreach (var old in Pictures.Values)
-                old.Dispose();
-            Pictures.Clear();
-            _bytes = 0;
+            kept.LastUse = RasterCache.NextUse();
+            return kept.Image;
         }
+        if (_bytes > Budget)
+            Clear();
         var size = pixels + new Vector2(2 * margin);
         using var surface = SKSurface.Create(new SKImageInfo((int)size.X, (int)size.Y, SKColorType.Rgba8888, SKAlphaType.Premul));
         Offscreen.Canvas = surface.Canvas;
         Offscreen.Matrix = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(margin, margin);
         Box.DrawShape(Offscreen, style, new(Vector2.Zero, pixels / scale), Color.White);
-        picture = Pictures[(style, pixels, scale)] = surface.Snapshot();
+        var picture = RasterCache.Kept(surface.Snapshot());
+        Pictures[(style, pixels, scale)] = new(picture) { LastUse = RasterCache.NextUse() };
         _bytes += picture.Info.BytesSize;
         return picture;
+    }
+
+    /// <summary>Every picture kept.</summary>
+    internal static IReadOnlyList<SKImage> Images => [.. Pictures.Values.Select(kept => kept.Image)];
+
+    /// <summary>Lets go of the pictures last drawn after the first use given and up to the second; true if any went.</summary>
+    internal static bool LetGoOfDrawnBetween(long after, long until)
+    {
+        var gone = Pictures.Where(pair => pair.Value.LastUse > after && pair.Value.LastUse <= until).ToList();
+        foreach (var (key, kept) in gone)
+        {
+            _bytes -= kept.Image.Info.BytesSize;
+            kept.Image.Dispose();
+            Pictures.Remove(key);
+        }
+        return gone.Count > 0;
+    }
+
+    /// <summary>Lets go of every picture; called with the raster cache's, as the textures must go before their drawing context does.</summary>
+    public static void Clear()
+    {
+        foreach (var kept in Pictures.Values)
+            kept.Image.Dispose();
+        Pictures.Clear();
+        _bytes = 0;
+    }
+
+    private sealed record Kept(SKImage Image)
+    {
+        public long LastUse { get; set; }
     }
 }

@@ -330,6 +330,9 @@ internal static class RasterCache
 
     private static bool TakenBetweenFrames(Ahead ahead) => Textures is not null && ahead.Pixels.IsCompletedSuccessfully;
 
+    /// <summary>Counts a use of a picture kept elsewhere, a box's, in the order of this cache's, for the scenes giving back what they drew.</summary>
+    internal static long NextUse() => ++_uses;
+
     private static Entry Used(Entry entry)
     {
         entry.LastUse = ++_uses;
@@ -516,7 +519,8 @@ internal static class RasterCache
         var gone = Entries.Where(pair => !pair.Value.Held && pair.Value.LastUse > after && pair.Value.LastUse <= before).ToList();
         foreach (var (key, entry) in gone)
             Drop(key, entry);
-        return gone.Count > 0;
+        // The pictures of the boxes the fight's panels were drawn with go as well: a large screen's are tall, and stayed until 32 MB of them.
+        return BoxPictures.LetGoOfDrawnBetween(after, before) | gone.Count > 0;
     }
 
     private static void Drop((Sprite, int, int) key, Entry entry)
@@ -529,6 +533,7 @@ internal static class RasterCache
     /// <summary>Lets go of every picture; the textures must go before their drawing context does.</summary>
     public static void Clear()
     {
+        BoxPictures.Clear();
         foreach (var entry in Entries.Values)
             entry.Image.Dispose();
         Entries.Clear();
@@ -541,8 +546,11 @@ internal static class RasterCache
         Bytes = 0;
     }
 
-    // The same pixels as drawn by the processor, so a sprite looks the same either way; only where they are kept differs.
-    private static SKImage Kept(SKImage pixels)
+    /// <summary>
+    /// The pixels as a texture of the window's drawing context, where there is one, in place of the processor's memory: the same pixels
+    /// as drawn from there, so a picture looks the same either way; only where they are kept differs.
+    /// </summary>
+    internal static SKImage Kept(SKImage pixels)
     {
         if (Textures is null)
             return pixels;
