@@ -111,6 +111,12 @@ public sealed class GameFacade : NotificationHub
         _begunPaying = true;
         SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_ARMOR_WEAPON);
         SendStartStep(NotifyEnums.GAME_INIT_TOWN);
+        // The town's buildings its setting up had no time for in this frame, over the next frames, the world standing still.
+        while (TownManager.Instance is { IsSettingUp: true } town)
+        {
+            yield return null;
+            SteamExceptionHandle.Guard(() => town.SetUpMore());
+        }
         ShowProgress(2);
         yield return null;
         SendStartStep(NotifyEnums.GAME_INIT_DONE);
@@ -166,6 +172,8 @@ public sealed class GameFacade : NotificationHub
     /// </summary>
     private void PayTheTimeAwayBeforeLeaving()
     {
+        // The time away's gains reach the town's buildings: those not placed yet are placed first.
+        TownManager.Instance?.SetUpTheRest();
         if (HasProxy(OfflineProductionProxy.Name))
         {
             SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_INCOME);

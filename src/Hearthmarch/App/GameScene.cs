@@ -116,10 +116,20 @@ public sealed class GameScene
             views.Add(panel.Layout());
             MadeAhead.Add(views[^1]);
         }
-        // The music is read with the last of the panels' steps: in the start-up's frame it took some 9 ms.
+        // The music is read with the last of the panels' steps, or in a step of its own once theirs is spent: it takes 9 to 27 ms, and
+        // beside the last panels and the collection that ends the steps, the frame came to 42 to 48.
+        if (GameClock.Current.Elapsed - stepBegan >= PanelsAStep)
+        {
+            yield return null;
+            stepBegan = GameClock.Current.Elapsed;
+        }
         var music = Music(town!, stage);
         MadeAhead.Add(music.Owner);
         _ahead = new(profile, world, town!, stage, music, views);
+        // The collector makes its room in the frame that ends these steps, a collection of the whole heap (15 to 29 ms): after a spent
+        // step, in a frame of its own.
+        if (GameClock.Current.Elapsed - stepBegan >= PanelsAStep)
+            yield return null;
     }
 
     /// <summary>

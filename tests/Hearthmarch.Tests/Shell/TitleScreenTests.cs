@@ -755,6 +755,60 @@ public sealed class TitleScreenTests
         Assert.Fail("The town never stood.");
     }
 
+    // A town set up with no time to spare places a building a frame behind the bar, the world standing still: it stands as one set up
+    // in one frame, and a quit in any of those frames places the rest and saves the time away paid once.
+    [Fact]
+    public void A_town_set_up_a_building_a_frame_stands_as_one_set_up_at_once_and_a_quit_meanwhile_saves_the_time_away_paid_once()
+    {
+        var left = SaveFormat.Encode(MenuFixtures.LeftFor(hours: 3));
+        var unpaid = Held(SaveFormat.Decode(left), left);
+        var atOnce = Entered(left);
+        var share = TownManager.SettingUpAStep;
+        TownManager.SettingUpAStep = TimeSpan.Zero;
+        try
+        {
+            var spread = Entered(left);
+            Assert.Equal(atOnce.Buildings, spread.Buildings);
+            Assert.True(atOnce.Buildings.Count >= 3 && spread.FramesBehindTheBar > atOnce.FramesBehindTheBar,
+                $"{spread.FramesBehindTheBar.ToGeneral()} frames behind the bar against {atOnce.FramesBehindTheBar.ToGeneral()}");
+            var paid = QuitAfter(frames: 40, left, Leaving.Signal, out _);
+            Assert.NotEqual(unpaid, paid);
+            for (var frames = 0; frames < 40; frames++)
+            {
+                var saved = QuitAfter(frames, left, Leaving.Signal, out var stoodInTown);
+                Assert.True(saved == paid || saved == unpaid, $"After {frames.ToGeneral()} frames: {saved}, not {paid} or {unpaid}");
+                if (stoodInTown)
+                    return;
+            }
+            Assert.Fail("The town never stood.");
+        }
+        finally
+        {
+            TownManager.SettingUpAStep = share;
+        }
+    }
+
+    /// <summary>The town's buildings, each with its place, once the first slot has been entered, and the frames the bar stood over it.</summary>
+    private static (List<string> Buildings, int FramesBehindTheBar) Entered(byte[] save)
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-setting-up").FullName;
+        try
+        {
+            using var game = GameSession.AtTitle(folder);
+            File.WriteAllBytes(SlotFile(1), save);
+            game.Player.Click("StartGame");
+            game.Player.Click("Slot1/Play");
+            var frames = 0;
+            for (; Loading.Instance is not null && frames < 60; frames++)
+                game.Host.Step();
+            return ([.. Scene.FindAll<TownBuildingView>().Select(view => $"{view.Owner.Parent?.Name} {view.Owner.Name}")], frames);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>
     /// What the first slot holds after the player clicked it in the title, the game ran that many frames and then quit (on a signal,
     /// or its window closed), or was paused then and quit once it had run a second.

@@ -131,7 +131,7 @@ public sealed partial class Loading : MainMenuController
         yield return null;
         for (var building = GameScene.BuildAhead(); building.MoveNext();)
             yield return null;
-        // The collector makes its room for the start-up's frames in the frame of the last panels, and then waits until the town
+        // The collector makes its room for the start-up's frames in the frame that ends the building, and then waits until the town
         // is shown.
         CollectionPause.Begin(CollectionPause.TownEntry);
         yield return null;
