@@ -93,6 +93,27 @@ public sealed class WindowDrawingTests
         Assert.True(frames[1].AsSpan(0, shown).SequenceEqual(frames[3].AsSpan(0, shown)), "The strip without its clear rows draws otherwise.");
     }
 
+    // Through the window's OpenGL as in memory: a picture whose clear borders are not kept has the pixels it has with them.
+    [WindowFact]
+    public void A_picture_kept_without_its_clear_borders_draws_the_pixels_it_draws_with_them()
+    {
+        using var host = new WindowHost("Hearthmarch test", paced: false);
+        host.Step();
+        var driver = RasterCache.Textures!;
+        List<byte[]> frames = [];
+        foreach (var whole in new[] { true, false })
+        {
+            var figures = WorldTests.ShowFigures(whole);
+            frames.Add(Frame(driver));
+            frames.Add(Frame(driver));
+            figures.Destroy();
+        }
+        Assert.Contains(PictureMemory.Rasters, picture => picture.Name == "kept figure 0" && picture.Texture && picture.Width < picture.Asked.X * 0.6f);
+        var (differing, worst) = WorldTests.Differences(frames[1], frames[3]);
+        Assert.InRange(worst, 0, 1);
+        Assert.InRange(differing, 0, 20);
+    }
+
     [WindowFact]
     public void A_frame_kept_as_a_texture_and_drawn_again_in_parts_has_the_pixels_of_a_whole_frame()
     {

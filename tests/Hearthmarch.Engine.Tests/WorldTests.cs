@@ -479,6 +479,76 @@ public sealed class WorldTests : EngineTest
         frames.ForEach(frame => frame.Dispose());
     }
 
+    // A figure in the middle of its picture, with a faint edge: its clear borders are not kept, and every way a picture is drawn gives
+    // the pixels it gives with them kept (those of a picture also drawn sliced, whose borders are kept once it is).
+    private const string Standing =
+        """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><ellipse cx="47" cy="30" rx="14" ry="12" fill="#d8a070"/>""" +
+        """<path d="M31 44L62 41 70 88 27 90Z" fill="#3050a0"/><rect x="22" y="60" width="8" height="30" fill="#ffffff" fill-opacity="0.04"/></svg>""";
+
+    /// <summary>
+    /// The figure drawn every way a picture is, on the screen until the object is destroyed; <paramref name="whole"/> keeps all of its
+    /// pixels, clear borders with the rest, as for a picture drawn in parts that reach its edges.
+    /// </summary>
+    internal static SceneObject ShowFigures(bool whole)
+    {
+        // Each its own picture, the same drawing.
+        var sprites = Enumerable.Range(0, 4).Select(index => Sprite.FromSvg(Standing + new string(' ', index + (whole ? 0 : 4)),
+            name: $"{(whole ? "whole" : "kept")} figure {index}")).ToArray();
+        if (whole)
+            foreach (var sprite in sprites)
+                RasterCache.Get(sprite, new(1));
+        var turned = new Image(sprites[0]).Owner.Sized(160, 190).Anchored(Anchor.TopLeft, 700.3f, 120.6f);
+        turned.Rotation = 17;
+        var mirrored = new Image(sprites[0]) { FlipX = true, Flash = 0.3f }.Owner.Sized(160, 190).Anchored(Anchor.TopLeft, 900.5f, 100.2f);
+        mirrored.Faded(0.6f);
+        var canvas = new SceneObject("Canvas",
+            new Image(sprites[0]).Owner.Sized(173.3f, 211.7f).Anchored(Anchor.TopLeft, 101.4f, 57.7f),
+            new Image(sprites[0]) { Mode = ImageMode.Stretch, Color = "#c0ff80" }.Owner.Sized(90.6f, 301.2f).Anchored(Anchor.TopLeft, 320.1f, 40.9f),
+            new Image(sprites[1]) { Mode = ImageMode.Cover }.Owner.Sized(220, 90).Anchored(Anchor.TopLeft, 450.7f, 300.3f).Clipped(),
+            turned, mirrored,
+            // Larger than the screen, and only a part of it drawn.
+            new Image(sprites[2]) { Mode = ImageMode.Stretch }.Owner.Sized(2600, 2600).Anchored(Anchor.TopLeft, -700.4f, -1300.6f),
+            // Drawn kept without its borders, then sliced.
+            new Image(sprites[3]).Owner.Sized(100, 100).Anchored(Anchor.TopLeft, 1200.2f, 600.4f),
+            new Image(sprites[3]) { Mode = ImageMode.NineSlice, Slices = 30 }.Owner.Sized(300, 140).Anchored(Anchor.TopLeft, 1400.6f, 700.3f)).With(new Canvas());
+        return Show(canvas);
+    }
+
+    [Fact]
+    public void A_picture_kept_without_its_clear_borders_draws_the_pixels_it_draws_with_them()
+    {
+        var frames = new List<SKBitmap>();
+        foreach (var whole in new[] { true, false })
+        {
+            var figures = ShowFigures(whole);
+            frames.Add(Host.Capture());
+            figures.Destroy();
+        }
+        var kept = PictureMemory.Rasters.Where(picture => picture.Name.StartsWith("kept", StringComparison.Ordinal)).ToList();
+        // The figure holds some half of its picture across; the sliced one is kept whole.
+        Assert.Contains(kept, picture => picture.Name == "kept figure 0" && picture.Width < picture.Asked.X * 0.6f);
+        Assert.All(kept.Where(picture => picture.Name == "kept figure 3"), picture => Assert.InRange(picture.Width, picture.Asked.X, picture.Asked.X * 1.13f));
+        // Scaled, a picture's pixels are found by a sum a float apart from the whole one's, which may move a rare value by one step.
+        var (differing, worst) = Differences(frames[0].Bytes, frames[1].Bytes);
+        Assert.InRange(worst, 0, 1);
+        Assert.InRange(differing, 0, 20);
+        frames.ForEach(frame => frame.Dispose());
+    }
+
+    /// <summary>How many pixels of two frames differ, and by how many steps of a channel at most.</summary>
+    internal static (int Pixels, int Worst) Differences(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second)
+    {
+        var (pixels, worst) = (0, 0);
+        for (var start = 0; start < first.Length; start += 4)
+        {
+            var most = 0;
+            for (var channel = start; channel < start + 4; channel++)
+                most = Math.Max(most, Math.Abs(first[channel] - second[channel]));
+            (pixels, worst) = (pixels + (most > 0 ? 1 : 0), Math.Max(worst, most));
+        }
+        return (pixels, worst);
+    }
+
     // A picture that moves once it is cut to the screen is rasterised whole from its next move on, not anew in each frame.
     [Fact]
     public void A_large_picture_that_keeps_moving_is_rasterised_whole()

@@ -230,7 +230,7 @@ public sealed class Image : Graphic, IMeasured
         if (_shownPart is var (before, _, screen) && before != part && screen == Screen.PixelSize && ++_partMoved > MovesCropped)
             return false;
         _shownPart = (part, default, Screen.PixelSize);
-        var raster = RasterCache.Get(part, shown.Size, exact: true);
+        var raster = RasterCache.GetKept(part, shown.Size, exact: true);
         _ = Matrix3x2.Invert(matrix, out var back);
         var area = shown.Transformed(back);
         var min = Vector2.Max(area.Min, within.Min);
@@ -238,7 +238,7 @@ public sealed class Image : Graphic, IMeasured
         if (size.X <= 0 || size.Y <= 0)
             return true;
         var pixels = new Vector2(raster.Width, raster.Height) / area.Size;
-        painter.Canvas.DrawImage(raster, new Rect((min - area.Min) * pixels, size * pixels), new Rect(min, size), Painter.Smooth, paint);
+        painter.DrawKept(raster, new Rect((min - area.Min) * pixels, size * pixels), new Rect(min, size), paint);
         return true;
     }
 
@@ -257,26 +257,26 @@ public sealed class Image : Graphic, IMeasured
         if (Mode == ImageMode.Fit)
             bounds = Centred(sprite.Size * Math.Min(ratios.X, ratios.Y), bounds);
         var picture = Mode == ImageMode.Cover ? Centred(sprite.Size * Math.Max(ratios.X, ratios.Y), bounds) : bounds;
-        SKImage raster;
+        KeptRaster raster;
         if (_partMoved <= MovesCropped && ShownPart(sprite, picture.Transformed(matrix), bounds.Transformed(matrix)) is var (part, shown))
         {
             if (_shownPart is var (before, _, screen) && before != part && screen == Screen.PixelSize)
                 return null;
-            raster = RasterCache.Get(part, shown.Size, exact: true);
+            raster = RasterCache.GetKept(part, shown.Size, exact: true);
             picture = shown.Transformed(Matrix3x2.Invert(matrix, out var back) ? back : default);
         }
         else
         {
             var scale = new Vector2(matrix.M11, matrix.M22);
-            raster = RasterCache.Get(sprite, picture.Size * scale);
+            raster = RasterCache.GetKept(sprite, picture.Size * scale);
         }
-        // Drawn whole where it lies: cut by nothing, scaled by nothing, and on whole pixels.
+        // Drawn whole where it lies: cut by nothing, scaled by nothing, and on whole pixels; the pixels kept lie where they do in it.
         var (onScreen, within) = (picture.Transformed(matrix), bounds.Transformed(matrix));
         var at = Vector2.Round(onScreen.Min);
         return onScreen.X >= within.X - Loose && onScreen.Y >= within.Y - Loose && onScreen.Right <= within.Right + Loose
             && onScreen.Bottom <= within.Bottom + Loose && Vector2.Distance(onScreen.Min, at) < Loose
             && Vector2.Distance(onScreen.Size, new(raster.Width, raster.Height)) < Loose
-            ? (raster, new((int)at.X, (int)at.Y))
+            ? (raster.Image, new((int)at.X + raster.Left, (int)at.Y + raster.Top))
             : null;
     }
 
@@ -305,9 +305,9 @@ public sealed class Image : Graphic, IMeasured
                 var size = sprite.Size * Math.Max(ratios.X, ratios.Y);
                 if (DrewShownPart(painter, sprite, Centred(size, bounds), bounds, paint))
                     break;
-                var raster = painter.Raster(sprite, size);
+                var raster = painter.Kept(sprite, size);
                 var whole = new Rect(0, 0, raster.Width, raster.Height);
-                painter.Canvas.DrawImage(raster, Centred(whole.Size * bounds.Size / size, whole), bounds, Painter.Smooth, paint);
+                painter.DrawKept(raster, Centred(whole.Size * bounds.Size / size, whole), bounds, paint);
                 break;
             case ImageMode.NineSlice:
                 DrawSlices(painter, sprite, bounds, paint);
@@ -317,7 +317,10 @@ public sealed class Image : Graphic, IMeasured
                 break;
             default:
                 if (!DrewShownPart(painter, sprite, bounds, bounds, paint))
-                    painter.Canvas.DrawImage(painter.Raster(sprite, bounds.Size), bounds, Painter.Smooth, paint);
+                {
+                    var kept = painter.Kept(sprite, bounds.Size);
+                    painter.DrawKept(kept, SKRect.Create(kept.Width, kept.Height), bounds, paint);
+                }
                 break;
         }
     }

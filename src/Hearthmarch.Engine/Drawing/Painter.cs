@@ -43,11 +43,40 @@ public sealed class Painter
         return paint;
     }
 
-    public void DrawSprite(Sprite sprite, Rect area, Color? tint = null) =>
-        Canvas.DrawImage(Raster(sprite, area.Size), area, Smooth, PicturePaint(tint ?? Color.White));
+    public void DrawSprite(Sprite sprite, Rect area, Color? tint = null)
+    {
+        var raster = Kept(sprite, area.Size);
+        DrawKept(raster, SKRect.Create(raster.Width, raster.Height), area, PicturePaint(tint ?? Color.White));
+    }
 
-    /// <summary>The sprite's pixels for showing it at that size here.</summary>
+    /// <summary>The sprite's pixels for showing it at that size here, all of them: for one drawn in parts that reach its edges.</summary>
     internal SKImage Raster(Sprite sprite, Vector2 size) => RasterCache.Get(sprite, size * PixelScale);
+
+    /// <summary>The sprite's pixels for showing it at that size here, without its clear borders: drawn with <see cref="DrawKept"/>.</summary>
+    internal KeptRaster Kept(Sprite sprite, Vector2 size) => RasterCache.GetKept(sprite, size * PixelScale);
+
+    /// <summary>
+    /// Draws the <paramref name="source"/> rectangle of a picture's pixels, counted in all of them, into <paramref name="dest"/>, as
+    /// drawing all of them would: only where the pixels kept lie, as beyond them the picture is clear and smoothing finds none of what
+    /// they hold.
+    /// </summary>
+    internal void DrawKept(KeptRaster raster, SKRect source, SKRect dest, SKPaint paint)
+    {
+        if (raster.IsWhole)
+        {
+            Canvas.DrawImage(raster.Image, source, dest, Smooth, paint);
+            return;
+        }
+        var kept = SKRect.Create(raster.Left, raster.Top, raster.Image.Width, raster.Image.Height);
+        var shown = SKRect.Intersect(source, kept);
+        if (shown.Width <= 0 || shown.Height <= 0)
+            return;
+        var scale = new SKPoint(dest.Width / source.Width, dest.Height / source.Height);
+        var to = new SKRect(dest.Left + (shown.Left - source.Left) * scale.X, dest.Top + (shown.Top - source.Top) * scale.Y,
+            dest.Left + (shown.Right - source.Left) * scale.X, dest.Top + (shown.Bottom - source.Top) * scale.Y);
+        shown.Offset(-raster.Left, -raster.Top);
+        Canvas.DrawImage(raster.Image, shown, to, Smooth, paint);
+    }
 
     internal SKPaint PicturePaint(Color tint, float flash = 0, bool grey = false)
     {

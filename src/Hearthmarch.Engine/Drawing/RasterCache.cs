@@ -80,49 +80,85 @@ internal static class RasterCache
     }
 
     /// <summary>
-    /// The sprite's pixels for showing it that large; <paramref name="exact"/> makes them at that very size, where others come in
-    /// steps: for a picture drawn pixel for pixel, which no frame draws at another size.
+    /// The sprite's pixels for showing it that large, all of them, clear borders with the rest: for a picture drawn in parts that reach
+    /// its edges, tiled or sliced. <paramref name="exact"/> makes them at that very size, where others come in steps: for a picture drawn
+    /// pixel for pixel, which no frame draws at another size.
     /// </summary>
-    public static SKImage Get(Sprite sprite, Vector2 pixels, bool exact = false) =>
-        Find(sprite, exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels), pixels).Image;
+    public static SKImage Get(Sprite sprite, Vector2 pixels, bool exact = false)
+    {
+        Keeps.AddOrUpdate(sprite, WholeKept);
+        return Find(sprite, exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels), pixels, WholeKept).Image;
+    }
+
+    /// <summary>
+    /// The sprite's pixels for showing it that large, without the wholly clear rows and columns around what it holds but for
+    /// <see cref="ClearRowsKept"/> on each side, so that a frame smoothing the pixels finds every neighbour it would have found: drawn
+    /// where they lie in all of it (<see cref="Painter.DrawKept"/>), they give the same pixels. A walker's frames hold a quarter of
+    /// their bytes clear, the boat more than half.
+    /// </summary>
+    public static KeptRaster GetKept(Sprite sprite, Vector2 pixels, bool exact = false) =>
+        Find(sprite, exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels), pixels, KeepOf(sprite));
 
     /// <summary>
     /// The rows of a strip drawn at that very size that hold anything, and where they begin in it and how high all of it is: the wholly
-    /// clear rows above and below them are not kept, but for <see cref="ClearRowsKept"/> on each side, so that a frame smoothing the
-    /// pixels finds every neighbour it would have found. A fight's far scenery is clear in two thirds of the rows the screen shows.
+    /// clear rows above and below them are not kept, but for <see cref="ClearRowsKept"/> on each side, and all of its columns are, as it
+    /// repeats across. A fight's far scenery is clear in two thirds of the rows the screen shows.
     /// </summary>
-    public static StripRows GetRows(Sprite sprite, Vector2 pixels)
+    public static KeptRaster GetRows(Sprite sprite, Vector2 pixels)
     {
-        TrimsClearRows.TryAdd(sprite, Trimmed);
-        return Find(sprite, ExactKeyOf(sprite, pixels), pixels);
+        KeepRows(sprite);
+        return Find(sprite, ExactKeyOf(sprite, pixels), pixels, KeepOf(sprite));
     }
 
     /// <summary>As <see cref="PrepareAhead(Sprite, Vector2, bool)"/>, for the rows of a strip that <see cref="GetRows"/> will ask for.</summary>
     public static void PrepareRowsAhead(Sprite sprite, Vector2 pixels)
     {
-        TrimsClearRows.TryAdd(sprite, Trimmed);
+        KeepRows(sprite);
         PrepareAhead(sprite, ExactKeyOf(sprite, pixels));
     }
 
-    /// <summary>The clear rows kept above and below what a strip holds: two, as smoothing reaches a pixel's neighbours.</summary>
+    /// <summary>The clear rows and columns kept around what a picture holds: two, as smoothing reaches a pixel's neighbours.</summary>
     public const int ClearRowsKept = 2;
 
-    // The sprites whose clear rows are not kept, strips drawn by rows; made on the main thread, read where they are rasterised.
-    private static readonly ConditionalWeakTable<Sprite, object> TrimsClearRows = [];
-    private static readonly object Trimmed = new();
+    // What is kept of each sprite's pixels where not all but what it holds: all of them for one ever drawn in parts that reach its
+    // edges, all its columns for a strip repeated across. Set on the main thread, read where the pixels are made, on any.
+    private static readonly ConditionalWeakTable<Sprite, object> Keeps = [];
+    private static readonly object WholeKept = new(), RowsKept = new(), HoldingKept = new();
 
-    private static StripRows Find(Sprite sprite, (Sprite, int Width, int Height) key, Vector2 pixels)
+    private static object KeepOf(Sprite sprite) => Keeps.TryGetValue(sprite, out var keep) ? keep : HoldingKept;
+
+    private static void KeepRows(Sprite sprite)
     {
-        if (!Entries.TryGetValue(key, out var entry))
+        if (!Keeps.TryGetValue(sprite, out var keep) || keep != WholeKept)
+            Keeps.AddOrUpdate(sprite, RowsKept);
+    }
+
+    private static bool Fits(KeptRaster kept, object keep) => keep == HoldingKept || kept.Left == 0 && kept.Image.Width == kept.Width
+        && (keep == RowsKept || kept.Top == 0 && kept.Image.Height == kept.Height);
+
+    private static KeptRaster Find(Sprite sprite, (Sprite, int Width, int Height) key, Vector2 pixels, object keep)
+    {
+        if (Entries.TryGetValue(key, out var entry) && !Fits(entry.Kept, keep))
+        {
+            // Made without its borders before it was drawn in parts that reach them: made again whole.
+            Drop(key, entry);
+            entry = null;
+        }
+        if (entry is null)
         {
             BringBackCopied(key);
-            if (StandInFor(key) is { } standIn)
-                return standIn.Rows;
+            if (StandInFor(key) is { } standIn && Fits(standIn.Kept, keep))
+                return standIn.Kept;
             if (HoldsBack(key) is { } placeholder)
-                return new(placeholder, 0, placeholder.Height);
+                return new(placeholder, 0, 0, placeholder.Width, placeholder.Height);
             // Pixels being made ahead are waited for: they are the very pixels made here, and sooner.
             var made = Prepared.Remove(key, out var ahead) ? ahead.Pixels.GetAwaiter().GetResult() : Make(sprite, key);
-            Entries[key] = entry = new(Kept(made.Image)) { Top = made.Top, Height = key.Height };
+            if (!Fits(made, keep))
+            {
+                made.Image.Dispose();
+                made = Make(sprite, key);
+            }
+            Entries[key] = entry = new(made with { Image = Kept(made.Image) });
             Bytes += entry.Image.Info.BytesSize;
             Copied.Remove(key);
             Arrived(key);
@@ -131,42 +167,60 @@ internal static class RasterCache
         entry.LastFrame = _frames;
         entry.Asked = pixels;
         entry.Held |= HoldsDrawn;
-        return entry.Rows;
+        return entry.Kept;
     }
 
     // On any thread.
-    private static Made Make(Sprite sprite, (Sprite, int Width, int Height) key)
+    private static KeptRaster Make(Sprite sprite, (Sprite, int Width, int Height) key)
     {
         var raster = sprite.Rasterise(key.Width, key.Height);
-        return TrimsClearRows.TryGetValue(sprite, out _) ? WithoutClearRows(raster) : new(raster, 0);
+        var keep = KeepOf(sprite);
+        return keep == WholeKept ? new(raster, 0, 0, key.Width, key.Height) : WithoutClearBorders(raster, columns: keep == HoldingKept);
     }
 
-    private static Made WithoutClearRows(SKImage raster)
+    // Reads the pixels once, as they are made: the rows first, then, within them, only the columns not yet known to hold anything.
+    private static KeptRaster WithoutClearBorders(SKImage raster, bool columns)
     {
+        var whole = new KeptRaster(raster, 0, 0, raster.Width, raster.Height);
         using var pixels = raster.PeekPixels();
-        if (pixels is null)
-            return new(raster, 0);
-        var bytes = pixels.GetPixelSpan<byte>();
-        var (rowBytes, width, height) = (pixels.RowBytes, pixels.Width * pixels.BytesPerPixel, pixels.Height);
+        if (pixels is null || pixels.BytesPerPixel != 4 || pixels.RowBytes % 4 != 0)
+            return whole;
+        var all = pixels.GetPixelSpan<uint>();
+        var (stride, width, height) = (pixels.RowBytes / 4, pixels.Width, pixels.Height);
         var first = 0;
-        while (first < height && IsClear(bytes, first * rowBytes, width))
+        while (first < height && IsClear(all.Slice(first * stride, width)))
             first++;
         if (first == height)
-            return new(raster, 0);
+            return whole;
         var last = height - 1;
-        while (IsClear(bytes, last * rowBytes, width))
+        while (IsClear(all.Slice(last * stride, width)))
             last--;
+        var (left, right) = (0, width - 1);
+        if (columns)
+        {
+            (left, right) = (width, -1);
+            for (var y = first; y <= last && (left > 0 || right < width - 1); y++)
+            {
+                var row = all.Slice(y * stride, width);
+                if (left > 0 && row[..left].IndexOfAnyExcept(0u) is >= 0 and var from)
+                    left = from;
+                if (right < width - 1 && row[(right + 1)..].LastIndexOfAnyExcept(0u) is >= 0 and var to)
+                    right += 1 + to;
+            }
+        }
         var (top, end) = (Math.Max(0, first - ClearRowsKept), Math.Min(height, last + 1 + ClearRowsKept));
-        if (top == 0 && end == height)
-            return new(raster, 0);
-        var rows = SKImage.FromPixelCopy(pixels.Info.WithSize(pixels.Width, end - top), pixels.GetPixels() + top * rowBytes, rowBytes);
-        if (rows is null)
-            return new(raster, 0);
+        (left, var after) = (Math.Max(0, left - ClearRowsKept), Math.Min(width, right + 1 + ClearRowsKept));
+        if (top == 0 && end == height && left == 0 && after == width)
+            return whole;
+        var kept = SKImage.FromPixelCopy(pixels.Info.WithSize(after - left, end - top), pixels.GetPixels() + top * pixels.RowBytes + left * 4,
+            pixels.RowBytes);
+        if (kept is null)
+            return whole;
         raster.Dispose();
-        return new(rows, top);
+        return new(kept, left, top, width, height);
     }
 
-    private static bool IsClear(ReadOnlySpan<byte> pixels, int start, int length) => pixels.Slice(start, length).IndexOfAnyExcept((byte)0) < 0;
+    private static bool IsClear(ReadOnlySpan<uint> pixels) => pixels.IndexOfAnyExcept(0u) < 0;
 
     /// <summary>
     /// Rasterises the sprite at that size on another thread, for a frame soon to come, which then only hands the pixels to the drawing
@@ -577,7 +631,7 @@ internal static class RasterCache
                 break;
             Prepared.Remove(key);
             var made = ahead.Pixels.Result;
-            var entry = new Entry(Kept(made.Image)) { Top = made.Top, Height = key.Height, LastUse = ++_uses, LastFrame = _frames };
+            var entry = new Entry(made with { Image = Kept(made.Image) }) { LastUse = ++_uses, LastFrame = _frames };
             Entries[key] = entry;
             Bytes += entry.Image.Info.BytesSize;
             taken += entry.Image.Info.BytesSize;
@@ -615,13 +669,9 @@ internal static class RasterCache
                 pair.Value.Asked, _frames - pair.Value.LastFrame, pair.Value.Held, pair.Value.Image.IsTextureBacked))
             .OrderByDescending(picture => picture.Bytes)];
 
-    private sealed record Entry(SKImage Image)
+    private sealed record Entry(KeptRaster Kept)
     {
-        /// <summary>The first row of all the pixels the image holds, and how many rows all of them are.</summary>
-        public int Top { get; init; }
-        public int Height { get; init; }
-
-        public StripRows Rows => new(Image, Top, Height);
+        public SKImage Image => Kept.Image;
 
         public Vector2 Asked { get; set; }
         public long LastUse { get; set; }
@@ -629,9 +679,7 @@ internal static class RasterCache
         public bool Held { get; set; }
     }
 
-    private readonly record struct Made(SKImage Image, int Top);
-
-    private sealed record Ahead(Task<Made> Pixels, long Frame)
+    private sealed record Ahead(Task<KeptRaster> Pixels, long Frame)
     {
         /// <summary>Lets go of pixels no frame took, once they are made.</summary>
         public void Let() => Pixels.ContinueWith(made => made.Result.Image.Dispose(), CancellationToken.None,
@@ -640,10 +688,14 @@ internal static class RasterCache
 }
 
 /// <summary>
-/// The rows of a strip that its <paramref name="Image"/> holds: they begin at <paramref name="Top"/> of all its
-/// <paramref name="Height"/> rows, the rest being wholly clear.
+/// The pixels of a picture that its <paramref name="Image"/> holds: they begin at <paramref name="Left"/> and <paramref name="Top"/>
+/// of all its <paramref name="Width"/> by <paramref name="Height"/>, the rest being wholly clear.
 /// </summary>
-public readonly record struct StripRows(SKImage Image, int Top, int Height);
+public readonly record struct KeptRaster(SKImage Image, int Left, int Top, int Width, int Height)
+{
+    /// <summary>Whether the image holds all of the picture's pixels.</summary>
+    public bool IsWhole => Left == 0 && Top == 0 && Image.Width == Width && Image.Height == Height;
+}
 
 /// <summary>A picture the raster cache keeps: <paramref name="Asked"/> is the size in pixels the last frame to draw it asked for.</summary>
 public sealed record KeptPicture(string Name, int Width, int Height, long Bytes, Vector2 Asked, long FramesUndrawn, bool Held, bool Texture);
