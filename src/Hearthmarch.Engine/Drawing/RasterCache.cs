@@ -174,6 +174,7 @@ internal static class RasterCache
     private static KeptRaster Make(Sprite sprite, (Sprite, int Width, int Height) key)
     {
         var raster = sprite.Rasterise(key.Width, key.Height);
+        NativeHeap.Drawn(raster.Info.BytesSize);
         var keep = KeepOf(sprite);
         return keep == WholeKept ? new(raster, 0, 0, key.Width, key.Height) : WithoutClearBorders(raster, columns: keep == HoldingKept);
     }
@@ -216,6 +217,7 @@ internal static class RasterCache
             pixels.RowBytes);
         if (kept is null)
             return whole;
+        NativeHeap.Freed(raster.Info.BytesSize);
         raster.Dispose();
         return new(kept, left, top, width, height);
     }
@@ -492,6 +494,7 @@ internal static class RasterCache
             foreach (var (key, entry) in Entries.Where(pair => pair.Value.LastUse <= before).ToList())
             {
                 Bytes -= entry.Image.Info.BytesSize;
+                NativeHeap.Freed(entry.Image.Info.BytesSize);
                 entry.Image.Dispose();
                 Entries.Remove(key);
             }
@@ -580,6 +583,7 @@ internal static class RasterCache
     private static void Drop((Sprite, int, int) key, Entry entry)
     {
         Bytes -= entry.Image.Info.BytesSize;
+        NativeHeap.Freed(entry.Image.Info.BytesSize);
         entry.Image.Dispose();
         Entries.Remove(key);
     }
@@ -611,6 +615,7 @@ internal static class RasterCache
         var texture = pixels.ToTextureImage(Textures);
         if (texture is null)
             return pixels;
+        NativeHeap.Freed(pixels.Info.BytesSize);
         pixels.Dispose();
         return texture;
     }
