@@ -47,6 +47,30 @@ public sealed class WindowDrawingTests
         Assert.True(asTextures.AsSpan().SequenceEqual(fromMemory), "The frame drawn from textures differs from the one drawn from memory.");
     }
 
+    // Back from a fight, the drawing library's glyphs, atlases and texts' runs go with what only the fight drew: the frames after draw
+    // the same pixels, from the same pictures, none of them made again.
+    [WindowFact]
+    public void A_scene_come_back_draws_the_same_pixels_from_the_same_pictures_once_the_caches_are_emptied()
+    {
+        using var host = new WindowHost("Hearthmarch test", paced: false);
+        Scene.Current.Add(new ControlSampler(_ => { }).Root);
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var before = Frame(driver);
+        var (gem, boxes) = (RasterCache.Get(ControlSampler.Gem, new(96)), BoxPictures.Images);
+
+        Assert.True(SKGraphics.GetFontCacheUsed() > 0);
+        RasterCache.SceneShown();
+        RasterCache.SceneBack();
+        for (var frame = 0; frame < 2; frame++)
+            Frame(driver);
+        Assert.Equal(0, SKGraphics.GetFontCacheUsed());
+
+        Assert.True(before.AsSpan().SequenceEqual(Frame(driver)), "The frame after the caches were emptied differs from the one before.");
+        Assert.Same(gem, RasterCache.Get(ControlSampler.Gem, new(96)));
+        Assert.Equal(boxes, BoxPictures.Images);
+    }
+
     // The frame that first shows a large picture made ahead would make its texture itself; between later frames it is made before any
     // asks for it, a screen's worth or so at a time, and never by the frame in which the pixels were asked for.
     [WindowFact]

@@ -295,7 +295,7 @@ public sealed class WorldTests : EngineTest
 
     // Back in town after a fight: what only the fight drew goes once the town has drawn its first frames, whatever its size; what the
     // town draws again stays, and so does what neither drew, as a closed menu's pictures do. The pictures of boxes with gradients and
-    // shadows go the same way.
+    // shadows that the town does not draw again go, the fight's and those drawn before it, as the world map's opening made them.
     [Fact]
     public void A_scene_that_comes_back_lets_go_of_what_only_the_one_it_replaced_drew()
     {
@@ -332,7 +332,7 @@ public sealed class WorldTests : EngineTest
         }
         Assert.Same(menu, RasterCache.Get(sprite, new(40)));
         Assert.NotSame(fight, RasterCache.Get(sprite, new(64)));
-        Assert.Equal(0, BoxMade(20));
+        Assert.Equal(1, BoxMade(20));
         Assert.Equal(1, BoxMade(40));
     }
 

@@ -417,7 +417,8 @@ internal static class RasterCache
     /// <summary>
     /// Told when a scene comes back in place of one not likely to be shown again soon, the town after a fight: the pictures that were
     /// drawn while that one was up and that the scene coming back does not draw in its first frames go, with their textures, and the
-    /// C heap's free pages with them. What neither drew, a closed menu's pictures, stays as it would.
+    /// C heap's free pages with them. What neither drew, a closed menu's pictures, stays as it would; of the boxes' pictures, only those
+    /// it draws stay, and the drawing library's caches are emptied.
     /// </summary>
     public static void SceneBack()
     {
@@ -514,11 +515,22 @@ internal static class RasterCache
                 dropped = true;
             }
         }
-        // A picture's texture outlives it in the driver's cache, for another of its size, which hardly ever comes: it goes with it.
-        if (dropped)
-            Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
         if (sceneGone)
-            NativeHeap.GiveBackNow();
+            GiveBackTheSceneGone();
+        // A picture's texture outlives it in the driver's cache, for another of its size, which hardly ever comes: it goes with it.
+        else if (dropped)
+            Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
+    }
+
+    // Back from a fight, the drawing library's caches hold what the fight drew besides its pictures: the glyphs of its numbers and
+    // words in the processor's memory and in the driver's atlases, its texts' runs, the textures of its strokes, some 12 MB of C heap
+    // at 3840x2160 (9 at 1280x720). All of it goes, and the town's next frame makes again the little of it that the town draws: the
+    // same glyphs, the same pixels. Then the C heap's free pages go back to the system.
+    private static void GiveBackTheSceneGone()
+    {
+        Textures?.PurgeResources();
+        SKGraphics.PurgeAllCaches();
+        NativeHeap.GiveBackNow();
     }
 
     /// <summary>How many frames a picture of that many bytes is kept while no frame draws it.</summary>
@@ -576,8 +588,11 @@ internal static class RasterCache
         var gone = Entries.Where(pair => !pair.Value.Held && pair.Value.LastUse > after && pair.Value.LastUse <= before).ToList();
         foreach (var (key, entry) in gone)
             Drop(key, entry);
-        // The pictures of the boxes the fight's panels were drawn with go as well: a large screen's are tall, and stayed until 32 MB of them.
-        return BoxPictures.LetGoOfDrawnBetween(after, before) | gone.Count > 0;
+        // The pictures of the boxes that the town has not drawn since it came back go as well: the fight's panels', and those of the
+        // world map as the party set out, made at every scale its opening passed through (5 to 6 MB at 3840x2160). A large screen's are
+        // tall, and stayed until 32 MB of them; a menu opened again makes its own anew, a box's picture costing a draw of it.
+        BoxPictures.LetGoOfDrawnBetween(0, before);
+        return true;
     }
 
     private static void Drop((Sprite, int, int) key, Entry entry)

@@ -203,7 +203,7 @@ public sealed class UIController : Component
 
     public void ShowTown()
     {
-        // The fight's figures, its ground and its panels' pictures go once the town is drawn; the C heap gives their pages back.
+        // The fight's figures, its ground, its panels' pictures and its glyphs go once the town is drawn; the C heap gives their pages back.
         if (BattleCamera.Owner.Active)
             PictureMemory.SceneBack();
         BattleCamera.SetActive(false);
