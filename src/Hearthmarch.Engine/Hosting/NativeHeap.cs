@@ -15,8 +15,8 @@ internal static partial class NativeHeap
 
     // What a picture leaves in the heap grows with the screen's pixels: its texture and its pixels under the line below, and the scratch
     // of its drawing (masks, layers), freed in the heap of the thread that drew it. At 3840x2160 the pages of those stayed until the next
-    // give-back: 3 MB in town and in a fight, 12 at the title. Once this many bytes of them have gone, the free pages go back between the
-    // next two frames, a second after the last give-back at the soonest, in place of waiting out the interval.
+    // give-back, some 3 MB in town and in a fight. Once this many bytes of them have gone, the free pages go back between two frames, a
+    // second after the last give-back at the soonest and once no picture is being drawn, in place of waiting out the interval.
     private const long OwedToGiveBack = 2 << 20;
     private static readonly TimeSpan Soonest = TimeSpan.FromSeconds(1);
     private static long _owed;
@@ -25,12 +25,14 @@ internal static partial class NativeHeap
     internal static int GivenBack { get; private set; }
 
     /// <summary>
-    /// Called between frames; does its work once in each interval, or sooner once enough was let go of. It takes a millisecond or two.
+    /// Called between frames; does its work once in each interval, or sooner once enough was let go of and no picture is
+    /// <paramref name="drawing"/> (made ahead on other threads, or a frame held back for one), as the heap's every arena waits on it
+    /// meanwhile and what it gave back is asked for again at once. It takes a millisecond or two.
     /// </summary>
-    public static void GiveBackNowAndThen(TimeSpan now)
+    public static void GiveBackNowAndThen(TimeSpan now, bool drawing = false)
     {
         var since = now - _last;
-        if (_unavailable || since < Interval && (since < Soonest || Interlocked.Read(ref _owed) < OwedToGiveBack))
+        if (_unavailable || since < Interval && (drawing || since < Soonest || Interlocked.Read(ref _owed) < OwedToGiveBack))
             return;
         _last = now;
         GiveBackNow();

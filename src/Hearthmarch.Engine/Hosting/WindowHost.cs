@@ -308,7 +308,7 @@ public sealed class WindowHost : Host
             }
             (_lastDrawn, FramesDrawn) = (now, FramesDrawn + 1);
         }
-        NativeHeap.GiveBackNowAndThen(now);
+        NativeHeap.GiveBackNowAndThen(now, drawing: RasterCache.WaitingAhead > 0 || RasterCache.HeldBackLastFrame);
         CollectorMode.Follow();
         if (KeepsScreenOn)
             ScreenKeeper.KeepOn(now);
