@@ -174,7 +174,6 @@ internal static class RasterCache
     private static KeptRaster Make(Sprite sprite, (Sprite, int Width, int Height) key)
     {
         var raster = sprite.Rasterise(key.Width, key.Height);
-        NativeHeap.Drawn(raster.Info.BytesSize);
         var keep = KeepOf(sprite);
         return keep == WholeKept ? new(raster, 0, 0, key.Width, key.Height) : WithoutClearBorders(raster, columns: keep == HoldingKept);
     }
@@ -217,7 +216,6 @@ internal static class RasterCache
             pixels.RowBytes);
         if (kept is null)
             return whole;
-        NativeHeap.Freed(raster.Info.BytesSize);
         raster.Dispose();
         return new(kept, left, top, width, height);
     }
@@ -495,7 +493,6 @@ internal static class RasterCache
             foreach (var (key, entry) in Entries.Where(pair => pair.Value.LastUse <= before).ToList())
             {
                 Bytes -= entry.Image.Info.BytesSize;
-                NativeHeap.Freed(entry.Image.Info.BytesSize);
                 entry.Image.Dispose();
                 Entries.Remove(key);
             }
@@ -598,7 +595,6 @@ internal static class RasterCache
     private static void Drop((Sprite, int, int) key, Entry entry)
     {
         Bytes -= entry.Image.Info.BytesSize;
-        NativeHeap.Freed(entry.Image.Info.BytesSize);
         entry.Image.Dispose();
         Entries.Remove(key);
     }
@@ -630,7 +626,6 @@ internal static class RasterCache
         var texture = pixels.ToTextureImage(Textures);
         if (texture is null)
             return pixels;
-        NativeHeap.Freed(pixels.Info.BytesSize);
         pixels.Dispose();
         return texture;
     }

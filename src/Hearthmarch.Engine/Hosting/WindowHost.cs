@@ -308,7 +308,7 @@ public sealed class WindowHost : Host
             }
             (_lastDrawn, FramesDrawn) = (now, FramesDrawn + 1);
         }
-        NativeHeap.GiveBackNowAndThen(now, drawing: RasterCache.WaitingAhead > 0 || RasterCache.HeldBackLastFrame);
+        NativeHeap.GiveBackNowAndThen(now);
         CollectorMode.Follow();
         if (KeepsScreenOn)
             ScreenKeeper.KeepOn(now);
