@@ -231,8 +231,7 @@ public sealed class WindowDrawingTests
         using var host = new WindowHost("Hearthmarch test", paced: false);
         var sampler = new ControlSampler(_ => { });
         Scene.Current.Add(sampler.Root);
-        for (var frame = 0; frame < 3; frame++)
-            host.Step();
+        Settle(host);
         // The virtual screen's OpenGL offers a configuration whose swap copies the back buffer, and keeps it.
         Assert.True(host.KeepsFrameInWindow, "The window keeps its frame beside the back buffer.");
         var graphics = sampler.Root.AllBelow<Graphic>().Count();
@@ -255,6 +254,20 @@ public sealed class WindowDrawingTests
         Assert.Equal((0, 0), (host.Renderer.PicturesDrawn, host.Renderer.BasesCopied));
         var still = host.BackBufferPixels();
         Assert.True(still.AsSpan().SequenceEqual(host.WholeFramePixels()), "The still frame differs from a whole one.");
+    }
+
+    // The first frames, and those in which the pictures made anew at the scale the window manager gave the window come in, each drawn
+    // whole: a picture made at the very size drawn is made again at any new scale.
+    private static void Settle(WindowHost host)
+    {
+        for (var frame = 0; frame < 3; frame++)
+            host.Step();
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            host.Step();
+            return RasterCache.StandingIn == 0 && RasterCache.WaitingAhead == 0;
+        }, TimeSpan.FromSeconds(30)));
+        host.Step();
     }
 
     public static TheoryData<string> Swaps() => ["keeps the back buffer", "leaves it undefined", "exchanges two buffers"];
@@ -308,8 +321,7 @@ public sealed class WindowDrawingTests
             using var host = new WindowHost("Hearthmarch test", paced: false);
             var sampler = new ControlSampler(_ => { });
             Scene.Current.Add(sampler.Root);
-            for (var frame = 0; frame < 3; frame++)
-                host.Step();
+            Settle(host);
             Assert.False(host.KeepsFrameInWindow);
             sampler.Root.AllBelow<Image>().First().Owner.Position += new Vector2(7.3f, 3.1f);
             host.Step();

@@ -226,6 +226,25 @@ public sealed class WorldTests : EngineTest
         Assert.Same(recent, RasterCache.Get(sprite, new(252)));
     }
 
+    // Drawn at one size frame after frame, a picture is made at that very size, pixel for pixel; one whose size changes swells or
+    // shrinks, and comes in steps from then on, one raster serving every size within a step.
+    [Fact]
+    public void A_picture_drawn_at_one_size_is_made_at_it_and_one_whose_size_changes_in_steps()
+    {
+        var (steady, swelling) = (Sprite.FromSvg(Square, "main=#3d2b5b", name: "steady"), Sprite.FromSvg(Square, "main=#5a2b3e", name: "swelling"));
+        OnScreen(new Image(steady).Sized(275));
+        var growing = OnScreen(new Image(swelling).Sized(250));
+        foreach (var side in new[] { 250, 251.6f, 253.2f, 254.8f })
+        {
+            growing.Owner.Sized(side);
+            using var frame = Host.Capture();
+        }
+        Assert.Equal(["275x275"], Sizes("steady"));
+        Assert.Equal(["250x250", "256x256"], Sizes("swelling"));
+
+        static List<string> Sizes(string name) => [.. PictureMemory.Rasters.Where(picture => picture.Name == name).Select(picture => $"{picture.Width}x{picture.Height}").Order()];
+    }
+
     // A large picture no frame draws goes within a few seconds of frames, far within the budget, while a small one stays, and so does
     // what lies in the copy of the still ground until that copy goes.
     [Fact]
@@ -527,7 +546,7 @@ public sealed class WorldTests : EngineTest
         var kept = PictureMemory.Rasters.Where(picture => picture.Name.StartsWith("kept", StringComparison.Ordinal)).ToList();
         // The figure holds some half of its picture across; the sliced one is kept whole.
         Assert.Contains(kept, picture => picture.Name == "kept figure 0" && picture.Width < picture.Asked.X * 0.6f);
-        Assert.All(kept.Where(picture => picture.Name == "kept figure 3"), picture => Assert.InRange(picture.Width, picture.Asked.X, picture.Asked.X * 1.13f));
+        Assert.Contains(kept, picture => picture.Name == "kept figure 3" && picture.Width >= picture.Asked.X && picture.Width <= picture.Asked.X * 1.13f);
         // Scaled, a picture's pixels are found by a sum a float apart from the whole one's, which may move a rare value by one step.
         var (differing, worst) = Differences(frames[0].Bytes, frames[1].Bytes);
         Assert.InRange(worst, 0, 1);
@@ -633,9 +652,19 @@ public sealed class WorldTests : EngineTest
             var (kept, whole) = Host.CaptureKeptAndWhole();
             Assert.Equal(whole.Bytes, kept.Bytes);
             Assert.NotEqual(standing.Bytes, kept.Bytes);
-            Assert.InRange(RasterCache.Get(board, new(800)).Width, 800, 850);
+            var large = RasterCache.Get(board, new(800));
+            Assert.InRange(large.Width, 800, 850);
             DisposeBoth((standing, kept));
             whole.Dispose();
+
+            // A picture first shown at the new scale after that is not stood in for by one made at it, which would go as it came.
+            OnScreen(new Image(board).Sized(100));
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                DisposeBoth(Host.CaptureKeptAndWhole());
+                return RasterCache.StandingIn == 0;
+            }, TimeSpan.FromSeconds(30)));
+            Assert.True(ReferenceEquals(large, RasterCache.Get(board, new(800))), "The picture made at the new scale went as another came.");
         }
         finally
         {

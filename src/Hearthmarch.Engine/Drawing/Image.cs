@@ -67,6 +67,24 @@ public sealed class Image : Graphic, IMeasured
 
     private (Color, Sprite?, ImageMode, bool, bool, float, float, FillDirection, Insets, Vector2, Vector2) _look;
 
+    // The size in whole pixels the picture was last drawn at, and the screen's scale then. Drawn at one size frame after frame, as the
+    // town's buildings, walkers and props are, it is made at that very size, pixel for pixel: made a step larger, a walker's frame held a
+    // fifth more pixels, smoothed down to the size drawn. One whose size has changed at this scale swells or shrinks, and comes in steps.
+    private (Vector2 Pixels, float Scale)? _drawnAt;
+    private bool _sizeMoves;
+
+    private bool IsSteadyAt(Vector2 pixels) => _drawnAt is not var (before, scale) || scale != Screen.PixelsPerUnit
+        || !_sizeMoves && before == Vector2.Round(pixels);
+
+    private bool SteadyAt(Vector2 pixels)
+    {
+        var (size, scale) = (Vector2.Round(pixels), Screen.PixelsPerUnit);
+        if (_drawnAt is var (before, beforeScale))
+            _sizeMoves = beforeScale == scale && (_sizeMoves || before != size);
+        _drawnAt = (size, scale);
+        return !_sizeMoves;
+    }
+
     private bool KeepsProportions => Mode is ImageMode.Fit or ImageMode.Cover;
 
     float IMeasured.MeasureWidth() =>
@@ -112,7 +130,8 @@ public sealed class Image : Graphic, IMeasured
             }
         }
         var scale = new Vector2(new Vector2(world.M11, world.M12).Length(), new Vector2(world.M21, world.M22).Length());
-        sprite.RasterAhead(size * scale * camera.PixelsPerWorldUnit);
+        var drawn = size * scale * camera.PixelsPerWorldUnit;
+        sprite.RasterAhead(drawn, exact: Mode != ImageMode.Tile && IsSteadyAt(drawn));
     }
 
     /// <summary>
@@ -140,7 +159,8 @@ public sealed class Image : Graphic, IMeasured
             return;
         }
         var scale = new Vector2(new Vector2(world.M11, world.M12).Length(), new Vector2(world.M21, world.M22).Length());
-        sprite.RasterAhead(size * scale * Screen.PixelsPerUnit);
+        var pixels = size * scale * Screen.PixelsPerUnit;
+        sprite.RasterAhead(pixels, exact: IsSteadyAt(pixels));
     }
 
     // A picture is rasterised only where the screen shows it once it takes this many screens and the screen shows this share of it
@@ -267,8 +287,8 @@ public sealed class Image : Graphic, IMeasured
         }
         else
         {
-            var scale = new Vector2(matrix.M11, matrix.M22);
-            raster = RasterCache.GetKept(sprite, picture.Size * scale);
+            var pixels = picture.Size * new Vector2(matrix.M11, matrix.M22);
+            raster = RasterCache.GetKept(sprite, pixels, exact: IsSteadyAt(pixels));
         }
         // Drawn whole where it lies: cut by nothing, scaled by nothing, and on whole pixels; the pixels kept lie where they do in it.
         var (onScreen, within) = (picture.Transformed(matrix), bounds.Transformed(matrix));
@@ -305,7 +325,7 @@ public sealed class Image : Graphic, IMeasured
                 var size = sprite.Size * Math.Max(ratios.X, ratios.Y);
                 if (DrewShownPart(painter, sprite, Centred(size, bounds), bounds, paint))
                     break;
-                var raster = painter.Kept(sprite, size);
+                var raster = painter.Kept(sprite, size, exact: SteadyAt(size * painter.PixelScale));
                 var whole = new Rect(0, 0, raster.Width, raster.Height);
                 painter.DrawKept(raster, Centred(whole.Size * bounds.Size / size, whole), bounds, paint);
                 break;
@@ -318,7 +338,7 @@ public sealed class Image : Graphic, IMeasured
             default:
                 if (!DrewShownPart(painter, sprite, bounds, bounds, paint))
                 {
-                    var kept = painter.Kept(sprite, bounds.Size);
+                    var kept = painter.Kept(sprite, bounds.Size, exact: SteadyAt(bounds.Size * painter.PixelScale));
                     painter.DrawKept(kept, SKRect.Create(kept.Width, kept.Height), bounds, paint);
                 }
                 break;

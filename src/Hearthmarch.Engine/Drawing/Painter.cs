@@ -52,8 +52,11 @@ public sealed class Painter
     /// <summary>The sprite's pixels for showing it at that size here, all of them: for one drawn in parts that reach its edges.</summary>
     internal SKImage Raster(Sprite sprite, Vector2 size) => RasterCache.Get(sprite, size * PixelScale);
 
-    /// <summary>The sprite's pixels for showing it at that size here, without its clear borders: drawn with <see cref="DrawKept"/>.</summary>
-    internal KeptRaster Kept(Sprite sprite, Vector2 size) => RasterCache.GetKept(sprite, size * PixelScale);
+    /// <summary>
+    /// The sprite's pixels for showing it at that size here, without its clear borders: drawn with <see cref="DrawKept"/>.
+    /// <paramref name="exact"/> makes them at that very size, for a picture drawn at it frame after frame.
+    /// </summary>
+    internal KeptRaster Kept(Sprite sprite, Vector2 size, bool exact = false) => RasterCache.GetKept(sprite, size * PixelScale, exact);
 
     /// <summary>
     /// Draws the <paramref name="source"/> rectangle of a picture's pixels, counted in all of them, into <paramref name="dest"/>, as

@@ -158,7 +158,7 @@ internal static class RasterCache
                 made.Image.Dispose();
                 made = Make(sprite, key);
             }
-            Entries[key] = entry = new(made with { Image = Kept(made.Image) });
+            Entries[key] = entry = new(made with { Image = Kept(made.Image) }) { Made = _uses };
             Bytes += entry.Image.Info.BytesSize;
             Copied.Remove(key);
             Arrived(key);
@@ -244,7 +244,7 @@ internal static class RasterCache
         _usesBeforeRescale ??= _uses;
         // Made at the old size, what the copy stood for is asked for at the new one, if at all.
         Copied.Clear();
-        _rescaledAt = _frames;
+        (_rescaledAt, _usesAtRescale) = (_frames, _uses);
     }
 
     /// <summary>
@@ -260,6 +260,7 @@ internal static class RasterCache
 
     private static readonly Dictionary<(Sprite Sprite, int Width, int Height), (Sprite Sprite, int Width, int Height)> StandIns = [];
     private static long? _rescaledAt;
+    private static long _usesAtRescale;
     private static bool _renewed;
 
     /// <summary>Whether a picture that stood in for another has been replaced since the last call: the frame must be drawn whole again.</summary>
@@ -292,9 +293,10 @@ internal static class RasterCache
             return null;
         var old = default((Sprite, int, int));
         Entry? found = null;
+        // Only one made at the old scale stands in: one made at the new is drawn at its own size, and would go as the new one came.
         foreach (var (other, entry) in Entries)
         {
-            if (other.Sprite == key.Sprite && (found is null || entry.LastUse > found.LastUse))
+            if (other.Sprite == key.Sprite && entry.Made <= _usesAtRescale && (found is null || entry.LastUse > found.LastUse))
                 (old, found) = (other, entry);
         }
         if (found is null)
@@ -646,7 +648,7 @@ internal static class RasterCache
                 break;
             Prepared.Remove(key);
             var made = ahead.Pixels.Result;
-            var entry = new Entry(made with { Image = Kept(made.Image) }) { LastUse = ++_uses, LastFrame = _frames };
+            var entry = new Entry(made with { Image = Kept(made.Image) }) { LastUse = ++_uses, LastFrame = _frames, Made = _uses };
             Entries[key] = entry;
             Bytes += entry.Image.Info.BytesSize;
             taken += entry.Image.Info.BytesSize;
@@ -689,6 +691,10 @@ internal static class RasterCache
         public SKImage Image => Kept.Image;
 
         public Vector2 Asked { get; set; }
+
+        /// <summary>The uses counted as it was made.</summary>
+        public long Made { get; init; }
+
         public long LastUse { get; set; }
         public long LastFrame { get; set; }
         public bool Held { get; set; }

@@ -204,9 +204,9 @@ public sealed partial class Sprite
 
     /// <summary>
     /// Rasterises the sprite on another thread at the size in pixels that a frame soon to come will show it at, so that the frame need
-    /// not. Call it on the main thread.
+    /// not; <paramref name="exact"/> at that very size, as a frame asks for a picture it draws at one size. Call it on the main thread.
     /// </summary>
-    public void RasterAhead(Vector2 pixels) => RasterCache.PrepareAhead(this, pixels);
+    public void RasterAhead(Vector2 pixels, bool exact = false) => RasterCache.PrepareAhead(this, pixels, exact);
 
     /// <summary>
     /// As <see cref="RasterAhead(Vector2)"/>, for a picture a frame will draw over that rectangle of the screen's pixels: one reaching
