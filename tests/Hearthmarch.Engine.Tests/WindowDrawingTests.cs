@@ -190,6 +190,27 @@ public sealed class WindowDrawingTests
                 Assert.Equal((true, false, 2), (kept.SharesBase, kept.HoldsBase, kept.BasesCopied));
             Assert.True(inParts.AsSpan().SequenceEqual(Frame(driver, new Renderer())), $"Frame {frame} drawn in parts differs from a whole one.");
         }
+        // Flat but for its lines, the ground is held in squares.
+        var screen = Screen.PixelSize;
+        Assert.Contains(PictureMemory.Rasters, picture => new Vector2(picture.Width, picture.Height) == screen && picture.Bytes < screen.X * screen.Y);
+    }
+
+    // Through the window's OpenGL as in memory: a picture held in squares, its sheet and the whole as textures, draws the pixels it
+    // draws whole, its fills sampled nowhere.
+    [WindowTheory]
+    [MemberData(nameof(PatchworkTests.Draws), MemberType = typeof(PatchworkTests))]
+    public void A_picture_held_in_squares_draws_through_the_window_the_pixels_it_draws_whole(string draw)
+    {
+        using var host = new WindowHost("Hearthmarch test", paced: false);
+        host.Step();
+        var (whole, pieces, sheet) = PatchworkTests.Pieced(PatchworkTests.Meadow, 333, 187);
+        using (whole)
+        using (sheet)
+        {
+            var driver = RasterCache.Textures!;
+            var (fromPieces, fromWhole) = (PatchworkTests.Drawn(draw, pieces, sheet, whole, driver), PatchworkTests.Drawn(draw, null, sheet, whole, driver));
+            Assert.True(fromPieces.AsSpan().SequenceEqual(fromWhole), $"Drawn {draw} from its squares, it differs from the picture drawn whole.");
+        }
     }
 
     // A fight's scenery drawn only into the copy of its still ground goes while the copy stands; shaken, the ground is drawn from its

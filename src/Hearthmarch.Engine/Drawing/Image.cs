@@ -191,8 +191,10 @@ public sealed class Image : Graphic, IMeasured
         if (size.X <= 0 || size.Y <= 0 || size.X * size.Y > MostShownCropped * area)
             return null;
         var units = sprite.Size / picture.Size;
-        var part = new Rect(Stepped((min - picture.Min) * units), Stepped(size * units));
-        return (sprite.Part(part), new(min, size));
+        var part = sprite.Part(new Rect(Stepped((min - picture.Min) * units), Stepped(size * units)));
+        // Opaque and flat in much of it, as the town's ground is, it is held in squares.
+        RasterCache.KeepInPieces(part);
+        return (part, new(min, size));
 
         static Vector2 Stepped(Vector2 units) => Vector2.Round(units * PartSteps) / PartSteps;
         static Vector2 Floor(Vector2 pixels) => new(MathF.Floor(pixels.X), MathF.Floor(pixels.Y));
@@ -266,8 +268,9 @@ public sealed class Image : Graphic, IMeasured
     /// The pixels this picture is drawn from and where on the screen they lie, if drawn with that matrix it puts each of them on one of
     /// the screen's, all of them, unfaded, untinted and unmirrored: then those pixels are the picture as a frame draws it. Null for any
     /// other, and for a shown part that a frame would take for a move. Changes nothing the next frame draws by. Call it on the main thread.
+    /// <paramref name="At"/> is where the raster's image lies, or, for one held in squares, all of it.
     /// </summary>
-    internal (SKImage Raster, SKPointI At)? PixelForPixel(in Matrix3x2 matrix, Rect bounds)
+    internal (KeptRaster Raster, SKPointI At)? PixelForPixel(in Matrix3x2 matrix, Rect bounds)
     {
         if (Sprite is not { } sprite || FillAmount < 1 || Color != Color.White || Flash > 0 || IsGrey || FlipX
             || Mode is not (ImageMode.Fit or ImageMode.Stretch or ImageMode.Cover) || bounds.Width <= 0 || bounds.Height <= 0
@@ -296,7 +299,7 @@ public sealed class Image : Graphic, IMeasured
         return onScreen.X >= within.X - Loose && onScreen.Y >= within.Y - Loose && onScreen.Right <= within.Right + Loose
             && onScreen.Bottom <= within.Bottom + Loose && Vector2.Distance(onScreen.Min, at) < Loose
             && Vector2.Distance(onScreen.Size, new(raster.Width, raster.Height)) < Loose
-            ? (raster.Image, new((int)at.X + raster.Left, (int)at.Y + raster.Top))
+            ? (raster, new((int)at.X + raster.Left, (int)at.Y + raster.Top))
             : null;
     }
 

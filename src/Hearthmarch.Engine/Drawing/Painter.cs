@@ -70,6 +70,11 @@ public sealed class Painter
             Canvas.DrawImage(raster.Image, source, dest, Smooth, paint);
             return;
         }
+        if (raster.Pieces is { } pieces)
+        {
+            pieces.Draw(Canvas, raster.Image, source, dest, paint);
+            return;
+        }
         var kept = SKRect.Create(raster.Left, raster.Top, raster.Image.Width, raster.Image.Height);
         var shown = SKRect.Intersect(source, kept);
         if (shown.Width <= 0 || shown.Height <= 0)

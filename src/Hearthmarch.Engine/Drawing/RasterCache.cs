@@ -123,9 +123,19 @@ internal static class RasterCache
     // What is kept of each sprite's pixels where not all but what it holds: all of them for one ever drawn in parts that reach its
     // edges, all its columns for a strip repeated across. Set on the main thread, read where the pixels are made, on any.
     private static readonly ConditionalWeakTable<Sprite, object> Keeps = [];
-    private static readonly object WholeKept = new(), RowsKept = new(), HoldingKept = new();
+    private static readonly object WholeKept = new(), RowsKept = new(), HoldingKept = new(), PiecesKept = new();
 
     private static object KeepOf(Sprite sprite) => Keeps.TryGetValue(sprite, out var keep) ? keep : HoldingKept;
+
+    /// <summary>
+    /// Keeps the sprite's pixels in squares where it is opaque and many of them are of one colour (<see cref="Patchwork"/>), else as
+    /// <see cref="GetKept"/> keeps them: for the part of a picture the screen shows, drawn pixel for pixel. Call it before any asks for them.
+    /// </summary>
+    public static void KeepInPieces(Sprite sprite)
+    {
+        if (!Keeps.TryGetValue(sprite, out _))
+            Keeps.AddOrUpdate(sprite, PiecesKept);
+    }
 
     private static void KeepRows(Sprite sprite)
     {
@@ -133,8 +143,8 @@ internal static class RasterCache
             Keeps.AddOrUpdate(sprite, RowsKept);
     }
 
-    private static bool Fits(KeptRaster kept, object keep) => keep == HoldingKept || kept.Left == 0 && kept.Image.Width == kept.Width
-        && (keep == RowsKept || kept.Top == 0 && kept.Image.Height == kept.Height);
+    private static bool Fits(KeptRaster kept, object keep) => keep == HoldingKept || keep == PiecesKept
+        || kept.Pieces is null && kept.Left == 0 && kept.Image.Width == kept.Width && (keep == RowsKept || kept.Top == 0 && kept.Image.Height == kept.Height);
 
     private static KeptRaster Find(Sprite sprite, (Sprite, int Width, int Height) key, Vector2 pixels, object keep)
     {
@@ -175,7 +185,12 @@ internal static class RasterCache
     {
         var raster = sprite.Rasterise(key.Width, key.Height);
         var keep = KeepOf(sprite);
-        return keep == WholeKept ? new(raster, 0, 0, key.Width, key.Height) : WithoutClearBorders(raster, columns: keep == HoldingKept);
+        if (keep == PiecesKept && Patchwork.Of(raster) is var (pieces, sheet))
+        {
+            raster.Dispose();
+            return new(sheet, 0, 0, key.Width, key.Height) { Pieces = pieces };
+        }
+        return keep == WholeKept ? new(raster, 0, 0, key.Width, key.Height) : WithoutClearBorders(raster, columns: keep != RowsKept);
     }
 
     // Reads the pixels once, as they are made: the rows first, then, within them, only the columns not yet known to hold anything.
@@ -680,9 +695,13 @@ internal static class RasterCache
         return (int)Math.Min(LongestSide, MathF.Round(MathF.Pow(2, steps / StepsPerDoubling)));
     }
 
-    /// <summary>Every picture kept, the largest first: its pixels as kept, the size a frame last asked for it at, and how long ago.</summary>
+    /// <summary>
+    /// Every picture kept, the largest first: its pixels as kept (held in squares, all of it and the bytes of its sheet), the size a frame
+    /// last asked for it at, and how long ago.
+    /// </summary>
     public static IReadOnlyList<KeptPicture> Listing() =>
-        [.. Entries.Select(pair => new KeptPicture(pair.Key.Sprite.Name, pair.Value.Image.Width, pair.Value.Image.Height, pair.Value.Image.Info.BytesSize,
+        [.. Entries.Select(pair => new KeptPicture(pair.Key.Sprite.Name, pair.Value.Kept.Pieces?.Width ?? pair.Value.Image.Width,
+                pair.Value.Kept.Pieces?.Height ?? pair.Value.Image.Height, pair.Value.Image.Info.BytesSize,
                 pair.Value.Asked, _frames - pair.Value.LastFrame, pair.Value.Held, pair.Value.Image.IsTextureBacked))
             .OrderByDescending(picture => picture.Bytes)];
 
@@ -714,8 +733,11 @@ internal static class RasterCache
 /// </summary>
 public readonly record struct KeptRaster(SKImage Image, int Left, int Top, int Width, int Height)
 {
-    /// <summary>Whether the image holds all of the picture's pixels.</summary>
-    public bool IsWhole => Left == 0 && Top == 0 && Image.Width == Width && Image.Height == Height;
+    /// <summary>Where all of the picture is held in squares, the image being their sheet; null for one held as its pixels.</summary>
+    internal Patchwork? Pieces { get; init; }
+
+    /// <summary>Whether the image holds all of the picture's pixels, as they lie in it.</summary>
+    public bool IsWhole => Pieces is null && Left == 0 && Top == 0 && Image.Width == Width && Image.Height == Height;
 }
 
 /// <summary>A picture the raster cache keeps: <paramref name="Asked"/> is the size in pixels the last frame to draw it asked for.</summary>

@@ -34,7 +34,7 @@ internal sealed class Renderer
 
     // Or, where the still ground is one opaque picture drawn pixel for pixel over all of the screen, that picture's own pixels: the
     // copy would hold them a second time, another texture the size of the screen. Found again as each frame begins.
-    private (SKImage Raster, SKPointI At)? _shared;
+    private (KeptRaster Raster, SKPointI At)? _shared;
     private static readonly ConditionalWeakTable<SKImage, StrongBox<bool>> Opaque = [];
 
     // Whether the kept frame is not the last one drawn: when all of the screen is drawn again, it is drawn straight where it is shown.
@@ -371,7 +371,7 @@ internal sealed class Renderer
     private const float BaseShare = 0.5f;
 
     // The pixels of a picture that a frame draws as they are over all of the screen, held while they stand for the still ground.
-    private static (SKImage Raster, SKPointI At)? Shared(in Stroke stroke, SKImageInfo whole)
+    private static (KeptRaster Raster, SKPointI At)? Shared(in Stroke stroke, SKImageInfo whole)
     {
         if (stroke.Graphic is not Image image || stroke.Opacity < 1 || stroke.Clip is not null || stroke.Parts is not null
             || stroke.Seen.X > 0 || stroke.Seen.Y > 0 || stroke.Seen.Right < whole.Width || stroke.Seen.Bottom < whole.Height)
@@ -379,10 +379,13 @@ internal sealed class Renderer
         RasterCache.HoldsDrawn = true;
         var found = image.PixelForPixel(stroke.Matrix, stroke.Bounds);
         RasterCache.HoldsDrawn = false;
-        return found is var (raster, at) && at.X <= 0 && at.Y <= 0 && at.X + raster.Width >= whole.Width && at.Y + raster.Height >= whole.Height
-            && IsOpaque(raster)
+        // Held in squares, all of it lies there, and it is opaque.
+        return found is var (raster, at) && at.X <= 0 && at.Y <= 0 && at.X + Size(raster).Width >= whole.Width && at.Y + Size(raster).Height >= whole.Height
+            && (raster.Pieces is not null || IsOpaque(raster.Image))
             ? found
             : null;
+
+        static SKSizeI Size(KeptRaster raster) => raster.Pieces is { } pieces ? new(pieces.Width, pieces.Height) : new(raster.Image.Width, raster.Image.Height);
     }
 
     // Read once for each picture, a few rows at a time.
@@ -603,13 +606,21 @@ internal sealed class Renderer
         if (_shared is var (raster, at))
         {
             using var copy = new SKPaint { BlendMode = SKBlendMode.Src };
-            to.DrawImage(raster, at.X, at.Y, SKSamplingOptions.Default, copy);
+            DrawShared(to, raster, at, copy);
         }
         else
         {
             CopyPixels(_base!, to);
         }
         BasesCopied++;
+    }
+
+    private static void DrawShared(SKCanvas to, KeptRaster raster, SKPointI at, SKPaint copy)
+    {
+        if (raster.Pieces is { } pieces)
+            pieces.Draw(to, raster.Image, SKRect.Create(pieces.Width, pieces.Height), SKRect.Create(at.X, at.Y, pieces.Width, pieces.Height), copy);
+        else
+            to.DrawImage(raster.Image, at.X, at.Y, SKSamplingOptions.Default, copy);
     }
 
     private static void CopyPixels(SKSurface from, SKCanvas to)
@@ -679,7 +690,8 @@ internal sealed class Renderer
         using (var snapshot = _baseStrokes.Count > 0 && _shared is null && _base is not null ? _base.Snapshot() : null)
         using (var copy = new SKPaint { BlendMode = SKBlendMode.Src })
         {
-            var (below, at) = _baseStrokes.Count > 0 && _shared is var (raster, place) ? (raster, place) : (snapshot, default);
+            var shared = _baseStrokes.Count > 0 ? _shared : null;
+            var below = shared is var (raster, _) ? raster.Image : snapshot;
             foreach (var area in areas)
             {
                 canvas.Save();
@@ -690,7 +702,10 @@ internal sealed class Renderer
                 }
                 else
                 {
-                    canvas.DrawImage(below, at.X, at.Y, SKSamplingOptions.Default, copy);
+                    if (shared is var (ground, at))
+                        DrawShared(canvas, ground, at, copy);
+                    else
+                        canvas.DrawImage(below, 0, 0, SKSamplingOptions.Default, copy);
                     BasesCopied++;
                 }
                 canvas.Restore();
