@@ -32,11 +32,17 @@ public sealed class BenchVerb : IVerb
         {
             Description = "For 'sizes': list every picture kept and the graphics driver's resources at each moment, on the error stream",
         };
-        var command = new Command("bench", "Measures speed, one 'name: value unit' line for each figure") { name, save, displays, pictures };
+        var language = new Option<string>("--language")
+        {
+            Description = "For 'sizes': the language the game is played in",
+            DefaultValueFactory = _ => LocalizationSession.English,
+        }.AcceptOnlyFromAmong([.. LocalizationSession.Languages]);
+        var command = new Command("bench", "Measures speed, one 'name: value unit' line for each figure") { name, save, displays, pictures, language };
         command.SetAction(line =>
         {
             WaitsBenchmark.SaveFile = SizesBenchmark.SaveFile = line.GetValue(save)?.FullName;
             SizesBenchmark.ListsPictures = line.GetValue(pictures);
+            SizesBenchmark.Language = line.GetRequiredValue(language);
             if (line.GetValue(displays)?.Split(',') is [var small, var large])
                 SizesBenchmark.Displays = (small, large);
             Run(line.GetValue(name));

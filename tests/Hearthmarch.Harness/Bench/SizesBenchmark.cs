@@ -21,6 +21,9 @@ public sealed class SizesBenchmark : IBenchmark
     /// <summary>Whether each probe lists every picture it keeps and the graphics driver's resources at each moment, on its error stream.</summary>
     public static bool ListsPictures { get; set; }
 
+    /// <summary>The language the game is played in: the Chinese ones draw many more distinct glyphs.</summary>
+    public static string Language { get; set; } = LocalizationSession.English;
+
     public string Name => "sizes";
 
     public IEnumerable<Figure> Run()
@@ -48,7 +51,7 @@ public sealed class SizesBenchmark : IBenchmark
         (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
         File.WriteAllBytes(GameLoader.getPath(GameLoader.GetSlotNames()[0]), save);
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Hearthmarch.Harness"),
-            ListsPictures ? [SizesProbe.Switch, folder, SizesProbe.Listing] : [SizesProbe.Switch, folder])
+            ListsPictures ? [SizesProbe.Switch, folder, Language, SizesProbe.Listing] : [SizesProbe.Switch, folder, Language])
         {
             RedirectStandardOutput = true,
             // As the game starts itself.
@@ -103,11 +106,11 @@ public static class SizesProbe
 
     public static int Run(string[] arguments)
     {
-        if (arguments is not ([_] or [_, Listing]))
+        if (arguments is not ([_, _] or [_, _, Listing]))
             return 2;
-        var dataFolder = arguments[0];
-        _lists = arguments.Length == 2;
-        using var game = new WindowGame(new RealClock(), dataFolder);
+        var (dataFolder, language) = (arguments[0], arguments[1]);
+        _lists = arguments.Length == 3;
+        using var game = new WindowGame(new RealClock(), dataFolder, language);
         game.OpenTitle();
         game.Run(2);
 

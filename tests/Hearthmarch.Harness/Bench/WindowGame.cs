@@ -7,12 +7,12 @@ internal sealed class WindowGame : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
-    public WindowGame(GameClock clock, string dataFolder)
+    public WindowGame(GameClock clock, string dataFolder, string language = LocalizationSession.English)
     {
         GameClock.Current = clock;
         if (clock is VirtualClock steered)
             Host.BeforeFrame = steered.Advance;
-        GameApp.Prepare(new(dataFolder, "en"));
+        GameApp.Prepare(new(dataFolder, language));
         foreach (var tutorial in TutorialConfigList.Tutorials)
             StoredSettings.Set(tutorial.Id, 1);
     }
