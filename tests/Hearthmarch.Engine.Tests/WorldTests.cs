@@ -673,6 +673,57 @@ public sealed class WorldTests : EngineTest
         }
     }
 
+    // The title's logo lay in the copy of the still ground made while its picture stood in from the old size; once the picture came
+    // at its new size it stood for the ground itself, and the logo stayed held, 2.15 MB at 3840x2160, however long no frame drew it.
+    [Fact]
+    public void What_the_copy_of_the_still_ground_held_is_let_go_of_when_a_picture_that_stood_in_has_come()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        using var release = new ManualResetEventSlim();
+        var holding = false;
+        var background = new Sprite($"background {Guid.NewGuid()}", new(16, 9), canvas =>
+        {
+            if (Volatile.Read(ref holding) && Environment.CurrentManagedThreadId != main)
+                release.Wait(TimeSpan.FromSeconds(30));
+            canvas.Clear(SKColor.Parse("#2b3d5a"));
+        });
+        var logo = new Sprite($"logo {Guid.NewGuid()}", new(8), canvas => canvas.Clear(SKColor.Parse("#e0b04a")));
+        Host.Renderer.KeepsFrames = true;
+        RasterCache.StandsInAfterRescale = true;
+        try
+        {
+            OnScreen(new Image(background).Sized(1920, 1080));
+            OnScreen(new Image(logo).Sized(200, 100).At(0, -300));
+            DisposeBoth(Host.CaptureKeptAndWhole());
+            DisposeBoth(Host.CaptureKeptAndWhole());
+
+            Volatile.Write(ref holding, true);
+            Host.Resize(3840, 2160);
+            RasterCache.Rescaled();
+            DisposeBoth(Host.CaptureKeptAndWhole());
+            DisposeBoth(Host.CaptureKeptAndWhole());
+            Assert.True(Host.Renderer.HoldsBase, "The ground over the picture standing in was not copied.");
+            Assert.True(LogoHeld(), "The logo drawn into the copy is not held.");
+
+            release.Set();
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                DisposeBoth(Host.CaptureKeptAndWhole());
+                return RasterCache.StandingIn == 0;
+            }, TimeSpan.FromSeconds(30)));
+            DisposeBoth(Host.CaptureKeptAndWhole());
+            Assert.True(Host.Renderer.SharesBase, "The picture come at its size does not stand for the ground.");
+            Assert.False(LogoHeld(), "The logo is still held for a copy that is gone.");
+        }
+        finally
+        {
+            release.Set();
+            RasterCache.StandsInAfterRescale = false;
+        }
+
+        bool LogoHeld() => PictureMemory.Rasters.Any(picture => picture.Name == logo.Name && picture.Held);
+    }
+
     // The fight's scenery at 3840x2160, first shown, took its frame 200 ms and more: a frame that lacks a large picture is held back while
     // the picture is made ahead, the screen showing the last one, and the frame that has it is drawn whole.
     [Fact]

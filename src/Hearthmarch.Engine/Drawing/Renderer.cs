@@ -99,6 +99,10 @@ internal sealed class Renderer
         if (RasterCache.TakeRenewed())
         {
             fresh = true;
+            // What the old copy held goes with it, as when its strokes change: the title's logo, drawn into a copy while the title's
+            // picture stood in, stayed held once that picture stood for the ground itself.
+            if (_baseStrokes.Count > 0)
+                RasterCache.LetGoOfHeld();
             _baseStrokes.Clear();
         }
         KeepBase(canvas.Context, whole);
