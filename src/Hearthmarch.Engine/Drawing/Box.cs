@@ -146,6 +146,7 @@ internal static class BoxPictures
         if (Pictures.TryGetValue((style, pixels, scale), out var kept))
         {
             kept.LastUse = RasterCache.NextUse();
+            kept.LastFrame = RasterCache.Frames;
             return kept.Image;
         }
         if (_bytes > Budget)
@@ -156,13 +157,19 @@ internal static class BoxPictures
         Offscreen.Matrix = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(margin, margin);
         Box.DrawShape(Offscreen, style, new(Vector2.Zero, pixels / scale), Color.White);
         var picture = RasterCache.Kept(surface.Snapshot());
-        Pictures[(style, pixels, scale)] = new(picture) { LastUse = RasterCache.NextUse() };
+        Pictures[(style, pixels, scale)] = new(picture) { LastUse = RasterCache.NextUse(), LastFrame = RasterCache.Frames };
         _bytes += picture.Info.BytesSize;
         return picture;
     }
 
     /// <summary>Every picture kept.</summary>
     internal static IReadOnlyList<SKImage> Images => [.. Pictures.Values.Select(kept => kept.Image)];
+
+    /// <summary>Every picture kept, the largest first: its pixels, and how many frames ago one last drew it.</summary>
+    internal static IReadOnlyList<KeptBox> Listing() =>
+        [.. Pictures.Values.Select(kept => new KeptBox(kept.Image.Width, kept.Image.Height, kept.Image.Info.BytesSize,
+                RasterCache.Frames - kept.LastFrame, kept.Image.IsTextureBacked))
+            .OrderByDescending(box => box.Bytes)];
 
     /// <summary>Lets go of the pictures last drawn after the first use given and up to the second; true if any went.</summary>
     internal static bool LetGoOfDrawnBetween(long after, long until)
@@ -189,5 +196,9 @@ internal static class BoxPictures
     private sealed record Kept(SKImage Image)
     {
         public long LastUse { get; set; }
+        public long LastFrame { get; set; }
     }
 }
+
+/// <summary>A box's picture that <see cref="BoxPictures"/> keeps, and how many frames ago one last drew it.</summary>
+public sealed record KeptBox(int Width, int Height, long Bytes, long FramesUndrawn, bool Texture);

@@ -18,6 +18,9 @@ public static class PictureMemory
     /// <summary>Every picture the raster cache keeps, the largest first.</summary>
     public static IReadOnlyList<KeptPicture> Rasters => RasterCache.Listing();
 
+    /// <summary>Every picture of a box with a gradient or a shadow kept, the largest first.</summary>
+    public static IReadOnlyList<KeptBox> Boxes => BoxPictures.Listing();
+
     /// <summary>The graphics driver's cache as it tells of itself: each resource's name, kind and bytes, the largest first.</summary>
     public static IReadOnlyList<(string Name, string Kind, long Bytes, bool Wrapped)> DriverResources()
     {

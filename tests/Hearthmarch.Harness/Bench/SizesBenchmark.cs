@@ -155,6 +155,10 @@ public static class SizesProbe
         if (!UIController.Instance!.IsInTown || UIController.Instance.BattleCamera.Owner.Active)
             throw new InvalidOperationException("The town's button did not bring the town back.");
         Measure(game, "back-in-town");
+
+        // The world map opened again, the boxes' pictures of its first opening gone: the longest frame as it grows open and stands.
+        FrameLoop.Post(() => Scene.Find("hud_adventure")!.Require<Button>().Click());
+        Answer("map-again.longest", Longest(game, 1.5));
         return 0;
     }
 
@@ -235,19 +239,28 @@ public static class SizesProbe
         Answer($"{moment}.collector-committed", GC.GetGCMemoryInfo().TotalCommittedBytes / Measuring.Megabyte);
         Answer($"{moment}.sprite-pixels", WindowHost.SpritePixelBytes / Measuring.Megabyte);
         Answer($"{moment}.graphics-cache", game.Host.GraphicsCacheBytes / Measuring.Megabyte);
+        var boxes = PictureMemory.Boxes;
+        Answer($"{moment}.box-pictures", boxes.Sum(box => box.Bytes) / Measuring.Megabyte);
+        Answer($"{moment}.box-pictures-undrawn", boxes.Where(box => box.FramesUndrawn > UndrawnFrames).Sum(box => box.Bytes) / Measuring.Megabyte);
         if (_lists)
             ListPictures(moment);
     }
 
+    // Box pictures counted undrawn, as sprites' pictures are held to their budget past this many frames undrawn.
+    private const long UndrawnFrames = 600;
+
     // On the error stream, so that the figures' lines stay as they are: each picture's pixels, the size it was last drawn at, how
-    // many frames ago, and whether it is a texture or held for the still ground's copy; then the driver's resources by kind, and the
-    // process's mappings.
+    // many frames ago, and whether it is a texture or held for the still ground's copy; each box's picture and how many frames ago it
+    // was drawn; then the driver's resources by kind, and the process's mappings.
     private static void ListPictures(string moment)
     {
         var screen = $"{Screen.PixelSize.X}x{Screen.PixelSize.Y}";
         foreach (var picture in PictureMemory.Rasters)
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"picture {screen} {moment} {picture.Width}x{picture.Height} {picture.Bytes / Measuring.Megabyte:0.00} MB drawn at {picture.Asked.X:0}x{picture.Asked.Y:0} {picture.FramesUndrawn} frames ago{(picture.Held ? " held" : "")}{(picture.Texture ? "" : " processor")} {picture.Name}"));
+        foreach (var box in PictureMemory.Boxes)
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"box {screen} {moment} {box.Width}x{box.Height} {box.Bytes / Measuring.Megabyte:0.00} MB drawn {box.FramesUndrawn} frames ago{(box.Texture ? "" : " processor")}"));
         foreach (var resource in PictureMemory.DriverResources())
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"driver {screen} {moment} {resource.Kind} {resource.Bytes / Measuring.Megabyte:0.00} MB {resource.Name}{(resource.Wrapped ? " the window's own" : "")}"));
