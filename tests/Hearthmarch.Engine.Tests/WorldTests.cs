@@ -391,6 +391,56 @@ public sealed class WorldTests : EngineTest
         }
     }
 
+    // A panel that opens growing makes a box's picture at every scale it passes through, 8 MB of them in a fight at 3840x2160: those no
+    // frame has drawn for a while are kept to their budget of bytes, the longest undrawn going first, while what the frames draw stays;
+    // one let go of and drawn again is made anew, the same pixels.
+    [Fact]
+    public void Box_pictures_long_undrawn_are_kept_to_their_budget_and_the_longest_undrawn_go_first()
+    {
+        RasterCache.Clear();
+        using var surface = SKSurface.Create(new SKImageInfo(64, 64));
+        var painter = new Painter { Canvas = surface.Canvas };
+        painter.Matrix = Matrix3x2.CreateScale(2);
+        var shown = new BoxStyle { Fill = "#3a2e38", FillBottom = "#271f29", Radius = 4, Shadow = "#00000080", ShadowBlur = 2 };
+        // How many pictures drawing a box made, and the pixels it drew; each of the others a picture of the same bytes.
+        (int Made, byte[] Pixels) Draw(BoxStyle style)
+        {
+            var before = BoxPictures.Images.Count;
+            surface.Canvas.Clear(SKColors.Transparent);
+            BoxPictures.Draw(painter, style, new Rect(2, 2, 12, 500), Color.White);
+            using var drawn = surface.Snapshot();
+            return (BoxPictures.Images.Count - before, drawn.PeekPixels().GetPixelSpan().ToArray());
+        }
+
+        var drawnFirst = Draw(shown);
+        var others = Enumerable.Range(0, 16).Select(index => shown with { Fill = $"#{index * 8:x2}2e38" }).ToList();
+        var first = others.Select(style =>
+        {
+            var drawn = Draw(style);
+            Assert.Equal(0, Draw(shown).Made);
+            RasterCache.Trim();
+            return drawn;
+        }).ToList();
+        Assert.All(first, drawn => Assert.Equal(1, drawn.Made));
+        var bytes = PictureMemory.Boxes[0].Bytes;
+        Assert.All(PictureMemory.Boxes, box => Assert.Equal(bytes, box.Bytes));
+        Assert.True(others.Count * bytes > 2 * BoxPictures.IdleBudget);
+        for (var frame = 0; frame < RasterCache.IdleFrames + 60; frame++)
+        {
+            Assert.Equal(0, Draw(shown).Made);
+            RasterCache.Trim();
+        }
+        Assert.Equal(drawnFirst.Pixels, Draw(shown).Pixels);
+        var kept = (int)(BoxPictures.IdleBudget / bytes);
+        Assert.Equal(kept + 1, PictureMemory.Boxes.Count);
+        for (var index = others.Count - 1; index >= 0; index--)
+        {
+            var again = Draw(others[index]);
+            Assert.Equal(index < others.Count - kept ? 1 : 0, again.Made);
+            Assert.Equal(first[index].Pixels, again.Pixels);
+        }
+    }
+
     // Stripes of 40 pixels: drawn pixel for pixel, every pixel is one stripe's or the other's; rasterised whole, the picture would be
     // 4096 wide, a side's steps and the longest a texture takes, and drawn at 4000, every edge between two stripes blurred.
     private const string Stripes = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 50"><rect width="100" height="50" fill="#ffffff"/>""" +

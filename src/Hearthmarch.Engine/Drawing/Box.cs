@@ -105,11 +105,20 @@ public sealed class Box : Graphic
 /// Gradients and shadows cost a change of shader for each box, while pictures go to the graphics card in one batch.
 /// So such a box is drawn once, as narrow as its corners allow, and then shown with its middle column stretched. In the window each is
 /// kept only as its texture, as sprites are: drawn from the processor's memory it was uploaded all the same and kept twice, a panel's
-/// full height of pixels at the screen's scale. Back in town after a fight, the pictures only the fight drew go with its sprites.
+/// full height of pixels at the screen's scale. Back in town after a fight, the pictures only the fight drew go with its sprites; and
+/// those no frame has drawn for a while go as sprites' do.
 /// </summary>
 internal static class BoxPictures
 {
     private const long Budget = 32 << 20;
+
+    // Pictures no frame has drawn for as many frames as a sprite's idle ones are kept to this many bytes together, those undrawn
+    // longest going first. A panel that opens growing makes a picture at every scale it passes through, none drawn again once open,
+    // the more the faster the frames: at 3840x2160 the town's entry left 2.6 to 5.8 MB of them in town, and with the world map's
+    // opening as the party set out 8.1 to 18.4 MB in a fight 40 s in (0.6 to 1.8 and 1.7 to 4.4 at 1280x720). A menu opened again
+    // makes its own anew, a box's picture costing a draw of it.
+    internal const long IdleBudget = 1 << 20;
+
     private const float MostPixelsHigh = 2048;
     private const float MiddlePixels = 4;
 
@@ -176,12 +185,43 @@ internal static class BoxPictures
     {
         var gone = Pictures.Where(pair => pair.Value.LastUse > after && pair.Value.LastUse <= until).ToList();
         foreach (var (key, kept) in gone)
-        {
-            _bytes -= kept.Image.Info.BytesSize;
-            kept.Image.Dispose();
-            Pictures.Remove(key);
-        }
+            LetGo(key, kept);
         return gone.Count > 0;
+    }
+
+    /// <summary>
+    /// Lets go of the pictures no frame has drawn for <see cref="RasterCache.IdleFrames"/>, beyond <see cref="IdleBudget"/> of them
+    /// together, the longest undrawn first; true if any went.
+    /// </summary>
+    internal static bool LetGoOfIdle(long frame)
+    {
+        long idle = 0;
+        List<KeyValuePair<(BoxStyle, Vector2, float), Kept>>? undrawn = null;
+        foreach (var pair in Pictures)
+        {
+            if (frame - pair.Value.LastFrame > RasterCache.IdleFrames)
+            {
+                idle += pair.Value.Image.Info.BytesSize;
+                (undrawn ??= []).Add(pair);
+            }
+        }
+        if (idle <= IdleBudget)
+            return false;
+        foreach (var (key, kept) in undrawn!.OrderBy(pair => pair.Value.LastUse))
+        {
+            if (idle <= IdleBudget)
+                break;
+            idle -= kept.Image.Info.BytesSize;
+            LetGo(key, kept);
+        }
+        return true;
+    }
+
+    private static void LetGo((BoxStyle, Vector2, float) key, Kept kept)
+    {
+        _bytes -= kept.Image.Info.BytesSize;
+        kept.Image.Dispose();
+        Pictures.Remove(key);
     }
 
     /// <summary>Lets go of every picture; called with the raster cache's, as the textures must go before their drawing context does.</summary>

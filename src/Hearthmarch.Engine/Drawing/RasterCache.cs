@@ -518,7 +518,8 @@ internal static class RasterCache
         var sceneGone = LetGoOfSceneGone();
         var unused = LetGoOfUnused();
         var idle = LetGoOfIdle();
-        var dropped = unused || idle || sceneGone;
+        var idleBoxes = _frames % FramesBetweenLooks == 0 && BoxPictures.LetGoOfIdle(_frames);
+        var dropped = unused || idle || idleBoxes || sceneGone;
         if (Bytes > budget)
         {
             foreach (var (key, entry) in Entries.OrderBy(pair => pair.Value.LastUse).ToList())
