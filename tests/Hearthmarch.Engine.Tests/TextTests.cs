@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Hearthmarch.Engine.Tests;
 
 public sealed class TextTests : EngineTest
@@ -31,39 +29,6 @@ public sealed class TextTests : EngineTest
         {
             Fonts.ChineseText = false;
         }
-    }
-
-    // What the graphics driver made of a run of glyphs lives as long as the run: a fight's panels left megabytes of them. A label set
-    // anew or unseen lets go of its runs at once, and draws as before from new ones.
-    [Fact]
-    public void A_label_lets_go_of_its_glyphs_when_its_text_or_box_changes_or_it_is_hidden_or_goes_and_draws_the_same_from_new_ones()
-    {
-        var label = OnScreen(new Label("Hearth 12", 40) { Color = Color.White });
-        label.Sized(300, 80);
-        Host.Step();
-        using var first = Host.Capture();
-        var (pixels, released) = (first.Bytes, new List<SKTextBlob>());
-
-        foreach (var change in new Action[] { () => label.Text = "Hearth 13", () => label.Sized(320, 80), () => label.Owner.SetActive(false) })
-        {
-            var drawn = label.GlyphRuns.ToList();
-            Assert.NotEmpty(drawn);
-            change();
-            Host.Step();
-            released.AddRange(drawn);
-            Assert.All(released, blob => Assert.Equal(IntPtr.Zero, blob.Handle));
-        }
-        label.Owner.SetActive(true);
-        label.Text = "Hearth 12";
-        label.Sized(300, 80);
-        Host.Step();
-        using var again = Host.Capture();
-        Assert.Equal(pixels, again.Bytes);
-
-        var last = label.GlyphRuns.ToList();
-        label.Owner.Destroy();
-        Host.Step();
-        Assert.All(last, blob => Assert.Equal(IntPtr.Zero, blob.Handle));
     }
 
     [Fact]

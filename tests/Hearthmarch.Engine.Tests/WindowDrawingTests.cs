@@ -71,31 +71,6 @@ public sealed class WindowDrawingTests
         Assert.Equal(boxes, BoxPictures.Images);
     }
 
-    // What the driver made of a label's runs stayed as long as the runs, the label hidden or not: a fight kept its 4 MB of text full.
-    [WindowFact]
-    public void What_the_driver_made_of_labels_hidden_or_gone_goes_with_the_next_frame()
-    {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
-        SceneObject Labels(string name, int first) => new SceneObject(name).With(new Canvas()).Containing(
-            [.. Enumerable.Range(first, 150).Select(index => new SceneObject($"Line {index}").With(new Label($"Line {index} of the log", 20))
-                .Sized(400, 24).At(20 + index % 3 * 420, 20 + index / 3 % 50 * 14))]);
-        var (hidden, destroyed) = (Labels("Hidden", 0), Labels("Destroyed", 150));
-        Scene.Current.Add(hidden);
-        Scene.Current.Add(destroyed);
-        host.Step();
-        var full = TextCacheBytes();
-        Assert.True(full > 100_000, $"{full} bytes of text in the driver's cache");
-
-        hidden.SetActive(false);
-        destroyed.Destroy();
-        host.Step();
-        host.Step();
-        Assert.True(TextCacheBytes() < full / 20, $"{TextCacheBytes()} of {full} bytes of text are left");
-
-        static long TextCacheBytes() => PictureMemory.DriverResources().Where(resource => resource.Name.EndsWith("text_blob_cache", StringComparison.Ordinal))
-            .Sum(resource => resource.Bytes);
-    }
-
     // The frame that first shows a large picture made ahead would make its texture itself; between later frames it is made before any
     // asks for it, a screen's worth or so at a time, and never by the frame in which the pixels were asked for.
     [WindowFact]

@@ -61,16 +61,6 @@ internal sealed class FittedText
         return _runs;
     }
 
-    /// <summary>
-    /// Lets go of the glyphs' runs at once: the graphics driver keeps what it made of each run for as long as the run lives, which
-    /// was until the collector came by. Asked again, the runs are made anew.
-    /// </summary>
-    public void Release()
-    {
-        _runs?.ForEach(run => run.Glyphs?.Dispose());
-        (_runs, _runsEnd) = (null, 0);
-    }
-
     /// <summary>Where the glyphs of the first <paramref name="count"/> characters leave ink, measured like the box; none without glyphs.</summary>
     public Rect? Inked(int count)
     {

@@ -67,9 +67,6 @@ public sealed partial class Label : Graphic, IMeasured
     public int CharacterCount => Block.Cells.Length;
     public string PlainText => IsRich ? RichText.Strip(Text) : Text;
 
-    /// <summary>The runs of glyphs the label draws as it is set now, made when it was last drawn or measured.</summary>
-    internal IEnumerable<SKTextBlob> GlyphRuns => _fitted?.Runs(VisibleCharacters).Select(run => run.Glyphs).OfType<SKTextBlob>() ?? [];
-
     /// <summary>The font size after shrinking.</summary>
     public float ShownFontSize => Fit(Owner.Size).FontSize;
 
@@ -161,17 +158,7 @@ public sealed partial class Label : Graphic, IMeasured
 
     protected override void OnCreated() => _checkPending = false;
 
-    protected override void OnDestroyed()
-    {
-        _fitted?.Release();
-        _fitted = null;
-    }
-
     protected override void OnShown() => CheckAtFrameEnd();
-
-    // Unseen, it keeps its layout and lets go of its glyphs' runs, which are made again when it is drawn: what the driver made of them
-    // stays as long as they do, and the hidden panels kept its 4 MB of text full through a fight.
-    protected override void OnHidden() => _fitted?.Release();
 
     protected internal override void Draw(Painter painter, Rect bounds)
     {
@@ -236,7 +223,6 @@ public sealed partial class Label : Graphic, IMeasured
         var paragraph = Break(box.X, size);
         while (!isFree && size > SmallestSize && (paragraph.SplitsWord || !Fits()))
             paragraph = Break(box.X, size = Shrunk(size));
-        _fitted?.Release();
         return _fitted = new(Block, paragraph, size, box, new(Align.Share(), VerticalAlign.Share()), isCutOff: !isFree && !Fits());
 
         // The blank above the first line and below the last may hang over.
@@ -270,10 +256,7 @@ public sealed partial class Label : Graphic, IMeasured
     private void Change<T>(ref T current, T value)
     {
         if (ChangeLayout(ref current, value))
-        {
-            _fitted?.Release();
             (_block, _fitted) = (null, null);
-        }
     }
 
     [GeneratedRegex(@"\{[A-Za-z0-9_]+\}")]
