@@ -105,10 +105,10 @@ public static class TooltipContent
     public static string? CostLines(Skill skill, IBattleUnit caster) =>
         skill.GetSkillLogic() is ActiveSkillLogicBase tactic ? CostLines(tactic, skill, tactic.GetGaugeCost(skill, caster), rounded: true) : null;
 
-    // The colons are the player's language's: full-width in Chinese, the cost's followed by a space, and ": " in English.
+    // Both colons are full-width in every language, and only the cost's is followed by a blank.
     private static string CostLines(ActiveSkillLogicBase tactic, Skill skill, double cost, bool rounded) =>
-        $"{ColonAfter(UIComponentType.SkillIconGaugeCostTitle.GetName())} {(rounded ? cost.DoubleToString() : cost.ToGeneral())}\n"
-        + LabelValue(UIComponentType.SkillIconCoolingDownSecondesTitle.GetName(), ((double?)tactic.CoolingDownSeconds(skill))?.ToGeneral());
+        $"{UIComponentType.SkillIconGaugeCostTitle.GetName()}： {(rounded ? cost.DoubleToString() : cost.ToGeneral())}\n"
+        + $"{UIComponentType.SkillIconCoolingDownSecondesTitle.GetName()}：{((double?)tactic.CoolingDownSeconds(skill))?.ToGeneral()}";
 
     public static TooltipItem GetRecipeTooltip(ResourceType product, int tier)
     {

@@ -170,7 +170,7 @@ public sealed partial class AdventureStageTests
         var tile = game.Player.Find("Tactic1");
         game.Player.Hover(tile);
         game.Run(0.2);
-        Assert.True(game.Player.Sees($"{Kit.ColonAfter(UIComponentType.SkillIconGaugeCostTitle.GetName())} {inFight}\n"), string.Join(" | ", game.Player.VisibleTexts));
+        Assert.True(game.Player.Sees($"{UIComponentType.SkillIconGaugeCostTitle.GetName()}： {inFight}\n"), string.Join(" | ", game.Player.VisibleTexts));
     }
 
     // Only a monster answers the pointer: a hero offered as a target keeps its plain marker, with no framed bar and no glow.

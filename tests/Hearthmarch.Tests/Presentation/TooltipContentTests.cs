@@ -41,12 +41,14 @@ public sealed class TooltipContentTests
         var tooltip = TooltipContent.GetItemTooltip(sword.ConvertToUiNormalItem());
         Assert.StartsWith("Strength +25%\n\n", tooltip.Description, StringComparison.Ordinal);
     }
-    // The cost and cooldown of a tactic are joined by the colon of the player's language; English showed full-width ones.
+    // The cost and cooldown of a tactic keep their full-width colons in every language, only the cost's followed by a blank.
     [Theory]
-    [InlineData(LocalizationSession.English, "{0}: {1}\n{2}: {3}")]
-    [InlineData(LocalizationSession.Chinese, "{0}： {1}\n{2}：{3}")]
-    public void A_tactics_cost_and_cooldown_are_joined_by_the_colon_of_the_players_language(string language, string shape)
+    [InlineData(LocalizationSession.English)]
+    [InlineData(LocalizationSession.Chinese)]
+    [InlineData(LocalizationSession.TraditionalChinese)]
+    public void A_tactics_cost_and_cooldown_keep_their_full_width_colons_in_every_language(string language)
     {
+        const string shape = "{0}： {1}\n{2}：{3}";
         using var game = GameSession.InTown();
         try
         {
