@@ -55,18 +55,15 @@ public sealed partial class AdventureStageTests
         List<PopupTextElement> Batch(params string[] texts) => [.. texts.Select(text => new PopupTextElement { Text = text, Position = at })];
 
         // Two batches over the same unit, the second repeating a word of the first: neither waits for the other nor loses a word,
-        // the repeated one joining the first as a count.
+        // and the repeated one shows twice.
         UIMiscGenerator.Instance.AddPopupTexts(Batch("Stunned-1", "Poisoned-1", "Slowed-1"));
         UIMiscGenerator.Instance.AddPopupTexts(Batch("Stunned-1", "Blessed-2"));
         var added = FrameTime.Now;
         var firstSeen = new List<(string Text, double After)>();
-        var joinedAfter = double.NaN;
         for (var frame = 0; frame < 60; frame++)
         {
             game.Host.Step();
             var shown = Scene.FindAll<EffectPopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>()).Select(label => label.PlainText).ToList();
-            if (double.IsNaN(joinedAfter) && shown.Contains("Stunned-1 ×2"))
-                joinedAfter = FrameTime.Now - added;
             foreach (var text in shown.Where(text => text.EndsWith("-1", StringComparison.Ordinal) || text.EndsWith("-2", StringComparison.Ordinal)))
             {
                 if (firstSeen.Count(seen => seen.Text == text) < shown.Count(same => same == text))
@@ -75,9 +72,8 @@ public sealed partial class AdventureStageTests
         }
 
         var frameLength = game.Host.FrameLength.TotalSeconds;
-        Assert.Equal(["Poisoned-1", "Blessed-2", "Slowed-1"], firstSeen.Select(seen => seen.Text));
-        Assert.All(firstSeen.Zip([0.4, 0.4, 0.6]), pair => Assert.InRange(pair.First.After, pair.Second, pair.Second + frameLength + 1e-6));
-        Assert.InRange(joinedAfter, 0.2, 0.2 + frameLength + 1e-6);
+        Assert.Equal(["Stunned-1", "Stunned-1", "Poisoned-1", "Blessed-2", "Slowed-1"], firstSeen.Select(seen => seen.Text));
+        Assert.All(firstSeen.Zip([0.2, 0.2, 0.4, 0.4, 0.6]), pair => Assert.InRange(pair.First.After, pair.Second, pair.Second + frameLength + 1e-6));
     }
 
     // Effects taken at once are each a lane of their own, let go in the same frame: their words must not be drawn through each other.
@@ -106,22 +102,13 @@ public sealed partial class AdventureStageTests
         Assert.True(most >= 3, $"only {most} words were seen together");
     }
 
-    // Nine hits that each plundered one hero once stood nine words high over her; a miss of the foe that stands highest rose over the
-    // region's title and the turn track.
+    // A miss of the foe that stands highest rose over the region's title and the turn track.
     [Fact]
-    public void The_same_word_many_times_over_a_fighter_reads_once_with_a_count_and_no_text_rises_over_the_panels_along_the_top()
+    public void No_text_rises_over_the_panels_along_the_top()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
         var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
         game.PlayUntil(() => adventure.InBattle);
-        var hero = game.Stage.GetCurrentAdventurers()[0];
-        var at = hero.StandPoint.WorldPosition;
-        for (var hit = 0; hit < 9; hit++)
-            UIMiscGenerator.Instance.AddPopupTexts([new PopupTextElement { Text = "Plunder", Position = at }]);
-        game.Run(0.3);
-        var words = Scene.FindAll<EffectPopupText>(includeHidden: false).SelectMany(popup => popup.Owner.AllBelow<Label>())
-            .Select(label => label.PlainText).Where(text => text.StartsWith("Plunder", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["Plunder ×9"], words);
 
         // Under the middle of the turn track, closer than a number's rise, as a fighter at the back may stand.
         var track = Scene.Find<AdventureUIController>()!.NewHeroesPanel.ProgressIndicator.Owner.Parent!;
@@ -301,7 +288,7 @@ public sealed partial class AdventureStageTests
         }
         Assert.True(most == 0, worst);
         Assert.Contains("-9444", seen);
-        Assert.Contains("Resistance down ×2", seen);
+        Assert.Contains("Resistance down", seen);
     }
 
     // In the most crowded late fight the numbers and words of one fighter ran over a neighbour's life bar and level label

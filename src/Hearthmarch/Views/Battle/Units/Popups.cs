@@ -232,14 +232,10 @@ public abstract class PopupText : Component
 
     public void SetText(PopupTextElement element)
     {
-        if (JoinsOneUnderWay(element))
-        {
-            Owner.SetActive(false);
-            return;
-        }
         KeepAboveTheOneUnderWay();
-        _label.FontSize = element.IsCriticle ? _size * 1.35f : _size;
-        _label.Text = element.IsCriticle ? element.Text + "<size=15>" + UIComponentType.Critical.GetName() + "</size>" : element.Text;
+        var critical = element.IsCriticle && ShowsCritical;
+        _label.FontSize = critical ? _size * 1.35f : _size;
+        _label.Text = critical ? element.Text + "<size=15>" + UIComponentType.Critical.GetName() + "</size>" : element.Text;
         _label.Color = ColorOf(element);
         Draw();
     }
@@ -258,18 +254,8 @@ public abstract class PopupText : Component
 
     protected abstract Color ColorOf(PopupTextElement element);
 
-    /// <summary>Whether it adds itself to a text of the same words already under way from its fighter, instead of showing apart.</summary>
-    protected virtual bool JoinsOneUnderWay(PopupTextElement element) => false;
-
-    /// <summary>The texts under way from the fighter where this one starts, the latest last.</summary>
-    protected IEnumerable<PopupText> UnderWayHere()
-    {
-        var here = Owner.WorldPosition;
-        return UnderWay.Where(text => text != this && text.IsMoving && text.Owner.IsShown
-            && Math.Abs(text.Owner.WorldPosition.X - here.X) < SameFighter && Math.Abs(text.Owner.WorldPosition.Y - here.Y) < SameFighter);
-    }
-
-    protected Label Label => _label;
+    /// <summary>Whether a critical hit or heal is marked, with the larger size and the critical word after the text.</summary>
+    protected virtual bool ShowsCritical => true;
 
     /// <summary>Whether it is still on its way, not yet faded.</summary>
     private bool IsMoving => _age < AnimationTime;
@@ -733,32 +719,17 @@ public sealed class HealingPopupText() : PopupText(PoolType.HealingPopupText, 38
 
 /// <summary>
 /// Sinks from the figure's waist, out of the way of the numbers. A fighter that takes several effects at once has a word for each
-/// in a lane of its own, all let go together; each word keeps clear of the one before it, as the numbers do, and stays over the
-/// place its fighter took it at, so that among fighters close together each word reads as its own fighter's. The same word again
-/// while one is under way joins it as a count, "Plunder ×9", rather than stand in a column that hides the fighter.
+/// in a lane of its own, all let go together, each its own word even where two lanes bring the same one; each word keeps clear
+/// of the one before it, as the numbers do, and stays over the place its fighter took it at, so that among fighters close
+/// together each word reads as its own fighter's. A word reads as it is, at its own size, with no critical mark.
 /// </summary>
 public sealed class EffectPopupText() : PopupText(PoolType.TextPopupText, 24)
 {
     private static readonly List<PopupText> WordsUnderWay = [];
 
     internal static List<PopupText> Words => WordsUnderWay;
-    private string _words = "";
-    private int _times;
 
-    // One word many times at one spot would stand in a column over the fighter and hide it, so it is counted instead.
-    protected override bool JoinsOneUnderWay(PopupTextElement element)
-    {
-        if (UnderWayHere().OfType<EffectPopupText>().LastOrDefault(word => word._words == element.Text) is { } same)
-        {
-            same._times++;
-            // Inside the colour of the word, where it has one.
-            var closing = same._words.EndsWith("</color>", StringComparison.Ordinal) ? "</color>".Length : 0;
-            same.Label.Text = $"{same._words[..^closing]} ×{same._times}{same._words[^closing..]}";
-            return true;
-        }
-        (_words, _times) = (element.Text, 1);
-        return false;
-    }
+    protected override bool ShowsCritical => false;
 
     protected override Vector2 Origin => new(0, -2);
 
