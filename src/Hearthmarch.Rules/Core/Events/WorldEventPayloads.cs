@@ -1,7 +1,26 @@
 namespace Hearthmarch.Rules.Core;
 
-/// <summary>A world event waiting for the main thread.</summary>
-public sealed record WorldEventMessage(GameWorldEvent GameWorldEvent, object? Data);
+/// <summary>A world event waiting for the main thread, with the source line that raised it, for a report of a payload gone wrong.</summary>
+public sealed record WorldEventMessage(GameWorldEvent GameWorldEvent, object? Data)
+{
+    /// <summary>The file that raised the event, as the compiler wrote its path; empty when not known.</summary>
+    public string RaisedIn { get; init; } = "";
+
+    public int RaisedOnLine { get; init; }
+
+    /// <summary>The raising line from the folder of the projects on ("src/…/Quest.cs:74"), or none when not known.</summary>
+    public string? RaiseSite
+    {
+        get
+        {
+            if (RaisedIn.Length == 0)
+                return null;
+            var path = RaisedIn.Replace('\\', '/');
+            var projects = path.LastIndexOf("/src/", StringComparison.Ordinal);
+            return $"{(projects < 0 ? Path.GetFileName(path) : path[(projects + 1)..])}:{RaisedOnLine}";
+        }
+    }
+}
 
 public enum AdventurerListUpdateType
 {

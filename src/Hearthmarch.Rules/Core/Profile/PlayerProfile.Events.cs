@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections.Concurrent;
 
 namespace Hearthmarch.Rules.Core;
@@ -28,18 +29,30 @@ public sealed partial class PlayerProfile
             trip.ProcessRecord();
     }
 
+    /// <summary>The message being delivered, while <see cref="ProcessEvents"/> hands it round.</summary>
+    private WorldEventMessage? delivering;
+
     /// <summary>Queues a world event, from any thread. It is delivered by <see cref="ProcessEvents"/>.</summary>
-    public void ReceiveEvent(GameWorldEvent evt, object? data = null) => Events.Enqueue(new WorldEventMessage(evt, data));
+    // The caller's file and line are the compiler's constants, kept so that a payload of the wrong class can name its raiser.
+    public void ReceiveEvent(GameWorldEvent evt, object? data = null, [CallerFilePath] string raisedIn = "", [CallerLineNumber] int raisedOnLine = 0) =>
+        Events.Enqueue(new WorldEventMessage(evt, data) { RaisedIn = raisedIn, RaisedOnLine = raisedOnLine });
 
     /// <summary>Delivers every queued event, those raised meanwhile included.</summary>
     public void ProcessEvents()
     {
         while (Events.TryDequeue(out var message))
         {
+            delivering = message;
             OnGameWorldEventTriggered(message.GameWorldEvent, message.Data);
             SteamExceptionHandle.Guard(() => DeliverToRules(message.GameWorldEvent, message.Data));
         }
+
+        delivering = null;
     }
+
+    /// <summary>Where the event being delivered was raised ("src/…/Quest.cs:74"), when it is this kind with this payload.</summary>
+    public string? RaiseSiteOf(GameWorldEvent evt, object? data) =>
+        delivering is { } message && message.GameWorldEvent == evt && ReferenceEquals(message.Data, data) ? message.RaiseSite : null;
 
     /// <summary>Tells the views, each guarded by itself: a broken view must not cost the player a quest or a reward.</summary>
     public void OnGameWorldEventTriggered(GameWorldEvent evt, object? data)

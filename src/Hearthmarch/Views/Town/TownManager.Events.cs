@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Hearthmarch.Views;
 
 // What the town does about the world's events.
@@ -5,161 +7,172 @@ public sealed partial class TownManager
 {
     public void PlayerProfile_GameWorldEventTriggered(GameWorldEvent gameWorldEvent, object? payload)
     {
-        switch (gameWorldEvent, payload)
+        if (!Routes.TryGetValue(gameWorldEvent, out var route) || route.Handle is null)
+            return;
+        // The wrong payload under a kind the town reads is stopped before its first step, not part-way through, and names itself and
+        // the place that raised it.
+        if (route.Payload is { } expected && !expected.IsInstanceOfType(payload))
         {
-            case (GameWorldEvent.NewQuestReceived, Quest quest):
-                NewQuestReceived(quest);
-                break;
-            case (GameWorldEvent.QuestCompleted, QuestCompletedEvent completion):
-                QuestCompleted(completion);
-                break;
-            case (GameWorldEvent.QuestPreCompletion, Quest quest):
-                QuestPreCompleted(quest);
-                break;
-            case (GameWorldEvent.QuestExpired, Quest quest):
-                Tell(Text(UIComponentType.TownManagerQuestExpired, UIComponentKey.QuestTitle, Marked(quest.GetDescription())), ColorPicker.NagetiveRed);
-                UpdateQuestList();
-                break;
-            case (GameWorldEvent.QuestCancelled, Quest quest):
-                Notify(Text(UIComponentType.TownManagerQuestCanceled, UIComponentKey.QuestTitle, quest.GetDescription().Title));
-                UpdateQuestList();
-                break;
-            case (GameWorldEvent.AdventurerTypeUnloced, UnitClass unitClass):
-                Praise(Text(UIComponentType.NotificatoinUnlockNewUnitClass, UIComponentKey.UnitClass, Marked(unitClass.GetDescription())));
-                break;
-            case (GameWorldEvent.ItemProduced, Product product):
-                product.RelatedItems.ForEach(ItemProduced);
-                break;
-            case (GameWorldEvent.ItemReserved, ItemStatusUpdateEvent change):
-                TownMenus.Heroes.InventoryPanel.AddItemToStorage(change.Item);
-                break;
-            case (GameWorldEvent.ItemEquipped, ItemStatusUpdateEvent change):
-                ItemEquipped(change.Item);
-                break;
-            case (GameWorldEvent.AdventurerListUpdated, _):
-                TownMenus.Heroes.UpdateHeroList(Profile.AdventurerProfiles);
-                break;
-            case (GameWorldEvent.RecruitmentListUpdated, _):
-                Log(UIComponentType.RecruitmentRefreshed.GetName());
-                break;
-            case (GameWorldEvent.ResidentContributed, ResidentResourceContributeEvent { Contributor: null } gift):
-                ResidentContributed(gift.ResourceUpdates);
-                break;
-            case (GameWorldEvent.ResidentCandidateAdded, List<ResidentCandidate> candidates):
-                ResidentCandidateAdded(candidates);
-                break;
-            case (GameWorldEvent.BuildingConstructed, BuildingBuiltEvent built):
-                PlaceBuilding(built.TownSlot, built.Building);
-                Notify(Text(UIComponentType.BuildingConstructedNotify, UIComponentKey.Name, Marked(built.Building.BuildingType.GetDescription())));
-                break;
-            case (GameWorldEvent.DungeonNewTypeUnlocked, DungeonRecord record):
-                Notify(Text(UIComponentType.DungeonNewTypeUnlock, UIComponentKey.DungeonTitle, Marked(record.AdventureType.GetDescription())));
-                break;
-            case (GameWorldEvent.WeatherChanged, WeatherUpdateEvent change):
-                TownAppearanceManager.Instance.WeatherChange(change.NewWeather);
-                break;
-            case (GameWorldEvent.SeasonChanged, SeasonUpdateEvent change):
-                StartTask(TownAppearanceManager.Instance.SeasonChange(change.CurrentSeason));
-                break;
-            case (GameWorldEvent.ShopStockRefreshed, ShopRefreshedEvent refresh):
-                UpdateShopItems(refresh.Shop.GetCommodities());
-                Slots.Find<ShopController>()?.ShowWidget();
-                Log(UIComponentType.ShopRefreshed.GetName());
-                break;
-            case (GameWorldEvent.PurchaseSuccessful, PurchaseSuccessEvent purchase):
-                UpdateShopItems(purchase.Shop.GetCommodities());
-                break;
-            case (GameWorldEvent.AdventurerTriggersDialog, AdventurerSpeaksEvent speech):
-                AdventurerTriggersDialog(speech);
-                break;
-            case (GameWorldEvent.AdventureSnapUpdated, AdventureSnapshot { Status: not AdventureStatus.Walking } snapshot):
-                TownMenus.PreviewBar.UpdateBar(snapshot);
-                TownMenus.PreviewBar.SetActive(true);
-                break;
-            case (GameWorldEvent.NewSkillUnlocked, SkillType skill):
-                NewSkillUnlocked(skill);
-                break;
-            case (GameWorldEvent.ForgeUpgraded, int level):
-                TownMenus.Furnace.LevelPanel.UpdateLevel(level);
-                Praise(Text(UIComponentType.FurnaceUpgradeToLevelText, UIComponentKey.Level, level.ToLevelText_English()));
-                break;
-            case (GameWorldEvent.SchoolUpgraded, int level):
-                TownMenus.School.LevelPanel.UpdateLevel(level);
-                Praise(Text(UIComponentType.SchoolUpgradeToLevelText, UIComponentKey.Level, level.ToLevelText_English()));
-                break;
-            case (GameWorldEvent.ChestBlessBoosted, _):
-                Praise(UIComponentType.ChestBlessBoostedNotificatoinText.GetName());
-                break;
-            case (GameWorldEvent.TripEncounterCollected, ITripeEncounter encounter):
-                OpenShipMenu?.AddLog(encounter);
-                break;
-            case (GameWorldEvent.BoatAdded, _):
-                VehiclePoints.UpdateShipsOnPoints();
-                break;
-            case (GameWorldEvent.NewJourneyStarted, TripRecord trip):
-                OpenShipMenu?.AddStartLog();
-                VehiclePoints.PlaceStartJourneyShip(trip.Vehicle);
-                break;
-            case (GameWorldEvent.JourneyCompleted, TripRecord trip):
-                OpenShipMenu?.CompleteTrip(trip);
-                VehiclePoints.UpdateShipsOnPoints();
-                TownMenus.Ships.TryAutoExplore(trip);
-                break;
-            case (GameWorldEvent.ShopPackOpenned, List<ResourceUpdate> contents):
-                TownMenus.Shop.OpenedPack(contents);
-                break;
-            case (GameWorldEvent.TownEventCompleted, TownEventProcessorBase townEvent):
-                Tell(Text(UIComponentType.TownEventCompleted, UIComponentKey.Name, Marked(townEvent.GetDescription())));
-                break;
-            case (GameWorldEvent.TownEffectAdded, TownEffectAddedEvent added):
-                Ui.TownEffectPanel.TownEffectAdded(added.Effect);
-                break;
-            case (GameWorldEvent.TownEffectRemoved, TownEffectBase effect):
-                Ui.TownEffectPanel.TownEffectRemoved(effect);
-                Log(Text(UIComponentType.TownEffectExpiredTitle, UIComponentKey.SkillName, Marked(effect.GetDescription(), ColorPicker.NagetiveRed)));
-                break;
-            case (GameWorldEvent.TownEffectGenerated, TownEffectAddedEvent added):
-                TownEffectGenerated(added);
-                break;
-            // The wrong payload under a kind the town reads is stopped before its first step, not part-way through, and names itself.
-            case (_, var other) when Expected.TryGetValue(gameWorldEvent, out var expected) && !expected.IsInstanceOfType(other):
-                throw new InvalidCastException($"{gameWorldEvent} came with {other?.GetType().Name ?? "nothing"} where the town reads {expected.Name}");
+            if (!route.Quiet)
+                throw new InvalidCastException($"{gameWorldEvent} came with {payload?.GetType().Name ?? "nothing"} where the town reads {expected.Name}"
+                    + (Profile.RaiseSiteOf(gameWorldEvent, payload) is { } raiser ? $", raised in {raiser}" : ""));
+            return;
         }
+
+        route.Handle(this, payload);
     }
 
-    // What each kind the town reads comes with. A building raised with anything else is simply not placed, so it is not listed.
-    private static readonly Dictionary<GameWorldEvent, Type> Expected = new()
+    /// <summary>The class the town reads a kind's payload as; none for a kind the town passes by or reads nothing of.</summary>
+    public static Type? PayloadReadFor(GameWorldEvent kind) => Routes.GetValueOrDefault(kind)?.Payload;
+
+    /// <summary>Whether the town has a word for the kind: what it does about it, or that it passes it by.</summary>
+    public static bool Knows(GameWorldEvent kind) => Routes.ContainsKey(kind);
+
+    /// <summary>What the town does about a kind: what the kind comes with, and the handler; a quiet route leaves another payload alone.</summary>
+    private sealed record Route(Type? Payload, Action<TownManager, object?>? Handle, bool Quiet = false);
+
+    private static Route On<T>(Action<TownManager, T> handle) => new(typeof(T), (town, payload) => handle(town, (T)payload!));
+
+    private static Route On<T>(Action<T> handle) => On<T>((_, payload) => handle(payload));
+
+    private static Route OnAny(Action<TownManager> handle) => new(null, (town, _) => handle(town));
+
+    // Kinds the town hears and passes by: the others' business, or nothing the town shows.
+    private static readonly Route PassedBy = new(null, null);
+
+    // Every kind the rules raise, once each: what it comes with and what the town does about it, or that it passes it by.
+    private static readonly FrozenDictionary<GameWorldEvent, Route> Routes = new Dictionary<GameWorldEvent, Route>
     {
-        [GameWorldEvent.NewQuestReceived] = typeof(Quest),
-        [GameWorldEvent.QuestCompleted] = typeof(QuestCompletedEvent),
-        [GameWorldEvent.QuestPreCompletion] = typeof(Quest),
-        [GameWorldEvent.QuestExpired] = typeof(Quest),
-        [GameWorldEvent.QuestCancelled] = typeof(Quest),
-        [GameWorldEvent.AdventurerTypeUnloced] = typeof(UnitClass),
-        [GameWorldEvent.ItemProduced] = typeof(Product),
-        [GameWorldEvent.ItemReserved] = typeof(ItemStatusUpdateEvent),
-        [GameWorldEvent.ItemEquipped] = typeof(ItemStatusUpdateEvent),
-        [GameWorldEvent.ResidentContributed] = typeof(ResidentResourceContributeEvent),
-        [GameWorldEvent.ResidentCandidateAdded] = typeof(List<ResidentCandidate>),
-        [GameWorldEvent.DungeonNewTypeUnlocked] = typeof(DungeonRecord),
-        [GameWorldEvent.WeatherChanged] = typeof(WeatherUpdateEvent),
-        [GameWorldEvent.SeasonChanged] = typeof(SeasonUpdateEvent),
-        [GameWorldEvent.ShopStockRefreshed] = typeof(ShopRefreshedEvent),
-        [GameWorldEvent.PurchaseSuccessful] = typeof(PurchaseSuccessEvent),
-        [GameWorldEvent.AdventurerTriggersDialog] = typeof(AdventurerSpeaksEvent),
-        [GameWorldEvent.AdventureSnapUpdated] = typeof(AdventureSnapshot),
-        [GameWorldEvent.NewSkillUnlocked] = typeof(SkillType),
-        [GameWorldEvent.ForgeUpgraded] = typeof(int),
-        [GameWorldEvent.SchoolUpgraded] = typeof(int),
-        [GameWorldEvent.TripEncounterCollected] = typeof(ITripeEncounter),
-        [GameWorldEvent.NewJourneyStarted] = typeof(TripRecord),
-        [GameWorldEvent.JourneyCompleted] = typeof(TripRecord),
-        [GameWorldEvent.ShopPackOpenned] = typeof(List<ResourceUpdate>),
-        [GameWorldEvent.TownEventCompleted] = typeof(TownEventProcessorBase),
-        [GameWorldEvent.TownEffectAdded] = typeof(TownEffectAddedEvent),
-        [GameWorldEvent.TownEffectRemoved] = typeof(TownEffectBase),
-        [GameWorldEvent.TownEffectGenerated] = typeof(TownEffectAddedEvent),
-    };
+        [GameWorldEvent.NewQuestReceived] = On<Quest>((town, quest) => town.NewQuestReceived(quest)),
+        [GameWorldEvent.QuestCompleted] = On<QuestCompletedEvent>((town, completion) => town.QuestCompleted(completion)),
+        [GameWorldEvent.QuestPreCompletion] = On<Quest>((town, quest) => town.QuestPreCompleted(quest)),
+        [GameWorldEvent.QuestExpired] = On<Quest>((town, quest) =>
+        {
+            town.Tell(Text(UIComponentType.TownManagerQuestExpired, UIComponentKey.QuestTitle, Marked(quest.GetDescription())), ColorPicker.NagetiveRed);
+            UpdateQuestList();
+        }),
+        [GameWorldEvent.QuestCancelled] = On<Quest>((town, quest) =>
+        {
+            town.Notify(Text(UIComponentType.TownManagerQuestCanceled, UIComponentKey.QuestTitle, quest.GetDescription().Title));
+            UpdateQuestList();
+        }),
+        [GameWorldEvent.AdventurerTypeUnloced] = On<UnitClass>((town, unitClass) =>
+            town.Praise(Text(UIComponentType.NotificatoinUnlockNewUnitClass, UIComponentKey.UnitClass, Marked(unitClass.GetDescription())))),
+        [GameWorldEvent.ItemProduced] = On<Product>(product => product.RelatedItems.ForEach(ItemProduced)),
+        [GameWorldEvent.ItemPutOnSale] = PassedBy,
+        [GameWorldEvent.ItemReserved] = On<ItemStatusUpdateEvent>(change => TownMenus.Heroes.InventoryPanel.AddItemToStorage(change.Item)),
+        [GameWorldEvent.ItemEquipped] = On<ItemStatusUpdateEvent>(change => ItemEquipped(change.Item)),
+        [GameWorldEvent.AdventurerListUpdated] = OnAny(_ => TownMenus.Heroes.UpdateHeroList(Profile.AdventurerProfiles)),
+        [GameWorldEvent.RecruitmentListUpdated] = OnAny(town => town.Log(UIComponentType.RecruitmentRefreshed.GetName())),
+        [GameWorldEvent.ResidentContributed] = On<ResidentResourceContributeEvent>((town, gift) =>
+        {
+            if (gift.Contributor is null)
+                town.ResidentContributed(gift.ResourceUpdates);
+        }),
+        [GameWorldEvent.ResidentCandidateAdded] = On<List<ResidentCandidate>>((town, candidates) => town.ResidentCandidateAdded(candidates)),
+        [GameWorldEvent.BuildingTypeUnlocked] = PassedBy,
+        // A building raised with anything else is simply not placed.
+        [GameWorldEvent.BuildingConstructed] = On<BuildingBuiltEvent>((town, built) =>
+        {
+            town.PlaceBuilding(built.TownSlot, built.Building);
+            town.Notify(Text(UIComponentType.BuildingConstructedNotify, UIComponentKey.Name, Marked(built.Building.BuildingType.GetDescription())));
+        }) with { Quiet = true },
+        [GameWorldEvent.DungeonNewTypeUnlocked] = On<DungeonRecord>((town, record) =>
+            town.Notify(Text(UIComponentType.DungeonNewTypeUnlock, UIComponentKey.DungeonTitle, Marked(record.AdventureType.GetDescription())))),
+        [GameWorldEvent.WeatherChanged] = On<WeatherUpdateEvent>(change => TownAppearanceManager.Instance.WeatherChange(change.NewWeather)),
+        [GameWorldEvent.SeasonChanged] = On<SeasonUpdateEvent>((town, change) => town.StartTask(TownAppearanceManager.Instance.SeasonChange(change.CurrentSeason))),
+        [GameWorldEvent.ShopStockRefreshed] = On<ShopRefreshedEvent>((town, refresh) =>
+        {
+            town.UpdateShopItems(refresh.Shop.GetCommodities());
+            town.Slots.Find<ShopController>()?.ShowWidget();
+            town.Log(UIComponentType.ShopRefreshed.GetName());
+        }),
+        [GameWorldEvent.PurchaseSuccessful] = On<PurchaseSuccessEvent>((town, purchase) => town.UpdateShopItems(purchase.Shop.GetCommodities())),
+        [GameWorldEvent.AdventurerTriggersDialog] = On<AdventurerSpeaksEvent>(AdventurerTriggersDialog),
+        [GameWorldEvent.AdventureSnapUpdated] = On<AdventureSnapshot>(snapshot =>
+        {
+            if (snapshot.Status == AdventureStatus.Walking)
+                return;
+            TownMenus.PreviewBar.UpdateBar(snapshot);
+            TownMenus.PreviewBar.SetActive(true);
+        }),
+        [GameWorldEvent.NewSkillUnlocked] = On<SkillType>((town, skill) => town.NewSkillUnlocked(skill)),
+        [GameWorldEvent.ForgeUpgraded] = On<int>((town, level) =>
+        {
+            TownMenus.Furnace.LevelPanel.UpdateLevel(level);
+            town.Praise(Text(UIComponentType.FurnaceUpgradeToLevelText, UIComponentKey.Level, level.ToLevelText_English()));
+        }),
+        [GameWorldEvent.SchoolUpgraded] = On<int>((town, level) =>
+        {
+            TownMenus.School.LevelPanel.UpdateLevel(level);
+            town.Praise(Text(UIComponentType.SchoolUpgradeToLevelText, UIComponentKey.Level, level.ToLevelText_English()));
+        }),
+        [GameWorldEvent.ChestBlessBoosted] = OnAny(town => town.Praise(UIComponentType.ChestBlessBoostedNotificatoinText.GetName())),
+        [GameWorldEvent.TripEncounterCollected] = On<ITripeEncounter>(encounter => OpenShipMenu?.AddLog(encounter)),
+        [GameWorldEvent.BoatAdded] = OnAny(town => town.VehiclePoints.UpdateShipsOnPoints()),
+        [GameWorldEvent.NewJourneyStarted] = On<TripRecord>((town, trip) =>
+        {
+            OpenShipMenu?.AddStartLog();
+            town.VehiclePoints.PlaceStartJourneyShip(trip.Vehicle);
+        }),
+        [GameWorldEvent.JourneyCompleted] = On<TripRecord>((town, trip) =>
+        {
+            OpenShipMenu?.CompleteTrip(trip);
+            town.VehiclePoints.UpdateShipsOnPoints();
+            TownMenus.Ships.TryAutoExplore(trip);
+        }),
+        [GameWorldEvent.ShopPackOpenned] = On<List<ResourceUpdate>>(contents => TownMenus.Shop.OpenedPack(contents)),
+        [GameWorldEvent.TownEventCompleted] = On<TownEventProcessorBase>((town, townEvent) =>
+            town.Tell(Text(UIComponentType.TownEventCompleted, UIComponentKey.Name, Marked(townEvent.GetDescription())))),
+        [GameWorldEvent.TownEffectAdded] = On<TownEffectAddedEvent>((town, added) => town.Ui.TownEffectPanel.TownEffectAdded(added.Effect)),
+        [GameWorldEvent.TownEffectRemoved] = On<TownEffectBase>((town, effect) =>
+        {
+            town.Ui.TownEffectPanel.TownEffectRemoved(effect);
+            town.Log(Text(UIComponentType.TownEffectExpiredTitle, UIComponentKey.SkillName, Marked(effect.GetDescription(), ColorPicker.NagetiveRed)));
+        }),
+        [GameWorldEvent.TownEffectGenerated] = On<TownEffectAddedEvent>((town, added) => town.TownEffectGenerated(added)),
+
+        [GameWorldEvent.GameSessionStarted] = PassedBy,
+        [GameWorldEvent.GameSessionInitializationCompleted] = PassedBy,
+        [GameWorldEvent.AdventurerSkillLevelsUp] = PassedBy,
+        [GameWorldEvent.AdventurerTacticUnlocked] = PassedBy,
+        [GameWorldEvent.MoneySpent] = PassedBy,
+        [GameWorldEvent.GameStarted] = PassedBy,
+        [GameWorldEvent.RandomSideQuestsSpawnTime] = PassedBy,
+        [GameWorldEvent.GameDaysChanged] = PassedBy,
+        [GameWorldEvent.NewReceipeLearned] = PassedBy,
+        [GameWorldEvent.ResourceUpdated] = PassedBy,
+        [GameWorldEvent.QuestRewardReceived] = PassedBy,
+        [GameWorldEvent.ResidentAdded] = PassedBy,
+        [GameWorldEvent.ResidentExpelled] = PassedBy,
+        [GameWorldEvent.ResidentCandidateRemoved] = PassedBy,
+        [GameWorldEvent.AdventurePreInitialization] = PassedBy,
+        [GameWorldEvent.AdventureInitialising] = PassedBy,
+        [GameWorldEvent.AdventureInitialized] = PassedBy,
+        [GameWorldEvent.AdventureRewarding] = PassedBy,
+        [GameWorldEvent.AdventureCompleted] = PassedBy,
+        [GameWorldEvent.ReputationIncreased] = PassedBy,
+        [GameWorldEvent.ReputationDecreased] = PassedBy,
+        [GameWorldEvent.TownTitleUpdated] = PassedBy,
+        [GameWorldEvent.BuildingDemolished] = PassedBy,
+        [GameWorldEvent.DungeonNewLevelUnlocked] = PassedBy,
+        [GameWorldEvent.PurchaseFailed] = PassedBy,
+        [GameWorldEvent.BattleUnitTriggersDialog] = PassedBy,
+        [GameWorldEvent.StoryEventTriggerred] = PassedBy,
+        [GameWorldEvent.CriticalStoryEventTriggerred] = PassedBy,
+        [GameWorldEvent.BattleEncounterRewardsCollected] = PassedBy,
+        [GameWorldEvent.TownAutoDialogTriggers] = PassedBy,
+        [GameWorldEvent.AdventurerPurchased] = PassedBy,
+        [GameWorldEvent.InitialRandomSideQuestsPreIssue] = PassedBy,
+        [GameWorldEvent.ItemCombined] = PassedBy,
+        [GameWorldEvent.RefreshingStock] = PassedBy,
+        [GameWorldEvent.ItemGrowthCompleted] = PassedBy,
+        [GameWorldEvent.InventoryIsFull] = PassedBy,
+        [GameWorldEvent.ResidentHappinessReached] = PassedBy,
+        [GameWorldEvent.TownEventResourceContributed] = PassedBy,
+        [GameWorldEvent.ResidentPushedEventProgress] = PassedBy,
+        [GameWorldEvent.ResidentBoostedAnotherResidentHappiness] = PassedBy,
+    }.ToFrozenDictionary();
 
     private static ShipMenuController? OpenShipMenu => TownMenus.IsOpen(MediatorEnums.MEDIATOR_SHIP) ? TownMenus.Ships : null;
 
