@@ -77,6 +77,30 @@ internal static class DataFile
     }
 
     /// <summary>
+    /// Removes the file, or the link, at that path: true when this call removed it, false when nothing was there, as when another
+    /// program removed it first.
+    /// </summary>
+    /// <exception cref="IOException">It could not be removed.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be removed.</exception>
+    public static bool Remove(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            if (!File.Exists(path))
+                return false;
+            File.Delete(path);
+            return true;
+        }
+        if (Native.unlink(Native.Utf8(Path.GetFullPath(path))) == 0)
+            return true;
+        var error = Marshal.GetLastPInvokeError();
+        return error == Native.NoEntry ? false
+            : error is Native.NotPermitted or Native.AccessDenied
+                ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied: {Marshal.GetPInvokeErrorMessage(error)}")
+                : throw new IOException($"Could not remove '{path}': {Marshal.GetPInvokeErrorMessage(error)}", error);
+    }
+
+    /// <summary>
     /// Removes what writes cut short, by a full disk or the end of the program, left in the folder: whatever is there under a name
     /// that is one of the game's drafts, but a folder. Any other file is the player's, whatever its ending. Returns the names of those
     /// removed. Call it only while no write can be on its way.
@@ -331,6 +355,10 @@ internal static class DataFile
     {
         public const int NoEntry = 2;
 
+        // EPERM and EACCES, the same on every system asked here.
+        public const int NotPermitted = 1;
+        public const int AccessDenied = 13;
+
         // O_RDONLY | O_NONBLOCK | O_CLOEXEC, which differ between the systems.
         public static readonly int ReadWithoutWaiting = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 0x0004 | 0x1000000 : 0x800 | 0x80000;
 
@@ -393,6 +421,9 @@ internal static class DataFile
 #pragma warning disable SYSLIB1054 // A byte array needs no marshalling code, and not every project that compiles this allows unsafe code.
         [DllImport("libc", SetLastError = true)]
         public static extern int open(byte[] path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int unlink(byte[] path);
 
         [DllImport("libc", SetLastError = true)]
         public static extern int flock(SafeFileHandle file, int operation);
