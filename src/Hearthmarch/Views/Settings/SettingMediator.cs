@@ -122,7 +122,16 @@ public static class SettingController
     // stray click would lose for good the play not yet saved along with all the saved games.
     public static void Restart() => MessageBoxMediator.Confirm(Tr("settings.restart_confirm"), () =>
     {
-        PlayerProfile.Live.ResetSave();
+        try
+        {
+            PlayerProfile.Live.ResetSave();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Every slot has been tried. What stayed is told at the title, which the game goes to all the same: staying in the game
+            // would let its autosave write back the game that the player erased.
+            Loading.TellOnReturn(StartGamePanelController.Told(error));
+        }
         GameFacade.ReturnToTitle();
     });
 }

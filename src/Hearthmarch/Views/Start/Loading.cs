@@ -215,7 +215,17 @@ public sealed partial class Loading : MainMenuController
     }
 
     // A guest who plays offline, the service out of reach, is still signed in when a game comes back here.
-    protected override void OnReturned() => ShowSignedIn(Login.IsSignedIn, ChannelUtil.IsChineseVersion());
+    protected override void OnReturned()
+    {
+        ShowSignedIn(Login.IsSignedIn, ChannelUtil.IsChineseVersion());
+        if (Interlocked.Exchange(ref _toldOnReturn, null) is { } told)
+            ShowMsg(told);
+    }
+
+    /// <summary>Has the title, when the game next comes back to it, tell the player what the game could not do as it left.</summary>
+    public static void TellOnReturn(string message) => _toldOnReturn = message;
+
+    private static string? _toldOnReturn;
 
     private static void checkPermission()
     {

@@ -63,10 +63,28 @@ public sealed partial class LoginMgr
         if (!(GameClock.Current.UtcNow >= DeletionDeadline()))
             return;
         SaveWriter.Flush();
+        List<string> left = [];
+        List<string> kept = [];
+        Exception? first = null;
         foreach (var slot in GameLoader.GetSlotNames(StoredSettings.GetString(CANCEL_ACCOUNT_KEY)))
         {
             // A copy kept beside a slot is a save of the account too, and the player was told that all of them would go.
-            GameLoader.DeleteSlot(GameLoader.getPath(slot));
+            try
+            {
+                GameLoader.DeleteSlot(GameLoader.getPath(slot));
+            }
+            catch (SlotsNotDeletedException refused)
+            {
+                first ??= refused.InnerException;
+                left.AddRange(refused.Left);
+                kept.AddRange(refused.KeptSlots);
+            }
+        }
+        if (first is not null)
+        {
+            // Every slot was tried; the deletion stays due, so that the next sign-in tries what stayed again.
+            Loading.Instance?.ShowMsg(StartGamePanelController.Told(new SlotsNotDeletedException(left, kept, first)));
+            return;
         }
         StoredSettings.Delete(CANCEL_SAVER_KEY);
         StoredSettings.Delete(CANCEL_ACCOUNT_KEY);

@@ -50,9 +50,18 @@ public sealed class StartGamePanelController : Component
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Loading.Instance?.ShowMsg(Tr("slots.file_error", error.Message));
+            Loading.Instance?.ShowMsg(Told(error));
             return false;
         }
+    }
+
+    /// <summary>What the player is told of a file that the disk refused: for a deletion, the files that stayed.</summary>
+    public static string Told(Exception error)
+    {
+        if (error is not SlotsNotDeletedException refused)
+            return Tr("slots.file_error", error.Message);
+        var named = string.Join(", ", refused.Left.Take(5)) + (refused.Left.Count > 5 ? $", … (+{(refused.Left.Count - 5).ToGeneral()})" : "");
+        return refused.KeptSlots.Count == 0 ? Tr("slots.not_deleted", named) : $"{Tr("slots.not_deleted", named)}\n{Tr("slots.kept_while_copy")}";
     }
 
     protected override void OnHidden() => CancelDelete();
