@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Hearthmarch.Rules.Core;
 
 /// <summary>The registry of every plug-in family's kinds, and small calculations that many rules share.</summary>
@@ -14,6 +16,13 @@ public static partial class GameConfigurations
     public static List<T> GetImplementationsOfAbstractClass<T>() => (List<T>)KindsOf(typeof(T));
 
     public static List<T> GetImplementationsOfInterface<T>() => GetImplementationsOfAbstractClass<T>();
+
+    /// <summary>Where a family's kinds are listed, as a failure names it: the list's maker and its file.</summary>
+    internal static string ListOf(Type family) =>
+        typeof(GameConfigurations).GetMethods(BindingFlags.NonPublic | BindingFlags.Static)
+            .FirstOrDefault(method => method.ReturnType == typeof(List<>).MakeGenericType(family)) is { } maker
+            ? $"{maker.Name} of src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs"
+            : "src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs";
 
     /// <summary>Shuffles in place with the game's generator, filling the list from its end.</summary>
     public static void Shuffle<T>(this IList<T> list)

@@ -58,3 +58,15 @@ public static class GameConst
     public const int SHOP_ITEM_STANDARD_EXPIRATE_DAY = 45;
     public const int RESIDENT_CANDIDATE_REFRESH_COUNT = 5;
 }
+
+/// <summary>Source files as a failure names them to a developer.</summary>
+public static class SourceFiles
+{
+    /// <summary>A path the compiler wrote, from the folder of the projects on ("src/…/Quest.cs"), or the file's name alone.</summary>
+    public static string Shown(string path)
+    {
+        path = path.Replace('\\', '/');
+        var projects = path.LastIndexOf("/src/", StringComparison.Ordinal);
+        return projects < 0 ? Path.GetFileName(path) : path[(projects + 1)..];
+    }
+}

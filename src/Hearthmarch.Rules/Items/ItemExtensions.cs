@@ -48,16 +48,30 @@ public static partial class ItemExtensions
     public static IReadOnlyDictionary<ResourceType, GemGeneratorBase> GemGenerators => Registries.Gems;
 
     /// <summary>One instance of each registered kind of a family under its own key. Walking it follows the registry's order.</summary>
-    public static Dictionary<T, P> GetDictionaryOfAbastract<T, P>(Func<P, T> selector) where T : notnull where P : class
+    public static Dictionary<T, P> GetDictionaryOfAbastract<T, P>(Func<P, T> selector, [CallerFilePath] string registryFile = "",
+        [CallerMemberName] string registry = "") where T : notnull where P : class
     {
         Dictionary<T, P> table = [];
         foreach (var kind in GameConfigurations.GetImplementationsOfAbstractClass<P>())
         {
-            if (!table.TryAdd(selector(kind), kind))
-                throw new InvalidOperationException($"{selector(kind)} already exists");
+            var key = selector(kind);
+            // The failure goes on to name the table, the two kinds and where to mend it, which a bare key does not tell.
+            if (!table.TryAdd(key, kind))
+                throw new InvalidOperationException($"{key} already exists" + Twice(key, table[key], kind, registryFile, registry));
         }
 
         return table;
+    }
+
+    private static string Twice<T, P>(T key, P first, P second, string registryFile, string registry) where T : notnull where P : class
+    {
+        var list = GameConfigurations.ListOf(typeof(P));
+        var (shown, named) = ($"{typeof(T).Name}.{key}", registry.Length == 0 ? "" : $"{registry} in {SourceFiles.Shown(registryFile)}, ");
+        return first.GetType() == second.GetType()
+            ? $": {second.GetType().Name} is listed twice in {list}, and the table of {typeof(P).Name} ({named}one kind for each "
+                + $"{typeof(T).Name}) takes it once; list it once there"
+            : $": {first.GetType().Name} and {second.GetType().Name} both stand for {shown} in the table of {typeof(P).Name} ({named}one "
+                + $"kind for each {typeof(T).Name}); give one of them a {typeof(T).Name} of its own, or take the other out of {list}";
     }
 
     /// <summary>The members of an enumeration, ascending.</summary>

@@ -21,7 +21,10 @@ public sealed class ItemTableTests : IDisposable
     {
         var repeated = Assert.Throws<InvalidOperationException>(
             () => ItemExtensions.GetDictionaryOfAbastract((GemGeneratorBase _) => ResourceType.FairyStone));
-        Assert.Equal("FairyStone already exists", repeated.Message);
+        Assert.Equal("FairyStone already exists: BoneOfRaptureGenerator and CommandmentOfSpellGenerator both stand for ResourceType.FairyStone in "
+            + $"the table of GemGeneratorBase ({nameof(A_broken_registry_or_a_missing_template_names_the_culprit)} in {nameof(ItemTableTests)}.cs, "
+            + "one kind for each ResourceType); give one of them a ResourceType of its own, or take the other out of NewGems of "
+            + "src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs", repeated.Message);
 
         var doubled = Assert.Throws<InvalidOperationException>(ItemExtensions.GetEnumValues<TwoNamesForOne>);
         Assert.StartsWith($"Duplicate enum {typeof(TwoNamesForOne).FullName}: ", doubled.Message);

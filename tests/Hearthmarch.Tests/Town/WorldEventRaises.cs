@@ -239,15 +239,7 @@ public static class WorldEventRaises
         var owner = method.DeclaringType;
         while (owner.IsNested && owner.Name.StartsWith('<'))
             owner = owner.DeclaringType;
-        var file = point is null ? "" : $" ({Source(point.Document.Url)}:{point.StartLine})";
+        var file = point is null ? "" : $" ({SourceFiles.Shown(point.Document.Url)}:{point.StartLine})";
         return $"{owner.Name}{file}";
-    }
-
-    /// <summary>A source file from the folder of the projects on, as a developer finds it.</summary>
-    public static string Source(string path)
-    {
-        path = path.Replace('\\', '/');
-        var from = path.LastIndexOf("/src/", StringComparison.Ordinal);
-        return from < 0 ? Path.GetFileName(path) : path[(from + 1)..];
     }
 }

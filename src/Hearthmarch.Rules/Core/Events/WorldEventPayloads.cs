@@ -9,17 +9,7 @@ public sealed record WorldEventMessage(GameWorldEvent GameWorldEvent, object? Da
     public int RaisedOnLine { get; init; }
 
     /// <summary>The raising line from the folder of the projects on ("src/…/Quest.cs:74"), or none when not known.</summary>
-    public string? RaiseSite
-    {
-        get
-        {
-            if (RaisedIn.Length == 0)
-                return null;
-            var path = RaisedIn.Replace('\\', '/');
-            var projects = path.LastIndexOf("/src/", StringComparison.Ordinal);
-            return $"{(projects < 0 ? Path.GetFileName(path) : path[(projects + 1)..])}:{RaisedOnLine}";
-        }
-    }
+    public string? RaiseSite => RaisedIn.Length == 0 ? null : $"{SourceFiles.Shown(RaisedIn)}:{RaisedOnLine}";
 }
 
 public enum AdventurerListUpdateType
