@@ -149,3 +149,22 @@ public sealed class HudCounterTests : IDisposable
         Assert.Equal(ColorPicker.White.ToColor(), Counter("Money").Amount.Color);
     }
 }
+
+/// <summary>The counters of a town as a save brings it back.</summary>
+public sealed class LoadedCounterTests
+{
+    // A save of a town past the ash counter's opening that holds no ash, or ash, showed a blank counter for none.
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(300, "300")]
+    public void The_ash_counter_of_a_loaded_town_reads_the_ash_held(double held, string written)
+    {
+        var profile = SampleProfiles.Late;
+        profile.ResourcesAt[ResourceType.AshOfHope].Amount = held;
+        using var game = GameSession.InTown(profile);
+        game.Run(1.5);
+        var ash = Scene.FindAll<RollingCounter>().Single(counter => counter.Owner.Name == "AshOfHope");
+        Assert.True(ash.Owner.IsShown);
+        Assert.Equal(written, ash.Amount.PlainText);
+    }
+}

@@ -20,7 +20,12 @@ public sealed class ResourcePanelController : Component
     private static bool IsAtCap => PlayerProfile.Live.GetMoney() >= PlayerProfile.MaxPossibleResources_NonItem;
 
     /// <summary>The money counter starts from what is held; the ash counter rolls up from 0 when it is first shown.</summary>
-    public void Init() => _money.Init();
+    public void Init()
+    {
+        _money.Init();
+        // A town that holds no ash would show a blank where its 0 belongs: the label reads the ash held, and still rolls from 0.
+        _ash.ShowHeld();
+    }
 
     public static void PointerInResourceButton() => UIController.Instance?.OpenResourceMenu();
 
@@ -64,8 +69,11 @@ public sealed class RollingCounter : Component
     public void Init()
     {
         _lastAmount = _lastForChangeAmountText = Held;
-        Amount.Text = Held.LargeDoubleToShortNumber_English();
+        ShowHeld();
     }
+
+    /// <summary>Writes the amount held, leaving the values that the next roll and change text start from as they are.</summary>
+    public void ShowHeld() => Amount.Text = Held.LargeDoubleToShortNumber_English();
 
     protected override void OnFrame()
     {
