@@ -58,7 +58,12 @@ public sealed partial class ShippedTextTests
         Assert.All(Languages, language =>
         {
             var shop = Read(language, nameof(LocalizationData.BuildingDescriptions))[(int)BuildingType.WeaponShop][0];
-            Assert.Contains(shop, Read(language, nameof(LocalizationData.ItemDescriptions))[(int)ResourceType.WoodenSword][1]);
+            var sword = Read(language, nameof(LocalizationData.ItemDescriptions))[(int)ResourceType.WoodenSword][1];
+            Assert.True(sword.Contains(shop, StringComparison.Ordinal), $"The wooden sword's text in {FileOf(language)}, "
+                + $"{Record(language, nameof(LocalizationData.ItemDescriptions), ResourceType.WoodenSword)}, reads \"{sword}\", which does not "
+                + $"send the player to the Weapon Shop by the name that file gives it, \"{shop}\" "
+                + $"({Record(language, nameof(LocalizationData.BuildingDescriptions), BuildingType.WeaponShop)}): write that name into the "
+                + "sword's text, as the shop's title has it");
         });
     }
 
@@ -135,10 +140,37 @@ public sealed partial class ShippedTextTests
     [Fact]
     public void Every_label_that_the_screens_ask_for_is_in_the_table()
     {
-        var asked = FindInSources(LabelKey());
+        var asked = PlacesInSources(LabelKey());
         Assert.NotEmpty(asked);
-        var missing = asked.Except(File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Select(row => row.Split('|')[0])).ToList();
-        Assert.True(missing.Count == 0, $"The screens ask for {string.Join(", ", missing)}: give each its row in assets/text/Language.txt");
+        var rows = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Select(row => row.Split('|')[0]).ToHashSet();
+        // A key the table lacks is most often a slip of the pen: the nearest key it has is told beside the place that asks.
+        var missing = asked.Where(label => !rows.Contains(label.Key)).Select(label =>
+        {
+            var nearest = rows.MinBy(row => Distance(row, label.Key))!;
+            return $"{label.Place} asks for \"{label.Key}\", which assets/text/Language.txt has no row for: the nearest key it has is "
+                + $"\"{nearest}\" (mend the key there, if it is that one; a new label is given its row in the table)";
+        }).ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    /// <summary>How many letters must be put in, taken out or changed to make one key of the other.</summary>
+    private static int Distance(string from, string to)
+    {
+        var previous = Enumerable.Range(0, to.Length + 1).ToArray();
+        for (var i = 1; i <= from.Length; i++)
+        {
+            var current = new int[to.Length + 1];
+            current[0] = i;
+            for (var j = 1; j <= to.Length; j++)
+            {
+                var same = char.ToLowerInvariant(from[i - 1]) == char.ToLowerInvariant(to[j - 1]);
+                current[j] = Math.Min(Math.Min(current[j - 1], previous[j]) + 1, previous[j - 1] + (same ? 0 : 1));
+            }
+
+            previous = current;
+        }
+
+        return previous[to.Length];
     }
 
     [Fact]
@@ -165,6 +197,16 @@ public sealed partial class ShippedTextTests
         Assert.All(descriptions, text => Assert.DoesNotMatch(Placeholder(), text.Title + text.Details1 + text.Details2));
     }
 
+    /// <summary>A record of a language file as a failure names it: its key and its line.</summary>
+    private static string Record(string language, string list, Enum member)
+    {
+        var file = LocalizationSession.FileOf(language);
+        var key = typeof(LocalizationData).GetProperty(list)!.PropertyType.GenericTypeArguments[0].GetProperties()
+            .Single(property => property.PropertyType.IsEnum).Name;
+        var number = Convert.ToInt32(member, System.Globalization.CultureInfo.InvariantCulture);
+        return $"the record {{\"{key}\": {number}, ..}} of {list} ({member.GetType().Name}.{member}) at line {ShippedTexts.LineOf(file, list, key, number)}";
+    }
+
     private static string Shapes(string[] fields) => string.Join(", ", fields.Select(field => Shape(field) is { Length: > 0 } shape ? shape : "none"));
 
     /// <summary>The language and its file, as a failure names them.</summary>
@@ -181,6 +223,21 @@ public sealed partial class ShippedTextTests
         .. Directory.EnumerateFiles(Path.GetFullPath("../../../src", Path.GetDirectoryName(thisFile)!), "*.cs", SearchOption.AllDirectories)
             .SelectMany(file => key.Matches(File.ReadAllText(file))).Select(match => match.Groups[1].Value),
     ];
+
+    /// <summary>Each key a pattern finds in the sources, with the file and line that asks for it.</summary>
+    private static List<(string Key, string Place)> PlacesInSources(Regex key, [CallerFilePath] string thisFile = "")
+    {
+        var sources = Path.GetFullPath("../../../src", Path.GetDirectoryName(thisFile)!);
+        return
+        [
+            .. Directory.EnumerateFiles(sources, "*.cs", SearchOption.AllDirectories).SelectMany(file =>
+            {
+                var text = File.ReadAllText(file);
+                var shown = "src/" + Path.GetRelativePath(sources, file).Replace('\\', '/');
+                return key.Matches(text).Select(match => (match.Groups[1].Value, $"{shown}:{text.AsSpan(0, match.Index).Count('\n') + 1}"));
+            }),
+        ];
+    }
 
     private static Dictionary<int, string[]> Read(string language, string list)
     {

@@ -28,4 +28,14 @@ public static class ShippedTexts
             throw new InvalidDataException($"assets/text/{fileName} is no valid JSON at line {line + 1}, column {column}: {what}", mistake);
         }
     }
+
+    /// <summary>The line of a list's record in a file of assets/text, counted from 1; each record has a line of its own.</summary>
+    public static int LineOf(string fileName, string list, string keyField, int number)
+    {
+        var rows = File.ReadAllLines(Path.Combine(LocalizationSession.TextFolder, fileName));
+        var from = Array.FindIndex(rows, row => row.TrimStart().StartsWith($"\"{list}\":", StringComparison.Ordinal));
+        var key = $"\"{keyField}\": {number}";
+        var at = from < 0 ? -1 : Array.FindIndex(rows, from, row => row.Contains(key + ",", StringComparison.Ordinal) || row.Contains(key + "}", StringComparison.Ordinal));
+        return at + 1;
+    }
 }
