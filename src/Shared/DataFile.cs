@@ -68,12 +68,29 @@ internal static class DataFile
     public static void Replace(string path, ReadOnlySpan<byte> bytes, string draftEnding = DraftEnding, bool ownerOnly = false)
     {
         var draft = path + draftEnding;
-        using (var file = CreateFresh(draft, ownerOnly))
+        var file = CreateFresh(draft, ownerOnly);
+        try
         {
-            file.Write(bytes);
-            file.Flush(flushToDisk: true);
+            using (file)
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(draft, path, overwrite: true);
         }
-        File.Move(draft, path, overwrite: true);
+        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException || IsPastLargestFile(failed))
+        {
+            // What a full disk let be written is no file of the game's: nothing is left for the next start to find.
+            try
+            {
+                File.Delete(draft);
+            }
+            catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+            {
+                // The next start removes it.
+            }
+            throw;
+        }
     }
 
     /// <summary>
@@ -155,7 +172,7 @@ internal static class DataFile
     /// </summary>
     /// <exception cref="IOException">It could not be opened, or it is locked elsewhere.</exception>
     /// <exception cref="UnauthorizedAccessException">It may not be opened, or what is in its place may not be removed.</exception>
-    public static FileStream OpenOwn(string path, bool exclusive = false)
+    public static FileStream OpenOwn(string path, bool exclusive = false, Action<string>? replaced = null)
     {
         var share = exclusive ? FileShare.None : FileShare.Read;
         // The lock is what a folder is held by, so it is taken before the folder is held.
@@ -172,6 +189,8 @@ internal static class DataFile
                 throw new IOException($"'{path}' keeps being replaced while it is opened.");
 
             // Created only where nothing is, which never makes a file through a link either.
+            if (replaced is not null && Oddity(path) is { } odd)
+                replaced(ReplacedNote(path, odd));
             File.Delete(path);
             try
             {
@@ -184,6 +203,35 @@ internal static class DataFile
             }
         }
     }
+
+    /// <summary>
+    /// What is at that path that is not a file of the game's own, in words for the log: a link, a second name of a file elsewhere, a
+    /// folder or anything else but a regular file. Null for a regular file of its own, or where nothing is.
+    /// </summary>
+    public static string? Oddity(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).LinkTarget is { } target)
+                return $"a link to '{target}'";
+            if (!Path.Exists(path))
+                return null;
+            if (Directory.Exists(path))
+                return "a folder";
+            if (!IsRegular(path))
+                return "not a regular file";
+            using var file = OpenRegular(path, followLinks: false);
+            return Native.Names(file.SafeFileHandle) > 1 ? "a second name of a file elsewhere" : null;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return "not a file that can be opened";
+        }
+    }
+
+    /// <summary>The log's line for what <see cref="Oddity"/> found at a path, which a new file of the game's own then takes the place of.</summary>
+    public static string ReplacedNote(string path, string oddity) =>
+        $"'{path}' was {oddity}, not a file of the game's own: a new file takes its place, and what it led to is left as it was";
 
     /// <summary>
     /// Whether a write failed as it would have made the file larger than the system lets the game write, which the runtime tells as an

@@ -90,4 +90,19 @@ public sealed class StoredSettingsTests : EngineTest
         Assert.Equal(0.25f, StoredSettings.GetFloat("Volume"));
         StoredSettings.Reset();
     }
+
+    // A write that failed, as on a full disk, left its empty draft in the folder until the next start.
+    [Fact]
+    public void A_write_that_fails_leaves_no_draft_behind()
+    {
+        StoredSettings.Open(SettingsFile);
+        Directory.CreateDirectory(SettingsFile);
+        StoredSettings.Set("Volume", 0.25f);
+
+        StoredSettings.Flush();
+
+        Assert.Contains(SettingsFile, string.Join('\n', TakeProblems()), StringComparison.Ordinal);
+        Assert.False(Path.Exists($"{SettingsFile}.new"));
+        StoredSettings.Reset();
+    }
 }

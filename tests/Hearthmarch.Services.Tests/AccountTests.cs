@@ -333,6 +333,8 @@ public sealed class AccountTests : ServiceTest
 
         Assert.Equal("not the game's", File.ReadAllText(outside));
         Assert.Null(new FileInfo(file).LinkTarget);
+        // Replaced, and said once.
+        Assert.Single(Log, line => line.StartsWith($"'{file}' was {(hard ? "a second name of a file elsewhere" : $"a link to '{outside}'")}, not a file of the game's own", StringComparison.Ordinal));
         Assert.InRange(new FileInfo(file).Length, 1, AnalyticsFile.LargestSize);
         Assert.Equal("Game_Event299", File.ReadLines(file).Select(line => JsonNode.Parse(line)!["name"]!.ToString()).ToList()[^1]);
         Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);

@@ -48,14 +48,21 @@ public sealed class AnalyticsFile(string path) : IAnalyticsBackEnd
     public GASDKEnum Kind => GASDKEnum.GameGASDKInfo;
 
     /// <summary>Anything but a regular file in its place, a pipe that would hold every write up for ever, is replaced.</summary>
-    public bool Start() => DataFile.IsRegular(path) || Files.TryReplace(path, []);
+    public bool Start()
+    {
+        if (DataFile.IsRegular(path))
+            return true;
+        if (DataFile.Oddity(path) is { } odd)
+            ServiceHost.Current.Log(DataFile.ReplacedNote(path, odd));
+        return Files.TryReplace(path, []);
+    }
 
     public void Log(string name, JsonObject table)
     {
         try
         {
             byte[] newer;
-            using (var file = DataFile.OpenOwn(path))
+            using (var file = DataFile.OpenOwn(path, replaced: ServiceHost.Current.Log))
             {
                 file.Seek(0, SeekOrigin.End);
                 file.Write(System.Text.Encoding.UTF8.GetBytes(Json.Write(new { time = ServiceHost.Current.Time.GetUtcNow(), name, table }) + "\n"));

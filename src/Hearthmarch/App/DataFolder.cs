@@ -66,6 +66,8 @@ public sealed class DataFolder : IDisposable
         // The system drops the locks with the process, so a crash leaves nothing to clean up. The folder's own lock holds even
         // when the lock file is deleted, which ends its lock for whoever opens the name anew.
         var running = $"{GameApp.Title} is already running with the data folder '{FullPath}'.";
+        // Said once the log is open: a link in the place of the lock or of the log is no file of the game's, and is replaced.
+        List<string> replaced = [];
         var lockPath = Path.Combine(FullPath, LockName);
         // A folder in the lock's place is no other copy of the game: the player is told what stands in the way.
         if (Directory.Exists(lockPath))
@@ -75,7 +77,7 @@ public sealed class DataFolder : IDisposable
             _folderLock = DataFile.TryLockFolder(FullPath, out var heldElsewhere);
             if (heldElsewhere)
                 throw new StartupException(running, new IOException($"The folder '{FullPath}' is locked."));
-            _lock = DataFile.OpenOwn(lockPath, exclusive: true);
+            _lock = DataFile.OpenOwn(lockPath, exclusive: true, replaced: replaced.Add);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -88,8 +90,22 @@ public sealed class DataFolder : IDisposable
 
         _logPath = Path.Combine(FullPath, LogName);
         _ownLog = newLog;
+        // A link there would have the log written, or moved aside as the last run's, wherever it leads. A folder is the player's.
+        if (DataFile.Oddity(_logPath) is { } odd && !(Directory.Exists(_logPath) && new FileInfo(_logPath).LinkTarget is null))
+        {
+            try
+            {
+                File.Delete(_logPath);
+                replaced.Add(DataFile.ReplacedNote(_logPath, odd));
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                replaced.Add($"'{_logPath}' is {odd}, not a file of the game's own, and could not be removed: {error.Message}");
+            }
+        }
         WhileLogWorks(newLog ? BeginLog : ResumeLog);
         Diagnostics.Logged += Write;
+        replaced.ForEach(Diagnostics.Log);
         Diagnostics.LossLogged += TellIfUnwritten;
         Diagnostics.ProblemReported += WriteOnce;
 

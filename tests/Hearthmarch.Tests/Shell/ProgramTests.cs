@@ -517,7 +517,34 @@ public sealed class ProgramTests : IDisposable
                 Assert.Equal("not the game's", new StreamReader(unlocked).ReadToEnd());
             }
             Assert.Throws<StartupException>(() => new DataFolder(_folder).Dispose());
+            Assert.Contains($"'{lockFile}' was {(hard ? "a second name of a file elsewhere" : $"a link to '{outside}'")}, not a file of the game's own: a new file takes its place", Log, StringComparison.Ordinal);
         }
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+    }
+
+    // A link in the log's place had the log moved aside as the last run's, still leading where it led, with no word.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_at_the_log_is_replaced_and_said_and_what_it_leads_to_is_left_alone(bool hard)
+    {
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("hearthmarch-outside-").FullName, "elsewhere");
+        File.WriteAllText(outside, "not the game's");
+        if (hard)
+            OddFiles.MakeHardLink(LogPath, outside);
+        else
+            File.CreateSymbolicLink(LogPath, outside);
+
+        using (var folder = new DataFolder(_folder))
+        {
+            folder.BeginOwnLog();
+            Diagnostics.Log("a line of this run");
+        }
+
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.All(Directory.GetFiles(_folder), file => Assert.Null(new FileInfo(file).LinkTarget));
+        Assert.Contains($"'{LogPath}' was {(hard ? "a second name of a file elsewhere" : $"a link to '{outside}'")}, not a file of the game's own: a new file takes its place", Log, StringComparison.Ordinal);
+        Assert.Contains("a line of this run", Log, StringComparison.Ordinal);
         Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
     }
 
