@@ -10,11 +10,13 @@ public sealed class GameScene
     private readonly SceneObject _battle = Layer("Battle");
     private readonly SceneObject _menus = Layer("Menus");
     private readonly SceneObject _dialogue = Layer("Dialogue");
+    // What the time away brought lies above the talks that it raised, which wait under it, the game standing still, until it is read.
+    private readonly SceneObject _away = Layer("Away");
     private readonly SceneObject _prompts = Layer("Prompts");
     private readonly SceneObject _tooltips = Layer("Tooltips");
     private readonly GameFacade _facade = new();
 
-    private enum LayerKind { Hud, Battle, Menus, Dialogue, Prompts, Tooltips }
+    private enum LayerKind { Hud, Battle, Menus, Dialogue, Away, Prompts, Tooltips }
 
     /// <summary>The panels' mediators in the order of their registration, which is the order every notification is delivered in.</summary>
     private static readonly (LayerKind Layer, Func<SceneObject> Layout, Func<SceneObject, BaseMediator> Mediator, bool Shown)[] Panels =
@@ -38,7 +40,7 @@ public sealed class GameScene
         (LayerKind.Menus, FurnaceMediator.Layout, view => new FurnaceMediator(view), false),
         (LayerKind.Menus, ShipMediator.Layout, view => new ShipMediator(view), false),
         (LayerKind.Menus, EquipmentItemDetailMediator.Layout, view => new EquipmentItemDetailMediator(view), false),
-        (LayerKind.Menus, OfflineIncomeMediator.Layout, view => new OfflineIncomeMediator(view), false),
+        (LayerKind.Away, OfflineIncomeMediator.Layout, view => new OfflineIncomeMediator(view), false),
         (LayerKind.Menus, ArmorShopMediator.Layout, view => new ArmorShopMediator(view), false),
         (LayerKind.Menus, WeaponShopMediator.Layout, view => new WeaponShopMediator(view), false),
         (LayerKind.Tooltips, TooltipMediator.Layout, view => new TooltipMediator(view), false),
@@ -197,7 +199,7 @@ public sealed class GameScene
         AddPanels(pieces.Views);
         RegisterCommands();
 
-        var canvas = new Canvas().Named("GameUI").Containing(new FX_Canvas(), _hud, _battle, _menus, _dialogue, _prompts, _tooltips)
+        var canvas = new Canvas().Named("GameUI").Containing(new FX_Canvas(), _hud, _battle, _menus, _dialogue, _away, _prompts, _tooltips)
             .With(new UISafeAreaMgr(_hud, _battle), new CanvasScaler(), new MobileCanvasScaler());
         var ui = new UIController
         {
@@ -230,6 +232,7 @@ public sealed class GameScene
         LayerKind.Battle => _battle,
         LayerKind.Menus => _menus,
         LayerKind.Dialogue => _dialogue,
+        LayerKind.Away => _away,
         LayerKind.Prompts => _prompts,
         _ => _tooltips,
     };
@@ -268,7 +271,7 @@ public sealed class GameScene
     private void AddTo(SceneObject layer, SceneObject panel)
     {
         layer.AddChild(panel);
-        if (layer == _menus)
+        if (layer == _menus || layer == _away)
             _facade.CheckUI(panel);
     }
 }

@@ -210,12 +210,12 @@ public sealed class Hands(Playthrough run)
             return Player.Find("CloseEnding");
         if (Game.IsOpen(MediatorEnums.MEDIATOR_TUTORIAL) && Shown<TutorialStepButton>().FirstOrDefault() is { } help)
             return help.Owner.Find("NextPage") is { IsShown: true } next ? next : Game.Ui.Canvas.Owner.Find($"{MediatorEnums.MEDIATOR_TUTORIAL}/{Kit.CloseButtonName}");
+        if (Game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME))
+            return Player.Find("btnNext");
         if (Game.Ui.AdventureStory.Owner.IsShown)
             return Game.Ui.AdventureStory;
         if (Game.Ui.AdventureDialog.Owner.IsShown || Game.IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG))
             return Shown<Conversation>().LastOrDefault()?.Owner;
-        if (Game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME))
-            return Player.Find("btnNext");
         var lesson = Game.Facade.GetWidget<BattleTutorialController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "BattleTutorialPanel").Owner;
         return lesson.IsShown ? lesson : null;
     }

@@ -106,11 +106,11 @@ public sealed class GameSession : IDisposable
         Run(0.3);
     }
 
-    /// <summary>Clicks through the town's dialogue, if any is showing or about to.</summary>
+    /// <summary>Clicks through the town's dialogue, if any is showing or about to; one under "While you were away" waits for it.</summary>
     public void SkipDialogue()
     {
         Run(0.2);
-        for (var clicks = 0; IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG); clicks++)
+        for (var clicks = 0; IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG) && !IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME); clicks++)
         {
             if (clicks > 300)
                 throw new TimeoutException("The dialogue does not end.");

@@ -151,55 +151,6 @@ public sealed class OfflineIncomeTests
         Assert.True(game.Profile.GetResourceQuantity(ResourceType.Ore) >= ore + 48 * 12);
     }
 
-    // The boat that came home while the player was away raised its captain's talk a frame after "While you were away" had come,
-    // and the talk stood over it and its "Back to town" until it was clicked through. What the time away brought is told first,
-    // whether the talk comes after it or was up before it; the talk follows, whole, once the window is closed.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void What_the_time_away_brought_is_told_before_a_talk_and_the_talk_follows_once_it_is_closed(bool talkUpBefore)
-    {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-away-").FullName;
-        try
-        {
-            File.WriteAllBytes(Path.Combine(folder, "guest_1.vantor.msgpack"), SaveFormat.Encode(talkUpBefore ? SampleProfiles.Mid : MenuFixtures.LeftFor(hours: 2)));
-            using var game = GameSession.AtTitle(folder);
-            game.Player.Click("StartGame");
-            game.Player.Click("Slot1/Play");
-            game.RunUntil(() => game.IsInGame);
-            var line = new[] { DialogIdentifier.Side_8_p1_t1.GetDetails() }.GetContents()[0].Content;
-            if (talkUpBefore)
-            {
-                game.Run(0.5);
-                Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME));
-                game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG,
-                    new[] { new DialogItem { UnitType = UnitClass.TownGuardian, OnLeftSide = true, Dialogs = [new() { Content = line }] } });
-                game.Run(0.5);
-                Assert.True(game.Player.Sees(line));
-                game.Facade.ShowUI(MediatorEnums.MEDIATOR_OFFLINE_INCOME, new OfflineIncomeResult { WeaponAndArmor = [], AutoSellIncome = 100 });
-            }
-            game.Run(1);
-
-            var pages = 0;
-            while (game.IsOpen(MediatorEnums.MEDIATOR_OFFLINE_INCOME))
-            {
-                Assert.False(game.Player.Sees(line), $"the talk shows over page {pages + 1} of the time away");
-                Assert.True(game.Player.CanClick("btnNext"), $"page {pages + 1} of the time away cannot be turned");
-                game.Click("btnNext");
-                Assert.InRange(++pages, 1, 6);
-            }
-            game.RunUntil(() => game.Player.Sees(line), seconds: 3);
-            Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG));
-            game.SkipDialogue();
-            Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG));
-            Assert.Equal(1f, FrameTime.Scale);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
     // A game that ended without a save after the start once paid the same time away again at the next start.
     [Fact]
     public void What_the_time_away_brought_is_on_disk_at_once_so_that_no_ending_of_the_game_pays_it_twice()

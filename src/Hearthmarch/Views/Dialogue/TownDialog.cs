@@ -1,15 +1,9 @@
 namespace Hearthmarch.Views;
 
-/// <summary>Opens the town's story talks. What the time away brought is told first: a talk waits while its window is up.</summary>
-public sealed class CriticleAdventurerDialogMediator(SceneObject view)
-    : BaseMediator(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG, view, NotifyEnums.UI_CLOSED)
+/// <summary>Opens the town's story talks.</summary>
+public sealed class CriticleAdventurerDialogMediator(SceneObject view) : BaseMediator(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG, view)
 {
     private const string Dialogs = "CriticleAdventurerDialogs";
-    private const string Away = MediatorEnums.MEDIATOR_OFFLINE_INCOME;
-
-    // The turns that came while "While you were away" was up, and whether a talk already under way was put aside for it.
-    private readonly List<DialogItem> _waiting = [];
-    private bool _putAside;
 
     private CriticalAdventurerDialogController Dialog => Ui.GetWidget<CriticalAdventurerDialogController>(Dialogs)!;
 
@@ -18,37 +12,9 @@ public sealed class CriticleAdventurerDialogMediator(SceneObject view)
 
     public override bool IsOpened() => base.IsOpened() && Dialog.Owner.Active;
 
-    // A boat home while the player was away spoke a frame after its window came and stood over its "Back to town": the talk
-    // waits for that window to close, as the start-up shows the window before what the time away raised is handed on.
-    protected override void onOpened(object? param)
-    {
-        var turns = param as IEnumerable<DialogItem> ?? [];
-        if (Facade.IsUIOpened(Away))
-            _waiting.AddRange(turns);
-        else
-            Dialog.Init(turns);
-    }
-
-    protected override void OnNotified(Notification notification)
-    {
-        if (notification.Type != Away)
-            return;
-        if (notification.Name == NotifyEnums.SHOW_UI && Dialog.Owner.Active)
-        {
-            Dialog.Owner.SetActive(false);
-            _putAside = true;
-        }
-        else if (notification.Name == NotifyEnums.UI_CLOSED && (_putAside || _waiting.Count > 0))
-        {
-            if (_putAside)
-                Dialog.Owner.SetActive(true);
-            _putAside = false;
-            List<DialogItem> turns = [.. _waiting];
-            _waiting.Clear();
-            if (turns.Count > 0)
-                Dialog.Init(turns);
-        }
-    }
+    // The talk starts when it is raised, even while "While you were away" is up: that window lies above the talks, so it is
+    // read first, and the talk, which holds the game still meanwhile, is read once the window is closed.
+    protected override void onOpened(object? param) => Dialog.Init(param as IEnumerable<DialogItem> ?? []);
 }
 
 /// <summary>The town's story talks. The game stands still until the last line has been read.</summary>
