@@ -509,7 +509,8 @@ public sealed partial class AdventureStageTests
     }
 
     // Left unanswered, the call back to a fight outlived it: it stood over the town after the victory and took the click meant for
-    // the window beneath, such as the harbour's Set sail.
+    // the window beneath, such as the harbour's Set sail. Unanswered it now holds the talk beneath it, and the fight with it: the
+    // player who stays in town answers it and leaves the talks to go on by themselves, and none stands after the victory.
     [Fact]
     public void The_call_back_to_a_fight_goes_when_the_fight_is_over()
     {
@@ -518,8 +519,15 @@ public sealed partial class AdventureStageTests
         game.Run(0.5);
         game.Player.Click("AdventureSection/Town");
         game.RunUntil(() => game.Player.CanClick("BackToBattle"), seconds: 120);
+        game.Run(BattleUnitDialogController.MaxWatingTime + 2);
+        Assert.True(game.Player.CanClick("BackToBattle"), "The question went before it was answered");
 
-        game.RunUntil(() => game.Stage.OffersChests, seconds: 600);
+        for (var answers = 0; !game.Stage.OffersChests; answers++)
+        {
+            Assert.InRange(answers, 0, 20);
+            game.Player.Click("Cancel");
+            game.RunUntil(() => game.Stage.OffersChests || game.Player.CanClick("Cancel"), seconds: 600);
+        }
         game.Run(0.5);
         Assert.False(game.Ui.BackToBattlePanel.Owner.IsShown, "The question still asks to watch a fight that is over");
         game.Player.Click("Quests");

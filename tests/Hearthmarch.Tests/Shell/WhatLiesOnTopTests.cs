@@ -1,3 +1,5 @@
+using Hearthmarch.Rules.Tests;
+
 namespace Hearthmarch.Tests.Shell;
 
 /// <summary>Two panels at once: which one the player sees on top, and what a key or a click then acts on.</summary>
@@ -62,5 +64,89 @@ public sealed class WhatLiesOnTopTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // In town with the party out, a boss who speaks brings up the question whether to go and watch, over his talk. The question
+    // is answered first: while it stands, the talk under it neither turns by the space key nor goes on by itself, and once it
+    // is answered the talk is read where it stood, and the space key turns it.
+    [Theory]
+    [InlineData("Cancel")]
+    [InlineData("BackToBattle")]
+    public void A_boss_talk_under_the_call_back_to_a_fight_waits_for_the_answer_and_is_read_after_it(string answer)
+    {
+        using var game = GameSession.InTown(language: "tc");
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.Run(0.5);
+        game.Player.Click("AdventureSection/Town");
+        game.RunUntil(() => game.Player.CanClick("BackToBattle"), seconds: 120);
+        var question = UIComponentType.BackToBattleComfirmPanelText.GetName();
+        // Typed out, so that the talk would take up its next line.
+        game.Run(5);
+        var talk = Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Single();
+        var words = talk.Owner.AllBelow<Label>(includeHidden: false).OrderByDescending(label => label.PlainText.Length).First();
+        string Said() => talk.Owner.IsShown ? string.Join(" | ", talk.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText)) : "(gone)";
+        var first = Said();
+        Assert.True(ReadsOnTop(game, question));
+        Assert.False(ReadsOnTop(game, words.PlainText), "the boss's talk lies over the question");
+
+        game.Player.Press(Key.Space);
+        game.Run(0.2);
+        Assert.True(Said() == first, $"The space key turned the talk under the question, from \"{first}\" to \"{Said()}\"");
+        game.Run(BattleUnitDialogController.MaxWatingTime + 2);
+        Assert.True(Said() == first, $"The talk under the question went on by itself, from \"{first}\" to \"{Said()}\"");
+
+        game.Player.Click(answer == "Cancel" ? Tr("common.cancel") : answer);
+        game.Run(0.5);
+        Assert.True(ReadsOnTop(game, words.PlainText), "the boss's talk cannot be read once the question is answered");
+        game.Player.Press(Key.Space);
+        game.Run(0.2);
+        Assert.NotEqual(first, Said());
+    }
+
+    // Escape closes the window the player sees on top. In a fight the battle's log lies over the heroes' cards, away from the
+    // middle of the screen, and Escape asked to quit instead of closing it; a talk over "Quest complete!" hides the window, and
+    // Escape closed the window under the talk, its rewards gone unread.
+    [Fact]
+    public void Escape_closes_the_battle_log_that_lies_over_the_cards()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var adventure = game.SetOut(AdventureType.WoodenForest);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Player.Click("LogTab");
+        game.Run(0.3);
+        var log = Scene.Find<BattleLogPanelController>(includeHidden: false);
+        Assert.NotNull(log);
+
+        game.Player.Press(Key.Escape);
+        game.Run(0.3);
+        Assert.False(log.Owner.IsShown, "Escape left the battle's log open");
+        Assert.False(game.Player.Sees(Tr("text087")), "Escape asked to quit over the battle's log");
+        Assert.False(game.Host.IsQuitting);
+    }
+
+    [Fact]
+    public void Escape_over_a_talk_leaves_the_window_under_it_open()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var quest = game.Profile.GetQuests()[0];
+        quest.Completed = true;
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
+        game.Click(quest.QuestIdentifier.ToString(), "Claim");
+        game.SkipDialogue();
+        Assert.True(game.Player.CanClick("QuestRewards/Collect"));
+        var line = "The rewards wait under this line.";
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG,
+            new[] { new DialogItem { UnitType = UnitClass.TownGuardian, OnLeftSide = true, Dialogs = [new() { Content = line }] } });
+        game.Run(1);
+        Assert.True(ReadsOnTop(game, line));
+
+        game.Player.Press(Key.Escape);
+        game.Run(0.3);
+        Assert.True(Scene.Find("QuestRewards") is { IsShown: true }, "Escape closed \"Quest complete!\" under the talk");
+        game.SkipDialogue();
+        Assert.True(game.Player.CanClick("QuestRewards/Collect"));
+        game.Player.Press(Key.Escape);
+        game.Run(0.3);
+        Assert.False(game.Player.CanClick("QuestRewards/Collect"));
     }
 }

@@ -121,6 +121,10 @@ public sealed class BattleUnitDialogController(AdventureDialogController panel)
     protected override void OnFrame()
     {
         base.OnFrame();
+        // Under the question whether to go and watch, the talk's words are hidden: the key and the wait are the question's until
+        // it is answered, so that the talk is not turned or ended unread.
+        if (!IsSeenOnTop)
+            return;
         // Like a click, a key struck for the fight in the talk's first moment does not go on with it.
         if (Keyboard.WasPressed(Key.Space) && IsSettled)
             ContinueGame();

@@ -71,6 +71,9 @@ public abstract class Conversation : Component
     /// <summary>It has been up long enough to take a click or a key.</summary>
     protected bool IsSettled => _continue.IsSettled;
 
+    /// <summary>Nothing lies over its words: a question or a window above it hides them, and the player answers that first.</summary>
+    protected bool IsSeenOnTop => Owner.IsShown && Pointer.InterfaceAt(_dialog.Owner.WorldBounds.Center) is { } top && top.IsWithin(Owner);
+
     private bool IsTyped => _dialog.VisibleCharacters >= Math.Min(_dialog.CharacterCount, TypedLimit);
 
     /// <summary>Finishes the line that is being typed, or else takes up the next, or else ends the conversation.</summary>
