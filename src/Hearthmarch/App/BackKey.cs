@@ -88,11 +88,15 @@ public abstract class BackKeyHandler : Component
             return marked;
         if (hit is not null)
             Diagnostics.Log($"=> {hit.Parent?.Name}/{hit.Name}");
-        // A window resized smaller may leave the middle bare: then the last window shown is the one on top.
-        return Scene.FindAll<BackClosePanel>(includeHidden: false).LastOrDefault(panel => TakesPointer(panel.Owner));
+        // On a desktop a window may lie away from the middle, as the battle's log over the heroes' cards, or a window resized
+        // smaller may leave it bare: then the last window shown that the player sees is the one on top. One that a talk or
+        // another window covers is not seen, and stays.
+        return Scene.FindAll<BackClosePanel>(includeHidden: false).LastOrDefault(panel => TakesPointer(panel.Owner) && IsSeen(panel.Owner));
     }
 
     private static bool TakesPointer(SceneObject? node) => node is null || (node.TakesPointer && TakesPointer(node.Parent));
+
+    private static bool IsSeen(SceneObject panel) => Pointer.InterfaceAt(panel.WorldBounds.Center) is { } top && top.IsWithin(panel);
 
     private static void doBackLogic(BackClosePanel panel)
     {
@@ -103,7 +107,11 @@ public abstract class BackKeyHandler : Component
         }
         else if (panel.ClosePanel)
         {
-            panel.Owner.GetBelow<BackCloseButton>(includeHidden: false)?.Owner.Get<Button>()?.Click();
+            // A panel opened by a tab outside it has no close button of its own: it closes as its tab closes it.
+            if (panel.Closes is { } close)
+                close();
+            else
+                panel.Owner.GetBelow<BackCloseButton>(includeHidden: false)?.Owner.Get<Button>()?.Click();
         }
     }
 }

@@ -94,6 +94,9 @@ public sealed class BackClosePanel : Component
 {
     public bool CloseGame { get; init; }
     public bool ClosePanel { get; init; } = true;
+
+    /// <summary>How the back key closes a panel that has no close button inside it; otherwise it presses that button.</summary>
+    public Action? Closes { get; init; }
 }
 
 /// <summary>Marks the button that the back key presses.</summary>

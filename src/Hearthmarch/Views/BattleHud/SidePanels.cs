@@ -9,7 +9,7 @@ public abstract class SidePanel : Component
     protected SidePanel(Words title, Sprite icon)
     {
         Tab = Kit.Tab(title, open => SetOpen(open), icon).Tall(52).AtLeast();
-        Owner.Hidden().Fill().With(new ColumnLayout { Gap = Theme.Tight, Padding = 14 }, new Box(Theme.Panel), new PopIn());
+        Owner.Hidden().Fill().With(new ColumnLayout { Gap = Theme.Tight, Padding = 14 }, new Box(Theme.Panel), new PopIn(), new BackClosePanel { Closes = ClosePanel });
     }
 
     public Toggle Tab { get; }
