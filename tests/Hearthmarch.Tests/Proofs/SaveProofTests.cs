@@ -47,6 +47,16 @@ public sealed class SaveProofTests
         Assert.True(outcome.SavesWritten > 8, outcome.ToString());
     }
 
+    // The slot's file went first, so a kill soon after the confirmation left thousands of copies behind an empty slot.
+    [Fact]
+    public void A_slot_killed_while_it_is_deleted_is_deleted_whole_by_the_next_start_or_keeps_its_game()
+    {
+        var outcome = KilledDeleting.Run(kills: 6, copies: 1500, seed: 4, Directory.CreateTempSubdirectory("hearthmarch-kill-delete-").FullName);
+
+        Assert.Empty(outcome.Failures);
+        Assert.True(outcome.Finished > 0, outcome.ToString());
+    }
+
     [Fact]
     public void A_damaged_save_loads_or_lists_as_damaged_and_is_left_as_it_was()
     {
