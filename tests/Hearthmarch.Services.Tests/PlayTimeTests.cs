@@ -42,6 +42,20 @@ public sealed class PlayTimeTests : ServiceTest
         Assert.Equal([eFCMTimeHint.Less_Five_Min, eFCMTimeHint.Less_Two_Min, eFCMTimeHint.Less_One_Min], hints);
     }
 
+    // Only the device's clock, set back behind the account's last answer, makes the time invalid; the server's time is taken as it is.
+    [Theory]
+    [InlineData(false, eFCMNoPlayReason.timeInvalid, 600)]
+    [InlineData(true, eFCMNoPlayReason.none, 500)]
+    public void Time_before_the_accounts_record_is_invalid_only_by_the_devices_clock(bool serverTimeKnown, eFCMNoPlayReason reason, long played)
+    {
+        // A record's time past what the server's time can be leaves only the device's clock to go by; an evening, when a guest may play.
+        var stamp = uint.MaxValue + 12 * 3600L;
+        StartWith(new(false, true, 0, 600_000), serverTimeKnown ? null : stamp);
+        Time.Now = serverTimeKnown ? Time.Now.AddSeconds(-100) : DateTimeOffset.FromUnixTimeSeconds(stamp - 100);
+        var state = VSKFCMAPI.Instance.CheckState();
+        Assert.Equal((reason, played), (state.reason, state.timePlayed));
+    }
+
     [Theory]
     [InlineData("1 + 2 * 3 == 7 && 10 - 3 - 2 == 5 && -7 % 4 == -3", true)]
     [InlineData("true || false && false", true)]
@@ -63,10 +77,12 @@ public sealed class PlayTimeTests : ServiceTest
         bool Evaluate() => new RuleExpression(text).IsTrue(new(Time.Now.DateTime, 15, DayType.WorkingDay));
     }
 
-    private void StartWith(LoginFCMData record, params (string, object)[] configuration)
+    private void StartWith(LoginFCMData record, params (string, object)[] configuration) => StartWith(record, null, configuration);
+
+    private void StartWith(LoginFCMData record, long? stamp, params (string, object)[] configuration)
     {
         File.WriteAllText(Path.Combine(Folder, RuntimeConfig.LocalFileName), TestPublisher.Configuration("module-sdk", configuration));
-        var sent = Time.Now.ToUnixTimeSeconds();
+        var sent = stamp ?? Time.Now.ToUnixTimeSeconds();
         Server.WithAccount(() => new() { userId = "u1", sessionKey = "s", fcm = record, ts = sent });
         Start(Online);
         RuntimeConfig.Init(600_000, null, fetchAtOnce: true);

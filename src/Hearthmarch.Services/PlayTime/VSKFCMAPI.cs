@@ -83,11 +83,16 @@ public sealed class VSKFCMAPI : SingletonClass<VSKFCMAPI>
         if (account.fcm is not { isRequired: true } record)
             return new(eFCMNoPlayReason.none) { idCardValid = account.fcm?.isIDValid ?? false };
 
-        var now = Accounts.ServerTime ?? Services.Time.GetUtcNow();
+        var serverTime = Accounts.ServerTime;
+        var now = serverTime ?? Services.Time.GetUtcNow();
         var elapsed = now.ToUnixTimeSeconds() - account.ts;
+        // A device's clock set back behind the account's last answer is not believed; the server's time is.
+        var timeInvalid = serverTime is null && elapsed < 0;
+        if (timeInvalid)
+            elapsed = 0;
         var local = TimeZoneInfo.ConvertTime(now, Services.Time.LocalTimeZone).DateTime;
-        var played = record.onlineTotal / 1000 + Math.Max(elapsed, 0);
-        var state = new FCMStateResponse(elapsed < 0 ? eFCMNoPlayReason.timeInvalid : eFCMNoPlayReason.none)
+        var played = record.onlineTotal / 1000 + elapsed;
+        var state = new FCMStateResponse(timeInvalid ? eFCMNoPlayReason.timeInvalid : eFCMNoPlayReason.none)
         {
             age = record.age,
             idCardValid = record.isIDValid,
