@@ -281,6 +281,7 @@ public sealed class BossSkillBarController : Component
     public void Hide()
     {
         _effect = null;
+        _charge.Value = 0;
         Owner.SetActive(false);
     }
 
