@@ -262,6 +262,18 @@ public sealed class TownTests
         Assert.Equal((rain, snow, clouds), (look.RainingSystem.Active, look.SnowingSystem.Active, look.CloudySystem.Active));
     }
 
+    // A cloud has passed the screen by where it stands in the town, whatever it hangs under.
+    [Theory]
+    [InlineData(8, 10, true)]
+    [InlineData(-8, 20, false)]
+    public void A_cloud_has_passed_the_screen_once_it_stands_at_its_end_in_the_town(float shift, float x, bool passed)
+    {
+        var cloud = new SceneObject();
+        new SceneObject().At(shift, 0).Containing(cloud);
+        cloud.At(x, 2);
+        Assert.Equal(passed, new WeatherCloud(cloud, 1).PassScreen(17));
+    }
+
     [Fact]
     public void A_resident_walks_to_a_building_and_leaves_again()
     {

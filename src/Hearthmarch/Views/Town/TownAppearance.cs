@@ -37,7 +37,7 @@ public sealed class TownAppearanceManager : Component
 
 public sealed record WeatherCloud(SceneObject CloudObj, float Speed)
 {
-    public bool PassScreen(float screenEndX) => CloudObj.Position.X >= screenEndX;
+    public bool PassScreen(float screenEndX) => CloudObj.WorldPosition.X >= screenEndX;
 }
 
 /// <summary>Lets the shadows of clouds drift over the town.</summary>
