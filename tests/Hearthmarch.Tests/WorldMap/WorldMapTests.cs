@@ -219,6 +219,8 @@ public sealed class WorldMapTests
 
         Assert.Equal(1, game.Profile.GetIndexOfSelectedBattleTeam());
         Assert.Equal([true, false, true], Map.TeamButtons.Select(button => button.Interactable));
+        // The chosen party's button is one that cannot be pressed, and is drawn so; it has no face of its own.
+        Assert.Equal([false, true, false], Map.TeamButtons.Select(button => button.Face().LooksOff));
         Click(game, "Region WoodenForest", "StartAdventure");
         game.RunUntil(() => game.World.CurrentAdventure is not null);
         Assert.Equal(second.Adventurers.Select(hero => hero.Id), game.World.CurrentAdventure!.Adventurers.Select(unit => unit.GetId()));

@@ -36,7 +36,7 @@ public sealed partial class WorldMapController
         }
 
         foreach (var (place, button) in TeamButtons.Index())
-            (button.Interactable, button.Face().IsChosen) = (place != index, place == index);
+            button.Interactable = place != index;
         UpdateRules();
         UpdateAdventurerEffects();
     }
