@@ -448,8 +448,11 @@ public sealed class WorldMapTests
         Assert.NotEmpty(game.TakeProblems());
     }
 
-    [Fact]
-    public void A_quest_marker_sets_out_for_its_level_and_a_won_level_keeps_its_marker_while_the_quest_is_open()
+    // A marker takes a click of either button, as the regions under it do.
+    [Theory]
+    [InlineData(PointerButton.Left)]
+    [InlineData(PointerButton.Right)]
+    public void A_quest_marker_sets_out_for_its_level_and_a_won_level_keeps_its_marker_while_the_quest_is_open(PointerButton button)
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [],
@@ -470,7 +473,8 @@ public sealed class WorldMapTests
         Assert.Contains(rows, row => row.LevelItem.Id == "2");
         Assert.DoesNotContain(rows.SelectMany(row => row.Owner.AllBelow<Image>(includeHidden: false)), image => image.Sprite == questPicture);
         game.Run(3); // markers take no click in the first seconds after start-up
-        Click(game, "Quest MistForest 2");
+        game.Player.Click(Scene.Find("Quest MistForest 2")!, button);
+        game.Run(0.2);
 
         Assert.Equal((AdventureType.MistForest, 2), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));
     }

@@ -202,7 +202,7 @@ public sealed class ChessLevelItemController : Component, IClickHandler
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (pointer.Button != PointerButton.Left || !CanSetOut || FrameTime.RealNow - _startTime < ClickGuard)
+        if (!CanSetOut || FrameTime.RealNow - _startTime < ClickGuard)
             return;
         _startTime = FrameTime.RealNow;
         _map.SelectLevelFromChessLevelItem(_adventure, _level);
