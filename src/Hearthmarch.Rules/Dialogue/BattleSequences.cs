@@ -7,7 +7,9 @@ public abstract class GenericBattleSequenceBase
 
     public abstract void Run(BroadcastEvent evt);
 
-    protected static bool QuestIsActive(QuestIdentifier type) => PlayerProfile.Live.QuestIsActive(type);
+    /// <summary>The quest is on the list and not yet done: a quest past its day or given up keeps its talk until it is taken off.</summary>
+    protected static bool QuestIsActive(QuestIdentifier type) =>
+        PlayerProfile.Live.GetQuests().Exists(quest => quest.QuestIdentifier == type && !quest.Completed);
 }
 
 /// <summary>One step of a scripted talk.</summary>

@@ -34,14 +34,19 @@ public sealed class BattleTalkTests
         Assert.True(world.World.IsIdle);
     }
 
+    // A quest given up, or past its last day, is still the boss's while it stands on the list undone.
     [Theory]
-    [InlineData(true, 1, 3)]
-    [InlineData(true, 2, 0)]
-    [InlineData(false, 1, 0)]
-    public void A_boss_talks_only_on_its_own_level_while_its_quest_is_open(bool questOpen, int level, int lines)
+    [InlineData(true, false, 1, 3)]
+    [InlineData(true, true, 1, 3)]
+    [InlineData(true, false, 2, 0)]
+    [InlineData(false, false, 1, 0)]
+    public void A_boss_talks_only_on_its_own_level_while_its_quest_is_listed_and_undone(bool questOpen, bool givenUp, int level, int lines)
     {
         using var game = new Campaign();
-        game.Listed(QuestIdentifier.Main1_1)[0].Completed = !questOpen;
+        var quest = game.Listed(QuestIdentifier.Main1_1)[0];
+        quest.Completed = !questOpen;
+        if (givenUp)
+            (quest.Cancelled, quest.EndingGameDay) = (true, 0);
 
         game.Win(AdventureType.WoodenForest, level);
 
