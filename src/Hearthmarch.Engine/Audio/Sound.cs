@@ -51,9 +51,13 @@ public sealed class Sound
     {
         if (Find(path) is { } sound)
             return sound;
-        EngineDiagnostics.Missing("sound", path);
+        // One that the start found otherwise than it was built has been named in the log already, and is kept silent.
+        if (!Assets.IsLeftOut($"sound/{path}{Extension}"))
+            EngineDiagnostics.Missing("sound", path);
         return Parse("", path);
     }
+
+    internal static void ForgetFiles() => FromFiles.Clear();
 
     public static Sound? Find(string path)
     {

@@ -20,8 +20,21 @@ public static class Assets
 
     public static bool Exists(string path) => File.Exists(FullPath(path));
 
-    /// <summary>The file's text, or null if there is none.</summary>
-    public static string? ReadText(string path) => Exists(path) ? File.ReadAllText(FullPath(path)) : null;
+    /// <summary>
+    /// The file's text, or null if there is none, or if the start found it otherwise than it was built (<see cref="ShippedFiles"/>):
+    /// what such a file would show is left out.
+    /// </summary>
+    public static string? ReadText(string path) => Exists(path) && !ShippedFiles.IsDistrusted(FullPath(path)) ? File.ReadAllText(FullPath(path)) : null;
+
+    /// <summary>Whether the start found the file otherwise than it was built, so that it is left out.</summary>
+    public static bool IsLeftOut(string path) => ShippedFiles.IsDistrusted(FullPath(path));
+
+    /// <summary>Forgets the pictures and sounds read so far, so that each is read again when next asked for.</summary>
+    public static void ForgetRead()
+    {
+        Sprite.ForgetFiles();
+        Sound.ForgetFiles();
+    }
 
     /// <summary>The files of that extension anywhere in a folder, sorted, as paths within it and without the extension.</summary>
     public static IReadOnlyList<string> List(string folder, string extension)

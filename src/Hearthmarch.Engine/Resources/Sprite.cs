@@ -62,9 +62,18 @@ public sealed partial class Sprite
     {
         if (Find(path, colors) is { } sprite)
             return sprite;
+        // A drawing that the start found otherwise than it was built has been named in the log already, and nothing is drawn for it.
+        if (IsLeftOut(path))
+            return Nothing;
         EngineDiagnostics.Missing("picture", path);
         return Missing;
     }
+
+    /// <summary>What is drawn in place of a picture whose file the start found missing or damaged: nothing.</summary>
+    public static Sprite Nothing { get; } = new("nothing", new(64), _ => { });
+
+    /// <summary>Whether a layer of the drawing is one whose file the start found otherwise than it was built.</summary>
+    public static bool IsLeftOut(string path) => path.Split('+').Any(layer => Assets.IsLeftOut(FileOf(layer.Split('@')[0])));
 
     /// <summary>As <see cref="Load"/>, but a missing drawing is simply null.</summary>
     public static Sprite? Find(string path, string colors = "")
@@ -285,6 +294,8 @@ public sealed partial class Sprite
         }
         if (path.Split('@') is [var drawing, var place])
             return Find(drawing, colors)?.Placed(place);
+        if (Assets.IsLeftOut(FileOf(path)))
+            return null;
         var text = ReadAheadFiles.TryGetValue(path, out var ahead) ? ahead : Assets.ReadText(FileOf(path));
         return text is { } svg ? FromSvg(svg, colors, path) : null;
     }

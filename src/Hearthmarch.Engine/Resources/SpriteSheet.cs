@@ -10,6 +10,7 @@ public sealed class SpriteSheet
     private static readonly Dictionary<string, SpriteSheet> Registered = [];
 
     private readonly SortedDictionary<int, Lazy<Sprite>> _sprites = [];
+    private bool _leftOut;
 
     private SpriteSheet(string path) => Path = path;
 
@@ -33,6 +34,8 @@ public sealed class SpriteSheet
         {
             if (_sprites.TryGetValue(position, out var sprite))
                 return sprite.Value;
+            if (_leftOut)
+                return Sprite.Nothing;
             EngineDiagnostics.Missing("picture", $"{Path}[{position}]");
             return Sprite.Missing;
         }
@@ -43,6 +46,9 @@ public sealed class SpriteSheet
     {
         if (Find(path) is { } sheet)
             return sheet;
+        // One that the start found otherwise than it was built has been named in the log already: its pictures are drawn as nothing.
+        if (Assets.IsLeftOut($"art/{path}.sheet"))
+            return new(path) { _leftOut = true };
         EngineDiagnostics.Missing("sheet", path);
         return new(path);
     }

@@ -3,7 +3,8 @@ namespace Hearthmarch.App;
 /// <summary>
 /// Tells the player of a text file of the game's own that could not be read, at the top of the screen and on the error stream, as
 /// soon as it is found: without it the labels read "No Text", or the names the code knows things by, and nothing else says why. A
-/// full disk under the data folder, which takes neither the log nor a save, is told here too, in the player's language.
+/// full disk under the data folder, which takes neither the log nor a save, is told here too, in the player's language, and so are
+/// pictures and sounds that the start found otherwise than they were built.
 /// </summary>
 public sealed class MissingFilesNotice : Component
 {
@@ -35,6 +36,9 @@ public sealed class MissingFilesNotice : Component
         // The error stream has said it already, as the log stopped.
         if (DataFolder.TakeFullDisk() is { } folder)
             Show(Tr("disk.full", folder));
+        // The log has named each of them.
+        if (DamagedFiles.TakeUntold() is > 0 and var leftOut)
+            Show(Tr("files.left_out", leftOut.ToGeneral()));
         if (_plate.Active && FrameTime.RealNow > _hidesAt)
             _plate.SetActive(false);
     }

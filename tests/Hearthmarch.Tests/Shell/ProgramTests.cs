@@ -733,16 +733,9 @@ public sealed class ProgramTests : IDisposable
     [WindowFact]
     public void A_game_whose_font_is_damaged_inside_names_the_file_in_a_window_and_in_the_log_and_ends_with_a_failure()
     {
-        var copy = Directory.CreateTempSubdirectory("hearthmarch-damaged-").FullName;
+        var copy = CopyOfTheGame();
         try
         {
-            var installed = Path.GetDirectoryName(typeof(GameApp).Assembly.Location)!;
-            foreach (var file in Directory.EnumerateFiles(installed, "*", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(copy, Path.GetRelativePath(installed, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target);
-            }
             var face = Path.Combine(copy, "assets", "fonts", "NotoSans-Regular.ttf");
             OddFiles.WriteOverOutlines(face);
             File.WriteAllText(LogPath, "The last run's log\n");
@@ -767,6 +760,53 @@ public sealed class ProgramTests : IDisposable
             EndStarted();
             Directory.Delete(copy, recursive: true);
         }
+    }
+
+    // A space added to a badge, or a badge deleted, refused the start, where the game plays on without them: each is named in the log,
+    // once, the title tells of them, and nothing is drawn in their place.
+    [WindowFact]
+    public void A_game_whose_pictures_are_damaged_or_missing_plays_on_and_names_each_once_in_the_log()
+    {
+        var copy = CopyOfTheGame();
+        try
+        {
+            var damaged = Path.Combine(copy, "assets", "art", "badges", "ban.svg");
+            var missing = Path.Combine(copy, "assets", "art", "badges", "down.svg");
+            File.AppendAllText(damaged, " ");
+            File.Delete(missing);
+            _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+
+            var game = Start("dotnet", Path.Combine(copy, Path.GetFileName(typeof(GameApp).Assembly.Location)), "--data-dir", _folder, "--language", "en");
+
+            WaitForLog(GameApp.FirstFrameLine);
+            WaitForLog("LoginDone");
+            Assert.Equal(1, TimesLogged($"[DamagedFiles]: The file '{damaged}' is damaged: it is not the one that the game was built with"));
+            Assert.Equal(1, TimesLogged($"[DamagedFiles]: The file '{missing}' is missing"));
+            Assert.Equal(0, TimesLogged("cannot start"));
+            Start("sh", "-c", $"kill -TERM {game.Id.ToGeneral()}");
+            Assert.True(game.WaitForExit(Patience));
+            Assert.Equal(0, game.ExitCode);
+            Assert.DoesNotContain("PROBLEM", Log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            EndStarted();
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    /// <summary>A copy of the game as it was built, in a folder of its own, which the caller removes.</summary>
+    private static string CopyOfTheGame()
+    {
+        var copy = Directory.CreateTempSubdirectory("hearthmarch-damaged-").FullName;
+        var installed = Path.GetDirectoryName(typeof(GameApp).Assembly.Location)!;
+        foreach (var file in Directory.EnumerateFiles(installed, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(installed, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
     }
 
     // With the data folder moved away during play, the last line said where the log had been, where there was nothing any more.

@@ -13,11 +13,65 @@ public sealed class ShippedListTests
             .. ((string[])["art", "sound", "fonts", "text"]).SelectMany(folder => Directory.EnumerateFiles(Path.Combine(assets, folder), "*", SearchOption.AllDirectories))
                 .Select(file => Path.GetRelativePath(assets, file).Replace('\\', '/')).Order(StringComparer.Ordinal),
         ];
-        var listed = File.ReadAllLines(Path.Combine(assets, ShippedFiles.ListName)).Select(line => line[66..]).Order(StringComparer.Ordinal);
+        var list = Path.Combine(assets, ShippedFiles.ListName);
+        var lines = File.ReadAllLines(list).Select(line => line.Split("  ", 3)).ToArray();
 
         Assert.True(shipped.Length > 700, $"{shipped.Length} files in {assets}");
-        Assert.Equal(shipped, listed);
-        Assert.Empty(ShippedFiles.Check(assets)!);
+        Assert.Equal(shipped, lines.Select(line => line[2]).Order(StringComparer.Ordinal));
+        Assert.All(lines, line => Assert.Equal(new FileInfo(Path.Combine(assets, line[2])).Length, long.Parse(line[1], CultureInfo.InvariantCulture)));
+        // The program knows the list it was built with.
+        Assert.Equal(ShippedFiles.HashOf(File.ReadAllBytes(list)), DamagedFiles.BuiltList);
+        Assert.Empty(ShippedFiles.Check(assets, DamagedFiles.BuiltList)!);
+    }
+
+    // A space added to a badge, or a badge deleted, refused the start, where the game plays on without it. Only a face or a text, without
+    // which nothing can be read, or the list that vouches for them, refuses it; the pictures and sounds are told on the title.
+    [Fact]
+    public void Only_a_face_a_text_or_the_list_refuses_the_start_and_a_picture_or_a_sound_is_told_on_the_title()
+    {
+        const string folder = "/game/assets";
+        ShippedFiles.Finding[] art = [new($"{folder}/art/badges/ban.svg", ShippedFiles.Fault.Damaged), new($"{folder}/sound/Sound/UI/Click.sound", ShippedFiles.Fault.Missing)];
+        var usual = Console.Error;
+        Console.SetError(TextWriter.Null);
+        try
+        {
+            Assert.Null(DamagedFiles.Refusal(art, folder));
+            Assert.Equal((2, 0), (DamagedFiles.TakeUntold(), DamagedFiles.TakeUntold()));
+            foreach (var needed in (string[])["fonts/NotoSans-Bold.ttf", "text/Language.txt", ShippedFiles.ListName])
+            {
+                Assert.StartsWith($"Hearthmarch cannot start. The file '{folder}/{needed}' is missing. 2 more of its files",
+                    DamagedFiles.Refusal([.. art, new($"{folder}/{needed}", ShippedFiles.Fault.Missing)], folder), StringComparison.Ordinal);
+                Assert.Equal(0, DamagedFiles.TakeUntold());
+            }
+        }
+        finally
+        {
+            Console.SetError(usual);
+        }
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void Pictures_and_sounds_found_otherwise_than_built_are_told_on_the_title_once_in_the_player_s_language(string language)
+    {
+        var usual = Console.Error;
+        Console.SetError(TextWriter.Null);
+        try
+        {
+            Assert.Null(DamagedFiles.Refusal([new("/game/assets/art/title/logo.svg", ShippedFiles.Fault.Damaged)], "/game/assets"));
+        }
+        finally
+        {
+            Console.SetError(usual);
+        }
+        using var game = GameSession.AtTitle(language: language);
+        var notice = Tr("files.left_out", "1");
+        Assert.True(game.Player.Sees(notice), $"\"{notice}\" is not on the title screen");
+        game.Run(1);
+        Assert.Equal(notice, Assert.Single(game.Player.VisibleTexts, text => text.Contains(notice, StringComparison.Ordinal)));
+        Assert.Equal(0, DamagedFiles.TakeUntold());
     }
 
     [Fact]
