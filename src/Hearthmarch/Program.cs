@@ -37,16 +37,19 @@ if (SystemLimits.ShortOf() is { } shortage && !Array.Exists(args, IsOnlyAsked))
     // Then in the log and in the refusal window, where there are enough files left for them: the window on a stack of its own where
     // the main thread's is too small for the drawing's set-up, and none with too little memory, where the drawing's libraries end the
     // program as they are loaded, with no status of its own.
-    AsFarAsItGoes(() => LogIn(command.Parse(args, configuration).GetRequiredValue(dataDir), shortage.Reason));
+    // No data folder is held while the window stands, each file it holds one fewer for the drawing: a line of the window's is logged
+    // as this one is.
+    void Log(string line) => AsFarAsItGoes(() => LogIn(command.Parse(args, configuration).GetRequiredValue(dataDir), line));
+    Log(shortage.Reason);
     switch (shortage.What)
     {
         case SystemLimits.Short.Files:
-            AsFarAsItGoes(() => RefusalWindow.Show(shortage.Reason));
+            AsFarAsItGoes(() => RefusalWindow.Show(shortage.Reason, log: Log));
             break;
         case SystemLimits.Short.Stack:
             AsFarAsItGoes(() =>
             {
-                var window = new Thread(() => AsFarAsItGoes(() => RefusalWindow.Show(shortage.Reason)), (int)SystemLimits.StackNeeded);
+                var window = new Thread(() => AsFarAsItGoes(() => RefusalWindow.Show(shortage.Reason, log: Log)), (int)SystemLimits.StackNeeded);
                 window.Start();
                 window.Join();
             });
@@ -158,7 +161,7 @@ static int RunWindow(GameOptions options, DataFolder folder, Task<IReadOnlyList<
         // A display on which the window could not be opened, with no OpenGL 3.3 say, began a log all the same, and two such starts
         // pushed out the last run's: the run's own log begins with the window, taking the start's lines with it.
         folder.BeginOwnLog();
-        signals = [.. QuitSignals().Select(signal => QuitOn(signal, host))];
+        signals = QuitSignals.QuitOn(host);
         // The game has made its save on quitting by then; the program ends as soon as this returns.
         host.DisplayLost = () =>
         {
@@ -193,27 +196,6 @@ static int RunWindow(GameOptions options, DataFolder folder, Task<IReadOnlyList<
         Array.ForEach(signals, signal => signal.Dispose());
     }
 }
-
-// Each signal that ends a program unless it is handled, but those of a fault and the one that cannot be caught: Ctrl+\ in a terminal and
-// the two left to users' own ends ended the game on the spot, unsaved and without a word. One that the game was started with ignored, as
-// a shell's job in the background is given SIGINT and SIGQUIT, stays so: whoever started it chose that, and no key reaches such a job.
-static IEnumerable<(PosixSignal Signal, string Name)> QuitSignals()
-{
-    (PosixSignal, string)[] named = [(PosixSignal.SIGTERM, "SIGTERM"), (PosixSignal.SIGINT, "SIGINT"), (PosixSignal.SIGHUP, "SIGHUP"), (PosixSignal.SIGQUIT, "SIGQUIT")];
-    if (OperatingSystem.IsWindows())
-        return named;
-    // The runtime names only the signals that every system numbers alike; these two differ between Linux and macOS.
-    var (first, second) = OperatingSystem.IsLinux() ? (10, 12) : (30, 31);
-    return [.. named, ((PosixSignal)first, "SIGUSR1"), ((PosixSignal)second, "SIGUSR2")];
-}
-
-static PosixSignalRegistration QuitOn((PosixSignal Signal, string Name) quit, Host host) => PosixSignalRegistration.Create(quit.Signal, context =>
-{
-    // A signal is not asked about: the game quits, making one last try to save on the way, whose outcome is logged.
-    context.Cancel = true;
-    Diagnostics.Log($"Quitting on {quit.Name}");
-    FrameLoop.Post(host.QuitAnyway);
-});
 
 // The runtime reads the culture from the environment where it is first used, and a name there that it cannot read ended the program
 // before its first word, at --version too. Windows gives the runtime its culture from the system itself.

@@ -15,7 +15,8 @@ public static class RefusalWindow
     /// <summary>Runs the window until the player has read the reason; with no display to open it on, it does nothing.</summary>
     /// <param name="reason">What the player is told.</param>
     /// <param name="withFewThreads">The system lets the game make few threads: the drawing then makes none of its own.</param>
-    public static void Show(string reason, bool withFewThreads = false)
+    /// <param name="log">Where the window's own lines go, where no data folder is open for the log; to the log otherwise.</param>
+    public static void Show(string reason, bool withFewThreads = false, Action<string>? log = null)
     {
         if (withFewThreads && !OperatingSystem.IsWindows())
         {
@@ -27,9 +28,18 @@ public static class RefusalWindow
         try
         {
             using var host = new WindowHost(GameApp.Title, (int)PixelSize.X, (int)PixelSize.Y);
-            Scene.Register(SceneName, () => Build(reason));
-            Scene.LoadNow(SceneName);
-            host.Run();
+            // Ended by a signal, the window said nothing and the status was the signal's: it quits as OK does, and as the title would.
+            var signals = QuitSignals.QuitOn(host, log);
+            try
+            {
+                Scene.Register(SceneName, () => Build(reason));
+                Scene.LoadNow(SceneName);
+                host.Run();
+            }
+            finally
+            {
+                Array.ForEach(signals, signal => signal.Dispose());
+            }
         }
         catch (Exception error) when (error is NoDisplayException or DllNotFoundException or InvalidOperationException)
         {

@@ -795,6 +795,40 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
+    // On a refusal's window a signal ended the game with the signal's status and not a word in the log, where the title says which
+    // signal it quits on. The window quits as its OK does, the refusal's failure its status.
+    [WindowTheory]
+    [InlineData("files")]
+    [InlineData("face")]
+    public void A_refusal_s_window_quits_on_a_signal_as_the_title_does(string refused)
+    {
+        var copy = refused == "face" ? CopyOfTheGame() : null;
+        try
+        {
+            _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+            if (copy is not null)
+                OddFiles.WriteOverOutlines(Path.Combine(copy, "assets", "fonts", "NotoSans-Regular.ttf"));
+            var game = copy is null
+                ? StartWithFiles(96, "--data-dir", _folder)
+                : Start("dotnet", Path.Combine(copy, Path.GetFileName(typeof(GameApp).Assembly.Location)), "--data-dir", _folder, "--language", "en");
+            WaitForLog("cannot start");
+            Thread.Sleep(2000);
+            Assert.False(game.HasExited);
+
+            Start("sh", "-c", $"kill -TERM {game.Id.ToGeneral()}");
+
+            Assert.True(game.WaitForExit(Patience));
+            Assert.Equal(1, game.ExitCode);
+            Assert.Contains("Quitting on SIGTERM", Log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            EndStarted();
+            if (copy is not null)
+                Directory.Delete(copy, recursive: true);
+        }
+    }
+
     /// <summary>A copy of the game as it was built, in a folder of its own, which the caller removes.</summary>
     private static string CopyOfTheGame()
     {
