@@ -134,7 +134,7 @@ public sealed partial class TextPunctuationTests
     {
         var found = ScreenLines()
             .Where(line => FullWidthInLiteral().IsMatch(line.Line) && !line.Line.TrimStart().StartsWith("//", StringComparison.Ordinal)
-                && !line.Line.Contains("Diagnostics.Log", StringComparison.Ordinal))
+                && !line.Line.Contains("Diagnostics.Log", StringComparison.Ordinal) && !FormatMarks.Any(mark => line.Line.Contains(mark, StringComparison.Ordinal)))
             .Select(line => $"{line.Where}: {line.Line.Trim()}");
         Assert.Equal("", string.Join("\n", found));
     }
@@ -187,6 +187,13 @@ public sealed partial class TextPunctuationTests
     [InlineData(LocalizationSession.English)]
     public void A_count_is_written_as_the_screens_write_it(string language) =>
         Assert.Equal("", string.Join("\n", All(language).Where(text => CountWithTimesSign().IsMatch(text.Text)).Select(text => $"{text.Where}: {text.Text}")));
+
+    /// <summary>
+    /// The marks that a tooltip's own format writes in every language: a tactic's cost and cooldown follow their titles with the
+    /// full-width colon, the cost's with a blank after it (TooltipContent.CostLines).
+    /// </summary>
+    private static readonly string[] FormatMarks =
+        ["SkillIconGaugeCostTitle.GetName()}： ", "SkillIconCoolingDownSecondesTitle.GetName()}："];
 
     /// <summary>Every line of the game's own code, with its file and number.</summary>
     private static IEnumerable<(string Where, string Line)> ScreenLines()
