@@ -249,6 +249,37 @@ public sealed class AutoplayTests
         }
     }
 
+    // A notice can stand over a building only for the frame in which the button goes up on it, as one did over the Weapon Shop after
+    // Side_6 was claimed on seed 2115: it takes the click and is gone before the player looks again, so that the building seems to have
+    // refused it. What the button went up over tells the player to click once more.
+    [Fact]
+    public void The_crafting_errand_clicks_the_workshop_again_after_a_notice_that_took_the_click_has_already_gone()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+        try
+        {
+            using var diary = new StringWriter();
+            using var run = new Playthrough(folder.FullName, seed: 1, diary);
+            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
+            var workshop = run.Game.Profile.GetWeaponShop()!;
+            run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
+            run.Hands.CloseWindows();
+            var notice = new NoticeOnPress(frames: 1);
+            Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(notice);
+            var written = diary.ToString().Length;
+
+            new CraftingErrand(run).Run();
+
+            Assert.True(notice.Covered);
+            Assert.Contains("ordered", diary.ToString()[written..], StringComparison.Ordinal);
+            Assert.NotEqual(BuildingState.Idle, workshop.GetState());
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     // A resident never grows: the automatic player lets the least useful go for a newcomer who does much more, and buys places while
     // they cost little of the money at hand, as a player whose town has come of age does.
     [Fact]
@@ -510,18 +541,19 @@ public sealed class AutoplayTests
     /// <summary>
     /// Once, in the frame in which the button goes down on the building, something that takes the pointer drops in over the whole town,
     /// as a notice's plate does over part of it (not laid out as a notice, so that the check of what lies over what leaves it out); it goes as a
-    /// notice does, once its ten seconds of game time are over.
+    /// notice does, once its ten seconds of game time are over, or after so many frames, as one that makes way at once.
     /// </summary>
-    private sealed class NoticeOnPress : Component
+    private sealed class NoticeOnPress(int? frames = null) : Component
     {
         private SceneObject? _plate;
         private double _cameAt;
+        private int _cameIn;
 
         public bool Covered { get; private set; }
 
         protected override void OnFrame()
         {
-            if (_plate is not null && FrameTime.Now - _cameAt >= 10)
+            if (_plate is not null && (frames is { } lasting ? FrameTime.Frame - _cameIn >= lasting : FrameTime.Now - _cameAt >= 10))
             {
                 _plate.Destroy();
                 _plate = null;
@@ -529,7 +561,7 @@ public sealed class AutoplayTests
             if (Covered || !Pointer.WasPressed() || !Pointer.IsOver(Owner))
                 return;
             Covered = true;
-            _cameAt = FrameTime.Now;
+            (_cameAt, _cameIn) = (FrameTime.Now, FrameTime.Frame);
             _plate = new SceneObject("Notice").With(new Box(Theme.Well)).Fill();
             NotificationMovingPanelController.Instance!.Owner.Parent!.AddChild(_plate);
         }

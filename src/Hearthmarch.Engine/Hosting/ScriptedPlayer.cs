@@ -178,7 +178,15 @@ public sealed class ScriptedPlayer(HeadlessHost host)
     {
         Pointer.QueueButton(button, down);
         host.Step();
+        if (!down)
+            ReleasedOver = Pointer.Hovered;
     }
+
+    /// <summary>
+    /// What the pointer was over when a button last went up, which is what took the click: a notice that dropped in under the pointer
+    /// for that moment has it, though it may be gone again by the time the script looks.
+    /// </summary>
+    public SceneObject? ReleasedOver { get; private set; }
 
     /// <summary>
     /// Where a thing stands in its list. A list that has been filled anew since the script found a row shows the same row again, in a

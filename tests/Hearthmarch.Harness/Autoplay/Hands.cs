@@ -121,7 +121,9 @@ public sealed class Hands(Playthrough run)
             Click(view);
             if (GameFacade.Instance!.AnyCheckedUIOpened())
                 return;
-            if (tries == MostTries || Pointer.ObjectAt(Pointer.Position) is not { } over || over.IsWithin(view))
+            // What the button went up over took the click, though it may have moved on by now: a claim notice that slid under the
+            // pointer as the column of notices was laid out anew, as one did over the Weapon Shop, stood there for a moment only.
+            if (tries == MostTries || Player.ReleasedOver is not { } over || over.IsWithin(view))
                 throw new ScriptException($"The click on the {building} opened nothing.");
             Game.RunUntil(() => Player.CanClick(view), NoticeSeconds, $"'{over.Path}' to leave the {building} clear");
         }
