@@ -25,6 +25,10 @@ public sealed class TownLifeTests : IDisposable
         var boat = Profile.CreateVehicle(VehicleType.ExplorationBoatLevelThree)!;
         boat.AddTraveller(world.Hire(UnitClass.Warrior, level: 60));
         Profile.Residents.TakeLast(4).ToList().ForEach(boat.AddTraveller);
+        // The harbour's seas in its order, then every other sea that the game holds a voyage for: each is sailed at least once.
+        List<DestinationType> seas = [.. Profile.GetPossibleDestinations()
+            .Union(GameConfigurations.GetImplementationsOfAbstractClass<DestinationProcessBase>().Select(sea => sea.DestinationType))];
+        Assert.True(seas.Count <= 13, $"{seas.Count} seas are more than the 13 voyages of this year: give the year more months");
 
         for (var month = 0; month < 13; month++)
         {
@@ -37,7 +41,7 @@ public sealed class TownLifeTests : IDisposable
                 var offer = workshop.GetCapableRecipes()[0];
                 workshop.Enqueue(offer.Recipe.ProductType, offer.ItemTierLevel, 2);
             }
-            Profile.StartTrip(Profile.CurrentVehicles[0], Profile.GetPossibleDestinations()[month % 3]);
+            Profile.StartTrip(Profile.CurrentVehicles[0], seas[month % seas.Count]);
 
             PassDays(9);
             Assert.All(Profile.GetTownEffects(), effect => Assert.DoesNotContain('{', effect.GetDescription().Details1));
@@ -52,6 +56,7 @@ public sealed class TownLifeTests : IDisposable
         Assert.Equal(7, Profile.Buildings.Values.Count(building => building is not null));
         Assert.Equal(13 * 4, world.Raised(GameWorldEvent.ItemProduced).Count);
         Assert.Equal(13, world.Raised(GameWorldEvent.JourneyCompleted).Count);
+        Assert.Equal(seas.Order(), world.Raised(GameWorldEvent.JourneyCompleted).Cast<TripRecord>().Select(trip => trip.CurrentDestination).Distinct().Order());
         Assert.Equal(
             Profile.GetTownEventProcessors().Select(offered => offered.Type).Order(),
             world.Raised(GameWorldEvent.TownEventCompleted).Cast<TownEventProcessorBase>().Select(done => done.Type).Distinct().Order());

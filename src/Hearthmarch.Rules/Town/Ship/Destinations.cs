@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearthmarch.Rules.Town;
 
 public sealed record TripEncounterPresence(TripEncounterType TripEncounterType, int Presence) : IPresentable
@@ -6,8 +8,11 @@ public sealed record TripEncounterPresence(TripEncounterType TripEncounterType, 
 }
 
 /// <summary>Waters that a boat can sail to, and what it may meet there.</summary>
-public abstract class DestinationProcessBase(DestinationType type, TripEncounterPresence[] encounters)
+public abstract class DestinationProcessBase(DestinationType type, TripEncounterPresence[] encounters, [CallerFilePath] string file = "")
 {
+    private readonly TripEncounterPresence[] _encounters =
+        Declared.Weights($"encounters of the {type}", encounters, encounter => encounter.TripEncounterType, file);
+
     /// <summary>Miles between two encounters.</summary>
     public const double EncounterRate = 3;
 
@@ -18,7 +23,7 @@ public abstract class DestinationProcessBase(DestinationType type, TripEncounter
     /// <summary>Nothing charges this yet: voyages do not wear a boat.</summary>
     public int DurabilityCost => 3;
 
-    public List<TripEncounterPresence> GetEncounterPresences(TripRecord record) => [.. encounters];
+    public List<TripEncounterPresence> GetEncounterPresences(TripRecord record) => [.. _encounters];
 
     /// <summary>Sails for one frame, or for the given seconds if they are more. Meets one encounter at most, however far it gets.</summary>
     public void Process(TripRecord record, float forceDeltaTime)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearthmarch.Rules.Town;
 
 /// <summary>A member of a crew. Crews are saved as whole copies, so after loading only the id tells who is who.</summary>
@@ -64,18 +66,28 @@ public sealed class Vehicle
 }
 
 /// <summary>One kind of boat: what it costs, how it is built and how it is repaired.</summary>
-public abstract class VehicleGeneratorBase(VehicleType type, int capacity, int speed, (int From, int To) durability, double repairPerDurability)
+public abstract class VehicleGeneratorBase(
+    VehicleType type, int capacity, int speed, (int From, int To) durability, double repairPerDurability, [CallerFilePath] string file = "")
 {
+    // The days that a new boat can sail, both counted: the same for every kind, so declared here.
+    private readonly (int From, int To) _lifeDays = Declared.Days("boats' lives", type, (20, 25));
+
+    private readonly int _capacity = Declared.Count("boats", type, capacity, least: 1, file);
+    private readonly int _speed = Declared.Count("boats", type, speed, least: 1, file);
+    private readonly (int From, int To) _durability = (Declared.Count("boats", type, durability.From, least: 1, file),
+        Declared.Count("boats", type, durability.To, least: durability.From, file));
+    private readonly double _repairPerDurability = Priced.Checked($"the repair of {type}", Declared.Relative(file), repairPerDurability);
+
     /// <summary>The share of the lost durability that a repair does not restore.</summary>
     public const double WearAndTearRate = 0;
 
     public VehicleType VehicleType => type;
-    public double RepairPerDurability => repairPerDurability;
+    public double RepairPerDurability => _repairPerDurability;
     public abstract List<ResourceConsumptionRequirement> ProductionRequirements { get; }
 
     public Vehicle Create()
     {
-        var hull = Dice.Range(durability.From, durability.To + 1);
+        var hull = Dice.Range(_durability.From, _durability.To + 1);
         return new Vehicle
         {
             Type = type,
@@ -84,9 +96,9 @@ public abstract class VehicleGeneratorBase(VehicleType type, int capacity, int s
             Travellers = [],
             Stats =
             [
-                VechileAttributeModifier.Of(VehicleAttributeType.Capacity, capacity),
-                VechileAttributeModifier.Of(VehicleAttributeType.Life, Dice.Range(20, 26)),
-                VechileAttributeModifier.Of(VehicleAttributeType.Speed, speed),
+                VechileAttributeModifier.Of(VehicleAttributeType.Capacity, _capacity),
+                VechileAttributeModifier.Of(VehicleAttributeType.Life, Dice.Range(_lifeDays.From, _lifeDays.To + 1)),
+                VechileAttributeModifier.Of(VehicleAttributeType.Speed, _speed),
             ],
             Durability = hull,
             CurrentMaxDurability = hull,

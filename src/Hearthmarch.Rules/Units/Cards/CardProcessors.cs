@@ -1,11 +1,12 @@
+using System.Runtime.CompilerServices;
 using static Hearthmarch.Rules.Battle.AttributeType;
 
 namespace Hearthmarch.Rules.Units;
 
 /// <summary>A card that raises fixed attributes, each by a roll in the same range.</summary>
 public abstract class AttributeCardProcessor(
-    UpgradeCardType type, int weight, AttributeType[] attributes, double from, double to, bool offered = true)
-    : CardUpgradeProcessorBase(type, weight, offered)
+    UpgradeCardType type, int weight, AttributeType[] attributes, double from, double to, bool offered = true, [CallerFilePath] string file = "")
+    : CardUpgradeProcessorBase(type, weight, offered, file)
 {
     protected override List<AttributeModifier> RollModifiers(AdventurerProfile hero) =>
         [.. attributes.Select(attribute => Roll(hero, attribute, from, to))];

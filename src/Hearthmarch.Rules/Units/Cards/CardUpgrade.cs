@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearthmarch.Rules.Units;
 
 public enum UpgradeCardType
@@ -30,8 +32,11 @@ public sealed class CardUpgrade
 }
 
 /// <summary>The rules of one type of card: who may be offered one, and how its values are rolled.</summary>
-public abstract class CardUpgradeProcessorBase(UpgradeCardType type, int weight, bool offered = true) : IPresentable
+public abstract class CardUpgradeProcessorBase(UpgradeCardType type, int weight, bool offered = true, [CallerFilePath] string file = "")
+    : IPresentable
 {
+    private readonly int _weight = Declared.Weight("cards", type, weight, file);
+
     protected const int MaxCardsOfAKind = 10;
 
     public UpgradeCardType UpgradeType => type;
@@ -42,7 +47,7 @@ public abstract class CardUpgradeProcessorBase(UpgradeCardType type, int weight,
         return (fromValue + (toValue - fromValue) * share) * Dice.Range(0.8f, 1f);
     }
 
-    public int GetPresence() => weight;
+    public int GetPresence() => _weight;
 
     public bool IsAvaliable(AdventurerProfile profile) => AdditionalAvaliablityCheck(profile);
 
