@@ -29,6 +29,8 @@ public sealed class DeclaredNumbersTests : IDisposable
                     + $"Mend it in {SourceFiles.Of(kind.GetType())}.");
         }
 
+        // The town events are no registry's, but their terms are a table of days and counts all the same.
+        Assert.NotEmpty(world.Profile.GetTownEventProcessors());
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Contains(families, walked => walked.Family == typeof(DestinationProcessBase));
         Assert.True(families.Count > 20, $"only {families.Count} registries were walked");
@@ -75,6 +77,15 @@ public sealed class DeclaredNumbersTests : IDisposable
         Assert.Equal($"{refusal} Mend it in {ThisFile}.", Assert.IsType<InvalidOperationException>(refused).Message);
     }
 
+    [Fact]
+    public void A_town_events_row_that_lasts_no_day_is_refused_naming_the_row_and_the_file()
+    {
+        var refused = Assert.Throws<TypeInitializationException>(() => MistakenTerms.Holiday).InnerException;
+
+        Assert.Equal($"The town events' terms give Holiday 0 days: it lasts one day or more. Mend it in {ThisFile}.",
+            Assert.IsType<InvalidOperationException>(refused).Message);
+    }
+
     // The last guard, for a weight that no declaration checked: the draw refuses it rather than never drawing it.
     [Fact]
     public void A_draw_refuses_a_weight_below_zero_rather_than_give_its_share_away()
@@ -88,6 +99,12 @@ public sealed class DeclaredNumbersTests : IDisposable
         Assert.Equal((1, 1), Declared.Days("boats' lives", VehicleType.ExplorationBoatLevelOne, (1, 1)));
         Assert.Throws<InvalidOperationException>(() => Declared.Days("boats' lives", VehicleType.ExplorationBoatLevelOne, (0, 3)));
         Assert.Throws<InvalidOperationException>(() => Declared.Days("boats' lives", VehicleType.ExplorationBoatLevelOne, (5, 4)));
+    }
+
+    private static class MistakenTerms
+    {
+        public static readonly TownEventTerms Holiday =
+            TownEventTerms.Row(policyPoints: 10, days: 0, mostHappinessPerDay: 1, unlocksAt: 0, [ResourceType.Money]);
     }
 
     private sealed class SeaOfAMistakenRobbery() : DestinationProcessBase(DestinationType.NorthernSea,

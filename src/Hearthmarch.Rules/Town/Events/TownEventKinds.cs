@@ -4,11 +4,16 @@ namespace Hearthmarch.Rules.Town;
 
 internal static class TownEventTable
 {
-    public static readonly TownEventTerms Festivity = new(PolicyPoints: 40, Days: 15, MostHappinessPerDay: 5, UnlocksAt: 70, [Money, PracticePoints]);
-    public static readonly TownEventTerms Poetry = new(PolicyPoints: 40, Days: 15, MostHappinessPerDay: 5, UnlocksAt: 30, [Money]);
-    public static readonly TownEventTerms Trade = new(PolicyPoints: 30, Days: 10, MostHappinessPerDay: 4, UnlocksAt: 20, [PracticePoints]);
-    public static readonly TownEventTerms Alchemy = new(PolicyPoints: 30, Days: 15, MostHappinessPerDay: 4, UnlocksAt: 30, [Money]);
-    public static readonly TownEventTerms Research = new(PolicyPoints: 60, Days: 20, MostHappinessPerDay: 6, UnlocksAt: 50, [Money, PracticePoints]);
+    public static readonly TownEventTerms Festivity =
+        TownEventTerms.Row(policyPoints: 40, days: 15, mostHappinessPerDay: 5, unlocksAt: 70, [Money, PracticePoints]);
+    public static readonly TownEventTerms Poetry =
+        TownEventTerms.Row(policyPoints: 40, days: 15, mostHappinessPerDay: 5, unlocksAt: 30, [Money]);
+    public static readonly TownEventTerms Trade =
+        TownEventTerms.Row(policyPoints: 30, days: 10, mostHappinessPerDay: 4, unlocksAt: 20, [PracticePoints]);
+    public static readonly TownEventTerms Alchemy =
+        TownEventTerms.Row(policyPoints: 30, days: 15, mostHappinessPerDay: 4, unlocksAt: 30, [Money]);
+    public static readonly TownEventTerms Research =
+        TownEventTerms.Row(policyPoints: 60, days: 20, mostHappinessPerDay: 6, unlocksAt: 50, [Money, PracticePoints]);
 }
 
 [MessagePackObject]

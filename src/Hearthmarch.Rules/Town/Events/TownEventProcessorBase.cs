@@ -1,7 +1,18 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearthmarch.Rules.Town;
 
 /// <summary>The terms on which a kind of town event runs.</summary>
-public sealed record TownEventTerms(int PolicyPoints, int Days, int MostHappinessPerDay, int UnlocksAt, ResourceType[] PaidIn);
+public sealed record TownEventTerms(int PolicyPoints, int Days, int MostHappinessPerDay, int UnlocksAt, ResourceType[] PaidIn)
+{
+    private const string Table = "town events' terms";
+
+    /// <summary>A row of the table of terms, refused as it is declared when it lasts no day or counts below nothing.</summary>
+    public static TownEventTerms Row(int policyPoints, int days, int mostHappinessPerDay, int unlocksAt, ResourceType[] paidIn,
+        [CallerMemberName] string entry = "", [CallerFilePath] string file = "") => new(
+        Declared.Count(Table, entry, policyPoints, least: 0, file), Declared.Days(Table, entry, days, file),
+        Declared.Count(Table, entry, mostHappinessPerDay, least: 0, file), Declared.Count(Table, entry, unlocksAt, least: 0, file), paidIn);
+}
 
 /// <summary>
 /// A town activity that the player switches on. Each paid day pleases the residents, and each full cycle gives a result that grows with
