@@ -48,6 +48,7 @@ public sealed class WindowHost : Host
     private ScreenArea? _oversized;
     private (int Width, int Height, int X, int Y, int Screens)? _screensLookedAt;
     private bool _fitsNoScreen;
+    private (ScreenArea Asked, TimeSpan At, int Tries)? _placed;
 
     /// <summary>Opens at the given size, or the largest of that shape that fits. An unpaced window runs flat out, for benchmarks.</summary>
     public WindowHost(string title, int width = 1280, int height = 720, bool paced = true) : base(RequireDisplay(new(width, height)))
@@ -449,11 +450,38 @@ public sealed class WindowHost : Host
         _unsettledFrames = FramesToSettle;
     }
 
-    private void PutAtNormal()
+    private void PutAtNormal() => PutAt(_normal, tries: 0);
+
+    // Where the window manager then puts it is looked at once it has had time to: see KeepPlacedOnScreen.
+    private void PutAt(ScreenArea asked, int tries)
     {
-        Raylib.SetWindowSize(_normal.Width, _normal.Height);
-        Raylib.SetWindowPosition(_normal.X, _normal.Y);
+        Raylib.SetWindowSize(asked.Width, asked.Height);
+        Raylib.SetWindowPosition(asked.X, asked.Y);
         _unsettledFrames = FramesToSettle;
+        _placed = (asked, _clock.Elapsed, tries);
+    }
+
+    /// <summary>
+    /// A window manager may put the window elsewhere than it is asked to, lower by its title bar, say: back from the full screen
+    /// at 1280 by 720 on a screen 768 pixels high, its bottom ran past the screen. A size the game places stands wholly on its
+    /// screen, frame and all, so once the window has stood still where it was put it is moved in: asked again where it belongs,
+    /// and if the manager moves it as far off again, asked that much the other way. A place the player drags it to is left alone.
+    /// </summary>
+    private void KeepPlacedOnScreen(TimeSpan now)
+    {
+        if (_placed is not var (asked, at, tries) || now - at < SettleTime)
+            return;
+        _placed = null;
+        var rooms = Rooms;
+        if (tries >= 2 || new WindowPlacement(_normal).FitTo(rooms, LeastWidth, LeastHeight).Bounds == _normal)
+            return;
+        var wanted = new WindowPlacement(asked with { Width = _normal.Width, Height = _normal.Height }).FitTo(rooms, LeastWidth, LeastHeight).Bounds;
+        var (awayX, awayY) = (_normal.X - asked.X, _normal.Y - asked.Y);
+        var again = tries == 0 ? wanted : wanted with { X = wanted.X - awayX, Y = wanted.Y - awayY };
+        EngineDiagnostics.Note(string.Create(CultureInfo.InvariantCulture,
+            $"The window was put at {_normal.X},{_normal.Y}, not at {asked.X},{asked.Y} where it was asked to stand, and ran off its screen; it goes to {wanted.X},{wanted.Y}"));
+        _normal = wanted;
+        PutAt(again, tries + 1);
     }
 
     private void TellPlacement()
@@ -491,7 +519,10 @@ public sealed class WindowHost : Host
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (width > 0 && height > 0)
                 _normal = new((int)corner.X, (int)corner.Y, width, height);
+            KeepPlacedOnScreen(now);
         }
+        else
+            _placed = null;
         if (Placement == _told)
             _movedAt = null;
         else if (_movedAt is null)
