@@ -126,6 +126,48 @@ public sealed class TopNoticeTests : UiTest
         Assert.True(quest.Rewarded, "A press on the claim button in the fight did not claim");
     }
 
+    // A new player's first fight: a quest fulfilled among two short notices, and the heroes' plates come up under the claim,
+    // which rests unseen. One short notice went meanwhile, its row keeping its room above the resting claim, while the claim was
+    // judged back in the place it would have without it: at the chests it came back into that room, met the plates in the same
+    // frame and went again, every half second for as long as the chests were offered, never to be clicked. It now rests while
+    // the plates stand where it would come back, its time standing, and is back to be clicked over the rewards.
+    [Fact]
+    public void A_claim_notice_resting_in_a_fight_does_not_blink_at_the_chests_and_is_back_over_the_rewards()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var quest = game.Profile.GetProgress().Quests[0];
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        // Late in the last fight, some seconds before the chests.
+        game.PlayUntil(() => adventure.InBattle && FrameTime.RealNow > 15);
+        game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
+        SceneEntryPoints.Announce("Crafted a Linen Gown");
+        SceneEntryPoints.Announce("Crafted a Wooden Sword");
+        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: true).Any(shown => shown.HasButton), seconds: 3);
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: true).Single(shown => shown.HasButton);
+        var claim = notice.Owner.GetBelow<Button>()!;
+        game.PlayUntil(() => game.Stage.OffersChests);
+
+        // Each time it comes back it drops in anew: one that goes again before its button answers was never there to be clicked.
+        var (comings, lastShown) = (0, notice.ShownFrame);
+        for (var frame = 0; frame < 300; frame++)
+        {
+            game.Run(1 / 60.0);
+            if (notice.ShownFrame != lastShown)
+                (comings, lastShown) = (comings + 1, notice.ShownFrame);
+            if (notice.Owner.IsShown && claim.IsSettled)
+                break;
+            Assert.True(comings == 0, "At the chests the claim notice came back and went again before it could be clicked");
+        }
+        Assert.False(notice.HasGone, "The claim notice went at the chests");
+        Assert.Empty(OverlapCheck.Find());
+
+        game.Player.Click("Chest2");
+        game.RunUntil(() => notice.Owner.IsShown && claim.IsSettled || notice.HasGone, seconds: 10);
+        Assert.True(notice.Owner.IsShown && claim.IsSettled, "The claim notice was not back over the rewards");
+        game.Player.ClickAt(claim.Owner.WorldBounds.Center);
+        Assert.True(quest.Rewarded, "A press on the claim button over the rewards did not claim");
+    }
+
     // Under a workshop's bubble, with two quests to claim and a burst of long notices, the column reached down over the Town
     // Hall's name plate, where a claim notice hid the plate's edge and the top of its words.
     [Theory]

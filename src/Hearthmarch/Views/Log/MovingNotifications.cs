@@ -429,14 +429,16 @@ public sealed class NotificationMovingPanelController : Component
                 unread.Add(notice.Text);
         }
         WaitFirst(unread);
-        // A claim button that rests is measured where it would stand again, among the rows before it.
+        // A claim button that rests is measured where it would stand again, among the rows before it, those that have gone
+        // and keep their room included: measured without them, it came back lower down than judged, met the plates at once
+        // and went again, every half second, unseen and never to be clicked.
         var back = top;
         foreach (var row in Owner.Children.Where(row => !row.IsDestroyed).ToList())
         {
-            if (row.Get<FlyingTextController>() is not { HasGone: false } notice)
+            if (row.Get<FlyingTextController>() is not { } notice || (notice.HasGone && !row.Active))
                 continue;
             back += row.Size.Y + Theme.Tight;
-            if (!row.Active && notice.HasButton && back - Theme.Tight > floor)
+            if (!row.Active && notice.HasButton && !notice.HasGone && back - Theme.Tight > floor)
                 _plateCameAt = FrameTime.RealNow;
         }
     }
