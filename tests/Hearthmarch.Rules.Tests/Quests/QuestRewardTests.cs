@@ -77,12 +77,12 @@ public sealed partial class QuestRewardTests : IDisposable
             ResourceCategory.AdventurerInvitation => "make it the invitation of a hero class (the ResourceType its configuration is given, in "
                 + "src/Hearthmarch.Rules/Units/Heroes/), or pay another resource in the quest's Issue call",
             ResourceCategory.SkillBooks => "give it its skill in SkillBookDictionary (src/Hearthmarch.Rules/Battle/Skills/SkillExtensions.cs)",
-            ResourceCategory.ProductionRecipe => "name it as the item it makes, with Recipe after it (docs/architecture.md, How to add: an item)",
+            ResourceCategory.ProductionRecipe => "name it as the item it makes, with Recipe after it (docs/recipes/item.md)",
             ResourceCategory.BuildingPermit => "give it its building in Permits (src/Hearthmarch.Rules/Town/Buildings/BuildingExtensions.cs)",
-            _ => "give it its template (docs/architecture.md, How to add: an item), or pay another resource in the quest's Issue call",
+            _ => "give it its template (docs/recipes/item.md), or pay another resource in the quest's Issue call",
         }
         : "pay a member of ResourceType (src/Hearthmarch.Rules/Items/ResourceType.cs) in the quest's Issue call, or add the resource there first "
-          + "(docs/architecture.md, How to add: an item)";
+          + "(docs/recipes/item.md)";
 
     /// <summary>Plays every chain from what starts it, claiming each quest as it is listed; gives every quest issued on the way.</summary>
     internal Dictionary<QuestIdentifier, List<Quest>> Walk()

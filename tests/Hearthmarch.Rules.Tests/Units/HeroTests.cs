@@ -88,7 +88,7 @@ public sealed class HeroTests : IDisposable
             var stars = new[] { 2.5f, 5f }.Select(quality => StarEffectRolls.Create(unit, quality)?.GetSpecialEffectType()).ToList();
             var named = string.Join(" and ", stars.Select(kind => kind?.ToString() ?? "no star effect").Distinct());
             if (expected && !stars.TrueForAll(kind => kind?.IsStarAdventurerEffect() == true))
-                faults.Add($"UnitClass.{unit} is born a star with {named}: give it a case in StarEffectRolls.Create in src/Hearthmarch.Rules/SpecialEffects/Classes/StarEffectRolls.cs that makes a record of one of the star effects (SpecialEffectType 285 to 309; see \"A hero class\" in docs/architecture.md)");
+                faults.Add($"UnitClass.{unit} is born a star with {named}: give it a case in StarEffectRolls.Create in src/Hearthmarch.Rules/SpecialEffects/Classes/StarEffectRolls.cs that makes a record of one of the star effects (SpecialEffectType 285 to 309; see docs/recipes/hero-class.md)");
             if (!expected && stars.Exists(kind => kind is not null))
                 faults.Add($"UnitClass.{unit} has no skills and is born a star with {named}: take its case out of StarEffectRolls.Create in src/Hearthmarch.Rules/SpecialEffects/Classes/StarEffectRolls.cs");
         }

@@ -620,7 +620,7 @@ public sealed class WorldMapTests
                 Assert.False(a.X < b.Right - 0.5f && b.X < a.Right - 0.5f && a.Y < b.Bottom - 0.5f && b.Y < a.Bottom - 0.5f,
                     $"{first.Owner.Name} of the place {PlaceOf(first)} lies over {other.Owner.Name} of the place {PlaceOf(other)}: move the "
                     + "place of either region, its row in Places in src/Hearthmarch/Views/WorldMap/WorldMapController.Layout.cs, to stand "
-                    + "200 across or 210 down from every other place (docs/architecture.md, a region of the world map)");
+                    + "200 across or 210 down from every other place (docs/recipes/region.md)");
             }
         }
     }
@@ -1273,7 +1273,7 @@ public sealed class WorldMapTests
     private static string LiesOver(AdventureType region, AdventureType taker) => taker == region || taker == AdventureType.None ? "" :
         $"; the piece of {taker} at {PlaceOf(taker)} lies over that of {region} at {PlaceOf(region)}: move the place of either region, its "
         + "row in Places in src/Hearthmarch/Views/WorldMap/WorldMapController.Layout.cs, to stand 200 across or 210 down from every other "
-        + "place (docs/architecture.md, a region of the world map)";
+        + "place (docs/recipes/region.md)";
 
     private static GameSession OnMap(PlayerProfile? profile)
     {
