@@ -359,6 +359,32 @@ public sealed class TitleScreenTests
         Assert.All(LocalizationSession.Languages, language => Assert.True(Privacy.HasPagesIn(language),
             $"{language} has no privacy and terms pages: give it its row in ByLanguage in src/Hearthmarch/Views/Start/Privacy.cs"));
 
+    // Looking up the pages of a language that has none stopped the title as it was built; it now links none and says so.
+    [Fact]
+    public void A_language_without_privacy_pages_of_its_own_still_has_its_title_and_links_no_page()
+    {
+        using var game = GameSession.AtTitle();
+        Scene.Persistent.Root.Find(MainMenuController.LoadedMarker)!.Destroy();
+        List<string> problems = [];
+        try
+        {
+            Localization.SetLanguage("de");
+            Scene.LoadNow(Loading.SceneName);
+            game.RunUntil(() => game.Player.CanClick("StartGame"));
+            game.Player.Click("Logout");
+            game.Player.Click("togglePrivacy_de");
+            Assert.True(game.Player.CanClick("btnGuest"));
+            Assert.Empty(game.Player.FindAll("btnPrivacy_de").Concat(game.Player.FindAll("btnKindHint_de")));
+        }
+        finally
+        {
+            Localization.SetLanguage(LocalizationSession.English);
+            // Its texts are missing too, each read as "No Text".
+            problems = game.TakeProblems();
+        }
+        Assert.Contains("[Privacy]: no privacy and terms pages in 'de'", problems);
+    }
+
     [Fact]
     public void On_a_channel_with_a_back_behavior_escape_at_the_title_signs_out_and_only_then_counts_towards_quitting()
     {

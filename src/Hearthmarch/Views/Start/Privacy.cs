@@ -54,8 +54,16 @@ public sealed class Privacy : SingletonClass<Privacy>
 
     internal static SceneObject[] PageButtons()
     {
-        var (policy, terms) = ChannelUtil.IsChineseVersion() ? (Privacy_URL, TipNotice_URL) : ByLanguage[Localization.GetLanguage()];
-        return [PageButton(policy, "btnPrivacy" + NameEnding), PageButton(terms, "btnKindHint" + NameEnding)];
+        if (ChannelUtil.IsChineseVersion())
+            return [PageButton(Privacy_URL, "btnPrivacy"), PageButton(TipNotice_URL, "btnKindHint")];
+        // A language without pages of its own links none, as no layout has buttons for it, where looking them up stopped the title.
+        if (!ByLanguage.TryGetValue(Localization.GetLanguage(), out var pages))
+        {
+            Diagnostics.Report($"[Privacy]: no privacy and terms pages in '{Localization.GetLanguage()}'");
+            return [];
+        }
+
+        return [PageButton(pages.Policy, "btnPrivacy" + NameEnding), PageButton(pages.Terms, "btnKindHint" + NameEnding)];
     }
 
     /// <summary>The privacy and terms pages of a language, on the second site under the ending of its name there.</summary>
