@@ -25,12 +25,16 @@ public sealed class FontTests
         return characters;
     });
 
+    /// <summary>
+    /// Each way the faces can be set, as the game sets them for the writing of its language: Latin with neither, simplified Chinese with
+    /// Chinese text, traditional Chinese with both. Every pair is walked, so that no language of the game is drawn in a way left out.
+    /// </summary>
+    public static TheoryData<bool, bool> FaceSettings => new() { { false, false }, { false, true }, { true, true }, { true, false } };
+
     // A text that fell back to a font of the system took another width on every machine, and was cut off or overlapped on some.
     [Theory]
-    [InlineData("en", false, false)]
-    [InlineData("cn", false, true)]
-    [InlineData("tc", true, true)]
-    public void Every_character_of_the_games_texts_is_drawn_with_a_face_the_game_ships(string language, bool traditional, bool chinese)
+    [MemberData(nameof(FaceSettings))]
+    public void Every_character_of_the_games_texts_is_drawn_with_a_face_the_game_ships(bool traditional, bool chinese)
     {
         Assert.True(TextCharacters.Value.Count > 2000, $"{TextCharacters.Value.Count} characters in the texts");
         var missing = new SortedSet<string>(StringComparer.Ordinal);
@@ -56,7 +60,8 @@ public sealed class FontTests
             Fonts.PreferTraditionalChinese = false;
             Fonts.ChineseText = false;
         }
-        Assert.True(missing.Count == 0, $"In {language}, {missing.Count} characters are not in the shipped faces (run tools/fonts/subset.sh): "
+        var settings = $"{(chinese ? "Chinese" : "Latin")} text{(traditional ? ", traditional faces first" : "")}";
+        Assert.True(missing.Count == 0, $"For {settings}, {missing.Count} characters are not in the shipped faces (run tools/fonts/subset.sh): "
             + string.Join(", ", missing.Take(30)));
     }
 

@@ -7,8 +7,8 @@ public sealed class LocalizationSession
     public const string TraditionalChinese = "tc";
     public const string English = "en";
 
-    /// <summary>The languages the game is written in, in the order of the columns of the side-by-side table.</summary>
-    public static IReadOnlyList<string> Languages { get; } = [Chinese, TraditionalChinese, English];
+    /// <summary>The codes of the languages the game is written in (<see cref="GameLanguage.All"/>), in the order of the columns of the side-by-side table.</summary>
+    public static IReadOnlyList<string> Languages { get; } = [.. GameLanguage.All.Select(language => language.Code)];
 
     /// <summary>The same languages with English, the one the game falls back to, first: as the command line offers them.</summary>
     public static IReadOnlyList<string> EnglishFirst { get; } = [English, .. Languages.Where(language => language != English)];
@@ -40,13 +40,19 @@ public sealed class LocalizationSession
 
     /// <param name="isChineseVersion">Whether the build is for a Chinese channel.</param>
     /// <param name="systemLanguage">A language tag such as "zh-Hant-TW".</param>
-    public static string ChooseLanguage(bool isChineseVersion, string systemLanguage) => ScriptOf(systemLanguage) switch
+    /// <returns>The language whose tag the system's answers; English when none does.</returns>
+    public static string ChooseLanguage(bool isChineseVersion, string systemLanguage)
     {
-        _ when isChineseVersion => Chinese,
-        ChineseScript.Traditional => TraditionalChinese,
-        ChineseScript.Simplified or ChineseScript.Unnamed => Chinese,
-        _ => English,
-    };
+        if (isChineseVersion)
+            return Chinese;
+        var answered = ScriptOf(systemLanguage) switch
+        {
+            ChineseScript.Traditional => "zh-Hant",
+            ChineseScript.Simplified or ChineseScript.Unnamed => "zh-Hans",
+            _ => systemLanguage.Split('-', '_', '.')[0],
+        };
+        return GameLanguage.All.FirstOrDefault(language => string.Equals(language.Tag, answered, StringComparison.OrdinalIgnoreCase))?.Code ?? English;
+    }
 
     /// <summary>Which Chinese a language tag names, if any: by its script, or by a place that writes it.</summary>
     /// <param name="systemLanguage">A language tag such as "zh-Hant-TW" or "zh_CN.UTF-8".</param>
@@ -59,19 +65,10 @@ public sealed class LocalizationSession
     };
 
     /// <summary>A language tag that <see cref="ChooseLanguage"/> reads as the given language, for a run told to stand in for the system's.</summary>
-    public static string TagOf(string language) => language switch
-    {
-        Chinese => "zh-Hans",
-        TraditionalChinese => "zh-Hant",
-        _ => language,
-    };
+    public static string TagOf(string language) => GameLanguage.Of(language)?.Tag ?? language;
 
-    public static string FileOf(string language) => language switch
-    {
-        Chinese => "Localization.json",
-        TraditionalChinese => "Localization-tc.json",
-        _ => "Localization-en.json",
-    };
+    /// <summary>The language file of a language; a code the game does not have reads the English one.</summary>
+    public static string FileOf(string language) => (GameLanguage.Of(language) ?? GameLanguage.Of(English)!).File;
 }
 
 /// <summary>The Chinese of a language tag: none, one that names no script or place, simplified or traditional.</summary>

@@ -49,7 +49,7 @@ public static class SceneExtention
 
     /// <summary>The short form that suits the current language.</summary>
     public static string DoubleToShortNumber(this double number) =>
-        Localization.GetLanguage() == LocalizationSession.English ? number.DoubleToShortNumber_English() : InChineseUnits(number);
+        GameLanguage.WritingOf(Localization.GetLanguage()) == Writing.Latin ? number.DoubleToShortNumber_English() : InChineseUnits(number);
 
     /// <summary>
     /// A total and its parts in the short form, written so that the parts add up to what the total reads. Each figure rounded by
@@ -74,7 +74,7 @@ public static class SceneExtention
     private static double ShortNumberStep(double number)
     {
         var size = Math.Abs(number);
-        if (Localization.GetLanguage() == LocalizationSession.English)
+        if (GameLanguage.WritingOf(Localization.GetLanguage()) == Writing.Latin)
         {
             return size switch
             {

@@ -58,8 +58,9 @@ public static class GameApp
 
         Scene.Persistent.Add(new MissingFilesNotice());
         LocalizationSession.Create(ChannelUtil.IsChineseVersion(), LanguageTag(options.Language));
-        Fonts.PreferTraditionalChinese = Localization.GetLanguage() == LocalizationSession.TraditionalChinese;
-        Fonts.ChineseText = Localization.GetLanguage() is LocalizationSession.Chinese or LocalizationSession.TraditionalChinese;
+        var writing = GameLanguage.WritingOf(Localization.GetLanguage());
+        Fonts.PreferTraditionalChinese = writing == Writing.TraditionalChinese;
+        Fonts.ChineseText = writing is Writing.SimplifiedChinese or Writing.TraditionalChinese;
 
         // Every button of ours carries the plain click unless it is given a sound of its own; other controls carry none.
         InterfaceSound.Prepare();

@@ -105,20 +105,28 @@ public sealed partial class ShippedTextTests
         });
     }
 
-    // The game names its languages once; the side-by-side table names them again as its columns, and each has a file of its own.
+    // The game names its languages once, in GameLanguage.All; the side-by-side table names them again as its columns, and each has
+    // a file of its own.
     [Fact]
     public void Each_language_of_the_game_has_its_column_of_the_side_by_side_table_and_a_file_of_its_own()
     {
-        var columns = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).First().Split('|')[1..];
+        var columns = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).First().Split('|', StringSplitOptions.TrimEntries)[1..];
+        var table = "GameLanguage.All in src/Hearthmarch.Rules/Localization/GameLanguage.cs";
+        var missing = LocalizationSession.Languages.Except(columns).ToList();
+        Assert.True(missing.Count == 0, $"assets/text/Language.txt has no column for {string.Join(", ", missing.Select(FileOf))}: add "
+            + $"{string.Join(" and ", missing)} to its first row, in the order of {table}, and a text in {(missing.Count == 1 ? "it" : "each")} to every row");
+        var unknown = columns.Except(LocalizationSession.Languages).ToList();
+        Assert.True(unknown.Count == 0, $"assets/text/Language.txt has a column for {string.Join(" and ", unknown)}, which is no language of the game: "
+            + $"give it its row in {table}, or take the column out of the table");
         Assert.True(columns.SequenceEqual(LocalizationSession.Languages), $"The columns of assets/text/Language.txt are {string.Join("|", columns)}, "
-            + $"the languages of the game {string.Join("|", LocalizationSession.Languages)}: edit the table's first row or Languages in "
-            + "src/Hearthmarch.Rules/Localization/LocalizationSession.cs");
+            + $"where {table} has {string.Join("|", LocalizationSession.Languages)}: put the one or the other in the order of the other");
         var files = LocalizationSession.Languages.ToDictionary(language => language, LocalizationSession.FileOf);
         Assert.All(files, language =>
         {
             Assert.True(files.Values.Count(file => file == language.Value) == 1, $"{language.Key} reads {language.Value}, as another language "
-                + "does: give it a file of its own in FileOf in src/Hearthmarch.Rules/Localization/LocalizationSession.cs");
-            Assert.True(File.Exists(Path.Combine(LocalizationSession.TextFolder, language.Value)), $"{language.Key} has no assets/text/{language.Value}");
+                + $"does: give it a file of its own in {table}");
+            Assert.True(File.Exists(Path.Combine(LocalizationSession.TextFolder, language.Value)), $"{FileOf(language.Key)} is missing: write it, "
+                + $"with the lists and records of {FileOf(LocalizationSession.English)}, or name the language's file in {table}");
         });
     }
 
@@ -132,8 +140,9 @@ public sealed partial class ShippedTextTests
         {
             var tag = LocalizationSession.TagOf(language);
             var chosen = LocalizationSession.ChooseLanguage(false, tag);
-            Assert.True(chosen == language, $"--language {language} gives the tag '{tag}', which chooses {chosen}: edit TagOf, or the tags "
-                + "that ChooseLanguage reads, in src/Hearthmarch.Rules/Localization/LocalizationSession.cs");
+            Assert.True(chosen == language, $"--language {language} gives the tag '{tag}', which chooses {chosen}: give {language} a tag of its "
+                + "own in GameLanguage.All in src/Hearthmarch.Rules/Localization/GameLanguage.cs, its script (zh-Hans, zh-Hant) for a Chinese "
+                + "and its language alone (de, not de-DE) for any other, as ChooseLanguage in LocalizationSession.cs reads a system's tag");
         });
     }
 
@@ -210,13 +219,7 @@ public sealed partial class ShippedTextTests
     private static string Shapes(string[] fields) => string.Join(", ", fields.Select(field => Shape(field) is { Length: > 0 } shape ? shape : "none"));
 
     /// <summary>The language and its file, as a failure names them.</summary>
-    private static string FileOf(string language) => language switch
-    {
-        LocalizationSession.English => "English",
-        LocalizationSession.Chinese => "simplified Chinese",
-        LocalizationSession.TraditionalChinese => "traditional Chinese",
-        _ => language,
-    } + $" (assets/text/{LocalizationSession.FileOf(language)})";
+    private static string FileOf(string language) => $"{GameLanguage.Of(language)?.Name ?? language} (assets/text/{LocalizationSession.FileOf(language)})";
 
     private static HashSet<string> FindInSources(Regex key, [CallerFilePath] string thisFile = "") =>
     [

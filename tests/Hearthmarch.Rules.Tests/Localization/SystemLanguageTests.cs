@@ -32,6 +32,9 @@ public sealed class SystemLanguageTests
         var read = SystemLanguage.FromEnvironment(name => set.GetValueOrDefault(name));
 
         Assert.Equal(tag, read);
-        Assert.Equal(language, LocalizationSession.ChooseLanguage(isChineseVersion: false, read));
+        var chosen = LocalizationSession.ChooseLanguage(isChineseVersion: false, read);
+        Assert.True(chosen == language, $"The tag '{read}' chooses {chosen}, where its case in tests/Hearthmarch.Rules.Tests/Localization/SystemLanguageTests.cs "
+            + $"says {language}: a case of a language the game has gained chooses it now, so give the case {chosen}, and keep a case of a "
+            + "language the game has not");
     }
 }

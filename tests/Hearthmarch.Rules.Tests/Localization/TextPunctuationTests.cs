@@ -24,7 +24,11 @@ public sealed partial class TextPunctuationTests
     {
         var rows = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Select(row => row.Split('|')).ToList();
         var column = Array.IndexOf(rows[0], language);
-        var texts = rows.Skip(1).Select(row => new ShippedText("Language.txt", row[0], row[column].Replace("\\n", "\n", StringComparison.Ordinal))).ToList();
+        Assert.True(column > 0, $"assets/text/Language.txt has no column for {language} ({GameLanguage.Of(language)?.Name}): add {language} to its "
+            + "first row, in the place it has among the languages of GameLanguage.All, and its text to each row");
+        // A row short of its text is named by ShippedTextTests, with its line.
+        var texts = rows.Skip(1).Select(row => new ShippedText("Language.txt", row[0],
+            (row.ElementAtOrDefault(column) ?? "").Replace("\\n", "\n", StringComparison.Ordinal))).ToList();
         var fileName = LocalizationSession.FileOf(language);
         foreach (var (list, key, record) in Records(fileName))
         {
@@ -71,9 +75,10 @@ public sealed partial class TextPunctuationTests
         string.Join("\n", All(language).Select(text => (text.Where, Fault: fault(Read(text.Text)))).Where(text => text.Fault is not null)
             .Select(text => $"{text.Where}: {text.Fault}"));
 
-    [Fact]
-    public void English_uses_no_full_width_marks_and_no_chinese() =>
-        Assert.Equal("", Faults(LocalizationSession.English, text => FullWidth().Match(text) is { Success: true } mark ? mark.Value : null));
+    [Theory]
+    [MemberData(nameof(GameLanguages.Latin), MemberType = typeof(GameLanguages))]
+    public void A_language_in_latin_letters_uses_no_full_width_marks_and_no_chinese(string language) =>
+        Assert.Equal("", Faults(language, text => FullWidth().Match(text) is { Success: true } mark ? mark.Value : null));
 
     /// <summary>
     /// The lines the game has always worded in Simplified Chinese with the narrow colon keep it there, blank and brackets as
@@ -90,14 +95,14 @@ public sealed partial class TextPunctuationTests
     [Fact]
     public void The_lines_worded_with_the_narrow_colon_keep_it_in_simplified_chinese()
     {
-        var rows = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Select(row => row.Split('|'))
-            .ToDictionary(row => row[0], row => row[1]);
+        var table = File.ReadLines(Path.Combine(LocalizationSession.TextFolder, "Language.txt")).Select(row => row.Split('|')).ToList();
+        var column = Array.IndexOf(table[0], LocalizationSession.Chinese);
+        var rows = table.ToDictionary(row => row[0], row => row[column]);
         Assert.Equal(WrittenNarrow, WrittenNarrow.ToDictionary(line => line.Key, line => rows[line.Key]));
     }
 
     [Theory]
-    [InlineData(LocalizationSession.Chinese)]
-    [InlineData(LocalizationSession.TraditionalChinese)]
+    [MemberData(nameof(GameLanguages.Chinese), MemberType = typeof(GameLanguages))]
     public void Chinese_sentences_use_full_width_marks(string language)
     {
         // A text split into lines at ';' for the screens keeps it in every language; it is never read as a mark.
@@ -113,9 +118,7 @@ public sealed partial class TextPunctuationTests
     }
 
     [Theory]
-    [InlineData(LocalizationSession.Chinese)]
-    [InlineData(LocalizationSession.TraditionalChinese)]
-    [InlineData(LocalizationSession.English)]
+    [MemberData(nameof(GameLanguages.All), MemberType = typeof(GameLanguages))]
     public void No_text_has_doubled_spaces_stray_marks_unpaired_brackets_or_a_raw_key(string language) =>
         Assert.Equal("", Faults(language, text =>
             GameWorded.Contains(text) ? null
@@ -159,8 +162,7 @@ public sealed partial class TextPunctuationTests
     /// neither in a text nor in what the screens put around a name they fill in.
     /// </summary>
     [Theory]
-    [InlineData(LocalizationSession.Chinese)]
-    [InlineData(LocalizationSession.TraditionalChinese)]
+    [MemberData(nameof(GameLanguages.Chinese), MemberType = typeof(GameLanguages))]
     public void Chinese_sets_a_name_off_in_its_own_brackets(string language) =>
         Assert.Equal("", string.Join("\n", All(language).Where(text => ReadAsChinese(text.Text).IndexOfAny(['[', ']']) >= 0)
             .Select(text => $"{text.Where}: {text.Text}")));
@@ -182,9 +184,7 @@ public sealed partial class TextPunctuationTests
     /// does the same rather than "×500" a row away. The sign × stays between the two sides of a size and in powers of ten.
     /// </summary>
     [Theory]
-    [InlineData(LocalizationSession.Chinese)]
-    [InlineData(LocalizationSession.TraditionalChinese)]
-    [InlineData(LocalizationSession.English)]
+    [MemberData(nameof(GameLanguages.All), MemberType = typeof(GameLanguages))]
     public void A_count_is_written_as_the_screens_write_it(string language) =>
         Assert.Equal("", string.Join("\n", All(language).Where(text => CountWithTimesSign().IsMatch(text.Text)).Select(text => $"{text.Where}: {text.Text}")));
 
@@ -214,8 +214,9 @@ public sealed partial class TextPunctuationTests
     /// 當前 for 目前, 渠道 for a platform, 遊客 for a guest player, the clipped 手機號 and 身份證 for 手機號碼 and
     /// 身分證字號, 僱傭 for hiring, 週歲 for an age and the northern 兒 of 哪兒.
     /// </summary>
-    [Fact]
-    public void Traditional_chinese_has_none_of_the_slips_of_a_conversion_from_simplified()
+    [Theory]
+    [MemberData(nameof(GameLanguages.TraditionalChinese), MemberType = typeof(GameLanguages))]
+    public void Traditional_chinese_has_none_of_the_slips_of_a_conversion_from_simplified(string language)
     {
         string[] slips =
         [
@@ -223,7 +224,7 @@ public sealed partial class TextPunctuationTests
             "擴音", "重新整理", "黴運", "燬",
             "當前", "渠道", "遊客", "身份證", "僱傭", "週歲", "退出登入", "點選右鍵", "哪兒", "這兒", "那兒",
         ];
-        Assert.Equal("", Faults(LocalizationSession.TraditionalChinese, text =>
+        Assert.Equal("", Faults(language, text =>
             slips.FirstOrDefault(slip => text.Contains(slip, StringComparison.Ordinal)) is { } slip ? slip
             : ClippedMobileNumber().Match(text) is { Success: true } mobile ? mobile.Value
             : ThroughNotByWayOf().Match(text) is { Success: true } through ? through.Value
@@ -249,15 +250,16 @@ public sealed partial class TextPunctuationTests
     /// A Simplified text written from or beside the Traditional one keeps no Traditional form, none of the words that read
     /// as Taiwanese on the Mainland, and quotes with “” rather than 「」.
     /// </summary>
-    [Fact]
-    public void Simplified_chinese_has_no_traditional_forms_taiwanese_words_or_corner_quotes()
+    [Theory]
+    [MemberData(nameof(GameLanguages.SimplifiedChinese), MemberType = typeof(GameLanguages))]
+    public void Simplified_chinese_has_no_traditional_forms_taiwanese_words_or_corner_quotes(string language)
     {
         string[] words =
         [
             "讯息", "软体", "网路", "档案", "萤幕", "滑鼠", "选单", "预设", "伺服器", "程式", "资讯", "视窗", "登入", "游标",
             "解析度", "介面", "帐号", "硬碟", "记忆体", "列印",
         ];
-        Assert.Equal("", Faults(LocalizationSession.Chinese, text =>
+        Assert.Equal("", Faults(language, text =>
             words.FirstOrDefault(word => text.Contains(word, StringComparison.Ordinal)) is { } word ? word
             : text.FirstOrDefault(TraditionalOnly.Contains) is var traditional and not '\0' ? $"traditional {traditional}"
             : text.IndexOfAny(['「', '」']) >= 0 ? "「」 for “”"
@@ -278,13 +280,12 @@ public sealed partial class TextPunctuationTests
         + "黃齊齒龍龜與裡裏準";
 
     /// <summary>
-    /// Effects, talents, items and the other named things of one list that differ in English differ in Chinese too: two of
+    /// Effects, talents, items and the other named things of one list that differ in English differ in every other language too: two of
     /// them under one name cannot be told apart in a tooltip or a search. Labels of the interface may share a word.
     /// </summary>
     [Theory]
-    [InlineData(LocalizationSession.Chinese)]
-    [InlineData(LocalizationSession.TraditionalChinese)]
-    public void Named_things_that_differ_in_english_differ_in_chinese(string language)
+    [MemberData(nameof(GameLanguages.Translations), MemberType = typeof(GameLanguages))]
+    public void Named_things_that_differ_in_english_differ_in_each_other_language(string language)
     {
         static List<(string List, string Key, string Name)> Names(string file) =>
         [
@@ -308,8 +309,7 @@ public sealed partial class TextPunctuationTests
     /// Chinese short name is another word (暴伤 beside 暴击伤害, 反伤 beside 伤害反射) and reads as a second stat; the full name fits.
     /// </summary>
     [Theory]
-    [InlineData(LocalizationSession.Chinese)]
-    [InlineData(LocalizationSession.TraditionalChinese)]
+    [MemberData(nameof(GameLanguages.Chinese), MemberType = typeof(GameLanguages))]
     public void A_stat_has_one_name_in_chinese(string language)
     {
         using var json = ShippedTexts.Parse(LocalizationSession.FileOf(language));
@@ -321,8 +321,7 @@ public sealed partial class TextPunctuationTests
 
     /// <summary>A recipe names the item it teaches as the item itself is called, in its title and in its description.</summary>
     [Theory]
-    [InlineData(LocalizationSession.Chinese)]
-    [InlineData(LocalizationSession.TraditionalChinese)]
+    [MemberData(nameof(GameLanguages.Translations), MemberType = typeof(GameLanguages))]
     public void A_recipe_names_its_item_as_the_item_is_called(string language)
     {
         static Dictionary<string, (string Title, string Description)> Items(string file) =>

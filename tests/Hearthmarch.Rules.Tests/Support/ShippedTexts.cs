@@ -11,9 +11,17 @@ public static class ShippedTexts
     /// counted from 1 as an editor counts them.
     /// </summary>
     /// <exception cref="InvalidDataException">The file is no JSON.</exception>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
     public static JsonDocument Parse(string fileName)
     {
-        var text = File.ReadAllText(Path.Combine(LocalizationSession.TextFolder, fileName));
+        var path = Path.Combine(LocalizationSession.TextFolder, fileName);
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"assets/text/{fileName} is missing: each language of GameLanguage.All "
+                + "(src/Hearthmarch.Rules/Localization/GameLanguage.cs) has the file it names there", path);
+        }
+
+        var text = File.ReadAllText(path);
         try
         {
             return JsonDocument.Parse(text);

@@ -169,9 +169,11 @@ public sealed class InventoryTests
 
     // The question of selling all alike broke in Chinese between the count and its measure word ("共4" / "件"); it stands on
     // one line there, with a two-figure count and a four-figure sum.
+    public static TheoryData<string> ChineseLanguages =>
+        [.. GameLanguage.All.Where(language => language.Writing is Writing.SimplifiedChinese or Writing.TraditionalChinese).Select(language => language.Code)];
+
     [Theory]
-    [InlineData(LocalizationSession.Chinese)]
-    [InlineData(LocalizationSession.TraditionalChinese)]
+    [MemberData(nameof(ChineseLanguages))]
     public void The_question_of_the_sale_of_all_alike_stands_on_one_line_in_chinese(string language)
     {
         using var game = HeroScreens.EmptyStore();

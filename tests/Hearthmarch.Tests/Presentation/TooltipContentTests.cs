@@ -42,10 +42,10 @@ public sealed class TooltipContentTests
         Assert.StartsWith("Strength +25%\n\n", tooltip.Description, StringComparison.Ordinal);
     }
     // The cost and cooldown of a tactic keep their full-width colons in every language, only the cost's followed by a blank.
+    public static TheoryData<string> Languages => [.. LocalizationSession.Languages];
+
     [Theory]
-    [InlineData(LocalizationSession.English)]
-    [InlineData(LocalizationSession.Chinese)]
-    [InlineData(LocalizationSession.TraditionalChinese)]
+    [MemberData(nameof(Languages))]
     public void A_tactics_cost_and_cooldown_keep_their_full_width_colons_in_every_language(string language)
     {
         const string shape = "{0}： {1}\n{2}：{3}";
