@@ -15,7 +15,8 @@ public static class Localization
         if (Table.Find(key, language) is { } text)
             return text;
 
-        Diagnostics.Report($"[Localization]: no text '{key}' in '{language}'");
+        Diagnostics.Report($"[Localization]: no text '{key}' in '{language}'"
+            + (Table.Languages.Contains(language) ? "" : $", which {FileName} has no column for"));
         return NoText;
     }
 

@@ -132,6 +132,18 @@ public sealed class TextLookupTests : IDisposable
         Assert.Contains("short", Assert.Single(world.TakeProblems()));
     }
 
+    // A language the game has gained without its column of the start scene's table reads "No Text" there, as a missing row does;
+    // the report tells the two apart.
+    [Fact]
+    public void A_text_in_a_language_without_its_column_of_the_start_scene_table_reads_no_text_and_the_report_names_the_column()
+    {
+        Assert.Equal(Rules.Localization.Localization.NoText, Rules.Localization.Localization.Get("text053", "de"));
+        Assert.Equal(Rules.Localization.Localization.NoText, Rules.Localization.Localization.Get("no.such.key", LocalizationSession.English));
+
+        Assert.Equal(["[Localization]: no text 'text053' in 'de', which Language.txt has no column for", "[Localization]: no text 'no.such.key' in 'en'"],
+            world.TakeProblems());
+    }
+
     [Theory]
     [InlineData("key|cn|en\nok|好|Fine\nok|好|Fine\n")]
     [InlineData("key|cn|en\nok|好|Fine\nlong|长|Long|extra\n")]
