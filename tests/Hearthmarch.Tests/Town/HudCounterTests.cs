@@ -167,4 +167,35 @@ public sealed class LoadedCounterTests
         Assert.True(ash.Owner.IsShown);
         Assert.Equal(written, ash.Amount.PlainText);
     }
+
+    // The counter rolls up from 0 from the first frame it is seen: it showed the whole amount for a frame, then fell to 0 to roll.
+    [Fact]
+    public void The_ash_counter_of_a_loaded_town_rolls_up_from_0_from_the_first_frame_it_is_seen()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-ash-").FullName;
+        try
+        {
+            var profile = SampleProfiles.Late;
+            profile.ResourcesAt[ResourceType.AshOfHope].Amount = 300;
+            File.WriteAllBytes(Path.Combine(folder, "guest_1.vantor.msgpack"), SaveFormat.Encode(profile));
+            using var game = GameSession.AtTitle(folder);
+            game.Player.Click("StartGame");
+            game.Player.Click("Slot1/Play");
+            List<double> seen = [];
+            for (var frame = 0; frame < 600 && seen is not [.., 300]; frame++)
+            {
+                game.Host.Step();
+                if (Scene.FindAll<RollingCounter>().SingleOrDefault(counter => counter.Owner.Name == "AshOfHope") is { Owner.IsShown: true } ash)
+                    seen.Add(double.Parse(ash.Amount.PlainText, CultureInfo.InvariantCulture));
+            }
+
+            Assert.Equal(0, seen[0]);
+            Assert.Equal(300, seen[^1]);
+            Assert.Equal(seen.Order(), seen);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -23,8 +23,8 @@ public sealed class ResourcePanelController : Component
     public void Init()
     {
         _money.Init();
-        // A town that holds no ash would show a blank where its 0 belongs: the label reads the ash held, and still rolls from 0.
-        _ash.ShowHeld();
+        // A town that holds no ash would show a blank where its 0 belongs: the label reads the 0 it rolls up from when first shown.
+        _ash.ShowRollStart();
     }
 
     public static void PointerInResourceButton() => UIController.Instance?.OpenResourceMenu();
@@ -69,11 +69,11 @@ public sealed class RollingCounter : Component
     public void Init()
     {
         _lastAmount = _lastForChangeAmountText = Held;
-        ShowHeld();
+        ShowRollStart();
     }
 
-    /// <summary>Writes the amount held, leaving the values that the next roll and change text start from as they are.</summary>
-    public void ShowHeld() => Amount.Text = Held.LargeDoubleToShortNumber_English();
+    /// <summary>Writes the amount that the next roll starts from, leaving the values that it and the next change text start from as they are.</summary>
+    public void ShowRollStart() => Amount.Text = _lastAmount.LargeDoubleToShortNumber_English();
 
     protected override void OnFrame()
     {
