@@ -2,18 +2,18 @@ using Hearthmarch.Rules.Tests;
 
 namespace Hearthmarch.Tests.Widgets;
 
-/// <summary>What a window says of what was done in it stays with that window.</summary>
+/// <summary>What a window says of what was done in it is a notice like any other.</summary>
 public sealed class WindowWordsTests
 {
     private static bool Noticed(string text) => Scene.FindAll<FlyingTextController>(includeHidden: false)
         .Any(notice => ScriptedPlayer.IsVisible(notice.Owner) && notice.Owner.AllBelow<Label>().Any(label => label.PlainText == text));
 
-    // The market's "Bought!" stood in the World Map's header once the market was closed, and the Tavern's "Not enough Gold."
-    // went on fading inside the next window opened: each read as that window's.
+    // The market's "Bought!" and the Tavern's "Not enough Gold." went the moment their window closed, short of their time: a notice
+    // lives its ten seconds of game time wherever it was said, and goes when they are over.
     [Theory]
     [InlineData("market")]
     [InlineData("tavern")]
-    public void A_word_said_in_a_window_goes_when_the_window_closes_and_is_not_seen_in_the_next(string where)
+    public void A_word_said_in_a_window_lives_its_ten_seconds_after_the_window_closes(string where)
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         string said;
@@ -38,22 +38,13 @@ public sealed class WindowWordsTests
             said = UIComponentType.NotEnoughMoney.GetName();
         }
         game.RunUntil(() => Noticed(said), seconds: 3);
+        var saidAt = FrameTime.Now;
 
         game.Player.Press(Key.Escape);
         game.Run(0.3);
-        Assert.False(Noticed(said), $"\"{said}\" stayed after its window closed");
-        game.Player.Click("hud_adventure");
-        game.Run(1);
-        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_WORLD_MAP));
-        Assert.False(Noticed(said), $"\"{said}\" shows in the World Map");
-
-        // A word said in the town itself lives its ten seconds, window or not.
-        game.Player.Press(Key.Escape);
-        game.Run(0.3);
-        SceneEntryPoints.Warn(said);
-        game.RunUntil(() => Noticed(said), seconds: 3);
-        game.Player.Click("hud_adventure");
-        game.Run(1);
-        Assert.True(Noticed(said), $"\"{said}\", said in town, went when a window opened");
+        Assert.Empty(WindowFrame.Open);
+        Assert.True(Noticed(said), $"\"{said}\" went when its window closed, short of its ten seconds");
+        game.RunUntil(() => !Noticed(said), seconds: 12);
+        Assert.InRange(FrameTime.Now - saidAt, 9, 11);
     }
 }

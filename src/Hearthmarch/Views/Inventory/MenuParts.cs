@@ -21,11 +21,10 @@ public static class MenuParts
 
     public static string Filled(this UIComponentType key, string token, string value) => key.GetName().FillCount(token, value);
 
-    public static void Warn(this UIComponentType key) =>
-        SceneEntryPoints.Announce(new FlyingText { DisplyingText = key.GetName(), Textcolor = ColorPicker.NagetiveRed, SaidInWindow = true });
+    public static void Warn(this UIComponentType key) => SceneEntryPoints.Warn(key.GetName());
 
     public static void Celebrate(this UIComponentType key) =>
-        SceneEntryPoints.Announce(new FlyingText { DisplyingText = key.GetName(), Textcolor = ColorPicker.PositiveGreen, SaidInWindow = true });
+        SceneEntryPoints.Announce(new FlyingText { DisplyingText = key.GetName(), Textcolor = ColorPicker.PositiveGreen });
 }
 
 /// <summary>A hidden dialog that asks one question and closes itself when it is declined.</summary>

@@ -16,12 +16,6 @@ public sealed class FlyingText
     /// waiting their turn, and the others make way for it rather than it waiting for room.
     /// </summary>
     public bool Pressing { get; init; }
-
-    /// <summary>A window's answer to what was done in it, such as "Bought!": it goes with the window that is on top once it is said.</summary>
-    public bool SaidInWindow { get; init; }
-
-    /// <summary>The window it was said in, known at the end of that frame, when whatever the action closed has gone.</summary>
-    public WindowFrame? Window { get; set; }
 }
 
 /// <summary>Shows notices at the top of the screen, one after another, on real time. Only their links act on a click; the plates take it.</summary>
@@ -68,8 +62,6 @@ public sealed class NotificationMovingPanelController : Component
     // The question to quit answers a key just pressed and a failed save cannot wait: they go before the others in the queue.
     public void DisplyNewText(FlyingText text)
     {
-        if (text.SaidInWindow)
-            FrameLoop.AtFrameEnd(() => text.Window ??= WindowFrame.Open.LastOrDefault());
         if (text.Pressing)
             WaitFirst([text]);
         else
@@ -92,9 +84,6 @@ public sealed class NotificationMovingPanelController : Component
 
     protected override void OnFrame()
     {
-        // What a window said of what was done in it goes when the window closes, short of its ten seconds: over the town, or in
-        // the header of the next window, it would read as theirs.
-        ForgetWhatClosedWindowsSaid();
         ClearGoneNotices(overWindow: OpenFramesUnder(ColumnHeight()).Count > 0);
         _sinceLast += FrameTime.UnscaledDelta;
         _trial = null;
@@ -132,23 +121,6 @@ public sealed class NotificationMovingPanelController : Component
             }
         }
         KeepClearOfWindows();
-    }
-
-    private void ForgetWhatClosedWindowsSaid()
-    {
-        static bool Closed(FlyingText text) => text.Window is { } window && (window.IsDestroyed || !window.Owner.IsShown);
-        for (var node = _waiting.First; node is not null;)
-        {
-            var next = node.Next;
-            if (Closed(node.Value))
-                _waiting.Remove(node);
-            node = next;
-        }
-        foreach (var notice in Owner.Children.Select(row => row.Get<FlyingTextController>()).OfType<FlyingTextController>())
-        {
-            if (!notice.HasGone && Closed(notice.Text))
-                notice.GoNow();
-        }
     }
 
     private static bool ChestsInSight => BattleManager.instance?.Spawner.OffersChests == true && UIController.Instance?.IsInTown == false;

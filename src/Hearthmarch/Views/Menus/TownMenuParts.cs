@@ -5,11 +5,10 @@ internal static class TownMenuParts
 {
     public static PlayerProfile Profile => PlayerProfile.Live;
 
-    public static void Refuse(Words why) =>
-        SceneEntryPoints.Announce(new FlyingText { DisplyingText = why.Text, Textcolor = ColorPicker.NagetiveRed, SaidInWindow = true });
+    public static void Refuse(Words why) => SceneEntryPoints.Warn(why.Text);
 
     public static void Applaud(UIComponentType what = UIComponentType.SuccessfulText) =>
-        SceneEntryPoints.Announce(new FlyingText { DisplyingText = what.GetName(), Textcolor = ColorPicker.PositiveGreen, SaidInWindow = true });
+        SceneEntryPoints.Announce(new FlyingText { DisplyingText = what.GetName(), Textcolor = ColorPicker.PositiveGreen });
 
     public static string Filled(this UIComponentType key, string token, int value) => key.Filled(token, value.ToGeneral());
 
