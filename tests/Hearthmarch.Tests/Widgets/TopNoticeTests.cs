@@ -90,7 +90,8 @@ public sealed class TopNoticeTests : UiTest
     // A hero who steps up to strike beside another has its plate lifted over the other's for a few frames at a time, up to the
     // claim notice's row. The notice stepped aside and came back again and again; each time back it dropped in anew and its
     // button took no click yet, so it blinked and a press on it was lost. It now stays aside until the plates have kept clear
-    // for a moment, and each time it is back it stays to be clicked.
+    // for a moment, and each time it is back it stays to be clicked. With every hero stepping up in turn, the plates swung under it
+    // more often than that moment: back between two swings, it went again within 0.05 s, before its button took a click.
     [Fact]
     public void In_a_fight_a_claim_notice_that_a_lifted_plate_reaches_does_not_blink_and_takes_the_press()
     {
@@ -101,14 +102,15 @@ public sealed class TopNoticeTests : UiTest
         game.KeepRageFull();
         game.PlayUntil(() => adventure.InBattle && game.Stage.Views.Any(view => Math.Abs(view.Owner.WorldPosition.X - BattleStage.Centre.X) < 1));
         game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
-        game.Run(1);
-        var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(shown => shown.HasButton);
+        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: true).Any(shown => shown.HasButton), seconds: 3);
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: true).Single(shown => shown.HasButton);
         var claim = notice.Owner.GetBelow<Button>()!;
-        game.Player.Press(Key.Digit1 + adventure.Adventurers.FindIndex(hero => hero.GetUnitType() == UnitClass.Killer));
 
         var (rests, backAt) = (0, (double?)null);
-        for (var frame = 0; frame < 180 && !notice.HasGone; frame++)
+        for (var frame = 0; frame < 480 && !notice.HasGone; frame++)
         {
+            if (frame % 10 == 0)
+                game.Player.Press(Key.Digit1 + frame / 10 % adventure.Adventurers.Count);
             var wasUp = notice.Owner.IsShown;
             game.Run(1 / 60.0);
             if (wasUp && !notice.Owner.IsShown)

@@ -391,6 +391,10 @@ public sealed class NotificationMovingPanelController : Component
                 continue;
             if (notice.HasButton)
                 _plateCameAt = FrameTime.RealNow;
+            // One that has just come back holds its place over a fighter's plate until its button takes a click: between two
+            // swings of a plate it went again within a frame or two, and a press aimed at it was lost.
+            if (notice.HasButton && notice != _trial && !notice.IsLeaving && !notice.TakesClicks)
+                continue;
             if (notice == _trial)
                 TakeBack(notice);
             else
@@ -513,8 +517,13 @@ public sealed class FlyingTextController : Component
         Owner.With(_row, plate, new FloatingLayer(FloatingKind.Notice))
             .AddChild(Body(text.DisplyingText.ToColor(text.Textcolor)).Centered());
         if (!string.IsNullOrEmpty(text.LinkText))
-            Owner.AddChild(TextButton(text.LinkText, ClickText).Guarded().Primary().AtLeast(120, 48));
+            Owner.AddChild(_button = TextButton(text.LinkText, ClickText).Guarded().Primary().AtLeast(120, 48));
     }
+
+    private readonly Button? _button;
+
+    /// <summary>Its button, if it has one, has been up long enough to take a click.</summary>
+    public bool TakesClicks => _button is not { } button || button.IsSettled;
 
     /// <summary>It carries a button that the player may be reaching for.</summary>
     public bool HasButton => !string.IsNullOrEmpty(_text.LinkText);
