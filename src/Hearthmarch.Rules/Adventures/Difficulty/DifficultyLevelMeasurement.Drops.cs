@@ -57,11 +57,9 @@ public sealed partial class DifficultyLevelMeasurement
 
     private static readonly ResourceType[] LateGems = [EyeOfPrecision, StoneOfExorcism, CommandmentOfSpell];
 
+    // Every amulet, in the order of its number: the block of numbers that makes a piece an amulet is the one list of them.
     private static readonly ResourceType[] Amulets =
-    [
-        AshOfDeerGod, RockOfDeerGod, TorchOfDeerGod, HeartOfThorns, EyesOfThorns, BoneOfThorns, HatredOfPrince, LoveOfPrince, SinOfPrince,
-        DustOfCorruption, PetalOfCorruption, GhostOfCorruption, CircleOfFocus, WheelOfFocus, SpikeOfFocus,
-    ];
+        [.. ItemExtensions.GetEnumValues<ResourceType>().Where(type => type.GetResourceCategory() == ResourceCategory.Amulet)];
 
     private static readonly ResourceType[] Devices =
     [
