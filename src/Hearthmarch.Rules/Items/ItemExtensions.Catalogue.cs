@@ -46,5 +46,7 @@ public static partial class ItemExtensions
         effects.Select(effect => effect.GetSpecialEffectType());
 
     private static TeamSetBase SetOf(ResourceType piece) =>
-        piece.GetTeamSetBase() ?? throw new KeyNotFoundException($"{piece} belongs to no team set");
+        piece.GetTeamSetBase() ?? throw new KeyNotFoundException($"{piece} belongs to no team set: list it among "
+            + "the pieces of its set in src/Hearthmarch.Rules/Items/TeamSets/TeamSetBase.cs, and the `new` of that set at the end of NewTeamSets in "
+            + "src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs");
 }

@@ -20,21 +20,13 @@ public sealed class RegistryTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    // A kind that is missing from the registry would silently never appear in the game. How many kinds each family has is
-    // read from its pinned order alone (below).
+    // A kind that is missing from the registry would silently never appear in the game. Every family the registry answers for is
+    // walked, as the pin holds them all (below); how many kinds each has is read from its pinned order alone.
     [Theory]
-    [InlineData(typeof(ItemTemplateBase))]
-    [InlineData(typeof(UnitConfigurationBase))]
-    [InlineData(typeof(SpecialEffectProcessBase))]
-    [InlineData(typeof(SkillLogicBase))]
-    [InlineData(typeof(GenericBattleSequenceBase))]
-    [InlineData(typeof(ResidentBase))]
-    [InlineData(typeof(GemGeneratorBase))]
-    [InlineData(typeof(QuestHandlerBase))]
-    [InlineData(typeof(CardUpgradeProcessorBase))]
-    [InlineData(typeof(IFactionProcessor))]
-    public void Every_kind_of_a_family_is_registered_once(Type family)
+    [MemberData(nameof(PinnedFamilies))]
+    public void Every_kind_of_a_family_is_registered_once(string familyName)
     {
+        var family = Families().Single(family => family.Name == familyName);
         var registered = Registered(family);
         var declared = family.Assembly.GetTypes()
             .Where(type => !type.IsAbstract && family.IsAssignableFrom(type) && type.GetConstructor([]) is not null).Select(type => type.Name).ToList();
