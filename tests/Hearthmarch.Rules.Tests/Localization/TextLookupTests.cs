@@ -137,10 +137,11 @@ public sealed class TextLookupTests : IDisposable
     [Fact]
     public void A_text_in_a_language_without_its_column_of_the_start_scene_table_reads_no_text_and_the_report_names_the_column()
     {
-        Assert.Equal(Rules.Localization.Localization.NoText, Rules.Localization.Localization.Get("text053", "de"));
+        // zxx is the code for no language at all, which no language the game gains will ever take.
+        Assert.Equal(Rules.Localization.Localization.NoText, Rules.Localization.Localization.Get("text053", "zxx"));
         Assert.Equal(Rules.Localization.Localization.NoText, Rules.Localization.Localization.Get("no.such.key", LocalizationSession.English));
 
-        Assert.Equal(["[Localization]: no text 'text053' in 'de', which Language.txt has no column for", "[Localization]: no text 'no.such.key' in 'en'"],
+        Assert.Equal(["[Localization]: no text 'text053' in 'zxx', which Language.txt has no column for", "[Localization]: no text 'no.such.key' in 'en'"],
             world.TakeProblems());
     }
 

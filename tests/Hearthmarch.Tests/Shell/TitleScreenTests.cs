@@ -368,13 +368,14 @@ public sealed class TitleScreenTests
         List<string> problems = [];
         try
         {
-            Localization.SetLanguage("de");
+            // zxx is the code for no language at all, which no language the game gains will ever take.
+            Localization.SetLanguage("zxx");
             Scene.LoadNow(Loading.SceneName);
             game.RunUntil(() => game.Player.CanClick("StartGame"));
             game.Player.Click("Logout");
-            game.Player.Click("togglePrivacy_de");
+            game.Player.Click("togglePrivacy_zxx");
             Assert.True(game.Player.CanClick("btnGuest"));
-            Assert.Empty(game.Player.FindAll("btnPrivacy_de").Concat(game.Player.FindAll("btnKindHint_de")));
+            Assert.Empty(game.Player.FindAll("btnPrivacy_zxx").Concat(game.Player.FindAll("btnKindHint_zxx")));
         }
         finally
         {
@@ -382,7 +383,7 @@ public sealed class TitleScreenTests
             // Its texts are missing too, each read as "No Text".
             problems = game.TakeProblems();
         }
-        Assert.Contains("[Privacy]: no privacy and terms pages in 'de'", problems);
+        Assert.Contains("[Privacy]: no privacy and terms pages in 'zxx'", problems);
     }
 
     [Fact]
