@@ -52,6 +52,18 @@ public sealed class TextLookupTests : IDisposable
     public void A_gathering_quest_can_be_shown_before_anything_is_gathered() =>
         Assert.DoesNotContain('{', new ObtainResourceRequirementLogic { ResourceType = ResourceType.Ore }.GetDescription().Details1);
 
+    // A set without a case of its own in GetName heads its pieces' tooltips with its member name in every language, with no
+    // report. It is asked in Chinese, where a set's name never reads as its member name does.
+    [Fact]
+    public void Every_team_set_has_a_name_of_its_own()
+    {
+        LocalizationSession.Create(LocalizationSession.Chinese);
+
+        Assert.All(Enum.GetValues<TeamSetType>().Where(set => set != TeamSetType.None), set => Assert.True(set.GetName() != set.ToString(),
+            $"TeamSetType.{set} has no name and shows \"{set}\" in every language: give it a case of GetName(this TeamSetType) in "
+            + "src/Hearthmarch.Rules/Localization/LocalizationExtensions.cs, reading its row of assets/text/Language.txt"));
+    }
+
     [Theory]
     [InlineData("en", "Warrior", "123.5M")]
     [InlineData("cn", "战士", "1.2亿")]
