@@ -18,6 +18,9 @@ public static class PictureMemory
     /// <summary>Every picture the raster cache keeps, the largest first.</summary>
     public static IReadOnlyList<KeptPicture> Rasters => RasterCache.Listing();
 
+    /// <summary>Pixels made ahead on other threads that no frame has taken yet: in the processor's memory until one does, or they go.</summary>
+    public static IReadOnlyList<(string Name, int Width, int Height, long Bytes, long FramesAgo)> WaitingAhead => RasterCache.WaitingListing();
+
     /// <summary>Every picture of a box with a gradient or a shadow kept, the largest first.</summary>
     public static IReadOnlyList<KeptBox> Boxes => BoxPictures.Listing();
 

@@ -706,6 +706,11 @@ internal static class RasterCache
                 pair.Value.Asked, _frames - pair.Value.LastFrame, pair.Value.Held, pair.Value.Image.IsTextureBacked))
             .OrderByDescending(picture => picture.Bytes)];
 
+    /// <summary>Pixels made ahead that no frame has taken yet, with how many frames ago they were asked for; those still being made count none.</summary>
+    public static IReadOnlyList<(string Name, int Width, int Height, long Bytes, long FramesAgo)> WaitingListing() =>
+        [.. Prepared.Select(pair => (pair.Key.Sprite.Name, pair.Key.Width, pair.Key.Height,
+            pair.Value.Pixels.IsCompletedSuccessfully ? pair.Value.Pixels.Result.Image.Info.BytesSize : 0L, _frames - pair.Value.Frame))];
+
     private sealed record Entry(KeptRaster Kept)
     {
         public SKImage Image => Kept.Image;

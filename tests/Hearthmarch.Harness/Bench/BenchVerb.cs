@@ -37,12 +37,28 @@ public sealed class BenchVerb : IVerb
             Description = "For 'sizes': the language the game is played in",
             DefaultValueFactory = _ => LocalizationSession.English,
         }.AcceptOnlyFromAmong([.. LocalizationSession.Languages]);
-        var command = new Command("bench", "Measures speed, one 'name: value unit' line for each figure") { name, save, displays, pictures, language };
+        var fights = new Option<int>("--fights")
+        {
+            Description = "For 'sizes': how many of its fights to play, in their order (the endless dungeon's four looks, then two regions)",
+            DefaultValueFactory = _ => SizesProbe.Fights.Length,
+        };
+        fights.Validators.Add(result =>
+        {
+            if (result.GetValue(fights) < 1 || result.GetValue(fights) > SizesProbe.Fights.Length)
+                result.AddError($"--fights takes 1 to {SizesProbe.Fights.Length}.");
+        });
+        var level = new Option<int?>("--level")
+        {
+            Description = "For 'sizes': the level every fight is set out at, in place of the one the save chose for each region",
+        };
+        var command = new Command("bench", "Measures speed, one 'name: value unit' line for each figure") { name, save, displays, pictures, language, fights, level };
         command.SetAction(line =>
         {
             WaitsBenchmark.SaveFile = SizesBenchmark.SaveFile = line.GetValue(save)?.FullName;
             SizesBenchmark.ListsPictures = line.GetValue(pictures);
             SizesBenchmark.Language = line.GetRequiredValue(language);
+            SizesBenchmark.Fights = line.GetValue(fights);
+            SizesBenchmark.Level = line.GetValue(level);
             if (line.GetValue(displays)?.Split(',') is [var small, var large])
                 SizesBenchmark.Displays = (small, large);
             Run(line.GetValue(name));

@@ -7,10 +7,12 @@ namespace Hearthmarch.Harness.Bench;
 /// What a larger screen costs: one save played full screen on a small screen and on a large one at the same time, each in a fresh
 /// process of its own, from the title through the town and into an endless-dungeon fight and back. Each step gives the process's
 /// resident memory and its longest frame, and the large screen's memory against the small one's, to be read within the one run.
+/// Fights are met one after another, as a player meets them: the endless dungeon in each of its looks, then regions of the map; both
+/// screens meet the same monsters, the draw that sets each fight up being made from the same seed.
 /// </summary>
 public sealed class SizesBenchmark : IBenchmark
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(6);
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(15);
 
     /// <summary>The slot's file to play, or null for a long game saved a moment before.</summary>
     public static string? SaveFile { get; set; }
@@ -23,6 +25,12 @@ public sealed class SizesBenchmark : IBenchmark
 
     /// <summary>The language the game is played in: the Chinese ones draw many more distinct glyphs.</summary>
     public static string Language { get; set; } = LocalizationSession.English;
+
+    /// <summary>How many of the probe's fights are played (<see cref="SizesProbe.Fights"/>), in their order.</summary>
+    public static int Fights { get; set; } = SizesProbe.Fights.Length;
+
+    /// <summary>The level every fight is set out at, or null for the level the save has chosen for each region.</summary>
+    public static int? Level { get; set; }
 
     public string Name => "sizes";
 
@@ -37,7 +45,7 @@ public sealed class SizesBenchmark : IBenchmark
         foreach (var (size, figures) in new[] { ("small", smallFigures), ("large", largeFigures) })
             foreach (var (name, value) in figures)
                 yield return new($"sizes.{size}.{name}", value, SizesProbe.UnitOf(name));
-        foreach (var step in SizesProbe.Moments)
+        foreach (var step in SizesProbe.MomentsOf(Fights))
             yield return new($"sizes.{step}.ratio", Math.Round(largeFigures[$"{step}.memory"] / smallFigures[$"{step}.memory"], 3), "x (large against small)");
         yield return new("sizes.load", Load(), "runnable");
     }
@@ -51,7 +59,8 @@ public sealed class SizesBenchmark : IBenchmark
         (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
         File.WriteAllBytes(GameLoader.getPath(GameLoader.GetSlotNames()[0]), save);
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Hearthmarch.Harness"),
-            ListsPictures ? [SizesProbe.Switch, folder, Language, SizesProbe.Listing] : [SizesProbe.Switch, folder, Language])
+            [SizesProbe.Switch, folder, Language, Fights.ToString(CultureInfo.InvariantCulture), (Level ?? 0).ToString(CultureInfo.InvariantCulture),
+                .. ListsPictures ? [SizesProbe.Listing] : Array.Empty<string>()])
         {
             RedirectStandardOutput = true,
             // As the game starts itself.
@@ -72,7 +81,7 @@ public sealed class SizesBenchmark : IBenchmark
         var figures = run.Output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split(' '))
             .Where(words => words.Length == 2 && double.TryParse(words[1], CultureInfo.InvariantCulture, out _))
             .ToDictionary(words => words[0], words => double.Parse(words[1], CultureInfo.InvariantCulture));
-        return probe.ExitCode == 0 && SizesProbe.Moments.All(step => figures.ContainsKey($"{step}.memory"))
+        return probe.ExitCode == 0 && SizesProbe.MomentsOf(Fights).All(step => figures.ContainsKey($"{step}.memory"))
             ? figures
             : throw new NoDisplayException($"A probe of the screen sizes ended with {probe.ExitCode} and told: {run.Output.Result}");
     }
@@ -88,8 +97,27 @@ public static class SizesProbe
 
     private static bool _lists;
 
-    /// <summary>The moments at which the memory is compared, in the order played.</summary>
-    public static readonly string[] Moments = ["title", "town", "fight", "back-in-town"];
+    // The level each fight is set out at, where one is asked for.
+    private static int? Level;
+
+    /// <summary>
+    /// The fights met, each measured 40 s in: the endless dungeon in each of the four looks its runs are drawn with, then two regions
+    /// whose air holds snow and embers. The first is followed by the shakes and the return to town; each other ends with a retreat.
+    /// </summary>
+    public static readonly (string Moment, AdventureType Region, AdventureType Look)[] Fights =
+    [
+        ("fight", AdventureType.Endless_Entry, AdventureType.Endless_N1),
+        ("fight-vaults", AdventureType.Endless_Entry, AdventureType.Endless_N2),
+        ("fight-depths", AdventureType.Endless_Entry, AdventureType.Endless_N3),
+        ("fight-embers", AdventureType.Endless_Entry, AdventureType.Endless_N4),
+        ("fight-snow", AdventureType.SnowMountain, AdventureType.SnowMountain),
+        ("fight-hellish-path", AdventureType.HellishPath, AdventureType.HellishPath),
+    ];
+
+    /// <summary>The moments at which the memory is compared, in the order played, with so many of the fights.</summary>
+    public static string[] MomentsOf(int fights) =>
+        ["title", "town", .. Fights.Take(Math.Max(1, fights)).Select(fight => fight.Moment).Take(1), "back-in-town",
+            .. Fights.Take(fights).Skip(1).Select(fight => fight.Moment)];
 
     private const double TitleSeconds = 10;
     private const double TownSeconds = 60;
@@ -102,14 +130,20 @@ public static class SizesProbe
         : name.EndsWith(".unshown", StringComparison.Ordinal) ? "ms (longest without a new frame shown)"
         : name.StartsWith("screen.", StringComparison.Ordinal) ? "pixels"
         : name == "key-given" ? "(1 the save had no key to the endless dungeon)"
+        : name.EndsWith(".look", StringComparison.Ordinal) ? "(the kind of adventure whose look the fight had)"
+        : name.EndsWith(".level", StringComparison.Ordinal) ? "(the level set out at)"
+        : name.EndsWith(".heroes-standing", StringComparison.Ordinal) ? "heroes (still standing)"
+        : name.EndsWith(".encounter", StringComparison.Ordinal) ? "(the adventure's fight the party is in)"
         : "MB";
 
     public static int Run(string[] arguments)
     {
-        if (arguments is not ([_, _] or [_, _, Listing]))
+        if (arguments is not ([_, _, _, _] or [_, _, _, _, Listing]) || !int.TryParse(arguments[2], CultureInfo.InvariantCulture, out var fights)
+            || !int.TryParse(arguments[3], CultureInfo.InvariantCulture, out var level))
             return 2;
         var (dataFolder, language) = (arguments[0], arguments[1]);
-        _lists = arguments.Length == 3;
+        _lists = arguments.Length == 5;
+        Level = level > 0 ? level : null;
         using var game = new WindowGame(new RealClock(), dataFolder, language);
         game.OpenTitle();
         game.Run(2);
@@ -139,8 +173,10 @@ public static class SizesProbe
         if (keyGiven)
             profile.UpdateResource(ResourceType.MysticKey, 1);
         Answer("key-given", keyGiven ? 1 : 0);
-        SetOut(game);
+        var (first, firstRegion, firstLook) = Fights[0];
+        SetOut(game, firstRegion, firstLook, first);
         Answer("fight.longest", Longest(game, FightSeconds));
+        Standing(first);
         Measure(game, "fight");
 
         // The ground moves and what its copy stood for is drawn again: a shake that nothing told of, then a great spell's as it lands,
@@ -156,10 +192,76 @@ public static class SizesProbe
             throw new InvalidOperationException("The town's button did not bring the town back.");
         Measure(game, "back-in-town");
 
+        // The inventory's first opening, after a fight as a player has it: from the click until it has stood a second.
+        FrameLoop.Post(() => Scene.Find("hud_inventory")!.Require<Button>().Click());
+        Answer("inventory.longest", Longest(game, () => GameFacade.Instance!.IsUIOpened(MediatorEnums.MEDIATOR_INVENTORY), 1));
+        Note("inventory opened");
+        FrameLoop.Post(() => GameFacade.Instance!.CloseUI(MediatorEnums.MEDIATOR_INVENTORY));
+        game.Run(1);
+
         // The world map opened again, the boxes' pictures of its first opening gone: the longest frame as it grows open and stands.
         FrameLoop.Post(() => Scene.Find("hud_adventure")!.Require<Button>().Click());
         Answer("map-again.longest", Longest(game, 1.5));
+        Note("map opened again");
+        FrameLoop.Post(() => GameFacade.Instance!.CloseUI(MediatorEnums.MEDIATOR_WORLD_MAP));
+        game.Run(1);
+
+        // The first fight goes on behind the town: it is brought up and given up, and each other fight is met after it, 40 s in.
+        FrameLoop.Post(() => UIController.Instance!.ShowBattle());
+        game.Run(1);
+        EndTheAdventure(game, first);
+        foreach (var (moment, region, look) in Fights.Take(fights).Skip(1))
+        {
+            if (profile.GetResourceQuantity(ResourceType.MysticKey) < 1)
+                profile.UpdateResource(ResourceType.MysticKey, 1);
+            SetOut(game, region, look, moment);
+            Answer($"{moment}.longest", Longest(game, FightSeconds));
+            Standing(moment);
+            Measure(game, moment);
+            EndTheAdventure(game, moment);
+        }
         return 0;
+    }
+
+    // Under --pictures, the process's memory after each step between the moments measured, to find the step a growth came in.
+    private static void Note(string step)
+    {
+        if (_lists)
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"step {Screen.PixelSize.X}x{Screen.PixelSize.Y} {step} {Status("VmRSS") / 1024.0:0.0} MB, anonymous {Status("RssAnon") / 1024.0:0.0}, pictures {WindowHost.SpritePixelBytes / Measuring.Megabyte:0.0}"));
+    }
+
+    private static SceneObject Rewards =>
+        GameFacade.Instance!.GetWidget<AdventureRewardPanelController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "RewardPanel");
+
+    /// <summary>
+    /// Retreats where the fight allows it, the longest frame from the click for five seconds, then waits for the adventure's rewards,
+    /// takes them and waits for the town.
+    /// </summary>
+    private static void EndTheAdventure(WindowGame game, string moment)
+    {
+        var retreat = GameFacade.Instance!.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate").PulloutButton;
+        if (!Rewards.IsShown && retreat.Owner.IsShown && retreat.Interactable)
+        {
+            FrameLoop.Post(retreat.Click);
+            game.Run(0.5);
+            FrameLoop.Post(() => Scene.Find("ConfirmRetreat")!.Require<Button>().Click());
+            Answer($"{moment}.retreat.longest", Longest(game, 5));
+            Note($"{moment} retreated");
+        }
+        Frames(game, () => !Rewards.IsShown && GameWorld.instance.CurrentAdventure is not null);
+        if (Rewards.IsShown)
+        {
+            FrameLoop.Post(() => Scene.Find("ConfirmRewards")!.Require<Button>().Click());
+            Note($"{moment} rewards shown");
+            Answer($"{moment}.rewards-taken.longest", Longest(game, () => GameWorld.instance.IsIdle, 1));
+            Note($"{moment} rewards taken");
+        }
+        if (!GameWorld.instance.IsIdle)
+            throw new InvalidOperationException($"The adventure of {moment} did not end.");
+        if (!UIController.Instance!.IsInTown)
+            FrameLoop.Post(() => UIController.Instance.ShowTown());
+        game.Run(2);
     }
 
     private static void Shake(WindowGame game, string step, bool told)
@@ -192,26 +294,59 @@ public static class SizesProbe
     /// Into the endless dungeon with the party chosen last, as a player sets out: the adventure button, the dungeon's region, Set Out;
     /// the longest frame from that click until the fight has been shown two seconds.
     /// </summary>
-    private static void SetOut(WindowGame game)
+    private static void SetOut(WindowGame game, AdventureType place, AdventureType look, string moment)
     {
         FrameLoop.Post(() => Scene.Find("hud_adventure")!.Require<Button>().Click());
         game.Run(1.5);
-        var region = Scene.Find($"Region {AdventureType.Endless_Entry}") ?? throw new InvalidOperationException("The world map has no endless dungeon.");
-        FrameLoop.Post(() => region.Require<WorldMapColliderBaseController>().OnPointerClick(new(Pointer.Position)));
+        if (Level is { } chosen)
+            PlayerProfile.Live.SetDungeonRecordLevel(place, chosen);
+        var region = Scene.Find($"Region {place}") ?? throw new InvalidOperationException($"The world map has no {place}.");
+        // A click on the region chosen already would let it go.
+        if (Scene.Find<WorldMapController>()?.SelectedAdventure != place)
+            FrameLoop.Post(() => region.Require<WorldMapColliderBaseController>().OnPointerClick(new(Pointer.Position)));
         game.Run(1);
         var start = Scene.Find("StartAdventure")!.Require<Button>();
         if (!start.Interactable)
             throw new InvalidOperationException(
                 $"The endless dungeon cannot be entered from this save: open {PlayerProfile.Live.EndlessDungeonIsEnabled()}, region open {region.Require<WorldMapColliderBaseController>().IsEnable}, " +
                 $"chosen {Scene.Find<WorldMapController>()?.SelectedAdventure}, keys {PlayerProfile.Live.GetResourceQuantity(ResourceType.MysticKey)}, idle {GameWorld.instance.IsIdle}.");
-        FrameLoop.Post(start.Click);
+        // Both screens draw the fight from one seed: the endless dungeon's first draw is its look.
+        var seed = SeedFor(look);
+        FrameLoop.Post(() =>
+        {
+            PlayerProfile.Live.SetRandomState(seed);
+            start.Click();
+        });
         var times = Frames(game, () => !InFight);
         if (!InFight)
             throw new TimeoutException(
                 $"The fight never showed: adventure {GameWorld.instance.CurrentAdventure is not null}, in battle {GameWorld.instance.CurrentAdventure?.InBattle}, " +
                 $"menus open {string.Join(' ', typeof(MediatorEnums).GetFields().Where(field => field.IsLiteral).Select(field => (string)field.GetRawConstantValue()!).Where(GameFacade.Instance!.IsUIOpened))}.");
         times.AddRange(Frames(game, seconds: 2));
-        Answer("set-out.longest", times.Max());
+        Answer($"{moment}.set-out.longest", times.Max());
+        Answer($"{moment}.look", (int)GameWorld.instance.CurrentAdventure!.AdventureType);
+        Answer($"{moment}.level", PlayerProfile.Live.GetAdventureSelectedLevel(place));
+        Note($"{moment} set out");
+    }
+
+    // Whether the party still fights: the heroes standing, the fight of the adventure it is in.
+    private static void Standing(string moment)
+    {
+        if (GameWorld.instance.CurrentAdventure is not { } adventure)
+            return;
+        Answer($"{moment}.heroes-standing", adventure.Adventurers.Count(hero => hero.Status != BattleUnitStatus.Dead));
+        Answer($"{moment}.encounter", adventure.CurrentEncounter is { } encounter ? adventure.Encounters.IndexOf(encounter) + 1 : 0);
+    }
+
+    private static readonly AdventureType[] EndlessLooks = [AdventureType.Endless_N1, AdventureType.Endless_N2, AdventureType.Endless_N3, AdventureType.Endless_N4];
+
+    private static int SeedFor(AdventureType look)
+    {
+        var index = Array.IndexOf(EndlessLooks, look);
+        var seed = 1;
+        while (index >= 0 && new SubtractiveGenerator(seed).Next(0, EndlessLooks.Length) != index)
+            seed++;
+        return seed;
     }
 
     // The fight as the player watches it: the game shows it as the adventure reaches it, and a hidden one is brought up as the town's
@@ -241,6 +376,7 @@ public static class SizesProbe
         Answer($"{moment}.graphics-cache", game.Host.GraphicsCacheBytes / Measuring.Megabyte);
         var boxes = PictureMemory.Boxes;
         Answer($"{moment}.box-pictures", boxes.Sum(box => box.Bytes) / Measuring.Megabyte);
+        Answer($"{moment}.made-ahead", PictureMemory.WaitingAhead.Sum(picture => picture.Bytes) / Measuring.Megabyte);
         Answer($"{moment}.box-pictures-undrawn", boxes.Where(box => box.FramesUndrawn > UndrawnFrames).Sum(box => box.Bytes) / Measuring.Megabyte);
         if (_lists)
             ListPictures(moment);
@@ -258,6 +394,9 @@ public static class SizesProbe
         foreach (var picture in PictureMemory.Rasters)
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"picture {screen} {moment} {picture.Width}x{picture.Height} {picture.Bytes / Measuring.Megabyte:0.00} MB drawn at {picture.Asked.X:0}x{picture.Asked.Y:0} {picture.FramesUndrawn} frames ago{(picture.Held ? " held" : "")}{(picture.Texture ? "" : " processor")} {picture.Name}"));
+        foreach (var ahead in PictureMemory.WaitingAhead)
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"ahead {screen} {moment} {ahead.Width}x{ahead.Height} {ahead.Bytes / Measuring.Megabyte:0.00} MB asked {ahead.FramesAgo} frames ago {ahead.Name}"));
         foreach (var box in PictureMemory.Boxes)
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"box {screen} {moment} {box.Width}x{box.Height} {box.Bytes / Measuring.Megabyte:0.00} MB drawn {box.FramesUndrawn} frames ago{(box.Texture ? "" : " processor")}"));
@@ -304,6 +443,14 @@ public static class SizesProbe
     }
 
     private static double Longest(WindowGame game, double seconds) => Frames(game, seconds).Max();
+
+    /// <summary>The longest frame until <paramref name="done"/>, and for <paramref name="after"/> seconds more.</summary>
+    private static double Longest(WindowGame game, Func<bool> done, double after)
+    {
+        var times = Frames(game, () => !done());
+        times.AddRange(Frames(game, after));
+        return times.Max();
+    }
 
     private static List<double> Frames(WindowGame game, double seconds)
     {
