@@ -642,6 +642,7 @@ public sealed class FlyingTextController : Component
         Vacate();
     }
 
+    // Its quest claimed elsewhere, a claim notice fades at once rather than offer, for the rest of its ten seconds, a claim that pays nothing.
     private bool IsClaimed => _text.RelatedObj is Quest { Rewarded: true };
 
     private void Vacate()
