@@ -532,6 +532,28 @@ public sealed class UnitReactionTests
         Assert.Empty(Scene.FindAll<BattleDialogController>(includeHidden: true));
     }
 
+    // A bar hidden while its bubble stood, as the party walks on after a wave, stopped the bubble's time for good: shown again at
+    // the next wave or at the chests, the old line stood there to the end of the adventure, over the question to quit too.
+    [Fact]
+    public void A_bubble_whose_bar_is_hidden_a_while_counts_on_where_it_is_shown_again_and_goes()
+    {
+        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
+        using var _ = host;
+        using var __ = battle;
+        Speak(view, "Cut short");
+        host.Step(2);
+        var bubble = Assert.Single(view.HealthController.Owner.AllBelow<BattleDialogController>());
+        host.Run(1);
+        view.ShowHealthBar(false);
+        host.Run(5);
+        view.ShowHealthBar(true);
+        host.Run(BattleDialogController.ReadyToFadeTime - 1.5);
+        Assert.False(bubble.IsDestroyed);
+        Assert.True(bubble.Owner.IsShown);
+        host.Run(0.8);
+        Assert.True(bubble.IsDestroyed);
+    }
+
     [Fact]
     public void A_second_effect_of_a_kind_takes_over_the_object_on_show_without_changing_it_and_its_words_keep_their_own_colour()
     {

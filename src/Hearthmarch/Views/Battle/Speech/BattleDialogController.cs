@@ -22,9 +22,13 @@ public sealed class BattleDialogController : Component
     private const float FrameWidth = PosXOffset - RightPosXOffset;
     private const float TailHeight = 56;
     private const float TailOverlap = 4;
+    private const float TimeSlack = 1e-6f;
 
     private readonly BoxStyle _paperStyle = new() { Fill = "#fffaf0", FillBottom = Theme.Cream, Radius = 18, Border = Theme.Ink, BorderWidth = 3 };
     private readonly SceneObject _paper;
+    private List<string>? _lines;
+    private int _line;
+    private float _shownFor;
 
     public BattleDialogController()
     {
@@ -53,18 +57,26 @@ public sealed class BattleDialogController : Component
         // The bar's own point, the middle of its lower edge, is where the bubble is measured from; the bar's units run downwards.
         (Owner.AnchorMin, Owner.AnchorMax, Owner.Pivot) = (Anchor.Bottom, Anchor.Bottom, Anchor.BottomLeft);
         Owner.Position = new(onLeftSide ? PosXOffset : RightPosXOffset, -PosYOffset);
-        DialogText.Text = "";
-        StartTask(Say([.. dialogDetails.Select(line => line.Dialog ?? "")]));
+        // A bubble shows each line whole, as it is written; only the panel that holds the fight cuts lines into pieces.
+        (_lines, _line, _shownFor) = ([.. dialogDetails.Select(line => line.Dialog ?? "")], 0, 0);
+        DialogText.Text = _lines.FirstOrDefault() ?? "";
+        if (_lines.Count == 0)
+            Owner.Destroy();
     }
 
-    // A bubble shows each line whole, as it is written; only the panel that holds the fight cuts lines into pieces.
-    private IEnumerator Say(List<string> lines)
+    // Counted on the frames the bubble is shown: one whose bar hides, as the party walks on after a wave, takes up its time where it
+    // is shown again, rather than stand there to the end of the adventure.
+    protected override void OnFrame()
     {
-        foreach (var (index, line) in lines.Index())
-        {
-            DialogText.Text = line;
-            yield return Wait.Seconds(index < lines.Count - 1 ? NextTextTime : ReadyToFadeTime);
-        }
-        Owner.Destroy();
+        if (_lines is not { Count: > 0 } lines)
+            return;
+        _shownFor += FrameTime.Delta;
+        if (_shownFor + TimeSlack < (_line < lines.Count - 1 ? NextTextTime : ReadyToFadeTime))
+            return;
+        _shownFor = 0;
+        if (++_line < lines.Count)
+            DialogText.Text = lines[_line];
+        else
+            Owner.Destroy();
     }
 }
