@@ -17,6 +17,7 @@ public sealed class GameWorld
     private volatile Adventure? cutShort;
     private volatile bool resolving;
     private volatile bool currentAdventureInProgress;
+    private volatile bool lastEndNotTakenIn;
     private bool waitingForThread;
     private volatile float speedScale = 1;
     private Action? startAdventureCallback;
@@ -40,6 +41,9 @@ public sealed class GameWorld
 
     /// <summary>No adventure is being set up or run, so a new one may start.</summary>
     public bool IsIdle => !resolving && currentAdventure is null;
+
+    /// <summary>What the last adventure to end had to tell, its win above all, has reached the quests and the rest of the game.</summary>
+    public bool LastEndTakenIn => !lastEndNotTakenIn;
 
     public Adventure? GetCurrentAdventure() => currentAdventure;
 
@@ -76,7 +80,11 @@ public sealed class GameWorld
         {
             PlayerProfile.Process();
             HandOverAdventure();
+            // Read before the events are delivered: an adventure that ended by then has told all it had to tell.
+            var ended = lastEndNotTakenIn;
             PlayerProfile.ProcessEvents();
+            if (ended)
+                lastEndNotTakenIn = false;
             while (wonRewards.TryDequeue(out var won))
                 RewardListener?.AdventureRewardUpdated(won.Rewards, won.Level);
         });
@@ -177,6 +185,7 @@ public sealed class GameWorld
             {
                 currentAdventure = null;
                 currentAdventureInProgress = false;
+                lastEndNotTakenIn = true;
             }
         }
     }

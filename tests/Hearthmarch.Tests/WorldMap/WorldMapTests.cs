@@ -288,6 +288,39 @@ public sealed class WorldMapTests
         Assert.Equal((deepest + 1, true), (game.World.CurrentAdventure!.LevelNumber, game.World.CurrentAdventure.GoForwardLevel));
     }
 
+    // The repeat once chose the quest's dungeon again in the frame its win ended, before the win was told to the quest, and then
+    // found it done and broke down: it sets out for the chosen level itself.
+    [Fact]
+    public void A_repeat_whose_win_ends_a_quest_dungeon_sets_out_for_the_chosen_level_itself()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        foreach (var hero in game.Profile.GetSelectedBattleTeam().Adventurers)
+            hero.GetNakedAttributes().ForEach(attribute => attribute.Value *= 100);
+        const AdventureType region = AdventureType.WoodenForest;
+        var hunt = region.GetAdventureLevelConfiguration(1).NakedDuplicate();
+        hunt.CustomizedIdentityCode = Guid.NewGuid().ToString();
+        var dungeon = new CustomizedDungeonThroughRequirementLogic { DungeonType = region, Configuration = hunt, DifficultyMeasurement = 1 };
+        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [], [dungeon]));
+        game.SkipDialogue();
+        game.Open(Panel);
+        Click(game, "Region " + region);
+        Map.SelectAdventureLevel(0);
+        Click(game, "Repeat", "StartAdventure");
+        game.RunUntil(() => game.World.CurrentAdventure is not null);
+        var first = game.World.CurrentAdventure!;
+        Assert.Equal(hunt.CustomizedIdentityCode, first.AdventureCode);
+        (FrameTime.Scale, game.Host.FrameLength) = (3, TimeSpan.FromSeconds(0.05));
+
+        game.RunUntil(() => game.World.CurrentAdventure is { } next && next != first || !AutoAdventureController.Instance.AutoAdventure.IsOn,
+            seconds: 300);
+
+        Assert.True(dungeon.fullfilled);
+        var second = game.World.CurrentAdventure;
+        Assert.Equal((region, 1), (second?.AdventureType, second?.LevelNumber));
+        Assert.True(string.IsNullOrEmpty(second!.AdventureCode));
+        Assert.Empty(game.TakeProblems());
+    }
+
     // The list of a region or of the special adventures holds its entries and no words of its own.
     [Fact]
     public void The_level_lists_show_only_their_entries()

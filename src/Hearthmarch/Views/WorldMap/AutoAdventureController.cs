@@ -89,8 +89,9 @@ public sealed class AutoAdventureController : Component
         }
         if (_currentState == AutoAdventureState.Failed)
             ConfirmAfter(OnRewardPanelWaitingTime / 3);
-        // Also waits while the world is still closing the last adventure, which would refuse the start and end the repeat.
-        if (_currentState == AutoAdventureState.Finished && GameWorld.instance.IsIdle)
+        // Also waits while the world is still closing the last adventure, which would refuse the start and end the repeat, and until
+        // its win has reached the quests: chosen before, the rerun would take a quest's dungeon that this win has just finished.
+        if (_currentState == AutoAdventureState.Finished && GameWorld.instance is { IsIdle: true, LastEndTakenIn: true })
             Rerun();
     }
 
