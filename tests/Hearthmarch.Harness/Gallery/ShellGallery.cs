@@ -182,7 +182,7 @@ public sealed class ShellGallery : IGallerySection
         var game = GameSession.InTown(studio, SampleProfiles.Early);
         game.Player.Click("hud_settings");
         ShootAfter(studio, "", "SaveGame");
-        foreach (var (detail, button) in new[] { ("keys", "Keys"), ("help", "btnHelp") })
+        foreach (var (detail, button) in new[] { ("keys", "Keys"), ("help", "btnHelp"), ("restart", "Restart") })
         {
             ShootAfter(studio, detail, button);
             game.Player.Press(Key.Escape);

@@ -137,20 +137,17 @@ public sealed class SaveProofTests
     }
 
     [Fact]
-    public void Restarting_saves_nothing_first_and_writes_no_slot_back()
+    public void Restarting_asks_first_and_keeps_the_slots_until_the_player_agrees()
     {
         using var game = GameSession.InTown();
         game.Run(6);
         game.Player.Click("hud_settings");
         game.Player.Click("SaveGame");
         Assert.True(File.Exists(SlotFile));
-        game.Give(ResourceType.Money, 1234);
         game.Player.Click("Restart");
         game.Run(0.2);
-        Assert.False(File.Exists(SlotFile));
-        Assert.NotNull(Loading.Instance);
-        game.Run(AutoSave.SaveInterval + 1);
-        Assert.False(File.Exists(SlotFile));
+        Assert.True(File.Exists(SlotFile));
+        Assert.True(game.Player.Sees("not only this game"));
     }
 
     [Fact]

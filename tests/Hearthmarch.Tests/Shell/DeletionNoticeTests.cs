@@ -17,7 +17,7 @@ public sealed class DeletionNoticeTests : IDisposable
     }
 
     // Erase All Saves stopped at such a copy without a word: slots 2 and 3 were never reached, and the player stayed in the game
-    // that the button had called erased, with Settings open, for its next autosave to write back.
+    // that the question had called erased, with Settings open, for its next autosave to write back.
     [Fact]
     public void Erase_all_saves_goes_on_to_every_slot_says_what_stayed_and_leaves_the_game()
     {
@@ -32,6 +32,7 @@ public sealed class DeletionNoticeTests : IDisposable
         Stuck(SlotFile(1) + ".kept2");
 
         game.Player.Click("Restart");
+        game.Player.Click("btnOk");
         game.Run(1);
 
         Assert.NotNull(Loading.Instance);

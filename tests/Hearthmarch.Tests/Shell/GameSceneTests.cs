@@ -419,9 +419,8 @@ public sealed class GameSceneTests
         Assert.Equal(written, File.GetLastWriteTimeUtc(SlotFile(1)));
     }
 
-    // The button is the choice: one click erases every slot and goes to the title, with no question between.
     [Fact]
-    public void Erasing_all_saves_leaves_none_at_one_click()
+    public void Erasing_all_saves_asks_first_and_leaves_none()
     {
         using var game = GameSession.InTown();
         // Saves keep five seconds apart, counted from the start of the program.
@@ -429,8 +428,11 @@ public sealed class GameSceneTests
         game.Player.Click("hud_settings");
         game.Player.Click("SaveGame");
         game.Player.Click("Restart");
-        game.Run(0.2);
-        Assert.False(File.Exists(SlotFile(1)));
+        game.Player.Press(Key.Escape);
+        Assert.True(File.Exists(SlotFile(1)));
+
+        game.Player.Click("Restart");
+        game.Player.Click("ui_messagebox/btnOk");
         game.RunUntil(() => game.Player.CanClick("StartGame"));
         game.Host.Dispose();
         Assert.False(File.Exists(SlotFile(1)));

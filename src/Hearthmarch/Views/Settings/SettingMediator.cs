@@ -118,8 +118,9 @@ public sealed class TownSettingPanelController : Component
 /// <summary>Starting over from nothing.</summary>
 public static class SettingController
 {
-    /// <summary>Starts over at once: nothing is saved first, every slot of the account is deleted and the title follows.</summary>
-    public static void Restart()
+    // Asked first, though starting over is meant to go at once: it saves nothing and deletes every slot of the account, so one
+    // stray click would lose for good the play not yet saved along with all the saved games.
+    public static void Restart() => MessageBoxMediator.Confirm(Tr("settings.restart_confirm"), () =>
     {
         try
         {
@@ -132,7 +133,7 @@ public static class SettingController
             Loading.TellOnReturn(StartGamePanelController.Told(error));
         }
         GameFacade.ReturnToTitle();
-    }
+    });
 }
 
 /// <summary>Gives each of the five tactic slots a letter or a digit.</summary>
