@@ -35,11 +35,11 @@ public static class TooltipContent
         tooltip.Type = $"{item.ItemGrade.GetDescription().Title} {category.GetDescription().Title}";
         tooltip.Description = $"{item.GetDescription().Details1}\n\n{PowersOf(item)}";
         if ((item.IsEquipment() || category is ResourceCategory.Scrolls or ResourceCategory.Device) && item.ItemTierLevel is { } tier)
-            tooltip.PowerLevel = InBrackets(tier.ToItemTierText());
+            tooltip.PowerLevel = $"({tier.ToItemTierText()})";
 
         if (item.Sockets.Count > 0)
         {
-            tooltip.Description += "\n" + LabelValue(UIComponentType.ItemControllerGemSocketTitle.GetName());
+            tooltip.Description += $"\n{UIComponentType.ItemControllerGemSocketTitle.GetName()}: ";
             tooltip.Icons = [.. item.Sockets.Select(socket => FilePath.GetSocketImage(socket.SocketType))];
             tooltip.InnerIcons = [.. item.Sockets.Select(socket => socket.Gem is Item gem ? FilePath.GetRecipeImage(gem.Type) : null)];
         }
@@ -78,8 +78,8 @@ public static class TooltipContent
         var text = description.Details1;
         if (skill.GetSkillLogic() is ActiveSkillLogicBase tactic)
         {
-            var passive = $"\n\n<b>{LabelValue(UIComponentType.SkillIconActiveSkillDetails2Title.GetName())}</b>\n{description.Details2}";
-            text = $"\n<b>{LabelValue(UIComponentType.SkillIconActiveSkillDetails1Title.GetName())}</b>\n{text}"
+            var passive = $"\n\n<b>{UIComponentType.SkillIconActiveSkillDetails2Title.GetName()}: </b>\n{description.Details2}";
+            text = $"\n<b>{UIComponentType.SkillIconActiveSkillDetails1Title.GetName()}: </b>\n{text}"
                 + (inBattle is not null && !tactic.PassiveIsActive(inBattle) ? passive.ToColor(ColorPicker.Grey) : passive);
         }
         return new()
@@ -120,11 +120,11 @@ public static class TooltipContent
             ? $"{UIComponentType.CapableRecipeSpecialEffectContained.GetName()}\n\n".ToColor(ColorPicker.Legendary)
             : "";
         if (category is ResourceCategory.Robe or ResourceCategory.Leather)
-            text += LabelValue(TitleOf(category == ResourceCategory.Robe ? AttributeType.Intelligience : AttributeType.Strength), "+10%") + "\n";
+            text += $"{TitleOf(category == ResourceCategory.Robe ? AttributeType.Intelligience : AttributeType.Strength)}: +10%\n";
         foreach (var potential in template.PropertyPotentials(tier).Where(potential => potential.IsGuaranteed))
         {
             var spread = ItemExtensions.ItemAttributeRandomness_Generation;
-            var line = LabelValue(TitleOf(potential.AttributeType), $"{potential.GetRangeFrom(spread)} - {potential.GetRangeTo(spread)}") + "\n";
+            var line = $"{TitleOf(potential.AttributeType)}: {potential.GetRangeFrom(spread)} - {potential.GetRangeTo(spread)}\n";
             text += highlighted.Contains(potential.AttributeType) ? line.ToColor(ColorPicker.Yellow) : line;
         }
 
@@ -134,7 +134,7 @@ public static class TooltipContent
             Type = category.GetDescription().Title,
             // The same number as Recipe.GetRecipeLevel: a recipe's level is its product's item level at the tier.
             Level = template.ItemLevel(tier).ToLevelText_English(),
-            PowerLevel = InBrackets(tier.ToItemTierText()),
+            PowerLevel = $"({tier.ToItemTierText()})",
             Value = template.GetValueBase(tier).ToGameCurrency(),
         };
     }
@@ -146,11 +146,11 @@ public static class TooltipContent
             return null;
         var result = hero.GetItemEquipedResult(listed.Item);
         var changes = result.Changes.Where(change => change.Value != 0).Select(change => (change.Value < 0
-            ? LabelValue(TitleOf(change.AttributeType), change.ToDisplayValueFormat()).ToColor(ColorPicker.NagetiveRed)
-            : LabelValue(TitleOf(change.AttributeType), "+" + change.ToDisplayValueFormat()).ToColor(ColorPicker.PositiveGreen)) + "\n");
+            ? $"{TitleOf(change.AttributeType)}: {change.ToDisplayValueFormat()}".ToColor(ColorPicker.NagetiveRed)
+            : $"{TitleOf(change.AttributeType)}: +{change.ToDisplayValueFormat()}".ToColor(ColorPicker.PositiveGreen)) + "\n");
         return new()
         {
-            Title = ColonAfter(UIComponentType.EquipmentItemSecondTooltipTitle.GetName()) + "\n",
+            Title = $"{UIComponentType.EquipmentItemSecondTooltipTitle.GetName()}:\n",
             TitleColor = ColorPicker.Rare.ToColor(),
             Description = string.Concat(changes.Concat(result.AddedSpecialEffects.Select(effect => $"\n{effect.GetDescription().Details1}"))),
         };
@@ -175,7 +175,7 @@ public static class TooltipContent
     private static string TitleOf(AttributeType attribute) => attribute.GetDescription().Title;
 
     private static string SignedValue(AttributeDisplayValue value) =>
-        LabelValue(TitleOf(value.AttributeType), $"{(value.Value > 0 ? "+" : "")}{value.ToDisplayValueFormat()}");
+        $"{TitleOf(value.AttributeType)}: {(value.Value > 0 ? "+" : "")}{value.ToDisplayValueFormat()}";
 
     private static string AttributeLine(AttributeModifier modifier)
     {
@@ -206,7 +206,7 @@ public static class TooltipContent
         static string Section(UIComponentType title, string name, List<AttributeModifier> modifiers, List<ISpecialEffectDataLoad> effects)
         {
             var lines = string.Concat(modifiers.GetDisplayValues().Select(value => $"   {SignedValue(value)}\n")) + EffectLines(effects);
-            return lines.Length == 0 ? "" : $"\n<b>{ColonAfter(title.GetName().ToColor(ColorPicker.PositiveGreen))}</b>{name}\n{lines}";
+            return lines.Length == 0 ? "" : $"\n<b>{title.GetName().ToColor(ColorPicker.PositiveGreen)}:</b>{name}\n{lines}";
         }
     }
 
@@ -218,7 +218,7 @@ public static class TooltipContent
         bool IsWorn(ResourceType type) => teamGear?.Exists(worn => worn.Type == type) ?? type == piece.Type;
 
         var pieces = set.TeamSetPieces.Select(type => $"   {type.GetDescription().Title}\n".ToColor(IsWorn(type) ? ColorPicker.White : ColorPicker.Grey));
-        var bonus = $"\n{ColonAfter(UIComponentType.EquipmentSet.GetName() + InBrackets(TeamSetSize))}\n\n{EffectLines(set.GetTeamBonus())}";
+        var bonus = $"\n{UIComponentType.EquipmentSet.GetName()}({TeamSetSize}):\n\n{EffectLines(set.GetTeamBonus())}";
         return $"\n\n{set.SetType.GetName().ToColor(ColorPicker.Set)}\n\n{string.Concat(pieces)}"
             + bonus.ToColor(set.TeamSetPieces.Count(IsWorn) >= TeamSetSize ? ColorPicker.Set : ColorPicker.Grey);
     }

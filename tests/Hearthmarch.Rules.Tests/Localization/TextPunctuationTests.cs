@@ -137,15 +137,16 @@ public sealed partial class TextPunctuationTests
     {
         var found = ScreenLines()
             .Where(line => FullWidthInLiteral().IsMatch(line.Line) && !line.Line.TrimStart().StartsWith("//", StringComparison.Ordinal)
-                && !line.Line.Contains("Diagnostics.Log", StringComparison.Ordinal) && !FormatMarks.Any(mark => line.Line.Contains(mark, StringComparison.Ordinal)))
+                && !line.Line.Contains("Diagnostics.Log", StringComparison.Ordinal))
             .Select(line => $"{line.Where}: {line.Line.Trim()}");
         Assert.Equal("", string.Join("\n", found));
     }
 
     /// <summary>
     /// Nor a half-width colon after a filled-in name, which Chinese readers would see as English: a label is joined to its
-    /// value by a row of the table (common.label_value and its kin) that gives each language its own colon. The log and
-    /// the tools for developers are not read by players, nor the toasts that those tools send with their own titles.
+    /// value by a row of the table (common.label_value and its kin) that gives each language its own colon, unless the
+    /// screen's format writes its colon in every language (<see cref="FormatMarks"/>). The log and the tools for developers
+    /// are not read by players, nor the toasts that those tools send with their own titles.
     /// </summary>
     [Fact]
     public void The_screens_join_no_half_width_colon_of_their_own_to_a_text()
@@ -167,16 +168,12 @@ public sealed partial class TextPunctuationTests
         Assert.Equal("", string.Join("\n", All(language).Where(text => ReadAsChinese(text.Text).IndexOfAny(['[', ']']) >= 0)
             .Select(text => $"{text.Where}: {text.Text}")));
 
-    /// <remarks>
-    /// A space before the bracket counts too. The gem-set tooltip names the set's major effect after " [" in every language,
-    /// as that tooltip is written.
-    /// </remarks>
+    /// <remarks>A space before the bracket counts too.</remarks>
     [Fact]
     public void The_screens_put_no_half_width_square_brackets_of_their_own_around_a_name() =>
         Assert.Equal("", string.Join("\n", ScreenLines()
             .Where(line => (line.Line.Contains("$\"[{", StringComparison.Ordinal) || line.Line.Contains("$\" [{", StringComparison.Ordinal))
-                && !line.Where.StartsWith("DevTools", StringComparison.Ordinal) && !line.Line.Contains("Diagnostics.", StringComparison.Ordinal)
-                && !line.Line.Contains("var majorName = set.MajorEffects", StringComparison.Ordinal))
+                && !line.Where.StartsWith("DevTools", StringComparison.Ordinal) && !line.Line.Contains("Diagnostics.", StringComparison.Ordinal))
             .Select(line => $"{line.Where}: {line.Line.Trim()}")));
 
     /// <summary>
@@ -189,19 +186,46 @@ public sealed partial class TextPunctuationTests
         Assert.Equal("", string.Join("\n", All(language).Where(text => CountWithTimesSign().IsMatch(text.Text)).Select(text => $"{text.Where}: {text.Text}")));
 
     /// <summary>
-    /// The marks that a tooltip's own format writes in every language: a tactic's cost and cooldown follow their titles with the
-    /// full-width colon, the cost's with a blank after it (TooltipContent.CostLines).
+    /// The marks that a screen's format writes as they stand in every language, where the language's own colon or brackets
+    /// would be another: each by its file and the code that writes it. The checks of the code read each line without these,
+    /// so a stray mark of the screen's own on the same line is still found.
     /// </summary>
-    private static readonly string[] FormatMarks =
-        ["SkillIconGaugeCostTitle.GetName()}： ", "SkillIconCoolingDownSecondesTitle.GetName()}："];
+    private static readonly (string File, string Code)[] FormatMarks =
+    [
+        // The tooltips: the socket title, a tactic's two section titles and its cost and cooldown (full-width colons, the
+        // cost's with a blank), a recipe's bonus and ranges, the comparison's title and lines, the gem sets' bonus lines,
+        // section titles and major effect in [].
+        ("Presentation/TooltipContent.cs", "{UIComponentType.ItemControllerGemSocketTitle.GetName()}: \""),
+        ("Presentation/TooltipContent.cs", "{UIComponentType.SkillIconActiveSkillDetails1Title.GetName()}: </b>"),
+        ("Presentation/TooltipContent.cs", "{UIComponentType.SkillIconActiveSkillDetails2Title.GetName()}: </b>"),
+        ("Presentation/TooltipContent.cs", "{UIComponentType.SkillIconGaugeCostTitle.GetName()}： "),
+        ("Presentation/TooltipContent.cs", "{UIComponentType.SkillIconCoolingDownSecondesTitle.GetName()}："),
+        ("Presentation/TooltipContent.cs", "AttributeType.Strength)}: +10%"),
+        ("Presentation/TooltipContent.cs", "{TitleOf(potential.AttributeType)}: {"),
+        ("Presentation/TooltipContent.cs", "{TitleOf(change.AttributeType)}: {"),
+        ("Presentation/TooltipContent.cs", "{TitleOf(change.AttributeType)}: +{"),
+        ("Presentation/TooltipContent.cs", "{UIComponentType.EquipmentItemSecondTooltipTitle.GetName()}:\\n"),
+        ("Presentation/TooltipContent.cs", "{TitleOf(value.AttributeType)}: {"),
+        ("Presentation/TooltipContent.cs", "{title.GetName().ToColor(ColorPicker.PositiveGreen)}:</b>"),
+        ("Presentation/TooltipContent.cs", " [{first.GetDescription().Title}]"),
+    ];
 
-    /// <summary>Every line of the game's own code, with its file and number.</summary>
-    private static IEnumerable<(string Where, string Line)> ScreenLines()
-    {
-        var screens = Path.GetFullPath("../../../src/Hearthmarch", Path.GetDirectoryName(ThisFile())!);
-        return Directory.EnumerateFiles(screens, "*.cs", SearchOption.AllDirectories)
-            .SelectMany(file => File.ReadLines(file).Select((line, index) => (Where: $"{Path.GetRelativePath(screens, file)}:{index + 1}", Line: line)));
-    }
+    [Fact]
+    public void Each_mark_that_a_format_writes_is_written_where_it_is_named() =>
+        Assert.Equal("", string.Join("\n", FormatMarks.Where(mark => !File.ReadAllText(Path.Combine(Screens, mark.File)).Contains(mark.Code, StringComparison.Ordinal))
+            .Select(mark => $"{mark.File} no longer writes {mark.Code}")));
+
+    private static string Screens => Path.GetFullPath("../../../src/Hearthmarch", Path.GetDirectoryName(ThisFile())!);
+
+    /// <summary>Every line of the game's own code, with its file and number, less the marks that a format writes.</summary>
+    private static IEnumerable<(string Where, string Line)> ScreenLines() =>
+        Directory.EnumerateFiles(Screens, "*.cs", SearchOption.AllDirectories).SelectMany(file =>
+        {
+            var name = Path.GetRelativePath(Screens, file);
+            var marks = FormatMarks.Where(mark => mark.File == name).Select(mark => mark.Code).ToList();
+            return File.ReadLines(file).Select((line, index) =>
+                (Where: $"{name}:{index + 1}", Line: marks.Aggregate(line, (rest, mark) => rest.Replace(mark, "", StringComparison.Ordinal))));
+        });
 
     private static string ThisFile([CallerFilePath] string path = "") => path;
 

@@ -289,11 +289,12 @@ public sealed class WidgetTests : UiTest
         }
     }
 
-    // The row's gap and the full-width bracket's own room read as two spaces: "Lv.1 （3阶）".
+    // The row's gap and a full-width bracket's own room would read as two spaces: "Lv.1 （3阶）". The tooltips write the tier in
+    // half-width brackets in every language, so each stands a gap after the level.
     [Theory]
     [InlineData("en", "(1T)", true)]
-    [InlineData("cn", "（1阶）", false)]
-    [InlineData("tc", "（1階）", false)]
+    [InlineData("cn", "(1阶)", true)]
+    [InlineData("tc", "(1階)", true)]
     public void An_items_tier_stands_a_gap_after_its_level_only_where_its_bracket_brings_none(string language, string tier, bool gap)
     {
         using var game = GameSession.InTown(language: language);
