@@ -79,6 +79,11 @@ public sealed class BenchVerb : IVerb
                 foreach (var figure in benchmark.Run())
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure.Name}: {figure.Value:0.###} {figure.Unit}"));
             }
+            // Run as one of all of them, a benchmark that lacks its window is passed by and said so; asked for by name, it is a problem.
+            catch (NoDisplayException error) when (name is null)
+            {
+                Console.WriteLine($"{benchmark.Name}: left out, it needs a window. {error.Message}");
+            }
             catch (NoDisplayException error)
             {
                 Diagnostics.Report($"The benchmark '{benchmark.Name}' needs a window. {error.Message}");
