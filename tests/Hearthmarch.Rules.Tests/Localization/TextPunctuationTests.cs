@@ -143,10 +143,9 @@ public sealed partial class TextPunctuationTests
     }
 
     /// <summary>
-    /// Nor a half-width colon after a filled-in name, which Chinese readers would see as English: a label is joined to its
-    /// value by a row of the table (common.label_value and its kin) that gives each language its own colon, unless the
-    /// screen's format writes its colon in every language (<see cref="FormatMarks"/>). The log and the tools for developers
-    /// are not read by players, nor the toasts that those tools send with their own titles.
+    /// Nor a half-width colon after a filled-in name, which Chinese readers would see as English, but where the screen's
+    /// format writes that colon in every language (<see cref="FormatMarks"/>). The log and the tools for developers are not
+    /// read by players, nor the toasts that those tools send with their own titles.
     /// </summary>
     [Fact]
     public void The_screens_join_no_half_width_colon_of_their_own_to_a_text()
@@ -208,6 +207,33 @@ public sealed partial class TextPunctuationTests
         ("Presentation/TooltipContent.cs", "{TitleOf(value.AttributeType)}: {"),
         ("Presentation/TooltipContent.cs", "{title.GetName().ToColor(ColorPicker.PositiveGreen)}:</b>"),
         ("Presentation/TooltipContent.cs", " [{first.GetDescription().Title}]"),
+        // The hover texts of a fight's cards and the older battle panels: the toughness and defence lines, an item's attributes,
+        // the attributes beside a hero, " : " between label and value.
+        ("Views/BattleHud/UnitCards.cs", "$\"{toughness}: {"),
+        ("Views/BattleHud/UnitCards.cs", "defence.Title.GetName())}: \""),
+        ("Views/BattleHud/UnitPanels.cs", "{modifier.AttributeType.GetDescription().Title}: {"),
+        ("Views/BattleHud/UnitPanels.cs", "{type.GetLocalization().Name} : {"),
+        ("Views/Town/AdventurerScrollList.cs", "$\"{label} : {"),
+        // The menus: an enchanting range, an equipment detail's attribute (" :"), the experience to the next level, the talent
+        // points left, a town effect's days left, a gem's lines and its set's headings and bonuses, a quest's wanted resource
+        // (" : "), the practice points left, the price of a resident slot, a school skill's next level and costs, a traveller's
+        // contributions and a town event's days.
+        ("Views/Furnace/RerollPanels.cs", "{potential.AttributeType.GetDescription().Title}: {"),
+        ("Views/Heroes/EquipmentSlots.cs", "{attribute.AttributeType.GetLocalization().Name} :\""),
+        ("Views/Heroes/HeroMenuController.cs", "{UIComponentType.HeroMenuNextLevelExpRequiredTitle.GetName()}: {"),
+        ("Views/Heroes/TalentPanels.cs", "{UIComponentType.TalentPointLastTitle.GetName()}: <b>"),
+        ("Views/Hud/TownEffects.cs", "{UIComponentType.TownEffectRemainingDays.GetName()}: {"),
+        ("Views/Inventory/GemChoosers.cs", "{effect.Title}: {"),
+        ("Views/Inventory/GemChoosers.cs", "{modifier.AttributeType.GetDescription().Title}: {"),
+        ("Views/Inventory/ItemLogs.cs", "{value.AttributeType.GetDescription().Title}: {"),
+        ("Views/Inventory/ItemLogs.cs", "{title.GetName()}: </b>"),
+        ("Views/Menus/Unopened/QuestPanel.cs", "{requirement.CorrespondingQuestRequirementType.GetDescription().Title} : {"),
+        ("Views/Recruitment/RecruitmentMenuController.cs", "{UIComponentType.RemainingPracticePointTitle.GetName()}: {"),
+        ("Views/Residents/ResidentMenuController.cs", "{UIComponentType.ResidentMenuConsumeTitle.GetName()}: {"),
+        ("Views/School/SchoolMenuController.cs", "{UIComponentType.SchoolMenuSkillNextLevelTitle.GetName()}: </b>"),
+        ("Views/School/SchoolMenuController.cs", "{name.GetName()}: {"),
+        ("Views/Ship/ShipMenuController.Crew.cs", "{skill.Type.GetDescription().Title}: +{"),
+        ("Views/TownInfo/EventMenuController.cs", "{UIComponentType.TownEventDaysTitle.GetName()}: {"),
     ];
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed partial class TownMenuTests
 
         game.Click("Summon");
         Assert.Equal(12345, Profile.GetResourceQuantity(ResourceType.PracticePoints));
-        Assert.True(game.Player.Sees(Kit.LabelValue(UIComponentType.RemainingPracticePointTitle.GetName(), "12345")));
+        Assert.True(game.Player.Sees($"{UIComponentType.RemainingPracticePointTitle.GetName()}: 12345"));
     }
 
     // A refused criterion keeps the one in force, and the field keeps what was typed, when the tavern is opened again too.

@@ -97,6 +97,6 @@ public sealed class UnopenedPartsTests : IDisposable
         var line = GameObjectCreator.CreateEquipmentInfoDetails(AttributeModifier.Add(AttributeType.Vitality, 301.4), game.Ui.Canvas.Owner.Find("Menus")!)
             .Get<EquipmentInfoDetails>()!;
         game.Host.Step();
-        Assert.Equal(("体力：", "301"), (line.Title.PlainText, line.Value.PlainText));
+        Assert.Equal(("体力 :", "301"), (line.Title.PlainText, line.Value.PlainText));
     }
 }

@@ -15,15 +15,6 @@ public static partial class Kit
         return string.Format(CultureInfo.InvariantCulture, text, values).Replace("\\n", "\n", StringComparison.Ordinal);
     }
 
-    /// <summary>
-    /// A label and its value joined by the colon of the player's language, "Gold: 5" in English and a full-width colon in
-    /// Chinese; without a value the label is left open for what follows it, "Sockets: ".
-    /// </summary>
-    public static string LabelValue(string label, object? value = null) => Tr("common.label_value", label, value ?? "");
-
-    /// <summary>A heading closed by the colon of the player's language, "If equipped:".</summary>
-    public static string ColonAfter(string label) => Tr("common.label", label);
-
     /// <summary>A text in the brackets of the player's language, "(3T)" in English and full-width brackets in Chinese.</summary>
     public static string InBrackets(object text) => Tr("common.in_brackets", text);
 

@@ -297,9 +297,9 @@ public sealed class AttackOutputInCardView : GenericHoverController
         {
             UIBattleUnitRelatedValueType.AttackOutput => (UIComponentType.AdventureAttributeAttackTitle.GetName(), Parts(values => values.OutputValue)),
             UIBattleUnitRelatedValueType.Speed => (UIComponentType.AdventureAttributeSpeedTitle.GetName(), Parts(values => values.Agility)),
-            _ => (toughness, LabelValue(toughness, Parts(values => values.Toughness)) + "\n" + string.Concat(Defences.Select(defence =>
-                LabelValue(ColorPicker.GetOutputTypeString(defence.Element, defence.Title.GetName()),
-                    ReCalculateDefence(defence.Ratio(brief.WithGears), defence.Ratio(brief.WithBattleEffects))) + "\n"))),
+            _ => (toughness, $"{toughness}: {Parts(values => values.Toughness)}\n" + string.Concat(Defences.Select(defence =>
+                $"{ColorPicker.GetOutputTypeString(defence.Element, defence.Title.GetName())}: "
+                + $"{ReCalculateDefence(defence.Ratio(brief.WithGears), defence.Ratio(brief.WithBattleEffects))}\n"))),
         };
         this.OpenTooltip(new TooltipItem { Title = title, Description = text });
     }

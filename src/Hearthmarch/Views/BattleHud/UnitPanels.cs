@@ -419,7 +419,7 @@ public sealed class AdventurerAttackOutputInBattle : GenericHoverController
     }
 
     public void SetBasicValues(List<AttributeDisplayValue> values) => _basicValues = string.Concat(Listed.Select(type =>
-        Tr("common.label_spaced_value", type.GetLocalization().Name, values.GetValue(type).ToDisplayValueFormat()) + "\n"));
+        $"{type.GetLocalization().Name} : {values.GetValue(type).ToDisplayValueFormat()}\n"));
 
     /// <summary>The values as they were when the panel was set, reopened every frame while the pointer rests on it.</summary>
     protected override void UpdateHoverInfo() => this.OpenTooltip(new TooltipItem
@@ -488,7 +488,7 @@ public class ItemControl : GenericHoverController
 
         static string Powers(List<AttributeModifier> modifiers) =>
             string.Concat(modifiers.Select(modifier =>
-                LabelValue(modifier.AttributeType.GetDescription().Title, modifier.GetDisplayValue().ToDisplayValueFormat()) + "\n"));
+                $"{modifier.AttributeType.GetDescription().Title}: {modifier.GetDisplayValue().ToDisplayValueFormat()}\n"));
     }
 
     private TooltipItem EmptySlotTooltip()

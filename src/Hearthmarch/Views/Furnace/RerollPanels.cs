@@ -84,7 +84,7 @@ public abstract class RerollPanel : Component
     private static string RangeOf(ItemPropertyPotential potential)
     {
         const float spread = ItemExtensions.ItemAttributeRandomness_Enchanting;
-        return LabelValue(potential.AttributeType.GetDescription().Title, $"{potential.GetRangeFrom(spread)} - {potential.GetRangeTo(spread)}");
+        return $"{potential.AttributeType.GetDescription().Title}: {potential.GetRangeFrom(spread)} - {potential.GetRangeTo(spread)}";
     }
 
     private void Roll()

@@ -143,7 +143,7 @@ public sealed class EquipmentInfoDetails : Component
     public void Init(AttributeModifier attribute)
     {
         // The attribute by its name in the player's language, not by its code name.
-        Title.Text = Tr("common.label_spaced", attribute.AttributeType.GetLocalization().Name);
+        Title.Text = $"{attribute.AttributeType.GetLocalization().Name} :";
         Value.Text = attribute.Value.ToString("####", CultureInfo.InvariantCulture);
     }
 }

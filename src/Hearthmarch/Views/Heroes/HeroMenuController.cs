@@ -132,7 +132,7 @@ public sealed partial class HeroMenuController : HeroManagementController
         if (ShownHero is not { } hero)
             return;
         var text = hero.GetLevel() < UnitExtensions.MaxAdventurerLevel
-            ? LabelValue(UIComponentType.HeroMenuNextLevelExpRequiredTitle.GetName(), PriceOfNextLevel(hero))
+            ? $"{UIComponentType.HeroMenuNextLevelExpRequiredTitle.GetName()}: {PriceOfNextLevel(hero)}"
             : UIComponentType.HeroMenuReachedMaxLevelNotice.GetName();
         this.OpenTooltip(new() { Title = UIComponentType.HeroMenuLevelUpRequirementTitle.GetName(), Description = text });
     }

@@ -40,7 +40,7 @@ public sealed class TalentPointPanelController : Component
 
     public void RefreshTalentPoint(AdventurerProfile hero) =>
         TalentPointLastText.Text =
-            LabelValue(UIComponentType.TalentPointLastTitle.GetName(), $"<b>{hero.TalentPoints.ToGeneral().ToColor(ColorPicker.Yellow)}</b>");
+            $"{UIComponentType.TalentPointLastTitle.GetName()}: <b>{hero.TalentPoints.ToGeneral().ToColor(ColorPicker.Yellow)}</b>";
 
     public void Refresh(AdventurerProfile hero)
     {

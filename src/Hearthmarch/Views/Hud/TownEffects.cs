@@ -88,8 +88,7 @@ public sealed class TownEffectItemController : Component
         this.OpenTooltip(new TooltipItem
         {
             Title = description.Title,
-            // The colon is the language's own: ": " in English, as the other texts have it, and the full-width one in Chinese.
-            Description = description.Details1 + " " + LabelValue(UIComponentType.TownEffectRemainingDays.GetName(), remaining),
+            Description = $"{description.Details1} {UIComponentType.TownEffectRemainingDays.GetName()}: {remaining}",
         });
         MouseOvered = true;
     }

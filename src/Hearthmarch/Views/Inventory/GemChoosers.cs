@@ -75,7 +75,7 @@ public sealed class GemItemController : PageItemController, IClickHandler
         return new()
         {
             Title = Tr("gem.specialEffect"),
-            Description = string.Concat(effects.Select(effect => LabelValue(effect.Title, effect.Details1) + "\n")),
+            Description = string.Concat(effects.Select(effect => $"{effect.Title}: {effect.Details1}\n")),
         };
     }
 
@@ -94,7 +94,7 @@ public sealed class GemItemController : PageItemController, IClickHandler
 
     private static string Lines(List<AttributeModifier> modifiers) =>
         string.Concat(modifiers.Select(modifier =>
-            LabelValue(modifier.AttributeType.GetDescription().Title, modifier.Value.DoubleToString()) + "\n"));
+            $"{modifier.AttributeType.GetDescription().Title}: {modifier.Value.DoubleToString()}\n"));
 }
 
 /// <summary>Shows the piece of equipment that a gem has gone into.</summary>

@@ -61,9 +61,9 @@ public sealed class GemDescriptionItemController : Component
             return "";
         var bonuses = string.Concat(values
             .Select(value =>
-                LabelValue(value.AttributeType.GetDescription().Title, $"{(value.Value > 0 ? "+" : "")}{value.ToDisplayValueFormat()}") + " ")
+                $"{value.AttributeType.GetDescription().Title}: {(value.Value > 0 ? "+" : "")}{value.ToDisplayValueFormat()} ")
             .Concat(effects.Select(effect => $"{effect.GetDescription().Details1} ")));
-        return $"<b>{LabelValue(title.GetName())}</b>\n{bonuses}";
+        return $"<b>{title.GetName()}: </b>\n{bonuses}";
     }
 }
 

@@ -178,7 +178,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
         {
             Title = UIComponentType.RecruitmentSummonButtonTooltipTitle.GetName(),
             Description = UIComponentType.RecruitmentSummonButtonTooltipDescription.Filled(UIComponentKey.Amount, price)
-                + "\n\n" + LabelValue(UIComponentType.RemainingPracticePointTitle.GetName(), held),
+                + $"\n\n{UIComponentType.RemainingPracticePointTitle.GetName()}: {held}",
         };
     }
 }

@@ -211,7 +211,7 @@ public sealed class ResidentMenuController : Component, IClickHandler
     {
         Title = UIComponentType.ResidentMenuUnlockNewSlot.GetName(),
         Description = Profile.NumberOfResidentSlots < PlayerProfile.MaxResidentSlot
-            ? LabelValue(UIComponentType.ResidentMenuConsumeTitle.GetName(), Profile.GetResidentSlotUnlockCost().ToGameCurrency())
+            ? $"{UIComponentType.ResidentMenuConsumeTitle.GetName()}: {Profile.GetResidentSlotUnlockCost().ToGameCurrency()}"
             : UIComponentType.ResidentMenuReachedMaxSlot.GetName(),
     };
 

@@ -150,7 +150,7 @@ public sealed class SchoolMenuController : Component
         var text = tooltip.Description + "\n";
         if (School.PreviewNextLevel(type) is { } next)
         {
-            var preview = $"\n<b>{LabelValue(UIComponentType.SchoolMenuSkillNextLevelTitle.GetName())}</b>\n{next.GetDescription().Details1}";
+            var preview = $"\n<b>{UIComponentType.SchoolMenuSkillNextLevelTitle.GetName()}: </b>\n{next.GetDescription().Details1}";
             text += ColorPicker.ReplaceSkillTag(preview).ToColor(ColorPicker.Grey);
         }
 
@@ -163,7 +163,7 @@ public sealed class SchoolMenuController : Component
             AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredPracticePoint, GetSkillUpgradeRequired(type, ResourceType.PracticePoints));
         return tooltip with { Description = text };
 
-        void AddLine(UIComponentType name, string amount) => text += "\n" + LabelValue(name.GetName(), amount);
+        void AddLine(UIComponentType name, string amount) => text += $"\n{name.GetName()}: {amount}";
     }
 
     public string GetSkillUpgradeRequired(SkillType type, ResourceType resource)

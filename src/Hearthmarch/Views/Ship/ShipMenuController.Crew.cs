@@ -125,7 +125,7 @@ public sealed class ShipMenuSelectedTravellerController : Component, IListRow
         var tile = new ItemTile();
         tile.ShowTraveller(traveller);
         var skills = traveller.GetContributions()
-            .Select(skill => LabelValue(skill.Type.GetDescription().Title, $"+{skill.Value.DoubleToString()}") + "\n");
+            .Select(skill => $"{skill.Type.GetDescription().Title}: +{skill.Value.DoubleToString()}\n");
         var name = Note(traveller.Name()).Centered().OneLine();
         Owner.Containing(Clickable(Column(tile, name).Spaced(2), () => Owner.GetAbove<ShipMenuController>()?.UnpickTraveller(traveller)))
             .WithTooltip(() => new TooltipItem { Description = string.Concat(skills) });

@@ -306,7 +306,7 @@ public sealed class AdventurerAttackOutputSection : GenericHoverController
     }
 
     // " : " in English; in Chinese the table's own colon, as every text takes its language's marks.
-    private static string Line(string label, string value) => Tr("common.label_spaced_value", label, value) + "\n";
+    private static string Line(string label, string value) => $"{label} : {value}\n";
 }
 
 public sealed class AdventurerEquipmentsSection : Component

@@ -128,7 +128,7 @@ public sealed class EventDetailsPanelController : Component
     {
         var left = _event.DaysRequired - (_event.IsActive ? _event.CurrentAtDays : 0);
         var days = $"{left}/{_event.DaysRequired}{UIComponentType.Day.GetName()}";
-        _days.Text = LabelValue(UIComponentType.TownEventDaysTitle.GetName(), days);
+        _days.Text = $"{UIComponentType.TownEventDaysTitle.GetName()}: {days}";
     }
 }
 

@@ -141,7 +141,7 @@ public sealed class RequirementControl : Component
         var wanted = gathering?.GetQuestDesiredResourceType();
         var (mark, aim) = (Picture(32, Marks.Check), Body());
         var text = wanted is { } resource
-            ? Tr("common.label_spaced_value", requirement.CorrespondingQuestRequirementType.GetDescription().Title, resource.GetDescription().Title)
+            ? $"{requirement.CorrespondingQuestRequirementType.GetDescription().Title} : {resource.GetDescription().Title}"
             : requirement.GetDescription().Details1;
         var picture = Picture(40).Having(icon => icon.Show(wanted is { } type ? FilePath.GetRecipeImage(type) : null));
         var isCompleted = false;
