@@ -234,6 +234,11 @@ public sealed partial class TextPunctuationTests
         ("Views/School/SchoolMenuController.cs", "{name.GetName()}: {"),
         ("Views/Ship/ShipMenuController.Crew.cs", "{skill.Type.GetDescription().Title}: +{"),
         ("Views/TownInfo/EventMenuController.cs", "{UIComponentType.TownEventDaysTitle.GetName()}: {"),
+        // The story mark before a main quest's title and the names of a residents' contribution, in [].
+        ("Views/Quests/QuestMenuController.cs", "$\"[{UIComponentType.QuestInfoMainQuestTitle.GetName()}]\""),
+        ("Views/Quests/QuestRows.cs", "$\"[{UIComponentType.QuestItemMainQuestTitle.GetName()}] \""),
+        ("Views/Town/TownManager.Events.cs", "$\"[{resource.Title}]\""),
+        ("Views/Town/TownManager.Events.cs", "$\"[{Marked(resource)}] \""),
     ];
 
     [Fact]

@@ -134,7 +134,7 @@ public sealed partial class EffectCatalogueTests
     public void A_battle_survives_every_process_on_either_side_and_on_the_adventure()
     {
         // A kill's log line reads the table of texts, which logs its loading once: load it before the first fight is watched.
-        _ = Hearthmarch.Rules.Localization.Localization.Get("common.in_brackets");
+        _ = Hearthmarch.Rules.Localization.Localization.Get("common.ok");
         Assert.All(RecordTypes.Where(type => Filled(type).GetSpecialEffectType().HasProcessor()), type =>
         {
             using var battle = new TestBattle();

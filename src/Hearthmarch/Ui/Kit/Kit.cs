@@ -15,15 +15,6 @@ public static partial class Kit
         return string.Format(CultureInfo.InvariantCulture, text, values).Replace("\\n", "\n", StringComparison.Ordinal);
     }
 
-    /// <summary>A text in the brackets of the player's language, "(3T)" in English and full-width brackets in Chinese.</summary>
-    public static string InBrackets(object text) => Tr("common.in_brackets", text);
-
-    /// <summary>A name set off as the player's language does it, "[Heartstone]" in English and 【】 in Chinese.</summary>
-    public static string InSquareBrackets(object text) => Tr("common.in_square_brackets", text);
-
-    /// <summary>A text with a note in the brackets of the player's language after it, "Hero Book (3/10)".</summary>
-    public static string WithBrackets(string text, object note) => Tr("common.with_brackets", text, note);
-
     public static Label Body(Words words = default) => Lettering(words, Theme.BodySize, Theme.Cream);
 
     public static Label Note(Words words = default) => Lettering(words, Theme.SmallSize, Theme.Muted);

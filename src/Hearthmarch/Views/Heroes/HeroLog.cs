@@ -24,8 +24,7 @@ public sealed class HeroLogController : Component
         var classes = UnitExtensions.HeroClasses.Where(unit => unit != UnitClass.RedMage).ToList();
         var profile = PlayerProfile.Live;
         Container.Refill(classes, unit => new HeroLogItemController().Having(row => row.Init(unit, profile.AdventurerTypeObtained(unit))));
-        Title.Text = WithBrackets(UIComponentType.HeroMenuAdventurerLogTitle.GetName(),
-            $"{classes.Count(profile.AdventurerTypeObtained)}/{classes.Count}");
+        Title.Text = $"{UIComponentType.HeroMenuAdventurerLogTitle.GetName()} ({classes.Count(profile.AdventurerTypeObtained)}/{classes.Count})";
     }
 
     protected override void OnShown() => Init();

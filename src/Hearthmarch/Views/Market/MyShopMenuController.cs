@@ -154,8 +154,7 @@ public sealed class MyShopMenuController : Component
     {
         if (Shop is null)
             return;
-        // In the player's language's brackets, as on every screen: half-width ones read wrong in a Chinese line.
-        _daysUntilRefresh.Text = InBrackets(UIComponentType.MyShopRefreshText.Filled(UIComponentKey.RemainingDays, Shop.NumberOfDaysToRefresh));
+        _daysUntilRefresh.Text = $"({UIComponentType.MyShopRefreshText.Filled(UIComponentKey.RemainingDays, Shop.NumberOfDaysToRefresh)})";
         FollowStock();
     }
 

@@ -150,8 +150,7 @@ public sealed class QuestInfoController : Component
         _quest = quest;
         var text = quest.GetDescription();
         var isMain = quest.QuestIdentifier.IsMainQuest();
-        // The story mark in the brackets of the player's language, as on every screen: half-width ones read wrong in a Chinese line.
-        _title.Text = (isMain ? InSquareBrackets(UIComponentType.QuestInfoMainQuestTitle.GetName()).Covered(false) : "") + text.Title;
+        _title.Text = (isMain ? $"[{UIComponentType.QuestInfoMainQuestTitle.GetName()}]".Covered(false) : "") + text.Title;
         _description.Text = text.Details1;
         _grade.Text = quest.Grade.GradeName();
         _timeRemaining.Text = quest.EndingGameDay is { } end

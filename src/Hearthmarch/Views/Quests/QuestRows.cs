@@ -25,8 +25,7 @@ public sealed class QuestItemController : PageElementController
     {
         PageElement = element;
         var quest = PageQuest.Quest;
-        // The story mark in the brackets of the player's language, as on every screen: half-width ones read wrong in a Chinese line.
-        var label = quest.QuestIdentifier.IsMainQuest() ? (InSquareBrackets(UIComponentType.QuestItemMainQuestTitle.GetName()) + " ").Covered(false) : "";
+        var label = quest.QuestIdentifier.IsMainQuest() ? $"[{UIComponentType.QuestItemMainQuestTitle.GetName()}] ".Covered(false) : "";
         Owner.Name = quest.QuestIdentifier.ToString();
         _title.Text = label + quest.GetDescription().Title;
         _new.SetActive(quest is { IsNew: true, Completed: false });

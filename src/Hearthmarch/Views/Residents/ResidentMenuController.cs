@@ -71,8 +71,7 @@ public sealed class ResidentMenuController : Component, IClickHandler
         UpdateCandidateList();
         _unlock.Interactable = Profile.CanUnlockResidentSlot();
         _emptySlot.SetActive(count >= most && most < PlayerProfile.MaxResidentSlot);
-        // The brackets are those of the player's language, as everywhere on the screens.
-        _count.Text = InBrackets($"{count}/{most}").Covered(count <= most);
+        _count.Text = $"({count}/{most})".Covered(count <= most);
     }
 
     public void UpdateCandidateList() => CandidatePanel.Init(Profile.Candidates.Select(offer => offer.Candidate));

@@ -269,9 +269,8 @@ public sealed partial class TownManager
         foreach (var gift in gifts)
         {
             var resource = gift.ResourceType.GetDescription();
-            // Names in the brackets of the player's language, as on every screen: half-width ones read wrong in a Chinese line.
-            line.Texts.Add(new() { Text = InSquareBrackets(resource.Title), TextType = LogTextType.Item, RelatedObject = Listed(gift) });
-            text += InSquareBrackets(Marked(resource)) + " ";
+            line.Texts.Add(new() { Text = $"[{resource.Title}]", TextType = LogTextType.Item, RelatedObject = Listed(gift) });
+            text += $"[{Marked(resource)}] ";
         }
         Notify(text);
         this.AddLogText(line);
