@@ -284,6 +284,13 @@ internal sealed unsafe class OwnDrawing : IDisposable
 
     public void Swap() => glXSwapBuffers(_display, _window);
 
+    /// <summary>
+    /// Whether our window is still there, asked of the display and answered before a frame goes to the OpenGL: that asks the window's
+    /// size as it begins a frame, and a window destroyed meanwhile (with the library's, by another program) leaves it a size it then
+    /// draws past at the swap, ending the program. A window that is gone is also told to the game's handler of the display's errors.
+    /// </summary>
+    public bool IsThere() => XGetGeometry(_display, _window, out _, out _, out _, out _, out _, out _, out _) != 0;
+
     /// <summary>Hands the drawing back to the library's OpenGL, as it closes its window after its own, and lets go of ours.</summary>
     public void Dispose()
     {

@@ -301,11 +301,16 @@ public sealed class WindowHost : Host
         {
             _graphics.ResetContext();
             Renderer.Draw(_surface!.Canvas);
-            _graphics.Flush();
-            if (!RasterCache.TakeHeldBack())
+            // What was drawn reaches the OpenGL only at the flush, which first asks the window's size: a window destroyed while the
+            // frame was being put together is found out here, and the frame goes nowhere.
+            if (_own?.IsThere() != false)
             {
-                Swap();
-                FramesShown++;
+                _graphics.Flush();
+                if (!RasterCache.TakeHeldBack())
+                {
+                    Swap();
+                    FramesShown++;
+                }
             }
             (_lastDrawn, FramesDrawn) = (now, FramesDrawn + 1);
         }
