@@ -22,12 +22,12 @@ public sealed partial class TownMenuTests
 
         game.Click(offer.Recipe.ProductType.ToString(), "Craft", offer.Recipe.ProductType.ToString());
         Assert.False(game.Player.CanClick("Craft"));
-        game.Player.Click(RemoveButtonOf("Job"));
+        game.Click("Job");
         // The panel counts the materials when a recipe is picked or the amount moves, not while it stands open.
         Assert.False(game.Player.CanClick("Craft"));
         game.Click(offer.Recipe.ProductType.ToString());
         Assert.True(game.Player.CanClick("Craft"));
-        game.Player.Click(RemoveButtonOf("OnGoing"));
+        game.Click("OnGoing");
         Assert.Equal((BuildingState.Idle, 3.5 * ore.AmountRequired), (workshop.GetState(), Profile.GetResourceQuantity(ore.ResourceType)));
     }
 
@@ -149,57 +149,46 @@ public sealed partial class TownMenuTests
     }
 
     [Fact]
-    public void A_right_click_on_its_remove_button_cancels_a_waiting_job_too()
+    public void A_right_click_cancels_a_waiting_job_too()
     {
         OrderTwoJobs();
         Assert.NotEmpty(game.Player.FindAll("Job"));
 
-        game.Player.RightClick(RemoveButtonOf("Job"));
+        game.Player.RightClick("Job");
         game.Run(0.1);
         Assert.Empty(game.Player.FindAll("Job"));
     }
 
-    // Tried as a new player would, three gowns of four were lost to clicks on their jobs, each of which cancelled one without a word.
+    // The row is the job's one control: a click on it anywhere, on the tile, the name or the progress, cancels it.
     [Theory]
-    [InlineData("Job", PointerButton.Left)]
-    [InlineData("Job", PointerButton.Right)]
-    [InlineData("OnGoing", PointerButton.Left)]
-    [InlineData("OnGoing", PointerButton.Right)]
-    public void Only_a_jobs_remove_button_cancels_it_and_a_click_anywhere_else_on_its_row_leaves_it_be(string row, PointerButton button)
+    [InlineData("Job", PointerButton.Left, 0.5f)]
+    [InlineData("Job", PointerButton.Right, 0.9f)]
+    [InlineData("OnGoing", PointerButton.Left, 0.1f)]
+    [InlineData("OnGoing", PointerButton.Right, 0.7f)]
+    public void A_click_anywhere_on_a_jobs_row_cancels_it_and_gives_its_materials_back(string row, PointerButton button, float across)
     {
         var (workshop, materials) = OrderTwoJobs();
         double Held() => materials.Sum(Profile.GetResourceQuantity);
-        var jobs = (workshop.WorkQueues.Count, workshop._numberOfWorksToBePerformed, Held());
+        var (waiting, held) = (workshop.WorkQueues.Count, Held());
         var shown = game.Player.Find(row);
-        var tried = 0;
-        foreach (var share in (Vector2[])[new(0.5f, 0.5f), new(0.1f, 0.5f), new(0.1f, 0.9f), new(0.5f, 0.9f), new(0.7f, 0.5f)])
-        {
-            var point = Camera.ScreenPointOf(shown, shown.Bounds.PointAt(share));
-            if (Pointer.ObjectAt(point) is not { } hit || (game.Player.Find(row).Find("Remove") is { } remove && hit.IsWithin(remove)))
-                continue;
-            tried++;
-            game.Player.MoveTo(point);
-            game.Player.ClickAt(point, button);
-            game.Run(0.1);
-            Assert.True(jobs == (workshop.WorkQueues.Count, workshop._numberOfWorksToBePerformed, Held()), $"a click on {hit.Path} cancelled the job");
-        }
+        var point = Camera.ScreenPointOf(shown, shown.Bounds.PointAt(new(across, 0.5f)));
 
-        Assert.True(tried >= 3, $"only {tried} places of the row could be clicked");
-        game.Player.Click(RemoveButtonOf(row), button);
+        game.Player.MoveTo(point);
+        game.Player.ClickAt(point, button);
         game.Run(0.1);
-        // Either way one job fewer waits: the one removed, or the one that moved up into the cancelled job's place.
-        Assert.Equal(jobs.Item1 - 1, workshop.WorkQueues.Count);
-        Assert.True(Held() > jobs.Item3, "the cancelled job's materials did not come back");
+        // Either way one job fewer waits: the one cancelled, or the one that moved up into the cancelled job's place.
+        Assert.True(waiting - 1 == workshop.WorkQueues.Count, $"a click on {Pointer.ObjectAt(point)?.Path} cancelled no job");
+        Assert.True(Held() > held, "the cancelled job's materials did not come back");
     }
 
-    // The job in hand is finished while the remove button is held: the jobs move up, and the row under the pointer now shows the
+    // The job in hand is finished while its row is held: the jobs move up, and the row under the pointer now shows the
     // next one. Letting go cancels neither: the job pressed has left the row, and the one in its place was never pressed.
     [Theory]
     [InlineData("Job", PointerButton.Left)]
     [InlineData("Job", PointerButton.Right)]
     [InlineData("OnGoing", PointerButton.Left)]
     [InlineData("OnGoing", PointerButton.Right)]
-    public void A_remove_button_held_while_its_row_moves_on_to_the_next_job_cancels_nothing(string row, PointerButton button)
+    public void A_row_held_while_it_moves_on_to_the_next_job_cancels_nothing(string row, PointerButton button)
     {
         var (workshop, materials) = OrderTwoJobs();
         var offer = workshop.GetCapableRecipes()[0];
@@ -210,7 +199,7 @@ public sealed partial class TownMenuTests
         double Held() => materials.Sum(Profile.GetResourceQuantity);
         var (next, behind) = (workshop.WorkQueues[0], workshop.WorkQueues[1]);
 
-        game.Player.Hover(RemoveButtonOf(row));
+        game.Player.Hover(game.Player.Find(row));
         game.Player.SetButton(true, button);
         workshop._numberOfWorksToBePerformed = 1;
         workshop._currentWorkloadGenerated = offer.Recipe.GetWorkload(workshop.GetCurrentProductItemTier());
@@ -224,11 +213,11 @@ public sealed partial class TownMenuTests
 
         Assert.Equal([behind], workshop.WorkQueues);
         Assert.Equal((BuildingState.Working, held), (workshop.GetState(), Held()));
-        // Nothing was removed, and the log does not say the button was clicked.
-        Assert.DoesNotContain("Clicked Remove", logged);
+        // Nothing was removed, and the log does not say the row was clicked.
+        Assert.DoesNotContain(logged, line => line.StartsWith("Clicked", StringComparison.Ordinal));
 
         // The next press is taken afresh, on the job that the row shows by then.
-        game.Player.Click(RemoveButtonOf(row), button);
+        game.Player.Click(game.Player.Find(row), button);
         game.Run(0.1);
         Assert.True(Held() > held, "a click after the held one cancelled nothing");
     }
@@ -245,8 +234,6 @@ public sealed partial class TownMenuTests
         game.Click(offer.Recipe.ProductType.ToString(), "Less", "Craft", offer.Recipe.ProductType.ToString(), "Craft");
         return (workshop, [.. offer.Recipe.GetProductionRequirements(offer.ItemTierLevel).Select(material => material.ResourceType)]);
     }
-
-    private SceneObject RemoveButtonOf(string row) => game.Player.Find(row).FindAll("Remove", includeHidden: false).Single();
 
     [Fact]
     public void A_job_of_three_counts_down_in_the_menu_and_is_gone_after_its_last_unit()

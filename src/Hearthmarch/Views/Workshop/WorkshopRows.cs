@@ -1,4 +1,3 @@
-using static Hearthmarch.Views.JobRows;
 using static Hearthmarch.Views.TownMenuParts;
 
 namespace Hearthmarch.Views;
@@ -69,11 +68,10 @@ public sealed class CapableRecipeController : ResourceTileRow
     }
 }
 
-/// <summary>A job that waits. Its remove button cancels it and gives its materials back; nothing else on the row does.</summary>
+/// <summary>A job that waits. A click on it, with either button, cancels it and gives its materials back.</summary>
 public sealed class QueueItemController : ResourceTileRow
 {
-    // Not the whole row, as it once was: a click meant to look at a job cancelled it without a word, and players lost jobs so.
-    public QueueItemController() : base(88) => Owner.Named("Job").Containing(Tile, RemoveButton(Dequeue).Floating().Anchored(Anchor.TopRight, 6, -6));
+    public QueueItemController() : base(88) => Owner.Named("Job").Containing(Clickable(Tile, Dequeue).OnRightClick(Dequeue));
 
     /// <summary>The job itself: two jobs of one product are listed alike, and the jobs move up a row as the one in hand is done.</summary>
     public override object? Entry => (MyItem as QueueItem)?.Queue;
@@ -91,18 +89,14 @@ public sealed class QueueItemController : ResourceTileRow
     }
 }
 
-/// <summary>
-/// The job in hand and its progress. Its remove button cancels it and gives back the materials of the units not yet made;
-/// nothing else on the row does.
-/// </summary>
+/// <summary>The job in hand and its progress. A click on it, with either button, cancels it and gives back the materials of the units not yet made.</summary>
 public sealed class OnGoingItemController : ResourceTileRow
 {
     private readonly Label _name = Body().OfSize(23);
     private readonly ProgressBar _progress = Bar(Theme.Good);
 
-    // The remove button alone, for the reason the waiting jobs have one.
     public OnGoingItemController() : base(88) => Owner.Named("OnGoing")
-        .Containing(Row(Tile, Column(_name, _progress).Spaced(Theme.Tight).Grow(), RemoveButton(Dequeue)).Spaced(Theme.Gap).Fill());
+        .Containing(Clickable(Row(Tile, Column(_name, _progress).Spaced(Theme.Tight).Grow()), Dequeue).Fill().OnRightClick(Dequeue));
 
     /// <summary>A job's units counting down keep its entry; the next job comes with one of its own, though it makes the same.</summary>
     public override object? Entry => MyItem;
@@ -122,12 +116,6 @@ public sealed class OnGoingItemController : ResourceTileRow
         ((OnGoingItem)MyItem!).BelongsToBuilding.Profile.ResetCurrentProduction();
         Owner.GetAbove<ShopMenuController>()?.CancelOnGoingWork();
     }
-}
-
-internal static class JobRows
-{
-    /// <summary>The one control of a job's row that cancels it, with either button.</summary>
-    public static Button RemoveButton(Action remove) => IconButton(Marks.Close, remove, 36).Named("Remove").OnRightClick(remove);
 }
 
 /// <summary>One material of a recipe: what the chosen amount needs, and what is held.</summary>
