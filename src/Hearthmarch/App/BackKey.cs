@@ -3,8 +3,8 @@ namespace Hearthmarch.App;
 /// <summary>Escape closes the topmost panel. What it does with none open depends on the channel and the scene.</summary>
 public abstract class BackKeyHandler : Component
 {
-    // Counted from no press at all, so that a first Escape in the game's first seconds asks rather than quits.
-    private double m_lastBackTime = double.NegativeInfinity;
+    // On the real clock, which starts with the game: a press in its first seconds counts as a second one.
+    private double m_lastBackTime;
 
     // The question asked by the last press, until it has stood on the screen through the end of a frame.
     private FlyingText? m_unseenHint;

@@ -65,6 +65,9 @@ public sealed class GameSession : IDisposable
     public static GameSession AtTitle(Studio studio, bool quiet = true, GameChannel channel = default, ServiceSetup? setup = null) =>
         Staged(studio, quiet, channel, setup).ShowTitle();
 
+    /// <summary>Starts the program and stops in its first frame, before the splash has played.</summary>
+    public static GameSession Starting() => new GameSession(null, new(NewFolder(), "en"), ownsFolder: true, quiet: true).StartTitle();
+
     /// <summary>Starts the program at that moment, tutorials and all. The moment seeds the dice, and tells how long the player was away.</summary>
     public static GameSession AtTitle(string dataFolder, DateTime utcNow) =>
         new GameSession(null, new(dataFolder, "en"), ownsFolder: false, quiet: false, clock: new(utcNow)).ShowTitle();
@@ -182,9 +185,15 @@ public sealed class GameSession : IDisposable
             Directory.Delete(DataFolder, recursive: true);
     }
 
-    private GameSession ShowTitle()
+    private GameSession StartTitle()
     {
         Scene.LoadNow(Loading.SceneName);
+        return this;
+    }
+
+    private GameSession ShowTitle()
+    {
+        StartTitle();
         RunUntil(() => Scene.Find("Splash") is { Active: false });
         return this;
     }

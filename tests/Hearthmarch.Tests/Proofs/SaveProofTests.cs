@@ -190,6 +190,8 @@ public sealed class SaveProofTests
     {
         using var game = GameSession.InTown();
         game.Give(ResourceType.Money, 4321);
+        // Past the game's first two seconds, in which one press quits.
+        game.Run(2);
         using (FullDisk.For(SlotFile + ".tmp"))
         {
             Assert.False(SaveWriter.LastWriteFailed);

@@ -26,6 +26,8 @@ public sealed class GameSceneTests
     public void With_nothing_open_a_quick_second_escape_quits(double gap, bool quits)
     {
         using var game = GameSession.InTown();
+        // Past the first two seconds of the game, in which a first press counts as the second.
+        game.Run(2);
         game.Player.Press(Key.Escape);
         Assert.False(game.Host.IsQuitting);
         game.Run(gap);

@@ -403,6 +403,20 @@ public sealed class TitleScreenTests
         Assert.True(game.Host.IsQuitting);
     }
 
+    // The last press is counted from the game's start, as if from a press then: an Escape in its first two seconds quits at once,
+    // and one after them asks.
+    [Theory]
+    [InlineData(1.5, true)]
+    [InlineData(2.5, false)]
+    public void An_escape_within_two_seconds_of_the_start_quits_at_once_and_a_later_one_asks(double after, bool quits)
+    {
+        using var game = GameSession.Starting();
+        game.Run(after);
+
+        game.Player.Press(Key.Escape);
+        Assert.True(quits == game.Host.IsQuitting, $"an Escape {FrameTime.RealNow:0.00} s after the start {(quits ? "did not quit" : "quit")}");
+    }
+
     // On the title the question stood by the frames' game time, which a slow frame counts short, while a second Escape
     // quits by the clock: after a few slow frames it still stood when a second press only asked again.
     [Fact]
