@@ -259,6 +259,32 @@ public sealed partial class AdventureStageTests
         Assert.Same(effects[0], Icons(strip)[0].SpecialEffect);
     }
 
+    // A long boss fight's eighth effect stood at the strip's end cut to a sliver that showed no picture.
+    [Theory]
+    [InlineData(8)]
+    [InlineData(15)]
+    public void A_bosss_effects_strip_shows_only_whole_icons_from_the_first_to_the_last(int count)
+    {
+        using var game = CrowdedFight("en");
+        var hud = game.Facade.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate")!;
+        List<ISpecialEffectDataLoad> effects = [.. Enumerable.Range(0, count).Select(_ => (ISpecialEffectDataLoad)new InversedMandateData())];
+        var strip = hud.BossSpecialEffects;
+        hud.UpdateBossSpecialEffects(effects);
+        FrameTime.Scale = 0;
+        game.Run(0.2);
+
+        for (var notch = 0; notch <= count; notch++)
+        {
+            var view = strip.View.Owner.WorldBounds;
+            var cut = strip.Owner.AllBelow<AdventureSpecialEffectController>().Select(icon => icon.Owner)
+                .Where(icon => ScriptedPlayer.IsVisible(icon) && !Apart(view, icon.WorldBounds) && !Inside(view, icon.WorldBounds)).ToList();
+            Assert.True(cut.Count == 0, $"after {notch} notches an icon at {cut.FirstOrDefault()?.WorldBounds} is cut by the strip at {view}");
+            game.Player.Wheel(strip.View.Owner, -1);
+            game.Run(0.5);
+        }
+        Assert.Same(effects[^1], Icons(strip)[^1].SpecialEffect);
+    }
+
     private static List<AdventureSpecialEffectController> Icons(SpecialEffectsController strip) =>
     [
         .. strip.Owner.AllBelow<AdventureSpecialEffectController>().Where(icon => ScriptedPlayer.IsVisible(icon.Owner)

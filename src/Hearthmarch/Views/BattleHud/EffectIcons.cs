@@ -178,9 +178,13 @@ public sealed class InBattleEffetGameObject : GenericHoverController
 /// </summary>
 public sealed class SpecialEffectsController : Component
 {
-    private const float Width = 316;
     private const float Gap = 4;
     private const float IconSide = 40;
+    private const float Stride = IconSide + Gap;
+
+    // The strip holds seven whole icons: each wheel notch moves it by one, so no icon ever stands at an end cut to a sliver.
+    private const int Places = 7;
+    private const float Width = Places * Stride;
 
     // Room under the icons for the strip's scroll bar.
     private const float BarRoom = 12 + Theme.Tight;
@@ -203,7 +207,7 @@ public sealed class SpecialEffectsController : Component
             return;
         _specialEffects = specialEffects;
         // A short list takes no more room than its icons.
-        _view.Owner.Width = Math.Min(Width, specialEffects.Count * (IconSide + Gap) + Gap);
+        _view.Owner.Width = specialEffects.Count <= Places ? specialEffects.Count * Stride + Gap : Width;
         _view.Load(specialEffects.Count, Fill);
         _view.SnapTo(0);
         Owner.SetActive(true);
