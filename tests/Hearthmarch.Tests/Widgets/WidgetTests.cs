@@ -289,13 +289,12 @@ public sealed class WidgetTests : UiTest
         }
     }
 
-    // The row's gap and a full-width bracket's own room would read as two spaces: "Lv.1 （3阶）". The tooltips write the tier in
-    // half-width brackets in every language, so each stands a gap after the level.
+    // The tooltips write the tier in half-width brackets in every language, so each stands a gap after the level.
     [Theory]
-    [InlineData("en", "(1T)", true)]
-    [InlineData("cn", "(1阶)", true)]
-    [InlineData("tc", "(1階)", true)]
-    public void An_items_tier_stands_a_gap_after_its_level_only_where_its_bracket_brings_none(string language, string tier, bool gap)
+    [InlineData("en", "(1T)")]
+    [InlineData("cn", "(1阶)")]
+    [InlineData("tc", "(1階)")]
+    public void An_items_tier_stands_a_gap_after_its_level(string language, string tier)
     {
         using var game = GameSession.InTown(language: language);
         SceneEntryPoints.ShowTooltip(TooltipContent.GetItemTooltip(game.GiveItem(ResourceType.IronSword).ConvertToUiNormalItem()));
@@ -303,7 +302,7 @@ public sealed class WidgetTests : UiTest
         var labels = Scene.FindAll<Label>(includeHidden: false);
         var (level, power) = (labels.Single(label => label.Text == "Lv.1"), labels.Single(label => label.Text == tier));
         var between = power.Owner.WorldBounds.X - level.Owner.WorldBounds.Right;
-        Assert.True(gap ? between >= 4 : Math.Abs(between) < 0.5f, $"{between} between the level and the tier");
+        Assert.True(between >= 4, $"{between} between the level and the tier");
     }
 
     [Fact]

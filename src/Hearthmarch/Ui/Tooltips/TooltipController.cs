@@ -207,8 +207,7 @@ public sealed class TooltipController : Component, ITooltip
         ItemBackground.Show(item.BackgroundImage ?? FilePath.GetItemGradeBackground(QualityGrade.Normal));
         _title.Show(item.Title);
         _type.Show(InColor(item.Type, item.TitleColor));
-        // A full-width opening bracket brings its own room, so a Chinese tier takes no gap after the level where "Lv.1 (1T)" does.
-        var spaced = !string.IsNullOrEmpty(item.Level) && item.PowerLevel is { Length: > 0 } tier && !tier.StartsWith('\uFF08');
+        var spaced = !string.IsNullOrEmpty(item.Level) && !string.IsNullOrEmpty(item.PowerLevel);
         _level.Show(item.Level);
         _powerLevel.Show(item.PowerLevel);
         _powerLevel.Owner.Margin = new(Left: spaced ? Theme.Tight : 0);
