@@ -454,6 +454,42 @@ public sealed partial class AdventureStageTests
     }
 
     // A talk's turn comes up in the frame after the panel was opened for it, so these wait for the turn itself, not for the panel.
+    // The speech mark stands beside the speaker's plate, on the side away from the speaker, its tail towards it, and hides no
+    // figure of the plate; drawn on the plate it covered the speaker's life.
+    [Fact]
+    public void The_speech_mark_of_a_talk_in_a_fight_stands_beside_the_speakers_plate_and_hides_none_of_it()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 12);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(3);
+        var hero = game.Stage.GetCurrentAdventurers()[0];
+        var foe = game.Stage.GetCurrentEnemeys().First(enemy => enemy.HealthController.Owner.IsShown);
+        foreach (var (speaker, onLeft) in new (UnitCombatController, bool)[] { (hero, true), (foe, false) })
+        {
+            var line = new DialogDetails { Dialog = DialogIdentifier.Main_1_1_Boss_t1.GetDetails().Dialog, IsCriticalDialog = true };
+            speaker.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitTriggersDialog,
+                new BattleUnitSpeaksEvent { BattleUnit = speaker.BattleUnit, DialogDetails = [line] }));
+            game.RunUntil(IsTalkUp, seconds: 5);
+            game.Host.Step(2);
+
+            var mark = Scene.FindAll<TalkingSymbolController>(includeHidden: false).Single();
+            var drawn = OverlapCheck.OnScreen(mark.Owner);
+            var plate = speaker.HealthController;
+            Assert.Equal(!onLeft, mark.Owner.Require<Image>().FlipX);
+            Assert.True(onLeft ? drawn.Center.X > OverlapCheck.OnScreen(plate.Bar).Center.X : drawn.Center.X < OverlapCheck.OnScreen(plate.Bar).Center.X,
+                $"the mark at {drawn} stands on the speaker's own side of its plate");
+            foreach (var (what, part) in new[] { ("life", plate.Bar), ("level", plate.LevelLabel) })
+                Assert.True(Apart(drawn, OverlapCheck.OnScreen(part)), $"the mark at {drawn} lies over the speaker's {what} at {OverlapCheck.OnScreen(part)}");
+            for (var clicks = 0; clicks < 20 && IsTalkUp(); clicks++)
+            {
+                game.Player.ClickAt(Screen.Size / 2);
+                game.Run(0.3);
+            }
+            Assert.False(IsTalkUp());
+        }
+    }
+
     private static bool IsTalkUp() => Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Any();
 
     private static BattleUnitDialogController TalkUp(GameSession game, double seconds)

@@ -50,6 +50,8 @@ public sealed class UIMiscGenerator : Component
 
     public void ShowTalkingSymbol(Vector2 position, bool onLeft)
     {
+        // Beyond the end of the plate, by a fixed stretch of the stage: three units by the screen's scale from the plate's middle
+        // would lay the mark over the speaker's life and level.
         _talkingSymbol.Owner.WorldPosition = position + new Vector2(onLeft ? 7 : -8.5f, 1);
         _talkingSymbol.Init(onLeft);
         _talkingSymbol.SetActive(true);
