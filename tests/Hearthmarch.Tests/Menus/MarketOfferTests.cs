@@ -27,4 +27,24 @@ public sealed class MarketOfferTests
             game.Run(0.3);
         }
     }
+
+    // The offer and the total of what is bought read in thousands, "6,400G"; the tooltip and the tavern's price are written without.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("tc")]
+    public void A_market_offer_and_its_total_write_their_gold_in_thousands(string language)
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late, language: language);
+        game.Visit(BuildingType.Shop);
+        var offer = Scene.FindAll<MyShopItemController>(includeHidden: false)
+            .First(row => row.NormalItem!.Commodity is { IsPaidInAsh: false } goods && goods.PricePerItem * goods.Amount >= 1000);
+        var grouped = RichText.Strip(offer.NormalItem!.Price.ToCommaFormat().ToGameCurrency());
+        Assert.Contains(",", grouped, StringComparison.Ordinal);
+        Assert.True(game.Player.Sees(grouped), $"the offer does not read {grouped}");
+
+        game.Player.Click(offer.Owner);
+        game.Run(0.3);
+        Assert.Contains(Scene.FindAll<PurchasePanelController>(includeHidden: false).Single().Owner.AllBelow<Label>(),
+            label => label.Owner.IsShown && label.PlainText == grouped);
+    }
 }
