@@ -160,24 +160,22 @@ public sealed partial class AdventureStageTests
         var talk = Talks().Single();
         var line = talk.Owner.AllBelow<Label>(includeHidden: false).MaxBy(label => label.CharacterCount)!;
         var tactic = game.Player.Find("Tactic1").Get<ActiveSkillObj>()!;
-        var icon = tactic.Owner.AllBelow<Image>().First(image => image.Owner.Rotation == 0 && image.Owner.Parent == tactic.Owner);
         game.Run(0.5);
 
         TalkLiesClearOfTheTactics(talk.Owner);
+        Assert.True(Pointer.InterfaceAt(tactic.Owner.WorldBounds.Center)?.IsWithin(tactic.Owner) == true, "the tactic is not what a click there reaches");
 
         var first = line.PlainText;
         Assert.True(line.VisibleCharacters < line.CharacterCount, "the line was typed before the click");
         game.Player.ClickAt(tactic.Owner.WorldBounds.Center);
         game.Host.Step(3);
         Assert.True(line.VisibleCharacters < line.CharacterCount, "a click on the tactic hurried the talk's line");
-        Assert.NotEqual(0, icon.Owner.Rotation);
 
         game.RunUntil(() => line.VisibleCharacters >= line.CharacterCount, seconds: 10);
         game.Run(0.5);
         game.Player.ClickAt(tactic.Owner.WorldBounds.Center);
         game.Host.Step(3);
         Assert.True(talk.Owner.IsShown && line.PlainText == first, $"a click on the tactic took the talk from \"{first}\" to \"{(talk.Owner.IsShown ? line.PlainText : "")}\"");
-        Assert.NotEqual(0, icon.Owner.Rotation);
         game.Player.Press(Key.Space);
         game.Run(0.5);
         Assert.True(talk.Owner.IsShown && line.PlainText == first, "the space key went on with the town's talk");
@@ -262,10 +260,10 @@ public sealed partial class AdventureStageTests
         Assert.Equal(1, FrameTime.Scale);
     }
 
-    // A player with full rage pressed a tactic's key just as the boss began to talk: nothing was cast, with no sign why. While a
-    // talk holds the fight a tactic is not cast, by key or by click; the key shakes its button instead, and never moves the talk on.
+    // While a talk holds the fight a tactic is not cast, by key or by click, and its button does nothing else: the press neither
+    // moves the talk on nor stirs the button.
     [Fact]
-    public void A_tactic_key_pressed_as_a_boss_talk_opens_casts_nothing_shakes_its_button_and_leaves_the_talk_on_its_first_line()
+    public void A_tactic_key_pressed_as_a_boss_talk_opens_casts_nothing_leaves_its_button_still_and_the_talk_on_its_first_line()
     {
         using var game = GameSession.InTown();
         var adventure = game.SetOut(AdventureType.WoodenForest);
@@ -286,25 +284,24 @@ public sealed partial class AdventureStageTests
         HudBindsTheFight(game);
         var tactic = game.Player.Find("Tactic1").Get<ActiveSkillObj>()!;
         var icon = tactic.Owner.AllBelow<Image>().First(image => image.Owner.Rotation == 0 && image.Owner.Parent == tactic.Owner);
+        var glows = tactic.Owner.AllBelow<Box>().ToList();
+        List<Color> Glow() => [.. glows.Select(glow => glow.Color.WithAlpha(1))];
 
         game.Run(0.5);
-        var shaken = false;
+        var still = Glow();
         foreach (var key in (Key[])[Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit1])
         {
             game.Player.Press(key);
-            shaken |= icon.Owner.Rotation != 0;
+            Assert.True(icon.Owner.Rotation == 0 && still.SequenceEqual(Glow()), $"the key {key} stirred its tactic's button");
             game.Run(0.2);
         }
-        Assert.True(shaken, "the key left no sign on its tactic");
         Assert.Equal(first, Said());
 
-        // A click on it is refused alike: it reaches the button, which shakes, and not the talk.
+        // A click on it is refused alike: it reaches the button, which does nothing, and not the talk.
         game.Run(0.5);
         game.Player.Click(tactic.Owner);
-        Assert.NotEqual(0, icon.Owner.Rotation);
+        Assert.True(icon.Owner.Rotation == 0 && still.SequenceEqual(Glow()), "a click stirred the tactic's button");
         Assert.Equal(first, Said());
-        game.Run(0.5);
-        Assert.Equal(0, icon.Owner.Rotation);
         Assert.DoesNotContain(adventure.Adventurers, hero => hero.Skills.Any(skill => skill.RemainingCoolingDownSeconds > 0));
         Assert.Equal(100, bossFight.PlayerGauge);
     }
@@ -334,8 +331,6 @@ public sealed partial class AdventureStageTests
             .SelectMany(talk => talk.Owner.AllBelow<Label>(includeHidden: false)).Select(label => label.PlainText));
 
         game.Run(4);
-        var tactic = game.Player.Find($"Tactic{slot + 1}").Get<ActiveSkillObj>()!;
-        var icon = tactic.Owner.AllBelow<Image>().First(image => image.Owner.Rotation == 0 && image.Owner.Parent == tactic.Owner);
         game.Host.FrameLength = TimeSpan.FromSeconds(frame);
         game.Player.ClickAt(Screen.Size / 2);
         Assert.False(game.Ui.AdventureDialog.Owner.Active, "the first line was not gone through");
@@ -343,7 +338,6 @@ public sealed partial class AdventureStageTests
         game.Host.FrameLength = TimeSpan.FromSeconds(1.0 / 60);
         Assert.True(game.Ui.AdventureDialog.Owner.Active, "the next line did not come");
         Assert.False(BattleManager.instance.IsChoosingTarget, "a choice of targets stands under the talk");
-        Assert.NotEqual(0, icon.Owner.Rotation);
         var line = Said();
         game.Run(1);
         Assert.Equal(line, Said());

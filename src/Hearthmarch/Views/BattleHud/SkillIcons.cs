@@ -65,9 +65,6 @@ public sealed class ActiveSkillObj : InBattleSkillObj
         TrigerActiveSkill();
     }
 
-    private const double RefusalSeconds = 0.45;
-    private double _refusedAt = double.NegativeInfinity;
-
     public bool ActiveSkillCastable => _slot is not null;
 
     /// <summary>Whether a click would cast it now.</summary>
@@ -86,17 +83,13 @@ public sealed class ActiveSkillObj : InBattleSkillObj
         if (!IsReady)
             return;
         var skill = GetAdventureUnitSkill()!;
-        // A talk or a window holds the fight still: the tactic is not cast then, and the button shakes and reddens, so that
-        // a press aimed at it as a boss begins to speak is not lost without a sign. Between two turns of a talk the pause lifts
+        // A talk or a window holds the fight still: the tactic is not cast then. Between two turns of a talk the pause lifts
         // for a frame or two while the next line is on its way, and the fight stands until it comes: a tactic taken then would
         // begin its choice of targets under the next line, where the click aimed at a target goes on with the talk, or be cast
         // once the talk was over.
         if (TimeController.Instance!.GetPauseStatus() || skill.SourceUnit.CurrentEncounter is { DialoguePending: true }
             || UIController.Instance?.AdventureDialog.IsHandingOver == true)
-        {
-            _refusedAt = FrameTime.RealNow;
             return;
-        }
         // A fight already decided, as one lost when the party's actions ran out, refuses every cast: a choice started for it
         // would stop time again and again and hold that fight in the pause after its last turn for good.
         if (skill.SourceUnit.CurrentEncounter is BattleEncounter fight && fight.IsWinningConditionMet())
@@ -117,8 +110,6 @@ public sealed class ActiveSkillObj : InBattleSkillObj
     {
         if (GetAdventureUnitSkill() is not { } skill)
             return;
-        var refusal = 1 - (FrameTime.RealNow - _refusedAt) / RefusalSeconds;
-        SkillImage.Owner.Rotation = refusal > 0 ? (float)(14 * refusal * Math.Sin(refusal * 6 * Math.PI)) : 0;
         var castable = Logic.IsCastable(skill);
         var cooling = castable ? 0 : Logic.GetCoolingDownRemainingSeconds(skill);
         _coolingDown.Show(cooling > 0 ? Math.Round((double)cooling, 1).ToGeneral() : null);
@@ -127,7 +118,7 @@ public sealed class ActiveSkillObj : InBattleSkillObj
         if (!castable)
             return;
 
-        var glow = refusal > 0 ? Theme.Bad : skill.SourceUnit.Wears<FreeCastEffect>() ? Theme.Good : Theme.Gold;
+        var glow = skill.SourceUnit.Wears<FreeCastEffect>() ? Theme.Good : Theme.Gold;
         _glow.Color = glow.WithAlpha(0.55f + 0.45f * Motion.PingPong(FrameTime.RealNow * 2, 1));
         if (_slot is { } slot && UIController.Instance is { IsInTown: false } && KeyBoardSettingPanelController.WasTacticPressed(slot)
             && IsOpenToClicks)
