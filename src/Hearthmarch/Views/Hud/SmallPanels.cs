@@ -28,6 +28,7 @@ public sealed class EndingPanelController : Component
 /// <summary>Offers the way back to an adventure that is under way.</summary>
 public sealed class BackToBattlePanleController : Component
 {
+    // Besides going to watch, the player may stay in town: the talk is then read over the town, and the fight waits for it there.
     public BackToBattlePanleController() => Owner.Named("BackToBattlePanel").Fill().Hidden().Containing(
         Dialog("", Body(UIComponentType.BackToBattleComfirmPanelText).Centered().AtLeast(height: 120),
             TextButton(Tr("common.cancel"), () => Owner.SetActive(false)).Cancels().AtLeast(220, Theme.ControlHeight),
