@@ -447,7 +447,6 @@ public sealed partial class AdventureStageTests
         Assert.False(panel.Owner.Active || fight.DialoguePending || TimeController.Instance.GetPauseStatus());
     }
 
-    // A talk's turn comes up in the frame after the panel was opened for it, so these wait for the turn itself, not for the panel.
     // The speech mark stands beside the speaker's plate, on the side away from the speaker, its tail towards it, and hides no
     // figure of the plate; drawn on the plate it covered the speaker's life.
     [Fact]
@@ -484,6 +483,7 @@ public sealed partial class AdventureStageTests
         }
     }
 
+    // A talk's turn comes up in the frame after the panel was opened for it, so these wait for the turn itself, not for the panel.
     private static bool IsTalkUp() => Scene.FindAll<BattleUnitDialogController>(includeHidden: false).Any();
 
     private static BattleUnitDialogController TalkUp(GameSession game, double seconds)
