@@ -199,10 +199,11 @@ public static class SizesProbe
         FrameLoop.Post(() => GameFacade.Instance!.CloseUI(MediatorEnums.MEDIATOR_INVENTORY));
         game.Run(1);
 
-        // The world map opened again, the boxes' pictures of its first opening gone: the longest frame as it grows open and stands.
+        // The adventure button again. With the first fight still on it opens no map: it brings that fight back, its scenery made
+        // again and its still ground copied anew. The longest frame as that comes up and stands.
         FrameLoop.Post(() => Scene.Find("hud_adventure")!.Require<Button>().Click());
         Answer("map-again.longest", Longest(game, 1.5));
-        Note("map opened again");
+        Note("adventure button again, the fight back");
         FrameLoop.Post(() => GameFacade.Instance!.CloseUI(MediatorEnums.MEDIATOR_WORLD_MAP));
         game.Run(1);
 
