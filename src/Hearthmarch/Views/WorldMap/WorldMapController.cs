@@ -8,6 +8,9 @@ public sealed partial class WorldMapController : Component
     private bool _goInteractive = true;
     private bool _settingUp;
 
+    // The frame in which a click chose the region kept now: until that frame has been drawn, nobody has seen it chosen.
+    private int _chosenInFrame = -1;
+
     public AdventureType SelectedAdventure { get; private set; } = AdventureType.None;
     public int SelectedLevel { get; private set; }
 
@@ -82,11 +85,14 @@ public sealed partial class WorldMapController : Component
         UpdateAdventurerEffects();
     }
 
-    /// <summary>A second click on the chosen region drops the choice.</summary>
+    /// <summary>A second click on the chosen region drops the choice, once the choice has been drawn.</summary>
     public void SelectMap(AdventureType type)
     {
         if (type == SelectedAdventure)
         {
+            // A click in the very frame that chose it (a double click, a bouncing button) was aimed at it drawn plain: it keeps the choice.
+            if (_chosenInFrame == FrameTime.Frame)
+                return;
             SelectedAdventure = AdventureType.None;
             Chess(type)?.MouseExit(type);
             if (GetIsSpeicalMap(type))
@@ -99,7 +105,7 @@ public sealed partial class WorldMapController : Component
             return;
         }
 
-        SelectedAdventure = type;
+        (SelectedAdventure, _chosenInFrame) = (type, FrameTime.Frame);
         ShowMapChoice(type, SpecialMapSelected ? 0 : Profile.GetAdventureSelectedLevel(type));
     }
 
