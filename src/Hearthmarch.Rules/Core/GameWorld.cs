@@ -21,6 +21,7 @@ public sealed class GameWorld
     private bool waitingForThread;
     private volatile float speedScale = 1;
     private Action? startAdventureCallback;
+    private Action? afterLastEnd;
 
     /// <summary>The one world. There is none before a game has been started.</summary>
     public static GameWorld instance { get => standIn ?? field; set; } = null!;
@@ -46,6 +47,18 @@ public sealed class GameWorld
     public bool LastEndTakenIn => !lastEndNotTakenIn;
 
     public Adventure? GetCurrentAdventure() => currentAdventure;
+
+    /// <summary>
+    /// Does the work on the main thread once the last adventure to end has told the game all it had to tell: at once, or right after
+    /// the frame step that delivers it.
+    /// </summary>
+    public void OnceLastEndTakenIn(Action work)
+    {
+        if (LastEndTakenIn)
+            work();
+        else
+            afterLastEnd += work;
+    }
 
     public bool AdventureInProgress() => currentAdventure is not null && currentAdventureInProgress;
 
@@ -88,6 +101,11 @@ public sealed class GameWorld
             while (wonRewards.TryDequeue(out var won))
                 RewardListener?.AdventureRewardUpdated(won.Rewards, won.Level);
         });
+        if (LastEndTakenIn && afterLastEnd is { } waiting)
+        {
+            afterLastEnd = null;
+            SteamExceptionHandle.Guard(waiting);
+        }
         StepCoroutines();
 
         Interlocked.Exchange(ref startAdventureCallback, null)?.Invoke();
@@ -183,9 +201,10 @@ public sealed class GameWorld
         {
             lock (handOver)
             {
+                // Marked before the adventure is let go, so that whoever finds the world idle also finds its end not yet taken in.
+                lastEndNotTakenIn = true;
                 currentAdventure = null;
                 currentAdventureInProgress = false;
-                lastEndNotTakenIn = true;
             }
         }
     }

@@ -7,6 +7,7 @@ public sealed partial class WorldMapController : Component
     private bool _isStarting;
     private bool _goInteractive = true;
     private bool _settingUp;
+    private bool _pressWaits;
 
     // The frame in which a click chose the region kept now: until that frame has been drawn, nobody has seen it chosen.
     private int _chosenInFrame = -1;
@@ -258,6 +259,8 @@ public sealed partial class WorldMapController : Component
     /// <summary>Sets out at once for the level that a quest asks for.</summary>
     public void SelectLevelFromChessLevelItem(AdventureType type, int level)
     {
+        if (WaitsForLastEnd(() => SelectLevelFromChessLevelItem(type, level)))
+            return;
         (SelectedAdventure, SelectedLevel) = (type, level);
         StartAdventure();
         // A start refused here leaves the player on the map, which then shows what the go button would set out for.
@@ -280,6 +283,8 @@ public sealed partial class WorldMapController : Component
 
     public void StartAdventure()
     {
+        if (WaitsForLastEnd(StartAdventure))
+            return;
         if (IsRefused())
             return;
 
@@ -334,6 +339,25 @@ public sealed partial class WorldMapController : Component
         SelectUsableItemPanel.SetActive(false);
         ConfigueAdventuererPanel.SetActive(false);
         AutoTacticPanel.SetActive(false);
+    }
+
+    // Pressed in the frame in which the last adventure ended, before that frame has told the quests of its win: chosen then, the start
+    // would take a quest's dungeon the win has just finished. The press is carried out once the end has been told, within the frame.
+    private bool WaitsForLastEnd(Action press)
+    {
+        if (GameWorld.instance is not { IsIdle: true, LastEndTakenIn: false } world)
+            return false;
+        // A second press meanwhile does nothing, as one during the set-up.
+        if (!_pressWaits)
+        {
+            _pressWaits = true;
+            world.OnceLastEndTakenIn(() =>
+            {
+                _pressWaits = false;
+                press();
+            });
+        }
+        return true;
     }
 
     private bool IsRefused()
