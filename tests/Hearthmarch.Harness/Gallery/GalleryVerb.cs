@@ -58,6 +58,7 @@ public sealed class GalleryVerb : IVerb
         var chosen = all.FindAll(entry => entry.Name.StartsWith(only, StringComparison.OrdinalIgnoreCase));
         if (chosen.Count == 0)
             Diagnostics.Report($"No entry begins with '{only}'. There are: {string.Join(", ", all.Select(entry => entry.Name))}");
+        GrowSampleGames();
         foreach (var entry in chosen)
         {
             using var host = Session.Watch(new HeadlessHost());
@@ -66,9 +67,18 @@ public sealed class GalleryVerb : IVerb
         return 0;
     }
 
+    /// <summary>
+    /// Grows the games that entries play before any entry runs. The town's talks are made once, at the first world event of the program,
+    /// and draw their speakers from the game then played: a game grown after an entry had played comes out otherwise than one grown
+    /// first, and an entry run alone would show another game than in the whole gallery.
+    /// </summary>
+    private static void GrowSampleGames() => _ = (SampleProfiles.Early, SampleProfiles.Mid, SampleProfiles.Late);
+
     /// <summary>Stages one entry and saves its pictures. False when it failed, and its picture is the screen it failed on.</summary>
     public static bool Stage(GalleryEntry entry, Studio studio)
     {
+        // No game is loaded before an entry, as when it runs alone: the game of the last one is not this one's.
+        GameWorld.instance = null!;
         try
         {
             entry.Stage(studio);

@@ -49,9 +49,19 @@ public sealed class ShellGallery : IGallerySection
         using var server = new LoopbackServer();
         server.On("POST signin", (WebReply?)null);
         var game = GameSession.AtTitle(studio, setup: ServiceSetup.Online(server));
-        game.Await(() => server.Requests.Any(request => request.Route == "POST signin"));
+        // The server hears the sign-in after a time of its own, which the frames do not count: the spinner is shot as many frames after
+        // it appeared whether that took long, as for the first request of a program, or not.
+        game.RunUntil(() => Scene.Find("Connecting") is { IsShown: true });
+        if (!SpinWait.SpinUntil(() => Heard(server), TimeSpan.FromSeconds(30)))
+            throw new TimeoutException("The server never heard the sign-in.");
         game.Run(0.5);
         studio.Shoot();
+
+        static bool Heard(LoopbackServer server)
+        {
+            ServiceHost.Current.Update();
+            return server.Requests.Any(request => request.Route == "POST signin");
+        }
     }
 
     // The consent comes first on a Chinese channel, with its bar under the login buttons; a page opens over both.

@@ -408,6 +408,8 @@ public sealed class StageGallery : IGallerySection
 
     private static void Effects(Studio studio)
     {
+        // A lasting effect sounds at the volume of the game being played: a new one, since no game is loaded here.
+        GameWorld.instance = new() { PlayerProfile = PlayerProfile.InitPlayer("") };
         StageTemplates.Register();
         var stage = Scene.Current.Add(BattleStage.Build());
         var scenery = stage.GetBelow<BattleBackgroundController>()!;
