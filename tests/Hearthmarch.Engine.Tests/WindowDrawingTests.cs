@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using SkiaSharp;
+using static Hearthmarch.Engine.Tests.RealWindow;
 
 namespace Hearthmarch.Engine.Tests;
 
@@ -24,8 +24,7 @@ public sealed class WindowDrawingTests
     [WindowFact]
     public void Sprites_and_box_pictures_kept_only_as_the_window_textures_draw_the_same_pixels_as_from_memory()
     {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
-        Scene.Current.Add(new ControlSampler(_ => { }).Root);
+        using var host = RealWindow.WithControls();
         host.Step();
         var driver = RasterCache.Textures!;
 
@@ -52,8 +51,7 @@ public sealed class WindowDrawingTests
     [WindowFact]
     public void A_scene_come_back_draws_the_same_pixels_from_the_same_pictures_once_the_caches_are_emptied()
     {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
-        Scene.Current.Add(new ControlSampler(_ => { }).Root);
+        using var host = RealWindow.WithControls();
         host.Step();
         var driver = RasterCache.Textures!;
         var before = Frame(driver);
@@ -76,7 +74,7 @@ public sealed class WindowDrawingTests
     [WindowFact]
     public void Pixels_made_ahead_become_textures_between_later_frames_one_large_picture_at_a_time()
     {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
+        using var host = RealWindow.Open();
         host.Step();
         var bytes = RasterCache.Bytes;
         (Vector2, Vector2) sizes = (new(1024), new(2048));
@@ -97,7 +95,7 @@ public sealed class WindowDrawingTests
     [WindowFact]
     public void A_strip_kept_without_its_clear_rows_draws_the_pixels_it_draws_with_them()
     {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
+        using var host = RealWindow.Open();
         host.Step();
         var driver = RasterCache.Textures!;
         List<byte[]> frames = [];
@@ -121,7 +119,7 @@ public sealed class WindowDrawingTests
     [WindowFact]
     public void A_picture_kept_without_its_clear_borders_draws_the_pixels_it_draws_with_them()
     {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
+        using var host = RealWindow.Open();
         host.Step();
         var driver = RasterCache.Textures!;
         List<byte[]> frames = [];
@@ -141,9 +139,7 @@ public sealed class WindowDrawingTests
     [WindowFact]
     public void A_frame_kept_as_a_texture_and_drawn_again_in_parts_has_the_pixels_of_a_whole_frame()
     {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
-        var sampler = new ControlSampler(_ => { });
-        Scene.Current.Add(sampler.Root);
+        using var host = RealWindow.WithControls(out var sampler);
         host.Step();
         var driver = RasterCache.Textures!;
         var kept = new Renderer { KeepsFrames = true };
@@ -174,7 +170,7 @@ public sealed class WindowDrawingTests
     [WindowFact]
     public void A_still_ground_copied_from_its_own_texture_gives_the_pixels_of_a_whole_frame()
     {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
+        using var host = RealWindow.Open();
         Scene.Current.Add(new Camera { HalfHeight = 5.4f, Background = "#203040" }.Owner);
         Scene.Current.Add(new Image(KeptFrameTests.Field).Sized(30, 12).Owner);
         var figure = new Image(KeptFrameTests.Arrow).Sized(1.3f);
@@ -201,7 +197,7 @@ public sealed class WindowDrawingTests
     [MemberData(nameof(PatchworkTests.Draws), MemberType = typeof(PatchworkTests))]
     public void A_picture_held_in_squares_draws_through_the_window_the_pixels_it_draws_whole(string draw)
     {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
+        using var host = RealWindow.Open();
         host.Step();
         var (whole, pieces, sheet) = PatchworkTests.Pieced(PatchworkTests.Meadow, 333, 187);
         using (whole)
@@ -218,7 +214,7 @@ public sealed class WindowDrawingTests
     [WindowFact]
     public void A_still_ground_whose_pictures_went_while_it_was_copied_is_drawn_shaken_as_a_whole_frame()
     {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
+        using var host = RealWindow.Open();
         Scene.Current.Add(new Camera { HalfHeight = 5.4f, Background = "#203040" }.Owner);
         var ground = new Image(ControlSampler.Gem).Sized(30, 12);
         Scene.Current.Add(ground.Owner);
@@ -249,9 +245,7 @@ public sealed class WindowDrawingTests
     [WindowFact]
     public void A_frame_kept_in_the_window_and_drawn_again_in_parts_has_the_pixels_of_a_whole_frame()
     {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
-        var sampler = new ControlSampler(_ => { });
-        Scene.Current.Add(sampler.Root);
+        using var host = RealWindow.WithControls(out var sampler);
         Settle(host);
         // The virtual screen's OpenGL offers a configuration whose swap copies the back buffer, and keeps it.
         Assert.True(host.KeepsFrameInWindow, "The window keeps its frame beside the back buffer.");
@@ -298,7 +292,7 @@ public sealed class WindowDrawingTests
     [MemberData(nameof(Swaps))]
     public void The_back_buffer_keeps_the_frame_only_where_a_swap_is_seen_to_keep_it(string swap)
     {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
+        using var host = RealWindow.Open();
         host.Step();
         var driver = RasterCache.Textures!;
         var (width, height) = ((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y);
@@ -339,9 +333,7 @@ public sealed class WindowDrawingTests
         WindowHost.DrawsOwnWay = false;
         try
         {
-            using var host = new WindowHost("Hearthmarch test", paced: false);
-            var sampler = new ControlSampler(_ => { });
-            Scene.Current.Add(sampler.Root);
+            using var host = RealWindow.WithControls(out var sampler);
             Settle(host);
             Assert.False(host.KeepsFrameInWindow);
             sampler.Root.AllBelow<Image>().First().Owner.Position += new Vector2(7.3f, 3.1f);
@@ -365,7 +357,7 @@ public sealed class WindowDrawingTests
         WindowHost.DrawsOwnWay = false;
         try
         {
-            using var host = new WindowHost("Hearthmarch test", paced: false);
+            using var host = RealWindow.Open();
             var problems = new List<string>();
             EngineDiagnostics.Sink = (message, _) => problems.Add(message);
             var library = X11.glXGetCurrentContext();
@@ -393,7 +385,7 @@ public sealed class WindowDrawingTests
     [MemberData(nameof(RoundedBoxes))]
     public void A_rounded_corner_that_a_part_drawn_again_cuts_has_the_pixels_of_a_whole_frame(string kind)
     {
-        using var host = new WindowHost("Hearthmarch test", paced: false);
+        using var host = RealWindow.Open();
         var camera = new Camera { HalfHeight = 5.4f, Background = "#203040" };
         Scene.Current.Add(camera.Owner);
         var style = new BoxStyle { Fill = "#e0b04a", Radius = 12 };
@@ -459,8 +451,7 @@ public sealed class WindowDrawingTests
     public void A_window_made_larger_than_the_driver_can_draw_goes_back_to_the_last_size_drawn()
     {
         const string title = "Hearthmarch size test";
-        using var host = new WindowHost(title, paced: false);
-        Scene.Current.Add(new ControlSampler(_ => { }).Root);
+        using var host = RealWindow.WithControls(title);
         // A window manager fits the window to the screen as it is shown.
         Run(host, seconds: 1);
         var drawn = Screen.PixelSize;
@@ -480,34 +471,24 @@ public sealed class WindowDrawingTests
     public void A_window_made_larger_than_every_screen_goes_back_onto_the_screens()
     {
         const string title = "Hearthmarch screen size test";
-        List<string> told = [];
-        var logged = EngineDiagnostics.Log;
-        EngineDiagnostics.Log = told.Add;
-        try
-        {
-            using var host = new WindowHost(title, paced: false);
-            Scene.Current.Add(new ControlSampler(_ => { }).Root);
-            Run(host, seconds: 1);
-            var window = Xdotool("search", "--name", title).Trim();
-            var screen = WindowHost.Screens[0];
+        using var told = new LoggedLines();
+        using var host = RealWindow.WithControls(title);
+        Run(host, seconds: 1);
+        var window = Xdotool("search", "--name", title).Trim();
+        var screen = WindowHost.Screens[0];
 
-            Xdotool("windowsize", window, (screen.Width * 3).ToString(CultureInfo.InvariantCulture), (screen.Height * 4).ToString(CultureInfo.InvariantCulture));
-            Run(host, seconds: 2);
-            Assert.InRange(Screen.PixelSize.X, 1, screen.Width);
-            Assert.InRange(Screen.PixelSize.Y, 1, screen.Height);
-            Assert.Contains($"Geometry: {Screen.PixelSize.X}x{Screen.PixelSize.Y}", Xdotool("getwindowgeometry", window), StringComparison.Ordinal);
-            Assert.Contains(told, line => line.StartsWith($"The window was made {screen.Width * 3} by {screen.Height * 4}, larger than every screen", StringComparison.Ordinal));
+        Xdotool("windowsize", window, (screen.Width * 3).ToString(CultureInfo.InvariantCulture), (screen.Height * 4).ToString(CultureInfo.InvariantCulture));
+        Run(host, seconds: 2);
+        Assert.InRange(Screen.PixelSize.X, 1, screen.Width);
+        Assert.InRange(Screen.PixelSize.Y, 1, screen.Height);
+        Assert.Contains($"Geometry: {Screen.PixelSize.X}x{Screen.PixelSize.Y}", Xdotool("getwindowgeometry", window), StringComparison.Ordinal);
+        Assert.Contains(told.Lines, line => line.StartsWith($"The window was made {screen.Width * 3} by {screen.Height * 4}, larger than every screen", StringComparison.Ordinal));
 
-            told.Clear();
-            Xdotool("windowsize", window, screen.Width.ToString(CultureInfo.InvariantCulture), screen.Height.ToString(CultureInfo.InvariantCulture));
-            Run(host, seconds: 1);
-            Assert.Equal(new Vector2(screen.Width, screen.Height), Screen.PixelSize);
-            Assert.Empty(told);
-        }
-        finally
-        {
-            EngineDiagnostics.Log = logged;
-        }
+        told.Lines.Clear();
+        Xdotool("windowsize", window, screen.Width.ToString(CultureInfo.InvariantCulture), screen.Height.ToString(CultureInfo.InvariantCulture));
+        Run(host, seconds: 1);
+        Assert.Equal(new Vector2(screen.Width, screen.Height), Screen.PixelSize);
+        Assert.Empty(told.Lines);
     }
 
     // Made 7,680 by 4,320 and then small again, the game kept 350 MB more than before: the textures of the frames kept at the large
@@ -516,8 +497,7 @@ public sealed class WindowDrawingTests
     public void A_window_made_smaller_lets_go_of_what_it_drew_at_the_larger_size()
     {
         const string title = "Hearthmarch shrink test";
-        using var host = new WindowHost(title, paced: false);
-        Scene.Current.Add(new ControlSampler(_ => { }).Root);
+        using var host = RealWindow.WithControls(title);
         Run(host, seconds: 1);
         var (sprites, drawn) = (WindowHost.SpritePixelBytes, Screen.PixelSize);
         var window = Xdotool("search", "--name", title).Trim();
@@ -535,8 +515,7 @@ public sealed class WindowDrawingTests
     public void The_screens_are_asked_for_again_only_when_the_window_changes()
     {
         const string title = "Hearthmarch screen asking test";
-        using var host = new WindowHost(title, paced: false);
-        Scene.Current.Add(new ControlSampler(_ => { }).Root);
+        using var host = RealWindow.WithControls(title);
         Run(host, seconds: 1);
 
         var asked = WindowHost.ScreensAsked;
@@ -566,8 +545,7 @@ public sealed class WindowDrawingTests
     {
         for (var window = 0; window < 12; window++)
         {
-            using var host = new WindowHost("Hearthmarch test", paced: false);
-            Scene.Current.Add(new ControlSampler(_ => { }).Root);
+            using var host = RealWindow.WithControls();
             host.Step();
             Assert.NotNull(RasterCache.Textures);
         }
@@ -640,22 +618,5 @@ public sealed class WindowDrawingTests
         }
         Assert.Contains(pixels, value => value != 0);
         return pixels;
-    }
-
-    private static (long Drawn, int Frames, double GameSeconds) Run(WindowHost host, double seconds)
-    {
-        var (drawn, frame, now) = (host.FramesDrawn, FrameTime.Frame, FrameTime.Now);
-        for (var clock = Stopwatch.StartNew(); clock.Elapsed.TotalSeconds < seconds;)
-            host.Step();
-        return (host.FramesDrawn - drawn, FrameTime.Frame - frame, FrameTime.Now - now);
-    }
-
-    private static string Xdotool(params string[] arguments)
-    {
-        using var xdotool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true })!;
-        var output = xdotool.StandardOutput.ReadToEnd();
-        xdotool.WaitForExit();
-        Assert.Equal(0, xdotool.ExitCode);
-        return output;
     }
 }

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Raylib_cs;
+using static Hearthmarch.Engine.Tests.RealWindow;
 
 namespace Hearthmarch.Engine.Tests;
 
@@ -11,9 +11,7 @@ public sealed class WindowInputTests
     [WindowFact]
     public void A_window_that_comes_up_under_a_resting_pointer_knows_what_the_pointer_rests_on()
     {
-        using var host = new WindowHost("Hearthmarch pointer test", paced: false);
-        var sampler = new ControlSampler(_ => { });
-        Scene.Current.Add(sampler.Root);
+        using var host = RealWindow.WithControls(out var sampler, "Hearthmarch pointer test");
         // The game draws its own arrow, and the library hides the system's; then it does not hear where the pointer comes in.
         host.SetCursor(ControlSampler.Gem);
         Canvas.LayOutAll();
@@ -34,7 +32,7 @@ public sealed class WindowInputTests
     [WindowFact]
     public void A_press_that_comes_with_the_pointer_in_one_frame_goes_to_what_is_under_it()
     {
-        using var host = new WindowHost("Hearthmarch flick test", paced: false);
+        using var host = RealWindow.Open("Hearthmarch flick test");
         List<string> told = [];
         var sampler = new ControlSampler(told.Add);
         Scene.Current.Add(sampler.Root);
@@ -121,12 +119,5 @@ public sealed class WindowInputTests
         List<KeyboardKey> presses = [.. keys.Split(' ').Select(Enum.Parse<KeyboardKey>)];
         var typed = WindowInput.WhoTyped(presses, controlHeld, characters).Where(press => press.Types).Select(press => press.Key.ToString());
         Assert.Equal(typing, string.Join(' ', typed));
-    }
-
-    private static void Xdotool(params string[] arguments)
-    {
-        using var xdotool = Process.Start("xdotool", arguments);
-        xdotool.WaitForExit();
-        Assert.Equal(0, xdotool.ExitCode);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using static Hearthmarch.Engine.Tests.RealWindow;
 
 namespace Hearthmarch.Engine.Tests;
 
@@ -13,34 +14,24 @@ public sealed class WindowScreenTests
     public void A_window_put_back_from_the_full_screen_past_its_screen_is_brought_wholly_onto_it()
     {
         const string title = "Hearthmarch placement test";
-        List<string> told = [];
-        var logged = EngineDiagnostics.Log;
-        EngineDiagnostics.Log = told.Add;
-        try
-        {
-            using var host = new WindowHost(title, paced: false);
-            Scene.Current.Add(new ControlSampler(_ => { }).Root);
-            Run(host, seconds: 1);
-            var window = Xdotool("search", "--name", title).Trim();
-            host.IsFullscreen = true;
-            Run(host, seconds: 1);
+        using var told = new LoggedLines();
+        using var host = RealWindow.WithControls(title);
+        Run(host, seconds: 1);
+        var window = Xdotool("search", "--name", title).Trim();
+        host.IsFullscreen = true;
+        Run(host, seconds: 1);
 
-            host.IsFullscreen = false;
-            host.Step();
-            var (screen, frame) = (WindowHost.CurrentScreen, WindowHost.Frame);
-            var (x, _, _, height) = Geometry(window);
-            Xdotool("windowmove", window, x.ToString(CultureInfo.InvariantCulture), (screen.Bottom - height + 3).ToString(CultureInfo.InvariantCulture));
-            Run(host, seconds: 2);
+        host.IsFullscreen = false;
+        host.Step();
+        var (screen, frame) = (WindowHost.CurrentScreen, WindowHost.Frame);
+        var (x, _, _, height) = Geometry(window);
+        Xdotool("windowmove", window, x.ToString(CultureInfo.InvariantCulture), (screen.Bottom - height + 3).ToString(CultureInfo.InvariantCulture));
+        Run(host, seconds: 2);
 
-            var (_, y, _, shownHeight) = Geometry(window);
-            Assert.True(y - frame.Top >= screen.Y && y + shownHeight + frame.Bottom <= screen.Bottom,
-                $"The window stands at y={y}, {shownHeight} high with a frame of {frame}, on a screen of {screen}");
-            Assert.Contains(told, line => line.StartsWith("The window was put at", StringComparison.Ordinal));
-        }
-        finally
-        {
-            EngineDiagnostics.Log = logged;
-        }
+        var (_, y, _, shownHeight) = Geometry(window);
+        Assert.True(y - frame.Top >= screen.Y && y + shownHeight + frame.Bottom <= screen.Bottom,
+            $"The window stands at y={y}, {shownHeight} high with a frame of {frame}, on a screen of {screen}");
+        Assert.Contains(told.Lines, line => line.StartsWith("The window was put at", StringComparison.Ordinal));
     }
 
     // Where the drawing area itself stands on the screen, as the display has it.
@@ -51,20 +42,5 @@ public sealed class WindowScreenTests
         xwininfo.WaitForExit();
         int Number(string name) => int.Parse(Regex.Match(shown, name + @":\s+(-?\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
         return (Number("Absolute upper-left X"), Number("Absolute upper-left Y"), Number("Width"), Number("Height"));
-    }
-
-    private static void Run(WindowHost host, double seconds)
-    {
-        for (var clock = Stopwatch.StartNew(); clock.Elapsed.TotalSeconds < seconds;)
-            host.Step();
-    }
-
-    private static string Xdotool(params string[] arguments)
-    {
-        using var xdotool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true })!;
-        var output = xdotool.StandardOutput.ReadToEnd();
-        xdotool.WaitForExit();
-        Assert.Equal(0, xdotool.ExitCode);
-        return output;
     }
 }
