@@ -24,26 +24,18 @@ public sealed class AutoplayTests
     [Fact]
     public void A_kept_folder_is_left_saved_with_the_machines_time_and_a_run_goes_on_from_it_ten_minutes_later()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
+        using var trial = new Trial();
+        var started = new RealClock().UtcNow;
+        using (var run = trial.Start())
         {
-            using var diary = new StringWriter();
-            var started = new RealClock().UtcNow;
-            using (var run = new Playthrough(folder.FullName, seed: 1, diary))
-            {
-                run.PlayUntil(nameof(QuestIdentifier.Main1_2));
-                run.LeaveForAPlayer();
-            }
+            run.PlayUntil(nameof(QuestIdentifier.Main1_2));
+            run.LeaveForAPlayer();
+        }
 
-            var saved = new DateTime(GameLoader.LoadProfiles()[0].Profile!.OfflineInfos!.LastSaveTick, DateTimeKind.Utc);
-            Assert.InRange(saved, started, new RealClock().UtcNow);
-            using var again = new Playthrough(folder.FullName, seed: 1, diary);
-            Assert.InRange(again.Game.Clock.UtcNow - saved, TimeSpan.FromMinutes(10), TimeSpan.FromMinutes(11));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var saved = new DateTime(GameLoader.LoadProfiles()[0].Profile!.OfflineInfos!.LastSaveTick, DateTimeKind.Utc);
+        Assert.InRange(saved, started, new RealClock().UtcNow);
+        using var again = trial.Start();
+        Assert.InRange(again.Game.Clock.UtcNow - saved, TimeSpan.FromMinutes(10), TimeSpan.FromMinutes(11));
     }
 
     // A piece can leave the market with its last day between the click on its row and the click on Buy, and its purchase panel
@@ -51,54 +43,36 @@ public sealed class AutoplayTests
     [Fact]
     public void The_market_errand_lets_a_piece_go_that_leaves_the_market_while_it_is_being_bought()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var diary = new StringWriter();
-            using var run = new Playthrough(folder.FullName, seed: 1, diary);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
-            run.Game.RunUntil(() => run.Game.Profile.GetBuilding<Shop>() is { Commodities.Count: > 0 });
-            var shop = run.Game.Profile.GetBuilding<Shop>()!;
-            // The pieces are the cheapest goods, so the purchase that the next quest asks for is one of them.
-            shop.Commodities.ForEach(piece => piece.PricePerItem = 1);
-            var menu = Scene.Find<MyShopMenuController>(includeHidden: true)!;
-            menu.PurchasePanel.Owner.Add(new LastDay(shop, menu));
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_3);
+        run.Game.RunUntil(() => run.Game.Profile.GetBuilding<Shop>() is { Commodities.Count: > 0 });
+        var shop = run.Game.Profile.GetBuilding<Shop>()!;
+        // The pieces are the cheapest goods, so the purchase that the next quest asks for is one of them.
+        shop.Commodities.ForEach(piece => piece.PricePerItem = 1);
+        var menu = Scene.Find<MyShopMenuController>(includeHidden: true)!;
+        menu.PurchasePanel.Owner.Add(new LastDay(shop, menu));
 
-            new MarketErrand(run).Run();
+        new MarketErrand(run).Run();
 
-            Assert.Contains("went off sale before it was bought", diary.ToString(), StringComparison.Ordinal);
-            Assert.DoesNotContain("bought 1", diary.ToString(), StringComparison.Ordinal);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.Contains("went off sale before it was bought", trial.Diary.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("bought 1", trial.Diary.ToString(), StringComparison.Ordinal);
     }
 
     // The same in the tavern: a hero's last day there can end while the pointer goes from the card to the Hire button.
     [Fact]
     public void The_tavern_errand_lets_a_hero_go_who_leaves_the_tavern_while_being_hired()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var diary = new StringWriter();
-            using var run = new Playthrough(folder.FullName, seed: 1, diary);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_2));
-            run.Game.RunUntil(() => run.Game.Profile.GetBuilding<RecruitmentFacility>() is { Candidates.Count: > 0 });
-            var tavern = run.Game.Profile.GetBuilding<RecruitmentFacility>()!;
-            run.Game.Give(ResourceType.Money, 100_000);
-            var menu = Scene.Find<RecruitmentMenuController>(includeHidden: true)!;
-            menu.Owner.Find("Hire")!.Parent!.Add(new LastDayInTavern(tavern, menu));
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_2);
+        run.Game.RunUntil(() => run.Game.Profile.GetBuilding<RecruitmentFacility>() is { Candidates.Count: > 0 });
+        var tavern = run.Game.Profile.GetBuilding<RecruitmentFacility>()!;
+        run.Game.Give(ResourceType.Money, 100_000);
+        var menu = Scene.Find<RecruitmentMenuController>(includeHidden: true)!;
+        menu.Owner.Find("Hire")!.Parent!.Add(new LastDayInTavern(tavern, menu));
 
-            new TavernErrand(run).Run();
+        new TavernErrand(run).Run();
 
-            Assert.Contains("left the tavern before being hired", diary.ToString(), StringComparison.Ordinal);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.Contains("left the tavern before being hired", trial.Diary.ToString(), StringComparison.Ordinal);
     }
 
     // A hero's talk can come up between the press on a building and the release, as after a claim: the talk takes the click and the
@@ -106,30 +80,21 @@ public sealed class AutoplayTests
     [Fact]
     public void The_crafting_errand_reads_a_talk_that_comes_up_as_it_clicks_on_the_workshop_and_clicks_again()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var diary = new StringWriter();
-            using var run = new Playthrough(folder.FullName, seed: 1, diary);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
-            var workshop = run.Game.Profile.GetWeaponShop()!;
-            run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
-            run.Hands.CloseWindows();
-            var talk = new TalkOnPress();
-            Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(talk);
-            var (pagesRead, written) = (run.Hands.PagesRead, diary.ToString().Length);
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_3);
+        var workshop = run.Game.Profile.GetWeaponShop()!;
+        run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
+        run.Hands.CloseWindows();
+        var talk = new TalkOnPress();
+        Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(talk);
+        var (pagesRead, written) = (run.Hands.PagesRead, trial.Diary.ToString().Length);
 
-            new CraftingErrand(run).Run();
+        new CraftingErrand(run).Run();
 
-            Assert.True(talk.Spoke);
-            Assert.True(run.Hands.PagesRead > pagesRead);
-            Assert.Contains("ordered", diary.ToString()[written..], StringComparison.Ordinal);
-            Assert.NotEqual(BuildingState.Idle, workshop.GetState());
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.True(talk.Spoke);
+        Assert.True(run.Hands.PagesRead > pagesRead);
+        Assert.Contains("ordered", trial.Diary.ToString()[written..], StringComparison.Ordinal);
+        Assert.NotEqual(BuildingState.Idle, workshop.GetState());
     }
 
     // A hero's talk can come up over the reward panel as the button goes down on "Return to town", as a newcomer's did on seed 908605:
@@ -137,27 +102,18 @@ public sealed class AutoplayTests
     [Fact]
     public void The_adventure_errand_reads_a_talk_that_comes_up_as_it_confirms_the_rewards_and_confirms_again()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var diary = new StringWriter();
-            using var run = new Playthrough(folder.FullName, seed: 1, diary);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
-            var talk = new TalkOnPress();
-            run.Game.Facade.GetWidget<AdventureRewardPanelController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "RewardPanel").ConfirmButton.Owner.Add(talk);
-            var (pagesRead, written) = (run.Hands.PagesRead, diary.ToString().Length);
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_3);
+        var talk = new TalkOnPress();
+        run.Game.Facade.GetWidget<AdventureRewardPanelController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "RewardPanel").ConfirmButton.Owner.Add(talk);
+        var (pagesRead, written) = (run.Hands.PagesRead, trial.Diary.ToString().Length);
 
-            new AdventureErrand(run).Run();
+        new AdventureErrand(run).Run();
 
-            Assert.True(talk.Spoke);
-            Assert.True(run.Hands.PagesRead > pagesRead);
-            Assert.True(run.Game.World.IsIdle);
-            Assert.Matches(@"(won|lost) \w+ \d+ with levels", diary.ToString()[written..]);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.True(talk.Spoke);
+        Assert.True(run.Hands.PagesRead > pagesRead);
+        Assert.True(run.Game.World.IsIdle);
+        Assert.Matches(@"(won|lost) \w+ \d+ with levels", trial.Diary.ToString()[written..]);
     }
 
     // A person picks one chest and waits for the rewards. The chosen chest takes further clicks that do nothing, and on seed 736530310
@@ -166,26 +122,17 @@ public sealed class AutoplayTests
     [Fact]
     public void The_adventure_errand_picks_one_chest_and_clicks_no_chest_again_while_the_rewards_come()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var diary = new StringWriter();
-            using var run = new Playthrough(folder.FullName, seed: 1, diary);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
-            var presses = new ChestPresses();
-            Scene.Persistent.Add(new SceneObject("ChestPresses").With(presses));
-            var written = diary.ToString().Length;
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_3);
+        var presses = new ChestPresses();
+        Scene.Persistent.Add(new SceneObject("ChestPresses").With(presses));
+        var written = trial.Diary.ToString().Length;
 
-            new AdventureErrand(run).Run();
+        new AdventureErrand(run).Run();
 
-            Assert.Matches(@"won \w+ \d+ with levels", diary.ToString()[written..]);
-            Assert.Equal(1, presses.Count);
-            Assert.True(run.Game.World.IsIdle);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.Matches(@"won \w+ \d+ with levels", trial.Diary.ToString()[written..]);
+        Assert.Equal(1, presses.Count);
+        Assert.True(run.Game.World.IsIdle);
     }
 
     // A hero's talk can come up over the hero menu as the button goes down on the Talents tab, as one did after a claim on seed
@@ -194,28 +141,19 @@ public sealed class AutoplayTests
     [Fact]
     public void The_hero_errand_reads_a_talk_that_comes_up_as_it_clicks_on_the_talents_tab_and_clicks_the_tab_again()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var diary = new StringWriter();
-            using var run = new Playthrough(folder.FullName, seed: 1, diary);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_2));
-            var party = Lineup.From(run.Game.Profile.AdventurerProfiles);
-            party.ForEach(hero => hero.TalentPoints = 2);
-            var talk = new TalkOnPress();
-            HeroMenuController.Instance.Owner.Find("TalentTab")!.Add(talk);
-            var pagesRead = run.Hands.PagesRead;
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_2);
+        var party = Lineup.From(run.Game.Profile.AdventurerProfiles);
+        party.ForEach(hero => hero.TalentPoints = 2);
+        var talk = new TalkOnPress();
+        HeroMenuController.Instance.Owner.Find("TalentTab")!.Add(talk);
+        var pagesRead = run.Hands.PagesRead;
 
-            new HeroErrand(run).Run();
+        new HeroErrand(run).Run();
 
-            Assert.True(talk.Spoke);
-            Assert.True(run.Hands.PagesRead > pagesRead);
-            Assert.All(party, hero => Assert.Equal((0, true), (hero.TalentPoints, hero.Talents.Sum(talent => talent.GetCurrentLevel()) >= 2)));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.True(talk.Spoke);
+        Assert.True(run.Hands.PagesRead > pagesRead);
+        Assert.All(party, hero => Assert.Equal((0, true), (hero.TalentPoints, hero.Talents.Sum(talent => talent.GetCurrentLevel()) >= 2)));
     }
 
     // A notice can drop in over a building in the frame in which the button goes down on it, as "Hearthmarch has earned a new title"
@@ -224,29 +162,20 @@ public sealed class AutoplayTests
     [Fact]
     public void The_crafting_errand_clicks_the_workshop_again_once_a_notice_that_dropped_in_over_it_as_it_clicked_has_gone()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var diary = new StringWriter();
-            using var run = new Playthrough(folder.FullName, seed: 1, diary);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
-            var workshop = run.Game.Profile.GetWeaponShop()!;
-            run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
-            run.Hands.CloseWindows();
-            var notice = new NoticeOnPress();
-            Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(notice);
-            var written = diary.ToString().Length;
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_3);
+        var workshop = run.Game.Profile.GetWeaponShop()!;
+        run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
+        run.Hands.CloseWindows();
+        var notice = new NoticeOnPress();
+        Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(notice);
+        var written = trial.Diary.ToString().Length;
 
-            new CraftingErrand(run).Run();
+        new CraftingErrand(run).Run();
 
-            Assert.True(notice.Covered);
-            Assert.Contains("ordered", diary.ToString()[written..], StringComparison.Ordinal);
-            Assert.NotEqual(BuildingState.Idle, workshop.GetState());
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.True(notice.Covered);
+        Assert.Contains("ordered", trial.Diary.ToString()[written..], StringComparison.Ordinal);
+        Assert.NotEqual(BuildingState.Idle, workshop.GetState());
     }
 
     // A notice can stand over a building only for the frame in which the button goes up on it, as one did over the Weapon Shop after
@@ -255,29 +184,20 @@ public sealed class AutoplayTests
     [Fact]
     public void The_crafting_errand_clicks_the_workshop_again_after_a_notice_that_took_the_click_has_already_gone()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var diary = new StringWriter();
-            using var run = new Playthrough(folder.FullName, seed: 1, diary);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
-            var workshop = run.Game.Profile.GetWeaponShop()!;
-            run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
-            run.Hands.CloseWindows();
-            var notice = new NoticeOnPress(frames: 1);
-            Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(notice);
-            var written = diary.ToString().Length;
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_3);
+        var workshop = run.Game.Profile.GetWeaponShop()!;
+        run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
+        run.Hands.CloseWindows();
+        var notice = new NoticeOnPress(frames: 1);
+        Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(notice);
+        var written = trial.Diary.ToString().Length;
 
-            new CraftingErrand(run).Run();
+        new CraftingErrand(run).Run();
 
-            Assert.True(notice.Covered);
-            Assert.Contains("ordered", diary.ToString()[written..], StringComparison.Ordinal);
-            Assert.NotEqual(BuildingState.Idle, workshop.GetState());
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.True(notice.Covered);
+        Assert.Contains("ordered", trial.Diary.ToString()[written..], StringComparison.Ordinal);
+        Assert.NotEqual(BuildingState.Idle, workshop.GetState());
     }
 
     // A resident never grows: the automatic player lets the least useful go for a newcomer who does much more, and buys places while
@@ -285,72 +205,55 @@ public sealed class AutoplayTests
     [Fact]
     public void The_resident_errand_makes_room_for_a_far_better_newcomer_and_buys_places_while_they_are_cheap()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var diary = new StringWriter();
-            using var run = new Playthrough(folder.FullName, seed: 1, diary);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_4));
-            var profile = run.Game.Profile;
-            profile.UpdateResource(ResourceType.Money, -profile.GetMoney());
-            var young = profile.GetDifficultyLevelMeasurement_OneStar();
-            while (profile.Residents.Count < profile.GetMaxNumberOfResidents())
-                profile.Residents.Add(ResidentType.Peasant.CreateResidentByCoeff(young, 0.3));
-            var least = profile.Residents.MinBy(ResidentErrand.Worth)!;
-            var newcomer = ResidentType.Scholar.CreateResidentByCoeff(DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(120, 1), 0.9);
-            profile.Candidates = [new() { Candidate = newcomer, CreatedOnDay = profile.GameDays }];
-            var (count, slots) = (profile.Residents.Count, profile.NumberOfResidentSlots);
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_4);
+        var profile = run.Game.Profile;
+        profile.UpdateResource(ResourceType.Money, -profile.GetMoney());
+        var young = profile.GetDifficultyLevelMeasurement_OneStar();
+        while (profile.Residents.Count < profile.GetMaxNumberOfResidents())
+            profile.Residents.Add(ResidentType.Peasant.CreateResidentByCoeff(young, 0.3));
+        var least = profile.Residents.MinBy(ResidentErrand.Worth)!;
+        var newcomer = ResidentType.Scholar.CreateResidentByCoeff(DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(120, 1), 0.9);
+        profile.Candidates = [new() { Candidate = newcomer, CreatedOnDay = profile.GameDays }];
+        var (count, slots) = (profile.Residents.Count, profile.NumberOfResidentSlots);
 
-            new ResidentErrand(run).Run();
+        new ResidentErrand(run).Run();
 
-            Assert.Contains(newcomer, profile.Residents);
-            Assert.DoesNotContain(least, profile.Residents);
-            Assert.Equal((count, slots), (profile.Residents.Count, profile.NumberOfResidentSlots));
+        Assert.Contains(newcomer, profile.Residents);
+        Assert.DoesNotContain(least, profile.Residents);
+        Assert.Equal((count, slots), (profile.Residents.Count, profile.NumberOfResidentSlots));
 
-            // With money at hand places are bought, and a newcomer no better than the others takes one.
-            var another = ResidentType.Peasant.CreateResidentByCoeff(young, 0.3);
-            profile.Candidates = [new() { Candidate = another, CreatedOnDay = profile.GameDays }];
-            run.Game.Give(ResourceType.Money, 100 * profile.GetResidentSlotUnlockCost());
+        // With money at hand places are bought, and a newcomer no better than the others takes one.
+        var another = ResidentType.Peasant.CreateResidentByCoeff(young, 0.3);
+        profile.Candidates = [new() { Candidate = another, CreatedOnDay = profile.GameDays }];
+        run.Game.Give(ResourceType.Money, 100 * profile.GetResidentSlotUnlockCost());
 
-            new ResidentErrand(run).Run();
+        new ResidentErrand(run).Run();
 
-            Assert.True(profile.NumberOfResidentSlots > slots);
-            Assert.Contains(another, profile.Residents);
-            Assert.True(profile.GetResidentSlotUnlockCost() > profile.GetMoney() / 4 || profile.NumberOfResidentSlots == PlayerProfile.MaxResidentSlot);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.True(profile.NumberOfResidentSlots > slots);
+        Assert.Contains(another, profile.Residents);
+        Assert.True(profile.GetResidentSlotUnlockCost() > profile.GetMoney() / 4 || profile.NumberOfResidentSlots == PlayerProfile.MaxResidentSlot);
     }
 
     // A gifted newcomer at level 1 among heroes of level 30 would fall in the first fight: they are trained first and go out once close.
     [Fact]
     public void A_gifted_newcomer_goes_out_only_once_trained_near_the_others()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var run = new Playthrough(folder.FullName, seed: 1, TextWriter.Null);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_2));
-            var trained = Enumerable.Range(0, WorldMapController.PartyLimit).Select(_ => UnitClass.Paladin.CreateAdventurer(0.2f, QualityGrade.Normal)).ToList();
-            trained.ForEach(hero => hero.Experience = UnitExtensions.LevelConfigs[29].FromExp);
-            var newcomer = UnitClass.RedHorn.CreateAdventurer(0.9f, QualityGrade.Epic);
-            List<AdventurerProfile> heroes = [.. trained, newcomer];
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_2);
+        var trained = Enumerable.Range(0, WorldMapController.PartyLimit).Select(_ => UnitClass.Paladin.CreateAdventurer(0.2f, QualityGrade.Normal)).ToList();
+        trained.ForEach(hero => hero.Experience = UnitExtensions.LevelConfigs[29].FromExp);
+        var newcomer = UnitClass.RedHorn.CreateAdventurer(0.9f, QualityGrade.Epic);
+        List<AdventurerProfile> heroes = [.. trained, newcomer];
 
-            Assert.Contains(newcomer, Lineup.Gifted(heroes));
-            Assert.Equal(trained, Lineup.From(heroes));
-            newcomer.Experience = UnitExtensions.LevelConfigs[25].FromExp;
-            Assert.Contains(newcomer, Lineup.From(heroes));
-            Assert.Equal(WorldMapController.PartyLimit, Lineup.From(heroes).Count);
-            // Where too few have come near, the others fill the party.
-            newcomer.Experience = 0;
-            Assert.Equal([trained[0], newcomer], Lineup.From([trained[0], newcomer]));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.Contains(newcomer, Lineup.Gifted(heroes));
+        Assert.Equal(trained, Lineup.From(heroes));
+        newcomer.Experience = UnitExtensions.LevelConfigs[25].FromExp;
+        Assert.Contains(newcomer, Lineup.From(heroes));
+        Assert.Equal(WorldMapController.PartyLimit, Lineup.From(heroes).Count);
+        // Where too few have come near, the others fill the party.
+        newcomer.Experience = 0;
+        Assert.Equal([trained[0], newcomer], Lineup.From([trained[0], newcomer]));
     }
 
     // The heresy's dragon makes its whole side immune to every element: a party of the most gifted fighters, none of whom strips
@@ -358,61 +261,45 @@ public sealed class AutoplayTests
     [Fact]
     public void The_party_takes_along_a_fighter_who_strips_boons_when_the_most_gifted_do_not()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var run = new Playthrough(folder.FullName, seed: 1, TextWriter.Null);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_2));
-            var gifted = Enumerable.Range(0, WorldMapController.PartyLimit).Select(_ => UnitClass.RedHorn.CreateAdventurer(0.9f, QualityGrade.Epic)).ToList();
-            var stripper = UnitClass.SoulThief.CreateAdventurer(0.2f, QualityGrade.Normal);
-            var healer = UnitClass.Missionary.CreateAdventurer(0.2f, QualityGrade.Normal);
-            List<AdventurerProfile> heroes = [.. gifted, stripper, healer];
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_2);
+        var gifted = Enumerable.Range(0, WorldMapController.PartyLimit).Select(_ => UnitClass.RedHorn.CreateAdventurer(0.9f, QualityGrade.Epic)).ToList();
+        var stripper = UnitClass.SoulThief.CreateAdventurer(0.2f, QualityGrade.Normal);
+        var healer = UnitClass.Missionary.CreateAdventurer(0.2f, QualityGrade.Normal);
+        List<AdventurerProfile> heroes = [.. gifted, stripper, healer];
 
-            Assert.DoesNotContain(gifted, Lineup.CanStripBoons);
-            Assert.True(Lineup.CanStripBoons(stripper));
-            var party = Lineup.Gifted(heroes);
-            Assert.Contains(stripper, party);
-            Assert.Contains(healer, party);
-            Assert.Equal(WorldMapController.PartyLimit, party.Count);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.DoesNotContain(gifted, Lineup.CanStripBoons);
+        Assert.True(Lineup.CanStripBoons(stripper));
+        var party = Lineup.Gifted(heroes);
+        Assert.Contains(stripper, party);
+        Assert.Contains(healer, party);
+        Assert.Equal(WorldMapController.PartyLimit, party.Count);
     }
 
     // A summons costs practice points, and after a defeat the party's next levels come first: only the points left over are spent on it.
     [Fact]
     public void After_a_defeat_the_tavern_errand_summons_only_with_points_that_the_next_levels_leave_over()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var run = new Playthrough(folder.FullName, seed: 1, TextWriter.Null);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_9));
-            var (profile, tavern) = (run.Game.Profile, run.Game.Profile.GetBuilding<RecruitmentFacility>()!);
-            profile.UpdateResource(ResourceType.Money, -profile.GetMoney());
-            var nextLevels = Lineup.From(profile.AdventurerProfiles).Sum(hero => (double)hero.GetLevelUpRequiredExp());
-            var rerolls = tavern.CurrentNumberOfRerolls ?? 0;
-            var points = profile.GetResourceQuantity(ResourceType.PracticePoints);
-            run.Game.Give(ResourceType.PracticePoints, nextLevels + tavern.GetRollPointsRequired() - 1 - points);
-            run.Setbacks = 1;
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_9);
+        var (profile, tavern) = (run.Game.Profile, run.Game.Profile.GetBuilding<RecruitmentFacility>()!);
+        profile.UpdateResource(ResourceType.Money, -profile.GetMoney());
+        var nextLevels = Lineup.From(profile.AdventurerProfiles).Sum(hero => (double)hero.GetLevelUpRequiredExp());
+        var rerolls = tavern.CurrentNumberOfRerolls ?? 0;
+        var points = profile.GetResourceQuantity(ResourceType.PracticePoints);
+        run.Game.Give(ResourceType.PracticePoints, nextLevels + tavern.GetRollPointsRequired() - 1 - points);
+        run.Setbacks = 1;
 
-            new TavernErrand(run).Run();
+        new TavernErrand(run).Run();
 
-            Assert.Equal(rerolls, tavern.CurrentNumberOfRerolls ?? 0);
-            run.Game.Give(ResourceType.PracticePoints, 1);
+        Assert.Equal(rerolls, tavern.CurrentNumberOfRerolls ?? 0);
+        run.Game.Give(ResourceType.PracticePoints, 1);
 
-            new TavernErrand(run).Run();
+        new TavernErrand(run).Run();
 
-            // The next summons costs more than what is left over.
-            Assert.Equal(rerolls + 1, tavern.CurrentNumberOfRerolls);
-            Assert.Equal(nextLevels, profile.GetResourceQuantity(ResourceType.PracticePoints));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        // The next summons costs more than what is left over.
+        Assert.Equal(rerolls + 1, tavern.CurrentNumberOfRerolls);
+        Assert.Equal(nextLevels, profile.GetResourceQuantity(ResourceType.PracticePoints));
     }
 
     // Every tactic costs the party two of its turns besides its rage. A party still standing when its turns ran out lacks damage:
@@ -424,30 +311,21 @@ public sealed class AutoplayTests
     [InlineData(null, true)]
     public void A_party_that_must_hit_harder_casts_only_the_tactics_that_strike(bool? mustHitHarder, bool castsTheOthers)
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var diary = new StringWriter();
-            using var run = new Playthrough(folder.FullName, seed: 1, diary);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_3));
-            var kinds = Lineup.From(run.Game.Profile.AdventurerProfiles)
-                .SelectMany(hero => hero.Skills).Select(skill => skill.GetSkillLogic()).OfType<ActiveSkillLogicBase>()
-                .Select(tactic => tactic.SkillCategory == SkillCategory.Offensive).ToHashSet();
-            Assert.Equal([true, false], kinds.Order().Reverse());
-            run.Game.KeepRageFull();
-            var clicks = new TacticClicks();
-            Scene.Persistent.Add(new SceneObject("TacticClicks").With(clicks));
-            run.MustHitHarder = mustHitHarder;
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_3);
+        var kinds = Lineup.From(run.Game.Profile.AdventurerProfiles)
+            .SelectMany(hero => hero.Skills).Select(skill => skill.GetSkillLogic()).OfType<ActiveSkillLogicBase>()
+            .Select(tactic => tactic.SkillCategory == SkillCategory.Offensive).ToHashSet();
+        Assert.Equal([true, false], kinds.Order().Reverse());
+        run.Game.KeepRageFull();
+        var clicks = new TacticClicks();
+        Scene.Persistent.Add(new SceneObject("TacticClicks").With(clicks));
+        run.MustHitHarder = mustHitHarder;
 
-            new AdventureErrand(run).Run();
+        new AdventureErrand(run).Run();
 
-            Assert.Contains(SkillCategory.Offensive, clicks.Categories);
-            Assert.Equal(castsTheOthers, clicks.Categories.Any(category => category != SkillCategory.Offensive));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.Contains(SkillCategory.Offensive, clicks.Categories);
+        Assert.Equal(castsTheOthers, clicks.Categories.Any(category => category != SkillCategory.Offensive));
     }
 
     // A party that is still standing when its turns run out lacks damage, not life: its heroes give up the passive that spares them
@@ -455,60 +333,78 @@ public sealed class AutoplayTests
     [Fact]
     public void A_party_that_must_hit_harder_gives_up_the_passive_that_spares_it_damage()
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
-        {
-            using var diary = new StringWriter();
-            using var run = new Playthrough(folder.FullName, seed: 1, diary);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_2));
-            run.Game.Give(ResourceType.SchoolPermit);
-            run.Game.Give(ResourceType.StaminaBook);
-            run.Game.Give(ResourceType.StrayBook);
-            run.Game.RunUntil(() => run.Game.Profile.BuildingHasBeenBuilt(BuildingType.School));
-            var party = Lineup.From(run.Game.Profile.AdventurerProfiles);
-            run.MustHitHarder = null;
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_2);
+        run.Game.Give(ResourceType.SchoolPermit);
+        run.Game.Give(ResourceType.StaminaBook);
+        run.Game.Give(ResourceType.StrayBook);
+        run.Game.RunUntil(() => run.Game.Profile.BuildingHasBeenBuilt(BuildingType.School));
+        var party = Lineup.From(run.Game.Profile.AdventurerProfiles);
+        run.MustHitHarder = null;
 
-            new HeroErrand(run).Run();
+        new HeroErrand(run).Run();
 
-            Assert.All(party, hero => Assert.Contains(SkillType.Stamina, hero.Skills));
-            run.MustHitHarder = true;
+        Assert.All(party, hero => Assert.Contains(SkillType.Stamina, hero.Skills));
+        run.MustHitHarder = true;
 
-            new HeroErrand(run).Run();
+        new HeroErrand(run).Run();
 
-            Assert.All(party, hero => Assert.Equal((true, false), (hero.Skills.Contains(SkillType.Stray), hero.Skills.Contains(SkillType.Stamina))));
-            Assert.Contains($"gave {party[0].UnitClass} Stray", diary.ToString(), StringComparison.Ordinal);
+        Assert.All(party, hero => Assert.Equal((true, false), (hero.Skills.Contains(SkillType.Stray), hero.Skills.Contains(SkillType.Stamina))));
+        Assert.Contains($"gave {party[0].UnitClass} Stray", trial.Diary.ToString(), StringComparison.Ordinal);
 
-            // Taken up again in a new session, which has not seen the defeat, the party keeps to it; once it falls, it takes the defence again.
-            run.MustHitHarder = null;
+        // Taken up again in a new session, which has not seen the defeat, the party keeps to it; once it falls, it takes the defence again.
+        run.MustHitHarder = null;
 
-            new HeroErrand(run).Run();
+        new HeroErrand(run).Run();
 
-            Assert.All(party, hero => Assert.Contains(SkillType.Stray, hero.Skills));
-            run.MustHitHarder = false;
+        Assert.All(party, hero => Assert.Contains(SkillType.Stray, hero.Skills));
+        run.MustHitHarder = false;
 
-            new HeroErrand(run).Run();
+        new HeroErrand(run).Run();
 
-            Assert.All(party, hero => Assert.Equal((false, true), (hero.Skills.Contains(SkillType.Stray), hero.Skills.Contains(SkillType.Stamina))));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.All(party, hero => Assert.Equal((false, true), (hero.Skills.Contains(SkillType.Stray), hero.Skills.Contains(SkillType.Stamina))));
     }
 
     private static string PlayChapterOne(int seed)
     {
-        var folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
-        try
+        using var trial = new Trial();
+        using var run = trial.PlayUntil(QuestIdentifier.Main1_9, seed);
+        return trial.Diary.ToString();
+    }
+
+    /// <summary>
+    /// A new game in a data folder of its own, played by the automatic player, which writes what it does in the diary. The folder
+    /// goes once the trial is disposed, after the runs started in it.
+    /// </summary>
+    private sealed class Trial : IDisposable
+    {
+        private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("hearthmarch-autoplay-");
+
+        public StringWriter Diary { get; } = new();
+
+        /// <summary>A run from the title screen, on a new game the first time and on the one saved in the folder after that.</summary>
+        public Playthrough Start(int seed = 1) => new(_folder.FullName, seed, Diary);
+
+        /// <summary>A run started and played until the quest is claimed.</summary>
+        public Playthrough PlayUntil(QuestIdentifier quest, int seed = 1)
         {
-            using var diary = new StringWriter();
-            using var run = new Playthrough(folder.FullName, seed, diary);
-            run.PlayUntil(nameof(QuestIdentifier.Main1_9));
-            return diary.ToString();
+            var run = Start(seed);
+            try
+            {
+                run.PlayUntil(quest.ToString());
+                return run;
+            }
+            catch
+            {
+                run.Dispose();
+                throw;
+            }
         }
-        finally
+
+        public void Dispose()
         {
-            folder.Delete(recursive: true);
+            Diary.Dispose();
+            _folder.Delete(recursive: true);
         }
     }
 
