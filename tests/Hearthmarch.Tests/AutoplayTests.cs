@@ -82,11 +82,8 @@ public sealed class AutoplayTests
     {
         using var trial = new Trial();
         using var run = trial.PlayUntil(QuestIdentifier.Main1_3);
-        var workshop = run.Game.Profile.GetWeaponShop()!;
-        run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
-        run.Hands.CloseWindows();
         var talk = new TalkOnPress();
-        Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(talk);
+        var workshop = IdleWeaponShopWatchedBy(run, talk);
         var (pagesRead, written) = (run.Hands.PagesRead, trial.Diary.ToString().Length);
 
         new CraftingErrand(run).Run();
@@ -164,11 +161,8 @@ public sealed class AutoplayTests
     {
         using var trial = new Trial();
         using var run = trial.PlayUntil(QuestIdentifier.Main1_3);
-        var workshop = run.Game.Profile.GetWeaponShop()!;
-        run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
-        run.Hands.CloseWindows();
         var notice = new NoticeOnPress();
-        Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(notice);
+        var workshop = IdleWeaponShopWatchedBy(run, notice);
         var written = trial.Diary.ToString().Length;
 
         new CraftingErrand(run).Run();
@@ -186,11 +180,8 @@ public sealed class AutoplayTests
     {
         using var trial = new Trial();
         using var run = trial.PlayUntil(QuestIdentifier.Main1_3);
-        var workshop = run.Game.Profile.GetWeaponShop()!;
-        run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
-        run.Hands.CloseWindows();
         var notice = new NoticeOnPress(frames: 1);
-        Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(notice);
+        var workshop = IdleWeaponShopWatchedBy(run, notice);
         var written = trial.Diary.ToString().Length;
 
         new CraftingErrand(run).Run();
@@ -370,6 +361,16 @@ public sealed class AutoplayTests
         using var trial = new Trial();
         using var run = trial.PlayUntil(QuestIdentifier.Main1_9, seed);
         return trial.Diary.ToString();
+    }
+
+    /// <summary>Plays on until the weapon shop is idle, closes what stands over the town, and adds the watcher to the shop's building.</summary>
+    private static ProductionBuildingProfile IdleWeaponShopWatchedBy(Playthrough run, Component watcher)
+    {
+        var workshop = run.Game.Profile.GetWeaponShop()!;
+        run.Game.RunUntil(() => workshop.GetState() == BuildingState.Idle);
+        run.Hands.CloseWindows();
+        Hands.Shown<TownBuildingView>().First(view => view.Owner.Name == nameof(BuildingType.WeaponShop)).Owner.Add(watcher);
+        return workshop;
     }
 
     /// <summary>
