@@ -287,10 +287,7 @@ public sealed class TitleScreenTests
     public void A_game_is_deleted_only_when_confirmed_and_starts_at_the_chosen_difficulty()
     {
         var (first, second) = (SampleProfiles.Early, SampleProfiles.Late);
-        using var game = GameSession.AtTitle();
-        SaveWriter.Save(first, SlotFile(1), inBackground: false);
-        SaveWriter.Save(second, SlotFile(2), inBackground: false);
-        game.Player.Click("StartGame");
+        using var game = AtTheSlots(first, second);
         Assert.False(game.Player.CanClick("Slot1/Rating2"));
 
         game.Player.Click("Slot1/Delete");
@@ -312,9 +309,7 @@ public sealed class TitleScreenTests
     public void A_slot_with_a_saved_game_shows_its_day_count_its_difficulties_and_its_buttons_and_nothing_more()
     {
         var town = SampleProfiles.Late;
-        using var game = GameSession.AtTitle();
-        SaveWriter.Save(town, SlotFile(1), inBackground: false);
-        game.Player.Click("StartGame");
+        using var game = AtTheSlots(town);
 
         var row = game.Player.Find("Slot1");
         Assert.Equal([1, 2], town.GetEnabledStars());
@@ -488,9 +483,7 @@ public sealed class TitleScreenTests
     [Fact]
     public void A_saved_game_starts_behind_the_loading_bar_over_frames_of_its_own_and_those_that_pay_the_time_away()
     {
-        using var game = GameSession.AtTitle();
-        SaveWriter.Save(MenuFixtures.LeftFor(hours: 3), SlotFile(1), inBackground: false);
-        game.Player.Click("StartGame");
+        using var game = AtTheSlots(MenuFixtures.LeftFor(hours: 3));
         game.Player.Click("Slot1/Play");
         var bar = Loading.Instance!.Owner.GetBelow<LoadingProgressUI>()!.Owner.GetBelow<ProgressBar>()!;
         Assert.Equal(0, bar.Value);
@@ -537,9 +530,7 @@ public sealed class TitleScreenTests
     [Fact]
     public void The_game_starting_behind_the_loading_bar_is_first_drawn_when_the_bar_has_gone()
     {
-        using var game = GameSession.AtTitle();
-        SaveWriter.Save(MenuFixtures.LeftFor(hours: 3), SlotFile(1), inBackground: false);
-        game.Player.Click("StartGame");
+        using var game = AtTheSlots(MenuFixtures.LeftFor(hours: 3));
         game.Player.Click("Slot1/Play");
         using (game.Host.Capture()) { }
 
@@ -576,9 +567,7 @@ public sealed class TitleScreenTests
     [Fact]
     public void A_slow_frame_is_logged_once_wherever_it_falls_from_the_click_on_a_slot_to_the_town()
     {
-        using var game = GameSession.AtTitle();
-        SaveWriter.Save(MenuFixtures.LeftFor(hours: 3), SlotFile(1), inBackground: false);
-        game.Player.Click("StartGame");
+        using var game = AtTheSlots(MenuFixtures.LeftFor(hours: 3));
         List<string> slow = [];
         Diagnostics.Logged += Note;
         try
@@ -895,6 +884,24 @@ public sealed class TitleScreenTests
         (game.Items.Count, game.GetResourceQuantity(ResourceType.Ore), game.GetResourceQuantity(ResourceType.Leather), game.OfflineInfos!.LastSaveTick != SaveFormat.Decode(left).OfflineInfos!.LastSaveTick);
 
     internal static string SlotFile(int slot) => GameLoader.getPath(GameLoader.GetSlotNames()[slot - 1]);
+
+    /// <summary>The title screen with the towns saved in the first slots, one a slot, and the slots opened.</summary>
+    private static GameSession AtTheSlots(params PlayerProfile[] towns)
+    {
+        var game = GameSession.AtTitle();
+        try
+        {
+            for (var slot = 1; slot <= towns.Length; slot++)
+                SaveWriter.Save(towns[slot - 1], SlotFile(slot), inBackground: false);
+            game.Player.Click("StartGame");
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
 
     private static void Enter(GameSession game, int slot)
     {
