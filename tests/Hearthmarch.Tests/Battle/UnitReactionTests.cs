@@ -228,9 +228,8 @@ public sealed class UnitReactionTests
     [InlineData(UnitClass.GreenGoblin, false)]
     public void A_fallen_monster_s_body_and_plate_are_seen_together_until_the_view_is_taken_away(UnitClass unitClass, bool liesThere)
     {
-        var (host, battle, view) = OnStage(unitClass);
-        using var _ = host;
-        using var __ = battle;
+        using var stage = OnStage(unitClass);
+        var (host, battle, view) = stage;
         var (plate, walker) = (view.HealthController.Owner, view.Owner.Require<InstantVelocity>());
         Assert.True(Seen(plate) > 0.99f);
         view.BattleUnit.HealthPoints = 0;
@@ -273,9 +272,8 @@ public sealed class UnitReactionTests
     [Fact]
     public void A_taunt_hangs_three_units_under_the_health_bar_of_the_one_taunted_and_follows_the_bar()
     {
-        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
-        using var _ = host;
-        using var __ = battle;
+        using var stage = OnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = stage;
         var taunter = battle.Hero(UnitClass.Warrior);
         view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect,
             new TauntEffect(taunter, view.BattleUnit, new NormalAttackSource(taunter), 5, true)));
@@ -299,9 +297,8 @@ public sealed class UnitReactionTests
     [Fact]
     public void A_unit_shown_again_after_being_hidden_starts_clean_of_the_effects_it_wore()
     {
-        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
-        using var _ = host;
-        using var __ = battle;
+        using var stage = OnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = stage;
         var taunter = battle.Hero(UnitClass.Warrior);
         view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect,
             new TauntEffect(taunter, view.BattleUnit, new NormalAttackSource(taunter), 5, true)));
@@ -324,9 +321,8 @@ public sealed class UnitReactionTests
     public void A_monster_offered_as_a_target_wears_its_marker_on_its_figure_at_one_size_whatever_the_figure_s_scale(
         float figureScale, float markerX, float markerY)
     {
-        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
-        using var _ = host;
-        using var __ = battle;
+        using var stage = OnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = stage;
         view.Figure.Owner.Scale = new(figureScale, Math.Abs(figureScale));
         view.Figure.Owner.AddChild(new SceneObject("Before"));
         for (var time = 0; time < 2; time++)
@@ -345,9 +341,8 @@ public sealed class UnitReactionTests
     [Fact]
     public void A_walking_monster_hides_its_health_bar_and_lets_go_of_its_unit_and_shows_the_bar_again_once_the_fight_binds_it()
     {
-        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
-        using var _ = host;
-        using var __ = battle;
+        using var stage = OnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = stage;
         var walker = view.Owner.Require<InstantVelocity>();
         walker.ContinueMoving();
         host.Step();
@@ -371,9 +366,8 @@ public sealed class UnitReactionTests
     [Fact]
     public void A_monster_bound_before_its_fight_gives_it_its_life_shows_that_life_on_the_next_frame_without_waiting_for_an_event()
     {
-        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
-        using var _ = host;
-        using var __ = battle;
+        using var stage = OnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = stage;
         var unit = view.BattleUnit;
         unit.HealthPoints = 0;
         view.HealthController.SetbattleUnit(unit);
@@ -417,9 +411,8 @@ public sealed class UnitReactionTests
     [Fact]
     public void Effect_words_rise_from_where_the_unit_is_now_not_from_its_stand_point()
     {
-        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
-        using var _ = host;
-        using var __ = battle;
+        using var stage = OnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = stage;
         view.Owner.WorldPosition = view.StandPoint.WorldPosition + new Vector2(4, 0);
         var taunter = battle.Hero(UnitClass.Warrior);
         view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect,
@@ -447,9 +440,8 @@ public sealed class UnitReactionTests
     [InlineData(UnitClass.Warrior, "heal")]
     public void Numbers_rise_from_where_the_unit_is_when_they_come_not_from_its_stand_point(UnitClass unitClass, string kind)
     {
-        var (host, battle, view) = OnStage(unitClass);
-        using var _ = host;
-        using var __ = battle;
+        using var stage = OnStage(unitClass);
+        var (host, battle, view) = stage;
         view.Owner.WorldPosition = view.StandPoint.WorldPosition + new Vector2(6, 3);
         var unit = view.BattleUnit;
         IBattleUnit other = unit.IsPlayer ? battle.Monster(UnitClass.GreenGoblin) : battle.Hero(UnitClass.Warrior);
@@ -483,9 +475,8 @@ public sealed class UnitReactionTests
     public void A_line_that_does_not_hold_the_fight_stands_on_the_speaker_s_bar_with_the_side_s_tail_and_a_second_stands_beside_it(
         bool isHero, float x)
     {
-        var (host, battle, view) = OnStage(isHero ? UnitClass.Warrior : UnitClass.GreenGoblin);
-        using var _ = host;
-        using var __ = battle;
+        using var stage = OnStage(isHero ? UnitClass.Warrior : UnitClass.GreenGoblin);
+        var (host, battle, view) = stage;
         var bar = view.HealthController.Owner;
         // A bubble shows its line whole, marks and all: only the panel that holds the fight cuts a line at its semicolons.
         Speak(view, "First words; in one breath");
@@ -511,9 +502,8 @@ public sealed class UnitReactionTests
     [Fact]
     public void A_bubble_stays_three_seconds_of_game_time_and_a_unit_whose_bar_is_not_shown_shows_none()
     {
-        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
-        using var _ = host;
-        using var __ = battle;
+        using var stage = OnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = stage;
         Speak(view, "Only line");
         host.Step(2);
         var bubble = Assert.Single(view.HealthController.Owner.AllBelow<BattleDialogController>());
@@ -537,9 +527,8 @@ public sealed class UnitReactionTests
     [Fact]
     public void A_bubble_whose_bar_is_hidden_a_while_counts_on_where_it_is_shown_again_and_goes()
     {
-        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
-        using var _ = host;
-        using var __ = battle;
+        using var stage = OnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = stage;
         Speak(view, "Cut short");
         host.Step(2);
         var bubble = Assert.Single(view.HealthController.Owner.AllBelow<BattleDialogController>());
@@ -557,9 +546,8 @@ public sealed class UnitReactionTests
     [Fact]
     public void A_second_effect_of_a_kind_takes_over_the_object_on_show_without_changing_it_and_its_words_keep_their_own_colour()
     {
-        var (host, battle, view) = OnStage(UnitClass.GreenGoblin);
-        using var _ = host;
-        using var __ = battle;
+        using var stage = OnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = stage;
         var (first, second) = (battle.Hero(UnitClass.Warrior), battle.Hero(UnitClass.Conjurer));
         Assert.NotSame(Figures.Portrait(first.GetUnitType()), Figures.Portrait(second.GetUnitType()));
         var taunt = new TauntEffect(first, view.BattleUnit, new NormalAttackSource(first), 5, true);
@@ -588,7 +576,17 @@ public sealed class UnitReactionTests
         }));
 
     // A warrior stands as the first hero, any other class as a monster.
-    private static (HeadlessHost Host, TestBattle Battle, UnitCombatController View) OnStage(UnitClass unitClass)
+    /// <summary>A unit's figure stood on a fight's stage in a headless host; the fight, then the host, go once it is disposed.</summary>
+    private sealed record Stage(HeadlessHost Host, TestBattle Battle, UnitCombatController View) : IDisposable
+    {
+        public void Dispose()
+        {
+            Battle.Dispose();
+            Host.Dispose();
+        }
+    }
+
+    private static Stage OnStage(UnitClass unitClass)
     {
         var isHero = unitClass == UnitClass.Warrior;
         var host = new HeadlessHost();
@@ -603,7 +601,7 @@ public sealed class UnitReactionTests
         view.FirstInit(unit);
         view.Init(unit, points.AttackPoint.WorldPosition);
         host.Step();
-        return (host, battle, view);
+        return new(host, battle, view);
     }
 
     private static EnemyBattleUnit CasterMonster(TestBattle battle) =>
