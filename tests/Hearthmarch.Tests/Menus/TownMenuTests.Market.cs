@@ -188,8 +188,7 @@ public sealed partial class TownMenuTests
     [InlineData(0.5, "2", 0)]
     public void An_amount_is_held_to_the_purse_and_the_cap(double affordable, string typed, int bought)
     {
-        game.Visit(BuildingType.Shop);
-        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
+        var row = AConsumableInTheMarket();
         var potion = row.NormalItem!;
         var before = Profile.GetResourceQuantity(potion.ResourceType);
         Hold(ResourceType.Money, affordable * potion.Price);
@@ -254,9 +253,8 @@ public sealed partial class TownMenuTests
     [Fact]
     public void A_purchase_closes_the_operation_panel_and_puts_the_amount_back_to_one()
     {
-        game.Visit(BuildingType.Shop);
+        var row = AConsumableInTheMarket();
         var menu = Scene.Find<MyShopMenuController>(includeHidden: false)!;
-        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
         Hold(ResourceType.Money, 100 * row.NormalItem!.Price);
         game.Player.Click(row);
         var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
@@ -279,9 +277,8 @@ public sealed partial class TownMenuTests
     [Fact]
     public void The_operation_panel_closes_on_cancel_and_on_a_click_on_the_market_background_but_not_inside_it()
     {
-        game.Visit(BuildingType.Shop);
+        var row = AConsumableInTheMarket();
         var menu = Scene.Find<MyShopMenuController>(includeHidden: false)!;
-        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
         Hold(ResourceType.Money, 100 * row.NormalItem!.Price);
         var held = Profile.GetResourceQuantity(row.NormalItem.ResourceType);
         game.Player.Click(row);
@@ -308,9 +305,8 @@ public sealed partial class TownMenuTests
     [Fact]
     public void The_amount_is_typed_only_and_neither_the_purchase_panel_nor_the_stall_tells_what_is_held()
     {
-        game.Visit(BuildingType.Shop);
+        var row = AConsumableInTheMarket();
         var menu = Scene.Find<MyShopMenuController>(includeHidden: false)!;
-        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
         Hold(ResourceType.Money, 100 * row.NormalItem!.Price);
         const double held = 4321;
         Hold(row.NormalItem.ResourceType, held);
@@ -360,8 +356,7 @@ public sealed partial class TownMenuTests
     [Fact]
     public void An_amount_that_is_no_positive_whole_number_is_put_back_at_once()
     {
-        game.Visit(BuildingType.Shop);
-        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
+        var row = AConsumableInTheMarket();
         Hold(ResourceType.Money, 100 * row.NormalItem!.Price);
         game.Player.Click(row);
         var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
@@ -381,9 +376,8 @@ public sealed partial class TownMenuTests
     [Fact]
     public void An_amount_can_be_cleared_and_typed_anew_and_a_field_left_empty_counts_one()
     {
-        game.Visit(BuildingType.Shop);
+        var row = AConsumableInTheMarket();
         var menu = Scene.Find<MyShopMenuController>(includeHidden: false)!;
-        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
         var potion = row.NormalItem!;
         var before = Profile.GetResourceQuantity(potion.ResourceType);
         Hold(ResourceType.Money, 100 * potion.Price);
@@ -410,8 +404,7 @@ public sealed partial class TownMenuTests
     [Fact]
     public void A_right_click_buys_an_offer_as_it_is_listed_without_asking_an_amount()
     {
-        game.Visit(BuildingType.Shop);
-        var row = Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
+        var row = AConsumableInTheMarket();
         var potion = row.NormalItem!;
         var before = Profile.GetResourceQuantity(potion.ResourceType);
         Hold(ResourceType.Money, 10 * potion.Price);
@@ -454,5 +447,12 @@ public sealed partial class TownMenuTests
         game.Player.Click(row);
         Assert.True(game.Player.CanClick("Cancel"));
         Assert.DoesNotContain(Shelf().SelectMany(goods => goods.Owner.AllBelow<Box>()), box => box.Owner.IsShown && box.Style == Theme.Selection);
+    }
+
+    /// <summary>The market opened, and in it the first row of goods that are used up.</summary>
+    private MyShopItemController AConsumableInTheMarket()
+    {
+        game.Visit(BuildingType.Shop);
+        return Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
     }
 }
