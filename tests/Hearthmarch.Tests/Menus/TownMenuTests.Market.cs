@@ -194,9 +194,7 @@ public sealed partial class TownMenuTests
         Hold(ResourceType.Money, affordable * potion.Price);
 
         game.Player.Click(row);
-        var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
-        game.Player.Click(amount);
-        game.Player.Press(Key.Control, Key.A);
+        var amount = SelectTheAmount();
         game.Player.Type(typed);
         game.Run(0.1);
         game.Click("Buy");
@@ -257,9 +255,7 @@ public sealed partial class TownMenuTests
         var menu = Scene.Find<MyShopMenuController>(includeHidden: false)!;
         Hold(ResourceType.Money, 100 * row.NormalItem!.Price);
         game.Player.Click(row);
-        var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
-        game.Player.Click(amount);
-        game.Player.Press(Key.Control, Key.A);
+        var amount = SelectTheAmount();
         game.Player.Type("4");
         game.Click("Buy");
         game.Run(0.1);
@@ -282,9 +278,7 @@ public sealed partial class TownMenuTests
         Hold(ResourceType.Money, 100 * row.NormalItem!.Price);
         var held = Profile.GetResourceQuantity(row.NormalItem.ResourceType);
         game.Player.Click(row);
-        var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
-        game.Player.Click(amount);
-        game.Player.Press(Key.Control, Key.A);
+        var amount = SelectTheAmount();
         game.Player.Type("4");
 
         game.Player.ClickAt(game.Player.Find("PurchasePanel").WorldBounds.Center);
@@ -359,9 +353,7 @@ public sealed partial class TownMenuTests
         var row = AConsumableInTheMarket();
         Hold(ResourceType.Money, 100 * row.NormalItem!.Price);
         game.Player.Click(row);
-        var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
-        game.Player.Click(amount);
-        game.Player.Press(Key.Control, Key.A);
+        var amount = SelectTheAmount();
         game.Player.Type("7");
 
         foreach (var typed in (string[])["0", "-3", "x"])
@@ -382,9 +374,7 @@ public sealed partial class TownMenuTests
         var before = Profile.GetResourceQuantity(potion.ResourceType);
         Hold(ResourceType.Money, 100 * potion.Price);
         game.Player.Click(row);
-        var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
-        game.Player.Click(amount);
-        game.Player.Press(Key.Control, Key.A);
+        var amount = SelectTheAmount();
         game.Player.Press(Key.Backspace);
         Assert.Equal(("", 1), (amount.Text, menu.PurchasePanel.BuyAmount));
 
@@ -454,5 +444,14 @@ public sealed partial class TownMenuTests
     {
         game.Visit(BuildingType.Shop);
         return Shelf().First(goods => goods.NormalItem!.ResourceType.GetResourceCategory() == ResourceCategory.Consumable);
+    }
+
+    /// <summary>Clicks into the purchase panel's amount and selects all of it, as the next keys typed replace it.</summary>
+    private TextInput SelectTheAmount()
+    {
+        var amount = game.Player.Find("PurchasePanel/Amount").Require<TextInput>();
+        game.Player.Click(amount);
+        game.Player.Press(Key.Control, Key.A);
+        return amount;
     }
 }
