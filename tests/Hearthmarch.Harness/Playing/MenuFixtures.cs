@@ -50,6 +50,26 @@ public static class MenuFixtures
     public static void EmptyStorage(this GameSession game) =>
         game.Profile.BatchResourceUpdate(game.Profile.GetItems().ConvertAll(ResourceUpdate.Removing));
 
+    /// <summary>A mid-game town in which the first quest has just been claimed from the quest menu, its rewards up on the screen.</summary>
+    public static GameSession InTownWithTheFirstQuestClaimed(out Quest quest)
+    {
+        var game = GameSession.InTown(SampleProfiles.Mid);
+        try
+        {
+            quest = game.Profile.GetQuests()[0];
+            quest.Completed = true;
+            game.Open(MediatorEnums.MEDIATOR_QUEST);
+            game.Click(quest.QuestIdentifier.ToString(), "Claim");
+            game.SkipDialogue();
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>A mid-game save, left some hours ago with every standing order given and a won adventure behind it.</summary>
     public static PlayerProfile LeftFor(double hours)
     {

@@ -73,12 +73,7 @@ public sealed class QuestListTests
     [Fact]
     public void The_rewards_of_a_claim_are_shown_under_the_screens_title_alone()
     {
-        using var game = GameSession.InTown(SampleProfiles.Mid);
-        var quest = game.Profile.GetQuests()[0];
-        quest.Completed = true;
-        game.Open(MediatorEnums.MEDIATOR_QUEST);
-        game.Click(quest.QuestIdentifier.ToString(), "Claim");
-        game.SkipDialogue();
+        using var game = MenuFixtures.InTownWithTheFirstQuestClaimed(out var quest);
 
         var words = Scene.Find("QuestRewards")!.AllBelow<Label>(includeHidden: false)
             .Where(label => label.Owner.GetAbove<Control>() is null && label.Owner.GetAbove<ItemTile>() is null && ScriptedPlayer.IsVisible(label.Owner))
@@ -91,12 +86,7 @@ public sealed class QuestListTests
     [InlineData(true)]
     public void The_rewards_of_a_claim_outlast_the_closing_of_the_menu_until_their_button(bool byEscape)
     {
-        using var game = GameSession.InTown(SampleProfiles.Mid);
-        var quest = game.Profile.GetQuests()[0];
-        quest.Completed = true;
-        game.Open(MediatorEnums.MEDIATOR_QUEST);
-        game.Click(quest.QuestIdentifier.ToString(), "Claim");
-        game.SkipDialogue();
+        using var game = MenuFixtures.InTownWithTheFirstQuestClaimed(out var quest);
         Assert.True(quest.Rewarded);
 
         game.Facade.CloseUI(MediatorEnums.MEDIATOR_QUEST);

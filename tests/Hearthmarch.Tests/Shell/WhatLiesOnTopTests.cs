@@ -127,12 +127,7 @@ public sealed class WhatLiesOnTopTests
     [Fact]
     public void Escape_over_a_talk_leaves_the_window_under_it_open()
     {
-        using var game = GameSession.InTown(SampleProfiles.Mid);
-        var quest = game.Profile.GetQuests()[0];
-        quest.Completed = true;
-        game.Open(MediatorEnums.MEDIATOR_QUEST);
-        game.Click(quest.QuestIdentifier.ToString(), "Claim");
-        game.SkipDialogue();
+        using var game = MenuFixtures.InTownWithTheFirstQuestClaimed(out _);
         Assert.True(game.Player.CanClick("QuestRewards/Collect"));
         var line = "The rewards wait under this line.";
         game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG,
