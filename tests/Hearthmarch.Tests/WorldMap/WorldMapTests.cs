@@ -68,30 +68,6 @@ public sealed class WorldMapTests
         Assert.Equal((forest.NormalSprite, white), Look());
     }
 
-    // A double click, or a button that bounces, can bring two clicks on a region into one frame: the second let the region go again
-    // before any frame had shown it chosen, so that a click on a region drawn plain left it plain, and only the next one chose it.
-    [Fact]
-    public void Two_clicks_in_one_frame_choose_a_region_drawn_plain_and_a_click_once_it_is_drawn_chosen_lets_it_go()
-    {
-        using var game = OnMap(null);
-        game.Run(0.2);
-        var forest = Map.Colliders.Single(region => region.AdventureType == AdventureType.WoodenForest);
-        void ClicksInOneFrame(int clicks)
-        {
-            var at = new PointerEvent(forest.Owner.WorldBounds.Center);
-            FrameLoop.Post(() => Enumerable.Range(0, clicks).ToList().ForEach(_ => forest.OnPointerClick(at)));
-            game.Host.Step();
-        }
-
-        foreach (var (clicks, chosen) in new[] { (2, true), (1, false), (3, true), (1, false) })
-        {
-            ClicksInOneFrame(clicks);
-            var shown = (Map.SelectedAdventure, Map.MapInfo.IsShown, Map.GoStartButtonGroup.IsShown);
-            Assert.True(shown == (chosen ? AdventureType.WoodenForest : AdventureType.None, chosen, chosen),
-                $"{clicks} clicks in one frame: the map keeps {shown.SelectedAdventure}, box {shown.Item2}, Set Out {shown.Item3}");
-        }
-    }
-
     // The special map lost its mark as the pointer left it, though it stayed chosen: nothing on the map looked chosen beside its list.
     [Theory]
     [InlineData(AdventureType.Special)]

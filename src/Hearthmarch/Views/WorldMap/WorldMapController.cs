@@ -9,9 +9,6 @@ public sealed partial class WorldMapController : Component
     private bool _settingUp;
     private bool _pressWaits;
 
-    // The frame in which a click chose the region kept now: until that frame has been drawn, nobody has seen it chosen.
-    private int _chosenInFrame = -1;
-
     public AdventureType SelectedAdventure { get; private set; } = AdventureType.None;
     public int SelectedLevel { get; private set; }
 
@@ -86,14 +83,11 @@ public sealed partial class WorldMapController : Component
         UpdateAdventurerEffects();
     }
 
-    /// <summary>A second click on the chosen region drops the choice, once the choice has been drawn.</summary>
+    /// <summary>A second click on the chosen region drops the choice.</summary>
     public void SelectMap(AdventureType type)
     {
         if (type == SelectedAdventure)
         {
-            // A click in the very frame that chose it (a double click, a bouncing button) was aimed at it drawn plain: it keeps the choice.
-            if (_chosenInFrame == FrameTime.Frame)
-                return;
             SelectedAdventure = AdventureType.None;
             Chess(type)?.MouseExit(type);
             if (GetIsSpeicalMap(type))
@@ -106,7 +100,7 @@ public sealed partial class WorldMapController : Component
             return;
         }
 
-        (SelectedAdventure, _chosenInFrame) = (type, FrameTime.Frame);
+        SelectedAdventure = type;
         ShowMapChoice(type, SpecialMapSelected ? 0 : Profile.GetAdventureSelectedLevel(type));
     }
 
