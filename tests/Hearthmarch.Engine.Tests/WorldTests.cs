@@ -830,6 +830,56 @@ public sealed class WorldTests : EngineTest
         }
     }
 
+    // Back in town after a fight at 3840x2160, the frame held back for the ground went on to rasterise some fifty small pictures itself,
+    // one after another, for a frame that was never shown.
+    [Fact]
+    public void A_frame_held_back_leaves_the_small_pictures_it_lacks_to_the_threads()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        using var release = new ManualResetEventSlim();
+        List<string> madeInFrame = [];
+        Sprite Picture(string name, Vector2 size, string colour) => new($"{name} {Guid.NewGuid()}", size, canvas =>
+        {
+            if (Environment.CurrentManagedThreadId == main)
+                madeInFrame.Add(name);
+            else
+                release.Wait(TimeSpan.FromSeconds(30));
+            canvas.Clear(SKColor.Parse(colour));
+        });
+        var (scenery, small) = (Picture("scenery", new(16, 9), "#14385a"), Picture("small", new(8), "#e0b04a"));
+        RasterCache.HoldsBackFrames = true;
+        try
+        {
+            DisposeBoth(Host.CaptureKeptAndWhole());
+            OnScreen(new Image(scenery).Sized(1920, 1080));
+            OnScreen(new Image(small).Sized(100));
+            for (var frame = 0; frame < 2; frame++)
+            {
+                DisposeBoth(Host.CaptureKeptAndWhole());
+                Assert.True(RasterCache.TakeHeldBack());
+                Assert.Empty(madeInFrame);
+            }
+
+            release.Set();
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                DisposeBoth(Host.CaptureKeptAndWhole());
+                return !RasterCache.TakeHeldBack();
+            }, TimeSpan.FromSeconds(30)));
+            var (kept, whole) = Host.CaptureKeptAndWhole();
+            Assert.Equal(whole.Bytes, kept.Bytes);
+            Assert.Equal(SKColor.Parse("#e0b04a"), kept.GetPixel(960, 540));
+            Assert.Equal(SKColor.Parse("#14385a"), kept.GetPixel(100, 100));
+            DisposeBoth((kept, whole));
+            Assert.Empty(madeInFrame);
+        }
+        finally
+        {
+            release.Set();
+            RasterCache.HoldsBackFrames = false;
+        }
+    }
+
     private static void DisposeBoth((SKBitmap Kept, SKBitmap Whole) frames)
     {
         frames.Kept.Dispose();

@@ -366,7 +366,7 @@ internal static class RasterCache
 
     private static SKImage? HoldsBack((Sprite Sprite, int Width, int Height) key)
     {
-        if (!HoldsBackFrames || (long)key.Width * key.Height * 4 < BytesHeldBackFor
+        if (!HoldsBackFrames || (long)key.Width * key.Height * 4 < BytesHeldBackFor && !LeftToTheThreads(key)
             || _framesHeldBack > 0 && Stopwatch.GetElapsedTime(_heldBackSince) > LongestHeldBack)
             return null;
         if (Prepared.TryGetValue(key, out var ahead))
@@ -398,6 +398,12 @@ internal static class RasterCache
         }
         return _placeholder;
     }
+
+    // A frame that is not to be shown makes none of what it lacks itself, however small, nor waits for it: back in town after a fight
+    // at 3840x2160, the frame held back for the ground went on to rasterise some fifty of the town's pictures one after another, 150 to
+    // 430 ms under load, on the main thread. They are made ahead side by side instead, and held back for until they are there.
+    private static bool LeftToTheThreads((Sprite Sprite, int Width, int Height) key) =>
+        _heldBack || _framesHeldBack > 0 && Prepared.ContainsKey(key);
 
     private static bool TakenBetweenFrames(Ahead ahead) => Textures is not null && ahead.Pixels.IsCompletedSuccessfully;
 

@@ -187,7 +187,9 @@ public static class SizesProbe
 
         // What the fight's town button does.
         FrameLoop.Post(() => UIController.Instance!.ShowTown());
+        LongestUnshown = 0;
         Answer("back-in-town.longest", Longest(game, BackSeconds));
+        Answer("back-in-town.unshown", LongestUnshown);
         if (!UIController.Instance!.IsInTown || UIController.Instance.BattleCamera.Owner.Active)
             throw new InvalidOperationException("The town's button did not bring the town back.");
         Measure(game, "back-in-town");
@@ -198,6 +200,10 @@ public static class SizesProbe
         Note("inventory opened");
         FrameLoop.Post(() => GameFacade.Instance!.CloseUI(MediatorEnums.MEDIATOR_INVENTORY));
         game.Run(1);
+        // Then each other menu's first opening, the same, but the world map's, which came as the party set out.
+        foreach (var (door, click) in WaitsProbe.Doors(leftOut: "adventure"))
+            Answer($"{WaitsProbe.Menu}{door}.longest", WaitsProbe.OpenFirstTime(game, click, Longest));
+        Note("menus opened");
 
         // The adventure button again. With the first fight still on it opens no map: it brings that fight back, its scenery made
         // again and its still ground copied anew. The longest frame as that comes up and stands.
@@ -255,7 +261,9 @@ public static class SizesProbe
         {
             FrameLoop.Post(() => Scene.Find("ConfirmRewards")!.Require<Button>().Click());
             Note($"{moment} rewards shown");
+            LongestUnshown = 0;
             Answer($"{moment}.rewards-taken.longest", Longest(game, () => GameWorld.instance.IsIdle, 1));
+            Answer($"{moment}.rewards-taken.unshown", LongestUnshown);
             Note($"{moment} rewards taken");
         }
         if (!GameWorld.instance.IsIdle)
@@ -298,7 +306,7 @@ public static class SizesProbe
     private static void SetOut(WindowGame game, AdventureType place, AdventureType look, string moment)
     {
         FrameLoop.Post(() => Scene.Find("hud_adventure")!.Require<Button>().Click());
-        game.Run(1.5);
+        Answer($"{moment}.map.longest", Longest(game, 1.5));
         if (Level is { } chosen)
             PlayerProfile.Live.SetDungeonRecordLevel(place, chosen);
         var region = Scene.Find($"Region {place}") ?? throw new InvalidOperationException($"The world map has no {place}.");
@@ -464,11 +472,20 @@ public static class SizesProbe
         List<double> times = [];
         for (var waited = Stopwatch.StartNew(); (times.Count == 0 || more()) && waited.Elapsed < TimeSpan.FromMinutes(2);)
         {
+            var shown = game.Host.FramesShown;
             times.Add(Measuring.Milliseconds(game.Host.Step));
+            _unshown += times[^1];
+            if (game.Host.FramesShown != shown)
+                (LongestUnshown, _unshown) = (Math.Max(LongestUnshown, _unshown), 0);
             ReadOn();
         }
         return times;
     }
+
+    // The time since a frame was last shown, frames held back for pictures still being made and all, and the longest such wait for a
+    // shown frame since it was last set to 0.
+    private static double _unshown;
+    private static double LongestUnshown { get; set; }
 
     private static double _lastRead;
 

@@ -149,11 +149,8 @@ public static class WaitsProbe
         Answer("inventory", Longest(game, () => GameFacade.Instance!.IsUIOpened(MediatorEnums.MEDIATOR_INVENTORY), 1));
         CloseNewMenus(game, []);
 
-        // Then each of the town's other menus once, by the button or the building a player clicks for it.
-        foreach (var door in HudDoors)
-            OpenFirstTime(game, door, () => (Scene.Find($"hud_{door}") ?? throw new InvalidOperationException($"The town has no {door} button.")).Require<Button>().Click());
-        foreach (var building in Scene.FindAll<TownBuildingView>().Where(view => view.Owner.IsShown).OrderBy(view => view.Owner.Name, StringComparer.Ordinal).ToList())
-            OpenFirstTime(game, building.Owner.Name, () => building.OnPointerClick(new(Pointer.Position)));
+        foreach (var (door, click) in Doors())
+            Answer(Menu + door, OpenFirstTime(game, click, Longest));
         return 0;
     }
 
@@ -161,18 +158,31 @@ public static class WaitsProbe
 
     private static readonly string[] HudDoors = ["heroes", "residents", "quests", "events", "ship", "adventure", "manual", "settings"];
 
+    /// <summary>Each of the town's menus but the inventory, by the button or the building a player clicks for it.</summary>
+    internal static List<(string Door, Action Click)> Doors(params string[] leftOut) =>
+    [
+        .. HudDoors.Except(leftOut).Select(door => (door, (Action)(() =>
+            (Scene.Find($"hud_{door}") ?? throw new InvalidOperationException($"The town has no {door} button.")).Require<Button>().Click()))),
+        .. Scene.FindAll<TownBuildingView>().Where(view => view.Owner.IsShown).OrderBy(view => view.Owner.Name, StringComparer.Ordinal)
+            .Select(building => (building.Owner.Name, (Action)(() => building.OnPointerClick(new(Pointer.Position))))),
+    ];
+
     private static readonly string[] Mediators = [.. typeof(MediatorEnums).GetFields().Where(field => field.IsLiteral).Select(field => (string)field.GetRawConstantValue()!)];
 
     private static string[] OpenMediators() => [.. Mediators.Where(GameFacade.Instance!.IsUIOpened)];
 
-    /// <summary>The longest frame from the click, that frame's own, until a second after the menu opens (or a second after the click, if it opens none).</summary>
-    private static void OpenFirstTime(WindowGame game, string door, Action click)
+    /// <summary>
+    /// The longest frame from the click, that frame's own, until a second after the menu opens (or a second after the click, if it opens
+    /// none), the frames counted by <paramref name="longest"/>; then the menu is closed.
+    /// </summary>
+    internal static double OpenFirstTime(WindowGame game, Action click, Func<WindowGame, Func<bool>, double, double> longest)
     {
         var before = OpenMediators();
         InFrame(click);
         var opened = Stopwatch.StartNew();
-        Answer(Menu + door, Longest(game, () => GameFacade.Instance!.AnyCheckedUIOpened() || opened.Elapsed > TimeSpan.FromSeconds(1), 1));
+        var wait = longest(game, () => GameFacade.Instance!.AnyCheckedUIOpened() || opened.Elapsed > TimeSpan.FromSeconds(1), 1);
         CloseNewMenus(game, before);
+        return wait;
     }
 
     private static void CloseNewMenus(WindowGame game, string[] before)
