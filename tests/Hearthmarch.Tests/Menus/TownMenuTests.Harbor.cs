@@ -172,6 +172,38 @@ public sealed partial class TownMenuTests
         Assert.Equal([string.Join('\n', sailor.GetContributions().Select(skill => $"{skill.Type.GetDescription().Title}: +{skill.Value.DoubleToString()}"))], tip);
     }
 
+    // A seat that someone sits in carries their name under the picture; the list of who could sail under the seats still shows
+    // each of its rows whole, not the last one cut off at the foot, and stays where it is as the seats fill or empty.
+    [Fact]
+    public void Every_row_of_who_could_sail_is_shown_whole_and_in_one_place_with_the_seats_taken_or_empty()
+    {
+        var boat = Profile.CurrentVehicles[0];
+        Assert.NotEmpty(boat.Travellers);
+        var places = new List<Rect>();
+        foreach (var emptied in new[] { false, true })
+        {
+            if (emptied)
+            {
+                game.Facade.CloseUI(MediatorEnums.MEDIATOR_SHIP);
+                boat.ClearTravellers();
+            }
+            game.Open(MediatorEnums.MEDIATOR_SHIP);
+            game.Run(0.2);
+            var rows = game.Player.FindAll("Traveller");
+            Assert.Equal(5, rows.Count);
+            foreach (var row in rows)
+            {
+                var view = row.Parent;
+                while (view is { ClipsChildren: false })
+                    view = view.Parent;
+                var (shown, room) = (row.WorldBounds, view!.WorldBounds);
+                Assert.True(shown.Y >= room.Y - 0.5f && shown.Bottom <= room.Bottom + 0.5f, $"emptied {emptied}: row {shown} out of {room}");
+            }
+            places.Add(rows[0].WorldBounds);
+        }
+        Assert.Equal(places[0], places[1]);
+    }
+
     [Fact]
     public void The_crew_of_a_boat_at_sea_cannot_be_changed_and_only_taking_someone_off_says_why()
     {

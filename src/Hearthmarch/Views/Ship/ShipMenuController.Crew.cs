@@ -58,7 +58,7 @@ public sealed partial class ShipMenuController
         Caption(UIComponentType.ShipMenuCurrentTravellersTitle),
         _crew.Named("Crew"),
         Row(Caption(UIComponentType.ShipMenuSelectTravellerTitle).Grow(), _crewOrder.Wide(280).Named("CrewOrder")),
-        TravellerPage.Named("Travellers").Paged(PageShape.Lines(5, 96), () => new PageTravellerController())).Spaced(Theme.Tight);
+        TravellerPage.Named("Travellers").Paged(PageShape.Lines(5, 92), () => new PageTravellerController())).Spaced(Theme.Tight);
 }
 
 public sealed class PageTraveller : PageElement
@@ -113,7 +113,11 @@ public sealed class SelectedTravellerPanelController : Component
     public void Init(Vehicle vehicle) => Owner.Refill(Enumerable.Range(0, (int)vehicle.Stats.GetValue(VehicleAttributeType.Capacity)), seat =>
         vehicle.Travellers.ElementAtOrDefault(seat) is { } traveller
             ? new ShipMenuSelectedTravellerController(traveller).Named($"Seat{seat}").Owner
-            : new ItemTile().Having(tile => tile.ShowEmpty(Marks.Plus)).Owner);
+            : EmptySeat());
+
+    // Kept as tall as a taken seat with its name, so that the list under the seats neither moves nor loses its last row as they fill.
+    private static SceneObject EmptySeat() =>
+        Column(new ItemTile().Having(tile => tile.ShowEmpty(Marks.Plus)).Owner, Note(" ").Centered().OneLine()).Spaced(2);
 }
 
 /// <summary>Someone in a seat; a click lets them off the boat.</summary>
