@@ -311,15 +311,28 @@ internal static class DataFile
             if (folder != root && !folder.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
                 continue;
             if (!Directory.Exists(root))
-                throw new IOException($"The data folder '{root}' has gone: it was moved or deleted while the game was running.");
+                throw Unheld($"The data folder '{root}' has gone: it was moved or deleted while the game was running.", GoneFolderKey, root);
             if (handle is { IsClosed: false } && !Native.SameFile(root, handle))
-                throw new IOException($"The folder at '{root}' is no longer the data folder that this game started with: it was moved or replaced while the game was running.");
+                throw Unheld($"The folder at '{root}' is no longer the data folder that this game started with: it was moved or replaced while the game was running.", ReplacedFolderKey, root);
             return true;
         }
         return false;
     }
 
     private const string HeldKey = "Hearthmarch.HeldDataFolders";
+
+    /// <summary>
+    /// Where <see cref="EnsureHeld"/> found the held folder gone, or another in its place, its error holds the folder under this key, so
+    /// that the player can be told in their own language; each project compiles its own copy of this class, so no type of its own would do.
+    /// </summary>
+    public const string GoneFolderKey = "Hearthmarch.DataFolderGone", ReplacedFolderKey = "Hearthmarch.DataFolderReplaced";
+
+    private static IOException Unheld(string message, string key, string folder)
+    {
+        var error = new IOException(message);
+        error.Data[key] = folder;
+        return error;
+    }
 
     private sealed class Released(Action release) : IDisposable
     {

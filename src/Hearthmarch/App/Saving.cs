@@ -24,8 +24,13 @@ public sealed class SaveCmd : Command
     public static void WarnOfFailure()
     {
         if (SaveWriter.TakeFailure() is { } failure)
-            SceneEntryPoints.Announce(new FlyingText { DisplyingText = Tr("settings.save_failed", failure.Message), Textcolor = ColorPicker.NagetiveRed, Pressing = true });
+            SceneEntryPoints.Announce(new FlyingText { DisplyingText = Tr("settings.save_failed", Reason(failure)), Textcolor = ColorPicker.NagetiveRed, Pressing = true });
     }
+
+    // The game's own reasons are told in the player's language; the log keeps them in English, as it keeps the system's.
+    private static string Reason(Exception failure) => failure.Data[DataFile.GoneFolderKey] is string gone ? Tr("data.folder_gone", gone)
+        : failure.Data[DataFile.ReplacedFolderKey] is string replaced ? Tr("data.folder_replaced", replaced)
+        : failure.Message;
 
     private static SaveOutcome Save(bool isAutosave, bool leavingTheGame = false)
     {

@@ -136,6 +136,50 @@ public sealed class SaveProofTests
         game.TakeProblems();
     }
 
+    // Each Chinese language, with the folder gone and with another made in its place.
+    public static TheoryData<string, bool> ChineseLanguagesAndReplaced
+    {
+        get
+        {
+            var cases = new TheoryData<string, bool>();
+            foreach (var language in GameLanguage.All.Where(language => language.IsChinese))
+                cases.Add(language.Code, false);
+            foreach (var language in GameLanguage.All.Where(language => language.IsChinese))
+                cases.Add(language.Code, true);
+            return cases;
+        }
+    }
+
+    // In Chinese the warning of a data folder moved away during play read "游戏未能保存：The data folder '…' has gone: …".
+    [Theory]
+    [MemberData(nameof(ChineseLanguagesAndReplaced))]
+    public void The_warning_of_a_data_folder_moved_during_play_is_in_the_players_language(string language, bool replaced)
+    {
+        using var game = GameSession.InTown();
+        var moved = game.DataFolder + ".moved";
+        try
+        {
+            Localization.SetLanguage(language);
+            using (new DataFolder(game.DataFolder))
+            {
+                Directory.Move(game.DataFolder, moved);
+                if (replaced)
+                    Directory.CreateDirectory(game.DataFolder);
+                game.Run(SaveInterval);
+                game.RunUntil(() => game.Player.Sees(Tr("settings.save_failed", "")), 2, "the warning");
+                Assert.False(game.Player.Sees("folder"), "The warning told the reason in English");
+                var reason = Tr(replaced ? "data.folder_replaced" : "data.folder_gone", Path.GetFullPath(game.DataFolder));
+                Assert.True(game.Player.Sees(Tr("settings.save_failed", reason)));
+            }
+        }
+        finally
+        {
+            Localization.SetLanguage(LocalizationSession.English);
+            Directory.Delete(moved, recursive: true);
+        }
+        game.TakeProblems();
+    }
+
     [Fact]
     public void Restarting_asks_first_and_keeps_the_slots_until_the_player_agrees()
     {
