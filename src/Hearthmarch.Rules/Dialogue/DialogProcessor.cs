@@ -3,11 +3,9 @@ namespace Hearthmarch.Rules.Dialogue;
 /// <summary>Offers every world event to the town talks and every battle event to the battle sequences; all that match speak.</summary>
 public sealed class DialogProcessor : IFactionProcessor
 {
-    // Made at a game's first world event, when its heroes are loaded, since some talks draw their speakers as they are made; made anew
-    // when another game is played in the same run, whose side quest news was otherwise brought by heroes of the game played before.
-    private TownTalks? townTalks;
-
-    private sealed record TownTalks(PlayerProfile Game, List<GenericTownTalkDefinitionBase> Talks);
+    // Made at the first world event, when a game with its heroes is loaded: some talks draw their speakers as they are made.
+    private readonly Lazy<List<GenericTownTalkDefinitionBase>> townTalks =
+        new(GameConfigurations.GetImplementationsOfAbstractClass<GenericTownTalkDefinitionBase>);
 
     private readonly List<GenericBattleSequenceBase> battleSequences =
         GameConfigurations.GetImplementationsOfAbstractClass<GenericBattleSequenceBase>();
@@ -16,11 +14,7 @@ public sealed class DialogProcessor : IFactionProcessor
 
     public void ProcessGameEvent(GameWorldEvent evt, object? data)
     {
-        var game = PlayerProfile.Live;
-        var made = townTalks;
-        if (made?.Game != game)
-            townTalks = made = new(game, GameConfigurations.GetImplementationsOfAbstractClass<GenericTownTalkDefinitionBase>());
-        foreach (var talk in made.Talks)
+        foreach (var talk in townTalks.Value)
         {
             if (talk.MetRequirement(evt, data))
                 talk.Run(evt, data);
