@@ -72,5 +72,6 @@ public static class GameApp
         GameScene.Register();
     }
 
-    private static string LanguageTag(string? language) => language is null ? Hearthmarch.SystemLanguage.Tag : LocalizationSession.TagOf(language);
+    /// <summary>The language tag the game chooses its language by: the system's, or the one a --language stands for.</summary>
+    public static string LanguageTag(string? language) => language is null ? Hearthmarch.SystemLanguage.Tag : LocalizationSession.TagOf(language);
 }
