@@ -437,8 +437,7 @@ public sealed class SaveProofTests
             game.Dispose();
 
             var back = SaveFormat.Decode(onQuitting.Bytes!);
-            // What the chests give follows the game's draws, which the town's talks also take from: any find will do.
-            Assert.Contains(found, reward => reward.ChangeAmount > 0);
+            Assert.Contains(found, reward => reward.ResourceType == ResourceType.Ore);
             Assert.All(found, reward => Assert.Equal(
                 continued.GetResourceQuantity(reward.ResourceType) + reward.ChangeAmount, back.GetResourceQuantity(reward.ResourceType), 6));
         }
