@@ -285,11 +285,28 @@ internal sealed unsafe class OwnDrawing : IDisposable
     public void Swap() => glXSwapBuffers(_display, _window);
 
     /// <summary>
-    /// Whether our window is still there, asked of the display and answered before a frame goes to the OpenGL: that asks the window's
-    /// size as it begins a frame, and a window destroyed meanwhile (with the library's, by another program) leaves it a size it then
-    /// draws past at the swap, ending the program. A window that is gone is also told to the game's handler of the display's errors.
+    /// Whether our window is still there, asked of the display before a frame goes to the OpenGL; if it is, the display serves this
+    /// program alone until <see cref="LetGo"/>. The processor's OpenGL asks the window's size as it draws into it, at moments of its
+    /// own in the middle of the flush, and a window destroyed meanwhile (with the library's, by another program) left it a buffer far
+    /// smaller than the frame it went on to draw there, ending the program. Held, no other program can destroy it until the frame has
+    /// gone to the OpenGL; nothing in between waits on another program. A window that is gone is also told to the game's handler of
+    /// the display's errors.
     /// </summary>
-    public bool IsThere() => XGetGeometry(_display, _window, out _, out _, out _, out _, out _, out _, out _) != 0;
+    public bool HoldIfThere()
+    {
+        _ = XGrabServer(_display);
+        if (XGetGeometry(_display, _window, out _, out _, out _, out _, out _, out _, out _) != 0)
+            return true;
+        LetGo();
+        return false;
+    }
+
+    /// <summary>Lets the other programs be served again, at once.</summary>
+    public void LetGo()
+    {
+        _ = XUngrabServer(_display);
+        _ = XFlush(_display);
+    }
 
     /// <summary>Hands the drawing back to the library's OpenGL, as it closes its window after its own, and lets go of ours.</summary>
     public void Dispose()

@@ -301,11 +301,18 @@ public sealed class WindowHost : Host
         {
             _graphics.ResetContext();
             Renderer.Draw(_surface!.Canvas);
-            // What was drawn reaches the OpenGL only at the flush, which first asks the window's size: a window destroyed while the
-            // frame was being put together is found out here, and the frame goes nowhere.
-            if (_own?.IsThere() != false)
+            // What was drawn reaches the OpenGL only at the flush, which asks the window's size as it draws: a window destroyed while
+            // the frame was being put together is found out here, and the frame goes nowhere; one that is there stays until it is flushed.
+            if (_own?.HoldIfThere() != false)
             {
-                _graphics.Flush();
+                try
+                {
+                    _graphics.Flush();
+                }
+                finally
+                {
+                    _own?.LetGo();
+                }
                 if (!RasterCache.TakeHeldBack())
                 {
                     Swap();
