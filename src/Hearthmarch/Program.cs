@@ -41,20 +41,15 @@ if (SystemLimits.ShortOf() is { } shortage && !Array.Exists(args, IsOnlyAsked))
     // as this one is.
     void Log(string line) => AsFarAsItGoes(() => LogIn(command.Parse(args, configuration).GetRequiredValue(dataDir), line));
     Log(shortage.Reason);
-    void Show()
-    {
-        var chosen = RefusalText.LanguageOf(command.Parse(args, configuration).GetValue(language));
-        RefusalWindow.Show(shortage.Told?.In(chosen, shortage.Reason) ?? shortage.Reason, log: Log, language: chosen);
-    }
     switch (shortage.What)
     {
         case SystemLimits.Short.Files:
-            AsFarAsItGoes(Show);
+            AsFarAsItGoes(() => RefusalWindow.Show(shortage.Reason, log: Log));
             break;
         case SystemLimits.Short.Stack:
             AsFarAsItGoes(() =>
             {
-                var window = new Thread(() => AsFarAsItGoes(Show), (int)SystemLimits.StackNeeded);
+                var window = new Thread(() => AsFarAsItGoes(() => RefusalWindow.Show(shortage.Reason, log: Log)), (int)SystemLimits.StackNeeded);
                 window.Start();
                 window.Join();
             });
@@ -86,11 +81,10 @@ static int Play(GameOptions options)
         Diagnostics.Log($"The system lets the game make {spare.ToGeneral()} more threads of the {ThreadsNeeded().ToGeneral()} it needs");
         if (spare < ThreadsNeeded())
         {
-            var few = SystemLimits.FewThreads(spare, ThreadsNeeded());
-            Diagnostics.Log(few.Reason);
-            var failed = Fail(few.Reason);
-            var chosen = RefusalText.LanguageOf(options.Language);
-            RefusalWindow.Show(few.Told!.In(chosen, few.Reason), withFewThreads: true, language: chosen);
+            var reason = $"{GameApp.Title} cannot start: the system lets it make only {spare.ToGeneral()} more threads, and it needs {ThreadsNeeded().ToGeneral()}.";
+            Diagnostics.Log(reason);
+            var failed = Fail(reason);
+            RefusalWindow.Show(reason, withFewThreads: true);
             return failed;
         }
         if (noDisplay is not null)
@@ -103,8 +97,7 @@ static int Play(GameOptions options)
     catch (StartupException error)
     {
         var failed = Fail(error.Message);
-        var chosen = RefusalText.LanguageOf(options.Language);
-        RefusalWindow.Show(error.Told.In(chosen, error.Message), language: chosen);
+        RefusalWindow.Show(error.Message);
         return failed;
     }
 }

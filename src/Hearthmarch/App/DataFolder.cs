@@ -3,13 +3,7 @@ using System.Text;
 namespace Hearthmarch.App;
 
 /// <summary>The game cannot start, for a reason that one line tells the player.</summary>
-/// <param name="message">The reason in English, as the log and the console say it.</param>
-/// <param name="cause">What failed.</param>
-/// <param name="told">The reason as the window tells it, in the player's language.</param>
-public sealed class StartupException(string message, Exception cause, RefusalText told) : Exception(message, cause)
-{
-    public RefusalText Told { get; } = told;
-}
+public sealed class StartupException(string message, Exception cause) : Exception(message, cause);
 
 /// <summary>The folder of saves and settings, held by one running copy of the game at a time, and the log in it.</summary>
 public sealed class DataFolder : IDisposable
@@ -57,8 +51,8 @@ public sealed class DataFolder : IDisposable
     {
         _openLog = openLog ?? OpenLog;
         // A folder whose path left no room for the lock's name was taken for one that another copy of the game was using.
-        if (TooLong(path) is var (tooLong, told))
-            throw new StartupException(tooLong, new PathTooLongException(tooLong), told);
+        if (TooLong(path) is { } tooLong)
+            throw new StartupException(tooLong, new PathTooLongException(tooLong));
         try
         {
             FullPath = Directory.CreateDirectory(path).FullName;
@@ -66,33 +60,29 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new StartupException($"The data folder '{path}' cannot be written to: {error.Message}", error, new("data.folder_unwritable", path, error.Message));
+            throw new StartupException($"The data folder '{path}' cannot be written to: {error.Message}", error);
         }
 
         // The system drops the locks with the process, so a crash leaves nothing to clean up. The folder's own lock holds even
         // when the lock file is deleted, which ends its lock for whoever opens the name anew.
         var running = $"{GameApp.Title} is already running with the data folder '{FullPath}'.";
-        var toldRunning = new RefusalText("data.folder_in_use", FullPath);
         // Said once the log is open: a link in the place of the lock or of the log is no file of the game's, and is replaced.
         List<string> replaced = [];
         var lockPath = Path.Combine(FullPath, LockName);
         // A folder in the lock's place is no other copy of the game: the player is told what stands in the way.
         if (Directory.Exists(lockPath))
-        {
-            throw new StartupException($"'{lockPath}' is a folder, where {GameApp.Title} keeps a file of its own: move it away and start again.",
-                new IOException($"'{lockPath}' is a folder."), new("data.lock_is_folder", lockPath));
-        }
+            throw new StartupException($"'{lockPath}' is a folder, where {GameApp.Title} keeps a file of its own: move it away and start again.", new IOException($"'{lockPath}' is a folder."));
         try
         {
             _folderLock = DataFile.TryLockFolder(FullPath, out var heldElsewhere);
             if (heldElsewhere)
-                throw new StartupException(running, new IOException($"The folder '{FullPath}' is locked."), toldRunning);
+                throw new StartupException(running, new IOException($"The folder '{FullPath}' is locked."));
             _lock = DataFile.OpenOwn(lockPath, exclusive: true, replaced: replaced.Add);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             _folderLock?.Dispose();
-            throw new StartupException(running, error, toldRunning);
+            throw new StartupException(running, error);
         }
         // From here on the game writes into this folder only while it is still here: moved away during play, it is not made again,
         // nor is another folder that comes to stand in its place written to, which another copy of the game may have started on.
@@ -145,7 +135,7 @@ public sealed class DataFolder : IDisposable
 
     // Windows takes paths of any length that the runtime hands it. Said in the log of a folder that is there, at its end, where the log's
     // own path fits and no other copy holds the folder; the log of the last run that played stays as it is.
-    private static (string Reason, RefusalText Told)? TooLong(string path)
+    private static string? TooLong(string path)
     {
         if (OperatingSystem.IsWindows())
             return null;
@@ -164,7 +154,6 @@ public sealed class DataFolder : IDisposable
         var shown = full.Length <= 80 ? full : $"{full[..40]}…{full[^40..]}";
         var reason = $"{GameApp.Title} cannot use the data folder '{shown}': its path is too long. It is {bytes.ToGeneral()} bytes, and with the names of "
             + $"the game's files in it, up to {LongestName.ToGeneral()} more, it passes the {LongestPath.ToGeneral()} that the system takes. Choose a folder with a shorter path (--data-dir FOLDER).";
-        var told = new RefusalText("data.folder_too_long", shown, bytes.ToGeneral(), LongestName.ToGeneral(), LongestPath.ToGeneral());
         if (Directory.Exists(full))
         {
             try
@@ -181,7 +170,7 @@ public sealed class DataFolder : IDisposable
                 // The log's own path is too long as well, or the folder cannot be written to: the refusal is said all the same.
             }
         }
-        return (reason, told);
+        return reason;
     }
 
     /// <summary>The files the game replaces whole, through a draft beside each; every other file of the folder but the saves is left alone.</summary>

@@ -72,6 +72,5 @@ public static class GameApp
         GameScene.Register();
     }
 
-    /// <summary>The language tag the game chooses its language by: the system's, or the one a --language stands for.</summary>
-    public static string LanguageTag(string? language) => language is null ? Hearthmarch.SystemLanguage.Tag : LocalizationSession.TagOf(language);
+    private static string LanguageTag(string? language) => language is null ? Hearthmarch.SystemLanguage.Tag : LocalizationSession.TagOf(language);
 }

@@ -16,8 +16,7 @@ public static class RefusalWindow
     /// <param name="reason">What the player is told.</param>
     /// <param name="withFewThreads">The system lets the game make few threads: the drawing then makes none of its own.</param>
     /// <param name="log">Where the window's own lines go, where no data folder is open for the log; to the log otherwise.</param>
-    /// <param name="language">The language the reason is in, whose faces draw it and whose word the button says.</param>
-    public static void Show(string reason, bool withFewThreads = false, Action<string>? log = null, string language = LocalizationSession.English)
+    public static void Show(string reason, bool withFewThreads = false, Action<string>? log = null)
     {
         if (withFewThreads && !OperatingSystem.IsWindows())
         {
@@ -33,11 +32,7 @@ public static class RefusalWindow
             var signals = QuitSignals.QuitOn(host, log);
             try
             {
-                var writing = GameLanguage.WritingOf(language);
-                Fonts.PreferTraditionalChinese = writing == Writing.TraditionalChinese;
-                Fonts.ChineseText = writing is Writing.SimplifiedChinese or Writing.TraditionalChinese;
-                var (heading, ok) = (new RefusalText("title.name").In(language, GameApp.Title), new RefusalText("common.ok").In(language, OkName));
-                Scene.Register(SceneName, () => Build(reason, heading, ok));
+                Scene.Register(SceneName, () => Build(reason));
                 Scene.LoadNow(SceneName);
                 host.Run();
             }
@@ -52,11 +47,11 @@ public static class RefusalWindow
         }
     }
 
-    /// <summary>The reason under the game's name and over an OK button, in the middle of a screen laid out at any size.</summary>
-    public static SceneObject Build(string reason, string heading = GameApp.Title, string okText = OkName)
+    /// <summary>The reason over an OK button, in the middle of a screen laid out at any size.</summary>
+    public static SceneObject Build(string reason)
     {
-        var ok = TextButton(okText, () => Host.Current.QuitAnyway()).Primary().Named(OkName).Wide(200);
-        var plate = Column(Heading(heading).Centered(), Body(reason).Centered().Named("Reason"), Row(ok).Justified(Align.Center))
+        var ok = TextButton(OkName, () => Host.Current.QuitAnyway()).Primary().Named(OkName).Wide(200);
+        var plate = Column(Heading(GameApp.Title).Centered(), Body(reason).Centered().Named("Reason"), Row(ok).Justified(Align.Center))
             .Spaced(Theme.Loose).Padded(Theme.Loose).Wide(Screen.DesignSize.X / Scale);
         return new SceneObject(SceneName).With(new Canvas(), new Box(Theme.Panel), new Ticker(() =>
             {

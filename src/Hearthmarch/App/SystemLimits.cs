@@ -27,43 +27,25 @@ public static class SystemLimits
     public const long MemoryNeeded = 16L << 30;
 
     /// <summary>Why the game cannot start with what the system lets it have, or null where it has enough, or the system does not say.</summary>
-    public static Shortage? ShortOf() => ShortOf(Allowed(LinuxFiles, OtherFiles), Allowed(Stack, Stack), Allowed(LinuxMemory, OtherMemory));
-
-    /// <summary>Why the game cannot start with these, each null where the system does not say.</summary>
-    public static Shortage? ShortOf(long? allowedFiles, long? allowedStack, long? allowedMemory)
+    public static Shortage? ShortOf()
     {
-        if (allowedFiles is { } files && files < FilesNeeded)
-        {
-            return new(string.Create(CultureInfo.InvariantCulture, $"{Said} open only {files} files and it needs {FilesNeeded}."), Short.Files,
-                new("start.few_files", Invariant(files), Invariant(FilesNeeded)));
-        }
-        if (allowedStack is { } stack && stack < StackNeeded)
-        {
-            return new(string.Create(CultureInfo.InvariantCulture, $"{Said} have a stack of only {stack >> 10} KB and it needs {StackNeeded >> 10} KB."), Short.Stack,
-                new("start.small_stack", Invariant(stack >> 10), Invariant(StackNeeded >> 10)));
-        }
-        if (allowedMemory is { } memory && memory < MemoryNeeded)
+        if (Allowed(LinuxFiles, OtherFiles) is { } files && files < FilesNeeded)
+            return new(string.Create(CultureInfo.InvariantCulture, $"{Said} open only {files} files and it needs {FilesNeeded}."), Short.Files);
+        if (Allowed(Stack, Stack) is { } stack && stack < StackNeeded)
+            return new(string.Create(CultureInfo.InvariantCulture, $"{Said} have a stack of only {stack >> 10} KB and it needs {StackNeeded >> 10} KB."), Short.Stack);
+        if (Allowed(LinuxMemory, OtherMemory) is { } memory && memory < MemoryNeeded)
             return new(string.Create(CultureInfo.InvariantCulture, $"{Said} reserve only {memory >> 20} MB of memory and it needs {MemoryNeeded >> 20} MB."), Short.Memory);
         return null;
     }
 
-    /// <summary>Why the game cannot start where the system lets it make only so many more threads.</summary>
-    public static Shortage FewThreads(int spare, int needed) => new(
-        $"{GameApp.Title} cannot start: the system lets it make only {spare.ToGeneral()} more threads, and it needs {needed.ToGeneral()}.", Short.Threads,
-        new("start.few_threads", spare.ToGeneral(), needed.ToGeneral()));
-
     /// <summary>What the player is told, and what is short.</summary>
-    /// <param name="Told">The reason as the window tells it; none where no window can be opened.</param>
-    public sealed record Shortage(string Reason, Short What, RefusalText? Told = null);
-
-    private static string Invariant(long number) => number.ToString(CultureInfo.InvariantCulture);
+    public sealed record Shortage(string Reason, Short What);
 
     public enum Short
     {
         Files,
         Stack,
         Memory,
-        Threads,
     }
 
     private const string Said = $"{GameApp.Title} cannot start: the system lets it";
