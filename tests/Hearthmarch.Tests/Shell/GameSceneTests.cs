@@ -534,7 +534,9 @@ public sealed class GameSceneTests
         using var game = GameSession.InTown();
         var pools = Enum.GetValues<PoolType>().Select(type => ObjectPoolManager.Instance.GetPool(type)).ToList();
         Assert.All(pools, Assert.NotNull);
-        Assert.Equal(515, pools.Sum(pool => pool!.Owner.Children.Count));
+        // A new town may be rainy: its first frames take drops out of their holder, and a drop given back stays where it fell.
+        var fallen = Assert.Single(Scene.Current.Root.AllBelow<RainingSystemController>()).Owner.Children.Count;
+        Assert.Equal(515, pools.Sum(pool => pool!.Owner.Children.Count) + fallen);
         var bars = ObjectPoolManager.Instance.GetPool(PoolType.HealthBar)!;
         Assert.Equal(("PoolOfHealthBar", 20), (bars.Owner.Name, bars.Owner.Children.Count(copy => !copy.Active)));
 
