@@ -395,6 +395,11 @@ public sealed class NotificationMovingPanelController : Component
             // swings of a plate it went again within a frame or two, and a press aimed at it was lost.
             if (notice.HasButton && notice != _trial && !notice.IsLeaving && !notice.TakesClicks)
                 continue;
+            // One that the player must read now keeps the head of the column though the plates stand higher than it reaches; it
+            // still gives way to a plate it would cover. The fighters of the endless dungeon wear so many effects that the
+            // question to quit was taken back every time, and Escape did nothing in their fights.
+            if (notice.Text.Pressing)
+                continue;
             if (notice == _trial)
                 TakeBack(notice);
             else
