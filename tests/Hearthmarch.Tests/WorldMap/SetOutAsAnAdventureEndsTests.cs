@@ -13,13 +13,8 @@ public sealed class SetOutAsAnAdventureEndsTests
     public void A_start_pressed_as_a_won_quest_dungeon_ends_sets_out_for_the_level_itself(string control, PointerButton button)
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
-        foreach (var hero in game.Profile.GetSelectedBattleTeam().Adventurers)
-            hero.GetNakedAttributes().ForEach(attribute => attribute.Value *= 100);
         const AdventureType region = AdventureType.WoodenForest;
-        var hunt = region.GetAdventureLevelConfiguration(1).NakedDuplicate();
-        hunt.CustomizedIdentityCode = Guid.NewGuid().ToString();
-        var dungeon = new CustomizedDungeonThroughRequirementLogic { DungeonType = region, Configuration = hunt, DifficultyMeasurement = 1 };
-        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [], [dungeon]));
+        var (hunt, dungeon) = QuestDungeons.HuntForTheFirstLevel(game, region);
         game.SkipDialogue();
         game.Open(MediatorEnums.MEDIATOR_WORLD_MAP);
         Click(game, "Region " + region);
@@ -27,7 +22,7 @@ public sealed class SetOutAsAnAdventureEndsTests
         Click(game, "StartAdventure");
         game.RunUntil(() => game.World.CurrentAdventure is not null);
         var first = game.World.CurrentAdventure!;
-        Assert.Equal(hunt.CustomizedIdentityCode, first.AdventureCode);
+        Assert.Equal(hunt, first.AdventureCode);
         game.PlayUntil(() => game.Stage.OffersChests, seconds: 300);
         game.Player.Click("Chest2");
         game.PlayUntil(() => game.RewardPanel.Owner.Active, seconds: 300);

@@ -294,13 +294,8 @@ public sealed class WorldMapTests
     public void A_repeat_whose_win_ends_a_quest_dungeon_sets_out_for_the_chosen_level_itself()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
-        foreach (var hero in game.Profile.GetSelectedBattleTeam().Adventurers)
-            hero.GetNakedAttributes().ForEach(attribute => attribute.Value *= 100);
         const AdventureType region = AdventureType.WoodenForest;
-        var hunt = region.GetAdventureLevelConfiguration(1).NakedDuplicate();
-        hunt.CustomizedIdentityCode = Guid.NewGuid().ToString();
-        var dungeon = new CustomizedDungeonThroughRequirementLogic { DungeonType = region, Configuration = hunt, DifficultyMeasurement = 1 };
-        game.Profile.AddQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [], [dungeon]));
+        var (hunt, dungeon) = QuestDungeons.HuntForTheFirstLevel(game, region);
         game.SkipDialogue();
         game.Open(Panel);
         Click(game, "Region " + region);
@@ -308,7 +303,7 @@ public sealed class WorldMapTests
         Click(game, "Repeat", "StartAdventure");
         game.RunUntil(() => game.World.CurrentAdventure is not null);
         var first = game.World.CurrentAdventure!;
-        Assert.Equal(hunt.CustomizedIdentityCode, first.AdventureCode);
+        Assert.Equal(hunt, first.AdventureCode);
         (FrameTime.Scale, game.Host.FrameLength) = (3, TimeSpan.FromSeconds(0.05));
 
         game.RunUntil(() => game.World.CurrentAdventure is { } next && next != first || !AutoAdventureController.Instance.AutoAdventure.IsOn,
