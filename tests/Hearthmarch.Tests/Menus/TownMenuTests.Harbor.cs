@@ -154,6 +154,31 @@ public sealed partial class TownMenuTests
         Assert.True(game.Player.CanClick("SetSail"));
     }
 
+    // The loot of a voyage is laid out as that of an adventure: a single one goes without a number, ten thousand and more is written short.
+    [Fact]
+    public void A_voyages_loot_reads_as_an_adventures()
+    {
+        var boat = Profile.CurrentVehicles[0];
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        var trip = ShipMenuController.TripOf(boat)!;
+        trip.AddEncounter(MenuFixtures.Find(ResourceUpdate.CreateMoneyUpdate(15000)));
+        trip.AddEncounter(MenuFixtures.Find(ResourceUpdate.Of(ResourceType.Ore, 1)));
+        trip.CurrentHealth = 0;
+        game.SkipDialogue();
+        game.Click("Claim");
+
+        var rows = game.Player.Find("VoyageRewards").AllBelow<AdventureRewardItemController>(includeHidden: false).ToList();
+        var loot = trip.GetLoots();
+        Assert.Equal(loot.Count, rows.Count);
+        foreach (var (row, update) in rows.Zip(loot))
+        {
+            var corner = row.Owner.GetBelow<ItemTile>()!.Corner;
+            var amount = update.ChangeAmount.ToExpression() == "1" ? null : update.ChangeAmount.DoubleToInt().IntToShortNumber_English();
+            Assert.Equal(amount, corner.Owner.Active ? corner.Text : null);
+        }
+        Assert.Contains("15K", rows.Select(row => row.Owner.GetBelow<ItemTile>()!.Corner.Text));
+    }
+
     // A seat shows who sits in it, picture and name; held, it lists their crew skills and nothing else.
     [Fact]
     public void A_seated_traveller_shows_their_name_and_under_the_pointer_only_their_crew_skills()

@@ -161,7 +161,7 @@ public sealed class ShipMenuRewardsPanelController : Component
     public void Init(List<ResourceUpdate> rewards, bool isSucceed)
     {
         _outcome.Text = (isSucceed ? UIComponentType.ShipMenuRewardTitle : UIComponentType.ShipMenuRewardStopTitle).GetName();
-        _loot.Refill(rewards, reward => new ShipMenuRewardItemController().Having(tile => tile.Init(reward)));
+        _loot.Refill(rewards, reward => new AdventureRewardItemController(Theme.SlotSize).Having(row => row.Init(reward, reward.ChangeAmount)));
         Owner.SetActive(true);
     }
 
