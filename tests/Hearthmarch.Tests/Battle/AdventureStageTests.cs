@@ -35,6 +35,26 @@ public sealed partial class AdventureStageTests
         Assert.Equal(before + PracticeWon(adventure), Practice(game), precision: 6);
     }
 
+    // A window left for another stays at its speed; a minimised one stops the fight, which waits for the player to set it going again.
+    [Fact]
+    public void Minimising_stops_a_fight_until_the_player_resumes_and_a_window_out_of_focus_plays_on()
+    {
+        using var game = GameSession.InTown();
+        game.SetOut(AdventureType.WoodenForest).Overpowering();
+        game.RunUntil(() => game.Stage.GetCurrentEnemeys().Count > 0);
+        var speed = TimeController.SpeedPanel!;
+
+        game.Host.SetFocus(false);
+        game.Run(0.2);
+        Assert.NotEqual(SpeedUpButtonType.Pause, speed.CurrentSpeed);
+        game.Host.SetFocus(true);
+
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+        game.Run(0.2);
+        Assert.Equal((SpeedUpButtonType.Pause, 0f), (speed.CurrentSpeed, FrameTime.Scale));
+    }
+
     // Every fight ends by closing its talks, open or not, and that sets the game going again, whatever had stopped it.
     [Fact]
     public void The_end_of_a_fight_closes_its_talks_and_sets_the_game_going_though_no_talk_was_open()
