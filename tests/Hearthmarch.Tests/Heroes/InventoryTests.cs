@@ -196,32 +196,23 @@ public sealed class InventoryTests
         }
     }
 
-    // The inventory's own item panel sold every look-alike at the first click, where the hero menu's asked first.
+    // The inventory's own item panel sells the unlocked look-alikes of the tab at its click, whatever their grade; the locked one stays.
     [Fact]
-    public void The_inventorys_sale_of_all_alike_asks_first_and_sells_nothing_when_cancelled()
+    public void The_inventorys_sale_of_all_alike_sells_the_unlocked_look_alikes_at_its_click()
     {
         using var game = HeroScreens.EmptyStore();
-        var (plain, rare) = (game.GiveSword(), game.GiveSword(QualityGrade.Rare));
+        var (plain, rare, locked) = (game.GiveSword(), game.GiveSword(QualityGrade.Rare), game.GiveSword());
+        locked.Locked = true;
+        var money = game.Profile.GetMoney();
         game.Open(MediatorEnums.MEDIATOR_INVENTORY);
 
-        SellAllAlike(plain);
-        Assert.Equal(2, game.Profile.Items.Count);
-        Assert.True(game.Player.Sees($"whatever its grade: 2 in all, for {RichText.Strip((plain.GetPrice() + rare.GetPrice()).DoubleToString().ToGameCurrency())}?"),
-            string.Join(" | ", game.Player.VisibleTexts));
-        game.Player.Press(Key.Escape);
+        game.Player.RightClick(game.Shown<StorageRow>().Single(row => row.NormalItem?.Item == plain).Owner);
         game.Run(0.2);
-        Assert.Equal(2, game.Profile.Items.Count);
-
-        SellAllAlike(plain);
-        game.Click("OK");
-        Assert.Empty(game.Profile.Items);
-
-        void SellAllAlike(Item item)
-        {
-            game.Player.RightClick(game.Shown<StorageRow>().Single(row => row.NormalItem?.Item == item).Owner);
-            game.Run(0.2);
-            game.Click("SellSameType");
-        }
+        game.Click("SellSameType");
+        game.Run(0.2);
+        Assert.Equal([locked], game.Profile.Items);
+        Assert.Equal(money + plain.GetPrice() + rare.GetPrice(), game.Profile.GetMoney(), 3);
+        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_MSG_BOX), "a question came up after the sale");
     }
 
     // Asked from a worn piece, the sale of all alike takes the unlocked look-alikes in store: never the piece itself nor a locked one.
@@ -427,22 +418,13 @@ public sealed class InventoryTests
     }
 
     // The question counted the look-alikes when it was asked; the answer sold those finished while it stood as well.
-    [Theory]
-    [InlineData(MediatorEnums.MEDIATOR_HERO_MENU)]
-    [InlineData(MediatorEnums.MEDIATOR_INVENTORY)]
-    public void The_sale_of_all_alike_sells_just_the_pieces_that_it_asked_about(string window)
+    [Fact]
+    public void The_sale_of_all_alike_sells_just_the_pieces_that_it_asked_about()
     {
         using var game = HeroScreens.EmptyStore();
         var (plain, rare) = (game.GiveSword(), game.GiveSword(QualityGrade.Rare));
-        game.Open(window);
-        if (window == MediatorEnums.MEDIATOR_HERO_MENU)
-            game.Click(plain, "btnSellAll");
-        else
-        {
-            game.Player.RightClick(game.Shown<StorageRow>().Single(row => row.NormalItem?.Item == plain).Owner);
-            game.Run(0.2);
-            game.Click("SellSameType");
-        }
+        game.Open(MediatorEnums.MEDIATOR_HERO_MENU);
+        game.Click(plain, "btnSellAll");
         var worth = plain.GetPrice() + rare.GetPrice();
         Assert.True(game.Player.Sees($"2 in all, for {RichText.Strip(worth.DoubleToString().ToGameCurrency())}?"),
             string.Join(" | ", game.Player.VisibleTexts));

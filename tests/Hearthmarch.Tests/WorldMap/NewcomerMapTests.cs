@@ -123,7 +123,7 @@ public sealed class NewcomerMapTests : IDisposable
         game.Run(0.5);
         game.Player.RightClick("ui_inventory/IronSword");
         game.Run(0.3);
-        game.Click("SellSameType", "OK");
+        game.Click("SellSameType");
         Assert.DoesNotContain(sword, game.Profile.GetItems());
         game.Player.Press(Key.Escape);
         game.Run(0.3);

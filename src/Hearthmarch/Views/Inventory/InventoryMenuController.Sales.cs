@@ -33,9 +33,6 @@ public sealed partial class InventoryMenuController
 
     public void SellSameTypeItems() => WithSelected(selected => SellAll(item => item.IsLike(selected)));
 
-    /// <summary>Asks first, as the item window does, with how many items would go and what they fetch; then sells them.</summary>
-    public void AskToSellSameTypeItems() => WithSelected(selected => AskToSellAllAlike(selected));
-
     /// <summary>
     /// Asks with how many items of the selected one's kind and level would go and what they fetch, since that may hold every grade;
     /// the answer sells just those that are still for sale.

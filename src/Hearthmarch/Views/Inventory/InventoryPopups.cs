@@ -41,7 +41,7 @@ public sealed class ItemOperationPanelController : OperationPopup
         UnlockButton = Operation("Unlock", UIComponentType.InventoryMenuUnlockItemButton, menu.UnLockItem);
         SellButton = Operation("Sell", UIComponentType.InventoryMenuSellItemButton, menu.ItemPutOnSale);
         SellAllButton = Operation("SellAll", Tr("item.sellStack"), menu.SellAllUsable);
-        SellSameTypeButton = Operation("SellSameType", UIComponentType.SellSpecificItemType, menu.AskToSellSameTypeItems);
+        SellSameTypeButton = Operation("SellSameType", UIComponentType.SellSpecificItemType, menu.SellSameTypeItems);
         BreakButton = Operation("Break", UIComponentType.InventoryMenuDecomposeItemButton, menu.BreakItem).Dangerous();
     }
 
