@@ -135,10 +135,6 @@ public sealed class GameFacade : NotificationHub
             HandOverTheTownsPictures();
             yield return payment.Steps;
             _paying = null;
-            // The hero menu, closed as the town opens, is filled in a frame of its own behind the loading bar, not once the town is
-            // shown, where a large roster held a frame 20 to 40 ms.
-            yield return null;
-            TownManager.Instance?.FillClosedMenus();
             _heldStill = false;
         }
         else

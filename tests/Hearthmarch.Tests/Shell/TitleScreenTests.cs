@@ -513,8 +513,7 @@ public sealed class TitleScreenTests
             game.Host.Step();
         }
         Assert.Equal((4, NoFrame), (paying, GameWorld.instance.DeltaTime));
-        // A frame in which the collector makes room for the town's first frames, and one that fills the closed hero menu.
-        game.Host.Step();
+        // A frame in which the collector makes room for the town's first frames.
         game.Host.Step();
         Assert.Equal(1, bar.Value);
         Assert.True(Loading.Instance is not null && !bridge.GAME_INIT_DONE);
@@ -522,6 +521,29 @@ public sealed class TitleScreenTests
         game.Host.Step();
         Assert.True(Loading.Instance is null && bridge.GAME_INIT_DONE);
         Assert.NotEqual(NoFrame, GameWorld.instance.DeltaTime);
+        Assert.Empty(game.TakeProblems());
+    }
+
+    // The closed hero menu is given the roster in the world's first frame, whether or not time away is to be paid after it.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void The_hero_menu_lists_the_heroes_from_the_worlds_first_frame(double hoursAway)
+    {
+        using var game = AtTheSlots(MenuFixtures.LeftFor(hours: hoursAway));
+        game.Player.Click("Slot1/Play");
+        var frames = 0;
+        while (GameFacade.Instance is null && frames++ < 10)
+            game.Host.Step();
+        const float NoFrame = -1;
+        GameWorld.instance.DeltaTime = NoFrame;
+        while (GameWorld.instance.DeltaTime == NoFrame && frames++ < 20)
+            game.Host.Step();
+
+        var listed = HeroMenuController.Instance.HeroScrollView.ITEM_CONTAINER.AllBelow<AdventurerPageCardController>()
+            .Select(card => card.PageHero?.AdventurerProfile).ToHashSet();
+        Assert.True(listed.SetEquals(game.Profile.AdventurerProfiles),
+            $"after the world's first frame (frame {frames}) the hero menu lists {listed.Count} of {game.Profile.AdventurerProfiles.Count} heroes");
         Assert.Empty(game.TakeProblems());
     }
 
@@ -556,8 +578,8 @@ public sealed class TitleScreenTests
             }
         }
         // The frame that loads the scene, the start-up's two, the world's first, one that hands the town's pictures over, three more
-        // that pay the time away, one in which the collector makes room again and one that fills the closed hero menu.
-        Assert.Equal(10, framesBehindTheBar);
+        // that pay the time away and one in which the collector makes room again.
+        Assert.Equal(9, framesBehindTheBar);
         Assert.Equal((1, 1), (witnesses!.Value.InTown.Draws, witnesses.Value.OnHud.Draws));
         Assert.Empty(game.TakeProblems());
     }

@@ -105,23 +105,17 @@ public sealed partial class TownManager : Component
             _strollersOut = true;
         }
 
+        if (!_heroMenuFilled)
+        {
+            TownMenus.Heroes.RefreshRoster();
+            _heroMenuFilled = true;
+        }
+
         if (_furnaceToBind is not null)
         {
             TownMenus.Furnace.Init(_furnaceToBind);
             _furnaceToBind = null;
         }
-    }
-
-    /// <summary>
-    /// Fills the hero menu, which is closed when the town opens: behind the loading bar once the time away is paid, or with none to pay
-    /// once the town's first frame is on the screen; either way before the town takes input.
-    /// </summary>
-    public void FillClosedMenus()
-    {
-        if (_heroMenuFilled)
-            return;
-        TownMenus.Heroes.RefreshRoster();
-        _heroMenuFilled = true;
     }
 
     public void SceneFocus(bool hasFocus)

@@ -27,7 +27,6 @@ public sealed class TownMediator : BaseMediator
                 _town.InitTown();
                 break;
             case NotifyEnums.GAME_TOWN_SHOWN:
-                _town.FillClosedMenus();
                 // In a frame of its own some frames on, after the town's first frames and the collection that follows them.
                 Preparing.ClosedMenusSoon();
                 break;
