@@ -77,7 +77,7 @@ public sealed class MenuGallery : IGallerySection
         shoot("claimed");
         game.Click("Collect");
 
-        // Claimed from its notice with the menu closed, a quest shows what it paid over the town there and then.
+        // Claimed from its notice with the menu closed, a quest shows what it paid over the menu when it next opens.
         game.Facade.CloseUI(MediatorEnums.MEDIATOR_QUEST);
         var next = game.Profile.GetQuests().First(open => !open.Rewarded && !open.Cancelled && !open.HasExpired());
         next.Completed = true;
@@ -87,9 +87,9 @@ public sealed class MenuGallery : IGallerySection
         game.RunUntil(() => claim.Owner.IsShown && claim.IsSettled, seconds: 5);
         game.Player.ClickAt(claim.Owner.WorldBounds.Center);
         game.SkipDialogue();
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
         shoot("claimed-from-notice");
         game.Click("Collect");
-        game.Open(MediatorEnums.MEDIATOR_QUEST);
         game.Profile.GetQuests().ForEach(game.Profile.RemoveQuest);
         QuestMenuController.Current.Reset();
         shoot("empty");

@@ -81,10 +81,11 @@ public sealed class QuestListTests
         Assert.Equal([UIComponentType.QuestMenuRewardScreenTitle.GetName(), .. quest.Rewards.Select(reward => reward.GetDescription(quest).Details1)], words);
     }
 
+    // The rewards screen belongs to the menu: it goes with the menu and stands over it again when it opens, until its button.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_rewards_of_a_claim_outlast_the_closing_of_the_menu_until_their_button(bool byEscape)
+    public void The_rewards_of_a_claim_close_with_the_menu_and_stand_over_it_again_until_their_button(bool byEscape)
     {
         using var game = MenuFixtures.InTownWithTheFirstQuestClaimed(out var quest);
         Assert.True(quest.Rewarded);
@@ -92,16 +93,18 @@ public sealed class QuestListTests
         game.Facade.CloseUI(MediatorEnums.MEDIATOR_QUEST);
         game.Run(0.3);
         Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_QUEST));
+        Assert.False(game.Player.CanClick("QuestRewards/Collect"), "the rewards screen stayed up over the town");
+
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
         Assert.True(game.Player.CanClick("QuestRewards/Collect"));
         Assert.Contains(Scene.Find("QuestRewards")!.AllBelow<Label>(includeHidden: false), label => label.Text == quest.Rewards[0].GetDescription(quest).Details1);
-
         if (byEscape)
             game.Player.Press(Key.Escape);
         else
             game.Player.Click("QuestRewards/Collect");
         game.Run(0.3);
         Assert.False(game.Player.CanClick("QuestRewards/Collect"));
-        Assert.False(game.IsOpen(MediatorEnums.MEDIATOR_QUEST));
+        Assert.True(game.IsOpen(MediatorEnums.MEDIATOR_QUEST));
 
         // The next claim shows its rewards over the menu again.
         var next = game.Profile.GetQuests().First(open => !open.Rewarded && !open.Cancelled && !open.HasExpired());

@@ -255,9 +255,10 @@ public sealed class TopNoticeTests : UiTest
         Assert.True(claimSeen && newsSeen, $"claim shown: {claimSeen}, news shown: {newsSeen}");
     }
 
-    // A new game's first claim, made from its notice while the Town Hall's badge of newcomers hangs where the first notice would. The
-    // column, pushed down below the badge, was measured against the open windows as if it hung from the HUD: the town's new title,
-    // which waited behind the claim, came up over the heading of the "Quest complete!" box and lay there for the whole talk.
+    // A new game's first claim, made from its notice while the Town Hall's badge of newcomers hangs where the first notice would, and
+    // the quest menu opened on its "Quest complete!" box. The column, pushed down below the badge, was measured against the open windows
+    // as if it hung from the HUD: the town's new title, which waited behind the claim, came up over the heading of the box and lay
+    // there for the whole talk.
     [Theory]
     [InlineData("en")]
     [InlineData("cn")]
@@ -278,6 +279,7 @@ public sealed class TopNoticeTests : UiTest
         game.Player.ClickAt(claim.Owner.WorldBounds.Center);
 
         game.RunUntil(() => game.IsOpen(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG), seconds: 5);
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
         var box = Scene.Find<QuestRewardPanelController>(includeHidden: false)!.Owner;
         var seen = 0;
         for (var step = 0; step < 100; step++)

@@ -73,12 +73,12 @@ public sealed class TownLogTests : UiTest
         Assert.Contains(Lines, line => line.Owner.GetBelow<Label>()!.Text.Contains(UIComponentType.RewardClaimedText.GetName()));
     }
 
-    // Claimed from the log or from its notice while the quest menu is closed, a quest shows what it paid there and then, over the
-    // town, and the menu opened later shows nothing more: the screen once waited in the closed menu and came up there, stale.
+    // Claimed from the log or from its notice while the quest menu is closed, a quest's rewards screen waits in the closed menu and
+    // stands over it when it next opens, until its button puts it away.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_quest_claimed_from_the_log_or_its_notice_shows_its_rewards_at_once_and_not_again_when_the_menu_opens(bool fromLog)
+    public void A_quest_claimed_from_the_log_or_its_notice_shows_its_rewards_when_the_menu_next_opens(bool fromLog)
     {
         var quest = FirstQuest;
         Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
@@ -87,22 +87,21 @@ public sealed class TownLogTests : UiTest
         else
             ClickClaimNotice(Game);
         Assert.True(quest.Rewarded);
-        Assert.True(Scene.Find("QuestRewards")!.IsShown);
-        Assert.Contains(Scene.Find("QuestRewards")!.AllBelow<Label>(includeHidden: false), label => label.Text == quest.Rewards[0].GetDescription(quest).Details1);
-        // The first quest's claim brings a talk, which the screen lies under until it is over.
         Game.SkipDialogue();
+        Assert.False(Player.CanClick("QuestRewards/Collect"), "the rewards screen came up over the town");
+
+        Game.Open(MediatorEnums.MEDIATOR_QUEST);
         Assert.True(Player.CanClick("QuestRewards/Collect"));
+        Assert.Contains(Scene.Find("QuestRewards")!.AllBelow<Label>(includeHidden: false), label => label.Text == quest.Rewards[0].GetDescription(quest).Details1);
         Player.Click("QuestRewards/Collect");
         Game.Run(0.3);
         Assert.False(Player.CanClick("QuestRewards/Collect"));
-
-        Game.Open(MediatorEnums.MEDIATOR_QUEST);
-        Assert.False(Player.CanClick("QuestRewards/Collect"));
+        Assert.True(Game.IsOpen(MediatorEnums.MEDIATOR_QUEST));
     }
 
-    // Claimed from its notice in the battle view, a quest shows what it paid over the fight, and nothing of it comes up later in town.
+    // Claimed from its notice in the battle view, a quest's rewards screen waits in the closed quest menu for the town.
     [Fact]
-    public void A_quest_claimed_from_its_notice_in_the_battle_view_shows_its_rewards_there_and_not_later_in_town()
+    public void A_quest_claimed_from_its_notice_in_the_battle_view_shows_its_rewards_in_the_quest_menu_in_town()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);
         var quest = game.Profile.GetProgress().Quests[0];
@@ -113,13 +112,11 @@ public sealed class TownLogTests : UiTest
         Assert.True(quest.Rewarded);
         Assert.False(game.Ui.IsInTown);
         game.SkipDialogue();
-        Assert.True(game.Player.CanClick("QuestRewards/Collect"));
-        game.Player.Click("QuestRewards/Collect");
-        game.Run(0.3);
+        Assert.False(game.Player.CanClick("QuestRewards/Collect"), "the rewards screen came up over the fight");
 
         game.Click("Town");
         game.Open(MediatorEnums.MEDIATOR_QUEST);
-        Assert.False(game.Player.CanClick("QuestRewards/Collect"));
+        Assert.True(game.Player.CanClick("QuestRewards/Collect"));
     }
 
     /// <summary>Presses the claim button of the notice of a fulfilled quest, once it stands still and takes the pointer.</summary>

@@ -82,10 +82,6 @@ public sealed class QuestMenuController : Component
     {
         CompleteQuestPanel.Init(completion.Quest.Rewards, completion.Quest);
         CompleteQuestPanel.SetActive(true);
-        // A quest claimed from its notice or the town log while the menu is closed shows what it paid there and then, over what is
-        // in view, or not at all where nothing of the town is: left in the closed menu, it came up stale when the menu next opened.
-        if (!Owner.IsShown)
-            CompleteQuestPanel.ShowBeside(Owner);
         Reset();
     }
 
@@ -106,14 +102,7 @@ public sealed class QuestMenuController : Component
             UpdateQuestList();
     }
 
-    protected override void OnShown()
-    {
-        CompleteQuestPanel.Rejoin();
-        Reset();
-    }
-
-    // A closing menu leaves the rewards of a claim up over the town until their own button is pressed.
-    protected override void OnHidden() => CompleteQuestPanel.OutlastClosed(Owner);
+    protected override void OnShown() => Reset();
 
     /// <summary>The text of every requirement of every quest held, listed or not, in order.</summary>
     private static IEnumerable<string> RequirementStates() => Profile.GetQuests()
@@ -180,7 +169,6 @@ public sealed class QuestInfoController : Component
 public sealed class QuestRewardPanelController : Component
 {
     private readonly RowLayout _rewards = Flow().Justified(Align.Center);
-    private SceneObject? _menu;
 
     public QuestRewardPanelController()
     {
@@ -198,40 +186,5 @@ public sealed class QuestRewardPanelController : Component
         _rewards.Refill(rewards, reward => new RewardItemController(reward, quest).Wide(360));
     }
 
-    /// <summary>Hides the screen; one left up by a closed menu goes back into the menu for the next claim.</summary>
-    public void Claim()
-    {
-        Owner.SetActive(false);
-        Rejoin();
-    }
-
-    /// <summary>Back into the menu as it opens, so that the screen still lies over it.</summary>
-    internal void Rejoin()
-    {
-        if (_menu is not null)
-            Owner.SetParent(_menu);
-        _menu = null;
-    }
-
-    /// <summary>Up at once beside the closed menu, or put away when even there it could not be seen.</summary>
-    internal void ShowBeside(SceneObject menu)
-    {
-        OutlastClosed(menu);
-        if (!Owner.IsShown)
-            Claim();
-    }
-
-    // Lifted beside the closed window while up, so that it stays in sight, takes its button and is the topmost for Escape.
-    internal void OutlastClosed(SceneObject menu)
-    {
-        if (!Owner.Active || Owner.Parent != menu)
-            return;
-        var closed = menu;
-        while (closed.Parent is { IsShown: false } hidden)
-            closed = hidden;
-        if (closed.Parent is not { } beside)
-            return;
-        _menu = menu;
-        Owner.SetParent(beside);
-    }
+    public void Claim() => Owner.SetActive(false);
 }
