@@ -629,9 +629,9 @@ public sealed class FlyingTextController : Component
         yield return Motion.Tween(0.2f, t => Owner.Faded(t).At(0, -Theme.Tight * (1 - t)), Ease.Out, unscaled: true);
         while (true)
         {
-            yield return Wait.Until(() => IsLeaving || IsClaimed);
+            yield return Wait.Until(() => IsLeaving);
             var faded = 0f;
-            while (faded < FadeSeconds && (IsClaimed || !HasButton || !IsPointedAt))
+            while (faded < FadeSeconds && (!HasButton || !IsPointedAt))
             {
                 faded += FrameTime.UnscaledDelta;
                 Owner.Faded(1 - Math.Min(1, faded / FadeSeconds));
@@ -646,9 +646,6 @@ public sealed class FlyingTextController : Component
         }
         Vacate();
     }
-
-    // Its quest claimed elsewhere, a claim notice fades at once rather than offer, for the rest of its ten seconds, a claim that pays nothing.
-    private bool IsClaimed => _text.RelatedObj is Quest { Rewarded: true };
 
     private void Vacate()
     {
