@@ -6,31 +6,21 @@ public abstract class BackKeyHandler : Component
     // On the real clock, which starts with the game: a press in its first seconds counts as a second one.
     private double m_lastBackTime;
 
-    // The question asked by the last press, until it has stood on the screen through the end of a frame.
-    private FlyingText? m_unseenHint;
-
-    // How long a second press quits after the question was seen.
-    private double m_window;
-
     protected abstract bool IsInCharge { get; }
 
     /// <summary>The notice that asks, in the game scene; the title shows its own.</summary>
-    public static FlyingText? showBackHint()
+    public static void showBackHint()
     {
-        if (GameFacade.Instance is null)
-        {
+        // It answers the key just pressed, so it goes before the notices waiting their turn and over a talk, where they wait.
+        if (GameFacade.Instance is not null)
+            SceneEntryPoints.Announce(new FlyingText { DisplyingText = Tr("text087"), Textcolor = ColorPicker.NagetiveRed, Pressing = true });
+        else
             Loading.Instance?.ShowNotify(Tr("text087"));
-            return null;
-        }
-        var hint = new FlyingText { DisplyingText = Tr("text087"), Textcolor = ColorPicker.NagetiveRed, Pressing = true };
-        SceneEntryPoints.Announce(hint);
-        return hint;
     }
 
     // A desktop has no back key: Escape closes the topmost window on every channel, as players expect; the channel decides the rest.
     protected sealed override void OnFrame()
     {
-        CountFromWhenSeen();
         if (!IsInCharge)
             return;
         if (Keyboard.WasPressed(Key.Escape))
@@ -50,34 +40,20 @@ public abstract class BackKeyHandler : Component
         OnFrameInCharge();
     }
 
-    // The question counts as asked once it has stood on the screen through the end of a frame: the column of notices may still
-    // take back its newest row at the end of the frame in which it came, when something comes up under it late in that frame.
-    // Its seconds then count from here, and it leaves when they are over rather than after ten seconds of game time: a paused
-    // game would keep it up, asking for a press that only asks again.
-    private void CountFromWhenSeen()
-    {
-        if (m_unseenHint is { } hint && NotificationMovingPanelController.Instance?.HasShown(hint) != false)
-            (m_unseenHint, m_lastBackTime, hint.GoesAt) = (null, FrameTime.RealNow, FrameTime.RealNow + m_window);
-    }
-
     protected abstract void OnBack();
 
     protected virtual void OnFrameInCharge() { }
 
-    // A question that waited behind a talk, or was held back from covering something, has not been asked: the press that
-    // follows asks again instead of quitting.
     protected void QuitOnSecondPress(double withinSeconds)
     {
-        if (FrameTime.RealNow - m_lastBackTime < withinSeconds && m_unseenHint is null)
+        if (FrameTime.RealNow - m_lastBackTime < withinSeconds)
         {
             Diagnostics.Log("Back quit game.");
             Host.Current.Quit();
             return;
         }
-        (m_lastBackTime, m_window) = (FrameTime.RealNow, withinSeconds);
-        // One question at a time: a press while it still waits its turn asks no second one.
-        if (m_unseenHint is null || NotificationMovingPanelController.Instance?.Holds(m_unseenHint) != true)
-            m_unseenHint = showBackHint();
+        m_lastBackTime = FrameTime.RealNow;
+        showBackHint();
     }
 
     // Windows cover the screen, so the one on top is the one in its middle.

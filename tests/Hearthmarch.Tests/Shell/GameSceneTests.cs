@@ -187,10 +187,9 @@ public sealed class GameSceneTests
         static bool IsMaterial(ResourceType type) => type.GetResourceCategory() is ResourceCategory.Ore or ResourceCategory.Hides or ResourceCategory.CoreResource;
     }
 
-    // Other notices wait while a talk is up, but not the question to quit: it once waited too, and a quick second Escape then quit
-    // the game before it had been seen, or did nothing at all while the talk stood. It is asked over the talk, which it leaves be.
+    // Other notices wait while a talk is up, but not the question to quit: it is asked over the talk, which it leaves be.
     [Fact]
-    public void Escape_asks_to_quit_over_a_talk_and_quits_only_once_the_question_has_been_seen()
+    public void Escape_asks_to_quit_over_a_talk_and_a_quick_second_press_quits()
     {
         using var game = GameSession.InTown();
         Talk(game);
@@ -204,14 +203,13 @@ public sealed class GameSceneTests
         Assert.True(game.Host.IsQuitting);
     }
 
-    // The question to quit was counted as seen at the end of the frame in which it came, though something that came up later in
-    // that frame (as the fighters of a new wave do) made the column take it back: it came up later, and then stood on the
-    // screen while a second Escape only asked again.
+    // The two seconds count from the first press, whether or not its question has come up yet: held back from covering what came
+    // up under the column, it does not keep a quick second press from quitting.
     [Fact]
-    public void A_question_to_quit_taken_back_at_the_end_of_its_frame_counts_from_when_it_is_seen()
+    public void A_second_escape_within_two_seconds_quits_though_the_question_was_held_back()
     {
         using var game = GameSession.InTown();
-        game.Run(0.5);
+        game.Run(2.5);
         var column = NotificationMovingPanelController.Instance!.Owner.WorldBounds;
         var blocker = TextButton("Sell all", () => { }).Anchored(Anchor.TopLeft, column.X, column.Y).Sized(column.Width, 80).Hidden();
         game.Ui.Canvas.Owner.Find("Menus")!.AddChild(blocker.Owner);
@@ -222,38 +220,33 @@ public sealed class GameSceneTests
         }));
 
         game.Player.Press(Key.Escape);
-        game.Run(3);
+        game.Run(1.5);
         Assert.False(game.Player.Sees(Tr("text087")));
-
-        blocker.Owner.Destroy();
-        game.RunUntil(() => game.Player.Sees(Tr("text087")), seconds: 2);
-        game.Run(0.3);
-        Assert.True(game.Player.Sees(Tr("text087")));
         game.Player.Press(Key.Escape);
-        Assert.True(game.Host.IsQuitting, "A second Escape did not quit while the question to quit stood on the screen");
+        Assert.True(game.Host.IsQuitting, "A second Escape 1.5 s after the first did not quit while its question was held back");
     }
 
-    // A paused game holds its notices up, and the question to quit stood on a paused town long after a second Escape
-    // would still quit: the next press asked again, the question twice one above the other, and the game never quit.
+    // A notice lives ten seconds of game time, so a paused town keeps the question up; a press after the two seconds asks again,
+    // the question twice, and a press within two seconds of that one quits.
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
-    public void The_question_to_quit_stands_only_while_a_second_escape_quits_even_while_paused(float speed)
+    public void A_press_after_the_two_seconds_asks_again_and_the_question_stands_its_ten_seconds_even_while_paused(float speed)
     {
         using var game = GameSession.InTown();
         if (speed == 0)
             game.Player.Click("Pause");
-        game.Run(0.5);
+        game.Run(2.5);
         Assert.Equal(speed, FrameTime.Scale);
 
         game.Player.Press(Key.Escape);
         game.Run(2.5);
-        Assert.False(game.Player.Sees(Tr("text087")), "The question to quit stood after its two seconds were over");
+        Assert.True(game.Player.Sees(Tr("text087")), "The question to quit went after two seconds");
 
         game.Player.Press(Key.Escape);
         game.Run(1);
         Assert.False(game.Host.IsQuitting);
-        Assert.Single(game.Player.FindAll(Tr("text087")));
+        Assert.Equal(2, game.Player.FindAll(Tr("text087")).Count());
         game.Player.Press(Key.Escape);
         Assert.True(game.Host.IsQuitting);
     }

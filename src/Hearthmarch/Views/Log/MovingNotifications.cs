@@ -8,9 +8,6 @@ public sealed class FlyingText
     public string? LinkText { get; set; }
     public object? RelatedObj { get; set; }
 
-    /// <summary>On the real clock, when it goes; none for the ten seconds of game time that a notice lives.</summary>
-    public double? GoesAt { get; set; }
-
     /// <summary>
     /// The player must read it now, as the question asked before quitting or a save that has failed: it goes before the notices
     /// waiting their turn, and the others make way for it rather than it waiting for room.
@@ -67,13 +64,6 @@ public sealed class NotificationMovingPanelController : Component
         else
             _waiting.AddLast(text);
     }
-
-    /// <summary>Whether the notice stands on the screen, and has stood there since an earlier frame, so that it has been drawn.</summary>
-    public bool HasShown(FlyingText text) => ShownNotices.Any(notice => notice.Text == text && !notice.HasGone && notice.ShownFrame < FrameTime.Frame);
-
-    /// <summary>Whether the notice is still to be seen: shown, waiting its turn or resting unseen, and not gone.</summary>
-    public bool Holds(FlyingText text) => _waiting.Contains(text)
-        || Owner.Children.Any(row => !row.IsDestroyed && row.Get<FlyingTextController>() is { HasGone: false } notice && notice.Text == text);
 
     private IEnumerable<SceneObject> Shown => Owner.Children.Where(notice => !notice.IsDestroyed && notice.Active);
 
@@ -570,9 +560,7 @@ public sealed class FlyingTextController : Component
     private double GameClock => _restingSince?.Game ?? FrameTime.Now;
 
     /// <summary>It has begun to fade, or is about to.</summary>
-    public bool IsLeaving => _sentAway || (_text.GoesAt is { } goesAt
-        ? RealClock >= goesAt - FadeSeconds
-        : GameClock - _shownAtGameTime >= LifeSeconds - FadeSeconds && ShownFor >= ReadingSeconds(0));
+    public bool IsLeaving => _sentAway || (GameClock - _shownAtGameTime >= LifeSeconds - FadeSeconds && ShownFor >= ReadingSeconds(0));
 
     /// <summary>Fades out now instead of when its time is up.</summary>
     public void Leave() => _sentAway = true;

@@ -42,8 +42,7 @@ public sealed class NotifyUI : Component
     protected override void OnFrame()
     {
         Owner.SetActive(_timer < SHOW_TIME);
-        // On the clock, as the second Escape that the question to quit asks for is: a slow frame's game time is cut short.
-        _timer += FrameTime.UnscaledDelta;
+        _timer += FrameTime.Delta;
     }
 }
 
