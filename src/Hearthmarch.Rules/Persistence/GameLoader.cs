@@ -163,6 +163,9 @@ public static partial class GameLoader
             throw refused;
     }
 
+    /// <summary>The ending of the note that a deletion writes beside a slot before it removes anything, and removes once it is done.</summary>
+    public const string DeletingEnding = ".deleting";
+
     /// <summary>Deletes the three slots of the account: every slot is tried, whichever would not go.</summary>
     /// <exception cref="SlotsNotDeletedException">Some file would not go; the rest were deleted.</exception>
     public static void ResetAllSaves()
@@ -200,6 +203,8 @@ public static partial class GameLoader
 
     private static bool IsCopyOf(string slot, string name) => name.StartsWith(slot, StringComparison.Ordinal) && KeptCopy().IsMatch(name[slot.Length..]);
 
+    // The note names each file with its length and time of writing, so that the next start removes only what this deletion meant to:
+    // a copy made or a game written since is the player's. It is written whole or not at all, and its last line says it is whole.
     private static SlotsNotDeletedException? Delete(string path, bool withFile)
     {
         var slot = Path.GetFileName(path);
@@ -217,6 +222,19 @@ public static partial class GameLoader
             doomed.Add(path);
         if (doomed.Count == 0)
             return null;
+
+        var note = path + DeletingEnding;
+        var noted = false;
+        try
+        {
+            DataFile.Replace(note, System.Text.Encoding.UTF8.GetBytes(string.Concat(doomed.Select(file => $"{Path.GetFileName(file)}\t{Identity(file)}\n")) + NoteEnd));
+            noted = true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // On a full disk the deletion is what makes room: it goes on, the slot's file still last.
+            Diagnostics.Log($"[GameLoader]: could not write {Path.GetFileName(note)}, which would let the next start finish this deletion if it were cut short: {error.Message}");
+        }
 
         List<string> gone = [];
         List<string> left = [];
@@ -248,6 +266,17 @@ public static partial class GameLoader
         {
             LogGone(slot, gone, slot);
         }
+        if (noted)
+        {
+            try
+            {
+                File.Delete(note);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Diagnostics.Log($"[GameLoader]: could not remove {Path.GetFileName(note)}: {error.Message}");
+            }
+        }
         if (first is null)
             return null;
         var refused = new SlotsNotDeletedException(left, kept, first);
@@ -268,7 +297,153 @@ public static partial class GameLoader
                 : $"[GameLoader]: deleted the {copies.ToGeneral()} {(copies == 1 ? "copy" : "copies")} kept beside {prefix}: {named}");
     }
 
+    private const string NoteEnd = "end\n";
+
+    // The largest note: some ten thousand copies of 40 characters each, many times over.
+    private const long LargestNote = 16 << 20;
+
     private static bool IsPresent(string path) => File.Exists(path) || new FileInfo(path).LinkTarget is not null;
+
+    // A link is known by where it leads.
+    private static string Identity(string file)
+    {
+        try
+        {
+            var info = new FileInfo(file);
+            return info.LinkTarget is { } target
+                ? $"link\t{target}"
+                : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{info.Length}\t{info.LastWriteTimeUtc.Ticks}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
+    }
+
+    /// <summary>
+    /// Finishes each deletion of a slot that was cut short, as its note beside the slot names it: what the note names and is still there as
+    /// it was goes, the copies first and the slot's file last, and what went is logged. A note that is not whole deletes nothing. Copies
+    /// beside a slot with no file and no note are said and left: no deletion was asked for them. Returns how many deletions it finished.
+    /// Call it at the start, before any slot is listed.
+    /// </summary>
+    public static int FinishDeletions(string folder)
+    {
+        var finished = 0;
+        var names = Directory.EnumerateFileSystemEntries(folder).Select(entry => Path.GetFileName(entry)).ToHashSet(StringComparer.Ordinal);
+        foreach (var name in names.Where(name => name.EndsWith(DeletingEnding, StringComparison.Ordinal) && IsSlotName(name[..^DeletingEnding.Length])).Order(StringComparer.Ordinal))
+        {
+            if (FinishDeletion(Path.Combine(folder, name)))
+                finished++;
+        }
+
+        var slotsWithCopies = names.Select(name => (Name: name, Slot: SlotOfCopy(name))).Where(entry => entry.Slot is not null)
+            .Where(entry => File.Exists(Path.Combine(folder, entry.Name)) && !names.Contains(entry.Slot!) && !File.Exists(Path.Combine(folder, entry.Slot! + DeletingEnding)))
+            .GroupBy(entry => entry.Slot!, StringComparer.Ordinal);
+        foreach (var orphans in slotsWithCopies.OrderBy(group => group.Key, StringComparer.Ordinal))
+        {
+            var count = orphans.Count();
+            Diagnostics.Log($"[GameLoader]: {count.ToGeneral()} {(count == 1 ? "copy is" : "copies are")} kept beside {orphans.Key}, which has no file; "
+                + "no deletion of them was asked for, so they stay");
+        }
+        return finished;
+    }
+
+    private static string? SlotOfCopy(string name) =>
+        CopyName().Match(name) is { Success: true } match && IsSlotName(match.Groups[1].Value) ? match.Groups[1].Value : null;
+
+    private static bool FinishDeletion(string note)
+    {
+        var noteName = Path.GetFileName(note);
+        var slot = noteName[..^DeletingEnding.Length];
+        var folder = Path.GetDirectoryName(note)!;
+        List<(string Name, string Identity)>? listed = null;
+        try
+        {
+            listed = ReadNote(DataFile.ReadText(note, LargestNote), slot);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Diagnostics.Log($"[GameLoader]: {noteName} could not be read: {error.Message}");
+        }
+        if (listed is null)
+        {
+            Diagnostics.Log($"[GameLoader]: {noteName} is not the whole note of a deletion, so nothing was deleted by it");
+            RemoveNote(note);
+            return false;
+        }
+
+        List<string> gone = [];
+        List<string> changed = [];
+        List<string> left = [];
+        foreach (var (name, identity) in listed)
+        {
+            var file = Path.Combine(folder, name);
+            if (!IsPresent(file) || Directory.Exists(file) && new FileInfo(file).LinkTarget is null)
+                continue;
+            if (Identity(file) != identity)
+            {
+                changed.Add(name);
+                continue;
+            }
+            if (name == slot && left.Count > 0)
+            {
+                left.Add(name);
+                continue;
+            }
+            try
+            {
+                if (RemoveFile(file))
+                    gone.Add(name);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                left.Add(name);
+                Diagnostics.Log($"[GameLoader]: could not delete {name}: {error.Message}");
+            }
+        }
+        var copies = gone.Count - (gone.LastOrDefault() == slot ? 1 : 0);
+        Diagnostics.Log($"[GameLoader]: finished the deletion of {slot} that was cut short: deleted "
+            + (gone.Count == 0 ? "nothing more" : $"{(gone.LastOrDefault() == slot ? "the slot's file and " : "")}{copies.ToGeneral()} {(copies == 1 ? "copy" : "copies")}")
+            + (changed.Count > 0 ? $"; {string.Join(", ", changed.Take(5))}{(changed.Count > 5 ? " and more" : "")} changed since, and stay" : "")
+            + (left.Count > 0 ? $"; {string.Join(", ", left.Take(5))}{(left.Count > 5 ? " and more" : "")} would not go" : ""));
+        RemoveNote(note);
+        return true;
+    }
+
+    // Null unless every line names the slot or one of its copies and the last says the note is whole.
+    private static List<(string Name, string Identity)>? ReadNote(string? text, string slot)
+    {
+        if (text is null || !text.EndsWith("\n" + NoteEnd, StringComparison.Ordinal))
+            return null;
+        List<(string, string)> listed = [];
+        foreach (var line in text[..^NoteEnd.Length].Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var tab = line.IndexOf('\t', StringComparison.Ordinal);
+            if (tab <= 0 || line[..tab] is var name && name != slot && !IsCopyOf(slot, name))
+                return null;
+            listed.Add((line[..tab], line[(tab + 1)..]));
+        }
+        return listed;
+    }
+
+    private static void RemoveNote(string note)
+    {
+        if (Directory.Exists(note) && new FileInfo(note).LinkTarget is null)
+            return;
+        try
+        {
+            File.Delete(note);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Diagnostics.Log($"[GameLoader]: could not remove {Path.GetFileName(note)}: {error.Message}");
+        }
+    }
+
+    /// <summary>Whether that file name is the draft of a deletion's note, which a deletion cut short while writing it leaves.</summary>
+    public static bool IsDeletionDraft(string fileName) =>
+        fileName.EndsWith(DeletingEnding + DataFile.DraftEnding, StringComparison.Ordinal)
+        && IsSlotName(fileName[..^(DeletingEnding.Length + DataFile.DraftEnding.Length)]);
 
     /// <summary>
     /// Keeps whatever is in the slot's place, a folder too, under another name, as the slot's row says a new game does. Returns that
@@ -292,6 +467,11 @@ public static partial class GameLoader
     [System.Text.RegularExpressions.GeneratedRegex(
         @"\A\.(?:" + KeptEnding + "|" + SaveAsRead.NewerEnding + "|" + SaveAsRead.RepairedEnding + @")[0-9]+\z")]
     private static partial System.Text.RegularExpressions.Regex KeptCopy();
+
+    // A copy's name: the slot's, then the ending and its number.
+    [System.Text.RegularExpressions.GeneratedRegex(
+        @"\A(.*)\.(?:" + KeptEnding + "|" + SaveAsRead.NewerEnding + "|" + SaveAsRead.RepairedEnding + @")[0-9]+\z")]
+    private static partial System.Text.RegularExpressions.Regex CopyName();
 }
 
 /// <summary>Files of a deletion that would not go, and the slots' files kept for them; every other file was deleted all the same.</summary>

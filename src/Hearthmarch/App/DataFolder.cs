@@ -113,6 +113,15 @@ public sealed class DataFolder : IDisposable
         // drafts go: a folder of the player's own choosing may hold their own .tmp and .new files.
         foreach (var draft in DataFile.RemoveDrafts(FullPath, IsDraft))
             Diagnostics.Log($"Removed {draft}, left by a write that did not end");
+        // Nor can a slot be listed yet: a deletion that the end of the program cut short is finished before any slot shows.
+        try
+        {
+            GameLoader.FinishDeletions(FullPath);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Diagnostics.Log($"[GameLoader]: could not look for deletions cut short: {error.Message}");
+        }
     }
 
     /// <summary>
@@ -171,7 +180,7 @@ public sealed class DataFolder : IDisposable
     /// <summary>Whether a file of that name is a draft that the game itself writes: a slot's save, or one of its own files, cut short.</summary>
     // A player's own file that only ends like a draft is left alone: it is not the game's to remove.
     public static bool IsDraft(string name) =>
-        GameLoader.IsSlotDraft(name)
+        GameLoader.IsSlotDraft(name) || GameLoader.IsDeletionDraft(name)
         || (name.EndsWith(DataFile.DraftEnding, StringComparison.Ordinal) && ReplacedWhole.Contains(name[..^DataFile.DraftEnding.Length]));
 
     /// <summary>Where each system keeps a user's application data; on Linux that follows XDG_DATA_HOME.</summary>

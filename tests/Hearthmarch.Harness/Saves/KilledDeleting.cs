@@ -4,11 +4,12 @@ using Hearthmarch.App;
 namespace Hearthmarch.Harness.Saves;
 
 /// <summary>What the killed deletions came to.</summary>
-public sealed record DeletionKillOutcome(int Kills, int Whole, int CutShort, int Done, int CopiesBehindAnEmptySlot, List<string> Failures)
+public sealed record DeletionKillOutcome(int Kills, int Whole, int CutShort, int Finished, int Done, int CopiesBehindAnEmptySlot, List<string> Failures)
 {
     public override string ToString() =>
         $"saves.delete: {Kills} deletions killed, {Whole} before anything went, {CutShort} cut short with the slot's game still there, " +
-        $"{Done} done before the kill, {CopiesBehindAnEmptySlot} copies ever left behind an empty slot, {Failures.Count} failures";
+        $"{Finished} finished by the next start, {Done} done before the kill, {CopiesBehindAnEmptySlot} copies ever left behind an empty slot " +
+        $"with no note, {Failures.Count} failures";
 }
 
 /// <summary>
@@ -24,7 +25,7 @@ public static class KilledDeleting
     public static DeletionKillOutcome Run(int kills, int copies, int seed, string root)
     {
         var random = new Random(seed);
-        var (whole, cutShort, done, hidden) = (0, 0, 0, 0);
+        var (whole, cutShort, finished, done, hidden) = (0, 0, 0, 0, 0);
         List<string> failures = [];
         for (var kill = 0; kill < kills && failures.Count < 10; kill++)
         {
@@ -33,13 +34,16 @@ public static class KilledDeleting
             var finishedByChild = DeleteUntilKilled(folder, TimeSpan.FromMilliseconds(random.Next(0, 100)));
 
             var left = GameLoader.KeptCopies(slot).Count;
-            if (!File.Exists(slot) && left > 0)
+            var noted = File.Exists(slot + GameLoader.DeletingEnding);
+            if (!File.Exists(slot) && left > 0 && !noted)
             {
                 hidden += left;
-                failures.Add($"After kill {kill + 1} {left} copies are behind an empty slot.");
+                failures.Add($"After kill {kill + 1} {left} copies are behind an empty slot, with no note of the deletion.");
             }
             if (finishedByChild)
                 done++;
+            else if (noted)
+                finished++;
             else if (File.Exists(slot) && left == copies)
                 whole++;
             else
@@ -54,11 +58,13 @@ public static class KilledDeleting
             left = GameLoader.KeptCopies(slot).Count;
             if (!(state == SlotState.InUse || (state == SlotState.Empty && left == 0)))
                 failures.Add($"After kill {kill + 1} and a start the slot is {state} with {left} copies beside it.");
+            if (Directory.GetFiles(folder).FirstOrDefault(file => file.Contains(GameLoader.DeletingEnding, StringComparison.Ordinal)) is { } note)
+                failures.Add($"After kill {kill + 1} and a start {Path.GetFileName(note)} is still there.");
             if (!File.Exists(bystander))
                 failures.Add($"After kill {kill + 1} the copy of another slot, {Path.GetFileName(bystander)}, has gone.");
             Directory.Delete(folder, recursive: true);
         }
-        return new(kills, whole, cutShort, done, hidden, failures);
+        return new(kills, whole, cutShort, finished, done, hidden, failures);
     }
 
     /// <summary>The child: deletes the first slot as its confirmed Delete does, then waits to be killed.</summary>

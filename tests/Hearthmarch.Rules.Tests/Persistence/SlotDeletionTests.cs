@@ -138,13 +138,12 @@ public sealed class SlotDeletionTests : IDisposable
         BeforeAny,
     }
 
-    // Killed mid-way, the deletion leaves the slot with its game, so that it lists it and offers its Delete again, and the copies it had
-    // not reached; nothing of the other slots goes, and nothing is left in the folder that is not a slot's or a copy's.
+    // Killed mid-way, the deletion is finished at the next start from the note it wrote before it began, and what went is logged.
     [Theory]
     [InlineData(Cut.AfterSomeCopies)]
     [InlineData(Cut.AfterEveryCopy)]
     [InlineData(Cut.BeforeAny)]
-    public void A_deletion_killed_mid_way_leaves_the_slot_with_its_game_and_the_copies_not_reached(Cut cut)
+    public void A_deletion_killed_mid_way_is_finished_at_the_next_start(Cut cut)
     {
         var copies = WriteSlot(1, OwnGame, copies: 6);
         var seconds = WriteSlot(2, OwnGame, copies: 2);
@@ -153,8 +152,74 @@ public sealed class SlotDeletionTests : IDisposable
         GameLoader.RemoveFile = path => removed++ == killAt ? throw new Killed() : realRemove(path);
         Assert.Throws<Killed>(() => GameLoader.ResetSave(GameLoader.LoadProfiles()[0]));
         GameLoader.RemoveFile = realRemove;
+        Assert.True(File.Exists(Slot(1)), "the slot's file went before its copies");
 
-        Assert.Equal(Names([Slot(1), .. copies.Order(StringComparer.Ordinal).Skip(killAt), Slot(2), .. seconds]), Left);
-        Assert.Equal(SlotState.InUse, GameLoader.LoadProfiles()[0].State);
+        var finished = GameLoader.FinishDeletions(world.DataFolder);
+
+        Assert.Equal(1, finished);
+        Assert.Equal(Names([Slot(2), .. seconds]), Left);
+        Assert.Contains(world.Log, line => line.StartsWith($"[GameLoader]: finished the deletion of {Path.GetFileName(Slot(1))} that was cut short: deleted ", StringComparison.Ordinal));
+        Assert.Equal(0, GameLoader.FinishDeletions(world.DataFolder));
+    }
+
+    public enum Note
+    {
+        Empty,
+        Cut,
+        NotAFile,
+    }
+
+    // A note that is not whole names nothing for certain: nothing is deleted by it, it is said, and it goes.
+    [Theory]
+    [InlineData(Note.Empty)]
+    [InlineData(Note.Cut)]
+    [InlineData(Note.NotAFile)]
+    public void A_note_of_a_deletion_that_is_not_whole_deletes_nothing(Note note)
+    {
+        var copies = WriteSlot(1, OwnGame, copies: 3);
+        File.Delete(Slot(1));
+        var marker = Slot(1) + GameLoader.DeletingEnding;
+        GameLoader.RemoveFile = _ => throw new Killed();
+        Assert.Throws<Killed>(() => GameLoader.ResetSave(GameLoader.LoadProfiles()[0]));
+        GameLoader.RemoveFile = realRemove;
+        var whole = File.ReadAllBytes(marker);
+        File.Delete(marker);
+        switch (note)
+        {
+            case Note.Empty:
+                File.WriteAllBytes(marker, []);
+                break;
+            case Note.Cut:
+                File.WriteAllBytes(marker, whole[..^3]);
+                break;
+            default:
+                Directory.CreateDirectory(marker);
+                break;
+        }
+
+        Assert.Equal(0, GameLoader.FinishDeletions(world.DataFolder));
+
+        Assert.All(copies, copy => Assert.True(File.Exists(copy), copy));
+        Assert.Equal(note == Note.NotAFile, Directory.Exists(marker));
+        Assert.False(File.Exists(marker));
+        Assert.Contains(world.Log, line => line.Contains($"{Path.GetFileName(marker)}", StringComparison.Ordinal) && line.Contains("nothing was deleted by it", StringComparison.Ordinal));
+    }
+
+    // Only what the deletion meant to remove goes at the next start: a copy made since, or a slot's file written anew, is the player's.
+    [Fact]
+    public void Finishing_a_deletion_leaves_what_was_not_there_as_it_was()
+    {
+        var copies = WriteSlot(1, OwnGame, copies: 3);
+        GameLoader.RemoveFile = _ => throw new Killed();
+        Assert.Throws<Killed>(() => GameLoader.ResetSave(GameLoader.LoadProfiles()[0]));
+        GameLoader.RemoveFile = realRemove;
+        var later = Slot(1) + ".kept4";
+        File.WriteAllBytes(later, [9]);
+        File.WriteAllBytes(copies[2], [9, 9, 9, 9]);
+        File.WriteAllBytes(Slot(1), OwnGame[..^1]);
+
+        Assert.Equal(1, GameLoader.FinishDeletions(world.DataFolder));
+
+        Assert.Equal(Names([Slot(1), copies[2], later]), Left);
     }
 }

@@ -49,12 +49,12 @@ public sealed class SaveProofTests
 
     // The slot's file went first, so a kill soon after the confirmation left thousands of copies behind an empty slot.
     [Fact]
-    public void A_slot_killed_while_it_is_deleted_is_deleted_whole_or_keeps_its_game()
+    public void A_slot_killed_while_it_is_deleted_is_deleted_whole_by_the_next_start_or_keeps_its_game()
     {
         var outcome = KilledDeleting.Run(kills: 6, copies: 1500, seed: 4, Directory.CreateTempSubdirectory("hearthmarch-kill-delete-").FullName);
 
         Assert.Empty(outcome.Failures);
-        Assert.True(outcome.Done < outcome.Kills, outcome.ToString());
+        Assert.True(outcome.Finished > 0, outcome.ToString());
     }
 
     [Fact]

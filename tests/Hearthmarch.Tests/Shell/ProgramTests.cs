@@ -453,7 +453,7 @@ public sealed class ProgramTests : IDisposable
     {
         var outside = Path.Combine(Directory.CreateTempSubdirectory("hearthmarch-outside-").FullName, "elsewhere.new");
         File.WriteAllText(outside, "not the game's");
-        string[] drafts = ["guest_1.vantor.msgpack.tmp", "_3.vantor.msgpack.noitem.tmp", "account.json.new", "Hearthmarch.patch.sig.new", "settings.json.new"];
+        string[] drafts = ["guest_1.vantor.msgpack.tmp", "_3.vantor.msgpack.noitem.tmp", "account.json.new", "Hearthmarch.patch.sig.new", "guest_1.vantor.msgpack.deleting.new", "settings.json.new"];
         // A folder of one's own may hold anything, drafts of other programs too.
         string[] kept = ["guest_1.vantor.msgpack", "account.json", "guest_2.vantor.msgpack.kept1", ".new", "notes.txt", "notes.tmp", "essay.new",
             "guest_4.vantor.msgpack.tmp", "runtime.json.new", "guest_1.vantor.msgpack.kept1.tmp", ".tmp"];
@@ -471,6 +471,25 @@ public sealed class ProgramTests : IDisposable
             Assert.Contains("Removed account.json.new, left by a write that did not end", Log, StringComparison.Ordinal);
         }
         Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+    }
+
+    // A deletion killed mid-way left the slot's copies behind an empty slot, and the next start said nothing of them.
+    [Fact]
+    public void A_deletion_cut_short_is_finished_at_the_next_start_before_any_slot_is_listed()
+    {
+        var slot = Path.Combine(_folder, "guest_1.vantor.msgpack");
+        File.WriteAllText(slot + ".kept2", "a copy");
+        File.WriteAllText(slot + ".kept3", "a copy");
+        File.WriteAllText(Path.Combine(_folder, "guest_2.vantor.msgpack.kept1"), "no deletion was asked for it");
+        var identity = (string copy) => $"{new FileInfo(copy).Length.ToString(CultureInfo.InvariantCulture)}\t{new FileInfo(copy).LastWriteTimeUtc.Ticks.ToString(CultureInfo.InvariantCulture)}";
+        File.WriteAllText(slot + ".deleting", $"guest_1.vantor.msgpack.kept1\t1\t1\nguest_1.vantor.msgpack.kept2\t{identity(slot + ".kept2")}\nguest_1.vantor.msgpack.kept3\t{identity(slot + ".kept3")}\nend\n");
+
+        using (new DataFolder(_folder))
+        {
+            Assert.Equal(["guest_2.vantor.msgpack.kept1"], Directory.GetFiles(_folder).Select(Path.GetFileName).Where(name => name!.Contains("msgpack", StringComparison.Ordinal)));
+            Assert.Contains("[GameLoader]: finished the deletion of guest_1.vantor.msgpack that was cut short: deleted 2 copies", Log, StringComparison.Ordinal);
+            Assert.Contains("[GameLoader]: 1 copy is kept beside guest_2.vantor.msgpack, which has no file; no deletion of them was asked for, so they stay", Log, StringComparison.Ordinal);
+        }
     }
 
     [Theory]
