@@ -235,12 +235,13 @@ public sealed class InventoryTests
         Assert.Equal([locked], game.Profile.Items);
     }
 
-    // A worn piece with nothing like it in store asked to sell 0 items for 0 gold; so did a locked piece that was the only one of its kind.
+    // The item window's sale of all alike asks as ever when nothing alike is for sale, a worn piece or a locked one alone of its
+    // kind, and its answer sells nothing.
     [Theory]
     [InlineData(true, false)]
     [InlineData(true, true)]
     [InlineData(false, true)]
-    public void The_item_window_offers_no_sale_of_all_alike_when_nothing_alike_is_for_sale(bool worn, bool locked)
+    public void The_item_windows_sale_of_all_alike_asks_and_sells_nothing_when_nothing_alike_is_for_sale(bool worn, bool locked)
     {
         using var game = HeroScreens.EmptyStore();
         var hero = game.Hire(UnitClass.Warrior, level: 3);
@@ -252,15 +253,15 @@ public sealed class InventoryTests
         game.GiveItem(ResourceType.ClothGown);
         game.OpenHeroes();
         game.Select(hero);
+        var (items, money) = (game.Profile.Items.ToList(), game.Profile.GetMoney());
 
         game.Click(shown);
-        Assert.True(game.Player.Sees("Sell all like this"), string.Join(" | ", game.Player.VisibleTexts));
-        Assert.False(game.Player.CanClick("btnSellAll"));
-        // The button is only greyed: pointed at, it explains nothing.
-        game.Player.MoveTo(game.Player.Find("btnSellAll").WorldBounds.Center);
-        game.Run(0.5);
-        Assert.False(game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip").Owner.IsShown);
-        Assert.DoesNotContain(game.Player.VisibleTexts, text => text.Contains("0 in all", StringComparison.Ordinal));
+        Assert.True(game.Player.CanClick("btnSellAll"), "the item window offers no sale of all alike");
+        game.Click("btnSellAll");
+        Assert.True(game.Player.Sees("0 in all, for 0G?"), string.Join(" | ", game.Player.VisibleTexts));
+        game.Click("OK");
+        Assert.Equal(items, game.Profile.Items);
+        Assert.Equal(money, game.Profile.GetMoney(), 3);
     }
 
     [Theory]

@@ -113,8 +113,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         // A worn or locked item cannot be sold from here: selling it would take it off its hero or past its lock.
         Offer("btnSell", true, !worn && !Item.Locked);
         Ui.GetWidget<Button>("btnSell")!.Caption().Text = Tr("item.sellFor", Listed.Price.LargeDoubleToShortNumber_English());
-        // With nothing alike for sale, as for a worn piece whose kind the store lacks, the question would offer 0 items for 0 gold.
-        Offer("btnSellAll", true, m_controller.ForSale(item => item.IsLike(Item)).Count > 0);
+        Offer("btnSellAll", true);
     }
 
     private void Offer(string button, bool shown, bool? usable = null)
