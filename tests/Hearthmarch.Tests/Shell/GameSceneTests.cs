@@ -795,6 +795,25 @@ public sealed class GameSceneTests
         Assert.Equal(ResolutionDropdownValue.Fullscreen, StoredSettings.GetInt(StoredSettingKeys.Resolution, -1));
     }
 
+    // A window dragged to another size while the list stood open left the list naming the old size as chosen: a pick of that
+    // size then changed nothing, and the window kept the size it was dragged to.
+    [Fact]
+    public void A_window_resized_while_the_resolution_list_is_open_is_named_by_its_new_size_and_a_size_picked_then_takes()
+    {
+        using var game = GameSession.InTown();
+        game.Player.Click("hud_settings");
+        var list = game.Player.Find("Resolution").Require<Dropdown>();
+        game.Player.Click(list);
+        Assert.True(list.IsOpen);
+
+        game.Host.Resize(1600, 900);
+        game.Host.Step();
+
+        Assert.Equal("1600 × 900", list.Selected?.Text);
+        game.Player.Choose(list, "1280 × 720");
+        Assert.Equal((1280 << 16) | 720, StoredSettings.GetInt(StoredSettingKeys.Resolution));
+    }
+
     // The screen's own size once put the title bar above the screen; the sizes offered are those whose frame fits what the panels leave.
     [Theory]
     [InlineData(1366, 768, 1280, 720, new[] { "800 × 450", "1280 × 720", "Fullscreen" })]

@@ -85,10 +85,11 @@ public sealed class ResolutionSettingController : Component
 
     protected override void OnShown() => Init();
 
-    // A window dragged to another size or screen while the list is shown is shown as it is now.
+    // A window dragged to another size or screen while the list is shown is shown as it is now. An open list closes then: its
+    // rows name the window as it was, and a pick of the size it showed as chosen would change nothing.
     protected override void OnFrame()
     {
-        if (!ResolutionDropdown.IsOpen && Now() is var now && (now.Room, now.Window.Bounds.Width, now.Window.Bounds.Height, now.Window.IsFullscreen)
+        if (Now() is var now && (now.Room, now.Window.Bounds.Width, now.Window.Bounds.Height, now.Window.IsFullscreen)
             != (_shownFor.Room, _shownFor.Window.Bounds.Width, _shownFor.Window.Bounds.Height, _shownFor.Window.IsFullscreen))
             Init();
     }
