@@ -82,8 +82,9 @@ public sealed class MenuGallery : IGallerySection
         var next = game.Profile.GetQuests().First(open => !open.Rewarded && !open.Cancelled && !open.HasExpired());
         next.Completed = true;
         game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, next);
-        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton), seconds: 5);
-        var claim = Scene.FindAll<FlyingTextController>(includeHidden: false).First(notice => notice.HasButton).Owner.GetBelow<Button>()!;
+        // The notice of the quest claimed in the menu still stands its time beside it.
+        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.Text.RelatedObj == next), seconds: 5);
+        var claim = Scene.FindAll<FlyingTextController>(includeHidden: false).First(notice => notice.Text.RelatedObj == next).Owner.GetBelow<Button>()!;
         game.RunUntil(() => claim.Owner.IsShown && claim.IsSettled, seconds: 5);
         game.Player.ClickAt(claim.Owner.WorldBounds.Center);
         game.SkipDialogue();
