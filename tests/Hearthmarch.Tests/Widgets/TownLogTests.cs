@@ -119,19 +119,24 @@ public sealed class TownLogTests : UiTest
         Assert.True(game.Player.CanClick("QuestRewards/Collect"));
     }
 
-    // A claim notice lives its time though its quest has been claimed elsewhere; its button then claims nothing more.
-    [Fact]
-    public void A_claim_notice_stays_its_time_when_its_quest_is_claimed_elsewhere()
+    // A claim notice lives its time though its quest has been claimed, by its own button or elsewhere; its button then claims nothing more.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_claim_notice_stays_its_time_when_its_quest_is_claimed(bool byItsButton)
     {
         var quest = FirstQuest;
         Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, quest);
         Game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton), seconds: 5);
         var notice = Scene.FindAll<FlyingTextController>(includeHidden: false).First(notice => notice.HasButton);
         Game.Run(1);
-        Game.Profile.CompleteQuest(quest);
+        if (byItsButton)
+            notice.ClickText();
+        else
+            Game.Profile.CompleteQuest(quest);
         Game.Run(2);
         Assert.True(quest.Rewarded);
-        Assert.True(notice.Owner.IsShown && !notice.HasGone && !notice.IsLeaving, "the claim notice went when its quest was claimed elsewhere");
+        Assert.True(notice.Owner.IsShown && !notice.HasGone && !notice.IsLeaving, "the claim notice went when its quest was claimed");
 
         var money = Game.Profile.GetMoney();
         notice.ClickText();

@@ -536,7 +536,6 @@ public sealed class FlyingTextController : Component
     {
         if (_text.RelatedObj is Quest quest)
             PlayerProfile.Live.CompleteQuest(quest);
-        Vacate();
     }
 
     /// <summary>Out of sight and deaf to the pointer; the panel takes its room back once no newer notice stands below it.</summary>
