@@ -96,8 +96,8 @@ public sealed class MenuGallery : IGallerySection
         shoot("empty");
     }
 
-    // A new game's first claim, made while the notice of the town's first title is up: the talk that the claim starts stands with
-    // what the quest paid, from the menu or from the claim's own notice, and no notice may hide either.
+    // A new game's first claim, made while the notice of the town's first title is up, from the menu, where the talk that the claim
+    // starts stands with what the quest paid, or from the claim's own notice; no notice may hide either.
     private static void FirstClaim(Studio studio, bool fromNotice)
     {
         var game = GameSession.InTown(studio);
