@@ -49,7 +49,7 @@ public sealed class BenchVerb : IVerb
         });
         var level = new Option<int?>("--level")
         {
-            Description = "For 'sizes': the level every fight is set out at, in place of the one the save chose for each region",
+            Description = "For 'sizes': the highest level a fight is set out at, in place of the one the save chose for each region; each is met at the highest at or below it at which the party still stands 40 s in",
         };
         var command = new Command("bench", "Measures speed, one 'name: value unit' line for each figure") { name, save, displays, pictures, language, fights, level };
         command.SetAction(line =>

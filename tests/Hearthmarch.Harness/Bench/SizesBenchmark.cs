@@ -29,7 +29,10 @@ public sealed class SizesBenchmark : IBenchmark
     /// <summary>How many of the probe's fights are played (<see cref="SizesProbe.Fights"/>), in their order.</summary>
     public static int Fights { get; set; } = SizesProbe.Fights.Length;
 
-    /// <summary>The level every fight is set out at, or null for the level the save has chosen for each region.</summary>
+    /// <summary>
+    /// The highest level a fight is set out at, or null for the level the save has chosen for each region: each is met at the highest
+    /// level at or below it at which the party still stands at the moment measured (<see cref="StandingFights"/>).
+    /// </summary>
     public static int? Level { get; set; }
 
     public string Name => "sizes";
@@ -39,12 +42,15 @@ public sealed class SizesBenchmark : IBenchmark
         if (Displays is not var (smallDisplay, largeDisplay))
             throw new NoDisplayException("It needs two displays, a small screen and a large one: --displays :1,:2.");
         var save = SaveFile is { } file ? File.ReadAllBytes(file) : SaveFormat.Encode(SampleProfiles.Long);
-        var small = Start(save, smallDisplay);
-        var large = Start(save, largeDisplay);
+        var plans = StandingFights.Find(save, Fights, Level);
+        var small = Start(save, smallDisplay, plans);
+        var large = Start(save, largeDisplay, plans);
         var (smallFigures, largeFigures) = (Finish(small), Finish(large));
         foreach (var (size, figures) in new[] { ("small", smallFigures), ("large", largeFigures) })
             foreach (var (name, value) in figures)
                 yield return new($"sizes.{size}.{name}", value, SizesProbe.UnitOf(name));
+        foreach (var ((moment, _, _), plan) in SizesProbe.Fights.Zip(plans))
+            yield return new($"sizes.{moment}.rules-standing", plan.Standing, "heroes (standing at the moment measured, the rules alone)");
         foreach (var step in SizesProbe.MomentsOf(Fights))
             yield return new($"sizes.{step}.ratio", Math.Round(largeFigures[$"{step}.memory"] / smallFigures[$"{step}.memory"], 3), "x (large against small)");
         yield return new("sizes.load", Load(), "runnable");
@@ -53,13 +59,13 @@ public sealed class SizesBenchmark : IBenchmark
     private static double Load() =>
         OperatingSystem.IsLinux() ? double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture) : double.NaN;
 
-    private static (Process Probe, Task<string> Output) Start(byte[] save, string display)
+    private static (Process Probe, Task<string> Output) Start(byte[] save, string display, StandingFights.Plan[] plans)
     {
         var folder = Session.NewDataFolder();
         (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
         File.WriteAllBytes(GameLoader.getPath(GameLoader.GetSlotNames()[0]), save);
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Hearthmarch.Harness"),
-            [SizesProbe.Switch, folder, Language, Fights.ToString(CultureInfo.InvariantCulture), (Level ?? 0).ToString(CultureInfo.InvariantCulture),
+            [SizesProbe.Switch, folder, Language, string.Join(',', plans.Select(plan => string.Create(CultureInfo.InvariantCulture, $"{plan.Level}:{plan.Seed}"))),
                 .. ListsPictures ? [SizesProbe.Listing] : Array.Empty<string>()])
         {
             RedirectStandardOutput = true,
@@ -97,8 +103,8 @@ public static class SizesProbe
 
     private static bool _lists;
 
-    // The level each fight is set out at, where one is asked for.
-    private static int? Level;
+    // The level and the seed each fight is set out with, in the order of the fights.
+    private static (int Level, int Seed)[] _plans = [];
 
     /// <summary>
     /// The fights met, each measured 40 s in: the endless dungeon in each of the four looks its runs are drawn with, then two regions
@@ -121,7 +127,11 @@ public static class SizesProbe
 
     private const double TitleSeconds = 10;
     private const double TownSeconds = 60;
-    private const double FightSeconds = 40;
+    /// <summary>How long a fight has been on when it is measured, after it has been shown for <see cref="ShownBeforeTheFight"/>.</summary>
+    internal const double FightSeconds = 40;
+
+    internal const double ShownBeforeTheFight = 2;
+
     private const double BackSeconds = 20;
     private const double ShakeSeconds = 12;
     private const double SpellFlight = 0.2;
@@ -133,17 +143,17 @@ public static class SizesProbe
         : name.EndsWith(".look", StringComparison.Ordinal) ? "(the kind of adventure whose look the fight had)"
         : name.EndsWith(".level", StringComparison.Ordinal) ? "(the level set out at)"
         : name.EndsWith(".heroes-standing", StringComparison.Ordinal) ? "heroes (still standing)"
+        : name.EndsWith(".seed", StringComparison.Ordinal) ? "(the seed the fight was drawn from)"
         : name.EndsWith(".encounter", StringComparison.Ordinal) ? "(the adventure's fight the party is in)"
         : "MB";
 
     public static int Run(string[] arguments)
     {
-        if (arguments is not ([_, _, _, _] or [_, _, _, _, Listing]) || !int.TryParse(arguments[2], CultureInfo.InvariantCulture, out var fights)
-            || !int.TryParse(arguments[3], CultureInfo.InvariantCulture, out var level))
+        if (arguments is not ([_, _, _] or [_, _, _, Listing]) || ParsePlans(arguments[2]) is not { Length: > 0 } plans)
             return 2;
-        var (dataFolder, language) = (arguments[0], arguments[1]);
-        _lists = arguments.Length == 5;
-        Level = level > 0 ? level : null;
+        var (dataFolder, language, fights) = (arguments[0], arguments[1], plans.Length);
+        _lists = arguments.Length == 4;
+        _plans = plans;
         using var game = new WindowGame(new RealClock(), dataFolder, language);
         game.OpenTitle();
         game.Run(2);
@@ -174,7 +184,7 @@ public static class SizesProbe
             profile.UpdateResource(ResourceType.MysticKey, 1);
         Answer("key-given", keyGiven ? 1 : 0);
         var (first, firstRegion, firstLook) = Fights[0];
-        SetOut(game, firstRegion, firstLook, first);
+        SetOut(game, firstRegion, firstLook, first, _plans[0]);
         Answer("fight.longest", Longest(game, FightSeconds));
         Standing(first);
         Measure(game, "fight");
@@ -200,13 +210,21 @@ public static class SizesProbe
         Note("inventory opened");
         FrameLoop.Post(() => GameFacade.Instance!.CloseUI(MediatorEnums.MEDIATOR_INVENTORY));
         game.Run(1);
-        // Then each other menu's first opening, the same, but the world map's, which came as the party set out.
+        // Then each other menu's first opening, the same, but the world map's, which came as the party set out. The report of what
+        // the time away brought, up since the town was entered where the save was left a while ago, is closed first, as a player has.
+        if (GameFacade.Instance!.IsUIOpened(MediatorEnums.MEDIATOR_OFFLINE_INCOME))
+        {
+            FrameLoop.Post(() => GameFacade.Instance!.CloseUI(MediatorEnums.MEDIATOR_OFFLINE_INCOME));
+            game.Run(1);
+        }
         foreach (var (door, click) in WaitsProbe.Doors(leftOut: "adventure"))
             Answer($"{WaitsProbe.Menu}{door}.longest", WaitsProbe.OpenFirstTime(game, click, Longest));
         Note("menus opened");
 
         // The adventure button again. With the first fight still on it opens no map: it brings that fight back, its scenery made
         // again and its still ground copied anew. The longest frame as that comes up and stands.
+        if (GameWorld.instance.CurrentAdventure is null)
+            throw new InvalidOperationException("The first fight was over before the town's adventure button could bring it back.");
         FrameLoop.Post(() => Scene.Find("hud_adventure")!.Require<Button>().Click());
         Answer("map-again.longest", Longest(game, 1.5));
         Note("adventure button again, the fight back");
@@ -217,11 +235,11 @@ public static class SizesProbe
         FrameLoop.Post(() => UIController.Instance!.ShowBattle());
         game.Run(1);
         EndTheAdventure(game, first);
-        foreach (var (moment, region, look) in Fights.Take(fights).Skip(1))
+        foreach (var ((moment, region, look), plan) in Fights.Take(fights).Zip(_plans).Skip(1))
         {
             if (profile.GetResourceQuantity(ResourceType.MysticKey) < 1)
                 profile.UpdateResource(ResourceType.MysticKey, 1);
-            SetOut(game, region, look, moment);
+            SetOut(game, region, look, moment, plan);
             Answer($"{moment}.longest", Longest(game, FightSeconds));
             Standing(moment);
             Measure(game, moment);
@@ -256,7 +274,13 @@ public static class SizesProbe
             Answer($"{moment}.retreat.longest", Longest(game, 5));
             Note($"{moment} retreated");
         }
-        Frames(game, () => !Rewards.IsShown && GameWorld.instance.CurrentAdventure is not null);
+        // A party that won its last fight meanwhile is offered the chests, and picks the first, as a player does.
+        Frames(game, () =>
+        {
+            if (BattleManager.instance?.Spawner.OffersChests == true && GameWorld.instance.CurrentAdventure?.Chests.Exists(chest => chest.IsSelected) == false)
+                FrameLoop.Post(() => Scene.Find("Chest1")?.Get<ChestLayout>()?.OnPointerClick(new(Pointer.Position)));
+            return !Rewards.IsShown && GameWorld.instance.CurrentAdventure is not null;
+        });
         if (Rewards.IsShown)
         {
             FrameLoop.Post(() => Scene.Find("ConfirmRewards")!.Require<Button>().Click());
@@ -303,12 +327,11 @@ public static class SizesProbe
     /// Into the endless dungeon with the party chosen last, as a player sets out: the adventure button, the dungeon's region, Set Out;
     /// the longest frame from that click until the fight has been shown two seconds.
     /// </summary>
-    private static void SetOut(WindowGame game, AdventureType place, AdventureType look, string moment)
+    private static void SetOut(WindowGame game, AdventureType place, AdventureType look, string moment, (int Level, int Seed) plan)
     {
         FrameLoop.Post(() => Scene.Find("hud_adventure")!.Require<Button>().Click());
         Answer($"{moment}.map.longest", Longest(game, 1.5));
-        if (Level is { } chosen)
-            PlayerProfile.Live.SetDungeonRecordLevel(place, chosen);
+        PlayerProfile.Live.SetDungeonRecordLevel(place, plan.Level);
         var region = Scene.Find($"Region {place}") ?? throw new InvalidOperationException($"The world map has no {place}.");
         // A click on the region chosen already would let it go.
         if (Scene.Find<WorldMapController>()?.SelectedAdventure != place)
@@ -320,10 +343,9 @@ public static class SizesProbe
                 $"The endless dungeon cannot be entered from this save: open {PlayerProfile.Live.EndlessDungeonIsEnabled()}, region open {region.Require<WorldMapColliderBaseController>().IsEnable}, " +
                 $"chosen {Scene.Find<WorldMapController>()?.SelectedAdventure}, keys {PlayerProfile.Live.GetResourceQuantity(ResourceType.MysticKey)}, idle {GameWorld.instance.IsIdle}.");
         // Both screens draw the fight from one seed: the endless dungeon's first draw is its look.
-        var seed = SeedFor(look);
         FrameLoop.Post(() =>
         {
-            PlayerProfile.Live.SetRandomState(seed);
+            PlayerProfile.Live.SetRandomState(plan.Seed);
             start.Click();
         });
         var times = Frames(game, () => !InFight);
@@ -331,31 +353,45 @@ public static class SizesProbe
             throw new TimeoutException(
                 $"The fight never showed: adventure {GameWorld.instance.CurrentAdventure is not null}, in battle {GameWorld.instance.CurrentAdventure?.InBattle}, " +
                 $"menus open {string.Join(' ', typeof(MediatorEnums).GetFields().Where(field => field.IsLiteral).Select(field => (string)field.GetRawConstantValue()!).Where(GameFacade.Instance!.IsUIOpened))}.");
-        times.AddRange(Frames(game, seconds: 2));
+        times.AddRange(Frames(game, ShownBeforeTheFight));
         Answer($"{moment}.set-out.longest", times.Max());
         Answer($"{moment}.look", (int)GameWorld.instance.CurrentAdventure!.AdventureType);
         Answer($"{moment}.level", PlayerProfile.Live.GetAdventureSelectedLevel(place));
+        Answer($"{moment}.seed", plan.Seed);
         Note($"{moment} set out");
     }
 
-    // Whether the party still fights: the heroes standing, the fight of the adventure it is in.
+    // Whether the party still fights: the heroes standing, none once the adventure is over, and the fight of the adventure it is in.
     private static void Standing(string moment)
     {
-        if (GameWorld.instance.CurrentAdventure is not { } adventure)
-            return;
-        Answer($"{moment}.heroes-standing", adventure.Adventurers.Count(hero => hero.Status != BattleUnitStatus.Dead));
-        Answer($"{moment}.encounter", adventure.CurrentEncounter is { } encounter ? adventure.Encounters.IndexOf(encounter) + 1 : 0);
+        var adventure = GameWorld.instance.CurrentAdventure;
+        Answer($"{moment}.heroes-standing", adventure?.Adventurers.Count(hero => hero.Status != BattleUnitStatus.Dead) ?? 0);
+        Answer($"{moment}.encounter", adventure?.CurrentEncounter is { } encounter ? adventure.Encounters.IndexOf(encounter) + 1 : 0);
     }
 
     private static readonly AdventureType[] EndlessLooks = [AdventureType.Endless_N1, AdventureType.Endless_N2, AdventureType.Endless_N3, AdventureType.Endless_N4];
 
-    private static int SeedFor(AdventureType look)
+    /// <summary>The seeds a fight of this look may be drawn from, in order: for the endless dungeon those whose first draw is the look.</summary>
+    public static IEnumerable<int> SeedsFor(AdventureType look)
     {
         var index = Array.IndexOf(EndlessLooks, look);
-        var seed = 1;
-        while (index >= 0 && new SubtractiveGenerator(seed).Next(0, EndlessLooks.Length) != index)
-            seed++;
-        return seed;
+        for (var seed = 1; ; seed++)
+            if (index < 0 || new SubtractiveGenerator(seed).Next(0, EndlessLooks.Length) == index)
+                yield return seed;
+    }
+
+    // Each fight's "LEVEL:SEED", by commas; null where one does not read.
+    private static (int Level, int Seed)[]? ParsePlans(string plans)
+    {
+        List<(int, int)> read = [];
+        foreach (var plan in plans.Split(','))
+        {
+            if (plan.Split(':') is not [var level, var seed] || !int.TryParse(level, CultureInfo.InvariantCulture, out var atLevel)
+                || !int.TryParse(seed, CultureInfo.InvariantCulture, out var fromSeed) || read.Count == Fights.Length)
+                return null;
+            read.Add((atLevel, fromSeed));
+        }
+        return [.. read];
     }
 
     // The fight as the player watches it: the game shows it as the adventure reaches it, and a hidden one is brought up as the town's
