@@ -302,7 +302,8 @@ public sealed class WindowHost : Host
             _graphics.ResetContext();
             Renderer.Draw(_surface!.Canvas);
             // What was drawn reaches the OpenGL only at the flush, which asks the window's size as it draws: a window destroyed while
-            // the frame was being put together is found out here, and the frame goes nowhere; one that is there stays until it is flushed.
+            // the frame was being put together is found out here, and the frame goes nowhere; where the processor draws, one that is there
+            // stays until it is flushed.
             if (_own?.HoldIfThere() != false)
             {
                 try
