@@ -811,7 +811,16 @@ public sealed class WorldTests : EngineTest
             Assert.True(probe.Bytes.All(level => level == 0), "A frame held back again drew what would not be shown.");
             probe.Dispose();
 
+            // Made, the picture still waits while the OpenGL is at the frames held back, which no swap waited for.
+            var busy = true;
+            Host.Renderer.OpenGlBusy = () => busy;
             release.Set();
+            Assert.True(SpinWait.SpinUntil(() => RasterCache.AllMadeAhead.IsCompleted, TimeSpan.FromSeconds(30)));
+            var (waiting, wholeWaiting) = Host.CaptureKeptAndWhole();
+            Assert.True(RasterCache.TakeHeldBack());
+            Assert.True(waiting.Bytes.All(level => level == 0), "A frame was drawn while the OpenGL was still at one held back.");
+            DisposeBoth((waiting, wholeWaiting));
+            busy = false;
             Assert.True(SpinWait.SpinUntil(() =>
             {
                 DisposeBoth(Host.CaptureKeptAndWhole());

@@ -364,6 +364,15 @@ internal static class RasterCache
     /// <summary>Whether the frame being drawn lacks a picture still being made.</summary>
     internal static bool HoldsBackThisFrame => _heldBack;
 
+    /// <summary>Holds back the frame being drawn, after a held one, for as long as frames are held back at most; false once that is over.</summary>
+    internal static bool HoldBackThisFrame()
+    {
+        if (!HoldsBackFrames || _framesHeldBack > 0 && Stopwatch.GetElapsedTime(_heldBackSince) > LongestHeldBack)
+            return false;
+        _heldBack = true;
+        return true;
+    }
+
     private static SKImage? HoldsBack((Sprite Sprite, int Width, int Height) key)
     {
         if (!HoldsBackFrames || (long)key.Width * key.Height * 4 < BytesHeldBackFor && !LeftToTheThreads(key)

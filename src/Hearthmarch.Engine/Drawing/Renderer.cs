@@ -67,6 +67,15 @@ internal sealed class Renderer
     /// </summary>
     public bool KeepsFrameInPlace { get; set; }
 
+    /// <summary>
+    /// Whether the OpenGL is still at a frame held back, asked without waiting: the frames after it are held back too until it is done.
+    /// A held frame went to the OpenGL and was never shown, so no swap waited for it. The processor's OpenGL draws in batches on threads
+    /// of its own: handed over while it was still at the held frame, the next frame took a batch beside it, and a batch holds the
+    /// textures it drew until it is used again, which frames that each wait at their swap never bring about (a fight's scenery and the
+    /// still ground's copy, some 90 MB at 3840x2160, long after they went). Waiting for it in the frame made that frame long.
+    /// </summary>
+    public Func<bool>? OpenGlBusy { get; set; }
+
     /// <summary>The strokes drawn in the last frame, and the pictures copied: showing the kept frame is one.</summary>
     public int GraphicsDrawn { get; private set; }
 
@@ -89,7 +98,7 @@ internal sealed class Renderer
         }
         var whole = new SKImageInfo((int)Screen.PixelSize.X, (int)Screen.PixelSize.Y, SKColorType.Rgba8888, SKAlphaType.Premul);
         var fresh = KeepFrame(canvas, whole);
-        if (RasterCache.HeldBackLastFrame && LacksPictures(whole))
+        if (RasterCache.HeldBackLastFrame && (LacksPictures(whole) || OpenGlBusy?.Invoke() == true && RasterCache.HoldBackThisFrame()))
         {
             RasterCache.Trim();
             return;

@@ -22,6 +22,9 @@ public sealed class WindowHost : Host
     private static readonly TimeSpan BackgroundDrawInterval = TimeSpan.FromSeconds(0.25);
 
     private readonly GRContext _graphics;
+
+    // Set after each frame held back, which no swap waits for (see Renderer.OpenGlBusy).
+    private readonly DrawingFence? _heldFence;
     private readonly WindowInput _input;
     private readonly Stopwatch _clock = new();
     private readonly bool _isPaced;
@@ -81,6 +84,8 @@ public sealed class WindowHost : Host
         RasterCache.Clear();
         RasterCache.Textures = _graphics;
         Renderer.KeepsFrames = true;
+        _heldFence = new();
+        Renderer.OpenGlBusy = () => _heldFence.Busy;
         // Where the configuration says a swap keeps the back buffer, and it does, the frame is kept there and not beside it.
         Renderer.KeepsFrameInPlace = _own is { SwapCopies: true } own
             && KeepsBackBuffer(_graphics, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), own.Swap);
@@ -319,6 +324,8 @@ public sealed class WindowHost : Host
                     Swap();
                     FramesShown++;
                 }
+                else
+                    _heldFence?.Set();
             }
             (_lastDrawn, FramesDrawn) = (now, FramesDrawn + 1);
         }
@@ -421,6 +428,7 @@ public sealed class WindowHost : Host
         _surface?.Dispose();
         _target?.Dispose();
         Renderer.Release();
+        _heldFence?.Clear();
         RasterCache.Clear();
         RasterCache.Textures = null;
         RasterCache.StandsInAfterRescale = RasterCache.HoldsBackFrames = false;
