@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Hearthmarch.Engine.Hosting;
 
 /// <summary>A host without a window, for tests and tools: frames of one length, stepped by hand and drawn only on request.</summary>
-public sealed class HeadlessHost : Host
+public sealed class HeadlessHost : Host, IScriptedFrames
 {
     /// <summary>A screen of the given size in pixels; of the design's own, one pixel a unit, unless given.</summary>
     public HeadlessHost(int width = Screen.DesignWidth, int height = Screen.DesignHeight) : base(new(width, height))

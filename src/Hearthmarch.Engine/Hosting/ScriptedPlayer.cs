@@ -7,7 +7,7 @@ public sealed class ScriptException(string message) : Exception(message);
 /// Works the interface as a player does: finds a thing that can be seen, scrolls it into view, moves the pointer there and clicks.
 /// A thing is given as an object, or by its name ("Shop/Buy" for a Buy anywhere in a Shop), or by the text that it shows.
 /// </summary>
-public sealed class ScriptedPlayer(HeadlessHost host)
+public sealed class ScriptedPlayer(IScriptedFrames host)
 {
     private const float FaintestVisible = 0.05f;
     private static readonly float[] AimShares = [0.5f, 0.3f, 0.7f, 0.1f, 0.9f];

@@ -237,6 +237,12 @@ public sealed class WindowHost : Host
         IsFullscreen = fitted.IsFullscreen;
     }
 
+    /// <summary>
+    /// Whether the pointer and keys come from a script (<see cref="Pointer.QueueMove"/>, <see cref="Keyboard.QueuePress"/>) and not
+    /// from the display: the display's pointer, resting in the window, would let go at once of every button the script presses.
+    /// </summary>
+    public bool TakesScriptedInput { get; init; }
+
     /// <summary>The frames drawn so far. A paced window out of focus draws only a few a second, and a minimised one none.</summary>
     public long FramesDrawn { get; private set; }
 
@@ -292,7 +298,7 @@ public sealed class WindowHost : Host
     {
         _clock.Start();
         var now = _clock.Elapsed;
-        _input.Poll();
+        _input.Poll(player: !TakesScriptedInput);
         if (!_shown)
             Show();
         if (_input.FullscreenAsked)

@@ -20,11 +20,14 @@ internal sealed class WindowInput
     /// <summary>Whether F11, or Alt with Enter, went down in this poll: the window's own keys, which the game never sees.</summary>
     public bool FullscreenAsked { get; private set; }
 
-    public void Poll()
+    /// <summary>Reads what came in; the player's pointer and keys only when asked, the window's own events always.</summary>
+    public void Poll(bool player = true)
     {
         FullscreenAsked = false;
         _quickClicks.Read();
         Raylib.PollInputEvents();
+        if (!player)
+            return;
         PollMouse();
         PollKeys();
     }

@@ -13,6 +13,7 @@ public sealed class GameSession : IDisposable
     private readonly ConcurrentQueue<string> _problems = new();
     private readonly bool _ownsFolder;
     private readonly bool _isQuiet;
+    private readonly HeadlessHost? _headless;
     private bool _isDisposed;
 
     // Every character of the game's texts, which the shipped faces are cut to hold: one drawn from a font of the system is a fault.
@@ -22,15 +23,27 @@ public sealed class GameSession : IDisposable
             .SelectMany(file => File.ReadAllText(file).EnumerateRunes()).Where(rune => rune.Value >= 0x20).Select(rune => rune.Value),
     ]);
 
-    private GameSession(HeadlessHost? host, GameOptions options, bool ownsFolder, bool quiet, ServiceSetup? setup = null, VirtualClock? clock = null)
+    private GameSession(
+        HeadlessHost? host, GameOptions options, bool ownsFolder, bool quiet, ServiceSetup? setup = null, VirtualClock? clock = null,
+        WindowHost? window = null)
     {
         Fonts.MustBeShipped ??= TextCharacters.Value.Contains;
         Clock = clock ?? new();
-        (Host, DataFolder, _ownsFolder, _isQuiet) = (host ?? new(), options.DataFolder, ownsFolder, quiet);
-        Host.ChecksOverlaps = true;
+        (DataFolder, _ownsFolder, _isQuiet) = (options.DataFolder, ownsFolder, quiet);
+        if (window is null)
+        {
+            _headless = host ?? new();
+            _headless.ChecksOverlaps = true;
+            Player = _headless.Player;
+        }
+        else
+        {
+            Window = new(window);
+            Player = new(Window);
+        }
         Diagnostics.ProblemReported += _problems.Enqueue;
         GameClock.Current = Clock;
-        Host.BeforeFrame = Clock.Advance;
+        Hosting.BeforeFrame = Clock.Advance;
         Directory.CreateDirectory(DataFolder);
         setup?.WriteInto(DataFolder);
         GameApp.Prepare(options with { Native = setup?.Native, InstallFolder = setup?.InstallFolder });
@@ -40,10 +53,17 @@ public sealed class GameSession : IDisposable
             StoredSettings.Set(tutorial.Id, 1);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _headless ?? throw new InvalidOperationException("This game is played in the real window.");
+
+    /// <summary>The real window the game is played in, if it is.</summary>
+    public WindowFrames? Window { get; }
+
     public VirtualClock Clock { get; }
     public string DataFolder { get; }
-    public ScriptedPlayer Player => Host.Player;
+    public ScriptedPlayer Player { get; }
+    public bool IsQuitting => Hosting.IsQuitting;
+    private Engine.Hosting.Host Hosting => (Engine.Hosting.Host?)_headless ?? Window!.Host;
+    private IScriptedFrames Frames => _headless ?? (IScriptedFrames)Window!;
     public PlayerProfile Profile => World.PlayerProfile;
     public GameWorld World => GameWorld.instance;
     public GameFacade Facade => GameFacade.Instance!;
@@ -64,6 +84,15 @@ public sealed class GameSession : IDisposable
 
     public static GameSession AtTitle(Studio studio, bool quiet = true, GameChannel channel = default, ServiceSetup? setup = null) =>
         Staged(studio, quiet, channel, setup).ShowTitle();
+
+    /// <summary>Starts the program in the real window, maximised on its screen as players keep it, and waits out its logos.</summary>
+    public static GameSession AtTitleInWindow(string dataFolder)
+    {
+        // The window comes before the game is prepared, as when the game starts.
+        var window = new WindowHost("Hearthmarch", paced: false) { TakesScriptedInput = true };
+        window.Place(new(window.CurrentRoom, IsMaximised: true));
+        return new GameSession(null, new(dataFolder, "en"), ownsFolder: false, quiet: true, window: window).ShowTitle();
+    }
 
     /// <summary>Starts the program and stops in its first frame, before the splash has played.</summary>
     public static GameSession Starting() => new GameSession(null, new(NewFolder(), "en"), ownsFolder: true, quiet: true).StartTitle();
@@ -95,10 +124,18 @@ public sealed class GameSession : IDisposable
         return GameLoader.CurrentLoadedProfile!;
     }
 
-    public void Run(double seconds) => Host.Run(seconds);
+    public void Step() => Frames.Step();
 
-    public void RunUntil(Func<bool> condition, double seconds = 60, [CallerArgumentExpression(nameof(condition))] string what = "") =>
-        Host.RunUntil(condition, seconds, what + string.Concat(_problems.Distinct().Take(3).Select(problem => $"\n{problem}")));
+    public void Run(double seconds) => Frames.Run(seconds);
+
+    public void RunUntil(Func<bool> condition, double seconds = 60, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        what += string.Concat(_problems.Distinct().Take(3).Select(problem => $"\n{problem}"));
+        if (_headless is not null)
+            _headless.RunUntil(condition, seconds, what);
+        else
+            Window!.RunUntil(condition, seconds, what);
+    }
 
     public bool IsOpen(string panel) => Facade.IsUIOpened(panel);
 
@@ -175,7 +212,7 @@ public sealed class GameSession : IDisposable
         if (_isDisposed)
             return;
         _isDisposed = true;
-        Host.Dispose();
+        Hosting.Dispose();
         Clock.StopThreads();
         SaveWriter.Flush();
         SaveWriter.TakeFailure();

@@ -6,7 +6,8 @@ namespace Hearthmarch.Harness.Storm;
 /// A player who goes between the world map and the markets and nowhere else: chooses and lets go of regions, sets out, retreats,
 /// buys by the amount and at once, lets days pass, saves and goes to the title and back. After every input the map must show what it
 /// keeps: the chosen map's piece marked, its box, its levels and the way to set out, with the key line and the go button as the keys
-/// held allow; and with nothing kept, none of them.
+/// held allow; and with nothing kept, none of them. Played in the real window, the window must also show what a whole frame of the
+/// scene drawn afresh shows.
 /// </summary>
 public sealed class MapStorm
 {
@@ -16,6 +17,7 @@ public sealed class MapStorm
     // The frames between inputs are drawn apart from the inputs, so that a replay of the inputs waits as the storm did.
     private readonly Random _frames;
     private readonly string _folder;
+    private readonly bool _inWindow;
     private readonly List<string> _inputs = [];
     private GameSession _game;
     private int _count;
@@ -25,9 +27,9 @@ public sealed class MapStorm
     /// <summary>How often the map was checked while shown, by what it kept, and how often keys came or went.</summary>
     public static SortedDictionary<string, int> Seen { get; } = new(StringComparer.Ordinal);
 
-    private MapStorm(string folder, int seed)
+    private MapStorm(string folder, int seed, bool inWindow)
     {
-        (_random, _frames, _folder) = (new Random(seed), new Random(seed + 1), folder);
+        (_random, _frames, _folder, _inWindow) = (new Random(seed), new Random(seed + 1), folder, inWindow);
         (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
         _game = Enter();
     }
@@ -36,9 +38,9 @@ public sealed class MapStorm
 
     /// <summary>Plays so many inputs from the save in that folder, or from a new game when it holds none; the first input after which the
     /// map shows other than it keeps ends the storm, with the inputs that led there.</summary>
-    public static (int Played, string? Fault, List<string> Inputs) Run(string folder, int inputs, int seed)
+    public static (int Played, string? Fault, List<string> Inputs) Run(string folder, int inputs, int seed, bool inWindow = false)
     {
-        var storm = new MapStorm(folder, seed);
+        var storm = new MapStorm(folder, seed, inWindow);
         try
         {
             for (; storm._count < inputs; storm._count++)
@@ -57,9 +59,9 @@ public sealed class MapStorm
     }
 
     /// <summary>Plays the inputs given, one by one, checking the map after each; the first fault and after how many inputs.</summary>
-    public static (int Played, string? Fault) Replay(string folder, IReadOnlyList<string> inputs, int seed)
+    public static (int Played, string? Fault) Replay(string folder, IReadOnlyList<string> inputs, int seed, bool inWindow = false)
     {
-        var storm = new MapStorm(folder, seed);
+        var storm = new MapStorm(folder, seed, inWindow);
         try
         {
             foreach (var (index, input) in inputs.Index())
@@ -303,9 +305,9 @@ public sealed class MapStorm
     // A few frames between inputs, as a player's hand takes; the talks of the town are read through.
     private void Step()
     {
-        for (var frame = _frames.Next(1, 5); frame > 0 && !_game.Host.IsQuitting; frame--)
-            _game.Host.Step();
-        if (_game.Host.IsQuitting || !_game.IsInGame)
+        for (var frame = _frames.Next(1, 5); frame > 0 && !_game.IsQuitting; frame--)
+            _game.Step();
+        if (_game.IsQuitting || !_game.IsInGame)
         {
             _game.TakeProblems();
             _game.Dispose();
@@ -329,7 +331,7 @@ public sealed class MapStorm
 
     private GameSession Enter()
     {
-        _game = GameSession.AtTitle(_folder);
+        _game = _inWindow ? GameSession.AtTitleInWindow(_folder) : GameSession.AtTitle(_folder);
         GoIn();
         return _game;
     }
@@ -390,6 +392,10 @@ public sealed class MapStorm
         // From an accepted start until the map closes the go button rests.
         if (kept && map.GoButton.Interactable != (!endless || keys >= 1) && (map.GoButton.Interactable || _game.World.IsIdle))
             problems.Append(CultureInfo.InvariantCulture, $"go button interactable {map.GoButton.Interactable} with {keys} keys; ");
+        // The screen must show that scene, the chosen piece's look among it.
+        var piece = map.Chesses.FirstOrDefault(piece => piece.AdventureType == chosen)?.Image.Owner.WorldBounds;
+        if (_game.Window is { } window && ShownFrame.Check(window, piece, Count) is { } shown)
+            problems.Append(CultureInfo.InvariantCulture, $"{shown}; ");
         return problems.Length == 0 ? null : $"{chosen} kept: {problems}";
     }
 }

@@ -15,12 +15,16 @@ public sealed class StormVerb : IVerb
         };
         var from = new Option<string?>("--from") { Description = "With --map: a data folder whose saves are copied and played" };
         var replay = new Option<string?>("--replay") { Description = "With --map: a file of inputs, one a line, played in place of random ones" };
+        var window = new Option<bool>("--window")
+        {
+            Description = "With --map: plays in the real window, maximised, checking too that it shows what a whole frame of the scene drawn afresh shows",
+        };
         var command = new Command("storm", "Plays random input over three stages of the game; any problem, hang or unloadable save fails it")
         {
-            inputs, seed, map, from, replay,
+            inputs, seed, map, from, replay, window,
         };
         command.SetAction(line => line.GetValue(map)
-            ? RunMap(line.GetValue(inputs), line.GetValue(seed), line.GetValue(from), line.GetValue(replay))
+            ? RunMap(line.GetValue(inputs), line.GetValue(seed), line.GetValue(from), line.GetValue(replay), line.GetValue(window))
             : Run(line.GetValue(inputs), line.GetValue(seed)));
         return command;
     }
@@ -45,7 +49,7 @@ public sealed class StormVerb : IVerb
         return failed ? 1 : 0;
     }
 
-    private static int RunMap(int inputs, int seed, string? from, string? replay)
+    private static int RunMap(int inputs, int seed, string? from, string? replay, bool window)
     {
         var folder = Session.NewDataFolder();
         // The saves are played in a copy: the folder given is never written.
@@ -54,14 +58,16 @@ public sealed class StormVerb : IVerb
                 File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
         if (replay is not null)
         {
-            var (played, replayed) = MapStorm.Replay(folder, File.ReadAllLines(replay), seed);
+            var (played, replayed) = MapStorm.Replay(folder, File.ReadAllLines(replay), seed, window);
             Console.WriteLine(replayed is null ? $"map storm replay: {played} inputs, the map showed what it kept" : $"map storm replay: after input {played}: {replayed}");
             return replayed is null ? 0 : 1;
         }
-        var (count, fault, sequence) = MapStorm.Run(folder, inputs, seed);
+        var (count, fault, sequence) = MapStorm.Run(folder, inputs, seed, window);
         Console.WriteLine($"map storm, seed {seed}{(from is null ? ", new game" : "")}: {count} inputs, {(fault is null ? "the map showed what it kept" : "fault")}");
         foreach (var (what, times) in MapStorm.Seen)
             Console.WriteLine($"  {what}: {times}");
+        if (window)
+            Console.WriteLine($"  most pixels of a frame shown rounded otherwise than a whole one: {ShownFrame.MostRounded.Pixels}, by up to {ShownFrame.MostRounded.Levels} levels");
         if (fault is null)
             return 0;
         Console.WriteLine($"after input {count}: {fault}");
