@@ -371,11 +371,20 @@ public sealed class MapStorm
         var expected = kept && !WorldMapController.GetIsSpeicalMap(chosen) ? [chosen] : new List<AdventureType>();
         if (!marked.SequenceEqual(expected))
             problems.Append(CultureInfo.InvariantCulture, $"marked [{string.Join(", ", marked)}]; ");
-        // The box of a place follows the pointer over an open region; elsewhere it is the chosen map's.
-        var hovered = Pointer.InterfaceAt(Pointer.Position)?.GetAbove<WorldMapColliderBaseController>() is { IsEnable: true };
-        if (!hovered && map.MapInfo.IsShown != kept)
+        // The box of a place follows the pointer over an open region that is not the chosen one; elsewhere it is the chosen map's.
+        // What the pointer is over is what the game has last found under it: a resting pointer looks again only every few frames,
+        // so a quest marker that comes in under it leaves the region for the game a few frames after a fresh look would.
+        var over = Pointer.Hovered?.GetAbove<WorldMapColliderBaseController>() is { IsEnable: true } region ? region.AdventureType : AdventureType.None;
+        // A region that comes under a pointer resting since the map was shown answers only once the pointer moves; a region let go
+        // by a click leaves the box empty under the pointer until it leaves.
+        if (over != AdventureType.None && over != chosen)
+        {
+            if (!Pointer.IsResting && (map.MapInfo.IsShown ? map.LocationTitle.Text != over.GetDescription().Title : kept))
+                problems.Append(CultureInfo.InvariantCulture, $"over {over}, box shown {map.MapInfo.IsShown} reading \"{map.LocationTitle.Text}\"; ");
+        }
+        else if (map.MapInfo.IsShown != kept)
             problems.Append(CultureInfo.InvariantCulture, $"box shown {map.MapInfo.IsShown}; ");
-        if (!hovered && kept && map.LocationTitle.Text != chosen.GetDescription().Title)
+        else if (kept && map.LocationTitle.Text != chosen.GetDescription().Title)
             problems.Append(CultureInfo.InvariantCulture, $"box reads \"{map.LocationTitle.Text}\"; ");
         // A region lists its levels, the special map its adventures; the list of the other kind stays hidden.
         var (levels, specials) = (map.LevelSelectionPanel.LevelItemView.Owner.IsShown, map.LevelSelectionPanel.SpecialLevelItemView.Owner.IsShown);
