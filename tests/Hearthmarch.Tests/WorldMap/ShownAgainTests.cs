@@ -26,6 +26,7 @@ public sealed class ShownAgainTests
         { "retreated", AdventureType.WoodenForest, 0 },
         { "retreated", AdventureType.Endless_Entry, 2 },
         { "repeated", AdventureType.WoodenForest, 0 },
+        { "stopped in a lost rerun", AdventureType.WoodenForest, 0 },
         { "restarted", AdventureType.Endless_Entry, 2 },
         { "restarted after time away", AdventureType.WoodenForest, 0 },
     };
@@ -40,7 +41,7 @@ public sealed class ShownAgainTests
         game.Player.Click("hud_adventure");
         game.Run(0.5);
         game.Click("Region " + region);
-        if (way == "repeated")
+        if (way is "repeated" or "stopped in a lost rerun")
             game.Click("Repeat");
         Assert.Equal(region, Map.SelectedAdventure);
 
@@ -95,7 +96,7 @@ public sealed class ShownAgainTests
                 var day = game.Profile.GameDays;
                 game.RunUntil(() => game.Profile.GameDays >= day + 2, seconds: 200);
                 break;
-            case "won" or "lost" or "retreated" or "repeated":
+            case "won" or "lost" or "retreated" or "repeated" or "stopped in a lost rerun":
                 SetOutAndComeBack(game, way);
                 break;
             case "restarted" or "restarted after time away":
@@ -156,7 +157,7 @@ public sealed class ShownAgainTests
         var adventure = game.World.CurrentAdventure!;
         if (way is "won" or "repeated")
             adventure.Overpowering();
-        else if (way == "lost")
+        else if (way is "lost" or "stopped in a lost rerun")
             adventure.Adventurers.ForEach(hero => hero.WithLife(1));
         if (way == "repeated")
         {
@@ -166,6 +167,18 @@ public sealed class ShownAgainTests
             game.Ui.ShowTown();
             game.Player.Click("CancelAutoAdventureButton");
             FrameTime.Scale = 1;
+        }
+        else if (way == "stopped in a lost rerun")
+        {
+            // Watched in the fight, the repeat is stopped from the battle's own bar as soon as a rerun shows it.
+            (FrameTime.Scale, game.Host.FrameLength) = (3, TimeSpan.FromSeconds(0.05));
+            game.RunUntil(() => game.World.CurrentAdventure is { } next && next != adventure, seconds: 600);
+            game.World.CurrentAdventure!.Adventurers.ForEach(hero => hero.WithLife(1));
+            game.Ui.ShowBattle();
+            game.RunUntil(() => game.Player.CanClick("CancelAutoAdventureButtonBattle"));
+            FrameTime.Scale = 1;
+            game.Player.Click("CancelAutoAdventureButtonBattle");
+            Assert.False(AutoAdventureController.Instance.AutoAdventure.IsOn);
         }
         else if (way == "retreated")
         {
