@@ -295,6 +295,31 @@ public sealed class TopNoticeTests : UiTest
         Assert.True(seen > 0, "No notice was shown during the talk");
     }
 
+    // The claim below the Town Hall's badge of newcomers, the town's new title under it, and the question to quit: the question
+    // comes to the head of the column, above the badge, and the claim rests; the title then moved up into the claim's place, on
+    // the badge, after it had been measured, and lay there frame after frame while the claim came back and rested again.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    public void The_question_to_quit_over_notices_pushed_below_a_badge_leaves_the_badge_in_sight(string language)
+    {
+        using var game = GameSession.InTown(language: language);
+        game.SkipDialogue();
+        Scene.Find<CityTownController>()!.ShowNewResidentIcon([]);
+        var quest = game.Profile.GetQuests()[0];
+        quest.QuestRequirements.OfType<CustomizedDungeonThroughRequirementLogic>().ToList().ForEach(won => won.fullfilled = true);
+        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton), seconds: 5);
+        game.Profile.GetProgress().Reputation += 10;
+        game.Run(1);
+        Assert.Empty(game.TakeProblems());
+
+        game.Player.Press(Key.Escape);
+        game.Run(1);
+        Assert.True(game.Player.Sees(Tr("text087")), "The question to quit was not shown");
+        Assert.Empty(game.TakeProblems());
+    }
+
     /// <summary>A town with a workshop's bubble over the notices, two quests to claim and a burst of long notices waiting.</summary>
     private sealed record BusyTown(GameSession Game, List<(string Name, SceneObject Plate)> Plates, List<Quest> Quests, List<string> Texts)
     {

@@ -449,20 +449,28 @@ public sealed class NotificationMovingPanelController : Component
 
     // A notice never lies over a control or a figure. One that has just come and finds no room goes back to the head of
     // the queue and waits its turn; one that something has come up under, a window, a fighter, a panel, steps aside.
+    // A claim that rests, or a notice taken back, gives up its room, and the rows below move up into places not measured yet:
+    // they are measured again where they come to stand. Under the question to quit, a new title moved up onto the Town Hall's
+    // badge and stayed there.
     private void GiveWay()
     {
-        var notices = ShownNotices.Where(notice => !notice.HasGone && !notice.IsDestroyed).ToList();
-        if (notices.Count == 0)
-            return;
-        var hidden = OverlapCheck.HiddenAt(_room, notices.Select(notice => notice.Owner.WorldBounds).ToList());
-        for (var index = 0; index < notices.Count; index++)
+        for (var gaveWay = true; gaveWay;)
         {
-            if (hidden[index] == 0)
-                continue;
-            if (notices[index] == _trial)
-                TakeBack(_trial);
-            else
-                StepAside(notices[index]);
+            gaveWay = false;
+            var notices = ShownNotices.Where(notice => !notice.HasGone && !notice.IsDestroyed).ToList();
+            if (notices.Count == 0)
+                return;
+            var hidden = OverlapCheck.HiddenAt(_room, notices.Select(notice => notice.Owner.WorldBounds).ToList());
+            for (var index = 0; index < notices.Count; index++)
+            {
+                if (hidden[index] == 0)
+                    continue;
+                gaveWay = true;
+                if (notices[index] == _trial)
+                    TakeBack(_trial);
+                else
+                    StepAside(notices[index]);
+            }
         }
     }
 
