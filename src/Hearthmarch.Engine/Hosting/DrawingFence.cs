@@ -15,8 +15,22 @@ internal sealed unsafe class DrawingFence
     private readonly delegate* unmanaged[Cdecl]<nint, void> _delete;
     private nint _fence;
 
-    /// <summary>Made while the window's drawing is current.</summary>
-    public DrawingFence()
+    /// <summary>Made while the window's drawing is current; none where the OpenGL is not reached through GLX, as off Linux.</summary>
+    public static DrawingFence? Make()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        try
+        {
+            return new();
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private DrawingFence()
     {
         _set = (delegate* unmanaged[Cdecl]<uint, uint, nint>)glXGetProcAddressARB("glFenceSync\0"u8);
         _ask = (delegate* unmanaged[Cdecl]<nint, uint, ulong, uint>)glXGetProcAddressARB("glClientWaitSync\0"u8);

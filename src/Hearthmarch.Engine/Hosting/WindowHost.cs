@@ -84,8 +84,8 @@ public sealed class WindowHost : Host
         RasterCache.Clear();
         RasterCache.Textures = _graphics;
         Renderer.KeepsFrames = true;
-        _heldFence = new();
-        Renderer.OpenGlBusy = () => _heldFence.Busy;
+        _heldFence = DrawingFence.Make();
+        Renderer.OpenGlBusy = _heldFence is { } fence ? () => fence.Busy : null;
         // Where the configuration says a swap keeps the back buffer, and it does, the frame is kept there and not beside it.
         Renderer.KeepsFrameInPlace = _own is { SwapCopies: true } own
             && KeepsBackBuffer(_graphics, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), own.Swap);
