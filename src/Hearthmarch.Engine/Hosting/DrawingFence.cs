@@ -8,7 +8,7 @@ namespace Hearthmarch.Engine.Hosting;
 /// </summary>
 internal sealed unsafe class DrawingFence
 {
-    private const uint CommandsComplete = 0x9117, TimeoutExpired = 0x911B;
+    private const uint CommandsComplete = 0x9117, TimeoutExpired = 0x911B, FlushCommands = 0x1;
 
     private readonly delegate* unmanaged[Cdecl]<uint, uint, nint> _set;
     private readonly delegate* unmanaged[Cdecl]<nint, uint, ulong, uint> _ask;
@@ -54,7 +54,8 @@ internal sealed unsafe class DrawingFence
         {
             if (_fence == 0)
                 return false;
-            if (_ask(_fence, 0, 0) == TimeoutExpired)
+            // Asked with a flush, so that a driver that keeps the mark back until its next flush still lets it pass: a held frame draws nothing.
+            if (_ask(_fence, FlushCommands, 0) == TimeoutExpired)
                 return true;
             Clear();
             return false;
