@@ -148,8 +148,6 @@ internal static class RasterCache
 
     private static KeptRaster Find(Sprite sprite, (Sprite, int Width, int Height) key, Vector2 pixels, object keep)
     {
-        if (keep == HoldingKept && Covering(key) is { } larger)
-            key = larger;
         if (Entries.TryGetValue(key, out var entry) && !Fits(entry.Kept, keep))
         {
             // Made without its borders before it was drawn in parts that reach them: made again whole.
@@ -174,7 +172,6 @@ internal static class RasterCache
             Bytes += entry.Image.Info.BytesSize;
             Copied.Remove(key);
             Arrived(key);
-            KeptAt(key);
         }
         entry.LastUse = ++_uses;
         entry.LastFrame = _frames;
@@ -249,7 +246,7 @@ internal static class RasterCache
 
     private static void PrepareAhead(Sprite sprite, (Sprite, int Width, int Height) key)
     {
-        if (!Entries.ContainsKey(key) && !Prepared.ContainsKey(key) && (KeepOf(sprite) != HoldingKept || Covering(key) is null))
+        if (!Entries.ContainsKey(key) && !Prepared.ContainsKey(key))
             Prepared[key] = new(KeptThreads.Run(() => Make(sprite, key)), _frames);
     }
 
@@ -526,15 +523,18 @@ internal static class RasterCache
         {
             _usesBeforeRescale = null;
             foreach (var (key, entry) in Entries.Where(pair => pair.Value.LastUse <= before).ToList())
-                Drop(key, entry);
+            {
+                Bytes -= entry.Image.Info.BytesSize;
+                entry.Image.Dispose();
+                Entries.Remove(key);
+            }
             Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
         }
         var sceneGone = LetGoOfSceneGone();
-        var outgrown = LetGoOfOutgrown();
         var unused = LetGoOfUnused();
         var idle = LetGoOfIdle();
         var idleBoxes = _frames % FramesBetweenLooks == 0 && BoxPictures.LetGoOfIdle(_frames);
-        var dropped = unused || idle || idleBoxes || sceneGone || outgrown;
+        var dropped = unused || idle || idleBoxes || sceneGone;
         if (Bytes > budget)
         {
             foreach (var (key, entry) in Entries.OrderBy(pair => pair.Value.LastUse).ToList())
@@ -630,77 +630,6 @@ internal static class RasterCache
         Bytes -= entry.Image.Info.BytesSize;
         entry.Image.Dispose();
         Entries.Remove(key);
-        if (SizesKept.TryGetValue(key.Item1, out var sizes) && sizes.Keys.Remove(key) && sizes.Keys.Count == 0)
-            SizesKept.Remove(key.Item1);
-    }
-
-    // A picture drawn at many sizes close together, each of the town's cloud shadows at a scale of its own or a fight's ring as it
-    // swells, would be a raster at each: some forty clouds of 1 to 4 MB at 3840x2160. Once it is kept at this many sizes within a
-    // doubling of one another, it is kept as one, the largest it is drawn at, and drawn scaled at the others; a picture drawn at one
-    // or two sizes, a figure in the town and in a menu, stays pixel for pixel at each.
-    private const int ManySizes = 3;
-
-    // A raster serves sizes down to this share of its own: smaller, smoothing between its pixels would skip some of them.
-    private const int MostShrunk = 2;
-
-    // The sizes each picture kept as it holds is kept at, and whether it is drawn at many; what has been outgrown goes between frames.
-    private static readonly Dictionary<Sprite, (List<(Sprite Sprite, int Width, int Height)> Keys, bool Many)> SizesKept = [];
-    private static readonly List<(Sprite Sprite, int Width, int Height)> Outgrown = [];
-
-    private static bool Covers((Sprite, int Width, int Height) larger, (Sprite, int Width, int Height) size) =>
-        larger.Width >= size.Width && larger.Height >= size.Height
-        && larger.Width <= size.Width * MostShrunk && larger.Height <= size.Height * MostShrunk;
-
-    // The largest raster of a picture drawn at many sizes that serves this size, if any: the size itself where it is the largest.
-    private static (Sprite Sprite, int Width, int Height)? Covering((Sprite Sprite, int Width, int Height) key)
-    {
-        if (!SizesKept.TryGetValue(key.Sprite, out var sizes) || !sizes.Many)
-            return null;
-        (Sprite Sprite, int Width, int Height)? largest = null;
-        foreach (var size in sizes.Keys)
-        {
-            if (Covers(size, key) && (largest is not { } found || size.Width > found.Width))
-                largest = size;
-        }
-        return largest;
-    }
-
-    private static void KeptAt((Sprite Sprite, int Width, int Height) key)
-    {
-        if (KeepOf(key.Sprite) != HoldingKept)
-            return;
-        if (!SizesKept.TryGetValue(key.Sprite, out var sizes))
-            sizes = ([], false);
-        var near = sizes.Keys.Count(size => Covers(size, key) || Covers(key, size));
-        sizes.Keys.Add(key);
-        sizes.Many |= near + 1 >= ManySizes;
-        SizesKept[key.Sprite] = sizes;
-        if (!sizes.Many)
-            return;
-        foreach (var size in sizes.Keys)
-        {
-            if (Covering(size) != size)
-                Outgrown.Add(size);
-        }
-    }
-
-    // Between frames, as the frame just drawn may have drawn them; one held for the copy of the still ground hands its hold on.
-    private static bool LetGoOfOutgrown()
-    {
-        if (Outgrown.Count == 0)
-            return false;
-        var dropped = false;
-        foreach (var key in Outgrown)
-        {
-            if (Entries.TryGetValue(key, out var entry) && Covering(key) is { } larger && larger != key && Entries.TryGetValue(larger, out var kept))
-            {
-                kept.Held |= entry.Held;
-                Drop(key, entry);
-                dropped = true;
-            }
-        }
-        Outgrown.Clear();
-        return dropped;
     }
 
     /// <summary>Lets go of every picture; the textures must go before their drawing context does.</summary>
@@ -710,8 +639,6 @@ internal static class RasterCache
         foreach (var entry in Entries.Values)
             entry.Image.Dispose();
         Entries.Clear();
-        SizesKept.Clear();
-        Outgrown.Clear();
         foreach (var ahead in Prepared.Values)
             ahead.Let();
         Prepared.Clear();
@@ -751,12 +678,6 @@ internal static class RasterCache
             if (taken > 0 && taken + ahead.Pixels.Result.Image.Info.BytesSize > TakenAFrame)
                 break;
             Prepared.Remove(key);
-            // A larger raster of a picture drawn at many sizes came first, and serves this size.
-            if (KeepOf(key.Sprite) == HoldingKept && Covering(key) is not null)
-            {
-                ahead.Let();
-                continue;
-            }
             var made = ahead.Pixels.Result;
             var entry = new Entry(made with { Image = Kept(made.Image) }) { LastUse = ++_uses, LastFrame = _frames, Made = _uses };
             Entries[key] = entry;
@@ -764,7 +685,6 @@ internal static class RasterCache
             taken += entry.Image.Info.BytesSize;
             Copied.Remove(key);
             Arrived(key);
-            KeptAt(key);
         }
     }
 
