@@ -255,6 +255,21 @@ public sealed class TopNoticeTests : UiTest
         Assert.True(claimSeen && newsSeen, $"claim shown: {claimSeen}, news shown: {newsSeen}");
     }
 
+    // A new game with the Town Hall's badge of newcomers up, its first quest fulfilled and its claim notice shown, and the town's first
+    // title earned while the claim stands, so that its notice waits behind the claim button.
+    private static GameSession FirstClaimBelowTheBadgeWithATitleBehindIt(string language)
+    {
+        var game = GameSession.InTown(language: language);
+        game.SkipDialogue();
+        Scene.Find<CityTownController>()!.ShowNewResidentIcon([]);
+        var quest = game.Profile.GetQuests()[0];
+        quest.QuestRequirements.OfType<CustomizedDungeonThroughRequirementLogic>().ToList().ForEach(won => won.fullfilled = true);
+        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton), seconds: 5);
+        game.Profile.GetProgress().Reputation += 10;
+        game.Run(1);
+        return game;
+    }
+
     // A new game's first claim, made from its notice while the Town Hall's badge of newcomers hangs where the first notice would, and
     // the quest menu opened on its "Quest complete!" box. The column, pushed down below the badge, was measured against the open windows
     // as if it hung from the HUD: the town's new title, which waited behind the claim, came up over the heading of the box and lay
@@ -265,15 +280,7 @@ public sealed class TopNoticeTests : UiTest
     [InlineData("tc")]
     public void A_notice_pushed_down_by_a_badge_stands_above_the_box_of_a_claim_and_leaves_its_heading_readable(string language)
     {
-        using var game = GameSession.InTown(language: language);
-        game.SkipDialogue();
-        Scene.Find<CityTownController>()!.ShowNewResidentIcon([]);
-        var quest = game.Profile.GetQuests()[0];
-        quest.QuestRequirements.OfType<CustomizedDungeonThroughRequirementLogic>().ToList().ForEach(won => won.fullfilled = true);
-        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton), seconds: 5);
-        // The town earns its first title while the claim stands: its notice waits behind the claim button.
-        game.Profile.GetProgress().Reputation += 10;
-        game.Run(1);
+        using var game = FirstClaimBelowTheBadgeWithATitleBehindIt(language);
         var claim = Scene.FindAll<FlyingTextController>(includeHidden: false).Single(notice => notice.HasButton).Owner.GetBelow<Button>()!;
         game.RunUntil(() => claim.Owner.IsShown && claim.IsSettled, seconds: 5);
         game.Player.ClickAt(claim.Owner.WorldBounds.Center);
@@ -304,14 +311,7 @@ public sealed class TopNoticeTests : UiTest
     [InlineData("tc")]
     public void The_question_to_quit_over_notices_pushed_below_a_badge_leaves_the_badge_in_sight(string language)
     {
-        using var game = GameSession.InTown(language: language);
-        game.SkipDialogue();
-        Scene.Find<CityTownController>()!.ShowNewResidentIcon([]);
-        var quest = game.Profile.GetQuests()[0];
-        quest.QuestRequirements.OfType<CustomizedDungeonThroughRequirementLogic>().ToList().ForEach(won => won.fullfilled = true);
-        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton), seconds: 5);
-        game.Profile.GetProgress().Reputation += 10;
-        game.Run(1);
+        using var game = FirstClaimBelowTheBadgeWithATitleBehindIt(language);
         Assert.Empty(game.TakeProblems());
 
         game.Player.Press(Key.Escape);
