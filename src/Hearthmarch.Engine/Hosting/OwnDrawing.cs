@@ -150,7 +150,10 @@ internal sealed unsafe class OwnDrawing : IDisposable
             _ = XSync(display, 0);
             if (_refusals > 0)
                 return null;
-            var holds = DrawsWithProcessor(SaysAccelerated(extensions), Marshal.PtrToStringUTF8(glGetString(GlRenderer)));
+            // The display is not held through the flush after all: a game stopped inside it (a debugger, Ctrl+Z in a terminal, a test's
+            // SIGSTOP) kept every other program on the desktop waiting until it ran again, which is worse than the rare crash the hold
+            // kept off when another program destroys the window mid-frame.
+            const bool holds = false;
             var made = new OwnDrawing(display, context, window, colormap, libraryContext, libraryDrawable, swapCopies, (width, height), extensions, holds);
             (context, window, colormap) = (0, 0, 0);
             return made;
