@@ -320,6 +320,50 @@ public sealed class TopNoticeTests : UiTest
         Assert.Empty(game.TakeProblems());
     }
 
+    // A claim that rests below a row that has gone, which keeps its room above it, came back on the Town Hall's badge at every frame
+    // and rested again: the column was set below the badge by its first row alone, the empty one, which clears it. The claim lay
+    // unseen for as long as the badge stood, its button out of reach; so it did after the question to quit had had its time, and
+    // when the newcomers came while a short notice stood above it.
+    [Theory]
+    [InlineData("en", true)]
+    [InlineData("cn", true)]
+    [InlineData("tc", true)]
+    [InlineData("en", false)]
+    public void A_claim_notice_resting_on_a_badge_below_a_row_that_has_gone_is_back_below_the_badge_to_be_clicked(string language, bool quitting)
+    {
+        using var game = quitting ? FirstClaimBelowTheBadgeWithATitleBehindIt(language) : GameSession.InTown(language: language);
+        var quest = game.Profile.GetQuests()[0];
+        if (quitting)
+        {
+            game.Player.Press(Key.Escape);
+            game.Run(1);
+            Assert.True(game.Player.Sees(Tr("text087")), "The question to quit was not shown");
+        }
+        else
+        {
+            game.SkipDialogue();
+            SceneEntryPoints.Announce("A new region is open");
+            game.Run(0.8);
+            quest.QuestRequirements.OfType<CustomizedDungeonThroughRequirementLogic>().ToList().ForEach(won => won.fullfilled = true);
+            game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton), seconds: 5);
+            game.Run(0.5);
+            Scene.Find<CityTownController>()!.ShowNewResidentIcon([]);
+        }
+        var notice = Scene.FindAll<FlyingTextController>(includeHidden: true).Single(shown => shown.HasButton);
+        var claim = notice.Owner.GetBelow<Button>()!;
+        var badge = Scene.Find<CityTownController>()!.NewResident;
+        // Once every row above it has gone, nothing holds the claim back but the badge.
+        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: true).All(shown => shown == notice || shown.HasGone), seconds: 15);
+
+        game.RunUntil(() => notice.Owner.IsShown && claim.IsSettled || notice.HasGone, seconds: 5);
+        Assert.True(notice.Owner.IsShown && claim.IsSettled, "The claim notice went without being seen");
+        Assert.True(badge.IsShown, "The Town Hall's badge went");
+        Assert.False(OverlapCheck.Covers(notice.Owner.WorldBounds, OverlapCheck.OnScreen(badge)), "The claim notice lies on the badge");
+        Assert.Empty(OverlapCheck.Find());
+        game.Player.ClickAt(claim.Owner.WorldBounds.Center);
+        Assert.True(quest.Rewarded, "A press on the claim button below the badge did not claim");
+    }
+
     /// <summary>A town with a workshop's bubble over the notices, two quests to claim and a burst of long notices waiting.</summary>
     private sealed record BusyTown(GameSession Game, List<(string Name, SceneObject Plate)> Plates, List<Quest> Quests, List<string> Texts)
     {

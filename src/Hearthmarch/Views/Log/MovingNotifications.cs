@@ -326,8 +326,16 @@ public sealed class NotificationMovingPanelController : Component
     {
         if (UIController.Instance is not { IsInTown: true } || !Shown.Any())
             return top;
+        // Rows that have gone at the head draw nothing but keep their room: the first that can be seen is measured, where it stands
+        // below them. Measured by the empty row, which cleared the Town Hall's badge, a claim below it came back on the badge at
+        // every frame and rested again, unseen for as long as the badge stood.
+        var rows = Shown.ToList();
+        var gone = rows.TakeWhile(row => row.Get<FlyingTextController>() is { HasGone: true }).Count();
+        if (gone == rows.Count)
+            gone = 0;
+        var above = rows.Take(gone).Sum(row => row.Size.Y + Theme.Tight);
         // A notice that has just come may not be measured yet: it is taken as a full row of one line.
-        var (wide, high) = (Shown.Max(notice => notice.Size.X), Math.Max(OneLine, Shown.First().Size.Y));
+        var (wide, high) = (rows.Max(notice => notice.Size.X), Math.Max(OneLine, rows[gone].Size.Y));
         wide = wide > 0 ? wide : Width;
         var bubbles = Scene.FindAll<ProductionWidget>(includeHidden: false).Select(bubble => bubble.Owner)
             .Concat(Scene.FindAll<TownBadge>(includeHidden: false).Select(badge => badge.Owner))
@@ -335,8 +343,8 @@ public sealed class NotificationMovingPanelController : Component
         foreach (var bubble in bubbles)
         {
             // Judged as the overlap check judges it: a notice that only grazes the bubble's edge hides nothing and keeps its place.
-            if (OverlapCheck.Covers(new Rect(Screen.Size.X / 2 - wide / 2, top, wide, high), bubble))
-                top = bubble.Bottom + Theme.Tight;
+            if (OverlapCheck.Covers(new Rect(Screen.Size.X / 2 - wide / 2, top + above, wide, high), bubble))
+                top = bubble.Bottom + Theme.Tight - above;
         }
         return top;
     }
