@@ -8,6 +8,7 @@ public sealed class TownGallery : IGallerySection
         new("town-new", NewTown),
         new("town-grown", GrownTown),
         new("town-notices", TownNotices),
+        new("town-notices-badge", NoticesUnderABadge),
         new("worldmap-new", NewMap),
         new("worldmap-grown", GrownMap),
         new("worldmap-unopened", UnopenedScreens),
@@ -81,6 +82,26 @@ public sealed class TownGallery : IGallerySection
         studio.Shoot();
         game.Run(3);
         studio.Shoot("later");
+    }
+
+    // A new game's first claim below the Town Hall's badge of newcomers, the question to quit over it, and the claim back below the
+    // badge once the question has had its time.
+    private static void NoticesUnderABadge(Studio studio)
+    {
+        var game = GameSession.InTown(studio);
+        game.SkipDialogue();
+        Scene.Find<CityTownController>()!.ShowNewResidentIcon([]);
+        var quest = game.Profile.GetQuests()[0];
+        quest.QuestRequirements.OfType<CustomizedDungeonThroughRequirementLogic>().ToList().ForEach(won => won.fullfilled = true);
+        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton), seconds: 5);
+        game.Run(1);
+        studio.Shoot();
+        game.Player.Press(Key.Escape);
+        game.Run(1);
+        studio.Shoot("quit");
+        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: true).All(notice => notice.HasButton || notice.HasGone), seconds: 15);
+        game.RunUntil(() => Scene.FindAll<FlyingTextController>(includeHidden: false).Any(notice => notice.HasButton && notice.TakesClicks), seconds: 5);
+        studio.Shoot("claim-back");
     }
 
     private static void NewMap(Studio studio)
