@@ -15,6 +15,12 @@ public static class SaveWriter
     /// <summary>The ending of the draft beside a save, which replaces the save once it is whole.</summary>
     public const string DraftEnding = ".tmp";
 
+    /// <summary>
+    /// A save that failed as the copy of the slot as it was read could not be kept beside it holds the copy's name under this key, and
+    /// the failure of the copy as its inner error, so that the player can be told in their own language.
+    /// </summary>
+    public const string CopyNotKeptKey = "Hearthmarch.CopyNotKept";
+
     /// <summary>The largest save file that is read. The largest real one is about 12 MB.</summary>
     public const long LargestSave = 64 << 20;
 
@@ -155,7 +161,7 @@ public static class SaveWriter
             // Told as what failed: the save itself was never begun, and the player is to know why it needs the room of two.
             throw new IOException(
                 $"a copy of the save as it was read could not be kept beside it as {Path.GetFileName(keptAs)}, and nothing was saved over it: {failure.Message}",
-                failure);
+                failure) { Data = { [CopyNotKeptKey] = Path.GetFileName(keptAs) } };
         }
         asRead.Kept(keptAs);
         // Each change was logged as it was read, under its own tag.

@@ -200,7 +200,7 @@ public sealed class DataFolder : IDisposable
 
     // The system's numbers for a disk with no room left, or no more of it for this user: ENOSPC and EDQUOT, or on Windows
     // ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL.
-    private static bool IsDiskFull(Exception error) => error is IOException { HResult: var code } && (OperatingSystem.IsWindows()
+    internal static bool IsDiskFull(Exception error) => error is IOException { HResult: var code } && (OperatingSystem.IsWindows()
         ? code is unchecked((int)0x80070070) or unchecked((int)0x80070027)
         : code == 28 || code == (OperatingSystem.IsLinux() ? 122 : 69));
 

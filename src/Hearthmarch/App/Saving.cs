@@ -27,10 +27,20 @@ public sealed class SaveCmd : Command
             SceneEntryPoints.Announce(new FlyingText { DisplyingText = Tr("settings.save_failed", Reason(failure)), Textcolor = ColorPicker.NagetiveRed, Pressing = true });
     }
 
-    // The game's own reasons are told in the player's language; the log keeps them in English, as it keeps the system's.
-    private static string Reason(Exception failure) => failure.Data[DataFile.GoneFolderKey] is string gone ? Tr("data.folder_gone", gone)
-        : failure.Data[DataFile.ReplacedFolderKey] is string replaced ? Tr("data.folder_replaced", replaced)
-        : failure.Message;
+    // The player is told the game's own reason for each kind of failure, in their language; the log keeps the system's words, in English.
+    private static string Reason(Exception failure) => failure switch
+    {
+        _ when failure.Data[DataFile.GoneFolderKey] is string gone => Tr("data.folder_gone", gone),
+        _ when failure.Data[DataFile.ReplacedFolderKey] is string replaced => Tr("data.folder_replaced", replaced),
+        { InnerException: { } why } when failure.Data[SaveWriter.CopyNotKeptKey] is string copy => Tr("save.reason.copy_not_kept", copy, Reason(why)),
+        _ when DataFolder.IsDiskFull(failure) => Tr("save.reason.disk_full"),
+        UnauthorizedAccessException => Tr("save.reason.not_allowed"),
+        // EROFS: a disk that is mounted to be read only.
+        IOException { HResult: 30 } when !OperatingSystem.IsWindows() => Tr("save.reason.not_allowed"),
+        OutOfMemoryException => Tr("save.reason.no_memory"),
+        _ when DataFile.IsPastLargestFile(failure) => Tr("save.reason.too_large"),
+        _ => Tr("save.reason.not_written"),
+    };
 
     private static SaveOutcome Save(bool isAutosave, bool leavingTheGame = false)
     {

@@ -216,11 +216,12 @@ public sealed class ShellGallery : IGallerySection
         }
     }
 
+    // A file on the full disk, which takes no byte: its error carries the system's number for it, as on Linux.
     private sealed class FullDisk : MemoryStream
     {
-        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device", 28);
 
-        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device", 28);
     }
 
     private static void Tutorials(Studio studio)

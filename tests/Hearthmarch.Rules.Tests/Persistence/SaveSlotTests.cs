@@ -589,7 +589,10 @@ public sealed class SaveSlotTests : IDisposable
         Directory.CreateDirectory(SlotPath + SaveWriter.DraftEnding);
         Assert.False(game.SaveMsgPack("", inThread: true) && SaveWriter.Flush());
         Assert.Equal(asRead, File.ReadAllBytes(SlotPath));
-        Assert.Equal(ending is not null, SaveWriter.TakeFailure()!.Message.Contains($"could not be kept beside it as {Path.GetFileName(kept)}", StringComparison.Ordinal));
+        var failure = SaveWriter.TakeFailure()!;
+        Assert.Equal(ending is not null, failure.Message.Contains($"could not be kept beside it as {Path.GetFileName(kept)}", StringComparison.Ordinal));
+        // The player is told of the copy by its name, in their own language.
+        Assert.Equal(ending is null ? null : Path.GetFileName(kept), failure.Data[SaveWriter.CopyNotKeptKey]);
         Directory.Delete(SlotPath + SaveWriter.DraftEnding);
         Assert.True(game.SaveMsgPack("", inThread: true) && SaveWriter.Flush());
         game.GameDays++;

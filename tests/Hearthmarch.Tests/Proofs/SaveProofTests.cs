@@ -180,6 +180,42 @@ public sealed class SaveProofTests
         game.TakeProblems();
     }
 
+    // In Chinese the warning of a full disk read "游戏未能保存：No space left on device : '…'", the system's words; in English it read
+    // them too. The reason is the game's own, in the player's language, from a real write to the full device and to a folder that
+    // takes no write.
+    [LinuxTheory]
+    [InlineData("en", true, "save.reason.disk_full")]
+    [InlineData("cn", true, "save.reason.disk_full")]
+    [InlineData("tc", true, "save.reason.disk_full")]
+    [InlineData("en", false, "save.reason.not_allowed")]
+    [InlineData("cn", false, "save.reason.not_allowed")]
+    [InlineData("tc", false, "save.reason.not_allowed")]
+    [UnsupportedOSPlatform("windows")]
+    public void The_warning_of_a_full_disk_or_a_read_only_folder_tells_the_game_s_reason_in_the_player_s_language(string language, bool diskFull, string reason)
+    {
+        using var game = GameSession.InTown();
+        var usual = SaveWriter.CreateDraft;
+        try
+        {
+            Localization.SetLanguage(language);
+            if (diskFull)
+                SaveWriter.CreateDraft = _ => new FileStream("/dev/full", FileMode.Open, FileAccess.Write);
+            using (diskFull ? null : ReadOnlyFolder.Make(game.DataFolder))
+            {
+                game.Run(SaveInterval);
+                game.RunUntil(() => game.Player.Sees(Tr("settings.save_failed", "")), 2, "the warning");
+            }
+            Assert.False(game.Player.Sees(diskFull ? "No space left" : "Access to the path"), "The warning told the system's reason");
+            Assert.True(game.Player.Sees(Tr("settings.save_failed", Tr(reason))), $"The warning did not read \"{Tr("settings.save_failed", Tr(reason))}\"");
+        }
+        finally
+        {
+            SaveWriter.CreateDraft = usual;
+            Localization.SetLanguage(LocalizationSession.English);
+        }
+        game.TakeProblems();
+    }
+
     [Fact]
     public void Restarting_asks_first_and_keeps_the_slots_until_the_player_agrees()
     {
@@ -622,12 +658,12 @@ public sealed class SaveProofTests
 
         public void Dispose() => SaveWriter.CreateDraft = usual;
 
-        /// <summary>A file on the full disk, which takes no byte.</summary>
+        /// <summary>A file on the full disk, which takes no byte: its error carries the system's number for it, as on Linux.</summary>
         public sealed class Full : MemoryStream
         {
-            public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+            public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device", 28);
 
-            public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+            public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device", 28);
         }
     }
 
