@@ -27,8 +27,11 @@ public sealed class SaveCmd : Command
             SceneEntryPoints.Announce(new FlyingText { DisplyingText = Tr("settings.save_failed", Reason(failure)), Textcolor = ColorPicker.NagetiveRed, Pressing = true });
     }
 
-    // The player is told the game's own reason for each kind of failure, in their language; the log keeps the system's words, in English.
-    private static string Reason(Exception failure) => failure switch
+    /// <summary>
+    /// The game's own reason for a file that could not be written or changed, in the player's language, for each kind of failure; the
+    /// log keeps the system's words, in English.
+    /// </summary>
+    internal static string Reason(Exception failure) => failure switch
     {
         _ when failure.Data[DataFile.GoneFolderKey] is string gone => Tr("data.folder_gone", gone),
         _ when failure.Data[DataFile.ReplacedFolderKey] is string replaced => Tr("data.folder_replaced", replaced),

@@ -7,6 +7,7 @@ public sealed class ShellGallery : IGallerySection
     [
         new("shell-title", Title),
         new("shell-title-connecting", Connecting),
+        new("shell-slots-refused", RefusedSlot),
         new("shell-privacy", PrivacyPages),
         new("shell-hud", Hud),
         new("shell-hud-notices", HudNotices),
@@ -41,6 +42,18 @@ public sealed class ShellGallery : IGallerySection
         game.Player.Press(Key.Escape);
         game.Player.Click("Slot1/Play");
         studio.Shoot("loading");
+    }
+
+    // A new game asked for over a damaged slot in a data folder that takes no write: the message tells why in the player's language.
+    private static void RefusedSlot(Studio studio)
+    {
+        var game = GameSession.AtTitle(studio);
+        File.WriteAllText(GameLoader.getPath(GameLoader.GetSlotNames()[0]), "not a save");
+        game.Player.Click("StartGame");
+        if (OperatingSystem.IsWindows())
+            return;
+        using (ReadOnlyFolder.Make(game.DataFolder))
+            ShootAfter(studio, "", "Slot1/Play");
     }
 
     // The first sign-in of a run, with a service that has not answered yet.

@@ -1,4 +1,6 @@
+using System.Runtime.Versioning;
 using System.Text.Json;
+using Hearthmarch.Tests.Proofs;
 
 namespace Hearthmarch.Tests.Shell;
 
@@ -272,6 +274,31 @@ public sealed class TitleScreenTests
         Assert.Equal("rubbish", File.ReadAllText(rubbish.Replace(SlotFile(1), SlotFile(1) + ".kept1", StringComparison.Ordinal)));
         Assert.True(game.Profile.SaveMsgPack("", inThread: false));
         Assert.True(File.Exists(SlotFile(1)));
+    }
+
+    // A new game over a damaged slot in a folder that takes no write told the system's English inside the game's words, in Chinese
+    // too: "无法修改存档文件：Access to the path '…' is denied." The reason is the game's own, in the player's language.
+    [LinuxTheory]
+    [InlineData("en")]
+    [InlineData("cn")]
+    [InlineData("tc")]
+    [UnsupportedOSPlatform("windows")]
+    public void A_slot_that_its_folder_will_not_let_change_tells_the_game_s_reason_in_the_player_s_language(string language)
+    {
+        using var game = GameSession.AtTitle(language: language);
+        File.WriteAllText(SlotFile(1), "rubbish");
+        game.Player.Click("StartGame");
+        using (ReadOnlyFolder.Make(game.DataFolder))
+        {
+            game.Player.Click("Slot1/Play");
+            game.Run(0.5);
+        }
+        Assert.False(game.IsInGame, "The game started though its slot could not be set aside");
+        Assert.Equal("rubbish", File.ReadAllText(SlotFile(1)));
+        Assert.False(game.Player.Sees("Access to the path"), "The message told the system's reason");
+        var told = Tr("slots.file_error", Tr("save.reason.not_allowed"));
+        Assert.True(game.Player.Sees(told), $"The message did not read \"{told}\"");
+        game.TakeProblems();
     }
 
     [Fact]

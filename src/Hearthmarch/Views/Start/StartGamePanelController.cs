@@ -59,7 +59,7 @@ public sealed class StartGamePanelController : Component
     public static string Told(Exception error)
     {
         if (error is not SlotsNotDeletedException refused)
-            return Tr("slots.file_error", error.Message);
+            return Tr("slots.file_error", SaveCmd.Reason(error));
         var named = string.Join(", ", refused.Left.Take(5)) + (refused.Left.Count > 5 ? $", … (+{(refused.Left.Count - 5).ToGeneral()})" : "");
         return refused.KeptSlots.Count == 0 ? Tr("slots.not_deleted", named) : $"{Tr("slots.not_deleted", named)}\n{Tr("slots.kept_while_copy")}";
     }
