@@ -10,6 +10,15 @@ public sealed class TestWorld : IDisposable
 
     private readonly ConcurrentQueue<string> problems = new();
 
+    // The town talks are made once per program run, at the first world event, and four of them draw their speaker from that game's
+    // generator: a game of no test's makes them here, or the first test to play would get another game from its seed than when it
+    // runs after others.
+    static TestWorld()
+    {
+        using var first = new TestWorld();
+        first.StartSession();
+    }
+
     /// <param name="seed">Seeds the game's generator.</param>
     /// <param name="profile">A game to play in place of a new one.</param>
     public TestWorld(int seed = 1, PlayerProfile? profile = null)
