@@ -4,37 +4,46 @@ namespace Hearthmarch.Engine.Tests;
 
 public sealed class OwnDrawingTests
 {
-    private const int GlRenderer = 0x1F01;
+    private const uint Framebuffer = 0x8D40, ScissorTest = 0x0C11, ColourBuffer = 0x4000, Rgba = 0x1908, Bytes = 0x1401;
 
-    // Holding the display through every frame's flush keeps the whole desktop waiting, and only the processor's OpenGL needs it: the
-    // driver's own word decides where it gives one, the renderer's name where it does not, and where nothing is told the display is held.
-    [Theory]
-    [InlineData(false, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
-    [InlineData(false, "D3D12 (Microsoft Basic Render Driver)", true)]
-    [InlineData(true, "AMD Radeon RX 6600 (navi23, LLVM 15.0.6, DRM 3.49, 6.1.0-18-amd64)", false)]
-    [InlineData(true, "Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
-    [InlineData(null, "NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
-    [InlineData(null, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
-    [InlineData(null, "softpipe", true)]
-    [InlineData(null, "Software Rasterizer", true)]
-    [InlineData(null, "", true)]
-    [InlineData(null, null, true)]
-    public void The_display_is_held_through_the_flush_only_where_the_opengl_draws_with_the_processor(bool? accelerated, string? renderer, bool held) =>
-        Assert.Equal(held, OwnDrawing.DrawsWithProcessor(accelerated, renderer));
+    private delegate void Bind(uint target, uint framebuffer);
 
-    // The window's own drawing asks its driver whether it draws on a graphics card: where the driver can be asked, it answers, and its
-    // answer agrees with what its renderer calls itself.
+    private delegate void Switch(uint capability);
+
+    private delegate void ClearColour(float red, float green, float blue, float alpha);
+
+    private delegate void Clear(uint buffers);
+
+    private delegate void ReadPixels(int x, int y, int width, int height, uint format, uint type, uint[] pixels);
+
+    // A window destroyed by another program while a frame went to the processor's OpenGL ended the game: the OpenGL took the window's
+    // size in the middle of the frame and remade its buffer far smaller than what its threads were drawing. Once the frame's window is
+    // found there, what another program then does to it (here, shrinks it to a pixel) changes the buffer drawn into no more until the swap.
     [WindowFact]
-    public void The_drivers_word_on_drawing_with_the_processor_agrees_with_its_renderers_name()
+    public void Once_the_frames_window_is_found_there_its_buffer_stays_whole_whatever_another_program_does_to_it_before_the_swap()
     {
         using var host = RealWindow.Open();
-        var display = X11.glXGetCurrentDisplay();
-        var extensions = Marshal.PtrToStringUTF8(X11.glXQueryExtensionsString(display, X11.XDefaultScreen(display))) ?? "";
-        var renderer = Marshal.PtrToStringUTF8(X11.glGetString(GlRenderer));
+        host.Step();
+        var (display, window) = (X11.glXGetCurrentDisplay(), X11.glXGetCurrentDrawable());
+        Assert.NotEqual(0, X11.XGetGeometry(display, window, out _, out _, out _, out var width, out var height, out _, out _));
 
-        var accelerated = OwnDrawing.SaysAccelerated(extensions);
+        Assert.True(host.Own!.IsThereWithSizeTaken());
+        var other = X11.XOpenDisplay(0);
+        _ = X11.XResizeWindow(other, window, 1, 1);
+        _ = X11.XSync(other, 0);
+        _ = X11.XCloseDisplay(other);
 
-        Assert.Equal(extensions.Contains("GLX_MESA_query_renderer", StringComparison.Ordinal), accelerated.HasValue);
-        Assert.Equal(OwnDrawing.DrawsWithProcessor(null, renderer), OwnDrawing.DrawsWithProcessor(accelerated, renderer));
+        // The frame: the whole window cleared to one colour, and its top right corner read back.
+        Gl<Bind>("glBindFramebuffer")(Framebuffer, 0);
+        Gl<Switch>("glDisable")(ScissorTest);
+        Gl<ClearColour>("glClearColor")(0.2f, 0.4f, 0.6f, 1);
+        Gl<Clear>("glClear")(ColourBuffer);
+        var corner = new uint[1];
+        Gl<ReadPixels>("glReadPixels")((int)width - 1, (int)height - 1, 1, 1, Rgba, Bytes, corner);
+
+        Assert.Equal("ff996633", corner[0].ToString("x8", CultureInfo.InvariantCulture));
     }
+
+    private static T Gl<T>(string name) where T : Delegate =>
+        Marshal.GetDelegateForFunctionPointer<T>(X11.glXGetProcAddressARB([.. System.Text.Encoding.ASCII.GetBytes(name), 0]));
 }

@@ -35,11 +35,7 @@ internal sealed unsafe class OwnDrawing : IDisposable
     private const int InputOutput = 1;
     private const int ShapeInput = 2;
     private const int ShapeSet = 0;
-    private const int GlRenderer = 0x1F01;
-    private const int RendererAccelerated = 0x8186;
-
-    // The renderers that draw with the processor, as they name themselves; a graphics card's names its card.
-    private static readonly string[] ProcessorRenderers = ["llvmpipe", "softpipe", "Software Rasterizer"];
+    private const uint Framebuffer = 0x8D40;
 
     // No background, so that the display never paints over the last frame shown; a border of nothing; the configuration's colours.
     private const nuint BackgroundBorderAndColormap = (1 << 0) | (1 << 3) | (1 << 13);
@@ -53,20 +49,20 @@ internal sealed unsafe class OwnDrawing : IDisposable
     private (int Width, int Height) _size;
 
     private readonly string _extensions;
+    private readonly delegate* unmanaged[Cdecl]<uint, uint, void> _bindFramebuffer;
+    private readonly delegate* unmanaged[Cdecl]<uint, void> _clear;
 
     private OwnDrawing(
-        nint display, nint context, nuint window, nuint colormap, nint libraryContext, nuint libraryDrawable, bool swapCopies, (int, int) size, string extensions,
-        bool holdsDisplay)
+        nint display, nint context, nuint window, nuint colormap, nint libraryContext, nuint libraryDrawable, bool swapCopies, (int, int) size, string extensions)
     {
         (_display, _context, _window, _colormap, _libraryContext, _libraryDrawable) = (display, context, window, colormap, libraryContext, libraryDrawable);
-        (SwapCopies, _size, _extensions, HoldsDisplay) = (swapCopies, size, extensions, holdsDisplay);
+        (SwapCopies, _size, _extensions) = (swapCopies, size, extensions);
+        _bindFramebuffer = (delegate* unmanaged[Cdecl]<uint, uint, void>)glXGetProcAddressARB("glBindFramebuffer\0"u8);
+        _clear = (delegate* unmanaged[Cdecl]<uint, void>)glXGetProcAddressARB("glClear\0"u8);
     }
 
     /// <summary>Whether the configuration says that a swap copies the back buffer to the screen and keeps it as it was.</summary>
     public bool SwapCopies { get; }
-
-    /// <summary>Whether the display is held for this program through a frame's flush (<see cref="HoldIfThere"/>): where the OpenGL draws with the processor.</summary>
-    public bool HoldsDisplay { get; }
 
     /// <summary>The bits of stencil of what is drawn into: none.</summary>
     public static int StencilBits => 0;
@@ -150,11 +146,7 @@ internal sealed unsafe class OwnDrawing : IDisposable
             _ = XSync(display, 0);
             if (_refusals > 0)
                 return null;
-            // The display is not held through the flush after all: a game stopped inside it (a debugger, Ctrl+Z in a terminal, a test's
-            // SIGSTOP) kept every other program on the desktop waiting until it ran again, which is worse than the rare crash the hold
-            // kept off when another program destroys the window mid-frame.
-            const bool holds = false;
-            var made = new OwnDrawing(display, context, window, colormap, libraryContext, libraryDrawable, swapCopies, (width, height), extensions, holds);
+            var made = new OwnDrawing(display, context, window, colormap, libraryContext, libraryDrawable, swapCopies, (width, height), extensions);
             (context, window, colormap) = (0, 0, 0);
             return made;
         }
@@ -171,26 +163,6 @@ internal sealed unsafe class OwnDrawing : IDisposable
                 _ = XFreeColormap(display, colormap);
             _ = XFree(visual);
         }
-    }
-
-    /// <summary>
-    /// Whether the current context's OpenGL draws with the processor: as its driver says, where it says; by its renderer's name where
-    /// it does not. Where neither tells anything it is taken to, since holding the display costs the other programs some waiting and
-    /// not holding it there may cost the player what was played since the last save.
-    /// </summary>
-    internal static bool DrawsWithProcessor(bool? accelerated, string? renderer) =>
-        accelerated is { } onCard
-            ? !onCard
-            : string.IsNullOrEmpty(renderer) || ProcessorRenderers.Any(name => renderer.Contains(name, StringComparison.Ordinal));
-
-    /// <summary>Whether the driver says that the current context draws on a graphics card; null where it cannot be asked or does not answer.</summary>
-    internal static bool? SaysAccelerated(string extensions)
-    {
-        if (!extensions.Contains("GLX_MESA_query_renderer", StringComparison.Ordinal))
-            return null;
-        var query = (delegate* unmanaged[Cdecl]<int, uint*, int>)glXGetProcAddressARB("glXQueryCurrentRendererIntegerMESA\0"u8);
-        var value = stackalloc uint[3];
-        return query != null && query(RendererAccelerated, value) != 0 ? value[0] != 0 : null;
     }
 
     /// <summary>
@@ -318,31 +290,18 @@ internal sealed unsafe class OwnDrawing : IDisposable
     public void Swap() => glXSwapBuffers(_display, _window);
 
     /// <summary>
-    /// Whether our window is still there, asked of the display before a frame goes to the OpenGL; if it is, and the OpenGL draws with
-    /// the processor (<see cref="HoldsDisplay"/>), the display serves this program alone until <see cref="LetGo"/>. The processor's
-    /// OpenGL asks the window's size as it draws into it, at moments of its own in the middle of the flush, and a window destroyed
-    /// meanwhile (with the library's, by another program) left it a buffer far smaller than the frame it went on to draw there, ending
-    /// the program. Held, no other program can destroy it until the frame has gone to the OpenGL; nothing in between waits on another
-    /// program, but every other program waits for the flush. A graphics card's OpenGL was never seen to do so, and is not held.
-    /// A window that is gone is also told to the game's handler of the display's errors.
+    /// Whether our window is still there, asked of the display once the OpenGL has taken its size for the frame to come. The processor's
+    /// OpenGL asks the window's size once after each swap, as the first thing is drawn into it, which is in the middle of the drawing
+    /// library's flush: a window destroyed by another program just before (with the library's) left it a buffer far smaller than the
+    /// frame its threads went on drawing there, ending the program. An empty clear of the window makes it ask here instead, before any of
+    /// the frame is drawn; the window found there afterwards was there when it asked, and the OpenGL asks no more until the next swap,
+    /// whatever becomes of the window meanwhile. A window that is gone is also told to the game's handler of the display's errors.
     /// </summary>
-    public bool HoldIfThere()
+    public bool IsThereWithSizeTaken()
     {
-        if (HoldsDisplay)
-            _ = XGrabServer(_display);
-        if (XGetGeometry(_display, _window, out _, out _, out _, out _, out _, out _, out _) != 0)
-            return true;
-        LetGo();
-        return false;
-    }
-
-    /// <summary>Lets the other programs be served again, at once, where the display was held.</summary>
-    public void LetGo()
-    {
-        if (!HoldsDisplay)
-            return;
-        _ = XUngrabServer(_display);
-        _ = XFlush(_display);
+        _bindFramebuffer(Framebuffer, 0);
+        _clear(0);
+        return XGetGeometry(_display, _window, out _, out _, out _, out _, out _, out _, out _) != 0;
     }
 
     /// <summary>Hands the drawing back to the library's OpenGL, as it closes its window after its own, and lets go of ours.</summary>

@@ -310,21 +310,14 @@ public sealed class WindowHost : Host
 
         if (IsDrawn(now))
         {
+            // The OpenGL takes the window's size before anything of the frame goes to it; a window found gone then is drawn into no
+            // more, and the frame goes nowhere.
+            var there = _own?.IsThereWithSizeTaken() != false;
             _graphics.ResetContext();
             Renderer.Draw(_surface!.Canvas);
-            // What was drawn reaches the OpenGL only at the flush, which asks the window's size as it draws: a window destroyed while
-            // the frame was being put together is found out here, and the frame goes nowhere; where the processor draws, one that is there
-            // stays until it is flushed.
-            if (_own?.HoldIfThere() != false)
+            if (there)
             {
-                try
-                {
-                    _graphics.Flush();
-                }
-                finally
-                {
-                    _own?.LetGo();
-                }
+                _graphics.Flush();
                 if (!RasterCache.TakeHeldBack())
                 {
                     Swap();
@@ -358,6 +351,9 @@ public sealed class WindowHost : Host
 
     /// <summary>Whether the window draws in a drawing of its own, without depth or stencil (<see cref="OwnDrawing"/>), where it can.</summary>
     internal static bool DrawsOwnWay { get; set; } = true;
+
+    /// <summary>The window's own drawing, where it draws in one (<see cref="DrawsOwnWay"/>).</summary>
+    internal OwnDrawing? Own => _own;
 
     /// <summary>Whether the window keeps its last frame in its back buffer, drawing only what changed there.</summary>
     internal bool KeepsFrameInWindow => Renderer.KeepsFrameInPlace;

@@ -65,12 +65,6 @@ internal static unsafe partial class X11
     public static partial int XFree(void* data);
 
     [LibraryImport(SystemLibraries.X11)]
-    public static partial int XGrabServer(nint display);
-
-    [LibraryImport(SystemLibraries.X11)]
-    public static partial int XUngrabServer(nint display);
-
-    [LibraryImport(SystemLibraries.X11)]
     public static partial int XGetGeometry(
         nint display, nuint drawable, out nuint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
 
