@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Runtime.InteropServices;
 
+// The C heap's arenas are settled before the game's first thread, as the C library then settles them for good.
+NativeHeap.ShareArenas();
 // Before anything else, since the program may start again from here: what the runtime left of the first start goes with the rest.
 CompilerThread.KeepForTheRun();
 RuntimeListeners.Close();

@@ -1,6 +1,9 @@
 using System.CommandLine;
 using Hearthmarch.Harness;
 
+// As the game starts, before any thread of its own.
+Hearthmarch.Engine.Hosting.NativeHeap.ShareArenas();
+
 // Ahead of the command line, whose own start would be counted as the window's.
 if (args is [Hearthmarch.Harness.Bench.StartProbe.Switch, .. var probe])
     return Hearthmarch.Harness.Bench.StartProbe.Run(probe);

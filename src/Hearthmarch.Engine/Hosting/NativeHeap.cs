@@ -7,8 +7,31 @@ namespace Hearthmarch.Engine.Hosting;
 /// pixels are drawn in memory before they become a texture), and on Linux the C library keeps what was freed for later, so the process
 /// grows by what it once needed at most, not by what it holds.
 /// </summary>
-internal static partial class NativeHeap
+public static partial class NativeHeap
 {
+    // The C library gives each thread that allocates an arena of its own, up to eight for each core, and the pieces a thread frees stay
+    // in its arena for whoever allocates there next. The drawing's rasterising threads and the kept threads (one more whenever all are
+    // busy, so more of them on a large screen) came to 71 to 77 arenas in a fight at 3840x2160, those beside the main one 52 to
+    // 59 MB, half of it free or more. A thread made past the limit takes an arena already there, in turn. The library settles its limit for good once it has
+    // more than eight arenas, so this is set first.
+    private const int ArenaMax = -8;
+    private const int Arenas = 8;
+
+    /// <summary>Keeps the threads made from now on to the C heap's first few arenas; called first of all, before the game makes a thread.</summary>
+    public static void ShareArenas()
+    {
+        if (_unavailable)
+            return;
+        try
+        {
+            _ = mallopt(ArenaMax, Arenas);
+        }
+        catch (Exception fault) when (fault is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(30);
     private static bool _unavailable = !OperatingSystem.IsLinux();
     private static TimeSpan _last;

@@ -714,6 +714,31 @@ public sealed class ProgramTests : IDisposable
         Assert.True(Array.FindIndex(own, line => line.EndsWith(GameApp.FirstFrameLine, StringComparison.Ordinal)) > 1);
     }
 
+    // Each thread that allocated had an arena of the C heap of its own, where what it freed waited for its next allocations: the title
+    // alone stood on some fifty, a fight on a large screen on nearly eighty.
+    [WindowFact]
+    public void The_game_s_threads_share_a_few_arenas_of_the_C_heap()
+    {
+        _display = ":" + Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp").StandardOutput.ReadLine();
+        var game = StartGame("--data-dir", _folder);
+        WaitForLog(GameApp.FirstFrameLine);
+        var arenas = ArenasBesideTheMainOne(game.Id);
+        Start("sh", "-c", $"kill -TERM {game.Id.ToGeneral()}");
+        Assert.True(game.WaitForExit(Patience));
+        Assert.True(arenas < 8, $"The C heap has {arenas.ToGeneral()} arenas beside the main one.");
+    }
+
+    // An arena beside the main one lies in mappings of its own of 64 MB, on a boundary of 64 MB: the part in use, then the part reserved.
+    private static int ArenasBesideTheMainOne(int process)
+    {
+        const long arenaBytes = 64L << 20;
+        var maps = File.ReadLines($"/proc/{process.ToGeneral()}/maps").Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Where(words => words.Length == 5).Select(words => (Range: words[0].Split('-').Select(end => Convert.ToInt64(end, 16)).ToArray(), Access: words[1])).ToList();
+        return maps.Where((map, at) => map.Access == "rw-p" && map.Range[0] % arenaBytes == 0
+            && (map.Range[1] == map.Range[0] + arenaBytes
+                || (at + 1 < maps.Count && maps[at + 1].Access == "---p" && maps[at + 1].Range[0] == map.Range[1] && maps[at + 1].Range[1] == map.Range[0] + arenaBytes))).Count();
+    }
+
     // Where it could open only a few files, the game ended with the runtime's stack, which a player who started it from a launcher never saw.
     [WindowFact]
     public void A_game_that_may_open_too_few_files_says_so_in_a_window_until_the_player_has_read_it()
