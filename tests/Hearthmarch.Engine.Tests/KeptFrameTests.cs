@@ -131,6 +131,53 @@ public sealed class KeptFrameTests : EngineTest
         }
     }
 
+    // A ring with a sharp edge over a faint square, which keeps its raster as large as it is drawn: drawn scaled from a larger raster,
+    // its smoothed pixels are not those of its own.
+    internal static Sprite Ring(string name) => Sprite.FromSvg("""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><rect width="100" height="100" fill="#102030" fill-opacity="0.3"/><circle cx="50" cy="50" r="41" fill="none" stroke="#f0c060" stroke-width="7"/></svg>
+        """, name: name);
+
+    // A still picture whose raster gives way to a larger one, as the picture comes to be drawn at more sizes close together, is drawn
+    // again where it lies, as a whole frame draws it from the larger raster: in the frame that first shows the new sizes, each drawn at
+    // its own, and in the next, from which the largest serves the others.
+    [Fact]
+    public void A_still_picture_whose_raster_gives_way_to_a_larger_one_is_drawn_again_as_a_whole_frame_draws_it()
+    {
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        var ring = Ring("ring drawn at many sizes");
+        OnScreen(new Image(ring).Sized(120).Anchored(Anchor.TopLeft, 40, 40));
+        using (Host.Capture()) { }
+        Host.Step();
+        var own = Pixels(Host.Capture());
+        var x = 200f;
+        foreach (var (sides, largest) in new[] { (new[] { 140f, 160f }, 160f), ([200f], 200f) })
+        {
+            foreach (var side in sides)
+            {
+                OnScreen(new Image(ring).Sized(side).Anchored(Anchor.TopLeft, x, 40));
+                x += side + 20;
+            }
+            for (var frame = 0; frame < 2; frame++)
+            {
+                Host.Step();
+                var inParts = Pixels(Host.Capture());
+                Assert.True(inParts.AsSpan().SequenceEqual(WholeFrame()), $"Frame {frame} with {string.Join(", ", sides)} drawn in parts differs from a whole one.");
+            }
+            var kept = $"{MathF.Round(largest * Screen.PixelsPerUnit)}x{MathF.Round(largest * Screen.PixelsPerUnit)}";
+            Assert.Equal(kept, string.Join(' ', PictureMemory.Rasters.Where(picture => picture.Name == ring.Name)
+                .Select(picture => $"{picture.Width}x{picture.Height}")));
+        }
+        Assert.False(Area(own, 40, 40, 120).SequenceEqual(Area(WholeFrame(), 40, 40, 120)), "The still ring looks the same drawn from a larger raster.");
+    }
+
+    private static byte[] Area(byte[] frame, float left, float top, float side)
+    {
+        var (width, scale) = ((int)Screen.PixelSize.X, Screen.PixelsPerUnit);
+        var (x, y, size) = ((int)(left * scale), (int)(top * scale), (int)MathF.Ceiling(side * scale));
+        return [.. Enumerable.Range(y, size).SelectMany(row => frame.AsSpan((row * width + x) * 4, size * 4).ToArray())];
+    }
+
     // A picture that reaches its corners, so that a turned one reaches beyond the rectangle it has unturned.
     private static readonly Sprite Plank = Sprite.FromSvg("""
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 16"><rect width="40" height="16" fill="#70c0e0" fill-opacity="0.8"/></svg>

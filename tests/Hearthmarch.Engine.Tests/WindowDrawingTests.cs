@@ -271,6 +271,37 @@ public sealed class WindowDrawingTests
         Assert.True(still.AsSpan().SequenceEqual(host.WholeFramePixels()), "The still frame differs from a whole one.");
     }
 
+    // A still picture whose raster gives way to a larger one, kept as a texture, is drawn again in the window's kept frame as a whole
+    // frame draws it: in the frame that first shows the new sizes and in the next, from which the largest serves the others.
+    [WindowFact]
+    public void A_still_picture_whose_raster_gives_way_to_a_larger_one_is_drawn_again_in_the_window_as_a_whole_frame_draws_it()
+    {
+        using var host = RealWindow.Open();
+        Scene.Current.Add(new Camera { HalfHeight = 5.4f, Background = "#203040" }.Owner);
+        var ring = KeptFrameTests.Ring("ring drawn at many sizes in the window");
+        var canvas = new SceneObject("Canvas").With(new Canvas());
+        Scene.Current.Add(canvas);
+        canvas.AddChild(new Image(ring).Sized(120).Anchored(Anchor.TopLeft, 40, 40).Owner);
+        Settle(host);
+        Assert.True(host.KeepsFrameInWindow, "The window keeps its frame beside the back buffer.");
+        var x = 200f;
+        foreach (var sides in new[] { new[] { 140f, 160f }, [200f] })
+        {
+            foreach (var side in sides)
+            {
+                canvas.AddChild(new Image(ring).Sized(side).Anchored(Anchor.TopLeft, x, 40).Owner);
+                x += side + 20;
+            }
+            for (var frame = 0; frame < 2; frame++)
+            {
+                host.Step();
+                var inParts = host.BackBufferPixels();
+                Assert.True(inParts.AsSpan().SequenceEqual(host.WholeFramePixels()), $"Frame {frame} with {string.Join(", ", sides)} drawn in parts differs from a whole one.");
+            }
+            Assert.Single(PictureMemory.Rasters, picture => picture.Name == ring.Name);
+        }
+    }
+
     // The first frames, and those in which the pictures made anew at the scale the window manager gave the window come in, each drawn
     // whole: a picture made at the very size drawn is made again at any new scale.
     private static void Settle(WindowHost host)

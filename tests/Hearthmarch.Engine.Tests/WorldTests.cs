@@ -245,6 +245,37 @@ public sealed class WorldTests : EngineTest
         static List<string> Sizes(string name) => [.. PictureMemory.Rasters.Where(picture => picture.Name == name).Select(picture => $"{picture.Width}x{picture.Height}").Order()];
     }
 
+    // A picture drawn at many sizes close together, as the town's cloud shadows each at a scale of its own, is kept as one raster at
+    // the largest and drawn scaled at the rest, looking as it did; at two sizes, or at sizes more than a doubling apart, each keeps its own.
+    [Theory]
+    [InlineData("120 140 160", "160x160")]
+    [InlineData("120 160", "120x120 160x160")]
+    [InlineData("70 150 160", "150x150 160x160 70x70")]
+    public void A_picture_drawn_at_many_sizes_close_together_is_kept_as_one_raster(string sides, string kept)
+    {
+        var name = $"cloud at {sides}";
+        var sprite = Sprite.FromSvg(Cloud.Replace("<rect", $"<!-- {sides} --><rect", StringComparison.Ordinal), name: name);
+        var x = 0f;
+        foreach (var side in sides.Split(' ').Select(float.Parse))
+        {
+            OnScreen(new Image(sprite).Sized(side).Owner.Anchored(Anchor.TopLeft, x, 0));
+            x += side + 10;
+        }
+        using var first = Host.Capture();
+        Host.Step();
+        using var second = Host.Capture();
+        Assert.Equal(kept, string.Join(' ', PictureMemory.Rasters.Where(picture => picture.Name == name)
+            .Select(picture => $"{picture.Width}x{picture.Height}").Order()));
+        Assert.InRange(Differences(first.Bytes, second.Bytes).Worst, 0, 3);
+    }
+
+    private const string Cloud = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
+          <defs><radialGradient id="g"><stop offset="0.3" stop-color="#203040"/><stop offset="1" stop-color="#203040" stop-opacity="0.2"/></radialGradient></defs>
+          <rect width="100" height="100" fill="url(#g)"/>
+        </svg>
+        """;
+
     // A large picture no frame draws goes within a few seconds of frames, far within the budget, while a small one stays, and so does
     // what lies in the copy of the still ground until that copy goes.
     [Fact]

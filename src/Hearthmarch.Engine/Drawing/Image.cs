@@ -65,7 +65,7 @@ public sealed class Image : Graphic, IMeasured
     /// <summary>Scrolls a tiled picture left and up, in tiles.</summary>
     public Vector2 TileOffset { get; set; }
 
-    private (Color, Sprite?, ImageMode, bool, bool, float, float, FillDirection, Insets, Vector2, Vector2) _look;
+    private (Color, Sprite?, ImageMode, bool, bool, float, float, FillDirection, Insets, Vector2, Vector2, long) _look;
 
     // The size in whole pixels the picture was last drawn at, and the screen's scale then. Drawn at one size frame after frame, as the
     // town's buildings, walkers and props are, it is made at that very size, pixel for pixel: made a step larger, a walker's frame held a
@@ -307,8 +307,13 @@ public sealed class Image : Graphic, IMeasured
     // their inverses round: far less than the 256th of a pixel that sampling tells apart.
     private const float Loose = 1 / 512f;
 
+    // The raster serving a picture drawn at many sizes may change between frames, and with it a few of its smoothed pixels.
     private protected override bool LookChanged() =>
-        Changed(ref _look, (Color, Sprite, Mode, FlipX, IsGrey, Flash, FillAmount, FillDirection, Slices, TileSize, TileOffset));
+        Changed(ref _look, (Color, Sprite, Mode, FlipX, IsGrey, Flash, FillAmount, FillDirection, Slices, TileSize, TileOffset,
+            _keptAt is { } size ? RasterCache.RastersServing(size) : 0));
+
+    // The size its picture was last asked for at, as the raster serving it is told by it.
+    private (Sprite, int, int)? _keptAt;
 
     protected internal override void Draw(Painter painter, Rect bounds)
     {
@@ -329,6 +334,7 @@ public sealed class Image : Graphic, IMeasured
                 if (DrewShownPart(painter, sprite, Centred(size, bounds), bounds, paint))
                     break;
                 var raster = painter.Kept(sprite, size, exact: SteadyAt(size * painter.PixelScale));
+                _keptAt = RasterCache.LastAsked;
                 var whole = new Rect(0, 0, raster.Width, raster.Height);
                 painter.DrawKept(raster, Centred(whole.Size * bounds.Size / size, whole), bounds, paint);
                 break;
@@ -342,6 +348,7 @@ public sealed class Image : Graphic, IMeasured
                 if (!DrewShownPart(painter, sprite, bounds, bounds, paint))
                 {
                     var kept = painter.Kept(sprite, bounds.Size, exact: SteadyAt(bounds.Size * painter.PixelScale));
+                    _keptAt = RasterCache.LastAsked;
                     painter.DrawKept(kept, SKRect.Create(kept.Width, kept.Height), bounds, paint);
                 }
                 break;

@@ -96,8 +96,16 @@ internal static class RasterCache
     /// where they lie in all of it (<see cref="Painter.DrawKept"/>), they give the same pixels. A walker's frames hold a quarter of
     /// their bytes clear, the boat more than half.
     /// </summary>
-    public static KeptRaster GetKept(Sprite sprite, Vector2 pixels, bool exact = false) =>
-        Find(sprite, exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels), pixels, KeepOf(sprite));
+    public static KeptRaster GetKept(Sprite sprite, Vector2 pixels, bool exact = false)
+    {
+        var (key, keep) = (exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels), KeepOf(sprite));
+        LastAsked = key;
+        if (ServedBy(key) is { } served)
+            return Find(sprite, served, pixels, keep);
+        if (keep == HoldingKept)
+            DrawnAt(key);
+        return Find(sprite, key, pixels, keep);
+    }
 
     /// <summary>
     /// The rows of a strip drawn at that very size that hold anything, and where they begin in it and how high all of it is: the wholly
@@ -246,7 +254,7 @@ internal static class RasterCache
 
     private static void PrepareAhead(Sprite sprite, (Sprite, int Width, int Height) key)
     {
-        if (!Entries.ContainsKey(key) && !Prepared.ContainsKey(key))
+        if (!Entries.ContainsKey(key) && !Prepared.ContainsKey(key) && !IsServed(key))
             Prepared[key] = new(KeptThreads.Run(() => Make(sprite, key)), _frames);
     }
 
@@ -523,12 +531,9 @@ internal static class RasterCache
         {
             _usesBeforeRescale = null;
             foreach (var (key, entry) in Entries.Where(pair => pair.Value.LastUse <= before).ToList())
-            {
-                Bytes -= entry.Image.Info.BytesSize;
-                entry.Image.Dispose();
-                Entries.Remove(key);
-            }
+                Drop(key, entry);
             Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
+            _sizesGone = true;
         }
         var sceneGone = LetGoOfSceneGone();
         var unused = LetGoOfUnused();
@@ -632,6 +637,218 @@ internal static class RasterCache
         Entries.Remove(key);
     }
 
+    // A picture drawn at many sizes close together, each of the town's cloud shadows at a scale of its own or a fight's ring as it
+    // swells, would be a raster at each: some forty clouds of 1 to 4 MB at 3840x2160. Once it is kept at this many sizes within a
+    // doubling of one another, the largest of them is kept and drawn scaled at the others, down to half its size; a picture drawn at
+    // one or two sizes, a figure in the town and in a menu, stays pixel for pixel at each.
+    private const int ManySizes = 3;
+
+    // A raster serves sizes down to this share of its own: smaller, smoothing between its pixels would skip some of them.
+    private const int MostShrunk = 2;
+
+    // The sizes a picture kept as it holds has been drawn at, and which raster serves each of those drawn from another's. Which raster
+    // serves a size changes only as the next frame of the game begins to be drawn, and then the size's stamp changes with it: an image
+    // drawn at that size counts that as a change to its look (Image.LookChanged), so that a frame drawn in parts draws it again where it
+    // lies, as a whole frame would. Every frame drawn of one frame of the game, kept or whole, draws each size from the same raster.
+    private sealed class Sizes
+    {
+        public readonly List<(Sprite Sprite, int Width, int Height)> Drawn = [];
+        public readonly HashSet<(Sprite Sprite, int Width, int Height)> Known = [];
+        public readonly Dictionary<(Sprite Sprite, int Width, int Height), (Sprite Sprite, int Width, int Height)> Served = [];
+
+        // Kept for the sizes forgotten too, until the picture is forgotten; a size with none has the picture's as it was first drawn.
+        public readonly Dictionary<(Sprite Sprite, int Width, int Height), long> Stamps = [];
+        public long Born;
+        public bool Many;
+    }
+
+    // The stamp of each picture forgotten, which each of its sizes has until it is drawn at many again.
+    private static readonly Dictionary<Sprite, long> Forgotten = [];
+
+    private static readonly Dictionary<Sprite, Sizes> SizesOf = [];
+
+    // The sizes first drawn since the last frame of the game began to be drawn, served from the next on.
+    private static readonly List<(Sprite Sprite, int Width, int Height)> SizesMade = [];
+    private static readonly HashSet<(Sprite Sprite, int Width, int Height)> SizesMadeNow = [];
+    private static long _stamps;
+    private static int? _servedIn;
+    private static int _framesServed;
+    private static bool _sizesGone;
+
+    /// <summary>
+    /// Told as a frame begins to be drawn, before it is listed: the first drawn of a frame of the game serves the sizes first drawn
+    /// since the last, and forgets those whose rasters have gone.
+    /// </summary>
+    public static void FrameBegins()
+    {
+        if (_servedIn == FrameTime.Frame)
+            return;
+        _servedIn = FrameTime.Frame;
+        if (_sizesGone || ++_framesServed % FramesBetweenLooks == 0)
+            ForgetSizesGone();
+        _sizesGone = false;
+        if (ServeSizesMade())
+            Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
+    }
+
+    /// <summary>
+    /// Changes whenever another raster comes to serve that size of a picture, which then draws slightly otherwise: an image drawn at it
+    /// counts it as a change to its look.
+    /// </summary>
+    internal static long RastersServing((Sprite Sprite, int Width, int Height) size) =>
+        SizesOf.Count > 0 && SizesOf.TryGetValue(size.Sprite, out var sizes) ? sizes.Stamps.GetValueOrDefault(size, sizes.Born)
+        : Forgotten.Count > 0 ? Forgotten.GetValueOrDefault(size.Sprite) : 0;
+
+    /// <summary>The size last asked for of a picture kept without its clear borders, on the main thread.</summary>
+    internal static (Sprite Sprite, int Width, int Height)? LastAsked { get; private set; }
+
+    private static bool Covers((Sprite, int Width, int Height) larger, (Sprite, int Width, int Height) size) =>
+        larger.Width >= size.Width && larger.Height >= size.Height
+        && larger.Width <= size.Width * MostShrunk && larger.Height <= size.Height * MostShrunk;
+
+    private static bool IsServed((Sprite Sprite, int Width, int Height) key) =>
+        SizesOf.TryGetValue(key.Sprite, out var sizes) && (sizes.Served.ContainsKey(key) || sizes.Many && KeptCovering(sizes, key) is not null);
+
+    // The raster that serves this size of a picture drawn at many sizes, if another does. A size not drawn at before is served by
+    // whichever is kept and covers it from its first frame, as no frame has drawn it otherwise.
+    private static (Sprite Sprite, int Width, int Height)? ServedBy((Sprite Sprite, int Width, int Height) key)
+    {
+        if (SizesOf.Count == 0 || !SizesOf.TryGetValue(key.Sprite, out var sizes))
+            return null;
+        if (sizes.Served.TryGetValue(key, out var served))
+            return served;
+        if (!sizes.Many || sizes.Known.Contains(key) || SizesMadeNow.Contains(key) || KeptCovering(sizes, key) is not { } kept)
+            return null;
+        sizes.Drawn.Add(key);
+        sizes.Known.Add(key);
+        sizes.Served[key] = kept;
+        return kept;
+    }
+
+    // Of the sizes kept as they are, the one that covers this size: there is at most one, as no kept size covers another.
+    private static (Sprite Sprite, int Width, int Height)? KeptCovering(Sizes sizes, (Sprite Sprite, int Width, int Height) key)
+    {
+        foreach (var size in sizes.Drawn)
+        {
+            if (size != key && !sizes.Served.ContainsKey(size) && Covers(size, key))
+                return size;
+        }
+        return null;
+    }
+
+    private static void DrawnAt((Sprite Sprite, int Width, int Height) key)
+    {
+        if ((!SizesOf.TryGetValue(key.Sprite, out var sizes) || !sizes.Known.Contains(key)) && SizesMadeNow.Add(key))
+            SizesMade.Add(key);
+    }
+
+    // The sizes first drawn join those drawn before, and once a picture is drawn at many, the largest of its sizes is kept, each
+    // smaller one it covers is served by it, and the next smaller one it does not cover is kept in turn. What is served goes.
+    private static bool ServeSizesMade()
+    {
+        if (SizesMade.Count == 0)
+            return false;
+        var dropped = false;
+        foreach (var key in SizesMade)
+        {
+            if (!SizesOf.TryGetValue(key.Sprite, out var sizes))
+                SizesOf[key.Sprite] = sizes = new() { Born = Forgotten.GetValueOrDefault(key.Sprite) };
+            if (!sizes.Known.Add(key))
+                continue;
+            var near = sizes.Drawn.Count(size => Covers(size, key) || Covers(key, size));
+            sizes.Drawn.Add(key);
+            if (!sizes.Many && near + 1 >= ManySizes)
+            {
+                // From now on a size not drawn at before may be served by another raster from its first frame: every image of the
+                // picture is drawn again once, so that none shows pixels of a raster given up.
+                sizes.Many = true;
+                sizes.Stamps.Clear();
+                sizes.Born = ++_stamps;
+            }
+            if (sizes.Many && Serve(sizes))
+                dropped = true;
+        }
+        SizesMade.Clear();
+        SizesMadeNow.Clear();
+        return dropped;
+    }
+
+    // Works out again which raster serves each size; where that changes, the picture's stamp does. True if a raster went.
+    private static bool Serve(Sizes sizes)
+    {
+        var before = new Dictionary<(Sprite Sprite, int Width, int Height), (Sprite Sprite, int Width, int Height)>(sizes.Served);
+        sizes.Served.Clear();
+        if (sizes.Many)
+        {
+            sizes.Drawn.Sort((a, b) => b.Width != a.Width ? b.Width.CompareTo(a.Width) : b.Height.CompareTo(a.Height));
+            foreach (var size in sizes.Drawn)
+            {
+                if (KeptCovering(sizes, size) is { } kept)
+                    sizes.Served[size] = kept;
+            }
+        }
+        var changed = false;
+        foreach (var size in sizes.Drawn)
+        {
+            if (before.GetValueOrDefault(size, size) != sizes.Served.GetValueOrDefault(size, size))
+                (sizes.Stamps[size], changed) = (++_stamps, true);
+        }
+        if (!changed)
+            return false;
+        var dropped = false;
+        foreach (var (size, kept) in sizes.Served)
+        {
+            if (Entries.TryGetValue(size, out var entry))
+            {
+                // One held for the copy of the still ground hands its hold on.
+                if (Entries.TryGetValue(kept, out var larger))
+                    larger.Held |= entry.Held;
+                Drop(size, entry);
+                dropped = true;
+            }
+        }
+        return dropped;
+    }
+
+    // Sizes whose raster has gone are forgotten, and a picture with none left, or one no longer kept as it holds, altogether.
+    private static void ForgetSizesGone()
+    {
+        List<Sprite>? gone = null;
+        foreach (var (sprite, sizes) in SizesOf)
+        {
+            if (KeepOf(sprite) != HoldingKept)
+                sizes.Drawn.Clear();
+            else if (sizes.Drawn.RemoveAll(size => Gone(sizes.Served.GetValueOrDefault(size, size)) && !Prepared.ContainsKey(size)) == 0)
+                continue;
+            if (sizes.Drawn.Count == 0)
+            {
+                (gone ??= []).Add(sprite);
+                continue;
+            }
+            // A size forgotten is served afresh when next drawn, perhaps by another raster than drew it last.
+            foreach (var size in sizes.Known.Where(size => !sizes.Drawn.Contains(size)).ToList())
+            {
+                sizes.Known.Remove(size);
+                sizes.Served.Remove(size);
+                sizes.Stamps[size] = ++_stamps;
+            }
+            Serve(sizes);
+        }
+        foreach (var sprite in gone ?? [])
+            Forget(sprite);
+
+        // One let go of while the copy of the still ground stands for it is still shown there, and its images unchanged would change
+        // the ground, which would then be drawn again and bring back all that the copy stands for.
+        static bool Gone((Sprite, int, int) key) => !Entries.ContainsKey(key) && !Prepared.ContainsKey(key) && !Copied.Contains(key);
+    }
+
+    // Each image of it may have been drawn from another raster than its size would be served by once it is drawn at many again.
+    private static void Forget(Sprite sprite)
+    {
+        if (SizesOf.Remove(sprite, out var sizes) && (sizes.Many || sizes.Stamps.Count > 0))
+            Forgotten[sprite] = ++_stamps;
+    }
+
     /// <summary>Lets go of every picture; the textures must go before their drawing context does.</summary>
     public static void Clear()
     {
@@ -639,6 +856,11 @@ internal static class RasterCache
         foreach (var entry in Entries.Values)
             entry.Image.Dispose();
         Entries.Clear();
+        foreach (var sprite in SizesOf.Keys.ToList())
+            Forget(sprite);
+        SizesMade.Clear();
+        SizesMadeNow.Clear();
+        (_servedIn, _sizesGone) = (null, false);
         foreach (var ahead in Prepared.Values)
             ahead.Let();
         Prepared.Clear();
@@ -678,6 +900,12 @@ internal static class RasterCache
             if (taken > 0 && taken + ahead.Pixels.Result.Image.Info.BytesSize > TakenAFrame)
                 break;
             Prepared.Remove(key);
+            // A larger raster of a picture drawn at many sizes came first, and serves this size.
+            if (IsServed(key))
+            {
+                ahead.Let();
+                continue;
+            }
             var made = ahead.Pixels.Result;
             var entry = new Entry(made with { Image = Kept(made.Image) }) { LastUse = ++_uses, LastFrame = _frames, Made = _uses };
             Entries[key] = entry;

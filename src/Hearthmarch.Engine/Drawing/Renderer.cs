@@ -86,6 +86,7 @@ internal sealed class Renderer
 
     public void Draw(SKCanvas canvas)
     {
+        RasterCache.FrameBegins();
         Canvas.LayOutAll();
         ListFrame();
         (GraphicsDrawn, PicturesDrawn, BasesCopied) = (0, 0, 0);

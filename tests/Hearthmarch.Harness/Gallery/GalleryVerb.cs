@@ -79,6 +79,8 @@ public sealed class GalleryVerb : IVerb
     {
         // No game is loaded before an entry, as when it runs alone: the game of the last one is not this one's.
         GameWorld.instance = null!;
+        // Nor any picture: one drawn at many sizes is drawn from a raster that the sizes drawn before chose.
+        RasterCache.Clear();
         try
         {
             entry.Stage(studio);
