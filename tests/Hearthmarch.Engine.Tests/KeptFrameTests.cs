@@ -132,9 +132,9 @@ public sealed class KeptFrameTests : EngineTest
     }
 
     // A ring with a sharp edge over a faint square, which keeps its raster as large as it is drawn: drawn scaled from a larger raster,
-    // its smoothed pixels are not those of its own.
-    internal static Sprite Ring(string name) => Sprite.FromSvg("""
-        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><rect width="100" height="100" fill="#102030" fill-opacity="0.3"/><circle cx="50" cy="50" r="41" fill="none" stroke="#f0c060" stroke-width="7"/></svg>
+    // its smoothed pixels are not those of its own. Each name is a drawing of its own, as the same text would give the same sprite.
+    internal static Sprite Ring(string name) => Sprite.FromSvg($"""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><!-- {name} --><rect width="100" height="100" fill="#102030" fill-opacity="0.3"/><circle cx="50" cy="50" r="41" fill="none" stroke="#f0c060" stroke-width="7"/></svg>
         """, name: name);
 
     // A still picture whose raster gives way to a larger one, as the picture comes to be drawn at more sizes close together, is drawn
@@ -169,6 +169,35 @@ public sealed class KeptFrameTests : EngineTest
                 .Select(picture => $"{picture.Width}x{picture.Height}")));
         }
         Assert.False(Area(own, 40, 40, 120).SequenceEqual(Area(WholeFrame(), 40, 40, 120)), "The still ring looks the same drawn from a larger raster.");
+    }
+
+    // A label draws its inline icon as it counts its look, unaware of which raster serves the icon's size: drawn among images of the
+    // picture at sizes close to it, the icon keeps its own raster, which a frame drawn in parts leaves where it lies, as a whole frame
+    // draws it, while the images are served from the largest of theirs.
+    [Fact]
+    public void A_still_label_s_icon_among_images_of_its_picture_at_many_sizes_is_drawn_as_a_whole_frame_draws_it()
+    {
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        var ring = Ring("ring in a label and in images");
+        Sprite.Register("tests/ring", () => ring);
+        OnScreen(new Label("a <sprite=\"tests/ring\"> b", 60).Sized(400, 100).Anchored(Anchor.TopLeft, 40, 40));
+        using (Host.Capture()) { }
+        Host.Step();
+        using (Host.Capture()) { }
+        var x = 40f;
+        foreach (var side in new[] { 60f, 80f, 100f })
+        {
+            OnScreen(new Image(ring).Sized(side).Anchored(Anchor.TopLeft, x, 200));
+            x += side + 20;
+        }
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Host.Step();
+            var inParts = Pixels(Host.Capture());
+            Assert.True(inParts.AsSpan().SequenceEqual(WholeFrame()), $"Frame {frame} drawn in parts differs from a whole one.");
+        }
+        Assert.Equal(2, PictureMemory.Rasters.Count(picture => picture.Name == ring.Name));
     }
 
     private static byte[] Area(byte[] frame, float left, float top, float side)

@@ -291,7 +291,7 @@ public sealed class Image : Graphic, IMeasured
         else
         {
             var pixels = picture.Size * new Vector2(matrix.M11, matrix.M22);
-            raster = RasterCache.GetKept(sprite, pixels, exact: IsSteadyAt(pixels));
+            raster = RasterCache.GetServed(sprite, pixels, IsSteadyAt(pixels), out _);
         }
         // Drawn whole where it lies: cut by nothing, scaled by nothing, and on whole pixels; the pixels kept lie where they do in it.
         var (onScreen, within) = (picture.Transformed(matrix), bounds.Transformed(matrix));
@@ -327,14 +327,15 @@ public sealed class Image : Graphic, IMeasured
             painter.Matrix = Matrix3x2.CreateScale(-1, 1, bounds.Center) * painter.Matrix;
 
         var paint = painter.PicturePaint(Color, Flash, IsGrey);
+        (Sprite, int, int) asked;
         switch (Mode)
         {
             case ImageMode.Cover:
                 var size = sprite.Size * Math.Max(ratios.X, ratios.Y);
                 if (DrewShownPart(painter, sprite, Centred(size, bounds), bounds, paint))
                     break;
-                var raster = painter.Kept(sprite, size, exact: SteadyAt(size * painter.PixelScale));
-                _keptAt = RasterCache.LastAsked;
+                var raster = RasterCache.GetServed(sprite, size * painter.PixelScale, SteadyAt(size * painter.PixelScale), out asked);
+                _keptAt = asked;
                 var whole = new Rect(0, 0, raster.Width, raster.Height);
                 painter.DrawKept(raster, Centred(whole.Size * bounds.Size / size, whole), bounds, paint);
                 break;
@@ -347,8 +348,8 @@ public sealed class Image : Graphic, IMeasured
             default:
                 if (!DrewShownPart(painter, sprite, bounds, bounds, paint))
                 {
-                    var kept = painter.Kept(sprite, bounds.Size, exact: SteadyAt(bounds.Size * painter.PixelScale));
-                    _keptAt = RasterCache.LastAsked;
+                    var kept = RasterCache.GetServed(sprite, bounds.Size * painter.PixelScale, SteadyAt(bounds.Size * painter.PixelScale), out asked);
+                    _keptAt = asked;
                     painter.DrawKept(kept, SKRect.Create(kept.Width, kept.Height), bounds, paint);
                 }
                 break;

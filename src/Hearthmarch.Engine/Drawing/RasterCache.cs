@@ -96,10 +96,18 @@ internal static class RasterCache
     /// where they lie in all of it (<see cref="Painter.DrawKept"/>), they give the same pixels. A walker's frames hold a quarter of
     /// their bytes clear, the boat more than half.
     /// </summary>
-    public static KeptRaster GetKept(Sprite sprite, Vector2 pixels, bool exact = false)
+    public static KeptRaster GetKept(Sprite sprite, Vector2 pixels, bool exact = false) =>
+        Find(sprite, exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels), pixels, KeepOf(sprite));
+
+    /// <summary>
+    /// As <see cref="GetKept"/>, for an image, which may be drawn from a larger raster of a picture drawn at many sizes: it counts
+    /// <see cref="RastersServing"/> of <paramref name="size"/>, the size it asked for, in its look. What else draws a picture, a
+    /// label's inline icon, counts nothing of it, and is drawn from its own size.
+    /// </summary>
+    internal static KeptRaster GetServed(Sprite sprite, Vector2 pixels, bool exact, out (Sprite Sprite, int Width, int Height) size)
     {
         var (key, keep) = (exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels), KeepOf(sprite));
-        LastAsked = key;
+        size = key;
         if (ServedBy(key) is { } served)
             return Find(sprite, served, pixels, keep);
         if (keep == HoldingKept)
@@ -698,9 +706,6 @@ internal static class RasterCache
     internal static long RastersServing((Sprite Sprite, int Width, int Height) size) =>
         SizesOf.Count > 0 && SizesOf.TryGetValue(size.Sprite, out var sizes) ? sizes.Stamps.GetValueOrDefault(size, sizes.Born)
         : Forgotten.Count > 0 ? Forgotten.GetValueOrDefault(size.Sprite) : 0;
-
-    /// <summary>The size last asked for of a picture kept without its clear borders, on the main thread.</summary>
-    internal static (Sprite Sprite, int Width, int Height)? LastAsked { get; private set; }
 
     private static bool Covers((Sprite, int Width, int Height) larger, (Sprite, int Width, int Height) size) =>
         larger.Width >= size.Width && larger.Height >= size.Height
