@@ -21,4 +21,30 @@ public sealed class SizesBenchmarkTests
         var refused = Assert.Throws<InvalidOperationException>(() => StandingFights.Find(save, SizesProbe.Fights[0], level: null));
         Assert.Contains("autoplay --until Endless", refused.Message, StringComparison.Ordinal);
     }
+
+    // The benchmark met the endless dungeon and two regions, where a player meets every region of the map: Mistwood's fight at a large
+    // screen, never measured, held far more than the others.
+    [Fact]
+    public void Every_region_of_the_map_is_met_and_the_endless_dungeon_in_each_of_its_looks()
+    {
+        var met = SizesProbe.Fights.Select(fight => fight.Region).ToHashSet();
+        var regions = WorldMapController.Places.Where(place => !place.IsSpecialMap).Select(place => place.Type);
+        Assert.All(regions, region => Assert.True(met.Contains(region), $"{region} is on the map but not among the fights SizesProbe.Fights meets."));
+        Assert.Equal([AdventureType.Endless_N1, AdventureType.Endless_N2, AdventureType.Endless_N3, AdventureType.Endless_N4],
+            SizesProbe.Fights.Where(fight => fight.Region == AdventureType.Endless_Entry).Select(fight => fight.Look));
+        Assert.Equal(SizesProbe.Fights.Length, SizesProbe.Fights.DistinctBy(fight => fight.Moment).Count());
+    }
+
+    [Theory]
+    [InlineData("1", "fight")]
+    [InlineData("3", "fight fight-vaults fight-depths")]
+    [InlineData("fight-mistwood", "fight-mistwood")]
+    [InlineData("fight-snow,fight", "fight-snow fight")]
+    [InlineData("0", null)]
+    [InlineData("99", null)]
+    [InlineData("fight,fight", null)]
+    [InlineData("fight,mistwood", null)]
+    [InlineData("", null)]
+    public void Fights_are_chosen_by_a_count_or_by_their_names_each_once(string asked, string? chosen) =>
+        Assert.Equal(chosen, SizesProbe.Chosen(asked) is { } fights ? string.Join(' ', fights.Select(fight => fight.Moment)) : null);
 }

@@ -37,15 +37,17 @@ public sealed class BenchVerb : IVerb
             Description = "For 'sizes': the language the game is played in",
             DefaultValueFactory = _ => LocalizationSession.English,
         }.AcceptOnlyFromAmong([.. LocalizationSession.Languages]);
-        var fights = new Option<int>("--fights")
+        var fights = new Option<string>("--fights")
         {
-            Description = "For 'sizes': how many of its fights to play, in their order (the endless dungeon's four looks, then two regions)",
-            DefaultValueFactory = _ => SizesProbe.Fights.Length,
+            Description = "For 'sizes': how many of its fights to play, in their order (the endless dungeon's four looks, then every other region " +
+                "of the map), or which, by their names and commas, the first named followed by the shakes and the return to town",
+            HelpName = "COUNT|NAMES",
+            DefaultValueFactory = _ => SizesProbe.Fights.Length.ToString(CultureInfo.InvariantCulture),
         };
         fights.Validators.Add(result =>
         {
-            if (result.GetValue(fights) < 1 || result.GetValue(fights) > SizesProbe.Fights.Length)
-                result.AddError($"--fights takes 1 to {SizesProbe.Fights.Length}.");
+            if (SizesProbe.Chosen(result.GetValue(fights) ?? "") is null)
+                result.AddError($"--fights takes 1 to {SizesProbe.Fights.Length}, or names among {string.Join(", ", SizesProbe.Fights.Select(fight => fight.Moment))}, each once.");
         });
         var level = new Option<int?>("--level")
         {
@@ -57,7 +59,7 @@ public sealed class BenchVerb : IVerb
             WaitsBenchmark.SaveFile = SizesBenchmark.SaveFile = line.GetValue(save)?.FullName;
             SizesBenchmark.ListsPictures = line.GetValue(pictures);
             SizesBenchmark.Language = line.GetRequiredValue(language);
-            SizesBenchmark.Fights = line.GetValue(fights);
+            SizesBenchmark.Fights = SizesProbe.Chosen(line.GetRequiredValue(fights))!;
             SizesBenchmark.Level = line.GetValue(level);
             if (line.GetValue(displays)?.Split(',') is [var small, var large])
                 SizesBenchmark.Displays = (small, large);

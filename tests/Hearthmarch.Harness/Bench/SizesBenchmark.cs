@@ -7,12 +7,12 @@ namespace Hearthmarch.Harness.Bench;
 /// What a larger screen costs: one save played full screen on a small screen and on a large one at the same time, each in a fresh
 /// process of its own, from the title through the town and into an endless-dungeon fight and back. Each step gives the process's
 /// resident memory and its longest frame, and the large screen's memory against the small one's, to be read within the one run.
-/// Fights are met one after another, as a player meets them: the endless dungeon in each of its looks, then regions of the map; both
+/// Fights are met one after another, as a player meets them: the endless dungeon in each of its looks, then every region of the map; both
 /// screens meet the same monsters, the draw that sets each fight up being made from the same seed.
 /// </summary>
 public sealed class SizesBenchmark : IBenchmark
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(15);
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(30);
 
     /// <summary>The slot's file to play, or null for a long game saved a moment before.</summary>
     public static string? SaveFile { get; set; }
@@ -26,8 +26,8 @@ public sealed class SizesBenchmark : IBenchmark
     /// <summary>The language the game is played in: the Chinese ones draw many more distinct glyphs.</summary>
     public static string Language { get; set; } = LocalizationSession.English;
 
-    /// <summary>How many of the probe's fights are played (<see cref="SizesProbe.Fights"/>), in their order.</summary>
-    public static int Fights { get; set; } = SizesProbe.Fights.Length;
+    /// <summary>The probe's fights played (<see cref="SizesProbe.Fights"/>), in their order; the first is followed by the shakes and the return.</summary>
+    public static SizesProbe.Fight[] Fights { get; set; } = SizesProbe.Fights;
 
     /// <summary>
     /// The highest level a fight is set out at, or null for the level the save has chosen for each region: each is met at the highest
@@ -49,7 +49,7 @@ public sealed class SizesBenchmark : IBenchmark
         foreach (var (size, figures) in new[] { ("small", smallFigures), ("large", largeFigures) })
             foreach (var (name, value) in figures)
                 yield return new($"sizes.{size}.{name}", value, SizesProbe.UnitOf(name));
-        foreach (var ((moment, _, _), plan) in SizesProbe.Fights.Zip(plans))
+        foreach (var ((moment, _, _), plan) in Fights.Zip(plans))
             yield return new($"sizes.{moment}.rules-standing", plan.Standing, "heroes (standing at the moment measured, the rules alone)");
         foreach (var step in SizesProbe.MomentsOf(Fights))
             yield return new($"sizes.{step}.ratio", Math.Round(largeFigures[$"{step}.memory"] / smallFigures[$"{step}.memory"], 3), "x (large against small)");
@@ -65,7 +65,8 @@ public sealed class SizesBenchmark : IBenchmark
         (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
         File.WriteAllBytes(GameLoader.getPath(GameLoader.GetSlotNames()[0]), save);
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Hearthmarch.Harness"),
-            [SizesProbe.Switch, folder, Language, string.Join(',', plans.Select(plan => string.Create(CultureInfo.InvariantCulture, $"{plan.Level}:{plan.Seed}"))),
+            [SizesProbe.Switch, folder, Language,
+                string.Join(',', Fights.Zip(plans, (fight, plan) => string.Create(CultureInfo.InvariantCulture, $"{fight.Moment}:{plan.Level}:{plan.Seed}"))),
                 .. ListsPictures ? [SizesProbe.Listing] : Array.Empty<string>()])
         {
             RedirectStandardOutput = true,
@@ -103,27 +104,51 @@ public static class SizesProbe
 
     private static bool _lists;
 
-    // The level and the seed each fight is set out with, in the order of the fights.
-    private static (int Level, int Seed)[] _plans = [];
+    // The fights played, each with the level and the seed it is set out with, in their order.
+    private static (Fight Fight, int Level, int Seed)[] _plans = [];
+
+    /// <summary>A fight met: the name of its moment, the region set out for, and the look its scenery has.</summary>
+    public readonly record struct Fight(string Moment, AdventureType Region, AdventureType Look);
 
     /// <summary>
-    /// The fights met, each measured 40 s in: the endless dungeon in each of the four looks its runs are drawn with, then two regions
-    /// whose air holds snow and embers. The first is followed by the shakes and the return to town; each other ends with a retreat.
+    /// The fights met, each measured 40 s in: the endless dungeon in each of the four looks its runs are drawn with, then every other
+    /// region of the world map. The first played is followed by the shakes and the return to town; each other ends with a retreat.
     /// </summary>
-    public static readonly (string Moment, AdventureType Region, AdventureType Look)[] Fights =
+    public static readonly Fight[] Fights =
     [
-        ("fight", AdventureType.Endless_Entry, AdventureType.Endless_N1),
-        ("fight-vaults", AdventureType.Endless_Entry, AdventureType.Endless_N2),
-        ("fight-depths", AdventureType.Endless_Entry, AdventureType.Endless_N3),
-        ("fight-embers", AdventureType.Endless_Entry, AdventureType.Endless_N4),
-        ("fight-snow", AdventureType.SnowMountain, AdventureType.SnowMountain),
-        ("fight-hellish-path", AdventureType.HellishPath, AdventureType.HellishPath),
+        new("fight", AdventureType.Endless_Entry, AdventureType.Endless_N1),
+        new("fight-vaults", AdventureType.Endless_Entry, AdventureType.Endless_N2),
+        new("fight-depths", AdventureType.Endless_Entry, AdventureType.Endless_N3),
+        new("fight-embers", AdventureType.Endless_Entry, AdventureType.Endless_N4),
+        new("fight-snow", AdventureType.SnowMountain, AdventureType.SnowMountain),
+        new("fight-hellish-path", AdventureType.HellishPath, AdventureType.HellishPath),
+        new("fight-mistwood", AdventureType.MistForest, AdventureType.MistForest),
+        new("fight-timberwood", AdventureType.WoodenForest, AdventureType.WoodenForest),
+        new("fight-buried-temple", AdventureType.BuriedTemple, AdventureType.BuriedTemple),
+        new("fight-mausoleum", AdventureType.ImperialMausoleum, AdventureType.ImperialMausoleum),
+        new("fight-northern-reaches", AdventureType.NorthernTerritory, AdventureType.NorthernTerritory),
     ];
 
-    /// <summary>The moments at which the memory is compared, in the order played, with so many of the fights.</summary>
-    public static string[] MomentsOf(int fights) =>
-        ["title", "town", .. Fights.Take(Math.Max(1, fights)).Select(fight => fight.Moment).Take(1), "back-in-town",
-            .. Fights.Take(fights).Skip(1).Select(fight => fight.Moment)];
+    /// <summary>The fights named by their moments, or the first so many; null where a name is not one of them or a count is out of range.</summary>
+    public static Fight[]? Chosen(string names)
+    {
+        if (int.TryParse(names, CultureInfo.InvariantCulture, out var count))
+            return count >= 1 && count <= Fights.Length ? Fights[..count] : null;
+        List<Fight> chosen = [];
+        foreach (var name in names.Split(','))
+        {
+            if (Named(name) is not { } fight || chosen.Contains(fight))
+                return null;
+            chosen.Add(fight);
+        }
+        return [.. chosen];
+    }
+
+    private static Fight? Named(string moment) => Array.FindIndex(Fights, fight => fight.Moment == moment) is var index and >= 0 ? Fights[index] : null;
+
+    /// <summary>The moments at which the memory is compared, in the order played, with these fights.</summary>
+    public static string[] MomentsOf(Fight[] fights) =>
+        ["title", "town", .. fights.Take(1).Select(fight => fight.Moment), "back-in-town", .. fights.Skip(1).Select(fight => fight.Moment)];
 
     private const double TitleSeconds = 10;
     private const double TownSeconds = 60;
@@ -151,7 +176,7 @@ public static class SizesProbe
     {
         if (arguments is not ([_, _, _] or [_, _, _, Listing]) || ParsePlans(arguments[2]) is not { Length: > 0 } plans)
             return 2;
-        var (dataFolder, language, fights) = (arguments[0], arguments[1], plans.Length);
+        var (dataFolder, language) = (arguments[0], arguments[1]);
         _lists = arguments.Length == 4;
         _plans = plans;
         using var game = new WindowGame(new RealClock(), dataFolder, language);
@@ -183,11 +208,11 @@ public static class SizesProbe
         if (keyGiven)
             profile.UpdateResource(ResourceType.MysticKey, 1);
         Answer("key-given", keyGiven ? 1 : 0);
-        var (first, firstRegion, firstLook) = Fights[0];
-        SetOut(game, firstRegion, firstLook, first, _plans[0]);
-        Answer("fight.longest", Longest(game, FightSeconds));
+        var first = _plans[0].Fight.Moment;
+        SetOut(game, _plans[0]);
+        Answer($"{first}.longest", Longest(game, FightSeconds));
         Standing(first);
-        Measure(game, "fight");
+        Measure(game, first);
 
         // The ground moves and what its copy stood for is drawn again: a shake that nothing told of, then a great spell's as it lands,
         // the scenery asked for as the spell sets off a fifth of a second before. Unshown is the longest the screen went without
@@ -235,11 +260,12 @@ public static class SizesProbe
         FrameLoop.Post(() => UIController.Instance!.ShowBattle());
         game.Run(1);
         EndTheAdventure(game, first);
-        foreach (var ((moment, region, look), plan) in Fights.Take(fights).Zip(_plans).Skip(1))
+        foreach (var plan in _plans.Skip(1))
         {
+            var moment = plan.Fight.Moment;
             if (profile.GetResourceQuantity(ResourceType.MysticKey) < 1)
                 profile.UpdateResource(ResourceType.MysticKey, 1);
-            SetOut(game, region, look, moment, plan);
+            SetOut(game, plan);
             Answer($"{moment}.longest", Longest(game, FightSeconds));
             Standing(moment);
             Measure(game, moment);
@@ -327,8 +353,9 @@ public static class SizesProbe
     /// Into the endless dungeon with the party chosen last, as a player sets out: the adventure button, the dungeon's region, Set Out;
     /// the longest frame from that click until the fight has been shown two seconds.
     /// </summary>
-    private static void SetOut(WindowGame game, AdventureType place, AdventureType look, string moment, (int Level, int Seed) plan)
+    private static void SetOut(WindowGame game, (Fight Fight, int Level, int Seed) plan)
     {
+        var (moment, place) = (plan.Fight.Moment, plan.Fight.Region);
         FrameLoop.Post(() => Scene.Find("hud_adventure")!.Require<Button>().Click());
         Answer($"{moment}.map.longest", Longest(game, 1.5));
         PlayerProfile.Live.SetDungeonRecordLevel(place, plan.Level);
@@ -380,16 +407,16 @@ public static class SizesProbe
                 yield return seed;
     }
 
-    // Each fight's "LEVEL:SEED", by commas; null where one does not read.
-    private static (int Level, int Seed)[]? ParsePlans(string plans)
+    // Each fight's "MOMENT:LEVEL:SEED", by commas; null where one does not read.
+    private static (Fight Fight, int Level, int Seed)[]? ParsePlans(string plans)
     {
-        List<(int, int)> read = [];
+        List<(Fight, int, int)> read = [];
         foreach (var plan in plans.Split(','))
         {
-            if (plan.Split(':') is not [var level, var seed] || !int.TryParse(level, CultureInfo.InvariantCulture, out var atLevel)
-                || !int.TryParse(seed, CultureInfo.InvariantCulture, out var fromSeed) || read.Count == Fights.Length)
+            if (plan.Split(':') is not [var moment, var level, var seed] || Named(moment) is not { } fight
+                || !int.TryParse(level, CultureInfo.InvariantCulture, out var atLevel) || !int.TryParse(seed, CultureInfo.InvariantCulture, out var fromSeed))
                 return null;
-            read.Add((atLevel, fromSeed));
+            read.Add((fight, atLevel, fromSeed));
         }
         return [.. read];
     }

@@ -19,16 +19,16 @@ public static class StandingFights
     public readonly record struct Plan(int Level, int Seed, int Standing);
 
     /// <summary>
-    /// For each of so many fights, the highest level at or below <paramref name="level"/> (or the one the save chose for its region)
+    /// For each fight, the highest level at or below <paramref name="level"/> (or the one the save chose for its region)
     /// at which every draw tried keeps the whole party standing, and the first of those draws; where no level does, the level and draw
     /// that keep the most standing. A fight of the window is not the rules' to the turn, its turns coming as real time passes, so a
     /// level is taken only where the party holds against each of several draws of monsters.
     /// </summary>
     /// <exception cref="InvalidOperationException">The party falls in a fight at every level and draw tried.</exception>
-    public static Plan[] Find(byte[] save, int fights, int? level) => [.. SizesProbe.Fights.Take(fights).Select(fight => Find(save, fight, level))];
+    public static Plan[] Find(byte[] save, IEnumerable<SizesProbe.Fight> fights, int? level) => [.. fights.Select(fight => Find(save, fight, level))];
 
     /// <summary>The same for one fight.</summary>
-    public static Plan Find(byte[] save, (string Moment, AdventureType Region, AdventureType Look) fight, int? level)
+    public static Plan Find(byte[] save, SizesProbe.Fight fight, int? level)
     {
         var (moment, region, look) = fight;
         var highest = Math.Max(1, level ?? SaveLevel(save, region));
