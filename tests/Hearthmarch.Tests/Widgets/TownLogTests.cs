@@ -273,6 +273,27 @@ public sealed class TownLogTests : UiTest
         Assert.Contains(quests[1].GetDescription().Title, Scene.Find("QuestBanner")!.GetBelow<Label>()!.Text);
     }
 
+    // The banner slides one height of its own in 1 s: after a quarter of a second a quarter of it shows, after half a second half.
+    [Fact]
+    public void The_quest_banner_slides_in_over_one_second_from_just_out_of_sight()
+    {
+        NotificationPanelController.Instance!.AddDisplayQuest(Quest.CreatNormalQuest(QuestIdentifier.Side_5, [], []));
+        var banner = Scene.Find("QuestBanner")!;
+        var strip = banner.GetBelow<Button>()!.Owner.Parent!;
+        // The share of the strip inside the banner's clipped room, to the nearest quarter.
+        double Showing()
+        {
+            var (room, whole) = (banner.WorldBounds, strip.WorldBounds);
+            var shown = Math.Max(0, Math.Min(room.Bottom, whole.Bottom) - Math.Max(room.Y, whole.Y)) / whole.Height;
+            return Math.Round(shown * 4) / 4;
+        }
+
+        Game.Run(0.25);
+        var quarter = Showing();
+        Game.Run(0.25);
+        Assert.Equal((0.25, 0.5), (quarter, Showing()));
+    }
+
     private void ClickLink(LogTextType type, PointerButton button = PointerButton.Left)
     {
         Player.ClickAt(PointOn(type), button);

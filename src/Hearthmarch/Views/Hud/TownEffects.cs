@@ -103,13 +103,11 @@ public sealed class TownEffectItemController : Component
 /// <summary>A strip that slides in with a completed quest and its claim button. Further quests wait their turn.</summary>
 public sealed class NotificationPanelController : Component
 {
-    private const float HiddenOffset = -220;
-
     private readonly Queue<Quest> _completedQuests = [];
     private readonly Label _description = Body();
     private readonly SceneObject _claimButton;
     private readonly SceneObject _strip;
-    private Vector2 _position = new(0, HiddenOffset);
+    private Vector2 _position;
     private Vector2 _hidePosition;
     private float _appearTimer;
     private float _hideTimer;
@@ -188,7 +186,9 @@ public sealed class NotificationPanelController : Component
     {
         Init(UIComponentType.TownManagerQuestCompleted.GetName().ReplaceToBuilder(UIComponentKey.QuestTitle, quest.GetDescription().Title).ToString());
         _claimButton.SetActive(true);
-        _hidePosition = new(0, HiddenOffset);
+        // One height of its own above its place, just out of sight under the HUD's lower edge. It is shown only from there, the
+        // first quest too, so every quest slides in.
+        _position = _hidePosition = new(0, -_strip.Size.Y);
         _canAppear = true;
     }
 }
