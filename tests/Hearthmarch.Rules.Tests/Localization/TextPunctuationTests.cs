@@ -230,8 +230,8 @@ public sealed partial class TextPunctuationTests
         ("Views/Menus/Unopened/QuestPanel.cs", "{requirement.CorrespondingQuestRequirementType.GetDescription().Title} : {"),
         ("Views/Recruitment/RecruitmentMenuController.cs", "{UIComponentType.RemainingPracticePointTitle.GetName()}: {"),
         ("Views/Residents/ResidentMenuController.cs", "{UIComponentType.ResidentMenuConsumeTitle.GetName()}: {"),
-        ("Views/School/SchoolMenuController.cs", "{UIComponentType.SchoolMenuSkillNextLevelTitle.GetName()}: </b>"),
-        ("Views/School/SchoolMenuController.cs", "{name.GetName()}: {"),
+        ("Views/School/SchoolRows.cs", "{UIComponentType.SchoolMenuSkillNextLevelTitle.GetName()}: </b>"),
+        ("Views/School/SchoolRows.cs", "{name.GetName()}: {"),
         ("Views/Ship/ShipMenuController.Crew.cs", "{skill.Type.GetDescription().Title}: +{"),
         ("Views/TownInfo/EventMenuController.cs", "{UIComponentType.TownEventDaysTitle.GetName()}: {"),
         // The story mark before a main quest's title and the names of a residents' contribution, in [].

@@ -201,6 +201,42 @@ public sealed partial class TownMenuTests
         Assert.True(game.Player.Sees(UIComponentType.SchoolMenuSkillUpgradeRequirementText.GetName()));
     }
 
+    // At the top level the tooltip still says what a level takes, but has no next level to show, and nothing can be bought.
+    [Fact]
+    public void A_skill_at_its_top_level_shows_its_costs_without_a_next_level()
+    {
+        var school = Profile.GetBuilding<School>()!;
+        var skill = school.GetAllSkillProfiles(SkillCommandType.Main)[0];
+        skill.SkillType.UpdateSkillLevel(school.GetSkillMaxLevel(skill.SkillType));
+        Hold(ResourceType.Money, 1_000_000);
+        game.Visit(BuildingType.School);
+
+        var row = Scene.FindAll<PageSkillController>(includeHidden: false).First(shown => shown.PageSkill.SkillProfile.SkillType == skill.SkillType);
+        var text = row.genTooltipItem().Description;
+        Assert.DoesNotContain(UIComponentType.SchoolMenuSkillNextLevelTitle.GetName(), text, StringComparison.Ordinal);
+        Assert.Contains(UIComponentType.SchoolMenuSkillUpgradeRequirementText.GetName(), text, StringComparison.Ordinal);
+        Assert.Contains(UIComponentType.SchoolMenuSkillUpgradeRequiredSchoolLevel.GetName(), text, StringComparison.Ordinal);
+        Assert.False(row.UpgradeButton.Interactable);
+    }
+
+    // A block for every level, ticked as far as the skill has been learnt, each tick in its place on the colours of nine or three
+    // blocks; drawn again, the bar has no more blocks than before.
+    [Theory]
+    [InlineData(4, 9)]
+    [InlineData(1, 3)]
+    public void A_skills_level_bar_ticks_the_levels_learnt_in_their_colours(int level, int maxLevel)
+    {
+        var bar = new LevelBarController();
+        bar.Init(level, maxLevel);
+        bar.Init(level, maxLevel);
+
+        var blocks = bar.Owner.AllBelow<SkillColorBlockController>().ToList();
+        Assert.Equal(Enumerable.Range(0, maxLevel).Select(index => index < level), blocks.Select(block => block.ColorTick.Owner.Active));
+        Assert.Equal(
+            Enumerable.Range(0, level).Select(index => ColorPicker.GetGradientColor(index, maxLevel).ToColor()),
+            blocks.Take(level).Select(block => block.ColorTick.Style.Fill));
+    }
+
     [Fact]
     public void The_school_teaches_and_binds_for_a_price()
     {

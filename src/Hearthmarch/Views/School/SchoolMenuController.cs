@@ -143,27 +143,26 @@ public sealed class SchoolMenuController : Component
 
     public void OnOpenQuestionPopup() => _help.Open();
 
-    /// <summary>The skill as it is, its next level, and what that takes.</summary>
-    public TooltipItem genTooltipItem(SkillType type)
+    /// <summary>Every skill that the school lists is open already: there is nothing to unlock.</summary>
+    public void UnlockSkill(Skill profile)
     {
-        var tooltip = TooltipContent.GetSkillItemTooltip(type.CreatePlayerSkill());
-        var text = tooltip.Description + "\n";
-        if (School.PreviewNextLevel(type) is { } next)
-        {
-            var preview = $"\n<b>{UIComponentType.SchoolMenuSkillNextLevelTitle.GetName()}: </b>\n{next.GetDescription().Details1}";
-            text += ColorPicker.ReplaceSkillTag(preview).ToColor(ColorPicker.Grey);
-        }
+    }
 
-        text += "\n\n" + UIComponentType.SchoolMenuSkillUpgradeRequirementText.GetName();
-        AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredMoney, GetSkillUpgradeRequired(type, ResourceType.Money));
-        AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredSchoolLevel, GetSkillUpgradeRequiredSchoolLevel(type));
-        if (School.GetSkillUpgradeCost(type, ResourceType.BookFragments) > 0)
-            AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredBookFragment, GetSkillUpgradeRequired(type, ResourceType.BookFragments));
-        if (School.GetSkillUpgradeCost(type, ResourceType.PracticePoints) > 0)
-            AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredPracticePoint, GetSkillUpgradeRequired(type, ResourceType.PracticePoints));
-        return tooltip with { Description = text };
+    public bool CanUpgradeSkill(Skill skill) => CanUpgradeSkill(skill.SkillType);
 
-        void AddLine(UIComponentType name, string amount) => text += $"\n{name.GetName()}: {amount}";
+    public bool CanUpgradeSkill(SkillType type) => School.CanUpgradeSkill(type);
+
+    public int GetSkillMaxLevel(Skill skill) => School.GetSkillMaxLevel(skill.SkillType);
+
+    public int GetSkillUpgradeCost(SkillType type, ResourceType resource) => School.GetSkillUpgradeCost(type, resource);
+
+    /// <summary>The next level's description; empty at the top level.</summary>
+    public string PreviewNextLevel(SkillType type) => School.PreviewNextLevel(type)?.GetDescription().Details1 ?? "";
+
+    public string GetSkillUpgradeCostText(SkillType type)
+    {
+        var (cost, held) = (School.GetSkillUpgradeCost(type, ResourceType.Money), Profile.GetMoney());
+        return $"{cost.ToGeneral()}/{held.DoubleToString()}".Covered(held >= cost);
     }
 
     public string GetSkillUpgradeRequired(SkillType type, ResourceType resource)

@@ -13,78 +13,161 @@ public sealed class PageSkill : PageElement
 /// <summary>A skill with its level, the price of the next one and the button that buys it.</summary>
 public sealed class PageSkillController : PageElementController
 {
-    private readonly ItemTile _icon = new(84);
-    private readonly Image _category = Picture(32);
-    private readonly Label _name = Body().Strong().OneLine();
-    private readonly Label _level = Note().OneLine();
-    private readonly Label _new = Caption(UIComponentType.New).OneLine();
-    private readonly LevelBarController _levelBar = new();
-    private readonly ParticleTransController _sparkle = ParticleTransController.Sparkle();
-    private readonly Button _upgrade;
+    private readonly ItemTile _tile = new(84);
+    private SchoolMenuController? _schoolMenu;
 
     public PageSkillController()
     {
-        LevelUpAnimator.State("Idle", AnimationClip.Pose(() => _icon.Scaled(1)))
-            .State("LevelUp", new AnimationClip(0.5f).Track(t => _icon.Scaled(1 + 0.18f * t), Ease.ThereAndBack), then: "Idle");
-        _upgrade = TextButton(UIComponentType.SchoolMenuLevelUpButton, UpdgradeSkill).Primary().Named("Upgrade").Wide(160);
-        var summary = Column(Row(_name, _category, _level, _new).Spaced(Theme.Tight), _levelBar).Spaced(Theme.Tight);
+        LevelUpAnimator.State("Idle", AnimationClip.Pose(() => _tile.Scaled(1)))
+            .State("LevelUp", new AnimationClip(0.5f).Track(t => _tile.Scaled(1 + 0.18f * t), Ease.ThereAndBack), then: "Idle");
+        UpgradeButton = TextButton(UIComponentType.SchoolMenuLevelUpButton, UpdgradeSkill).Primary().Named("Upgrade").Wide(160);
+        Cover = new Button(UnlockSkill).Containing(LockCover()).Named("Cover").Floating().Fill().Hidden();
+        var summary = Column(Row(SkillName, SkillCategory, SkillLevel, NewText).Spaced(Theme.Tight), LevelBar).Spaced(Theme.Tight);
         var detail = IconButton(Marks.Search, OnShowDetail).Named("Detail");
-        Owner.With(LevelUpAnimator).Containing(Clickable(Card(_icon.Containing(_sparkle), summary.Grow(), detail, _upgrade).Padded((10, 2)), Choose).Fill());
+        Owner.With(LevelUpAnimator, new PressTooltipNotify()).Containing(
+            Clickable(Card(_tile.Containing(LevelUpParticle), summary.Grow(), detail, UpgradeButton).Padded((10, 2)), OnPointerClick).Fill(),
+            Cover);
     }
 
+    public Image SkillImage => _tile.Icon;
+    public Label SkillName { get; } = Body().Strong().OneLine();
+    public Label SkillLevel { get; } = Note().OneLine();
+
+    /// <summary>"1" or "M", in the corner of the icon.</summary>
+    public Label SkillTargetingType => _tile.Corner;
+
+    public Image SkillCategory { get; } = Picture(32);
+    public SceneObject Cover { get; }
+    public Button UpgradeButton { get; }
+    public ParticleTransController LevelUpParticle { get; } = ParticleTransController.Sparkle();
     public Animator LevelUpAnimator { get; } = new() { UsesUnscaledTime = true };
+    public LevelBarController LevelBar { get; } = new();
+    public Label NewText { get; } = Caption(UIComponentType.New).OneLine();
 
     public PageSkill PageSkill => (PageSkill)PageElement!;
 
-    private SchoolMenuController Menu => Owner.GetAbove<SchoolMenuController>()!;
+    private Skill Skill => PageSkill.SkillProfile;
+
+    // The menu is the one that holds the row, as for every menu's rows: the same menu that the panel names "SchoolMenu".
+    private SchoolMenuController SchoolMenu => _schoolMenu ??= Owner.GetAbove<SchoolMenuController>()!;
 
     public override void Init(PageElement element)
     {
+        _schoolMenu = Owner.GetAbove<SchoolMenuController>();
         PageElement = element;
-        var (skill, school) = (PageSkill.SkillProfile, Menu.School);
-        var logic = skill.SkillType.GetSkillLogic();
+        var logic = Skill.SkillType.GetSkillLogic();
         Owner.Name = PageSkill.Id;
-        _icon.Show(FilePath.GetSkillIconImage(skill.SkillType), FilePath.GetTargetingTypeText(logic.TargetingType));
-        _category.Show(FilePath.GetSkillCategoryImage(logic.SkillCategory));
-        _name.Text = skill.SkillType.GetDescription().Title;
-        _level.Text = skill.Level.ToLevelText();
-        _new.SetActive(PageSkill.IsNew);
-        _levelBar.Init(skill.Level, school.GetSkillMaxLevel(skill.SkillType));
-        UpdateButtonState();
+        _tile.Show(FilePath.GetSkillIconImage(Skill.SkillType), FilePath.GetTargetingTypeText(logic.TargetingType));
+        SkillName.Text = Skill.SkillType.GetDescription().Title;
+        SkillLevel.Show(Skill.Level.ToLevelText());
+        NewText.SetActive(PageSkill.IsNew);
+        UpgradeButton.Interactable = SchoolMenu.CanUpgradeSkill(Skill);
+        SkillCategory.Show(FilePath.GetSkillCategoryImage(logic.SkillCategory));
+        LevelBar.Init(Skill.Level, SchoolMenu.GetSkillMaxLevel(Skill));
+        Cover.SetActive(false);
     }
 
-    public void UpdateButtonState() => _upgrade.Interactable = Menu.School.CanUpgradeSkill(PageSkill.SkillProfile.SkillType);
+    public void OnPointerClick()
+    {
+        SchoolMenu.SelectSkill(PageSkill);
+        UpdateButtonState();
+        NewText.SetActive(false);
+    }
+
+    public void UpdateButtonState()
+    {
+        UpgradeButton.Interactable = SchoolMenu.CanUpgradeSkill(Skill);
+        SkillLevel.SetActive(true);
+    }
 
     public void UpdgradeSkill()
     {
-        Menu.UpgradeSkill(PageSkill.SkillProfile);
-        this.OpenTooltip(Menu.genTooltipItem(PageSkill.SkillProfile.SkillType));
+        SchoolMenu.UpgradeSkill(Skill);
+        DisplayTooltip();
         UpdateButtonState();
-        _sparkle.Play();
+        LevelUpParticle.Play();
         LevelUpAnimator.SetTrigger("LevelUp");
     }
 
-    public void OnShowDetail() =>
-        GameFacade.Instance?.ShowUI(MediatorEnums.MEDIATOR_POPUP_TOOLTIP, new TooltipInfo(Menu.genTooltipItem(PageSkill.SkillProfile.SkillType)));
-
-    private void Choose()
+    public void UnlockSkill()
     {
-        Menu.SelectSkill(PageSkill);
+        SchoolMenu.UnlockSkill(Skill);
+        DisplayTooltip();
         UpdateButtonState();
-        _new.SetActive(false);
+    }
+
+    public void DisplayTooltip() => this.OpenTooltip(genTooltipItem());
+
+    public void OnShowDetail() => GameFacade.Instance?.ShowUI(MediatorEnums.MEDIATOR_POPUP_TOOLTIP, new TooltipInfo(genTooltipItem()));
+
+    // Resting on a row opens nothing; leaving it closes the tooltip that its buttons opened.
+    public void onOpenTooltip()
+    {
+    }
+
+    public void onCloseTooltip() => this.CloseTooltip();
+
+    public void Deselect()
+    {
+    }
+
+    /// <summary>The skill as it is, its next level, and what that takes.</summary>
+    public TooltipItem genTooltipItem()
+    {
+        var type = Skill.SkillType;
+        var tooltip = TooltipContent.GetSkillItemTooltip(type.CreatePlayerSkill());
+        var text = tooltip.Description + "\n";
+        if (SchoolMenu.PreviewNextLevel(type) is { Length: > 0 } preview)
+            text += ColorPicker.ReplaceSkillTag($"\n<b>{UIComponentType.SchoolMenuSkillNextLevelTitle.GetName()}: </b>\n{preview}").ToColor(ColorPicker.Grey);
+
+        text += "\n\n" + UIComponentType.SchoolMenuSkillUpgradeRequirementText.GetName();
+        AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredMoney, SchoolMenu.GetSkillUpgradeCostText(type));
+        AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredSchoolLevel, SchoolMenu.GetSkillUpgradeRequiredSchoolLevel(type));
+        if (SchoolMenu.GetSkillUpgradeCost(type, ResourceType.BookFragments) > 0)
+            AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredBookFragment, SchoolMenu.GetSkillUpgradeRequired(type, ResourceType.BookFragments));
+        if (SchoolMenu.GetSkillUpgradeCost(type, ResourceType.PracticePoints) > 0)
+            AddLine(UIComponentType.SchoolMenuSkillUpgradeRequiredPracticePoint, SchoolMenu.GetSkillUpgradeRequired(type, ResourceType.PracticePoints));
+        return tooltip with { Description = text, Position = Owner.WorldBounds.PointAt(Anchor.Center) };
+
+        void AddLine(UIComponentType name, string amount) => text += $"\n{name.GetName()}: {amount}";
     }
 }
 
-/// <summary>A block for every level of a skill, coloured as far as it has been learnt.</summary>
+/// <summary>A block for every level of a skill, ticked in its colour as far as it has been learnt.</summary>
 public sealed class LevelBarController : Component
 {
     public LevelBarController() => Owner.With(new RowLayout { Gap = 4 });
 
-    public void Init(int level, int maxLevel) => Owner.Refill(Enumerable.Range(0, maxLevel), index =>
+    /// <summary>Makes one block of the bar; the blocks are the bar's children.</summary>
+    public Func<SkillColorBlockController> ColorBlockPre { get; init; } = () => new SkillColorBlockController();
+
+    public void Init(int level, int maxLevel)
     {
-        var block = Theme.Well with { Radius = 4, Fill = index < level ? ColorPicker.GetGradientColor(index, maxLevel).ToColor() : Theme.Well.Fill };
-        return new Box(block) { BlocksPointer = false }.Sized(34, 22);
-    });
+        ResetBar();
+        for (var index = 0; index < maxLevel; index++)
+        {
+            var block = ColorBlockPre();
+            Owner.AddChild(block.Owner);
+            block.Init(index < level, ColorPicker.GetGradientColor(index, maxLevel));
+        }
+    }
+
+    public void ResetBar() => Owner.DestroyChildren();
+}
+
+/// <summary>One level of a skill: an empty block, or one ticked in its colour.</summary>
+public sealed class SkillColorBlockController : Component
+{
+    public SkillColorBlockController() =>
+        Owner.Sized(34, 22).With(new Box(Theme.Well with { Radius = 4 }) { BlocksPointer = false }).Containing(ColorTick.Owner.Fill());
+
+    public Box ColorTick { get; } = new(Theme.Well with { Radius = 4 }) { BlocksPointer = false };
+
+    public void Init(bool ticked, Rgba color)
+    {
+        ColorTick.Style = ColorTick.Style with { Fill = color.ToColor() };
+        ColorTick.Owner.SetActive(ticked);
+    }
 }
 
 /// <summary>A hero who knows the chosen skill.</summary>

@@ -131,6 +131,16 @@ public sealed class SkillPaginationController : PaginationController<PageSkillCo
     public override void UpdateSelectedFrame()
     {
         base.UpdateSelectedFrame();
-        ItemHolders.FirstOrDefault(row => row.PageElement is { } listed && listed.Id == SelectedElement?.Id)?.UpdateButtonState();
+        if (SelectedElement is not { } selected)
+            return;
+        var holder = ItemHolders.FirstOrDefault(row => row.PageElement?.Id == selected.Id);
+        DiselectAllSkill();
+        holder?.UpdateButtonState();
+    }
+
+    public void DiselectAllSkill()
+    {
+        foreach (var row in ItemHolders.Where(row => row.PageElement is PageSkill))
+            row.Deselect();
     }
 }
