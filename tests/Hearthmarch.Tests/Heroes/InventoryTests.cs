@@ -460,6 +460,27 @@ public sealed class InventoryTests
         Assert.Equal(("2", "0"), (counters.EquipmentsAmount.Text, counters.GemAmount.Text));
     }
 
+    // Each mode has its own sign by the pointer, the one before it goes, and a right click leaves none.
+    [Fact]
+    public void A_quick_mode_shows_its_own_sign_alone()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var sword = game.GiveSword();
+        var quick = game.OpenHeroes().InventoryPanel.QuickOperation;
+        (bool Selling, bool Locking, bool Unlocking) Signs() =>
+            (quick.QuickSellingIcon.Owner.IsShown, quick.QuickLockingIcon.Owner.IsShown, quick.QuickUnlockingIcon.Owner.IsShown);
+
+        game.Click("QuickOperations", "QuickLock");
+        Assert.Equal((false, true, false), Signs());
+        game.Click("QuickOperations", "QuickSell");
+        Assert.Equal((true, false, false), Signs());
+        game.Click("QuickOperations", "QuickUnlock");
+        Assert.Equal((false, false, true), Signs());
+        game.Player.RightClick(game.RowOf(sword));
+        game.Run(0.1);
+        Assert.Equal((false, false, false), Signs());
+    }
+
     [Fact]
     public void Quick_modes_act_on_every_click_until_a_right_click()
     {

@@ -131,23 +131,21 @@ public sealed class QuickOperationController : Component
 {
     public static readonly Vector2 BesidePointer = new(40, 40);
 
-    private readonly Image _sign = Picture(48).Hidden();
+    public QuickOperationController() =>
+        Owner.Floating().IgnoringPointer().Containing(QuickSellingIcon.Owner, QuickLockingIcon.Owner, QuickUnlockingIcon.Owner);
 
-    public QuickOperationController() => Owner.Floating().IgnoringPointer().AddChild(_sign);
+    public Image QuickSellingIcon { get; } = Picture(48, FilePath.GetRecipeImage(ResourceType.Money)).Hidden();
+    public Image QuickLockingIcon { get; } = Picture(48, Marks.Lock).Colored(Theme.Gold).Hidden();
+    public Image QuickUnlockingIcon { get; } = Picture(48, Sprite.Load("ui/unlock")).Colored(Theme.Gold).Hidden();
 
     public QuickOperationStatus QuickOperatingStatus { get; private set; }
 
     public void ChangeQuickOperatingStatus(QuickOperationStatus status)
     {
         QuickOperatingStatus = status;
-        _sign.Color = status == QuickOperationStatus.QuickSelling ? Color.White : Theme.Gold;
-        _sign.Show(status switch
-        {
-            QuickOperationStatus.QuickSelling => FilePath.GetRecipeImage(ResourceType.Money),
-            QuickOperationStatus.QuickLocking => Marks.Lock,
-            QuickOperationStatus.QuickUnlocking => Sprite.Load("ui/unlock"),
-            _ => null,
-        });
+        QuickSellingIcon.SetActive(status == QuickOperationStatus.QuickSelling);
+        QuickLockingIcon.SetActive(status == QuickOperationStatus.QuickLocking);
+        QuickUnlockingIcon.SetActive(status == QuickOperationStatus.QuickUnlocking);
     }
 
     public void StopQuickOperating() => ChangeQuickOperatingStatus(QuickOperationStatus.None);
@@ -193,9 +191,13 @@ public sealed class ReceivedDecomposedResultPanelController : Component
 
     public SceneObject Container { get; } = Flow().Justified(Align.Center);
 
+    /// <summary>Makes the row of one gain.</summary>
+    public Func<DecomposeItemController> DecomposeItemPre { get; init; } = () => new DecomposeItemController();
+
+    // One block, filled anew by each breaking: the rows of the one before go with it.
     public void Init(List<ResourceUpdate> dusts)
     {
-        Container.Refill(dusts, gain => new DecomposeItemController().Having(row => row.Init(gain.ResourceType, gain.ChangeAmount.DoubleToInt())));
+        Container.Refill(dusts, gain => DecomposeItemPre().Having(row => row.Init(gain.ResourceType, gain.ChangeAmount.DoubleToInt())));
         Owner.SetActive(true);
     }
 
