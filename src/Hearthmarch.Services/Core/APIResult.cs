@@ -92,6 +92,7 @@ public sealed class APIResult<T> : APIResult
     {
         try
         {
+            // The text "null" holds no result: that is a failed reading, not a missing result for the caller to trip over.
             return Json.Read<APIResult<T>>(json) ?? Error(APICommonError.ParseFailed, "the text holds no result");
         }
         catch (JsonException problem)

@@ -15,7 +15,7 @@ public sealed class BloodThirst() : SecondarySkillBase(
             DamageOverTimeEffect.AddDamageOverTurn(blow.Target, skill, GetDamagePercentage(skill.Skill) * evt.Owner.Output(), 2, SkillOutputType);
     }
 
-    protected override EffectText Describe(EffectText text, Skill skill) => text.Percent(MainOvertimeDamageRatekey, GetDamagePercentage(skill));
+    protected override EffectText Describe(EffectText text, Skill skill) => text.Whole(MainOvertimeDamageRatekey, GetDamagePercentage(skill) * 100);
 }
 
 /// <summary>The owner's critical hits set their targets burning.</summary>
