@@ -15,6 +15,7 @@ public sealed record HeroMenuEquipmentItem(UiSlotType SlotType, Item? Equipment)
 /// <summary>Arranges what a hero wears into the six slots of the menus.</summary>
 public static class EquipmentUtils
 {
+    // Takes no menu view: the slots follow from the items alone, and a view passed in would go unread.
     public static List<HeroMenuEquipmentItem> UpdateEquipmentInfo(List<Item> worn) =>
         [.. Enum.GetValues<UiSlotType>().Select(slot => new HeroMenuEquipmentItem(slot, worn.Find(item => item.SlotType == slot.Holds())))];
 

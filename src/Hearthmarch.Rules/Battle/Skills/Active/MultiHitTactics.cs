@@ -15,6 +15,8 @@ public sealed class Formless() : ActiveSkillLogicBase(
 
     private static double AdditionalCritBonusRate(Skill skill) => skill.Scale(0.5, 0.1);
 
+    private static double AdditionalCritBonusCasterRate(Skill skill) => skill.Scale(0.5, 0.1);
+
     private static double PassiveBoostRate(Skill skill) => skill.Scale(0.08, 0.04);
 
     public override List<IAdventurerTalent> CreateSkillTalents() =>
@@ -32,8 +34,9 @@ public sealed class Formless() : ActiveSkillLogicBase(
         var crits = hits.Count(IsLandedCrit);
         if (!SpendCritsOnTalents(chain, caster) && crits > 0 && caster.LiveEnemies(skipFaded: true) is [_, ..] enemies)
         {
-            var rate = AdditionalCritBonusRate(skill.Skill);
-            hits.AddRange(skill.StrikeAll(enemies, [(OutputType.Divine, rate), (null, rate)], crits).Hits);
+            List<(OutputType?, double)> portions =
+                [(OutputType.Divine, AdditionalCritBonusRate(skill.Skill)), (null, AdditionalCritBonusCasterRate(skill.Skill))];
+            hits.AddRange(skill.StrikeAll(enemies, portions, crits).Hits);
         }
 
         if (caster.Carried<EdgelessData>() is { } edgeless)
@@ -94,7 +97,7 @@ public sealed class Formless() : ActiveSkillLogicBase(
         .Percent(MainDamageRateKey, SingleHitRate)
         .Percent(CasterDamageRateKey, CasterSingleHitRate)
         .Percent(AdditionalMainDamageRateKey, AdditionalCritBonusRate(skill))
-        .Percent(AdditionalCasterDamageRateKey, AdditionalCritBonusRate(skill));
+        .Percent(AdditionalCasterDamageRateKey, AdditionalCritBonusCasterRate(skill));
 
     protected override EffectText DescribePassive(EffectText text, Skill skill) => text.Percent(BoostRateKey, PassiveBoostRate(skill));
 }
