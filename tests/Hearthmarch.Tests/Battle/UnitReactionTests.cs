@@ -141,6 +141,25 @@ public sealed class UnitReactionTests
         Assert.Equal(flinches, played.Contains("Hurt"));
     }
 
+    // A great monster that strikes from where it stands is still in its swing when its next event comes.
+    [Fact]
+    public void A_monster_flinches_at_a_blow_at_once_even_in_the_middle_of_its_own_swing()
+    {
+        using var host = new HeadlessHost();
+        using var battle = new TestBattle();
+        var (unit, view) = OnItsPlace(battle, UnitClass.Golem);
+        host.Step();
+
+        var skill = SkillType.Pierce.CreateMonsterSkill(1).InitializeBattleUnitSkill(unit);
+        unit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitCastsSkill, new SkillCastBattleEvent(skill, skill.Skill.GetSkillLogic())));
+        unit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitPostReceivesDamage,
+            new BattleDamage(unit, new NormalAttackSource(battle.Hero(UnitClass.Warrior)), [])));
+        host.Step();
+
+        // The swing and the blow are both shown in this frame: the blow's flinch takes over from the swing.
+        Assert.Equal("Hurt", view.Figure.Owner.GetBelow<Animator>()!.CurrentState);
+    }
+
     [Theory]
     [InlineData(UnitClass.Warrior, false)]
     [InlineData(UnitClass.GreenGoblin, false)]

@@ -84,11 +84,11 @@ public sealed class CombatFigure : Component
     /// <summary>Plays the death: the body falls and lies where it fell, seen until its view is taken away.</summary>
     public void Die() => Play("death");
 
-    /// <summary>A blow does not break off an attack: it only flashes.</summary>
-    public void Hurt()
+    /// <summary>A blow flashes the body. A hero's swing goes on under it; a monster flinches whatever it is doing.</summary>
+    public void Hurt(bool breaksOff = false)
     {
         _flashLeft = FlashSeconds;
-        if (_animator.CurrentState is "Idle" or "Hurt")
+        if (breaksOff || _animator.CurrentState is "Idle" or "Hurt")
             Play("Hurt");
     }
 

@@ -127,7 +127,7 @@ public class EnemyCombatController : UnitCombatController
             yield break;
         if (IsActiveAndEnabled)
             yield return DisplayEffect(damage.DamageSource, isAdventurer: false);
-        Figure.Hurt();
+        Figure.Hurt(breaksOff: true);
         yield return base.UnitReceivesDamage(damage);
     }
 
