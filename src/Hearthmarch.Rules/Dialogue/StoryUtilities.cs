@@ -37,8 +37,7 @@ public static class StoryUtilities
         List<AdventureSpeaksContent> contents = [];
         foreach (var talk in talks)
         {
-            var talker = talk.Talker ?? Profile.GetRandomAdventurer();
-            contents.Add(new AdventureSpeaksContent { AdventurerUnitType = talker, DialogDetailses = [.. talk.Dialogs.Select(GetDetails)] });
+            contents.Add(new AdventureSpeaksContent { AdventurerUnitType = talk.Talker, DialogDetailses = [.. talk.Dialogs.Select(GetDetails)] });
             talk.Dialogs.ForEach(Profile.RecordDialog);
         }
         BatchSpeak(contents);

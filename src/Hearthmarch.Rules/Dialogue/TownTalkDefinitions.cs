@@ -3,13 +3,20 @@ namespace Hearthmarch.Rules.Dialogue;
 /// <summary>Watches the world events and makes the town speak.</summary>
 public abstract class GenericTownTalkDefinitionBase
 {
+    // The town figures who speak the batches of quest lines.
+    protected static readonly UnitClass _oldManClass = UnitClass.OldWiseMan;
+    protected static readonly UnitClass _townGuard = UnitClass.TownGuardian;
+    protected static readonly UnitClass _schoolManager = UnitClass.SchoolManager;
+    protected static readonly UnitClass _weaponShopManager = UnitClass.WeaponShopManager;
+    protected static readonly UnitClass _forgeManager = UnitClass.FurnaceManager;
+
     public abstract bool MetRequirement(GameWorldEvent evt, object? additionalData);
 
     public abstract void Run(GameWorldEvent evt, object? additionalData);
 }
 
-/// <summary>One speaker's part of a town dialogue. Without a talker, one of the player's heroes is drawn for it.</summary>
-public sealed record TownTalkModule(UnitClass? Talker, List<DialogIdentifier> Dialogs);
+/// <summary>One speaker's part of a town dialogue.</summary>
+public sealed record TownTalkModule(UnitClass Talker, List<DialogIdentifier> Dialogs);
 
 /// <summary>A line that a random town talk may pick, by weight.</summary>
 public sealed record DialogPresence(DialogIdentifier DialogIdentifier, UnitClass? SpecificUnit = null, int Presence = 100) : IPresentable

@@ -13,7 +13,7 @@ public sealed class TownTalkTests
         var talks = new QuestReleaseDialogues().QuestTalks;
 
         profile.SetRandomState(7);
-        var expected = new[] { Side_1_p1, Side_1_p2, Side_1_p3, Side_5 }.Select(_ => (UnitClass?)profile.GetRandomAdventurer()).ToList();
+        var expected = new[] { Side_1_p1, Side_1_p2, Side_1_p3, Side_5 }.Select(_ => profile.GetRandomAdventurer()).ToList();
         Assert.Equal(expected, new[] { Side_1_p1, Side_1_p2, Side_1_p3, Side_5 }.Select(quest => Assert.Single(talks[quest]).Talker));
     }
 }
