@@ -9,21 +9,30 @@ public sealed class Side1QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
     protected override void React(GameWorldEvent evt, object? data)
     {
         if (evt == GameWorldEvent.GameDaysChanged && !WasIssued(Side_1_p1) && WasClaimed(Main4_1))
-            OnClaimed(Main4_1);
+            AddSide1P1();
     }
+
+    private static void AddSide1P1() =>
+        Issue(Side_1_p1, [Lair(WoodenForest, 8, difficulty: 65, UnitClass.BlueHeartEater)], Gold(5000), Practice(5000));
+
+    private static void AddSide1P2() =>
+        Issue(Side_1_p2, [Lair(MistForest, 8, difficulty: 75, UnitClass.RedHeartEater)], Gold(10000), Practice(10000));
+
+    private static void AddSide1P3() =>
+        Issue(Side_1_p3, [Lair(BuriedTemple, 8, difficulty: 85, UnitClass.YellowHeartEater)], Gold(15000), Practice(15000));
 
     protected override void OnClaimed(QuestIdentifier claimed)
     {
         switch (claimed)
         {
             case Main4_1:
-                Issue(Side_1_p1, [Lair(WoodenForest, 8, difficulty: 65, UnitClass.BlueHeartEater)], Gold(5000), Practice(5000));
+                AddSide1P1();
                 break;
             case Side_1_p1:
-                Issue(Side_1_p2, [Lair(MistForest, 8, difficulty: 75, UnitClass.RedHeartEater)], Gold(10000), Practice(10000));
+                AddSide1P2();
                 break;
             case Side_1_p2:
-                Issue(Side_1_p3, [Lair(BuriedTemple, 8, difficulty: 85, UnitClass.YellowHeartEater)], Gold(15000), Practice(15000));
+                AddSide1P3();
                 break;
             case Side_1_p3:
                 var palace = Lair(ImperialMausoleum, 1, difficulty: 120, UnitClass.Puppet)
@@ -45,43 +54,21 @@ public sealed class Side2QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
 
     protected override void React(GameWorldEvent evt, object? data)
     {
-        if (ChainFinished)
+        if (!IsSide2StillRelevant())
             return;
 
-        if (WonAdventure(evt, data) is { AdventureType: WoodenForest, LevelNumber: 9 } && !WasIssued(Side_2))
-            CountWin();
-
-        if (evt == GameWorldEvent.BuildingConstructed && data is BuildingBuiltEvent { Building: Shop shop }
-            && ResourceType.DirtyBadge.HasObtained() && !ResourceType.GuideToFarm.HasObtained())
-        {
-            Offer(shop, ResourceType.GuideToFarm, GuidePrice);
-        }
-
-        if (evt == GameWorldEvent.ShopStockRefreshed && data is ShopRefreshedEvent stock
-            && stock.UpdatedCommodities.Exists(good => good.ResourceType == ResourceType.GuideToFarm))
-        {
-            UnitClass.ShopManager.Speaks(DialogIdentifier.Side_2_Completed_c1);
-            UnitClass.WeaponShopManager.Speaks(DialogIdentifier.Side_2_Completed_c2);
-            UnitClass.ShopManager.Speaks(DialogIdentifier.Side_2_Completed_c3);
-            UnitClass.WeaponShopManager.Speaks(DialogIdentifier.Side_2_Completed_c4);
-        }
-
-        if (IsPurchaseOf(ResourceType.GuideToFarm, evt, data))
-        {
-            Grant(ResourceType.ChubbyLadyInvitation);
-            FinishChain();
-            UnitClass.ShopManager.Speaks(DialogIdentifier.Side_2_Completed_c5);
-        }
+        QuestIssueCheck(evt, data);
+        GenerateGuide(evt, data);
+        WhenGuideStocked(evt, data);
+        WhenGuidePurchased(evt, data);
     }
 
-    protected override void OnClaimed(QuestIdentifier claimed)
-    {
-        if (claimed == Side_2 && !ChainFinished)
-            Offer(TownShop, ResourceType.GuideToFarm, GuidePrice);
-    }
+    private bool IsSide2StillRelevant() => !ChainFinished;
 
-    private static void CountWin()
+    private static void QuestIssueCheck(GameWorldEvent evt, object? data)
     {
+        if (WonAdventure(evt, data) is not { AdventureType: WoodenForest, LevelNumber: 9 } || WasIssued(Side_2))
+            return;
         if (Counter(WinsKey) < 1)
         {
             SetCounter(WinsKey, Counter(WinsKey) + 1);
@@ -89,6 +76,41 @@ public sealed class Side2QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
         }
         Issue(Side_2, [Dungeon(WoodenForest, 9, difficulty: 9).Boss(UnitClass.GrassFace).Enemies(3, 5).Rounds(3, minionFights: 2)],
             Gold(2000), Practice(2000));
+    }
+
+    private static void GenerateGuide(GameWorldEvent evt, object? data)
+    {
+        if (evt == GameWorldEvent.BuildingConstructed && data is BuildingBuiltEvent { Building: Shop shop }
+            && ResourceType.DirtyBadge.HasObtained() && !ResourceType.GuideToFarm.HasObtained())
+        {
+            Offer(shop, ResourceType.GuideToFarm, GuidePrice);
+        }
+        else if (evt == GameWorldEvent.QuestCompleted && data is QuestCompletedEvent { Quest.QuestIdentifier: Side_2 })
+        {
+            Offer(TownShop, ResourceType.GuideToFarm, GuidePrice);
+        }
+    }
+
+    private static void WhenGuideStocked(GameWorldEvent evt, object? data)
+    {
+        if (evt != GameWorldEvent.ShopStockRefreshed || data is not ShopRefreshedEvent stock
+            || !stock.UpdatedCommodities.Exists(good => good.ResourceType == ResourceType.GuideToFarm))
+        {
+            return;
+        }
+        UnitClass.ShopManager.Speaks(DialogIdentifier.Side_2_Completed_c1);
+        UnitClass.WeaponShopManager.Speaks(DialogIdentifier.Side_2_Completed_c2);
+        UnitClass.ShopManager.Speaks(DialogIdentifier.Side_2_Completed_c3);
+        UnitClass.WeaponShopManager.Speaks(DialogIdentifier.Side_2_Completed_c4);
+    }
+
+    private void WhenGuidePurchased(GameWorldEvent evt, object? data)
+    {
+        if (!IsPurchaseOf(ResourceType.GuideToFarm, evt, data))
+            return;
+        Grant(ResourceType.ChubbyLadyInvitation);
+        FinishChain();
+        UnitClass.ShopManager.Speaks(DialogIdentifier.Side_2_Completed_c5);
     }
 }
 
@@ -102,13 +124,22 @@ public sealed class Side3QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
         if (ChainFinished)
             return;
 
+        GenerateAshes(evt);
+        IssueQuest(evt, data);
+    }
+
+    private static void GenerateAshes(GameWorldEvent evt)
+    {
         if (evt == GameWorldEvent.GameDaysChanged && Progress.Reputation >= 1000 && !WasIssued(Side_3)
             && TownShop is { } shop && !shop.HasInStocka(Ashes) && !Ashes.HasObtained())
         {
             Offer(shop, Ashes, price: 6500);
             UnitClass.ShopManager.Speaks(DialogIdentifier.Side_3_start_t1);
         }
+    }
 
+    private static void IssueQuest(GameWorldEvent evt, object? data)
+    {
         if (IsPurchaseOf(Ashes, evt, data))
             Issue(Side_3, [Dungeon(WoodenForest, 18, difficulty: 18).Boss(UnitClass.FireImp)], Practice(5000));
     }
@@ -123,15 +154,19 @@ public sealed class Side3QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
 /// <summary>The seeker's black bead drinks the souls of bosses until it is full enough to call him back.</summary>
 public sealed class Side4QuestHandler() : StaticSideQuestHandlerBase(QuestChainIdentifier.ImmortalCult)
 {
-    private const string BlackSoulKey = "blackbeadcollectedsoul";
+    private const string _blackSoulKey = "blackbeadcollectedsoul";
     private const int SoulsNeeded = 20;
 
-    public static int GetSoulCollected() => Counter(BlackSoulKey);
+    public static int GetSoulCollected() => Counter(_blackSoulKey);
+
+    private static void UpdateSoulCollected(int souls) => SetCounter(_blackSoulKey, souls);
 
     // The profile whose bead has just drunk its twentieth soul on the adventure thread, waiting for the main thread to call the seeker back.
     private static PlayerProfile? soulsFull;
 
-    public override void ProcessAdventureEvent(BroadcastEvent evt)
+    public override void ProcessAdventureEvent(BroadcastEvent evt) => Part2Issue(evt);
+
+    private void Part2Issue(BroadcastEvent evt)
     {
         if (evt is not { EventType: AdventureEventType.UnitKilled, EventTriggeringUnit: { IsPlayer: false } killed } || !killed.IsBoss())
             return;
@@ -139,7 +174,7 @@ public sealed class Side4QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
         if (ChainFinished || !ResourceType.BlackBead.HasObtained() || souls > SoulsNeeded || WasIssued(Side_4_p2))
             return;
 
-        SetCounter(BlackSoulKey, souls);
+        UpdateSoulCollected(souls);
         GameWorld.instance.GetCurrentAdventure()?.BroadCastAdventureEvent(
             new BroadcastEvent(killed, AdventureEventType.BlackBeadSoulCollected, souls));
         // The main thread owns the quest list, so the second part is issued at its next event.
@@ -150,16 +185,15 @@ public sealed class Side4QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
     protected override void React(GameWorldEvent evt, object? data)
     {
         if (Interlocked.Exchange(ref soulsFull, null) is { } full && full == Profile && !WasIssued(Side_4_p2))
-            IssueSecondPart();
+            AddP2();
 
-        var sessionStarts = evt == GameWorldEvent.GameSessionInitializationCompleted;
-        var renowned = (sessionStarts || evt == GameWorldEvent.ReputationIncreased) && Progress.Reputation > 1100;
-        var woodGrown = evt == GameWorldEvent.ItemGrowthCompleted && !ChainFinished && data is Item { Type: ResourceType.HiddenWood };
-        if ((renowned || woodGrown) && !WasIssued(Side_4_p1))
-            Issue(Side_4_p1, [Dungeon(MistForest, 7, difficulty: 17).Boss(UnitClass.ImmortalSeeker)], Practice(3500));
+        Part1Issue(evt, data);
 
-        if (sessionStarts && ResourceType.BlackBead.HasObtained() && StarRating == 2 && WasClaimed(Side_4_p1) && !WasIssued(Side_4_p2))
-            IssueSecondPart();
+        if (evt == GameWorldEvent.GameSessionInitializationCompleted && ResourceType.BlackBead.HasObtained() && StarRating == 2
+            && WasClaimed(Side_4_p1) && !WasIssued(Side_4_p2))
+        {
+            AddP2();
+        }
     }
 
     protected override void OnClaimed(QuestIdentifier claimed)
@@ -167,10 +201,21 @@ public sealed class Side4QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
         if (claimed == Side_4_p2)
             FinishChain();
         if (claimed == Side_4_p1 && !WasIssued(Side_4_p2) && GetSoulCollected() >= SoulsNeeded)
-            IssueSecondPart();
+            AddP2();
     }
 
-    private static void IssueSecondPart() =>
+    private void Part1Issue(GameWorldEvent evt, object? data)
+    {
+        var renowned = evt is GameWorldEvent.GameSessionInitializationCompleted or GameWorldEvent.ReputationIncreased
+            && Progress.Reputation > 1100;
+        var woodGrown = evt == GameWorldEvent.ItemGrowthCompleted && !ChainFinished && data is Item { Type: ResourceType.HiddenWood };
+        if ((renowned || woodGrown) && !WasIssued(Side_4_p1))
+            AddPart1();
+    }
+
+    private static void AddPart1() => Issue(Side_4_p1, [Dungeon(MistForest, 7, difficulty: 17).Boss(UnitClass.ImmortalSeeker)], Practice(3500));
+
+    private static void AddP2() =>
         Issue(Side_4_p2, [Dungeon(SnowMountain, 5, difficulty: 25).Boss(UnitClass.RedImmortalSeeker)], Practice(6000));
 }
 
@@ -183,6 +228,11 @@ public sealed class Side5QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
             return;
         if (Progress.Reputation < 10000 || IsListed(Side_5) || WasClaimed(Side_5))
             return;
+        AddSide5();
+    }
+
+    private static void AddSide5()
+    {
         var falls = Dungeon(MistForest, 1, difficulty: 105).Twisted(RoyalWaterFall).Enemies(6, 7).Rounds(5, minionFights: 1).NoFormations()
             .Boss(UnitClass.FireMage).MiniBosses(UnitClass.RedIceBeast, UnitClass.PurpleIceBeast).Minions(UnitClass.IceBeast);
         Issue(Side_5, [falls], Gold(10000), Practice(10000));
@@ -223,8 +273,10 @@ public sealed class Side7QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
         var appears = Dice.Roll(ChancePerWin * wins);
         SetCounter(key, appears ? 0 : wins);
         if (appears)
-            IssueTimed(Side_7, days: 30, DrawPalace(), Gold(20000), Practice(20000));
+            AddSide7();
     }
+
+    private static void AddSide7() => IssueTimed(Side_7, days: 30, DrawPalace(), Gold(20000), Practice(20000));
 
     private static QuestDungeon DrawPalace()
     {
@@ -251,14 +303,18 @@ public sealed class Side8QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
         if (evt != GameWorldEvent.JourneyCompleted || WasIssued(Side_8_p1))
             return;
         Profile.EnableDungeonRecord(NorthernTerritory);
-        Issue(Side_8_p1, [Camp(10, difficulty: 150, UnitClass.ThugLeaderBoss)], Practice(50000));
+        AddSide8p1();
     }
 
     protected override void OnClaimed(QuestIdentifier claimed)
     {
         if (claimed == Side_8_p1)
-            Issue(Side_8_p2, [Camp(20, difficulty: 160, UnitClass.Nameless)], Practice(80000));
+            AddSide8p2();
     }
+
+    private static void AddSide8p1() => Issue(Side_8_p1, [Camp(10, difficulty: 150, UnitClass.ThugLeaderBoss)], Practice(50000));
+
+    private static void AddSide8p2() => Issue(Side_8_p2, [Camp(20, difficulty: 160, UnitClass.Nameless)], Practice(80000));
 
     private static QuestDungeon Camp(int level, double difficulty, UnitClass boss) =>
         Dungeon(NorthernTerritory, level, difficulty).Boss(boss).Enemies(6, 7).Rounds(3, minionFights: 2).NoBossFormation();
