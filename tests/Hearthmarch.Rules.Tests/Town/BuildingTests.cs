@@ -53,6 +53,15 @@ public sealed class BuildingTests : IDisposable
         Assert.Equal((180, BuildingState.Idle, 0), (Held(ResourceType.Ore), shop.GetState(), shop.WorkQueues.Count));
     }
 
+    [Theory]
+    [InlineData(ModificationType.Replacement, BuildingType.WeaponShop, 0.5)]
+    [InlineData(ModificationType.Addition, BuildingType.WeaponShop, 10.5)]
+    [InlineData(ModificationType.Multiplication, BuildingType.WeaponShop, 15)]
+    [InlineData((ModificationType)0, BuildingType.WeaponShop, 10)]
+    [InlineData(ModificationType.Replacement, BuildingType.ArmorShop, 10)]
+    public void A_work_rate_modifier_changes_only_its_own_kind_of_workshop(ModificationType kind, BuildingType asked, double expected) =>
+        Assert.Equal(expected, new ProductionBuildingRateModifier(kind, 0.5, BuildingType.WeaponShop).GetWorkRate(10, asked));
+
     [Fact]
     public void Gear_marked_for_sale_becomes_money_and_is_not_kept()
     {

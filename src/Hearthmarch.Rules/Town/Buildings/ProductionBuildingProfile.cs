@@ -9,6 +9,18 @@ public enum BuildingState
 /// <summary>How far the unit in hand has come, from 0 to 1.</summary>
 public sealed record WorkProgress(ResourceType ProductType, double Progress);
 
+/// <summary>A change to the work rate of one kind of workshop. No production step consults one.</summary>
+public sealed record ProductionBuildingRateModifier(ModificationType ModificationType, double WorkRateValue, BuildingType BuildingType)
+{
+    public double GetWorkRate(double rate, BuildingType buildingType) => buildingType != BuildingType ? rate : ModificationType switch
+    {
+        ModificationType.Replacement => WorkRateValue,
+        ModificationType.Addition => rate + WorkRateValue,
+        ModificationType.Multiplication => rate * (1 + WorkRateValue),
+        _ => rate,
+    };
+}
+
 /// <summary>A job that is paid for and waits its turn.</summary>
 [MessagePackObject]
 public sealed class WorkQueue
@@ -54,6 +66,10 @@ public sealed class ProductionBuildingProfile : IBuildingProfile
 
     /// <summary>Gives the old state, then the new.</summary>
     public event Action<BuildingState, BuildingState>? BuildingStateChanges;
+
+    /// <summary>Heroes do not work in the workshops: nothing raises these two.</summary>
+    public event Action<AdventurerProfile>? AdventurerVacantFromBuilding;
+    public event Action<AdventurerProfile>? AdventurerStartsWorkOnBuilding;
 
     [Key(0)] public string Id { get; set; } = null!;
     [Key(2)] public BuildingType BuildingType { get; set; }
@@ -101,7 +117,7 @@ public sealed class ProductionBuildingProfile : IBuildingProfile
 
         WorkQueues.Add(new WorkQueue { ProductType = productType, Quantity = quantity, ItemTierLevel = itemTier });
         ChangeMaterials(recipe, itemTier, -quantity);
-        NewQueue?.Invoke(recipe, quantity);
+        OnNewQueue(recipe, quantity);
     }
 
     /// <summary>Cancels a waiting job and gives its materials back.</summary>
@@ -113,7 +129,7 @@ public sealed class ProductionBuildingProfile : IBuildingProfile
         WorkQueues.RemoveAt(index);
         if (job.ProductType.GetRecipeByProductType() is { } recipe)
             ChangeMaterials(recipe, job.GetItemTierLevel(), job.Quantity);
-        QueueRemoved?.Invoke(job);
+        OnQueueRemoved(job);
     }
 
     /// <summary>Cancels the current job and gives back the materials of every unit not yet finished.</summary>
@@ -126,7 +142,7 @@ public sealed class ProductionBuildingProfile : IBuildingProfile
         ChangeMaterials(recipe, GetCurrentProductItemTier(), _numberOfWorksToBePerformed);
         _numberOfWorksToBePerformed = 0;
         _currentWorkingItem = null;
-        BuildingStateChanges?.Invoke(BuildingState.Working, BuildingState.Idle);
+        OnBuildingStateChanges(BuildingState.Working, BuildingState.Idle);
     }
 
     public void Process(float timeDelta)
@@ -153,7 +169,7 @@ public sealed class ProductionBuildingProfile : IBuildingProfile
         if (WorkQueues is not [var job, ..])
         {
             if (hasPreviousWork)
-                BuildingStateChanges?.Invoke(BuildingState.Working, BuildingState.Idle);
+                OnBuildingStateChanges(BuildingState.Working, BuildingState.Idle);
             return;
         }
 
@@ -163,9 +179,9 @@ public sealed class ProductionBuildingProfile : IBuildingProfile
         _numberOfWorksToBePerformed = job.Quantity;
         UpdateCurrentWorkloadGenerated(0);
         WorkQueues.RemoveAt(0);
-        StartsOnQueueRecipe?.Invoke(recipe);
+        OnStartsOnQueueRecipe(recipe);
         if (!hasPreviousWork)
-            BuildingStateChanges?.Invoke(BuildingState.Idle, BuildingState.Working);
+            OnBuildingStateChanges(BuildingState.Idle, BuildingState.Working);
     }
 
     /// <summary>Only gear with guaranteed attributes is offered above its own tier.</summary>
@@ -190,7 +206,7 @@ public sealed class ProductionBuildingProfile : IBuildingProfile
     private void FinishUnit(Recipe recipe)
     {
         var product = recipe.Produce(GetCurrentProductItemTier(), out _, out _);
-        CompletesOnQueueRecipe?.Invoke(recipe, product);
+        OnCompletesOnQueueRecipe(recipe, product);
         _numberOfWorksToBePerformed--;
         if (product.Success)
             Profile.ReceiveEvent(GameWorldEvent.ItemProduced, product);
@@ -205,9 +221,25 @@ public sealed class ProductionBuildingProfile : IBuildingProfile
         TryPickupQueue(hasPreviousWork: true);
     }
 
+    public void OnProgressChanged(WorkProgress progress) => ProgressChanged?.Invoke(progress);
+
+    public void OnStartsOnQueueRecipe(Recipe recipe) => StartsOnQueueRecipe?.Invoke(recipe);
+
+    public void OnNewQueue(Recipe recipe, int quantity) => NewQueue?.Invoke(recipe, quantity);
+
+    public void OnBuildingStateChanges(BuildingState from, BuildingState to) => BuildingStateChanges?.Invoke(from, to);
+
+    public void OnCompletesOnQueueRecipe(Recipe recipe, Product product) => CompletesOnQueueRecipe?.Invoke(recipe, product);
+
+    public void OnQueueRemoved(WorkQueue queue) => QueueRemoved?.Invoke(queue);
+
+    public void OnAdventurerVacantFromBuilding(AdventurerProfile adventurer) => AdventurerVacantFromBuilding?.Invoke(adventurer);
+
+    public void OnAdventurerStartsWorkOnBuilding(AdventurerProfile adventurer) => AdventurerStartsWorkOnBuilding?.Invoke(adventurer);
+
     private void UpdateCurrentWorkloadGenerated(double value)
     {
         _currentWorkloadGenerated = value;
-        ProgressChanged?.Invoke(GetProgress()!);
+        OnProgressChanged(GetProgress()!);
     }
 }
