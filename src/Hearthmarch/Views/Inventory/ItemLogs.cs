@@ -31,8 +31,11 @@ public sealed class GemLogButtonController : Component
 public sealed class GemLogPanelController()
     : LogWindow(UIComponentType.GemLogTitle)
 {
+    /// <summary>Makes the entry of one gem type.</summary>
+    public Func<GemDescriptionItemController> GemItemPre { get; init; } = () => new GemDescriptionItemController();
+
     public override void Init() =>
-        Container.Refill(GemGeneratorBase.GetAllGemDescription(), gem => new GemDescriptionItemController().Having(row => row.Init(gem)));
+        Container.Refill(GemGeneratorBase.GetAllGemDescription(), gem => GemItemPre().Having(row => row.Init(gem)));
 }
 
 public sealed class GemDescriptionItemController : Component
@@ -45,9 +48,12 @@ public sealed class GemDescriptionItemController : Component
     public Label MinorText { get; } = Note().Colored(Theme.Cream);
     public Label MajorText { get; } = Note().Colored(Theme.Cream);
 
+    private GemSetDescription? _gemItem;
+
     public void Init(GemSetDescription gemItem)
     {
-        var set = gemItem.SetItemLogicBase;
+        _gemItem = gemItem;
+        var set = _gemItem.SetItemLogicBase;
         GemImage.Sprite = FilePath.GetGemImage(set.CorrespondingSetResourceType);
         TitleText.Text = set.CorrespondingSetResourceType.GetDescription().Title;
         MinorText.Show(Section(UIComponentType.GemItemMinorEffectTitle, set.MinorAttributeModifiers(), set.MinorEffects()));
