@@ -6,7 +6,7 @@ public static class Localization
     public const string NoText = "No Text";
 
     private static ReadTable? table;
-    private static string? currentLanguage;
+    private static string? m_curLanguage;
 
     /// <summary>The text of a key, by default in the current language.</summary>
     public static string Get(string key, string? language = null)
@@ -20,9 +20,9 @@ public static class Localization
         return NoText;
     }
 
-    public static void SetLanguage(string lang) => currentLanguage = lang;
+    public static void SetLanguage(string lang) => m_curLanguage = lang;
 
-    public static string GetLanguage() => currentLanguage ?? Table.Languages.FirstOrDefault(LocalizationSession.English);
+    public static string GetLanguage() => m_curLanguage ?? Table.Languages.FirstOrDefault(LocalizationSession.English);
 
     public const string FileName = "Language.txt";
 
@@ -62,7 +62,11 @@ public static class Localization
 /// <summary>Rows of cells separated by "|": a header of language codes, then one key and its texts a row.</summary>
 internal sealed class TextTable
 {
-    private readonly Dictionary<(string Key, string Language), string> texts = [];
+    // Each key's place in every language's list of texts.
+    private readonly Dictionary<string, int> m_key2index = [];
+
+    // Each language's texts, in the order of the keys; none where a row lacks that language's text.
+    private readonly Dictionary<string, List<string?>> m_languages = [];
 
     public TextTable(string source)
     {
@@ -77,24 +81,26 @@ internal sealed class TextTable
             return;
         }
 
-        HashSet<string> keys = [];
+        foreach (var language in Languages)
+            m_languages[language] = [];
         foreach (var cells in rows.Skip(1))
         {
-            if (!keys.Add(cells[0]) || cells.Length > Languages.Length + 1)
+            if (!m_key2index.TryAdd(cells[0], m_key2index.Count) || cells.Length > Languages.Length + 1)
             {
                 Diagnostics.Report($"[Localization]: the row '{cells[0]}' is repeated or has more texts than languages, so the table is not used");
-                texts.Clear();
+                m_key2index.Clear();
                 return;
             }
 
             if (cells.Length < Languages.Length + 1)
                 Diagnostics.Report($"[Localization]: the row '{cells[0]}' has not one text for each language");
-            foreach (var (language, text) in Languages.Zip(cells.Skip(1)))
-                texts[(cells[0], language)] = text;
+            for (var column = 1; column <= Languages.Length; column++)
+                m_languages[Languages[column - 1]].Add(column < cells.Length ? cells[column] : null);
         }
     }
 
     public string[] Languages { get; }
 
-    public string? Find(string key, string language) => texts.GetValueOrDefault((key, language));
+    public string? Find(string key, string language) =>
+        m_key2index.TryGetValue(key, out var index) && m_languages.TryGetValue(language, out var texts) ? texts[index] : null;
 }
