@@ -4,10 +4,10 @@ namespace Hearthmarch.Rules.Dialogue;
 public sealed class DialogProcessor : IFactionProcessor
 {
     // Made at the first world event, when a game with its heroes is loaded: some talks draw their speakers as they are made.
-    private readonly Lazy<List<GenericTownTalkDefinitionBase>> townTalks =
+    private static readonly Lazy<List<GenericTownTalkDefinitionBase>> townTalks =
         new(GameConfigurations.GetImplementationsOfAbstractClass<GenericTownTalkDefinitionBase>);
 
-    private readonly List<GenericBattleSequenceBase> battleSequences =
+    private static readonly List<GenericBattleSequenceBase> battleSequences =
         GameConfigurations.GetImplementationsOfAbstractClass<GenericBattleSequenceBase>();
 
     public GameFactionType CorrespondingGameFactionType => GameFactionType.DialogProcessor;
