@@ -46,6 +46,8 @@ public sealed class UnopenedHeroListTests
         using var game = GameSession.InTown(SampleProfiles.Mid);
         var screen = Opened(game);
         var row = Rows(screen)[2];
+        // The button's own picture is the nearly empty fill while the hero waits to be chosen, the full one once he is.
+        Assert.Equal(FilePath.GetFillSpriteBaseOnPercentage(0.1f), ButtonPicture());
 
         row.AttempToAddToAdventure();
         game.Run(0.15);
@@ -54,11 +56,15 @@ public sealed class UnopenedHeroListTests
         Assert.False(row.SelectionButton.Owner.Active);
         Assert.True(row.HighlightSection.Active);
         Assert.Equal(1, row.HighLightImages.Count(light => light.Color == Color.Yellow));
+        Assert.Equal(FilePath.GetFillSpriteBaseOnPercentage(1), ButtonPicture());
 
         row.AttempToAddToAdventure();
         Assert.True(row.SelectionButton.Owner.Active);
         Assert.False(row.HighlightSection.Active);
         Assert.All(row.HighLightImages, light => Assert.Equal(Color.White, light.Color));
+        Assert.Equal(FilePath.GetFillSpriteBaseOnPercentage(0.1f), ButtonPicture());
+
+        Sprite? ButtonPicture() => row.SelectionButton.Owner.GetBelow<Image>(includeHidden: true)?.Sprite;
     }
 
     [Fact]

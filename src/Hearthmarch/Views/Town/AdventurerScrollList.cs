@@ -142,6 +142,7 @@ public sealed class AdventurerObj : Component
     public static float delay = 0.2f;
 
     private readonly Box _background;
+    private readonly Image _selectionImage = new() { Mode = ImageMode.Stretch };
     private bool one_click;
     private float timer_for_double_click;
 
@@ -149,6 +150,8 @@ public sealed class AdventurerObj : Component
     {
         _highlightImages = [.. HighLightImages];
         SelectionButton = TextButton("", AttempToAddToAdventure).Wide(150);
+        SelectionButton.Owner.AddChild(_selectionImage.Floating().Fill(2));
+        _selectionImage.Owner.SendToBack();
         HighlightButton = Clickable(Row([.. HighLightImages]).Justified(Align.Center).Padded(Theme.Tight), AttempToAddToAdventure);
         HighlightSection = HighlightButton.Owner;
         var body = Card(AdventruerAvatar.Sized(100), Column(AdventurerId, adLevel).Spaced(0).Grow(), DisplayInfo.Wide(180), EquimentsControl, ActiveSkill,
@@ -214,7 +217,7 @@ public sealed class AdventurerObj : Component
         SelectionState = active;
         HighlightSection.SetActive(active);
         SelectionButton.SetActive(!active);
-        // The button keeps the game's own button face; only its caption tells the state.
+        _selectionImage.Sprite = FilePath.GetFillSpriteBaseOnPercentage(active ? 1 : 0.1f);
         SelectionButton.Caption().Text = active ? Tr("older.chosen") : Tr("older.choose");
     }
 
@@ -305,7 +308,6 @@ public sealed class AdventurerAttackOutputSection : GenericHoverController
             UpdateHoverInfo();
     }
 
-    // " : " in English; in Chinese the table's own colon, as every text takes its language's marks.
     private static string Line(string label, string value) => $"{label} : {value}\n";
 }
 
