@@ -23,7 +23,8 @@ public sealed partial class Adventure
             PlayerEffectsDictionary.Add(effect, EventsOf(effect));
         foreach (var effect in DungeonEffects)
             DungeonEffectsDictionary.Add(effect, EventsOf(effect));
-        foreach (var process in AttributeProcessBase.All)
+        // In the registry's order, the order in which they hear an event: reflection before stun, life before taunt.
+        foreach (var process in GameConfigurations.AttributeProcess.Values)
             AttributeProcessDictionary.Add(process, process.CorrespondingEvents());
         foreach (var unit in Adventurers.Concat(Encounters.SelectMany(encounter => encounter.EnemyUnits)))
             RegisterUnit(unit);

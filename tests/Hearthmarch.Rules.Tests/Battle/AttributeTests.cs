@@ -108,6 +108,27 @@ public sealed class AttributeTests
         Assert.Equal(5000, hero.HealthPoints);
     }
 
+
+    // An adventure must subscribe the attribute processes of the registry's table, each under its events, and no others: a list of
+    // its own beside the table could leave a registered process unheard in battle, or run one that the table no longer holds.
+    [Fact]
+    public void An_adventure_hears_the_attribute_processes_of_the_registry_table()
+    {
+        using var battle = new TestBattle();
+        battle.PlainHero();
+        battle.PlainMonster();
+        battle.Start();
+
+        var table = GameConfigurations.AttributeProcess.Values.ToList();
+        var heard = Enum.GetValues<AdventureEventType>().SelectMany(kind => battle.Adventure.AttributeProcessDictionary[kind]).Distinct().ToList();
+
+        Assert.Equal(table.Count, heard.Count);
+        foreach (var process in table)
+        {
+            foreach (var kind in process.CorrespondingEvents())
+                Assert.Contains(battle.Adventure.AttributeProcessDictionary[kind], heard => ReferenceEquals(heard, process));
+        }
+    }
     [Fact]
     public void Comparing_a_weapon_tells_what_equipping_it_changes()
     {

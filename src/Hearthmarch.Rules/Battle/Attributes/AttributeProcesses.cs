@@ -3,17 +3,6 @@ namespace Hearthmarch.Rules.Battle;
 /// <summary>The reaction behind an attribute that no formula reads, such as life on hit. It runs for every unit.</summary>
 public abstract class AttributeProcessBase(AttributeType attribute, AdventureEventType trigger)
 {
-    /// <summary>In the order in which they hear an event: reflection before stun, life before taunt.</summary>
-    public static IReadOnlyList<AttributeProcessBase> All { get; } =
-    [
-        new BattleStartHealProcessor(),
-        new LifeOnHitProcessor(),
-        new ReflectiveDamageProcessor(),
-        new StunOnHitProcessor(),
-        new TauntOnHitProcessor(),
-        new TurnStartsHealProcessor(),
-    ];
-
     public AttributeType CorrespondingAttributeType => attribute;
 
     public IReadOnlyList<AdventureEventType> CorrespondingEvents() => [trigger];
