@@ -3,18 +3,19 @@ namespace Hearthmarch.Rules.Battle;
 /// <summary>May stun the fastest enemy.</summary>
 public sealed class Stun() : StrikeSkill(SkillType.Stun, OutputType.Physical, SkillAim.Fastest, (0.9, 0.25))
 {
-    private const double Chance = 0.6;
+    /// <summary>The chance to stun a target that survived the blow; the same at every level.</summary>
+    private static double GetChance(Skill skill) => 0.6;
 
     protected override void PostDamageProcess(ReleaseableDamage damage, AdventureUnitSkill skill)
     {
         foreach (var blow in damage.OnSurvivors())
         {
-            if (Dice.Roll(Chance))
+            if (Dice.Roll(GetChance(skill.Skill)))
                 LockTimeEffect.AddStunSeconds(blow.Target, 2, skill, false);
         }
     }
 
-    protected override EffectText Describe(EffectText text, Skill skill) => base.Describe(text, skill).Percent(PossibilityKey, Chance);
+    protected override EffectText Describe(EffectText text, Skill skill) => base.Describe(text, skill).Percent(PossibilityKey, GetChance(skill));
 }
 
 /// <summary>Drains the Strength of the strongest enemy.</summary>

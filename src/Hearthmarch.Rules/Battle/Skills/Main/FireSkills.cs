@@ -5,21 +5,27 @@ public sealed class Fireball() : StrikeSkill(SkillType.FireBall, OutputType.Fire
 /// <summary>Rolls a stun for each fire seed that the blast is about to set off.</summary>
 public sealed class FireBurst() : StrikeSkill(SkillType.FireBurst, OutputType.Fire, SkillAim.Anyone, (1.0, 0.25))
 {
-    private const double StunChancePerSeed = 0.16;
+    /// <summary>The chance of a stun for each fire seed; the same at every level.</summary>
+    private static double StunChancePerSeed(Skill skill) => 0.16;
 
     protected override void PriorDamageProcess(ReleaseableDamage damage, AdventureUnitSkill skill)
     {
         foreach (var blow in damage.OnSurvivors())
         {
             foreach (var _ in blow.Target.AllWorn<FireSeedEffect>())
-            {
-                if (Dice.Roll(StunChancePerSeed))
-                    LockTimeEffect.AddStunSeconds(blow.Target, 2, skill, false);
-            }
+                StunLogicPerExplosion(blow.Target, skill);
         }
     }
 
-    protected override EffectText Describe(EffectText text, Skill skill) => base.Describe(text, skill).Percent(PossibilityKey, StunChancePerSeed);
+    /// <summary>One roll for one seed: a stun of two seconds, unless the one worn has longer left.</summary>
+    private static void StunLogicPerExplosion(IBattleUnit unit, AdventureUnitSkill skill)
+    {
+        if (Dice.Roll(StunChancePerSeed(skill.Skill)))
+            LockTimeEffect.AddStunSeconds(unit, 2, skill, false);
+    }
+
+    protected override EffectText Describe(EffectText text, Skill skill) =>
+        base.Describe(text, skill).Percent(PossibilityKey, StunChancePerSeed(skill));
 }
 
 /// <summary>Several hits on the healthiest enemy, and one more for every critical hit.</summary>

@@ -3,15 +3,17 @@ namespace Hearthmarch.Rules.Battle;
 /// <summary>Three hits; each one that is not critical makes the next critical hit likelier.</summary>
 public sealed class MultiStrike() : StrikeSkill(SkillType.MultiStrike, OutputType.Poison, SkillAim.Anyone, (0.4, 0.08))
 {
-    private const double FocusBoostValue = 0.2;
+    /// <summary>The critical rate that each hit which was not critical adds for a turn; the same at every level.</summary>
+    private static double GetFocusBoostValue(Skill skill) => 0.2;
 
     protected override List<DamageHitDefinition> Hits(AdventureUnitSkill skill) => Repeat(3, skill);
 
     protected override void PostDamageProcess(ReleaseableDamage damage, AdventureUnitSkill skill) => skill.SourceUnit.ApplyEach(
         damage.Hits.Count(hit => !hit.IsCrit),
-        () => AttributeModificationEffect.CreateMultiStrikeFocusedEffect(skill, FocusBoostValue, nameof(MultiStrike)));
+        () => AttributeModificationEffect.CreateMultiStrikeFocusedEffect(skill, GetFocusBoostValue(skill.Skill), nameof(MultiStrike)));
 
-    protected override EffectText Describe(EffectText text, Skill skill) => base.Describe(text, skill).Percent(BoostRateKey, FocusBoostValue);
+    protected override EffectText Describe(EffectText text, Skill skill) =>
+        base.Describe(text, skill).Percent(BoostRateKey, GetFocusBoostValue(skill));
 }
 
 /// <summary>A blow that slows its own caster.</summary>
