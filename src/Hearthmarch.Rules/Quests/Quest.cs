@@ -18,6 +18,9 @@ public sealed class Quest
     [Key(11)] public string Id { get; set; } = null!;
     [Key(12)] public QualityGrade Grade { get; set; }
 
+    /// <summary>Neither saved nor read by any rule.</summary>
+    [IgnoreMember] public double? CorrespondingDifficultyLevel { get; set; }
+
     private static PlayerProfile Profile => PlayerProfile.Live;
 
     public static Quest CreatNormalQuest(QuestIdentifier identifier, List<QuestRewardBase> rewards, List<QuestRequirementBase> rqs) => new()

@@ -176,6 +176,19 @@ public sealed class BuildingTests : IDisposable
     }
 
     [Fact]
+    public void A_bulk_gem_combine_climbs_to_the_highest_level_and_goes_no_further()
+    {
+        Build<ForgingFacility>(BuildingType.ForgingFacility);
+        Hold(ResourceType.Money, 1_000_000);
+        var others = Profile.GetItems();
+        List<Item> gems = [.. Enumerable.Range(0, 9).Select(_ => world.GiveItem(ResourceType.FairyStone, level: 23))];
+        gems.AddRange(Enumerable.Range(0, 3).Select(_ => world.GiveItem(ResourceType.FairyStone, level: 25)));
+
+        Assert.Equal([24, 24, 24, 25], gems.BatchCombine_Gem().Select(made => made.RelatedItems.Single().Level));
+        Assert.Equal([25, 25, 25, 25], Profile.Items.Except(others).Select(gem => gem.Level));
+    }
+
+    [Fact]
     public void A_bulk_combine_stops_when_the_money_runs_out()
     {
         Build<ForgingFacility>(BuildingType.ForgingFacility);

@@ -93,11 +93,18 @@ public static partial class BuildingExtensions
     {
         var batch = new BulkCombine();
         var gems = items.FindAll(IsGem);
-        for (var level = 1; level < ItemExtensions.MaxGemLevel; level++)
+        List<LevelGoupedItems> levels = [.. Enumerable.Range(1, ItemExtensions.MaxGemLevel - 1)
+            .Select(level => new LevelGoupedItems { Level = level, Items = gems.FindAll(gem => gem.Level == level) })];
+        foreach (var level in levels)
         {
-            var triples = gems.Where(gem => gem.Level == level).GroupBy(gem => gem.Type).SelectMany(kind => kind.Chunk(Triple)).ToList();
+            var triples = level.Items.GroupBy(gem => gem.Type).SelectMany(kind => kind.Chunk(Triple)).ToList();
             foreach (var triple in triples.Where(triple => triple.Length == Triple && !batch.OutOfMoney))
-                gems.AddRange(batch.Combine([.. triple]));
+            {
+                var made = batch.Combine([.. triple]);
+                // A gem at the highest level is banked and goes no further.
+                if (level.Level + 1 < ItemExtensions.MaxGemLevel)
+                    levels[level.Level].Items.AddRange(made);
+            }
         }
         return batch.Finish();
     }
@@ -112,6 +119,13 @@ public static partial class BuildingExtensions
 
     private static List<List<Item>> TriplesByGrade(List<Item> pool) =>
         [.. pool.GroupBy(item => item.ItemGrade).Select(grade => grade.Take(Triple).ToList()).Where(triple => triple.Count == Triple)];
+
+    /// <summary>The gems of one level that a bulk combine works through, its products of the level below included.</summary>
+    public sealed class LevelGoupedItems
+    {
+        public int Level { get; init; }
+        public List<Item> Items { get; init; } = [];
+    }
 
     public sealed class CombineResult
     {

@@ -6,6 +6,15 @@ public sealed record Product(bool Success, ResourceType ProductType, List<Item> 
 /// <summary>One offer of a workshop: a recipe at an item tier.</summary>
 public sealed record RecipeInfo(Recipe Recipe, int ItemTierLevel, bool IsQuestRelevant = false);
 
+/// <summary>A change to how often a recipe succeeds. No production step consults one.</summary>
+public sealed record RateModifier(ModificationType RecipeModificationType, double Value);
+
+/// <summary>A change to how often a recipe's product comes out at one grade. No production step consults one.</summary>
+public sealed record GenerationDistributionModifier(QualityGrade ItemGrade, ModificationType RecipeModificationType, double Value);
+
+/// <summary>What a production took from the player. No production step makes one.</summary>
+public sealed record Consumed(List<ResourceUpdate> Consumptions);
+
 /// <summary>How a workshop makes one product. Its workload, level and materials follow the item tier it is made at.</summary>
 [MessagePackObject]
 public sealed class Recipe
