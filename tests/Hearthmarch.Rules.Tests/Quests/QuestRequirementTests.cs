@@ -51,9 +51,57 @@ public sealed class QuestRequirementTests : IDisposable
         Assert.True(quest.Completed);
     }
 
-    private Quest Issue(QuestRequirementBase requirement)
+    [Fact]
+    public void A_quest_completes_on_any_event_but_its_own_kind_and_expires_instead_on_its_last_day()
     {
-        var quest = Quest.CreatNormalQuest(QuestIdentifier.ItemSales, [], [requirement]);
+        world.Profile.GameDays = 10;
+        var quest = Quest.CreateCustomQuest(QuestIdentifier.Side_3, [], [], QualityGrade.Rare, 30);
+        world.Profile.AddQuest(quest);
+        quest.ProcessEvent(GameWorldEvent.QuestCompleted, null);
+        quest.ProcessEvent(GameWorldEvent.QuestPreCompletion, quest);
+        Assert.Equal((40, false), (quest.EndingGameDay, quest.Completed));
+
+        world.Profile.GameDays = 39;
+        GainOreTwice();
+        Assert.Equal((true, 39), (quest.Completed, quest.CompletedOnGameDay));
+        Assert.Equal([quest], world.Raised(GameWorldEvent.QuestPreCompletion).Where(raised => raised == quest));
+
+        var late = Quest.CreateCustomQuest(QuestIdentifier.Side_3, [], [], QualityGrade.Normal, 1);
+        world.Profile.AddQuest(late);
+        world.Profile.GameDays = 40;
+        GainOreTwice();
+        Assert.Equal((false, true), (late.Completed, late.ExpirationNotified));
+        Assert.Equal([late], world.Raised(GameWorldEvent.QuestExpired));
+        Assert.DoesNotContain(late, world.Profile.GetQuests());
+
+        void GainOreTwice()
+        {
+            for (var gain = 0; gain < 2; gain++)
+            {
+                world.Give(ResourceType.Ore);
+                world.Drain();
+            }
+        }
+    }
+
+    [Fact]
+    public void Only_a_quest_that_is_not_a_main_quest_can_be_given_up()
+    {
+        var main = Issue(new RecruitHeroRequirementLogic { RequiredAmount = 1 }, QuestIdentifier.Main1_2_2_3);
+        var side = Issue(new RecruitHeroRequirementLogic { RequiredAmount = 1 }, QuestIdentifier.Side_3);
+
+        main.Cancel();
+        side.Cancel();
+        world.Drain();
+
+        Assert.Equal([main], world.Profile.GetQuests().Where(quest => quest == main || quest == side));
+        Assert.Equal([side], world.Raised(GameWorldEvent.QuestCancelled));
+        Assert.Equal((false, true), (main.Cancelled, side.Cancelled));
+    }
+
+    private Quest Issue(QuestRequirementBase requirement, QuestIdentifier identifier = QuestIdentifier.ItemSales)
+    {
+        var quest = Quest.CreatNormalQuest(identifier, [], [requirement]);
         world.Profile.AddQuest(quest);
         world.Drain();
         return quest;
