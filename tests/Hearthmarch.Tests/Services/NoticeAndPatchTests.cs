@@ -100,7 +100,7 @@ public sealed class NoticeAndPatchTests : IDisposable
     }
 
     [Fact]
-    public void A_picture_that_arrives_after_another_notice_was_chosen_stays_away_and_is_not_fetched_twice()
+    public void A_picture_that_arrives_after_another_notice_was_chosen_is_dropped_and_asked_for_again()
     {
         using var picture = new SkiaSharp.SKBitmap(40, 20);
         var png = picture.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray();
@@ -130,9 +130,10 @@ public sealed class NoticeAndPatchTests : IDisposable
         Assert.True(game.Player.Sees("Gems"));
         Assert.Empty(game.Player.FindAll("imgContent"));
 
+        // Choosing another notice stopped the first one's picture, so it was not kept either.
         game.Player.Click("First");
         game.Await(() => game.Player.FindAll("imgContent").Count == 1);
-        Assert.Single(_server.Requests, request => request.Route == "GET slow.png");
+        Assert.Equal(2, _server.Requests.Count(request => request.Route == "GET slow.png"));
 
         // A picture already at hand comes a frame after its notice is chosen, as one on its way would, and is not asked for again.
         game.Player.Click("Second");
@@ -140,7 +141,7 @@ public sealed class NoticeAndPatchTests : IDisposable
         Assert.Empty(game.Player.FindAll("imgContent"));
         game.Host.Step();
         Assert.Single(game.Player.FindAll("imgContent"));
-        Assert.Single(_server.Requests, request => request.Route == "GET slow.png");
+        Assert.Equal(2, _server.Requests.Count(request => request.Route == "GET slow.png"));
     }
 
     [Fact]

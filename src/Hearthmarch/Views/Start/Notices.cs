@@ -8,10 +8,11 @@ public sealed class NoticeMgr : SingletonClass<NoticeMgr>
     private const int RefreshMilliseconds = 600_000;
 
     private bool m_inited;
+    private List<RuntimeNoticeData> m_noticeData = [];
 
     public static NoticeMgr Instance => instance;
 
-    public IReadOnlyList<RuntimeNoticeData> NOTICE_DATA { get; private set; } = [];
+    public IReadOnlyList<RuntimeNoticeData> NOTICE_DATA => m_noticeData;
 
     /// <summary>By the system's language, whichever language the game speaks.</summary>
     public static string getCountryViaLanguage() => CountryOf(GameApp.SystemLanguage);
@@ -43,7 +44,7 @@ public sealed class NoticeMgr : SingletonClass<NoticeMgr>
         var parameters = RuntimeConfigParams.create();
         parameters.setParam(RuntimeConfigParamType.country, GamePatchPoints.NoticeCountry.Invoke());
         var notices = m_inited ? RuntimeNotice.QueryAllNotices(parameters).data : null;
-        NOTICE_DATA = notices ?? NOTICE_DATA;
+        m_noticeData = notices ?? m_noticeData;
         callback?.Invoke(notices is not null);
     }
 
@@ -67,7 +68,9 @@ public sealed class GameNoticeUI : Component
     private readonly Image _picture = new Image().Named("imgContent").AlignSelf(Align.Center);
     private readonly ScrollView _page;
     private readonly Dictionary<string, Sprite> m_imgCache = [];
-    private RuntimeNoticeData? _shown;
+
+    /// <summary>Counts the notices chosen: a picture routine started for an earlier choice has been stopped.</summary>
+    private int _choice;
 
     public GameNoticeUI()
     {
@@ -89,35 +92,38 @@ public sealed class GameNoticeUI : Component
 
     public void onClickNotice(RuntimeNoticeData notice)
     {
-        _shown = notice;
+        var choice = ++_choice;
         _list.SetSelected(Notices.NOTICE_DATA.ToList().IndexOf(notice));
         (_title.Text, _content.Text) = (notice.title ?? "", notice.content ?? "");
         _picture.Show(null);
         _page.ScrollToStart();
-        Notices.MakeAsRead(notice);
-        if (string.IsNullOrEmpty(notice.img_url))
-            return;
-        // A picture still on its way when another notice is chosen is left to arrive and kept for a later click; the check of the
-        // notice shown keeps it off any other.
-        PictureAt(notice.img_url).Then(picture =>
+        if (!string.IsNullOrEmpty(notice.img_url))
         {
-            if (picture is not null && notice == _shown && !IsDestroyed)
-                ShowPicture(picture);
-        });
+            PictureAt(notice.img_url, () => choice == _choice && !IsDestroyed).Then(picture =>
+            {
+                if (picture is not null)
+                    ShowPicture(picture);
+            });
+        }
+        Notices.MakeAsRead(notice);
     }
 
     private void ShowPicture(Sprite picture) => _picture.Sized(picture.Size.X, picture.Size.Y).Show(picture);
 
-    private async Pending<Sprite?> PictureAt(string address)
+    /// <summary>Null, and nothing kept, once <paramref name="running"/> says that the routine was stopped while it waited.</summary>
+    private async Pending<Sprite?> PictureAt(string address, Func<bool> running)
     {
         Diagnostics.Log("show notice image: " + address);
         if (m_imgCache.TryGetValue(address, out var known))
         {
             var nextFrame = new Pending<Sprite?>();
             SceneTask.After(Wait.NextFrame, () => nextFrame.Complete(known));
-            return await nextFrame;
+            var cached = await nextFrame;
+            return running() ? cached : null;
         }
         var download = await Web.Download(address);
+        if (!running())
+            return null;
         if (download.data is not null && Sprite.FromEncoded(download.data, address) is { } picture)
             return m_imgCache[address] = picture;
         Diagnostics.Log(download.error?.message ?? "The notice's picture cannot be read.");
