@@ -1,8 +1,10 @@
 namespace Hearthmarch.Rules.Quests;
 
 [MessagePackObject]
-public sealed class MonsterKillRequirementLogic() : QuestRequirementBase(QuestRequirementType.MonsterKill)
+public sealed class MonsterKillRequirementLogic : QuestRequirementBase
 {
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => QuestRequirementType.MonsterKill;
+
     [Key(0)] public UnitClass MonsterClass { get; set; }
     [Key(1)] public int RequiredKills { get; set; }
     [Key(2)] public int KilledAmount { get; set; }
@@ -30,8 +32,10 @@ public sealed class MonsterKillRequirementLogic() : QuestRequirementBase(QuestRe
 }
 
 [MessagePackObject]
-public sealed class ActiveSkillCastRequirementLogic() : QuestRequirementBase(QuestRequirementType.ActiveSkillUseRequirement)
+public sealed class ActiveSkillCastRequirementLogic : QuestRequirementBase
 {
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => QuestRequirementType.ActiveSkillUseRequirement;
+
     [Key(0)] public bool FFilled { get; set; }
     [Key(1)] public int NumberOfRequired { get; set; }
     [Key(2)] public int CurrentCount { get; set; }
@@ -49,8 +53,10 @@ public sealed class ActiveSkillCastRequirementLogic() : QuestRequirementBase(Que
 
 /// <summary>Met by fighting a level to its end, won or lost.</summary>
 [MessagePackObject]
-public sealed class DungeonExplorationRequirementLogic() : QuestRequirementBase(QuestRequirementType.ThroughDungeon)
+public sealed class DungeonExplorationRequirementLogic : QuestRequirementBase
 {
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => QuestRequirementType.ThroughDungeon;
+
     [Key(0)] public bool fullFilled { get; set; }
     [Key(1)] public AdventureType DungeonType { get; set; }
     [Key(2)] public int LevelNumber { get; set; }
@@ -65,8 +71,10 @@ public sealed class DungeonExplorationRequirementLogic() : QuestRequirementBase(
 }
 
 [MessagePackObject]
-public sealed class DungeonCompletionRequirementLogic() : QuestRequirementBase(QuestRequirementType.DungeonCompletion)
+public sealed class DungeonCompletionRequirementLogic : QuestRequirementBase
 {
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => QuestRequirementType.DungeonCompletion;
+
     [Key(0)] public bool fullFilled { get; set; }
     [Key(1)] public AdventureType DungeonType { get; set; }
     [Key(2)] public int LevelNumber { get; set; }
@@ -82,8 +90,10 @@ public sealed class DungeonCompletionRequirementLogic() : QuestRequirementBase(Q
 
 /// <summary>A dungeon of the quest's own. A twisted one is a place of its own on the map; any other stands in for one level of a region.</summary>
 [MessagePackObject]
-public sealed class CustomizedDungeonThroughRequirementLogic() : QuestRequirementBase(QuestRequirementType.CustomizedDungeonHuntRequirement)
+public sealed class CustomizedDungeonThroughRequirementLogic : QuestRequirementBase
 {
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => QuestRequirementType.CustomizedDungeonHuntRequirement;
+
     [Key(0)] public bool fullfilled { get; set; }
     [Key(1)] public AdventureType DungeonType { get; set; }
     [Key(2)] public AdventureLevelConfiguration Configuration { get; set; } = null!;
@@ -100,8 +110,10 @@ public sealed class CustomizedDungeonThroughRequirementLogic() : QuestRequiremen
 }
 
 [MessagePackObject]
-public sealed class HundredBattleRequirementLogic() : QuestRequirementBase(QuestRequirementType.HundredBattles)
+public sealed class HundredBattleRequirementLogic : QuestRequirementBase
 {
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => QuestRequirementType.HundredBattles;
+
     [Key(0)] public string IdentityCode { get; set; } = null!;
     [Key(1)] public bool fullfilled { get; set; }
     [Key(2)] public AdventureType DungeonType { get; set; }

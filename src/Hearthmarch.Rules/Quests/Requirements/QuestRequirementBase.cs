@@ -20,9 +20,10 @@ namespace Hearthmarch.Rules.Quests;
 [Union(16, typeof(SchoolLearningRequirementLogic))]
 [Union(17, typeof(TotalResidentsRequirementLogic))]
 [Union(18, typeof(WeaponProductionRequirementLogic))]
-public abstract class QuestRequirementBase(QuestRequirementType type)
+public abstract class QuestRequirementBase
 {
-    [IgnoreMember] public QuestRequirementType CorrespondingQuestRequirementType => type;
+    /// <summary>The kind, which selects the requirement's text.</summary>
+    [IgnoreMember] public abstract QuestRequirementType CorrespondingQuestRequirementType { get; }
 
     public abstract bool Fullfilled(Quest quest);
 

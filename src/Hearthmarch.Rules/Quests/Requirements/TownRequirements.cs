@@ -14,8 +14,10 @@ public sealed class WeaponProductionRequirementLogic()
 public sealed class ArmorProductionRequirement() : GearProductionRequirement(QuestRequirementType.ArmorProduction, category => category.IsArmor());
 
 /// <summary>Counts the pieces of one kind of gear put on sale, until there have been enough.</summary>
-public abstract class GearSaleRequirement(QuestRequirementType type, Func<ResourceCategory, bool> counts) : QuestRequirementBase(type)
+public abstract class GearSaleRequirement(QuestRequirementType type, Func<ResourceCategory, bool> counts) : QuestRequirementBase
 {
+    [IgnoreMember] public sealed override QuestRequirementType CorrespondingQuestRequirementType => type;
+
     [Key(0)] public bool fullFilled { get; set; }
     [Key(1)] public int RequirementAmount { get; set; }
     [Key(2)] public int SaleSoFar { get; set; }
@@ -30,8 +32,10 @@ public abstract class GearSaleRequirement(QuestRequirementType type, Func<Resour
 }
 
 /// <summary>Counts the pieces of one kind of gear made in the workshops, until there have been enough.</summary>
-public abstract class GearProductionRequirement(QuestRequirementType type, Func<ResourceCategory, bool> counts) : QuestRequirementBase(type)
+public abstract class GearProductionRequirement(QuestRequirementType type, Func<ResourceCategory, bool> counts) : QuestRequirementBase
 {
+    [IgnoreMember] public sealed override QuestRequirementType CorrespondingQuestRequirementType => type;
+
     [Key(0)] public int RequiredAmount { get; set; }
     [Key(1)] public int ProducedAmountSoFar { get; set; }
     [Key(2)] public bool fullFilled { get; set; }
@@ -46,8 +50,10 @@ public abstract class GearProductionRequirement(QuestRequirementType type, Func<
 }
 
 [MessagePackObject]
-public sealed class ObtainResourceRequirementLogic() : QuestRequirementBase(QuestRequirementType.ObtainResource)
+public sealed class ObtainResourceRequirementLogic : QuestRequirementBase
 {
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => QuestRequirementType.ObtainResource;
+
     [Key(0)] public int RequiredAmount { get; set; }
     [Key(1)] public ResourceType ResourceType { get; set; }
     [Key(2)] public List<ResourceUpdate>? ObtainedRelevantResource { get; set; }
@@ -69,8 +75,10 @@ public sealed class ObtainResourceRequirementLogic() : QuestRequirementBase(Ques
 }
 
 [MessagePackObject]
-public sealed class ResidentCollectionRequirementLogic() : QuestRequirementBase(QuestRequirementType.ResidentCollection)
+public sealed class ResidentCollectionRequirementLogic : QuestRequirementBase
 {
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => QuestRequirementType.ResidentCollection;
+
     [Key(0)] public bool fullFilled { get; set; }
     [Key(1)] public int RequirementNumberOfCollection { get; set; }
     [Key(2)] public int CollectedAmountSoFar { get; set; }
@@ -85,8 +93,10 @@ public sealed class ResidentCollectionRequirementLogic() : QuestRequirementBase(
 }
 
 [MessagePackObject]
-public sealed class PurchaseItemRequirementLogic() : QuestRequirementBase(QuestRequirementType.PurchaseItem)
+public sealed class PurchaseItemRequirementLogic : QuestRequirementBase
 {
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => QuestRequirementType.PurchaseItem;
+
     [Key(0)] public int RequirementNumberOfPurchases { get; set; }
     [Key(1)] public int PurchasedSoFar { get; set; }
     [Key(2)] public bool fullFilled { get; set; }
@@ -101,8 +111,10 @@ public sealed class PurchaseItemRequirementLogic() : QuestRequirementBase(QuestR
 }
 
 [MessagePackObject]
-public sealed class ResidencyOccupancyChangeRequirementLogic() : QuestRequirementBase(QuestRequirementType.ResidencyOccupancyChange)
+public sealed class ResidencyOccupancyChangeRequirementLogic : QuestRequirementBase
 {
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => QuestRequirementType.ResidencyOccupancyChange;
+
     [Key(0)] public bool fullfilled { get; set; }
     [Key(1)] public int RequiredAmount { get; set; }
     [Key(2)] public int ChangesSoFar { get; set; }
@@ -117,8 +129,13 @@ public sealed class ResidencyOccupancyChangeRequirementLogic() : QuestRequiremen
 }
 
 [MessagePackObject]
-public sealed class RecruitHeroRequirementLogic() : QuestRequirementBase(QuestRequirementType.RecruitHero)
+public sealed class RecruitHeroRequirementLogic : QuestRequirementBase
 {
+    // Set whenever the requirement is made, by the reader too; never saved.
+    private readonly QuestRequirementType _correspondingQuestRequirementType = QuestRequirementType.RecruitHero;
+
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => _correspondingQuestRequirementType;
+
     [Key(0)] public int RequiredAmount { get; set; }
     [Key(1)] public int AmountSoFar { get; set; }
     [Key(2)] public bool FFilled { get; set; }
@@ -133,8 +150,13 @@ public sealed class RecruitHeroRequirementLogic() : QuestRequirementBase(QuestRe
 }
 
 [MessagePackObject]
-public sealed class TotalResidentsRequirementLogic() : QuestRequirementBase(QuestRequirementType.TotalResidents)
+public sealed class TotalResidentsRequirementLogic : QuestRequirementBase
 {
+    // Set whenever the requirement is made, by the reader too; never saved.
+    private readonly QuestRequirementType _correspondingQuestRequirementType = QuestRequirementType.TotalResidents;
+
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => _correspondingQuestRequirementType;
+
     [Key(0)] public bool FFilled { get; set; }
     [Key(1)] public int RequiredAmount { get; set; }
     [Key(2)] public int CurrentAmount { get; set; }
@@ -151,8 +173,13 @@ public sealed class TotalResidentsRequirementLogic() : QuestRequirementBase(Ques
 }
 
 [MessagePackObject]
-public sealed class SchoolLearningRequirementLogic() : QuestRequirementBase(QuestRequirementType.SchoolLearningRequirement)
+public sealed class SchoolLearningRequirementLogic : QuestRequirementBase
 {
+    // Set whenever the requirement is made, by the reader too; never saved.
+    private readonly QuestRequirementType _correspondingQuestRequirementType = QuestRequirementType.SchoolLearningRequirement;
+
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => _correspondingQuestRequirementType;
+
     [Key(0)] public bool FFilled { get; set; }
     [Key(1)] public int CurrentCount { get; set; }
     [Key(2)] public int RequiredAmount { get; set; }
@@ -172,8 +199,13 @@ public sealed class SchoolLearningRequirementLogic() : QuestRequirementBase(Ques
 }
 
 [MessagePackObject]
-public sealed class ItemCombineRequirementLogic() : QuestRequirementBase(QuestRequirementType.ItemCombine)
+public sealed class ItemCombineRequirementLogic : QuestRequirementBase
 {
+    // Set whenever the requirement is made, by the reader too; never saved.
+    private readonly QuestRequirementType _correspondingQuestRequirementType = QuestRequirementType.ItemCombine;
+
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => _correspondingQuestRequirementType;
+
     [Key(0)] public bool FFilled { get; set; }
     [Key(1)] public int RequiredAmount { get; set; }
     [Key(2)] public int AmountSoFar { get; set; }
@@ -188,8 +220,13 @@ public sealed class ItemCombineRequirementLogic() : QuestRequirementBase(QuestRe
 }
 
 [MessagePackObject]
-public sealed class AdventurerTacticUnlockRequirementLogic() : QuestRequirementBase(QuestRequirementType.AdventurerTacticUnlockRequired)
+public sealed class AdventurerTacticUnlockRequirementLogic : QuestRequirementBase
 {
+    // Set whenever the requirement is made, by the reader too; never saved.
+    private readonly QuestRequirementType _correspondingQuestRequirementType = QuestRequirementType.AdventurerTacticUnlockRequired;
+
+    [IgnoreMember] public override QuestRequirementType CorrespondingQuestRequirementType => _correspondingQuestRequirementType;
+
     [Key(0)] public int RequiredAmount { get; set; }
     [Key(1)] public int AmountSoFar { get; set; }
     [Key(2)] public bool HasFullFilled { get; set; }
