@@ -482,6 +482,73 @@ public sealed class KeptFrameTests : EngineTest
         Assert.True(Host.Renderer.HoldsBase, "The ground still again is not copied again.");
     }
 
+    // A fight's scenery: a sky and a strip one tile high that reaches far above and below the screen, drawn only in the rows the
+    // screen shows and a margin; or a large picture drawn only where the screen shows it.
+    internal static readonly Sprite Hills = Sprite.FromSvg("""
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 300">
+          <path d="M0 140Q50 90 100 130T200 120V300H0Z" fill="#4d6b3a"/>
+          <path d="M0 40H200M0 260H200M37 0V300" stroke="#e8d9a0" stroke-width="0.6"/>
+          <circle cx="120" cy="170" r="23.3" fill="#203040" fill-opacity="0.6"/>
+        </svg>
+        """);
+
+    public static TheoryData<string, float, float, bool> Shakes() => new()
+    {
+        { "strip", 0.37f, -0.23f, true },
+        { "strip far from the world's middle", 0.37f, -0.23f, true },
+        { "strip far from the world's middle", -0.5f, 0.31f, true },
+        { "strip", -0.58f, 0.39f, true },
+        { "strip", 0.004f, -0.003f, true },
+        { "strip", 0.9f, 0, false },
+        { "strip", 0, 0.73f, false },
+        { "picture cut to the screen", 0.37f, 0, false },
+        { "picture cut to the screen", 0, -0.21f, false },
+    };
+
+    // A shaken camera moves the picture by whole pixels. Within the margin its still ground's copy holds beyond the screen, and as far
+    // as its pictures reach there, the copy is moved in place of the ground drawn again: none of the pictures let go of is asked for,
+    // and only the figure is drawn. Beyond, the ground is drawn from its pictures. Either way each frame is as a whole one.
+    [Theory]
+    [MemberData(nameof(Shakes))]
+    public void A_shaken_camera_moves_the_copy_of_the_still_ground_within_its_margin_as_a_whole_frame_draws_the_ground(
+        string ground, float x, float y, bool moved)
+    {
+        RasterCache.Clear();
+        Host.Renderer.KeepsFrames = true;
+        // A fight's camera stands far from the world's middle, where positions round to a thousandth of a pixel or so.
+        var middle = ground.EndsWith("middle", StringComparison.Ordinal) ? new Vector2(-335.37f, 8.21f) : Vector2.Zero;
+        var camera = Show(new Camera { HalfHeight = 5.4f, Background = "#203040", ShakeRoom = new(0.6f, 0.4f) }).Owner.At(middle).Require<Camera>();
+        Show(new Box("#6f9fd6").Sized(30, 12)).Owner.At(middle);
+        _ = ground.StartsWith("strip", StringComparison.Ordinal)
+            ? Show(new Image(Hills) { Mode = ImageMode.Tile }.Sized(30, 45)).Owner.At(middle)
+            : Show(new Image(Hills) { Mode = ImageMode.Stretch, Color = "#f0e8e0" }.Sized(24, 36)).Owner.At(middle);
+        var figure = Show(new Image(Arrow).Sized(2));
+        for (var frame = 0; frame < Renderer.CopiedFramesKept + 2; frame++)
+        {
+            figure.Owner.Position = middle + new Vector2(-frame * 0.03f, frame * 0.02f);
+            using (Host.Capture()) { }
+        }
+        Assert.Equal((1, true), (RasterCache.LetGoWhileCopied, Host.Renderer.HoldsBase));
+
+        foreach (var (shake, step) in new[] { (new Vector2(x, y), 1), (new Vector2(x, y) * 0.5f, 2), (Vector2.Zero, 3) })
+        {
+            camera.Offset = shake;
+            figure.Owner.Position += new Vector2(0.05f, 0);
+            var shown = Pixels(Host.Capture());
+            // A whole frame drawn to compare with brings the pictures back: only the first shaken frame tells whether they were asked for.
+            if (step == 1 && moved)
+                Assert.True(RasterCache.LetGoWhileCopied == 1, $"Shaken by {shake}, the ground's pictures let go of were asked for.");
+            if (step == 1 && !moved)
+                Assert.True(Host.Renderer.BasesCopied == 0 && Host.Renderer.GraphicsDrawn > 1, $"Shaken by {shake}, the ground is not drawn again.");
+            if (moved)
+                Assert.Equal((1, 1), (Host.Renderer.BasesCopied, Host.Renderer.GraphicsDrawn));
+            // The copy holds the ground drawn a margin away from the screen's corner, and where matrices round otherwise there a
+            // smoothed pixel may differ by a level.
+            var (differing, worst) = WorldTests.Differences(shown, WholeFrame());
+            Assert.True(differing <= 64 && worst <= 1, $"Shaken by {shake}, {differing} pixels differ from a whole frame's, by up to {worst} levels.");
+        }
+    }
+
     /// <summary>Kept frames on, a wide ground and a figure over it that has moved for four frames.</summary>
     private (Image Ground, Image Figure) FigureOverStillGround()
     {

@@ -238,6 +238,43 @@ public sealed class WindowDrawingTests
         Assert.Equal((0, true), (RasterCache.LetGoWhileCopied, kept.HoldsBase));
     }
 
+    // Through OpenGL as in memory: a shaken camera within the margin of the still ground's copy moves the copy, its strip asked for
+    // by no frame, and beyond the margin draws the strip again; each frame as a whole one drawn by OpenGL, but for a level in a few
+    // smoothed pixels where the copy's margin makes matrices round otherwise.
+    [WindowFact]
+    public void A_shaken_camera_moves_the_copy_of_the_still_ground_through_the_window_as_a_whole_frame_draws_the_ground()
+    {
+        using var host = RealWindow.Open();
+        var camera = new Camera { HalfHeight = 5.4f, Background = "#203040", ShakeRoom = new(0.6f, 0.4f) };
+        Scene.Current.Add(camera.Owner);
+        Scene.Current.Add(new Box("#6f9fd6").Sized(30, 12).Owner);
+        Scene.Current.Add(new Image(KeptFrameTests.Hills) { Mode = ImageMode.Tile }.Sized(30, 45).Owner);
+        var figure = new Image(KeptFrameTests.Arrow).Sized(1.3f);
+        Scene.Current.Add(figure.Owner);
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var kept = new Renderer { KeepsFrames = true };
+        for (var frame = 0; frame < Renderer.CopiedFramesKept + 4; frame++)
+        {
+            figure.Owner.Position = new(-6 + frame * 0.09f, -2 + frame * 0.03f);
+            Frame(driver, kept);
+        }
+        Assert.Equal((1, true), (RasterCache.LetGoWhileCopied, kept.HoldsBase));
+        foreach (var (x, y, moved) in new[] { (0.37f, -0.23f, true), (-0.51f, 0.17f, true), (0, 0, true), (0.93f, 0.1f, false) })
+        {
+            camera.Offset = new(x, y);
+            figure.Owner.Position += new Vector2(0.05f, 0);
+            var shown = Frame(driver, kept);
+            // Only the figure is drawn over the copy moved. The whole frame drawn to compare with brings the strip back: only the first
+            // shaken frame tells whether it was asked for.
+            Assert.True(moved == (kept.GraphicsDrawn == 1), $"Shaken by ({x}, {y}), {kept.GraphicsDrawn} strokes are drawn.");
+            if (x == 0.37f)
+                Assert.Equal(1, RasterCache.LetGoWhileCopied);
+            var (differing, worst) = WorldTests.Differences(shown, Frame(driver, new Renderer()));
+            Assert.True(differing <= 64 && worst <= 1, $"Shaken by ({x}, {y}), {differing} pixels differ from a whole frame's, by up to {worst} levels.");
+        }
+    }
+
     // The window's back buffer holds the last frame where a swap keeps it: changes are drawn there in parts, with no texture beside it.
     // A frame drawn into the window, whole or in parts, may round a few smoothed edges by a level otherwise than one drawn into a
     // texture (the window's buffer is of another format), so each is held against a whole frame drawn into the window, as a frame that

@@ -25,8 +25,17 @@ public sealed class Camera : Component
     /// <summary>The only part of the tree that this camera shows; null for all of it.</summary>
     public SceneObject? Subject { get; set; }
 
-    /// <summary>Moves the picture without moving the object: for shakes.</summary>
+    /// <summary>
+    /// Moves the picture without moving the object: for shakes. The picture moves by whole pixels of the screen, so that a shaken
+    /// ground is its still copy moved (<see cref="Renderer"/>), and a shake's last fraction of a pixel moves nothing.
+    /// </summary>
     public Vector2 Offset { get; set; }
+
+    /// <summary>
+    /// How far, in world units each way, the camera's shakes may move the picture: the still ground's copy holds that much beyond the
+    /// screen's edges, and is moved with a shake in place of the ground drawn again.
+    /// </summary>
+    public Vector2 ShakeRoom { get; set; }
 
     /// <summary>The part of the world in sight.</summary>
     public Rect View => new(Center - Screen.Size / Zoom / 2, Screen.Size / Zoom);
@@ -39,7 +48,19 @@ public sealed class Camera : Component
     internal Matrix3x2 WorldToScreenMatrix =>
         Matrix3x2.CreateTranslation(-Center) * Matrix3x2.CreateScale(Zoom, -Zoom) * Matrix3x2.CreateTranslation(Screen.Size / 2);
 
-    private Vector2 Center => Owner.WorldPosition + Offset;
+    private Vector2 Center => Owner.WorldPosition + Moved;
+
+    // The offset to the nearest whole pixel, each way.
+    private Vector2 Moved
+    {
+        get
+        {
+            if (Offset == Vector2.Zero)
+                return Offset;
+            var pixels = PixelsPerWorldUnit;
+            return pixels > 0 && float.IsFinite(pixels) ? Vector2.Round(Offset * pixels) / pixels : Offset;
+        }
+    }
     private float Zoom => Math.Min(Math.Max(Screen.Size.Y / HalfHeight, Screen.Size.X / MaxHalfWidth), Screen.Size.X / MinHalfWidth) / 2;
 
     /// <summary>Where a point of any object, in the world or on a canvas, is on the screen; by default its pivot.</summary>

@@ -252,6 +252,7 @@ public sealed class Image : Graphic, IMeasured
         if (_shownPart is var (before, _, screen) && before != part && screen == Screen.PixelSize && ++_partMoved > MovesCropped)
             return false;
         _shownPart = (part, default, Screen.PixelSize);
+        Cropped = (shown, within.Transformed(matrix));
         var raster = RasterCache.GetKept(part, shown.Size, exact: true);
         _ = Matrix3x2.Invert(matrix, out var back);
         var area = shown.Transformed(back);
@@ -315,8 +316,15 @@ public sealed class Image : Graphic, IMeasured
     // The size its picture was last asked for at, as the raster serving it is told by it.
     private (Sprite, int, int)? _keptAt;
 
+    /// <summary>
+    /// Where the last drawing drew only a part of the picture on the screen, that part and all of it, in the screen's pixels; null where
+    /// it drew all of it. Past that part a copy of what was drawn lacks the picture: the still ground's copy is moved no further.
+    /// </summary>
+    internal (Rect Drawn, Rect Whole)? Cropped { get; private set; }
+
     protected internal override void Draw(Painter painter, Rect bounds)
     {
+        Cropped = null;
         if (Sprite is not { } sprite || FillAmount <= 0 || Color.A <= 0 || bounds.Width <= 0 || bounds.Height <= 0)
             return;
         var ratios = bounds.Size / sprite.Size;
@@ -379,7 +387,9 @@ public sealed class Image : Graphic, IMeasured
             var top = bounds.Y + rows.Y * scale;
             (sprite, tile) = (sprite.Part(rows), new(tile.X, rows.Height * scale));
             var bottom = Math.Min(bounds.Bottom, top + tile.Y);
+            var whole = bounds.Transformed(painter.Matrix);
             bounds = new(bounds.X, Math.Max(bounds.Y, top), bounds.Width, bottom - Math.Max(bounds.Y, top));
+            Cropped = (bounds.Transformed(painter.Matrix), whole);
             if (bounds.Height <= 0)
                 return;
             // At its very size: the strip keeps its size on the screen, and its size's steps would add a tenth to its rows.

@@ -21,9 +21,15 @@ public sealed class Painter
         set
         {
             _matrix = value;
-            Canvas.SetMatrix(new SKMatrix(value.M11, value.M21, value.M31, value.M12, value.M22, value.M32, 0, 0, 1));
+            Canvas.SetMatrix(new SKMatrix(value.M11, value.M21, value.M31 + Origin.X, value.M12, value.M22, value.M32 + Origin.Y, 0, 0, 1));
         }
     }
+
+    /// <summary>
+    /// Where the screen's top left corner lies on the canvas, in whole pixels: the still ground's copy holds a margin beyond the screen's
+    /// edges. The graphics draw by the screen's pixels all the same, as in any frame.
+    /// </summary>
+    internal SKPointI Origin { get; set; }
 
     public SKPaint Fill(Color color)
     {

@@ -198,7 +198,7 @@ public sealed class Particles(ParticleStyle style) : Graphic
         // Where only a part of the screen is drawn again, as around a menu in the rain, a particle that reaches no pixel of it is
         // skipped before it costs a draw.
         var clip = painter.Canvas.DeviceClipBounds;
-        var drawn = new Rect(clip.Left, clip.Top, clip.Width, clip.Height);
+        var drawn = new Rect(clip.Left - painter.Origin.X, clip.Top - painter.Origin.Y, clip.Width, clip.Height);
         var squares = SquaresOnScreen(matrix);
         for (var index = 0; index < _particles.Count; index++)
         {

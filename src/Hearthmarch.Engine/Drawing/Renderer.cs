@@ -30,7 +30,16 @@ internal sealed class Renderer
     // The first strokes of the frame, while they stay as they were, drawn once: such as the town's ground under its moving people.
     private SKSurface? _base;
     private readonly List<Stroke> _baseStrokes = [];
-    private (SKImageInfo Info, GRRecordingContext? Context) _baseFor;
+    private (SKImageInfo Info, GRRecordingContext? Context, SKPointI Margin) _baseFor;
+
+    // A shaken camera moves all of the ground by whole pixels, and the copy is drawn moved as they are: it holds the ground as far
+    // beyond each edge of the screen as the cameras' shakes reach (the margin), and may move as far as each picture drawn into it
+    // reaches there (the room: a strip drawn only where the screen shows it lacks the rest). Where the strokes are now, from the copy's.
+    private (int Left, int Top, int Right, int Bottom) _baseRoom;
+    private SKPointI _baseMoved;
+
+    // Where the strokes listed from the cameras end, and those of the screen's canvases begin.
+    private int _worldStrokes;
 
     // Or, where the still ground is one opaque picture drawn pixel for pixel over all of the screen, that picture's own pixels: the
     // copy would hold them a second time, another texture the size of the screen. Found again as each frame begins.
@@ -205,6 +214,7 @@ internal sealed class Renderer
                     ListGraphics(item.Node, item.Matrix * toPixels, item.Opacity, sight);
             }
         }
+        _worldStrokes = _strokes.Count;
         _cover.OnScreen = true;
         foreach (var layer in Canvas.All)
         {
@@ -326,10 +336,19 @@ internal sealed class Renderer
     // before. It is drawn when the same strokes begin two frames one after the other, and let go of when they no longer begin the frame.
     private void KeepBase(GRRecordingContext? context, SKImageInfo whole)
     {
-        var fits = _base is not null && _baseFor == (whole, context);
+        var fits = _base is not null && (_baseFor.Info, _baseFor.Context) == (whole, context);
         if (_baseStrokes.Count > 0 && (fits || _shared is not null) && StartsWith(_strokes, _baseStrokes, _baseStrokes.Count)
             && (_shared is null || (_shared = Shared(_baseStrokes[^1], whole)) is not null))
+        {
+            _baseMoved = default;
             return;
+        }
+        if (_baseStrokes.Count > 0 && fits && _shared is null && MovedBase() is { } moved)
+        {
+            _baseMoved = moved;
+            return;
+        }
+        _baseMoved = default;
         if (_baseStrokes.Count > 0)
             RasterCache.LetGoOfHeld();
         _baseStrokes.Clear();
@@ -362,24 +381,136 @@ internal sealed class Renderer
             }
             return;
         }
-        if (!fits)
+        var margin = ShakeMargin(kept);
+        if (!fits || _baseFor.Margin != margin)
         {
             _base?.Dispose();
-            _base = NewSurface(context, whole);
-            _baseFor = (whole, context);
+            _base = null;
+            if (margin != default)
+                _base = NewSurface(context, new SKImageInfo(whole.Width + 2 * margin.X, whole.Height + 2 * margin.Y, whole.ColorType, whole.AlphaType));
+            // Where the driver cannot keep a copy that large, the copy is the screen's size and stays where it is.
+            if (_base is null)
+            {
+                margin = default;
+                _base = NewSurface(context, whole);
+            }
+            _baseFor = (whole, context, margin);
         }
         if (_base is null)
             return;
-        var drawing = _painter.Canvas;
-        _painter.Canvas = _base.Canvas;
-        RasterCache.HoldsDrawn = true;
-        RedrawArea(new(0, 0, whole.Width, whole.Height), 0, kept);
-        RasterCache.HoldsDrawn = false;
-        _painter.Canvas = drawing;
+        DrawBase(margin, kept);
         (_baseDrawnIn, _copiedLetGo) = (RasterCache.Frames, false);
         for (var index = 0; index < kept; index++)
             _baseStrokes.Add(_strokes[index]);
     }
+
+    // Draws the first strokes into the copy, over black, as a whole frame draws them on the screen and as far beyond its edges as the
+    // margin: the ground a shake brings into sight. How far each picture reached there is the room the copy has to move.
+    private void DrawBase(SKPointI margin, int kept)
+    {
+        var (drawing, canvas) = (_painter.Canvas, _base!.Canvas);
+        _painter.Canvas = canvas;
+        _painter.Origin = margin;
+        canvas.ResetMatrix();
+        canvas.Clear(SKColors.Black);
+        var (width, height) = (Screen.PixelSize.X, Screen.PixelSize.Y);
+        var area = new Rect(-margin.X, -margin.Y, width + 2 * margin.X, height + 2 * margin.Y);
+        var (left, top, right, bottom) = (margin.X, margin.Y, margin.X, margin.Y);
+        RasterCache.HoldsDrawn = true;
+        for (var index = 0; index < kept; index++)
+        {
+            var stroke = _strokes[index];
+            if (!stroke.Seen.Overlaps(area))
+                continue;
+            canvas.Save();
+            if (stroke.Graphic is not { } graphic)
+            {
+                canvas.DrawColor((SKColor)stroke.Background, SKBlendMode.SrcOver);
+            }
+            else
+            {
+                stroke.Clip?.Apply(_painter);
+                Paint(graphic, stroke);
+                // Cut on a side, a picture lacks what lies beyond its cut: the copy moves no further that way than the cut lies
+                // beyond the screen's edge.
+                if (graphic is Image { Cropped: var (drawn, all) })
+                {
+                    if (drawn.X > all.X + Loose)
+                        left = Math.Min(left, Room(-drawn.X));
+                    if (drawn.Y > all.Y + Loose)
+                        top = Math.Min(top, Room(-drawn.Y));
+                    if (drawn.Right < all.Right - Loose)
+                        right = Math.Min(right, Room(drawn.Right - width));
+                    if (drawn.Bottom < all.Bottom - Loose)
+                        bottom = Math.Min(bottom, Room(drawn.Bottom - height));
+                }
+            }
+            canvas.Restore();
+        }
+        RasterCache.HoldsDrawn = false;
+        canvas.ResetMatrix();
+        _painter.Origin = default;
+        _painter.Canvas = drawing;
+        _baseRoom = (left, top, right, bottom);
+
+        static int Room(float beyond) => Math.Max(0, (int)MathF.Floor(beyond + Loose));
+    }
+
+    // The margin the copy of the first strokes holds: as far as the shown cameras' shakes reach in the screen's pixels, where any of
+    // them is drawn by a camera; none for the screen's canvases alone.
+    private SKPointI ShakeMargin(int kept)
+    {
+        var world = false;
+        for (var index = 0; index < Math.Min(kept, _worldStrokes) && !world; index++)
+            world = _strokes[index].Graphic is not null;
+        if (!world)
+            return default;
+        var reach = Vector2.Zero;
+        foreach (var camera in Camera.All)
+            reach = Vector2.Max(reach, camera.ShakeRoom * camera.PixelsPerWorldUnit);
+        return float.IsFinite(reach.X) && float.IsFinite(reach.Y) ? new((int)MathF.Ceiling(reach.X), (int)MathF.Ceiling(reach.Y)) : default;
+    }
+
+    // Whether the first strokes are the copy's all moved by the same whole pixels, within the room it has, and by how many: then the
+    // copy moved is what they draw. Each is as it was but for where it lies, with nothing clipping it; the cameras' backgrounds fill
+    // the screen wherever it lies.
+    private SKPointI? MovedBase()
+    {
+        if (_strokes.Count < _baseStrokes.Count || _baseFor.Margin == default)
+            return null;
+        Vector2? by = null;
+        for (var index = 0; index < _baseStrokes.Count; index++)
+        {
+            var (now, then) = (_strokes[index], _baseStrokes[index]);
+            if (now.Graphic != then.Graphic || now.Parts is not null || then.Parts is not null)
+                return null;
+            if (now.Graphic is null)
+            {
+                if (now.Background != then.Background || now.Seen != then.Seen)
+                    return null;
+                continue;
+            }
+            if (now.Look != then.Look || now.Opacity != then.Opacity || now.Bounds != then.Bounds || now.Clip is not null || then.Clip is not null
+                || now.Matrix with { M31 = 0, M32 = 0 } != then.Matrix with { M31 = 0, M32 = 0 })
+                return null;
+            var step = now.Matrix.Translation - then.Matrix.Translation;
+            var whole = by ??= Vector2.Round(step);
+            if (MathF.Abs(step.X - whole.X) > Loose || MathF.Abs(step.Y - whole.Y) > Loose)
+                return null;
+        }
+        if (by is not { } moved)
+            return null;
+        var (x, y) = ((int)moved.X, (int)moved.Y);
+        var room = _baseRoom;
+        return (x >= 0 ? x <= room.Left : -x <= room.Right) && (y >= 0 ? y <= room.Top : -y <= room.Bottom) ? new SKPointI(x, y) : null;
+    }
+
+    // How far from the same whole pixels the strokes' moves may lie, as matrices round: far less than the 256th of a pixel that
+    // sampling tells apart.
+    private const float Loose = 1 / 512f;
+
+    // Where the copy's top left corner is drawn on the screen.
+    private SKPoint BaseCorner => new(_baseMoved.X - _baseFor.Margin.X, _baseMoved.Y - _baseFor.Margin.Y);
 
     // Past this share of the screen, drawn at the bottom of the frame, its strokes cost more than a copy.
     private const float BaseShare = 0.5f;
@@ -624,7 +755,9 @@ internal sealed class Renderer
         }
         else
         {
-            CopyPixels(_base!, to);
+            using var kept = _base!.Snapshot();
+            using var copy = new SKPaint { BlendMode = SKBlendMode.Src };
+            to.DrawImage(kept, BaseCorner, SKSamplingOptions.Default, copy);
         }
         BasesCopied++;
     }
@@ -719,7 +852,7 @@ internal sealed class Renderer
                     if (shared is var (ground, at))
                         DrawShared(canvas, ground, at, copy);
                     else
-                        canvas.DrawImage(below, 0, 0, SKSamplingOptions.Default, copy);
+                        canvas.DrawImage(below, BaseCorner, SKSamplingOptions.Default, copy);
                     BasesCopied++;
                 }
                 canvas.Restore();

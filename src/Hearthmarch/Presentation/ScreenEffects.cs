@@ -11,6 +11,10 @@ public sealed class FX_Camera : Component
 
     private Camera Camera => Owner.Require<Camera>();
 
+    // The farthest its shakes move the picture, a great spell's push (four times its power) with a jolt at a handler's strength: the
+    // scenery's still copy holds that much beyond the screen, and is moved with the shake in place of the scenery drawn again.
+    protected override void OnStart() => Camera.ShakeRoom = 4 * Views.EffectArt.GrandShake + new Vector2(ShakeCameraHandler.DefaultStrength);
+
     public void UpdateCameraLocation(Vector2 position, float orthographicSize) => (Owner.WorldPosition, Camera.HalfHeight) = (position, orthographicSize);
 
     /// <summary>A push that swings about the rest position and dies away.</summary>
@@ -31,6 +35,7 @@ public sealed class FX_Camera : Component
     protected override void OnLateFrame()
     {
         _forcePower = Motion.Lerp(_forcePower, Vector2.Zero, Math.Min(1, 5 * FrameTime.Delta));
+        // Computed as it stands; the screen shows it to the nearest whole pixel, so that the still scenery's copy moves with it.
         Camera.Offset = _jolt + _forcePower * (float)Math.Cos(80 * FrameTime.Now);
         (_jolt, _frameMaxStrength) = (Vector2.Zero, -1);
     }
@@ -49,6 +54,8 @@ public static class CameraEffect
 /// <summary>Rattles the battle camera to and fro, ever less, each time its effect is shown.</summary>
 public class ShakeCameraHandler : Component
 {
+    internal const float DefaultStrength = 0.7f;
+
     private SceneTask? _shake;
 
     public Sound? soundEffect { get; set; }
@@ -58,7 +65,7 @@ public class ShakeCameraHandler : Component
     public float shakeDelay { get; set; }
     public int shakeRepeat { get; set; } = 1;
     public float shakeStep { get; set; } = 0.03f;
-    public float shakeStrength { get; set; } = 0.7f;
+    public float shakeStrength { get; set; } = DefaultStrength;
     public bool useFalloff { get; set; }
     public float falloffMin { get; set; } = 10;
     public float falloffMax { get; set; } = 20;

@@ -159,10 +159,15 @@ public static class SizesProbe
 
     private const double BackSeconds = 20;
     private const double ShakeSeconds = 12;
+    private const double StillSeconds = 30;
+
+    // A push dies away within a pixel in about a second: it loses all but e to the minus five of itself each second.
+    private const double PushSeconds = 2;
     private const double SpellFlight = 0.2;
 
     public static string UnitOf(string name) => name.EndsWith(".longest", StringComparison.Ordinal) ? "ms (longest frame)"
         : name.EndsWith(".unshown", StringComparison.Ordinal) ? "ms (longest without a new frame shown)"
+        : name.EndsWith(".waited", StringComparison.Ordinal) ? "s (waited for the scenery to be let go of)"
         : name.StartsWith("screen.", StringComparison.Ordinal) ? "pixels"
         : name == "key-given" ? "(1 the save had no key to the endless dungeon)"
         : name.EndsWith(".look", StringComparison.Ordinal) ? "(the kind of adventure whose look the fight had)"
@@ -214,9 +219,9 @@ public static class SizesProbe
         Standing(first);
         Measure(game, first);
 
-        // The ground moves and what its copy stood for is drawn again: a shake that nothing told of, then a great spell's as it lands,
-        // the scenery asked for as the spell sets off a fifth of a second before. Unshown is the longest the screen went without
-        // a new frame, frames held back for a picture and all.
+        // The ground moves: a shake that nothing told of, then a great spell's as it lands a fifth of a second after it sets off. Within
+        // the copy's margin its copy is moved; beyond it what the copy stood for is drawn again. Unshown is the longest the screen went
+        // without a new frame, frames held back for a picture and all.
         Shake(game, "shake", told: false);
         Shake(game, "spell-shake", told: true);
 
@@ -325,13 +330,14 @@ public static class SizesProbe
 
     private static void Shake(WindowGame game, string step, bool told)
     {
-        Answer($"{step}.scenery-kept", PictureMemory.Rasters.Where(picture => picture.Name.StartsWith("stage/", StringComparison.Ordinal))
-            .Sum(picture => picture.Bytes) / Measuring.Megabyte);
+        Answer($"{step}.scenery-kept", SceneryKept());
+        // A shake over a ground standing still, its scenery let go of: not while the party walks to the next fight, which draws it.
+        var still = Stopwatch.GetTimestamp();
+        game.RunUntil(() => SceneryKept() == 0 || Stopwatch.GetElapsedTime(still).TotalSeconds > StillSeconds);
+        Answer($"{step}.waited", Stopwatch.GetElapsedTime(still).TotalSeconds);
         var begun = Stopwatch.GetTimestamp();
         var shown = (Frames: game.Host.FramesShown, At: begun);
-        var (unshown, shaken) = (0.0, false);
-        if (told)
-            FrameLoop.Post(() => Scene.Find<BattleBackgroundController>()?.RasterAhead());
+        var (unshown, shaken, most) = (0.0, false, 0.0);
         var frames = Frames(game, () =>
         {
             var seconds = Stopwatch.GetElapsedTime(begun).TotalSeconds;
@@ -343,11 +349,18 @@ public static class SizesProbe
             if (game.Host.FramesShown != shown.Frames)
                 shown = (game.Host.FramesShown, Stopwatch.GetTimestamp());
             unshown = Math.Max(unshown, Stopwatch.GetElapsedTime(shown.At).TotalMilliseconds);
+            if (seconds < SpellFlight + PushSeconds)
+                most = Math.Max(most, SceneryKept());
             return seconds < ShakeSeconds;
         });
         Answer($"{step}.longest", frames.Max());
         Answer($"{step}.unshown", unshown);
+        // The most of the scenery held in any frame while the push lasts: made again for it, or held since before.
+        Answer($"{step}.scenery-most", most);
     }
+
+    private static double SceneryKept() =>
+        PictureMemory.Rasters.Where(picture => picture.Name.StartsWith("stage/", StringComparison.Ordinal)).Sum(picture => picture.Bytes) / Measuring.Megabyte;
 
     /// <summary>
     /// Into the endless dungeon with the party chosen last, as a player sets out: the adventure button, the dungeon's region, Set Out;

@@ -82,7 +82,7 @@ public sealed class EffectArt
     /// <summary>About when a flown piece lands.</summary>
     private const float Landing = 0.3f;
 
-    private static readonly Vector2 GrandShake = new(0.9f, 0.6f);
+    internal static readonly Vector2 GrandShake = new(0.9f, 0.6f);
 
     /// <summary>How bright the screen flashes when a grand effect lands: enough to feel, not to blind.</summary>
     private const float GrandFlash = 0.35f;
@@ -117,9 +117,6 @@ public sealed class EffectArt
             art._root.AddChild(new AdjustableImageEffectFx().At(new Vector2(-4.4f, 6.2f) + look.Lift));
         if (look.IsGrand)
             art._clip.At(0, () => CombatManager.Instance?.DisplayBlackBackground(0.5f));
-        // The shake moves the scenery, which the stage then draws from its own pictures again: they are made while the spell flies.
-        if (look.IsGrand)
-            art._clip.At(0, () => Scene.Find<BattleBackgroundController>()?.RasterAhead());
         if (look.IsGrand && look.Shape != EffectShape.Charge)
             art._clip.At(Flight, () => CameraEffect.Shake(GrandShake));
         if (look.IsGrand)
