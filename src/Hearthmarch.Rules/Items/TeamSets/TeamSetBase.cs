@@ -73,6 +73,7 @@ public abstract class TeamSetBase(TeamSetType setType, params TeamSetPiece[] pie
             ? TeamSetDerivation.NewTeamSetUpdate(item, level)
             : TeamSetDerivation.LagacyTeamSetUpdate(item, level);
         PlayerProfile.Live.Unlock(item.SpecialEffects);
+        // Rated again here, not only at creation: a paid upgrade would otherwise leave the piece with the rating of its old values.
         item.CalculateQualityRatings();
         return result;
     }

@@ -11,20 +11,27 @@ internal static class TeamSetDerivation
     private const int LevelsPerEffect = 10;
     private const double AttributeChance = 0.5;
 
-    public static TeamSetItemUpgradeResult NewTeamSetUpdate(Item item, int level) => Derive(item, level, seed => new Draws(seed, isLegacy: false));
+    public static TeamSetItemUpgradeResult NewTeamSetUpdate(Item item, int level) =>
+        Derive(item, level, isLegacy: false, NewGenerateExtraAttribute, NewGenerateEffect);
 
-    public static TeamSetItemUpgradeResult LagacyTeamSetUpdate(Item item, int level) => Derive(item, level, seed => new Draws(seed, isLegacy: true));
+    public static TeamSetItemUpgradeResult LagacyTeamSetUpdate(Item item, int level) =>
+        Derive(item, level, isLegacy: true, LagacyGenerateExtraAttribute, LagacyGenerateEffect);
 
-    private static TeamSetItemUpgradeResult Derive(Item item, int level, Func<int, Draws> drawsFrom)
+    private static TeamSetItemUpgradeResult Derive(
+        Item item,
+        int level,
+        bool isLegacy,
+        Func<AttributeType, int, int, AttributeModifier> generateExtraAttribute,
+        Func<SpecialEffectType, int, int, ISpecialEffectDataLoad> generateEffect)
     {
         var attributes = item.PotentialTeamUpgradeAttributes ?? [];
         var kinds = item.PotentialTeamPieceEffects ?? [];
-        var seeds = drawsFrom(item.TeamSetSeed ?? 0);
-        Draws Branch() => drawsFrom(seeds.Between(1, 10_000_000));
+        var seeds = new Draws(item.TeamSetSeed ?? 0, isLegacy);
+        int Seed() => seeds.Between(1, 10_000_000);
 
-        var attributeDraws = attributes.ToDictionary(attribute => attribute, _ => Branch());
-        var effectDraws = kinds.ToDictionary(kind => kind, _ => Branch());
-        var (primaryDraws, attributePicker, effectPicker) = (Branch(), Branch(), Branch());
+        var attributeSeeds = attributes.ToDictionary(attribute => attribute, _ => Seed());
+        var effectSeeds = kinds.ToDictionary(kind => kind, _ => Seed());
+        var (primaryDraws, attributePicker, effectPicker) = (new Draws(Seed(), isLegacy), new Draws(Seed(), isLegacy), new Draws(Seed(), isLegacy));
 
         List<AttributeType?> attributePicks = [];
         List<SpecialEffectType> effectPicks = [];
@@ -35,17 +42,18 @@ internal static class TeamSetDerivation
                 effectPicks.Add(effectPicker.Pick(kinds));
         }
 
-        var primary = GeneratePrimaryAttribute(item.TeamSetPiecePrimaryAttributeType ?? None, level, primaryDraws);
+        // Pieces from before the current rules roll their primary value by the same table, in single precision.
+        var primary = NewGeneratePrimaryAttribute(item.TeamSetPiecePrimaryAttributeType ?? None, level, primaryDraws);
         item.Level = level;
         item.PrimaryAttributeModifiers = [primary];
         item.AdditionalAttributeModifiers =
         [
             .. attributePicks.OfType<AttributeType>()
                 .GroupBy(attribute => attribute)
-                .Select(picks => GenerateExtraAttribute(picks.Key, picks.Count(), attributeDraws[picks.Key])),
+                .Select(picks => generateExtraAttribute(picks.Key, picks.Count(), attributeSeeds[picks.Key])),
         ];
         item.SpecialEffects =
-            [.. effectPicks.GroupBy(kind => kind).Select(picks => GenerateEffect(picks.Key, picks.Count(), effectDraws[picks.Key]))];
+            [.. effectPicks.GroupBy(kind => kind).Select(picks => generateEffect(picks.Key, picks.Count(), effectSeeds[picks.Key]))];
         item.AddedSpecialEffects = [];
 
         return new TeamSetItemUpgradeResult(
@@ -53,17 +61,29 @@ internal static class TeamSetDerivation
             item.SpecialEffects.FindAll(effect => level % LevelsPerEffect == 0 && effect.GetSpecialEffectType() == effectPicks[^1]));
     }
 
-    private static AttributeModifier GeneratePrimaryAttribute(AttributeType type, int steps, Draws draws)
+    private static AttributeModifier NewGeneratePrimaryAttribute(AttributeType type, int steps, Draws rdm)
     {
         var (modification, start, step) = type switch
         {
-            Agility or Vitality or Allresistances or Resilience => (ModificationType.Multiplication, draws.GetRandomNext(0.1f, 0.2f), 0.01),
-            Strength or Intelligience => (ModificationType.Multiplication, draws.GetRandomNext(0.05f, 0.1f), 0.005),
-            CritDamage => (ModificationType.Addition, draws.GetRandomNext(0.2f, 0.4f), 0.02),
+            Agility or Vitality or Allresistances or Resilience => (ModificationType.Multiplication, rdm.GetRandomNext(0.1f, 0.2f), 0.01),
+            Strength or Intelligience => (ModificationType.Multiplication, rdm.GetRandomNext(0.05f, 0.1f), 0.005),
+            CritDamage => (ModificationType.Addition, rdm.GetRandomNext(0.2f, 0.4f), 0.02),
             _ => (ModificationType.Multiplication, 0.0, 0.0),
         };
-        return ItemModifiers.Gear(type, modification, draws.Sum(steps, step, start));
+        return ItemModifiers.Gear(type, modification, rdm.Sum(steps, step, start));
     }
+
+    private static AttributeModifier NewGenerateExtraAttribute(AttributeType type, int count, int seed) =>
+        GenerateExtraAttribute(type, count, new Draws(seed, isLegacy: false));
+
+    private static AttributeModifier LagacyGenerateExtraAttribute(AttributeType type, int count, int seed) =>
+        GenerateExtraAttribute(type, count, new Draws(seed, isLegacy: true));
+
+    private static ISpecialEffectDataLoad NewGenerateEffect(SpecialEffectType kind, int count, int seed) =>
+        GenerateEffect(kind, count, new Draws(seed, isLegacy: false));
+
+    private static ISpecialEffectDataLoad LagacyGenerateEffect(SpecialEffectType kind, int count, int seed) =>
+        GenerateEffect(kind, count, new Draws(seed, isLegacy: true));
 
     private static AttributeModifier GenerateExtraAttribute(AttributeType type, int steps, Draws draws)
     {
@@ -125,7 +145,10 @@ internal static class TeamSetDerivation
         return effect;
     }
 
-    /// <summary>One seeded stream of draws. Pieces from before the current rules draw in single precision.</summary>
+    /// <summary>
+    /// One seeded stream of draws. Pieces from before the current rules draw in single precision, from streams of their own as well:
+    /// deriving one never moves the shared generator that rolls an upgrade's success.
+    /// </summary>
     private sealed class Draws(int seed, bool isLegacy)
     {
         private readonly SubtractiveGenerator random = new(seed);

@@ -73,6 +73,7 @@ public sealed class BlessedSinEffectProcess : BattleStartProcess<BlessedSinData>
 
     protected override void EachAdventureSecond(BlessedSinData sin, IEncounter encounter)
     {
+        // The drain is dealt in the first hero's name: with no hero there is nobody to release it, so the second passes.
         if (encounter is not BattleEncounter battle || HasBoss(battle) || battle.PlayerUnits.FirstOrDefault() is not { } dealer)
             return;
 
