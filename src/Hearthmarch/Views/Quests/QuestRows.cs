@@ -79,31 +79,65 @@ public sealed class RewardItemController : Component
 /// <summary>The open quests on the HUD, each with its requirements.</summary>
 public sealed class QuestBriefPanelController : Component
 {
-    private readonly ColumnLayout _quests = Column().Spaced(12);
     private readonly SceneObject _plate;
 
     public QuestBriefPanelController()
     {
-        _plate = Plate(Scroll(_quests).AtMost(height: 380)).Padded(new(Left: 20, Top: 16, Right: 12, Bottom: 18)).Hidden();
+        _plate = Plate(Scroll(QuestContainer).AtMost(height: 380)).Padded(new(Left: 20, Top: 16, Right: 12, Bottom: 18)).Hidden();
         Owner.Wide(420).With(new ColumnLayout()).Containing(_plate);
     }
 
+    /// <summary>Holds a row for each quest, in the order of the list.</summary>
+    public ColumnLayout QuestContainer { get; } = Column().Spaced(12);
+
+    /// <summary>Makes the row of one quest.</summary>
+    public Func<BriefQuestItemController> BriefQuestPre { get; init; } = () => new BriefQuestItemController();
+
     public void Init(List<Quest> quests)
     {
-        _quests.Refill(quests, quest => new BriefQuestItemController(quest));
+        ResetContainer();
+        foreach (var quest in quests)
+            QuestContainer.Owner.AddChild(BriefQuestPre().Having(row => row.Init(quest)).Owner);
         _plate.SetActive(quests.Count > 0);
     }
+
+    public void ResetContainer() => QuestContainer.Owner.DestroyChildren();
 
     protected override void OnFrame() => QuestMenuController.Current.TryUpdate();
 }
 
+/// <summary>One quest of the brief: its title, and its requirements with a tick for each that is met.</summary>
 public sealed class BriefQuestItemController : Component
 {
-    public BriefQuestItemController(Quest quest)
+    private Quest? _quest;
+
+    public BriefQuestItemController() => Owner.With(new ColumnLayout { Gap = 4 }).Containing(QuestTitle, RequirementContainer);
+
+    public Label QuestTitle { get; } = Heading().OfSize(Theme.BodySize);
+
+    public ColumnLayout RequirementContainer { get; } = Column().Spaced(4);
+
+    /// <summary>Makes the row of one requirement from whether it is met and its text.</summary>
+    public Func<bool, string, QuestRequirementController> BriefRequirementItemPre { get; init; } =
+        (fulfilled, text) => new QuestRequirementController(fulfilled, text, Theme.SmallSize);
+
+    public void Init(Quest quest)
     {
-        var requirements = Column().Spaced(4);
-        QuestRequirementController.List(requirements, quest, Theme.SmallSize);
-        Owner.Named($"Brief{quest.QuestIdentifier}").With(new ColumnLayout { Gap = 4 })
-            .Containing(Heading(quest.GetDescription().Title).OfSize(Theme.BodySize), requirements);
+        _quest = quest;
+        Owner.Name = $"Brief{quest.QuestIdentifier}";
+        QuestTitle.Text = quest.GetDescription().Title;
+        UpdateRequirement();
     }
+
+    public void UpdateRequirement()
+    {
+        ResetRequirements();
+        if (_quest is not { } quest)
+            return;
+
+        foreach (var requirement in quest.QuestRequirements)
+            RequirementContainer.Owner.AddChild(BriefRequirementItemPre(requirement.Fullfilled(quest), requirement.GetDescription().Details1).Owner);
+    }
+
+    public void ResetRequirements() => RequirementContainer.Owner.DestroyChildren();
 }
