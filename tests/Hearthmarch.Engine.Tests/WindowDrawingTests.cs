@@ -69,6 +69,61 @@ public sealed class WindowDrawingTests
         Assert.Equal(boxes, BoxPictures.Images);
     }
 
+    // Text drawn at many sizes, as a fight's rising numbers pop in, fills the drawing library's glyph atlas page after page, and at
+    // 3840x2160 each glyph has nine times the pixels: once it holds more than a page and a half beside the pictures, it is let go of
+    // between frames, and the text drawn again has the same pixels.
+    [WindowFact]
+    public void A_glyph_atlas_grown_past_a_page_and_a_half_is_let_go_of_and_draws_the_same_text_again()
+    {
+        using var host = RealWindow.Open();
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var info = new SKImageInfo(1024, 1024, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(driver, false, info);
+        using var font = new SKFont(Fonts.Find('0', FontFamily.Sans, bold: true).Font.Typeface);
+        using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        byte[] Text(int size)
+        {
+            surface.Canvas.Clear(SKColors.Black);
+            font.Size = size;
+            surface.Canvas.DrawText("0123456789+-%", 8, size, SKTextAlign.Left, font, ink);
+            surface.Canvas.DrawText("ABCDEFGHIJKLMNOPQRSTUVWXYZ", 8, 2.2f * size, SKTextAlign.Left, font, ink);
+            driver.Flush();
+            var pixels = new byte[info.BytesSize];
+            var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+            try
+            {
+                Assert.True(surface.ReadPixels(info, handle.AddrOfPinnedObject(), info.RowBytes, 0, 0));
+            }
+            finally
+            {
+                handle.Free();
+            }
+            return pixels;
+        }
+
+        void FillAndTrim(int frames)
+        {
+            for (var size = 60; size <= 220; size += 4)
+                _ = Text(size);
+            Assert.True(RasterCache.LibraryOwnBytes > RasterCache.GlyphsKept, $"The text filled only {RasterCache.LibraryOwnBytes / 1048576.0:0.0} MB of glyphs.");
+            for (var frame = 0; frame < frames; frame++)
+                RasterCache.Trim();
+        }
+
+        var first = Text(120);
+        FillAndTrim(30);
+        Assert.True(RasterCache.LibraryOwnBytes <= RasterCache.GlyphsKept,
+            $"The drawing library holds {RasterCache.LibraryOwnBytes / 1048576.0:0.0} MB beside the pictures.");
+        Assert.True(first.AsSpan().SequenceEqual(Text(120)), "The text drawn after the glyphs were let go of differs from the one before.");
+
+        // Text that fills that much again and again has its glyphs let go of once in so many frames at most.
+        FillAndTrim((int)RasterCache.GlyphsLetGoApart - 60);
+        Assert.True(RasterCache.LibraryOwnBytes > RasterCache.GlyphsKept, "The glyphs were let go of again too soon.");
+        FillAndTrim(60);
+        Assert.True(RasterCache.LibraryOwnBytes <= RasterCache.GlyphsKept, "The glyphs were not let go of again.");
+    }
+
     // The frame that first shows a large picture made ahead would make its texture itself; between later frames it is made before any
     // asks for it, a screen's worth or so at a time, and never by the frame in which the pixels were asked for.
     [WindowFact]

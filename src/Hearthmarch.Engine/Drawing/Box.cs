@@ -126,6 +126,9 @@ internal static class BoxPictures
     private static readonly Painter Offscreen = new();
     private static long _bytes;
 
+    /// <summary>The bytes of the pictures kept.</summary>
+    internal static long Bytes => _bytes;
+
     public static void Draw(Painter painter, BoxStyle style, Rect bounds, Color tint)
     {
         var scale = Math.Min(painter.PixelScale.Y, MostPixelsHigh / bounds.Height);

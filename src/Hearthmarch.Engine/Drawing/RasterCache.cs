@@ -563,6 +563,11 @@ internal static class RasterCache
         // A picture's texture outlives it in the driver's cache, for another of its size, which hardly ever comes: it goes with it.
         else if (dropped)
             Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
+        if (_frames % FramesBetweenLooks == 0 && _frames - _glyphsLetGoIn >= GlyphsLetGoApart && LibraryOwnBytes > GlyphsKept)
+        {
+            _glyphsLetGoIn = _frames;
+            Textures?.PurgeResources();
+        }
     }
 
     // Back from a fight, the drawing library's caches hold what the fight drew besides its pictures: the glyphs of its numbers and
@@ -574,6 +579,30 @@ internal static class RasterCache
         Textures?.PurgeResources();
         SKGraphics.PurgeAllCaches();
         NativeHeap.GiveBackNow();
+    }
+
+    // The drawing library keeps the glyphs it draws in an atlas of 4 MB pages, and adds a page whenever those it has are full: a fight's
+    // rising numbers pop in through many sizes, each a glyph of its own, and at 3840x2160 with nine times the pixels they filled three
+    // pages within 40 s where 1280x720 filled one. It gives a page back only once no glyph on it has been drawn for a long while, which a
+    // fight's numbers never allow. Past a page and a half it is let go of: the next frame puts what it shows into one page again, the same
+    // glyphs, the same pixels.
+    internal const long GlyphsKept = 6 << 20;
+
+    // Text that needs more than that in every frame would have its glyphs made again every half second: they are let go of once in so
+    // many frames at most. Spaced 600 apart, a fight at 3840x2160 grew three pages again in between.
+    internal const long GlyphsLetGoApart = 120;
+    private static long _glyphsLetGoIn = -GlyphsLetGoApart;
+
+    /// <summary>What the drawing library holds beside the pictures and boxes' pictures: its glyphs' atlas, its buffers and scratch.</summary>
+    internal static long LibraryOwnBytes
+    {
+        get
+        {
+            if (Textures is null)
+                return 0;
+            Textures.GetResourceCacheUsage(out _, out var bytes);
+            return bytes - Bytes - BoxPictures.Bytes;
+        }
     }
 
     /// <summary>How many frames a picture of that many bytes is kept while no frame draws it.</summary>
@@ -873,6 +902,7 @@ internal static class RasterCache
         Copied.Clear();
         (_rescaledAt, _renewed, _heldBack, _framesHeldBack) = (null, false, false, 0);
         Bytes = 0;
+        _glyphsLetGoIn = _frames - GlyphsLetGoApart;
     }
 
     /// <summary>
