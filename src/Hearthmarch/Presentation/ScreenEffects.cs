@@ -13,7 +13,7 @@ public sealed class FX_Camera : Component
 
     // The farthest its shakes move the picture, a great spell's push (four times its power) with a jolt at a handler's strength: the
     // scenery's still copy holds that much beyond the screen, and is moved with the shake in place of the scenery drawn again.
-    protected override void OnStart() => Camera.ShakeRoom = 4 * Views.EffectArt.GrandShake + new Vector2(ShakeCameraHandler.DefaultStrength);
+    protected override void OnStart() => Camera.ShakeRoom = 4 * CameraEffect.GrandShake + new Vector2(ShakeCameraHandler.DefaultStrength);
 
     public void UpdateCameraLocation(Vector2 position, float orthographicSize) => (Owner.WorldPosition, Camera.HalfHeight) = (position, orthographicSize);
 
@@ -46,6 +46,9 @@ public sealed class FX_Camera : Component
 
 public static class CameraEffect
 {
+    /// <summary>The push of a great spell's landing, the largest any effect gives the camera.</summary>
+    internal static readonly Vector2 GrandShake = new(0.9f, 0.6f);
+
     public static FX_Camera? CameraFX { get => field.OrNull(); set; }
 
     public static void Shake(Vector2 power) => CameraFX?.Shake(power);

@@ -82,8 +82,6 @@ public sealed class EffectArt
     /// <summary>About when a flown piece lands.</summary>
     private const float Landing = 0.3f;
 
-    internal static readonly Vector2 GrandShake = new(0.9f, 0.6f);
-
     /// <summary>How bright the screen flashes when a grand effect lands: enough to feel, not to blind.</summary>
     private const float GrandFlash = 0.35f;
     private const float Stagger = 0.09f;
@@ -118,7 +116,7 @@ public sealed class EffectArt
         if (look.IsGrand)
             art._clip.At(0, () => CombatManager.Instance?.DisplayBlackBackground(0.5f));
         if (look.IsGrand && look.Shape != EffectShape.Charge)
-            art._clip.At(Flight, () => CameraEffect.Shake(GrandShake));
+            art._clip.At(Flight, () => CameraEffect.Shake(CameraEffect.GrandShake));
         if (look.IsGrand)
             art._clip.At(Flight, () => FlashEffect.Flash(GrandFlash));
 
@@ -302,7 +300,7 @@ public sealed class EffectArt
         var collided = new AnimationClip(0.5f).Tween(0, 0.5f, t => body.Scaled(1 + 0.3f * t).Faded(1 - t));
         var flight = new AdjustableImageSkillEffect { Child = body.Owner, Speed = FlightSpeed, SpriteRenderer = [body] };
         var holder = new SceneObject().Named("Charge").At(place).Hidden().Containing(body.Owner)
-            .With(flight, new Animator().State("Fly", new AnimationClip(0)).State("Collided", collided), new FX_AnimShakeCamera { Power = GrandShake });
+            .With(flight, new Animator().State("Fly", new AnimationClip(0)).State("Collided", collided), new FX_AnimShakeCamera { Power = CameraEffect.GrandShake });
         flight.Animator = holder.Require<Animator>();
         Flare(holder, collided, 0);
         Launch(start, holder, body);
