@@ -262,6 +262,28 @@ public sealed class TownTests
         Assert.Equal((rain, snow, clouds), (look.RainingSystem.Active, look.SnowingSystem.Active, look.CloudySystem.Active));
     }
 
+    // Under rain a chance of lightning comes every half second, and one in two is taken: the sky flashes within a few seconds.
+    [Fact]
+    public void Rain_over_the_town_brings_lightning_within_a_few_seconds()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        game.Profile.ChangeWeather(Weather.Rainy);
+        game.Host.Step(4);
+        Assert.True(TownAppearanceManager.Instance.RainingSystem.Active);
+        var lightning = TownAppearanceManager.Instance.RainingSystem.GetBelow<LigntningFlashController>()!;
+        var sky = lightning.Owner.Require<Graphic>();
+        var calm = sky.Color;
+
+        var flashing = 0;
+        for (var frame = 0; frame < 4 * 60; frame++)
+        {
+            game.Host.Step();
+            if (sky.Color != calm)
+                flashing++;
+        }
+        Assert.True(flashing > 0, "No flash in 4 s of rain");
+    }
+
     // A cloud has passed the screen by where it stands in the town, whatever it hangs under.
     [Theory]
     [InlineData(8, 10, true)]

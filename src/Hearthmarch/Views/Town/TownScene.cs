@@ -215,7 +215,7 @@ public static class TownScene
     private static SceneObject Rain(AudioSource townSounds)
     {
         var gloom = Color.Parse("#1a2448").WithAlpha(0.2f);
-        var lightning = new LigntningFlashController(gloom, Color.White.WithAlpha(0.16f)) { MinTime = 8, Threshold = 0.3f };
+        var lightning = new LigntningFlashController(gloom, Color.White.WithAlpha(0.16f));
         var patter = new AudioSource { Sound = Sound.Load("Sound/Town/Rain"), Loops = true, PlaysWhenShown = true };
         return Weather(
             new Box(Color.White).Sized(40).With(lightning), new Particles(TownEffects.Rain), new RainingSystemController(townSounds).With(patter));
