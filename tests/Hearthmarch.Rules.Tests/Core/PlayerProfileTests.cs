@@ -281,6 +281,24 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.Equal(stored <= 285, MenuOptions.ShouldAutoHire(ratedAt285));
     }
 
+    // A new player, on the first star with nothing achieved, is yet to see the battle tutorial; anyone further on has done with it.
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(1, -0.000005, false)]
+    [InlineData(1, 0.00001, true)]
+    [InlineData(1, 3.5, true)]
+    [InlineData(2, 0, true)]
+    public void The_battle_tutorial_flag_is_set_once_by_how_far_the_player_has_come(int starRating, double achieved, bool triggered)
+    {
+        (Profile.StarRating, Profile.AchievedDifficultyValue) = (starRating, achieved);
+        MenuOptions.InitBattleTutorialFlag();
+        Assert.Equal(triggered, MenuOptions.IsOn(UIAdditionalDataKey.BattleTutorialTriggered));
+
+        (Profile.StarRating, Profile.AchievedDifficultyValue) = (triggered ? 1 : 2, triggered ? 0 : 50);
+        MenuOptions.InitBattleTutorialFlag();
+        Assert.Equal(triggered, MenuOptions.IsOn(UIAdditionalDataKey.BattleTutorialTriggered));
+    }
+
     private static Resident Resident(IResidentEffect? effect = null, QualityGrade grade = QualityGrade.Normal) =>
         new() { Id = Guid.NewGuid().ToString(), Grade = grade, Effects = effect is null ? [] : [effect] };
 }

@@ -90,7 +90,7 @@ public static class MenuOptions
     {
         var profile = PlayerProfile.Live;
         if (!Store.ContainsBool(UIAdditionalDataKey.BattleTutorialTriggered))
-            Set(UIAdditionalDataKey.BattleTutorialTriggered, profile.StarRating != 1 || Math.Abs(profile.GetDifficultyValue()) > 0.00001);
+            Set(UIAdditionalDataKey.BattleTutorialTriggered, profile.StarRating != 1 || Math.Abs(profile.GetDifficultyValue()) >= 0.00001);
     }
 
     private static bool IsOnFor(QualityGrade grade, string ancientKey, string legendaryKey) =>
