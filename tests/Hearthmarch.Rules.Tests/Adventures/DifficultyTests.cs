@@ -47,6 +47,13 @@ public sealed class DifficultyTests : IDisposable
         Assert.Equal(
             amount, At(value, star).GetStandardDropableCompleteTable().DropTableParameters.Single(row => row.ResourceType == type).InclusiveVolumTo);
 
+    [Theory]
+    [InlineData(ResourceType.LifePotionOne)]
+    [InlineData(ResourceType.WarriorInvitation)]
+    [InlineData(ResourceType.WeaponShopPermit)]
+    public void A_kind_with_no_default_drop_row_is_refused_as_not_implemented(ResourceType type) =>
+        Assert.Throws<NotImplementedException>(() => At(10).GetDefaultDropParameter(type, 1));
+
     [Fact]
     public void A_region_adds_monsters_as_its_levels_rise()
     {

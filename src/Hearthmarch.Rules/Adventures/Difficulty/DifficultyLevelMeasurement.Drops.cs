@@ -164,7 +164,7 @@ public sealed partial class DifficultyLevelMeasurement
                 Row(resourceType, presence: resourceType.GetCreationTemplate().DefaultItemDropPresences),
             _ when category == ResourceCategory.ProductionRecipe =>
                 Row(resourceType, presence: resourceType.GetRecipeByRecipeName()!.ProductType.GetCreationTemplate().DefaultRecipeDropPresences),
-            _ => throw new NotSupportedException($"{resourceType} has no default drop row."),
+            _ => throw new NotImplementedException($"{resourceType} has no default drop row."),
         };
     }
 

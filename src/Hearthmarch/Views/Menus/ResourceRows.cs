@@ -69,14 +69,14 @@ public sealed class TravellerContributionController : Component
 {
     private readonly Image _icon = Picture(28);
     private readonly Label _amount = Body().OfSize(Theme.SmallSize).OneLine();
-    private JourneyContributeType _type;
+    private JourneyContributionModifier? _contribution;
 
     public TravellerContributionController() =>
-        Owner.With(new RowLayout { Gap = 4 }).Containing(_icon, _amount).WithTooltip(() => _type.GetDescription().ToTooltip());
+        Owner.With(new RowLayout { Gap = 4 }).Containing(_icon, _amount).WithTooltip(() => _contribution?.Type.GetDescription().ToTooltip());
 
     public void Init(JourneyContributionModifier contribution)
     {
-        _type = contribution.Type;
+        _contribution = contribution;
         _icon.Sprite = FilePath.GetTravelContributionIcon(contribution.Type);
         _amount.Text = contribution.Value.DoubleToString();
     }
