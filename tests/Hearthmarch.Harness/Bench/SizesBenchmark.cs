@@ -175,6 +175,8 @@ public static class SizesProbe
         : name.EndsWith(".heroes-standing", StringComparison.Ordinal) ? "heroes (still standing)"
         : name.EndsWith(".seed", StringComparison.Ordinal) ? "(the seed the fight was drawn from)"
         : name.EndsWith(".encounter", StringComparison.Ordinal) ? "(the adventure's fight the party is in)"
+        : name.EndsWith(".walking", StringComparison.Ordinal) ? "(1 the party was walking to the next fight, its scenery scrolling)"
+        : name.EndsWith(".walks", StringComparison.Ordinal) ? "walks (begun to the next fight)"
         : "MB";
 
     public static int Run(string[] arguments)
@@ -215,7 +217,7 @@ public static class SizesProbe
         Answer("key-given", keyGiven ? 1 : 0);
         var first = _plans[0].Fight.Moment;
         SetOut(game, _plans[0]);
-        Answer($"{first}.longest", Longest(game, FightSeconds));
+        Fighting(game, first);
         Standing(first);
         Measure(game, first);
 
@@ -271,7 +273,7 @@ public static class SizesProbe
             if (profile.GetResourceQuantity(ResourceType.MysticKey) < 1)
                 profile.UpdateResource(ResourceType.MysticKey, 1);
             SetOut(game, plan);
-            Answer($"{moment}.longest", Longest(game, FightSeconds));
+            Fighting(game, moment);
             Standing(moment);
             Measure(game, moment);
             EndTheAdventure(game, moment);
@@ -401,12 +403,55 @@ public static class SizesProbe
         Note($"{moment} set out");
     }
 
+    /// <summary>
+    /// The fight's <see cref="FightSeconds"/>: its longest frame, and of the walks to the next fight begun meanwhile how many there were,
+    /// and the longest frame and the longest wait for a new frame shown in the first <see cref="WalkStartSeconds"/> of each.
+    /// </summary>
+    private static void Fighting(WindowGame game, string moment)
+    {
+        var (walks, longest, unshown, walking) = (0, 0.0, 0.0, Walking);
+        var shownAt = (Frames: game.Host.FramesShown, At: Stopwatch.GetTimestamp());
+        long? walkBegun = null;
+        var end = FrameTime.RealNow + FightSeconds;
+        var last = Stopwatch.GetTimestamp();
+        var frames = Frames(game, () =>
+        {
+            // The frame just run counts towards a walk begun in it.
+            var (now, walksNow) = (Stopwatch.GetTimestamp(), Walking);
+            if (walksNow && !walking)
+                (walks, walkBegun) = (walks + 1, last);
+            if (walkBegun is { } begun && Stopwatch.GetElapsedTime(begun, now).TotalSeconds <= WalkStartSeconds)
+            {
+                longest = Math.Max(longest, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                if (game.Host.FramesShown == shownAt.Frames)
+                    unshown = Math.Max(unshown, Stopwatch.GetElapsedTime(shownAt.At, now).TotalMilliseconds);
+            }
+            else
+                walkBegun = null;
+            if (game.Host.FramesShown != shownAt.Frames)
+                shownAt = (game.Host.FramesShown, now);
+            (walking, last) = (walksNow, now);
+            return FrameTime.RealNow < end;
+        });
+        Answer($"{moment}.longest", frames.Max());
+        Answer($"{moment}.walks", walks);
+        Answer($"{moment}.walk-start.longest", longest);
+        Answer($"{moment}.walk-start.unshown", unshown);
+    }
+
+    private const double WalkStartSeconds = 1;
+
+    // Whether the party walks to the next fight, the scenery scrolling: as a won fight ends, to the next.
+    private static bool Walking =>
+        BattleManager.instance?.Spawner.Background.Owner.AllBelow<AnimatedTexture>().Any(layer => layer.IsWalking && layer.Owner.IsShown) == true;
+
     // Whether the party still fights: the heroes standing, none once the adventure is over, and the fight of the adventure it is in.
     private static void Standing(string moment)
     {
         var adventure = GameWorld.instance.CurrentAdventure;
         Answer($"{moment}.heroes-standing", adventure?.Adventurers.Count(hero => hero.Status != BattleUnitStatus.Dead) ?? 0);
         Answer($"{moment}.encounter", adventure?.CurrentEncounter is { } encounter ? adventure.Encounters.IndexOf(encounter) + 1 : 0);
+        Answer($"{moment}.walking", Walking ? 1 : 0);
     }
 
     private static readonly AdventureType[] EndlessLooks = [AdventureType.Endless_N1, AdventureType.Endless_N2, AdventureType.Endless_N3, AdventureType.Endless_N4];
