@@ -405,11 +405,12 @@ public static class SizesProbe
 
     /// <summary>
     /// The fight's <see cref="FightSeconds"/>: its longest frame, and of the walks to the next fight begun meanwhile how many there were,
-    /// and the longest frame and the longest wait for a new frame shown in the first <see cref="WalkStartSeconds"/> of each.
+    /// and the longest frame and the longest wait for a new frame shown in the first <see cref="WalkStartSeconds"/> of each; and the
+    /// scenery held on average over the whole time, walks and all.
     /// </summary>
     private static void Fighting(WindowGame game, string moment)
     {
-        var (walks, longest, unshown, walking) = (0, 0.0, 0.0, Walking);
+        var (walks, longest, unshown, walking, held) = (0, 0.0, 0.0, Walking, 0.0);
         var shownAt = (Frames: game.Host.FramesShown, At: Stopwatch.GetTimestamp());
         long? walkBegun = null;
         var end = FrameTime.RealNow + FightSeconds;
@@ -430,6 +431,7 @@ public static class SizesProbe
                 walkBegun = null;
             if (game.Host.FramesShown != shownAt.Frames)
                 shownAt = (game.Host.FramesShown, now);
+            held += SceneryKept() * Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             (walking, last) = (walksNow, now);
             return FrameTime.RealNow < end;
         });
@@ -437,6 +439,7 @@ public static class SizesProbe
         Answer($"{moment}.walks", walks);
         Answer($"{moment}.walk-start.longest", longest);
         Answer($"{moment}.walk-start.unshown", unshown);
+        Answer($"{moment}.scenery-mean", held / FightSeconds);
     }
 
     private const double WalkStartSeconds = 1;
