@@ -201,6 +201,22 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.DoesNotContain(packs, Profile.HasResource);
     }
 
+    // Each pack opened makes its goods, a part of one too; what is paid and used up is what was gained, not the packs rounded up.
+    [Fact]
+    public void Part_of_a_pack_gives_and_uses_up_only_that_part()
+    {
+        world.Give(ResourceType.RecruitmentFacilityPermit);
+        world.Drain();
+        ResourceType[] packs = [ResourceType.AdventurerPack, ResourceType.RedGemPack, ResourceType.ResidentsPack, ResourceType.PracticePointsPack];
+
+        Profile.BatchResourceUpdate(packs.Select(pack => ResourceUpdate.Of(pack, 1.5)));
+        world.Drain();
+
+        var usedUp = world.Raised(GameWorldEvent.ResourceUpdated).Cast<ResourceUpdateEvent>().Where(update => update.Change < 0);
+        Assert.Equal(packs.Order().Select(pack => (pack, -1.5)), usedUp.Select(update => (update.ResourceType, update.Change)).Order());
+        Assert.Equal((1_500_000, 2, 10), (Profile.GetResourceQuantity(ResourceType.PracticePoints), Profile.Items.Count, Profile.Candidates.Count));
+    }
+
     [Theory]
     [InlineData(7, 1)]
     [InlineData(10, 2)]

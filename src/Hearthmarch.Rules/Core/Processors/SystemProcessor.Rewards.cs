@@ -77,51 +77,52 @@ public sealed partial class SystemProcessor
             Profile.UpdateResource(ResourceType.Money, Math.Min(int.MaxValue, Math.Round(spentPracticePoints * DeterminationResidentEffect.Rate)));
     }
 
+    // What is opened is counted in whole packs, a part of one as one; what is paid and used up is the amount gained.
     private static void AshOfHopePackProcess(ResourceType pack, double gained)
     {
         var count = (int)Math.Ceiling(gained);
         switch (pack)
         {
             case ResourceType.AdventurerPack:
-                Profile.RunPredictable("adventurerpack", () => GenerateAdventurerPack(count));
+                Profile.RunPredictable("adventurerpack", () => GenerateAdventurerPack(count, gained));
                 break;
             case ResourceType.ResidentsPack:
-                Profile.RunPredictable("residentPackGeneration", () => ResidentPackGeneration(count));
+                Profile.RunPredictable("residentPackGeneration", () => ResidentPackGeneration(count, gained));
                 break;
             case ResourceType.PracticePointsPack:
-                Profile.UpdateResource(ResourceType.PracticePoints, count * PracticePointsPerPack);
-                Profile.UpdateResource(pack, -count);
+                Profile.UpdateResource(ResourceType.PracticePoints, gained * PracticePointsPerPack);
+                Profile.UpdateResource(pack, -gained);
                 break;
             case var _ when GemPackColors.ContainsKey(pack):
-                Profile.RunPredictable($"gempackgeneration{pack}", () => GenerateGemPack(pack, count));
+                Profile.RunPredictable($"gempackgeneration{pack}", () => GenerateGemPack(pack, count, gained));
                 break;
         }
     }
 
-    private static void GenerateAdventurerPack(int count)
+    private static void GenerateAdventurerPack(int count, double gained)
     {
         var recruits = Repeat(count, () => RecruitmentFacility.GenerateProfiles(1, 0.2));
         if (Profile.GetBuilding<RecruitmentFacility>() is not { } tavern)
             return;
 
         tavern.AddCandidates([.. recruits.SelectMany(candidates => candidates)]);
-        Profile.UpdateResource(ResourceType.AdventurerPack, -count);
+        Profile.UpdateResource(ResourceType.AdventurerPack, -gained);
     }
 
-    private static void ResidentPackGeneration(int count)
+    private static void ResidentPackGeneration(int count, double gained)
     {
         OfferResidents(count * GameConst.RESIDENT_CANDIDATE_REFRESH_COUNT);
-        Profile.UpdateResource(ResourceType.ResidentsPack, -count);
+        Profile.UpdateResource(ResourceType.ResidentsPack, -gained);
     }
 
-    private static void GenerateGemPack(ResourceType pack, int count)
+    private static void GenerateGemPack(ResourceType pack, int count, double gained)
     {
         var kinds = GemGeneratorBase.GetGemtypesOfColor(GemPackColors[pack]);
         var level = Profile.GetEndlessDungeonDf().GemTier;
         var gems = Repeat(count, () => ResourceUpdate.Adding(
             Dice.Pick(kinds).ItemGenerate(ResourceSourceType.DungeonDrop, ItemGenerationQuality.CreateGraded(QualityGrade.Ancient), 1, level)));
         Profile.BatchResourceUpdate(gems);
-        Profile.UpdateResource(pack, -count);
+        Profile.UpdateResource(pack, -gained);
         Profile.ReceiveEvent(GameWorldEvent.ShopPackOpenned, gems);
     }
 

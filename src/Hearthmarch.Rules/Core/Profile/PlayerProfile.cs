@@ -81,6 +81,7 @@ public sealed partial class PlayerProfile
     [Key(44)] public int? ScrollGenerationSeed { get; set; }
     [Key(45)] public Dictionary<SpecialEffectType, bool>? EffectUnlocked { get; set; }
     [Key(46)] public OfflineInfo? OfflineInfos { get; set; }
+    // No "" by default: a save too old to hold the account must read as holding none, and the reader keeps a default it does not overwrite.
     [Key(49)] public string? AccountId { get; set; }
 
     /// <summary>Keys 47, 48 and 50 are retired. This keeps the record at its 51 places.</summary>
