@@ -317,6 +317,42 @@ public sealed class SignInTests : IDisposable
         Assert.False(connecting.IsShown);
     }
 
+    // The channel's own sign-in puts up no sign of waiting; the account service's sign-ins are waited for under it.
+    [Theory]
+    [InlineData(GameChannel.googleplay, "btnGooglePlay", 0)]
+    [InlineData(GameChannel.appstorecn, "btnGuest", 1)]
+    public void Signing_in_shows_the_connecting_sign_only_while_the_account_service_is_asked(GameChannel channel, string login, int waits)
+    {
+        using var game = Start(channel);
+        if (ChannelUtil.IsChineseVersion())
+        {
+            Consent(game);
+            ClickWhenAnswered(game, login);
+        }
+        ClickWhenAnswered(game, "Logout");
+        // Signed out, the bar asks for consent again on every channel; a tick that it remembers stays.
+        var box = "togglePrivacy" + (ChannelUtil.IsChineseVersion() ? "" : "_en");
+        game.Await(() => game.Player.CanClick(login) || game.Player.CanClick(box));
+        if (!game.Player.CanClick(login))
+            game.Player.Click(box);
+        var sightings = Scene.Find("Connecting")!.Add(new Sightings());
+        game.Player.Click(login);
+        game.Await(() => game.Player.CanClick("StartGame"));
+        Assert.Equal(waits, sightings.Count);
+    }
+
+    // A sign-in again with the session that the device kept answers with the account's id.
+    [Fact]
+    public void An_automatic_sign_in_answers_with_the_accounts_id()
+    {
+        using var game = Start(GameChannel.appstore);
+        game.Await(() => game.Player.CanClick("StartGame"));
+        (bool, string, long)? answer = null;
+        LoginMgr.Instance.AutoLogin((success, message, code) => answer = (success, message, code));
+        game.Await(() => answer is not null);
+        Assert.Equal((true, "u1", 0L), answer);
+    }
+
     // The store's own sign-out ends only the store's session: the account stays signed in at the account service, under its id.
     [Fact]
     public void Logging_out_on_a_store_ends_only_the_stores_own_session()

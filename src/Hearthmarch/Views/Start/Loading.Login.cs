@@ -173,7 +173,7 @@ public sealed partial class Loading
     {
         Diagnostics.Log("SDK login.");
         // A failed channel sign-in gets a notice of ours only on googleplay; the other channels leave it to their own sign-in.
-        Attempt(Login.LoginPureSDK, (_, _) => ChannelUtil.GetChannel() is GameChannel.googleplay ? Tr("text102") : null);
+        Attempt(Login.LoginPureSDK, (_, _) => ChannelUtil.GetChannel() is GameChannel.googleplay ? Tr("text102") : null, connecting: false);
     }
 
     private void onSMSLogin()
@@ -191,12 +191,15 @@ public sealed partial class Loading
         return null;
     }
 
-    private void Attempt(Action<LoginCallback> login, Func<string, long, string?> failureNotice, string? signedIn = null)
+    /// <summary>The channel's own SDK shows its sign-in itself: only the account service's sign-ins are waited for under the connecting sign.</summary>
+    private void Attempt(Action<LoginCallback> login, Func<string, long, string?> failureNotice, string? signedIn = null, bool connecting = true)
     {
-        ShowConnecting();
+        if (connecting)
+            ShowConnecting();
         login((success, message, code) =>
         {
-            HideConnecting();
+            if (connecting)
+                HideConnecting();
             if (success && signedIn is not null)
                 Diagnostics.Log(signedIn);
             if (success)

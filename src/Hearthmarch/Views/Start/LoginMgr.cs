@@ -55,12 +55,12 @@ public sealed partial class LoginMgr
         VSKSupply.Init((_, success, _) => Diagnostics.Log($"VSKSupply init success: {success}"));
     }
 
-    /// <summary>Signs in again with the session that the device has kept.</summary>
+    /// <summary>Signs in again with the session that the device has kept; a success answers with the account's id.</summary>
     public void AutoLogin(LoginCallback? callback)
     {
         var signin = Accounts.SigninFast();
         SteamExceptionHandle.Guard(DeleteSavesIfDue);
-        signin.Then(result => Finish("AutoLogin", result, callback));
+        signin.Then(result => Finish("AutoLogin", result, (success, message, code) => callback?.Invoke(success, success ? ACCOUNT_ID : message, code)));
     }
 
     /// <summary>Where a guest is all that a player can be, a service in trouble is no reason to keep them from their saves.</summary>
