@@ -341,6 +341,25 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(waits, sightings.Count);
     }
 
+    // Each way of signing in writes its steps in the log in its own words, and the words of no other way.
+    [Theory]
+    [InlineData(GameChannel.appstorecn, "btnGuest",
+        "LoginGuest|LoginGuest done: True|Signin with loginGuest data.|Signin with loginGuest data success.", "SDK login success, signin.")]
+    [InlineData(GameChannel.googleplay, null, "SDK login success, signin.|signin done: True", "LoginGuest")]
+    public void A_sign_in_writes_its_steps_in_the_log(GameChannel channel, string? login, string steps, string foreign)
+    {
+        using var game = Start(channel);
+        if (login is not null)
+        {
+            Consent(game);
+            ClickWhenAnswered(game, login);
+        }
+        game.Await(() => game.Player.CanClick("StartGame"));
+        var expected = steps.Split('|');
+        Assert.Equal(expected, _log.Where(expected.Contains));
+        Assert.DoesNotContain(foreign, _log);
+    }
+
     // A sign-in again with the session that the device kept answers with the account's id.
     [Fact]
     public void An_automatic_sign_in_answers_with_the_accounts_id()

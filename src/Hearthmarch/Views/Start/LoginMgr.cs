@@ -60,11 +60,11 @@ public sealed partial class LoginMgr
     {
         var signin = Accounts.SigninFast();
         SteamExceptionHandle.Guard(DeleteSavesIfDue);
-        signin.Then(result => Finish("AutoLogin", result, (success, message, code) => callback?.Invoke(success, success ? ACCOUNT_ID : message, code)));
+        signin.Then(result => Finish(result, (success, message, code) => callback?.Invoke(success, success ? ACCOUNT_ID : message, code)));
     }
 
     /// <summary>Where a guest is all that a player can be, a service in trouble is no reason to keep them from their saves.</summary>
-    public void LoginGuest(LoginCallback? callback) => LoginWith(LoginSDKEnum.DeviceLoginSDKInfo, (success, message, code) =>
+    public void LoginGuest(LoginCallback? callback) => LoginWith(LoginSDKEnum.DeviceLoginSDKInfo, GuestSteps, (success, message, code) =>
     {
         var goesOffline = !success && ChannelUtil.GetChannel() == GameChannel.appstore && !Bans.Contains((RetCode)code);
         if (goesOffline)
@@ -79,14 +79,16 @@ public sealed partial class LoginMgr
         callback?.Invoke(success || goesOffline, message, code);
     });
 
-    public void LoginApple(LoginCallback? callback) => LoginWith(LoginSDKEnum.AppleLoginSDKInfo, callback, mayNeedBinding: true);
+    public void LoginApple(LoginCallback? callback) => LoginWith(LoginSDKEnum.AppleLoginSDKInfo, new(), callback, mayNeedBinding: true);
 
-    public void LoginTaptap(LoginCallback? callback) => LoginWith(LoginSDKEnum.TapTapSDKLoginSDKInfo, callback, mayNeedBinding: true);
+    public void LoginTaptap(LoginCallback? callback) =>
+        LoginWith(LoginSDKEnum.TapTapSDKLoginSDKInfo, new(LoginFailed: "Taptap SDK login error: {2}"), callback, mayNeedBinding: true);
 
-    public void LoginWechat(LoginCallback? callback) => LoginWith(LoginSDKEnum.WeChatLoginSDKInfo, callback, mayNeedBinding: true);
+    public void LoginWechat(LoginCallback? callback) => LoginWith(
+        LoginSDKEnum.WeChatLoginSDKInfo, new(LoginFailed: "Wechat SDK login error: {2}", SigninFailed: "wechat sign failed: {1}"), callback, mayNeedBinding: true);
 
     /// <summary>Logs in with the channel's own account system.</summary>
-    public void LoginPureSDK(LoginCallback? callback) => LoginWith(ChannelUtil.GetLoginSdkEnum(), (success, message, code) =>
+    public void LoginPureSDK(LoginCallback? callback) => LoginWith(ChannelUtil.GetLoginSdkEnum(), ChannelSteps, (success, message, code) =>
     {
         if (success)
         {
@@ -101,14 +103,17 @@ public sealed partial class LoginMgr
         {
             Record("VSKSMS.RequestVerification", result);
             if (result.success)
+            {
+                Diagnostics.Log($"sms req verify data : {Json.WithoutSecrets(result.data)}");
                 m_smsVerificationResult = result.data;
+            }
             else
                 Diagnostics.Log(FormattableString.Invariant($"Send SMS code failed: {result.Code}"));
             callback?.Invoke(result.success, result.Message, result.Code);
         });
 
     /// <summary>Logs in with the number of the last successful <see cref="SendVerifyCode"/>, binding the account that waits for that.</summary>
-    public void LoginSMS(string verifyCode, LoginCallback? callback) => SigninBySms(verifyCode).Then(result => Finish("LoginSMS", result, callback));
+    public void LoginSMS(string verifyCode, LoginCallback? callback) => SigninBySms(verifyCode).Then(result => Finish(result, callback));
 
     public void AuthRealName(string name, string id, Action<bool, string>? callback) =>
         Accounts.IDCardVerify(name, id).Then(result => callback?.Invoke(result.success, result.success ? "" : Json.WithoutSecrets(result.error)));
@@ -161,27 +166,41 @@ public sealed partial class LoginMgr
 
     private static void Record(string action, object result) => AnalyticMgr.Instance.LogEvent(SmsEvents, action, Json.WithoutSecrets(result));
 
-    private void LoginWith(LoginSDKEnum sdk, LoginCallback? callback, bool mayNeedBinding = false) => VSKLogin.Login(sdk).Then(login =>
+    private void LoginWith(LoginSDKEnum sdk, LoginSteps steps, LoginCallback? callback, bool mayNeedBinding = false)
     {
-        if (login is not { success: true, data: { } user })
+        LoginSteps.Write(steps.Starting);
+        VSKLogin.Login(sdk).Then(login =>
         {
-            // A provider's own codes must not be taken for the service's wish to bind.
-            Finish($"SDK {sdk} login", login, (_, message, code) => callback?.Invoke(false, message, mayNeedBinding ? 0 : code));
-        }
-        else if (sdk == LoginSDKEnum.AppleLoginSDKInfo && ChannelUtil.IsInIOSReview())
-        {
-            LoginGuest(callback);
-        }
-        else
-        {
-            Accounts.Signin(user).Then(result =>
+            LoginSteps.Write(steps.LoggedIn, login.success);
+            if (login is not { success: true, data: { } user })
             {
-                if (mayNeedBinding && result.error is VSKAccountAPI.VSKACAPIError { code: (long)RetCode.ER_TOKEN_FOR_PASSPORT_REQUIRED } refusal)
-                    _transferToken = refusal.GetErrorData<JsonObject>()?["transtokens"].Or<AuthData?[]>([]).FirstOrDefault();
-                Finish("SDK signin", result, callback);
-            });
-        }
-    });
+                LoginSteps.Write(steps.LoginFailed, sdk, login.Code, login.Message);
+                // A provider's own codes must not be taken for the service's wish to bind.
+                callback?.Invoke(false, login.Message, mayNeedBinding ? 0 : login.Code);
+            }
+            else if (sdk == LoginSDKEnum.AppleLoginSDKInfo && ChannelUtil.IsInIOSReview())
+            {
+                LoginGuest(callback);
+            }
+            else
+            {
+                LoginSteps.Write(steps.SigningIn);
+                Accounts.Signin(user).Then(result =>
+                {
+                    var signedIn = SignedIn(result);
+                    LoginSteps.Write(steps.SigninDone, signedIn);
+                    LoginSteps.Write(signedIn ? steps.SignedIn : steps.SigninFailed, signedIn, result.Code, result.Message);
+                    if (mayNeedBinding && result.error is VSKAccountAPI.VSKACAPIError { code: (long)RetCode.ER_TOKEN_FOR_PASSPORT_REQUIRED } refusal)
+                    {
+                        var refused = refusal.GetErrorData<JsonObject>();
+                        Diagnostics.Log(Json.WithoutSecrets(refused));
+                        _transferToken = refused?["transtokens"].Or<AuthData?[]>([]).FirstOrDefault();
+                    }
+                    Finish(result, callback);
+                });
+            }
+        });
+    }
 
     private async Pending<APIResult> SigninBySms(string verifyCode)
     {
@@ -189,35 +208,64 @@ public sealed partial class LoginMgr
         verification.token = verifyCode;
         Record("Call VSKLogin.Login", verification);
         var login = await VSKLogin.Login(LoginSDKEnum.SMSLoginSDKInfo, VSKSMS.GetLoginData(verification));
+        Diagnostics.Log($"LoginSMS: {login.success}");
         Record("VSKLogin.Login", login);
         if (login is not { success: true, data: { } user })
+        {
+            LoginSteps.Write("LoginSMS failed -> {1}, {2}", null, login.Code, login.Message);
             return login;
+        }
 
         var transfer = _transferToken;
         Diagnostics.Log(transfer is null ? "LoginSMS signin only" : "LoginSMS signin with other sigin token");
-        var signin = await (transfer is null
-            ? Accounts.Signin(user)
-            : Accounts.SigninWithPassport(new(transfer.type, null, null, transfer.token), user.GetAuthData()));
-        if (transfer is not null)
+        AuthData? passport = transfer is null ? null : new(transfer.type, null, null, transfer.token);
+        if (passport is not null)
+            Diagnostics.Log("---> " + Json.WithoutSecrets(passport));
+        var signin = await (passport is null ? Accounts.Signin(user) : Accounts.SigninWithPassport(passport, user.GetAuthData()));
+        if (passport is not null)
             Record(signin.success ? "SigninWithPassport success" : "SigninWithPassport failed", signin);
         if (signin.success)
             m_smsVerificationResult = null;
+        else
+            LoginSteps.Write(passport is null ? "LoginSMS signin failed -> {1}, {2}" : "SigninSMS with passport failed -> {1}, {2}", null, signin.Code, signin.Message);
         return signin;
     }
 
-    private void Finish(string what, APIResult result, LoginCallback? callback)
+    private static bool SignedIn(APIResult result) => result.success && Accounts.Account is not null;
+
+    private void Finish(APIResult result, LoginCallback? callback)
     {
-        var success = result.success && Accounts.Account is not null;
+        var success = SignedIn(result);
         if (success)
         {
             (ACCOUNT_ID, _offline) = (Accounts.Account!.userId!, false);
             SteamExceptionHandle.Guard(DeleteSavesIfDue);
         }
-        else
-        {
-            Diagnostics.Log(FormattableString.Invariant($"{what} error: {result.Code}, {Json.WithoutNumbers(result.Message)}"));
-        }
         callback?.Invoke(success, result.Message, result.Code);
+    }
+
+    private static readonly LoginSteps GuestSteps = new(
+        Starting: "LoginGuest", LoggedIn: "LoginGuest done: {0}", SigningIn: "Signin with loginGuest data.",
+        SignedIn: "Signin with loginGuest data success.", SigninFailed: "Signin with loginGuest data failed -> {1}, {2}");
+
+    private static readonly LoginSteps ChannelSteps = new(
+        LoginFailed: "SDK {0} login error: {1}, {2}", SigningIn: "SDK login success, signin.", SigninDone: "signin done: {0}",
+        SigninFailed: "SDK signin error: {1}, {2}");
+
+    /// <summary>
+    /// The log's words at each step of one way of signing in, where it has any: {0} is whether the step succeeded, or the login's
+    /// kind where the login failed; {1} the code and {2} the message of a failure.
+    /// </summary>
+    private sealed record LoginSteps(
+        string? Starting = null, string? LoggedIn = null, string? LoginFailed = null, string? SigningIn = null, string? SigninDone = null,
+        string? SignedIn = null, string? SigninFailed = null)
+    {
+        // A provider's message may quote the number that it refused.
+        public static void Write(string? line, object? first = null, long code = 0, string message = "")
+        {
+            if (line is not null)
+                Diagnostics.Log(string.Format(CultureInfo.InvariantCulture, line, first, code, Json.WithoutNumbers(message)));
+        }
     }
 
     private void onSdkLogout()
