@@ -179,6 +179,22 @@ public sealed partial class TownMenuTests
         Assert.Contains("15K", rows.Select(row => row.Owner.GetBelow<ItemTile>()!.Corner.Text));
     }
 
+    // A sea to sail to is shown by its name; held, it tells what it is.
+    [Fact]
+    public void A_destination_shows_its_name_and_under_the_pointer_what_it_is()
+    {
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        game.Player.Click(game.Player.FindAll("Boat")[1]);
+        var sea = game.Player.Find(nameof(DestinationType.YellowSea));
+        var text = DestinationType.YellowSea.GetDescription();
+        Assert.Equal([text.Title], sea.AllBelow<Label>(includeHidden: false).Select(label => label.PlainText));
+        game.Player.Hover(sea);
+        game.Run(0.7);
+        var tip = Scene.FindAll<TooltipController>(includeHidden: false).SelectMany(shown => shown.Owner.AllBelow<Label>(includeHidden: false))
+            .Where(label => ScriptedPlayer.IsVisible(label.Owner)).Select(label => label.PlainText.Trim()).Where(line => line.Length > 0);
+        Assert.Equal([text.Title, text.Details1], tip);
+    }
+
     // A seat shows who sits in it, picture and name; held, it lists their crew skills and nothing else.
     [Fact]
     public void A_seated_traveller_shows_their_name_and_under_the_pointer_only_their_crew_skills()

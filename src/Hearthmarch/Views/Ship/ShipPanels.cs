@@ -16,7 +16,7 @@ public sealed class ShipMenuTabController : Component
     }
 }
 
-/// <summary>One of the seas that a boat can be sent to.</summary>
+/// <summary>One of the seas that a boat can be sent to: its name, and under the pointer what it is.</summary>
 public sealed class ShipDestinationToggleController : Component
 {
     private readonly Label _title;
@@ -28,8 +28,9 @@ public sealed class ShipDestinationToggleController : Component
         _title = Heading(text.Title);
         ToggleTrigger = Owner.Add(new Toggle { Mark = SelectionFrame(), Changed = changed });
         ToggleTrigger.Restyle = state => face.Style = Theme.Card.In(state);
-        var card = Column(_title, Body(text.Details1).OfSize(Theme.SmallSize)).Spaced(4).Padded(Theme.Gap);
-        Owner.Named(destination.ToString()).With(face).Containing(card.Fill(), ToggleTrigger.Mark!).AtLeast(height: 150);
+        var card = Column(_title).Justified(Align.Center).Padded(Theme.Gap);
+        Owner.Named(destination.ToString()).With(face).Containing(card.Fill(), ToggleTrigger.Mark!).AtLeast(height: 96)
+            .WithTooltip(text.ToTooltip);
     }
 
     public Toggle ToggleTrigger { get; }
