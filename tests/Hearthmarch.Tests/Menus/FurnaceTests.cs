@@ -194,6 +194,25 @@ public sealed class FurnaceTests : IDisposable
         Assert.Equal((SelectedFurnaceTab.Reforge, InventoryTabButton.Weapon), Shown());
     }
 
+    // The transfer is the one operation that the hero view leaves as it is, and coming back to the store from there finds the list
+    // where it was left; another operation is chosen afresh, on its first page.
+    [Fact]
+    public void Back_from_the_heroes_the_transfer_finds_its_list_on_the_page_it_was_left_on()
+    {
+        for (var count = 0; count < 60; count++)
+            game.GiveItem(heirloom.Type, QualityGrade.Rare, tier: 41);
+        game.Visit(BuildingType.ForgingFacility);
+        var page = Scene.Find<FurnaceMenuController>()!.StoragePages.GetPage(InventoryTabButton.Weapon);
+
+        game.Click("TransferTab");
+        Assert.True(page.GetMaxPageNumber() >= 1, "The fixture needs a second page of weapons");
+        game.Click("NextPage", "Heroes", "Storage");
+        Assert.Equal(1, page.CurrentPage);
+
+        game.Click("CombineTab", "NextPage", "Heroes", "Storage");
+        Assert.Equal(0, page.CurrentPage);
+    }
+
     // Weapons, armour, accessories, amulets and the just-dropped page are always there; gems, scrolls and devices only where their
     // operation takes them.
     [Theory]

@@ -111,7 +111,8 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
     public void OnInventory()
     {
         ShowHeroes(false);
-        SelecteFurnaceTab(_selectedFurnaceTab == SelectedFurnaceTab.Transfer ? SelectedFurnaceTab.Transfer : SelectedFurnaceTab.Combine);
+        if (_selectedFurnaceTab != SelectedFurnaceTab.Transfer)
+            SelecteFurnaceTab(SelectedFurnaceTab.Combine);
     }
 
     public void OnHero()
@@ -252,6 +253,7 @@ public sealed partial class FurnaceMenuController : InventoryMenuManager
         LevelPanel.UpdateLevel(BuildingExtensions.GetForgeLevel());
         OnWeapon();
         OnInventory();
+        UpdateStoragePages();
     }
 
     private bool IsListed(Item item)
