@@ -167,7 +167,7 @@ public sealed class MenuGallery : IGallerySection
         game.Click("Sort");
         shoot("sorting");
         game.Click("btnSortType0");
-        // A full town refuses a candidate at once: a place bought first lets the question be asked.
+        // A place bought first, the question asks about a town that has room for the newcomer.
         game.Click("UnlockSlot", "Admit");
         shoot("confirm");
         game.Click("Cancel", "SavedTab");

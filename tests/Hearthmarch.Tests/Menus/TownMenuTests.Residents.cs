@@ -87,13 +87,14 @@ public sealed partial class TownMenuTests
     {
         var (sailor, stayer, newcomer) = (Profile.Residents[0], Profile.Residents[1], Profile.Candidates[0].Candidate);
         Profile.NumberOfResidentSlots = Profile.Residents.Count;
+        var group = Profile.Candidates.ToList();
         game.Visit(BuildingType.CityTown);
 
-        // A full town says so at the first click, before it asks the player to let the rest of the group go.
-        game.Player.Click(Row(newcomer).Find("Admit")!);
+        // A full town is asked like any other, and says on the answer that there is no free place; the question closes, the group stays.
+        Press(newcomer, "Admit");
         AssertSees(UIComponentType.ResidentMenuNoVacancyWarning);
         Assert.False(game.Player.CanClick("Confirm"));
-        Assert.Contains(Profile.Candidates, offer => offer.Candidate == newcomer);
+        Assert.Equal(group, Profile.Candidates);
         game.Click("EmptySlot");
         Press(newcomer, "Admit");
         Press(sailor, "Expel");

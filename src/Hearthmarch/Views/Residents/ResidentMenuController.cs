@@ -130,12 +130,6 @@ public sealed class ResidentMenuController : Component, IClickHandler
 
     public void PreApprove(Resident selectedCandidate)
     {
-        // A town without a free place is told so before it is asked to let the rest of the group go.
-        if (!HasRoom())
-        {
-            Refuse(UIComponentType.ResidentMenuNoVacancyWarning);
-            return;
-        }
         _selectedCandidate = selectedCandidate;
         _approve.Ask(UIComponentType.ResidentMenuApproveComfirmText);
     }
