@@ -44,6 +44,33 @@ public sealed class SignInTests : IDisposable
         Assert.Empty(_server.Requests);
     }
 
+    // Without a network the automatic sign-in is not tried, not even where a guest is the only way in: the player is told and chooses.
+    [Fact]
+    public void Without_a_network_the_title_tells_so_and_signs_no_one_in_by_itself()
+    {
+        _phone.IsOffline = true;
+        using var game = Start(GameChannel.appstore);
+        game.Await(() => game.Player.CanClick("btnGuest"));
+        game.Run(1);
+        Assert.True(game.Player.Sees(Tr("text070")));
+        Assert.False(game.Player.CanClick("StartGame"));
+    }
+
+    // The login buttons follow the bar's tick alone: hiding the bar, which then counts as ticked, leaves them as they were.
+    [Fact]
+    public void The_login_buttons_follow_the_bars_tick_alone_and_hiding_the_bar_leaves_them_as_they_were()
+    {
+        using var game = Start(GameChannel.hykb);
+        var login = Kit.TextButton("login", () => { });
+        var bar = new PrivacyBarUI([login]);
+        bar.Show(true);
+        Assert.False(login.Interactable);
+        bar.Show(false);
+        Assert.Equal((true, false), (bar.IsChecked(), login.Interactable));
+        bar.Show(true, barChecked: true);
+        Assert.True(login.Interactable);
+    }
+
     [Fact]
     public void A_refused_account_is_bound_by_sms_then_verified_and_no_secret_is_written_down()
     {
@@ -360,6 +387,38 @@ public sealed class SignInTests : IDisposable
         Assert.DoesNotContain(foreign, _log);
     }
 
+    // A code that the SMS login refuses is answered with the error's whole text form; a sign-in that fails after it, with its message.
+    [Fact]
+    public void A_refused_sms_login_answers_with_the_errors_text_form()
+    {
+        using var game = Consent(Start(GameChannel.hykb));
+        (bool, string, long)? answer = null;
+        LoginMgr.Instance.SendVerifyCode("86", Phone, (success, _, _) => answer = (success, "", 0));
+        game.Await(() => answer is not null);
+        _phone.Replies["LoginRequest"] = _ => ScriptedPhone.Failure(RetCode.ER_FAIL, "wrong code");
+        answer = null;
+        LoginMgr.Instance.LoginSMS("1", (success, message, code) => answer = (success, message, code));
+        game.Await(() => answer is not null);
+        Assert.Equal((false, "{code:8002 msg:wrong code rawcode:0}", 8002L), answer);
+    }
+
+    // Following the channel's logout adds to whoever else listens for it, and answers one logout.
+    [Fact]
+    public void Following_the_channels_logout_leaves_its_other_listeners_in_place()
+    {
+        using var game = Consent(Start(GameChannel.c4399));
+        var heard = 0;
+        VSKLogoutCallback other = _ => heard++;
+        VSKLogin.EventVSKLogoutCallback += other;
+        ClickWhenAnswered(game, "btnSDK");
+        game.Await(() => game.Player.CanClick("StartGame"));
+        ScriptedPhone.Raise("OnLogout");
+        game.Await(() => game.Player.CanClick("btnSDK"));
+        Assert.Equal(1, heard);
+        Assert.Equal<Delegate>(other, Assert.Single(VSKLogin.EventVSKLogoutCallback!.GetInvocationList()));
+        VSKLogin.EventVSKLogoutCallback -= other;
+    }
+
     // A sign-in again with the session that the device kept answers with the account's id.
     [Fact]
     public void An_automatic_sign_in_answers_with_the_accounts_id()
@@ -547,6 +606,41 @@ public sealed class SignInTests : IDisposable
         ClickWhenAnswered(game, "StartGame");
         Assert.True(game.Player.CanClick("Slot1/Play"));
         Assert.Equal(asked, _log.Contains("Can play game, open saver window."));
+    }
+
+    // The dialog turns to what is pending once the service has answered, and shows the deadline that the service gives when asked again.
+    [Fact]
+    public void The_deletion_dialog_turns_to_what_is_pending_when_the_service_answers_and_asks_it_again_for_the_deadline()
+    {
+        const long Requested = 4_102_444_800 + 43_200;
+        const long Asked = Requested + 10 * 86_400;
+        _server.On("GET accounts/deletion", LoopbackServer.Success(new VSKDeletionData(0, 0)));
+        _server.On("POST accounts/deletion", LoopbackServer.Success(new VSKDeletionData(1, Requested)));
+        using var game = Start(GameChannel.appstore);
+        EnterGame(game);
+        game.Player.Click("hud_settings");
+        game.Player.Click("btnAccountCancellation");
+        ClickWhenAnswered(game, "btnCancelAccount");
+        _server.On("GET accounts/deletion", LoopbackServer.Success(new VSKDeletionData(1, Asked)));
+        game.Player.Click("btnConfirmCancelAccount");
+        var deadline = Scene.Find("txtAccountDeadline")!.Get<Label>()!;
+        game.Await(() => deadline.Owner.IsShown);
+        Assert.Equal(DeadlineOn(Asked), deadline.Text);
+
+        using var held = new ManualResetEventSlim();
+        _server.On("GET accounts/deletion", _ =>
+        {
+            held.Wait(TimeSpan.FromSeconds(10));
+            return LoopbackServer.Success(new VSKDeletionData(1, Asked));
+        });
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_CANCEL_ACCOUNT);
+        game.Open(MediatorEnums.MEDIATOR_CANCEL_ACCOUNT);
+        game.Run(0.3);
+        Assert.False(game.Player.CanClick("btnCancelAccount"));
+        held.Set();
+        game.Await(() => game.Player.CanClick("btnRevokeAccount"));
+
+        static string DeadlineOn(long unixSeconds) => CancelAccountProxy.DeadlineText(DateTimeOffset.FromUnixTimeSeconds(unixSeconds).LocalDateTime);
     }
 
     // A refused request only writes its line: the dialog stays as it was, for another press.

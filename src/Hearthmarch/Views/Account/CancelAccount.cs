@@ -90,18 +90,25 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
     {
         Ui.SetEnable("Mask", false);
         Ui.SetButtonEnable("btnCancelAccount", ChannelUtil.CanCancellation());
-        Ui.ShowTab(Entry, nameof(eCancelAccountStatus.NoCancel));
-        Deletions.CheckStatus((status, deadline) =>
+        Deletions.CheckStatus((status, _) =>
         {
-            if (status != eCancelAccountStatus.NoCancel)
-                ShowStep(status == OfAccount.Status ? OfAccount : OfSaves, PendingStep, deadline);
+            if (status == eCancelAccountStatus.NoCancel)
+                Ui.ShowTab(Entry, nameof(eCancelAccountStatus.NoCancel));
+            else
+                ShowStep(status == OfAccount.Status ? OfAccount : OfSaves, PendingStep);
         });
     }
 
     private static RowLayout Choice(string name, string explanation, string button) =>
         Card(Column(Heading(name), Note(explanation)).Spaced(4).Grow(), TextButton(Tr("deletion.choose")).Widget(button).Wide(180)).Padded(Theme.Gap);
 
-    private static ColumnLayout Pages(params SceneObject[] pages) => Column(pages).With(new EasyTabView(pages));
+    /// <summary>A tab view that stands on its first page until told otherwise.</summary>
+    private static ColumnLayout Pages(params SceneObject[] pages)
+    {
+        var view = new EasyTabView(pages);
+        view.ShowTab(0);
+        return Column(pages).With(view);
+    }
 
     private static SceneObject Steps(Deletion kind, string question, string pending)
     {
@@ -132,11 +139,27 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
         Ui.SetButtonEvent($"btnRevoke{kind.Ending}2", () => Deletions.Revoke(kind.Status, closeUI));
     }
 
-    private void ShowStep(Deletion kind, string step, DateTime? deadline = null)
+    /// <summary>Shows a step of one kind of deletion; past the question it shows the deadline as the login manager tells it now.</summary>
+    private void ShowStep(Deletion kind, string step)
     {
         Ui.ShowTab(Entry, kind.Status.ToString());
         Ui.ShowTab(kind.Status.ToString(), step);
-        Ui.GetWidget<Label>(kind.DeadlineWidget)!.Show(deadline is { } due ? DeadlineText(due) : null);
+        var deadline = Ui.GetWidget<Label>(kind.DeadlineWidget)!;
+        deadline.Show(null);
+        if (step == AskingStep)
+            return;
+        if (kind == OfSaves)
+        {
+            LoginMgr.Instance.FetchDelSaverStatus(out var due);
+            deadline.Show(DeadlineText(due));
+            return;
+        }
+        var game = Facade;
+        LoginMgr.Instance.FetchDelAccountStatus((_, due) =>
+        {
+            if (!game.IsDestroyed)
+                deadline.Show(DeadlineText(due));
+        });
     }
 
     private void onConfirmCancelAccount()
@@ -166,7 +189,7 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
 
     private void Announce(Deletion kind, DateTime deadline)
     {
-        ShowStep(kind, DoneStep, deadline);
+        ShowStep(kind, DoneStep);
         SendNotification(NotifyEnums.UPDATE_CANCEL_ACCOUNT, true, DeadlineText(deadline));
     }
 

@@ -115,14 +115,14 @@ public sealed partial class Loading
 
     private void tryAutoLogin()
     {
-        // Where being a guest is the only way in, there is nothing to ask the player.
+        if (!checkNetworkReachable())
+            return;
+        // No store's own account system runs on a desktop: where a guest is the only way in, the device's own sign-in stands in for it.
         if (OfferedButtons is [GuestButton])
         {
             onGuestLogin();
             return;
         }
-        if (!checkNetworkReachable())
-            return;
         if (ChannelUtil.IsXiaoMiVersion())
             Privacy.AgreeUserPrivacy();
         if (ChannelUtil.IsPureSDKLogin())

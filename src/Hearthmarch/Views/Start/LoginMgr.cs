@@ -162,7 +162,7 @@ public sealed partial class LoginMgr
     }
 
     /// <summary>Follows the next logout that the player makes inside the channel's own system.</summary>
-    public void ListenSdkLogout() => VSKLogin.EventVSKLogoutCallback = _ => onSdkLogout();
+    public void ListenSdkLogout() => VSKLogin.EventVSKLogoutCallback += onSdkLogout;
 
     private static void Record(string action, object result) => AnalyticMgr.Instance.LogEvent(SmsEvents, action, Json.WithoutSecrets(result));
 
@@ -213,7 +213,8 @@ public sealed partial class LoginMgr
         if (login is not { success: true, data: { } user })
         {
             LoginSteps.Write("LoginSMS failed -> {1}, {2}", null, login.Code, login.Message);
-            return login;
+            // A refused code is told in the error's whole text form: its code, message and the raw code beneath.
+            return APIResult.Error(APIError.create(login.Code, login.error?.ToString(), login.error?.rawcode ?? 0));
         }
 
         var transfer = _transferToken;
@@ -268,10 +269,10 @@ public sealed partial class LoginMgr
         }
     }
 
-    private void onSdkLogout()
+    private void onSdkLogout(JsonObject _)
     {
         Diagnostics.Log("SDK logout.");
-        VSKLogin.EventVSKLogoutCallback = null;
+        VSKLogin.EventVSKLogoutCallback -= onSdkLogout;
         if (GameFacade.Instance is not { } facade)
         {
             Loading.Instance?.Logout();

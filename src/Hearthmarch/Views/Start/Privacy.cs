@@ -141,15 +141,17 @@ public sealed class PrivacyBarUI : Component
         if (barChecked)
             StoredSettings.Set(PRIVACY_BAR_SAVE_KEY, 1);
         Owner.SetActive(show);
-        if (show)
-            _box.IsOn = StoredSettings.GetInt(PRIVACY_BAR_SAVE_KEY) > 0;
+        if (!show)
+            return;
+        _box.IsOn = StoredSettings.GetInt(PRIVACY_BAR_SAVE_KEY) > 0;
         refreshCheck();
     }
 
     /// <summary>A hidden bar counts as ticked.</summary>
     public bool IsChecked() => !Owner.Active || _box.IsOn;
 
-    private void refreshCheck() => Array.ForEach(m_relitiveButtons, button => button.Interactable = IsChecked());
+    /// <summary>The login buttons follow the tick alone; hiding the bar leaves them as they were.</summary>
+    private void refreshCheck() => Array.ForEach(m_relitiveButtons, button => button.Interactable = _box.IsOn);
 
     private void onCheckChange(bool isChecked)
     {
