@@ -182,12 +182,8 @@ public sealed partial class ShipMenuController : Component
             UpdateCurrentShipPage(_selectedVehicle);
     }
 
-    // Redrawn rather than appended to: a start seen while the harbor is open would otherwise be logged twice, once by the page's own redraw.
-    public void AddStartLog()
-    {
-        if (_selectedVehicle is not null)
-            UpdateCurrentShipPage(_selectedVehicle);
-    }
+    /// <summary>A start seen while the harbor is open adds its line beside the one that the page's redraw wrote, until the next redraw.</summary>
+    public void AddStartLog() => _log.AddStartText();
 
     public void TryAutoExplore(TripRecord record)
     {

@@ -40,7 +40,7 @@ public sealed class ShipDestinationToggleController : Component
     public void SetEnable(bool available)
     {
         ToggleTrigger.Interactable = available;
-        _title.Color = available ? Theme.Gold : ColorPicker.Grey.ToColor();
+        _title.Color = (available ? ColorPicker.White : ColorPicker.Grey).ToColor();
     }
 }
 
