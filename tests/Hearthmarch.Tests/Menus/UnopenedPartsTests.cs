@@ -27,6 +27,30 @@ public sealed class UnopenedPartsTests : IDisposable
         Assert.Equal(new[] { "ArmorShop", "WeaponShop", "WeaponShop2" }.Order(StringComparer.Ordinal), Shown(new AssignmentPanelController()));
     }
 
+    // An empty slot pulses from its full colour each time its pulse starts: when the slots are shown, and when the pointer leaves it.
+    [Fact]
+    public void A_slot_pulses_from_its_full_colour_when_shown_and_again_when_the_pointer_leaves_it()
+    {
+        var school = game.Profile.Buildings.First(slot => slot.Value is School).Key;
+        game.Profile.Demolish(school);
+        var slots = new SlotPanelsController();
+        Shown(slots);
+        game.RunUntil(() => FrameTime.RealNow % 2 is > 0.4 and < 0.6, seconds: 3);
+        slots.SelectBuilding(BuildingType.School);
+        game.Host.Step();
+        var panel = slots.Owner.AllBelow<SlotFlashingPanel>().Single(shown => shown.Slot == school);
+        var face = panel.Owner.Get<Box>()!;
+        Assert.InRange(face.Color.A, 0.55f, 0.6f);
+        game.Run(0.5);
+        Assert.InRange(face.Color.A, 0.25f, 0.35f);
+
+        game.Player.Hover(panel.Owner);
+        game.Host.Step();
+        game.Player.Hover(slots.Owner.Find("Cancel")!);
+        game.Host.Step();
+        Assert.InRange(face.Color.A, 0.55f, 0.6f);
+    }
+
     // A critical story types ten letters a second; a right click does not close it at once but lets it fade, and the game
     // stands still until it has faded.
     [Fact]

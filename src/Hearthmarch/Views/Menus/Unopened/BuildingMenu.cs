@@ -145,7 +145,13 @@ public sealed class SlotPanelsController : Component
 
     public void DisplayAvailableSlots()
     {
-        _panels.ForEach(panel => panel.SetActive(Profile.Buildings.TryGetValue(panel.Slot, out var building) && building is null));
+        foreach (var panel in _panels)
+        {
+            var empty = Profile.Buildings.TryGetValue(panel.Slot, out var building) && building is null;
+            panel.SetActive(empty);
+            if (empty)
+                panel.Flash();
+        }
         var anyEmpty = _panels.Exists(panel => panel.Owner.Active);
         if (anyEmpty)
             UIController.Instance?.ShowMainUi(false);
@@ -156,6 +162,7 @@ public sealed class SlotPanelsController : Component
     public void StopDisplayingSlots()
     {
         _buildingType = BuildingType.None;
+        _panels.ForEach(panel => panel.StopFlashing());
         _overlay.SetActive(false);
         UIController.Instance?.ShowMainUi(true);
     }
@@ -172,18 +179,38 @@ public sealed class SlotFlashingPanel : Component
 {
     private readonly Box _face = new(Color.White, Theme.Well.Radius);
     private readonly Image _pointer = Picture(96, Marks.Down).Hidden();
+    private double? _flashStarted;
 
     public SlotFlashingPanel(TownSlot slot, Action chosen)
     {
         Slot = slot;
-        Owner.Named($"Slot{slot}").With(_face).Containing(_pointer).OnClick(chosen)
-            .OnHover(() => _pointer.SetActive(true), () => _pointer.SetActive(false));
+        Owner.Named($"Slot{slot}").With(_face).Containing(_pointer).OnClick(chosen).OnHover(
+            () =>
+            {
+                StopFlashing();
+                _pointer.SetActive(true);
+            },
+            () =>
+            {
+                Flash();
+                _pointer.SetActive(false);
+            });
     }
 
     public TownSlot Slot { get; }
 
-    protected override void OnFrame() =>
-        _face.Color = _pointer.Owner.Active ? Theme.Good.WithAlpha(0.7f) : Theme.Gold.WithAlpha(0.6f * (1 - Motion.PingPong(FrameTime.RealNow, 1)));
+    /// <summary>Starts the pulse from its full colour.</summary>
+    public void Flash() => _flashStarted = FrameTime.RealNow;
+
+    public void StopFlashing() => _flashStarted = null;
+
+    protected override void OnFrame()
+    {
+        if (_pointer.Owner.Active)
+            _face.Color = Theme.Good.WithAlpha(0.7f);
+        else if (_flashStarted is { } started)
+            _face.Color = Theme.Gold.WithAlpha(0.6f * (1 - Motion.PingPong(FrameTime.RealNow - started, 1)));
+    }
 }
 
 public sealed class BuildingUpgradeItem : PageItem
