@@ -67,6 +67,7 @@ public static class StoredSettingKeys
         }
         if (!StoredSettings.Has(Tactic1))
         {
+            // Kept as the texts "1" to "5", as the store keeps every value; a file holding numbers instead would not read, and be set aside.
             foreach (var (slot, key) in Tactics.Index())
                 StoredSettings.Set(key, slot + 1);
         }
