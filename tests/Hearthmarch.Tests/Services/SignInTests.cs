@@ -643,6 +643,26 @@ public sealed class SignInTests : IDisposable
         static string DeadlineOn(long unixSeconds) => CancelAccountProxy.DeadlineText(DateTimeOffset.FromUnixTimeSeconds(unixSeconds).LocalDateTime);
     }
 
+    // A kind of deletion chosen before the service has said what is pending stays chosen when the answer comes.
+    [Fact]
+    public void A_deletion_chosen_before_the_service_answers_stays_chosen()
+    {
+        using var held = new ManualResetEventSlim();
+        _server.On("GET accounts/deletion", _ =>
+        {
+            held.Wait(TimeSpan.FromSeconds(10));
+            return LoopbackServer.Success(new VSKDeletionData(0, 0));
+        });
+        using var game = Start(GameChannel.appstore);
+        EnterGame(game);
+        game.Open(MediatorEnums.MEDIATOR_CANCEL_ACCOUNT);
+        game.Player.Click("btnCancelAccount");
+        held.Set();
+        game.Await(() => _server.Requests.Any(request => request.Route == "GET accounts/deletion"));
+        game.Run(1);
+        Assert.True(game.Player.CanClick("btnConfirmCancelAccount"));
+    }
+
     // A refused request only writes its line: the dialog stays as it was, for another press.
     [Fact]
     public void An_account_deletion_or_revocation_that_the_service_refuses_leaves_the_dialog_where_it_was()

@@ -68,6 +68,9 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
 
     private static CancelAccountProxy Deletions => Facade.RetrieveProxy<CancelAccountProxy>();
 
+    private int _openings;
+    private bool _chosenSinceOpening;
+
     public static SceneObject Layout()
     {
         var choice = Column(
@@ -90,8 +93,13 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
     {
         Ui.SetEnable("Mask", false);
         Ui.SetButtonEnable("btnCancelAccount", ChannelUtil.CanCancellation());
+        var opening = ++_openings;
+        _chosenSinceOpening = false;
         Deletions.CheckStatus((status, _) =>
         {
+            // An answer that comes after the player has chosen a kind, or after a later opening, would turn the page back from under them.
+            if (opening != _openings || _chosenSinceOpening)
+                return;
             if (status == eCancelAccountStatus.NoCancel)
                 Ui.ShowTab(Entry, nameof(eCancelAccountStatus.NoCancel));
             else
@@ -133,7 +141,11 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
 
     private void Bind(Deletion kind, Action confirm)
     {
-        Ui.SetButtonEvent($"btnCancel{kind.Ending}", () => ShowStep(kind, AskingStep));
+        Ui.SetButtonEvent($"btnCancel{kind.Ending}", () =>
+        {
+            _chosenSinceOpening = true;
+            ShowStep(kind, AskingStep);
+        });
         Ui.SetButtonEvent($"btnConfirmCancel{kind.Ending}", confirm);
         Ui.SetButtonEvent($"btnRevoke{kind.Ending}", () => Deletions.Revoke(kind.Status, closeUI));
         Ui.SetButtonEvent($"btnRevoke{kind.Ending}2", () => Deletions.Revoke(kind.Status, closeUI));
