@@ -472,6 +472,36 @@ public sealed class HeroMenuTests
         Assert.False(game.Player.CanClick("Dismiss"));
     }
 
+    // The confirmation is the player's own: a confirm that finds no hero chosen leaves it standing, to be answered or called off.
+    [Fact]
+    public void A_dismissal_confirmed_with_no_hero_chosen_does_nothing_and_leaves_the_question_open()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior);
+        var menu = game.OpenHeroes();
+        game.Select(hero);
+        var heroes = game.Profile.AdventurerProfiles.Count;
+        game.Click("Dismiss");
+        Assert.True(menu.FireComfirmPanel.Owner.Active);
+
+        menu.DeselectHero();
+        menu.FireHero();
+        Assert.True(menu.FireComfirmPanel.Owner.Active);
+        Assert.Equal(heroes, game.Profile.AdventurerProfiles.Count);
+    }
+
+    [Fact]
+    public void The_attribute_rows_write_each_name_and_value_in_white()
+    {
+        using var game = GameSession.InTown();
+        game.OpenHeroes();
+        game.Run(0.2);
+
+        var rows = game.Shown<AttributeTextController>();
+        Assert.NotEmpty(rows);
+        Assert.All(rows.SelectMany(row => new[] { row.TitleText, row.ValueText }), text => Assert.Equal(ColorPicker.White.ToColor(), text.Color));
+    }
+
     [Fact]
     public void A_passive_skill_is_chosen_from_those_learned()
     {

@@ -1032,6 +1032,91 @@ public sealed class InventoryTests
         Assert.EndsWith(" ", row.MinorText.Text, StringComparison.Ordinal);
     }
 
+    // The hero menu's slots remember what the hero wears, and the piece a new one replaces comes from them; the inventory window
+    // shows no slots, so a piece put on from there sends nothing to its just-dropped page.
+    [Theory]
+    [InlineData(MediatorEnums.MEDIATOR_HERO_MENU, true)]
+    [InlineData(MediatorEnums.MEDIATOR_INVENTORY, false)]
+    public void A_piece_put_on_over_another_lists_the_one_taken_off_as_just_dropped_only_beside_the_slots(string window, bool listed)
+    {
+        using var game = HeroScreens.EmptyStore();
+        var (worn, next) = (game.GiveSword(), game.GiveSword(QualityGrade.Rare));
+        var menu = game.OpenHeroes();
+        var hero = menu.ShownHero!;
+        hero.GetEquipments().ForEach(hero.Disrobe);
+        menu.Equip(worn);
+        game.Run(0.2);
+        if (window != MediatorEnums.MEDIATOR_HERO_MENU)
+        {
+            game.Player.Press(Key.Escape);
+            game.Open(window);
+        }
+
+        game.Click(next, "btnEquip");
+        Assert.Same(next, hero.GetEquipments().Single(item => item.Category.IsWeapon()));
+        game.Click("TabJustDropped");
+        Assert.Equal(listed ? [worn] : [], game.Listed());
+    }
+
+    // A right click on a just-dropped piece puts it on the chosen hero; with no hero chosen it leaves the piece and the tooltip be.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_right_click_on_a_just_dropped_piece_puts_it_on_or_with_no_hero_chosen_changes_nothing(bool chosen)
+    {
+        using var game = HeroScreens.EmptyStore();
+        var spare = game.GiveSword();
+        var menu = game.OpenHeroes();
+        var hero = menu.ShownHero!;
+        hero.GetEquipments().ForEach(hero.Disrobe);
+        menu.InventoryPanel.StoragePages.AddItemToJustDroppedPage(spare.ConvertToUiNormalItem());
+        game.Click("TabJustDropped");
+        if (!chosen)
+            menu.DeselectHero();
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        var row = game.RowOf(spare);
+        game.Player.Hover(row);
+        game.Run(0.5);
+        Assert.True(tooltip.Owner.IsShown);
+
+        game.Player.RightClick(row);
+        game.Run(0.2);
+        Assert.Equal(chosen, hero.GetEquipments().Contains(spare));
+        Assert.Equal(!chosen, tooltip.Owner.IsShown);
+        Assert.Equal(!chosen, menu.InventoryPanel.StoragePages.JustDroppedPage.GetPageElement(spare.Id) is not null);
+    }
+
+    // The corner of a row of the Item tab and of the just-dropped page tells how many a stack holds, and nothing for a single thing:
+    // no level for a gem or a piece of gear.
+    [Theory]
+    [InlineData("gem", "TabItem", "")]
+    [InlineData("stack of 1", "TabItem", "")]
+    [InlineData("stack of 5", "TabItem", "5")]
+    [InlineData("sword", "TabJustDropped", "")]
+    [InlineData("gem", "TabJustDropped", "")]
+    [InlineData("stack of 5", "TabJustDropped", "5")]
+    public void A_usable_or_just_dropped_row_shows_only_an_amount_above_one_in_its_corner(string thing, string tab, string corner)
+    {
+        using var game = HeroScreens.EmptyStore();
+        var items = thing switch
+        {
+            "gem" => [game.GiveGem(SocketType.Red, level: 3)],
+            "sword" => [game.GiveItem(ResourceType.IronSword, level: 7)],
+            _ => Enumerable.Range(0, thing == "stack of 5" ? 5 : 1).Select(_ => game.GiveItem(ResourceType.AllSocketBatcher)).ToList(),
+        };
+        var store = game.OpenHeroes().InventoryPanel;
+        if (tab == "TabJustDropped")
+        {
+            var dropped = items[0].ConvertToUiNormalItem();
+            dropped.Amount = items.Count;
+            store.StoragePages.AddItemToJustDroppedPage(dropped);
+        }
+        game.Click(tab);
+
+        var row = game.Shown<StorageRow>().Single();
+        Assert.Equal(corner, row.Tile.Corner.Owner.IsShown ? row.Tile.Corner.Text : "");
+    }
+
     [Fact]
     public void A_usable_item_that_has_just_come_back_tells_nothing_under_the_pointer()
     {

@@ -17,8 +17,8 @@ public sealed class AttributeTextController : ExplainedWidget
     }
 
     public AttributeDisplayValue? DisplayValue { get; private set; }
-    public Label TitleText { get; } = Note().OneLine().Having(label => label.MinFontSize = 14);
-    public Label ValueText { get; } = Note().Colored(Theme.Cream).Strong().OneLine();
+    public Label TitleText { get; } = Note().Colored(ColorPicker.White.ToColor()).OneLine().Having(label => label.MinFontSize = 14);
+    public Label ValueText { get; } = Note().Colored(ColorPicker.White.ToColor()).Strong().OneLine();
     public Label AdditionalText { get; } = Note().Strong().OneLine();
 
     public void Init(AttributeDisplayValue value)

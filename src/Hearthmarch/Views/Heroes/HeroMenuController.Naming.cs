@@ -37,9 +37,9 @@ public sealed partial class HeroMenuController
 
     public void FireHero()
     {
-        CloseFireComfirmPanel();
         if (ShownHero is not { } hero)
             return;
+        CloseFireComfirmPanel();
         if (Profile.AdventurerProfiles.Count <= 1)
             UIComponentType.HeroMenuLastAdventurerWarning.Warn();
         else if (Profile.GetCurrentTravellers().Exists(traveller => traveller.GetId() == hero.Id))

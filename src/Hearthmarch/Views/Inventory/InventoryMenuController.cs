@@ -67,9 +67,9 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
             return;
         }
 
-        var worn = hero.GetEquipments().ToList();
+        // The piece taken off is the one the slot of that kind shows; the inventory window shows no slots, and so lists nothing here.
+        StoragePages.AddItemToJustDroppedPage(ReplacedBy(item.Category)?.EquipedItem);
         heroes.Equip(item);
-        StoragePages.AddItemsToJustDroppedPage(worn.Except(hero.GetEquipments()).Select(replaced => replaced.ConvertToUiNormalItemFast()));
         StoragePages.JustDroppedPage.TryRemoveItem(item.Id);
         // The slots show the new piece when the news that it is worn comes round, on the next frame.
         ReOrderItems();
@@ -276,6 +276,18 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
 
     private EquipmentSlotController SlotOf(UiSlotType type) =>
         _slots.ElementAtOrDefault((int)type) ?? throw new ArgumentOutOfRangeException(nameof(type));
+
+    private EquipmentSlotController? ReplacedBy(ResourceCategory category) =>
+        category.IsWeapon() ? WeaponSlot
+        : category.IsArmor() ? ArmorSlot
+        : category switch
+        {
+            ResourceCategory.Accessory => AccessorySlot,
+            ResourceCategory.Scrolls => ScrollSlot,
+            ResourceCategory.Amulet => AmuletSlot,
+            ResourceCategory.Device => DeviceSlot,
+            _ => null,
+        };
 
     private void LeaveMode()
     {

@@ -54,8 +54,13 @@ public class ItemController : PageItemController, IClickHandler
 
     public virtual void OnPointerClick(PointerEvent pointer) => OnClick();
 
+    /// <summary>A click that the row has no use for: it leaves everything as it was, the tooltip open too.</summary>
+    protected virtual bool IgnoresClick(PointerEvent pointer) => false;
+
     void IClickHandler.OnPointerClick(PointerEvent pointer)
     {
+        if (IgnoresClick(pointer))
+            return;
         this.CloseTooltip();
         this.PlaySoundClip(FilePath.GetAudioClip(AudioType.NormalButtonClick));
         OnPointerClick(pointer);

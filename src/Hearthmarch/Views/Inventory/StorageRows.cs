@@ -18,12 +18,8 @@ public abstract class StorageRow : ItemController
 
     protected void OpenOperations() => ParentController?.OpenItemOperationPanel(NormalItem, Owner.WorldBounds.Center);
 
-    /// <summary>A stack shows how many it holds in place of its level.</summary>
-    protected void ShowAmount()
-    {
-        if (NormalItem!.Amount > 1 || NormalItem.IsUsable())
-            Tile.Corner.Show(NormalItem.Amount > 1 ? NormalItem.Amount.DoubleToString() : null);
-    }
+    /// <summary>A stack shows how many it holds; a single item, a gem or a piece of gear among them, shows nothing in the corner.</summary>
+    protected void ShowAmount() => Tile.Corner.Show(NormalItem!.Amount > 1 ? NormalItem.Amount.DoubleToString() : null);
 }
 
 /// <summary>A row whose only action is the popup of operations.</summary>
@@ -102,6 +98,10 @@ public sealed class JustDroppedItemController : StorageRow
     }
 
     public bool IsUsableOrGem() => NormalItem is { Item: not null } row && (row.IsUsable() || row.IsGem());
+
+    // With no hero chosen in the hero menu, a piece has no one to be put on.
+    protected override bool IgnoresClick(PointerEvent pointer) =>
+        pointer.Button == PointerButton.Right && IsEquipment() && HeroMenuController.Instance.ShownHero is null;
 
     public override void OnPointerClick(PointerEvent pointer)
     {
