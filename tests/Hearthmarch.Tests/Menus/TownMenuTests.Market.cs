@@ -364,9 +364,10 @@ public sealed partial class TownMenuTests
         }
     }
 
-    // The field could not be emptied: select-all and Backspace left "1", and the 3 typed next made 13.
+    // An emptied field is no amount either, and is put back at once to the amount it held, not to 1; typed over, the amount is
+    // what is typed.
     [Fact]
-    public void An_amount_can_be_cleared_and_typed_anew_and_a_field_left_empty_counts_one()
+    public void An_emptied_amount_is_put_back_to_the_amount_it_held_and_an_amount_typed_over_it_is_bought()
     {
         var row = AConsumableInTheMarket();
         var menu = Scene.Find<MyShopMenuController>(includeHidden: false)!;
@@ -375,16 +376,12 @@ public sealed partial class TownMenuTests
         Hold(ResourceType.Money, 100 * potion.Price);
         game.Player.Click(row);
         var amount = SelectTheAmount();
-        game.Player.Press(Key.Backspace);
-        Assert.Equal(("", 1), (amount.Text, menu.PurchasePanel.BuyAmount));
+        game.Player.Type("7");
 
-        game.Player.Type("3");
-        Assert.Equal(("3", 3), (amount.Text, menu.PurchasePanel.BuyAmount));
+        game.Player.Press(Key.Control, Key.A);
         game.Player.Press(Key.Backspace);
-        game.Player.Press(Key.Enter);
-        Assert.Equal(("1", 1), (amount.Text, menu.PurchasePanel.BuyAmount));
+        Assert.Equal(("7", 7), (amount.Text, menu.PurchasePanel.BuyAmount));
 
-        game.Player.Click(amount);
         game.Player.Press(Key.Control, Key.A);
         game.Player.Type("3");
         game.Click("Buy");

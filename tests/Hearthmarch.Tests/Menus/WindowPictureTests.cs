@@ -15,7 +15,8 @@ public sealed class WindowPictureTests : IDisposable
     public void Dispose() => game.Dispose();
 
     // Emptied, the box drew its caret on its left edge, where it was never drawn again: it blinked no more, and beside the amount
-    // typed next, or the 1 that a box left empty is given, stood a second caret.
+    // typed next stood a second caret. An emptied box is put back at once to the amount it held, and no caret of the moment it
+    // was empty may stay behind.
     [Fact]
     public void An_emptied_amount_box_leaves_no_caret_behind()
     {
@@ -36,8 +37,8 @@ public sealed class WindowPictureTests : IDisposable
         game.Player.Press(Key.Backspace);
         game.Run(0.3);
         game.Player.Press(Key.Tab);
-        Assert.Equal(("1", 1), (amount.Text, Scene.Find<MyShopMenuController>(includeHidden: false)!.PurchasePanel.BuyAmount));
-        AssertShowsOnlyWhatIsThere(amount.Owner, seconds: 1.2, "left empty");
+        Assert.Equal(("15", 15), (amount.Text, Scene.Find<MyShopMenuController>(includeHidden: false)!.PurchasePanel.BuyAmount));
+        AssertShowsOnlyWhatIsThere(amount.Owner, seconds: 1.2, "emptied again");
     }
 
     // Sold from its popup, the last piece of a tab left the pane that had shown it empty but for the top edges of its picture and

@@ -87,7 +87,6 @@ public sealed class PurchasePanelController : Component
     {
         _menu = menu;
         _input = TextField(changed: _ => OnInputFieldChange()).Named("Amount");
-        _input.EditEnded = _ => OnInputFieldEditEnded();
         _amountRow = Row(Body(UIComponentType.Amount), Spacer(), _input.Wide(160)).Spaced(Theme.Tight);
         _purchase = TextButton(UIComponentType.MyShopPurchaseButton, Purchase).Primary().Named("Buy").Grow();
         _packPurchase = TextButton(UIComponentType.MyShopPurchaseButton, menu.BuyItems).Primary().Named("Buy").Grow();
@@ -138,11 +137,7 @@ public sealed class PurchasePanelController : Component
         // What the field is set to here is not read again as if it had been typed.
         if (_isRewriting || _goods is null)
             return;
-        // An emptied field stays empty while it is edited, as any text box does, and counts as one: rewritten at once, it
-        // could not be cleared, and the 3 typed after clearing a 1 bought 13.
-        if (_input.Text == "")
-            BuyAmount = GetInputFieldValue();
-        else if (_input.Text is [>= '1' and <= '9', ..] digits && digits.All(char.IsAsciiDigit))
+        if (_input.Text is [>= '1' and <= '9', ..] digits && digits.All(char.IsAsciiDigit))
         {
             BuyAmount = GetInputFieldValue();
             var cap = Cap;
@@ -158,13 +153,6 @@ public sealed class PurchasePanelController : Component
         else
             Rewrite();
         UpdateMoneyText();
-    }
-
-    // A field left empty shows the amount it counts as.
-    private void OnInputFieldEditEnded()
-    {
-        if (_input.Text == "" && _goods is not null)
-            Rewrite();
     }
 
     /// <summary>1 for an empty field; a number too long to read is taken as the largest, which every cap lowers.</summary>
