@@ -183,15 +183,11 @@ public sealed class MyShopMenuController : Component
         if (amount <= commodity.Affordable() && (asListed ? Shop.Purchase(commodity) : Shop.Purchase(commodity, amount)))
             Applaud(UIComponentType.ShopMenuPurchasedSuccessfully);
         else
-            Refuse(RefusalOf(commodity, amount));
+            Refuse(UIComponentType.MyShopPurchaseFailed);
         closeOperationPanel();
         if (Owner.IsShown)
             FollowStock();
     }
-
-    // The market hands over one of what is held once, whatever the purse; told "You cannot afford that.", a player with gold to spare is lost.
-    private static Words RefusalOf(Commodity goods, int amount) =>
-        amount > 1 && goods.ResourceType.GetResourceCategory().IsUniqueResource() ? Tr("market.only_one") : UIComponentType.MyShopPurchaseFailed;
 
     /// <summary>Pieces expire unannounced, and nobody tells the inventory's copy of the market what arrives or is sold.</summary>
     private void FollowStock()
