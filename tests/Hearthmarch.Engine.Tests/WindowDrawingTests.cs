@@ -161,13 +161,42 @@ public sealed class WindowDrawingTests
             frames.Add(Frame(driver));
             strip.Destroy();
         }
-        // The crags are a fifth of the strip's height, the rows kept for the screen some two fifths.
+        // The crags are a fifth of the strip's height; the banded strip keeps its faint bands' rows beside them, not the clear ones between.
         var (clearRows, bandedRows) = (PictureMemory.Rasters.Single(picture => picture.Name == "clear strip").Height,
             PictureMemory.Rasters.Single(picture => picture.Name == "banded strip").Height);
-        Assert.InRange(clearRows, bandedRows * 0.45, bandedRows * 0.55);
+        var pixels = Screen.PixelsPerUnit;
+        Assert.InRange(bandedRows - clearRows, (36 + 9) * pixels, (36 + 10) * pixels + 4 * RasterCache.ClearRowsKept + 6);
         // Above the banded strip's faint bottom edge.
         var shown = (int)(Screen.PixelSize.Y * 0.8f) * (int)Screen.PixelSize.X * 4;
         Assert.True(frames[1].AsSpan(0, shown).SequenceEqual(frames[3].AsSpan(0, shown)), "The strip without its clear rows draws otherwise.");
+    }
+
+    // Through the window's OpenGL as in memory: a strip kept in two bands, the clear rows between them left out, has the pixels it has
+    // with none of its rows clear, wherever it is scrolled, reaching far above the screen or shown whole on it.
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_strip_kept_in_bands_draws_the_pixels_it_draws_with_all_its_rows_wherever_it_is_scrolled(int placement)
+    {
+        using var host = RealWindow.Open();
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var (top, height, units) = WorldTests.Placements[placement];
+        foreach (var scroll in WorldTests.Scrolls)
+        {
+            List<byte[]> frames = [];
+            foreach (var faint in new[] { false, true })
+            {
+                var strip = WorldTests.ShowStrip(WorldTests.Clouded(faint, placement), scroll, top, height);
+                frames.Add(Frame(driver));
+                frames.Add(Frame(driver));
+                strip.Destroy();
+            }
+            Assert.Equal(0, WorldTests.DifferingBesideTheColumn(frames[1], frames[3], (int)Screen.PixelSize.X, scroll, height));
+        }
+        var (kept, all) = WorldTests.CloudedRows(placement);
+        Assert.InRange(kept, 23 * all / units - 6, 23 * all / units + 4 * RasterCache.ClearRowsKept + 6);
+        Assert.True(PictureMemory.Rasters.First(picture => picture.Name == $"clouded strip {placement}").Texture);
     }
 
     // Through the window's OpenGL as in memory: a picture whose clear borders are not kept has the pixels it has with them.

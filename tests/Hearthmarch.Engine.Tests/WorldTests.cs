@@ -544,10 +544,10 @@ public sealed class WorldTests : EngineTest
     ];
 
     /// <summary>A strip of a fight's scenery, reaching far above the screen, on the screen until the object is destroyed.</summary>
-    internal static SceneObject ShowStrip(Sprite sprite)
+    internal static SceneObject ShowStrip(Sprite sprite, float scroll = 0.3f, float top = -1500, float height = 2400)
     {
-        var image = new Image(sprite) { Mode = ImageMode.Tile, TileOffset = new(0.3f, 0) };
-        var canvas = new SceneObject("Canvas", image.Owner.Sized(3000, 2400).Anchored(Anchor.TopLeft, -100, -1500)).With(new Canvas());
+        var image = new Image(sprite) { Mode = ImageMode.Tile, TileOffset = new(scroll, 0) };
+        var canvas = new SceneObject("Canvas", image.Owner.Sized(3000, height).Anchored(Anchor.TopLeft, -100, top)).With(new Canvas());
         return Show(canvas);
     }
 
@@ -568,15 +568,74 @@ public sealed class WorldTests : EngineTest
             heights.Add(PictureMemory.Rasters.Single(picture => picture.Name == sprite.Name).Height);
             canvas.Destroy();
         }
-        // The clear strip's rows from its crags' peaks down to their foot, and two on each side; the banded one's from above the screen.
+        // The clear strip's rows from its crags' peaks down to their foot, and two on each side; the banded one's its faint bands' as well,
+        // the one from above the screen to 61 units and the one at its bottom edge, but none of the clear rows between.
         Assert.InRange(heights[0], 20 * 24 + 2 * RasterCache.ClearRowsKept, 20 * 24 + 2 * RasterCache.ClearRowsKept + 6);
-        Assert.InRange(heights[1], 900 + 72, 1100 + 72);
+        Assert.InRange(heights[1], heights[0] + 36 + 9, heights[0] + 36 + 10 + 4 * RasterCache.ClearRowsKept + 6);
         var differing = 0;
         for (var y = 0; y < 880; y++)
             for (var x = 0; x < frames[0].Width; x++)
                 differing += frames[0].GetPixel(x, y) == frames[1].GetPixel(x, y) ? 0 : 1;
         Assert.Equal(0, differing);
         frames.ForEach(frame => frame.Dispose());
+    }
+
+    // Clouds above the crags with clear rows between them, as a fight's far scenery has: neither those rows nor any around the two bands
+    // are kept, and the strip looks as it does where no row of it is clear (a faint column through all its rows), wherever it is scrolled,
+    // reaching far above the screen or shown whole on it, as a fight's scenery is. Each placement has a drawing of its own.
+    internal static Sprite Clouded(bool faintColumn, int placement) => Sprite.FromSvg(
+        $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><path d="M0 66Q25 60 50 66Q75 60 100 66Z" fill="#d0d8e8"/>{Strips[0]}""" +
+        (faintColumn ? """<rect x="99.6" width="0.4" height="100" fill="#ffffff" fill-opacity="0.05"/>""" : "") + new string(' ', placement) + "</svg>",
+        name: faintColumn ? $"clouded strip {placement} with a faint column" : $"clouded strip {placement}");
+
+    internal static readonly float[] Scrolls = [0.3f, 0.5521f, 0.90007f];
+
+    /// <summary>Where a strip lies on the screen, its top and height, 3,000 units wide from 100 left of the screen; and the units of its tile kept.</summary>
+    internal static readonly (float Top, float Height, float Units)[] Placements = [(-1500, 2400, 40.5f), (100, 800, 100)];
+
+    /// <summary>
+    /// The pixels of two frames of the clouded strip that differ, but for the columns where the faint one lies, with three pixels beside
+    /// them, which smoothing reaches.
+    /// </summary>
+    internal static int DifferingBesideTheColumn(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second, int width, float scroll, float tile)
+    {
+        var (differing, margin) = (0, 3 / Screen.PixelsPerUnit);
+        for (var start = 0; start < first.Length; start += 4)
+        {
+            var x = (start / 4 % width + 0.5f) / Screen.PixelsPerUnit;
+            var inTile = ((x + 100 + scroll * tile) % tile + tile) % tile;
+            if (inTile < tile * 0.996f - margin && inTile > margin && !first.Slice(start, 4).SequenceEqual(second.Slice(start, 4)))
+                differing++;
+        }
+        return differing;
+    }
+
+    /// <summary>The rows the clouded strip keeps at that placement, and the rows of its tile, all of which the one with a faint column keeps.</summary>
+    internal static (int Kept, int All) CloudedRows(int placement) =>
+        (PictureMemory.Rasters.First(picture => picture.Name == $"clouded strip {placement}").Height,
+            PictureMemory.Rasters.First(picture => picture.Name == $"clouded strip {placement} with a faint column").Height);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_strip_keeps_none_of_the_clear_rows_between_its_bands_and_looks_as_it_does_with_them(int placement)
+    {
+        var (top, height, units) = Placements[placement];
+        foreach (var scroll in Scrolls)
+        {
+            var frames = new List<byte[]>();
+            foreach (var faint in new[] { false, true })
+            {
+                var canvas = ShowStrip(Clouded(faint, placement), scroll, top, height);
+                using var frame = Host.Capture();
+                frames.Add(frame.Bytes);
+                canvas.Destroy();
+            }
+            Assert.Equal(0, DifferingBesideTheColumn(frames[0], frames[1], (int)Screen.PixelSize.X, scroll, height));
+        }
+        // The clouds' three units and the crags' twenty, each with two clear rows on each side; the four clear units between them go.
+        var (kept, all) = CloudedRows(placement);
+        Assert.InRange(kept, 23 * all / units - 6, 23 * all / units + 4 * RasterCache.ClearRowsKept + 6);
     }
 
     // A figure in the middle of its picture, with a faint edge: its clear borders are not kept, and every way a picture is drawn gives

@@ -119,7 +119,7 @@ public sealed class Image : Graphic, IMeasured
             RasterCache.PrepareRowsAhead(sprite.Part(rows), new Vector2(size.X, rows.Height * size.Y / sprite.Size.Y) * pixels);
             return;
         }
-        // Otherwise a tiled picture is drawn whole, a tile at a time.
+        // Otherwise a tiled picture is drawn a tile at a time, from the rows of its tile that hold anything if it is one tile high.
         if (Mode != ImageMode.Tile && world is { M12: 0, M21: 0 })
         {
             var toPixels = world * camera.WorldToScreenMatrix * Matrix3x2.CreateScale(Screen.PixelsPerUnit);
@@ -131,7 +131,10 @@ public sealed class Image : Graphic, IMeasured
         }
         var scale = new Vector2(new Vector2(world.M11, world.M12).Length(), new Vector2(world.M21, world.M22).Length());
         var drawn = size * scale * camera.PixelsPerWorldUnit;
-        sprite.RasterAhead(drawn, exact: Mode != ImageMode.Tile && IsSteadyAt(drawn));
+        if (Mode == ImageMode.Tile && world is { M12: 0, M21: 0, M11: > 0, M22: > 0 } && !RepeatsDown(size, Owner.LaidOutSize))
+            RasterCache.PrepareRowsAhead(sprite, drawn, exact: false);
+        else
+            sprite.RasterAhead(drawn, exact: Mode != ImageMode.Tile && IsSteadyAt(drawn));
     }
 
     /// <summary>
@@ -295,6 +298,8 @@ public sealed class Image : Graphic, IMeasured
             raster = RasterCache.GetServed(sprite, pixels, IsSteadyAt(pixels), out _);
         }
         // Drawn whole where it lies: cut by nothing, scaled by nothing, and on whole pixels; the pixels kept lie where they do in it.
+        if (raster.Bands is not null)
+            return null;
         var (onScreen, within) = (picture.Transformed(matrix), bounds.Transformed(matrix));
         var at = Vector2.Round(onScreen.Min);
         return onScreen.X >= within.X - Loose && onScreen.Y >= within.Y - Loose && onScreen.Right <= within.Right + Loose
@@ -380,7 +385,8 @@ public sealed class Image : Graphic, IMeasured
         var tile = TileSize is { X: > 0, Y: > 0 } ? TileSize : sprite.Size * (bounds.Height / sprite.Size.Y);
         // A strip one tile high must not bleed its bottom row into its top.
         var repeatsDown = RepeatsDown(tile, bounds.Size);
-        if (!repeatsDown && painter.Matrix is { M12: 0, M21: 0, M11: > 0, M22: > 0 } && ShownRows(bounds.Transformed(painter.Matrix), sprite) is { } rows)
+        var straight = painter.Matrix is { M12: 0, M21: 0, M11: > 0, M22: > 0 };
+        if (!repeatsDown && straight && ShownRows(bounds.Transformed(painter.Matrix), sprite) is { } rows)
         {
             // Only the rows the screen shows, and a margin for the camera's shakes: a fight's scenery reaches far above the screen.
             var scale = tile.Y / sprite.Size.Y;
@@ -393,31 +399,49 @@ public sealed class Image : Graphic, IMeasured
             if (bounds.Height <= 0)
                 return;
             // At its very size: the strip keeps its size on the screen, and its size's steps would add a tenth to its rows.
-            var part = RasterCache.GetRows(sprite, tile * painter.PixelScale);
-            var row = tile.Y / part.Height;
-            var placed = SKMatrix.CreateScaleTranslation(tile.X / part.Image.Width, row, bounds.X - TileOffset.X % 1 * tile.X,
-                part.Top == 0 ? top : top + part.Top * row);
-            // Beyond the rows kept the strip is wholly clear, and drawing it there would change no pixel.
-            if (part.Top > 0 || part.Image.Height < part.Height)
-            {
-                var (from, to) = (Math.Max(bounds.Y, top + part.Top * row), Math.Min(bounds.Bottom, top + (part.Top + part.Image.Height) * row));
-                if (to <= from)
-                    return;
-                bounds = new(bounds.X, from, bounds.Width, to - from);
-            }
-            using var partShader = part.Image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Clamp, Painter.Smooth, placed);
-            paint.Shader = partShader;
-            painter.Canvas.DrawRect(bounds, paint);
+            DrawRows(painter, RasterCache.GetRows(sprite, tile * painter.PixelScale), bounds, new(bounds.X - TileOffset.X % 1 * tile.X, top), tile, paint);
+            return;
+        }
+        var corner = bounds.Min - new Vector2(TileOffset.X % 1, TileOffset.Y % 1) * tile;
+        if (!repeatsDown && straight)
+        {
+            // Shown whole, as a fight's scenery is, the strip keeps only the rows that hold anything, at the size it was always made at.
+            DrawRows(painter, RasterCache.GetRows(sprite, tile * painter.PixelScale, exact: false), bounds, corner, tile, paint);
             return;
         }
         var raster = painter.Raster(sprite, tile);
-        var corner = bounds.Min - new Vector2(TileOffset.X % 1, TileOffset.Y % 1) * tile;
         var placement = SKMatrix.CreateScaleTranslation(tile.X / raster.Width, tile.Y / raster.Height, corner.X, corner.Y);
 
         var downwards = repeatsDown ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
         using var shader = raster.ToShader(SKShaderTileMode.Repeat, downwards, Painter.Smooth, placement);
         paint.Shader = shader;
         painter.Canvas.DrawRect(bounds, paint);
+    }
+
+    // Draws a strip one tile high, its first tile's top left corner there, from the rows it keeps: each band where its rows lie in all
+    // of the strip, its clear edge rows meeting the clear ones of the next as smoothing reaches across. Beyond the rows kept the strip is
+    // wholly clear, and drawing it there would change no pixel.
+    private static void DrawRows(Painter painter, KeptRaster part, Rect bounds, Vector2 corner, Vector2 tile, SKPaint paint)
+    {
+        var row = tile.Y / part.Height;
+        var into = 0;
+        foreach (var (from, held) in part.Bands ?? [(part.Top, part.Image.Height)])
+        {
+            var shift = from - into;
+            var placed = SKMatrix.CreateScaleTranslation(tile.X / part.Image.Width, row, corner.X, shift == 0 ? corner.Y : corner.Y + shift * row);
+            var band = bounds;
+            if (from > 0 || into + held < part.Image.Height || from + held < part.Height)
+            {
+                var (start, end) = (Math.Max(bounds.Y, corner.Y + from * row), Math.Min(bounds.Bottom, corner.Y + (from + held) * row));
+                band = new(bounds.X, start, bounds.Width, end - start);
+            }
+            into += held;
+            if (band.Height <= 0)
+                continue;
+            using var shader = part.Image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Clamp, Painter.Smooth, placed);
+            paint.Shader = shader;
+            painter.Canvas.DrawRect(band, paint);
+        }
     }
 }
 

@@ -81,15 +81,21 @@ public sealed class Painter
             pieces.Draw(Canvas, raster.Image, source, dest, paint);
             return;
         }
-        var kept = SKRect.Create(raster.Left, raster.Top, raster.Image.Width, raster.Image.Height);
-        var shown = SKRect.Intersect(source, kept);
-        if (shown.Width <= 0 || shown.Height <= 0)
-            return;
-        var scale = new SKPoint(dest.Width / source.Width, dest.Height / source.Height);
-        var to = new SKRect(dest.Left + (shown.Left - source.Left) * scale.X, dest.Top + (shown.Top - source.Top) * scale.Y,
-            dest.Left + (shown.Right - source.Left) * scale.X, dest.Top + (shown.Bottom - source.Top) * scale.Y);
-        shown.Offset(-raster.Left, -raster.Top);
-        Canvas.DrawImage(raster.Image, shown, to, Smooth, paint);
+        var into = 0;
+        foreach (var (top, rows) in raster.Bands ?? [(raster.Top, raster.Image.Height)])
+        {
+            var kept = SKRect.Create(raster.Left, top, raster.Image.Width, rows);
+            var shown = SKRect.Intersect(source, kept);
+            if (shown.Width > 0 && shown.Height > 0)
+            {
+                var scale = new SKPoint(dest.Width / source.Width, dest.Height / source.Height);
+                var to = new SKRect(dest.Left + (shown.Left - source.Left) * scale.X, dest.Top + (shown.Top - source.Top) * scale.Y,
+                    dest.Left + (shown.Right - source.Left) * scale.X, dest.Top + (shown.Bottom - source.Top) * scale.Y);
+                shown.Offset(-raster.Left, into - top);
+                Canvas.DrawImage(raster.Image, shown, to, Smooth, paint);
+            }
+            into += rows;
+        }
     }
 
     internal SKPaint PicturePaint(Color tint, float flash = 0, bool grey = false)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Hearthmarch.Engine.Drawing;
 
@@ -116,21 +117,22 @@ internal static class RasterCache
     }
 
     /// <summary>
-    /// The rows of a strip drawn at that very size that hold anything, and where they begin in it and how high all of it is: the wholly
-    /// clear rows above and below them are not kept, but for <see cref="ClearRowsKept"/> on each side, and all of its columns are, as it
-    /// repeats across. A fight's far scenery is clear in two thirds of the rows the screen shows.
+    /// The rows of a strip drawn at that size that hold anything, in bands, and where each begins in all of it and how high all of it is:
+    /// the wholly clear rows above, below and between them are not kept, but for <see cref="ClearRowsKept"/> on each side of each band,
+    /// and all of its columns are, as it repeats across. <paramref name="exact"/> makes them at that very size, where others come in
+    /// steps. A fight's middle scenery is clear in some two thirds of its rows, the far in a third to a half.
     /// </summary>
-    public static KeptRaster GetRows(Sprite sprite, Vector2 pixels)
+    public static KeptRaster GetRows(Sprite sprite, Vector2 pixels, bool exact = true)
     {
         KeepRows(sprite);
-        return Find(sprite, ExactKeyOf(sprite, pixels), pixels, KeepOf(sprite));
+        return Find(sprite, exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels), pixels, KeepOf(sprite));
     }
 
     /// <summary>As <see cref="PrepareAhead(Sprite, Vector2, bool)"/>, for the rows of a strip that <see cref="GetRows"/> will ask for.</summary>
-    public static void PrepareRowsAhead(Sprite sprite, Vector2 pixels)
+    public static void PrepareRowsAhead(Sprite sprite, Vector2 pixels, bool exact = true)
     {
         KeepRows(sprite);
-        PrepareAhead(sprite, ExactKeyOf(sprite, pixels));
+        PrepareAhead(sprite, exact ? ExactKeyOf(sprite, pixels) : KeyOf(sprite, pixels));
     }
 
     /// <summary>The clear rows and columns kept around what a picture holds: two, as smoothing reaches a pixel's neighbours.</summary>
@@ -199,57 +201,102 @@ internal static class RasterCache
     // On any thread.
     private static KeptRaster Make(Sprite sprite, (Sprite, int Width, int Height) key)
     {
-        var raster = sprite.Rasterise(key.Width, key.Height);
         var keep = KeepOf(sprite);
-        if (keep == PiecesKept && Patchwork.Of(raster) is var (pieces, sheet))
-        {
-            raster.Dispose();
-            return new(sheet, 0, 0, key.Width, key.Height) { Pieces = pieces };
-        }
-        return keep == WholeKept ? new(raster, 0, 0, key.Width, key.Height) : WithoutClearBorders(raster, columns: keep != RowsKept);
+        return keep == WholeKept ? new(sprite.Rasterise(key.Width, key.Height), 0, 0, key.Width, key.Height)
+            : Trimmed(sprite, key.Width, key.Height, keep);
     }
 
-    // Reads the pixels once, as they are made: the rows first, then, within them, only the columns not yet known to hold anything.
-    private static KeptRaster WithoutClearBorders(SKImage raster, bool columns)
+    // The sprite is rasterised into memory of its own, and what is kept of it is moved up within that memory, the rest handed back: so
+    // that no copy is made beside all of it (a fight's far strip at 3840x2160 is some 14 MB, and all four are made at once as a walk
+    // begins). The pixels are read once, the rows first, then, within them, only the columns not yet known to hold anything.
+    private static unsafe KeptRaster Trimmed(Sprite sprite, int width, int height, object keep)
     {
-        var whole = new KeptRaster(raster, 0, 0, raster.Width, raster.Height);
-        using var pixels = raster.PeekPixels();
-        if (pixels is null || pixels.BytesPerPixel != 4 || pixels.RowBytes % 4 != 0)
-            return whole;
-        var all = pixels.GetPixelSpan<uint>();
-        var (stride, width, height) = (pixels.RowBytes / 4, pixels.Width, pixels.Height);
-        var first = 0;
-        while (first < height && IsClear(all.Slice(first * stride, width)))
-            first++;
-        if (first == height)
-            return whole;
-        var last = height - 1;
-        while (IsClear(all.Slice(last * stride, width)))
-            last--;
-        var (left, right) = (0, width - 1);
-        if (columns)
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var memory = NativeMemory.AllocZeroed((nuint)info.BytesSize64);
+        try
         {
-            (left, right) = (width, -1);
-            for (var y = first; y <= last && (left > 0 || right < width - 1); y++)
+            using (var surface = SKSurface.Create(info, (nint)memory, info.RowBytes) ?? throw new OutOfMemoryException())
+                sprite.Draw(surface.Canvas, new(0, 0, width, height));
+            if (keep == PiecesKept)
             {
-                var row = all.Slice(y * stride, width);
-                if (left > 0 && row[..left].IndexOfAnyExcept(0u) is >= 0 and var from)
-                    left = from;
-                if (right < width - 1 && row[(right + 1)..].LastIndexOfAnyExcept(0u) is >= 0 and var to)
-                    right += 1 + to;
+                using var pixels = new SKPixmap(info, (nint)memory, info.RowBytes);
+                using var raster = SKImage.FromPixels(pixels);
+                if (raster is not null && Patchwork.Of(raster) is var (pieces, sheet))
+                {
+                    NativeMemory.Free(memory);
+                    return new(sheet, 0, 0, width, height) { Pieces = pieces };
+                }
             }
+            var all = new Span<uint>(memory, width * height);
+            var bands = RowsHolding(all, width, height, between: keep == RowsKept);
+            var (left, right) = (0, width);
+            if (keep != RowsKept && bands.Count > 0)
+                (left, right) = ColumnsHolding(all, width, bands[0]);
+            if (bands.Count == 0 || bands is [var band] && band == (0, height) && (left, right) == (0, width))
+                return new(Wrapped(info, memory), 0, 0, width, height);
+            var (wide, rows) = (right - left, 0);
+            foreach (var (from, to) in bands)
+            {
+                // Each row moves to where it begins no later than it did, and a row moved onto itself is copied as memmove does.
+                for (var y = from; y < to; y++, rows++)
+                    all.Slice(y * width + left, wide).CopyTo(all.Slice(rows * wide, wide));
+            }
+            var shrunk = NativeMemory.Realloc(memory, (nuint)((long)wide * rows * 4));
+            if (shrunk is not null)
+                memory = shrunk;
+            var image = Wrapped(info.WithSize(wide, rows), memory);
+            return new(image, left, bands[0].From, width, height) { Bands = bands.Count > 1 ? [.. bands.Select(band => (band.From, band.To - band.From))] : null };
         }
-        var (top, end) = (Math.Max(0, first - ClearRowsKept), Math.Min(height, last + 1 + ClearRowsKept));
-        (left, var after) = (Math.Max(0, left - ClearRowsKept), Math.Min(width, right + 1 + ClearRowsKept));
-        if (top == 0 && end == height && left == 0 && after == width)
-            return whole;
-        var kept = SKImage.FromPixelCopy(pixels.Info.WithSize(after - left, end - top), pixels.GetPixels() + top * pixels.RowBytes + left * 4,
-            pixels.RowBytes);
-        if (kept is null)
-            return whole;
-        raster.Dispose();
-        return new(kept, left, top, width, height);
+        catch
+        {
+            NativeMemory.Free(memory);
+            throw;
+        }
     }
+
+    // The rows that hold anything, with ClearRowsKept on each side: from the first to the last, or, between, each band of them apart,
+    // wherever the clear rows between two bands are more than those kept beside them.
+    private static List<(int From, int To)> RowsHolding(ReadOnlySpan<uint> all, int width, int height, bool between)
+    {
+        var bands = new List<(int From, int To)>();
+        for (var y = 0; y < height; y++)
+        {
+            if (IsClear(all.Slice(y * width, width)))
+                continue;
+            var (from, to) = (Math.Max(0, y - ClearRowsKept), Math.Min(height, y + 1 + ClearRowsKept));
+            if (bands.Count > 0 && (!between || from <= bands[^1].To))
+                bands[^1] = (bands[^1].From, to);
+            else
+                bands.Add((from, to));
+        }
+        return bands;
+    }
+
+    // The columns that hold anything in those rows, with ClearRowsKept on each side.
+    private static (int Left, int Right) ColumnsHolding(ReadOnlySpan<uint> all, int width, (int From, int To) rows)
+    {
+        var (left, right) = (width, -1);
+        for (var y = rows.From; y < rows.To && (left > 0 || right < width - 1); y++)
+        {
+            var row = all.Slice(y * width, width);
+            if (left > 0 && row[..left].IndexOfAnyExcept(0u) is >= 0 and var from)
+                left = from;
+            if (right < width - 1 && row[(right + 1)..].LastIndexOfAnyExcept(0u) is >= 0 and var to)
+                right += 1 + to;
+        }
+        return (Math.Max(0, left - ClearRowsKept), Math.Min(width, right + 1 + ClearRowsKept));
+    }
+
+    // The pixels in that memory as an image, which hands the memory back once it is let go of.
+    private static unsafe SKImage Wrapped(SKImageInfo info, void* memory)
+    {
+        using var pixels = new SKPixmap(info, (nint)memory, info.RowBytes);
+        return SKImage.FromPixels(pixels, FreePixels) ?? throw new OutOfMemoryException();
+    }
+
+    private static readonly SKImageRasterReleaseDelegate FreePixels = Free;
+
+    private static unsafe void Free(nint memory, object? context) => NativeMemory.Free((void*)memory);
 
     private static bool IsClear(ReadOnlySpan<uint> pixels) => pixels.IndexOfAnyExcept(0u) < 0;
 
@@ -1020,8 +1067,14 @@ public readonly record struct KeptRaster(SKImage Image, int Left, int Top, int W
     /// <summary>Where all of the picture is held in squares, the image being their sheet; null for one held as its pixels.</summary>
     internal Patchwork? Pieces { get; init; }
 
+    /// <summary>
+    /// Where the picture's rows are kept in bands, clear rows between them left out: where each begins in all of it and how many rows
+    /// it has, the image holding them one below the other, all of its columns; null for one kept in one piece.
+    /// </summary>
+    internal (int Top, int Rows)[]? Bands { get; init; }
+
     /// <summary>Whether the image holds all of the picture's pixels, as they lie in it.</summary>
-    public bool IsWhole => Pieces is null && Left == 0 && Top == 0 && Image.Width == Width && Image.Height == Height;
+    public bool IsWhole => Pieces is null && Bands is null && Left == 0 && Top == 0 && Image.Width == Width && Image.Height == Height;
 }
 
 /// <summary>A picture the raster cache keeps: <paramref name="Asked"/> is the size in pixels the last frame to draw it asked for.</summary>
