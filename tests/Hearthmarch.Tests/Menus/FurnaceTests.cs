@@ -458,6 +458,26 @@ public sealed class FurnaceTests : IDisposable
         static bool IsUnderPotentials(SceneObject? node) => node is not null && (node.Name == "Potentials" || IsUnderPotentials(node.Parent));
     }
 
+    // The item in the place of an enchant or a reforge comes out by a right click on it and by nothing else: the place holds no control.
+    [Theory]
+    [InlineData(SelectedFurnaceTab.Enchant)]
+    [InlineData(SelectedFurnaceTab.Reforge)]
+    public void An_item_put_in_to_be_rolled_comes_out_by_a_right_click_alone(SelectedFurnaceTab operation)
+    {
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click($"{operation}Tab");
+        game.OfferToFurnace(heirloom, $"btn{operation}");
+        var panel = Scene.FindAll<RerollPanel>(includeHidden: false).Single();
+        var slot = panel.Owner.Find("Slot")!;
+
+        Assert.Empty(slot.AllBelow<Control>(includeHidden: false).Where(control => game.Player.CanClick(control.Owner)).Select(control => control.Owner.Name));
+        Assert.False(game.Player.CanClick(slot));
+
+        game.Player.RightClick(slot);
+        game.Run(0.2);
+        Assert.Null(panel.SelectedItem);
+    }
+
     // A line of a price is the resource's picture and the amount wanted, green while it is held and red while it is not; the name is under the pointer.
     [Fact]
     public void A_price_line_shows_the_amount_wanted_beside_the_picture()

@@ -74,22 +74,20 @@ public sealed class FurnaceHeroPanelController : HeroManagementController
     }
 }
 
-/// <summary>The place of an item that is being worked on. Its small button, or a right click, takes the item out.</summary>
+/// <summary>The place of an item that is being worked on. A right click takes the item out.</summary>
 public sealed class FurnaceSlotController : Component
 {
     private readonly ItemTile _tile = new();
-    private readonly Button _remove;
 
     /// <summary>With <paramref name="removesOnClick"/>, a plain click on the item takes it out as well.</summary>
     public FurnaceSlotController(Action removed, bool removesOnClick = false)
     {
-        _remove = IconButton(Marks.Close, removed, 36).Named("Remove").Floating().Anchored(Anchor.TopRight, 10, -10);
         var face = _tile.WithTooltip(() => Item is null ? null : TooltipContent.GetItemTooltip(Item.ConvertToUiNormalItem()));
         Owner.Containing(removesOnClick ? Clickable(face, () =>
         {
             if (Item is not null)
                 removed();
-        }).Named("TakeOut") : face, _remove).OnRightClick(removed);
+        }).Named("TakeOut") : face).OnRightClick(removed);
         Init(null);
     }
 
@@ -102,7 +100,6 @@ public sealed class FurnaceSlotController : Component
             _tile.ShowEmpty(Marks.Plus);
         else
             _tile.Show(item);
-        _remove.SetActive(item is not null);
     }
 }
 
