@@ -8,12 +8,8 @@ public sealed class QuickCombinePanelController : Component
     private const int Triple = 3;
 
     private readonly FurnaceMenuController _menu;
-    private readonly QuickCombineItemController _before = new();
-    private readonly QuickCombineItemController _after = new();
     private readonly SceneObject _sides;
-    private readonly Label _money = Body().Strong();
     private readonly Slider _slider;
-    private readonly Button _combine;
     private readonly DelayedWarning _likeItemsWarning = new(UIComponentType.FurnacePanelNotEnoughSameTypeNotification);
     private readonly DelayedWarning _moneyWarning = new(UIComponentType.NotEnoughMoney);
     private Item? _selectedItem;
@@ -23,16 +19,26 @@ public sealed class QuickCombinePanelController : Component
     {
         _menu = menu;
         _slider = SliderBar(0, 0, _ => SliderAmountUpdated(), whole: true).Named("Amount");
-        _combine = TextButton(UIComponentType.FurnaceMenuCombineButton, menu.Make).Primary().Named("Make");
-        _sides = Row(_before, Picture(64, Marks.Right).Colored(Theme.Gold).WithMargin(new(Bottom: 48)), _after).Spaced(40).Justified(Align.Center);
+        CombineButton = TextButton(UIComponentType.FurnaceMenuCombineButton, menu.Make).Primary().Named("Make");
+        _sides = Row(PreItem, Picture(64, Marks.Right).Colored(Theme.Gold).WithMargin(new(Bottom: 48)), ResultItem).Spaced(40).Justified(Align.Center);
         Owner.With(new ColumnLayout { Gap = Theme.Gap }).Containing(
             Spacer(),
             _sides,
             Spacer(),
             Stepper(_slider),
-            Row(Picture(44, FilePath.GetRecipeImage(ResourceType.Money)), Body(UIComponentType.FurnacePanelEnchantRequirementTitle).Grow(), _money),
-            Row(TextButton(UIComponentType.BatchCombineButtonText, menu.PreBatchCombine).Named("CombineAll").Grow(), _combine.Grow()));
+            Row(Picture(44, FilePath.GetRecipeImage(ResourceType.Money)), Body(UIComponentType.FurnacePanelEnchantRequirementTitle).Grow(), RequiredMoney),
+            Row(TextButton(UIComponentType.BatchCombineButtonText, menu.PreBatchCombine).Named("CombineAll").Grow(), CombineButton.Grow()));
     }
+
+    /// <summary>What goes in: the item's kind, grade and level, three for each combine.</summary>
+    public QuickCombineItemController PreItem { get; } = new();
+
+    /// <summary>What comes out: a grade and a level higher, one for each combine.</summary>
+    public QuickCombineItemController ResultItem { get; } = new();
+
+    public Label RequiredMoney { get; } = Body().Strong();
+
+    public Button CombineButton { get; }
 
     private int Count => (int)_slider.Value;
 
@@ -67,15 +73,23 @@ public sealed class QuickCombinePanelController : Component
         // Emptied, the panel leaves the make button as it stood, lit after a combine; with nothing in, it makes nothing.
         if (_selectedItem is null)
         {
-            _money.Text = "0";
+            RequiredMoney.Text = "0";
             return;
         }
         var cost = Cost();
         var canAfford = cost <= Profile.GetMoney();
-        _before.Init(_selectedItem, step: 0, Triple * Count, !_insufficientAmount);
-        _after.Init(_selectedItem, step: 1, Count, !_insufficientAmount);
-        _money.Text = cost.ToCommaFormat().Covered(canAfford);
-        _combine.Interactable = !_insufficientAmount && canAfford;
+        PreItem.Init(new QuickCombineItem
+        {
+            Resource = _selectedItem.Type, Grade = _selectedItem.ItemGrade, Level = _selectedItem.Level, Amount = Triple * Count,
+            InsufficientAmount = _insufficientAmount,
+        });
+        ResultItem.Init(new QuickCombineItem
+        {
+            Resource = _selectedItem.Type, Grade = _selectedItem.ItemGrade + 1, Level = _selectedItem.Level + 1, Amount = Count,
+            InsufficientAmount = _insufficientAmount,
+        });
+        RequiredMoney.Text = cost.ToCommaFormat().Covered(canAfford);
+        CombineButton.Interactable = !_insufficientAmount && canAfford;
         // Each refresh that finds something lacking says so once more, a moment later, so that a slider drag says it once.
         _likeItemsWarning.RaiseIf(_insufficientAmount);
         _moneyWarning.RaiseIf(!canAfford);
@@ -108,7 +122,7 @@ public sealed class QuickCombinePanelController : Component
     protected override void OnHidden()
     {
         DeselectItem();
-        _combine.Interactable = true;
+        CombineButton.Interactable = true;
     }
 
     protected override void OnFrame()
@@ -149,21 +163,33 @@ public sealed class QuickCombinePanelController : Component
     }
 }
 
+/// <summary>One side of a combine as it is shown.</summary>
+public sealed class QuickCombineItem
+{
+    public ResourceType Resource { get; set; }
+    public QualityGrade Grade { get; set; }
+    public int Level { get; set; }
+    public int Amount { get; set; }
+    public bool InsufficientAmount { get; set; }
+}
+
 /// <summary>One side of a combine: what goes in or, a step better, what comes out.</summary>
 public sealed class QuickCombineItemController : Component
 {
     private readonly ItemTile _tile = new(176);
-    private readonly Label _amount = Heading().Centered().Tall(44);
 
-    public QuickCombineItemController() => Owner.With(new ColumnLayout { Gap = 4 }).Containing(_tile, _amount);
+    public QuickCombineItemController() => Owner.With(new ColumnLayout { Gap = 4 }).Containing(_tile, AmountText);
 
-    public void Init(Item item, int step, int amount, bool isSufficient)
+    public Label AmountText { get; } = Heading().Centered().Tall(44);
+
+    /// <summary>A gem shows its level and no grade frame; anything else its grade frame and no level.</summary>
+    public void Init(QuickCombineItem item)
     {
-        if (item.Category == ResourceCategory.Gem)
-            _tile.Show(FilePath.GetRecipeImage(item.Type), (item.Level + step).ToLevelText());
+        if (item.Resource.GetResourceCategory() == ResourceCategory.Gem)
+            _tile.Show(FilePath.GetRecipeImage(item.Resource), item.Level.ToLevelText());
         else
-            _tile.Show(FilePath.GetRecipeImage(item.Type), grade: item.ItemGrade + step);
-        _amount.Text = $"x {amount}".Covered(isSufficient);
+            _tile.Show(FilePath.GetRecipeImage(item.Resource), grade: item.Grade);
+        AmountText.Text = $"x {item.Amount}".Covered(!item.InsufficientAmount);
     }
 }
 

@@ -23,7 +23,6 @@ public sealed class FactoryFilterPanelController : Component
 
     private readonly ShopMenuController _menu;
     private readonly Dictionary<InventoryToggleType, Toggle> _toggles = [];
-    private readonly SimpleListSelector _order = new();
     private readonly Label _levelText = Body().Strong().OneLine();
     private readonly Slider _level;
     private InventoryToggleType _kind;
@@ -37,11 +36,14 @@ public sealed class FactoryFilterPanelController : Component
         _level = SliderBar(1, 1, _ => UpdateSliderLevel(), whole: true).Named("Level");
         var orders = Enum.GetValues<ItemOrderType>().Except(OrdersNotOffered).ToList();
         var names = orders.ConvertAll(EquipmentDropdownBaseController.GetOrderTypeText);
-        _order.Init(orders.ConvertAll(order => (int)order), names, null, _ => menu.OrderRecipes());
+        RecipeSelector.Init(orders.ConvertAll(order => (int)order), names, null, order => OrderRecipe((ItemOrderType)order));
         Owner.With(new ColumnLayout { Gap = Theme.Tight }).Containing(
             TabRow([.. _toggles.Values]),
-            Row(Note(UIComponentType.LevelText), _level.Grow(), _levelText.Wide(90), Note(UIComponentType.SortTitle), _order.Wide(400).Named("Order")));
+            Row(Note(UIComponentType.LevelText), _level.Grow(), _levelText.Wide(90), Note(UIComponentType.SortTitle), RecipeSelector.Wide(400).Named("Order")));
     }
+
+    /// <summary>The order of the recipes: the building's own, or by an attribute that the product is sure to carry.</summary>
+    public SimpleListSelector RecipeSelector { get; } = new();
 
     /// <summary>0 for all levels, which is the slider's last position.</summary>
     public int GetFilteredLevel() => _level.Value >= _level.Max ? 0 : (int)_level.Value;
@@ -49,14 +51,19 @@ public sealed class FactoryFilterPanelController : Component
     public void UpdateSliderLevel()
     {
         _levelText.Text = GetFilteredLevel() is > 0 and var level ? level.ToLevelText() : UIComponentType.InventoryAllText.GetName();
-        _menu.OrderRecipes();
+        OrderParentRecipe();
     }
+
+    /// <summary>The order itself is read from the selector when the recipes are filtered.</summary>
+    public void OrderRecipe(ItemOrderType orderType) => OrderParentRecipe();
+
+    public void OrderParentRecipe() => _menu.OrderRecipes();
 
     public void SelectToggle(InventoryToggleType toggleType)
     {
         _kind = toggleType;
         _toggles.GetValueOrDefault(toggleType)?.SetWithoutNotify(true);
-        _menu.OrderRecipes();
+        OrderParentRecipe();
     }
 
     public List<RecipeInfo> FilterItems(List<RecipeInfo> recipes)
@@ -66,7 +73,7 @@ public sealed class FactoryFilterPanelController : Component
             kept = kept.Where(offer => offer.Recipe.ProductType.GetResourceCategory() == category);
         if (GetFilteredLevel() is > 0 and var level)
             kept = kept.Where(offer => offer.Level == level);
-        if ((ItemOrderType)_order.CUR_SELECTED is not ItemOrderType.Default and var order)
+        if ((ItemOrderType)RecipeSelector.CUR_SELECTED is not ItemOrderType.Default and var order)
             kept = kept.OrderByDescending(offer => Guaranteed(offer, order.GetAttributeTypeByOrderType())).ThenByDescending(offer => offer.ItemTierLevel);
         return [.. kept];
     }

@@ -16,7 +16,11 @@ public sealed class MarketMenuController : Component
     {
         _selectKeys = TextButton(Tr("market.take_back"), ItemTakeOfSale).Floating().Hidden();
         _page.Paged(PageShape.Slots(6, 2), () => new SaleRow());
-        Owner.With(new ColumnLayout { Gap = Theme.Tight }).OnClick(HideSelectKeys)
+        Owner.With(new ColumnLayout { Gap = Theme.Tight }).OnClick(() =>
+            {
+                HideSelectKeys();
+                _selectedItem = null;
+            })
             .Containing(_page, TextButton(Tr("market.take_all_back"), ReserveAll), _selectKeys);
     }
 
@@ -27,15 +31,17 @@ public sealed class MarketMenuController : Component
     public void ItemSelected(Item item, Vector2 position)
     {
         _selectedItem = item;
-        _selectKeys.SetActive(true);
-        _selectKeys.Owner.WorldPosition = position;
+        ShowSelectKeys(position);
     }
 
-    public void HideSelectKeys()
+    public void ShowSelectKeys(Vector2 position)
     {
-        _selectedItem = null;
-        _selectKeys.SetActive(false);
+        _selectKeys.Owner.WorldPosition = position;
+        _selectKeys.SetActive(true);
     }
+
+    /// <summary>Hides the keys; the item stays chosen until the menu's background is clicked.</summary>
+    public void HideSelectKeys() => _selectKeys.SetActive(false);
 
     public void ItemTakeOfSale()
     {
