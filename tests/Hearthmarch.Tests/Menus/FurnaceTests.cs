@@ -531,6 +531,32 @@ public sealed class FurnaceTests : IDisposable
         Assert.True(game.Player.CanClick("Roll"));
     }
 
+    // The price can go while the button is lit (a town event pays its costs): the refused roll shows no options, only the way back.
+    [Theory]
+    [InlineData(SelectedFurnaceTab.Enchant)]
+    [InlineData(SelectedFurnaceTab.Reforge)]
+    public void A_roll_whose_price_went_meanwhile_offers_nothing_but_keeping_the_item(SelectedFurnaceTab operation)
+    {
+        var price = operation == SelectedFurnaceTab.Enchant ? heirloom.GetEnchantingCost() : heirloom.GetReforgingCost();
+        game.Give(price);
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click($"{operation}Tab");
+        game.OfferToFurnace(heirloom, $"btn{operation}");
+        if (operation == SelectedFurnaceTab.Reforge)
+            game.Click("Pick");
+        Assert.True(game.Player.CanClick("Roll"));
+
+        game.Give(price[0].ResourceType, -price[0].AmountRequired);
+        game.Click("Roll");
+
+        Assert.Empty(game.Player.FindAll("Choose"));
+        Assert.True(game.Player.CanClick("Keep"));
+        Assert.False(game.Player.CanClick("Roll"));
+        Assert.Equal(0, operation == SelectedFurnaceTab.Enchant ? heirloom.GetNumberOfEnchantedTimes() : heirloom.GetNumberOfReforgedTimes());
+        game.Click("Keep");
+        Assert.False(game.Player.CanClick("Keep"));
+    }
+
     [Fact]
     public void Reforging_replaces_the_attribute_that_was_picked()
     {

@@ -89,13 +89,8 @@ public abstract class RerollPanel : Component
 
     private void Roll()
     {
+        // A roll that the rule refused, its price gone since the button was lit, shows no options: only the keep button leads back.
         var options = RollOptions(SelectedItem!).ToList();
-        if (options.Count == 0)
-        {
-            PutInItem(SelectedItem!);
-            return;
-        }
-
         _options.Refill(options, option => Card(
             Body(string.Join('\n', option.Attributes.Select(Describe))).Colored(Theme.Good).Grow(),
             TextButton(UIComponentType.FurnacePanelChooseEnchantButton, () => Take(option.Choose)).Primary().Named("Choose")));
