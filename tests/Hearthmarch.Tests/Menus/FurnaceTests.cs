@@ -631,6 +631,28 @@ public sealed class FurnaceTests : IDisposable
         Assert.False(ScriptedPlayer.IsVisible(price));
     }
 
+    // A group of effects that the target cannot yet pay for is shown on a background of its own, beside its button being off.
+    [Fact]
+    public void A_group_of_effects_that_cannot_be_moved_yet_is_shown_apart_from_one_that_can()
+    {
+        var other = game.GiveHeirloom();
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click("TransferTab");
+        game.OfferToFurnace(heirloom, "btnTransfer");
+        game.OfferToFurnace(other, "btnTransfer");
+        var unpaid = Backgrounds();
+
+        game.Give(other.GetEffectEnchantingCost());
+        game.OfferToFurnace(other, "btnTransfer");
+        var paid = Backgrounds();
+
+        Assert.NotEmpty(paid);
+        Assert.Equal(paid.Count, unpaid.Count);
+        Assert.All(paid.Zip(unpaid), pair => Assert.NotEqual(pair.First, pair.Second));
+
+        List<BoxStyle> Backgrounds() => [.. game.Player.FindAll("Choose").Select(choose => choose.Parent!.Get<Box>()!.Style)];
+    }
+
     [Fact]
     public void The_donor_of_a_transfer_cannot_also_receive()
     {

@@ -5,6 +5,9 @@ namespace Hearthmarch.Views;
 /// <summary>Moves a group of special effects from one item, which is used up, onto another.</summary>
 public sealed class EffectTransferPanelController : Component
 {
+    /// <summary>The background of a group that can be moved, and of one that is only on view until the target's price is in hand.</summary>
+    private static readonly BoxStyle SelectablePropertyColor = Theme.Card, AvailablePropertyColor = Theme.Well;
+
     private readonly FurnaceMenuController _menu;
     private readonly FurnaceSlotController _donor;
     private readonly FurnaceSlotController _receiver;
@@ -119,8 +122,11 @@ public sealed class EffectTransferPanelController : Component
     private SceneObject GroupRow(List<ISpecialEffectDataLoad> effects)
     {
         var lines = effects.Select(effect => effect.GetDescription().Details1.ToColor(effect.IsStarEffect() ? ColorPicker.Yellow : ColorPicker.Legendary));
+        var canTransfer = CanTransfer();
         var choose = TextButton(UIComponentType.FurnaceMenuTransferButton, () => SelectEffects(effects)).Primary().Named("Choose");
-        choose.Interactable = CanTransfer();
-        return Card(Body(string.Join('\n', lines)).OfSize(Theme.SmallSize).Grow(), choose);
+        choose.Interactable = canTransfer;
+        var row = Card(Body(string.Join('\n', lines)).OfSize(Theme.SmallSize).Grow(), choose);
+        row.Owner.Get<Box>()!.Style = canTransfer ? SelectablePropertyColor : AvailablePropertyColor;
+        return row;
     }
 }
