@@ -177,6 +177,7 @@ public static class SizesProbe
         : name.EndsWith(".encounter", StringComparison.Ordinal) ? "(the adventure's fight the party is in)"
         : name.EndsWith(".walking", StringComparison.Ordinal) ? "(1 the party was walking to the next fight, its scenery scrolling)"
         : name.EndsWith(".walks", StringComparison.Ordinal) ? "walks (begun to the next fight)"
+        : name.EndsWith(".copy-held", StringComparison.Ordinal) ? "(1 the still ground's copy was held)"
         : "MB";
 
     public static int Run(string[] arguments)
@@ -405,12 +406,14 @@ public static class SizesProbe
 
     /// <summary>
     /// The fight's <see cref="FightSeconds"/>: its longest frame, and of the walks to the next fight begun meanwhile how many there were,
-    /// and the longest frame and the longest wait for a new frame shown in the first <see cref="WalkStartSeconds"/> of each; and the
-    /// scenery held on average over the whole time, walks and all.
+    /// and the longest frame and the longest wait for a new frame shown in the first <see cref="WalkStartSeconds"/> of each, and in the
+    /// first frames after each, as many as the still ground's copy keeps its pictures; and the scenery held on average over the whole
+    /// time, walks and all.
     /// </summary>
     private static void Fighting(WindowGame game, string moment)
     {
         var (walks, longest, unshown, walking, held) = (0, 0.0, 0.0, Walking, 0.0);
+        var (stood, stoodLongest, stoodUnshown) = (Renderer.CopiedFramesKept, 0.0, 0.0);
         var shownAt = (Frames: game.Host.FramesShown, At: Stopwatch.GetTimestamp());
         long? walkBegun = null;
         var end = FrameTime.RealNow + FightSeconds;
@@ -429,6 +432,14 @@ public static class SizesProbe
             }
             else
                 walkBegun = null;
+            if (walking && !walksNow)
+                stood = 0;
+            if (!walksNow && stood++ < Renderer.CopiedFramesKept)
+            {
+                stoodLongest = Math.Max(stoodLongest, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                if (game.Host.FramesShown == shownAt.Frames)
+                    stoodUnshown = Math.Max(stoodUnshown, Stopwatch.GetElapsedTime(shownAt.At, now).TotalMilliseconds);
+            }
             if (game.Host.FramesShown != shownAt.Frames)
                 shownAt = (game.Host.FramesShown, now);
             held += SceneryKept() * Stopwatch.GetElapsedTime(last, now).TotalSeconds;
@@ -439,6 +450,8 @@ public static class SizesProbe
         Answer($"{moment}.walks", walks);
         Answer($"{moment}.walk-start.longest", longest);
         Answer($"{moment}.walk-start.unshown", unshown);
+        Answer($"{moment}.walk-end.longest", stoodLongest);
+        Answer($"{moment}.walk-end.unshown", stoodUnshown);
         Answer($"{moment}.scenery-mean", held / FightSeconds);
     }
 
@@ -455,6 +468,8 @@ public static class SizesProbe
         Answer($"{moment}.heroes-standing", adventure?.Adventurers.Count(hero => hero.Status != BattleUnitStatus.Dead) ?? 0);
         Answer($"{moment}.encounter", adventure?.CurrentEncounter is { } encounter ? adventure.Encounters.IndexOf(encounter) + 1 : 0);
         Answer($"{moment}.walking", Walking ? 1 : 0);
+        Answer($"{moment}.scenery-kept", SceneryKept());
+        Answer($"{moment}.copy-held", Host.Current!.Renderer.HoldsBase ? 1 : 0);
     }
 
     private static readonly AdventureType[] EndlessLooks = [AdventureType.Endless_N1, AdventureType.Endless_N2, AdventureType.Endless_N3, AdventureType.Endless_N4];
