@@ -41,9 +41,26 @@ public sealed class EndlessDungeonBossConfiguration(
             effects.Add(new MonksEyesData { MaxLoss = 0.3 });
         if (depth == EndlessDepth.Super)
             effects.AddRange(new MonksEyesData { MaxLoss = 0.2 }, new TurnResistanceData { Rate = 0.9 });
-        effects.AddPickedSet(EndlessBossEffects.GetSpecialEffectsPresences(CorrespondingClassStyle, element, depth));
+        effects.AddPickedSet(depth switch
+        {
+            EndlessDepth.Shallow => GetSpecialEffectsPresences(),
+            EndlessDepth.Advanced => GetSpecialEffectsPresences_HighLevel(),
+            _ => GetSpecialEffectsPresences_Super(),
+        });
         return effects;
     }
+
+    /// <summary>The effect sets of its style up to level 700.</summary>
+    public List<SpecialEffectPresence> GetSpecialEffectsPresences() =>
+        EndlessBossEffects.GetSpecialEffectsPresences(CorrespondingClassStyle, element, EndlessDepth.Shallow);
+
+    /// <summary>The effect sets of its style above level 700, up to 900.</summary>
+    public List<SpecialEffectPresence> GetSpecialEffectsPresences_HighLevel() =>
+        EndlessBossEffects.GetSpecialEffectsPresences(CorrespondingClassStyle, element, EndlessDepth.Advanced);
+
+    /// <summary>The effect sets of its style above level 900.</summary>
+    public List<SpecialEffectPresence> GetSpecialEffectsPresences_Super() =>
+        EndlessBossEffects.GetSpecialEffectsPresences(CorrespondingClassStyle, element, EndlessDepth.Super);
 
     protected override void AddFamilyDrops(List<ResourceUpdate> drops, Adventure adventure)
     {
@@ -73,9 +90,26 @@ public sealed class EndlessDungeonMinibossConfiguration(
         effects.AddRange(additionalSpecialEffects);
         if (depth != EndlessDepth.Shallow)
             effects.Add(new MonksEyesData { MaxLoss = 0.3 });
-        effects.AddPickedSet(EndlessMinibossEffects.GetSpecialEffectsPresences(CorrespondingClassStyle, element, depth));
+        effects.AddPickedSet(depth switch
+        {
+            EndlessDepth.Shallow => GetSpecialEffectsPresences(),
+            EndlessDepth.Advanced => GetSpecialEffectsPresences_Advanced(),
+            _ => GetSpecialEffectsPresences_Super(),
+        });
         return effects;
     }
+
+    /// <summary>The effect sets of its style up to level 700.</summary>
+    public List<SpecialEffectPresence> GetSpecialEffectsPresences() =>
+        EndlessMinibossEffects.GetSpecialEffectsPresences(CorrespondingClassStyle, element, EndlessDepth.Shallow);
+
+    /// <summary>The effect sets of its style above level 700, up to 900.</summary>
+    public List<SpecialEffectPresence> GetSpecialEffectsPresences_Advanced() =>
+        EndlessMinibossEffects.GetSpecialEffectsPresences(CorrespondingClassStyle, element, EndlessDepth.Advanced);
+
+    /// <summary>The effect sets of its style above level 900.</summary>
+    public List<SpecialEffectPresence> GetSpecialEffectsPresences_Super() =>
+        EndlessMinibossEffects.GetSpecialEffectsPresences(CorrespondingClassStyle, element, EndlessDepth.Super);
 }
 
 /// <summary>A minion with a given style, element and extra effects.</summary>
