@@ -39,11 +39,14 @@ public abstract class SpecialEffectProcessBase : IPresentable
 
     public virtual int GetPresence() => 100;
 
-    /// <summary>The scale of rolled effect values: what plain gear of this tier has of an attribute. Zero unless a weapon or armour.</summary>
+    /// <summary>
+    /// The scale of rolled effect values: what plain gear of this tier has of an attribute, read as a unit reads it, so that a
+    /// resistance has the share for all resistances as well. Zero unless a weapon or armour.
+    /// </summary>
     public static double GetItemRootValue(int itemTierLevel, ResourceType itemType, AttributeType type)
     {
         var category = itemType.GetResourceCategory();
         var roots = category.IsWeapon() ? ItemExtensions.WeaponRoots : category.IsArmor() ? ItemExtensions.ArmorRoots : null;
-        return roots?[itemTierLevel - 1].GetAdditionValue(type) ?? 0;
+        return roots?[itemTierLevel - 1].RootAdditionModifiers.GetAttributeValue(type, AttributeRetrievalLevel.Skill) ?? 0;
     }
 }

@@ -199,6 +199,19 @@ public sealed partial class EffectCatalogueTests
         };
     }
 
+    // Plain gear of tier 36 has 1500 of a main attribute; a weapon has 2100 of each resistance and 2100 for all of them, armour twice that.
+    [Theory]
+    [InlineData(ResourceType.WoodenSword, AttributeType.Strength, 1500)]
+    [InlineData(ResourceType.WoodenSword, AttributeType.FireResistanceResistance, 4200)]
+    [InlineData(ResourceType.MagicRobe, AttributeType.ShadowResistance, 8400)]
+    [InlineData(ResourceType.FameOne, AttributeType.Strength, 0)]
+    public void Effect_rolls_scale_with_what_plain_gear_of_the_tier_has_of_the_attribute(ResourceType item, AttributeType attribute, double root)
+    {
+        using var world = new TestWorld();
+
+        Assert.Equal(root, SpecialEffectProcessBase.GetItemRootValue(36, item, attribute), 6);
+    }
+
     private static Exception Innermost(Exception failure) => failure.InnerException is { } inner ? Innermost(inner) : failure;
 
     private static byte[] Encode(ISpecialEffectDataLoad? record) => MessagePackSerializer.Serialize(record, SaveFormat.Options);
