@@ -624,7 +624,7 @@ public sealed class SignInTests : IDisposable
         _server.On("GET accounts/deletion", LoopbackServer.Success(new VSKDeletionData(1, Asked)));
         game.Player.Click("btnConfirmCancelAccount");
         var deadline = Scene.Find("txtAccountDeadline")!.Get<Label>()!;
-        game.Await(() => deadline.Owner.IsShown);
+        game.Await(() => deadline.Text.Length > 0);
         Assert.Equal(DeadlineOn(Asked), deadline.Text);
 
         using var held = new ManualResetEventSlim();
@@ -661,6 +661,64 @@ public sealed class SignInTests : IDisposable
         game.Await(() => _server.Requests.Any(request => request.Route == "GET accounts/deletion"));
         game.Run(1);
         Assert.True(game.Player.CanClick("btnConfirmCancelAccount"));
+    }
+
+    // Reopened, the dialog stands where it was left until the service answers; a save deletion asked for from there meanwhile
+    // stays announced when the answer, which knew nothing of it, comes.
+    [Fact]
+    public void A_save_deletion_asked_for_before_the_service_answers_stays_announced()
+    {
+        using var held = new ManualResetEventSlim(initialState: true);
+        _server.On("GET accounts/deletion", _ =>
+        {
+            held.Wait(TimeSpan.FromSeconds(10));
+            return LoopbackServer.Success(new VSKDeletionData(0, 0));
+        });
+        using var game = Start(GameChannel.appstore);
+        EnterGame(game);
+        game.Open(MediatorEnums.MEDIATOR_CANCEL_ACCOUNT);
+        ClickWhenAnswered(game, "btnCancelSaver");
+        game.Facade.CloseUI(MediatorEnums.MEDIATOR_CANCEL_ACCOUNT);
+
+        held.Reset();
+        var asked = _server.Requests.Count(request => request.Route == "GET accounts/deletion");
+        game.Open(MediatorEnums.MEDIATOR_CANCEL_ACCOUNT);
+        game.Player.Click("btnConfirmCancelSaver");
+        Assert.True(game.Player.CanClick("btnRevokeSaver2"));
+        held.Set();
+        game.Await(() => _server.Requests.Count(request => request.Route == "GET accounts/deletion") > asked);
+        game.Run(1);
+        Assert.True(LoginMgr.Instance.FetchDelSaverStatus(out _));
+        Assert.True(game.Player.CanClick("btnRevokeSaver2"));
+    }
+
+    // The deadline's line stands empty while the service is asked for it, so the buttons below it stay where the player aims.
+    [Fact]
+    public void The_buttons_below_the_deadline_stay_in_place_while_the_service_is_asked_for_it()
+    {
+        _server.On("POST accounts/deletion", LoopbackServer.Success(new VSKDeletionData(1, 4_102_444_800)));
+        using var held = new ManualResetEventSlim(initialState: true);
+        _server.On("GET accounts/deletion", _ =>
+        {
+            held.Wait(TimeSpan.FromSeconds(10));
+            return LoopbackServer.Success(new VSKDeletionData(0, 0));
+        });
+        using var game = Start(GameChannel.appstore);
+        EnterGame(game);
+        game.Open(MediatorEnums.MEDIATOR_CANCEL_ACCOUNT);
+        ClickWhenAnswered(game, "btnCancelAccount");
+
+        held.Reset();
+        game.Player.Click("btnConfirmCancelAccount");
+        game.Await(() => game.Player.CanClick("btnRevokeAccount2"));
+        game.Run(0.2);
+        var revoke = game.Player.Find("btnRevokeAccount2");
+        var aimed = revoke.WorldBounds;
+        held.Set();
+        var deadline = Scene.Find("txtAccountDeadline")!.Get<Label>()!;
+        game.Await(() => deadline.Text.Length > 0);
+        game.Run(0.2);
+        Assert.Equal(aimed, revoke.WorldBounds);
     }
 
     // A refused request only writes its line: the dialog stays as it was, for another press.

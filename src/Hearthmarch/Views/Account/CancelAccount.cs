@@ -69,7 +69,7 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
     private static CancelAccountProxy Deletions => Facade.RetrieveProxy<CancelAccountProxy>();
 
     private int _openings;
-    private bool _chosenSinceOpening;
+    private bool _actedSinceOpening;
 
     public static SceneObject Layout()
     {
@@ -94,11 +94,12 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
         Ui.SetEnable("Mask", false);
         Ui.SetButtonEnable("btnCancelAccount", ChannelUtil.CanCancellation());
         var opening = ++_openings;
-        _chosenSinceOpening = false;
+        _actedSinceOpening = false;
         Deletions.CheckStatus((status, _) =>
         {
-            // An answer that comes after the player has chosen a kind, or after a later opening, would turn the page back from under them.
-            if (opening != _openings || _chosenSinceOpening)
+            // An answer that comes after the player has chosen or asked for a deletion, or after a later opening, would turn the page
+            // back from under them: past a request, to a page that says nothing of what was just recorded.
+            if (opening != _openings || _actedSinceOpening)
                 return;
             if (status == eCancelAccountStatus.NoCancel)
                 Ui.ShowTab(Entry, nameof(eCancelAccountStatus.NoCancel));
@@ -143,10 +144,15 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
     {
         Ui.SetButtonEvent($"btnCancel{kind.Ending}", () =>
         {
-            _chosenSinceOpening = true;
+            _actedSinceOpening = true;
             ShowStep(kind, AskingStep);
         });
-        Ui.SetButtonEvent($"btnConfirmCancel{kind.Ending}", confirm);
+        // A reopened dialog stands on the page it was left on until the service answers, so a request can come before any choice.
+        Ui.SetButtonEvent($"btnConfirmCancel{kind.Ending}", () =>
+        {
+            _actedSinceOpening = true;
+            confirm();
+        });
         Ui.SetButtonEvent($"btnRevoke{kind.Ending}", () => Deletions.Revoke(kind.Status, closeUI));
         Ui.SetButtonEvent($"btnRevoke{kind.Ending}2", () => Deletions.Revoke(kind.Status, closeUI));
     }
@@ -166,6 +172,8 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
             deadline.Show(DeadlineText(due));
             return;
         }
+        // The empty line is kept while the service is asked, so the buttons below do not move under the pointer as the deadline comes.
+        deadline.SetActive(true);
         var game = Facade;
         LoginMgr.Instance.FetchDelAccountStatus((_, due) =>
         {
