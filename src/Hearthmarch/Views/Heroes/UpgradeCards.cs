@@ -73,8 +73,9 @@ public sealed class ChooseCardPanelController : Component
 {
     private static readonly Key[] PickKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
-    private List<SelectableCardController> _offer = [];
-    private Queue<SelectableCardController> _undealt = [];
+    private List<SelectableCardController> _storedCards = [];
+    private List<SelectableCardController> _afterEffectCards = [];
+    private List<CardUpgrade> _cards = [];
     private bool _showCards;
     private float _timer;
 
@@ -86,17 +87,18 @@ public sealed class ChooseCardPanelController : Component
 
     public void Init(List<CardUpgrade> cards)
     {
-        _offer = [.. cards.Select(card => new SelectableCardController().Having(view => view.Init(card)))];
-        _undealt = new(_offer);
-        CardContainer.Refill(_offer, view => view);
+        _cards = [.. cards];
+        _storedCards = [.. cards.Select(card => new SelectableCardController().Having(view => view.Init(card)))];
+        CardContainer.Refill(_storedCards, view => view);
+        _afterEffectCards = [.. _storedCards];
     }
 
     public void ShowCards() => _showCards = true;
 
     public void SelectCard(CardUpgrade card)
     {
-        _offer.FindAll(view => view.Card != card).ForEach(view => view.Disappear());
-        _offer.Find(view => view.Card == card)?.Selected();
+        _afterEffectCards.FindAll(view => view.Card != card).ForEach(view => view.Disappear());
+        _afterEffectCards.Find(view => view.Card == card)?.Selected();
         Owner.GetAbove<HeroMenuController>()?.SelectCard(card);
         StartTask(HidePanel());
     }
@@ -111,15 +113,16 @@ public sealed class ChooseCardPanelController : Component
 
     protected override void OnFrame()
     {
-        if (_showCards && _undealt.Count > 0 && (_timer += FrameTime.UnscaledDelta) > EachCardWaitingTime)
+        if (_showCards && _storedCards.Count > 0 && (_timer += FrameTime.UnscaledDelta) > EachCardWaitingTime)
         {
-            _undealt.Dequeue().Appear();
+            _storedCards[0].Appear();
+            _storedCards.RemoveAt(0);
             _timer = 0;
         }
-        foreach (var (key, view) in PickKeys.Zip(_offer))
+        foreach (var (key, card) in PickKeys.Zip(_cards))
         {
             if (Keyboard.WasPressed(key))
-                SelectCard(view.Card!);
+                SelectCard(card);
         }
     }
 }
