@@ -80,6 +80,27 @@ public sealed partial class TownMenuTests
         Assert.Equal(skillsShown, row.Owner.AllBelow<Box>().Single(box => box.Owner.Name == "GapBar").Owner.IsShown);
     }
 
+    // People are framed in the grade backgrounds of heroes, as elsewhere in town; the backgrounds of items are another picture.
+    [Fact]
+    public void A_resident_is_framed_in_the_grade_background_of_people_in_the_hall_and_in_a_paged_list()
+    {
+        (Profile.Residents[0].Grade, Profile.Residents[1].Grade) = (QualityGrade.Epic, QualityGrade.Normal);
+        game.Visit(BuildingType.CityTown);
+        game.Run(0.2);
+
+        var rows = Scene.FindAll<ResidentItemBaseController>(includeHidden: false).Where(row => Profile.Residents.Take(2).Contains(row.Resident)).ToList();
+        Assert.Equal(2, rows.Count);
+        foreach (var row in rows)
+        {
+            Assert.NotSame(FilePath.GetItemGradeBackground(row.Resident.Grade), FilePath.GetAdventurerGradeBackground(row.Resident.Grade, false));
+            Assert.Same(FilePath.GetAdventurerGradeBackground(row.Resident.Grade, false), row.Owner.GetBelow<ItemTile>()!.Backdrop.Sprite);
+        }
+
+        var paged = new PageResidentController();
+        paged.Init(new PageResident { Resident = Profile.Residents[0] });
+        Assert.Same(FilePath.GetAdventurerGradeBackground(QualityGrade.Epic, false), paged.Owner.GetBelow<ItemTile>()!.Backdrop.Sprite);
+    }
+
     private static readonly JourneyContributeType[] CrewSkills = Enum.GetValues<JourneyContributeType>();
 
     [Fact]

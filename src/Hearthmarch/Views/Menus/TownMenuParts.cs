@@ -24,6 +24,10 @@ internal static class TownMenuParts
 
     public static Sprite StandingFigure(this ResidentType resident) => Figures.Walking(resident, Facing.Down, 1);
 
+    /// <summary>A resident standing in the grade background of people, with their level.</summary>
+    public static void ShowResident(this ItemTile tile, Resident resident) => tile.Show(resident.Type.StandingFigure(), resident.Level.ToLevelText(),
+        resident.Grade, backdrop: FilePath.GetAdventurerGradeBackground(resident.Grade, false));
+
     /// <summary>A small title inside a pane.</summary>
     public static Label Caption(Words words = default) => Body(words).Strong().Colored(Theme.Gold);
 

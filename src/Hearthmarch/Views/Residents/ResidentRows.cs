@@ -32,7 +32,7 @@ public class ResidentItemBaseController : Component, IListRow
     public virtual void Init(Resident resident)
     {
         Resident = resident;
-        _avatar.Show(resident.Type.StandingFigure(), resident.Level.ToLevelText(), resident.Grade);
+        _avatar.ShowResident(resident);
         _name.Text = resident.Type.GetDescription().Title.ToColor(ColorPicker.GetGradeColor(resident.Grade));
         _effects.RefillFromPool<ResidentEffectItemController, IResidentEffect>(
             PoolType.ResidentEffectItem, resident.Effects.OrderBy(effect => effect.CorrespondingEffectType), (line, effect) => line.Init(effect));

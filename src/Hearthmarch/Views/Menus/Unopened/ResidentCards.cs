@@ -96,7 +96,7 @@ public sealed class PageResidentController : PageCharacterController
     {
         base.Init(element);
         var resident = ((PageResident)element).Resident;
-        _avatar.Show(resident.Type.StandingFigure(), resident.Level.ToLevelText(), resident.Grade);
+        _avatar.ShowResident(resident);
         _name.Text = resident.Type.GetDescription().Title;
         _effects.Refill(resident.Effects, effect => new ResidentEffectIconController(effect));
     }
