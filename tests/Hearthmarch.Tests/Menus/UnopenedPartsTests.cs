@@ -27,6 +27,20 @@ public sealed class UnopenedPartsTests : IDisposable
         Assert.Equal(new[] { "ArmorShop", "WeaponShop", "WeaponShop2" }.Order(StringComparer.Ordinal), Shown(new AssignmentPanelController()));
     }
 
+    // A hero at work is shown by the same portrait as in the lists of the party, for every class.
+    [Fact]
+    public void A_workshop_strip_shows_each_hero_by_the_portrait_of_the_party_lists()
+    {
+        var hero = game.Profile.AdventurerProfiles[0];
+        var classes = UnitExtensions.HeroClasses;
+        Assert.Contains(classes, unit => CacheResources.LoadType<Sprite>(FilePath.GetAdventurerAvatar(unit)) != Figures.Portrait(unit));
+        foreach (var unit in classes)
+        {
+            hero.UnitClass = unit;
+            Assert.Same(CacheResources.LoadType<Sprite>(FilePath.GetAdventurerAvatar(unit)), new CharacterAvatarController(hero).Avatar.Sprite);
+        }
+    }
+
     // An empty slot pulses from its full colour each time its pulse starts: when the slots are shown, and when the pointer leaves it.
     [Fact]
     public void A_slot_pulses_from_its_full_colour_when_shown_and_again_when_the_pointer_leaves_it()

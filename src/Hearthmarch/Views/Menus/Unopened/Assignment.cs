@@ -62,8 +62,11 @@ public sealed class CharacterAvatarController : Component
     {
         _hero = adventurer;
         _originalBgColor = _background.Color;
-        Owner.Sized(88).With(_background).Containing(Picture(80, Figures.Portrait(adventurer.UnitClass)), _location);
+        Avatar = Picture(80, CacheResources.LoadType<Sprite>(FilePath.GetAdventurerAvatar(adventurer.UnitClass)));
+        Owner.Sized(88).With(_background).Containing(Avatar, _location);
     }
+
+    public Image Avatar { get; }
 
     public void UpdateLocation() => _location.Show(
         Profile.Buildings.GetValueOrDefault(_hero.WorkingBuilding) is ProductionBuildingProfile workshop
