@@ -96,7 +96,7 @@ public sealed class ReputationDetailsController : Component
         _titles.Refill(Enum.GetValues<TownTitleType>().Reverse(), title =>
         {
             var color = title == current ? ColorPicker.QuestCompletedColor : title < current ? ColorPicker.White : ColorPicker.Grey;
-            return Note(title.GetDescription().Title).Colored(color.ToColor()).OneLine().Having(line => line.Bold = title == current);
+            return Note(title.GetDescription().Title).Colored(color.ToColor()).OneLine();
         });
     }
 }
