@@ -81,6 +81,7 @@ public sealed partial class TownMenuTests
     }
 
     // People are framed in the grade backgrounds of heroes, as elsewhere in town; the backgrounds of items are another picture.
+    // The background tells the grade: the name is the kind's title as it stands.
     [Fact]
     public void A_resident_is_framed_in_the_grade_background_of_people_in_the_hall_and_in_a_paged_list()
     {
@@ -94,6 +95,7 @@ public sealed partial class TownMenuTests
         {
             Assert.NotSame(FilePath.GetItemGradeBackground(row.Resident.Grade), FilePath.GetAdventurerGradeBackground(row.Resident.Grade, false));
             Assert.Same(FilePath.GetAdventurerGradeBackground(row.Resident.Grade, false), row.Owner.GetBelow<ItemTile>()!.Backdrop.Sprite);
+            Assert.Contains(row.Resident.Type.GetDescription().Title, row.Owner.AllBelow<Label>().Select(label => label.Text));
         }
 
         var paged = new PageResidentController();

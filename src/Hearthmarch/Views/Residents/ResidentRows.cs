@@ -33,7 +33,7 @@ public class ResidentItemBaseController : Component, IListRow
     {
         Resident = resident;
         _avatar.ShowResident(resident);
-        _name.Text = resident.Type.GetDescription().Title.ToColor(ColorPicker.GetGradeColor(resident.Grade));
+        _name.Text = resident.Type.GetDescription().Title;
         _effects.RefillFromPool<ResidentEffectItemController, IResidentEffect>(
             PoolType.ResidentEffectItem, resident.Effects.OrderBy(effect => effect.CorrespondingEffectType), (line, effect) => line.Init(effect));
         var skills = resident.GetContributions();
