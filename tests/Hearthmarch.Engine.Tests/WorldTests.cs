@@ -245,6 +245,40 @@ public sealed class WorldTests : EngineTest
         static List<string> Sizes(string name) => [.. PictureMemory.Rasters.Where(picture => picture.Name == name).Select(picture => $"{picture.Width}x{picture.Height}").Order()];
     }
 
+    // A fighter walks in at one size and breathes from then on, in steps: what it drew at its very size goes once no frame has drawn it
+    // for a couple of seconds, as the figure asks for it no more, unless another picture still draws it there.
+    [Theory]
+    [InlineData(false, "", "256x256")]
+    [InlineData(true, "250x250", "256x256")]
+    public void What_a_picture_drew_before_its_size_began_to_move_goes_unless_another_draws_it(bool another, string walks, string stands)
+    {
+        var (walk, stand) = another
+            ? (Sprite.FromSvg(Square, "main=#2b4a5a", name: "walk beside"), Sprite.FromSvg(Square, "main=#2b5a4a", name: "stand beside"))
+            : (Sprite.FromSvg(Square, "main=#5a4a2b", name: "walk"), Sprite.FromSvg(Square, "main=#4a5a2b", name: "stand"));
+        var figure = OnScreen(new Image(walk).Sized(250));
+        if (another)
+            OnScreen(new Image(walk).Sized(250).Owner.Anchored(Anchor.TopLeft, 300, 0));
+        Capture();
+        figure.Sprite = stand;
+        Capture();
+        foreach (var side in new[] { 251.6f, 253.2f, 254.8f, 253.2f })
+        {
+            figure.Owner.Sized(side);
+            Capture();
+        }
+        for (var frame = 0; frame < 150; frame++)
+            Capture();
+        Assert.Equal((walks, stands), (Sizes(walk.Name), Sizes(stand.Name)));
+
+        void Capture()
+        {
+            using var frame = Host.Capture();
+        }
+
+        static string Sizes(string name) => string.Join(' ', PictureMemory.Rasters.Where(picture => picture.Name == name)
+            .Select(picture => $"{picture.Width}x{picture.Height}").Order());
+    }
+
     // A picture drawn at many sizes close together, as the town's cloud shadows each at a scale of its own, is kept as one raster at
     // the largest and drawn scaled at the rest, looking as it did; at two sizes, or at sizes more than a doubling apart, each keeps its own.
     [Theory]

@@ -80,9 +80,31 @@ public sealed class Image : Graphic, IMeasured
     {
         var (size, scale) = (Vector2.Round(pixels), Screen.PixelsPerUnit);
         if (_drawnAt is var (before, beforeScale))
-            _sizeMoves = beforeScale == scale && (_sizeMoves || before != size);
+        {
+            var moves = beforeScale == scale && (_sizeMoves || before != size);
+            if (moves && !_sizeMoves && _steadySizes is { Count: > 0 })
+                RasterCache.LeftBehind(_steadySizes);
+            if (moves || beforeScale != scale)
+                _steadySizes?.Clear();
+            _sizeMoves = moves;
+        }
         _drawnAt = (size, scale);
         return !_sizeMoves;
+    }
+
+    // The sizes this picture was asked for at while its size stood, told to the raster cache once it begins to move, as it will not ask
+    // for them again: a figure's poses as it walks in. One showing more pictures than a figure has poses at one size is not followed.
+    private List<(Sprite, int, int)>? _steadySizes;
+    private const int SteadySizesFollowed = 8;
+
+    private KeptRaster Served(Sprite sprite, Vector2 pixels)
+    {
+        var steady = SteadyAt(pixels);
+        var raster = RasterCache.GetServed(sprite, pixels, steady, out var asked);
+        _keptAt = asked;
+        if (steady && (_steadySizes ??= []).Count < SteadySizesFollowed && !_steadySizes.Contains(asked))
+            _steadySizes.Add(asked);
+        return raster;
     }
 
     private bool KeepsProportions => Mode is ImageMode.Fit or ImageMode.Cover;
@@ -340,15 +362,13 @@ public sealed class Image : Graphic, IMeasured
             painter.Matrix = Matrix3x2.CreateScale(-1, 1, bounds.Center) * painter.Matrix;
 
         var paint = painter.PicturePaint(Color, Flash, IsGrey);
-        (Sprite, int, int) asked;
         switch (Mode)
         {
             case ImageMode.Cover:
                 var size = sprite.Size * Math.Max(ratios.X, ratios.Y);
                 if (DrewShownPart(painter, sprite, Centred(size, bounds), bounds, paint))
                     break;
-                var raster = RasterCache.GetServed(sprite, size * painter.PixelScale, SteadyAt(size * painter.PixelScale), out asked);
-                _keptAt = asked;
+                var raster = Served(sprite, size * painter.PixelScale);
                 var whole = new Rect(0, 0, raster.Width, raster.Height);
                 painter.DrawKept(raster, Centred(whole.Size * bounds.Size / size, whole), bounds, paint);
                 break;
@@ -361,8 +381,7 @@ public sealed class Image : Graphic, IMeasured
             default:
                 if (!DrewShownPart(painter, sprite, bounds, bounds, paint))
                 {
-                    var kept = RasterCache.GetServed(sprite, bounds.Size * painter.PixelScale, SteadyAt(bounds.Size * painter.PixelScale), out asked);
-                    _keptAt = asked;
+                    var kept = Served(sprite, bounds.Size * painter.PixelScale);
                     painter.DrawKept(kept, SKRect.Create(kept.Width, kept.Height), bounds, paint);
                 }
                 break;

@@ -195,7 +195,23 @@ internal static class RasterCache
         entry.LastFrame = _frames;
         entry.Asked = pixels;
         entry.Held |= HoldsDrawn;
+        entry.LeftBehind = false;
         return entry.Kept;
+    }
+
+    /// <summary>
+    /// Told of the sizes an image asked for while its size stood, once it began to swell or shrink: it asks for sizes in steps from
+    /// then on, and not for these again. Each goes once no frame has drawn it for <see cref="FewestFramesKept"/>, unless another image
+    /// draws it meanwhile. A fighter walks onto the stage at one size and breathes from then on: at 3840x2160 the poses of the walk
+    /// in, some 0.3 MB each, stayed for the rest of the fight.
+    /// </summary>
+    internal static void LeftBehind(List<(Sprite Sprite, int Width, int Height)> sizes)
+    {
+        foreach (var size in sizes)
+        {
+            if (Entries.TryGetValue(size, out var entry))
+                entry.LeftBehind = true;
+        }
     }
 
     // On any thread.
@@ -664,7 +680,7 @@ internal static class RasterCache
             return false;
         List<(Sprite, int, int)>? unused = null;
         foreach (var (key, entry) in Entries)
-            if (!entry.Held && _frames - entry.LastFrame > FramesKept(entry.Image.Info.BytesSize))
+            if (!entry.Held && _frames - entry.LastFrame > (entry.LeftBehind ? FewestFramesKept : FramesKept(entry.Image.Info.BytesSize)))
                 (unused ??= []).Add(key);
         if (unused is null)
             return false;
@@ -1048,6 +1064,9 @@ internal static class RasterCache
         public long LastUse { get; set; }
         public long LastFrame { get; set; }
         public bool Held { get; set; }
+
+        /// <summary>Made at the very size of an image that has since begun to move through sizes, and drawn by none since.</summary>
+        public bool LeftBehind { get; set; }
     }
 
     private sealed record Ahead(Task<KeptRaster> Pixels, long Frame)
