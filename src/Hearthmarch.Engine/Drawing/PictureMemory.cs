@@ -15,6 +15,12 @@ public static class PictureMemory
     /// </summary>
     public static void SceneBack() => RasterCache.SceneBack();
 
+    /// <summary>
+    /// Told when nothing on the stage shows the sprite any more, the poses of a monster whose last of its kind has gone: its rasters go
+    /// once no frame has drawn them for two seconds of frames, unless a picture draws them again meanwhile.
+    /// </summary>
+    public static void NoLongerShown(Sprite sprite) => RasterCache.LeftBehind(sprite);
+
     /// <summary>Every picture the raster cache keeps, the largest first.</summary>
     public static IReadOnlyList<KeptPicture> Rasters => RasterCache.Listing();
 

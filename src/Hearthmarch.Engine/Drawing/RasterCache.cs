@@ -214,6 +214,16 @@ internal static class RasterCache
         }
     }
 
+    /// <summary>As <see cref="LeftBehind(List{ValueTuple{Sprite, int, int}})"/>, for every size of the sprite kept.</summary>
+    internal static void LeftBehind(Sprite sprite)
+    {
+        foreach (var (key, entry) in Entries)
+        {
+            if (key.Sprite == sprite)
+                entry.LeftBehind = true;
+        }
+    }
+
     // On any thread.
     private static KeptRaster Make(Sprite sprite, (Sprite, int Width, int Height) key)
     {

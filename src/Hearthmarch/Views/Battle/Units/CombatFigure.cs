@@ -21,12 +21,17 @@ public sealed class CombatFigure : Component
 
     private static readonly Dictionary<Sprite, float> DrawnHeights = [];
 
+    // The figures of each kind on the stage and the poses they have shown: once the last of a kind has gone, what its poses were drawn
+    // from goes too, some 0.4 to 0.7 MB a pose at 3840x2160 for a monster of an encounter won, held otherwise for the rest of the fight.
+    private static readonly Dictionary<UnitClass, (HashSet<CombatFigure> Figures, HashSet<Sprite> Poses)> OnStage = [];
+
     private readonly Image _body = new Image().WithPivot(new(0.5f, 1 - Footing));
     private readonly Animator _animator = new() { Enabled = false };
     private UnitClass _class;
     private FigurePose? _pose;
     private bool _isWalking;
     private bool _isTransparent;
+    private bool _dressed;
     private float _flashLeft;
 
     public CombatFigure()
@@ -65,7 +70,11 @@ public sealed class CombatFigure : Component
     public void Dress(UnitClass unitClass)
     {
         var side = Side * Figures.Scale(unitClass);
-        (_class, _pose) = (unitClass, null);
+        Undress();
+        (_class, _pose, _dressed) = (unitClass, null, true);
+        if (!OnStage.TryGetValue(unitClass, out var kind))
+            OnStage[unitClass] = kind = ([], []);
+        kind.Figures.Add(this);
         Pose(FigurePose.Idle);
         _body.Sized(side * _body.Sprite!.Size.X / _body.Sprite.Size.Y, side);
         Highlight.Sized(side * _body.Sprite.Size.X / _body.Sprite.Size.Y, side).WithPivot(_body.Owner.Pivot);
@@ -141,8 +150,28 @@ public sealed class CombatFigure : Component
     private void Pose(FigurePose pose)
     {
         if (pose != _pose)
+        {
             _body.Sprite = Figures.Battle(_class, pose);
+            if (_dressed)
+                OnStage[_class].Poses.Add(_body.Sprite);
+        }
         _pose = pose;
+    }
+
+    protected override void OnDestroyed() => Undress();
+
+    private void Undress()
+    {
+        if (!_dressed || !OnStage.TryGetValue(_class, out var kind))
+            return;
+        _dressed = false;
+        // One taken away with its stage without being shown is never told so, and counts no more.
+        kind.Figures.RemoveWhere(figure => figure == this || figure.Owner.IsDestroyed);
+        if (kind.Figures.Count > 0)
+            return;
+        OnStage.Remove(_class);
+        foreach (var pose in kind.Poses)
+            PictureMemory.NoLongerShown(pose);
     }
 }
 
