@@ -67,7 +67,7 @@ public sealed class HeroMenuAdventurerController : AdventurerUIController
 }
 
 /// <summary>Draws a figure as its hero's class, in the pose it is asked for.</summary>
-// One picture that takes each frame from the class's figure sheet when it is posed, in place of a picture per frame kept filled.
+// A figure only ever shows one frame, so one picture takes that frame from the class's figure sheet when posed, in place of a picture per frame kept filled.
 public sealed class AdventurerAppearanceController : Component
 {
     public const int StandingStep = 1;
