@@ -85,6 +85,38 @@ public sealed class UnopenedPartsTests : IDisposable
         Assert.False(TimeController.Instance.GetPauseStatus());
     }
 
+    // A piece clicked in the sale list stays chosen when its keys are hidden, and is taken off sale from them; a click on the
+    // list's background hides the keys and forgets the piece, so that taking off sale then is an error and changes nothing.
+    [Fact]
+    public void The_sale_list_forgets_its_chosen_piece_on_a_background_click_alone()
+    {
+        var pieces = game.Profile.GetItems().Take(2).ToList();
+        pieces.ForEach(piece => piece.ItemStatus = ItemStatus.ForSale);
+        var market = new MarketMenuController();
+        Shown(market, () => market.Init([.. pieces.Select(piece => piece.ConvertToUiNormalItem())]));
+        game.Run(0.2);
+        var rows = market.Owner.AllBelow<ItemController>(includeHidden: false).Where(row => row.NormalItem is not null).ToList();
+        Assert.Equal(2, rows.Count);
+
+        game.Player.Click(rows[0].Owner);
+        game.Host.Step();
+        var takeBack = game.Player.Find(Kit.Tr("market.take_back"));
+        Assert.True(game.Player.CanClick(takeBack));
+        market.HideSelectKeys();
+        game.Host.Step();
+        Assert.False(ScriptedPlayer.IsVisible(takeBack));
+        market.ItemTakeOfSale();
+        Assert.Equal(ItemStatus.Reserved, pieces[0].ItemStatus);
+
+        game.Player.Click(rows[1].Owner);
+        game.Host.Step();
+        game.Player.Click(market.Owner);
+        game.Host.Step();
+        Assert.False(ScriptedPlayer.IsVisible(takeBack));
+        Assert.Equal("Item not selected yet.", Assert.Throws<InvalidOperationException>(market.ItemTakeOfSale).Message);
+        Assert.Equal(ItemStatus.ForSale, pieces[1].ItemStatus);
+    }
+
     [Fact]
     public void A_gauge_told_a_new_value_while_it_glides_keeps_its_clock_and_starts_from_the_value_last_reached()
     {
