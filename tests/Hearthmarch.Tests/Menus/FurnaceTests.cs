@@ -478,6 +478,30 @@ public sealed class FurnaceTests : IDisposable
         Assert.Null(panel.SelectedItem);
     }
 
+    // The pointer still rests on the place when its item is taken out, and the tooltip of that item went on being shown over
+    // the empty place until the pointer left it.
+    [Theory]
+    [InlineData(SelectedFurnaceTab.Enchant, "Slot", PointerButton.Right)]
+    [InlineData(SelectedFurnaceTab.Reforge, "Slot", PointerButton.Right)]
+    [InlineData(SelectedFurnaceTab.Transfer, "Donor/TakeOut", PointerButton.Left)]
+    [InlineData(SelectedFurnaceTab.Transfer, "Donor", PointerButton.Right)]
+    public void An_item_taken_out_of_its_place_takes_its_tooltip_with_it(SelectedFurnaceTab operation, string place, PointerButton button)
+    {
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click($"{operation}Tab");
+        game.OfferToFurnace(heirloom, $"btn{operation}");
+        var slot = game.Player.Find(place);
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        game.Player.Hover(slot);
+        game.Run(0.6);
+        Assert.True(tooltip.Owner.IsShown);
+
+        game.Player.Click(slot, button);
+        game.Run(0.6);
+        Assert.Null(Scene.FindAll<FurnaceSlotController>(includeHidden: false).First(shown => slot.IsWithin(shown.Owner)).Item);
+        Assert.False(tooltip.Owner.IsShown);
+    }
+
     // A line of a price is the resource's picture and the amount wanted, green while it is held and red while it is not; the name is under the pointer.
     [Fact]
     public void A_price_line_shows_the_amount_wanted_beside_the_picture()

@@ -83,11 +83,18 @@ public sealed class FurnaceSlotController : Component
     public FurnaceSlotController(Action removed, bool removesOnClick = false)
     {
         var face = _tile.WithTooltip(() => Item is null ? null : TooltipContent.GetItemTooltip(Item.ConvertToUiNormalItem()));
+        // The pointer still rests on the place: the item's tooltip goes with it, or it stays over the empty place.
+        void TakeOut()
+        {
+            removed();
+            SceneEntryPoints.HideTooltip();
+        }
+
         Owner.Containing(removesOnClick ? Clickable(face, () =>
         {
             if (Item is not null)
-                removed();
-        }).Named("TakeOut") : face).OnRightClick(removed);
+                TakeOut();
+        }).Named("TakeOut") : face).OnRightClick(TakeOut);
         Init(null);
     }
 
