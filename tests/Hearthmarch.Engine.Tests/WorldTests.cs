@@ -1040,6 +1040,26 @@ public sealed class WorldTests : EngineTest
         Assert.Equal(waiting, RasterCache.WaitingAhead);
     }
 
+    // Standing on a point below the screen, as a fight's ground does, and shown only in part: what is made ahead is what the frame draws,
+    // the part the screen shows, and no other raster of it is made.
+    [Theory]
+    [InlineData(ImageMode.Tile)]
+    [InlineData(ImageMode.Stretch)]
+    public void A_picture_reaching_below_the_screen_is_rasterised_ahead_as_the_frame_draws_it(ImageMode mode)
+    {
+        var camera = Show(new Camera { HalfHeight = 30 });
+        var sprite = Sprite.FromSvg(Square, $"main=#5a2a3{(int)mode}", name: $"ground under {mode}");
+        var image = new Image(sprite) { Mode = mode };
+        Show(new SceneObject("Ground", image.Owner.Sized(120, 50).WithPivot(Anchor.Bottom)).At(0, -45));
+
+        var waiting = RasterCache.WaitingAhead;
+        image.RasterAhead(camera);
+        Assert.Equal(waiting + 1, RasterCache.WaitingAhead);
+        using var frame = Host.Capture();
+        Assert.Equal(waiting, RasterCache.WaitingAhead);
+        Assert.Single(PictureMemory.Rasters, picture => picture.Name == sprite.Name);
+    }
+
     // Taken by the frame that draws it, the pixels were made at the very size it asks for.
     [Theory]
     [InlineData(ImageMode.Cover, 300, 100, 1, 1)]

@@ -133,9 +133,11 @@ public sealed class Image : Graphic, IMeasured
         else if (Mode == ImageMode.Tile)
             size = TileSize is { X: > 0, Y: > 0 } ? TileSize : sprite.Size * (size.Y / sprite.Size.Y);
         var world = Owner.WorldMatrix;
+        // Where the frame will draw it: the picture's own rows run down, the world's up.
+        var toPixels = Matrix3x2.CreateScale(1, -1) * world * camera.WorldToScreenMatrix * Matrix3x2.CreateScale(Screen.PixelsPerUnit);
         // A tiled strip reaching far above or below the screen is drawn from the rows the screen shows, as the frame will find them.
         if (Mode == ImageMode.Tile && world is { M12: 0, M21: 0 } && !RepeatsDown(size, Owner.LaidOutSize)
-            && ShownRows(Owner.Bounds.Transformed(world * camera.WorldToScreenMatrix * Matrix3x2.CreateScale(Screen.PixelsPerUnit)), sprite) is { } rows)
+            && ShownRows(Owner.Bounds.Transformed(toPixels), sprite) is { } rows)
         {
             var pixels = Vector2.Abs(new(world.M11, world.M22)) * camera.PixelsPerWorldUnit;
             RasterCache.PrepareRowsAhead(sprite.Part(rows), new Vector2(size.X, rows.Height * size.Y / sprite.Size.Y) * pixels);
@@ -144,7 +146,6 @@ public sealed class Image : Graphic, IMeasured
         // Otherwise a tiled picture is drawn a tile at a time, from the rows of its tile that hold anything if it is one tile high.
         if (Mode != ImageMode.Tile && world is { M12: 0, M21: 0 })
         {
-            var toPixels = world * camera.WorldToScreenMatrix * Matrix3x2.CreateScale(Screen.PixelsPerUnit);
             if (ShownPart(sprite, Centred(size, Owner.Bounds).Transformed(toPixels), Owner.Bounds.Transformed(toPixels)) is var (part, shown))
             {
                 RasterCache.PrepareAhead(part, shown.Size, exact: true);
