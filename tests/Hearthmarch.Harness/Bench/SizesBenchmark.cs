@@ -170,6 +170,7 @@ public static class SizesProbe
         : name.EndsWith(".waited", StringComparison.Ordinal) ? "s (waited for the scenery to be let go of)"
         : name.StartsWith("screen.", StringComparison.Ordinal) ? "pixels"
         : name == "key-given" ? "(1 the save had no key to the endless dungeon)"
+        : name.EndsWith(".region-opened", StringComparison.Ordinal) ? "(1 the save had not opened the region, and it was opened)"
         : name.EndsWith(".look", StringComparison.Ordinal) ? "(the kind of adventure whose look the fight had)"
         : name.EndsWith(".level", StringComparison.Ordinal) ? "(the level set out at)"
         : name.EndsWith(".heroes-standing", StringComparison.Ordinal) ? "heroes (still standing)"
@@ -372,6 +373,16 @@ public static class SizesProbe
     private static void SetOut(WindowGame game, (Fight Fight, int Level, int Seed) plan)
     {
         var (moment, place) = (plan.Fight.Moment, plan.Fight.Region);
+        // A region the save has not opened is opened, and says so: a closed region takes no click, and the party would set out for the
+        // region chosen before, in its look.
+        var opened = !WorldMapController.MapIsEnable(place);
+        if (opened)
+        {
+            var record = PlayerProfile.Live.GetProgress().DungeonRecords.Find(record => record.AdventureType == place)
+                ?? throw new InvalidOperationException($"The save has no record of {place}.");
+            record.IsEnabled = true;
+        }
+        Answer($"{moment}.region-opened", opened ? 1 : 0);
         FrameLoop.Post(() => Scene.Find("hud_adventure")!.Require<Button>().Click());
         Answer($"{moment}.map.longest", Longest(game, 1.5));
         PlayerProfile.Live.SetDungeonRecordLevel(place, plan.Level);
@@ -380,6 +391,8 @@ public static class SizesProbe
         if (Scene.Find<WorldMapController>()?.SelectedAdventure != place)
             FrameLoop.Post(() => region.Require<WorldMapColliderBaseController>().OnPointerClick(new(Pointer.Position)));
         game.Run(1);
+        if (Scene.Find<WorldMapController>()?.SelectedAdventure != place)
+            throw new InvalidOperationException($"The world map chose {Scene.Find<WorldMapController>()?.SelectedAdventure} where {moment} sets out for {place}.");
         var start = Scene.Find("StartAdventure")!.Require<Button>();
         if (!start.Interactable)
             throw new InvalidOperationException(
