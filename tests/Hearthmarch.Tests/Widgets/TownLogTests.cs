@@ -73,6 +73,24 @@ public sealed class TownLogTests : UiTest
         Assert.Contains(Lines, line => line.Owner.GetBelow<Label>()!.Text.Contains(UIComponentType.RewardClaimedText.GetName()));
     }
 
+    // A link acts for the first piece of its own kind in its line, as an item link describes the line's first item.
+    [Fact]
+    public void A_claim_link_claims_the_quest_of_the_first_claim_in_its_line()
+    {
+        var (first, second) = (FirstQuest, Quest.CreatNormalQuest(QuestIdentifier.Side_5, [], []));
+        Game.Profile.ReceiveEvent(GameWorldEvent.QuestPreCompletion, first);
+        LogTexts line = new() { Texts = [Claim("Claim this", first), new() { Text = " or" }, Claim("that", second)] };
+        Log.AddText(line);
+        Log.Open();
+        Game.RunUntil(() => Lines.Exists(shown => shown.MyTexts == line), seconds: 30);
+
+        Player.ClickAt(PointOn(Lines.Single(shown => shown.MyTexts == line), 2));
+        Game.Run(0.6);
+        Assert.Equal((true, false), (first.Rewarded, second.Rewarded));
+
+        static LogText Claim(string text, Quest quest) => new() { Text = text, TextType = LogTextType.CompleteQuest, RelatedObject = quest };
+    }
+
     // Claimed from the log or from its notice while the quest menu is closed, a quest's rewards screen waits in the closed menu and
     // stands over it when it next opens, until its button puts it away.
     [Theory]

@@ -205,7 +205,11 @@ public sealed class LogTextController : GenericHoverController, IClickHandler
     public void OnPointerClick(PointerEvent pointer)
     {
         var ui = UIController.Instance!;
-        switch (pointer.Button == PointerButton.Left ? PieceAt(pointer.Position) : null)
+        // The right button is the log's close click: it claims and opens nothing.
+        if (pointer.Button != PointerButton.Left || PieceAt(pointer.Position) is not { } clicked)
+            return;
+        // A link acts for the line's first piece of its kind, as an item link describes the line's first item.
+        switch (MyTexts.Texts.First(piece => piece.TextType == clicked.TextType))
         {
             case { TextType: LogTextType.CompleteQuest, RelatedObject: Quest quest }:
                 PlayerProfile.Live.CompleteQuest(quest);
