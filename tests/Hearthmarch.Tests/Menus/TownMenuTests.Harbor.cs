@@ -227,6 +227,45 @@ public sealed partial class TownMenuTests
         Assert.Equal([string.Join('\n', sailor.GetContributions().Select(skill => $"{skill.Type.GetDescription().Title}: +{skill.Value.DoubleToString()}"))], tip);
     }
 
+    // Heroes and residents in the seats and in the list of who could sail stand in the grade backgrounds of people, a star hero's
+    // being the star; the backgrounds of items are another picture.
+    [Fact]
+    public void Crew_and_those_who_could_sail_stand_in_the_grade_backgrounds_of_people()
+    {
+        var boat = Profile.CurrentVehicles[0];
+        boat.ClearTravellers();
+        var (star, plain) = (Profile.AdventurerProfiles[0], Profile.AdventurerProfiles.First(hero => !hero.IsStar() && hero != Profile.AdventurerProfiles[0]));
+        star.QualityCoefficient = AdventurerProfile.StarQuality;
+        var resident = Profile.Residents.First(resident => !resident.IsInTravel());
+        resident.Grade = QualityGrade.Epic;
+        boat.AddTraveller(star);
+        boat.AddTraveller(resident);
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        game.Run(0.2);
+
+        Sprite Figure(ITraveller traveller) => traveller is Resident someone
+            ? FilePath.GetResidentAppearence(someone.Type).GetStandSprite() : FilePath.GetAdventuererAvatarSprite(((AdventurerProfile)traveller).UnitClass);
+        Sprite Frame(ITraveller traveller) => traveller is AdventurerProfile hero
+            ? FilePath.GetAdventurerGradeBackground(hero.Grade, hero.IsStar()) : FilePath.GetAdventurerGradeBackground(((Resident)traveller).Grade, false);
+        void AssertFramed(ITraveller traveller, SceneObject shown)
+        {
+            var tile = shown.GetBelow<ItemTile>()!;
+            Assert.Equal((Figure(traveller), Frame(traveller)), (tile.Icon.Sprite, tile.Backdrop.Sprite));
+        }
+
+        Assert.NotEqual(FilePath.GetItemGradeBackground(QualityGrade.Epic), FilePath.GetAdventurerGradeBackground(QualityGrade.Epic, false));
+        Assert.NotEqual(FilePath.GetItemGradeBackground(plain.Grade), FilePath.GetAdventurerGradeBackground(plain.Grade, false));
+        AssertFramed(star, game.Player.Find("Seat0"));
+        AssertFramed(resident, game.Player.Find("Seat1"));
+        boat.ClearTravellers();
+        foreach (var traveller in new ITraveller[] { star, plain, resident })
+        {
+            var row = new PageTravellerController();
+            row.Init(new PageTraveller(traveller));
+            AssertFramed(traveller, row.Owner);
+        }
+    }
+
     // A seat that someone sits in carries their name under the picture; the list of who could sail under the seats still shows
     // each of its rows whole, not the last one cut off at the foot, and stays where it is as the seats fill or empty.
     [Fact]

@@ -73,12 +73,13 @@ internal static class TravellerLooks
     public static string Name(this ITraveller traveller) =>
         traveller is Resident resident ? resident.Type.GetDescription().Title : ((AdventurerProfile)traveller).GetUnitName();
 
+    /// <summary>Their figure in the grade background of people.</summary>
     public static void ShowTraveller(this ItemTile tile, ITraveller traveller)
     {
         if (traveller is Resident resident)
-            tile.Show(resident.Type.StandingFigure(), null, resident.Grade);
+            tile.Show(resident.Type.StandingFigure(), null, resident.Grade, backdrop: FilePath.GetAdventurerGradeBackground(resident.Grade, false));
         else if (traveller is AdventurerProfile hero)
-            tile.Show(hero.UnitClass.StandingFigure(), null, hero.Grade, hero.IsStar());
+            tile.Show(hero.UnitClass.StandingFigure(), null, hero.Grade, hero.IsStar(), FilePath.GetAdventurerGradeBackground(hero.Grade, hero.IsStar()));
     }
 }
 
