@@ -6,11 +6,11 @@ Hearthmarch.Engine.Hosting.NativeHeap.ShareArenas();
 
 // Ahead of the command line, whose own start would be counted as the window's.
 if (args is [Hearthmarch.Harness.Bench.StartProbe.Switch, .. var probe])
-    return Hearthmarch.Harness.Bench.StartProbe.Run(probe);
+    return Hearthmarch.Harness.Bench.ProbeAnswer.Run(() => Hearthmarch.Harness.Bench.StartProbe.Run(probe));
 if (args is [Hearthmarch.Harness.Bench.WaitsProbe.Switch, .. var waited])
-    return Hearthmarch.Harness.Bench.WaitsProbe.Run(waited);
+    return Hearthmarch.Harness.Bench.ProbeAnswer.Run(() => Hearthmarch.Harness.Bench.WaitsProbe.Run(waited));
 if (args is [Hearthmarch.Harness.Bench.SizesProbe.Switch, .. var sized])
-    return Hearthmarch.Harness.Bench.SizesProbe.Run(sized);
+    return Hearthmarch.Harness.Bench.ProbeAnswer.Run(() => Hearthmarch.Harness.Bench.SizesProbe.Run(sized));
 if (args is [Hearthmarch.Harness.Saves.KilledSaving.Switch, var folder])
     return Hearthmarch.Harness.Saves.KilledSaving.Save(folder);
 if (args is [Hearthmarch.Harness.Saves.KilledDeleting.Switch, var deletedIn])

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hearthmarch.Harness.Bench;
 
 namespace Hearthmarch.Tests;
@@ -47,4 +48,32 @@ public sealed class SizesBenchmarkTests
     [InlineData("", null)]
     public void Fights_are_chosen_by_a_count_or_by_their_names_each_once(string asked, string? chosen) =>
         Assert.Equal(chosen, SizesProbe.Chosen(asked) is { } fights ? string.Join(' ', fights.Select(fight => fight.Moment)) : null);
+
+    // A probe that failed on a display it was given was reported as a benchmark passed by for want of a window, and the run succeeded.
+    // Only a probe that says it has no display is a missing window.
+    [Theory]
+    [InlineData(":150", false, typeof(InvalidOperationException), "ended with 2")]
+    [InlineData(null, true, typeof(NoDisplayException), "No display was found (DISPLAY is not set).")]
+    public void A_probe_that_fails_with_a_display_is_a_failure_and_only_one_that_finds_none_is_a_missing_window(
+        string? display, bool asItIsAsked, Type failure, string told)
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-probe-").FullName;
+        try
+        {
+            var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Hearthmarch.Harness"),
+                asItIsAsked ? [SizesProbe.Switch, folder, LocalizationSession.English, "fight:1:1"] : [SizesProbe.Switch])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            start.Environment["DISPLAY"] = display;
+            var probe = Process.Start(start)!;
+            var error = Assert.Throws(failure, () => SizesBenchmark.Finish((probe, probe.StandardOutput.ReadToEndAsync())));
+            Assert.Contains(told, error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

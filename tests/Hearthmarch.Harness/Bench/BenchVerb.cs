@@ -90,6 +90,10 @@ public sealed class BenchVerb : IVerb
             {
                 Diagnostics.Report($"The benchmark '{benchmark.Name}' needs a window. {error.Message}");
             }
+            catch (Exception error)
+            {
+                Diagnostics.Report($"The benchmark '{benchmark.Name}' failed. {error.Message}");
+            }
         }
     }
 }

@@ -59,7 +59,7 @@ public sealed class SizesBenchmark : IBenchmark
     private static double Load() =>
         OperatingSystem.IsLinux() ? double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture) : double.NaN;
 
-    private static (Process Probe, Task<string> Output) Start(byte[] save, string display, StandingFights.Plan[] plans)
+    public static (Process Probe, Task<string> Output) Start(byte[] save, string display, StandingFights.Plan[] plans)
     {
         var folder = Session.NewDataFolder();
         (GameLoader.DataFolder, GameLoader.AccountId) = (folder, LocalAccounts.FirstGuestId);
@@ -77,7 +77,7 @@ public sealed class SizesBenchmark : IBenchmark
         return (probe, probe.StandardOutput.ReadToEndAsync());
     }
 
-    private static Dictionary<string, double> Finish((Process Probe, Task<string> Output) run)
+    public static Dictionary<string, double> Finish((Process Probe, Task<string> Output) run)
     {
         using var probe = run.Probe;
         if (!probe.WaitForExit(Patience))
@@ -90,7 +90,7 @@ public sealed class SizesBenchmark : IBenchmark
             .ToDictionary(words => words[0], words => double.Parse(words[1], CultureInfo.InvariantCulture));
         return probe.ExitCode == 0 && SizesProbe.MomentsOf(Fights).All(step => figures.ContainsKey($"{step}.memory"))
             ? figures
-            : throw new NoDisplayException($"A probe of the screen sizes ended with {probe.ExitCode} and told: {run.Output.Result}");
+            : throw ProbeAnswer.Failure("A probe of the screen sizes", probe.ExitCode, run.Output.Result);
     }
 }
 

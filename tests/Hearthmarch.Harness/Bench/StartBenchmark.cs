@@ -46,7 +46,8 @@ public sealed class StartBenchmark : IBenchmark
         for (var waited = Stopwatch.StartNew(); !File.Exists(log) || !Read(log).Contains(GameApp.FirstFrameLine, StringComparison.Ordinal); Thread.Sleep(3))
         {
             if (game.HasExited || waited.Elapsed > Patience)
-                throw new NoDisplayException("The game showed no frame.");
+                // The bare window's probe, run first, has told of a missing display: the game has failed.
+                throw new InvalidOperationException(game.HasExited ? $"The game ended with {game.ExitCode} before its first frame." : "The game showed no frame.");
         }
     });
 
@@ -57,7 +58,11 @@ public sealed class StartBenchmark : IBenchmark
         return double.Parse(answer, CultureInfo.InvariantCulture);
     }
 
-    private static string Answer(Process probe) => probe.StandardOutput.ReadLine() ?? throw new NoDisplayException("The probe showed no frame.");
+    private static string Answer(Process probe)
+    {
+        var line = probe.StandardOutput.ReadLine() ?? "";
+        return line.Length > 0 && !line.StartsWith(ProbeAnswer.NoDisplayLine, StringComparison.Ordinal) ? line : throw ProbeAnswer.Failure("The probe of the start", probe, line);
+    }
 
     private static string Read(string log)
     {

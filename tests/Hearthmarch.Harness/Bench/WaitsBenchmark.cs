@@ -113,7 +113,7 @@ public sealed class WaitsBenchmark : IBenchmark
             .Where(words => words.Length == 2).ToDictionary(words => words[0], words => double.Parse(words[1], CultureInfo.InvariantCulture));
         return probe.ExitCode == 0 && WaitsProbe.Steps.Append(WaitsProbe.TownFrame).All(figures.ContainsKey)
             ? figures
-            : throw new NoDisplayException($"The probe of the waits ended with {probe.ExitCode} and told: {output.Result}");
+            : throw ProbeAnswer.Failure("The probe of the waits", probe.ExitCode, output.Result);
     }
 }
 
