@@ -68,6 +68,7 @@ public sealed class AdventureLevelSelectionControl : Component
 
     public void SelectedLevel(int level)
     {
+        // A record with no level chosen yet (0) has no entry to let go of, where indexing it would fail.
         _selectables.ElementAtOrDefault(_currentDungeonRecord.CurrentSelectedLevel - 1)?.DeSelect();
         _currentDungeonRecord.CurrentSelectedLevel = level;
         _selectables[level - 1].OnSelect();
