@@ -202,6 +202,28 @@ public sealed partial class AdventureStageTests
     }
 
     [Fact]
+    public void A_collected_drop_glides_to_the_collect_point_whole_and_goes_in_the_frame_it_comes_within_a_tenth()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7).Overpowering();
+        game.PlayUntil(() => adventure.InBattle);
+        var stage = game.Stage.GetCurrentAdventurers()[0].Owner.Parent!;
+        var drop = Template.Load(CombatDropController.TemplatePath).Spawn(stage).At(10, 5);
+        game.Run(1);
+        var point = drop.WorldPosition + new Vector2(20, 0);
+        drop.Get<CombatDropController>()!.ToBeCollected(point, 2);
+
+        var frames = 0;
+        while (!drop.IsDestroyed && frames++ < 600)
+        {
+            Assert.Equal(1, drop.Opacity);
+            Assert.True(Vector2.Distance(drop.WorldPosition, point) > 0.1f);
+            game.Host.Step();
+        }
+        Assert.True(drop.IsDestroyed);
+    }
+
+    [Fact]
     public void Entering_a_fight_binds_the_stage_then_the_hud_then_the_boss_then_the_music_each_at_the_end_of_its_own_frame()
     {
         using var game = GameSession.InTown(SampleProfiles.Early);

@@ -182,9 +182,7 @@ public sealed class CombatDropController : Component
             return;
 
         Owner.WorldPosition = Vector2.Lerp(Owner.WorldPosition, point, Math.Min(1, speed * FrameTime.Delta));
-        var distance = Vector2.Distance(Owner.WorldPosition, point);
-        Owner.Opacity = Math.Min(1, distance / 3);
-        if (distance <= 0.1f)
+        if (Vector2.Distance(Owner.WorldPosition, point) <= 0.1f)
             Owner.Destroy();
     }
 }
