@@ -122,6 +122,7 @@ public sealed class WorldSelectUsableItemPanelController : Component
     {
         if (_selectedItem is null || _clearingAmount)
             return;
+        // Plain digits only: a digit of another script would pass a looser pattern but not the parse, and so sell all that is held.
         if (Regex.IsMatch(InputField.Text, "^[1-9][0-9]*$"))
         {
             // A number too long for the box is as good as all that is held.
