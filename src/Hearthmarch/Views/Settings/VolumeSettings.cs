@@ -75,7 +75,8 @@ public sealed class VolumeSettingController(VolumeType type) : VolumeRow(Channel
 
 /// <summary>
 /// The volume of the skills' sounds, which is kept in the save and shown as a fraction, not in percent. It goes into the
-/// save as it moves, so saving from the open panel keeps it, but the battle takes it up only once the panel closes.
+/// save as it moves, so saving from the open panel keeps it. The battle's skill sounds take it up only once the panel closes;
+/// a sound-only effect reads it as it starts, so one that starts while the panel is open already plays at the new volume.
 /// </summary>
 public sealed class UpdateVolumeText() : VolumeRow(Tr("settings.skill_volume"), "SkillVolume")
 {
