@@ -940,6 +940,19 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void The_sell_slider_takes_its_range_afresh_at_every_move()
+    {
+        using var game = HeroScreens.EmptyStore();
+        game.OpenHeroes();
+        game.GiveGem(SocketType.Green, 3);
+        game.Click("SellByLevel", "More");
+        game.GiveGem(SocketType.Green, 5);
+
+        game.Click("More", "More");
+        Assert.Equal(4, game.Profile.SelectedSellItemLevel);
+    }
+
+    [Fact]
     public void A_search_ignores_stray_spaces_and_sorting_by_it_loses_no_item()
     {
         using var game = GameSession.InTown(SampleProfiles.Late);

@@ -50,19 +50,33 @@ public sealed class SellItemSliderController : LevelSliderController
         Buttons.Containing(ConfirmButton(UIComponentType.InventoryMenuSellButton, SellItemBelowLevel));
     }
 
+    private bool _initialising;
+
     public void InitSlider()
     {
-        var profile = PlayerProfile.Live;
-        // The tab of the window the slider stands in: the inventory window's own list, not the hero menu's.
-        var amulets = _inventory.SelectedTab == InventoryTabButton.Amulet;
-        var candidates = profile.GetItems().Where(item => item.Category == ResourceCategory.Amulet == amulets);
-        Init(Math.Max(1, profile.SelectedSellItemLevel), 1, candidates.HighestLevel());
+        // Setting the bounds moves the slider, and every move comes back here: one pass at a time.
+        if (_initialising)
+            return;
+        _initialising = true;
+        try
+        {
+            var profile = PlayerProfile.Live;
+            // The tab of the window the slider stands in: the inventory window's own list, not the hero menu's.
+            var amulets = _inventory.SelectedTab == InventoryTabButton.Amulet;
+            var candidates = profile.GetItems().Where(item => item.Category == ResourceCategory.Amulet == amulets);
+            Init(Math.Max(1, profile.SelectedSellItemLevel), 1, candidates.HighestLevel());
+        }
+        finally
+        {
+            _initialising = false;
+        }
     }
 
     public override void SliderAmountUpdated()
     {
         base.SliderAmountUpdated();
         PlayerProfile.Live.SelectedSellItemLevel = (int)Slider.Value;
+        InitSlider();
     }
 
     public void SellItemBelowLevel() => _inventory.SellItemsBelowLevel((int)Slider.Value);
