@@ -30,6 +30,15 @@ public sealed class FormationPresence : IPresentable
     public int GetPresence() => Presence;
 }
 
+/// <summary>A kind of fight and how often it is drawn. Not saved; the levels lay out their fights in a fixed order instead.</summary>
+public sealed class SlotTypePresence(int presence, AdventureEncounterSlotType slotType) : IPresentable
+{
+    public int Presence { get; set; } = presence;
+    public AdventureEncounterSlotType AdventureEncounterSlotType { get; set; } = slotType;
+
+    public int GetPresence() => Presence;
+}
+
 public sealed record BattleEncounterRangeConfiguration(int EnemyAmountInBattleInclusiveFrom, int EnemyAmountInBattleExclusiveTo, int NumberOfRounds);
 
 /// <summary>One row of the world map's level list.</summary>
