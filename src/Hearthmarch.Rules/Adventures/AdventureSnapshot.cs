@@ -11,6 +11,7 @@ public enum AdventureStatus
 /// <summary>What the town shows of a running adventure. Taken on the adventure thread and never changed once sent.</summary>
 public sealed class AdventureSnapshot
 {
+    // The lists start empty rather than missing, so that the town's preview never has to test a bare snapshot for none.
     public List<UnitStats> Adventurers { get; set; } = [];
 
     /// <summary>Empty outside a battle.</summary>
