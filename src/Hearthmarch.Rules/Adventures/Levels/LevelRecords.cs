@@ -39,9 +39,11 @@ public sealed class SlotTypePresence(int presence, AdventureEncounterSlotType sl
     public int GetPresence() => Presence;
 }
 
+// Read-only: the difficulty hands every measurement of a band the same one.
 public sealed record BattleEncounterRangeConfiguration(int EnemyAmountInBattleInclusiveFrom, int EnemyAmountInBattleExclusiveTo, int NumberOfRounds);
 
 /// <summary>One row of the world map's level list.</summary>
+// Read-only: a row is made whole for the list and nothing changes it afterwards.
 public sealed record DungeonLevelDetails(int LevelNumber, int EquipmentLevel, int GemLevel);
 
 /// <summary>The player's progress in one region, or in the endless dungeon.</summary>
