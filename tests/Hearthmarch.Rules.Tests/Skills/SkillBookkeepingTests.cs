@@ -25,6 +25,15 @@ public sealed class SkillBookkeepingTests : IDisposable
         Assert.Equal(7, SkillType.Rage.CreateMonsterSkill(7).Level);
     }
 
+    [Fact]
+    public void A_kind_without_logic_fails_as_a_missing_key_of_the_registry()
+    {
+        SkillType[] lacking = [SkillType.None, SkillType.WeaponEnchantment, SkillType.Dance, SkillType.FrenzeSpike, SkillType.Purify, SkillType.Undead];
+
+        foreach (var kind in lacking)
+            Assert.StartsWith($"{kind} cannot be found in dictionary", Assert.Throws<KeyNotFoundException>(() => kind.GetSkillLogic()).Message);
+    }
+
     [Theory]
     [InlineData(SkillType.Pierce, "2500; 5000; 5000; 10000; 15000; 12000 10000 5; 24000 20000 10; 36000 30000 15; ")]
     [InlineData(SkillType.Rage, "2000; 4000; 4000; 8000; 12000; 10000 10000 5; 20000 20000 10; 30000 30000 15; ")]

@@ -41,9 +41,10 @@ public static class SkillExtensions
 
     public static void UpdateSkillLevel(this SkillType type, int level) => PlayerProfile.Live.SkillLevels[type] = level;
 
+    // The failure goes on to say where a logic is registered, which a bare key does not tell.
     public static SkillLogicBase GetSkillLogic(this SkillType type) =>
         UnitExtensions.SkillBuilders.TryGetValue(type, out var logic) ? logic : throw new KeyNotFoundException(
-            $"{type} has no logic in the registry: append the `new` of its logic at the end of NewSkills in "
+            $"{type} cannot be found in dictionary: a kind with a logic appends the `new` of its logic at the end of NewSkills in "
             + "src/Hearthmarch.Rules/Core/GameConfigurations.Registry.cs.");
 
     public static SkillLogicBase GetSkillLogic(this Skill skill) => skill.SkillType.GetSkillLogic();
