@@ -405,6 +405,29 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Contains(world.Log, line => line.Contains("the save held 32 residents", StringComparison.Ordinal));
     }
 
+    // A resident's effects may be saved as nil, as may the resident of an offered candidate: the game loads and is played.
+    [Fact]
+    public void A_resident_saved_without_effects_and_an_offer_without_its_resident_load_and_play()
+    {
+        world.Profile.Residents = [new Resident { Id = "bare", Effects = null!, JourneyContributionModifiers = [] }];
+        world.Profile.Candidates = [new ResidentCandidate { Candidate = null!, CreatedOnDay = 3 }];
+        world.Profile.StoredCandidates =
+            [new ResidentCandidate { Candidate = null! }, new ResidentCandidate { Candidate = new Resident { Id = "stored", Effects = null! } }];
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+
+        var slot = GameLoader.LoadProfiles()[0];
+
+        Assert.Equal(SlotState.InUse, slot.State);
+        var game = slot.Profile!;
+        Assert.Empty(Assert.Single(game.Residents).Effects);
+        Assert.Empty(game.Candidates);
+        Assert.Empty(Assert.Single(game.StoredCandidates).Candidate.Effects);
+        Assert.Empty(game.GetResidentEffects<ProductionResidentEffect>());
+        Assert.Contains(world.Log, line => line.Contains("2 resident offers in the save held no resident", StringComparison.Ordinal));
+        Assert.Contains(world.Log, line => line.Contains("2 residents in the save had no list of effects", StringComparison.Ordinal));
+    }
+
     // An edited save: NaN gold read "NaN" for good, since every sum with it stays NaN.
     [Theory]
     [MemberData(nameof(ImpossibleAmounts))]

@@ -150,6 +150,18 @@ public sealed partial class PlayerProfile
 
     private void RepairResidents()
     {
+        // An offer whose resident could not be read offers no one; a resident saved without its effects brings none.
+        var empty = Candidates.RemoveAll(offer => offer.Candidate is null) + StoredCandidates.RemoveAll(stored => stored.Candidate is null);
+        if (empty > 0)
+            SaveAsRead.SetRight(FormattableString.Invariant($"[PlayerProfile]: {empty} resident offers in the save held no resident; they are gone"));
+        var offered = Candidates.Concat(StoredCandidates).Select(offer => offer.Candidate);
+        if (Residents.Concat(offered).Where(resident => resident.Effects is null).ToList() is { Count: > 0 } bare)
+        {
+            bare.ForEach(resident => resident.Effects = []);
+            SaveAsRead.SetRight(FormattableString.Invariant(
+                $"[PlayerProfile]: {bare.Count} residents in the save had no list of effects; they bring none"));
+        }
+
         foreach (var resident in Residents.Concat(Candidates.Select(offer => offer.Candidate)))
         {
             resident.JourneyContributionModifiers ??=
