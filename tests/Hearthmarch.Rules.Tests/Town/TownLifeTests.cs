@@ -231,6 +231,26 @@ public sealed class TownLifeTests : IDisposable
         Assert.Equal((money, hull), (Profile.GetMoney(), boat.Durability));
     }
 
+    // No play lifts a hull above what a repair restores; from a save that holds one, the repair would pay the player for lowering it.
+    [Theory]
+    [InlineData(50)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NaN)]
+    public void A_hull_saved_above_its_most_is_set_right_on_loading_and_its_repair_pays_nothing(double saved)
+    {
+        Prosper(difficulty: 100);
+        var boat = Profile.CreateVehicle(VehicleType.ExplorationBoatLevelOne)!;
+        var (hull, money) = (boat.CurrentMaxDurability, Profile.GetMoney());
+        boat.Durability = saved;
+
+        world.Reload();
+
+        var loaded = Assert.Single(Profile.CurrentVehicles);
+        Assert.Equal((hull, 0), (loaded.Durability, loaded.GetRepairCost()));
+        loaded.Repair();
+        Assert.Equal((money, hull, hull), (Profile.GetMoney(), loaded.Durability, loaded.CurrentMaxDurability));
+    }
+
     [Fact]
     public void A_dismissed_hero_leaves_the_crew_even_after_a_reload()
     {

@@ -120,6 +120,13 @@ public sealed partial class PlayerProfile
             SaveAsRead.SetRight(FormattableString.Invariant($"[PlayerProfile]: the weather was {(int)CurrentWeather} in the save, which no play makes; it is sunny now"));
             CurrentWeather = Weather.Sunny;
         }
+        // A hull above what a repair restores would be repaired at a price below nothing, which pays the player.
+        foreach (var boat in CurrentVehicles.Where(boat => !(boat.Durability <= boat.CurrentMaxDurability)))
+        {
+            var saved = FormattableString.Invariant($"{boat.Durability} of {boat.CurrentMaxDurability}");
+            SaveAsRead.SetRight($"[PlayerProfile]: a boat's durability was {saved} in the save, which no play makes; it is whole now");
+            boat.Durability = boat.CurrentMaxDurability;
+        }
     }
 
     private static double Possible(double value, double setRight, bool isInRange, string what)
