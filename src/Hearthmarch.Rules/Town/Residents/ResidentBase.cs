@@ -9,10 +9,13 @@ public abstract class ResidentBase(
 {
     public const double EpicResidentCoefficient = 1.6;
 
-    public ResidentType ResidentType => type;
+    private readonly ResidentType _residentType = type;
+    private readonly double _residentRankParameter = fromDifficulty;
+
+    public ResidentType ResidentType => _residentType;
 
     /// <summary>The difficulty from which this kind asks to move in.</summary>
-    public double ResidentRankParameter => fromDifficulty;
+    public double ResidentRankParameter => _residentRankParameter;
 
     public virtual List<JourneyContributeType> JourneyContributeTypes => [.. skills];
 
