@@ -134,8 +134,8 @@ public sealed class WealthResidentEffect : IResidentEffect
     [Key(0)] public double ContributionAmount { get; set; }
     [IgnoreMember] public ResidentEffectType CorrespondingEffectType => ResidentEffectType.Wealth;
 
-    public static WealthResidentEffect CreateDifficultyRelatedEffect(DifficultyLevelMeasurement measurement, double qualityCoeff) =>
-        new() { ContributionAmount = ResidentEffectValues.Wealth.At(measurement) * qualityCoeff };
+    public static WealthResidentEffect CreateDifficultyRelatedEffect(DifficultyLevelMeasurement measurement, double coeffecient) =>
+        new() { ContributionAmount = ResidentEffectValues.Wealth.At(measurement) * coeffecient };
 }
 
 /// <summary>Raises the sale price of weapons.</summary>
