@@ -27,6 +27,9 @@ public sealed class AdventureSnapshot
     /// <summary>The snapshot that an event of this kind calls for, or null when it calls for none.</summary>
     public static AdventureSnapshot? Take(Adventure adventure, AdventureEventType kind)
     {
+        // The party is read at every event, a cast too, though a cast sends nothing: reading a hero's maximum life in battle brings
+        // a life above it down.
+        List<UnitStats> party = [.. adventure.Adventurers.Select(UnitStats.Of)];
         if (StatusAfter(kind) is not { } status)
             return null;
 
@@ -34,7 +37,7 @@ public sealed class AdventureSnapshot
         var fight = status == AdventureStatus.InBattle ? adventure.CurrentEncounter : null;
         return new AdventureSnapshot
         {
-            Adventurers = [.. adventure.Adventurers.Select(UnitStats.Of)],
+            Adventurers = party,
             Enemies = fight is null ? [] : [.. fight.EnemyUnits.Select(UnitStats.Of)],
             Status = status,
             CurrentEncounterIndex = Math.Min(adventure.Encounters.Count, won + 1),
