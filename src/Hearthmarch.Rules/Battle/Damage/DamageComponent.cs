@@ -5,8 +5,9 @@ namespace Hearthmarch.Rules.Battle;
 /// <summary>One rolled hit. Shields, caps and filters change it while it is received, so its total is always "so far".</summary>
 public sealed class DamageComponent
 {
-    private double finalRate = 1;
-    private double? maxPossibleDamage;
+    private double _reflectedDamage;
+    private double _finalDamageAdditionalRateFilter = 1;
+    private double? _maxPossibleDamage;
 
     public DamageComponent(DamageComponentValue value, IBattleEffectSource damageSource)
     {
@@ -51,11 +52,11 @@ public sealed class DamageComponent
     /// <summary>How much of the raw damage has been sent back already.</summary>
     public double ReflectedDamage
     {
-        get;
+        get => _reflectedDamage;
         set
         {
             CompleteReflected |= value >= GetTotalRawDamage();
-            field = value;
+            _reflectedDamage = value;
         }
     }
 
@@ -114,11 +115,11 @@ public sealed class DamageComponent
             portion.SetNeutralize(true);
     }
 
-    public void UpdateMaximumPossibleDamage(double damage) => maxPossibleDamage = damage;
+    public void UpdateMaximumPossibleDamage(double damage) => _maxPossibleDamage = damage;
 
     public void UpdateCounteredDamage(double countered) => CounteredDamageValue = countered;
 
-    public void UpdateFinalDamageFilter(double rate) => finalRate *= rate;
+    public void UpdateFinalDamageFilter(double rate) => _finalDamageAdditionalRateFilter *= rate;
 
     private double Sum(Func<DamageComponentPotion, double> value)
     {
@@ -130,8 +131,8 @@ public sealed class DamageComponent
 
     private double Limit(double sum)
     {
-        var capped = sum >= maxPossibleDamage ? maxPossibleDamage.Value : sum;
-        var total = Math.Clamp(capped * finalRate, 0, BattleDamage.MaxDamagePerHit);
+        var capped = sum >= _maxPossibleDamage ? _maxPossibleDamage.Value : sum;
+        var total = Math.Clamp(capped * _finalDamageAdditionalRateFilter, 0, BattleDamage.MaxDamagePerHit);
         if (!double.IsNaN(total))
             return total;
 
@@ -147,7 +148,7 @@ public sealed class DamageComponent
 /// <summary>The part of a hit that is of one damage type, worked out against the target's defences as they stand when it is made.</summary>
 public sealed class DamageComponentPotion
 {
-    private double absorbed;
+    private double _extraReducedValue;
 
     public DamageComponentPotion(DamagePotionValue value, bool isCrit, bool critCountered)
     {
@@ -175,12 +176,12 @@ public sealed class DamageComponentPotion
     public double CalculatedDamageValue { get; private set; }
     public bool IsNeutralized { get; private set; }
 
-    public double GetFinalDamageSoFar() => IsNeutralized ? 0 : Math.Max(0, CalculatedDamageValue - absorbed);
+    public double GetFinalDamageSoFar() => IsNeutralized ? 0 : Math.Max(0, CalculatedDamageValue - _extraReducedValue);
 
     public void ReduceDamageValue(double value)
     {
-        absorbed += value;
-        IsNeutralized |= CalculatedDamageValue - absorbed <= 0;
+        _extraReducedValue += value;
+        IsNeutralized |= CalculatedDamageValue - _extraReducedValue <= 0;
     }
 
     public void MultiplyCalculatedDamageValue(double rate)
