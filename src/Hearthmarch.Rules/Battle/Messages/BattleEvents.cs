@@ -3,6 +3,7 @@ namespace Hearthmarch.Rules.Battle;
 /// <summary>An adventure event as the views of the unit that raised it receive it.</summary>
 public sealed record BattleUnitEventMessage(AdventureEventType AdventureEventType, object? Data);
 
+// The records below are made whole and never written again: every handler of an event, and the views on the other thread, read the same facts.
 public sealed record SkillCastBattleEvent(AdventureUnitSkill Skill, SkillLogicBase SkillLogic);
 
 public sealed record ActiveSkillCastBattleEvent(
