@@ -5,6 +5,7 @@ namespace Hearthmarch.Rules.Battle;
 /// <summary>Heals every second, by a fixed amount or else by a share of the wearer's life.</summary>
 public sealed class HealOverTimeEffect : BattleEffectBase
 {
+    // Every heal over time is made to tick by the second, so none has a tick at its wearer's turns or listens for them.
     private readonly Func<double> healValue;
     private readonly OutputType healType;
 
