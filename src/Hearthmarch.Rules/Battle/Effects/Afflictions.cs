@@ -80,6 +80,7 @@ internal sealed class AfflictionBatch
 /// <summary>The shadow element's drain: damage every second, of which a share heals whoever caused it.</summary>
 public sealed class LifeExtractionEffect : AfflictionBase
 {
+    // Every drain is made to tick by the second, and its copies keep that, so none has a tick at its carrier's turns or listens for them.
     private LifeExtractionEffect(EffectTerms terms, IBattleEffectSource source, IBattleUnit carrier, double damagePerTick, double healRate)
         : base(terms, source, carrier)
     {
