@@ -51,8 +51,12 @@ public sealed class Stray() : SecondarySkillBase(
 {
     private static double GetDamagePercentage(Skill skill) => skill.Scale(0.26, 0.03);
 
-    public override void PerSecondLogic_ActiveUnit(AdventureUnitSkill processingSkill, IBattleUnit skillOwner) => processingSkill.StrikeAll(
-        SkillAim.Anyone.AtEnemies().GetTargets(skillOwner), [(SkillOutputType, GetDamagePercentage(processingSkill.Skill))]);
+    public override void PerSecondLogic_ActiveUnit(AdventureUnitSkill processingSkill, IBattleUnit skillOwner) =>
+        StrayDamageDefinition(processingSkill).GetReleaseableDamage(skillOwner, processingSkill).Release();
+
+    /// <summary>One physical hit on a random enemy. It is no cast definition, so the skill is never cast.</summary>
+    private StableDamageDefinition StrayDamageDefinition(AdventureUnitSkill skill) => new(
+        [new DamageHitDefinition(new DamageHitModuleDefinition(SkillOutputType, GetDamagePercentage(skill.Skill)))], SkillAim.Anyone.AtEnemies(), skill);
 
     protected override EffectText Describe(EffectText text, Skill skill) => text.Percent(MainDamageRateKey, GetDamagePercentage(skill));
 }
