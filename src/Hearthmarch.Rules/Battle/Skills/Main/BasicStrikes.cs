@@ -29,16 +29,17 @@ public sealed class PoisonBlade() : StrikeSkill(SkillType.PoisonBlade, OutputTyp
 /// <summary>A purely physical hit on one to three enemies.</summary>
 public sealed class FistPunch() : StrikeSkill(SkillType.FistPunch, OutputType.Physical, SkillAim.Everyone, (1.8, 0.25))
 {
-    private const int LeastNumberOfTargets = 1;
-    private const int MaxNumberOfTargets = 3;
+    public static int GetLeastNumberOfTargets(Skill skill) => 1;
+
+    public static int GetMaxNumberOfTargets(Skill skill) => 3;
 
     protected override SkillAim Aim(AdventureUnitSkill skill) =>
-        SkillAim.Anyone with { Count = Dice.Range(LeastNumberOfTargets, MaxNumberOfTargets + 1) };
+        SkillAim.Anyone with { Count = Dice.Range(GetLeastNumberOfTargets(skill.Skill), GetMaxNumberOfTargets(skill.Skill) + 1) };
 
     protected override List<DamageHitDefinition> Hits(AdventureUnitSkill skill) => [HitOf((Element, GetDamagePercentage(skill.Skill)))];
 
-    protected override EffectText Describe(EffectText text, Skill skill) =>
-        base.Describe(text, skill).Number(LeastNumberOfTargetsKey, LeastNumberOfTargets).Number(MaxNumberOfTargetsKey, MaxNumberOfTargets);
+    protected override EffectText Describe(EffectText text, Skill skill) => base.Describe(text, skill)
+        .Number(LeastNumberOfTargetsKey, GetLeastNumberOfTargets(skill)).Number(MaxNumberOfTargetsKey, GetMaxNumberOfTargets(skill));
 }
 
 /// <summary>Follows every critical hit with another blow, on a new enemy if the first has fallen.</summary>
