@@ -199,4 +199,44 @@ public sealed class EncounterTests
         Assert.Equal(3, battle.Encounter.BattleSeconds, 0.1);
         Assert.Empty(battle.Encounter.GetCompletionRewards());
     }
+
+    [Fact]
+    public void Skills_that_come_and_go_in_mid_tick_leave_the_others_their_time()
+    {
+        using var battle = new TestBattle();
+        var hero = battle.PlainHero().Knowing(SkillType.Swordmanship).Knowing(SkillType.Swordmanship);
+        battle.PlainMonster();
+        battle.Start();
+        var (cooled, next) = (hero.Skills[0], hero.Skills[1]);
+        cooled.RemainingCoolingDownSeconds = 0.01f;
+        battle.Adventure.FactionProcessorsDictionary.Add(new Relearning(cooled), [ActiveBattleSkillCompletesCoolingDowns]);
+
+        battle.Encounter.PassTime(0.05f);
+
+        Assert.Equal([next, hero.Skills[1]], hero.Skills);
+        Assert.Equal(0.05f, next.Timer);
+        Assert.Equal(0, hero.Skills[1].Timer);
+    }
+
+    /// <summary>Swaps a skill whose cooldown ends for a new one of the same kind.</summary>
+    private sealed class Relearning(AdventureUnitSkill forgotten) : IFactionProcessor
+    {
+        public GameFactionType CorrespondingGameFactionType => default;
+
+        public List<AdventureEventType> CorrespondingEvents() => [ActiveBattleSkillCompletesCoolingDowns];
+
+        public void ProcessGameEvent(GameWorldEvent gameEvent, object? data)
+        {
+        }
+
+        public void ProcessBattleEvent(BroadcastEvent evt)
+        {
+            if (evt.AdditionalData != forgotten)
+                return;
+
+            var unit = forgotten.SourceUnit;
+            unit.Skills.Remove(forgotten);
+            unit.Knowing(forgotten.Skill.SkillType);
+        }
+    }
 }

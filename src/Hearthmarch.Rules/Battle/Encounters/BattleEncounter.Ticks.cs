@@ -132,10 +132,9 @@ public sealed partial class BattleEncounter
 
     private static void AgeSkills(IBattleUnit unit, float delta)
     {
-        // By index: an effect may teach the unit another skill meanwhile.
-        for (var i = 0; i < unit.Skills.Count; i++)
+        // A skill learnt or lost meanwhile changes the list from the next tick on, and costs none of the others its time.
+        foreach (var skill in unit.Skills.ToArray())
         {
-            var skill = unit.Skills[i];
             var before = skill.Timer;
             skill.Timer += delta;
             if ((int)skill.Timer > (int)before)
