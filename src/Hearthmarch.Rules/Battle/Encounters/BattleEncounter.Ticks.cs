@@ -68,8 +68,7 @@ public sealed partial class BattleEncounter
             ConfusionExpiration(wornAtStart.Items, unit);
         }
 
-        if (afflictions is not null)
-            DamageOverTimeEffect.PerSecondLogic_ActiveUnit_Batch(afflictions, CurrentAdventure);
+        DamageOverTimePerSecondProcess(afflictions);
     }
 
     /// <summary>A running lock ages here and again with the other effects, so it holds for half its seconds. Balance rests on that.</summary>
@@ -145,9 +144,12 @@ public sealed partial class BattleEncounter
 
             skill.RemainingCoolingDownSeconds = Math.Max(0, cooldown - delta);
             if (cooldown <= delta)
-                skill.SourceUnit.Broadcast(AdventureEventType.ActiveBattleSkillCompletesCoolingDowns, skill);
+                SkillCoolingDownLogic(skill);
         }
     }
+
+    private static void SkillCoolingDownLogic(AdventureUnitSkill skill) =>
+        skill.SourceUnit.Broadcast(AdventureEventType.ActiveBattleSkillCompletesCoolingDowns, skill);
 
     private static void SkillPerSecondProcess(IBattleUnit unit, AdventureUnitSkill skill)
     {
@@ -155,6 +157,13 @@ public sealed partial class BattleEncounter
             skill.Skill.GetSkillLogic().PerSecondLogic_ActiveUnit(skill, unit);
         else
             skill.Skill.GetSkillLogic().PerSecondLogic_InactiveUnit(skill, unit);
+    }
+
+    /// <summary>The afflictions due this tick, on every unit, are dealt in one go.</summary>
+    private void DamageOverTimePerSecondProcess(OrderedDictionary<IBattleUnit, List<BattleEffectBase>>? dots)
+    {
+        if (dots is not null)
+            DamageOverTimeEffect.PerSecondLogic_ActiveUnit_Batch(dots, CurrentAdventure);
     }
 
     private static SpecialEffectProcessBase? ProcessOf(ISpecialEffectDataLoad? record) =>

@@ -165,10 +165,14 @@ public sealed partial class BattleEncounter : IEncounter
             skill.PassiveHasBeenRecentlyApplied = false;
 
         if (IsPlayerWon())
-            PlayerWon?.Invoke(PlayerUnits);
+            OnPlayerWon(PlayerUnits);
         else if (IsPlayerLost())
-            PlayerLost?.Invoke(PlayerUnits);
+            OnPlayerLost(PlayerUnits);
     }
+
+    private void OnPlayerWon(List<IBattleUnit> units) => PlayerWon?.Invoke(units);
+
+    private void OnPlayerLost(List<IBattleUnit> units) => PlayerLost?.Invoke(units);
 
     private void RunRequestedCasts()
     {

@@ -18,6 +18,8 @@ public sealed class BattleLog
         if (Logs.Count >= MaxLines)
             Logs.Dequeue();
         Logs.Enqueue(line);
-        LogAdded.Enqueue(line);
+        OnLogAdded(line);
     }
+
+    private void OnLogAdded(string line) => LogAdded.Enqueue(line);
 }
