@@ -20,9 +20,13 @@ public abstract class QuestHandlerBase(QuestChainIdentifier chain)
     public virtual void ProcessGameEvent(GameWorldEvent evt, object? data)
     {
         React(evt, data);
-        if (evt == GameWorldEvent.QuestCompleted && data is QuestCompletedEvent claim)
-            OnClaimed(claim.Quest.QuestIdentifier);
+        if (Claimed(evt, data) is { } claimed)
+            OnClaimed(claimed);
     }
+
+    /// <summary>The quest whose claim the event tells of, if it tells of one.</summary>
+    protected static QuestIdentifier? Claimed(GameWorldEvent evt, object? data) =>
+        evt == GameWorldEvent.QuestCompleted && data is QuestCompletedEvent claim ? claim.Quest.QuestIdentifier : null;
 
     /// <summary>Runs on the adventure thread.</summary>
     public virtual void ProcessAdventureEvent(BroadcastEvent evt)
