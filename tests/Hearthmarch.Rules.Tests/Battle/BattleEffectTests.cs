@@ -126,6 +126,20 @@ public sealed class BattleEffectTests : SkirmishTests
     }
 
     [Theory]
+    [InlineData(false, "with % Power")]
+    [InlineData(true, "with 10% Power")]
+    public void A_guard_of_the_dead_names_its_gnawing_rate_only_when_a_death_boost_gives_one(bool boosted, string expected)
+    {
+        var conjurer = Battle.PlainHero(UnitClass.Conjurer);
+        if (boosted)
+            conjurer.Carrying(new DeathBoostData { DamageRatePerLayer = 0.1 });
+        Start();
+        ProtectionOfTheDeadEffect.AddLayer(2, conjurer, conjurer);
+
+        Assert.Contains(expected, conjurer.Worn<ProtectionOfTheDeadEffect>()!.Description.Details1, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(false, 2000)]
     [InlineData(true, 0)]
     public void Poison_bait_bursts_over_the_side_unless_dispelled(bool dispelled, double expected)

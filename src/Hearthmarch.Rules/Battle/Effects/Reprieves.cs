@@ -72,9 +72,8 @@ public sealed class ProtectionOfTheDeadEffect : ReprieveEffectBase
         EndIfSpent(wearer);
     }
 
-    // Without a death boost the guard gnaws at nobody, and its text says so with 0 rather than leave a bare "%".
     protected override Description Describe(Description text) =>
-        text.WithWhole("{number}", Layers).WithPercent("{rate}", SourceUnit.Carried<DeathBoostData>()?.DamageRatePerLayer ?? 0);
+        text.WithWhole("{number}", Layers).With("{rate}", SourceUnit.Carried<DeathBoostData>()?.DamageRatePerLayer.ToExpressionMultiply100() ?? "");
 
     private void EndIfSpent(IBattleUnit wearer)
     {
