@@ -178,4 +178,16 @@ public sealed class ItemTableTests : IDisposable
         Assert.Equal(gem.Id, Assert.IsType<Item>(Reloaded(socket).Gem).Id);
         Assert.True(Reloaded(ItemSocket.CreateEmpty()).IsEmptySocket());
     }
+
+    [Theory]
+    [InlineData("9391010000", "a content of one element")]
+    [InlineData("93930190000000", "a content of three elements")]
+    public void A_socket_whose_content_is_not_a_key_and_a_record_fails_the_read_naming_its_base(string content, string what)
+    {
+        var socket = Convert.FromHexString(content);
+
+        var failure = Assert.ThrowsAny<Exception>(() => MessagePackSerializer.Deserialize<ItemSocket>(socket, SaveFormat.Options));
+
+        Assert.True(failure.ToString().Contains("Invalid Union data was detected. Type:global::NullableObject", StringComparison.Ordinal), what);
+    }
 }
