@@ -109,7 +109,8 @@ public sealed class ArmorOfWind() : ShieldTactic(SkillType.ArmorOfWind, Targetin
 /// <summary>Shields that each reflect one hit, for the most wounded allies.</summary>
 public sealed class EmbracedShield() : ShieldTactic(SkillType.EmbracedShield, TargetingType.Multiple)
 {
-    private static int NumberOfAllies(Skill skill) => skill.Level + 2;
+    /// <summary>How many allies the cast reaches; the shields that each of them gets are counted apart.</summary>
+    private static int MaxNumberOfShields(Skill skill) => skill.Level + 2;
 
     protected override double PassiveChance(Skill skill) => skill.Scale(0.3, 0.2);
 
@@ -117,14 +118,14 @@ public sealed class EmbracedShield() : ShieldTactic(SkillType.EmbracedShield, Ta
         Slots<EmbracedShieldExtraTalent, EmbracedShieldDispelTalent, EmbracedShieldStunTalent>();
 
     public override ActiveSkillTargetingStrategyBase InitiatingTargetingStrategy(AdventureUnitSkill skill) =>
-        new FriendlyOrderbyStrategy(skill, NumberOfAllies(skill.Skill), ally => ally.LifeShare(), isAsc: true);
+        new FriendlyOrderbyStrategy(skill, MaxNumberOfShields(skill.Skill), ally => ally.LifeShare(), isAsc: true);
 
     protected override int ShieldsPerAlly(AdventureUnitSkill skill) =>
         3 + skill.SourceUnit.SumCarried<EmbracedShieldNumberEnhancementData>(record => record.Extra);
 
     protected override BattleEffectBase CreateShield(AdventureUnitSkill skill) => new ReflectiveShieldEffect(1, skill);
 
-    protected override EffectText Describe(EffectText text, Skill skill) => text.Number(NumberOfActiveShields, NumberOfAllies(skill));
+    protected override EffectText Describe(EffectText text, Skill skill) => text.Number(NumberOfActiveShields, MaxNumberOfShields(skill));
 }
 
 /// <summary>The party resists effects better. Passive: the owner's resistances rise.</summary>
