@@ -154,6 +154,8 @@ public sealed class CurseOfTheDead() : ActiveSkillLogicBase(
 
     private static double AdditionalDamageRatePerDeath(Skill skill) => skill.Level;
 
+    private static double AdditinalCasterDamageRatePerDeath(Skill skill) => skill.Level;
+
     private static double PassiveHealRate(Skill skill) => skill.Scale(0.06, 0.02);
 
     public override List<IAdventurerTalent> CreateSkillTalents() =>
@@ -163,10 +165,10 @@ public sealed class CurseOfTheDead() : ActiveSkillLogicBase(
     {
         var caster = skill.SourceUnit;
         var dead = caster.GetDeadEnemyTargets().Count;
-        var perDeath = AdditionalDamageRatePerDeath(skill.Skill);
         var boost = caster.SumCarried<CurseOfTheDeadDamageBoostData>(record => record.ExtraDamageRate);
-        var release = skill.StrikeAll(strategy.Selections,
-            [(OutputType.Shadow, ActiveInitialDamageRate + perDeath * dead), (null, ActiveInitialCasterDamageRate + (perDeath + boost) * dead)]);
+        var shadowRate = ActiveInitialDamageRate + AdditionalDamageRatePerDeath(skill.Skill) * dead;
+        var casterRate = ActiveInitialCasterDamageRate + (AdditinalCasterDamageRatePerDeath(skill.Skill) + boost) * dead;
+        var release = skill.StrikeAll(strategy.Selections, [(OutputType.Shadow, shadowRate), (null, casterRate)]);
 
         if (caster.Carried<DevilSpellData>() is { } spell && !release.BattleDamages.Any(blow => blow.IsFatal))
         {
@@ -187,7 +189,7 @@ public sealed class CurseOfTheDead() : ActiveSkillLogicBase(
         .Percent(MainDamageRateKey, ActiveInitialDamageRate)
         .Percent(CasterDamageRateKey, ActiveInitialCasterDamageRate)
         .Percent(MainDamagePerLayer, AdditionalDamageRatePerDeath(skill))
-        .Percent(CasterDamageRatePerLayer, AdditionalDamageRatePerDeath(skill));
+        .Percent(CasterDamageRatePerLayer, AdditinalCasterDamageRatePerDeath(skill));
 
     protected override EffectText DescribePassive(EffectText text, Skill skill) => text.Percent(HealRateKey, PassiveHealRate(skill));
 }
