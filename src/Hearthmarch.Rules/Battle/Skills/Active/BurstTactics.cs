@@ -149,14 +149,14 @@ public sealed class Punishment() : ActiveSkillLogicBase(
 public sealed class CurseOfTheDead() : ActiveSkillLogicBase(
     SkillType.CurseOfTheDead, SkillCategory.Offensive, TargetingType.Multiple, TacticReach.Enemies, cost: 65, cooldown: 1.5f, OutputType.Shadow)
 {
-    private const double ActiveInitialDamageRate = 0.3;
-    private const double ActiveInitialCasterDamageRate = 0.2;
+    public const double ActiveInitialDamageRate = 0.3;
+    public const double ActiveInitialCasterDamageRate = 0.2;
 
-    private static double AdditionalDamageRatePerDeath(Skill skill) => skill.Level;
+    public static double AdditionalDamageRatePerDeath(Skill skill) => skill.Level;
 
-    private static double AdditinalCasterDamageRatePerDeath(Skill skill) => skill.Level;
+    public static double AdditinalCasterDamageRatePerDeath(Skill skill) => skill.Level;
 
-    private static double PassiveHealRate(Skill skill) => skill.Scale(0.06, 0.02);
+    public static double PassiveHealRate(Skill skill) => skill.Scale(0.06, 0.02);
 
     public override List<IAdventurerTalent> CreateSkillTalents() =>
         Slots<CurseOfTheDeadEnhancementTalent, TacticTargetAttributeDebuffTalent, TacticTargetAttributeDebuffTalent>();

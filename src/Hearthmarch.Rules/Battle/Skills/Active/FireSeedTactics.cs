@@ -7,9 +7,9 @@ public sealed class HeartlessFire() : ActiveSkillLogicBase(
     private const double SeedRate = 2;
     private const double PassiveSeedRate = 1.5;
 
-    private static int TotalNumberOfFireSeeds(Skill skill) => skill.Level;
+    public static int TotalNumberOfFireSeeds(Skill skill) => skill.Level;
 
-    private static double PassiveChance(Skill skill) => skill.Scale(0.3, 0.2);
+    public static double PassiveChance(Skill skill) => skill.Scale(0.3, 0.2);
 
     public override List<IAdventurerTalent> CreateSkillTalents() =>
         Slots<HeartlessTriggerTalent, HeartlessExtraSeedTalent, HeartlessSingleHitTalent>();
@@ -64,14 +64,14 @@ public sealed class HeartlessFire() : ActiveSkillLogicBase(
 public sealed class SpitFire() : ActiveSkillLogicBase(
     SkillType.GodsFire, SkillCategory.Offensive, TargetingType.Single, TacticReach.Self, cost: 60, cooldown: 1, OutputType.Physical)
 {
-    private const int TotalBuffLength = 10;
+    public const int TotalBuffLength = 10;
     private const double PassiveSeedRate = 0.8;
 
-    private static double ActiveDamageRate(Skill skill) => skill.Scale(1.5, 0.7);
+    public static double ActiveDamageRate(Skill skill) => skill.Scale(1.5, 0.7);
 
-    private static double ActiveFireseedRate(Skill skill) => skill.Scale(1.0, 0.5);
+    public static double ActiveFireseedRate(Skill skill) => skill.Scale(1.0, 0.5);
 
-    private static double PassiveChance(Skill skill) => skill.Scale(0.4, 0.3);
+    public static double PassiveChance(Skill skill) => skill.Scale(0.4, 0.3);
 
     public override List<IAdventurerTalent> CreateSkillTalents() => Slots<SpitFireSelfProtectionTalent, SpitFireFocusTalent, SpitFireDispelTalent>();
 

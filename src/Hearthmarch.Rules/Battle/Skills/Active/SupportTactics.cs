@@ -48,13 +48,13 @@ public sealed class BloodCurse() : ActiveSkillLogicBase(
 public sealed class SwiftWind() : ActiveSkillLogicBase(
     SkillType.SwiftWind, SkillCategory.Supportive, TargetingType.Multiple, TacticReach.Allies, cost: 40, cooldown: 1)
 {
-    private const int ActiveLastingSeconds = 7;
+    public const int ActiveLastingSeconds = 7;
 
-    private static int ActiveBoostValue(Skill skill) => skill.ByLevel(600, 900, 1500);
+    public static int ActiveBoostValue(Skill skill) => skill.ByLevel(600, 900, 1500);
 
-    private static double ActiveProgressPushRate(Skill skill) => skill.Scale(0.2, 0.1);
+    public static double ActiveProgressPushRate(Skill skill) => skill.Scale(0.2, 0.1);
 
-    private static int PassiveBoostValue(Skill skill) => 100 * skill.Level;
+    public static int PassiveBoostValue(Skill skill) => 100 * skill.Level;
 
     public override List<IAdventurerTalent> CreateSkillTalents() =>
         Slots<SwiftwindDamageTalent, SwiftWindAgilityBoostTalent, SwiftWindPushEnhancementTalent>();
@@ -101,11 +101,11 @@ public sealed class SwiftWind() : ActiveSkillLogicBase(
 public sealed class Drunkenness() : ActiveSkillLogicBase(
     SkillType.Drunkenness, SkillCategory.Supportive, TargetingType.Multiple, TacticReach.Allies, cost: 40, cooldown: 1)
 {
-    private const int PassveNumberOfAdditionalTargets = 1;
+    public const int PassveNumberOfAdditionalTargets = 1;
 
-    private static int GetNumberOfAdditionalTargets(Skill skill) => skill.ByLevel(1, 2, 3);
+    public static int GetNumberOfAdditionalTargets(Skill skill) => skill.ByLevel(1, 2, 3);
 
-    private static double PassiveChance(Skill skill) => skill.Scale(0.2, 0.05);
+    public static double PassiveChance(Skill skill) => skill.Scale(0.2, 0.05);
 
     public override List<IAdventurerTalent> CreateSkillTalents() =>
         Slots<DrunknessExtraEnhancementTalent, TargetSelectionBuffTalent, TargetSelectionBuffTalent>();

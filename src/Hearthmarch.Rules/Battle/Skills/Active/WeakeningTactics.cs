@@ -4,12 +4,12 @@ namespace Hearthmarch.Rules.Battle;
 public sealed class GhostlySmoke() : ActiveSkillLogicBase(
     SkillType.GhostlySmoke, SkillCategory.Offensive, TargetingType.Multiple, TacticReach.Enemies, cost: 55, cooldown: 2, OutputType.Physical)
 {
-    private const double ConfusionRate = 0.7;
+    public const double ConfusionRate = 0.7;
     private const int StunSeconds = 2;
 
-    private static double SpeedDecreaseRate(Skill skill) => skill.Scale(0.2, 0.1);
+    public static double SpeedDecreaseRate(Skill skill) => skill.Scale(0.2, 0.1);
 
-    private static double PassiveChance(Skill skill) => skill.Scale(0.05, 0.1);
+    public static double PassiveChance(Skill skill) => skill.Scale(0.05, 0.1);
 
     public override List<IAdventurerTalent> CreateSkillTalents() =>
         Slots<GhostlySmokeConfusionTalent, TacticTargetAttributeDebuffTalent, TacticTargetAttributeDebuffTalent>();
@@ -65,11 +65,11 @@ public sealed class PoisonousMist() : ActiveSkillLogicBase(
 {
     private const int LastingSeconds = 6;
 
-    private static double ActiveReductionRate(Skill skill) => skill.Scale(0.6, 0.2);
+    public static double ActiveReductionRate(Skill skill) => skill.Scale(0.6, 0.2);
 
-    private static double ActiveDamageRate(Skill skill) => skill.Scale(0.5, 0.3);
+    public static double ActiveDamageRate(Skill skill) => skill.Scale(0.5, 0.3);
 
-    private static double PassiveReduction(Skill skill) => skill.Scale(0.1, 0.05);
+    public static double PassiveReduction(Skill skill) => skill.Scale(0.1, 0.05);
 
     private static bool IsResistible(AdventureUnitSkill skill) => !skill.SourceUnit.Carries<NightBladeStarHealReductionBoostData>();
 
@@ -143,12 +143,12 @@ public sealed class PoisonousMist() : ActiveSkillLogicBase(
 public sealed class Sunder() : ActiveSkillLogicBase(
     SkillType.Sunder, SkillCategory.Supportive, TargetingType.Multiple, TacticReach.Enemies, cost: 50, cooldown: 1)
 {
-    private const double ActiveArmorReductionValue = 0.25;
-    private const int ActiveLastingSeconds = 7;
-    private const double PassiveArmorReductionValue = 0.1;
-    private const int PassiveLastingSeconds = 3;
+    public const double ActiveArmorReductionValue = 0.25;
+    public const int ActiveLastingSeconds = 7;
+    public const double PassiveArmorReductionValue = 0.1;
+    public const int PassiveLastingSeconds = 3;
 
-    private static int ActiveNumberOfDispel(Skill skill) => skill.Level;
+    public static int ActiveNumberOfDispel(Skill skill) => skill.Level;
 
     public override List<IAdventurerTalent> CreateSkillTalents() => Slots<SunderDecayTalent, SunderTauntTalent, TacticTargetAttributeDebuffTalent>();
 
