@@ -180,6 +180,33 @@ public sealed class WidgetTests : UiTest
         Assert.All(pages, page => Assert.False(page.Active));
     }
 
+    // A tab button answers its own click: the panel's one-click-a-frame rule, and any click callback of its widget, are not its business.
+    [Fact]
+    public void A_tab_button_pressed_in_the_frame_of_another_buttons_click_still_turns_the_page_and_keeps_its_widgets_callback()
+    {
+        SceneObject[] pages = [new("Gear"), new("Gems")];
+        var tabs = new EasyTabView(pages);
+        var note = new SceneObject("Note");
+        var close = TextButton("Close", () => { });
+        var gems = TextButton("Gems", () => { });
+        var heard = 0;
+        Shown(new SceneObject("Panel").With(new AutoContainer(), tabs).Containing([close.Owner, gems.Owner, note, .. pages]));
+        close.Owner.Add(new ButtonClose(note));
+        gems.Owner.Add(new TrigTabButton(tabs, "Gems"));
+        gems.Owner.GetOrAdd<AutoWidget>().SetButtonEvent(() => heard++);
+        Game.Host.Step();
+        tabs.ShowTab("Gear");
+
+        close.Click();
+        gems.Click();
+
+        Assert.False(note.Active);
+        Assert.Equal([false, true], pages.Select(page => page.Active));
+        Game.Host.Step();
+        gems.Click();
+        Assert.Equal(1, heard);
+    }
+
     [Fact]
     public void A_switched_off_start_button_explains_itself_only_while_pointed_at_and_closes_no_other_tooltip()
     {

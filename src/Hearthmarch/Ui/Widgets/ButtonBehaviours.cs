@@ -61,9 +61,10 @@ public abstract class ButtonBehaviour : Component
     protected abstract void React();
 }
 
-public sealed class TrigTabButton(EasyTabView tabs, string page) : ButtonBehaviour
+/// <summary>Turns its tab view to a page on every click of its own button, outside the panel's one-click-a-frame rule.</summary>
+public sealed class TrigTabButton(EasyTabView tabs, string page) : Component
 {
-    protected override void React() => tabs.ShowTab(page);
+    protected override void OnCreated() => Owner.Require<Button>().Clicked += () => tabs.ShowTab(page);
 }
 
 public sealed class ButtonClose(SceneObject closeAim) : ButtonBehaviour
