@@ -131,7 +131,7 @@ public static class BattleShorthands
     public static void CollectRunePower(this IBattleUnit unit, RunePowerType pool, SpecialEffectType collector, int times = 1)
     {
         if (unit.CurrentAdventure.RunePower is { } runes)
-            runes.AddPower(pool, times * runes.GetRate(collector));
+            runes.AddPower(pool, times * runes.GetRate(collector), unit);
     }
 
     public static void Buff(

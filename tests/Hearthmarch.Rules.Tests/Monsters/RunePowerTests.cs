@@ -63,12 +63,12 @@ public sealed class RunePowerTests
         a.Friend.Carrying(new FlowHighestHealthData { _cost = 10, DamageRate = 9 });
         a.Battle.Start();
 
-        Runes(a).AddPower(RunePowerType.ChaoticSpirit, 250);
-        Runes(a).AddPower(RunePowerType.ChaoticSpirit, 0);
+        Runes(a).AddPower(RunePowerType.ChaoticSpirit, 250, a.Hero);
+        Runes(a).AddPower(RunePowerType.ChaoticSpirit, 0, a.Hero);
         Assert.Equal((70, 500), (Runes(a).GetPowerAmount(RunePowerType.ChaoticSpirit), Math.Round(a.MonstersLifeLost)));
 
         a.Kill(a.Hero);
-        Runes(a).AddPower(RunePowerType.ChaoticSpirit, 5);
+        Runes(a).AddPower(RunePowerType.ChaoticSpirit, 5, a.Hero);
         Assert.Equal((75, 500), (Runes(a).GetPowerAmount(RunePowerType.ChaoticSpirit), Math.Round(a.MonstersLifeLost)));
     }
 
@@ -206,7 +206,7 @@ public sealed class RunePowerTests
         a.Boss.Buff(a.Boss, "strong", [AttributeModifier.Add(AttributeType.Strength, 10)]);
         a.Minion.Buff(a.Minion, "strong", [AttributeModifier.Add(AttributeType.Strength, 10)]);
         a.Boss.ApplySkillEffect(new DamageImmuneEffect("ward", null, null, a.Boss, [OutputType.Ice], false, 1));
-        Runes(a).AddPower(device.EnergyType, device.Cost);
+        Runes(a).AddPower(device.EnergyType, device.Cost, a.Hero);
         return a;
     }
 }

@@ -146,7 +146,7 @@ public static partial class DamageExtensions
         {
             var energy = (int)Math.Round(runes.GetRate(SpecialEffectType.VitalEnergyRebirthCollection) * 0.4, MidpointRounding.ToEven);
             if (energy >= 1 && Dice.Roll(0.5))
-                runes.AddPower(RunePowerType.VitalEnergy, energy);
+                runes.AddPower(RunePowerType.VitalEnergy, energy, unit);
         }
 
         if (unit.IsPlayer && unit.GetUnitType() == UnitClass.DrunkReader && unit.Carries<DrunkReaderStarUndeadData>())

@@ -51,8 +51,8 @@ public sealed class RunePowerDetails
 
     public bool HasSufficientPower(RunePowerType type, int amount) => _pools.TryGetValue(type, out var held) && held >= amount;
 
-    /// <summary>Feeds a pool, then gives its device one chance to fire.</summary>
-    public void AddPower(RunePowerType type, int add)
+    /// <summary>Feeds a pool, then gives its device one chance to fire. The unit whose action fed it rides along; the pools ignore it.</summary>
+    public void AddPower(RunePowerType type, int add, IBattleUnit triggerUnit)
     {
         if (add <= 0)
             return;
@@ -61,7 +61,8 @@ public sealed class RunePowerDetails
         TryRun(type);
     }
 
-    public void ConsumePower(RunePowerType type, int remove)
+    /// <summary>Takes energy from a pool that holds enough; the unit that spends it rides along, and the pools ignore it.</summary>
+    public void ConsumePower(RunePowerType type, int remove, IBattleUnit triggerUnit)
     {
         if (HasSufficientPower(type, remove))
             _pools[type] -= remove;
@@ -79,7 +80,7 @@ public sealed class RunePowerDetails
         if (!_powerEffects.TryGetValue(type, out var device) || !device.Unit.IsAliveInBattle() || !HasSufficientPower(type, device.Spender.Cost))
             return;
 
-        ConsumePower(type, device.Spender.Cost);
+        ConsumePower(type, device.Spender.Cost, device.Unit);
         device.Spender.Process(device.Unit);
     }
 
