@@ -25,6 +25,7 @@ public sealed class SoulCollectionEffectProcess() : EffectProcess<SoulCollection
 
     protected override void OnEvent(SoulCollectionData souls, IBattleUnit carrier, EffectEvent evt)
     {
+        // Every seal names its boosts; a record without any has nothing to give, and stops here rather than fail in the middle of a fight.
         if (!evt.IsDealtBy(carrier) || evt.Trigger?.IsPlayer == carrier.IsPlayer || souls.BoostTypes is not { Count: > 0 } boosts)
             return;
 
