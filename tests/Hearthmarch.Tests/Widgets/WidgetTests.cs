@@ -207,6 +207,36 @@ public sealed class WidgetTests : UiTest
         Assert.Equal(1, heard);
     }
 
+    // A closing or switching button takes its widget's click when it starts, over what its panel set up when the button was made;
+    // a notifying one takes it when it is made.
+    [Fact]
+    public void Closing_and_switching_buttons_take_their_widgets_click_when_they_start_and_a_notifying_one_when_it_is_made()
+    {
+        var note = new SceneObject("Note");
+        var lamp = new SceneObject("Lamp");
+        var close = TextButton("Close", () => { });
+        var flip = TextButton("Flip", () => { });
+        var notify = TextButton("Notify", () => { });
+        var heard = 0;
+        Shown(new SceneObject("Panel").With(new AutoContainer()).Containing(close.Owner, flip.Owner, notify.Owner, note, lamp));
+        close.Owner.Add(new ButtonClose(note));
+        flip.Owner.Add(new ButtonEnable(lamp));
+        notify.Owner.Add(new ButtonNotify("notify_nobody_listens"));
+        foreach (var button in new[] { close, flip, notify })
+            button.Owner.GetOrAdd<AutoWidget>().SetButtonEvent(() => heard++);
+        Game.Host.Step();
+
+        foreach (var button in new[] { close, flip, notify })
+        {
+            button.Click();
+            Game.Host.Step();
+        }
+
+        Assert.False(note.Active);
+        Assert.False(lamp.Active);
+        Assert.Equal(1, heard);
+    }
+
     [Fact]
     public void A_switched_off_start_button_explains_itself_only_while_pointed_at_and_closes_no_other_tooltip()
     {

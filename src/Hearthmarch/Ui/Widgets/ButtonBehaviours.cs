@@ -54,11 +54,24 @@ public sealed class EasyTabView : Component
 }
 
 /// <summary>Gives the button on its object something to do, under its panel's one-click-a-frame rule.</summary>
-public abstract class ButtonBehaviour : Component
+/// <param name="takesClickWhenMade">When made, or else when started: what takes the widget's click later replaces what took it earlier.</param>
+public abstract class ButtonBehaviour(bool takesClickWhenMade = false) : Component
 {
-    protected override void OnCreated() => Owner.GetOrAdd<AutoWidget>().SetButtonEvent(React);
+    protected override void OnCreated()
+    {
+        if (takesClickWhenMade)
+            TakeClick();
+    }
+
+    protected override void OnStart()
+    {
+        if (!takesClickWhenMade)
+            TakeClick();
+    }
 
     protected abstract void React();
+
+    private void TakeClick() => Owner.GetOrAdd<AutoWidget>().SetButtonEvent(React);
 }
 
 /// <summary>Turns its tab view to a page on every click of its own button, outside the panel's one-click-a-frame rule.</summary>
@@ -81,7 +94,7 @@ public sealed class ButtonEnable(SceneObject aimObject, bool selfFlipX = false, 
     }
 }
 
-public sealed class ButtonNotify(string notifyName, object? notifyBody = null, string? notifyType = null) : ButtonBehaviour
+public sealed class ButtonNotify(string notifyName, object? notifyBody = null, string? notifyType = null) : ButtonBehaviour(takesClickWhenMade: true)
 {
     protected override void React() => GameFacade.Instance?.SendNotification(notifyName, notifyBody, notifyType);
 }
