@@ -100,6 +100,8 @@ public sealed class Rotation() : ActiveSkillLogicBase(
 
     private static double ActiveDamage(Skill skill) => skill.Scale(1.0, 0.25);
 
+    private static double CasterActiveDamageRate(Skill skill) => ActiveDamage(skill);
+
     private static double PassiveChance(Skill skill) => skill.Scale(0.1, 0.05);
 
     public override List<IAdventurerTalent> CreateSkillTalents() => Slots<RotationShieldTalent, RotationDispelTalent, RotationDecayTalent>();
@@ -157,7 +159,7 @@ public sealed class Rotation() : ActiveSkillLogicBase(
 
     protected override EffectText Describe(EffectText text, Skill skill) => text
         .Percent(MainDamageRateKey, ActiveDamage(skill))
-        .Percent(CasterDamageRateKey, ActiveDamage(skill))
+        .Percent(CasterDamageRateKey, CasterActiveDamageRate(skill))
         .Percent(HealRateKey, ActiveRecoveryRate);
 
     protected override EffectText DescribePassive(EffectText text, Skill skill) =>
