@@ -149,6 +149,8 @@ public sealed class UISafeAreaMgr(params SceneObject[] panels) : Component
         if (safe.Width >= Screen.Size.X)
             return;
         Diagnostics.Log($"Adjust UI with safe area: {safe}");
+        // The unsafe strip is taken in the screen's own units: as a share of the reference width it would miss the notch whenever the
+        // canvas follows the screen's height, as it does here.
         foreach (var panel in panels)
             panel.Fill(((Screen.Size.X - safe.Width) / 2, 0));
     }
