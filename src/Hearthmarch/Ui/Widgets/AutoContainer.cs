@@ -53,6 +53,7 @@ public sealed class AutoContainer : Component, IAutoContainer
     // Marked before the first frame, so that not even a click in the very first frame is taken for a second one.
     public int LAST_BTN_FRAME { get; set; } = -1;
 
+    // Panels are built in code, so a widget's name is its object's name: one name, with no list of names to keep in step beside it.
     public IEnumerable<AutoWidget> WIDGETS => Owner.AllBelow<AutoWidget>();
 
     public void SetEnable(bool enable) => Owner.SetActive(enable);
