@@ -29,10 +29,10 @@ public sealed class PossessionSpecialEffectProcess() : EffectProcess<PossessionD
 {
     private static readonly List<TriggerPresentable> Triggers =
     [
-        new(AdventureEventType.UnitReadyInBattle, Chance: 0.7),
-        new(AdventureEventType.UnitRegularTurnStarts, Chance: 0.6),
-        new(AdventureEventType.UnitCompletesTurn, Chance: 0.8),
-        new(AdventureEventType.DamageReleased, Chance: 0.3),
+        new(AdventureEventType.UnitReadyInBattle, Chance: 0.7, Presence: 100),
+        new(AdventureEventType.UnitRegularTurnStarts, Chance: 0.6, Presence: 100),
+        new(AdventureEventType.UnitCompletesTurn, Chance: 0.8, Presence: 100),
+        new(AdventureEventType.DamageReleased, Chance: 0.3, Presence: 100),
     ];
 
     protected override void OnEvent(PossessionData possession, IBattleUnit carrier, EffectEvent evt)
@@ -72,8 +72,8 @@ public sealed class PossessionSpecialEffectProcess() : EffectProcess<PossessionD
         ];
     }
 
-    private sealed record TriggerPresentable(AdventureEventType AdventureEventType, double Chance) : IPresentable
+    private sealed record TriggerPresentable(AdventureEventType AdventureEventType, double Chance, int Presence) : IPresentable
     {
-        public int GetPresence() => 100;
+        public int GetPresence() => Presence;
     }
 }
