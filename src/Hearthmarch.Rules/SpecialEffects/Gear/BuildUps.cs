@@ -105,26 +105,44 @@ public sealed class StandingKillerData() : SpecialEffectData(SpecialEffectType.S
     [Key(0)] public double OutputIncrease;
     [Key(1)] public bool IsStar;
     [Key(2)] public int MaxCounter;
+    [IgnoreMember] public int Counter;
 
     public override bool IsStarEffect() => IsStar;
     public override double GetEffectPowerValue() => OutputIncrease;
-    protected override EffectText Describe(EffectText text) => text.Percent("{rate}", OutputIncrease).Number("{max}", 1);
+    protected override EffectText Describe(EffectText text) =>
+        text.Percent("{rate}", OutputIncrease).Number("{max}", StandingKillerEffectProcess.Threshold);
 }
 
 /// <summary>An output boost that a direct hit takes away until the next second.</summary>
 public sealed class StandingKillerEffectProcess()
-    : CarrierProcess<StandingKillerData, DamageComponent>(AdventureEventType.UnitPostReceivesDamage_Single)
+    : EffectProcess<StandingKillerData>(AdventureEventType.UnitReadyInBattle, AdventureEventType.UnitPostReceivesDamage_Single)
 {
-    private const string Code = "standingkiller";
+    /// <summary>The battle seconds after which the boost returns. The record's own maximum is never read.</summary>
+    public const int Threshold = 1;
 
-    protected override void React(StandingKillerData boost, IBattleUnit carrier, DamageComponent hit)
+    private readonly string buffKey = "standingkiller";
+
+    protected override void OnEvent(StandingKillerData boost, IBattleUnit carrier, EffectEvent evt)
     {
-        if (hit.IsLandedDirect)
-            carrier.RemoveEffects(Code);
+        if (evt.Is(AdventureEventType.UnitReadyInBattle, carrier))
+        {
+            boost.Counter = 0;
+        }
+        else if (evt.Trigger == carrier && evt.Data is DamageComponent { IsLandedDirect: true })
+        {
+            boost.Counter = 0;
+            carrier.RemoveEffects(buffKey);
+        }
     }
 
-    protected override void EachSecond(StandingKillerData boost, IBattleUnit carrier) =>
-        carrier.Buff(carrier, Code, [AttributeModifier.Multiply(carrier.GetOutputAttributeType(), boost.OutputIncrease)]);
+    protected override void EachSecond(StandingKillerData boost, IBattleUnit carrier)
+    {
+        if (++boost.Counter < Threshold)
+            return;
+
+        boost.Counter = 0;
+        carrier.Buff(carrier, buffKey, [AttributeModifier.Multiply(carrier.GetOutputAttributeType(), boost.OutputIncrease)]);
+    }
 }
 
 [MessagePackObject]
