@@ -48,11 +48,8 @@ public abstract class AdventurerTalentBase(AdventurerTalentType kind, Adventurer
     private static bool MadeWhole(AdventurerTalentTier tier) =>
         tier is AdventurerTalentTier.First or AdventurerTalentTier.Third or AdventurerTalentTier.Forth;
 
-    public Description GetDescription()
-    {
-        var texts = LocalizationExtensions.Texts.GetTalent(kind);
-        return new Description { Title = texts.Name, Details1 = Describe(new EffectText(texts.Description)).ToString(), Details2 = "" };
-    }
+    /// <summary>The kind's text with this talent's values in its placeholders, for <see cref="TalentExtensions.GetDescription"/>.</summary>
+    internal string FillText(string text) => Describe(new EffectText(text)).ToString();
 
     /// <summary>Fills the placeholders of the kind's text with this talent's values.</summary>
     protected virtual EffectText Describe(EffectText text) => text;

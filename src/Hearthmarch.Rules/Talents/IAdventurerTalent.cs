@@ -142,7 +142,4 @@ public interface IAdventurerTalent
 
     /// <summary>New records for the current level, even at level 0: callers ask only learned talents.</summary>
     List<ISpecialEffectDataLoad> GetSpecialEffects(AdventurerProfile profile);
-
-    /// <summary>The talent's name, and its text filled with its values at the current level.</summary>
-    Description GetDescription();
 }

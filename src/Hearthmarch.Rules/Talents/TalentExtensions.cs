@@ -52,6 +52,14 @@ public static class TalentExtensions
         talent.ResetLogic(profile);
     }
 
+    /// <summary>The talent's name, and its text filled with its values at the current level.</summary>
+    public static Description GetDescription(this IAdventurerTalent talent)
+    {
+        var texts = LocalizationExtensions.Texts.GetTalent(talent.GetCorrespondingType());
+        var details = talent is AdventurerTalentBase own ? own.FillText(texts.Description) : texts.Description;
+        return new Description { Title = texts.Name, Details1 = details, Details2 = "" };
+    }
+
     /// <summary>The learned talents of a hero; monsters and pets have none.</summary>
     public static List<IAdventurerTalent> GetActiveTalents(this IBattleUnit? unit) =>
         unit is AdventurerBattleUnit hero ? hero.AdventurerProfile.Talents.FindAll(talent => talent.GetCurrentLevel() > 0) : [];
