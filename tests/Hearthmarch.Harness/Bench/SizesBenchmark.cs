@@ -179,6 +179,8 @@ public static class SizesProbe
         : name.EndsWith(".walking", StringComparison.Ordinal) ? "(1 the party was walking to the next fight, its scenery scrolling)"
         : name.EndsWith(".walks", StringComparison.Ordinal) ? "walks (begun to the next fight)"
         : name.EndsWith(".copy-held", StringComparison.Ordinal) ? "(1 the still ground's copy was held)"
+        : name.EndsWith(".walk-lead.frames", StringComparison.Ordinal) ? "frames (fewest from a won fight's end to the walk after it)"
+        : name.EndsWith(".walk-lead.ms", StringComparison.Ordinal) ? "ms (least from a won fight's end to the walk after it)"
         : "MB";
 
     public static int Run(string[] arguments)
@@ -419,14 +421,16 @@ public static class SizesProbe
 
     /// <summary>
     /// The fight's <see cref="FightSeconds"/>: its longest frame, and of the walks to the next fight begun meanwhile how many there were,
+    /// how soon each was known (the fewest frames and least time from the won fight's end, where the walk is known, to its first frame),
     /// and the longest frame and the longest wait for a new frame shown in the first <see cref="WalkStartSeconds"/> of each, and in the
-    /// first frames after each, as many as the still ground's copy keeps its pictures; and the scenery held on average over the whole
-    /// time, walks and all.
+    /// first <see cref="WalkEndFrames"/> after each; and the scenery held on average over the whole time, walks and all.
     /// </summary>
     private static void Fighting(WindowGame game, string moment)
     {
         var (walks, longest, unshown, walking, held) = (0, 0.0, 0.0, Walking, 0.0);
-        var (stood, stoodLongest, stoodUnshown) = (Renderer.CopiedFramesKept, 0.0, 0.0);
+        var (stood, stoodLongest, stoodUnshown) = (WalkEndFrames, 0.0, 0.0);
+        var (fighting, framesRun, leadFrames, leadMs) = (InCombat, 0L, -1L, -1.0);
+        (long Frame, long At)? fightEnded = null;
         var shownAt = (Frames: game.Host.FramesShown, At: Stopwatch.GetTimestamp());
         long? walkBegun = null;
         var end = FrameTime.RealNow + FightSeconds;
@@ -435,8 +439,20 @@ public static class SizesProbe
         {
             // The frame just run counts towards a walk begun in it.
             var (now, walksNow) = (Stopwatch.GetTimestamp(), Walking);
+            framesRun++;
+            if (fighting && !InCombat)
+                fightEnded = (framesRun, now);
+            fighting = InCombat;
             if (walksNow && !walking)
+            {
                 (walks, walkBegun) = (walks + 1, last);
+                if (fightEnded is var (endedIn, endedAt))
+                {
+                    var (frames, ms) = (framesRun - endedIn, Stopwatch.GetElapsedTime(endedAt, now).TotalMilliseconds);
+                    (leadFrames, leadMs) = (leadFrames < 0 ? frames : Math.Min(leadFrames, frames), leadMs < 0 ? ms : Math.Min(leadMs, ms));
+                    fightEnded = null;
+                }
+            }
             if (walkBegun is { } begun && Stopwatch.GetElapsedTime(begun, now).TotalSeconds <= WalkStartSeconds)
             {
                 longest = Math.Max(longest, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
@@ -447,7 +463,7 @@ public static class SizesProbe
                 walkBegun = null;
             if (walking && !walksNow)
                 stood = 0;
-            if (!walksNow && stood++ < Renderer.CopiedFramesKept)
+            if (!walksNow && stood++ < WalkEndFrames)
             {
                 stoodLongest = Math.Max(stoodLongest, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 if (game.Host.FramesShown == shownAt.Frames)
@@ -461,6 +477,8 @@ public static class SizesProbe
         });
         Answer($"{moment}.longest", frames.Max());
         Answer($"{moment}.walks", walks);
+        Answer($"{moment}.walk-lead.frames", leadFrames);
+        Answer($"{moment}.walk-lead.ms", leadMs);
         Answer($"{moment}.walk-start.longest", longest);
         Answer($"{moment}.walk-start.unshown", unshown);
         Answer($"{moment}.walk-end.longest", stoodLongest);
@@ -469,6 +487,12 @@ public static class SizesProbe
     }
 
     private const double WalkStartSeconds = 1;
+
+    // The frames after a walk whose longest and wait are told: as many as the scenery had been kept after one.
+    private const int WalkEndFrames = 120;
+
+    // Whether the party fights: a won fight's end, where the walk after it is known.
+    private static bool InCombat => BattleManager.instance?.IsInCombat == true;
 
     // Whether the party walks to the next fight, the scenery scrolling: as a won fight ends, to the next.
     private static bool Walking =>
