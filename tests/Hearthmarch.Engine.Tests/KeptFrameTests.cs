@@ -368,11 +368,11 @@ public sealed class KeptFrameTests : EngineTest
         var (ground, figure) = FigureOverStillGround();
         Assert.True(Host.Renderer.HoldsBase, "The still ground under a moving figure is not copied.");
 
-        for (var frame = 0; frame < Renderer.WholeFramesKept + 2; frame++)
+        for (var frame = 0; frame < Renderer.UnusedBaseFramesKept + 2; frame++)
         {
             ground.Owner.Position = new(0.01f * frame, 0);
             using (Host.Capture()) { }
-            Assert.True(Host.Renderer.HoldsBase || frame >= Renderer.WholeFramesKept - 1, $"The copy of the still ground went after {frame + 1} frames.");
+            Assert.True(Host.Renderer.HoldsBase || frame >= Renderer.UnusedBaseFramesKept - 1, $"The copy of the still ground went after {frame + 1} frames.");
         }
         Assert.False(Host.Renderer.HoldsBase, "The copy of the still ground stays while the ground moves frame after frame.");
 
@@ -546,6 +546,51 @@ public sealed class KeptFrameTests : EngineTest
             // smoothed pixel may differ by a level.
             var (differing, worst) = WorldTests.Differences(shown, WholeFrame());
             Assert.True(differing <= 64 && worst <= 1, $"Shaken by {shake}, {differing} pixels differ from a whole frame's, by up to {worst} levels.");
+        }
+    }
+
+    // A fight's walk to the next: its scenery is asked for ahead as the fight before it ends, and the walk's first frame finds it made;
+    // the copy of the still ground, which no frame of the walk draws, goes as it begins; once the ground stands again and is copied,
+    // the strips go within a few frames. Held 120 frames after the walk, they had stood beside the copy into the next fight.
+    [Fact]
+    public void A_walk_asked_for_ahead_finds_its_scenery_made_holds_no_copy_and_lets_go_of_its_scenery_a_few_frames_after()
+    {
+        const int aFewFrames = 12;
+        RasterCache.Clear();
+        Host.Renderer.KeepsFrames = true;
+        var camera = Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        Show(new Box("#6f9fd6").Sized(30, 3)).Owner.At(0, 4);
+        var strip = Show(new Image(Hills) { Mode = ImageMode.Tile }.Sized(30, 45));
+        var figure = Show(new Image(Arrow).Sized(2));
+        var frames = 0;
+        for (var stood = 0; stood < Renderer.CopiedFramesKept + 2; stood++)
+            Frame();
+        Assert.Equal((1, true), (RasterCache.LetGoWhileCopied, Host.Renderer.HoldsBase));
+
+        strip.RasterAhead(camera);
+        var made = RasterCache.AllMadeAhead;
+        Assert.True(SpinWait.SpinUntil(() => made.IsCompleted, TimeSpan.FromSeconds(30)), "The scenery asked for ahead was not made.");
+        for (var walked = 0; walked < aFewFrames; walked++)
+        {
+            strip.TileOffset += new Vector2(0.013f, 0);
+            Frame();
+            if (walked == 0)
+                Assert.True(RasterCache.WaitingAhead == 0, "The walk's first frame did not take the scenery made ahead.");
+            Assert.True(!Host.Renderer.HoldsBase || walked < aFewFrames / 2, $"{walked + 1} frames into the walk the copy of the still ground is still held.");
+        }
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+
+        for (var stood = 0; stood < aFewFrames; stood++)
+            Frame();
+        Assert.True(RasterCache.LetGoWhileCopied == 1 && Host.Renderer.HoldsBase,
+            $"{aFewFrames} frames after the walk: {RasterCache.LetGoWhileCopied} pictures let go of, the copy {(Host.Renderer.HoldsBase ? "held" : "gone")}.");
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+
+        void Frame()
+        {
+            frames++;
+            figure.Owner.Position = new(-frames % 50 * 0.03f, frames % 7 * 0.02f);
+            using (Host.Capture()) { }
         }
     }
 

@@ -576,9 +576,11 @@ internal sealed class Renderer
         return true;
     }
 
-    // A copy of the still ground that no frame begins with any more, as over a ground that keeps moving, goes after as many frames as a
-    // kept frame drawn over whole: it is another texture the size of the screen, 33 MB at 3840x2160. The first frame whose bottom
-    // stays again makes it anew.
+    // A copy of the still ground that no frame begins with any more, as over a ground that keeps moving, goes after a few frames: it is
+    // another texture the size of the screen, 38 MB at 3840x2160 with its margin, and a fight's walk to the next, which draws its
+    // scenery from the strips, had held it undrawn beside them for the whole walk. The first frame whose bottom stays again makes it anew.
+    internal const int UnusedBaseFramesKept = 4;
+
     private void LetGoOfUnusedBase()
     {
         if (_base is null || _baseStrokes.Count > 0)
@@ -586,7 +588,7 @@ internal sealed class Renderer
             _framesWithoutBase = 0;
             return;
         }
-        if (++_framesWithoutBase < WholeFramesKept)
+        if (++_framesWithoutBase < UnusedBaseFramesKept)
             return;
         _framesWithoutBase = 0;
         _base.Dispose();
@@ -598,9 +600,10 @@ internal sealed class Renderer
     private int _framesWithoutBase;
 
     // Once the copy of the still ground has stood this many frames, the pictures drawn only into it go: it holds their pixels, and a
-    // fight's ground stands still but for a great spell's shake and the walk to the next room (drawn once in 40 s of the endless
-    // dungeon, its fight and the result). They are made again ahead as it moves, the first frame that lacks them held back meanwhile.
-    internal const int CopiedFramesKept = 120;
+    // fight's ground stands still but for a great spell's shake, which moves the copy, and the walk to the next room, which the fight
+    // asks for them ahead of as the fight before it ends: so they go a few frames after a walk, where they had stood beside the copy
+    // into the next fight. A move not asked ahead of has them made again, the first frame that lacks them held back meanwhile.
+    internal const int CopiedFramesKept = 8;
     private long _baseDrawnIn;
     private bool _copiedLetGo;
 

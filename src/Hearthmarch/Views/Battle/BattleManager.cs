@@ -263,11 +263,9 @@ public sealed partial class BattleManager(Spawner spawner) : Component
             Hud.LeavesEncouter();
             spawner.DefeatedEncounter();
             if (next is not null)
-            {
                 spawner.InitEnemy(next);
-                // The walk to it scrolls the scenery, drawn from a copy while the fight stood still.
-                spawner.Background.RasterAhead();
-            }
+            // The walk after it, to the next fight or to the chests, scrolls the scenery, drawn from a copy while the fight stood still.
+            spawner.Background.RasterAhead();
             yield return CombatManager.Instance.FinishedEncounter(pulledOff: false);
         }
 
