@@ -141,6 +141,19 @@ public sealed partial class AdventureStageTests
         static bool TownPreviewIsUp(GameSession game) => Scene.Find<PreviewAdventuererController>()?.Owner.Active == true;
     }
 
+    [Fact]
+    public void The_towns_bar_brings_in_the_banner_of_how_the_adventure_ended()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 60, heroes: 2);
+        game.PlayUntil(() => adventure.InBattle);
+        game.Player.Click("Town");
+        game.PlayUntil(() => game.RewardPanel.Owner.Active);
+
+        var bar = Scene.Find<PreviewAdventuererController>()!;
+        game.RunUntil(() => bar.Owner.AllBelow<Animator>(includeHidden: false).Any(banner => banner.CurrentState == "Run"), seconds: 2);
+    }
+
     // A hero is shown standing on the turn order and on the town's bar of the adventure, as on the cards.
     [Fact]
     public void The_turn_order_and_the_towns_bar_show_each_hero_standing()
