@@ -884,6 +884,43 @@ public sealed class WorldMapTests
         Assert.Single(game.World.CurrentAdventure!.AutoTacticRules!);
     }
 
+    [Fact]
+    public void A_rule_choice_list_takes_a_value_or_a_place_and_before_it_is_ever_filled_gives_its_own_default()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var hero = game.Profile.AdventurerProfiles[0];
+        var (metric, ordering) = (new CandidateMetricDropdownController(), new MetricTypeDropdownController());
+        Assert.Equal((CandidateOrderringMetric.Random, OrderingType.Asc), (metric.GetSlectedOrderType(), ordering.GetSlectedOrderType()));
+
+        ordering.Init(hero, OrderingType.Desc);
+        Assert.Equal((1, OrderingType.Desc, OrderingType.Desc.GetDescription().Title),
+            (ordering.SelectedValue, ordering.GetSlectedOrderType(), ordering.Dropdown.Caption!.Text));
+        ordering.Init(hero, 0);
+        Assert.Equal(OrderingType.Asc, ordering.GetSlectedOrderType());
+
+        metric.Init(hero, CandidateOrderringMetric.Speed);
+        Assert.Equal(hero.GetCandidateOrderringMetrics().Select(offered => offered.GetDescription().Title), metric.Dropdown.Options.Select(option => option.Text));
+        Assert.Equal((hero.GetCandidateOrderringMetrics().IndexOf(CandidateOrderringMetric.Speed), CandidateOrderringMetric.Speed),
+            (metric.SelectedValue, metric.GetSlectedOrderType()));
+    }
+
+    [Fact]
+    public void A_stored_rule_left_unset_shows_the_first_choices_and_stays_unset_when_confirmed()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        var hero = game.Profile.AdventurerProfiles.First(member => !member.TacticCanbeAutoResolved());
+        Map.PickHeros([hero]);
+        var team = game.Profile.GetSelectedBattleTeam();
+        team.Rules = [new StrategyRule { AdventurerId = hero.Id }];
+
+        Click(game, "EditTactics");
+        var row = Assert.Single(Map.AutoTacticPanel.Container.Children).Require<AutoTacticItemController>();
+        Assert.Equal((CandidateOrderringMetric.Random.GetDescription().Title, OrderingType.Asc.GetDescription().Title),
+            (row.CandidateMetricDropdown.Dropdown.Caption!.Text, row.MetricTypeDropdown.Dropdown.Caption!.Text));
+        Click(game, "ConfirmTactics");
+        Assert.Equal((hero.Id, null, null), (team.Rules[0].AdventurerId, team.Rules[0].OrderringMetric, team.Rules[0].OrderingType));
+    }
+
     // Escape closed the window under an open list, and with it every rule added since it was opened.
     [Fact]
     public void Escape_on_an_open_list_of_a_rule_closes_only_the_list_and_the_next_one_the_rules_window()
