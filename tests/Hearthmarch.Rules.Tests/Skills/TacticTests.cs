@@ -287,6 +287,25 @@ public sealed class TacticTests
     }
 
     [Fact]
+    public void Rotation_adds_each_critical_hits_share_of_heal_and_shield_as_it_lands()
+    {
+        // A damage rate at which the hits' shares, summed one by one, round apart from their sum times the rate.
+        using var scene = new SkillScene(SkillType.Rotation, slot: 1,
+            equip: scene => scene.Caster.Carrying(new EnhancedChubbyLadyData { DamageRate = 0.24 }));
+        scene.AlwaysCrit();
+        scene.Cast();
+
+        double[] crits = [.. scene.Hits.Where(hit => hit.IsCrit).Select(hit => hit.GetTotalDamageSoFar())];
+        double Shares(double rate) => crits.Aggregate(0.0, (sum, dealt) => sum + (dealt * rate));
+
+        Assert.Equal(3, crits.Length);
+        Assert.NotEqual(crits.Sum() * 0.3, Shares(0.3));
+        Assert.NotEqual(crits.Sum() * 0.08, Shares(0.08));
+        Assert.Equal(Shares(0.3), scene.HealOf(scene.Ally));
+        Assert.Equal(Shares(0.08), scene.Ally.Worn<DamageAbsorbShieldEffect>()!.Pool);
+    }
+
+    [Fact]
     public void Rotations_passive_heals_the_whole_party_drawing_only_its_chance_per_hit()
     {
         using var scene = new SkillScene(SkillType.Rotation, level: 3);

@@ -116,15 +116,18 @@ public sealed class Rotation() : ActiveSkillLogicBase(
         foreach (var blow in release.BattleDamages)
             Dizzy(blow.Target, blow.Damages.Count(hit => hit.IsCrit), caster);
 
-        var critDamage = release.Hits.Where(hit => hit.IsCrit).Sum(hit => hit.GetTotalDamageSoFar());
-        if (critDamage * caster.Carried<RotationShieldEnhancementData>()?.ShieldRate is > 0 and var shield)
+        // Each critical hit adds its own share as it lands, so the sums round as the hits come in.
+        var crits = release.Hits.Where(hit => hit.IsCrit).Select(hit => hit.GetTotalDamageSoFar()).ToList();
+        var heal = crits.Aggregate(0.0, (sum, dealt) => sum + (dealt * ActiveRecoveryRate));
+        if (caster.Carried<RotationShieldEnhancementData>() is { } guard
+            && crits.Aggregate(0.0, (sum, dealt) => sum + (dealt * guard.ShieldRate)) is > 0 and var shield)
         {
             // Chosen as the skill's own cast chooses its party, by its target rule and its draws, as the heal below is.
             foreach (var ally in SkillAim.Everyone.AtAllies().GetTargets(caster))
                 DamageAbsorbShieldEffect.AddAborbShieldToTarget(ally, skill, shield);
         }
 
-        HealParty(skill, critDamage * ActiveRecoveryRate, () => SkillAim.Everyone.AtAllies().GetTargets(caster));
+        HealParty(skill, heal, () => SkillAim.Everyone.AtAllies().GetTargets(caster));
     }
 
     private static void Dizzy(IBattleUnit target, int crits, IBattleUnit caster)
@@ -154,7 +157,8 @@ public sealed class Rotation() : ActiveSkillLogicBase(
 
         // The passive heals the living party as it stands; only the cast's own heal and shield draw the party's order.
         var lucky = release.Hits.Where(hit => !hit.IsMissed && Dice.Roll(PassiveChance(skill.Skill)));
-        HealParty(skill, lucky.Sum(hit => hit.GetTotalDamageSoFar()) * PassiveRecoveryRate, () => evt.Owner.LiveAllies(skipFaded: true));
+        HealParty(skill, lucky.Aggregate(0.0, (heal, hit) => heal + (hit.GetTotalDamageSoFar() * PassiveRecoveryRate)),
+            () => evt.Owner.LiveAllies(skipFaded: true));
     }
 
     protected override EffectText Describe(EffectText text, Skill skill) => text
