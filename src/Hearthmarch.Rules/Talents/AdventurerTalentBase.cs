@@ -86,6 +86,7 @@ public abstract class SkillSlotTalent(AdventurerTalentType kind, AdventurerTalen
 public static class Talent
 {
     /// <summary>The skill and the slot are kept by the classes that have them.</summary>
+    // One maker for all kinds in place of a skill-and-slot constructor on each; a kind keeps only the bare one a save is read into.
     public static T Create<T>(SkillType skill = SkillType.None, int slot = 1) where T : AdventurerTalentBase, new()
     {
         var talent = new T { Id = Guid.NewGuid().ToString(), AdditionalKey = "" };
