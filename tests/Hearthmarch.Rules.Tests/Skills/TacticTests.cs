@@ -327,6 +327,31 @@ public sealed class TacticTests
         Assert.Equal(afterTheRelease, profile.GetRandomValue());
     }
 
+    [Fact]
+    public void Rotations_passive_adds_each_lucky_hits_share_as_it_comes()
+    {
+        using var scene = new SkillScene(SkillType.Rotation, level: 3, foes: 3);
+        scene.FillGauge();
+        var profile = scene.Battle.World.Profile;
+        double[] Draws(int seed, int count)
+        {
+            profile.SetRandomState(seed);
+            return [.. Enumerable.Range(0, count).Select(_ => profile.GetRandomValue())];
+        }
+
+        // Three real hits draw six times between them, each a stun on hit or the passive's chance: a seed that passes all six.
+        var seed = Enumerable.Range(0, 1_000_000).First(seed => Draws(seed, 6).All(draw => draw <= 0.2));
+        var afterTheRelease = Draws(seed, 7)[6];
+        double[] dealt = [1, 1, 7];
+        profile.SetRandomState(seed);
+        scene.Caster.Release(scene.Foes.Zip(dealt, (foe, amount) => scene.Caster.RawDamage(foe, OutputType.RealDamage, amount, direct: true)));
+
+        Assert.Equal(afterTheRelease, profile.GetRandomValue());
+        var shares = dealt.Aggregate(0.0, (heal, amount) => heal + (amount * 0.3));
+        Assert.NotEqual(dealt.Sum() * 0.3, shares);
+        Assert.Equal(shares, scene.HealOf(scene.Ally));
+    }
+
     private static void AutoCast(SkillScene scene) => scene.Tactic.AutoCast(CandidateOrderringMetric.Random, OrderingType.Nature, scene.Skill);
 
     private static void FillAndSpend(SkillScene scene)
