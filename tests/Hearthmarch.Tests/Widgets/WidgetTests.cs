@@ -237,6 +237,32 @@ public sealed class WidgetTests : UiTest
         Assert.Equal(1, heard);
     }
 
+    // The retreat without a question answers its own button, as a tab button does: the panel's one-click-a-frame rule and the
+    // widget's click callback are not its business.
+    [Fact]
+    public void The_retreat_without_a_question_answers_its_button_in_the_frame_of_another_buttons_click_and_beside_its_widgets_callback()
+    {
+        var adventure = Game.SetOut(AdventureType.WoodenForest, level: 7);
+        Game.PlayUntil(() => adventure.InBattle);
+        Game.Run(1.2);
+        var other = TextButton("Other", () => { });
+        var retreat = TextButton("Retreat", () => { });
+        var heard = 0;
+        Shown(new SceneObject("Bar").With(new AutoContainer()).Containing(other.Owner, retreat.Owner));
+        retreat.Owner.Add(new PulloutButton());
+        Game.Host.Step();
+        other.Owner.GetOrAdd<AutoWidget>().SetButtonEvent(() => { });
+        retreat.Owner.GetOrAdd<AutoWidget>().SetButtonEvent(() => heard++);
+
+        other.Click();
+        retreat.Click();
+
+        Assert.Equal(Adventure.SurvivalStatus.Retreated, adventure.Survivied);
+        Game.Host.Step();
+        retreat.Click();
+        Assert.Equal(1, heard);
+    }
+
     [Fact]
     public void A_switched_off_start_button_explains_itself_only_while_pointed_at_and_closes_no_other_tooltip()
     {

@@ -195,10 +195,12 @@ public sealed class EscapeComfirmPanelController : Component
     public void ClosePanel() => Owner.SetActive(false);
 }
 
-/// <summary>Makes the button on its object retreat without asking.</summary>
-public sealed class PulloutButton : ButtonBehaviour
+/// <summary>Makes the button on its object retreat without asking, on every click of that button, outside its panel's one-click-a-frame rule.</summary>
+public sealed class PulloutButton : Component
 {
     private bool _pulloutInprogress;
+
+    protected override void OnStart() => Owner.Require<Button>().Clicked += Pullout;
 
     // The adventure is asked first, as for the retreat question: a retreat it refuses, past the last fight, would stop the walk to
     // the chests for good.
@@ -211,6 +213,4 @@ public sealed class PulloutButton : ButtonBehaviour
             BattleManager.instance.PullBackClicked();
         _pulloutInprogress = false;
     }
-
-    protected override void React() => Pullout();
 }
