@@ -30,20 +30,20 @@ public sealed class ProductionBuildingController : BuildingController
         profile.ProgressChanged += Profile_ProgressChanged;
         profile.BuildingStateChanges += Profile_BuidingStateChanges;
         profile.CompletesOnQueueRecipe += Profile_CompletesOnQueueRecipe;
-        profile.NewQueue += (_, _) => UpdateRecipeQueue();
+        profile.NewQueue += Profile_NewQueue;
         profile.StartsOnQueueRecipe += Profile_StartsOnQueueRecipe;
-        profile.QueueRemoved += _ => UpdateRecipeQueue();
+        profile.QueueRemoved += Profile_QueueRemoved;
 
-        FillMenu(isUpdate: false);
+        InitMenu();
         if (profile._currentWorkingItem is { } recipe)
             Profile_StartsOnQueueRecipe(recipe);
     }
 
     public override void OpenMenu()
     {
-        FillMenu(isUpdate: false);
+        InitMenu();
         TownMenus.Facade.ShowUI(Panel);
-        FillMenu(isUpdate: true);
+        UpdateMenu();
     }
 
     public void Enqueue(RecipeCraftRequirement requirement, int amount, int itemTierLevel) =>
@@ -54,6 +54,7 @@ public sealed class ProductionBuildingController : BuildingController
         if (Profile.WorkQueues.IndexOf(queue) is >= 0 and var index)
             Profile.Dequeue(index);
         else
+            // A row whose queue has already gone (or a building with none) only refreshes the page, which takes the row away.
             UpdateRecipeQueue();
     }
 
@@ -81,7 +82,10 @@ public sealed class ProductionBuildingController : BuildingController
     private static bool IsNews(Item item) => item.ItemGrade == QualityGrade.Ancient || (item.ItemGrade == QualityGrade.Legendary
         && PlayerProfile.Live.GetStarRating() <= 1 && PlayerProfile.Live.GetProgress().Reputation <= BeginnerReputation);
 
-    private void FillMenu(bool isUpdate) => Menu.InitMenu(Profile.GetCapableRecipes(), Profile.WorkQueues, this, isUpdate);
+    private void InitMenu() => Menu.InitMenu(Profile.GetCapableRecipes(), Profile.WorkQueues, this, isUpdating: false);
+
+    /// <summary>Refreshes the menu that was already built.</summary>
+    private void UpdateMenu() => Menu.InitMenu(Profile.GetCapableRecipes(), Profile.WorkQueues, this, isUpdating: true);
 
     private void UpdateRecipeQueue() => Menu.UpdateRecipeQueue(Profile.WorkQueues);
 
@@ -90,6 +94,10 @@ public sealed class ProductionBuildingController : BuildingController
         OnGoingRecipe = item;
         Menu.UpdateOnGoingItem();
     }
+
+    private void Profile_NewQueue(Recipe recipe, int amount) => UpdateRecipeQueue();
+
+    private void Profile_QueueRemoved(WorkQueue queue) => UpdateRecipeQueue();
 
     private void Profile_StartsOnQueueRecipe(Recipe recipe)
     {
@@ -163,6 +171,9 @@ public sealed class CompletedWidget : Component
 
     public CompletedWidget() => Owner.Sized(72).IgnoringPointer();
 
+    /// <summary>The icon that rises from the workshop for each unit made.</summary>
+    public static Template CompletedWidgetPre => Template.Load(FilePath.GetCompletedWidget());
+
     public static SceneObject Popup()
     {
         var icon = Picture(72);
@@ -174,7 +185,7 @@ public sealed class CompletedWidget : Component
     {
         if (!Owner.IsShown)
             return;
-        var popup = Template.Load(FilePath.GetCompletedWidget()).Spawn(Owner);
+        var popup = CompletedWidgetPre.Spawn(Owner);
         popup.GetBelow<Image>()!.Sprite = isSucceeded ? FilePath.GetRecipeImage(type) : FilePath.GetFailedRecipeImage();
         popup.Destroy(Seconds);
     }
