@@ -921,6 +921,31 @@ public sealed class WorldMapTests
         Assert.Equal((hero.Id, null, null), (team.Rules[0].AdventurerId, team.Rules[0].OrderringMetric, team.Rules[0].OrderingType));
     }
 
+    // The school's passives follow a hero's own skills, not enabled: they never stand in for a second skill he lacks.
+    [Fact]
+    public void A_heros_details_show_his_own_skills_and_the_star_effects_ahead_of_his_attributes_afresh_for_each_hero()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        var details = Scene.Find<WorldMapHeroDetailsController>()!;
+        var (plain, star) = (game.Profile.AdventurerProfiles[0], game.Profile.AdventurerProfiles[1]);
+        (plain.QualityCoefficient, star.QualityCoefficient) = (1, AdventurerProfile.StarQuality);
+        Assert.True(game.Profile.BuildingHasBeenBuilt(BuildingType.School));
+        var second = UnitExtensions.SkillBuilders.First(kind => kind.Value.SkillCommandType == SkillCommandType.Secondary).Key;
+        plain.Skills = [.. plain.Skills.Where(type => type.GetSkillLogic().SkillCommandType != SkillCommandType.Secondary)];
+        game.Profile.AcquiredPassives.Add(second);
+
+        details.Init(plain);
+        Assert.Equal((true, false), (details.MainSkill.Owner.Active, details.SecondSkill.Owner.Active));
+        Assert.DoesNotContain(details.AttributeContainer.Children, row => row.Get<HeroStarEffectController>() is not null);
+
+        details.Init(star);
+        var rows = details.AttributeContainer.Children;
+        Assert.NotNull(rows[0].Get<HeroStarEffectController>());
+        Assert.Equal([AttributeType.Strength, AttributeType.Intelligience, AttributeType.Vitality],
+            rows.Skip(1).Take(3).Select(row => row.Require<AttributeTextController>().DisplayValue!.AttributeType));
+        Assert.Equal(star.GetAttributeDisplayValues(AttributeRetrievalLevel.Skill).Count + 1, rows.Count);
+    }
+
     // Escape closed the window under an open list, and with it every rule added since it was opened.
     [Fact]
     public void Escape_on_an_open_list_of_a_rule_closes_only_the_list_and_the_next_one_the_rules_window()

@@ -37,6 +37,18 @@ public sealed class WorldMapHeroDetailsController : Component, IShowsHero
     public SceneObject HeroSubTran { get; }
     public Label NoSelectHint { get; } = EmptyHint(Tr("map.no_hero_shown"));
 
+    public SkillIconController MainSkill => _skills[SkillCommandType.Main];
+    public SkillIconController SecondSkill => _skills[SkillCommandType.Secondary];
+    public SkillIconController ActiveSkill => _skills[SkillCommandType.Active];
+
+    public EquipmentSlotDisplayController Weapon => _slots[UiSlotType.Weapon];
+    public EquipmentSlotDisplayController Armor => _slots[UiSlotType.Armor];
+    public EquipmentSlotDisplayController Accessory1 => _slots[UiSlotType.Accessory1];
+    public EquipmentSlotDisplayController Scroll => _slots[UiSlotType.Scroll];
+    public EquipmentSlotDisplayController Amulet => _slots[UiSlotType.Amulet];
+    public EquipmentSlotDisplayController Device => _slots[UiSlotType.Device];
+
+    /// <summary>The last hero given; a reset leaves it.</summary>
     public AdventurerProfile? ShownHero { get; private set; }
 
     public void Init(AdventurerProfile hero)
@@ -69,8 +81,8 @@ public sealed class WorldMapHeroDetailsController : Component, IShowsHero
     public void OnClickSelectedHeroSkill(SkillCommandType kind) => TownMenus.Facade.ShowUI(MediatorEnums.MEDIATOR_SKILL_DETAIL, _skills[kind].Skill);
 
     /// <summary>The gem sets of what the six slots show, in the order of the slots.</summary>
-    public TooltipItem? GetGemSetTooltip() => TooltipContent.GetGemSetTooltip(ShownHero is null ? [] :
-        [.. EquipmentUtils.UpdateEquipmentInfo(ShownHero.GetEquipments()).Select(entry => entry.Equipment).OfType<Item>()]);
+    public TooltipItem? GetGemSetTooltip() =>
+        TooltipContent.GetGemSetTooltip([.. Enum.GetValues<UiSlotType>().Select(slot => _slots[slot].EquipedItem?.Item).OfType<Item>()]);
 
     private void UpdateAdventuererSkillDetails(AdventurerProfile hero)
     {
@@ -88,10 +100,14 @@ public sealed class WorldMapHeroDetailsController : Component, IShowsHero
         else
             AttackTypeText.Clear();
 
-        AttributeContainer.Refill(values, value => new AttributeTextController().Having(row => row.Init(value)));
+        AttributeContainer.Refill(values, value => AttributePre().Having(row => row.Init(value)));
         if (hero.IsStar())
-            AttributeContainer.AddChild(new HeroStarEffectController().Having(star => star.Init(hero.GetAdventurerStarEffects()))).SendToBack();
+            AttributeContainer.AddChild(StarEffectPre().Having(star => star.Init(hero.GetAdventurerStarEffects()))).SendToBack();
     }
+
+    private static AttributeTextController AttributePre() => new();
+
+    private static HeroStarEffectController StarEffectPre() => new();
 
     private void UpdateEquipments(AdventurerProfile hero)
     {
