@@ -1,5 +1,6 @@
 namespace Hearthmarch.Rules.SpecialEffects;
 
+// Each record could stand alone; this base writes the kind, the defaults and the text filling once, and saves no field of its own.
 /// <summary>
 /// What all effect records share. A record adds its keyed fields, without initialisers so that a short saved array reads as zeros,
 /// and overrides only what differs from: not a star effect, power 1, a text without placeholders.
