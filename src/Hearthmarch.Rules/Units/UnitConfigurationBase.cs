@@ -3,6 +3,7 @@ namespace Hearthmarch.Rules.Units;
 /// <summary>The fixed facts of one unit class. One stateless instance serves every unit of the class, on any thread.</summary>
 public abstract class UnitConfigurationBase(UnitClass unitClass, UnitClassStyle style)
 {
+    // Every kind hands its class and style to this constructor, none keeps a getter or field of its own: both are fixed for the kind.
     public UnitClass CorrespondingUnitClass => unitClass;
 
     public UnitClassStyle CorrespondingClassStyle => style;

@@ -116,6 +116,7 @@ public sealed class ThugLeader2() : ThugLeaderMiniBoss(UnitClass.ThugLeader2, Sp
 public sealed class ThugLeader3() : ThugLeaderMiniBoss(UnitClass.ThugLeader3, SpellWarrior, SkillType.ShieldBurn);
 
 /// <summary>A leader of the thugs of the north, who fights with the gang's own grit.</summary>
+// The three leaders share this base for that grit, where each would otherwise repeat the same filter.
 public abstract class ThugLeaderMiniBoss(UnitClass unitClass, UnitClassStyle style, SkillType skill)
     : MiniBossUnitConfigurationBase(unitClass, style, skill)
 {

@@ -14,8 +14,10 @@ public abstract class MonsterUnitConfigurationBase(UnitClass unitClass, UnitClas
     ];
 
     /// <summary>The element it always fights with; null draws one of the region's.</summary>
+    // A kind with a fixed element names it here rather than overriding GetOutputType, so the draw by region stays in one place.
     protected virtual OutputType? Element => null;
 
+    // Skills that stay the same at every difficulty come through the constructor; only kinds whose skills change with it override this.
     public virtual List<SkillType> MonsterSkills(DifficultyLevelMeasurement difficulty) => [.. skills];
 
     public virtual List<ResourceUpdate> GenerateGuarranteedDrops(Adventure fromAdventure) => [];

@@ -1,6 +1,7 @@
 namespace Hearthmarch.Rules.Units;
 
 /// <summary>A boss of a world-map region, which may drop the region's scroll material, invitations and skill books.</summary>
+// One base for the seven regions, which differ only in material and prizes; no boss changes its drops after them, so there is no hook for that.
 public abstract class RegionBossConfiguration(ResourceType scrollMaterial, UnitClass unitClass, UnitClassStyle style, SkillType[] skills)
     : BossUnitConfigurationBase(unitClass, style, skills)
 {

@@ -12,6 +12,7 @@ public abstract class BossUnitConfigurationBase(UnitClass unitClass, UnitClassSt
     private static readonly Bands<double> HardScrollChance = [(UpTo: 80, 0.12), (UpTo: 180, 0.18), (UpTo: double.MaxValue, 0.3)];
 
     /// <summary>What this boss always drops last, for as long as the player has none of it.</summary>
+    // Bosses list their one-time prizes here rather than each extending the drop list, so every list is tested alike and comes last.
     protected virtual ResourceType[] UniqueDrops => [];
 
     public static double GetEpicInvitationDropRate() => InvitationRate(0.02);
