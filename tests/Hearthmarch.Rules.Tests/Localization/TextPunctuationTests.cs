@@ -57,10 +57,10 @@ public sealed partial class TextPunctuationTests
     }
 
     /// <summary>
-    /// Worded as the game words them: the HUD's line for an empty haul is put together from "Got " and " nothing", an
-    /// effect's tooltip names its turns as the fight does, and a town boost's tooltip sets its limit two spaces after it.
+    /// Worded as the game words them: the HUD's line for an empty haul is put together from "Got " and " nothing", and an
+    /// effect's tooltip names its turns as the fight does.
     /// </summary>
-    private static readonly HashSet<string> GameWorded = ["Got  nothing", "CanLastTurn: 0", "0. 0  (0: 0)"];
+    private static readonly HashSet<string> GameWorded = ["Got  nothing", "CanLastTurn: 0"];
 
     /// <summary>What is read: markup tags and placeholders are the game's, not the writer's.</summary>
     private static string Read(string text) => Placeholder().Replace(Tag().Replace(text, ""), "0");
@@ -234,6 +234,8 @@ public sealed partial class TextPunctuationTests
         ("Views/School/SchoolRows.cs", "{name.GetName()}: {"),
         ("Views/Ship/ShipMenuController.Crew.cs", "{skill.Type.GetDescription().Title}: +{"),
         ("Views/TownInfo/EventMenuController.cs", "{UIComponentType.TownEventDaysTitle.GetName()}: {"),
+        // A town boost's limit, two blanks after the sentences, in round brackets after a colon.
+        ("Views/TownInfo/TownStanding.cs", "{UIComponentType.TownBoostedStateMaxAmountText.GetName()}: {"),
         // The story mark before a main quest's title and the names of a residents' contribution, in [].
         ("Views/Quests/QuestMenuController.cs", "$\"[{UIComponentType.QuestInfoMainQuestTitle.GetName()}]\""),
         ("Views/Quests/QuestRows.cs", "$\"[{UIComponentType.QuestItemMainQuestTitle.GetName()}] \""),

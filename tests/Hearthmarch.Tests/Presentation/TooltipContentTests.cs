@@ -130,7 +130,19 @@ public sealed class TooltipContentTests
             return (tooltip.Title + " " + RichText.Strip(line) + "\n",
                 [UIComponentType.EquipmentItemSecondTooltipTitle.GetName(), Title(gain.AttributeType), gain.ToDisplayValueFormat()]);
         }),
+        ["a town boost's share, the part over its limit and the limit"] = ("{0}60%. </color>…{1}10%</color>…  ({2}: 5000%)$", game =>
+        {
+            var boost = new BoostedItemController(ResidentEffectType.Production,
+                UIComponentType.TownBoostedStateProductionTitle, UIComponentType.TownBoostedStateProductionDescription);
+            boost.Init(0.6, 0.1, PlayerProfile.MaxProductionRate);
+            boost.Owner.Get<PressTooltipNotify>()!.m_openTooltipCallback!();
+            var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+            return (tooltip.Owner.AllBelow<Label>().Select(label => label.Text).Single(text => text.Contains("5000%", StringComparison.Ordinal)),
+                [OpeningTag(ColorPicker.PositiveGreen), OpeningTag(ColorPicker.NagetiveRed), UIComponentType.TownBoostedStateMaxAmountText.GetName()]);
+        }),
     };
+
+    private static string OpeningTag(Rgba color) => "".ToColor(color).Replace("</color>", "", StringComparison.Ordinal);
 
     public static TheoryData<string, string> MarkedTooltips
     {

@@ -63,13 +63,12 @@ public sealed class BoostedItemController : Component
 
     private string Explain(UIComponentType description)
     {
-        var exceeded = _boost.Exceeded > 0
-            ? UIComponentType.CurrentlyExceedAmount.Filled(UIComponentKey.Amount, Percent(_boost.Exceeded).Covered(false))
-            : "";
-        var boosted = description.Filled(UIComponentKey.Amount, Percent(_boost.Amount).Covered(true));
-        return _boost.Cap > 0
-            ? Tr("town.boost_explained_capped", boosted, exceeded, UIComponentType.TownBoostedStateMaxAmountText.GetName(), Percent(_boost.Cap))
-            : Tr("town.boost_explained", boosted, exceeded);
+        var text = description.Filled(UIComponentKey.Amount, (Percent(_boost.Amount) + ". ").ToColor(ColorPicker.PositiveGreen));
+        if (_boost.Exceeded > 0)
+            text += UIComponentType.CurrentlyExceedAmount.Filled(UIComponentKey.Amount, Percent(_boost.Exceeded).ToColor(ColorPicker.NagetiveRed));
+        if (_boost.Cap > 0)
+            text += $"  ({UIComponentType.TownBoostedStateMaxAmountText.GetName()}: {Percent(_boost.Cap)})";
+        return text;
     }
 }
 
