@@ -45,6 +45,21 @@ public sealed class CostRowTooltipTests : UiTest
         Assert.All(Game.TakeProblems(), problem => Assert.Contains("no ResourceLocalization for 987654", problem, StringComparison.Ordinal));
     }
 
+    // What a dismantling gave and a prize won are shown as a picture and an amount, and explain nothing under the pointer.
+    [Theory]
+    [InlineData("dismantled")]
+    public void A_line_of_what_a_dismantling_gave_or_of_a_prize_opens_no_tooltip(string row)
+    {
+        var gain = new ResourceUpdate { ResourceType = ResourceType.Wood, ChangeAmount = 12 };
+        var line = row == "prize" ? (Component)new CasinoPrizeController(gain) : new DecomposeItemController().Having(line => line.Init(gain.ResourceType, 12));
+        Shown(line);
+
+        Player.MoveTo(Camera.ScreenPointOf(line.Owner, line.Owner.Bounds.Center));
+        Game.Run(0.6);
+        Assert.False(Tooltip.Owner.IsShown);
+        Assert.False(Scene.Find<DescriptionTooltipController>()!.Owner.IsShown);
+    }
+
     private static ResourceLine Line(string row, ResourceType type)
     {
         var cost = new ResourceConsumptionRequirement(type, 3);

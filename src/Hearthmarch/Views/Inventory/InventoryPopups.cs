@@ -204,17 +204,12 @@ public sealed class ReceivedDecomposedResultPanelController : Component
     public void ClosePanel() => Owner.SetActive(false);
 }
 
-public sealed class DecomposeItemController : ExplainedWidget
+public sealed class DecomposeItemController : Component
 {
-    private ResourceType _resource;
-
     public DecomposeItemController() => Owner.AddChild(Card(ResourceImage, Amount).Fill());
 
     public Image ResourceImage { get; } = Picture(64);
     public Label Amount { get; } = Body().Strong().OneLine();
 
-    public void Init(ResourceType resource, int amount) =>
-        (_resource, ResourceImage.Sprite, Amount.Text) = (resource, FilePath.GetRecipeImage(resource), $"X {amount}");
-
-    protected override TooltipItem Explain() => TooltipContent.GetResourceTooltip(_resource);
+    public void Init(ResourceType resource, int amount) => (ResourceImage.Sprite, Amount.Text) = (FilePath.GetRecipeImage(resource), $"X {amount}");
 }
