@@ -48,6 +48,7 @@ public sealed class CostRowTooltipTests : UiTest
     // What a dismantling gave and a prize won are shown as a picture and an amount, and explain nothing under the pointer.
     [Theory]
     [InlineData("dismantled")]
+    [InlineData("prize")]
     public void A_line_of_what_a_dismantling_gave_or_of_a_prize_opens_no_tooltip(string row)
     {
         var gain = new ResourceUpdate { ResourceType = ResourceType.Wood, ChangeAmount = 12 };

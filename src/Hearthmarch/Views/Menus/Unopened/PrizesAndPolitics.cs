@@ -44,9 +44,24 @@ public sealed class GaugeRewardPanelController : Component
     public void ClearPrizeList() => Owner.DestroyChildren();
 }
 
-public sealed class CasinoPrizeController : ResourceLine
+public sealed class CasinoPrizeController : Component
 {
-    public CasinoPrizeController(ResourceUpdate prize) => Show(prize.ResourceType, prize.ChangeAmount.DoubleToString());
+    public CasinoPrizeController(ResourceUpdate prize)
+    {
+        Owner.With(new RowLayout { Gap = 12 }).Containing(PrizeImage, PrizeTitle.Grow(), PrizeAmount);
+        Init(prize);
+    }
+
+    public Image PrizeImage { get; } = Picture(44);
+    public Label PrizeTitle { get; } = Body().OneLine();
+    public Label PrizeAmount { get; } = Body().Strong().OneLine();
+
+    public void Init(ResourceUpdate resource)
+    {
+        PrizeImage.Sprite = FilePath.GetRecipeImage(resource.ResourceType);
+        PrizeTitle.Text = resource.ResourceType.GetDescription().Title;
+        PrizeAmount.Text = resource.ChangeAmount.DoubleToString();
+    }
 }
 
 /// <summary>Confetti: shot upwards for a small win, raining down for a big one.</summary>
