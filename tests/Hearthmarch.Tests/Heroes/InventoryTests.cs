@@ -890,6 +890,26 @@ public sealed class InventoryTests
         Assert.Equal([ice], kept.ConvertAll(row => row.Item!));
     }
 
+    // Each effect that items carry is one row of its title and its text, with no picture; one not yet found shows its real
+    // title in grey and the locked text in place of what it does. Shown again, the log is written afresh.
+    [Fact]
+    public void The_special_effect_log_lists_each_effect_once_by_its_title_and_text_alone()
+    {
+        using var game = HeroScreens.EmptyStore();
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        game.Click("EffectLog");
+        game.Player.Press(Key.Escape);
+        game.Click("EffectLog");
+        var catalogue = ItemExtensions.GetEffectDetails();
+        var rows = game.Shown<SpecialEffectLogItemController>();
+
+        Assert.Equal(catalogue.Count, rows.Count);
+        Assert.All(rows, row => Assert.Empty(row.Owner.AllBelow<Image>()));
+        var locked = catalogue.FindIndex(effect => !effect.IsUnlocked);
+        Assert.Equal((catalogue[locked].Type.GetDescription().Title.ToColor(ColorPicker.Grey), UIComponentType.SpecialEffectLockedText.GetName().ToColor(ColorPicker.Grey)),
+            (rows[locked].Title.Text, rows[locked].Description.Text));
+    }
+
     // The filters are put back when the inventory closes; the panel itself has no button for it, and its sliders have no steps.
     [Fact]
     public void The_filter_panel_has_no_button_beyond_its_done_and_close_buttons()

@@ -82,16 +82,13 @@ public sealed class SpecialEffectLogPanelController() : LogWindow(UIComponentTyp
 
 public sealed class SpecialEffectLogItemController : Component
 {
-    private readonly Image _icon = Picture(56);
-
-    public SpecialEffectLogItemController() => Owner.AddChild(Card(_icon, Column(Title, Description).Spaced(0).Grow()).Fill());
+    public SpecialEffectLogItemController() => Owner.AddChild(Card(Column(Title, Description).Spaced(0).Grow()).Fill());
 
     public Label Title { get; } = Body().Strong();
     public Label Description { get; } = Note();
 
     public void Init(SpecialEffectDetails effect)
     {
-        (_icon.Sprite, _icon.IsGrey) = (FilePath.GetSpecialEffectIcon(effect.Type), !effect.IsUnlocked);
         Title.Text = effect.Type.GetDescription().Title.ToColor(effect.IsUnlocked ? ColorPicker.SpecialEffectTextColor : ColorPicker.Grey);
         Description.Text = effect.IsUnlocked
             ? effect.Details.ToColor(ColorPicker.White)
