@@ -106,6 +106,56 @@ public sealed class ItemGenerationTests : IDisposable
         }
     }
 
+    // A star accessory draws its resistances' shuffle first, then one roll per attribute, then its star effect's numbers in their order.
+    [Fact]
+    public void A_saved_seed_gives_the_same_star_accessories_draw_for_draw()
+    {
+        const int seed = 4321;
+        Random Witness(ResourceType type)
+        {
+            Player.GetGenerationSeeds()[type] = seed;
+            return new Random(seed);
+        }
+
+        List<AttributeType> Wards(Random witness, AttributeType extra)
+        {
+            var resistances = UnitExtensions.GetAllResistances();
+            for (var count = resistances.Count; count > 1; count--)
+            {
+                var drawn = witness.Next(0, count);
+                (resistances[drawn], resistances[count - 1]) = (resistances[count - 1], resistances[drawn]);
+            }
+            for (var roll = 0; roll < 4; roll++)
+                witness.NextDouble();
+            return [.. resistances.Take(3), extra];
+        }
+
+        var witness = Witness(ResourceType.PhenixSeven);
+        var phoenixAttributes = Wards(witness, Vitality);
+        var element = UnitExtensions.GetAllDamageElements()[witness.Next(0, 7)];
+        var rate = (4.5 - 3.5) * witness.NextDouble() + 3.5;
+        var phoenix = Make(ResourceType.PhenixSeven, tier: 52, star: true);
+        Assert.Equal(phoenixAttributes, phoenix.PrimaryAttributeModifiers.ConvertAll(modifier => modifier.AttributeType));
+        var revive = Assert.IsType<ReviveDamageData>(phoenix.SpecialEffects[1]);
+        Assert.Equal((element, rate, true), (revive.DamageType, revive.DamageRate, revive.IsStar));
+
+        witness = Witness(ResourceType.ClearWaterSeven);
+        var clearWaterAttributes = Wards(witness, Resilience);
+        var heal = ((double)0.2f - 0.1f) * witness.NextDouble() + 0.1f;
+        var seconds = witness.Next(2, 4);
+        var clearWater = Make(ResourceType.ClearWaterSeven, tier: 52, star: true);
+        Assert.Equal(clearWaterAttributes, clearWater.PrimaryAttributeModifiers.ConvertAll(modifier => modifier.AttributeType));
+        var shield = Assert.IsType<ClearWaterDispelShieldData>(clearWater.SpecialEffects[1]);
+        Assert.Equal((heal, seconds, true), (shield.HealRate, shield.ShieldSeconds, shield.IsStar));
+
+        witness = Witness(ResourceType.FameSeven);
+        witness.NextDouble();
+        witness.NextDouble();
+        var dispels = witness.Next(1, 3);
+        var dispel = Assert.IsType<DispelOnHitData>(Assert.Single(Make(ResourceType.FameSeven, tier: 53, star: true).SpecialEffects));
+        Assert.Equal((1.0, dispels, true), (dispel.Chance, dispel.NumberOfDispels, dispel.IsStar));
+    }
+
     [Theory]
     [InlineData(ResourceType.DeadEndAxe, Strength, true, 5.6)]
     [InlineData(ResourceType.DeadEndAxe, CritRate, false, 0.18)]
