@@ -194,6 +194,26 @@ public sealed class MonsterConfigurationTests
         Assert.Empty(Of(UnitClass.BlueDemonDragon).GenerateGuarranteedDrops(battle.Adventure));
     }
 
+    // At hard difficulty the azure dragon draws twice: one of three boons, then one of four threats.
+    [Fact]
+    public void The_azure_dragon_picks_a_boon_then_a_threat_at_hard_difficulty()
+    {
+        using var world = new TestWorld();
+        Type[] boons = [typeof(CourageBlessingData), typeof(RageBoostData), typeof(IceHeartData)];
+        Type[] threats = [typeof(ClearUpData), typeof(SwallowData), typeof(FearData), typeof(ShadowOfGhostData)];
+        for (var seed = 0; seed < 12; seed++)
+        {
+            world.Profile.SetRandomState(seed);
+            var witness = new Random(seed);
+            var expected = (boons[witness.Next(0, 3)], threats[witness.Next(0, 4)]);
+
+            var effects = Of(UnitClass.BlueDemonDragon).GetSpecialEffectDataLoads(At(120, 2));
+
+            Assert.Equal(8, effects.Count);
+            Assert.Equal(expected, (effects[6].GetType(), effects[7].GetType()));
+        }
+    }
+
     // A monster declared and left out of the registry is first met when a fight spawns it, far from the registry's own test.
     [Fact]
     public void A_kind_without_a_registered_configuration_says_where_to_register_it()
