@@ -188,6 +188,7 @@ public class LevelUpPageController : Component
         if (hero is null)
             throw new ArgumentException("Adventrurer is empty, please check initialization.");
         Reset();
+        // The figure keeps its controller: a plain one answers no click and takes none of the hero's callbacks, so it binds nothing.
         GameObjectCreator.CreateUiHero(hero, HeroContainer).Require<AdventurerUIAnimation>().Init(FixedAdventurerAnimation.Happy);
     }
 }

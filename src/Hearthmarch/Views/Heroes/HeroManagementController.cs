@@ -133,6 +133,7 @@ public sealed class HeroDropdownController : Component
     {
         DropdownValues =
             [.. Enum.GetValues<AdventurerOrderType>().Select((type, i) => new HeroOrderTypeDropdownValue(type, GetOrderTypeTitle(type), i))];
+        // A saved order that the game no longer knows stands on the first entry rather than leaving the dropdown without one.
         SelectedValue = DropdownValues.Find(entry => entry.Type == PlayerProfile.Live.AdventurerOrderType)?.Value ?? 0;
         Dropdown.SetOptions(DropdownValues.Select(entry => entry.Text));
         Dropdown.SetWithoutNotify(SelectedValue);
