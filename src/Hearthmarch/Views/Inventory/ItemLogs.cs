@@ -76,8 +76,10 @@ public sealed class GemDescriptionItemController : Component
 /// <summary>Every special effect that an item can carry; those not yet found keep their secret.</summary>
 public sealed class SpecialEffectLogPanelController() : LogWindow(UIComponentType.SpecialEffectLogTitle)
 {
-    public override void Init() =>
-        Container.Refill(ItemExtensions.GetEffectDetails(), effect => new SpecialEffectLogItemController().Having(row => row.Init(effect)));
+    /// <summary>Makes the row of one effect.</summary>
+    public Func<SpecialEffectLogItemController> EffectItemPre { get; init; } = () => new SpecialEffectLogItemController();
+
+    public override void Init() => Container.Refill(ItemExtensions.GetEffectDetails(), effect => EffectItemPre().Having(row => row.Init(effect)));
 }
 
 public sealed class SpecialEffectLogItemController : Component

@@ -172,37 +172,39 @@ public sealed class ShipMenuRewardsPanelController : Component
 /// <summary>The boatyard: pages through the kinds of boat that are open, and builds one.</summary>
 public sealed class BuildShipMenuController : Component
 {
-    private readonly Label _title = Heading().Centered();
-    private readonly Image _picture = Picture(280);
-    private readonly ColumnLayout _costs = Column().Spaced(Theme.Tight);
-    private readonly HelpPopup _help = new(
-        UIComponentType.BuildShipMenuQuestionMarkTitle,
-        UIComponentType.BuildShipMenuQuestionMarkDescription);
-
-    private readonly Button _previous;
-    private readonly Button _next;
-    private readonly Button _build;
     private VehicleGeneratorBase? _vehicle;
     private int _currentIndex;
 
     private BuildShipMenuController()
     {
-        _previous = IconButton(Marks.Left, Previous).Named("Previous");
-        _next = IconButton(Marks.Right, Next).Named("Next");
-        _build = TextButton(UIComponentType.BuildShipBuildButton, BuildShip).Primary().Named("Build");
+        LeftButton = IconButton(Marks.Left, Previous).Named("Previous");
+        RightButton = IconButton(Marks.Right, Next).Named("Next");
+        BuildButton = TextButton(UIComponentType.BuildShipBuildButton, BuildShip).Primary().Named("Build");
         Owner.Containing(
             Window(UIComponentType.BuildShipMenuTitle, new(1240, 660),
                 Panes(
-                    Well(_title, Row(_previous, Layers(_picture).Grow(), _next).Grow()).Grow(),
+                    Well(ShipTitle, Row(LeftButton, Layers(ShipImage).Grow(), RightButton).Grow()).Grow(),
                     Column(
                         Caption(UIComponentType.BuildShipRequiredResourceTitle),
-                        _costs, Spacer(), _build).Wide(540)),
+                        ResourceContainer, Spacer(), BuildButton).Wide(540)),
                 () => Owner.SetActive(false), HelpButton(OnOpenQuestionPopup)),
-            _help);
+            QuestionPopup);
 
         // Until the first kind of boat is open the yard shows no boat and builds nothing.
-        _previous.Interactable = _next.Interactable = _build.Interactable = false;
+        LeftButton.Interactable = RightButton.Interactable = BuildButton.Interactable = false;
     }
+
+    public Label ShipTitle { get; } = Heading().Centered();
+    public Image ShipImage { get; } = Picture(280);
+    public Button LeftButton { get; }
+    public Button RightButton { get; }
+    public ColumnLayout ResourceContainer { get; } = Column().Spaced(Theme.Tight);
+
+    /// <summary>Makes the row of one cost.</summary>
+    public Func<ShipResourceItemController> ResourceItemPre { get; init; } = () => new ShipResourceItemController();
+
+    public Button BuildButton { get; }
+    public HelpPopup QuestionPopup { get; } = new(UIComponentType.BuildShipMenuQuestionMarkTitle, UIComponentType.BuildShipMenuQuestionMarkDescription);
 
     public static BuildShipMenuController Layout() => new BuildShipMenuController().Named("BuildShipMenu").Fill().Hidden();
 
@@ -217,12 +219,12 @@ public sealed class BuildShipMenuController : Component
             return;
         (_currentIndex, _vehicle) = (index, kinds[index]);
         var type = _vehicle.VehicleType;
-        _title.Text = type.GetDescription().Title;
-        _picture.Sprite = FilePath.GetVehicleSprite(type);
-        _previous.Interactable = index > 0;
-        _next.Interactable = index < kinds.Count - 1;
-        _costs.Refill(type.GetGenerator().ProductionRequirements, line => new ShipResourceItemController(line));
-        _build.Interactable = Profile.CanCreateVehicle(type);
+        ShipTitle.Text = type.GetDescription().Title;
+        ShipImage.Sprite = FilePath.GetVehicleSprite(type);
+        LeftButton.Interactable = index > 0;
+        RightButton.Interactable = index < kinds.Count - 1;
+        ResourceContainer.Refill(_vehicle.ProductionRequirements, line => ResourceItemPre().Having(row => row.Init(line)));
+        BuildButton.Interactable = Profile.CanCreateVehicle(type);
     }
 
     public void BuildShip()
@@ -239,7 +241,7 @@ public sealed class BuildShipMenuController : Component
         Owner.SetActive(false);
     }
 
-    public void OnOpenQuestionPopup() => _help.Open();
+    public void OnOpenQuestionPopup() => QuestionPopup.Open();
 
     protected override void OnShown()
     {

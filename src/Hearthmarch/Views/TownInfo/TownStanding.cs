@@ -5,26 +5,26 @@ namespace Hearthmarch.Views;
 /// <summary>The boosts that residents and events give the town.</summary>
 public sealed class BoostedInfoPanelController : Component
 {
-    private readonly BoostedItemController _production = new(ResidentEffectType.Production,
+    public BoostedItemController ProductoinItem { get; } = new(ResidentEffectType.Production,
         UIComponentType.TownBoostedStateProductionTitle, UIComponentType.TownBoostedStateProductionDescription);
 
-    private readonly BoostedItemController _drops = new(ResidentEffectType.Luck,
+    public BoostedItemController DropItem { get; } = new(ResidentEffectType.Luck,
         UIComponentType.TownBoostedStateDropTitle, UIComponentType.TownBoostedStateDropDescription);
 
-    private readonly BoostedItemController _chests = new(ResidentEffectType.DivineHeart,
+    public BoostedItemController ChestItem { get; } = new(ResidentEffectType.DivineHeart,
         UIComponentType.TownBoostedStateChestTitle, UIComponentType.TownBoostedStateChestDescription);
 
-    private readonly BoostedItemController _practice = new(ResidentEffectType.Practice,
+    public BoostedItemController PracticePointItem { get; } = new(ResidentEffectType.Practice,
         UIComponentType.TownBoostedStatePracticePointTitle, UIComponentType.TownBoostedStatePracticePointDescription);
 
-    private readonly BoostedItemController _weapons = new(ResidentEffectType.WeaponSale,
+    public BoostedItemController WeaponPriceItem { get; } = new(ResidentEffectType.WeaponSale,
         UIComponentType.TownBoostedStateWeaponPriceTitle, UIComponentType.TownBoostedStateWeaponPriceDescription);
 
-    private readonly BoostedItemController _armor = new(ResidentEffectType.ArmorSale,
+    public BoostedItemController ArmorPriceItem { get; } = new(ResidentEffectType.ArmorSale,
         UIComponentType.TownBoostedStateArmorPriceTitle, UIComponentType.TownBoostedStateArmorPriceDescription);
 
     private BoostedInfoPanelController() => Owner.Containing(Window(Tr("boosts.title"), new(800, 0),
-        Column(_production, _drops, _chests, _practice, _weapons, _armor).Spaced(Theme.Tight),
+        Column(ProductoinItem, DropItem, ChestItem, PracticePointItem, WeaponPriceItem, ArmorPriceItem).Spaced(Theme.Tight),
         () => Owner.SetActive(false)));
 
     public static BoostedInfoPanelController Layout() => new BoostedInfoPanelController().Named("BoostedInfoPanel").Fill().Hidden();
@@ -32,12 +32,12 @@ public sealed class BoostedInfoPanelController : Component
     public void UpdateStats()
     {
         var stats = Profile.GetTownStats();
-        _production.Init(stats.TotalProductionIncreaseRate, stats.TotalProductionIncreaseRateExceeded, PlayerProfile.MaxProductionRate);
-        _drops.Init(stats.TotalItemDropBoostRate, stats.TotalItemDropBoostRateExceeded, PlayerProfile.MaxItemQualityBoostRate);
-        _chests.Init(stats.TotalChestBoostRate, stats.TotalChestBoostRateExceeded, PlayerProfile.MaxChestBoost);
-        _practice.Init(stats.TotalPracticePointsBoost, stats.TotalPracticePointsBoostExceeded, PlayerProfile.MaxPracticePointsBoost);
-        _weapons.Init(stats.WeaponPriceBoost, stats.WeaponPriceBoostExceeded, PlayerProfile.MaxReisdentPriceBoost);
-        _armor.Init(stats.ArmorPriceBoost, stats.ArmorPriceBoostExceeded, PlayerProfile.MaxReisdentPriceBoost);
+        ProductoinItem.Init(stats.TotalProductionIncreaseRate, stats.TotalProductionIncreaseRateExceeded, PlayerProfile.MaxProductionRate);
+        DropItem.Init(stats.TotalItemDropBoostRate, stats.TotalItemDropBoostRateExceeded, PlayerProfile.MaxItemQualityBoostRate);
+        ChestItem.Init(stats.TotalChestBoostRate, stats.TotalChestBoostRateExceeded, PlayerProfile.MaxChestBoost);
+        PracticePointItem.Init(stats.TotalPracticePointsBoost, stats.TotalPracticePointsBoostExceeded, PlayerProfile.MaxPracticePointsBoost);
+        WeaponPriceItem.Init(stats.WeaponPriceBoost, stats.WeaponPriceBoostExceeded, PlayerProfile.MaxReisdentPriceBoost);
+        ArmorPriceItem.Init(stats.ArmorPriceBoost, stats.ArmorPriceBoostExceeded, PlayerProfile.MaxReisdentPriceBoost);
     }
 
     protected override void OnFrame() => UpdateStats();
@@ -46,28 +46,37 @@ public sealed class BoostedInfoPanelController : Component
 /// <summary>One boost. Under the pointer it tells its cap, and how much is lost above it.</summary>
 public sealed class BoostedItemController : Component
 {
-    private readonly Label _amountText = Caption().OneLine();
-    private (double Amount, double Exceeded, double Cap) _boost;
+    private double _amount;
+    private double _exceededAmount;
+    private double _maxAmount;
 
-    public BoostedItemController(ResidentEffectType icon, UIComponentType title, UIComponentType description) => Owner.Named(title.ToString())
-        .Containing(Card(Picture(56, FilePath.GetResidentEffectIcon(icon)), Body(title).Grow(), _amountText).Fill())
-        .WithTooltip(() => new TooltipItem { Title = title.GetName(), Description = Explain(description) });
+    public BoostedItemController(ResidentEffectType icon, UIComponentType title, UIComponentType description)
+    {
+        (Title, Description) = (title, description);
+        Owner.Named(title.ToString())
+            .Containing(Card(Picture(56, FilePath.GetResidentEffectIcon(icon)), Body(title).Grow(), AmountText).Fill())
+            .WithTooltip(() => new TooltipItem { Title = Title.GetName(), Description = Explain() });
+    }
+
+    public Label AmountText { get; } = Caption().OneLine();
+    public UIComponentType Title { get; }
+    public UIComponentType Description { get; }
 
     public void Init(double amount, double exceededAmount, double maxAmount)
     {
-        _boost = (amount, exceededAmount, maxAmount);
-        _amountText.Text = Percent(amount);
+        (_amount, _exceededAmount, _maxAmount) = (amount, exceededAmount, maxAmount);
+        AmountText.Text = Percent(amount);
     }
 
     private static string Percent(double share) => share.ToExpressionMultiply100() + "%";
 
-    private string Explain(UIComponentType description)
+    private string Explain()
     {
-        var text = description.Filled(UIComponentKey.Amount, (Percent(_boost.Amount) + ". ").ToColor(ColorPicker.PositiveGreen));
-        if (_boost.Exceeded > 0)
-            text += UIComponentType.CurrentlyExceedAmount.Filled(UIComponentKey.Amount, Percent(_boost.Exceeded).ToColor(ColorPicker.NagetiveRed));
-        if (_boost.Cap > 0)
-            text += $"  ({UIComponentType.TownBoostedStateMaxAmountText.GetName()}: {Percent(_boost.Cap)})";
+        var text = Description.Filled(UIComponentKey.Amount, (Percent(_amount) + ". ").ToColor(ColorPicker.PositiveGreen));
+        if (_exceededAmount > 0)
+            text += UIComponentType.CurrentlyExceedAmount.Filled(UIComponentKey.Amount, Percent(_exceededAmount).ToColor(ColorPicker.NagetiveRed));
+        if (_maxAmount > 0)
+            text += $"  ({UIComponentType.TownBoostedStateMaxAmountText.GetName()}: {Percent(_maxAmount)})";
         return text;
     }
 }

@@ -37,11 +37,16 @@ public sealed class GaugeBarController : Component
 
 public sealed class GaugeRewardPanelController : Component
 {
-    public GaugeRewardPanelController() => Owner.With(new ColumnLayout { Gap = Theme.Tight });
+    public GaugeRewardPanelController() => Owner.AddChild(PrizeList.Fill());
 
-    public void Init(List<ResourceUpdate> result) => Owner.Refill(result, prize => new CasinoPrizeController(prize));
+    /// <summary>Makes the entry of one prize.</summary>
+    public Func<ResourceUpdate, CasinoPrizeController> PrizePre { get; init; } = prize => new CasinoPrizeController(prize);
 
-    public void ClearPrizeList() => Owner.DestroyChildren();
+    public ColumnLayout PrizeList { get; } = Column().Spaced(Theme.Tight);
+
+    public void Init(List<ResourceUpdate> result) => PrizeList.Refill(result, prize => PrizePre(prize));
+
+    public void ClearPrizeList() => PrizeList.Owner.DestroyChildren();
 }
 
 public sealed class CasinoPrizeController : Component
@@ -72,19 +77,19 @@ public sealed class CasinoParticlesContrller : Component
         Life = (1, 2), Size = (10, 18), Spin = (-300, 300), Gravity = new(0, 500), StartColor = Theme.Gold, EndColor = Theme.Bad,
     };
 
-    private readonly Particles _shootout = new Particles(Confetti with { Burst = 60, Speed = (300, 700), Angle = (240, 300) }).Hidden();
-    private readonly Particles _dropdown = new Particles(Confetti with { PerSecond = 80, Duration = 3, Area = new(900, 0) }).At(0, -400).Hidden();
+    public CasinoParticlesContrller() => Owner.Floating().Containing(ShootoutConfetti, DropdownConfetti);
 
-    public CasinoParticlesContrller() => Owner.Floating().Containing(_shootout, _dropdown);
+    public Particles DropdownConfetti { get; } = new Particles(Confetti with { PerSecond = 80, Duration = 3, Area = new(900, 0) }).At(0, -400).Hidden();
+    public Particles ShootoutConfetti { get; } = new Particles(Confetti with { Burst = 60, Speed = (300, 700), Angle = (240, 300) }).Hidden();
 
-    public void SmallWin() => Play(_shootout);
+    public void SmallWin() => Play(ShootoutConfetti);
 
-    public void BigWin() => Play(_dropdown);
+    public void BigWin() => Play(DropdownConfetti);
 
     public void StopAll()
     {
-        _shootout.SetActive(false);
-        _dropdown.SetActive(false);
+        ShootoutConfetti.SetActive(false);
+        DropdownConfetti.SetActive(false);
     }
 
     private void Play(Particles confetti)
