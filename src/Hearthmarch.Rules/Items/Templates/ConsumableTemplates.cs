@@ -4,6 +4,7 @@ using static Hearthmarch.Rules.Items.GearEffects;
 namespace Hearthmarch.Rules.Items;
 
 /// <summary>Something taken along on an adventure, where its effect acts on the whole party.</summary>
+// Kinds hand the maker of their one record to this constructor and override nothing: the record is the same at every grade.
 public abstract class ConsumableTemplateBase(ResourceType type, int tier, Func<ISpecialEffectDataLoad> effect) : ItemTemplateBase(type, tier)
 {
     public sealed override List<ResourceSourceType> ItemSourceTypes => [ResourceSourceType.ShopPurchase];
@@ -23,6 +24,7 @@ public abstract class ConsumableTemplateBase(ResourceType type, int tier, Func<I
 }
 
 /// <summary>Heals each hero by a fixed amount at the start of every battle.</summary>
+// One base for the six potions, which differ only in tier and heal.
 public abstract class LifePotionTemplateBase(ResourceType type, int tier, int heal)
     : ConsumableTemplateBase(type, tier, () => new LifePotionData { HealValue = heal, IsPlayerUnit = true });
 

@@ -7,6 +7,7 @@ namespace Hearthmarch.Rules.Items;
 /// <param name="secondary">Attributes that every item gets at half strength.</param>
 /// <param name="secondaryAtHighTiers">Replaces <paramref name="secondary"/> above the basic tiers.</param>
 /// <param name="effect">Makes the effect that an item of a basic tier carries.</param>
+// Kinds hand type, tier, attributes and effect to this constructor and override nothing: each stays one line, and all build lists alike.
 public abstract class GearTemplateBase(
     ResourceType type,
     int tier,

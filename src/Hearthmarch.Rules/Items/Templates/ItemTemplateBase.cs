@@ -5,6 +5,7 @@ namespace Hearthmarch.Rules.Items;
 /// <summary>What the items of one kind look like, are worth and come from. Operations take the tier of the item being made.</summary>
 public abstract class ItemTemplateBase(ResourceType itemType, int tier)
 {
+    // Type and tier come through the constructor: both are fixed for the kind, and no kind works either out.
     public ResourceType ItemType { get; } = itemType;
 
     /// <summary>The kind's own tier: the one at which it appears before difficulty takes over.</summary>
