@@ -71,4 +71,14 @@ public sealed class DustPanelController : Component
     }
 
     public IReadOnlyList<DustPanelItemControler> Dusts { get; }
+
+    /// <summary>The rows show what they were set up with: there is nothing to fill in.</summary>
+    public void Init(int selectedDust, int neededAmount)
+    {
+    }
+
+    /// <summary>No dust is chosen here.</summary>
+    public void SelectDust(ResourceType dust)
+    {
+    }
 }
