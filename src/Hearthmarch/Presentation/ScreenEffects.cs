@@ -254,15 +254,19 @@ public sealed class FX_PlayAudio : FX_AnimPlayAudio
     }
 }
 
-/// <summary>Keeps its object's particles moving while the game is paused; looping ones ignore the game speed, but for a speed of exactly 0.01.</summary>
+/// <summary>
+/// Keeps its object's particles, and the systems below it, moving while the game is paused; a looping effect ignores the game
+/// speed, but for a speed of exactly 0.01.
+/// </summary>
 public sealed class UnscaledTimeParticle : Component
 {
     private const float PausedScale = 0.01f;
 
     protected override void OnFrame()
     {
-        var particles = Owner.Require<Particles>();
-        particles.UsesUnscaledTime = particles.Loops ? FrameTime.Scale is < PausedScale or > PausedScale : FrameTime.Scale < PausedScale;
+        var unscaled = Owner.Require<Particles>().Loops ? FrameTime.Scale is < PausedScale or > PausedScale : FrameTime.Scale < PausedScale;
+        foreach (var particles in Owner.AllBelow<Particles>())
+            particles.UsesUnscaledTime = unscaled;
     }
 }
 

@@ -951,14 +951,16 @@ public sealed class GameSceneTests
         const float perSecond = 40;
         using var game = GameSession.InTown();
         var style = new ParticleStyle { PerSecond = perSecond, Life = 5, Duration = loops ? float.PositiveInfinity : 60 };
+        // The sparks of an effect are often a system of their own below it; they keep time with it.
+        var sparks = new Particles(style);
         var particles = new Particles(style).With(new UnscaledTimeParticle());
-        Scene.Current.Add(particles.Owner);
+        Scene.Current.Add(particles.Owner.Containing(sparks.Owner));
         FrameTime.Scale = speed;
         game.Run(0.5);
         FrameTime.Scale = 1;
 
         var expected = perSecond * 0.5 * (onRealTime ? 1 : speed);
-        Assert.InRange(particles.Count, expected - 3, expected + 3);
+        Assert.All([particles.Count, sparks.Count], count => Assert.InRange(count, expected - 3, expected + 3));
     }
 
     [Theory]
