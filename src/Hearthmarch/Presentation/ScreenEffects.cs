@@ -270,15 +270,20 @@ public sealed class UnscaledTimeParticle : Component
     }
 }
 
+/// <summary>Removes its object so many seconds of game time after it starts.</summary>
 public sealed class DestroyByTime(float lifeTime = 1) : Component
 {
-    protected override void OnStart() => Owner.Destroy(lifeTime);
+    public float LifeTime { get; set; } = lifeTime;
+
+    protected override void OnStart() => Owner.Destroy(LifeTime);
 }
 
 /// <summary>Replaces the system's arrow by a picture whose top left corner points.</summary>
 public sealed class CursorController(Sprite cursorTexture) : Component
 {
-    protected override void OnStart() => Host.Current.SetCursor(cursorTexture);
+    public Sprite CursorTexture { get; set; } = cursorTexture;
+
+    protected override void OnStart() => Host.Current.SetCursor(CursorTexture);
 }
 
 /// <summary>Fits the design to the window by its height, and halfway between width and height on a tall, narrow one.</summary>
