@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Hearthmarch.Rules.Localization;
 
+// A text that the file does not give is empty rather than unset, as in a Description: every reader shows, joins or fills it.
 /// <summary>One record of a language file: the texts of one enumeration value.</summary>
 public abstract class LocalizedText
 {
