@@ -1021,25 +1021,6 @@ public sealed class WorldMapTests
     }
 
     [Fact]
-    public void A_tactic_rule_added_to_a_long_list_shows_where_the_player_can_click_it()
-    {
-        using var game = OnMap(SampleProfiles.Late);
-        var hero = game.Profile.AdventurerProfiles.First(member => !member.TacticCanbeAutoResolved());
-        Map.PickHeros([hero]);
-        Click(game, "EditTactics");
-        var list = Scene.Find<AutoTacticPanelController>()!.Container;
-
-        for (var added = 1; added <= 10; added++)
-        {
-            Click(game, "AddRule", "Rule for " + hero.Id);
-            Assert.True(UnderThePointer(list.Children[^1]), $"rule {added} was added out of sight");
-        }
-        Assert.False(UnderThePointer(list.Children[0]), "the list never grew longer than its window");
-
-        static bool UnderThePointer(SceneObject row) => Pointer.ObjectAt(row.WorldBounds.Center)?.IsWithin(row) == true;
-    }
-
-    [Fact]
     public void A_remembered_consumable_that_is_not_held_is_kept_in_mind_until_the_slot_is_cleared()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);

@@ -3,15 +3,12 @@ namespace Hearthmarch.Views;
 /// <summary>Edits a copy of the team's tactic rules; they are cast in the order of the list.</summary>
 public sealed class AutoTacticPanelController : Component
 {
-    private readonly ScrollView _list;
-
     public AutoTacticPanelController(WorldMapController map)
     {
         SelectableHeroPanel = new(this);
-        _list = Scroll(Container);
         var content = Column(
             Body(UIComponentType.AutoTacticDescription).Colored(Theme.Muted),
-            Well(_list.Grow()).Grow(),
+            Well(Scroll(Container).Grow()).Grow(),
             Row(TextButton(UIComponentType.AutoTacticAddRuleButton, OpenSelectableHeroPanel, Marks.Plus).Named("AddRule"),
                 Spacer(),
                 TextButton(Tr("common.ok"), map.ConfirmAutoTacticPanel).Primary().Wide(260).Named("ConfirmTactics")));
@@ -44,9 +41,6 @@ public sealed class AutoTacticPanelController : Component
         var (metric, ordering) = (hero.GetCandidateOrderringMetrics()[0], hero.GetOrderingTypes()[0]);
         Append(new StrategyRule { AdventurerId = hero.Id, OrderringMetric = metric, OrderingType = ordering });
         CloseSelectableHeroPanel();
-        // The new rule goes to the end of the list; once the list is longer than the window it would land out of sight,
-        // and the click would seem to have done nothing.
-        _list.ScrollToEnd();
     }
 
     /// <summary>A row's rule has changed; it keeps its place in the list.</summary>
