@@ -16,6 +16,7 @@ public sealed class OfflineInfo
     /// <summary>Whole seconds since the last save, at most twelve hours. Negative when the device's clock was set back.</summary>
     public int GetOfflineSeconds()
     {
+        // Not read as a date: a stamp past the calendar's ends, from a damaged save, counts as long away or a clock set back, not as a failed start.
         var ticksAway = (decimal)GameClock.Current.UtcNow.Ticks - LastSaveTick;
         return (int)Math.Clamp(Math.Floor(ticksAway / TimeSpan.TicksPerSecond), int.MinValue, MaxOfflineSeconds);
     }
