@@ -5,6 +5,7 @@ public sealed class GameFacade : NotificationHub
 {
     private const double LongestPauseSeconds = 1800;
 
+    // The scene is made in code, so each panel and manager goes to its mediator as it is made, not looked up by name in lists of them.
     private readonly List<SceneObject> _checkUIList = [];
     private TimeSpan? _lastPauseTime;
 
