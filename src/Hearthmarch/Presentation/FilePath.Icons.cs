@@ -110,6 +110,7 @@ public static partial class FilePath
     public static Sprite GetSkillEffectNatureBackground(BattleEffectNature nature) => NatureLook(nature).Background;
 
     /// <summary>The colour of the count on an effect's icon.</summary>
+    // The count's look is its colour alone, green, plain or red, where a text material would carry no more than that.
     public static Color GetMaterialByBattleEffectNature(BattleEffectNature nature) => ColorOf(NatureLook(nature).Text);
 
     public static Sprite GetFillSpriteBaseOnPercentage(float percentage) => UiElements[percentage switch
