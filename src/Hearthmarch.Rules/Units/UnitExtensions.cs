@@ -40,7 +40,12 @@ public static partial class UnitExtensions
     public static CardUpgradeProcessorBase GetUpgradeProcess(this UpgradeCardType type) => AdventurerCardUpgradeProcessor[type];
 
     public static Action<AdventurerProfile, GameWorldEvent, object?> GetUnitGameWorldEventLogic(this UnitClass unitClass) =>
-        (hero, evt, data) => UnitConfigurations.GetValueOrDefault(unitClass)?.TownProcess(hero, evt, data);
+        UnitConfigurations.TryGetValue(unitClass, out var configuration) ? configuration.TownProcess : EmptyTownLogicFun;
+
+    /// <summary>What a hero of a class without a configuration does about a world event: nothing.</summary>
+    public static void EmptyTownLogicFun(AdventurerProfile hero, GameWorldEvent evt, object? data)
+    {
+    }
 
     public static EnemyBattleUnit CreateEnemyUnit(this UnitClass enemyClass, double powerLevel, int level, int skillLevel, Adventure adventure,
         IReadOnlyList<SkillType>? overrideSkills) =>
