@@ -38,6 +38,24 @@ public sealed class ConfigurationTests : ServiceTest
         Assert.Equal(0, Level);
     }
 
+    [Fact]
+    public void A_lost_configuration_is_fetched_whole_again_though_its_tag_is_still_kept()
+    {
+        var signed = TestPublisher.Configuration("module-game", ("level", 4));
+        Server.On(Route, request => request.Headers["If-None-Match"] == "\"v1\""
+            ? LoopbackServer.Text("", 304)
+            : LoopbackServer.Text(signed) with { ETag = "\"v1\"" });
+        Start(Remote);
+        RuntimeConfig.Init(600_000, null, fetchAtOnce: true);
+        RunUntil(() => Level == 4);
+
+        ServiceHost.Current.Preferences["com.vsk.runtimecfg.cache"] = "rubbish";
+        Start(Remote);
+        RuntimeConfig.Init(600_000, null, fetchAtOnce: true);
+        RunUntil(() => Level == 4);
+        Assert.Null(Server.Requests.Last().Headers["If-None-Match"]);
+    }
+
     [Theory]
     [InlineData("country", "==", "\"CN\"", "special")]
     [InlineData("country", "not in", "[\"CN\",\"TW\"]", "plain")]

@@ -98,6 +98,7 @@ public sealed class RuntimeConfig : SingletonClass<RuntimeConfig>
     /// <summary>Null when the service has nothing newer.</summary>
     private async Pending<APIResult<ConfigSet>?> Fetch(Endpoint service)
     {
+        // With no set in hand, a "nothing newer" answer to the kept tag would leave the game without one until the service changes.
         var headers = new Dictionary<string, string?> { ["If-None-Match"] = _current is null ? null : Services.Preferences[ETagKey] };
         var limit = TimeSpan.FromSeconds(Math.Clamp(Services.Settings.TimeLimitSeconds, 10, 30));
         var result = APIResult<ConfigSet>.Error(APICommonError.ParamMissing, "no address");
