@@ -84,8 +84,8 @@ public sealed class VSKAccountService : SingletonClass<VSKAccountService>
         SigninWithPassport(user.GetAuthData(), null, referCode, regCode);
 
     /// <summary>Signs in with a credential and, when given, the phone account to which it is bound.</summary>
-    public Pending<APIResult<VSKSigninData>> SigninWithPassport(AuthData auth, AuthData? passportAuth, string? referCode = null, string? regCode = null) =>
-        Guarded(attempt => SignInAs(auth, passportAuth, referCode, regCode, attempt));
+    public Pending<APIResult<VSKSigninData>> SigninWithPassport(AuthData authData, AuthData? passportAuthData, string? referCode = null,
+        string? regCode = null) => Guarded(attempt => SignInAs(authData, passportAuthData, referCode, regCode, attempt));
 
     private async Pending<APIResult<VSKSigninData>> SignInAs(AuthData auth, AuthData? passportAuth, string? referCode, string? regCode,
         Attempt attempt)
