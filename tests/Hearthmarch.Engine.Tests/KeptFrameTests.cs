@@ -594,6 +594,39 @@ public sealed class KeptFrameTests : EngineTest
         }
     }
 
+    // A fight brought back from town while its party gathers for the walk draws its scenery afresh and copies it again; the walk is
+    // still asked for ahead, frame after frame, and its first frame must find the strips made. Let go of with the copy, they were made
+    // again as it began, its frames held back meanwhile.
+    [Fact]
+    public void Scenery_asked_for_ahead_stays_beside_the_copy_while_the_asking_lasts_and_goes_once_it_stops()
+    {
+        RasterCache.Clear();
+        Host.Renderer.KeepsFrames = true;
+        var camera = Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        var strip = Show(new Image(Hills) { Mode = ImageMode.Tile }.Sized(30, 45));
+        var figure = Show(new Image(Arrow).Sized(2));
+        var frames = 0;
+        for (var asked = 0; asked < 3 * Renderer.CopiedFramesKept; asked++)
+        {
+            strip.RasterAhead(camera);
+            Frame();
+        }
+        Assert.True(RasterCache.LetGoWhileCopied == 0 && Host.Renderer.HoldsBase,
+            $"Asked for ahead in each of {frames} frames: {RasterCache.LetGoWhileCopied} pictures let go of with the copy, the copy {(Host.Renderer.HoldsBase ? "held" : "gone")}.");
+
+        for (var stood = 0; stood < 3; stood++)
+            Frame();
+        Assert.Equal((1, true), (RasterCache.LetGoWhileCopied, Host.Renderer.HoldsBase));
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+
+        void Frame()
+        {
+            frames++;
+            figure.Owner.Position = new(-frames % 50 * 0.03f, frames % 7 * 0.02f);
+            using (Host.Capture()) { }
+        }
+    }
+
     /// <summary>Kept frames on, a wide ground and a figure over it that has moved for four frames.</summary>
     private (Image Ground, Image Figure) FigureOverStillGround()
     {

@@ -335,7 +335,9 @@ internal static class RasterCache
 
     private static void PrepareAhead(Sprite sprite, (Sprite, int Width, int Height) key)
     {
-        if (!Entries.ContainsKey(key) && !Prepared.ContainsKey(key) && !IsServed(key))
+        if (Entries.TryGetValue(key, out var kept))
+            kept.AskedAhead = _frames;
+        else if (!Prepared.ContainsKey(key) && !IsServed(key))
             Prepared[key] = new(KeptThreads.Run(() => Make(sprite, key)), _frames);
     }
 
@@ -565,11 +567,14 @@ internal static class RasterCache
 
     /// <summary>
     /// Lets go of what is held for the copy of the still ground and no frame has drawn since <paramref name="madeIn"/>, the frame that
-    /// drew the copy: the copy holds their pixels, and stands for them while the ground stays.
+    /// drew the copy: the copy holds their pixels, and stands for them while the ground stays. What was asked for ahead in this frame or
+    /// the one before stays, as the move it was asked for is still to come (a fight brought back from town as its party gathers for the
+    /// walk copies its scenery again); false while any does, so that it goes once the asking stops.
     /// </summary>
-    public static void LetGoOfCopied(long madeIn)
+    public static bool LetGoOfCopied(long madeIn)
     {
         var copied = Entries.Where(pair => pair.Value.Held && pair.Value.LastFrame <= madeIn).ToList();
+        var asked = copied.RemoveAll(pair => pair.Value.AskedAhead >= _frames - 1) > 0;
         foreach (var (key, entry) in copied)
         {
             Copied.Add(key);
@@ -577,6 +582,7 @@ internal static class RasterCache
         }
         if (copied.Count > 0)
             Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
+        return !asked;
     }
 
     /// <summary>How many pictures are let go of while the copy of the still ground stands for them.</summary>
@@ -1074,6 +1080,9 @@ internal static class RasterCache
         public long LastUse { get; set; }
         public long LastFrame { get; set; }
         public bool Held { get; set; }
+
+        /// <summary>The last frame that asked for it ahead while it was kept, a move of what it lies in being due.</summary>
+        public long AskedAhead { get; set; } = -1;
 
         /// <summary>Made at the very size of an image that has since begun to move through sizes, and drawn by none since.</summary>
         public bool LeftBehind { get; set; }

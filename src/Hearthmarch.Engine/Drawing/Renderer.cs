@@ -611,8 +611,7 @@ internal sealed class Renderer
     {
         if (_copiedLetGo || _base is null || _shared is not null || _baseStrokes.Count == 0 || RasterCache.Frames - _baseDrawnIn < CopiedFramesKept)
             return;
-        _copiedLetGo = true;
-        RasterCache.LetGoOfCopied(_baseDrawnIn);
+        _copiedLetGo = RasterCache.LetGoOfCopied(_baseDrawnIn);
     }
 
     /// <summary>Whether a copy of the still ground is held now, a texture the size of the screen.</summary>

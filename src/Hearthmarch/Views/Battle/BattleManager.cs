@@ -17,6 +17,10 @@ public sealed partial class BattleManager(Spawner spawner) : Component
     private float _unheardFor;
     private IEncounter? _stagedEncounter;
 
+    // From a won fight's end to the walk after it, or the adventure's end: the scenery is asked for ahead in every frame, as the fight
+    // brought back from town meanwhile draws it afresh, and the copy of its still ground would otherwise let it go before the walk.
+    private bool _walkDue;
+
     public static BattleManager instance { get => field.OrNull()!; private set; }
 
     /// <summary>An adventure is being shown, until its result is confirmed.</summary>
@@ -85,6 +89,8 @@ public sealed partial class BattleManager(Spawner spawner) : Component
         if (adventure.Messages.TryDequeue(out var message))
             ProcessAdventureMessage(message);
         ReleaseUnheardDialogue(adventure.CurrentEncounter);
+        if (_walkDue)
+            spawner.Background.RasterAhead();
     }
 
     private static T? Widget<T>(string name) where T : Component =>
@@ -193,6 +199,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
 
     private IEnumerator AdventureOnAdventuresWalking(Adventure adventure)
     {
+        _walkDue = false;
         // A party that turned back as the walk began goes nowhere: the stage stays stopped for its result.
         if (adventure.Survivied != Adventure.SurvivalStatus.Surviving)
             yield break;
@@ -266,6 +273,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
                 spawner.InitEnemy(next);
             // The walk after it, to the next fight or to the chests, scrolls the scenery, drawn from a copy while the fight stood still.
             spawner.Background.RasterAhead();
+            _walkDue = true;
             yield return CombatManager.Instance.FinishedEncounter(pulledOff: false);
         }
 
@@ -298,6 +306,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
             Ui.ShowBattle();
         BattleStarted = true;
         _currentEncounterIndex = 0;
+        _walkDue = false;
         Ui.HideBackToBattlePanel();
         ActiveSkillReleased();
         Hud.HideAdventurersSpecialEffects();
