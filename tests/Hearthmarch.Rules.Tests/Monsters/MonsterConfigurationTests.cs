@@ -194,7 +194,7 @@ public sealed class MonsterConfigurationTests
         Assert.Empty(Of(UnitClass.BlueDemonDragon).GenerateGuarranteedDrops(battle.Adventure));
     }
 
-    // At hard difficulty the azure dragon draws twice: one of three boons, then one of four threats.
+    // At hard difficulty the azure dragon draws twice, one of three boons and then one of four threats, and nothing after them.
     [Fact]
     public void The_azure_dragon_picks_a_boon_then_a_threat_at_hard_difficulty()
     {
@@ -211,6 +211,7 @@ public sealed class MonsterConfigurationTests
 
             Assert.Equal(8, effects.Count);
             Assert.Equal(expected, (effects[6].GetType(), effects[7].GetType()));
+            Assert.Equal(witness.NextDouble(), world.Profile.GetRandomValue());
         }
     }
 
