@@ -45,7 +45,7 @@ public sealed class CostRowTooltipTests : UiTest
         Assert.All(Game.TakeProblems(), problem => Assert.Contains("no ResourceLocalization for 987654", problem, StringComparison.Ordinal));
     }
 
-    // What a dismantling gave and a prize won are shown as a picture and an amount, and explain nothing under the pointer.
+    // What a dismantling gave (its picture and amount) and a prize won (its picture, name and amount) explain nothing under the pointer.
     [Theory]
     [InlineData("dismantled")]
     [InlineData("prize")]
