@@ -588,48 +588,44 @@ public sealed class GameSceneTests
         Assert.Equal(mutes ? 0.7f : 0.3f, Mixer.MasterVolume);
     }
 
+    // A key that another slot holds is taken as any other: both slots hold it, and the panel says nothing of it.
     [Theory]
-    [InlineData("a", "A", false)]
-    [InlineData("1", "1", false)]
-    [InlineData("3", "3", true)]
-    [InlineData("ab", "1", false)]
-    [InlineData("#", "1", false)]
-    public void A_tactic_key_is_one_letter_or_digit(string typed, string stored, bool isShared)
+    [InlineData("a", "A")]
+    [InlineData("1", "1")]
+    [InlineData("3", "3")]
+    [InlineData("ab", "1")]
+    [InlineData("#", "1")]
+    public void A_tactic_key_is_one_letter_or_digit(string typed, string stored)
     {
         using var game = GameSession.InTown();
         game.Player.Click("hud_settings");
         game.Player.Click("Keys");
         var field = game.Player.Find("KeyboardSettings/Tactic1").Require<TextInput>();
+        var shown = game.Player.VisibleTexts.ToList();
         game.Player.Enter(field, typed);
         Assert.Equal((stored, stored), (StoredSettings.GetString(StoredSettingKeys.Tactic1), field.Text));
-        Assert.Equal(isShared, game.Player.Sees("has this key too"));
+        Assert.Equal("3", StoredSettings.GetString(StoredSettingKeys.Tactic3));
+        shown.Remove("1");
+        Assert.Equal(shown.Append(stored).Order(StringComparer.Ordinal), game.Player.VisibleTexts.Order(StringComparer.Ordinal));
     }
 
-    // The warning once went with the edit that set a shared key: it was gone when the panel was opened again, or when another
-    // slot was edited, while one key still cast two tactics.
+    // The panel reads the keys again each time it is opened, whatever changed them meanwhile and a key two slots share included.
     [Fact]
-    public void The_shared_key_warning_stays_while_two_tactics_share_a_key_and_goes_when_they_no_longer_do()
+    public void The_tactic_keys_are_read_again_each_time_the_panel_is_opened()
     {
         using var game = GameSession.InTown();
         game.Player.Click("hud_settings");
         game.Player.Click("Keys");
         TextInput Field(int slot) => game.Player.Find($"KeyboardSettings/Tactic{slot}").Require<TextInput>();
         game.Player.Enter(Field(1), "2");
-        Assert.True(game.Player.Sees("has this key too"));
-
-        game.Player.Enter(Field(4), "q");
-        Assert.True(game.Player.Sees("has this key too"));
 
         game.Player.Press(Key.Escape);
         game.Run(0.2);
         Assert.False(Scene.Find<KeyBoardSettingPanelController>()!.Owner.IsShown);
+        StoredSettings.Set(StoredSettingKeys.Tactic5, "Z");
         game.Player.Click("Keys");
         game.Run(0.2);
-        Assert.Equal("2", Field(1).Text);
-        Assert.True(game.Player.Sees("has this key too"));
-
-        game.Player.Enter(Field(2), "w");
-        Assert.False(game.Player.Sees("has this key too"));
+        Assert.Equal(["2", "2", "3", "4", "Z"], Enumerable.Range(1, 5).Select(slot => Field(slot).Text));
     }
 
     // A click left the caret after the "1" that the field held, so that typing "2" made "12", which was put back without a word.
@@ -644,7 +640,6 @@ public sealed class GameSceneTests
         game.Player.Type("2");
         game.Player.Press(Key.Enter);
         Assert.Equal(("2", "2"), (StoredSettings.GetString(StoredSettingKeys.Tactic1), field.Text));
-        Assert.True(game.Player.Sees("has this key too"));
 
         game.Player.Click(field);
         game.Player.Type("q");

@@ -76,13 +76,14 @@ public sealed class LocalizedTests : UiTest
         Assert.Equal(40, first.Size.Y);
     }
 
+    // A height per language is held by no screen of ours: every line takes the height its own text needs.
     [Fact]
     public void Every_kind_is_used_by_a_screen_of_the_game()
     {
         Type[] kinds =
         [
             typeof(LocalizedLabel), typeof(LocalizedRichLabel), typeof(LocalizedButton), typeof(LocalizeRichText), typeof(LocalizeGo),
-            typeof(LocalizeLayoutElement), typeof(EnSpecialFont), typeof(EnSpecialFontText),
+            typeof(EnSpecialFont), typeof(EnSpecialFontText),
         ];
         var used = Game.Ui.Canvas.Owner.AllBelow<Component>().Select(component => component.GetType()).ToHashSet();
         Assert.All(kinds, kind => Assert.Contains(kind, used));

@@ -140,9 +140,6 @@ public static class SettingController
 public sealed class KeyBoardSettingPanelController : Component
 {
     private readonly TextInput[] _fields;
-    private const float WarningRoom = Theme.SmallSize * 1.3f;
-
-    private readonly Label _sharedKey = Note(Tr("settings.key_shared")).Colored(Theme.Gold).Hidden();
 
     public KeyBoardSettingPanelController()
     {
@@ -150,11 +147,8 @@ public sealed class KeyBoardSettingPanelController : Component
         _fields = [.. StoredSettingKeys.Tactics.Select(key => TextField().Named(key)
             .Having(field => (field.SelectsAllOnFocus, field.EditEnded) = (true, text => OnTactic(field, key, text))))];
         var rows = _fields.Select((field, slot) => (SceneObject)Fact(Tr("settings.tactic", slot + 1), field));
-        // The warning's line in each language is kept while it is hidden: else the window grows when it shows, under the pointer.
-        var warning = Column(_sharedKey)
-            .With(new LocalizeLayoutElement([.. LocalizationSession.Languages.Select(language => (language, WarningRoom))]));
         Owner.Named("KeyboardSettings").Fill().Hidden().Containing(
-            Window(UIComponentType.KeyboardSettingTitle, new(720, 0), Column([.. rows, warning]),
+            Window(UIComponentType.KeyboardSettingTitle, new(720, 0), Column([.. rows]),
                 () => Owner.SetActive(false)));
     }
 
@@ -167,19 +161,10 @@ public sealed class KeyBoardSettingPanelController : Component
     public static bool KeyAlreadyUsed(string key) =>
         StoredSettingKeys.Tactics.Any(slot => StoredSettings.GetString(slot) == key.ToUpperInvariant());
 
-    /// <summary>Whether two tactic slots hold the same key, so that it casts both.</summary>
-    public static bool AnyKeyShared()
-    {
-        var keys = StoredSettingKeys.Tactics.Select(slot => StoredSettings.GetString(slot)).Where(key => !string.IsNullOrEmpty(key)).ToList();
-        return keys.Distinct().Count() < keys.Count;
-    }
-
     public void Init()
     {
         foreach (var (field, key) in _fields.Zip(StoredSettingKeys.Tactics))
             field.Text = StoredSettings.GetString(key);
-        // The warning tells of the keys as they stand, so it is there again when the panel is opened on keys that still clash.
-        _sharedKey.SetActive(AnyKeyShared());
     }
 
     protected override void OnShown() => Init();
@@ -188,11 +173,9 @@ public sealed class KeyBoardSettingPanelController : Component
 
     private void OnTactic(TextInput field, string key, string text)
     {
-        // A key that another slot holds is taken all the same; because the keys cast the tactics, the player is told that one key casts both
-        // for as long as any two slots share one, whichever field was edited last.
+        // A key that another slot holds is taken all the same: both slots then hold it.
         if (text is [var typed] && char.IsAsciiLetterOrDigit(typed))
             StoredSettings.Set(key, text.ToUpperInvariant());
         field.Text = StoredSettings.GetString(key);
-        _sharedKey.SetActive(AnyKeyShared());
     }
 }
