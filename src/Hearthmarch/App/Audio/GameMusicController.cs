@@ -124,7 +124,7 @@ public sealed class GameMusicController : Component
         FromTheStart(BattleAudio);
     }
 
-    public void EnterEncounter(IEncounter encounter)
+    public void EnterEncounter(List<AdventurerBattleUnit> adventurerBattleUnits, IEncounter encounter)
     {
         var hasBoss = encounter.EnemyUnits.Any(unit => unit is EnemyBattleUnit { SlotSelection: AdventureEncounterSlotType.Boss });
         if (hasBoss && !_isPlayingBossMusic)
@@ -142,7 +142,8 @@ public sealed class GameMusicController : Component
         PlayCombatMusic();
     }
 
-    public void CompleteEncounter() => EndCombatMusic();
+    /// <summary>The fight's heroes and the fight itself make no difference: the fight's music gives way to the region's.</summary>
+    public void CompleteEncounter(List<AdventurerBattleUnit> adventurerBattleUnits, IEncounter encounter) => EndCombatMusic();
 
     public void PlayCombatMusic()
     {

@@ -251,7 +251,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
                 Hud.DisableEscapeButton();
         }
         yield return Wait.EndOfFrame;
-        GameMusicController.Instance?.EnterEncounter(encounter);
+        GameMusicController.Instance?.EnterEncounter(encounter.CurrentAdventure.Adventurers, encounter);
     }
 
     private IEnumerator CompleteEncounter(IEncounter encounter)
@@ -282,7 +282,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
         // the clicks of the windows beneath, such as the harbour's.
         Ui.HideBackToBattlePanel();
         Hud.HideBossSkillBar();
-        GameMusicController.Instance?.CompleteEncounter();
+        GameMusicController.Instance?.CompleteEncounter(adventure.Adventurers, encounter);
     }
 
     private IEnumerator AdventrueOnAdventureCompletes(AdventureCompletesMessage result)
