@@ -27,7 +27,7 @@ public abstract class MainMenuController : Component
     protected SceneObject SettingsPanel { get; } = Layers().Named("TitleSettings").Fill().Hidden();
     protected SceneObject Splash => _splash;
 
-    // The title music follows the music volume under the main one; set to the main volume too, it would take the main volume twice and never the music's.
+    // The title's music is the start screen's, the one source that the title's Music slider sets: it follows the music volume under the main one.
     public void UpdateVolume()
     {
         Mixer.MasterVolume = StoredSettingKeys.Volume(StoredSettingKeys.MainVolume);
