@@ -82,6 +82,25 @@ public sealed class DeveloperUiContextTests
     }
 
     [Fact]
+    public void An_enumeration_select_lists_its_members_as_declared_and_takes_only_their_names()
+    {
+        var ui = new UIContext();
+        List<Weather> chosen = [];
+        ui.beginFrame();
+        ui.FormSelect<Weather>("Weather", chosen.Add);
+        var items = (Dictionary<string, string>)ui.endFrame().draw_commands[0].parameters["items"]!;
+        Assert.Equal(["Storm", "Rain", "Clear"], items.Keys);
+        Assert.Equal(items.Keys, items.Values);
+
+        Assert.True(ui.dispatchEvent(new("FormSelect-0", "change", "Rain")));
+        Assert.Equal([Weather.Rain], chosen);
+        // A number or a name in other letters is no member name.
+        Assert.Throws<ArgumentException>(() => ui.dispatchEvent(new("FormSelect-0", "change", "0")));
+        Assert.Throws<ArgumentException>(() => ui.dispatchEvent(new("FormSelect-0", "change", "rain")));
+        Assert.Equal([Weather.Rain], chosen);
+    }
+
+    [Fact]
     public void Text_put_into_markup_is_shown_as_text()
     {
         var ui = new UIContext();
@@ -198,6 +217,8 @@ public sealed class DeveloperUiContextTests
     {
         public override void OnGUI() => Text("unmarked");
     }
+
+    private enum Weather { Storm = 2, Rain = 1, Clear = 0 }
 
     [DevTooUI("Not a page", "plain")]
     private sealed class MarkedButNoPage;

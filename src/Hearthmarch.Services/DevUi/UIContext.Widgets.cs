@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Net;
+using System.Reflection;
 using Cmd = Hearthmarch.Services.DevUi.UIDrawCmdType;
 
 namespace Hearthmarch.Services.DevUi;
@@ -6,6 +8,8 @@ namespace Hearthmarch.Services.DevUi;
 // One operation for each widget.
 public partial class UIContext
 {
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, string>> s_enumTypes = new();
+
     // Texts are encoded, so that a name from a save or a peer cannot become markup or script in the developer's browser.
     public static string BadgeStr(string text, UIButtonTheme theme) => $"<span class=\"badge badge-{theme}\">{WebUtility.HtmlEncode(text)}</span>";
 
@@ -71,8 +75,13 @@ public partial class UIContext
     public UIDrawCmdBuilder FormSelect(string label, Dictionary<string, string> items, Action<string>? change) =>
         Interactive(Cmd.FormSelect, "change", change, ("items", items), ("label", label));
 
-    public UIDrawCmdBuilder FormSelect<T>(string label, Action<T>? change) where T : struct, Enum =>
-        FormSelect(label, Enum.GetNames<T>().ToDictionary(name => name), change is null ? null : name => change(Enum.Parse<T>(name)));
+    /// <summary>The members of the enumeration, as they are declared; the peer chooses one by its name.</summary>
+    public UIDrawCmdBuilder FormSelect<T>(string label, Action<T>? change) where T : struct, Enum
+    {
+        var names = s_enumTypes.GetOrAdd(typeof(T), NameTable);
+        return FormSelect(label, names, change is null ? null
+            : name => change(names.ContainsKey(name) ? Enum.Parse<T>(name) : throw new ArgumentException($"{name} is no member of {typeof(T).Name}")));
+    }
 
     public UIDrawCmdBuilder FormInput(string label, string? text, UIInputType type, Action<string>? finish) =>
         Interactive(Cmd.FormInput, "finish", finish, ("label", label), ("text", text), ("type", type.ToString()));
@@ -108,6 +117,10 @@ public partial class UIContext
         return HTML($"<div class=\"alert alert-{colour} text-white\" role=\"alert\">{text}<i class=\"fa {icon} fa-lg\"></i></div>")
             .style(new UIStyle().attr(CSS.padding, "4px").attr(CSS.display, "flex").attr(CSS.align_items, "center").attr(CSS.margin, "3px"));
     }
+
+    // Each member's name maps to itself; the fields of an enumeration come in the order of its declaration.
+    private static Dictionary<string, string> NameTable(Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.Static).ToDictionary(field => field.Name, field => field.Name);
 
     private UIDrawCmdBuilder PushGiven(Cmd type, params (string Key, object? Value)[] parameters) =>
         pushCmd(type, [.. parameters.Where(parameter => parameter.Value is not (null or ""))]);
