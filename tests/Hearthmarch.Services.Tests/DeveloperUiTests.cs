@@ -424,6 +424,22 @@ public sealed class DeveloperUiTests : ServiceTest
         Assert.Equal($"ws://127.0.0.1:{port + 1}", VSKApp.DevTool!.render!.Address);
     }
 
+    [Fact]
+    public void A_destroyed_service_stays_closed_through_later_frames()
+    {
+        var port = LoopbackServer.FreePort();
+        var service = DevToolService.Create(new DevToolUISample(), port, IPAddress.Loopback, Token);
+        Assert.True(service.DevToolEnable);
+        var render = service.render!;
+        service.Destroy();
+        service.Update();
+        render.Update();
+        Assert.False(service.DevToolEnable);
+        Assert.Null(render.Address);
+        using var client = new TcpClient();
+        Assert.ThrowsAny<SocketException>(() => client.Connect(IPAddress.Loopback, port));
+    }
+
     /// <summary>Holds a loopback port whose next port was free a moment ago: on a busy machine the next one may belong to another program.</summary>
     private static TcpListener SquatBesideAFreePort()
     {

@@ -110,6 +110,7 @@ public sealed class DevToolService
         UISourceRenderBinding.UnBind(source, render);
         source.Destroy();
         render.Destroy();
+        // Let go of both, so that an Update after this cannot open the listener again; a later start builds new ones.
         (source, render) = (null, null);
     }
 

@@ -84,6 +84,7 @@ public sealed class WebSocketWrap
 
     public void Close()
     {
+        // A closed server stays closed: a developer who switched it off must not find it listening after the next frame.
         _closed.Cancel();
         if (m_server is not { } server)
             return;
