@@ -194,6 +194,8 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
 
     protected Wait MoveForward() => MoveTo(_destination);
 
+    // Back to the point it stands on, not to where it was when bound: units are put on their points only after they are bound,
+    // so that spot can lie off the formation, and the step back would end with a jump onto the point.
     protected Wait MoveBack() => MoveTo(StandPoint.WorldPosition);
 
     protected override void OnFixedStep()
