@@ -219,6 +219,20 @@ public sealed class SignInTests : IDisposable
         Assert.Equal(SlotState.InUse, GameLoader.LoadProfiles()[0].State);
     }
 
+    // A failed answer of the channel lets the player through, even when the provider sends a record along with its failure.
+    [Fact]
+    public void A_failed_real_name_lookup_lets_the_player_in_whatever_record_it_carries()
+    {
+        _phone.Replies["GetRealNameUserInfo"] = _ => new
+        {
+            result = APIResult<RealNameUserInfo>.Error(APIError.create((long)RetCode.ER_REQ_ERROR), new RealNameUserInfo { isVerified = false, age = 15 }),
+        };
+        using var game = Consent(Start(GameChannel.oppo));
+        game.Player.Click("btnSDK");
+        ClickWhenAnswered(game, "StartGame");
+        Assert.True(game.Player.CanClick("Slot1/Play"));
+    }
+
     [Fact]
     public void A_session_ended_elsewhere_saves_and_signs_out()
     {

@@ -37,12 +37,14 @@ public sealed class FCMMgr : SingletonClass<FCMMgr>
 
     private static bool MayPlay(bool verified, int age) => verified && (age >= VSKFCMAPI.AdultAge || canNoagePlay());
 
-    private static Pending<APIResult<RealNameUserInfo>> AskChannel() => VSKLogin.SDKRealNameGetUserInfo(ChannelUtil.GetLoginSdkEnum());
+    /// <summary>The channel's record of the player; none when the request failed, whatever the failure carries.</summary>
+    private static async Pending<RealNameUserInfo?> AskChannel() =>
+        await VSKLogin.SDKRealNameGetUserInfo(ChannelUtil.GetLoginSdkEnum()) is { success: true } result ? result.data : null;
 
     private static async Pending<bool> IsVerifiedByChannel()
     {
         Diagnostics.Log("SDK get user info:");
-        var user = (await AskChannel()).data;
+        var user = await AskChannel();
         Diagnostics.Log(user is null ? "SDKRealNameGetUserInfo failed." : $"SDK realname userInfo: isVerified:{user.isVerified}, age:{user.age.ToGeneral()}");
         return user?.isVerified ?? true;
     }
@@ -64,7 +66,7 @@ public sealed class FCMMgr : SingletonClass<FCMMgr>
         return ChannelUtil.GetChannel() switch
         {
             GameChannel.appstorecn => AccountRecord is { } record && MayPlay(record.isIDValid, record.age),
-            GameChannel.oppo or GameChannel.vivo => (await AskChannel()).data is not { } user || MayPlay(user.isVerified, user.age),
+            GameChannel.oppo or GameChannel.vivo => await AskChannel() is not { } user || MayPlay(user.isVerified, user.age),
             GameChannel.bilibili => m_bilibiliCanPlay,
             _ => VSKFCMAPI.Instance.CheckState() is { idCardValid: true, reason: eFCMNoPlayReason.none },
         };
