@@ -615,6 +615,8 @@ public sealed partial class AdventureStageTests
         row.RefreshEffectIcons([seal, secondSeal], isPlayer: true);
         row.AddEffectIcon(secondSeal, isPlayer: true);
         Assert.Equal(2, icon.CurrentAmount);
+        // On the stage an icon is its picture in its frame; only a unit's card counts its kind's effects aloud.
+        Assert.DoesNotContain(icon.Owner.AllBelow<Label>(), label => label.Owner.IsShown && label.PlainText.Length > 0);
         row.RefreshEffectIcons([secondSeal], isPlayer: true);
         row.RemoveEffectIcon(seal);
         Assert.Equal(1, icon.CurrentAmount);

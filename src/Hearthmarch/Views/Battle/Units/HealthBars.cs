@@ -324,18 +324,17 @@ public sealed class EffectIconController : Component
 {
     public const float Side = 32;
 
-    /// <summary>The smallest an icon is drawn: its picture and frame still tell the kind, and its count still reads.</summary>
+    /// <summary>The smallest an icon is drawn: its picture and frame still tell the kind.</summary>
     public const float SmallestSide = 22;
 
     // Kept by identity: an effect may be both in the list at the start of a fight and announced later in the queue.
     private readonly List<BattleEffectBase> _effects = [];
     private readonly Box _frame = new(Color.White, 7);
     private readonly Image _effectIconImage = new();
-    private readonly Label _amount = Body().OfSize(Label.SmallestReadableSize).Outlined().OneLine();
 
     public EffectIconController() => Owner.Sized(Side).With(_frame)
         .With(new PressTooltipNotify { m_openTooltipCallback = onOpenTooltip, m_closeTooltipCallback = onCloseTooltip })
-        .Containing(new Box(Theme.Well.Fill, 5).Fill(2), _effectIconImage.Fill(2), _amount.Floating().Anchored(Anchor.BottomRight, 3, 6));
+        .Containing(new Box(Theme.Well.Fill, 5).Fill(2), _effectIconImage.Fill(2));
 
     /// <summary>The effect that the icon was made for; it stays until the icon is made for another.</summary>
     public BattleEffectBase? Effect { get; private set; }
@@ -351,27 +350,17 @@ public sealed class EffectIconController : Component
         _effects.Clear();
         _effects.Add(effect);
         _frame.Color = (effect.BattleEffectNatureForWearer == BattleEffectNature.Negative ? ColorPicker.NagetiveRed : ColorPicker.PositiveGreen).ToColor();
-        Refresh();
     }
 
     public void IncreaseAmount(BattleEffectBase effect)
     {
         _effects.Remove(effect);
         _effects.Add(effect);
-        Refresh();
     }
 
-    public void DecreaseAmount(BattleEffectBase effect)
-    {
-        _effects.Remove(effect);
-        Refresh();
-    }
+    public void DecreaseAmount(BattleEffectBase effect) => _effects.Remove(effect);
 
-    public void ClearAmount()
-    {
-        _effects.Clear();
-        Refresh();
-    }
+    public void ClearAmount() => _effects.Clear();
 
     public void onOpenTooltip()
     {
@@ -383,6 +372,4 @@ public sealed class EffectIconController : Component
     }
 
     public void onCloseTooltip() => this.CloseTooltip();
-
-    private void Refresh() => _amount.Show(CurrentAmount > 1 ? $"{CurrentAmount}" : null);
 }
