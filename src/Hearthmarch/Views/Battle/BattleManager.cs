@@ -96,6 +96,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
     private static T? Widget<T>(string name) where T : Component =>
         GameFacade.Instance?.GetWidget(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, name)?.Component<T>();
 
+    // Looked at in every frame, not bound once at the start: a save loaded later in the run brings a new profile, whose adventures start unheard.
     private void Follow(PlayerProfile profile)
     {
         if (profile == _profile)
@@ -227,6 +228,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
     {
         adventure.WalkingInProgress = false;
         var chestIsDue = adventure is { Survivied: Adventure.SurvivalStatus.Surviving, LastFightWon: true };
+        // The adventure waits for a chosen chest, and only a chest on the stage can be chosen: with none offered it would wait for good.
         if (chestIsDue && !spawner.OffersChests && !adventure.Chests.Exists(chest => chest.IsSelected))
             adventure.Chests.FirstOrDefault()?.Select();
     }
@@ -288,6 +290,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
     private IEnumerator AdventrueOnAdventureCompletes(AdventureCompletesMessage result)
     {
         yield return StartTask(ShowResult(result));
+        // A panel that never came up, its showing having failed, can be confirmed by nobody, and the adventure would wait on it for good.
         if (!_confirmed && !RewardPanel.Owner.Active)
             CompeletionPanelConfirmButton();
         // The answer is looked for once a second.
@@ -307,6 +310,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
         BattleStarted = true;
         _currentEncounterIndex = 0;
         _walkDue = false;
+        // Neither the call back to the fight nor a choice of targets outlives the adventure: one took the town's clicks, the other held time still.
         Ui.HideBackToBattlePanel();
         ActiveSkillReleased();
         Hud.HideAdventurersSpecialEffects();
