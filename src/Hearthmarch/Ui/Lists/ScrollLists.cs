@@ -284,6 +284,7 @@ public class SimpleBaseScrollView : Component
         }
     }
 
+    // This kit knows no heroes: a hero list marks its hero's card by the card's place, through SetSelected.
     public virtual void SetSelected(int index, bool unselectOthers = true)
     {
         if (!unselectOthers)

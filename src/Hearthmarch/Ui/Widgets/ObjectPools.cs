@@ -242,14 +242,14 @@ public sealed class ObjectPoolsInitializers : Component
 /// <summary>A list's own small pool of rows.</summary>
 public sealed class EasyPool(Func<SceneObject> template) : Component
 {
-    private readonly Queue<SceneObject> _waiting = [];
+    private readonly Queue<SceneObject> m_objectPool = [];
 
     public SceneObject CreateObject()
     {
-        var row = _waiting.TryDequeue(out var used) ? used : Owner.AddChild(template());
+        var row = m_objectPool.TryDequeue(out var used) ? used : Owner.AddChild(template());
         row.SetActive(true);
         return row;
     }
 
-    public void DestroyObject(SceneObject go) => _waiting.Enqueue(go.Hidden());
+    public void DestroyObject(SceneObject go) => m_objectPool.Enqueue(go.Hidden());
 }

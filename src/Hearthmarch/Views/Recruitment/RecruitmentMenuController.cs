@@ -83,6 +83,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
     {
         base.SelectHero(hero);
         HeroInfo!.CanLevelUpFrame.SetActive(false);
+        // The cards are made from these very heroes, so the chosen hero's place in the list is the place of its card.
         _cards.SetSelected(_currentAdventurers.IndexOf(hero.AdventurerProfile));
         _price.Text = Facility.GetCandidatePrice(hero.AdventurerProfile).ToGameCurrency();
         _infoContent.SetActive(true);

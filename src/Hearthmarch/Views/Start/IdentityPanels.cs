@@ -14,6 +14,7 @@ public sealed class SMSLoginUI : Component
     private readonly Label _cooldown = Note().Named("txtCooldown");
     private readonly Button _send;
     private readonly Button _verify;
+    // None while no countdown runs, so the flag and the start cannot disagree; seconds in double as the clock gives them.
     private double? m_cooldownStartTime;
 
     public SMSLoginUI()
