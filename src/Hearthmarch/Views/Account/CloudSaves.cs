@@ -107,6 +107,7 @@ public sealed class FileUploadController : Component
 
     protected override void OnQuit()
     {
+        // The town is played in the game scene, which carries that scene's own name rather than "Town".
         if (Scene.Current.Name != GameScene.Name)
             return;
         if (UploadQuota > 0)
