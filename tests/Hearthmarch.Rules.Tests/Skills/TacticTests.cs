@@ -352,6 +352,25 @@ public sealed class TacticTests
         Assert.Equal(shares, scene.HealOf(scene.Ally));
     }
 
+    [Fact]
+    public void Spit_fires_passive_adds_each_lucky_hits_seed_to_its_targets_sum_one_by_one()
+    {
+        using var scene = new SkillScene(SkillType.GodsFire, level: 3);
+
+        // An output at which six seeds, summed one by one, round apart from six times one seed.
+        scene.Caster.With(scene.Caster.GetOutputAttributeType(), 100.1);
+        scene.FillGauge();
+        var seed = scene.Caster.Output() * 0.8;
+        double OneByOne(int count) => Enumerable.Repeat(seed, count).Aggregate(0.0, (sum, one) => sum + one);
+
+        // Real hits never miss, and at this level every draw of the passive succeeds: each hit seeds as it lands, then all six again.
+        scene.Caster.Release([new BattleDamage(scene.Foe, scene.Caster,
+            Enumerable.Range(0, 6).Select(_ => DamageComponentValue.Raw(scene.Caster, scene.Foe, OutputType.RealDamage, 1, direct: true)))]);
+
+        Assert.NotEqual(6 * seed, OneByOne(6));
+        Assert.Equal(OneByOne(6) + OneByOne(6), SkillScene.SeedOf(scene.Foe));
+    }
+
     private static void AutoCast(SkillScene scene) => scene.Tactic.AutoCast(CandidateOrderringMetric.Random, OrderingType.Nature, scene.Skill);
 
     private static void FillAndSpend(SkillScene scene)

@@ -102,7 +102,9 @@ public sealed class SpitFire() : ActiveSkillLogicBase(
 
         foreach (var blow in release.BattleDamages)
         {
-            var value = blow.Damages.Count(_ => Dice.Roll(chance)) * CalculateDamageRaw(PassiveSeedRate, skill);
+            // One seed for each lucky hit, added as it is drawn, so the sum rounds as the hits come in.
+            var each = CalculateDamageRaw(PassiveSeedRate, skill);
+            var value = blow.Damages.Aggregate(0.0, (sum, _) => Dice.Roll(chance) ? sum + each : sum);
             if (value > 0)
                 FireSeedEffect.AddFireSeed(blow.Target, value, evt.Owner);
         }
