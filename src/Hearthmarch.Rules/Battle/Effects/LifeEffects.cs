@@ -67,5 +67,6 @@ public sealed class BattlePressureEffect(
         pressure[0].Value = Math.Max(-1, pressure[0].Value - decreasePerRate);
     }
 
+    // Filled from the start, at 0, so that the text never shows its bare placeholder before the first step.
     protected override Description Describe(Description text) => text.WithPercent("{rate}", Math.Abs(pressure[0].Value));
 }
