@@ -637,6 +637,28 @@ public sealed class UnitReactionTests
         }).First(monster => monster?.GetOutputAttributeType() == AttributeType.Intelligience)!;
 
     /// <summary>A warrior as a hero, any other class as a monster, standing on its place of a stage of its own.</summary>
+    // A fade that ends with its fight sends no word of its end. A hero that had fled while faded was left see-through for the rest of
+    // the adventure, though it wore the fade no more.
+    [Theory]
+    [InlineData(BattleUnitStatus.Active)]
+    [InlineData(BattleUnitStatus.Escaped)]
+    public void A_hero_faded_as_its_fight_ends_is_seen_whole_again_fled_or_not(BattleUnitStatus status)
+    {
+        using var host = new HeadlessHost();
+        using var battle = new TestBattle();
+        var (unit, view) = OnItsPlace(battle, UnitClass.Warrior);
+        var body = view.Figure.Owner.Children[^1];
+        unit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect, new FadeEffect(unit, "fade", 5)));
+        host.Step();
+        host.Step();
+        Assert.True(body.Opacity < 1);
+
+        unit.Status = status;
+        view.LeavesEncounter();
+        host.Step();
+        Assert.Equal(1, body.Opacity);
+    }
+
     private static (IBattleUnit Unit, UnitCombatController View) OnItsPlace(TestBattle battle, UnitClass unitClass)
     {
         StageTemplates.Register();

@@ -81,9 +81,8 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
         _battleEffects.Clear();
         // The light of a blow that the fight's end cut short would otherwise walk on under the unit.
         _spotlight.SetActive(false);
-        // A fade dropped with its fight sends no word of its end, so the hero would walk on see-through.
-        if (BattleUnit.Status != BattleUnitStatus.Escaped)
-            Figure.ResetColor();
+        // A fade dropped with its fight sends no word of its end, so the hero, fled or not, would walk on see-through.
+        Figure.ResetColor();
         // A hero that turned about to flee faces the way the party walks again.
         Figure.Face(right: BattleUnit.IsPlayer);
     }
