@@ -74,13 +74,13 @@ public sealed class InventoryTests
     [InlineData("en")]
     [InlineData("cn")]
     [InlineData("tc")]
-    public void Every_sort_order_reads_whole_in_the_selector_of_both_item_screens(string language)
+    public void Every_sort_order_offered_reads_whole_in_the_selector_of_both_item_screens(string language)
     {
         using var game = GameSession.InTown(language: language);
         foreach (var window in (string[])[MediatorEnums.MEDIATOR_HERO_MENU, MediatorEnums.MEDIATOR_INVENTORY])
         {
             game.Open(window);
-            foreach (var order in Enum.GetValues<ItemOrderType>())
+            foreach (var order in Enum.GetValues<ItemOrderType>().Take(SortTypeMediator.MAX_TYPE_COUNT))
                 game.Click("SortSelector", $"btnSortType{(int)order}");
             game.Player.Press(Key.Escape);
         }

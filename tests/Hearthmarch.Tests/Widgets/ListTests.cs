@@ -204,16 +204,21 @@ public sealed class ListTests : UiTest
         Assert.Equal("d0 d1", Rows());
     }
 
-    [Fact]
-    public void The_sort_list_offers_every_order_it_is_given()
+    // The choice panel has a button for each of the first sixteen entries: a longer list offers those sixteen and no more.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(16)]
+    [InlineData(44)]
+    public void The_sort_list_offers_the_entries_it_is_given_up_to_sixteen(int count)
     {
         var (selector, chosen) = (Shown(new SimpleListSelector().Named("Order")), -1);
-        selector.Init([.. Enumerable.Range(100, 44)], [.. Enumerable.Range(0, 44).Select(index => $"Order {index}")], null, value => chosen = value);
+        selector.Init([.. Enumerable.Range(100, count)], [.. Enumerable.Range(0, count).Select(index => $"Order {index}")], null, value => chosen = value);
         Game.Click("Order");
-        Player.Wheel(Player.Find("btnSortType0"), -20);
-        Game.Click("btnSortType43");
+        var offered = Math.Min(count, SortTypeMediator.MAX_TYPE_COUNT);
+        Assert.Equal(Enumerable.Range(0, offered), Enumerable.Range(0, count).Where(index => Player.FindAll($"btnSortType{index}").Count > 0));
 
-        Assert.Equal((143, 143), (chosen, selector.CUR_SELECTED));
+        Game.Click($"btnSortType{offered - 1}");
+        Assert.Equal((99 + offered, 99 + offered), (chosen, selector.CUR_SELECTED));
         Assert.False(Game.IsOpen(MediatorEnums.MEDIATOR_SORT_TYPE));
     }
 

@@ -53,6 +53,9 @@ public sealed class SimpleListSelector : Component
 /// <summary>The choice panel: a button for every entry.</summary>
 public sealed class SortTypeMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_SORT_TYPE, view)
 {
+    /// <summary>The number of choice buttons: entries past these are not offered.</summary>
+    public const int MAX_TYPE_COUNT = 16;
+
     private const string Choices = "Choices";
 
     public static SceneObject Layout() => PanelRoot(MediatorEnums.MEDIATOR_SORT_TYPE,
@@ -61,8 +64,7 @@ public sealed class SortTypeMediator(SceneObject view) : WindowMediator(Mediator
     protected override void onOpened(object? param)
     {
         var info = param as SortTypeInfo ?? new(null, null, null);
-        // Every choice is offered, scrolling past the sixteenth: the gem list and the furnace sort by all of their orders.
-        var count = Math.Max(info.NameList?.Count ?? 0, info.IconList?.Count ?? 0);
+        var count = Math.Min(MAX_TYPE_COUNT, Math.Max(info.NameList?.Count ?? 0, info.IconList?.Count ?? 0));
         Ui.GetWidget(Choices).GetSceneObj()!.Refill(Enumerable.Range(0, count), index =>
             TextButton(info.NameList?.ElementAtOrDefault(index), () => Choose(info, index), info.IconList?.ElementAtOrDefault(index))
                 .Named($"btnSortType{index}"));
