@@ -270,9 +270,19 @@ public sealed class SignInTests : IDisposable
 
         _server.On("POST accounts/me", LoopbackServer.Refusal(RetCode.ER_INVALID_SESSION));
         _server.On("POST logout", LoopbackServer.Refusal(RetCode.ER_INVALID_SESSION));
+        // The game is saved first, and only then does the device forget the session.
+        List<bool> signedInAtSave = [];
+        void Saved(string line)
+        {
+            if (line.StartsWith("Last adventure reward count", StringComparison.Ordinal))
+                signedInAtSave.Add(VSKAccountService.instance.IsUserLoggedIn());
+        }
+        Diagnostics.Logged += Saved;
         game.Run(91);
         ClickWhenAnswered(game, "btnOk");
         game.RunUntil(() => game.Player.CanClick("btnTap"));
+        Diagnostics.Logged -= Saved;
+        Assert.True(signedInAtSave is [.., true], "signed in at each save: " + string.Join(", ", signedInAtSave));
         Assert.Contains(_server.Requests, request => request.Route == "POST logout");
         Assert.Equal(("u1", false), (LoginMgr.Instance.ACCOUNT_ID, VSKAccountService.instance.IsUserLoggedIn()));
         Assert.Equal(money, SaveFormat.Decode(File.ReadAllBytes(Path.Combine(_folder, "u1_1.vantor.msgpack"))).GetMoney());

@@ -78,9 +78,12 @@ public sealed class FCMRemiderMediator(SceneObject view)
 
     private void onLogoutQuit()
     {
+        var live = IsLive;
+        if (live)
+            SaveCmd.SaveOnLeaving();
         LoginMgr.Instance.ClearAccountData();
-        if (IsLive)
-            onQuit();
+        if (live)
+            GameFacade.ReturnToTitle();
     }
 
     private void onQuit()
