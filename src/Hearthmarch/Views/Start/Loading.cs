@@ -183,8 +183,8 @@ public sealed partial class Loading : MainMenuController
             _background.RasterAheadOnScreen();
         var debug = RemoteCfgMgr.Instance.EnableDebugConsole;
         Diagnostics.Log($"IsDebug: {debug}");
-        // The answer may come once the player has gone on into a game: it is kept all the same, and the title that is up then shows it.
-        HotfixMgr.Instance.CheckHotfix(debug, (updated, extraInfo) => HotfixIndicator.Answered(Instance?._hotfixIndicator, debug, updated, extraInfo));
+        // An answer that comes once the player has gone on into a game finds this title gone, and has nothing to be shown on.
+        HotfixMgr.Instance.CheckHotfix(debug, (updated, extraInfo) => _hotfixIndicator.OrNull()?.ShowHotfixInfo(debug, updated, extraInfo));
 
         List<(SceneObject, float)> cards = [];
         var partner = ChannelUtil.IsTapVersion() ? "TapTap" : ChannelUtil.IsBilibiliVersion() ? "bilibili" : ChannelUtil.Is4399Version() ? "4399" : null;

@@ -166,34 +166,15 @@ public sealed class HotfixIndicator : Component
 
     public HotfixIndicator() => Owner.With(new RowLayout { Gap = Theme.Tight }).Containing(m_imgIndicator, m_txtVersion);
 
-    /// <summary>The check's answer: kept for every later showing of the title, and shown on the title that is up, if there is one.</summary>
-    public static void Answered(HotfixIndicator? shown, bool debug, bool updated, string extraInfo)
-    {
-        CheckedLine.Of.Line = LineOf(extraInfo);
-        shown?.ShowHotfixInfo(debug, updated, extraInfo);
-    }
-
     public void ShowHotfixInfo(bool debug, bool updated, string extraInfo)
     {
         m_imgIndicator.Colored(debug ? Theme.Bad : Theme.Good).SetActive(updated);
-        m_txtVersion.Text = CheckedLine.Of.Line = LineOf(extraInfo);
+        m_txtVersion.Text = $"v{GameApp.Version}.{extraInfo}";
     }
 
-    private static string LineOf(string extraInfo) => $"v{GameApp.Version}.{extraInfo}";
-
-    // A return to the title runs no check, yet the patch that this run's check applied holds until the program ends: the line
-    // it gave is written again, not emptied. The dot stays for the start in which the patch arrived.
     protected override void OnShown()
     {
         m_imgIndicator.SetActive(false);
-        m_txtVersion.Text = CheckedLine.Of.Line;
-    }
-
-    /// <summary>The version line as this run's check left it; empty until the check has answered.</summary>
-    private sealed class CheckedLine : SingletonClass<CheckedLine>
-    {
-        public static CheckedLine Of => instance;
-
-        public string Line { get; set; } = "";
+        m_txtVersion.Text = "";
     }
 }
