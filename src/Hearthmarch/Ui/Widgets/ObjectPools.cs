@@ -130,7 +130,7 @@ public sealed class ObjectPoolManager
     public void CreatePool(PoolType type, ObjectPool pool)
     {
         ObjectsPool.GetValueOrDefault(type)?.Clear();
-        // The new scene's pool takes the place of the last one: that pool went with its scene, and could hand out nothing.
+        // The new scene's pool takes the last one's place: that one's holder went with its scene, and would keep all of it in memory.
         ObjectsPool[type] = pool;
     }
 
