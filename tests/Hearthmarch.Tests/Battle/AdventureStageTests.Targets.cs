@@ -33,6 +33,21 @@ public sealed partial class AdventureStageTests
         Assert.Equal([target.BattleUnit], BattleManager.instance.GetTargets());
     }
 
+    // A tactic's effect goes to each target's view in the order the targets were chosen, a hero's among the heroes and an enemy's
+    // among the enemies; a target without a view is passed over.
+    [Fact]
+    public void A_tactic_is_shown_on_its_targets_views_in_the_order_chosen_and_on_none_for_a_target_without_one()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        PausedInTheFirstFight(game);
+        var (heroes, enemies) = (game.Stage.GetCurrentAdventurers(), game.Stage.GetCurrentEnemeys());
+        List<IBattleUnit> chosen = [heroes[^1].BattleUnit, enemies[0].BattleUnit, heroes[1].BattleUnit, heroes[0].BattleUnit];
+
+        UnitCombatController[] shown = [heroes[^1], enemies[0], heroes[0]];
+        Assert.Equal(shown, CombatManager.GetCastTransforms(chosen, [.. heroes.Where(view => view != heroes[1])], enemies));
+        Assert.Empty(CombatManager.GetCastTransforms([heroes[0].BattleUnit], enemies, heroes));
+    }
+
     // The keys are read in the boss's fight too, once his talk has been gone through by the space key, which is how a player
     // who keeps to the keyboard meets it; each key casts its own hero's tactic and no other.
     [Fact]

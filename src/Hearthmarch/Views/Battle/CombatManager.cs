@@ -5,7 +5,6 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
 {
     private const float GatheringSeconds = 1.5f;
 
-    private AdventureInfoSkillText? _skillText;
     private BattleSelectorBase? _battleSelector;
     private float? _playerVolume;
 
@@ -13,7 +12,15 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
 
     public CombatPointsController CombatPointsController => points;
 
+    public BattleBlackBackgroundController CombatBlackBackground => backdrop;
+
+    /// <summary>The battle's skill-name label, found in the scene when a name is first shown.</summary>
+    public AdventureInfoSkillText? AdventureSkillText { get => field = field.OrNull() ?? Scene.Find<AdventureInfoSkillText>(); set; }
+
     public SceneObject GetSkillCastPoint() => points.SkillCastPoint;
+
+    /// <summary>The same point, where the units' own casts show their effects.</summary>
+    public SceneObject GetAdventureSkillCastPonit() => points.SkillCastPoint;
 
     /// <summary>One effect over the whole field if the skill has one, or else one on each target in turn.</summary>
     public IEnumerator ActiveSkillCast(ActiveSkillCastBattleEvent cast)
@@ -26,9 +33,11 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
             yield break;
         }
 
+        var spawner = BattleManager.instance.Spawner;
+        var (enemies, heroes) = (spawner.GetCurrentEnemeys(), spawner.GetCurrentAdventurers());
         var picked = BattleManager.instance.GetTargets();
         var selected = picked.Count > 0 ? picked : cast.TargetingStrategy.Selections;
-        foreach (var view in GetCastTransforms([.. selected]))
+        foreach (var view in GetCastTransforms([.. selected], heroes, enemies))
         {
             var template = Template.Find(FilePath.GetSingalTargetableActiveSkillEffect(type))
                 ?? throw new InvalidOperationException($"{type} has not been assigned yet");
@@ -38,22 +47,16 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
         }
     }
 
-    /// <summary>The stage's view of each unit, in order; a unit without one is left out.</summary>
-    private static List<UnitCombatController> GetCastTransforms(List<IBattleUnit> units)
-    {
-        var spawner = BattleManager.instance.Spawner;
-        var (enemies, heroes) = (spawner.GetCurrentEnemeys(), spawner.GetCurrentAdventurers());
-        var views = new List<UnitCombatController>();
-        foreach (var unit in units)
-        {
-            UnitCombatController? view = unit.IsPlayer
-                ? heroes.Find(hero => hero.BattleUnit.GetId() == unit.GetId())
-                : enemies.Find(enemy => enemy.BattleUnit.GetId() == unit.GetId());
-            if (view is not null)
-                views.Add(view);
-        }
-        return views;
-    }
+    /// <summary>The stage's view of each unit, in the units' order; a unit without one is left out.</summary>
+    public static List<UnitCombatController> GetCastTransforms(
+        List<IBattleUnit> units, IReadOnlyList<UnitCombatController> adventurers, IReadOnlyList<UnitCombatController> enemies) =>
+        [.. units.Select(unit => GetCastingUnitTransform(unit.IsPlayer ? adventurers : enemies, unit)).OfType<UnitCombatController>()];
+
+    public static UnitCombatController? GetCastingUnitTransform(IReadOnlyList<UnitCombatController> views, IBattleUnit unit) =>
+        views.FirstOrDefault(view => view.BattleUnit.GetId() == unit.GetId());
+
+    /// <summary>Plays a sound for so many seconds as a task of its own, which nobody waits for.</summary>
+    public SceneTask PlaySoundForSecond(Sound clip, float seconds) => StartTask(PlaySecond(clip, seconds));
 
     /// <summary>
     /// Plays a sound once at the player's volume and stops the combat manager's sound after so many seconds of game time: none or
@@ -80,7 +83,7 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
             yield return Wait.Seconds(GatheringSeconds);
     }
 
-    public void SkillCastPopSkillName(string name) => (_skillText = _skillText.OrNull() ?? Scene.Find<AdventureInfoSkillText>())?.ShowSkillName(name);
+    public void SkillCastPopSkillName(string name) => AdventureSkillText?.ShowSkillName(name);
 
     public void SetBattleSelector(BattleSelectorBase selector) => _battleSelector = selector;
 
@@ -93,7 +96,7 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
         }
     }
 
-    public void DisplayBlackBackground(float seconds) => backdrop.Init(seconds);
+    public void DisplayBlackBackground(float seconds) => CombatBlackBackground.Init(seconds);
 
     protected override void OnCreated() => Instance ??= this;
 
@@ -106,7 +109,7 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
             yield break;
         }
         if (effect.AudioClip is { } clip)
-            StartTask(PlaySecond(clip, effect.DestroyBy));
+            PlaySoundForSecond(clip, effect.DestroyBy);
         yield return effect.Cast(point);
     }
 }

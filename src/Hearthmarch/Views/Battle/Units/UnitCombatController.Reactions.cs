@@ -31,7 +31,7 @@ public abstract partial class UnitCombatController
     {
         // A spirit on the party's side casts at the monsters as a hero does, so only the other side's effects are turned about.
         if (FilePath.GetPreSkillEffect(cast.Skill.Skill.SkillType) is { } path && IsActiveAndEnabled)
-            yield return SkillEffectController.From(Template.Load(path), mirrored: !BattleUnit.IsPlayer).Cast(CombatManager.Instance.GetSkillCastPoint());
+            yield return SkillEffectController.From(Template.Load(path), mirrored: !BattleUnit.IsPlayer).Cast(CombatManager.Instance.GetAdventureSkillCastPonit());
     }
 
     /// <summary>Shown and running: a view that is neither shows no numbers and no effects.</summary>
@@ -186,7 +186,7 @@ public abstract partial class UnitCombatController
             var made = template.Build();
             var worn = made.Get<SkillEffectController>() ?? throw new InvalidOperationException($"{made.Name} does not contain SkillEffectController");
             if (worn.AudioClip is { } clip)
-                CombatManager.Instance.StartTask(CombatManager.Instance.PlaySecond(clip, worn.DestroyBy));
+                CombatManager.Instance.PlaySoundForSecond(clip, worn.DestroyBy);
             made.GetBelow<AdjustableImageEffectFx>()?.SetImageForSkillEffect(CauserImage(effect.EffectSource.SourceUnit));
             worn.BattleEffect = effect;
             Wear(worn);
@@ -258,7 +258,7 @@ public abstract partial class UnitCombatController
     private static IEnumerator TimeFragmentTriggered()
     {
         if (Template.Find(EffectTemplates.InversedMandate) is { } template)
-            yield return SkillEffectController.From(template).Cast(CombatManager.Instance.GetSkillCastPoint());
+            yield return SkillEffectController.From(template).Cast(CombatManager.Instance.GetAdventureSkillCastPonit());
     }
 
     private void UnitTriggersDialog(BattleUnitSpeaksEvent speech)
