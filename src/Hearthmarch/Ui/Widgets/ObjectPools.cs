@@ -66,6 +66,7 @@ public sealed class ObjectPool : Component
         // One made on demand is not the holder's: without a parent of the caller's, it stands at the scene's top level.
         if (parent is not null || copy.Parent is null)
             copy.SetParent(parent ?? Scene.Current.Root);
+        // Drawn over its siblings, as a newly parented object is: a reused popup shows above the older ones, not under them.
         copy.BringToFront();
         copy.At(position).SetActive(true);
         copy.Send("Start");
