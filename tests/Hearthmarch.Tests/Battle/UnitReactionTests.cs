@@ -636,7 +636,6 @@ public sealed class UnitReactionTests
             }
         }).First(monster => monster?.GetOutputAttributeType() == AttributeType.Intelligience)!;
 
-    /// <summary>A warrior as a hero, any other class as a monster, standing on its place of a stage of its own.</summary>
     // A fade that ends with its fight sends no word of its end. A hero that had fled while faded was left see-through for the rest of
     // the adventure, though it wore the fade no more.
     [Theory]
@@ -659,6 +658,7 @@ public sealed class UnitReactionTests
         Assert.Equal(1, body.Opacity);
     }
 
+    /// <summary>A warrior as a hero, any other class as a monster, standing on its place of a stage of its own.</summary>
     private static (IBattleUnit Unit, UnitCombatController View) OnItsPlace(TestBattle battle, UnitClass unitClass)
     {
         StageTemplates.Register();
