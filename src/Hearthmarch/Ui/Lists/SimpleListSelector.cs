@@ -50,7 +50,7 @@ public sealed class SimpleListSelector : Component
     }
 }
 
-/// <summary>The choice panel: a button for every entry.</summary>
+/// <summary>The choice panel: a button for each of the first sixteen entries.</summary>
 public sealed class SortTypeMediator(SceneObject view) : WindowMediator(MediatorEnums.MEDIATOR_SORT_TYPE, view)
 {
     /// <summary>The number of choice buttons: entries past these are not offered.</summary>
