@@ -59,6 +59,17 @@ public sealed class SaveFormatTests : IDisposable
     }
 
     [Fact]
+    public void The_saved_types_table_makes_each_formatter_once_and_leaves_other_types_to_the_serializer()
+    {
+        var profile = GeneratedResolver.Instance.GetFormatter<PlayerProfile>();
+
+        Assert.NotNull(profile);
+        Assert.Same(profile, GeneratedResolver.Instance.GetFormatter<PlayerProfile>());
+        Assert.Null(GeneratedResolver.Instance.GetFormatter<int[]>());
+        Assert.Equal([1, 2], MessagePackSerializer.Deserialize<int[]>(MessagePackSerializer.Serialize(new[] { 1, 2 }, SaveFormat.Options), SaveFormat.Options));
+    }
+
+    [Fact]
     public void What_a_short_record_lacks_reads_as_zero()
     {
         var notZero =
