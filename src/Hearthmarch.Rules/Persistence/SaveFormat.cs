@@ -8,6 +8,7 @@ namespace Hearthmarch.Rules.Persistence;
 /// <summary>A save is one MessagePack record of the profile, without header or compression. It is read as untrusted data.</summary>
 public static class SaveFormat
 {
+    // Every read and write of a save names these options itself, so they are not made the serializer's defaults for the whole program.
     public static MessagePackSerializerOptions Options { get; } =
         MessagePackSerializerOptions.Standard.WithResolver(new GaplessListResolver()).WithSecurity(MessagePackSecurity.UntrustedData);
 
