@@ -11,6 +11,7 @@ public sealed class BridgeProxy() : Proxy(ProxyEnums.PROXY_BRIDGE)
     public bool GAME_INIT_DONE { get; set; }
 
     /// <summary>Saves this session's game and remembers when it last did.</summary>
+    // The last save's time is kept by the saver rather than here: saving is the rules' own, and they know nothing of the menus.
     public GameSaver Saver { get; } = new();
 }
 
