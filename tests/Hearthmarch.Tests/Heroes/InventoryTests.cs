@@ -923,6 +923,40 @@ public sealed class InventoryTests
         Assert.Equal("Close FilterDone", string.Join(" ", buttons.Order()));
     }
 
+    // The level slider runs one past the highest level of the gear, amulets aside, and its top means any level; the number slider's
+    // top means any number and the three places below it are bands. A slider outside a filter panel shows and sends nothing.
+    [Fact]
+    public void The_filter_sliders_send_a_level_or_a_band_and_any_at_their_top()
+    {
+        using var game = HeroScreens.EmptyStore();
+        foreach (var level in Enumerable.Range(1, 15))
+            game.GiveGem(SocketType.Green, level);
+        game.GiveItem(ResourceType.AshOfDeerGod, level: 30);
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        game.Click("Filter");
+        var panel = game.Shown<InventoryFilterPanelController>().Single();
+        var (any, notLimited) = (UIComponentType.InventoryAllText.GetName(), UIComponentType.NotLimited.GetName());
+
+        Assert.Equal(16, panel.LevelSlider.Slider.Max);
+        (FilterSlider Slider, float At, string Shown, int Sent)[] cases =
+        [
+            (panel.LevelSlider, 15, 15.ToLevelText(), 15), (panel.LevelSlider, 16, any, 0),
+            (panel.NumberOfAttributeSlider, 7, ">20", 7), (panel.NumberOfAttributeSlider, 6, "10-20", 6),
+            (panel.NumberOfAttributeSlider, 5, "5-10", 5), (panel.NumberOfAttributeSlider, 3, "3", 3), (panel.NumberOfAttributeSlider, 8, notLimited, 0),
+        ];
+        foreach (var (slider, at, shown, sent) in cases)
+        {
+            game.Player.Slide(slider.Slider, at);
+            var got = slider == panel.LevelSlider ? panel.Filters.Level : panel.Filters.NumberOfAttributes;
+            Assert.Equal((shown, sent), (slider.Text.Text, got));
+        }
+
+        var loose = new FilterNumberOfAttributeSlider();
+        loose.Reset();
+        loose.Slider.Value = 6;
+        Assert.Equal(notLimited, loose.Text.Text);
+    }
+
     [Fact]
     public void Closing_the_inventory_puts_the_filters_back_with_every_socket_box_off_all_included()
     {

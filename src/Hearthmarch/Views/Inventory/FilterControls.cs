@@ -106,12 +106,14 @@ public abstract class FilterSlider : Component
         Text.Text = AnyText.GetName();
     }
 
+    /// <summary>Shows and sends the chosen value; a slider that is in no filter panel does neither.</summary>
     public void OnSliderValueChange()
     {
+        if (Owner.GetAbove<InventoryFilterPanelController>() is not { } panel)
+            return;
         var chosen = Slider.Value >= Slider.Max ? 0 : (int)Slider.Value;
         Text.Text = chosen == 0 ? AnyText.GetName() : TextOf(chosen);
-        if (Owner.GetAbove<InventoryFilterPanelController>() is { } panel)
-            Send(panel, chosen);
+        Send(panel, chosen);
     }
 
     protected abstract string TextOf(int value);
