@@ -242,6 +242,7 @@ public sealed class DeveloperUiTests : ServiceTest
     [InlineData("{not json secret-4711")]
     [InlineData("""{"type":2,"data":["secret-4711"]}""")]
     [InlineData("""{"type":"secret-4711"}""")]
+    [InlineData("null")]
     public void An_unreadable_message_is_dropped_and_its_peer_stays_connected(string text)
     {
         StartServer();

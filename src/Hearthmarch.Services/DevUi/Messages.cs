@@ -10,10 +10,9 @@ public enum UIDefineType { script = 0, style = 1 }
 public sealed record UIMessage(UIMessageType type, object? data, long ts = 0)
 {
     /// <summary>Reads what a peer sent, its payload typed by its kind. Throws a <see cref="JsonException"/> when it does not fit.</summary>
-    public static UIMessage? Parse(string text)
+    public static UIMessage Parse(string text)
     {
-        if (Json.Parse(text) is not { } tree)
-            return null;
+        var tree = Json.Parse(text) ?? throw new JsonException("A message is an object, not null.");
         var message = Json.Read<UIMessage>(tree)!;
         return message with
         {

@@ -108,8 +108,9 @@ public sealed class UIRenderSocket : UIRenderBase
 
     private void Dispatch(string text)
     {
-        if (text == "" || UIMessage.Parse(text) is not { } message)
+        if (text == "")
             return;
+        var message = UIMessage.Parse(text);
 
         // An event's value may be a typed password.
         if (message.type == UIMessageType.evt)
