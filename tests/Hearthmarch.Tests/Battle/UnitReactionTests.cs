@@ -568,13 +568,13 @@ public sealed class UnitReactionTests
         using var stage = OnStage(UnitClass.GreenGoblin);
         var (host, battle, view) = stage;
         var (first, second) = (battle.Hero(UnitClass.Warrior), battle.Hero(UnitClass.Conjurer));
-        Assert.NotSame(Figures.Portrait(first.GetUnitType()), Figures.Portrait(second.GetUnitType()));
+        Assert.NotSame(FilePath.GetEnemyAvatarByUnitType(first.GetUnitType()), FilePath.GetEnemyAvatarByUnitType(second.GetUnitType()));
         var taunt = new TauntEffect(first, view.BattleUnit, new NormalAttackSource(first), 5, true);
         view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect, taunt));
         host.Step(2);
         var mark = view.Owner.AllBelow<SkillEffectController>().Single(effect => effect.BattleEffect is TauntEffect);
         var causer = mark.Owner.GetBelow<AdjustableImageEffectFx>()!.Owner.GetBelow<Image>()!;
-        Assert.Same(Figures.Portrait(first.GetUnitType()), causer.Sprite);
+        Assert.Same(FilePath.GetEnemyAvatarByUnitType(first.GetUnitType()), causer.Sprite);
         host.RunUntil(() => Scene.FindAll<EffectPopupText>(includeHidden: false).Any(), seconds: 2);
         var words = Scene.FindAll<EffectPopupText>(includeHidden: false).Select(text => text.Owner.GetBelow<Label>()!.Text).ToList();
         Assert.Equal(taunt.EffectBattlePopupDetails.FindAll(text => !string.IsNullOrEmpty(text)), words);
@@ -584,7 +584,26 @@ public sealed class UnitReactionTests
         host.Step(2);
         Assert.Same(mark, view.Owner.AllBelow<SkillEffectController>().Single(effect => effect.BattleEffect is TauntEffect));
         Assert.Same(renewed, mark.BattleEffect);
-        Assert.Same(Figures.Portrait(first.GetUnitType()), causer.Sprite);
+        Assert.Same(FilePath.GetEnemyAvatarByUnitType(first.GetUnitType()), causer.Sprite);
+    }
+
+    // The picture on a lasting effect of who caused it, for a causer with no hero view on the stage, is its class's avatar: a hero's
+    // stand, and the one stranger for a monster without a portrait of its own. It showed each one's own portrait instead.
+    [Theory]
+    [InlineData(UnitClass.Warrior)]
+    [InlineData(UnitClass.ThugLeaderBoss)]
+    public void A_lasting_effect_from_a_unit_without_a_hero_view_shows_the_avatar_of_its_class(UnitClass causerClass)
+    {
+        using var stage = OnStage(UnitClass.GreenGoblin);
+        var (host, battle, view) = stage;
+        IBattleUnit causer = causerClass.IsHeroClass() ? battle.Hero(causerClass) : battle.Monster(causerClass);
+        Assert.NotSame(Figures.Portrait(causerClass), FilePath.GetEnemyAvatarByUnitType(causerClass));
+        view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect,
+            new TauntEffect(causer, view.BattleUnit, new NormalAttackSource(causer), 5, true)));
+        host.Step(2);
+
+        var mark = view.Owner.AllBelow<SkillEffectController>().Single(effect => effect.BattleEffect is TauntEffect);
+        Assert.Same(FilePath.GetEnemyAvatarByUnitType(causerClass), mark.Owner.GetBelow<AdjustableImageEffectFx>()!.Owner.GetBelow<Image>()!.Sprite);
     }
 
     private static void Speak(UnitCombatController view, string line) =>

@@ -201,11 +201,11 @@ public abstract partial class UnitCombatController
         UpdateHealthBar();
     }
 
-    /// <summary>A hero on the stage is shown by its east-facing body; any other unit by its class's face.</summary>
+    /// <summary>A hero on the stage is shown by its east-facing body; any other unit by its class's avatar.</summary>
     private static Sprite CauserImage(IBattleUnit causer) =>
         BattleManager.instance?.Spawner.GetControllerByBattleUnit(causer) is AdventurerCombatController
             ? Figures.Battle(causer.GetUnitType(), FigurePose.Idle)
-            : Figures.Portrait(causer.GetUnitType());
+            : FilePath.GetEnemyAvatarByUnitType(causer.GetUnitType());
 
     private void UnitLoosesEffect(object? data)
     {
