@@ -606,6 +606,39 @@ public sealed class UnitReactionTests
         Assert.Same(FilePath.GetEnemyAvatarByUnitType(causerClass), mark.Owner.GetBelow<AdjustableImageEffectFx>()!.Owner.GetBelow<Image>()!.Sprite);
     }
 
+    // What some skills show before they land is turned about by the view of the monsters and pets, the party's spirit's too; a hero's
+    // is shown as drawn. The spirit's was shown as drawn, like a hero's.
+    [Theory]
+    [InlineData(UnitClass.Conjurer, false)]
+    [InlineData(UnitClass.GreenGoblin, true)]
+    [InlineData(UnitClass.ConjourerSpiritGreen, true)]
+    public void What_a_skill_shows_before_it_lands_is_turned_about_for_every_unit_but_a_hero(UnitClass casterClass, bool turned)
+    {
+        using var host = new HeadlessHost();
+        StageTemplates.Register();
+        var points = Scene.Current.Add(BattleStage.Build()).GetBelow<CombatPointsController>()!;
+        using var battle = new TestBattle();
+        var hero = battle.Hero(UnitClass.Conjurer);
+        IBattleUnit caster = casterClass switch
+        {
+            UnitClass.Conjurer => hero,
+            UnitClass.ConjourerSpiritGreen => PetBattleUnit.Create([], hero, [], casterClass, []),
+            _ => battle.Monster(casterClass),
+        };
+        var view = Template.Load(FilePath.GetCombatUnit(casterClass)).Spawn<UnitCombatController>(points.Owner);
+        view.InitStandPoint(caster.IsPlayer ? StandSlotPoints.Hero1 : StandSlotPoints.Monster10);
+        view.FirstInit(caster);
+        view.Init(caster, points.AttackPoint.WorldPosition);
+        host.Step();
+
+        var skill = SkillType.DivineLight.CreateMonsterSkill(1).InitializeBattleUnitSkill(caster);
+        caster.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitCastsSkill, new SkillCastBattleEvent(skill, skill.Skill.GetSkillLogic())));
+        host.RunUntil(() => points.SkillCastPoint.Children.Any(child => child.Get<SkillEffectController>() is not null), seconds: 3);
+
+        var shown = points.SkillCastPoint.Children.Single(child => child.Get<SkillEffectController>() is not null);
+        Assert.Equal(turned ? -1 : 1, Math.Sign(shown.Scale.X));
+    }
+
     private static void Speak(UnitCombatController view, string line) =>
         view.BattleUnit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitTriggersDialog, new BattleUnitSpeaksEvent
         {

@@ -26,12 +26,11 @@ public abstract partial class UnitCombatController
     /// <summary>A caster conjures where a fighter swings.</summary>
     protected bool FightsWithSpells => BattleUnit.GetOutputAttributeType() == AttributeType.Intelligience;
 
-    /// <summary>What some skills show over the other side's ranks before they land.</summary>
+    /// <summary>What some skills show before they land: as drawn for a hero, turned about for a monster or a pet of either side.</summary>
     protected IEnumerator PlayCastSkillEffect(SkillCastBattleEvent cast)
     {
-        // A spirit on the party's side casts at the monsters as a hero does, so only the other side's effects are turned about.
         if (FilePath.GetPreSkillEffect(cast.Skill.Skill.SkillType) is { } path && IsActiveAndEnabled)
-            yield return SkillEffectController.From(Template.Load(path), mirrored: !BattleUnit.IsPlayer).Cast(CombatManager.Instance.GetAdventureSkillCastPonit());
+            yield return SkillEffectController.From(Template.Load(path), mirrored: this is EnemyCombatController).Cast(CombatManager.Instance.GetAdventureSkillCastPonit());
     }
 
     /// <summary>Shown and running: a view that is neither shows no numbers and no effects.</summary>
