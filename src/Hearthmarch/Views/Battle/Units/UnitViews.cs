@@ -182,6 +182,7 @@ public sealed class NewEnemyCombatController : EnemyCombatController
     {
         if (!IsStillAttackUnit)
         {
+            // The attack clip goes back to standing by itself as it ends, so nothing is set afterwards to stand the monster again.
             yield return base.UnitNormalAttack(Attack1AnimationTime);
             yield break;
         }
