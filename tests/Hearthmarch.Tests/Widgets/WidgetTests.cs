@@ -79,6 +79,19 @@ public sealed class WidgetTests : UiTest
         Assert.Equal(("9", "7"), (field.Text, label.Text));
     }
 
+    // A field cleared to nothing shows as an empty text; that text is the field's own, so it is not written back as a typed one.
+    [Fact]
+    public void A_bound_field_takes_back_only_text_that_differs_from_its_own()
+    {
+        var (data, field) = (new Order(), TextField().Widget("note"));
+        Shown(new AutoContainer().Containing(field)).Bind<InputFieldBinding>("note", data, nameof(Order.Note));
+
+        data.SetField(nameof(Order.Note), null);
+        Assert.Equal(("", null), (field.Text, data.Note));
+        Player.Enter(field, "rush");
+        Assert.Equal("rush", data.Note);
+    }
+
     [Fact]
     public void A_number_field_keeps_its_last_number_from_1_to_999()
     {
@@ -404,6 +417,7 @@ public sealed class WidgetTests : UiTest
     {
         public int Count = 5;
         public bool IsRushed = false;
+        public string? Note = "by noon";
     }
 }
 

@@ -75,7 +75,8 @@ public abstract class BaseBindingWidget : Component, IBindingWidget
 
     protected override void OnDestroyed() => Unbind();
 
-    protected void WriteBack<T>(T shown)
+    /// <summary>Writes what the control now shows, when it differs, as the field's type, from what it showed of the field before.</summary>
+    protected void WriteBack<T>(T shown, T shownBefore)
     {
         if (_data is null)
             return;
@@ -83,7 +84,7 @@ public abstract class BaseBindingWidget : Component, IBindingWidget
         try
         {
             var value = Convert.ChangeType(shown, type, CultureInfo.InvariantCulture);
-            if (!Equals(value, BINDING_DATA))
+            if (!Equals(value, Convert.ChangeType(shownBefore, type, CultureInfo.InvariantCulture)))
                 _data.SetField(_field, value);
         }
         catch (Exception error) when (error is FormatException or InvalidCastException or OverflowException)
@@ -116,18 +117,27 @@ public sealed class RichTextBinding : TextBinding
 
 public sealed class ToggleBinding : BaseBindingWidget
 {
-    protected override void onBind() => Owner.Require<Toggle>().Changed += WriteBack;
+    protected override void onBind() => Owner.Require<Toggle>().Changed += Toggled;
 
-    protected override void onUnbind() => Owner.Require<Toggle>().Changed -= WriteBack;
+    protected override void onUnbind() => Owner.Require<Toggle>().Changed -= Toggled;
+
+    private void Toggled(bool isOn) => WriteBack(isOn, BINDING_DATA is true);
 
     protected override void onDataChange(object? val) => Owner.Require<Toggle>().IsOn = val is true;
 }
 
 public sealed class InputFieldBinding : BaseBindingWidget
 {
-    protected override void onBind() => Owner.Require<TextInput>().Changed += WriteBack;
+    protected override void onBind() => Owner.Require<TextInput>().Changed += Typed;
 
-    protected override void onUnbind() => Owner.Require<TextInput>().Changed -= WriteBack;
+    protected override void onUnbind() => Owner.Require<TextInput>().Changed -= Typed;
+
+    private void Typed(string text)
+    {
+        var before = TextOf(BINDING_DATA);
+        if (text != before)
+            WriteBack(text, before);
+    }
 
     protected override void onDataChange(object? val) => Owner.Require<TextInput>().Text = TextOf(val);
 }
