@@ -159,6 +159,7 @@ public sealed class IntegerInputField : Component
 
     public void OnInputChange()
     {
+        // Plain digits 0 to 9 only, and no line break after them: other scripts' digits and a trailing break read as no number.
         if (InputField.Text is { Length: <= 3 } and [not '0', ..] && InputField.Text.All(char.IsAsciiDigit))
             _lastValue = InputField.Text;
         else
