@@ -167,6 +167,29 @@ public sealed partial class AdventureStageTests
         Assert.True(adventure.InBattle);
     }
 
+    // A pet on the bar wears the picture of its marker, not a face of its own: the party's pets one picture, an enemy's pet an enemy's.
+    [Fact]
+    public void A_pet_marker_wears_the_picture_of_its_look_whatever_the_pet()
+    {
+        using var host = new HeadlessHost();
+        using var battle = new TestBattle();
+        var bar = new ProgressIndicatorController();
+        Scene.Current.Add(bar.Owner);
+        var hero = battle.Hero(UnitClass.Conjurer);
+        List<IBattleUnit> pets =
+        [
+            PetBattleUnit.Create([], hero, [], UnitClass.ConjourerSpiritRed, []), PetBattleUnit.Create([], hero, [], UnitClass.ConjourerSpiritBlue, []),
+            PetBattleUnit.Create([], battle.Monster(UnitClass.GreenGoblin), [], UnitClass.ConjourerSpiritRed, []),
+        ];
+        bar.InitAllUnitSpeedPosition(pets);
+
+        var faces = Scene.FindAll<IndividualSpeedObj>().ToDictionary(marker => marker.BattleUnit!, marker => marker.Owner.GetBelow<Image>()!.Sprite);
+        Assert.Equal(3, faces.Count);
+        Assert.Equal(faces[pets[0]], faces[pets[1]]);
+        Assert.NotEqual(Figures.Portrait(UnitClass.ConjourerSpiritRed), faces[pets[0]]);
+        Assert.Equal(FilePath.GetSpeedBarAvatar(AdventureEncounterSlotType.Minion), faces[pets[2]]);
+    }
+
     // A tactic pays its Rage as it is cast, and the bar under the cards says so before the fight fills it again.
     [Theory]
     [MemberData(nameof(Speeds))]

@@ -73,12 +73,16 @@ public sealed class IndividualSpeedObj : Component
         }
         else
         {
-            // A pet wears its own face, ringed in blue: the bar has no common picture of a pet to give it.
-            _avatar.Sprite = unit is PetBattleUnit ? Figures.Portrait(unit.GetUnitType()) : FilePath.GetAdventuererAvatarSprite(unit.GetUnitType());
+            // A pet wears the picture of its marker's look: the party's pets the bar's own pet, the enemies' pets the enemies' face.
+            _avatar.Sprite = unit is not PetBattleUnit ? FilePath.GetAdventuererAvatarSprite(unit.GetUnitType())
+                : unit.IsPlayer ? PetAvatar : FilePath.GetSpeedBarAvatar(AdventureEncounterSlotType.Minion);
             // A marker back from the pool starts at its own size, not at the size of another unit's turn.
             CompleteTurn();
         }
     }
+
+    /// <summary>The picture that the marker of a pet of the party wears, whatever the pet.</summary>
+    public static Sprite PetAvatar => Sprite.Load("motifs/paw");
 
     public void EnterTurn() => _avatar.Scaled(2);
 
