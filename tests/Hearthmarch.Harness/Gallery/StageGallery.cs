@@ -341,7 +341,7 @@ public sealed class StageGallery : IGallerySection
         game.Run(0.5);
         studio.Shoot("boss-effect");
         var card = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false).Single(card => card.BattleUnit == worn);
-        game.Player.Hover(card.Effects.More.Owner);
+        game.Player.Hover(card.EffectsPanel.More.Owner);
         game.Run(0.5);
         studio.Shoot("more-effects");
         game.Player.MoveAway();

@@ -436,7 +436,7 @@ public sealed partial class AdventureStageTests
         {
             hero.UnitLayoutCardMessages.Enqueue(new(AdventureEventType.AttributeCheckup, null));
             game.Run(0.1);
-            var icons = card.Effects.Icons;
+            var icons = card.EffectsPanel.Icons;
             Assert.Equal(kinds, icons.Select(icon => icon.GetBattleEffect()!.BattleEffectType));
             Assert.Equal([.. counts.Select(count => $"{count}")], icons.Select(icon => icon.Owner.GetBelow<Label>()!.PlainText));
             Assert.All(icons, icon => Assert.True(ScriptedPlayer.IsVisible(icon.Owner) && Inside(card.Owner.WorldBounds, icon.Owner.WorldBounds)));
@@ -444,12 +444,12 @@ public sealed partial class AdventureStageTests
 
         BattleEffectType[] kinds = [others[0].BattleEffectType, fades[0].BattleEffectType, .. others[1..].Select(effect => effect.BattleEffectType)];
         Shown(kinds, [1, 3, 1, 1, 1, 1, 1]);
-        var fadeIcon = card.Effects.Icons[1];
+        var fadeIcon = card.EffectsPanel.Icons[1];
 
         hero.BattleEffects.Remove(others[0]);
         hero.BattleEffects.Remove(fades[0]);
         Shown(kinds[1..], [2, 1, 1, 1, 1, 1]);
-        Assert.Same(fadeIcon, card.Effects.Icons[0]);
+        Assert.Same(fadeIcon, card.EffectsPanel.Icons[0]);
         Assert.Same(fades[0], fadeIcon.GetBattleEffect());
 
         // What the icon says under the pointer follows the effect while the pointer stays.
@@ -487,10 +487,10 @@ public sealed partial class AdventureStageTests
         hero.UnitLayoutCardMessages.Enqueue(new(AdventureEventType.AttributeCheckup, null));
         game.Run(0.1);
 
-        var icons = card.Effects.Icons;
+        var icons = card.EffectsPanel.Icons;
         Assert.Equal(11, icons.Count);
         var shown = icons.Where(icon => ScriptedPlayer.IsVisible(icon.Owner)).ToList();
-        var more = card.Effects.More;
+        var more = card.EffectsPanel.More;
         Assert.True(ScriptedPlayer.IsVisible(more.Owner), "the count of the kinds left over should show");
         Assert.Equal(icons.Skip(shown.Count), more.Hidden);
         Assert.Equal($"+{icons.Count - shown.Count}", more.Text);
@@ -510,7 +510,7 @@ public sealed partial class AdventureStageTests
             hero.BattleEffects.Remove(effect);
         hero.UnitLayoutCardMessages.Enqueue(new(AdventureEventType.AttributeCheckup, null));
         game.Run(0.1);
-        Assert.All(card.Effects.Icons, icon => Assert.True(ScriptedPlayer.IsVisible(icon.Owner)));
+        Assert.All(card.EffectsPanel.Icons, icon => Assert.True(ScriptedPlayer.IsVisible(icon.Owner)));
         Assert.False(more.Owner.IsShown);
     }
 
@@ -594,10 +594,10 @@ public sealed partial class AdventureStageTests
         card.CheckCurrentBattleEffectsStatus();
         game.Run(0.1);
 
-        var strip = card.Effects.Owner.WorldBounds;
-        Assert.Equal(kinds, card.Effects.Icons.Count);
-        Assert.Single(card.Effects.Icons.Select(icon => icon.Owner.WorldBounds.Y).Distinct());
-        Assert.All(card.Effects.Icons, icon =>
+        var strip = card.EffectsPanel.Owner.WorldBounds;
+        Assert.Equal(kinds, card.EffectsPanel.Icons.Count);
+        Assert.Single(card.EffectsPanel.Icons.Select(icon => icon.Owner.WorldBounds.Y).Distinct());
+        Assert.All(card.EffectsPanel.Icons, icon =>
         {
             var bounds = icon.Owner.WorldBounds;
             Assert.True(bounds.X >= strip.X - 0.5f && bounds.Right <= strip.Right + 0.5f, $"{icon.Owner.Name} leaves its strip");

@@ -15,13 +15,13 @@ public sealed class BattleEffectStrip : Component
     // The "+N" is this many icons wide.
     private const float MoreWidth = 1.5f;
 
-    private readonly List<InBattleEffetGameObject> _icons = [];
+    private readonly List<InBattleEffetGameObject> _inBattleEffetGameObjects = [];
     private readonly MoreEffectsIcon _more = new();
     private float _sizedFor = -1;
 
     public BattleEffectStrip() => Owner.With(new RowLayout { Gap = Gap, Justify = Align.End }).Containing(_more.Owner.Hidden());
 
-    public IReadOnlyList<InBattleEffetGameObject> Icons => _icons;
+    public IReadOnlyList<InBattleEffetGameObject> Icons => _inBattleEffetGameObjects;
 
     /// <summary>The "+N" that stands for the kinds that find no place on the line.</summary>
     public MoreEffectsIcon More => _more;
@@ -31,20 +31,20 @@ public sealed class BattleEffectStrip : Component
         var kinds = (unit?.BattleEffects.Clone() ?? []).GroupBy(effect => effect.BattleEffectType).ToList();
         foreach (var kind in kinds)
         {
-            var icon = _icons.Find(icon => icon.GetBattleEffect()?.BattleEffectType == kind.Key);
+            var icon = _inBattleEffetGameObjects.Find(icon => icon.GetBattleEffect()?.BattleEffectType == kind.Key);
             if (icon is null)
             {
                 icon = Template.Load(FilePath.InBattleEffectTemplate).Spawn<InBattleEffetGameObject>(Owner);
                 icon.SetBattleEffect(kind.First());
-                _icons.Add(icon);
+                _inBattleEffetGameObjects.Add(icon);
                 _more.Owner.BringToFront();
             }
             icon.EffectCount = kind.Count();
         }
-        foreach (var worn in _icons.Where(icon => !kinds.Exists(kind => kind.Key == icon.GetBattleEffect()?.BattleEffectType)).ToList())
+        foreach (var worn in _inBattleEffetGameObjects.Where(icon => !kinds.Exists(kind => kind.Key == icon.GetBattleEffect()?.BattleEffectType)).ToList())
         {
             worn.EffectExpired();
-            _icons.Remove(worn);
+            _inBattleEffetGameObjects.Remove(worn);
         }
         SizeIcons();
     }
@@ -72,11 +72,11 @@ public sealed class BattleEffectStrip : Component
     private void SizeIcons()
     {
         _sizedFor = Owner.Size.X;
-        var (side, shown) = Fit(_icons.Count, _sizedFor);
-        foreach (var (index, icon) in _icons.Index())
+        var (side, shown) = Fit(_inBattleEffetGameObjects.Count, _sizedFor);
+        foreach (var (index, icon) in _inBattleEffetGameObjects.Index())
             icon.Owner.Sized(side).SetActive(index < shown);
         _more.Owner.Sized(side * MoreWidth, side);
-        _more.Show(_icons.Skip(shown).ToList());
+        _more.Show(_inBattleEffetGameObjects.Skip(shown).ToList());
     }
 }
 

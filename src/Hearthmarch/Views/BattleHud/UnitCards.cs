@@ -94,33 +94,46 @@ public abstract class InBattleUnitCardLayout : Component
     private const int SkillSlots = 3;
     private const float NameSize = 22;
 
-    private readonly ItemTile _portrait = new(88);
-    // A name wraps onto a second line beside the portrait before it shrinks; only a long word that the player typed shrinks below the
-    // smallest body size.
-    private readonly Label _name = Body().OfSize(NameSize).Strong().ForHeroName();
-    private readonly AttackOutputInCardView _output = new(UIBattleUnitRelatedValueType.AttackOutput);
-    private readonly AttackOutputInCardView _toughness = new(UIBattleUnitRelatedValueType.MagicDefense);
-    private readonly AttackOutputInCardView _speed = new(UIBattleUnitRelatedValueType.Speed);
-    private readonly InBattleSkillObj[] _skills = [.. Enumerable.Range(0, SkillSlots).Select(_ => new InBattleSkillObj(40))];
-    private readonly BattleEffectStrip _effects = new();
     private Sprite? _originalSprite;
 
     protected InBattleUnitCardLayout(ActiveSkillObj activeSkill)
     {
         ActiveSkillObj = activeSkill;
+        // The card shows no defence of its own: the toughness stands for the unit's defences, and a figure that nothing sets would stay blank.
         Owner.Sized(370, NewHeroInBattleInfoController.Height).AddChild(Plate(
-            Row(_portrait, _name.Grow(), activeSkill).Spaced(Theme.Tight),
-            Row(_output.Grow(), _toughness.Grow(), _speed.Grow()).Spaced(4),
-            Row([.. _skills, _effects.Grow()]).Spaced(4).Tall(40)).Spaced(4).Padded(14).Fill());
+            Row(AdventurerImage, AdventurerName.Grow(), activeSkill).Spaced(Theme.Tight),
+            Row(AttackOutputText.Grow(), MDEFText.Grow(), SpeedText.Grow()).Spaced(4),
+            Row([.. SkillImages, EffectsPanel.Grow()]).Spaced(4).Tall(40)).Spaced(4).Padded(14).Fill());
     }
 
-    public IBattleUnit? BattleUnit { get; private set; }
+    public ItemTile AdventurerImage { get; } = new(88);
+
+    /// <summary>The value of the unit's attack, with the picture of its damage type.</summary>
+    public AttackOutputInCardView AttackOutputText { get; } = new(UIBattleUnitRelatedValueType.AttackOutput);
+
+    /// <summary>The unit's toughness.</summary>
+    public AttackOutputInCardView MDEFText { get; } = new(UIBattleUnitRelatedValueType.MagicDefense);
+
+    public AttackOutputInCardView SpeedText { get; } = new(UIBattleUnitRelatedValueType.Speed);
+
+    // A name wraps onto a second line beside the portrait before it shrinks; only a long word that the player typed shrinks below the
+    // smallest body size.
+    public Label AdventurerName { get; } = Body().OfSize(NameSize).Strong().ForHeroName();
+
+    /// <summary>The unit's skills other than its tactic, one an icon; those beyond the icons are not shown.</summary>
+    public IReadOnlyList<InBattleSkillObj> SkillImages { get; } = [.. Enumerable.Range(0, SkillSlots).Select(_ => new InBattleSkillObj(40))];
+
     public ActiveSkillObj ActiveSkillObj { get; }
 
-    /// <summary>The size that the name is drawn at, shrunk to fit its box if it is long; zero before the card is laid out.</summary>
-    public float NameShownSize => _name.Owner.Size.X > 0 ? _name.ShownFontSize : 0;
+    /// <summary>The effects that the unit wears, one icon for each kind.</summary>
+    public BattleEffectStrip EffectsPanel { get; } = new();
 
-    public void DrawNameAt(float size) => _name.FontSize = size;
+    public IBattleUnit? BattleUnit { get; private set; }
+
+    /// <summary>The size that the name is drawn at, shrunk to fit its box if it is long; zero before the card is laid out.</summary>
+    public float NameShownSize => AdventurerName.Owner.Size.X > 0 ? AdventurerName.ShownFontSize : 0;
+
+    public void DrawNameAt(float size) => AdventurerName.FontSize = size;
 
     /// <summary>Binds and shows the card; without a unit it is hidden.</summary>
     public void SetBattleUnit(IBattleUnit? unit)
@@ -130,37 +143,41 @@ public abstract class InBattleUnitCardLayout : Component
         if (unit is null)
             return;
 
-        _name.Text = unit is AdventurerBattleUnit hero ? hero.AdventurerProfile.GetUnitName() : unit.GetDescription().Title;
-        _name.FontSize = NameSize;
+        AdventurerName.Text = unit is AdventurerBattleUnit hero ? hero.AdventurerProfile.GetUnitName() : unit.GetDescription().Title;
+        AdventurerName.FontSize = NameSize;
         _originalSprite = FilePath.GetCharaterNormalStandSpriteBasedOnCharacterBasicAppearance(FilePath.GetCharacterBasicAppearance(unit.GetUnitType(), false));
-        _portrait.Show(_originalSprite);
+        AdventurerImage.Show(_originalSprite);
         SetSkillImages(unit.Skills.FindAll(skill => skill.Skill.CommandType != SkillCommandType.Active));
-        // A unit without a tactic hides the button: left as it was, it would still show, and cast, the tactic of the hero before.
-        ActiveSkillObj.SetUnitBattleSkill(unit.Skills.Find(skill => skill.Skill.CommandType == SkillCommandType.Active));
-        var capacity = unit.GetOutputCapacity(AttributeRetrievalLevel.Gear);
-        _output.SetOriginalValue(capacity.Value, unit, FilePath.GetAttackTypeIconByOutputType(capacity.OutputAttribute));
-        _toughness.SetOriginalValue(0, unit, FilePath.GetAttributeIcon(AttributeType.PhysicalResistance));
-        _speed.SetOriginalValue(
-            unit.GetAttributeValue_Final(AttributeType.Agility, AttributeRetrievalLevel.Gear), unit, FilePath.GetAttributeIcon(AttributeType.Agility));
+        SetActiveSkillImage(unit.Skills.Find(skill => skill.Skill.CommandType == SkillCommandType.Active));
+        SetOutputCapacity(unit.GetOutputCapacity(AttributeRetrievalLevel.Gear), unit);
         CheckCurrentBattleEffectsStatus();
     }
 
-    public BattleEffectStrip Effects => _effects;
+    // A unit without a tactic hides the button: left as it was, it would still show, and cast, the tactic of the hero before.
+    public void SetActiveSkillImage(AdventureUnitSkill? skill) => ActiveSkillObj.SetUnitBattleSkill(skill);
+
+    public void SetOutputCapacity(UnitOutputCapacity capacity, IBattleUnit unit)
+    {
+        AttackOutputText.SetOriginalValue(capacity.Value, unit, FilePath.GetAttackTypeIconByOutputType(capacity.OutputAttribute));
+        MDEFText.SetOriginalValue(0, unit, FilePath.GetAttributeIcon(AttributeType.PhysicalResistance));
+        SpeedText.SetOriginalValue(
+            unit.GetAttributeValue_Final(AttributeType.Agility, AttributeRetrievalLevel.Gear), unit, FilePath.GetAttributeIcon(AttributeType.Agility));
+    }
 
     public void ResetAvatar()
     {
         if (_originalSprite is not null)
-            _portrait.Icon.Sprite = _originalSprite;
+            AdventurerImage.Icon.Sprite = _originalSprite;
     }
 
     /// <summary>The values count from their base again; what they show stays until the next fight's figures, and the speed is left as it is.</summary>
     public void LeavesEncounter()
     {
-        _output.LeavesEncounter();
-        _toughness.LeavesEncounter();
+        AttackOutputText.LeavesEncounter();
+        MDEFText.LeavesEncounter();
     }
 
-    public void CheckCurrentBattleEffectsStatus() => _effects.Follow(BattleUnit);
+    public void CheckCurrentBattleEffectsStatus() => EffectsPanel.Follow(BattleUnit);
 
     // One message a frame: a hero hears a dozen or so a second even at x3, so the card keeps up while its reactions trail by a frame.
     protected override void OnFrame()
@@ -189,27 +206,27 @@ public abstract class InBattleUnitCardLayout : Component
         switch (kind)
         {
             case AdventureEventType.UnitSelectedSkill when unit.GetId() == BattleUnit?.GetId():
-                foreach (var icon in _skills.Where(icon => icon.GetAdventureUnitSkill() is not null && icon.Owner.Active && icon.GetAdventureUnitSkill()!.Skill == selected!.Skill))
+                foreach (var icon in SkillImages.Where(icon => icon.GetAdventureUnitSkill() is not null && icon.Owner.Active && icon.GetAdventureUnitSkill()!.Skill == selected!.Skill))
                     icon.SkillSelected();
                 break;
             case AdventureEventType.UnitKilled when unit.GetId() == BattleUnit?.GetId():
-                _portrait.Icon.Sprite = FilePath.GetDeadAvatarImage();
+                AdventurerImage.Icon.Sprite = FilePath.GetDeadAvatarImage();
                 break;
             case AdventureEventType.UnitRevived:
                 ResetAvatar();
                 break;
             case AdventureEventType.UnitReadyInBattle or AdventureEventType.AttributeCheckup:
                 unit.GetAttributeBriefLite(out var output, out var toughness, out var agility);
-                _output.SetLableText(output);
-                _toughness.SetLableText(toughness);
-                _speed.SetLableText(agility);
+                AttackOutputText.SetLableText(output);
+                MDEFText.SetLableText(toughness);
+                SpeedText.SetLableText(agility);
                 break;
         }
     }
 
     private void SetSkillImages(List<AdventureUnitSkill> skills)
     {
-        foreach (var (slot, icon) in _skills.Index())
+        foreach (var (slot, icon) in SkillImages.Index())
             icon.SetUnitBattleSkill(skills.ElementAtOrDefault(slot));
     }
 }
