@@ -190,6 +190,21 @@ public sealed partial class AdventureStageTests
         Assert.Equal(FilePath.GetSpeedBarAvatar(AdventureEncounterSlotType.Minion), faces[pets[2]]);
     }
 
+    // An effect's icon is made from its template; a template without the icon's part is broken, and says so.
+    [Fact]
+    public void An_effect_icon_template_without_its_icon_fails_with_script_null()
+    {
+        using var host = new HeadlessHost();
+        using var battle = new TestBattle();
+        var hero = battle.Hero(UnitClass.Warrior);
+        hero.BattleEffects.Add(new SiliencedEffect(5, null, hero));
+        Template.Register(FilePath.InBattleEffectTemplate, () => new SceneObject("NewEffect"));
+        var strip = new BattleEffectStrip();
+        Scene.Current.Add(strip.Owner);
+
+        Assert.Equal("script null", Assert.Throws<InvalidOperationException>(() => strip.Follow(hero)).Message);
+    }
+
     // A tactic pays its Rage as it is cast, and the bar under the cards says so before the fight fills it again.
     [Theory]
     [MemberData(nameof(Speeds))]

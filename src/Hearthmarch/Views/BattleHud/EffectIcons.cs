@@ -34,7 +34,7 @@ public sealed class BattleEffectStrip : Component
             var icon = _inBattleEffetGameObjects.Find(icon => icon.GetBattleEffect()?.BattleEffectType == kind.Key);
             if (icon is null)
             {
-                icon = Template.Load(FilePath.InBattleEffectTemplate).Spawn<InBattleEffetGameObject>(Owner);
+                icon = Template.Load(FilePath.InBattleEffectTemplate).Spawn(Owner).Get<InBattleEffetGameObject>() ?? throw new InvalidOperationException("script null");
                 icon.SetBattleEffect(kind.First());
                 _inBattleEffetGameObjects.Add(icon);
                 _more.Owner.BringToFront();
