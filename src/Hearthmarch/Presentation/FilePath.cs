@@ -50,7 +50,7 @@ public static partial class FilePath
 
     public static SpriteSheet CutIconSprites => SpriteSheet.Load("Images/Icons/Effects_Cut 1");
 
-    public static Template TargetingTemplate => Template.Load(CombatMonsterPath + "TargetObjs/NewTarget");
+    public static Template TargetMarkerTemplate => Template.Load(CombatMonsterPath + "TargetObjs/NewTarget");
 
     public static Sprite TargetFriendlySprite => Sprite.Load("Images/UI/Ultimate/TestTargetGreen");
 
