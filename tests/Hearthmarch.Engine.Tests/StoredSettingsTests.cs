@@ -60,6 +60,23 @@ public sealed class StoredSettingsTests : EngineTest
         StoredSettings.Reset();
     }
 
+    // A file there that could not be read, as one the player may not open or that another program holds, was written over at the
+    // next change, and every setting in it was gone.
+    [Fact]
+    public void A_file_that_cannot_be_read_is_left_as_it_is()
+    {
+        File.WriteAllText(SettingsFile, "{\"Tactic1\": \"7\"}");
+
+        StoredSettings.Open(SettingsFile, (_, _) => throw new IOException("Permission denied"));
+        StoredSettings.Set("Volume", 0.25f);
+        StoredSettings.Flush();
+        StoredSettings.Reset();
+
+        Assert.Contains("Permission denied", TakeProblems(), StringComparison.Ordinal);
+        Assert.Equal("{\"Tactic1\": \"7\"}", File.ReadAllText(SettingsFile));
+        Assert.False(Path.Exists($"{SettingsFile}.damaged1"));
+    }
+
     [Fact]
     public void A_file_larger_than_any_settings_is_not_read_and_is_set_aside()
     {

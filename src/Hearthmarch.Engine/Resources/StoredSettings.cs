@@ -15,9 +15,14 @@ public static class StoredSettings
 
     /// <summary>
     /// Reads the file. A damaged one, or anything but a regular file of at most <see cref="LargestFile"/>, is set aside as
-    /// *.damaged1, *.damaged2 and so on, and the defaults apply.
+    /// *.damaged1, *.damaged2 and so on, and the defaults apply. One that cannot be read is left as it is, and nothing is written over
+    /// it until the next start.
     /// </summary>
-    public static void Open(string file)
+    public static void Open(string file) => Open(file, (path, largest) => DataFile.ReadText(path, largest));
+
+    /// <param name="file">The settings file.</param>
+    /// <param name="read">Reads the file's text, at most so many bytes. A test puts a file here that cannot be read.</param>
+    internal static void Open(string file, Func<string, long, string?> read)
     {
         Reset();
         _file = file;
@@ -27,12 +32,20 @@ public static class StoredSettings
         {
             try
             {
-                _values = JsonSerializer.Deserialize<Dictionary<string, string>>(DataFile.ReadText(file, LargestFile) ?? "{}") ?? [];
+                _values = JsonSerializer.Deserialize<Dictionary<string, string>>(read(file, LargestFile) ?? "{}") ?? [];
             }
             catch (Exception problem) when (problem is JsonException or InvalidDataException)
             {
                 var keptAs = DataFile.SetAside(file, "damaged");
                 EngineDiagnostics.Report($"The settings file '{file}' was damaged and has been set aside as '{keptAs}': {problem.Message}");
+            }
+            catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+            {
+                // What cannot be read may yet be whole, as a file the player may not open or that another program holds.
+                _file = null;
+                EngineDiagnostics.Report(
+                    $"The settings file '{file}' cannot be read, so it is left as it is and this run's settings are not saved: {problem.Message}",
+                    problem);
             }
         });
     }
