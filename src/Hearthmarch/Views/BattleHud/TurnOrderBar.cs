@@ -26,6 +26,7 @@ public sealed class ProgressIndicatorController : Component
     }
 
     /// <summary>Takes the dead off the bar.</summary>
+    // A dead unit's marker goes back to the pool with its face still shown: hidden, the next enemy given that marker would have none.
     public void UpdatePosition() => Remove(marker => marker.BattleUnit!.Status == BattleUnitStatus.Dead);
 
     public void EncouterFinished() => Remove(_ => true);
