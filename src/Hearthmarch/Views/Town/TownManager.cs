@@ -159,6 +159,7 @@ public sealed partial class TownManager : Component
         }
     }
 
+    // The town is set up from the facade's own start, so the shop menu is always there to take its goods at once; none wait for a frame.
     public void UpdateShopItems(List<Commodity> commodities) => TownMenus.Shop.UpdateItems(commodities, true);
 
     public void CreateAdventureStory(string dialog)
