@@ -5,6 +5,7 @@ public sealed class NewHeroInBattleInfoController : Component
 {
     public const float Height = 204;
 
+    private Adventure? _adventure;
     private BattleEncounter? _currentBattleEncounter;
     private bool _namesToMatch;
     private bool _indicatorInitialized;
@@ -22,8 +23,15 @@ public sealed class NewHeroInBattleInfoController : Component
 
     public void SetAdventure(Adventure adventure)
     {
+        _adventure = adventure;
+        Setup();
+    }
+
+    /// <summary>Binds the cards to the party's heroes by their places; the cards beyond the party are hidden.</summary>
+    public void Setup()
+    {
         foreach (var (slot, card) in AdventurerInBattleAsCardControllers.Index())
-            card.SetBattleUnit(adventure.Adventurers.ElementAtOrDefault(slot));
+            card.SetBattleUnit(_adventure?.Adventurers.ElementAtOrDefault(slot));
         _namesToMatch = true;
     }
 
