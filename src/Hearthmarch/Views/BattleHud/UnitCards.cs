@@ -161,7 +161,7 @@ public abstract class InBattleUnitCardLayout : Component
         CheckCurrentBattleEffectsStatus();
     }
 
-    // A unit without a tactic hides the button: left as it was, it would still show, and cast, the tactic of the hero before.
+    // A unit without a tactic hides the button: left as it was, it would still show the tactic of the hero before, and explain it.
     public void SetActiveSkillImage(AdventureUnitSkill? skill) => ActiveSkillObj.SetUnitBattleSkill(skill);
 
     public void SetOutputCapacity(UnitOutputCapacity capacity, IBattleUnit unit)
