@@ -13,6 +13,9 @@ internal sealed class Figure
     private const string BattleFrame = "-16 -2 160 128";
     private const string ScaleSetting = "scale=";
 
+    /// <summary>The point of the battle frame that stands on the ground: where its pictures' pivot lies.</summary>
+    private static readonly Vector2 BattleFeet = new(64, 118);
+
     private static readonly Dictionary<string, XElement?> Drawings = [];
 
     // Figures are put together on the main thread and on the thread that reads the town's people ahead; they share the drawings' pieces.
@@ -41,7 +44,15 @@ internal sealed class Figure
 
     public Sprite Walking(Facing facing, int step) => Posed(Stance.Walking(facing, step), WalkingFrame);
 
-    public Sprite Battle(FigurePose pose) => Posed(Stance.Fighting(pose, Layers.ContainsKey("whole")), BattleFrame);
+    public Sprite Battle(FigurePose pose, bool isEmptyHanded) =>
+        Posed(Stance.Fighting(pose, Layers.ContainsKey("whole")) with { IsEmptyHanded = isEmptyHanded }, BattleFrame);
+
+    /// <summary>Where the hand of a battle pose holds, from the feet in the drawing's units with y up, and its lean clockwise.</summary>
+    public (Vector2 At, float Lean) BattleGrip(FigurePose pose)
+    {
+        var (at, lean) = Stance.Fighting(pose, Layers.ContainsKey("whole")).Grip();
+        return (new(at.X - BattleFeet.X, BattleFeet.Y - at.Y), lean);
+    }
 
     private static Dictionary<string, XElement> GatherLayers(string figure, IEnumerable<string> names)
     {

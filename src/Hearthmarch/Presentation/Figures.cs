@@ -21,8 +21,14 @@ public static class Figures
 
     public static Sprite Walking(ResidentType resident, Facing facing, int step) => Of(Residents, resident).Walking(facing, step);
 
-    /// <summary>160 by 128 units, facing right, with the feet at the bottom centre.</summary>
-    public static Sprite Battle(UnitClass unit, FigurePose pose) => Of(Units, unit).Battle(pose);
+    /// <summary>160 by 128 units, facing right, with the feet at the bottom centre; empty-handed, without what its hand holds.</summary>
+    public static Sprite Battle(UnitClass unit, FigurePose pose, bool isEmptyHanded = false) => Of(Units, unit).Battle(pose, isEmptyHanded);
+
+    /// <summary>
+    /// Where the hand of a battle pose is, from the feet in units of the 128 that the figure stands tall (y up), and how far what it
+    /// holds leans from upright, in degrees clockwise.
+    /// </summary>
+    public static (Vector2 At, float Lean) BattleGrip(UnitClass unit, FigurePose pose) => Of(Units, unit).BattleGrip(pose);
 
     /// <summary>A square of the head and shoulders, without a background.</summary>
     public static Sprite Portrait(UnitClass unit) => Of(Units, unit).Portrait;

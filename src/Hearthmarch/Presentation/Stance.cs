@@ -33,6 +33,9 @@ internal sealed record Stance(Facing Facing)
 
     private bool IsPortrait { get; init; }
 
+    /// <summary>Drawn without what the hand holds, for a figure that is given its weapon as a picture of its own.</summary>
+    public bool IsEmptyHanded { get; init; }
+
     public static Stance Walking(Facing facing, int step)
     {
         var stride = Math.Clamp(step, 0, 2) - 1;
@@ -49,7 +52,8 @@ internal sealed record Stance(Facing Facing)
             (FigurePose.Attack, false) => idle with { Stride = 1, Lean = 6, Shift = (-8, 0), Hand = (-2, -4, 40), Face = "face-fierce" },
             (FigurePose.Cast, false) => idle with { Nod = -4, Hand = (4, -14, 0), OffHand = (-6, -12, -10), Face = "face-calm" },
             (FigurePose.Hurt, false) => idle with { Stride = -1, Lean = -10, Nod = -6, Hand = (4, -6, 22), Face = "face-hurt" },
-            (FigurePose.Down, false) => idle with { Lean = -84, Shift = (50, -22), Girth = 0.85f, IsFallen = true, Face = "face-down" },
+            // A fallen drawing lets go of what it held; the hand's turn only lays a weapon given as a picture of its own across the body.
+            (FigurePose.Down, false) => idle with { Lean = -84, Shift = (50, -22), Girth = 0.85f, IsFallen = true, Face = "face-down", Hand = (0, 0, 150) },
             (FigurePose.Walk1, true) => idle with { Lean = -3, Squash = 0.97f },
             (FigurePose.Walk2, true) => idle with { Lean = 3, Squash = 0.97f },
             (FigurePose.Attack, true) => idle with { Lean = 8, Shift = (-3, 0), Squash = 0.94f, Hand = (-4, -4, 32) },
@@ -58,6 +62,20 @@ internal sealed record Stance(Facing Facing)
             (FigurePose.Down, true) => idle with { Lean = -6, Squash = 0.6f, IsFallen = true },
             _ => idle,
         };
+    }
+
+    /// <summary>
+    /// Where the hand of a figure facing right holds, in the drawing's units (y down), and how far what it holds leans from upright, in
+    /// degrees clockwise: the place and the turn that the layer "held" is drawn with.
+    /// </summary>
+    public (Vector2 At, float Lean) Grip()
+    {
+        var held = new Vector2(94 + Hand.X, 92 + Hand.Y);
+        var stretched = new Vector2(64 + (held.X - 64) * Girth, 120 + (held.Y - 120) * Squash);
+        var (sin, cos) = MathF.SinCos(Lean * MathF.PI / 180);
+        var from = stretched - new Vector2(64, 118);
+        var turned = new Vector2(64 + from.X * cos - from.Y * sin, 118 + from.X * sin + from.Y * cos) + new Vector2(Shift.X, Shift.Y);
+        return (turned, Lean + RestingTilt + Hand.Angle);
     }
 
     /// <summary>The layers from the farthest to the nearest, each with its SVG transform. "a|b" is a, or b for a figure that has no a.</summary>
@@ -76,7 +94,7 @@ internal sealed record Stance(Facing Facing)
         (string, string)[] legs = [("leg-far", Leg(-Stride, 71)), ("leg-near", Leg(Stride, 57))];
         (string, string)[] hands = IsFallen
             ? [("hand", hand), ("off-hand", offHand)]
-            : [("held", hand), ("hand", hand), ("off-held", offHand), ("off-hand", offHand), ("shield", offHand)];
+            : [.. IsEmptyHanded ? [] : new[] { ("held", hand) }, ("hand", hand), ("off-held", offHand), ("off-hand", offHand), ("shield", offHand)];
         (string, string)[] shadow = IsPortrait ? [] : IsFallen ? [("shadow", ground)] : [("shadow", ground), ("aura", body)];
         (string, string)[] cloak = IsFallen ? [] : [("back", back)];
 

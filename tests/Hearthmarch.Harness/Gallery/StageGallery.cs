@@ -16,6 +16,7 @@ public sealed class StageGallery : IGallerySection
         new("stage-boss", Boss),
         new("stage-taunt", Taunt),
         new("stage-shapes", Shapes),
+        new("stage-weapons", Weapons),
         new("stage-damage-board", DamageBoard),
         new("stage-hero-cards", HeroCards),
         new("stage-crowded", Crowded),
@@ -224,6 +225,45 @@ public sealed class StageGallery : IGallerySection
         game.Player.Click("DamagePage");
         game.Run(0.6);
         studio.Shoot("damage");
+    }
+
+    /// <summary>
+    /// The party with the weapons they have equipped in hand, walking in and then in every pose of a fight, where the last hero is
+    /// bare-handed and the one before see-through; the swing also at 3840x2160.
+    /// </summary>
+    private static void Weapons(Studio studio)
+    {
+        var game = GameSession.InTown(studio, SampleProfiles.Late);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 1).Overpowering();
+        game.Run(2.4);
+        studio.Shoot("walk");
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(2.5);
+        var heroes = game.Stage.GetCurrentAdventurers();
+        heroes[^1].Figure.InitWeaponImage(null);
+        heroes[^2].Figure.Transparent();
+        (string Pose, Action<CombatFigure> Start, double Seconds)[] poses =
+        [
+            ("idle", _ => { }, 0.6), ("attack", figure => figure.Attack(), 0.4), ("cast", figure => figure.CastSkill(), 0.3),
+            ("hurt", figure => figure.Hurt(breaksOff: true), 0.07), ("down", figure => figure.Die(), 1.1),
+        ];
+        foreach (var (pose, start, seconds) in poses)
+        {
+            foreach (var hero in heroes)
+                start(hero.Figure);
+            game.Run(seconds);
+            FrameTime.Scale = 0;
+            studio.Shoot(pose);
+            if (pose == "attack")
+            {
+                studio.Host.Resize(3840, 2160);
+                game.Run(0.1);
+                studio.Shoot("attack-3840x2160");
+                studio.Host.Resize(1920, 1080);
+                game.Run(0.1);
+            }
+            FrameTime.Scale = 1;
+        }
     }
 
     /// <summary>

@@ -698,16 +698,16 @@ public sealed class UnitReactionTests
         using var host = new HeadlessHost();
         using var battle = new TestBattle();
         var (unit, view) = OnItsPlace(battle, UnitClass.Warrior);
-        var body = view.Figure.Owner.Children[^1];
+        var body = view.Figure.Owner.Children[^1].Require<Image>();
         unit.UnitCombatControllerMessages.Enqueue(new(AdventureEventType.UnitReceivesEffect, new FadeEffect(unit, "fade", 5)));
         host.Step();
         host.Step();
-        Assert.True(body.Opacity < 1);
+        Assert.True(body.Color.A * body.Owner.Opacity < 1);
 
         unit.Status = status;
         view.LeavesEncounter();
         host.Step();
-        Assert.Equal(1, body.Opacity);
+        Assert.Equal(1, body.Color.A * body.Owner.Opacity);
     }
 
     /// <summary>A warrior as a hero, any other class as a monster, standing on its place of a stage of its own.</summary>

@@ -14,7 +14,16 @@ public sealed class CombatFigure : Component
     private const float Footing = 8 / 128f;
 
     private const float FlashSeconds = 0.3f;
-    private const float FadedAlpha = 160 / 255f;
+    private static readonly Color FadedColor = Color.FromBytes(255, 255, 255, 160);
+
+    /// <summary>A weapon's picture is drawn on 64 of the 128 units that a figure stands tall, lying from its hilt at the bottom left corner.</summary>
+    private const float WeaponShare = 0.5f;
+
+    /// <summary>The point of a weapon's picture, in shares of it from the top left, where the hand takes it: the grip, just under the guard.</summary>
+    private static readonly Vector2 WeaponGrip = new(0.27f, 0.73f);
+
+    /// <summary>How far a weapon's picture lies turned from upright, anticlockwise.</summary>
+    private const float WeaponPictureTurn = 45;
 
     /// <summary>How strongly a blow tints the body as it lands.</summary>
     private const float HurtTint = 0.558f;
@@ -26,12 +35,14 @@ public sealed class CombatFigure : Component
     private static readonly Dictionary<UnitClass, (HashSet<CombatFigure> Figures, HashSet<Sprite> Poses)> OnStage = [];
 
     private readonly Image _body = new Image().WithPivot(new(0.5f, 1 - Footing));
+    private readonly SceneObject _hand = new("Weapon");
     private readonly Animator _animator = new() { Enabled = false };
     private UnitClass _class;
     private FigurePose? _pose;
     private bool _isWalking;
     private bool _isTransparent;
     private bool _dressed;
+    private bool _isEmptyHanded;
     private float _flashLeft;
 
     public CombatFigure()
@@ -55,18 +66,42 @@ public sealed class CombatFigure : Component
                 .Tween(0.35f, DeathSeconds, t => _body.Owner.Scale = new(1, 1 - 0.3f * t)))
             .When(_ => _isWalking, "Walk", from: "Idle")
             .When(_ => !_isWalking, "Idle", from: "Walk");
+        WeaponImages = [new Image().WithPivot(WeaponGrip).Rotated(WeaponPictureTurn)];
+        _hand.Containing([.. WeaponImages.Select(weapon => weapon.Owner)]);
+        foreach (var weapon in WeaponImages)
+            weapon.Enabled = false;
+        // In the hand, the weapon moves, turns and falls with the body; the body's own fade and flash are not its.
+        _body.Owner.AddChild(_hand);
         Owner.Named("Figure").With(_animator).Containing(Highlight.Owner, _body);
     }
 
+    /// <summary>
+    /// The pictures of what the hand holds, laid over the body. Off until a hero is dressed with its weapon: a figure dressed for its
+    /// class alone holds what its drawing holds.
+    /// </summary>
+    public Image[] WeaponImages { get; }
+
     /// <summary>The outline that marks the figure while the pointer rests on it to pick a target.</summary>
     public UnitSelectionHighlightController Highlight { get; } = new();
+
+    /// <summary>The body standing at rest, as it is drawn: without what the hand holds once it is given its weapon as a picture.</summary>
+    public Sprite StandingBody => Figures.Battle(_class, FigurePose.Idle, _isEmptyHanded);
 
     public float Width { get; private set; }
 
     /// <summary>From the feet to the top of what is drawn.</summary>
     public float Height { get; private set; }
 
-    // A hero's drawing holds its class's own weapon in hand, so the figure carries no separate weapon pictures to dress with the equipped one.
+    /// <summary>Dresses the figure for a hero: its class's body, and in its hand the first weapon it has equipped, or nothing.</summary>
+    public void Init(AdventurerProfile adventurer)
+    {
+        // Dressed again at each fight, a hero is drawn anew only for its weapon, which may have changed between fights; its body has not.
+        if (!_dressed || _class != adventurer.UnitClass)
+            Dress(adventurer.UnitClass);
+        InitWeaponImage(adventurer.GetEquipments().FirstOrDefault(item => item.SlotType == ItemType.Weapon));
+    }
+
+    /// <summary>Dresses the body for a class. What the hand holds is left as it was.</summary>
     public void Dress(UnitClass unitClass)
     {
         var side = Side * Figures.Scale(unitClass);
@@ -78,8 +113,28 @@ public sealed class CombatFigure : Component
         Pose(FigurePose.Idle);
         _body.Sized(side * _body.Sprite!.Size.X / _body.Sprite.Size.Y, side);
         Highlight.Sized(side * _body.Sprite.Size.X / _body.Sprite.Size.Y, side).WithPivot(_body.Owner.Pivot);
+        foreach (var weapon in WeaponImages)
+            weapon.Sized(side * WeaponShare);
         _animator.Enabled = true;
         (Width, Height) = (side * 0.8f, side * (DrawnHeight(_body.Sprite) - Footing));
+    }
+
+    /// <summary>
+    /// With a weapon, every weapon picture shows it in the hand and the body is drawn without what its class holds there; without
+    /// one, no weapon picture shows.
+    /// </summary>
+    public void InitWeaponImage(Item? weapon)
+    {
+        foreach (var image in WeaponImages)
+        {
+            image.Enabled = weapon is not null;
+            image.Sprite = weapon is null ? null : FilePath.GetRecipeImage(weapon.Type);
+        }
+        if (_isEmptyHanded)
+            return;
+        _isEmptyHanded = true;
+        if (_pose is { } pose)
+            Pose(pose, again: true);
     }
 
     public void Face(bool right) => Owner.Scale = new(right ? 1 : -1, 1);
@@ -111,7 +166,8 @@ public sealed class CombatFigure : Component
     protected override void OnFrame()
     {
         _flashLeft = Math.Max(0, _flashLeft - FrameTime.Delta);
-        _body.Faded(_isTransparent ? FadedAlpha : 1).Flash = HurtTint * _flashLeft / FlashSeconds;
+        _body.Color = _isTransparent ? FadedColor : Color.White;
+        _body.Flash = HurtTint * _flashLeft / FlashSeconds;
     }
 
     /// <summary>How much of its square a drawing fills from the bottom up, so that a slime's health bar does not float high above it.</summary>
@@ -147,13 +203,16 @@ public sealed class CombatFigure : Component
         _body.At(0, 0.45f * Math.Abs(MathF.Sin(t * MathF.Tau))).Rotated(-2);
     }
 
-    private void Pose(FigurePose pose)
+    private void Pose(FigurePose pose, bool again = false)
     {
-        if (pose != _pose)
+        if (pose != _pose || again)
         {
-            _body.Sprite = Figures.Battle(_class, pose);
+            _body.Sprite = Figures.Battle(_class, pose, _isEmptyHanded);
             if (_dressed)
                 OnStage[_class].Poses.Add(_body.Sprite);
+            var side = Side * Figures.Scale(_class);
+            var (at, lean) = Figures.BattleGrip(_class, pose);
+            _hand.At(at * side / 128).Rotated(-lean);
         }
         _pose = pose;
     }

@@ -202,8 +202,8 @@ public abstract partial class UnitCombatController
 
     /// <summary>A hero on the stage is shown by its east-facing body; any other unit by its class's avatar.</summary>
     private static Sprite CauserImage(IBattleUnit causer) =>
-        BattleManager.instance?.Spawner.GetControllerByBattleUnit(causer) is AdventurerCombatController
-            ? Figures.Battle(causer.GetUnitType(), FigurePose.Idle)
+        BattleManager.instance?.Spawner.GetControllerByBattleUnit(causer) is AdventurerCombatController hero
+            ? hero.Figure.StandingBody
             : FilePath.GetEnemyAvatarByUnitType(causer.GetUnitType());
 
     private void UnitLoosesEffect(object? data)

@@ -49,7 +49,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     }
 
     /// <summary>Binds the view for a fight. A hero's is bound again for each, and keeps its one task.</summary>
-    public void Init(IBattleUnit battleUnit, Vector2 attackMoveToDestination)
+    public virtual void Init(IBattleUnit battleUnit, Vector2 attackMoveToDestination)
     {
         (BattleUnit, _destination, _goal) = (battleUnit, attackMoveToDestination, null);
         HealthController.SetbattleUnit(battleUnit);

@@ -6,6 +6,22 @@ public sealed class AdventurerCombatController : UnitCombatController
     /// <summary>A hero's swing, whatever time is offered: with the steps, the 0.8 s that the fight allows before a blow lands.</summary>
     private const float SwingSeconds = 0.4f;
 
+    /// <summary>A hero is dressed with the weapon in its hand when it sets out.</summary>
+    public override void FirstInit(IBattleUnit battleUnit)
+    {
+        base.FirstInit(battleUnit);
+        if (battleUnit is AdventurerBattleUnit hero)
+            Figure.Init(hero.AdventurerProfile);
+    }
+
+    /// <summary>Bound to each fight, a hero is dressed again, and so holds a weapon changed since the last.</summary>
+    public override void Init(IBattleUnit battleUnit, Vector2 attackMoveToDestination)
+    {
+        base.Init(battleUnit, attackMoveToDestination);
+        if (battleUnit is AdventurerBattleUnit hero)
+            Figure.Init(hero.AdventurerProfile);
+    }
+
     protected override IEnumerator UnitNormalAttack(float animationWaitTime)
     {
         yield return StepUpAndStrike(withSpell: false, SwingSeconds);
