@@ -19,6 +19,26 @@ public sealed class AccountTests : ServiceTest
         Assert.Equal(id, SignInAsGuest().data!.userId);
     }
 
+    // An account file that another program held was written over by the run that could not read it: the device's ids and the guest's
+    // session went with it.
+    [Fact]
+    public void An_account_file_that_cannot_be_read_is_left_as_it_is_and_that_run_saves_no_account()
+    {
+        Start();
+        var id = SignInAsGuest().data!.userId;
+        var file = Path.Combine(Folder, "account.json");
+        var kept = File.ReadAllText(file);
+
+        var unread = new Preferences(file, (_, _) => throw new IOException("Permission denied"));
+        unread.IdOf("com.vsk.app.deviceid");
+        unread["session"] = "this run's";
+
+        Assert.Equal(kept, File.ReadAllText(file));
+        Assert.Contains(Log, line => line.Contains("account.json could not be read", StringComparison.Ordinal) && line.Contains("Permission denied", StringComparison.Ordinal));
+        Start();
+        Assert.Equal(id, Await(Accounts.SigninFast()).data!.userId);
+    }
+
     [Fact]
     public void Each_damaged_account_file_is_kept_under_a_number_of_its_own()
     {

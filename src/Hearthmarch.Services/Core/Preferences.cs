@@ -9,13 +9,26 @@ public sealed class Preferences
     private readonly string _path;
     private readonly Dictionary<string, string> _values = [];
 
-    /// <summary>A damaged file, or anything but a regular one of at most <see cref="LargestFile"/>, is set aside as *.damaged1, *.damaged2...</summary>
+    // What cannot be read may yet be whole, as a file the player may not open or that another program holds: it is not written over.
+    private readonly bool _leftAsItIs;
+
+    /// <summary>
+    /// A damaged file, or anything but a regular one of at most <see cref="LargestFile"/>, is set aside as *.damaged1, *.damaged2...
+    /// One that cannot be read is left as it is, and nothing is written over it until the next start.
+    /// </summary>
     internal Preferences(string path)
+        : this(path, (file, largest) => DataFile.ReadText(file, largest))
+    {
+    }
+
+    /// <param name="path">The account file.</param>
+    /// <param name="read">Reads the file's text, at most so many bytes. A test puts a file here that cannot be read.</param>
+    internal Preferences(string path, Func<string, long, string?> read)
     {
         _path = path;
         try
         {
-            _values = Json.Read<Dictionary<string, string>>(DataFile.ReadText(path, LargestFile) ?? "{}") ?? [];
+            _values = Json.Read<Dictionary<string, string>>(read(path, LargestFile) ?? "{}") ?? [];
         }
         catch (Exception problem) when (problem is JsonException or InvalidDataException)
         {
@@ -24,11 +37,13 @@ public sealed class Preferences
         }
         catch (Exception problem) when (Files.IsProblem(problem))
         {
-            ServiceHost.Current.Log($"{Path.GetFileName(path)} could not be read and starts afresh: {problem.Message}");
+            _leftAsItIs = true;
+            ServiceHost.Current.Log(
+                $"{Path.GetFileName(path)} could not be read, so it is left as it is and this run's account is not saved: {problem.Message}");
         }
     }
 
-    /// <summary>Null when absent; setting null removes it. A change is written at once.</summary>
+    /// <summary>Null when absent; setting null removes it. A change is written at once, unless the file could not be read.</summary>
     public string? this[string key]
     {
         get => _values.GetValueOrDefault(key);
@@ -40,7 +55,8 @@ public sealed class Preferences
                 _values.Remove(key);
             else
                 _values[key] = value;
-            Files.TryReplace(_path, System.Text.Encoding.UTF8.GetBytes(Json.Write(_values)));
+            if (!_leftAsItIs)
+                Files.TryReplace(_path, System.Text.Encoding.UTF8.GetBytes(Json.Write(_values)));
         }
     }
 
