@@ -302,8 +302,9 @@ public sealed partial class AdventureStageTests
         Assert.False(hud.EscapeComfirmPanel.Owner.Active);
     }
 
+    // The speed buttons hold the retreat: a pause bars it, and resuming or stepping the speed offers it again, in a boss fight too.
     [Fact]
-    public void Pausing_or_changing_speed_does_not_open_a_retreat_from_a_boss()
+    public void Pausing_bars_a_retreat_and_resuming_or_changing_speed_offers_it_again_even_from_a_boss()
     {
         using var game = GameSession.InTown();
         var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
@@ -318,13 +319,17 @@ public sealed partial class AdventureStageTests
         // The boss's opening talk comes in more than one piece, as its units are bound one a frame and the first blows fall.
         var talkedAt = FrameTime.Now;
         game.PlayUntil(() => game.Ui.AdventureDialog.Owner.Active ? (talkedAt = FrameTime.Now) < 0 : FrameTime.Now - talkedAt > 3);
-        foreach (var control in (string[])["Pause", "Pause", "ControlSpeedPanel/Speed", "ControlSpeedPanel/Speed"])
+        game.PlayUntil(() => !game.Ui.AdventureDialog.Owner.Active && !bossFight.DialoguePending);
+        Assert.True(adventure.CurrentEncounter == bossFight && !game.Player.CanClick("Retreat"));
+        (string Control, bool Offered)[] steps =
+            [("Pause", false), ("Pause", true), ("ControlSpeedPanel/Speed", true), ("Pause", false), ("ControlSpeedPanel/Speed", true)];
+        foreach (var (control, offered) in steps)
         {
             game.PlayUntil(() => !game.Ui.AdventureDialog.Owner.Active && !bossFight.DialoguePending);
             Assert.True(adventure.CurrentEncounter == bossFight && adventure.InBattle);
             game.Player.Click(control);
             game.Host.Step(2);
-            Assert.False(game.Player.CanClick("Retreat"), $"after {control}");
+            Assert.True(game.Player.CanClick("Retreat") == offered, $"after {control}");
         }
     }
 

@@ -13,7 +13,6 @@ public sealed partial class AdventureUIController : Component
     /// <summary>A fight is bound, as opposed to the walk between two.</summary>
     public bool InEncounter { get; private set; }
 
-    // Only the director allows a retreat, so that resuming or changing the speed cannot open one in a boss fight.
     private bool CanEscape => _escapeAllowed && FrameTime.Scale > 0 && _currentAdventure is { CanPullOff: true };
 
     private bool AnyTacticIsReady => NewHeroesPanel.AdventurerInBattleAsCardControllers.Any(card => card.Owner.Active && card.ActiveSkillObj.IsReady);

@@ -42,10 +42,17 @@ public sealed class GameSpeedPanelController : Component
 
     public void Init() => ToCurrentSpeed();
 
-    // Resuming and stepping the speed leave the retreat to the battle, which bars it while a boss is fought: a pause only stops it for the while.
-    public void ToCurrentSpeed() => UpdateTimeState(PlayerProfile.Live.TimeScaleSetting);
+    public void ToCurrentSpeed()
+    {
+        UpdateTimeState(PlayerProfile.Live.TimeScaleSetting);
+        Hud?.EnableEscapeButton();
+    }
 
-    public void Pause() => UpdateTimeState(0);
+    public void Pause()
+    {
+        UpdateTimeState(0);
+        Hud?.DisableEscapeButton();
+    }
 
     public void OnlyPause() => Pause();
 
@@ -57,7 +64,15 @@ public sealed class GameSpeedPanelController : Component
             Pause();
     }
 
-    public void NormalSpeed() => UpdateTimeState(PlayerProfile.Live.TimeScaleSetting = Speeds[(int)CurrentSpeed].Next);
+    public void NormalSpeed()
+    {
+        UpdateTimeState(PlayerProfile.Live.TimeScaleSetting = Speeds[(int)CurrentSpeed].Next);
+        Hud?.EnableEscapeButton();
+    }
+
+    // The pause and the speed hold the retreat button too: a pause bars it, resuming or a new speed offers it again.
+    private static AdventureUIController? Hud =>
+        GameFacade.Instance?.GetWidget<AdventureUIController>(MediatorEnums.MEDIATOR_ADVENTURE_UPDATE, "AdventureUIUpdate");
 
     public void UpdateTimeState(float timeScale)
     {
