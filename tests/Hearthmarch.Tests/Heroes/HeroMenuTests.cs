@@ -472,6 +472,25 @@ public sealed class HeroMenuTests
         Assert.False(game.Player.CanClick("Dismiss"));
     }
 
+    // The name field stands over the dimmed menu: a click on the menu beside it is a click on the menu's background, which puts the
+    // field away unchanged; a click on the field's own dialog does not.
+    [Fact]
+    public void A_click_on_the_menu_beside_the_name_field_puts_it_away_and_a_click_on_its_dialog_does_not()
+    {
+        using var game = GameSession.InTown();
+        var menu = game.OpenHeroes();
+        var name = menu.ShownHero!.GetUnitName();
+        game.Click("Rename");
+        game.Player.ClickAt(menu.TitleInput.Owner.Find("Title")!.WorldBounds.Center);
+        game.Run(0.2);
+        Assert.True(menu.TitleInput.Owner.Active);
+
+        game.Player.ClickAt(game.Player.Find("HeroList").WorldBounds.Center);
+        game.Run(0.2);
+        Assert.False(menu.TitleInput.Owner.Active);
+        Assert.Equal(name, menu.ShownHero!.GetUnitName());
+    }
+
     // The confirmation is the player's own: a confirm that finds no hero chosen leaves it standing, to be answered or called off.
     [Fact]
     public void A_dismissal_confirmed_with_no_hero_chosen_does_nothing_and_leaves_the_question_open()

@@ -28,7 +28,8 @@ public sealed partial class HeroMenuController
                 .WithMargin(new(Right: Theme.Gap)),
             TextButton(UIComponentType.HeroMenuAdventurerLogTitle, () => UIController.Instance!.ToggleHeroLogPanel()).Named("HeroLog"),
             InventoryPanel.LogButtons());
-        window.OnClick(InventoryPanel.ResetInventoryPanel);
+        window.OnClick(OnBackgroundClicked);
+        TitleInput.ClickedBeside = OnBackgroundClicked;
         Owner.Fill().With(HeroPropertyTabController).Containing([InventoryPanel.Around(window), .. Popups]);
     }
 

@@ -27,6 +27,13 @@ public sealed partial class HeroMenuController
         TitleInput.SetActive(false);
     }
 
+    /// <summary>A click on the menu's background puts away what was chosen in the store, and the name field.</summary>
+    private void OnBackgroundClicked()
+    {
+        InventoryPanel.ResetInventoryPanel();
+        TitleInput.SetActive(false);
+    }
+
     public void FireHeroPreComfirm()
     {
         FireComfirmPanel.Description.Text = $"{Tr("hero.dismissQuestion", ShownHero?.NameWithoutTags())}\n{RemoveHeroButtonController.Terms}";
@@ -78,9 +85,20 @@ public sealed class TitleInputController : Component
     public TitleInputController()
     {
         InputField.Submitted = _ => SetName();
-        Owner.AsPopup(Dialog(Tr("hero.rename"), InputField.Owner,
-            MenuParts.CancelButton(() => Owner.SetActive(false)), MenuParts.ConfirmButton(Tr("common.ok"), SetName)));
+        var dialog = Dialog(Tr("hero.rename"), InputField.Owner,
+            MenuParts.CancelButton(() => Owner.SetActive(false)), MenuParts.ConfirmButton(Tr("common.ok"), SetName));
+        Owner.AsPopup(dialog);
+        // The dialog dims the menu that it stands on: a click there, around the dialog, is a click on that menu's background.
+        var frame = dialog.Children[0];
+        dialog.OnClick(() =>
+        {
+            if (!frame.WorldBounds.Contains(Pointer.Position))
+                ClickedBeside?.Invoke();
+        });
     }
+
+    /// <summary>What a click on the dimmed menu around the dialog does.</summary>
+    public Action? ClickedBeside { get; set; }
 
     public TextInput InputField { get; } = TextField(UIComponentType.HeroNamePlaceHodler).Named("HeroNameInput");
 
