@@ -58,6 +58,8 @@ public sealed class FurnaceHeroPanelController : HeroManagementController
 
     public void UpdateEquipments()
     {
+        // With no hero chosen the slots empty rather than go on showing the last hero's gear; a chosen hero's panel is written anew, as
+        // a transfer may have taken a piece off that hero.
         foreach (var (slot, worn) in EquipmentUtils.UpdateEquipmentInfo(ShownHero?.GetEquipments() ?? []))
             _slots.GetValueOrDefault(slot)?.Init(worn?.ConvertToUiNormalItemFast());
         UpdateCurrentHeroInfo();
