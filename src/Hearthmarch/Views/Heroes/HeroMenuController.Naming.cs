@@ -23,7 +23,7 @@ public sealed partial class HeroMenuController
         hero.SetUnitName(name);
         UpdateCurrentHeroInfo();
         // The cards are filled again, or the roster would go on showing the old name until it is next opened.
-        HeroScrollView.Load(_adventurers.Count);
+        HeroScrollView.Load(m_adventurers.Count);
         TitleInput.SetActive(false);
     }
 

@@ -10,7 +10,7 @@ public sealed partial class HeroMenuController : HeroManagementController
     private const int TalentTab = 2;
     private const float SecondsUntilNextHero = 0.1f;
 
-    private List<PageHero> _adventurers = [];
+    private List<PageHero> m_adventurers = [];
 
     /// <summary>The game scene's hero menu, open or not.</summary>
     public static HeroMenuController Instance => GameFacade.Instance!.GetWidget<HeroMenuController>(MediatorEnums.MEDIATOR_HERO_MENU, WidgetName);
@@ -24,8 +24,8 @@ public sealed partial class HeroMenuController : HeroManagementController
     {
         var ordered = OrderHeroList(heroes);
         base.UpdateHeroList(ordered);
-        _adventurers = [.. ordered.Select(PageHero.Of)];
-        HeroScrollView.Load(_adventurers.Count, onSetAdventurer);
+        m_adventurers = [.. ordered.Select(PageHero.Of)];
+        HeroScrollView.Load(m_adventurers.Count, onSetAdventurer);
     }
 
     /// <summary>Lists the heroes again after one has come or gone, without taking the selected one away from the player.</summary>
@@ -33,7 +33,7 @@ public sealed partial class HeroMenuController : HeroManagementController
     {
         var shown = ShownHero;
         Init();
-        if (_adventurers.Find(listed => listed.AdventurerProfile == shown) is { } kept)
+        if (m_adventurers.Find(listed => listed.AdventurerProfile == shown) is { } kept)
             SelectHero(kept);
     }
 
@@ -60,11 +60,11 @@ public sealed partial class HeroMenuController : HeroManagementController
 
     public void SelectFirstHero()
     {
-        if (_adventurers.Count == 0)
+        if (m_adventurers.Count == 0)
             return;
         // The roster is scrolled to its top, so that the hero chosen is the card in sight.
         HeroScrollView.SnapTo(0);
-        SelectHero(_adventurers[0]);
+        SelectHero(m_adventurers[0]);
     }
 
     /// <summary>
@@ -76,9 +76,9 @@ public sealed partial class HeroMenuController : HeroManagementController
     /// </summary>
     public void SelectFirstHeroWhileClosed(Action written)
     {
-        if (_adventurers.Count == 0)
+        if (m_adventurers.Count == 0)
             return;
-        var hero = _adventurers[0];
+        var hero = m_adventurers[0];
         SelectedHero = hero;
         InventoryPanel.UpdateSelectedHeroInfo();
         Preparing.InFrames(FramesBeforeWritingAClosedMenu, () =>
@@ -218,8 +218,8 @@ public sealed partial class HeroMenuController : HeroManagementController
     private void onSetAdventurer(int index, SceneObject row)
     {
         var card = row.Require<AdventurerPageCardController>();
-        card.Init(_adventurers[index]);
-        card.SetSelected(_adventurers[index] == SelectedHero);
+        card.Init(m_adventurers[index]);
+        card.SetSelected(m_adventurers[index] == SelectedHero);
     }
 
     private void ToggleTab(int tab) => HeroPropertyTabController.SwitchTo(HeroPropertyTabController.Entries[tab].Panel.Active ? EquipmentTab : tab);
