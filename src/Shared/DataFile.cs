@@ -394,6 +394,8 @@ internal static class DataFile
             handle.Dispose();
             throw error == Native.NoEntry ? new FileNotFoundException($"Could not find '{path}'.", path)
                 : !followLinks && IsLink(path) ? new InvalidDataException($"'{path}' is a link, not a file of its own.")
+                // What the system will not open as a file at all, as a socket, is no more a regular file than a pipe is.
+                : error == Native.NoDevice ? new InvalidDataException($"'{path}' is not a regular file.")
                 : new IOException($"Could not open '{path}': {Marshal.GetPInvokeErrorMessage(error)}");
         }
         try
@@ -415,6 +417,9 @@ internal static class DataFile
     private static class Native
     {
         public const int NoEntry = 2;
+
+        // ENXIO, which a socket or a device without its driver gives whoever opens it; the same on every system asked here.
+        public const int NoDevice = 6;
 
         // EPERM and EACCES, the same on every system asked here.
         public const int NotPermitted = 1;

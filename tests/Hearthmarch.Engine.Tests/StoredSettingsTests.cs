@@ -60,6 +60,25 @@ public sealed class StoredSettingsTests : EngineTest
         StoredSettings.Reset();
     }
 
+    // A socket in the file's place could not be opened, was taken for a file that may yet be whole, and was kept there every run: no
+    // setting was ever saved again.
+    [Fact]
+    public void A_socket_in_place_of_the_file_is_set_aside_and_the_settings_are_saved_again()
+    {
+        using var socket = OddFiles.MakeSocket(SettingsFile);
+
+        StoredSettings.Open(SettingsFile);
+        StoredSettings.Set("Volume", 0.25f);
+        StoredSettings.Flush();
+        StoredSettings.Reset();
+
+        Assert.Contains("has been set aside", TakeProblems(), StringComparison.Ordinal);
+        Assert.True(Path.Exists($"{SettingsFile}.damaged1"));
+        StoredSettings.Open(SettingsFile);
+        Assert.Equal(0.25f, StoredSettings.GetFloat("Volume"));
+        StoredSettings.Reset();
+    }
+
     // A file there that could not be read, as one the player may not open or that another program holds, was written over at the
     // next change, and every setting in it was gone.
     [Fact]

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Hearthmarch.Tests.Shared;
 
-/// <summary>What a hostile player can put in the data folder in place of a file: a named pipe, a link, a second name of another file, a huge file.</summary>
+/// <summary>What a hostile player can put in the data folder in place of a file: a named pipe, a socket, a link, a second name of another file, a huge file.</summary>
 public static class OddFiles
 {
     /// <summary>Whether the system has named pipes in its folders, as Linux and macOS do.</summary>
@@ -13,6 +13,15 @@ public static class OddFiles
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         Assert.Equal(0, mkfifo(path, Convert.ToInt32("600", 8)));
+    }
+
+    /// <summary>A socket bound at that path, whose name the system opens as a file for no one; the name goes when the socket is disposed.</summary>
+    public static IDisposable MakeSocket(string path)
+    {
+        var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream,
+            System.Net.Sockets.ProtocolType.Unspecified);
+        socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+        return socket;
     }
 
     /// <summary>A second name for the file at that path, which a write through either name changes for both.</summary>
