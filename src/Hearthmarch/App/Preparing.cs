@@ -157,9 +157,8 @@ public static class Preparing
 
     /// <summary>
     /// Reads the pictures of the game scene once the town has been set up, before its first frames draw them, on three threads: what is
-    /// shown already, the heroes who come out to stroll and the residents who may walk in standing, and the same walking. What stands
-    /// in the town is rasterised as well, each picture on a thread of the pool, at the size its camera will show it at, and the interface
-    /// at the size the screen shows it at.
+    /// shown already, the residents who may walk in standing, and the same walking. What stands in the town is rasterised as well, each
+    /// picture on a thread of the pool, at the size its camera will show it at, and the interface at the size the screen shows it at.
     /// </summary>
     public static void TownFigures(SceneObject game, Camera townCamera, PlayerProfile profile)
     {
@@ -171,13 +170,8 @@ public static class Preparing
         // The ground has a thread of its own, and none of these must wait for it.
         Sprite.PrepareAhead(game.AllBelow<Image>(includeHidden: false).Select(image => image.Sprite).OfType<Sprite>()
             .Where(sprite => sprite.Name != TownScene.Ground));
-        List<Func<Facing, int, Sprite>> walkers =
-        [
-            .. TownChatter.FirstStrollers(profile.AdventurerProfiles).Select(hero => hero.UnitClass).Distinct()
-                .Select(unit => (Func<Facing, int, Sprite>)((facing, step) => Figures.Walking(unit, facing, step))),
-            .. profile.Residents.Select(resident => resident.Type).Distinct()
-                .Select(type => (Func<Facing, int, Sprite>)((facing, step) => Figures.Walking(type, facing, step))),
-        ];
+        List<Func<Facing, int, Sprite>> walkers = [.. profile.Residents.Select(resident => resident.Type).Distinct()
+            .Select(type => (Func<Facing, int, Sprite>)((facing, step) => Figures.Walking(type, facing, step)))];
         // A figure's pose is put together as well as read there: on the main thread that alone would cost as much as reading it.
         IEnumerable<Func<Sprite>> Poses(params int[] steps) =>
             steps.SelectMany(step => walkers.SelectMany(walker => Enum.GetValues<Facing>().Select(facing => (Func<Sprite>)(() => walker(facing, step)))));

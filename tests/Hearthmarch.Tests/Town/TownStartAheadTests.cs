@@ -42,7 +42,7 @@ public sealed class TownStartAheadTests
         List<(string Who, Sprite? Shown)> figures =
         [
             ("the boat builder", Scene.Find("BoatMan")!.Children.Select(child => child.Get<Image>()?.Sprite).OfType<Sprite>().First()),
-            .. chatter.Children.Where(child => child.Get<MovingCharacterController>() is null).Select(child => (child.Name, child.Get<Image>()?.Sprite)),
+            .. chatter.Children.Select(child => (child.Name, child.Get<Image>()?.Sprite)),
         ];
         Assert.Equal(3, figures.Count);
         var missed = figures.Where(figure => !ahead.Any(sprite => ReferenceEquals(sprite, figure.Shown))).Select(figure => $"{figure.Who} ({figure.Shown?.Name})").ToList();

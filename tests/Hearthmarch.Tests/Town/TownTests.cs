@@ -343,6 +343,24 @@ public sealed class TownTests
         Assert.Empty(crossings);
     }
 
+    // The roads of the town are its residents': the heroes keep to their quarters, their adventures and their boats.
+    [Fact]
+    public void No_hero_of_the_roster_walks_in_the_town_after_a_frame_update_and_a_day()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        game.SkipDialogue();
+        Town.FrameUpdate();
+        var day = game.Profile.GameDays;
+        FrameTime.Scale = 3;
+
+        HashSet<MovingCharacterController> walkers = [];
+        for (var look = 0; look < 100 && game.Profile.GameDays == day; look++, game.Run(0.5))
+            walkers.UnionWith(Scene.FindAll<MovingCharacterController>(includeHidden: false));
+        Assert.True(game.Profile.GameDays > day);
+        Assert.Contains(walkers, walker => walker is ResidentController);
+        Assert.All(walkers, walker => Assert.IsType<ResidentController>(walker));
+    }
+
     [Fact]
     public void A_resident_with_no_way_to_its_building_stands_at_the_gate_and_stays_in_town()
     {
@@ -360,22 +378,26 @@ public sealed class TownTests
     [Theory]
     [InlineData(60, 1)]
     [InlineData(8, 3)]
-    public void A_strolling_hero_rests_on_the_waypoint_it_walked_to(int framesPerSecond, float gameSpeed)
+    public void A_recruit_walker_rests_on_a_waypoint_round_its_building(int framesPerSecond, float gameSpeed)
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         game.SkipDialogue();
         (game.Host.FrameLength, FrameTime.Scale) = (TimeSpan.FromSeconds(1.0 / framesPerSecond), gameSpeed);
-        var strollers = Scene.FindAll<RecruitmentHeroController>(includeHidden: false);
-        Assert.NotEmpty(strollers);
-        var waypoints = Enum.GetValues<TownSlot>().Select(PathPointsManager.Instance.GetNode)
-            .SelectMany(slot => slot.Neighbours.SelectMany(near => near.Neighbours.Append(near))).Select(node => node.Position).ToList();
+        var recruits = new[] { TownSlot.Two, TownSlot.Five, TownSlot.Nine }.Select(slot =>
+        {
+            var recruit = new RecruitmentHeroController();
+            recruit.Init(game.Profile.AdventurerProfiles[0], slot);
+            Town.Owner.AddChild(recruit);
+            var near = PathPointsManager.Instance.GetNode(slot).Neighbours;
+            return (Walker: recruit, Round: near.Concat(near.SelectMany(node => node.Neighbours)).Select(node => node.Position).ToList());
+        }).ToList();
 
         var rests = 0;
         for (var look = 0; look < 80; look++, game.Run(0.25))
-            foreach (var stroller in strollers.Where(stroller => !stroller.FollowPath))
+            foreach (var (walker, round) in recruits.Where(recruit => !recruit.Walker.FollowPath))
             {
                 rests++;
-                Assert.Contains(waypoints, waypoint => Vector2.Distance(waypoint, stroller.Owner.Position) < 0.1f);
+                Assert.Contains(round, waypoint => Vector2.Distance(waypoint, walker.Owner.Position) < 0.1f);
             }
         Assert.True(rests > 40);
     }
@@ -544,41 +566,5 @@ public sealed class TownTests
     {
         using var game = GameSession.InTown(SampleProfiles.Mid, quiet: false);
         Assert.Equal(game.Profile.AdventurerProfiles.Count, Scene.FindAll<AdventurerPageCardController>().Count(card => card.PageHero is not null));
-    }
-
-    [Theory]
-    [InlineData("adventure")]
-    [InlineData("voyage")]
-    public void Heroes_who_are_away_do_not_stroll_about_the_town(string away)
-    {
-        using var game = GameSession.InTown(SampleProfiles.Mid);
-        game.SkipDialogue();
-        var profile = game.Profile;
-        List<AdventurerProfile> Strolling() => [.. Scene.FindAll<RecruitmentHeroController>(includeHidden: false).Select(walker => walker.Hero)];
-        var before = Strolling();
-        Assert.NotEmpty(before);
-        Assert.Equal(TownChatter.FirstStrollers(profile.AdventurerProfiles), before);
-
-        List<AdventurerProfile> gone;
-        if (away == "adventure")
-        {
-            gone = [.. profile.AdventurerProfiles.Take(5)];
-            Assert.True(game.World.StartAdventure([.. gone.Select(hero => hero.Id)], AdventureType.WoodenForest, [], false, null, null));
-            game.RunUntil(() => game.World.CurrentAdventure is not null, seconds: 10);
-        }
-        else
-        {
-            var boat = profile.CurrentVehicles.First(vehicle => ShipMenuController.TripOf(vehicle) is null);
-            gone = [before[0]];
-            boat.AddTraveller(before[0]);
-            Scene.Find<ShipMenuController>()!.StartJourney(boat, DestinationType.RedRiver);
-            Assert.NotNull(ShipMenuController.TripOf(boat));
-        }
-        game.Run(1);
-
-        var strolling = Strolling();
-        Assert.DoesNotContain(strolling, gone.Contains);
-        Assert.Equal(strolling.Count, strolling.Select(walker => Scene.FindAll<RecruitmentHeroController>(includeHidden: false).Single(figure => figure.Hero == walker).Haunt).Distinct().Count());
-        Assert.All(before.Except(gone), stayed => Assert.Contains(stayed, strolling));
     }
 }

@@ -92,7 +92,7 @@ public sealed class AdventurerDialogController : Component
         {
             if (PlayerProfile.Live.AdventurerProfiles.Find(hero => hero.UnitClass == content.AdventurerUnitType) is not { } speaker)
                 break;
-            // The speaker's standing figure, as it walks about the town, not the portrait of the hero menus.
+            // The speaker's standing figure, not the portrait of the hero menus.
             AdventurerImage.Sprite = FilePath.GetCharacterBasicAppearance(speaker.UnitClass, false).GetStandSprite();
             foreach (var line in content.DialogDetailses)
                 Dialog.Text = line.Dialog ?? "";

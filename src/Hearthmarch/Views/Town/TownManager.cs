@@ -4,7 +4,6 @@ namespace Hearthmarch.Views;
 public sealed partial class TownManager : Component
 {
     private bool _heroMenuFilled;
-    private bool _strollersOut;
     private ForgingFacility? _furnaceToBind;
 
     public static TownManager Instance { get => field.OrNull()!; set; }
@@ -96,15 +95,9 @@ public sealed partial class TownManager : Component
             team.Rules ??= [];
     }
 
-    /// <summary>Brings out the strollers, and fills the menus that must first have been started themselves.</summary>
+    /// <summary>Fills the menus that must first have been started themselves.</summary>
     public void FrameUpdate()
     {
-        if (!_strollersOut)
-        {
-            Chatter.UpdateStrollers(Profile.AdventurerProfiles);
-            _strollersOut = true;
-        }
-
         if (!_heroMenuFilled)
         {
             TownMenus.Heroes.RefreshRoster();

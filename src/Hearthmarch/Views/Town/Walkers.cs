@@ -243,7 +243,7 @@ public sealed class ResidentManager : Component
     }
 }
 
-/// <summary>A hero who strolls about near one building and looks around between walks.</summary>
+/// <summary>A recruit who strolls about near one building and looks around between walks. The town sends none out.</summary>
 public sealed class RecruitmentHeroController : MovingCharacterController
 {
     private const float StopTime = 4;
@@ -254,14 +254,8 @@ public sealed class RecruitmentHeroController : MovingCharacterController
     private float _t;
     private int _facingTime = 1;
 
-    public AdventurerProfile Hero { get; private set; } = null!;
-
-    /// <summary>The building it strolls around.</summary>
-    public TownSlot Haunt { get; private set; }
-
     public void Init(AdventurerProfile profile, TownSlot recruitmentSlot)
     {
-        (Hero, Haunt) = (profile, recruitmentSlot);
         UpdateSprites((facing, step) => Figures.Walking(profile.UnitClass, facing, step));
         CurrentSpeed = ViewRandom.Range(0.6f, 0.9f);
 
