@@ -264,9 +264,8 @@ public sealed class FurnaceTests : IDisposable
             .Where(label => label.Owner.GetAbove<Button>() is null && ScriptedPlayer.IsVisible(label.Owner))
             .Select(label => label.PlainText).Where(text => text.Length > 0);
         Assert.Equal(captions, words);
-        // Nothing to combine shows neither side of a combine.
-        if (operation == SelectedFurnaceTab.Combine)
-            Assert.DoesNotContain(panel.AllBelow<ItemTile>(includeHidden: false), tile => ScriptedPlayer.IsVisible(tile.Owner));
+        // Nothing to combine shows neither side of a combine, and an empty place of the other operations is not drawn at all.
+        Assert.DoesNotContain(panel.AllBelow<ItemTile>(includeHidden: false), tile => ScriptedPlayer.IsVisible(tile.Owner));
     }
 
     // Breaking is silent: the item break clip belongs to no menu.
@@ -393,6 +392,27 @@ public sealed class FurnaceTests : IDisposable
 
         Assert.Equal((2, 0), (heirloom.AdditionalAttributeModifiers.Count(modifier => modifier.IsEnchanted()), Profile.GetMoney()));
         Assert.False(game.Player.CanClick("Roll"));
+    }
+
+    // Each operation has its own help button, in its own panel, which opens that operation's page and no other.
+    [Fact]
+    public void Each_operation_has_a_help_button_of_its_own_that_opens_its_page()
+    {
+        game.Visit(BuildingType.ForgingFacility);
+        foreach (var operation in Enum.GetValues<SelectedFurnaceTab>())
+        {
+            if (operation != SelectedFurnaceTab.Combine)
+                game.Click($"{operation}Tab");
+            var help = Assert.Single(game.Player.FindAll("Help"));
+            Assert.True(help.IsWithin(game.Player.Find($"{operation}Panel")), $"the help button of {operation} is not in its panel");
+
+            game.Player.Click(help);
+            game.Run(0.2);
+
+            var page = Assert.Single(Scene.FindAll<HelpPopup>(includeHidden: false));
+            Assert.Contains(page.Owner.AllBelow<Label>(includeHidden: false), label => label.PlainText == Scene.Find<FurnaceMenuController>()!.NameOf(operation));
+            page.Close();
+        }
     }
 
     // Escape presses the close of the window on top: an inner window of the furnace closes alone, and the enchant options, which
@@ -579,6 +599,45 @@ public sealed class FurnaceTests : IDisposable
         Assert.Equal(0, operation == SelectedFurnaceTab.Enchant ? heirloom.GetNumberOfEnchantedTimes() : heirloom.GetNumberOfReforgedTimes());
         game.Click("Keep");
         Assert.False(game.Player.CanClick("Keep"));
+    }
+
+    // The button stays dim with nothing to roll; the roll itself refuses out loud as well, pays nothing and stays on the price.
+    [Theory]
+    [InlineData(SelectedFurnaceTab.Enchant, false)]
+    [InlineData(SelectedFurnaceTab.Enchant, true)]
+    [InlineData(SelectedFurnaceTab.Reforge, false)]
+    [InlineData(SelectedFurnaceTab.Reforge, true)]
+    public void A_roll_with_nothing_that_can_be_rolled_is_refused(SelectedFurnaceTab operation, bool worn)
+    {
+        // An Ancient ring marked reforgeable is taken in from the hero view, yet neither roll has a table for it.
+        var (ring, wearer) = (game.GiveItem(ResourceType.FameOne, QualityGrade.Ancient), Profile.AdventurerProfiles[0]);
+        ring.CanBeReforged = true;
+        wearer.Equip(ring);
+        game.Give(ring.GetEnchantingCost());
+        game.Give(ring.GetReforgingCost());
+        game.Visit(BuildingType.ForgingFacility);
+        game.Click($"{operation}Tab");
+        if (worn)
+            game.Click("Heroes", $"HeroList/{wearer.UnitClass}", $"Accessory1Slot/{ring.Type}");
+        var panel = Scene.Find<RerollPanel>(includeHidden: false)!;
+        Assert.Equal(worn ? ring : null, panel.SelectedItem);
+        Assert.False(game.Player.CanClick("Roll"));
+        var (refusal, money) = (operation == SelectedFurnaceTab.Enchant ? UIComponentType.FurnacePanelNotEnchantable : UIComponentType.FurnacePanelNotReforgable,
+            Profile.GetMoney());
+        // A reforge already refused the worn ring when it was put in; the same notice is not shown twice at once.
+        game.RunUntil(() => !IsNoticed(refusal), seconds: 11);
+
+        if (panel is EnchantPanelController enchant)
+            enchant.Enchanting();
+        else
+            ((ReforgePanelController)panel).Reforging();
+        game.Run(0.2);
+
+        Assert.True(IsNoticed(refusal));
+        Assert.Equal(money, Profile.GetMoney());
+        Assert.Equal(0, ring.GetNumberOfEnchantedTimes() + ring.GetNumberOfReforgedTimes());
+        Assert.False(game.Player.CanClick("Keep"));
+        Assert.Empty(game.TakeProblems());
     }
 
     [Fact]

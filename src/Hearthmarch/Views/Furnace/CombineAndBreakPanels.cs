@@ -212,7 +212,8 @@ public sealed class BreakPanelController : Component
                 ByProperty(UIComponentType.Break4PropertiesGem, 4)).Spaced(Theme.Tight),
             MenuParts.CancelButton(CloseAllPanel)));
         Owner.With(new ColumnLayout { Gap = Theme.Gap }).Containing(
-            Caption(UIComponentType.FurnaceMenuDisassemblePageResultsTitle), _results, Spacer(),
+            // The caption's line is as tall as the help button in the corner, so that the first result stays clear of it.
+            Caption(UIComponentType.FurnaceMenuDisassemblePageResultsTitle).Tall(Theme.ControlHeight), _results, Spacer(),
             Row(_breakByLevel = TextButton(UIComponentType.BreakByLevelButton, PreBreakByLevel).Named("BreakByLevel").Grow(),
                 _byPropertyButton = TextButton(Tr("furnace.break_by_attributes"), PreBreakByProperty).Named("BreakByProperty").Grow(),
                 _breakAll = TextButton(UIComponentType.FurnanceMenuBreakAllItemButton, menu.PreBreakAll).Dangerous().Named("BreakAll").Grow()));

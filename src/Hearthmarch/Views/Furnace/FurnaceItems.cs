@@ -105,9 +105,9 @@ public sealed class FurnaceSlotController : Component
     public void Init(Item? item)
     {
         Item = item;
-        if (item is null)
-            _tile.ShowEmpty(Marks.Plus);
-        else
+        // An empty place draws nothing, neither frame nor picture; it keeps its room so that the panel does not shift.
+        _tile.Owner.Opacity = item is null ? 0 : 1;
+        if (item is not null)
             _tile.Show(item);
     }
 }

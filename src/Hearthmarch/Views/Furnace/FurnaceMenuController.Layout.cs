@@ -31,14 +31,13 @@ public sealed partial class FurnaceMenuController
         var filter = TextButton(UIComponentType.FilterPanelTitle, icon: Marks.Search).Widget(FurnaceMediator.FilterButton);
         _storage = Column(Row(TabStrip.Wide(420), SelectorOrderType.Grow(), filter).Spaced(Theme.Tight), StoragePages, _noFilter, _filtered);
         var tabs = Grid(_operations.Count, new(0, Theme.ControlHeight), [.. _operations.Values.Select(operation => operation.TabCell)]);
-        var help = HelpButton(() => _operations[_selectedFurnaceTab].Help.Open());
         Owner.Fill().Containing(
         [
             Window(UIComponentType.FurnaceMenuTitle, FullWindow,
                 Panes(
                     Layers(_storage.Fill(), HeroPanel.Fill().Hidden()).Wide(964),
                     Column(tabs, Well([.. _operations.Values.Select(operation => operation.Panel.Grow())]).Grow()).Grow()),
-                null, LevelPanel, _inventoryTab, _heroTab, help),
+                null, LevelPanel, _inventoryTab, _heroTab),
             FilterPanel.Widget(FurnaceMediator.Filters), BreakPanel.BreakByLevelPanel, BreakPanel.BreakByPropertyPanel, _batchCombineConfirm, _breakAllConfirm, _transferConfirm, _finished,
             .. _operations.Values.Select(operation => operation.Help),
         ]);
@@ -60,26 +59,45 @@ public sealed partial class FurnaceMenuController
     private void AddOperations()
     {
         Add(SelectedFurnaceTab.Combine, UIComponentType.FurnaceMenuCombineButton, QuickCombinePanel,
-            UIComponentType.FurnaceCombineDescription);
+            UIComponentType.FurnaceCombineDescription, OnOpenQuestionPopupCombine);
         Add(SelectedFurnaceTab.Enchant, UIComponentType.FurnacePanelEnchantButton, EnchantPanel,
-            UIComponentType.FurnaceEnchantDescription);
+            UIComponentType.FurnaceEnchantDescription, OnOpenQuestionPopupEnchant);
         Add(SelectedFurnaceTab.Reforge, UIComponentType.FurnacePanelReforgeButton, ReforgePanel,
-            UIComponentType.FurnaceReforgeDescription);
+            UIComponentType.FurnaceReforgeDescription, OnOpenQuestionPopupReforge);
         Add(SelectedFurnaceTab.Break, Tr("furnace.break"), BreakPanel,
-            UIComponentType.FurnaceDecomposeDescription,
+            UIComponentType.FurnaceDecomposeDescription, OnOpenQuestionPopupBreak,
             LockCover().Widget("BreakBtnLockCover"));
         Add(SelectedFurnaceTab.Transfer, UIComponentType.FurnaceMenuTransferButton, TransferPanel,
-            UIComponentType.FurnaceTransferDescription,
+            UIComponentType.FurnaceTransferDescription, OnOpenQuestionPopupTransfer,
             LockCover().Widget("TransferBtnLockCover"));
     }
 
-    private void Add(SelectedFurnaceTab kind, Words name, SceneObject panel, Words help, params SceneObject[] covers)
+    private void Add(SelectedFurnaceTab kind, Words name, SceneObject panel, Words help, Action openHelp, params SceneObject[] covers)
     {
         var tab = TextButton(name, () => SelecteFurnaceTab(kind)).Named($"{kind}Tab");
         var cell = Layers([tab.Fill(), .. covers]);
         if (kind is SelectedFurnaceTab.Combine or SelectedFurnaceTab.Break)
             _storageOnlyCovers.Add(cell.AddChild(LockCover().Widget($"{kind}Cover")));
-        _operations[kind] = new Operation(tab, cell, panel.Named($"{kind}Panel").Hidden(), new HelpPopup(name, help));
+        // Each operation carries its own help button in the corner of its panel.
+        panel.Named($"{kind}Panel").Hidden().AddChild(HelpButton(openHelp).Floating().Anchored(Anchor.TopRight, 0, 0));
+        _operations[kind] = new Operation(tab, cell, panel, new HelpPopup(name, help));
+    }
+
+    public void OnOpenQuestionPopupCombine() => OpenQuestionPopup(SelectedFurnaceTab.Combine);
+
+    public void OnOpenQuestionPopupEnchant() => OpenQuestionPopup(SelectedFurnaceTab.Enchant);
+
+    public void OnOpenQuestionPopupReforge() => OpenQuestionPopup(SelectedFurnaceTab.Reforge);
+
+    public void OnOpenQuestionPopupBreak() => OpenQuestionPopup(SelectedFurnaceTab.Break);
+
+    public void OnOpenQuestionPopupTransfer() => OpenQuestionPopup(SelectedFurnaceTab.Transfer);
+
+    /// <summary>Shows the help page of one operation and puts the other four away.</summary>
+    private void OpenQuestionPopup(SelectedFurnaceTab kind)
+    {
+        foreach (var (other, operation) in _operations)
+            operation.Help.Owner.SetActive(other == kind);
     }
 
     private void ShowHeroes(bool heroes)

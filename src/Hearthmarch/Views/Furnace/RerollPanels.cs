@@ -22,7 +22,8 @@ public abstract class RerollPanel : Component
         // The keep button stands under the options, away from the paid button's place, so that a second click never pays again.
         _scroll = Scroll(Column(_options, _keep, Picks, Caption(UIComponentType.FurnacePanelEnchantPropertyTitle), _potentials).Spaced(Theme.Tight));
         Owner.With(new ColumnLayout { Gap = 12 }).Containing(
-            Row(_slot.Named("Slot"), _replaceNote.Grow()).Spaced(Theme.Loose), Layers(_scroll.Floating().Fill()).Grow(),
+            // The note leaves room for the help button in the corner.
+            Row(_slot.Named("Slot"), _replaceNote.Grow(), new SceneObject().Wide(Theme.ControlHeight)).Spaced(Theme.Loose), Layers(_scroll.Floating().Fill()).Grow(),
             _price, _roll);
     }
 
@@ -63,8 +64,14 @@ public abstract class RerollPanel : Component
 
     protected abstract List<ResourceConsumptionRequirement> Price(Item item);
 
+    /// <summary>Whether the rule lets the item be rolled at all.</summary>
+    protected abstract bool CanBeRolled(Item item);
+
     /// <summary>Whether the item can be rolled once the price is in hand.</summary>
-    protected abstract bool IsRollable(Item item);
+    protected virtual bool IsRollable(Item item) => CanBeRolled(item);
+
+    /// <summary>What a roll with nothing that can be rolled says.</summary>
+    protected abstract UIComponentType Refusal { get; }
 
     /// <summary>Pays, and gives the options with what choosing each does.</summary>
     protected abstract IEnumerable<Option> RollOptions(Item item);
@@ -87,10 +94,18 @@ public abstract class RerollPanel : Component
         return $"{potential.AttributeType.GetDescription().Title}: {potential.GetRangeFrom(spread)} - {potential.GetRangeTo(spread)}";
     }
 
-    private void Roll()
+    protected void Roll()
     {
+        // The button is dim then already; a roll asked for all the same is refused out loud and stays on the price.
+        if (SelectedItem is not { } item || !CanBeRolled(item))
+        {
+            Refuse(Refusal);
+            _scroll.ScrollToStart();
+            return;
+        }
+
         // A roll that the rule refused, its price gone since the button was lit, shows no options: only the keep button leads back.
-        var options = RollOptions(SelectedItem!).ToList();
+        var options = RollOptions(item).ToList();
         _options.Refill(options, option => Card(
             Body(string.Join('\n', option.Attributes.Select(Describe))).Colored(Theme.Good).Grow(),
             TextButton(UIComponentType.FurnacePanelChooseEnchantButton, () => Take(option.Choose)).Primary().Named("Choose")));
@@ -112,6 +127,8 @@ public abstract class RerollPanel : Component
 /// <summary>Gives an Ancient item an extra attribute, in place of the one it was given before.</summary>
 public sealed class EnchantPanelController() : RerollPanel(UIComponentType.FurnacePanelEnchantButton)
 {
+    public void Enchanting() => Roll();
+
     protected override bool WarnsOfReplacing(Item item) => item.GetNumberOfEnchantedTimes() > 0;
 
     // Only gear and devices have a table of what can be rolled; a worn accessory can still be handed over from the hero view.
@@ -119,7 +136,9 @@ public sealed class EnchantPanelController() : RerollPanel(UIComponentType.Furna
 
     protected override List<ResourceConsumptionRequirement> Price(Item item) => item.GetEnchantingCost();
 
-    protected override bool IsRollable(Item item) => item.IsEnchantable();
+    protected override bool CanBeRolled(Item item) => item.IsEnchantable();
+
+    protected override UIComponentType Refusal => UIComponentType.FurnacePanelNotEnchantable;
 
     protected override IEnumerable<Option> RollOptions(Item item) =>
         item.Enchanting().Select(rolled => new Option(rolled, () => item.SelectAttributesForEnchanting(rolled, recalculateRating: true)));
@@ -150,6 +169,8 @@ public sealed class ReforgePanelController() : RerollPanel(UIComponentType.Furna
             Refuse(UIComponentType.FurnacePanelNotReforgable);
     }
 
+    public void Reforging() => Roll();
+
     public void SelectReplacingAttribute(AttributeModifier attribute)
     {
         _replacingAttribute = attribute;
@@ -161,7 +182,11 @@ public sealed class ReforgePanelController() : RerollPanel(UIComponentType.Furna
 
     protected override List<ResourceConsumptionRequirement> Price(Item item) => item.GetReforgingCost();
 
-    protected override bool IsRollable(Item item) => item.IsReforgeable() && _replacingAttribute is not null;
+    protected override bool CanBeRolled(Item item) => item.IsReforgeable();
+
+    protected override bool IsRollable(Item item) => CanBeRolled(item) && _replacingAttribute is not null;
+
+    protected override UIComponentType Refusal => UIComponentType.FurnacePanelNotReforgable;
 
     protected override IEnumerable<Option> RollOptions(Item item) => item.Reforging().Select(candidate =>
         new Option([candidate], () => item.SelectAttributeForReforging(candidate, _replacingAttribute!, recalculateRating: true)));
