@@ -302,6 +302,94 @@ public sealed partial class AdventureStageTests
         Assert.False(hud.EscapeComfirmPanel.Owner.Active);
     }
 
+    // Time stands while the player picks a target, and the retreat stays offered: taking it ends the choice, time runs again by
+    // itself, and the party leaves with what it had won.
+    [Fact]
+    public void A_retreat_taken_while_a_target_is_chosen_ends_the_choice_and_leaves_the_adventure()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var before = Practice(game);
+        var (skill, _) = AimingBrutality(game);
+        var adventure = skill.SourceUnit.CurrentAdventure;
+        adventure.ConfirmRewards([ResourceUpdate.Of(ResourceType.PracticePoints, 100)]);
+        game.Host.Step();
+        Assert.True(BattleManager.instance.IsChoosingTarget && FrameTime.Scale == 0);
+
+        game.Player.Click("Retreat");
+        game.Player.Click("ConfirmRetreat");
+        game.Run(1);
+        Assert.False(BattleManager.instance.IsChoosingTarget);
+        Assert.Equal(1, FrameTime.Scale);
+        Assert.False(adventure.InBattle);
+        Confirm(game);
+        Assert.Equal(Adventure.SurvivalStatus.Retreated, adventure.Survivied);
+        Assert.Equal(before + PracticeWon(adventure), Practice(game), precision: 6);
+    }
+
+    // The retreat question stays open while the game is paused, and while a boss's talk lies over it as the boss fight begins and
+    // bars the button: confirmed afterwards, it retreats.
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("boss fight")]
+    public void The_retreat_question_stays_open_over_a_pause_or_a_boss_fight_beginning_and_then_retreats(string meanwhile)
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        var bossFight = adventure.Encounters[^1];
+        bossFight.EnemyUnits.ForEach(enemy => enemy.WithLife(1e9));
+        var hud = Scene.Find<AdventureUIController>()!;
+        game.PlayUntil(() => meanwhile == "pause" ? adventure.InBattle : adventure.Encounters[^2].IsCompleted && adventure.WalkingInProgress);
+        game.Run(1.2);
+
+        game.Player.Click("Retreat");
+        if (meanwhile == "pause")
+        {
+            game.Player.Click("Pause");
+            game.Run(0.5);
+        }
+        else
+        {
+            game.RunUntil(() => game.Ui.AdventureDialog.Owner.Active, seconds: 60);
+            // The boss's opening talk comes in more than one piece.
+            var talkedAt = FrameTime.Now;
+            game.PlayUntil(() => game.Ui.AdventureDialog.Owner.Active ? (talkedAt = FrameTime.Now) < 0 : FrameTime.Now - talkedAt > 3);
+            Assert.True(adventure.CurrentEncounter == bossFight && adventure.InBattle);
+            Assert.False(hud.PulloutButton.Interactable);
+        }
+        Assert.True(hud.EscapeComfirmPanel.Owner.IsShown, meanwhile);
+
+        game.Player.Click("ConfirmRetreat");
+        Assert.Equal(Adventure.SurvivalStatus.Retreated, adventure.Survivied);
+        Assert.True(game.Player.Sees(UIComponentType.EscapeInProgressText.GetName()));
+        if (meanwhile == "pause")
+            game.Player.Click("Pause");
+        Confirm(game);
+    }
+
+    // A question left open as the party falls asks about an adventure that can no longer be left: it closes, and the next adventure
+    // does not begin under it.
+    [Fact]
+    public void A_retreat_question_left_open_as_the_party_falls_closes_and_does_not_come_back_with_the_next_adventure()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = game.SetOut(AdventureType.WoodenForest, level: 7);
+        var hud = Scene.Find<AdventureUIController>()!;
+        game.PlayUntil(() => adventure.InBattle);
+        game.Run(1.2);
+        game.Player.Click("Retreat");
+        adventure.Adventurers.ForEach(hero => hero.WithLife(1));
+
+        game.PlayUntil(() => game.RewardPanel.Owner.Active);
+        Assert.Equal(Adventure.SurvivalStatus.Lost, adventure.Survivied);
+        Assert.False(hud.EscapeComfirmPanel.Owner.Active);
+        Confirm(game);
+        var next = game.SetOut(AdventureType.WoodenForest, level: 7);
+        game.PlayUntil(() => next.InBattle);
+        game.Run(1.2);
+        Assert.False(hud.EscapeComfirmPanel.Owner.Active);
+        Assert.True(game.Player.CanClick("Retreat"));
+    }
+
     // The speed buttons hold the retreat: a pause bars it, and resuming or stepping the speed offers it again, in a boss fight too.
     [Fact]
     public void Pausing_bars_a_retreat_and_resuming_or_changing_speed_offers_it_again_even_from_a_boss()

@@ -13,7 +13,7 @@ public sealed partial class AdventureUIController : Component
     /// <summary>A fight is bound, as opposed to the walk between two.</summary>
     public bool InEncounter { get; private set; }
 
-    private bool CanEscape => _escapeAllowed && FrameTime.Scale > 0 && _currentAdventure is { CanPullOff: true };
+    private bool CanEscape => _escapeAllowed && _currentAdventure is { CanPullOff: true };
 
     private bool AnyTacticIsReady => NewHeroesPanel.AdventurerInBattleAsCardControllers.Any(card => card.Owner.Active && card.ActiveSkillObj.IsReady);
 
@@ -111,11 +111,12 @@ public sealed partial class AdventureUIController : Component
 
     public void PreEscape() => EscapeComfirmPanel.SetActive(true);
 
-    // Asks the adventure first: a retreat it refuses, too late or in a boss fight, shows no "retreating" panel that nothing would close.
+    // Asks the adventure first: a retreat it refuses, once the party has fallen or is past its last fight, shows no "retreating" panel
+    // that nothing would close.
     public void Escape()
     {
         EscapeComfirmPanel.ClosePanel();
-        if (!CanEscape || !_currentAdventure!.PullOff())
+        if (_currentAdventure?.PullOff() != true)
             return;
         this.InProgress(UIComponentType.EscapeInProgressText.GetName());
         BattleManager.instance.PullBackClicked();
@@ -124,12 +125,13 @@ public sealed partial class AdventureUIController : Component
     protected override void OnFrame()
     {
         PulloutButton.Interactable = CanEscape;
-        if (!CanEscape)
+        // A question about an adventure that can no longer be left would stand over its results and come up again with the next one.
+        if (_currentAdventure is not { CanPullOff: true })
             EscapeComfirmPanel.ClosePanel();
         ShowActionBudget();
         // Nothing else brings up the battle lesson: it comes the first time a tactic is ready while the quest about tactics is open.
-        // The lesson pauses the game, and a paused game closes the retreat question: so it waits until that is answered, and
-        // until a talk that the speed button set going again is over.
+        // The lesson pauses the game and would lie over the retreat question: so it waits until that is answered, and until a talk
+        // that the speed button set going again is over.
         if (InEncounter && FrameTime.Scale > 0 && !EscapeComfirmPanel.Owner.Active && !Conversation.IsAnyUp && UIController.Instance is { IsInTown: false } ui
             && BattleTutorialController.IsDue && AnyTacticIsReady)
             ui.ShowBattleTutorial();
