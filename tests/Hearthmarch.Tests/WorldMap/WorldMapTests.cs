@@ -1147,6 +1147,27 @@ public sealed class WorldMapTests
     }
 
     [Fact]
+    public void On_the_older_start_screen_a_closed_region_lies_under_its_cover_and_an_open_one_shows_through()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var closed = game.Profile.GetProgress().DungeonRecords.First(record => !record.IsEnabledRecord()).AdventureType;
+        var screen = new WorldMapUiController(AdventureType.WoodenForest, closed);
+        game.Ui.Canvas.Owner.AddChild(screen);
+        screen.Init();
+        var (forest, shut) = (screen.Frames[0], screen.Frames[1]);
+
+        Assert.Equal(new Color(0, 0, 0, 0), Cover(forest).Color);
+        Assert.True(Cover(shut).Owner.IsShown);
+        Assert.True(Cover(shut).Color.A > 0);
+
+        // The cover takes no pointer: the open frame under its own, clear one is clicked as before.
+        Click(game, nameof(AdventureType.WoodenForest));
+        Assert.True(screen.Battle.LevelSelectionControl.Owner.IsShown);
+
+        static Box Cover(WorldMapFrameController frame) => Assert.IsType<Box>(frame.Owner.Find("Cover")?.Get<Box>());
+    }
+
+    [Fact]
     public void On_the_older_start_screen_a_hero_is_chosen_once_whichever_row_and_a_fourth_is_refused()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);

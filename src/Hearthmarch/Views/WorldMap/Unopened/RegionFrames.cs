@@ -27,17 +27,32 @@ public sealed class WorldMapFrameController : Component
     private readonly Button _button;
     private readonly Bobbing _sway = new(3);
 
+    private bool _isEnable;
+
     public WorldMapFrameController(AdventureType type, StartBattle battle)
     {
         Type = type;
         var picture = Column(Picture(170, Sprite.Load($"map/{type}")).With(_sway), Body(type.GetDescription().Title).Strong()).Aligned(Align.Center);
-        _button = Clickable(picture.Spaced(0).Padded(Theme.Tight).With(new Box(Theme.Card)), () => battle.StartToSelectLevels(type));
-        Owner.Containing(_button.Named(type.ToString()).Fill());
+        _button = Clickable(picture.Spaced(0).Padded(Theme.Tight).With(new Box(Theme.Card)), () =>
+        {
+            if (_isEnable)
+                battle.StartToSelectLevels(type);
+        });
+        Owner.Containing(_button.Named(type.ToString()).Fill(), Cover.Owner.Named(nameof(Cover)).Floating().Fill().IgnoringPointer());
     }
 
     public AdventureType Type { get; }
 
-    public void Init(DungeonRecord record) => _sway.Enabled = _button.Interactable = record.IsEnabledRecord();
+    /// <summary>Lies over a closed frame; an open one lets the frame show through.</summary>
+    public Box Cover { get; } = new(new Color(0.08f, 0.06f, 0.05f, 0.6f), radius: 12);
+
+    public void Init(DungeonRecord record)
+    {
+        var open = record.IsEnabledRecord();
+        if (open)
+            Cover.Color = new(0, 0, 0, 0);
+        _isEnable = _sway.Enabled = _button.Interactable = open;
+    }
 }
 
 /// <summary>A row of rewards: each picture belongs to the text at the same place.</summary>
