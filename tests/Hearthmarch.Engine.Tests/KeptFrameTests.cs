@@ -472,11 +472,12 @@ public sealed class KeptFrameTests : EngineTest
         }
         Assert.Equal((1, true), (RasterCache.LetGoWhileCopied, Host.Renderer.HoldsBase));
 
-        foreach (var shake in new[] { 0.13f, -0.08f, 0.02f, 0, 0, 0 })
+        // The ground comes back to its place in the fourth frame, and stands from then on.
+        foreach (var (shake, frame) in new[] { 0.13f, -0.08f, 0.02f, 0, 0, 0 }.Select((shake, frame) => (shake, frame)))
         {
             ground.Owner.Position = new(shake, -shake / 2);
             var shown = Pixels(Host.Capture());
-            Assert.Equal(0, RasterCache.LetGoWhileCopied);
+            Assert.True(frame > 3 || RasterCache.LetGoWhileCopied == 0, $"Shaken by {shake}, the ground's pictures let go of were not asked for.");
             Assert.Equal(WholeFrame(), shown);
         }
         Assert.True(Host.Renderer.HoldsBase, "The ground still again is not copied again.");
@@ -550,10 +551,10 @@ public sealed class KeptFrameTests : EngineTest
     }
 
     // A fight's walk to the next: its scenery is asked for ahead as the fight before it ends, and the walk's first frame finds it made;
-    // the copy of the still ground, which no frame of the walk draws, goes as it begins; once the ground stands again and is copied,
-    // the strips go within a few frames. Held 120 frames after the walk, they had stood beside the copy into the next fight.
+    // the copy of the still ground, which no frame of the walk draws, goes as it begins; once the ground stands again, the strips go
+    // as the frame after the one that copies it begins. Kept 8 frames beside the copy, a moment measured after a walk found both held.
     [Fact]
-    public void A_walk_asked_for_ahead_finds_its_scenery_made_holds_no_copy_and_lets_go_of_its_scenery_a_few_frames_after()
+    public void A_walk_asked_for_ahead_finds_its_scenery_made_holds_no_copy_and_lets_go_of_its_scenery_once_the_ground_is_copied_again()
     {
         const int aFewFrames = 12;
         RasterCache.Clear();
@@ -563,7 +564,7 @@ public sealed class KeptFrameTests : EngineTest
         var strip = Show(new Image(Hills) { Mode = ImageMode.Tile }.Sized(30, 45));
         var figure = Show(new Image(Arrow).Sized(2));
         var frames = 0;
-        for (var stood = 0; stood < Renderer.CopiedFramesKept + 2; stood++)
+        for (var stood = 0; stood < aFewFrames; stood++)
             Frame();
         Assert.Equal((1, true), (RasterCache.LetGoWhileCopied, Host.Renderer.HoldsBase));
 
@@ -580,8 +581,14 @@ public sealed class KeptFrameTests : EngineTest
         }
         Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
 
+        var copied = 0;
         for (var stood = 0; stood < aFewFrames; stood++)
+        {
             Frame();
+            copied += Host.Renderer.HoldsBase ? 1 : 0;
+            Assert.True(copied < 2 || RasterCache.LetGoWhileCopied == 1,
+                $"{stood + 1} frames after the walk the copy of the still ground is held beside the scenery it stands for.");
+        }
         Assert.True(RasterCache.LetGoWhileCopied == 1 && Host.Renderer.HoldsBase,
             $"{aFewFrames} frames after the walk: {RasterCache.LetGoWhileCopied} pictures let go of, the copy {(Host.Renderer.HoldsBase ? "held" : "gone")}.");
         Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
@@ -606,7 +613,7 @@ public sealed class KeptFrameTests : EngineTest
         var strip = Show(new Image(Hills) { Mode = ImageMode.Tile }.Sized(30, 45));
         var figure = Show(new Image(Arrow).Sized(2));
         var frames = 0;
-        for (var asked = 0; asked < 3 * Renderer.CopiedFramesKept; asked++)
+        for (var asked = 0; asked < 24; asked++)
         {
             strip.RasterAhead(camera);
             Frame();
@@ -625,6 +632,31 @@ public sealed class KeptFrameTests : EngineTest
             figure.Owner.Position = new(-frames % 50 * 0.03f, frames % 7 * 0.02f);
             using (Host.Capture()) { }
         }
+    }
+
+    // What only the copy of the still ground holds goes once the copy has been drawn; a picture that lies in the ground and that the
+    // frames draw over it too, at the same size, stays, and no frame asks for it again.
+    [Fact]
+    public void A_picture_the_copy_of_the_still_ground_holds_and_the_frames_draw_over_it_too_stays()
+    {
+        RasterCache.Clear();
+        Host.Renderer.KeepsFrames = true;
+        Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        Show(new Box("#6f9fd6").Sized(30, 12));
+        Show(new Image(Hills) { Mode = ImageMode.Tile }.Sized(30, 45));
+        Show(new Image(Arrow).Sized(2)).Owner.At(-6, 1);
+        var figure = Show(new Image(Arrow).Sized(2));
+        var copied = 0;
+        for (var frame = 0; frame < 8; frame++)
+        {
+            figure.Owner.Position = new(frame * 0.37f, -frame * 0.11f);
+            using (Host.Capture()) { }
+            copied += Host.Renderer.HoldsBase ? 1 : 0;
+            Assert.True(copied < 2 || (RasterCache.LetGoWhileCopied, RasterCache.WaitingAhead) == (1, 0),
+                $"{frame + 1} frames in: {RasterCache.LetGoWhileCopied} pictures let go of with the copy, {RasterCache.WaitingAhead} asked for again.");
+        }
+        Assert.True(copied > 1, "The still ground is not copied.");
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
     }
 
     /// <summary>Kept frames on, a wide ground and a figure over it that has moved for four frames.</summary>

@@ -342,7 +342,8 @@ public sealed class WorldTests : EngineTest
     }
 
     // Let go of while the copy of the still ground stands for them, the pictures drawn only into it are all made again ahead as soon as a
-    // frame asks for one of them; what a frame drew since the copy was made stays; after the scene has gone none is made again.
+    // frame asks for one of them; what was drawn since the copy was made, in the same frame too, stays; after the scene has gone none is
+    // made again.
     [Fact]
     public void Pictures_let_go_for_the_copy_of_the_still_ground_come_back_together_and_not_once_the_scene_went()
     {
@@ -352,11 +353,9 @@ public sealed class WorldTests : EngineTest
         RasterCache.HoldsDrawn = true;
         var copied = (RasterCache.Get(sprite, sizes.Near), RasterCache.Get(sprite, sizes.Far), RasterCache.Get(sprite, sizes.Drawn));
         RasterCache.HoldsDrawn = false;
-        var madeIn = RasterCache.Frames;
-        RasterCache.Trim();
+        var drawnUpTo = RasterCache.Uses;
         var drawn = RasterCache.Get(sprite, sizes.Drawn);
-        RasterCache.Trim();
-        RasterCache.LetGoOfCopied(madeIn);
+        RasterCache.LetGoOfCopied(drawnUpTo);
         Assert.Equal((2, 0), (RasterCache.LetGoWhileCopied, RasterCache.WaitingAhead));
         Assert.Same(drawn, RasterCache.Get(sprite, sizes.Drawn));
 
@@ -369,9 +368,7 @@ public sealed class WorldTests : EngineTest
         RasterCache.Get(sprite, sizes.Near);
         RasterCache.Get(sprite, sizes.Far);
         RasterCache.HoldsDrawn = false;
-        madeIn = RasterCache.Frames;
-        RasterCache.Trim();
-        RasterCache.LetGoOfCopied(madeIn);
+        RasterCache.LetGoOfCopied(RasterCache.Uses);
         RasterCache.SceneShown();
         RasterCache.Get(sprite, sizes.Near);
         Assert.Equal((0, 0), (RasterCache.LetGoWhileCopied, RasterCache.WaitingAhead));
@@ -875,7 +872,10 @@ public sealed class WorldTests : EngineTest
             Host.Resize(3840, 2160);
             RasterCache.Rescaled();
             DisposeBoth(Host.CaptureKeptAndWhole());
-            DisposeBoth(Host.CaptureKeptAndWhole());
+            // Drawn only into the copy while the picture stands in, it is not let go of with it either: the copy is drawn again as
+            // the picture comes.
+            for (var frame = 0; frame < 3; frame++)
+                Host.Capture().Dispose();
             Assert.True(Host.Renderer.HoldsBase, "The ground over the picture standing in was not copied.");
             Assert.True(LogoHeld(), "The logo drawn into the copy is not held.");
 

@@ -43,6 +43,9 @@ internal static class RasterCache
     /// <summary>The frames trimmed so far, one a frame drawn.</summary>
     internal static long Frames => _frames;
 
+    /// <summary>How many times a picture has been drawn so far, each use counted in order.</summary>
+    internal static long Uses => _uses;
+
     // The last use before the screen's scale changed, while the first frame at the new scale is yet to be drawn; then every picture
     // that frame did not use is let go of.
     private static long? _usesBeforeRescale;
@@ -566,14 +569,14 @@ internal static class RasterCache
     private static readonly HashSet<(Sprite Sprite, int Width, int Height)> Copied = [];
 
     /// <summary>
-    /// Lets go of what is held for the copy of the still ground and no frame has drawn since <paramref name="madeIn"/>, the frame that
-    /// drew the copy: the copy holds their pixels, and stands for them while the ground stays. What was asked for ahead in this frame or
-    /// the one before stays, as the move it was asked for is still to come (a fight brought back from town as its party gathers for the
-    /// walk copies its scenery again); false while any does, so that it goes once the asking stops.
+    /// Lets go of what is held for the copy of the still ground and nothing has drawn since <paramref name="drawnUpTo"/>, the
+    /// <see cref="Uses"/> as the copy was drawn: the copy holds their pixels, and stands for them while the ground stays. What was asked
+    /// for ahead in this frame or the one before stays, as the move it was asked for is still to come (a fight brought back from town
+    /// as its party gathers for the walk copies its scenery again); false while any does, so that it goes once the asking stops.
     /// </summary>
-    public static bool LetGoOfCopied(long madeIn)
+    public static bool LetGoOfCopied(long drawnUpTo)
     {
-        var copied = Entries.Where(pair => pair.Value.Held && pair.Value.LastFrame <= madeIn).ToList();
+        var copied = Entries.Where(pair => pair.Value.Held && pair.Value.LastUse <= drawnUpTo).ToList();
         var asked = copied.RemoveAll(pair => pair.Value.AskedAhead >= _frames - 1) > 0;
         foreach (var (key, entry) in copied)
         {

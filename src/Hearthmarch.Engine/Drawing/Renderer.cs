@@ -399,7 +399,7 @@ internal sealed class Renderer
         if (_base is null)
             return;
         DrawBase(margin, kept);
-        (_baseDrawnIn, _copiedLetGo) = (RasterCache.Frames, false);
+        (_baseDrawnIn, _baseDrawnUpTo, _copiedLetGo) = (RasterCache.Frames, RasterCache.Uses, false);
         for (var index = 0; index < kept; index++)
             _baseStrokes.Add(_strokes[index]);
     }
@@ -599,19 +599,25 @@ internal sealed class Renderer
 
     private int _framesWithoutBase;
 
-    // Once the copy of the still ground has stood this many frames, the pictures drawn only into it go: it holds their pixels, and a
+    // Once the copy of the still ground has been drawn and shown, the pictures drawn only into it go: it holds their pixels, and a
     // fight's ground stands still but for a great spell's shake, which moves the copy, and the walk to the next room, which the fight
-    // asks for them ahead of as the fight before it ends: so they go a few frames after a walk, where they had stood beside the copy
-    // into the next fight. A move not asked ahead of has them made again, the first frame that lacks them held back meanwhile.
-    internal const int CopiedFramesKept = 8;
+    // asks for them ahead of as the fight before it ends. Kept 8 frames, they stood beside the copy after each walk, some 60 MB and the
+    // copy's 38 at 3840x2160. They go as the next frame begins, not in the copy's own, whose drawing still holds their textures so
+    // that the driver's cache would keep them after it. A move not asked ahead of has them made again, the first frame that lacks them
+    // held back meanwhile.
+    internal const int CopiedFramesKept = 1;
     private long _baseDrawnIn;
+    private long _baseDrawnUpTo;
     private bool _copiedLetGo;
 
+    // A picture the copy holds that a frame drew over it too since, as the cache counts its uses, stays. A copy drawn over a picture
+    // standing in at the old scale is drawn again once the new one comes, and what it holds stays until then.
     private void LetGoOfCopied()
     {
-        if (_copiedLetGo || _base is null || _shared is not null || _baseStrokes.Count == 0 || RasterCache.Frames - _baseDrawnIn < CopiedFramesKept)
+        if (_copiedLetGo || _base is null || _shared is not null || _baseStrokes.Count == 0 || RasterCache.Frames - _baseDrawnIn < CopiedFramesKept
+            || RasterCache.StandingIn > 0)
             return;
-        _copiedLetGo = RasterCache.LetGoOfCopied(_baseDrawnIn);
+        _copiedLetGo = RasterCache.LetGoOfCopied(_baseDrawnUpTo);
     }
 
     /// <summary>Whether a copy of the still ground is held now, a texture the size of the screen.</summary>
