@@ -349,7 +349,8 @@ internal static class DataFile
         {
             var error = Marshal.GetLastPInvokeError();
             handle.Dispose();
-            return error == Native.NoEntry || IsLink(path) ? null
+            // A socket will not be opened at all, and is replaced as a pipe is.
+            return error is Native.NoEntry or Native.NoDevice || IsLink(path) ? null
                 : throw new IOException($"Could not open '{path}': {Marshal.GetPInvokeErrorMessage(error)}");
         }
         try

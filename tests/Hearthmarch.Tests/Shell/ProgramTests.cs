@@ -522,6 +522,26 @@ public sealed class ProgramTests : IDisposable
         Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
     }
 
+    // A socket where the lock belongs could not be opened, and the start was refused as if another copy of the game held the folder.
+    [Theory]
+    [InlineData("socket")]
+    [InlineData("pipe")]
+    public void What_is_no_file_at_the_lock_is_replaced_and_said_and_the_game_starts(string kind)
+    {
+        if (!OddFiles.HavePipes)
+            return;
+        var lockFile = Path.Combine(_folder, DataFolder.LockName);
+        using var socket = kind == "socket" ? OddFiles.MakeSocket(lockFile) : null;
+        if (kind == "pipe")
+            OddFiles.MakePipe(lockFile);
+
+        using (new DataFolder(_folder))
+        {
+            Assert.Contains("already running", Assert.Throws<StartupException>(() => new DataFolder(_folder).Dispose()).Message, StringComparison.Ordinal);
+        }
+        Assert.Contains($"'{lockFile}' was not a regular file, not a file of the game's own: a new file takes its place", Log, StringComparison.Ordinal);
+    }
+
     // A link in the log's place had the log moved aside as the last run's, still leading where it led, with no word.
     [Theory]
     [InlineData(false)]
