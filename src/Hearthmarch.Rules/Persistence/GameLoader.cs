@@ -70,6 +70,7 @@ public static partial class GameLoader
     public static string getPath(string fileName)
     {
         Diagnostics.Log($"Save path: {DataFolder}");
+        // The name comes from a save's own record or a typed account id: one that would reach outside the data folder is refused.
         return fileName is ['/', .. var name] && name == Path.GetFileName(name) && name is not ("" or "." or "..")
             ? Path.Combine(DataFolder, name)
             : throw new ArgumentException($"'{fileName}' is not the name of a save slot.", nameof(fileName));
