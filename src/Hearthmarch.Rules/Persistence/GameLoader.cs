@@ -13,6 +13,7 @@ public enum SlotState
 }
 
 /// <summary>One listed save slot. It has a profile only while it is <see cref="SlotState.InUse"/>.</summary>
+// It holds no recent backup beside the profile: nothing ever made one for a slot's row.
 public sealed record PlayerProfileLoadDetails(string FileName, SlotState State, PlayerProfile? Profile = null);
 
 /// <summary>
