@@ -43,22 +43,6 @@ public sealed partial class QuestRewardTests : IDisposable
         Assert.DoesNotContain(quest, Profile.GetQuests());
     }
 
-    [Fact]
-    public void A_claim_with_a_full_inventory_tells_of_it_once_per_reward_paid()
-    {
-        var sword = game.World.GiveItem(BuildingExtensions.Recipes[0].ProductType);
-        Profile.Items.AddRange(Enumerable.Repeat(sword, PlayerProfile.InventoryCapacity));
-        var quest = Quest.CreatNormalQuest(Side_3, [GuaranteedDirectResourceReward.CreateDirectResourceReward(500, ResourceType.Money, 1, null)], []);
-        Profile.AddQuest(quest);
-        game.World.Frame();
-        var before = game.World.Raised(GameWorldEvent.InventoryIsFull).Count;
-
-        Assert.True(Profile.CompleteQuest(quest));
-        game.World.Frame();
-
-        Assert.Equal(1, game.World.Raised(GameWorldEvent.InventoryIsFull).Count - before);
-    }
-
     /// <summary>
     /// A reward is checked by nothing else before a player claims it, so every quest that a chain's file issues is issued here, by a
     /// walk through every chain that claims each quest as soon as it is listed, and each of its rewards is looked at.

@@ -41,6 +41,7 @@ public sealed partial class PlayerProfile
 
         var completion = new QuestCompletedEvent { Quest = quest };
         ReceiveEvent(GameWorldEvent.QuestCompleted, completion);
+        BatchResourceUpdate(completion.AdditionalContribution);
         return true;
     }
 
