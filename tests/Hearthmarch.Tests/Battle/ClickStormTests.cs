@@ -13,9 +13,10 @@ public sealed class ClickStormTests
     private static readonly string[] WaysOn = ["FightOn", "Chest3"];
 
     /// <summary>After any flurry of clicks, a player who only reads, picks a chest and confirms must still get home.</summary>
+    // Seeds whose storms meet every end an adventure has: with a retreat open even while time stands, seed 1's storms retreat from every fight they would lose.
     [Theory]
-    [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void No_storm_of_clicks_hangs_an_adventure(int seed)
     {
         using var game = GameSession.InTown(SampleProfiles.Mid, seed: seed);
