@@ -659,6 +659,57 @@ public sealed class KeptFrameTests : EngineTest
         Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
     }
 
+    // After a change of scale a badge stood in from its old size for a frame and was not shown again: the copy of the still ground
+    // drawn later holds nothing that stands in, and what only it holds goes as it would. Every later fight held its scenery beside
+    // the copy once the window had been made full screen.
+    [Fact]
+    public void A_picture_that_stood_in_and_is_not_shown_again_keeps_nothing_beside_the_copy_of_the_still_ground()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        using var release = new ManualResetEventSlim();
+        var badge = new Sprite($"badge {Guid.NewGuid()}", new(8), canvas =>
+        {
+            if (Environment.CurrentManagedThreadId != main)
+                release.Wait(TimeSpan.FromSeconds(30));
+            canvas.Clear(SKColor.Parse("#e0b04a"));
+        });
+        RasterCache.Clear();
+        Host.Renderer.KeepsFrames = true;
+        RasterCache.StandsInAfterRescale = true;
+        try
+        {
+            var shown = OnScreen(new Image(badge).Sized(64));
+            using (Host.Capture()) { }
+            Host.Resize(2560, 1440);
+            RasterCache.Rescaled();
+            using (Host.Capture()) { }
+            Assert.Equal(1, RasterCache.StandingIn);
+            shown.Owner.Destroy();
+            release.Set();
+
+            Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+            Show(new Box("#6f9fd6").Sized(30, 12));
+            Show(new Image(Hills) { Mode = ImageMode.Tile }.Sized(30, 45));
+            var figure = Show(new Image(Arrow).Sized(2));
+            var copied = 0;
+            for (var frame = 0; frame < 12; frame++)
+            {
+                figure.Owner.Position = new(frame * 0.37f, -frame * 0.11f);
+                using (Host.Capture()) { }
+                copied += Host.Renderer.HoldsBase ? 1 : 0;
+            }
+            Assert.True(copied > 1, "The still ground is not copied.");
+            Assert.True(RasterCache.LetGoWhileCopied == 1,
+                $"{copied} frames with the copy: {RasterCache.LetGoWhileCopied} pictures let go of with it, {RasterCache.StandingIn} standing in.");
+            Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+        }
+        finally
+        {
+            release.Set();
+            RasterCache.StandsInAfterRescale = false;
+        }
+    }
+
     /// <summary>Kept frames on, a wide ground and a figure over it that has moved for four frames.</summary>
     private (Image Ground, Image Figure) FigureOverStillGround()
     {

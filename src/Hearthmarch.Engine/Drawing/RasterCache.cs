@@ -383,6 +383,15 @@ internal static class RasterCache
     /// <summary>How many pictures are drawn from their old size while their new one is made.</summary>
     internal static int StandingIn => StandIns.Count;
 
+    /// <summary>How many times a picture has been drawn from its old size so far: a drawing that adds to it shows one standing in.</summary>
+    internal static long StandInsDrawn { get; private set; }
+
+    private static Entry StoodIn(Entry standIn)
+    {
+        StandInsDrawn++;
+        return Used(standIn);
+    }
+
     private static Entry? StandInFor((Sprite Sprite, int Width, int Height) key)
     {
         if (StandIns.TryGetValue(key, out var kept) && Entries.TryGetValue(kept, out var standIn))
@@ -395,7 +404,7 @@ internal static class RasterCache
             }
             // It stands in until the new one is handed to the drawing context between frames, or, where there is none, until the
             // frame can take it made.
-            return ahead.Pixels.IsCompleted && !TakenBetweenFrames(ahead) ? null : Used(standIn);
+            return ahead.Pixels.IsCompleted && !TakenBetweenFrames(ahead) ? null : StoodIn(standIn);
         }
         if (!StandsInAfterRescale || _rescaledAt is not { } rescaled || _frames - rescaled > FramesStoodIn
             || Prepared.TryGetValue(key, out var made) && made.Pixels.IsCompleted)
@@ -420,7 +429,7 @@ internal static class RasterCache
             return null;
         }
         StandIns[key] = old;
-        return Used(found);
+        return StoodIn(found);
     }
 
     /// <summary>

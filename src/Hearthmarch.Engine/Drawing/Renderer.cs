@@ -398,8 +398,10 @@ internal sealed class Renderer
         }
         if (_base is null)
             return;
+        var stoodIn = RasterCache.StandInsDrawn;
         DrawBase(margin, kept);
         (_baseDrawnIn, _baseDrawnUpTo, _copiedLetGo) = (RasterCache.Frames, RasterCache.Uses, false);
+        _baseOverStandIn = RasterCache.StandInsDrawn != stoodIn;
         for (var index = 0; index < kept; index++)
             _baseStrokes.Add(_strokes[index]);
     }
@@ -610,12 +612,15 @@ internal sealed class Renderer
     private long _baseDrawnUpTo;
     private bool _copiedLetGo;
 
+    private bool _baseOverStandIn;
+
     // A picture the copy holds that a frame drew over it too since, as the cache counts its uses, stays. A copy drawn over a picture
-    // standing in at the old scale is drawn again once the new one comes, and what it holds stays until then.
+    // standing in at the old scale is drawn again once the new one comes, and what it holds stays until then; another picture
+    // standing in, a badge shown once after the change and not again, keeps nothing.
     private void LetGoOfCopied()
     {
         if (_copiedLetGo || _base is null || _shared is not null || _baseStrokes.Count == 0 || RasterCache.Frames - _baseDrawnIn < CopiedFramesKept
-            || RasterCache.StandingIn > 0)
+            || _baseOverStandIn)
             return;
         _copiedLetGo = RasterCache.LetGoOfCopied(_baseDrawnUpTo);
     }
