@@ -428,6 +428,41 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Contains(world.Log, line => line.Contains("2 residents in the save had no list of effects", StringComparison.Ordinal));
     }
 
+    // A quest's record may lack its requirements or its rewards, saved as nil or left off the end of a short record. Such a quest
+    // threw at every world event, before the quests after it and the rules had seen it, so the town's rules stopped for good.
+    [Fact]
+    public void A_quest_saved_without_its_lists_loads_with_empty_ones_and_the_quests_after_it_and_the_rules_go_on()
+    {
+        // A record of two places, a side quest begun on day 0, reads with neither list; the save then holds nil in their places.
+        var shortRecord = MessagePackSerializer.Deserialize<Quest>(Convert.FromHexString("922b00"), SaveFormat.Options);
+        var noRewards = Quest.CreatNormalQuest(QuestIdentifier.Side_4_p1, null!, []);
+        var after = Quest.CreatNormalQuest(QuestIdentifier.Side_3, [], []);
+        var quests = world.Profile.GetProgress().Quests;
+        quests.InsertRange(0, [shortRecord, noRewards]);
+        quests.Add(after);
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+
+        var slot = GameLoader.LoadProfiles()[0];
+        Assert.Equal(SlotState.InUse, slot.State);
+        var played = world.Continue(slot.Profile!).StartSession();
+
+        var loaded = played.Profile.GetQuests();
+        Assert.Equal([QuestIdentifier.Side_2, QuestIdentifier.Side_4_p1, QuestIdentifier.Main1_1, QuestIdentifier.Side_3], loaded.Select(quest => quest.QuestIdentifier));
+        Assert.True(loaded[3].Completed);
+        Assert.True(played.Profile.CompleteQuest(loaded[2]));
+        played.Drain();
+        Assert.Contains(played.Profile.GetQuests(), quest => quest.QuestIdentifier == QuestIdentifier.Main1_2);
+
+        // They ask for nothing, so they are met at once, and pay nothing when claimed.
+        Assert.All(loaded.Take(2), quest => Assert.Equal((0, 0, true), (quest.QuestRequirements.Count, quest.Rewards.Count, quest.Completed)));
+        Assert.True(played.Profile.CompleteQuest(loaded[0]));
+        Assert.Contains(world.Log, line => line.EndsWith(
+            "the quest Side_2 in the save had no list of requirements and no list of rewards; it asks for nothing and pays nothing now", StringComparison.Ordinal));
+        Assert.Contains(world.Log, line => line.EndsWith("the quest Side_4_p1 in the save had no list of rewards; it pays nothing now", StringComparison.Ordinal));
+        Assert.NotNull(slot.Profile!.AsRead);
+    }
+
     // An edited save: NaN gold read "NaN" for good, since every sum with it stays NaN.
     [Theory]
     [MemberData(nameof(ImpossibleAmounts))]

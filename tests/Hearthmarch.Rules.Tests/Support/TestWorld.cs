@@ -146,6 +146,13 @@ public sealed class TestWorld : IDisposable
         return Profile;
     }
 
+    /// <summary>Goes on with a game read from a slot, as when the player chooses it from the list.</summary>
+    public TestWorld Continue(PlayerProfile chosen, int seed = 1)
+    {
+        Play(GameLoader.Load(chosen, GameLoader.GetSlotNames()[0]), seed);
+        return this;
+    }
+
     /// <summary>The problems reported so far, which then no longer fail the test.</summary>
     public List<string> TakeProblems()
     {

@@ -152,7 +152,27 @@ public sealed partial class PlayerProfile
         for (var star = 1; star <= StarRatings; star++)
             Progresses[star] = Progresses.GetValueOrDefault(star) ?? PlayerProgress.Init();
         foreach (var progress in Progresses.Values)
+        {
             progress.Repair();
+            RepairQuests(progress.Quests);
+        }
+    }
+
+    // A quest's record may lack its requirements or its rewards; it would throw at every event and take the rules with it.
+    private static void RepairQuests(List<Quest> quests)
+    {
+        foreach (var quest in quests.Where(quest => quest.QuestRequirements is null || quest.Rewards is null))
+        {
+            var (had, now) = (quest.QuestRequirements, quest.Rewards) switch
+            {
+                (null, null) => ("no list of requirements and no list of rewards", "it asks for nothing and pays nothing"),
+                (null, _) => ("no list of requirements", "it asks for nothing"),
+                _ => ("no list of rewards", "it pays nothing"),
+            };
+            quest.QuestRequirements ??= [];
+            quest.Rewards ??= [];
+            SaveAsRead.SetRight($"[PlayerProfile]: the quest {quest.QuestIdentifier} in the save had {had}; {now} now");
+        }
     }
 
     private void RepairResidents()
