@@ -115,3 +115,19 @@ public sealed class PageSkillItemController : PageElementController
 public sealed class HeroMenuSkillPaginationController : PaginationController<HeroMenuSkillIconController>;
 
 public sealed class SkillItemPaginationController : PaginationController<PageSkillItemController>;
+
+/// <summary>A pie chart of a skill: the picture stands ready, and nothing is drawn on it.</summary>
+public sealed class SkillPieChartController : Component
+{
+    public SkillPieChartController() => Owner.AddChild(PieImage.Fill());
+
+    public Image PieImage { get; } = new();
+
+    public void Init(Skill skill)
+    {
+    }
+
+    public void MakeGraph()
+    {
+    }
+}
