@@ -140,11 +140,13 @@ public sealed class RequirementControl : Component
         var gathering = requirement as ObtainResourceRequirementLogic;
         var wanted = gathering?.GetQuestDesiredResourceType();
         var (mark, aim) = (Picture(32, Marks.Check), Body());
+        // Only a resource asked for has words of this row's own; any other requirement reads as the quest menu writes it, not blank.
         var text = wanted is { } resource
             ? $"{requirement.CorrespondingQuestRequirementType.GetDescription().Title} : {resource.GetDescription().Title}"
             : requirement.GetDescription().Details1;
         var picture = Picture(40).Having(icon => icon.Show(wanted is { } type ? FilePath.GetRecipeImage(type) : null));
         var isCompleted = false;
+        // Looked at each frame, not at each world event: the views hear an event before the quests count it, so the row would lag one behind.
         Owner.With(new RowLayout { Gap = Theme.Tight }).Containing(mark, picture, Body(text).Grow(), aim).With(new Ticker(() =>
         {
             // Once met, a requirement stays ticked here, even if what it counted is spent again.
