@@ -169,4 +169,20 @@ public sealed class UnopenedPartsTests : IDisposable
         game.Host.Step();
         Assert.Equal(("体力 :", "301"), (line.Title.PlainText, line.Value.PlainText));
     }
+
+    // A heap of dust tells of itself under the pointer; a click on it puts the tooltip away.
+    [Fact]
+    public void A_dust_heap_tells_of_its_dust_under_the_pointer_and_a_click_closes_that()
+    {
+        var heap = new DustItemController();
+        Shown(heap, () => heap.Init(new DustItem { ResourceType = ResourceType.InfusedPowder, Amount = 12, Grade = QualityGrade.Rare }));
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip")!;
+
+        game.Player.Hover(heap.Owner);
+        game.Run(0.2);
+        Assert.True(tooltip.Owner.IsShown);
+        game.Player.Click(heap.Owner);
+        game.Run(0.2);
+        Assert.False(tooltip.Owner.IsShown);
+    }
 }

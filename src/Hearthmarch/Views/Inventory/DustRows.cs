@@ -6,7 +6,7 @@ public sealed class DustItem : PageItem
 }
 
 /// <summary>A heap of one kind of dust in a paged list.</summary>
-public sealed class DustItemController : PageItemController
+public sealed class DustItemController : PageItemController, IClickHandler
 {
     private readonly ItemTile _tile = new();
 
@@ -24,6 +24,8 @@ public sealed class DustItemController : PageItemController
         this.OpenTooltip(DustItem is null ? null : TooltipContent.GetResourceTooltip(DustItem.ResourceType));
 
     public override void OnPointerLeave(PointerEvent pointer) => this.CloseTooltip();
+
+    public void OnPointerClick(PointerEvent pointer) => this.CloseTooltip();
 }
 
 /// <summary>How much of a dust is held against how much is needed.</summary>
