@@ -166,6 +166,32 @@ public sealed class UnopenedHeroListTests
         }
     }
 
+    // A consumable is shown as its picture alone, with neither its level nor the ground of its grade; the one taken along stands on
+    // green, and picking it again takes none.
+    [Fact]
+    public void A_consumable_shows_its_picture_alone_and_stands_on_green_while_it_is_taken_along()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        var screen = Opened(game);
+        var list = screen.Battle.ScrollList;
+        var potion = WorldMapController.DisplayItem(ResourceType.ElixirofAggression);
+
+        list.InitConsumables([potion]);
+        var row = list.consumablePanel.Children.Single().Require<ConsumableItemController>();
+        var tile = row.Owner.GetBelow<ItemTile>()!;
+        Assert.Equal(FilePath.GetRecipeImage(potion.Type), tile.Icon.Sprite);
+        Assert.False(tile.Corner.Owner.Active);
+        Assert.False(tile.Backdrop.Owner.Active);
+        Assert.Equal(Color.White, Ground());
+
+        row.Selected();
+        Assert.Equal(Green, Ground());
+        row.Selected();
+        Assert.Equal(Color.White, Ground());
+
+        Color Ground() => tile.Owner.Require<Box>().Color;
+    }
+
     private static readonly Color Green = new(0, 1, 0);
 
     private static Color Ground(AdventurerSkillController icon) => icon.Owner.Require<Box>().Color;

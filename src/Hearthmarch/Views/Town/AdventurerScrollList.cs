@@ -102,7 +102,8 @@ public sealed class AdventurerScrollList : Component
         {
             var row = Template.Load(FilePath.ConsumablePrefabPath).Spawn<ConsumableItemController>(consumablePanel);
             row.Owner.Scale = Vector2.One;
-            row.SetItem(item, this);
+            row.SetItem(item, isConsumable: true);
+            row.SetControl(this);
             _consumables.Add(row);
         }
     }

@@ -82,7 +82,7 @@ public sealed class ToBattleList : Component
     public void SetConsumableToAdventure(ConsumableItemController item)
     {
         _currentSelectedConsumableItem?.Deselect();
-        _currentSelectedConsumableItem = _currentSelectedConsumableItem?.Item == item.Item ? null : item;
+        _currentSelectedConsumableItem = _currentSelectedConsumableItem?.GetItem() == item.GetItem() ? null : item;
         _currentSelectedConsumableItem?.Highlight();
     }
 
@@ -209,34 +209,39 @@ public sealed class IndividualHeroAvatarControl : Component
     }
 }
 
-public sealed class ConsumableItemController : Component
+/// <summary>A consumable of the older start screen: its picture alone, on green while it is the one taken along.</summary>
+public sealed class ConsumableItemController : ItemControl
 {
-    private readonly ItemTile _tile = new(88);
+    private static readonly Color Green = new(0, 1, 0);
+
     private AdventurerScrollList _control = null!;
+    private BoxStyle? _plainLook;
 
     public ConsumableItemController()
     {
-        SelectionButton = Clickable(_tile, Selected).WithTooltip(() => TooltipContent.GetItemTooltip(Item.ConvertToUiNormalItem()));
-        Owner.Containing(SelectionButton);
+        Owner.With(new Button(Selected));
         Deselect();
     }
 
-    public Button SelectionButton { get; }
+    public Button SelectionButton => Owner.Require<Button>();
 
-    public Item Item { get; private set; } = null!;
-
-    public void SetItem(Item item, AdventurerScrollList control)
-    {
-        Item = item;
-        SetControl(control);
-        _tile.Show(item);
-    }
+    private Box Ground => Tile.Owner.Require<Box>();
 
     public void SetControl(AdventurerScrollList control) => _control = control;
 
     public void Selected() => _control.SetConsumableToAdventure(this);
 
-    public void Highlight() => _tile.Selection.SetActive(true);
+    public void Highlight()
+    {
+        _plainLook ??= Ground.Style;
+        // The tile's ground is dark, so green is laid on a white ground to show as green.
+        (Ground.Style, Ground.Color) = (_plainLook with { Fill = Color.White, FillBottom = null }, Green);
+    }
 
-    public void Deselect() => _tile.Selection.SetActive(false);
+    public void Deselect()
+    {
+        if (_plainLook is { } plain)
+            Ground.Style = plain;
+        (_plainLook, Ground.Color) = (null, Color.White);
+    }
 }
