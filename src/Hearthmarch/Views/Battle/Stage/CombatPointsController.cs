@@ -49,6 +49,7 @@ public sealed class CombatPointsController : Component
         [Monster12, Monster11, Monster10, Monster9, Monster8, Monster7],
     ];
 
+    // Nothing empties the points wholesale: the spawner takes away every figure it made, and the effects shown on them go by themselves.
     private readonly Dictionary<StandSlotPoints, SceneObject> _points;
     private readonly List<CombatDropController> _drops = [];
 
@@ -95,6 +96,7 @@ public sealed class CombatPointsController : Component
         _drops.Clear();
     }
 
+    // The scale is left as it is: a unit that fell while the fight was still being bound is shrunk to nothing, and must not stand again.
     private void Place(CombatUnit? unit, StandSlotPoints point)
     {
         unit?.Owner.SetParent(_points[point]);
