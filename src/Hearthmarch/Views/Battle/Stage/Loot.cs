@@ -153,6 +153,8 @@ public sealed class BattleChestRewardController : Component
     }
 }
 
+// The formation keeps and gathers every drop on the stage, and the chests of an adventure show their bags themselves: no other object
+// keeps drops or a chest of its own, and no popup rises over a chest, so none of those is made here.
 /// <summary>A piece of loot: it hops out of a fallen enemy, lies there, and flies to the party when the fight is over.</summary>
 public sealed class CombatDropController : Component
 {
