@@ -196,6 +196,7 @@ public static class FlashEffect
     public static void QuickFlash(float alpha, int flashTimes, Color screenColor) => Shown?.QuickFlash(alpha, flashTimes, screenColor);
 }
 
+// An effect pushes the camera once, at its landing: none of ours gives a lesser push before a final one.
 /// <summary>Pushes the camera, with a sound, when its animation or its owner says so.</summary>
 public class FX_AnimShakeCamera : Component
 {

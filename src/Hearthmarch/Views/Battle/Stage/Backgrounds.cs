@@ -1,5 +1,7 @@
 namespace Hearthmarch.Views;
 
+// Every layer is drawn wider than the widest view of the battle camera, which keeps its height and widens with the screen within
+// bounds: no layer is tiled to the screen, the sides keep their places on every screen shape, and no layer flickers on its own.
 /// <summary>Shows the scenery of an adventure's region and scrolls it while the party walks.</summary>
 public sealed class BattleBackgroundController : Component
 {
