@@ -390,6 +390,8 @@ public sealed class InstantVelocity : Component
     }
 }
 
+// Nothing on the stage is left to walk off its left edge: the spawner takes away every walker and chest it made, so none is removed
+// for being off the screen; and the game scene makes the one director itself, so no stage makes one on demand.
 public static class SceneObjectUtil
 {
     private const float RecycleDelay = 3;
