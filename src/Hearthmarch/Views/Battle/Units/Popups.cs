@@ -242,6 +242,7 @@ public abstract class PopupText : Component
         Draw();
     }
 
+    // A copy's first frame does not draw it afresh and shift it again: the first text of each copy would leap aside a frame after it showed.
     /// <summary>The pool hands the popup out afresh: a drift of its own, and the start shift that the placement then replaces.</summary>
     public void Start()
     {
