@@ -460,6 +460,7 @@ public class ItemControl : GenericHoverController
         Tile.ShowEmpty(FilePath.GetDefaultEquipmentIconByEquipmentType(type));
     }
 
+    // The pointer is left where it is: one that still rests on the slot goes on explaining it, now empty, and closes that when it leaves.
     public void AdventurerFinished() => SetDefaultItem(_type);
 
     public void PresentInfo() => this.OpenTooltip(_item is null ? EmptySlotTooltip() : ItemTooltip(_item));
