@@ -386,6 +386,35 @@ public sealed partial class AdventureStageTests
         List<string> Figures() => [.. card.Owner.AllBelow<Label>(includeHidden: false).Select(label => label.Text)];
     }
 
+    // Attack, toughness and speed are each taken apart under their own title; a plain defence figure has nothing to take apart.
+    [Fact]
+    public void A_cards_figures_are_taken_apart_under_their_own_titles_and_a_plain_defence_opens_no_tooltip()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var adventure = PausedInTheFirstFight(game);
+        var hero = adventure.Adventurers[0];
+        var card = Scene.FindAll<AdventurerInBattleAsCardController>(includeHidden: false).Single(card => card.BattleUnit == hero);
+        var defence = new AttackOutputInCardView(UIBattleUnitRelatedValueType.Defense);
+        card.Owner.AddChild(defence.Owner);
+        defence.SetOriginalValue(1, hero, Figures.Portrait(hero.GetUnitType()));
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip")!;
+        game.Run(0.1);
+
+        foreach (var (view, title) in new[] { (card.AttackOutputText, (UIComponentType?)UIComponentType.AdventureAttributeAttackTitle),
+            (card.MDEFText, UIComponentType.AdventureAttributeToughnessTitle), (card.SpeedText, UIComponentType.AdventureAttributeSpeedTitle),
+            (defence, null) })
+        {
+            Assert.False(tooltip.Owner.IsShown);
+            game.Player.Hover(view.Owner);
+            game.Run(0.1);
+            Assert.Equal(title is not null, tooltip.Owner.IsShown);
+            if (title is { } shown)
+                Assert.True(game.Player.Sees(shown.GetName()), shown.ToString());
+            game.Player.MoveAway();
+            game.Run(0.1);
+        }
+    }
+
     [Fact]
     public void The_pause_button_is_white_and_the_speed_button_grey_while_the_game_runs_and_the_other_way_about_while_it_is_paused()
     {

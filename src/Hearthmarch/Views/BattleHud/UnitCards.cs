@@ -313,7 +313,7 @@ public sealed class AttackOutputInCardView : GenericHoverController
 
     protected override void UpdateHoverInfo()
     {
-        if (_battleUnit?.GetAttributeBrief() is not { } brief)
+        if (_valueType == UIBattleUnitRelatedValueType.Defense || _battleUnit?.GetAttributeBrief() is not { } brief)
             return;
         string Parts(Func<BattleUnitAttributeBrief, double> value) => ReCalculate(value(brief.NakedBrief), value(brief.WithGears), value(brief.WithBattleEffects));
 
