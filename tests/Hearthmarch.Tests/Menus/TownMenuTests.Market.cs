@@ -434,6 +434,25 @@ public sealed partial class TownMenuTests
         Assert.DoesNotContain(Shelf().SelectMany(goods => goods.Owner.AllBelow<Box>()), box => box.Owner.IsShown && box.Style == Theme.Selection);
     }
 
+    // The inventory keeps a copy of the market with the same standing orders: one ticked there shows ticked in the market, already seen.
+    [Fact]
+    public void A_standing_order_ticked_in_the_inventory_s_market_shows_ticked_in_the_market()
+    {
+        game.Visit(BuildingType.Shop);
+        game.Player.Press(Key.Escape);
+        game.Run(0.3);
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        game.Click("ShopTab");
+        game.Click(UIAdditionalDataKey.AutoBuyAncientAccessory);
+        game.Player.Press(Key.Escape);
+        game.Run(0.3);
+
+        game.Visit(BuildingType.Shop);
+
+        Assert.True(MenuOptions.IsOn(UIAdditionalDataKey.AutoBuyAncientAccessory));
+        Assert.True(game.Player.Find(UIAdditionalDataKey.AutoBuyAncientAccessory).Require<Toggle>().IsOn);
+    }
+
     /// <summary>The market opened, and in it the first row of goods that are used up.</summary>
     private MyShopItemController AConsumableInTheMarket()
     {

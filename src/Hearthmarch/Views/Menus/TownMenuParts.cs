@@ -53,6 +53,7 @@ internal static class TownMenuParts
     {
         protected override void OnCreated() => Owner.Require<Toggle>().Changed += isOn => MenuOptions.Set(key, isOn);
 
+        // Read at every showing, not the first only: the inventory's copy of the market shares its choices, and one made there shows here.
         protected override void OnShown() => Owner.Require<Toggle>().IsOn = MenuOptions.IsOn(key);
     }
 }
