@@ -923,6 +923,22 @@ public sealed class InventoryTests
         Assert.Equal("Close FilterDone", string.Join(" ", buttons.Order()));
     }
 
+    // The filter button looks the same whether the filters narrow the list or not: it carries no mark of its own.
+    [Fact]
+    public void The_filter_button_looks_the_same_while_the_filters_narrow_the_list()
+    {
+        using var game = HeroScreens.EmptyStore();
+        game.GiveSword();
+        game.Open(MediatorEnums.MEDIATOR_INVENTORY);
+        int ShownParts() => game.Player.Find("Filter").SelfAndDescendants(includeHidden: false).Count();
+        var plain = ShownParts();
+
+        game.Click("Filter", "LockStatusLocked", "FilterDone");
+
+        Assert.Equal(LockStatus.Locked, game.Shown<InventoryMenuController>().Single().FilterPanel.Filters.LockStatus);
+        Assert.Equal(plain, ShownParts());
+    }
+
     // The level slider runs one past the highest level of the gear, amulets aside, and its top means any level; the number slider's
     // top means any number and the three places below it are bands. A slider outside a filter panel shows and sends nothing.
     [Fact]

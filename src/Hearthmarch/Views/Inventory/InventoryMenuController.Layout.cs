@@ -21,7 +21,6 @@ public sealed partial class InventoryMenuController
 
     private readonly EquipmentSlotController[] _slots = [.. Enum.GetValues<UiSlotType>().Select(slot => new EquipmentSlotController(slot))];
     private readonly Dictionary<InventoryPopupPanel, SceneObject> _popups;
-    private readonly Box _filterMark = NewDot();
     private readonly Button _clearJustDropped;
     private readonly SceneObject _tools;
 
@@ -86,7 +85,7 @@ public sealed partial class InventoryMenuController
     public SceneObject Storage() => Column(
         TabStrip,
         Row(ToggleStrip, Spacer(), SelectorOrderType.Wide(320),
-            IconButton(Sprite.Load("ui/filter"), ToggleFilterPanel).Named("Filter").Containing(_filterMark))
+            IconButton(Sprite.Load("ui/filter"), ToggleFilterPanel).Named("Filter"))
             .Spaced(Theme.Tight),
         StoragePages, Spacer(), _tools).Spaced(6);
 

@@ -27,7 +27,6 @@ public sealed partial class InventoryMenuController : InventoryMenuManager
     public override void OrderItem(int order)
     {
         base.OrderItem(order);
-        _filterMark.SetActive(FilterPanel.Filters.Narrows);
         ItemListChanged?.Invoke();
     }
 
