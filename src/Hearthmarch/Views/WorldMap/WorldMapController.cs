@@ -18,6 +18,7 @@ public sealed partial class WorldMapController : Component
     private static AutoAdventureController Repeat => AutoAdventureController.Instance;
 
     private bool HasChoice => SelectedAdventure != AdventureType.None;
+    // The endless dungeon takes a whole key at its gate: a part of one would buy a whole run for less, so it counts as none.
     private bool LacksKey => SelectedAdventure == AdventureType.Endless_Entry && Profile.GetResourceQuantity(ResourceType.MysticKey) < 1;
 
     public static bool IsSpecialMap(AdventureType type) => Places.Any(place => place.Type == type && place.IsSpecialMap);
