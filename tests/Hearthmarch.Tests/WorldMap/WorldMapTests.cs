@@ -851,6 +851,23 @@ public sealed class WorldMapTests
         Assert.Equal([Tr("common.cancel"), Tr("map.sell"), Tr("map.sell")], WordsIn(chooser.ItemOperactionPanel).Order());
     }
 
+    // The slot wrote the amount held in its corner, which only the chooser's list shows: the slot shows the consumable as the
+    // item lists show an item, its picture on the backdrop of its grade.
+    [Fact]
+    public void The_consumable_slot_shows_the_chosen_one_by_its_picture_and_grade_without_an_amount()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Mid);
+        const ResourceType potion = ResourceType.LifePotionOne;
+        game.Give(potion, 5 - game.Profile.GetResourceQuantity(potion));
+        game.Open(Panel);
+        Click(game, "Consumable", potion.ToString(), "ConfirmConsumable");
+
+        var tile = game.Player.Find("Consumable").GetBelow<ItemTile>()!;
+        Assert.Equal("", tile.Corner.Owner.IsShown ? tile.Corner.PlainText : "");
+        Assert.Equal(FilePath.GetRecipeImage(potion), tile.Icon.Sprite);
+        Assert.Equal(FilePath.GetItemGradeBackground(QualityGrade.Normal, false), tile.Backdrop.Sprite);
+    }
+
     [Fact]
     public void A_chosen_consumable_is_described_in_its_own_words_and_then_by_its_powers()
     {

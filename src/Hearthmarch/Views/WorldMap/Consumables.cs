@@ -19,7 +19,7 @@ public sealed class WorldUsableItemPanelController : Component
         if (item is null)
             _tile.ShowEmpty(Marks.Plus);
         else
-            _tile.Show(item.Type, PlayerProfile.Live.GetResourceQuantity(item.Type));
+            _tile.Show(FilePath.GetRecipeImage(item.Type), grade: item.ItemGrade, star: item.IsStarItem());
     }
 
     public void Reset() => Init(null);
