@@ -507,10 +507,10 @@ public sealed class WorldMapTests
         Assert.Equal((AdventureType.MistForest, 2), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));
     }
 
-    // A marker never lit its star. One over a region still closed set out for a region that the story had not opened:
-    // it lights under a press like any level on its map, but takes the party nowhere until the region opens.
+    // A marker never lit its star. One over a region still closed took no click, though its quest, a heresy's cursed level for
+    // one, is reached by no other way while the region stays closed: it sets out for any level on its region's map.
     [Fact]
-    public void A_quest_marker_lights_up_only_for_a_level_on_its_map_and_sets_out_only_for_an_open_region()
+    public void A_quest_marker_lights_up_only_for_a_level_on_its_map_and_sets_out_for_it_even_over_a_closed_region()
     {
         using var game = GameSession.InTown(SampleProfiles.Mid);
         const AdventureType region = AdventureType.MistForest;
@@ -539,18 +539,12 @@ public sealed class WorldMapTests
             Assert.Equal(white, marker.StarImage.Color);
         }
 
-        Click(game, $"Quest {region} {far}", $"Quest {region} 1");
+        Click(game, $"Quest {region} {far}");
         game.Run(0.5);
         Assert.True(game.World.IsIdle);
-        Assert.Equal(AdventureType.None, Map.SelectedAdventure);
-        Assert.False(record.IsEnabled);
-
-        record.IsEnabled = true;
-        Click(game, CloseButtonName);
-        game.Open(Panel);
-        game.Run(0.2);
         Click(game, $"Quest {region} 1");
-        Assert.Equal((region, 1), (game.World.CurrentAdventure!.AdventureType, game.World.CurrentAdventure.LevelNumber));
+        Assert.False(record.IsEnabled);
+        Assert.Equal((region, 1), (game.World.CurrentAdventure?.AdventureType, game.World.CurrentAdventure?.LevelNumber));
     }
 
     // A quest may send the party to a region still closed, as the heresy's cursed levels do in every region: its marker stood alone

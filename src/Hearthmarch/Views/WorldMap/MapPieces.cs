@@ -185,9 +185,6 @@ public sealed class ChessLevelItemController : Component, IClickHandler
     /// <summary>The level is among those that its map shows.</summary>
     private bool IsReachable => _adventure.GetLevelDetails().Exists(entry => entry.LevelNumber == _level);
 
-    // A region the story has not opened yet takes no party, whichever way the player sets out for it.
-    private bool CanSetOut => IsReachable && WorldMapController.MapIsEnable(_adventure);
-
     public void onOpenTooltip()
     {
         if (IsReachable)
@@ -202,7 +199,7 @@ public sealed class ChessLevelItemController : Component, IClickHandler
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (!CanSetOut || FrameTime.RealNow - _startTime < ClickGuard)
+        if (!IsReachable || FrameTime.RealNow - _startTime < ClickGuard)
             return;
         _startTime = FrameTime.RealNow;
         _map.SelectLevelFromChessLevelItem(_adventure, _level);
