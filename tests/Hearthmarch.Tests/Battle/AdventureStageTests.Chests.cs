@@ -5,7 +5,7 @@ namespace Hearthmarch.Tests.Battle;
 /// <summary>Chests: how they are offered, lit, opened and paid for.</summary>
 public sealed partial class AdventureStageTests
 {
-    // A notice that comes while the chests are offered waits until one is taken, so that it never lies over a chest's name.
+    // A notice that comes while the chests are offered waits until one is taken, so that it never lies over a chest on offer.
     [Fact]
     public void A_notice_that_comes_while_the_chests_are_offered_waits_until_one_is_chosen()
     {
@@ -92,12 +92,12 @@ public sealed partial class AdventureStageTests
         Assert.True(adventure.Chests[0].IsSelected);
     }
 
-    // The chests' grade names stood over the lids of the chests behind them, and the bag that rose from the middle chest
-    // covered the two chests at the back. Each chest's name and bag now stay on that chest alone, whichever is taken.
+    // The bag that rose from the middle chest covered the two chests at the back: each chest's bag now stays on that chest alone,
+    // whichever is taken. A chest shows its grade by its bag alone, with no name written beside it.
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void A_chests_grade_and_bag_touch_no_other_chest_once_the_chests_are_opened(int taken)
+    public void A_chests_bag_touches_no_other_chest_and_no_grade_name_shows_once_the_chests_are_opened(int taken)
     {
         using var game = GameSession.InTown();
         game.SetOut(AdventureType.WoodenForest).Overpowering();
@@ -112,7 +112,8 @@ public sealed partial class AdventureStageTests
         {
             var shown = chest.Owner.AllBelow<Label>(includeHidden: false).Select(label => (label.PlainText, label.Owner.WorldBounds))
                 .Concat(chest.Owner.AllBelow<Image>(includeHidden: false).Skip(1).Select(bag => ("bag", bag.Owner.WorldBounds))).ToList();
-            Assert.Contains(shown, part => part.Item1 != "bag");
+            Assert.Contains(shown, part => part.Item1 == "bag");
+            Assert.DoesNotContain(shown, part => part.Item1 != "bag");
             foreach (var other in chests.Where(other => other != chest))
             {
                 // The chest drawn in its picture: 7.2 wide and 6 high, standing on the picture's foot.

@@ -79,7 +79,7 @@ public sealed class NotificationMovingPanelController : Component
         _trial = null;
 
         // A notice waits while a talk is up, so that a talk, a window and a notice do not pile up over one another, and
-        // while the chests are offered in sight, so that none lies over a chest's name: from town they are not seen.
+        // while the chests are offered in sight, so that none lies over a chest the player may pick: from town they are not seen.
         // One that the player must read now waits for neither, nor for the gap after the last: the question to quit answers
         // the Escape just pressed, in a talk or over the chests as anywhere else, so that the key is never dead.
         if (_waiting.First?.Value is { } next && (_sinceLast > TextTimeOffset || next.Pressing)

@@ -34,7 +34,7 @@ public sealed class ChestLayout : Component, IClickHandler, IHoverHandler
                 .At(OpeningTime, _reward.PopReward))
             .State("Show", new AnimationClip(0.3f).Track(Lift).Track(t => _picture.Rotated(0).Color = Color.White.Darker(0.35f * t)));
         Owner.Faded(0).Ordered(0, byY: true).With(Walker, _animator, new KeptInView(), HitShape.Rectangle(Side, Side * 0.8f, new(0, Side * 0.35f)))
-            .Containing(_picture, _reward, _reward.GradeLabel);
+            .Containing(_picture, _reward);
 
         void Lift(float t) => _picture.Sprite = sheet[opening[(int)(t * (opening.Length - 1))]];
     }
@@ -106,15 +106,13 @@ public sealed class ChestLayout : Component, IClickHandler, IHoverHandler
     private void Highlight(bool on) => _picture.Scaled(on ? 1.12f : 1).Flash = on ? 0.2f : 0;
 }
 
-/// <summary>The bag in a chest, with the name of its grade.</summary>
+/// <summary>The bag in a chest, drawn for its grade.</summary>
 public sealed class BattleChestRewardController : Component
 {
     private const float HorizontalSpeed = 2;
     private const float PopTime = 0.7f;
 
     private readonly Image _bag = new Image().Sized(5);
-    // The grade's name stands on the chest's front, which no other chest or rising bag reaches.
-    private readonly Label _grade = Body().Outlined().OneLine().InWorld().At(0, 1.6f).Ordered(StageOrder.Bars).Hidden();
     private readonly Particles _sparkles = new(new ParticleStyle
     {
         Sprite = EffectArt.Motif("star", EffectPalette.Divine), Burst = 16, PerSecond = 10, Speed = (3, 9), Size = (0.7f, 1.5f), Life = 0.8f, Drag = 0.8f,
@@ -122,32 +120,16 @@ public sealed class BattleChestRewardController : Component
 
     public BattleChestRewardController() => Owner.At(0, 5).Hidden().Containing(_sparkles, _bag);
 
-    /// <summary>The name of the chest's grade, shown with the bag; the chest carries it.</summary>
-    public Label GradeLabel => _grade;
+    public void Init(Chest chest) => _bag.Sprite = FilePath.GetRewardInChestImage(chest.Grade);
 
-    public void Init(Chest chest)
-    {
-        _bag.Sprite = FilePath.GetRewardInChestImage(chest.Grade);
-        _grade.Colored(ColorPicker.GetGradeColor(chest.Grade).ToColor().Lighter(0.4f)).Text = chest.Grade.GetDescription().Title;
-    }
+    public void ShowReward() => Owner.Faded(0.85f).Scaled(0.85f).SetActive(true);
 
-    public void ShowReward()
-    {
-        Owner.Faded(0.85f).Scaled(0.85f).SetActive(true);
-        _grade.SetActive(true);
-    }
-
-    public void Reset()
-    {
-        Owner.SetActive(false);
-        _grade.SetActive(false);
-    }
+    public void Reset() => Owner.SetActive(false);
 
     public void PopReward()
     {
         var drift = ViewRandom.Range(-HorizontalSpeed, HorizontalSpeed) * PopTime;
         Owner.Ordered(StageOrder.Effects).SetActive(true);
-        _grade.SetActive(true);
         _sparkles.Play();
         StartTask(Motion.Tween(PopTime, t => Owner.At(drift * t, 4 + 5 * t).Scaled(0.5f + 0.9f * t), Ease.Overshoot));
     }
