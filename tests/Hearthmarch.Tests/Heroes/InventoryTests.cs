@@ -418,6 +418,21 @@ public sealed class InventoryTests
         Assert.Equal(money + price, game.Profile.GetMoney(), 3);
     }
 
+    // The detail window's sale button reads its plain word too, the price standing in the item's description above it: it
+    // wrote "Sell for" and the price into its caption each time it showed an item.
+    [Fact]
+    public void The_detail_windows_sale_button_reads_its_word_alone()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var sword = game.GiveSword();
+        game.OpenHeroes();
+        game.Click(sword);
+
+        var sell = game.Facade.GetWidget<Button>(MediatorEnums.MEDIATOR_EQUIPMENT_ITEM_DETAIL, "btnSell");
+        Assert.Equal(UIComponentType.InventoryMenuSellItemButton.GetName(), sell.Caption().Text);
+        Assert.True(game.Player.Sees(sword.GetPrice().DoubleToString() + UIComponentType.Gold.GetName()), string.Join(" | ", game.Player.VisibleTexts));
+    }
+
     // The question counted the look-alikes when it was asked; the answer sold those finished while it stood as well.
     [Fact]
     public void The_sale_of_all_alike_sells_just_the_pieces_that_it_asked_about()

@@ -88,6 +88,7 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
     {
         Diagnostics.Log($"Item category: {Item.Category}");
         Diagnostics.Log($"Item type: {Item.Type}");
+        // The description tells the price as the town's ratios stand now; the row's is from when its list was drawn.
         Listed.Price = Item.GetPrice();
         m_info = TooltipContent.GetItemTooltip(Listed);
         m_equipedInfo = InventoryMenuController.Comparison(Listed);
@@ -112,7 +113,6 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
         Offer("btnTakeOffGem", holdsGems, Item.HasGemToExtract());
         // A worn or locked item cannot be sold from here: selling it would take it off its hero or past its lock.
         Offer("btnSell", true, !worn && !Item.Locked);
-        Ui.GetWidget<Button>("btnSell")!.Caption().Text = Tr("item.sellFor", Listed.Price.LargeDoubleToShortNumber_English());
         Offer("btnSellAll", true);
     }
 
