@@ -122,18 +122,22 @@ public sealed class HudCounterTests : IDisposable
         Assert.Equal("300", ash.Amount.PlainText);
     }
 
+    // The cap is told in the small description tooltip, as the other single lines are; it opened the main tooltip.
     [Fact]
     public void The_money_label_is_red_and_opens_its_tooltip_only_at_the_cap_and_white_below_it()
     {
-        var tooltip = _game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip").Owner;
+        var main = _game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip").Owner;
+        var description = UIController.Instance!.DescriptionTooltip.Owner;
         var money = Counter("Money").Owner;
         bool OpensOnHover()
         {
             _game.Player.Hover(_game.Player.Find("hud_heroes"));
             _game.Run(0.7);
+            Assert.False(description.IsShown);
             _game.Player.Hover(money);
             _game.Run(0.7);
-            return tooltip.IsShown;
+            Assert.False(main.IsShown);
+            return description.IsShown;
         }
 
         _game.Give(ResourceType.Money, PlayerProfile.MaxPossibleResources_NonItem - 1 - _game.Profile.GetMoney());
@@ -144,6 +148,9 @@ public sealed class HudCounterTests : IDisposable
         _game.Run(0.5);
         Assert.Equal(ColorPicker.NagetiveRed.ToColor(), Counter("Money").Amount.Color);
         Assert.True(OpensOnHover());
+        var cap = PlayerProfile.MaxPossibleResources_NonItem.ToCommaFormat();
+        Assert.True(_game.Player.Sees(UIComponentType.MoneyLimitedReachedDescription.GetName().Replace(UIComponentKey.Amount, cap, StringComparison.Ordinal)),
+            string.Join(" | ", _game.Player.VisibleTexts));
         _game.Give(ResourceType.Money, -1);
         _game.Run(0.5);
         Assert.Equal(ColorPicker.White.ToColor(), Counter("Money").Amount.Color);

@@ -8,7 +8,7 @@ public sealed class ResourcePanelController : Component
 
     public ResourcePanelController()
     {
-        _money.WithTooltip(MoneyTooltip);
+        _money.With(new PressTooltipNotify { m_openTooltipCallback = OnMouseOverMoney, m_closeTooltipCallback = OnMouseExitMoney });
         _ash.With(new AutoWidget()).Hidden();
         var stores = Row(Picture(48, FilePath.GetResourceCategoryIcon(ResourceCategory.Ore)), Picture(22, Marks.Down).Colored(Theme.Muted))
             .Spaced(2).Named("ResourceButton")
@@ -31,15 +31,22 @@ public sealed class ResourcePanelController : Component
 
     public static void PointerOutResourceButton() => UIController.Instance?.CloseResourceMenu();
 
-    protected override void OnFrame() => _money.Amount.Color = IsAtCap ? ColorPicker.NagetiveRed.ToColor() : ColorPicker.White.ToColor();
-
-    private static TooltipItem? MoneyTooltip()
+    /// <summary>At the cap, says what the cap is, at the money label; below it the label lets the pointer by.</summary>
+    public void OnMouseOverMoney()
     {
         if (!IsAtCap)
-            return null;
+            return;
         var cap = PlayerProfile.MaxPossibleResources_NonItem.ToCommaFormat();
-        return new() { Description = UIComponentType.MoneyLimitedReachedDescription.GetName().ReplaceToBuilder(UIComponentKey.Amount, cap).ToString() };
+        this.OpenDescriptionTooltip(new TooltipItem
+        {
+            Description = UIComponentType.MoneyLimitedReachedDescription.GetName().ReplaceToBuilder(UIComponentKey.Amount, cap).ToString(),
+            Position = _money.Amount.Owner.WorldBounds.PointAt(Anchor.Center),
+        });
     }
+
+    public void OnMouseExitMoney() => this.CloseDescriptionTooltip();
+
+    protected override void OnFrame() => _money.Amount.Color = IsAtCap ? ColorPicker.NagetiveRed.ToColor() : ColorPicker.White.ToColor();
 }
 
 /// <summary>The held amount of one resource. It rolls to a new value, and each change floats out of it.</summary>
