@@ -295,6 +295,23 @@ public sealed class WidgetTests : UiTest
         Assert.False(Game.IsOpen(MediatorEnums.MEDIATOR_TOOLTIP));
     }
 
+    // A pass-through offers what it is given to each thing beneath it in turn, front to back, until one takes it: a picture that
+    // takes no click does not stop it reaching the button under the picture.
+    [Theory]
+    [InlineData(false, true, 1)]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    public void A_pass_through_hands_its_click_to_the_first_control_beneath_that_takes_one(bool underAPicture, bool passesClicks, int clicks)
+    {
+        var heard = 0;
+        var glass = new SceneObject("Glass").With(new PointEventPenetrate(click: passesClicks)).Fill();
+        SceneObject[] beneath = underAPicture ? [new Box(Theme.Card).Owner.Fill()] : [];
+        Shown(new SceneObject("Stack").Sized(300, 100).Containing([TextButton("Under", () => heard++).Fill().Owner, .. beneath, glass]));
+
+        Player.Click(glass);
+        Assert.Equal(clicks, heard);
+    }
+
     [Fact]
     public void A_notch_narrows_the_panels_by_its_width()
     {

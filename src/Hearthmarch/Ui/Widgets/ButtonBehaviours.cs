@@ -201,13 +201,27 @@ public sealed class PointEventPenetrate(bool down = true, bool up = true, bool c
     // Controls here answer a click alone, with no submit of their own, so a click is passed on once and presses what lies beneath once.
     public void OnPointerClick(PointerEvent pointer) => Beneath<IClickHandler>(pointer, click)?.OnPointerClick(pointer);
 
+    // Whatever lies beneath is offered the event in turn, front to back, until one takes it; those passed over get nothing.
     private T? Beneath<T>(PointerEvent pointer, bool wanted) where T : class
     {
         if (!wanted)
             return null;
+        List<SceneObject> passed = [Owner];
         Owner.TakesPointer = false;
-        var hit = Pointer.ObjectAt(pointer.Position);
-        Owner.TakesPointer = true;
-        return hit?.Get<T>() ?? hit?.GetAbove<T>();
+        try
+        {
+            while (Pointer.InterfaceAt(pointer.Position) is { } hit)
+            {
+                if ((hit.Get<T>() ?? hit.GetAbove<T>()) is { } taker)
+                    return taker;
+                hit.TakesPointer = false;
+                passed.Add(hit);
+            }
+            return null;
+        }
+        finally
+        {
+            passed.ForEach(node => node.TakesPointer = true);
+        }
     }
 }
