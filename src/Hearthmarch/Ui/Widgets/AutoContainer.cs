@@ -62,6 +62,7 @@ public sealed class AutoContainer : Component, IAutoContainer
     {
         if (Find(name) is { } widget)
             return widget;
+        // Every panel takes the stand-in for a name it lacks, none needs such a name refused, so there is no switch to turn it off.
         // The stand-in keeps the panel working, but a name that its layout lacks is a fault worth hearing of.
         Diagnostics.Report($"[AutoContainer]: {Owner.Name} has no widget {name}");
         return VirtualWidget.Instance;
