@@ -21,6 +21,7 @@ public sealed class SimpleTabControl : Component
         foreach (var (position, (tab, page)) in Entries.Index())
         {
             tab.Interactable = position != index;
+            // The shown page's tab looks chosen rather than greyed: it is off because it is chosen, not because it cannot be used.
             tab.Owner.Get<ControlFace>()?.IsChosen = position == index;
             page.SetActive(position == index);
         }
