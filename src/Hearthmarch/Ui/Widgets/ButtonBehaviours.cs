@@ -100,6 +100,8 @@ public sealed class ButtonNotify(string notifyName, object? notifyBody = null, s
     protected override void React() => GameFacade.Instance?.SendNotification(notifyName, notifyBody, notifyType);
 }
 
+// No button repeats while held: one laid out to repeat fires once per press like any other, so an ordinary button serves for it.
+
 /// <summary>Shows a flag while a button is disabled.</summary>
 public sealed class ButtonInter(Button button, SceneObject flag) : Component
 {
