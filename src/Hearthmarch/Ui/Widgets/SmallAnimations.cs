@@ -159,6 +159,8 @@ public sealed class UISafeAreaMgr(params SceneObject[] panels) : Component
 /// <summary>Shrinks a panel on screens narrower than the one it was laid out for.</summary>
 public sealed class PanelScaler(Vector2 ratedScreenSize) : Component
 {
+    // The panel's own rated size cancels out of the scale, and setting it every frame gives what setting it on each change of the
+    // screen's shape would.
     protected override void OnFrame() => Owner.Scaled(Math.Min(1, Screen.Size.X / Screen.Size.Y / (ratedScreenSize.X / ratedScreenSize.Y)));
 }
 
