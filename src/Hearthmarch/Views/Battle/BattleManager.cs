@@ -33,6 +33,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
 
     private static AdventureRewardPanelController RewardPanel => Widget<AdventureRewardPanelController>("RewardPanel")!;
     private static AbilityGaugeControl Gauge => Widget<AbilityGaugeControl>("PowerBar")!;
+    // A window has no notch, so the battle HUD has one layout, and its panel of resources won is found by name like the rest.
     private static BattleResourcePanelController? ResourcePanel => Widget<BattleResourcePanelController>("ResourcePanel");
     private static UIController Ui => UIController.Instance!;
 
