@@ -133,6 +133,7 @@ public abstract class PagedList : Component, IWheelHandler
         CurrentPage = Math.Clamp(CurrentPage, 0, last);
         Shown.Show(Slice(CurrentPage));
         PageText.Text = $"{CurrentPage + 1}/{last + 1}";
+        // An arrow is greyed where it would do nothing, on the first or the last page.
         _previous.Interactable = CurrentPage > 0;
         _next.Interactable = CurrentPage < last;
         UpdateSelectedFrame();
