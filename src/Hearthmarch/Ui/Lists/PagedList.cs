@@ -287,6 +287,7 @@ public class ItemSwipePageView : PagedList, IDragHandler
         var target = CurrentPage + step;
         if (m_swipeMode || target < 0 || target > GetMaxPageNumber())
             return;
+        // The neighbouring page is made once and kept hidden between slides, rather than copied anew for each and destroyed.
         var neighbour = m_exItemContainer ??= NewPage();
         neighbour.Grid.Floating().SetParent(Viewport);
         neighbour.Grid.SetActive(true);
