@@ -65,6 +65,7 @@ public sealed class SortTypeMediator(SceneObject view) : WindowMediator(Mediator
     {
         var info = param as SortTypeInfo ?? new(null, null, null);
         var count = Math.Min(MAX_TYPE_COUNT, Math.Max(info.NameList?.Count ?? 0, info.IconList?.Count ?? 0));
+        // Each choice is the kit's text button with its icon, which already shows no picture for an entry without one.
         Ui.GetWidget(Choices).GetSceneObj()!.Refill(Enumerable.Range(0, count), index =>
             TextButton(info.NameList?.ElementAtOrDefault(index), () => Choose(info, index), info.IconList?.ElementAtOrDefault(index))
                 .Named($"btnSortType{index}"));
