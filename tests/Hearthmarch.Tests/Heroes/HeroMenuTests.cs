@@ -674,6 +674,32 @@ public sealed class HeroMenuTests
         Assert.True(game.Player.Sees(UIComponentType.TierTwoPoints.GetName() + " 0/1"), string.Join(" | ", game.Player.VisibleTexts));
     }
 
+    // A talent row, covered or not, explains its talent under the pointer: its name and its description with the elements coloured.
+    [Fact]
+    public void A_talent_row_explains_its_talent_under_the_pointer()
+    {
+        using var game = GameSession.InTown();
+        var hero = game.Hire(UnitClass.Warrior, level: 3);
+        game.OpenHeroes();
+        game.Select(hero);
+        game.Click("TalentTab");
+        var tooltip = game.Facade.GetWidget<TooltipController>(MediatorEnums.MEDIATOR_TOOLTIP, "Tooltip");
+        var rows = game.Shown<TalentRow>();
+        foreach (var row in (TalentRow[])[rows.First(row => !row.Cover.Owner.IsShown), rows.First(row => row.Cover.Owner.IsShown)])
+        {
+            game.Player.Hover(row.Owner);
+            game.Run(0.5);
+            var description = row.Talent!.GetDescription();
+            Assert.True(tooltip.Owner.IsShown, description.Title);
+            Assert.Equal([description.Title, RichText.Strip(ColorPicker.ReplaceSkillTag(description.Details1))],
+                tooltip.Owner.AllBelow<Label>(includeHidden: false).Where(label => ScriptedPlayer.IsVisible(label.Owner))
+                    .Select(label => label.PlainText).Where(text => text.Length > 0));
+            game.Player.MoveAway();
+            game.Run(0.2);
+            Assert.False(tooltip.Owner.IsShown, description.Title);
+        }
+    }
+
     // A list shows what it holds and no more: the card panel of a hero without cards, the passive chooser of a hero without
     // passives and the hero book each carried a sentence of their own.
     [Fact]

@@ -105,6 +105,19 @@ public abstract class TalentRow : Component
             Owner.GetAbove<HeroMenuController>()?.UpgradeTalent(Talent);
     }
 
+    public void onOpenTooltip()
+    {
+        if (Talent?.GetDescription() is { } description)
+            this.OpenTooltip(new TooltipItem
+            {
+                Title = description.Title, Description = ColorPicker.ReplaceSkillTag(description.Details1), Position = Owner.WorldBounds.Center,
+            });
+    }
+
+    public void onCloseTooltip() => this.CloseTooltip();
+
+    protected override void OnCreated() => Owner.GetOrAdd<PressTooltipNotify>();
+
     protected virtual Sprite? VariantIcon(IAdventurerTalent talent) => null;
 }
 
