@@ -1102,6 +1102,30 @@ public sealed class InventoryTests
             + modifier.GetDisplayValue().ToDisplayValueFormat().ToColor(ColorPicker.White) + "\n", panel.Description.Text, StringComparison.Ordinal));
     }
 
+    // Raising to the top ends, whatever the glow saw, in a redrawn panel and its result: a price spent elsewhere during the glow leaves
+    // the buttons off and the figures listed, not the buttons on over an empty result.
+    [Fact]
+    public void Raising_to_the_top_a_piece_no_longer_paid_for_after_the_glow_redraws_the_panel_and_lists_its_figures()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        var amulet = game.Profile.Items.Find(item => item.Category == ResourceCategory.Amulet)!;
+        amulet.Level = 30;
+        foreach (var price in amulet.TeamSetUpgradeRequirements())
+            game.Give(price.ResourceType, price.AmountRequired - game.Profile.GetResourceQuantity(price.ResourceType));
+        game.OpenHeroes();
+        game.Click("InventoryPanelAmulet");
+        game.Click(amulet, "btnUpgrade");
+        var panel = game.Shown<UpgradeItemPanelController>()[0];
+
+        game.Click("UpgradeToMax", "Confirm");
+        game.Give(ResourceType.Money, -game.Profile.GetResourceQuantity(ResourceType.Money));
+        game.Run(0.5);
+        Assert.Equal(30, amulet.Level);
+        Assert.False(game.Player.CanClick("UpgradeOnce"));
+        Assert.All(amulet.GetAttributeModifiers(), modifier => Assert.Contains(
+            $"* {modifier.AttributeType.GetDescription().Title} ", panel.Description.Text, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Closing_the_hero_menu_closes_the_upgrade_window_opened_from_it()
     {

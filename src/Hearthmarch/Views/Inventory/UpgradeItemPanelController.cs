@@ -75,6 +75,8 @@ public sealed class UpgradeItemPanelController : Component
 
     public void Upgrade() => StartTask(AfterGlow(item =>
     {
+        if (!item.CanTeamSetUpgrade())
+            return;
         var before = item.GetAttributeModifiers().ConvertAll(modifier => (modifier.AttributeType, modifier.Value));
         var failed = item.UpgradeTeamSetPiece() is null;
         // New: no kept modifier of that attribute; changed: a kept one of that attribute with another value.
@@ -116,10 +118,8 @@ public sealed class UpgradeItemPanelController : Component
         PreUpgrade();
         yield return Wait.RealSeconds(GlowSeconds);
         PostUpgrade();
-        // A piece that can no longer be raised once the glow is over gets its buttons back and nothing more, also when raising it to
-        // the top: the rules for a failure hold over the steps of the repeated upgrade, which would show its text anyway.
-        if (_item?.CanTeamSetUpgrade() == true)
-            upgrade(_item);
+        if (_item is { } item)
+            upgrade(item);
     }
 
     private void Glow(float strength) => ItemController.Scaled(1 + 0.15f * strength);
