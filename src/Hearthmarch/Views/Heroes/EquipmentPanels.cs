@@ -174,6 +174,7 @@ public sealed class EquipmentPanelController : Component
     public void Init(AdventurerProfile adventurer)
     {
         Reset();
+        // The figure keeps its controller: a plain one answers no click and takes none of the hero's callbacks, so it binds nothing.
         GameObjectCreator.CreateUiHero(adventurer, HeroContainer);
         HeroName.Text = adventurer.GetUnitName();
         UpdateEquipment(adventurer);
