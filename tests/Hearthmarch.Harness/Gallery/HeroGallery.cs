@@ -63,6 +63,9 @@ public sealed class HeroGallery : IGallerySection
         game.Player.Click("TalentTab");
         game.Player.Click(game.Player.FindAll("TierFirst/Raise")[0]);
         Shoot(studio, "talents");
+        game.Player.Hover(UIController.Instance!.Canvas.Owner.Parent!.AllBelow<TalentRow>(includeHidden: false).ElementAt(1).Owner);
+        game.Run(0.2);
+        studio.Shoot("talent-tooltip");
         Show(studio, "reset", "ResetTalents", close: true);
         Show(studio, "book", "HeroLog");
     }
