@@ -114,7 +114,8 @@ public static class SceneExtention
 
     public static string ToItemTierText(this int tier) => tier.ToGeneral() + UIComponentType.Tier.GetName();
 
-    public static string ToGameCurrency(this float price) => ToGameCurrency((double)price);
+    /// <summary>Rounded at the precision of a single, where 2.4999998 reads as a half and goes up; widened to a double it would not.</summary>
+    public static string ToGameCurrency(this float price) => WithoutMinusZero(price.ToString("0", CultureInfo.InvariantCulture)).ChangeCurrencyColor();
 
     public static string ToGameCurrency(this int price) => price.ToGeneral().ChangeCurrencyColor();
 

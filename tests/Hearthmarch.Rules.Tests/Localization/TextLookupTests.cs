@@ -206,6 +206,7 @@ public sealed class TextLookupTests : IDisposable
             ("12万", 123_456.IntToShortNumber()),
             ("1500000000", 1_500_000_000.IntToShortNumber_English()),
             ("<color=#DDA71A>3金币</color>", 2.5f.ToGameCurrency()),
+            ("<color=#DDA71A>3金币</color>", 2.4999998f.ToGameCurrency()),
             ("Ore: <color=#DC143C>1/0</color>", ColorPicker.GetColoredCompareText(0.5, 0, "Ore")),
             ("a <color=#DD0000>12</color> <Fire>", ColorPicker.ReplaceSkillTag("a <physical>12</physical> <Fire>")),
             ("#00FF00", ColorPicker.HaxColor(ColorPicker.FullHealthGreen)),
