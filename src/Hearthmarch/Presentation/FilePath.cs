@@ -39,6 +39,8 @@ public static partial class FilePath
     public const string BriefQuestPrefabPath = "Prefabs/Game/Quests/Pieces/BriefQuest";
     public const string HeroBattleInfoObj = "Prefabs/Game/Battle/PanelRelatedPrefabs/HeroInBattleInfoUpdateFinal";
     public const string InBattleEffectTemplate = "Prefabs/Game/Battle/PanelRelatedPrefabs/New/NewEffect";
+    // The two art packs and the text materials have no folder here: each picture is found through a table of this class, and a
+    // result title or an effect's count takes its look from a colour alone.
 
     public static SpriteSheet ResourceIcons => SpriteSheet.Load("Images/Icons/ResourceIcons/Resources");
 
@@ -50,7 +52,7 @@ public static partial class FilePath
 
     public static SpriteSheet CutIconSprites => SpriteSheet.Load("Images/Icons/Effects_Cut 1");
 
-    public static Template TargetMarkerTemplate => Template.Load(CombatMonsterPath + "TargetObjs/NewTarget");
+    public static Template TargetingTemplate => Template.Load(CombatMonsterPath + "TargetObjs/NewTarget");
 
     public static Sprite TargetFriendlySprite => Sprite.Load("Images/UI/Ultimate/TestTargetGreen");
 

@@ -29,7 +29,7 @@ public sealed class TemplateTests : IDisposable
         ];
 
         Assert.Empty(paths.OfType<string>().Where(path => Template.Find(path) is null).ToList());
-        _ = FilePath.TargetMarkerTemplate;
+        _ = FilePath.TargetingTemplate;
         _ = FilePath.GetPredefinedLayoutsByBattleLevel(null);
         Assert.Empty(_problems);
     }

@@ -131,7 +131,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     {
         if (_targetMarker is not null)
             return;
-        _targetMarker = FilePath.TargetMarkerTemplate.Spawn<UnitTargetObj>(Owner).At(0, Figure.Height * 0.4f).Scaled(1.75f);
+        _targetMarker = FilePath.TargetingTemplate.Spawn<UnitTargetObj>(Owner).At(0, Figure.Height * 0.4f).Scaled(1.75f);
         _targetMarker.SetIsFriendlyUnit(true);
     }
 

@@ -125,7 +125,7 @@ public class EnemyCombatController : UnitCombatController
         var offset = Owner.Get<HitShape>()?.Center ?? Vector2.Zero;
         if (_targetMarker is null)
         {
-            _targetMarker = FilePath.TargetMarkerTemplate.Spawn<UnitTargetObj>(figure);
+            _targetMarker = FilePath.TargetingTemplate.Spawn<UnitTargetObj>(figure);
             // A spirit on the party's side is marked as a friend, or the player would take it for a foe to strike.
             _targetMarker.SetIsFriendlyUnit(BattleUnit.IsPlayer);
         }
