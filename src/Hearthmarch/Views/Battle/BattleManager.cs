@@ -211,12 +211,14 @@ public sealed partial class BattleManager(Spawner spawner) : Component
         var gap = spawner.GetEncounterGapTime();
         if (_currentEncounterIndex < adventure.Encounters.Count)
         {
-            yield return Wait.Seconds(gap);
+            for (var third = 0; third < 3; third++)
+                yield return Wait.Seconds(gap / 3);
         }
         else if (_currentEncounterIndex == adventure.Encounters.Count)
         {
             yield return spawner.InitRewardsChest(adventure.Chests, ChestGap);
-            yield return Wait.Seconds(gap - ChestGap);
+            for (var third = 0; third < 3; third++)
+                yield return Wait.Seconds((gap - ChestGap) / 3);
         }
         else
         {
