@@ -145,7 +145,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
                 StartTask(AdventureOnAdventuresEnterEncounter(entry.Encounter));
                 break;
             case AdventurersCompleteEncounterMessage { Encounter: var encounter }:
-                Stage(CompleteEncounter(encounter), then: () => encounter.CurrentAdventure.CompletingEncounterInProgress = false);
+                Stage(InitedAdventureOnAdventuresCompleteEncounter(encounter), then: () => encounter.CurrentAdventure.CompletingEncounterInProgress = false);
                 break;
             case AdventureCompletesMessage result:
                 Stage(AdventrueOnAdventureCompletes(result), then: () => result.Adventure.CompletingAdventureInProgress = false);
@@ -259,7 +259,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
         GameMusicController.Instance?.EnterEncounter(encounter.CurrentAdventure.Adventurers, encounter);
     }
 
-    private IEnumerator CompleteEncounter(IEncounter encounter)
+    private IEnumerator InitedAdventureOnAdventuresCompleteEncounter(IEncounter encounter)
     {
         // A choice of targets still open when its fight ends has nothing left to aim at, and would hold time still.
         ActiveSkillReleased();
