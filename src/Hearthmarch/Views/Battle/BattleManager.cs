@@ -12,7 +12,7 @@ public sealed partial class BattleManager(Spawner spawner) : Component
     private Adventure? _currentAdventure;
     private PlayerProfile? _profile;
     private bool _confirmed;
-    private bool _confirmIsBound;
+    private bool m_rewardPanelEvt;
     private int _currentEncounterIndex;
     private float _unheardFor;
     private IEncounter? _stagedEncounter;
@@ -81,6 +81,11 @@ public sealed partial class BattleManager(Spawner spawner) : Component
 
     protected override void OnFrame()
     {
+        if (!m_rewardPanelEvt && Widget<AdventureRewardPanelController>("RewardPanel") is { } rewardPanel)
+        {
+            rewardPanel.ConfirmButton.Clicked += CompeletionPanelConfirmButton;
+            m_rewardPanelEvt = true;
+        }
         if (GameWorld.instance is not { PlayerProfile: { } profile } world)
             return;
         Follow(profile);
@@ -120,10 +125,6 @@ public sealed partial class BattleManager(Spawner spawner) : Component
 
     private void BindingListeners(Adventure adventure)
     {
-        if (!_confirmIsBound)
-            RewardPanel.ConfirmButton.Clicked += CompeletionPanelConfirmButton;
-        _confirmIsBound = true;
-
         // A retreat does not wait for its result to be confirmed, so that may still be up.
         AutoConfirmComplete();
         _confirmed = false;
