@@ -14,8 +14,8 @@ public abstract partial class UnitCombatController
         OutputType.Physical, OutputType.Poison, OutputType.Shadow, OutputType.RealDamage,
     ];
 
-    private readonly Dictionary<AdventureUnitSkill, SkillEffectController> _passiveEffects = [];
-    private readonly Dictionary<BattleEffectType, SkillEffectController> _battleEffects = [];
+    private readonly Dictionary<AdventureUnitSkill, SkillEffectController> _currentPassiveEffectObjs = [];
+    private readonly Dictionary<BattleEffectType, SkillEffectController> _currentBattleEffects = [];
 
     protected void PopupSkillNameWhenCastsSkill(SkillCastBattleEvent cast)
     {
@@ -142,6 +142,11 @@ public abstract partial class UnitCombatController
         Position = new(Owner.WorldPosition.X, PlateTop + NumberClearance),
     };
 
+    /// <summary>The mark of a blow taken away whole; it stays on the unit.</summary>
+    private void DamageNeutralized() => Template.Load(FilePath.GetDamageNeutralizedEffectIndication()).Spawn(Owner);
+
+    private void PopupResistanceText() => UIMiscGenerator.Instance.CreateMissPopupText(NumberPopup(UIComponentType.Resisted.GetName()));
+
     private void UnitKilled()
     {
         if (HasFallen)
@@ -176,7 +181,7 @@ public abstract partial class UnitCombatController
 
         var type = effect.BattleEffectType;
         // A second effect of a kind already shown takes over its object, which is left as it was.
-        if (_battleEffects.TryGetValue(type, out var shown))
+        if (_currentBattleEffects.TryGetValue(type, out var shown))
         {
             shown.BattleEffect = effect;
         }
@@ -191,7 +196,7 @@ public abstract partial class UnitCombatController
             Wear(worn);
             if (type == BattleEffectType.Taunt)
                 HealthController.Hang(made, UnderThePlate);
-            _battleEffects[type] = worn;
+            _currentBattleEffects[type] = worn;
         }
         else
         {
@@ -214,27 +219,27 @@ public abstract partial class UnitCombatController
             return;
         var effect = data as BattleEffectBase ?? throw new ArgumentException($"{data} is not a BattleEffectBase");
         HealthController.Effects.RemoveEffectIcon(effect);
-        if (_battleEffects.GetValueOrDefault(effect.BattleEffectType) is { } shown && shown.BattleEffect == effect)
+        if (_currentBattleEffects.GetValueOrDefault(effect.BattleEffectType) is { } shown && shown.BattleEffect == effect)
         {
             shown.Owner.Destroy();
-            _battleEffects.Remove(effect.BattleEffectType);
+            _currentBattleEffects.Remove(effect.BattleEffectType);
         }
     }
 
     private void PassiveEffectBecomeActive(AdventureUnitSkill skill)
     {
         // As with a lasting effect: a fallen unit has been cleared, and what it took now would stay on it.
-        if (HasFallen || _passiveEffects.ContainsKey(skill)
+        if (HasFallen || _currentPassiveEffectObjs.ContainsKey(skill)
             || Template.Find(FilePath.GetBattlePassiveEffectPathAndBattleEffectOn(skill.Skill, FightsWithSpells)) is not { } template)
             return;
         var shown = SceneObjectUtil.Instantiate(template, Owner.WorldPosition, Owner).Require<SkillEffectController>();
         shown.Owner.Scale = Vector2.One;
-        _passiveEffects[skill] = shown;
+        _currentPassiveEffectObjs[skill] = shown;
     }
 
     private void PassiveSkillFades(AdventureUnitSkill skill)
     {
-        if (_passiveEffects.Remove(skill, out var shown))
+        if (_currentPassiveEffectObjs.Remove(skill, out var shown))
             shown.Owner.Destroy();
     }
 

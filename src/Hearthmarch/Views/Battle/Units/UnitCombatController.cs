@@ -72,19 +72,25 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
     /// <summary>Clears away all that the view shows for one fight.</summary>
     public void LeavesEncounter()
     {
-        Pet?.PetRemoving();
-        Pet = null;
+        RemoveSelfPet();
         HealthController.Effects.ClearAllEffects();
-        foreach (var effect in _passiveEffects.Values.Concat(_battleEffects.Values))
+        foreach (var effect in _currentPassiveEffectObjs.Values.Concat(_currentBattleEffects.Values))
             effect.Owner.Destroy();
-        _passiveEffects.Clear();
-        _battleEffects.Clear();
+        _currentPassiveEffectObjs.Clear();
+        _currentBattleEffects.Clear();
         // The light of a blow that the fight's end cut short would otherwise walk on under the unit.
         _spotlight.SetActive(false);
         // A fade dropped with its fight sends no word of its end, so the hero, fled or not, would walk on see-through.
         Figure.ResetColor();
         // A hero that turned about to flee faces the way the party walks again.
         Figure.Face(right: BattleUnit.IsPlayer);
+    }
+
+    /// <summary>Sends away the pet this unit called, while it is on the stage.</summary>
+    public void RemoveSelfPet()
+    {
+        Pet?.PetRemoving();
+        Pet = null;
     }
 
     // A view shown again starts clean; a new one, not yet dressed for its unit, has nothing to clear.
@@ -313,7 +319,7 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
         switch (type, data)
         {
             case (UnitDamageNeutralized, _):
-                Template.Load(FilePath.GetDamageNeutralizedEffectIndication()).Spawn(Owner);
+                DamageNeutralized();
                 break;
             // A unit saved from its death gets its life back with no heal of its own, so its bar is refreshed then too.
             case (UnitPostReceivesHeal or UnitRevived, _):
@@ -330,10 +336,10 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
                 UnitLoosesEffect(data);
                 break;
             case (BattleEffectResisted, _):
-                UIMiscGenerator.Instance.CreateMissPopupText(NumberPopup(UIComponentType.Resisted.GetName()));
+                PopupResistanceText();
                 break;
-            case (UnitReadyInBattle, _):
-                HealthController.Effects.RefreshEffectIcons([.. BattleUnit.BattleEffects], BattleUnit.IsPlayer);
+            case (AdventureEventType.UnitReadyInBattle, _):
+                UnitReadyInBattle();
                 UpdateHealthBar();
                 break;
             case (AdventureEventType.UnitTriggersDialog, BattleUnitSpeaksEvent speech):
@@ -368,6 +374,8 @@ public abstract partial class UnitCombatController : CombatUnit, IClickHandler, 
                 break;
         }
     }
+
+    private void UnitReadyInBattle() => HealthController.Effects.RefreshEffectIcons([.. BattleUnit.BattleEffects], BattleUnit.IsPlayer);
 
     /// <summary>The light stays under the unit while its blow lands, so that one sees whose it was.</summary>
     private IEnumerator RestAfterAction()
