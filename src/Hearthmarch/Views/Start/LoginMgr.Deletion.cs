@@ -48,6 +48,8 @@ public sealed partial class LoginMgr
         StoredSettings.Flush();
     }
 
+    // Made local by the offset the clock will have at the deadline: that of 1970, a winter's, would show a summer deadline an hour
+    // early, and one just after midnight on the day before. A time that no deadline could be reads as now rather than throw.
     private static DateTime DeadlineOf(VSKDeletionData? deletion) =>
         deletion is { regretBefore: >= 0 and < uint.MaxValue } ? DateTime.UnixEpoch.AddSeconds(deletion.regretBefore).ToLocalTime() : LocalNow;
 
