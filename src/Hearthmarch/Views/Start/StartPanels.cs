@@ -81,6 +81,7 @@ public sealed class LoadingProgressUI : Component
 
     public void UpdateLoadingProgress(int step, int allStep)
     {
+        // A step with no step 0 before it draws its positions then, so that a start-up begun some other way shows a bar and does not throw.
         if (step == 0 || _stepPosition.Length <= step)
             _stepPosition = [.. Enumerable.Range(0, allStep).Select(index => ViewRandom.Range(0.7f, 1.3f) * index / allStep), 1];
         Owner.SetActive(true);
