@@ -20,9 +20,11 @@ public sealed class FCMMgr : SingletonClass<FCMMgr>
     /// <summary>They stay on for the rest of the run.</summary>
     public void EnableFCM()
     {
+        // Nothing turns the checks off again, so being on also says that the service has been set up: no flag of its own for that.
         if (m_enableFCM)
             return;
         m_enableFCM = true;
+        // The service's own word of a change is not listened for: nothing was done with it, and each question asks the service afresh.
         VSKFCMAPI.Instance.Init(new(AutoRefreshAccount: true));
         if (ChannelUtil.IsBilibiliVersion())
             VSKLogin.RegisterAntiAddictionMsgCallback(onBilibiliFCM);
