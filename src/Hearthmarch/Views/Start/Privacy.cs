@@ -100,6 +100,7 @@ public sealed class PrivacyUI : Component
         set
         {
             StoredSettings.Set(m_checkSaverKey, value ? 1 : 0);
+            // Written to the device before anyone is told, so that a listener that fails cannot cost the player the consent given.
             StoredSettings.Flush();
             if (value)
                 OnPrivacyChecked?.Invoke();
