@@ -58,7 +58,7 @@ public sealed class AutoSave : Component
 {
     public const float SaveInterval = 60;
 
-    private float _timer;
+    private float m_timer;
 
     public AutoSave() => Instance = this;
 
@@ -67,15 +67,15 @@ public sealed class AutoSave : Component
     /// <summary>Saves if a save is due, adventure or not.</summary>
     public void ForceTriggerSave()
     {
-        if (_timer < SaveInterval)
+        if (m_timer < SaveInterval)
             return;
-        _timer = 0;
+        m_timer = 0;
         GameFacade.Instance!.SendNotification(NotifyEnums.SAVE_GAME, true);
     }
 
     protected override void OnLateFrame()
     {
-        _timer += FrameTime.Delta;
+        m_timer += FrameTime.Delta;
         if (!GameWorld.instance.AdventureInProgress())
             ForceTriggerSave();
         SaveCmd.WarnOfFailure();
