@@ -89,6 +89,19 @@ public sealed class GameWorldTests
         Assert.Equal(heard.Count, world.TakeProblems().Count(problem => problem.Contains("broken view")));
     }
 
+    // A building type comes boxed as itself; anything else is a raiser's mistake, to be reported and not passed over.
+    [Fact]
+    public void An_unlocked_building_type_of_the_wrong_kind_is_reported_and_builds_nothing()
+    {
+        using var world = new TestWorld();
+
+        world.Profile.ReceiveEvent(GameWorldEvent.BuildingTypeUnlocked, nameof(BuildingType.School));
+        world.Drain();
+
+        Assert.Single(world.TakeProblems(), problem => problem.Contains(nameof(InvalidCastException), StringComparison.Ordinal));
+        Assert.Null(world.Profile.Buildings[TownSlot.Four]);
+    }
+
     [Fact]
     public void Starting_twice_pays_once()
     {

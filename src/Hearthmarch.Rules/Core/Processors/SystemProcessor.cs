@@ -30,8 +30,8 @@ public sealed partial class SystemProcessor : IFactionProcessor
     {
         switch (evt, data)
         {
-            case (GameWorldEvent.BuildingTypeUnlocked, BuildingType type):
-                BuildInFreeSlot(type);
+            case (GameWorldEvent.BuildingTypeUnlocked, _):
+                BuildInFreeSlot((BuildingType)data!);
                 break;
             case (GameWorldEvent.GameSessionInitializationCompleted, _):
                 GameStartupProcess();
