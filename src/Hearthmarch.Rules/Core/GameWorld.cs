@@ -247,6 +247,7 @@ public sealed class GameWorld
                 return;
         }
 
+        // An encounter has no per-frame step of its own to start here: its battle runs wholly on the adventure's thread.
         if (adventure.TimeLeft() <= 0
             && adventure is { Survivied: Adventure.SurvivalStatus.Surviving, InBattle: true, Encounters: [.., { IsCompleted: false }] })
             adventure.Survivied = Adventure.SurvivalStatus.Lost;
