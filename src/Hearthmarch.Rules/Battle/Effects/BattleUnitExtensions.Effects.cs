@@ -70,6 +70,7 @@ public static partial class BattleUnitExtensions
     public static double GetEffectHitChance(this IBattleUnit caster, IBattleUnit target)
     {
         var lead = target.Stat(AttributeType.EffectResistanceRating) - caster.Stat(AttributeType.EffectHitRating);
+        // An even contest lands for certain, also for a caster of level 0, for whom the formula would divide nothing by nothing.
         return lead <= 0 ? 1 : 1 - lead / (lead + 10 * caster.Level);
     }
 
