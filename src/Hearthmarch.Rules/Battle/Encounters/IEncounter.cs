@@ -1,6 +1,6 @@
 namespace Hearthmarch.Rules.Battle;
 
-/// <summary>One fight of an adventure. It has no step of its own in the frame: it runs wholly on the adventure thread.</summary>
+/// <summary>One fight of an adventure.</summary>
 public interface IEncounter
 {
     event Action<List<IBattleUnit>>? PlayerWon;
