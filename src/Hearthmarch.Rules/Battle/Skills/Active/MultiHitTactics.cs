@@ -4,20 +4,20 @@ namespace Hearthmarch.Rules.Battle;
 public sealed class Formless() : ActiveSkillLogicBase(
     SkillType.Formless, SkillCategory.Offensive, TargetingType.Single, TacticReach.OneEnemy, cost: 75, cooldown: 1.5f, OutputType.Divine)
 {
-    private const double SingleHitRate = 0.8;
-    private const double CasterSingleHitRate = 0.4;
+    public const double SingleHitRate = 0.8;
+    public const double CasterSingleHitRate = 0.4;
     private const string EdgelessCode = "edgelessunique";
     private const int MaxEdgelessStacks = 20;
 
     protected override string PassiveCode => nameof(Formless);
 
-    private static int TotalNumberOfHits(Skill skill) => 2 * skill.Level + 1;
+    public static int TotalNumberOfHits(Skill skill) => 2 * skill.Level + 1;
 
-    private static double AdditionalCritBonusRate(Skill skill) => skill.Scale(0.5, 0.1);
+    public static double AdditionalCritBonusRate(Skill skill) => skill.Scale(0.5, 0.1);
 
-    private static double AdditionalCritBonusCasterRate(Skill skill) => skill.Scale(0.5, 0.1);
+    public static double AdditionalCritBonusCasterRate(Skill skill) => skill.Scale(0.5, 0.1);
 
-    private static double PassiveBoostRate(Skill skill) => skill.Scale(0.08, 0.04);
+    public static double PassiveBoostRate(Skill skill) => skill.Scale(0.08, 0.04);
 
     public override List<IAdventurerTalent> CreateSkillTalents() =>
         Slots<FormlessDebuffTalent, FormlessExtraHitTalent, FormlessDispelEnhancementTalent>();
@@ -106,13 +106,13 @@ public sealed class Formless() : ActiveSkillLogicBase(
 public sealed class Crash() : ActiveSkillLogicBase(
     SkillType.Crash, SkillCategory.Offensive, TargetingType.Multiple, TacticReach.Enemies, cost: 40, cooldown: 1, OutputType.Physical)
 {
-    private const double DamageRate = 0.9;
-    private const double CasterDamageRate = 0.7;
+    public const double DamageRate = 0.9;
+    public const double CasterDamageRate = 0.7;
     private const string DrainCode = "streetmanenhancement";
 
-    private static int NumberOfHits(Skill skill) => skill.Level + 2;
+    public static int NumberOfHits(Skill skill) => skill.Level + 2;
 
-    private static double ArmorEnhance(Skill skill) => skill.Scale(0.2, 0.1);
+    public static double ArmorEnhance(Skill skill) => skill.Scale(0.2, 0.1);
 
     public override List<IAdventurerTalent> CreateSkillTalents() => Slots<CrashExtraDamageTalent, CrashExtraHitTalent, CrashDispelTalent>();
 
