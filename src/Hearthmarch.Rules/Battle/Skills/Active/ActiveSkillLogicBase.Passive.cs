@@ -67,6 +67,7 @@ public abstract partial class ActiveSkillLogicBase
                 break;
         }
 
+        // No tactic reacts to an event except through its passive, so none has a hook for events whatever the gauge.
         if (PassiveIsActive(skill))
             PassiveBeingActiveEventProcess(skill, evt);
     }
