@@ -19,6 +19,7 @@ public static partial class UnitExtensions
     public static IReadOnlyDictionary<SkillType, SkillLogicBase> SkillBuilders =>
         field ??= ItemExtensions.GetDictionaryOfAbastract((SkillLogicBase skill) => skill.SkillType);
 
+    // Still the missing-key failure, but it names what to add and where, which the registry's own text does not.
     public static UnitConfigurationBase GetConfiguration(this UnitClass unitClass) =>
         UnitConfigurations.TryGetValue(unitClass, out var configuration) ? configuration : throw new KeyNotFoundException(
             $"{unitClass} has no configuration in the registry: append the `new` of its configuration at the end of NewUnitClasses in "
@@ -47,6 +48,7 @@ public static partial class UnitExtensions
     {
     }
 
+    // A class that is no monster fails here, at once, and not later as a unit without a configuration.
     public static EnemyBattleUnit CreateEnemyUnit(this UnitClass enemyClass, double powerLevel, int level, int skillLevel, Adventure adventure,
         IReadOnlyList<SkillType>? overrideSkills) =>
         ((MonsterUnitConfigurationBase)enemyClass.GetConfiguration()).CreateEnemyUnit(powerLevel, level, skillLevel, adventure, overrideSkills);
