@@ -34,6 +34,7 @@ public sealed class ListenerTable<T> where T : class
 /// <summary>A <see cref="ListenerTable{T}"/> for each unit.</summary>
 public sealed class UnitListenerTable<T> where T : class
 {
+    // By the unit itself, not its id: two units made of one hero would otherwise each hear the other's effects and skills as well.
     private readonly Dictionary<IBattleUnit, ListenerTable<T>> byUnit = new(ReferenceEqualityComparer.Instance);
 
     public T[] this[IBattleUnit unit, AdventureEventType kind] => byUnit.TryGetValue(unit, out var table) ? table[kind] : [];
