@@ -21,6 +21,7 @@ public class DefaultAdventureResolver : AdventureResolverBase
 }
 
 /// <summary>Plays the selected level with the monster that an open quest asks for put into it.</summary>
+// Built on the default resolver for its selected level; its dungeon effects are those of the level as it stands, as the default's are.
 public sealed class GenericMonsterKillResolver : DefaultAdventureResolver
 {
     private const double DifficultyPerQuestGrade = 0.5;
