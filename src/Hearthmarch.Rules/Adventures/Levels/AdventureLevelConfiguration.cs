@@ -76,6 +76,7 @@ public sealed class AdventureLevelConfiguration
         return minions;
     }
 
+    // A class's spawn-table entry names that same class, so the entry is not looked up.
     private static IBattleUnit Spawn(UnitClass monster, AdventureEncounterSlotType slot, Adventure adventure) =>
         Spawn(monster.GetConfiguration(), slot, adventure);
 
