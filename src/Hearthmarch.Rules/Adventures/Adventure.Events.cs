@@ -15,7 +15,7 @@ public sealed partial class Adventure
     /// <summary>Subscribes everything that listens to this adventure. Called once, before its first event.</summary>
     public void ProcessorInitialize()
     {
-        foreach (var processor in FactionExtensions.Processors)
+        foreach (var processor in FactionExtensions.FactionProcessors)
             FactionProcessorsDictionary.Add(processor, processor.CorrespondingEvents());
         foreach (var requirement in PlayerProfile.Live.GetQuests().SelectMany(quest => quest.QuestRequirements))
             QuestRequirementsDictionary.Add(requirement, requirement.CorrespondingEvents());

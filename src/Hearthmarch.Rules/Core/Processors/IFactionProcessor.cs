@@ -27,11 +27,11 @@ public interface IFactionProcessor
 /// <summary>The rule processors, in the order in which they hear every event.</summary>
 public static class FactionExtensions
 {
-    public static IReadOnlyList<IFactionProcessor> Processors { get; } =
+    public static IReadOnlyList<IFactionProcessor> FactionProcessors { get; } =
         [.. GameConfigurations.GetImplementationsOfInterface<IFactionProcessor>().DistinctBy(processor => processor.CorrespondingGameFactionType)];
 
     public static Dictionary<GameFactionType, IFactionProcessor> GetFactionProcessors() =>
-        Processors.ToDictionary(processor => processor.CorrespondingGameFactionType);
+        FactionProcessors.ToDictionary(processor => processor.CorrespondingGameFactionType);
 
     public static IFactionProcessor GetProcessor(this GameFactionType type) => GetFactionProcessors()[type];
 }

@@ -70,7 +70,7 @@ public sealed partial class PlayerProfile
         // its counters stand where they were when its last requirement was met ("Craft armor: 1/1" after six gowns).
         foreach (var quest in GetQuests().FindAll(quest => !quest.Completed))
             quest.ProcessEvent(evt, data);
-        foreach (var processor in FactionExtensions.Processors)
+        foreach (var processor in FactionExtensions.FactionProcessors)
             processor.ProcessGameEvent(evt, data);
         foreach (var resident in Residents.ToArray())
         {
