@@ -53,6 +53,36 @@ public sealed class EffectLifecycleTests : SkirmishTests
         Assert.Equal(200, Hero.Output());
     }
 
+    // A seal and a turn freeze share their code: the stack is counted within one class, but the oldest of either class gives way,
+    // and a full stack is announced when the code, of whichever class, is worn as often as the limit.
+    [Fact]
+    public void A_full_stack_is_counted_by_class_and_gives_up_the_oldest_effect_of_its_code()
+    {
+        Start();
+        Goblin.ApplySkillEffect(new TurnFrozenEffect(null, Hero));
+        Goblin.ApplySkillEffect(new SealedEffect(null, null, Hero));
+        Assert.Equal((1, 1, 0), (Goblin.AllWorn<TurnFrozenEffect>().Count, Goblin.AllWorn<SealedEffect>().Count, Battle.Count(UnitLoosesEffect)));
+
+        Goblin.ApplySkillEffect(new SealedEffect(null, null, Hero));
+
+        Assert.Equal((0, 2, 1), (Goblin.AllWorn<TurnFrozenEffect>().Count, Goblin.AllWorn<SealedEffect>().Count, Battle.Count(BattleEffectCapStackReached)));
+    }
+
+    [Fact]
+    public void A_statue_shrugs_off_whatever_lasts_by_turns_even_from_a_caster_it_cannot_resist()
+    {
+        var stone = Battle.PlainMonster(UnitClass.FireStone);
+        Hero.ApplySkillEffect(new EmbracedMindEffect(Hero, false, false, null, null, false));
+        Start();
+
+        stone.Buff(stone, "turns", [Add(Strength, 1)], turns: 2);
+        stone.Debuff(Hero, "hex", [Add(Strength, -1)], turns: 2);
+        stone.Buff(stone, "seconds", [Add(Strength, 1)], seconds: 2);
+
+        Assert.Equal(2, Battle.Count(BattleEffectResisted));
+        Assert.NotNull(stone.Worn<BattleEffectBase>("seconds"));
+    }
+
     [Fact]
     public void An_effect_of_two_turns_ends_as_the_wearers_fourth_turn_begins()
     {
