@@ -10,6 +10,7 @@ public sealed class EffectLifecycleTests : SkirmishTests
     [InlineData(0.5, 0, 3, 4, 15)]
     [InlineData(0.5, 0, 5, 8, 15)]
     [InlineData(0, 0.9, 2, 1, 1)]
+    [InlineData(0, 2, 2, -2, -10)]
     public void Mastery_lengthens_a_debuff_and_its_target_may_shorten_it(double mastery, double speedup, int turns, int turnsKept, float ofTenSeconds)
     {
         Hero.With(EffectMastery, mastery);

@@ -121,7 +121,7 @@ public static partial class BattleUnitExtensions
         if (effect.MaxNumberOfLastingSeconds is { } seconds)
             effect.MaxNumberOfLastingSeconds = (float)((1 - speedup.DecreaseRate) * seconds);
         else if (effect.NumberOfLastingTurns is { } turns)
-            effect.NumberOfLastingTurns = Math.Max(1, RoundTurns((1 - speedup.DecreaseRate) * turns));
+            effect.NumberOfLastingTurns = RoundTurns((1 - speedup.DecreaseRate) * turns) switch { 0 => 1, var kept => kept };
 
         static int RoundTurns(double turns) => (int)Math.Round(turns, MidpointRounding.ToEven);
     }
