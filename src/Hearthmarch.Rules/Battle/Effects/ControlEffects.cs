@@ -31,6 +31,11 @@ public sealed class EffectImmuneEffect(
 
     public double Chance { get; } = chance;
 
+    /// <summary>An immunity changes no attribute.</summary>
+    public IReadOnlyList<AttributeModifier> AdditionalModifiers => [];
+
+    public override IReadOnlyList<AttributeModifier> GetAdditionalModifiers(IBattleUnit wearer, IEncounter? encounter) => AdditionalModifiers;
+
     protected override Description Describe(Description text) => text.WithPercent("{chance}", Chance);
 }
 
