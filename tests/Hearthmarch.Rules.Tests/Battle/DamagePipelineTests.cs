@@ -193,6 +193,18 @@ public sealed class DamagePipelineTests : SkirmishTests
     }
 
     [Fact]
+    public void Focus_counts_its_targets_by_their_ids_so_two_figures_of_one_hero_are_one_target()
+    {
+        var twin = Battle.Hero(Hero.AdventurerProfile).Plain();
+        Start();
+        Goblin.ApplySkillEffect(new FocusEffect(0.5, 0.2, Goblin));
+
+        Goblin.DealRaw([Hero, twin], OutputType.RealDamage, 100, direct: true);
+
+        Assert.Equal((150, 150), (Hero.LifeLost(), twin.LifeLost()));
+    }
+
+    [Fact]
     public void Reflection_returns_raw_damage_once_and_life_steal_is_capped()
     {
         Hero.With(ReflectiveDamage, 0.5).With(LifeOnHit, 0.9).HealthPoints = 1000;

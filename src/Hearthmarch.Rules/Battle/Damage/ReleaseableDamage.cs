@@ -26,7 +26,7 @@ public sealed class ReleaseableDamage : IReleaseable
             damage.Releaseable = this;
 
         if (dealer.Worn<FocusEffect>() is { } focus)
-            BoostDirectHits(focus.ExtraDamageRate - focus.DamageReductPerExtraTarget * (CountTargets() - 1));
+            BoostDirectHits(focus.ExtraDamageRate - focus.DamageReductPerExtraTarget * (CountTargetIds() - 1));
         if (dealer.Worn<GuiltEffect>() is { } guilt && IsSkillOnEveryEnemy())
             BoostDirectHits(guilt.DirectDamageBoostRate);
     }
@@ -60,6 +60,9 @@ public sealed class ReleaseableDamage : IReleaseable
     }
 
     private int CountTargets() => BattleDamages.DistinctBy(damage => damage.Target).Count();
+
+    /// <summary>Focus counts units by id: figures that share one count once.</summary>
+    private int CountTargetIds() => BattleDamages.DistinctBy(damage => damage.Target.GetId()).Count();
 
     private bool IsSkillOnEveryEnemy() =>
         BattleDamages.Exists(damage => damage.HasDirectHit && damage.IsFromSkill) && CountTargets() == Dealer.LiveEnemies().Count;
