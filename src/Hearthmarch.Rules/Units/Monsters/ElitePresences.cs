@@ -3,6 +3,7 @@ using static Hearthmarch.Rules.Units.MonsterEffects;
 namespace Hearthmarch.Rules.Units;
 
 /// <summary>The effect sets and skill sets that elite monsters draw from. Every call builds new records.</summary>
+// Kept out of the configurations and asked by style: the effect sets depend on the style alone, and the skill sets on nothing.
 public static class ElitePresences
 {
     public static List<SpecialEffectPresence> GetMinibossSpecialEffectsPresences(UnitClassStyle style) => StyleGroups.Of(style) switch
