@@ -46,6 +46,7 @@ public abstract class MonsterUnitConfigurationBase(UnitClass unitClass, UnitClas
     }
 
     /// <summary>The monster's own changes to the profile that its tier has shaped.</summary>
+    // One hook for every tier: elites are handed the difficulty as well, and no elite overrides it.
     public virtual UnitGrowthProfile FurtherProfileModification(UnitGrowthProfile profile, DifficultyLevelMeasurement difficulty) => profile;
 
     public static void SetProfileResistanceToValue(double value, UnitGrowthProfile profile)
