@@ -11,6 +11,7 @@ public abstract class UnitConfigurationBase(UnitClass unitClass, UnitClassStyle 
     /// <summary>The tavern offers the class once the player holds this.</summary>
     public virtual ResourceType CorrespondingInvitationType => ResourceType.MonsterInvitation;
 
+    // Not to be overridden: every class the player has unlocked is offered as often as any other.
     public RecruitmentCandidatePresence RecruitmentPresence => new(1000, CorrespondingUnitClass);
 
     /// <summary>A candidate costs this times its grade.</summary>
