@@ -17,6 +17,7 @@ public enum AffixType
 public sealed record AttributeAffix(AttributeType AttributeType, double Value);
 
 /// <summary>A named bonus that a growth profile can be combined with. No dungeon hands one out.</summary>
+// Every rule adds one value to each of its attributes at any level, so a rule states its kind, value and attributes and the base builds the list.
 public abstract class AffixAttachmentRuleBase(AffixType type, double value, params AttributeType[] attributes)
 {
     public const float AffixCoreAttributeValueBase = 8;
