@@ -44,6 +44,7 @@ public abstract class GemGeneratorBase(ResourceType gem, AttributePresentable[] 
     public static double GetAttributeContribution(AttributeType type, int level) =>
         GemTables.RowOf(type)[ClampLevel(level) - 1] * (type.IsResistanceAttribute() ? 2.5 : 1);
 
+    // A copy on every call: a caller that changed the list it was handed would otherwise change every later gem of the kind.
     public List<AttributePresentable> PossibleAttributes(int level) =>
         level >= 10 && fromLevelTen is { } extra ? [.. choices, .. Weighted(extra)] : [.. choices];
 
