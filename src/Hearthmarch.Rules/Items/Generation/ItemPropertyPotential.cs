@@ -83,6 +83,7 @@ public sealed record AttributePresentable(int Presence, AttributeType AttributeT
     public int GetPresence() => Presence;
 }
 
+// There is no weighted record for a socket's colour: every generated socket takes a gem of any colour.
 /// <summary>A number of sockets with its weight in a random pick.</summary>
 public sealed record GemSocketNumberPresentable(int Presence, int NumberOfSockets) : IPresentable
 {
