@@ -156,6 +156,25 @@ public sealed class ItemGenerationTests : IDisposable
         Assert.Equal((1.0, dispels, true), (dispel.Chance, dispel.NumberOfDispels, dispel.IsStar));
     }
 
+    // The generator restarts from one seed before each call, so the runners' random head start is compared draw for draw.
+    [Fact]
+    public void Every_accessory_gives_an_unknown_grade_the_effects_of_a_normal_one()
+    {
+        string EffectsAt(AccessoryTemplateBase template, QualityGrade grade)
+        {
+            Player.SetRandomState(77);
+            return string.Join(";", template.GetNormalLevelSpecialEffectDataLoads(grade)
+                .Select(effect => MessagePackSerializer.SerializeToJson(effect, SaveFormat.Options)));
+        }
+
+        foreach (var template in GameConfigurations.GetImplementationsOfAbstractClass<ItemTemplateBase>().OfType<AccessoryTemplateBase>())
+        {
+            var normal = EffectsAt(template, QualityGrade.Normal);
+            foreach (var grade in (QualityGrade[])[0, (QualityGrade)6, (QualityGrade)(-1)])
+                Assert.True(normal == EffectsAt(template, grade), $"{template.GetType().Name} at grade {(int)grade}");
+        }
+    }
+
     [Theory]
     [InlineData(ResourceType.DeadEndAxe, Strength, true, 5.6)]
     [InlineData(ResourceType.DeadEndAxe, CritRate, false, 0.18)]

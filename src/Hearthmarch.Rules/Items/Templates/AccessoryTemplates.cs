@@ -29,8 +29,11 @@ public abstract class AccessoryTemplateBase(ResourceType type, int tier) : ItemT
         return [.. Each(resistance, resistances.Take(3)), .. extraMean > 0 ? Each(extraMean, extra) : []];
     }
 
-    /// <summary>One of five values, Normal to Ancient. An unknown grade counts as Normal.</summary>
-    protected static double ByGrade(QualityGrade grade, double[] values) => values[Enum.IsDefined(grade) ? grade - QualityGrade.Normal : 0];
+    /// <summary>One of five values, Normal to Ancient.</summary>
+    protected static double ByGrade(QualityGrade grade, double[] values) => values[GradeNumber(grade) - 1];
+
+    /// <summary>1 for Normal to 5 for Ancient. An unknown grade counts as Normal.</summary>
+    protected static int GradeNumber(QualityGrade grade) => Enum.IsDefined(grade) ? (int)grade : (int)QualityGrade.Normal;
 }
 
 /// <summary>May restore a falling ally.</summary>
@@ -185,7 +188,7 @@ public abstract class RunnerTemplateBase(ResourceType type, int tier, double agi
     public sealed override List<ItemPropertyPotential> PropertyPotentials(int itemTierNumber) => Each(agility, Agility);
 
     public sealed override List<ISpecialEffectDataLoad> GetNormalLevelSpecialEffectDataLoads(QualityGrade grade) => headStart is { } start
-        ? [new FirstHandEffectData { IsStarEf = false, StartProgress = ((int)grade * start.PerGrade + start.Base) * Dice.Range(0.8f, 1) }]
+        ? [new FirstHandEffectData { IsStarEf = false, StartProgress = (GradeNumber(grade) * start.PerGrade + start.Base) * Dice.Range(0.8f, 1) }]
         : [];
 
     protected sealed override ISpecialEffectDataLoad RollStarEffect() =>
