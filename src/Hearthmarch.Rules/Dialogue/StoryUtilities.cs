@@ -50,9 +50,6 @@ public static class StoryUtilities
     public static void Speaks(this IBattleUnit unit, DialogIdentifier dialog)
     {
         var details = dialog.GetDetails();
-        // Last words never hold up the fight: their speaker is about to leave the stage.
-        if (unit.Status == BattleUnitStatus.Dead)
-            details = new DialogDetails { Identifier = dialog, Dialog = details.Dialog };
         BattleUnitSpeaksEvent Line() => new() { BattleUnit = unit, DialogDetails = [details] };
 
         Profile.RecordDialog(dialog);

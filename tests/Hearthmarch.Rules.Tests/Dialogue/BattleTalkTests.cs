@@ -53,8 +53,9 @@ public sealed class BattleTalkTests
         Assert.Equal(lines, game.View.DialoguesReleased);
     }
 
+    // Whether a line holds the fight is the line's own: a boss's urgent last words, said as it falls, are read like any other.
     [Fact]
-    public void Last_words_never_hold_up_the_fight()
+    public void Urgent_last_words_hold_the_fight_like_any_urgent_line()
     {
         using var battle = new TestBattle();
         battle.PlainHero();
@@ -65,8 +66,9 @@ public sealed class BattleTalkTests
 
         boss.Speaks(Main_1_1_Boss_t1);
 
-        Assert.False(Assert.Single(Spoken(battle.World)).DialogDetails[0].IsCriticalDialog);
-        Assert.True(Main_1_1_Boss_t1.GetDetails().IsCriticalDialog);
+        Assert.True(Assert.Single(Spoken(battle.World)).DialogDetails[0].IsCriticalDialog);
+        var shown = Assert.Single(battle.Events, evt => evt.EventType == AdventureEventType.UnitTriggersDialog);
+        Assert.True(Assert.IsType<BattleUnitSpeaksEvent>(shown.AdditionalData).DialogDetails[0].IsCriticalDialog);
     }
 
     [Theory]
