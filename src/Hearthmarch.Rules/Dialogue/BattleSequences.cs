@@ -78,6 +78,7 @@ public sealed record BattleDialogueModule(BattleDialogueSideType Side, List<Dial
         var speaker = Side switch
         {
             BattleDialogueSideType.Adventurers => party.Find(hero => hero.GetUnitType() == GuarranteedClass) ?? party.FirstOrDefault(),
+            // A boss's last words come as it falls: it is no longer active, yet the line is still its own to say.
             BattleDialogueSideType.Boss when evt.EventType == AdventureEventType.UnitPreRealKilled => trigger,
             BattleDialogueSideType.Boss => enemies.Find(enemy => enemy.IsBoss() && enemy.GetUnitType() == fight.CorrespondingBossType),
             BattleDialogueSideType.Minion => enemies.Find(enemy => !enemy.IsBoss()),
