@@ -463,6 +463,44 @@ public sealed class SaveSlotTests : IDisposable
         Assert.NotNull(slot.Profile!.AsRead);
     }
 
+    // A workshop's record may hold nil for its queue, and a voyage's for its crew's skills or its encounters. The workshop threw at
+    // every frame, before the calendar and the voyages had run, and the voyage at every encounter it met, which it never kept.
+    [Theory]
+    [InlineData("queue", "the WeaponShop in the save had no list of jobs; none waits now")]
+    [InlineData("skills", "the voyage to the RedRiver in the save had no list of the crew's skills; it sails with no skill now")]
+    [InlineData("encounters", "the voyage to the RedRiver in the save had no list of encounters; it has met nothing now")]
+    [InlineData("skills and encounters",
+        "the voyage to the RedRiver in the save had no list of the crew's skills and no list of encounters; it sails with no skill and has met nothing now")]
+    public void A_workshop_or_voyage_saved_without_its_lists_loads_with_empty_ones_and_the_town_plays_on(string missing, string setRight)
+    {
+        var boat = new BoatLevelOne().Create();
+        world.Profile.AddVehicle(boat);
+        world.Profile.Residents.ForEach(boat.AddTraveller);
+        world.Profile.StartTrip(boat, DestinationType.RedRiver);
+        var trip = Assert.Single(world.Profile.CurrentJourneys);
+        // Just short of the first encounter, which the first frame reaches.
+        trip.CurrentOnMiles = DestinationProcessBase.EncounterRate - 0.001;
+        if (missing == "queue")
+            world.Profile.GetWeaponShop()!.WorkQueues = null!;
+        if (missing.Contains("skills", StringComparison.Ordinal))
+            trip.Contributions = null!;
+        if (missing.Contains("encounters", StringComparison.Ordinal))
+            trip.Encounters = null!;
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+
+        var slot = GameLoader.LoadProfiles()[0];
+        Assert.Equal(SlotState.InUse, slot.State);
+        var played = world.Continue(slot.Profile!).StartSession();
+        played.Run(61);
+
+        Assert.Empty(played.TakeProblems());
+        Assert.True(played.Profile.GameDays >= 1);
+        Assert.NotEmpty(Assert.Single(played.Profile.CurrentJourneys).Encounters);
+        Assert.Contains(world.Log, line => line.EndsWith(setRight, StringComparison.Ordinal));
+        Assert.NotNull(slot.Profile!.AsRead);
+    }
+
     // An edited save: NaN gold read "NaN" for good, since every sum with it stays NaN.
     [Theory]
     [MemberData(nameof(ImpossibleAmounts))]

@@ -32,6 +32,7 @@ public sealed partial class PlayerProfile
         CreateMissingCollections();
         RepairAmounts();
         RepairTown();
+        RepairWorkshopsAndVoyages();
         Items.RemoveAll(item => item is null);
         CurrentJourneys.RemoveAll(trip => trip.Completed && trip.Claimed);
         if (TownEffects?.RemoveAll(effect => effect is ArmoryMasteryEffect { NumberOfTriggersLeft: > MaxArmoryMasteryTriggers }) is > 0 and var surplus)
@@ -126,6 +127,29 @@ public sealed partial class PlayerProfile
             var saved = FormattableString.Invariant($"{boat.Durability} of {boat.CurrentMaxDurability}");
             SaveAsRead.SetRight($"[PlayerProfile]: a boat's durability was {saved} in the save, which no play makes; it is whole now");
             boat.Durability = boat.CurrentMaxDurability;
+        }
+    }
+
+    // A workshop's record may lack its queue and a voyage's its crew's skills or its encounters: the workshop would throw at every
+    // frame, before the calendar and the voyages had run, and a voyage at every encounter it met.
+    private void RepairWorkshopsAndVoyages()
+    {
+        foreach (var workshop in Buildings.Values.OfType<ProductionBuildingProfile>().Where(workshop => workshop.WorkQueues is null))
+        {
+            workshop.WorkQueues = [];
+            SaveAsRead.SetRight($"[PlayerProfile]: the {workshop.BuildingType} in the save had no list of jobs; none waits now");
+        }
+        foreach (var trip in CurrentJourneys.Where(trip => trip.Contributions is null || trip.Encounters is null))
+        {
+            var (had, now) = (trip.Contributions, trip.Encounters) switch
+            {
+                (null, null) => ("no list of the crew's skills and no list of encounters", "it sails with no skill and has met nothing"),
+                (null, _) => ("no list of the crew's skills", "it sails with no skill"),
+                _ => ("no list of encounters", "it has met nothing"),
+            };
+            trip.Contributions ??= [];
+            trip.Encounters ??= [];
+            SaveAsRead.SetRight($"[PlayerProfile]: the voyage to the {trip.CurrentDestination} in the save had {had}; {now} now");
         }
     }
 
