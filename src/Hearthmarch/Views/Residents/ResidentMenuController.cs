@@ -199,7 +199,6 @@ public sealed class ResidentMenuController : Component, IClickHandler
     }
 
     /// <summary>The price of the next place.</summary>
-    // The colon between the label and the price is that of the player's language.
     private static TooltipItem SlotTooltip() => new()
     {
         Title = UIComponentType.ResidentMenuUnlockNewSlot.GetName(),
