@@ -447,6 +447,39 @@ public sealed partial class AdventureStageTests
         Assert.False(panel.Owner.Active || fight.DialoguePending || TimeController.Instance.GetPauseStatus());
     }
 
+    // A fighter's last line left unread goes on by itself ten seconds of real time after it came up; one still typing then is
+    // first shown whole, and the turn ends ten seconds after that.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(20, 2)]
+    public void A_battle_line_left_unread_goes_on_by_itself_after_ten_seconds(int sentences, int waits)
+    {
+        using var game = GameSession.InTown();
+        var adventure = game.SetOut(AdventureType.WoodenForest).Overpowering();
+        var panel = game.Ui.AdventureDialog;
+        game.RunUntil(() => panel.Owner.Active, seconds: 120);
+        var fight = adventure.CurrentEncounter!;
+        // Twelve letters type in little more than half a second, twenty times as many in twelve seconds.
+        var text = string.Concat(Enumerable.Repeat("Stand fast. ", sentences));
+        panel.Init([new DialogItem { UnitType = UnitClass.Warrior, OnLeftSide = true, Dialogs = [new() { Content = text, IsCritical = true }] }], fight);
+        game.Host.Step();
+        while (panel.EnemyDialog.Owner.IsShown)
+            panel.EnemyDialog.ContinueGame();
+        game.Host.Step();
+        bool Up() => panel.AdventurerDialog.Owner.AllBelow<Label>(includeHidden: false).Any(label => label.Text == text);
+        Assert.True(Up(), "the turn did not come up");
+
+        for (var wait = 1; wait <= waits; wait++)
+        {
+            // The wait counts while the line is in sight, which the guard after the boss's turn hides for a moment.
+            game.Host.Run(9.5);
+            Assert.True(Up(), $"the turn ended before wait {wait} was over");
+            game.Host.Run(1);
+        }
+
+        Assert.False(Up(), "the turn outlived its waits");
+    }
+
     // The speech mark stands beside the speaker's plate, on the side away from the speaker, its tail towards it, and hides no
     // figure of the plate; drawn on the plate it covered the speaker's life.
     [Fact]
