@@ -463,14 +463,16 @@ public sealed class SaveSlotTests : IDisposable
         Assert.NotNull(slot.Profile!.AsRead);
     }
 
-    // A workshop's record may hold nil for its queue, and a voyage's for its crew's skills or its encounters. The workshop threw at
-    // every frame, before the calendar and the voyages had run, and the voyage at every encounter it met, which it never kept.
+    // A workshop's record may hold nil for its queue, and a voyage's for its crew's skills, its encounters or who is aboard. The workshop
+    // threw at every frame, before the calendar and the voyages had run, the voyage at every encounter it met, which it never kept, and
+    // the list of who is aboard at every choice of a crew and every dismissal.
     [Theory]
     [InlineData("queue", "the WeaponShop in the save had no list of jobs; none waits now")]
     [InlineData("skills", "the voyage to the RedRiver in the save had no list of the crew's skills; it sails with no skill now")]
     [InlineData("encounters", "the voyage to the RedRiver in the save had no list of encounters; it has met nothing now")]
     [InlineData("skills and encounters",
         "the voyage to the RedRiver in the save had no list of the crew's skills and no list of encounters; it sails with no skill and has met nothing now")]
+    [InlineData("crew", "the voyage to the RedRiver in the save had no list of who is aboard; no one is counted aboard now")]
     public void A_workshop_or_voyage_saved_without_its_lists_loads_with_empty_ones_and_the_town_plays_on(string missing, string setRight)
     {
         var boat = new BoatLevelOne().Create();
@@ -486,6 +488,8 @@ public sealed class SaveSlotTests : IDisposable
             trip.Contributions = null!;
         if (missing.Contains("encounters", StringComparison.Ordinal))
             trip.Encounters = null!;
+        if (missing == "crew")
+            trip.Travellers = null!;
         Directory.CreateDirectory(world.DataFolder);
         File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
 
@@ -497,6 +501,8 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Empty(played.TakeProblems());
         Assert.True(played.Profile.GameDays >= 1);
         Assert.NotEmpty(Assert.Single(played.Profile.CurrentJourneys).Encounters);
+        // The residents are the boat's crew, so none of them is free to sail, whatever the voyage kept of them.
+        Assert.DoesNotContain(played.Profile.GetAllAvaliableTravellers(), traveller => traveller is Resident);
         Assert.Contains(world.Log, line => line.EndsWith(setRight, StringComparison.Ordinal));
         Assert.NotNull(slot.Profile!.AsRead);
     }

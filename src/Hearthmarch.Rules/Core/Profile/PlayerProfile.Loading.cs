@@ -130,8 +130,9 @@ public sealed partial class PlayerProfile
         }
     }
 
-    // A workshop's record may lack its queue and a voyage's its crew's skills or its encounters: the workshop would throw at every
-    // frame, before the calendar and the voyages had run, and a voyage at every encounter it met.
+    // A workshop's record may lack its queue and a voyage's its crew's skills, its encounters or who is aboard: the workshop would
+    // throw at every frame, before the calendar and the voyages had run, a voyage at every encounter it met, and the list of who is
+    // aboard at every choice of a crew and every dismissal.
     private void RepairWorkshopsAndVoyages()
     {
         foreach (var workshop in Buildings.Values.OfType<ProductionBuildingProfile>().Where(workshop => workshop.WorkQueues is null))
@@ -150,6 +151,11 @@ public sealed partial class PlayerProfile
             trip.Contributions ??= [];
             trip.Encounters ??= [];
             SaveAsRead.SetRight($"[PlayerProfile]: the voyage to the {trip.CurrentDestination} in the save had {had}; {now} now");
+        }
+        foreach (var trip in CurrentJourneys.Where(trip => trip.Travellers is null))
+        {
+            trip.Travellers = [];
+            SaveAsRead.SetRight($"[PlayerProfile]: the voyage to the {trip.CurrentDestination} in the save had no list of who is aboard; no one is counted aboard now");
         }
     }
 
