@@ -390,6 +390,21 @@ public sealed partial class TownMenuTests
         Assert.Equal((true, false), (game.Player.CanClick("AutoExploreButton"), game.Player.CanClick("StopAutoExplore")));
     }
 
+    // A recalled voyage is unloaded at once; the completion that follows it still reaches the voyage's page, which must not offer
+    // to unload it again when the boat next sails.
+    [Fact]
+    public void A_voyage_already_unloaded_offers_no_claim()
+    {
+        var trip = Profile.CurrentJourneys[0];
+        game.Open(MediatorEnums.MEDIATOR_SHIP);
+        game.Click("CallBack", "Confirm");
+        game.Run(0.2);
+
+        Assert.True(trip is { Completed: true, Claimed: true });
+        var details = Scene.Find<ShipMenuOnTipPanelController>()!.Owner;
+        Assert.Equal((false, false), (details.Find("Claim")!.Active, details.Find("CallBack")!.Active));
+    }
+
     [Fact]
     public void A_boat_that_is_to_sail_again_unloads_and_leaves_with_the_harbor_closed()
     {

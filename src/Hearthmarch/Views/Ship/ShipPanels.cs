@@ -105,7 +105,7 @@ public sealed class ShipMenuOnTipPanelController : Component
         _record = record;
         _destination.Text = record.CurrentDestination.GetDescription().Title;
         _cancel.SetActive(!record.Completed);
-        _claim.SetActive(record.Completed);
+        _claim.SetActive(record is { Completed: true, Claimed: false });
         _finished.SetActive(record.Completed);
     }
 
