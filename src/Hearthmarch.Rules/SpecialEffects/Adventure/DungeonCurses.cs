@@ -52,6 +52,7 @@ public sealed class BlessedSinData() : SpecialEffectData(SpecialEffectType.Bless
         .Number("{damage}", DamagePerSecondPerType, "0")
         .With("{damagetypes}", string.Join(", ", (DamageTypes ?? []).Select(BareName)));
 
+    // The traditional Chinese titles write the same word as 傷害, so it goes too: the list names bare elements in every language.
     private static string BareName(OutputType element) =>
         element.GetDescription().Title.Replace(" Damage", "").Replace("伤害", "").Replace("傷害", "");
 }
