@@ -242,7 +242,6 @@ public sealed class DeveloperUiTests : ServiceTest
     [InlineData("{not json secret-4711")]
     [InlineData("""{"type":2,"data":["secret-4711"]}""")]
     [InlineData("""{"type":"secret-4711"}""")]
-    [InlineData("null")]
     public void An_unreadable_message_is_dropped_and_its_peer_stays_connected(string text)
     {
         StartServer();
@@ -252,6 +251,19 @@ public sealed class DeveloperUiTests : ServiceTest
         RunUntil(() => Log.Any(line => line.StartsWith("Unreadable message", StringComparison.Ordinal)));
         Open(peer, "counter");
         Assert.DoesNotContain(Log, line => line.Contains("secret-4711", StringComparison.Ordinal));
+    }
+
+    // A message that reads as nothing at all is no message: it is passed over without a word, and the peer goes on.
+    [Fact]
+    public void A_message_that_is_only_null_is_passed_over_without_a_log_line()
+    {
+        StartServer();
+        using var peer = Connect(Token);
+        Next(peer, UIMessageType.frame);
+        SendText(peer, "null");
+        Open(peer, "counter");
+        Open(peer, "counter");
+        Assert.DoesNotContain(Log, line => line.StartsWith("Unreadable message", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -9,10 +9,14 @@ public enum UIDefineType { script = 0, style = 1 }
 /// <summary>The envelope of everything on the wire. Only a frame that is sent again from the cache has a time stamp.</summary>
 public sealed record UIMessage(UIMessageType type, object? data, long ts = 0)
 {
-    /// <summary>Reads what a peer sent, its payload typed by its kind. Throws a <see cref="JsonException"/> when it does not fit.</summary>
-    public static UIMessage Parse(string text)
+    /// <summary>
+    /// Reads what a peer sent, its payload typed by its kind; null when the text is the JSON null. Throws a <see cref="JsonException"/> when
+    /// it does not fit.
+    /// </summary>
+    public static UIMessage? Parse(string text)
     {
-        var tree = Json.Parse(text) ?? throw new JsonException("A message is an object, not null.");
+        if (Json.Parse(text) is not { } tree)
+            return null;
         var message = Json.Read<UIMessage>(tree)!;
         return message with
         {

@@ -108,9 +108,8 @@ public sealed class UIRenderSocket : UIRenderBase
 
     private void Dispatch(string text)
     {
-        if (text == "")
+        if (text == "" || UIMessage.Parse(text) is not { } message)
             return;
-        var message = UIMessage.Parse(text);
 
         // An event's value may be a typed password.
         if (message.type == UIMessageType.evt)
