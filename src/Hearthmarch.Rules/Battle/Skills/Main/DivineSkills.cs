@@ -44,13 +44,16 @@ public sealed class CurseOfCube() : StrikeSkill(SkillType.CurseOfCube, OutputTyp
 
     private static double GetHealRate(Skill skill) => skill.Scale(0.15, 0.03);
 
+    /// <summary>What a seed heals for each hit on its wearer.</summary>
+    private static double GetHealRaw(AdventureUnitSkill skill) => CalculateHeal(GetHealRate(skill.Skill), skill);
+
     public override List<IAdventurerTalent> CreateSkillTalents() =>
         [Offer<AttributeDebuffByRateOnHitTalent>(), Offer<AttributeDebuffByRateOnHitTalent>(slot: 2), Offer<GodSeedStablizeTalent>()];
 
     protected override void PostDamageProcess(ReleaseableDamage damage, AdventureUnitSkill skill)
     {
         foreach (var blow in damage.BattleDamages)
-            blow.Target.ApplySkillEffect(new GodSeedEffect(CalculateHeal(GetHealRate(skill.Skill), skill), skill, nameof(CurseOfCube)));
+            blow.Target.ApplySkillEffect(new GodSeedEffect(GetHealRaw(skill), skill, nameof(CurseOfCube)));
     }
 
     protected override EffectText Describe(EffectText text, Skill skill) => base.Describe(text, skill).Percent(HealRateKey, GetHealRate(skill));

@@ -64,6 +64,9 @@ public sealed class Meteorolite() : StrikeSkill(SkillType.Meteorolite, OutputTyp
 /// <summary>Hits every enemy and plants a seed worth the fire damage dealt.</summary>
 public sealed class FireBreath() : StrikeSkill(SkillType.FireBreath, OutputType.Fire, SkillAim.Everyone, (0.8, 0.2))
 {
+    /// <summary>The rate of the fire portion.</summary>
+    public double GetDirectDamagePercentage(Skill skill) => GetDamagePercentage(skill);
+
     public override double GetCasterDamagePercentage(Skill skill) => skill.Scale(0.4, 0.1);
 
     public override List<IAdventurerTalent> CreateSkillTalents() =>
@@ -74,7 +77,8 @@ public sealed class FireBreath() : StrikeSkill(SkillType.FireBreath, OutputType.
         var extraHits = skill.SourceUnit.Carried<FirePlayerStarDoubleHitData>() is { } star
             ? Enumerable.Range(0, Math.Max(0, star.NumberOfAdditionalHitCheck)).Count(_ => Dice.Roll(star.Chance))
             : 0;
-        return Repeat(1 + extraHits, skill);
+        var hit = HitOf((null, GetCasterDamagePercentage(skill.Skill)), (Element, GetDirectDamagePercentage(skill.Skill)));
+        return [.. Enumerable.Repeat(hit, 1 + extraHits)];
     }
 
     protected override void PostDamageProcess(ReleaseableDamage damage, AdventureUnitSkill skill)

@@ -106,9 +106,10 @@ public sealed class Cleaning() : MainSkillBase(SkillType.Cleaning, SkillCategory
 /// <summary>Deals nothing: it raises the resistances of every ally.</summary>
 public sealed class BrightCircle() : MainSkillBase(SkillType.BrightCircle, SkillCategory.Defensive, OutputType.None, TargetingType.Multiple)
 {
-    private const double AdditionalRate = 0.3;
-
     private static double GetBaseBoostValue(Skill skill) => skill.Scale(200, 100);
+
+    /// <summary>The share of the caster's own resistances that the aura adds; the same at every level.</summary>
+    private static double GetAdditionalRate(Skill skill) => 0.3;
 
     public override List<IAdventurerTalent> CreateSkillTalents() =>
     [
@@ -122,7 +123,7 @@ public sealed class BrightCircle() : MainSkillBase(SkillType.BrightCircle, Skill
         foreach (var ally in skill.SourceUnit.LiveAllies(skipFaded: true))
         {
             ally.ApplySkillEffect(
-                AttributeModificationEffect.CreateBrightCircleEffect(skill, GetBaseBoostValue(skill.Skill), AdditionalRate, nameof(BrightCircle)));
+                AttributeModificationEffect.CreateBrightCircleEffect(skill, GetBaseBoostValue(skill.Skill), GetAdditionalRate(skill.Skill), nameof(BrightCircle)));
             foreach (var boost in boosts)
             {
                 var modifier = boost.GetAttributeType() == AttributeType.Agility
@@ -137,5 +138,5 @@ public sealed class BrightCircle() : MainSkillBase(SkillType.BrightCircle, Skill
     }
 
     protected override EffectText Describe(EffectText text, Skill skill) =>
-        text.Whole(BaseBoostValue, GetBaseBoostValue(skill)).Percent(AdditionalBoostRate, AdditionalRate);
+        text.Whole(BaseBoostValue, GetBaseBoostValue(skill)).Percent(AdditionalBoostRate, GetAdditionalRate(skill));
 }

@@ -56,13 +56,13 @@ public sealed class Nightmare() : StrikeSkill(SkillType.Nightmare, OutputType.No
 {
     private static double GetSecondDamagePercentage(Skill skill) => skill.Scale(0.4, 0.04);
 
+    /// <summary>The shadow damage a second, as the caster's output stands at the cast.</summary>
+    private static double GetSecondDamageValue(AdventureUnitSkill skill) => CalculateDamageRaw(GetSecondDamagePercentage(skill.Skill), skill);
+
     protected override void PostDamageProcess(ReleaseableDamage damage, AdventureUnitSkill skill)
     {
         foreach (var blow in damage.BattleDamages)
-        {
-            var perSecond = CalculateDamageRaw(GetSecondDamagePercentage(skill.Skill), skill);
-            DamageOverTimeEffect.AddDamageOverSecond(blow.Target, skill, perSecond, 5, OutputType.Shadow);
-        }
+            DamageOverTimeEffect.AddDamageOverSecond(blow.Target, skill, GetSecondDamageValue(skill), 5, OutputType.Shadow);
     }
 
     protected override EffectText Describe(EffectText text, Skill skill) =>
