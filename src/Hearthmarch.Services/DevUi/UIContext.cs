@@ -82,6 +82,7 @@ public partial class UIContext
     {
         if (ret is null || !_shared.EvalCallbacks.Remove(ret.id, out var callback))
             return false;
+        // A failing callback's message goes to the developer UI's log, where the host shows its other lines, not to the bare console.
         DevToolUISetttings.Guard(() => callback(ret.ret));
         return true;
     }
