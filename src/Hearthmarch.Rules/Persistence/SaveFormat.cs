@@ -150,7 +150,7 @@ public static class SaveFormat
                 && element != typeof(IAdventurerTalent)
                     ? (IMessagePackFormatter<T>?)Activator.CreateInstance(typeof(GaplessListFormatter<>).MakeGenericType(element))
                     : typeof(T) == typeof(string) ? (IMessagePackFormatter<T>)(object)SaveTextFormatter.Any
-                    : typeof(T) == typeof(TacticTalentBase) ? (IMessagePackFormatter<T>)(object)TacticTalentFormatter.Instance
+                    : typeof(T) == typeof(TacticTalentBase) ? (IMessagePackFormatter<T>)(object)TacticTalentBaseFormatter.Instance
                     : typeof(T).IsSubclassOf(typeof(AdventurerTalentBase)) && !typeof(T).IsAbstract
                         ? (IMessagePackFormatter<T>?)typeof(TalentRecordFormatter<>).MakeGenericType(typeof(T)).GetField("Instance")!.GetValue(null)
                     : UnionFormatter<object>.Covers(typeof(T))

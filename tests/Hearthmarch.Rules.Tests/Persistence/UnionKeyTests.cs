@@ -5,7 +5,7 @@ using MessagePack;
 namespace Hearthmarch.Rules.Tests;
 
 // A save writes each record of a saved family as its kind's key in its base's [Union] list, and reads an old save's key back as
-// whatever kind holds that key today. The game reads these lists itself (UnionFormatter, TacticTalentFormatter), so a key given
+// whatever kind holds that key today. The game reads these lists itself (UnionFormatter, TacticTalentBaseFormatter), so a key given
 // twice compiles, saves and loads: a Warm Current saved before would read back as the newcomer, with no word said.
 public sealed class UnionKeyTests
 {

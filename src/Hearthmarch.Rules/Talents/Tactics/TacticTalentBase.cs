@@ -5,7 +5,7 @@ namespace Hearthmarch.Rules.Talents;
 
 /// <summary>
 /// A one-level talent of the fourth tier that fills one of a tactic's three slots. It acts only through the records it yields,
-/// which the tactic looks for on its caster. The union keys are part of the save format; saves write them through <see cref="TacticTalentFormatter"/>.
+/// which the tactic looks for on its caster. The union keys are part of the save format; saves write them through <see cref="TacticTalentBaseFormatter"/>.
 /// </summary>
 [Union(0, typeof(ArmorOfWindBoostTalent))]
 [Union(1, typeof(ArmorOfWindExtraHitTalent))]
@@ -71,16 +71,16 @@ public abstract class TacticTalentBase(AdventurerTalentType kind) : SkillSlotTal
 /// the talent union's key 61.
 /// </summary>
 [ExcludeFormatterFromSourceGeneratedResolver]
-public sealed class TacticTalentFormatter : IMessagePackFormatter<TacticTalentBase?>
+public sealed class TacticTalentBaseFormatter : IMessagePackFormatter<TacticTalentBase?>
 {
-    public static readonly TacticTalentFormatter Instance = new();
+    public static readonly TacticTalentBaseFormatter Instance = new();
 
     private static readonly Dictionary<int, Type> Kinds =
         typeof(TacticTalentBase).GetCustomAttributes<UnionAttribute>().ToDictionary(union => union.Key, union => union.SubType);
 
     private static readonly Dictionary<Type, int> Keys = Kinds.ToDictionary(kind => kind.Value, kind => kind.Key);
 
-    private TacticTalentFormatter()
+    private TacticTalentBaseFormatter()
     {
     }
 
