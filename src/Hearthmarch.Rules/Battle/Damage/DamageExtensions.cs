@@ -135,6 +135,7 @@ public static partial class DamageExtensions
         unit.RemoveEffects(_ => true, EffectWearsOffType.WearerKilled);
         unit.Broadcast(AdventureEventType.UnitKilled, damage);
 
+        // One layer for each death, whatever the record's number of layers: that number weighs only in the record's power.
         var conjurer = unit.LiveEnemies().Find(hero => hero.GetUnitType() == UnitClass.Conjurer && hero.Carries<DeathBoostData>());
         if (!unit.IsPlayer && conjurer is not null)
             ProtectionOfTheDeadEffect.AddLayer(1, conjurer, conjurer);
