@@ -200,7 +200,7 @@ public static class SaverDebug
         {
             return $"What is in the slot's place could not be kept beside it, and nothing was written over it: {failure.Message}";
         }
-        if (SaveWriter.Save(profile, path, inBackground: false))
+        if (profile.saveMsgPack(path))
             return null;
         var why = SaveWriter.TakeFailure()?.Message;
         return keptAs is null || PutBack(keptAs, path) ? why : $"{why}; what was in the slot's place is kept as {Path.GetFileName(keptAs)}";

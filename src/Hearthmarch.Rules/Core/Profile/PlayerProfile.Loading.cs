@@ -19,6 +19,9 @@ public sealed partial class PlayerProfile
     /// <summary>Saves to the profile's slot, with <paramref name="inThread"/> in the background. False when it has failed already.</summary>
     public bool SaveMsgPack(string surfix, bool inThread) => SaveWriter.Save(this, GameLoader.getPath(SaveFileName + surfix), inThread);
 
+    /// <summary>Replaces the file at the path with the profile, written now on the calling thread. False when it has failed.</summary>
+    public bool saveMsgPack(string path) => SaveWriter.Save(this, path, inBackground: false);
+
     /// <summary>Deletes all three slots of the account.</summary>
     public void ResetSave() => GameLoader.ResetAllSaves();
 
