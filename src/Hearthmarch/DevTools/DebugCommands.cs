@@ -189,6 +189,8 @@ public static class SaverDebug
 
         // Under another account's id the slot would refuse to open it.
         profile.AccountId = account ?? profile.AccountId;
+        // Written again, it would lose what this version could not read or set right: the save as it came is kept beside the slot.
+        profile.AsRead?.Slot = path;
 
         // What the file replaces may be the player's only copy of a game, so it is kept beside the slot, as a new game keeps it.
         string? keptAs;

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Hearthmarch.DevTools;
+using MessagePack;
 
 namespace Hearthmarch.Tests.Services;
 
@@ -184,6 +185,24 @@ public sealed class ConsoleTests
         {
             SaveWriter.CreateDraft = usual;
         }
+    }
+
+    // A download is read and written again by the saver, which drops what this version cannot read, such as the fields a newer
+    // version added: the save as it came is kept beside the slot under the name that says why, as the slot's first save would keep it.
+    [Fact]
+    public void A_download_read_without_something_is_kept_as_it_came_beside_the_slot()
+    {
+        var newer = MessagePackSerializer.Serialize<object?[]>([.. MessagePackSerializer.Deserialize<object?[]>(SaveFormat.Encode(SampleProfiles.Early)), "a field of a newer version"]);
+        using var game = GameSession.AtTitle(setup: ServiceSetup.WithConsole);
+        var slot = GameLoader.getPath(GameLoader.GetSlotNames()[0]);
+        using var server = new LoopbackServer().On("GET a/_1.vantor.msgpack", new WebReply(200, newer));
+
+        game.Command($"downloadsaver2cur {server.Address}a/_1.vantor.msgpack");
+        game.Await(() => GameLoader.LoadProfiles()[0].State == SlotState.InUse);
+
+        var kept = $"{slot}.{SaveAsRead.NewerEnding}1";
+        Assert.True(File.Exists(kept), $"nothing beside the slot holds the download as it came: {string.Join(", ", Directory.GetFiles(game.DataFolder).Select(Path.GetFileName))}");
+        Assert.Equal(newer, File.ReadAllBytes(kept));
     }
 
     private static GameSession InTown()
