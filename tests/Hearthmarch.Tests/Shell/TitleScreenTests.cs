@@ -139,10 +139,10 @@ public sealed class TitleScreenTests
         Scene.Persistent.Root.Find(MainMenuController.LoadedMarker)!.Destroy();
         Scene.LoadNow(Loading.SceneName);
 
-        // Half a second for the logo to come in, 1.8 s for it to stand.
+        // Half a second for the publisher's mark to come in, 1.8 s for the studio's logo to stand.
         game.Run(2.3);
         var splash = Scene.Find("Splash")!;
-        var logo = splash.Children.Single();
+        var logo = splash.Find("StudioLogo")!;
         Assert.Equal(1, logo.Opacity);
 
         List<float> fading = [];
@@ -155,6 +155,33 @@ public sealed class TitleScreenTests
         Assert.Equal(20, fading.Count);
         for (var frame = 0; frame < 20; frame++)
             Assert.Equal(1 - 0.05f * frame, fading[frame], 3);
+    }
+
+    // The studio's logo stands from the first frame while the publisher's mark comes in; that mark stays through the cards after the
+    // studio's logo has faded, until the splash leaves.
+    [Fact]
+    public void The_publishers_mark_comes_in_beside_the_standing_studio_logo_and_stays_until_the_splash_leaves()
+    {
+        using var game = GameSession.AtTitle(channel: GameChannel.appstorecn);
+        game.Host.FrameLength = TimeSpan.FromSeconds(0.05);
+        Scene.Persistent.Root.Find(MainMenuController.LoadedMarker)!.Destroy();
+        Scene.LoadNow(Loading.SceneName);
+        game.Run(0.25);
+        var splash = Scene.Find("Splash")!;
+        var mark = splash.Find("PublisherLogo");
+        Assert.True(mark is not null, "The splash has no publisher's mark.");
+        var studio = splash.Find("StudioLogo")!;
+        Assert.Equal(1, studio.Opacity);
+        Assert.InRange(mark.Opacity, 0.05f, 0.95f);
+
+        // Half a second for the mark to come in, 1.8 s for the studio's logo to stand, a second for it to fade, and into the health
+        // advice that the Chinese editions show.
+        game.Run(0.25 + 1.8 + 1 + 1);
+        Assert.Equal(0, studio.Opacity);
+        Assert.True(mark.IsShown);
+        Assert.Equal(1, mark.Opacity);
+        game.RunUntil(() => !splash.Active);
+        Assert.False(mark.IsShown);
     }
 
     [Fact]

@@ -8,10 +8,15 @@ public abstract class MainMenuController : Component
     /// <summary>The studio's logo, alone in the title's first frame.</summary>
     public const string StudioLogo = "title/studio";
 
+    /// <summary>The publisher's mark, which comes in by its own short animation and stays until the splash leaves.</summary>
+    public const string PublisherLogo = "title/publisher";
+
     private const float LogoSeconds = 1.8f;
+    private const float MarkSeconds = 0.5f;
 
     private readonly AudioSource _music = new() { Sound = GameMusicController.Track("Title"), Loops = true, PlaysWhenShown = true };
     private readonly Image _studioLogo = new Image(Sprite.Load(StudioLogo)).Wide(640).Tall(400);
+    private readonly Image _publisherLogo = new Image(Sprite.Load(PublisherLogo)).Sized(180);
     private readonly Box _splash = new(Color.Parse("#17111a"));
 
     protected MainMenuController()
@@ -107,11 +112,21 @@ public abstract class MainMenuController : Component
     // The one splash of the one start screen; a second logo fade of the menu's own after it would show the logos twice.
     private IEnumerator ShowSplash()
     {
-        // The studio's logo comes in by its own short animation; the sequence proper starts when that has played.
-        var logo = _studioLogo.Owner.With(new FloatingLayer(FloatingKind.Notice));
-        _splash.Owner.AddChild(logo);
-        yield return Motion.Tween(0.5f, t => logo.Faded(t).Scaled(0.94f + 0.06f * t), Ease.Out);
+        // The studio's logo stands from the first frame; the publisher's mark beneath it comes in by its own short animation, and the
+        // sequence proper starts when that has played.
+        var mark = _publisherLogo.Owner.Named("PublisherLogo").Anchored(Anchor.Bottom, 0, -120).Faded(0);
+        _splash.Owner.AddChild(_studioLogo.Owner.Named("StudioLogo").With(new FloatingLayer(FloatingKind.Notice)));
+        _splash.Owner.AddChild(mark);
+        yield return Motion.Tween(MarkSeconds, t => mark.Faded(t).Scaled(0.94f + 0.06f * t), Ease.Out);
+        OnOrvaneLogoDone();
+    }
 
+    /// <summary>The publisher's mark has come in: the studio's logo stands, fades, and the cards follow it.</summary>
+    public void OnOrvaneLogoDone() => StartTask(showOtherSplash());
+
+    private IEnumerator showOtherSplash()
+    {
+        var logo = _studioLogo.Owner;
         var cards = OnSplashStarted().ToList();
         yield return Wait.Seconds(LogoSeconds);
         // How the cards lie is ours to choose: each comes up where the one before it has faded away, never under it.
