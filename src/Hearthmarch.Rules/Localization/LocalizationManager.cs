@@ -194,6 +194,7 @@ public sealed class LocalizationManager
 
     private TRecord Find<TRecord>(int key) where TRecord : LocalizedText, new()
     {
+        // Every lookup copies, the shared kinds too: a caller that fills placeholders into what it was given never reaches the table.
         if (Texts.TryGetValue((typeof(TRecord), key), out var stored))
             return (TRecord)stored.Copy();
 
