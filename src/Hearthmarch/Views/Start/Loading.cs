@@ -13,6 +13,7 @@ public sealed partial class Loading : MainMenuController
     public const string MSG_SHOW_CONNECT = nameof(ShowConnecting);
     public const string MSG_HIDE_CONNECT = nameof(HideConnecting);
     public const string MSG_CHECK_NOTICE = nameof(CheckNotice);
+    public const string MSG_SHOW_MSG_PRO = nameof(ShowMsgPro);
     public const int LoadingSteps = 4;
 
     private const string PhonePermission = "android.permission.READ_PHONE_STATE";
@@ -92,8 +93,9 @@ public sealed partial class Loading : MainMenuController
 
     public void ShowMsg(string message, Action? ok = null, Action? cancel = null) => _messageBox.ShowMsg(Tr("text055"), message, ok, cancel);
 
-    public void ShowMsgPro(string title, string message, Action? ok, Action? cancel, string okText, string cancelText) =>
-        _messageBox.ShowMsg(title, message, ok, cancel, okText, cancelText);
+    /// <summary>A message box whose title and button labels the sender gives.</summary>
+    public void ShowMsgPro((string Title, string Message, Action? Ok, Action? Cancel, string OkText, string CancelText) info) =>
+        _messageBox.ShowMsg(info.Title, info.Message, info.Ok, info.Cancel, info.OkText, info.CancelText);
 
     public void ShowConnecting() => _connecting.SetActive(true);
 

@@ -117,8 +117,8 @@ public sealed class PrivacyUI : Component
         AnalyticMgr.Instance.LogEvent("Privacy", "Agree privacy");
     }
 
-    private void onDisagree() =>
-        Owner.GetAbove<Loading>()!.ShowMsgPro(Tr("text056"), Tr("text053"), null, Host.Current.Quit, Tr("text057"), Tr("text058"));
+    private void onDisagree() => Owner.SendUpward(Loading.MSG_SHOW_MSG_PRO,
+        (Tr("text056"), Tr("text053"), (Action?)null, (Action?)Host.Current.Quit, Tr("text057"), Tr("text058")));
 }
 
 /// <summary>The check box under the login buttons, which work only while it is ticked.</summary>
