@@ -88,7 +88,7 @@ public sealed class StoredSettingsTests : EngineTest
 
         StoredSettings.Open(SettingsFile, (_, _) => throw new IOException("Permission denied"));
         StoredSettings.Set("Volume", 0.25f);
-        StoredSettings.Flush();
+        Assert.False(StoredSettings.Flush());
         StoredSettings.Reset();
 
         Assert.Contains("Permission denied", TakeProblems(), StringComparison.Ordinal);
@@ -135,7 +135,7 @@ public sealed class StoredSettingsTests : EngineTest
         Directory.CreateDirectory(SettingsFile);
         StoredSettings.Set("Volume", 0.25f);
 
-        StoredSettings.Flush();
+        Assert.False(StoredSettings.Flush());
 
         Assert.Contains(SettingsFile, string.Join('\n', TakeProblems()), StringComparison.Ordinal);
         Assert.False(Path.Exists($"{SettingsFile}.new"));

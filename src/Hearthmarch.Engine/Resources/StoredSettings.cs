@@ -9,6 +9,7 @@ public static class StoredSettings
     private static Dictionary<string, string> _values = [];
     private static string? _file;
     private static bool _changed;
+    private static bool _leftAsItIs;
 
     /// <summary>The largest settings file that is read; a real one is well under a kilobyte.</summary>
     public const long LargestFile = 256 << 10;
@@ -42,7 +43,7 @@ public static class StoredSettings
             catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
             {
                 // What cannot be read may yet be whole, as a file the player may not open or that another program holds.
-                _file = null;
+                (_file, _leftAsItIs) = (null, true);
                 EngineDiagnostics.Report(
                     $"The settings file '{file}' cannot be read, so it is left as it is and this run's settings are not saved: {problem.Message}",
                     problem);
@@ -78,29 +79,36 @@ public static class StoredSettings
         _values.Clear();
     }
 
-    /// <summary>Writes any change beside the file and then swaps it in, so a crash leaves the old settings or the new.</summary>
-    public static void Flush()
+    /// <summary>
+    /// Writes any change beside the file and then swaps it in, so a crash leaves the old settings or the new. False when a change could
+    /// not be written, or is not to be, since the file could not be read; it is tried again at the next flush.
+    /// </summary>
+    public static bool Flush()
     {
-        if (!_changed || _file is not { } file)
-            return;
-        OnDisk(() =>
+        if (!_changed)
+            return true;
+        if (_file is not { } file)
+            return !_leftAsItIs;
+        return OnDisk(() =>
         {
             DataFile.Replace(file, JsonSerializer.SerializeToUtf8Bytes(_values, Indented));
             _changed = false;
         });
     }
 
-    internal static void Reset() => (_values, _file, _changed) = ([], null, false);
+    internal static void Reset() => (_values, _file, _changed, _leftAsItIs) = ([], null, false, false);
 
-    private static void OnDisk(Action access)
+    private static bool OnDisk(Action access)
     {
         try
         {
             access();
+            return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             EngineDiagnostics.Failed($"the settings file '{_file}'", error);
+            return false;
         }
     }
 }

@@ -687,6 +687,45 @@ public sealed class SignInTests : IDisposable
         Assert.True(game.Player.CanClick("btnConfirmCancelAccount"));
     }
 
+    // The request to delete the saves, and its taking back, live in the settings file. One that could not be written was told as
+    // recorded, or as taken back, and the next start forgot the request, or deleted the saves that the player had kept.
+    [Fact]
+    public void A_save_deletion_or_its_taking_back_that_the_settings_cannot_keep_is_told_and_changes_nothing()
+    {
+        var settings = Path.Combine(_folder, DataFolder.SettingsName);
+        var inTheWay = Path.Combine(settings + ".new", "in the way");
+        using var game = GameSession.AtTitle(_folder);
+        EnterGame(game);
+        try
+        {
+            Directory.CreateDirectory(inTheWay);
+            Array.ForEach(["hud_settings", "btnAccountCancellation", "btnCancelSaver", "btnConfirmCancelSaver"], game.Player.Click);
+            game.RunUntil(() => game.Player.Sees(Tr("deletion.not_written")), 2, "the failed request told");
+            Assert.False(game.Player.CanClick("btnRevokeSaver2"));
+            Assert.False(LoginMgr.Instance.FetchDelSaverStatus(out _));
+            Assert.Contains(game.TakeProblems(), problem => problem.Contains(settings, StringComparison.Ordinal));
+
+            Directory.Delete(Path.GetDirectoryName(inTheWay)!, recursive: true);
+            game.Player.Click("btnConfirmCancelSaver");
+            Assert.Contains(LoginMgr.CANCEL_SAVER_KEY, File.ReadAllText(settings), StringComparison.Ordinal);
+            Directory.CreateDirectory(inTheWay);
+            game.Player.Click("btnRevokeSaver2");
+            game.Run(1);
+
+            Assert.True(game.Player.CanClick("btnRevokeSaver2"), "the dialog closed as if the deletion had been taken back");
+            Assert.True(LoginMgr.Instance.FetchDelSaverStatus(out _));
+            Assert.True(game.Player.Sees("Your saves will be deleted"));
+            Assert.Contains(LoginMgr.CANCEL_SAVER_KEY, File.ReadAllText(settings), StringComparison.Ordinal);
+            Assert.Contains(game.TakeProblems(), problem => problem.Contains(settings, StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (Directory.Exists(Path.GetDirectoryName(inTheWay)))
+                Directory.Delete(Path.GetDirectoryName(inTheWay)!, recursive: true);
+            game.TakeProblems();
+        }
+    }
+
     // Reopened, the dialog stands where it was left until the service answers; a save deletion asked for from there meanwhile
     // stays announced when the answer, which knew nothing of it, comes.
     [Fact]

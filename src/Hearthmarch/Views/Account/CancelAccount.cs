@@ -11,6 +11,10 @@ public sealed class CancelAccountProxy() : Proxy(ProxyEnums.PROXY_CANCEL_ACCOUNT
 
     public static string DeadlineText(DateTime deadline) => Tr("text067", deadline.ToString("d", CultureInfo.CurrentCulture));
 
+    /// <summary>Tells the player that a save deletion, or its taking back, could not be kept, so that nothing has changed.</summary>
+    public static void TellNotWritten() =>
+        SceneEntryPoints.Announce(new FlyingText { DisplyingText = Tr("deletion.not_written"), Textcolor = ColorPicker.NagetiveRed, Pressing = true });
+
     /// <summary>Calls back with the status and its deadline, unless the game has been left by the time the service answers.</summary>
     public void CheckStatus(Action<eCancelAccountStatus, DateTime> callback)
     {
@@ -32,8 +36,10 @@ public sealed class CancelAccountProxy() : Proxy(ProxyEnums.PROXY_CANCEL_ACCOUNT
         var game = Facade;
         if (kind == eCancelAccountStatus.CancelSaver)
         {
-            Login.RevokeDelSaver();
-            Finish(true);
+            if (Login.RevokeDelSaver())
+                Finish(true);
+            else
+                TellNotWritten();
         }
         else
         {
@@ -202,7 +208,11 @@ public sealed class CancelAccountMediator(SceneObject view) : WindowMediator(Med
 
     private void onConfirmCancelSaver()
     {
-        LoginMgr.Instance.DelSaver();
+        if (!LoginMgr.Instance.DelSaver())
+        {
+            TellNotWritten();
+            return;
+        }
         LoginMgr.Instance.FetchDelSaverStatus(out var deadline);
         Announce(OfSaves, deadline);
     }

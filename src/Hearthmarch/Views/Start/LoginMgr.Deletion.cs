@@ -26,13 +26,15 @@ public sealed partial class LoginMgr
 
     public void RevokeDelAccount(Action<bool> callback) => Accounts.RevokeAccountDeletion().Then(result => callback(result.success));
 
-    /// <summary>Has the account's saves deleted at the first automatic login five days from now, whoever signs in then.</summary>
-    public void DelSaver()
+    /// <summary>
+    /// Has the account's saves deleted at the first automatic login five days from now, whoever signs in then. False, with nothing
+    /// changed, when the stored settings could not be written.
+    /// </summary>
+    public bool DelSaver() => Kept(() =>
     {
         StoredSettings.Set(CANCEL_SAVER_KEY, (GameClock.Current.UtcNow + DeletionDelay).Ticks.ToString(CultureInfo.InvariantCulture));
         StoredSettings.Set(CANCEL_ACCOUNT_KEY, ACCOUNT_ID);
-        StoredSettings.Flush();
-    }
+    });
 
     /// <summary>Whether a deletion of the account's saves is pending, and when it falls due.</summary>
     public bool FetchDelSaverStatus(out DateTime deadline)
@@ -42,10 +44,26 @@ public sealed partial class LoginMgr
         return pending is not null;
     }
 
-    public void RevokeDelSaver()
+    /// <summary>False, with the deletion still pending, when the stored settings could not be written.</summary>
+    public bool RevokeDelSaver() => Kept(() => StoredSettings.Delete(CANCEL_SAVER_KEY));
+
+    // The request and its taking back live in the settings file: one not written would be forgotten at the next start, or a taking
+    // back undone and the saves deleted all the same, so neither is told as done, and what this run holds stays what the file holds.
+    private static bool Kept(Action change)
     {
-        StoredSettings.Delete(CANCEL_SAVER_KEY);
-        StoredSettings.Flush();
+        string[] keys = [CANCEL_SAVER_KEY, CANCEL_ACCOUNT_KEY];
+        var before = keys.Select(key => (Key: key, Value: StoredSettings.Has(key) ? StoredSettings.GetString(key) : null)).ToList();
+        change();
+        if (StoredSettings.Flush())
+            return true;
+        foreach (var (key, value) in before)
+        {
+            if (value is null)
+                StoredSettings.Delete(key);
+            else
+                StoredSettings.Set(key, value);
+        }
+        return false;
     }
 
     // Made local by the offset the clock will have at the deadline: that of 1970, a winter's, would show a summer deadline an hour
