@@ -148,6 +148,30 @@ public sealed class AccountTests : ServiceTest
         Assert.Equal(idAfterwards, SignInAsGuest().data!.userId);
     }
 
+    // The deletion and its taking back are kept in the account file. One that could not be written was answered as done: the next
+    // start forgot the request, or carried out the deletion that had been taken back, and the guest's saves were no longer its own.
+    [Fact]
+    public void A_deletion_or_its_taking_back_that_the_account_file_cannot_keep_fails_and_changes_nothing()
+    {
+        Start();
+        SignInAsGuest();
+        var inTheWay = Path.Combine(Folder, "account.json.new", "in the way");
+        Directory.CreateDirectory(inTheWay);
+        Assert.False(Await(Accounts.DeleteAccount()), "a request not written was answered as done");
+        Assert.Equal(0, Await(Accounts.FetchAccount()).data!.deletionRequestAt);
+
+        Directory.Delete(Path.GetDirectoryName(inTheWay)!, recursive: true);
+        Assert.True(Await(Accounts.DeleteAccount()));
+        Directory.CreateDirectory(inTheWay);
+        Assert.False(Await(Accounts.RevokeAccountDeletion()), "a taking back not written was answered as done");
+        Assert.NotEqual(0, Await(Accounts.FetchAccount()).data!.deletionRequestAt);
+
+        Directory.Delete(Path.GetDirectoryName(inTheWay)!, recursive: true);
+        Time.Now += TimeSpan.FromDays(15);
+        Start();
+        Assert.Equal("guest2", SignInAsGuest().data!.userId);
+    }
+
     [Fact]
     public void Reading_an_answer_ahead_leaves_the_deletion_as_it_stands()
     {

@@ -37,12 +37,11 @@ public sealed class LocalAccounts : SingletonClass<LocalAccounts>
                 return Success(null);
             case ("GET", AccountPaths.Deletion):
                 return Success(Deletion);
+            // A request or a taking back that the account file cannot keep would be forgotten, or undone, at the next start.
             case ("POST", AccountPaths.Deletion):
-                Stored[DeletionKey] ??= Now.ToString(CultureInfo.InvariantCulture);
-                return Success(Deletion);
+                return Stored.TryKeep(DeletionKey, Stored[DeletionKey] ?? Now.ToString(CultureInfo.InvariantCulture)) ? Success(Deletion) : NotKept();
             case ("POST", AccountPaths.DeletionRegret):
-                Stored[DeletionKey] = null;
-                return Success(new VSKDeletionRevocationData(0));
+                return Stored.TryKeep(DeletionKey, null) ? Success(new VSKDeletionRevocationData(0)) : NotKept();
             default:
                 return NotAvailable();
         }
@@ -78,6 +77,8 @@ public sealed class LocalAccounts : SingletonClass<LocalAccounts>
     internal static WebReply Answered(VSKAccountData account) => Success(account);
 
     private static WebReply Success(object? data) => Reply(200, new { success = true, data });
+
+    private static WebReply NotKept() => Refusal(APICommonError.OperationFailed.Value(), "the account file on this device could not be written");
 
     private static WebReply NotAvailable() => Refusal(APICommonError.NoSDKSupported.Value(), "not available without an account service");
 

@@ -47,17 +47,32 @@ public sealed class Preferences
     public string? this[string key]
     {
         get => _values.GetValueOrDefault(key);
-        set
-        {
-            if (value == this[key])
-                return;
-            if (value is null)
-                _values.Remove(key);
-            else
-                _values[key] = value;
-            if (!_leftAsItIs)
-                Files.TryReplace(_path, System.Text.Encoding.UTF8.GetBytes(Json.Write(_values)));
-        }
+        set => Change(key, value);
+    }
+
+    /// <summary>
+    /// Sets or, with null, removes the text, as the indexer does; but where the change cannot be written, the text is put back as it
+    /// was and false is returned, so that this run holds what the next one will read.
+    /// </summary>
+    public bool TryKeep(string key, string? value)
+    {
+        var before = this[key];
+        if (Change(key, value))
+            return true;
+        Change(key, before, write: false);
+        return false;
+    }
+
+    // False when the change was not written.
+    private bool Change(string key, string? value, bool write = true)
+    {
+        if (value == this[key])
+            return true;
+        if (value is null)
+            _values.Remove(key);
+        else
+            _values[key] = value;
+        return write && !_leftAsItIs && Files.TryReplace(_path, System.Text.Encoding.UTF8.GetBytes(Json.Write(_values)));
     }
 
     /// <summary>The id kept under that key, made on first use.</summary>
