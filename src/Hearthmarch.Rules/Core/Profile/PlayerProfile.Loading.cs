@@ -182,6 +182,7 @@ public sealed partial class PlayerProfile
             Progresses = new() { [1] = first };
         }
 
+        // A rating saved with nothing readable under it starts afresh, as a missing one does: every rule of that rating reads its progress.
         for (var star = 1; star <= StarRatings; star++)
             Progresses[star] = Progresses.GetValueOrDefault(star) ?? PlayerProgress.Init();
         foreach (var progress in Progresses.Values)
@@ -274,6 +275,7 @@ public sealed partial class PlayerProfile
                 || hero.Experience < 0 || hero.Experience > UnitExtensions.LevelConfigs[^1].ToExp)
                 throw new InvalidDataException($"The hero {hero.Id} has no possible class or level.");
 
+            // A hero of this layout saved with no list of talents gets an empty one, not only a tavern candidate: the menus and battles read it.
             hero.Talents ??= [];
             if (hero.TalentVersionDetails == TalentVersionDetails)
                 continue;
