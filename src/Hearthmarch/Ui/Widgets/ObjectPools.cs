@@ -244,10 +244,11 @@ public sealed class ObjectPoolsInitializers : Component
 public sealed class EasyPool(Func<SceneObject> template) : Component
 {
     private readonly Queue<SceneObject> m_objectPool = [];
+    private readonly Func<SceneObject> m_template = template;
 
     public SceneObject CreateObject()
     {
-        var row = m_objectPool.TryDequeue(out var used) ? used : Owner.AddChild(template());
+        var row = m_objectPool.TryDequeue(out var used) ? used : Owner.AddChild(m_template());
         row.SetActive(true);
         return row;
     }

@@ -94,6 +94,8 @@ public sealed class HeroMenuSkillIconController : PageElementController
 /// <summary>A skill's icon and name in a paged list.</summary>
 public sealed class PageSkillItemController : PageElementController
 {
+    private PageSkillItem? _skillItem;
+
     public PageSkillItemController() => Owner.WithTooltip(Explain).AddChild(Card(SkillImage, SkillName.Grow()).Fill());
 
     public Image SkillImage { get; } = Picture(64);
@@ -102,12 +104,13 @@ public sealed class PageSkillItemController : PageElementController
     public override void Init(PageElement element)
     {
         PageElement = element;
-        var type = ((PageSkillItem)element).Skill.SkillType;
+        _skillItem = (PageSkillItem)element;
+        var type = _skillItem.Skill.SkillType;
         SkillImage.Sprite = FilePath.GetSkillIconImage(type);
         SkillName.Text = type.GetDescription().Title;
     }
 
-    private TooltipItem? Explain() => (PageElement as PageSkillItem)?.Skill.GetDescription() is { } skill
+    private TooltipItem? Explain() => _skillItem?.Skill.GetDescription() is { } skill
         ? new() { Title = skill.Title, Description = ColorPicker.ReplaceSkillTag(skill.Details1) }
         : null;
 }
