@@ -71,6 +71,8 @@ public sealed partial class LoginMgr
     private static DateTime DeadlineOf(VSKDeletionData? deletion) =>
         deletion is { regretBefore: >= 0 and < uint.MaxValue } ? DateTime.UnixEpoch.AddSeconds(deletion.regretBefore).ToLocalTime() : LocalNow;
 
+    // A stored deadline that is no tick count, as an edited or damaged settings file holds, reads as no deletion pending rather than
+    // throw at every sign-in and every opening of the dialog: the saves stay.
     private static DateTime? DeletionDeadline() =>
         long.TryParse(StoredSettings.GetString(CANCEL_SAVER_KEY), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks)
         && ticks <= DateTime.MaxValue.Ticks
