@@ -284,6 +284,30 @@ public sealed class TownTests
         Assert.True(flashing > 0, "No flash in 4 s of rain");
     }
 
+    // The sky takes a chance of lightning in the frame in which the rain begins, as every half second after; it used to wait half a
+    // second each time the rain came back. A flash cut short by the rain's end does not stay on the sky.
+    [Fact]
+    public void Lightning_takes_its_first_chance_in_the_frame_in_which_it_is_shown()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var (calm, flash) = (Color.Black, Color.White);
+        var sky = new Box(calm).Sized(4).With(new LigntningFlashController(calm, flash) { Threshold = 1 });
+        TownAppearanceManager.Instance.Owner.AddChild(sky.Owner.Hidden());
+
+        var flashed = 0;
+        for (var rain = 0; rain < 6; rain++)
+        {
+            game.Run(1);
+            sky.SetActive(true);
+            game.Host.Step();
+            flashed += sky.Color == flash ? 1 : 0;
+            sky.SetActive(false);
+        }
+        Assert.True(flashed > 0, "No flash in the first frame of six showers");
+        sky.SetActive(true);
+        Assert.Equal(calm, sky.Color);
+    }
+
     // A cloud has passed the screen by where it stands in the town, whatever it hangs under.
     [Theory]
     [InlineData(8, 10, true)]

@@ -143,7 +143,8 @@ public sealed class LigntningFlashController(Color restColor, Color flashColor) 
             this.PlaySoundClip(Sound.Load("Sound/Town/Thunder"));
     }
 
-    protected override void OnShown() => (Sky.Color, _lastTime) = (restColor, FrameTime.Now);
+    // A flash that the rain's end cut short would stay on the sky: its task stops while it is hidden.
+    protected override void OnShown() => Sky.Color = restColor;
 
     protected override void OnFrame()
     {
