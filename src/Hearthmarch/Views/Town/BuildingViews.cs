@@ -126,6 +126,7 @@ public sealed class RecruitmentFacilityController : BuildingController
         HideWidget();
     }
 
+    // The town is set up from the facade's own start, so the recruitment menu is always there to take the list at once: none waits.
     public void UpdateHeroList(List<AdventurerCandidate> candidates)
     {
         _currentHeroes = [.. candidates];

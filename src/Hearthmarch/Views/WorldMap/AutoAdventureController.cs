@@ -84,6 +84,7 @@ public sealed class AutoAdventureController : Component
         }
         if (_currentState == AutoAdventureState.OnRewardPanel)
         {
+            // No clean-up of unused resources is asked for beside the save: such a clean-up would let go of nothing.
             AutoSave.Instance?.ForceTriggerSave();
             ConfirmAfter(OnRewardPanelWaitingTime);
         }

@@ -35,6 +35,7 @@ public sealed partial class WorldMapController
 
         UIComponentType[] teams = [UIComponentType.WorldMapTeam1Title, UIComponentType.WorldMapTeam2Title, UIComponentType.WorldMapTeam3Title];
         TeamButtons = [.. teams.Select((title, index) => TextButton(title, () => SelectBattleTeam(index)).AtLeast().Tall(44).Named($"Team {index + 1}"))];
+        // Ticked from the remembered consumable each time the map is shown, not here: the page is built before a save is loaded.
         AutoUseUsableToggle = Checkbox(UIComponentType.AutoUseLastUsableItem, _ => ConsumableItemToggleClick()).Named("KeepConsumable");
         AutoUseTacticToggle = Checkbox(UIComponentType.WordlMapAutoTacticTitle, _ => ToggleAutoTactic()).Widget("AutoTacticToggle");
         RepeaToggle = Checkbox(UIComponentType.WorldMapAutoRepeatLevelTitle, _ => RepeatToggleChange()).Named("Repeat");
