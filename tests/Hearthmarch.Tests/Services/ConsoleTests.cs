@@ -156,11 +156,13 @@ public sealed class ConsoleTests
     {
         var theirs = SampleProfiles.Early;
         theirs.AccountId = "someone";
+        // Made before the game: a sample played out for the first time points the data folder at a game of its own.
+        var mid = SampleProfiles.Mid;
         using var game = GameSession.AtTitle(setup: ServiceSetup.WithConsole);
         var slot = GameLoader.getPath(GameLoader.GetSlotNames()[0]);
         using var server = new LoopbackServer().On($"GET a/{Path.GetFileName(slot)}", new WebReply(200, SaveFormat.Encode(theirs)))
             .On("GET a/_1.vantor.msgpack", new WebReply(200, SaveFormat.Encode(theirs)));
-        Assert.True(SaveWriter.Save(SampleProfiles.Mid, slot, inBackground: false));
+        Assert.True(SaveWriter.Save(mid, slot, inBackground: false));
         var ours = File.ReadAllBytes(slot);
 
         game.Command($"downloadsaver {server.Address}a/{Path.GetFileName(slot)}");
