@@ -63,7 +63,7 @@ public sealed partial class TownManager : Component
 
     private IEnumerator<bool> SettingUp()
     {
-        StoredSettingKeys.StoreDefaults();
+        PresetStoredSettings();
         this.SetMainVolume(StoredSettingKeys.Volume(StoredSettingKeys.MainVolume));
         this.SetMusicVolume(StoredSettingKeys.Volume(StoredSettingKeys.MusicVolume));
         this.SetEffectVolume(StoredSettingKeys.Volume(StoredSettingKeys.EffectVolume));
@@ -82,6 +82,9 @@ public sealed partial class TownManager : Component
         foreach (var held in Profile.ResourcesAt.Values.Where(held => held.ResourceType.GetResourceCategory().IsRawMaterial()))
             Ui.ResourceMenu.AddItem(new PageItem { Id = held.ResourceType.ToString(), ResourceType = held.ResourceType, Amount = held.Amount });
     }
+
+    /// <summary>Gives a fresh device its half volumes, and any device the keys it lacks.</summary>
+    public static void PresetStoredSettings() => StoredSettingKeys.StoreDefaults();
 
     public void SceneAwake()
     {

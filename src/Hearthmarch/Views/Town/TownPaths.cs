@@ -92,6 +92,8 @@ public sealed class PathPointsManager(IReadOnlyList<NodeController> nodes) : Com
         return nodes.Single(node => node.Type == kind);
     }
 
+    public static List<NodeController> GetNeighbours(NodeController node) => node.Neighbours;
+
     public List<NodeController> GetDistanceSortedNodes(Vector2 position) => [.. nodes.OrderBy(node => Vector2.Distance(node.Position, position))];
 
     protected override void OnCreated() => Instance ??= this;

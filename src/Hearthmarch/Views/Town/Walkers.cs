@@ -221,7 +221,7 @@ public sealed class ResidentManager : Component
     {
         var gate = AnyGate;
         // Two steps in from the gate, but not onto the fourth column or the seventh row of the town's roads.
-        var goal = ViewRandom.Pick([.. gate.Neighbours.SelectMany(next => next.Neighbours)
+        var goal = ViewRandom.Pick([.. PathPointsManager.GetNeighbours(gate).SelectMany(PathPointsManager.GetNeighbours)
             .Where(node => node != gate && node.PositionX != HappyColumn && node.PositionY != HappyRow)]);
         _aWaitingResidents.Add(new(resident, gate, goal, HappyStay) { HasExpression = true, TownEffect = effect });
     }
@@ -260,8 +260,8 @@ public sealed class RecruitmentHeroController : MovingCharacterController
         CurrentSpeed = ViewRandom.Range(0.6f, 0.9f);
 
         // Two steps around the building at most. A waypoint reached both ways is listed twice, and so is drawn more often.
-        var near = PathPointsManager.Instance.GetNode(recruitmentSlot).Neighbours;
-        _reachablePoints = [.. near, .. near.SelectMany(node => node.Neighbours)];
+        var near = PathPointsManager.GetNeighbours(PathPointsManager.Instance.GetNode(recruitmentSlot));
+        _reachablePoints = [.. near, .. near.SelectMany(PathPointsManager.GetNeighbours)];
         _currentNode = FirstPick();
         Owner.At(_currentNode.Position);
         WalkTo(FirstPick());

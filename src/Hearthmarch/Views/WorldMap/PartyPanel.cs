@@ -57,6 +57,7 @@ public sealed class ConfigueAdventurerPanelController : Component
         foreach (var (index, slot) in AdventurerAvatars.Index())
         {
             slot.Init(_pickedAdventurers.ElementAtOrDefault(index), index);
+            slot.SetClickable(index < _pickedAdventurers.Count);
             slot.SetActive(index < WorldMapController.PartyLimit);
         }
     }
@@ -292,8 +293,10 @@ public sealed class WorldMapHeroAvatarController : WorldMapDefualtHeroController
         LevelText.Text = profile?.GetLevel().ToLevelText() ?? "";
         Owner.Named($"Picked {index + 1}");
         SelectedFrame.SetActive(false);
-        Button.Interactable = profile is not null;
     }
+
+    /// <summary>An empty place takes no click; its hero was let go by <see cref="Init"/>.</summary>
+    public void SetClickable(bool clickable) => Button.Interactable = clickable;
 
     protected override void Clicked() => _panel.JumpToHeroPage(AdventurerProfile!);
 
