@@ -131,6 +131,7 @@ public sealed class ResidentController : MovingCharacterController
     public void Appear(bool appear)
     {
         IsDead = !appear;
+        // Faded out, not hidden: the walker's own wait inside the building would stop with a hidden walker, which would never come out.
         Owner.Faded(appear ? 1 : 0);
     }
 
