@@ -217,7 +217,7 @@ public sealed partial class TextPunctuationTests
         // The menus: an enchanting range, an equipment detail's attribute (" :"), the experience to the next level, the talent
         // points left, a town effect's days left, a gem's lines and its set's headings and bonuses, a quest's wanted resource
         // (" : "), the practice points left, the price of a resident slot, a school skill's next level and costs, a traveller's
-        // contributions and a town event's days.
+        // contributions, a town event's days and the manual's element lines.
         ("Views/Furnace/RerollPanels.cs", "{potential.AttributeType.GetDescription().Title}: {"),
         ("Views/Heroes/EquipmentSlots.cs", "{attribute.AttributeType.GetLocalization().Name} :\""),
         ("Views/Heroes/HeroMenuController.cs", "{UIComponentType.HeroMenuNextLevelExpRequiredTitle.GetName()}: {"),
@@ -227,6 +227,8 @@ public sealed partial class TextPunctuationTests
         ("Views/Inventory/GemChoosers.cs", "{modifier.AttributeType.GetDescription().Title}: {"),
         ("Views/Inventory/ItemLogs.cs", "{value.AttributeType.GetDescription().Title}: {"),
         ("Views/Inventory/ItemLogs.cs", "{title.GetName()}: </b>"),
+        ("Views/Manual/ManualMenuController.cs", "$\": {about.Details1} ({"),
+        ("Views/Manual/ManualMenuController.cs", "$\": {about.Details1}\""),
         ("Views/Menus/Unopened/QuestPanel.cs", "{requirement.CorrespondingQuestRequirementType.GetDescription().Title} : {"),
         ("Views/Recruitment/RecruitmentMenuController.cs", "{UIComponentType.RemainingPracticePointTitle.GetName()}: {"),
         ("Views/Residents/ResidentMenuController.cs", "{UIComponentType.ResidentMenuConsumeTitle.GetName()}: {"),

@@ -5,9 +5,9 @@ public sealed class ManualTests
 {
     [Theory]
     [InlineData("en", "Physical Damage: Direct hits")]
-    [InlineData("cn", "物理伤害：直接命中")]
-    [InlineData("tc", "物理傷害：直接命中")]
-    public void The_element_page_joins_each_element_to_its_effect_with_the_colon_of_the_language(string language, string line)
+    [InlineData("cn", "物理伤害: 直接命中")]
+    [InlineData("tc", "物理傷害: 直接命中")]
+    public void The_element_page_joins_each_element_to_its_effect_with_the_same_colon_in_every_language(string language, string line)
     {
         using var game = GameSession.InTown(language: language);
         game.Open(MediatorEnums.MEDIATOR_HELP);

@@ -66,10 +66,10 @@ public sealed class ElementTextItemController : Component
     public void Init(AdventurerProfile? selectedHero, bool forceShow)
     {
         var about = Type.GetDescription();
+        // The line's colon and brackets are written alike in every language; a locked effect is greyed from its colon on.
         var effect = selectedHero?.GetLevel() < UnlockLevel
-            ? Tr("manual.element_locked", about.Details1, UIComponentType.ElementUnlockLevel.GetName()).ToColor(ColorPicker.Grey)
-            : about.Details1;
-        _text.Text = selectedHero is null && !forceShow ? ""
-            : Tr("manual.element_line", $"<b>{about.Title.ToColor(ColorPicker.GetOutputTypeColor(Type))}</b>", effect);
+            ? $": {about.Details1} ({UIComponentType.ElementUnlockLevel.GetName()})".ToColor(ColorPicker.Grey)
+            : $": {about.Details1}";
+        _text.Text = selectedHero is null && !forceShow ? "" : $"<b>{about.Title.ToColor(ColorPicker.GetOutputTypeColor(Type))}</b>{effect}";
     }
 }
