@@ -108,12 +108,14 @@ public static class SaveWriter
     private static bool Write(string path, SaveSnapshot snapshot)
     {
         var draft = path + DraftEnding;
+        var made = false;
         try
         {
             if (snapshot.KeepsFirst is { } asRead)
                 KeepAsRead(path, asRead);
             using (var file = CreateDraft(draft))
             {
+                made = true;
                 snapshot.WriteTo(file);
                 if (file is FileStream onDisk)
                     onDisk.Flush(flushToDisk: true);
@@ -125,7 +127,23 @@ public static class SaveWriter
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or OutOfMemoryException || DataFile.IsPastLargestFile(failure))
         {
             Diagnostics.Log($"[SaveWriter]: could not write {path}: {failure.Message}");
+            if (made)
+                RemoveDraft(draft);
             return Failed(failure);
+        }
+    }
+
+    // What a full disk let be written of a draft would hold that room until the next start, on a disk that has none to spare for the
+    // settings, the account and the log.
+    private static void RemoveDraft(string draft)
+    {
+        try
+        {
+            File.Delete(draft);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            // The next start removes it.
         }
     }
 
@@ -146,10 +164,12 @@ public static class SaveWriter
         }
         var keptAs = DataFile.FreeName(path, asRead.Ending);
         var draft = path + DraftEnding;
+        var made = false;
         try
         {
             using (var file = CreateDraft(draft))
             {
+                made = true;
                 file.Write(asRead.Bytes);
                 if (file is FileStream onDisk)
                     onDisk.Flush(flushToDisk: true);
@@ -158,6 +178,8 @@ public static class SaveWriter
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException || DataFile.IsPastLargestFile(failure))
         {
+            if (made)
+                RemoveDraft(draft);
             // Told as what failed: the save itself was never begun, and the player is to know why it needs the room of two.
             throw new IOException(
                 $"a copy of the save as it was read could not be kept beside it as {Path.GetFileName(keptAs)}, and nothing was saved over it: {failure.Message}",

@@ -761,6 +761,66 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Single(world.Log, line => line == $"[SaveWriter]: the slot as it was read is kept already as {Path.GetFileName(Copy(3))}, so no other copy of it was made");
     }
 
+    // A write that the disk cut short left what it had written beside the slot until the next start, holding room on a disk that was
+    // full already, which the settings, the account and the log then lacked. The slot as it was read, kept first, is cut short alike.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_that_the_disk_cuts_short_leaves_no_draft_behind(bool keepsTheSlotAsRead)
+    {
+        Assert.Equal(SaveOutcome.Saved, saver.Save(isAutosave: false, leavingTheGame: true));
+        var before = File.ReadAllBytes(SlotPath);
+        if (keepsTheSlotAsRead)
+            world.Profile.AsRead = SaveAsRead.Noting(before, () => { SaveAsRead.SetRight("[Test]: set right"); return 0; }).AsRead!;
+        world.Profile.AsRead?.Slot = SlotPath;
+        world.Give(ResourceType.Money, 5);
+        var usual = SaveWriter.CreateDraft;
+        SaveWriter.CreateDraft = path => new FullDisk(File.Create(path), room: 100);
+        try
+        {
+            Assert.Equal(SaveOutcome.Failed, saver.Save(isAutosave: false, leavingTheGame: true));
+        }
+        finally
+        {
+            SaveWriter.CreateDraft = usual;
+        }
+
+        Assert.Contains("No space left on device", SaveWriter.TakeFailure()!.ToString(), StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(SlotPath));
+        Assert.Equal([Path.GetFileName(SlotPath)], Directory.GetFiles(world.DataFolder).Select(Path.GetFileName));
+    }
+
+    // A disk with room for so many bytes of the file.
+    private sealed class FullDisk(FileStream file, int room) : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => file.Length;
+        public override long Position { get => file.Position; set => throw new NotSupportedException(); }
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            var fits = (int)Math.Min(count, Math.Max(0, room - file.Length));
+            file.Write(buffer, offset, fits);
+            file.Flush();
+            if (fits < count)
+                throw new IOException("No space left on device");
+        }
+
+        public override void Flush() => file.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                file.Dispose();
+            base.Dispose(disposing);
+        }
+    }
+
     [Fact]
     public void Whether_the_latest_write_failed_is_known_until_a_write_succeeds()
     {
