@@ -14,4 +14,24 @@ public sealed class ManualTests
         game.Click(nameof(ManualType.ElementEffect));
         Assert.True(game.Player.Sees(line), string.Join(" | ", game.Player.VisibleTexts));
     }
+    // Below level 30 an element's effect is locked: everything after its name, colon and unlock note included, is greyed as one
+    // piece; from 30 it reads plainly. Without a hero, unless shown all the same, the line is empty.
+    [Theory]
+    [InlineData(29, "<b><color=#{0}>Physical Damage</color></b><color=#696969>: {1} ({2})</color>")]
+    [InlineData(30, "<b><color=#{0}>Physical Damage</color></b>: {1}")]
+    [InlineData(null, "")]
+    public void An_element_line_is_greyed_from_its_colon_on_for_a_hero_below_the_unlock_level(int? level, string format)
+    {
+        using var game = GameSession.InTown();
+        var hero = level is { } reached ? new AdventurerProfile { Experience = UnitExtensions.LevelConfigs[reached - 1].FromExp } : null;
+        Assert.Equal(level, hero?.GetLevel());
+        var line = new ElementTextItemController(OutputType.Physical);
+
+        line.Init(hero, forceShow: false);
+
+        var physical = ColorPicker.HaxColor(ColorPicker.GetOutputTypeColor(OutputType.Physical))[1..];
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, format, physical, OutputType.Physical.GetDescription().Details1,
+            UIComponentType.ElementUnlockLevel.GetName()),
+            line.Owner.Require<Label>().Text);
+    }
 }
