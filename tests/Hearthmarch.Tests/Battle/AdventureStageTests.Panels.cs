@@ -421,6 +421,27 @@ public sealed partial class AdventureStageTests
         }
     }
 
+    // Time stands still while targets are chosen, and the window losing the focus then finds the game already paused: it leaves the
+    // retreat as it was, so once the choice ends the way out is still offered.
+    [Fact]
+    public void Losing_the_focus_while_time_already_stands_still_leaves_the_retreat_offered()
+    {
+        using var game = GameSession.InTown();
+        AimingBrutality(game);
+        game.Run(1.2);
+        Assert.Equal((0f, SpeedUpButtonType.Pause), (FrameTime.Scale, TimeController.SpeedPanel!.CurrentSpeed));
+        Assert.True(game.Player.CanClick("Retreat"));
+
+        game.Facade.SendNotification(NotifyEnums.GAME_FOCUS_OFF);
+        game.Host.Step(2);
+        Assert.True(game.Player.CanClick("Retreat"));
+
+        BattleManager.instance.ActiveSkillReleased();
+        game.Host.Step(2);
+        Assert.Equal(1, FrameTime.Scale);
+        Assert.True(game.Player.CanClick("Retreat"));
+    }
+
     [Theory]
     [MemberData(nameof(Speeds))]
     public void The_fight_goes_on_while_the_player_is_in_town(float speed)

@@ -54,7 +54,11 @@ public sealed class GameSpeedPanelController : Component
         Hud?.DisableEscapeButton();
     }
 
-    public void OnlyPause() => Pause();
+    public void OnlyPause()
+    {
+        if (CurrentSpeed != SpeedUpButtonType.Pause)
+            Pause();
+    }
 
     public void TogglePause()
     {
