@@ -54,6 +54,7 @@ public abstract class BaseMediator : Mediator
     public void openUI()
     {
         var panel = ViewComponent!;
+        // Windows overlap on a desktop screen: the one just opened is drawn above those already open, one shown again keeps its place.
         if (!panel.Active)
             panel.BringToFront();
         panel.SetActive(true);
