@@ -118,6 +118,7 @@ public abstract class RerollPanel : Component
         choose();
         Applaud();
         PutInItem(SelectedItem!);
+        // A piece handed over from the heroes' view is worn: its slot there would go on showing the attributes it had.
         Owner.GetAbove<FurnaceMenuController>()?.HeroPanel.UpdateEquipments();
     }
 
