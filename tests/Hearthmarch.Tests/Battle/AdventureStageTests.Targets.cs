@@ -234,6 +234,22 @@ public sealed partial class AdventureStageTests
         Assert.Equal([enemy.BattleUnit], BattleManager.instance.GetTargets());
     }
 
+    // A tactic aimed at one unit shows its effect on that unit's own figure, which carries it wherever the figure goes.
+    [Fact]
+    public void A_picked_targets_cast_effect_is_shown_on_the_targets_figure()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Early);
+        var (skill, _) = AimingBrutality(game);
+        ((BattleEncounter)game.World.CurrentAdventure!.CurrentEncounter!).UpdatePlayerGauge(100, skill.SourceUnit);
+        var enemy = game.Stage.GetCurrentEnemeys()[0];
+        game.Player.Click(enemy);
+
+        SkillEffectController? shown = null;
+        game.RunUntil(() => (shown = Scene.FindAll<SkillEffectController>().FirstOrDefault(effect =>
+            effect.Owner.Parent == enemy.Owner || effect.Owner.Parent == enemy.StandPoint)) is not null, seconds: 5);
+        Assert.Same(enemy.Owner, shown!.Owner.Parent);
+    }
+
     // A tactic for the whole field was cast as another waited for its target, in the pause after a turn, and felled every
     // candidate while time stood still. The fight waits out that pause on game time, so it did not end, and the fallen were still
     // being shown their blows, so they did not fall on the stage either: the choice went on offering them, whose clicks it

@@ -43,7 +43,7 @@ public sealed class CombatManager(CombatPointsController points, BattleBlackBack
                 ?? throw new InvalidOperationException($"{type} has not been assigned yet");
             if (view.IsDestroyed)
                 continue;
-            yield return CastSkillEffectToTransform(view.StandPoint, template);
+            yield return CastSkillEffectToTransform(view.Owner, template);
         }
     }
 
