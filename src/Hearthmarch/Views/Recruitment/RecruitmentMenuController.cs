@@ -82,6 +82,7 @@ public sealed class RecruitmentMenuController : HeroManagementController
     public override void SelectHero(PageHero hero)
     {
         base.SelectHero(hero);
+        // A candidate is nobody's hero yet and cannot be levelled up here, so the mark that says so stays off.
         HeroInfo!.CanLevelUpFrame.SetActive(false);
         // The cards are made from these very heroes, so the chosen hero's place in the list is the place of its card.
         _cards.SetSelected(_currentAdventurers.IndexOf(hero.AdventurerProfile));
