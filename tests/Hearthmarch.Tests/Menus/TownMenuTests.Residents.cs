@@ -138,6 +138,25 @@ public sealed partial class TownMenuTests
         }
     }
 
+    // A row is drawn for the town hall, and asks the hall it stands in; a row standing anywhere else has no one to ask, and its buttons do
+    // nothing.
+    [Fact]
+    public void The_buttons_of_a_resident_row_outside_the_town_hall_do_nothing()
+    {
+        var (residents, candidates) = (Profile.Residents.ToList(), Profile.Candidates.ToList());
+        var resident = new ResidentItemController();
+        resident.Init(residents[0]);
+        var candidate = new CandidateItemBaseController();
+        candidate.Init(candidates[0].Candidate);
+
+        resident.RemoveResident();
+        candidate.onApprove();
+        candidate.RemoveResident();
+
+        Assert.Equal(residents, Profile.Residents);
+        Assert.Equal(candidates, Profile.Candidates);
+    }
+
     // A new candidate comes in the place of the one whose "Admit" is held: the list is drawn anew, and the row under the pointer now
     // shows the newcomer. Letting go asks about nobody: the one pressed has left the row, and the one in its place was never pressed.
     [Fact]

@@ -27,7 +27,7 @@ public class ResidentItemBaseController : Component, IListRow
     protected ColumnLayout Figure { get; }
     protected RowLayout Header { get; }
 
-    protected ResidentMenuController Menu => Owner.GetAbove<ResidentMenuController>()!;
+    protected ResidentMenuController? Menu => Owner.GetAbove<ResidentMenuController>();
 
     public virtual void Init(Resident resident)
     {
@@ -43,7 +43,7 @@ public class ResidentItemBaseController : Component, IListRow
         _gapBar.SetActive(_contributions.Owner.Active);
     }
 
-    public void RemoveResident() => Menu.Kickout(Resident);
+    public void RemoveResident() => Menu?.Kickout(Resident);
 
     protected static Button RowButton(Words words, Action clicked) => TextButton(words, clicked).AtLeast(100).Tall(46);
 }
@@ -82,12 +82,12 @@ public sealed class CandidateItemBaseController : ResidentItemBaseController
 {
     public CandidateItemBaseController() => Header.Containing(RowButton(UIComponentType.ResidentMenuApproveButton, onApprove).Primary().Named("Admit"));
 
-    public void onApprove() => Menu.PreApprove(Resident);
+    public void onApprove() => Menu?.PreApprove(Resident);
 }
 
 public sealed class StoredCandidateItemController : ResidentItemBaseController
 {
-    public StoredCandidateItemController() => Owner.OnClick(() => Menu.ShowStoredCandidateOperationPanel(Resident, Owner.WorldBounds.Center));
+    public StoredCandidateItemController() => Owner.OnClick(() => Menu?.ShowStoredCandidateOperationPanel(Resident, Owner.WorldBounds.Center));
 }
 
 /// <summary>Stands after the last resident while every place is taken. A click buys one more.</summary>
