@@ -28,6 +28,27 @@ public sealed class QuestListTests
             label => label.Text.EndsWith(quest.GetDescription().Title, StringComparison.Ordinal));
     }
 
+    // Giving up and claiming act on the chosen quest; with none chosen they do nothing, and the list stays on the page it shows.
+    [Fact]
+    public void Giving_up_or_claiming_with_no_quest_chosen_leaves_the_list_where_it_is()
+    {
+        using var game = GameSession.InTown(SampleProfiles.Late);
+        game.Open(MediatorEnums.MEDIATOR_QUEST);
+        var menu = QuestMenuController.Current;
+        Assert.True(menu.QuestPage.GetMaxPageNumber() >= 1, "The fixture needs a second page of quests");
+        game.Player.Click("NextPage");
+        game.Run(0.3);
+        var quests = game.Profile.GetQuests().ToList();
+
+        menu.CancelQuest();
+        menu.CompleteQuest();
+        game.Run(0.3);
+
+        Assert.Equal(1, menu.QuestPage.CurrentPage);
+        Assert.Equal(quests, game.Profile.GetQuests());
+        Assert.DoesNotContain(quests, quest => quest.Cancelled || quest.Rewarded);
+    }
+
     // The details stand empty until a quest is chosen: no line there tells the player what to do.
     [Theory]
     [InlineData("en")]

@@ -74,7 +74,9 @@ public sealed class QuestMenuController : Component
 
     public void CancelQuest()
     {
-        _selectedQuest?.Quest.Cancel();
+        if (_selectedQuest is null)
+            return;
+        _selectedQuest.Quest.Cancel();
         Reset();
     }
 
