@@ -138,6 +138,30 @@ public sealed partial class TownMenuTests
         }
     }
 
+    // Ordering by a kind of effect takes the rows from the bottom up: those with that effect go first, the weakest leading, and the
+    // rest follow in that upturned order. Determination has no number, so its residents lead as they come.
+    [Fact]
+    public void Residents_are_ordered_by_the_chosen_effect_weakest_first_and_the_others_follow_turned_about()
+    {
+        var people = Profile.Residents.Concat(Profile.Candidates.Select(offer => offer.Candidate)).Take(5).ToList();
+        Assert.Equal(5, people.Count);
+        (Profile.Residents, Profile.NumberOfResidentSlots) = ([.. people], 10);
+        people[0].Effects = [new ProductionResidentEffect { CurrentRate = 0.3 }];
+        people[1].Effects = [new WealthResidentEffect { ContributionAmount = 5 }];
+        people[2].Effects = [new WealthResidentEffect { ContributionAmount = 1 }, new ProductionResidentEffect { CurrentRate = 0.1 }];
+        people[3].Effects = [new DeterminationResidentEffect()];
+        people[4].Effects = [];
+        game.Visit(BuildingType.CityTown);
+        game.Run(0.5);
+        var menu = Scene.Find<ResidentMenuController>()!;
+        List<int> Shown() =>
+            [.. menu.ResidentPanel.Owner.AllBelow<ResidentItemBaseController>().Where(row => row.Owner.IsShown).Select(row => people.IndexOf(row.Resident))];
+
+        Assert.Equal([2, 0, 4, 3, 1], Shown());
+        menu.OrderResidents(ResidentEffectType.Determination);
+        Assert.Equal([3, 1, 4, 0, 2], Shown());
+    }
+
     // A row is drawn for the town hall, and asks the hall it stands in; a row standing anywhere else has no one to ask, and its buttons do
     // nothing.
     [Fact]
