@@ -45,6 +45,24 @@ public sealed partial class TownMenuTests
         Assert.False(talk.Owner.IsShown || TimeController.Instance.GetPauseStatus());
     }
 
+    // Whatever let the game run meanwhile, the talk holds it still again as it takes up its next line.
+    [Fact]
+    public void A_town_talk_holds_the_game_again_at_each_line_it_takes_up()
+    {
+        game.Facade.ShowUI(MediatorEnums.MEDIATOR_CRITICLE_ADVENTURER_DIALOG, new List<DialogItem>
+        {
+            new() { UnitType = UnitClass.OldWiseMan, OnLeftSide = true, Dialogs = [new() { Content = "The orc had this in his fist: a crumpled note about coal." }, new() { Content = "And bar it." }] },
+        });
+        game.Run(1);
+        var talk = Scene.FindAll<CriticalAdventurerDialogController>(includeHidden: false).Single();
+        TimeController.Instance!.PauseGame(false);
+
+        talk.ContinueGame();
+        Assert.False(TimeController.Instance.GetPauseStatus(), "finishing the line being typed is not taking up the next");
+        talk.ContinueGame();
+        Assert.True(TimeController.Instance.GetPauseStatus(), "the next line came up with the game running");
+    }
+
     // A town talk stood over the town log, cutting off the notices beside it mid-word.
     [Fact]
     public void A_town_talk_leaves_the_town_log_readable()

@@ -115,6 +115,9 @@ public abstract class Conversation : Component
 
     protected abstract void EndConversation();
 
+    /// <summary>A line after the first has been taken up.</summary>
+    protected virtual void OnNextLine() { }
+
     protected override void OnShown()
     {
         Up.Add(this);
@@ -197,6 +200,8 @@ public abstract class Conversation : Component
             return;
         }
 
+        if (_isRunning)
+            OnNextLine();
         _isRunning = true;
         (_dialog.Text, _dialog.VisibleCharacters) = (line.Text, 0);
         _name.Text = line.Turn.UnitType.GetDescription().Title;

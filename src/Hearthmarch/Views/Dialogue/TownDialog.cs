@@ -28,6 +28,9 @@ public sealed class CriticalAdventurerDialogController() : Conversation(shade: 0
 
     protected override void EndConversation() => TimeController.Instance?.PauseGame(false);
 
+    // Each line holds the game still again, whatever let it run meanwhile, such as a fighter's talk that ended beneath this one.
+    protected override void OnNextLine() => TimeController.Instance?.PauseGame(true);
+
     // The town's news can come in the middle of a fight: then the talk stands above the battle's cards, tactics and rage bar as a
     // fighter's talk does, and a click on a tactic is the tactic's, refused while the talk holds the game, never a click on the talk.
     protected override float HeldClear => UIController.Instance is { IsInTown: false } ? BattleUnitDialogController.BattleHudHeight : 0;
