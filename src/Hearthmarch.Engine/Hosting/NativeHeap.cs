@@ -46,9 +46,12 @@ public static partial class NativeHeap
     }
 
     // Blocks of this many bytes and more are mapped apart, and go back to the system as they are freed: a picture's pixels, drawn in
-    // memory before they become a texture, and the textures themselves. Left to itself the C library raises this line to the largest
-    // block freed so far, up to 32 MB, and from then on keeps such blocks in its heap, whose pages stay when they are freed.
-    private const int MappedApart = 1 << 20;
+    // memory before they become a texture, the textures themselves, and the blocks of 64 KB that the processor's OpenGL takes and
+    // frees for each draw of every frame (in a fight at 3840x2160 the main thread's live C heap swings by some 100 MB within a
+    // second, and kept in the heap their pages stayed at the peak since the last give-back). Left to itself the C library raises this
+    // line to the largest block freed so far, up to 32 MB, and from then on keeps such blocks in its heap, whose pages stay when they
+    // are freed. A line lowered only in fights did little: by then the heap held free room enough to serve those blocks from it.
+    private const int MappedApart = 64 << 10;
     private const int MmapThreshold = -3;
     private static bool _mapsApart;
 
