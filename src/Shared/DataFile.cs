@@ -157,8 +157,30 @@ internal static class DataFile
         if (Directory.Exists(path) && !IsLink(path))
             Directory.Move(path, keptAs);
         else
-            File.Move(path, keptAs);
+            MoveAside(path, keptAs);
         return keptAs;
+    }
+
+    // A file that the system will not let be moved, as an immutable one, the runtime copies whole and then fails to remove: the copy
+    // is taken back, or every try to set it aside would leave one more.
+    private static void MoveAside(string path, string keptAs)
+    {
+        try
+        {
+            File.Move(path, keptAs);
+        }
+        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException && Path.Exists(path) && !Directory.Exists(keptAs))
+        {
+            try
+            {
+                File.Delete(keptAs);
+            }
+            catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+            {
+                // Left as it is, beside the file it copies.
+            }
+            throw;
+        }
     }
 
     /// <summary>The first name of the path with the ending and a number, 1, 2, 3..., under which nothing is.</summary>

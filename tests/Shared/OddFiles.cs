@@ -27,6 +27,36 @@ public static class OddFiles
     /// <summary>A second name for the file at that path, which a write through either name changes for both.</summary>
     public static void MakeHardLink(string path, string existing) => Assert.Equal(0, link(existing, path));
 
+    /// <summary>
+    /// Makes the file one that the system will not let be changed, moved or removed, even by its administrator, until the result is
+    /// disposed; null where that cannot be done here (no chattr, no right to it, or a disk that has no such flag).
+    /// </summary>
+    public static IDisposable? MakeImmutable(string path)
+    {
+        if (!OperatingSystem.IsLinux() || !Chattr("+i", path))
+            return null;
+        return new Undo(() => Chattr("-i", path));
+    }
+
+    private static bool Chattr(string change, string path)
+    {
+        try
+        {
+            using var tool = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, path]) { RedirectStandardError = true })!;
+            tool.WaitForExit();
+            return tool.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    private sealed class Undo(Func<bool> undo) : IDisposable
+    {
+        public void Dispose() => Assert.True(undo());
+    }
+
     /// <summary>A file of that size that takes no room on the disk, its bytes all zero.</summary>
     public static void MakeHuge(string path, long size)
     {

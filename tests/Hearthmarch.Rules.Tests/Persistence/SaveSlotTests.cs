@@ -634,6 +634,25 @@ public sealed class SaveSlotTests : IDisposable
         Assert.Equal(SaveWriter.LargestSave + 1, new FileInfo(SlotPath + ".kept1").Length);
     }
 
+    // A file the system will not let be moved, as one made immutable, was copied whole beside the slot before the move failed, and the
+    // copy stayed: one more for every new game refused in that slot.
+    [Fact]
+    public void A_slot_that_cannot_be_moved_refuses_every_new_game_and_keeps_no_copy_of_itself()
+    {
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, [1, 2, 3]);
+        using var stuck = OddFiles.MakeImmutable(SlotPath);
+        if (stuck is null)
+            return;
+        var slot = GameLoader.LoadProfiles()[0];
+
+        for (var attempt = 0; attempt < 3; attempt++)
+            Assert.True(Record.Exception(() => GameLoader.Load(slot.Profile, slot.FileName)) is IOException or UnauthorizedAccessException);
+
+        Assert.Empty(GameLoader.KeptCopies(SlotPath));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(SlotPath));
+    }
+
     [Fact]
     public void A_link_in_place_of_the_temporary_file_is_replaced_and_its_target_left_alone()
     {
