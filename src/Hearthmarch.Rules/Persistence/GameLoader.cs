@@ -157,16 +157,56 @@ public static partial class GameLoader
             throw refused;
     }
 
-    /// <summary>Deletes the slot's file and every copy kept beside it, as <see cref="ResetSave"/> does, and logs what went.</summary>
-    /// <exception cref="SlotsNotDeletedException">Some file would not go.</exception>
-    public static void DeleteSlot(string path)
-    {
-        if (Delete(path, withFile: true) is { } refused)
-            throw refused;
-    }
-
     /// <summary>The ending of the note that a deletion writes beside a slot before it removes anything, and removes once it is done.</summary>
     public const string DeletingEnding = ".deleting";
+
+    /// <summary>
+    /// Writes the note of the slot's deletion beside it, naming every copy kept beside it and the slot's file as they are now, and
+    /// removes nothing yet: <see cref="CarryOutDeletion"/> removes what it names, or the next start does when the program ends first.
+    /// Null when none of them is there. A folder in the slot's place is not named.
+    /// </summary>
+    /// <exception cref="IOException">The folder could not be read, or the note could not be written; nothing was noted.</exception>
+    /// <exception cref="UnauthorizedAccessException">The same, refused by the system.</exception>
+    public static string? NoteDeletion(string path)
+    {
+        SaveWriter.Flush();
+        List<string> doomed = [.. KeptCopies(path).Order(StringComparer.Ordinal)];
+        if (IsPresent(path))
+            doomed.Add(path);
+        if (doomed.Count == 0)
+            return null;
+        var note = path + DeletingEnding;
+        WriteNote(note, doomed);
+        return note;
+    }
+
+    /// <summary>
+    /// Removes what the note of <see cref="NoteDeletion"/> names and is still there as it was, the slot's file last, logs what went and
+    /// removes the note.
+    /// </summary>
+    /// <exception cref="SlotsNotDeletedException">Some file would not go, or the note could not be read; while a file stays, so does the slot's.</exception>
+    public static void CarryOutDeletion(string note)
+    {
+        var slot = Path.GetFileName(note)[..^DeletingEnding.Length];
+        if (RemoveNoted(note) is not { } outcome)
+        {
+            RemoveNote(note);
+            throw new SlotsNotDeletedException([slot], [], new InvalidDataException($"{Path.GetFileName(note)} could not be read back"));
+        }
+        LogGone(slot, outcome.Gone, slot);
+        foreach (var changed in outcome.Changed)
+            Diagnostics.Log($"[GameLoader]: {changed} changed since the deletion of {slot} was noted, and stays");
+        RemoveNote(note);
+        if (outcome.First is not null)
+        {
+            var refused = new SlotsNotDeletedException(outcome.Left, outcome.SlotKept ? [slot] : [], outcome.First);
+            Diagnostics.Log($"[GameLoader]: {refused.Message}");
+            throw refused;
+        }
+    }
+
+    /// <summary>Removes the note of a deletion that is not to be carried out, leaving every file it names.</summary>
+    public static void ForgetDeletion(string note) => RemoveNote(note);
 
     /// <summary>Deletes the three slots of the account: every slot is tried, whichever would not go.</summary>
     /// <exception cref="SlotsNotDeletedException">Some file would not go; the rest were deleted.</exception>
@@ -229,7 +269,7 @@ public static partial class GameLoader
         var noted = false;
         try
         {
-            DataFile.Replace(note, System.Text.Encoding.UTF8.GetBytes(string.Concat(doomed.Select(file => $"{Path.GetFileName(file)}\t{Identity(file)}\n")) + NoteEnd));
+            WriteNote(note, doomed);
             noted = true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -285,6 +325,9 @@ public static partial class GameLoader
         Diagnostics.Log($"[GameLoader]: {refused.Message}");
         return refused;
     }
+
+    private static void WriteNote(string note, List<string> doomed) =>
+        DataFile.Replace(note, System.Text.Encoding.UTF8.GetBytes(string.Concat(doomed.Select(file => $"{Path.GetFileName(file)}\t{Identity(file)}\n")) + NoteEnd));
 
     // What went is logged even when a file that would not go stopped the rest; only what this deletion removed is counted.
     private static void LogGone(string slot, List<string> gone, string prefix)
@@ -357,6 +400,31 @@ public static partial class GameLoader
     {
         var noteName = Path.GetFileName(note);
         var slot = noteName[..^DeletingEnding.Length];
+        if (RemoveNoted(note) is not { } outcome)
+        {
+            Diagnostics.Log($"[GameLoader]: {noteName} is not the whole note of a deletion, so nothing was deleted by it");
+            RemoveNote(note);
+            return false;
+        }
+        var (gone, changed, left) = (outcome.Gone, outcome.Changed, outcome.SlotKept ? [.. outcome.Left, slot] : outcome.Left);
+        var copies = gone.Count - (gone.LastOrDefault() == slot ? 1 : 0);
+        Diagnostics.Log($"[GameLoader]: finished the deletion of {slot} that was cut short: deleted "
+            + (gone.Count == 0 ? "nothing more" : $"{(gone.LastOrDefault() == slot ? "the slot's file and " : "")}{copies.ToGeneral()} {(copies == 1 ? "copy" : "copies")}")
+            + (changed.Count > 0 ? $"; {string.Join(", ", changed.Take(5))}{(changed.Count > 5 ? " and more" : "")} changed since, and stay" : "")
+            + (left.Count > 0 ? $"; {string.Join(", ", left.Take(5))}{(left.Count > 5 ? " and more" : "")} would not go" : ""));
+        RemoveNote(note);
+        return true;
+    }
+
+    // What removing the files that a note names came to.
+    private sealed record NotedOutcome(List<string> Gone, List<string> Changed, List<string> Left, bool SlotKept, Exception? First);
+
+    // Removes what the note names and is still there as it was, a folder apart, the slot's file last and only once nothing else stayed;
+    // null, with nothing removed, when the note is not whole.
+    private static NotedOutcome? RemoveNoted(string note)
+    {
+        var noteName = Path.GetFileName(note);
+        var slot = noteName[..^DeletingEnding.Length];
         var folder = Path.GetDirectoryName(note)!;
         List<(string Name, string Identity)>? listed = null;
         try
@@ -368,15 +436,13 @@ public static partial class GameLoader
             Diagnostics.Log($"[GameLoader]: {noteName} could not be read: {error.Message}");
         }
         if (listed is null)
-        {
-            Diagnostics.Log($"[GameLoader]: {noteName} is not the whole note of a deletion, so nothing was deleted by it");
-            RemoveNote(note);
-            return false;
-        }
+            return null;
 
         List<string> gone = [];
         List<string> changed = [];
         List<string> left = [];
+        var slotKept = false;
+        Exception? first = null;
         foreach (var (name, identity) in listed)
         {
             var file = Path.Combine(folder, name);
@@ -389,7 +455,7 @@ public static partial class GameLoader
             }
             if (name == slot && left.Count > 0)
             {
-                left.Add(name);
+                slotKept = true;
                 continue;
             }
             try
@@ -400,16 +466,11 @@ public static partial class GameLoader
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
                 left.Add(name);
+                first ??= error;
                 Diagnostics.Log($"[GameLoader]: could not delete {name}: {error.Message}");
             }
         }
-        var copies = gone.Count - (gone.LastOrDefault() == slot ? 1 : 0);
-        Diagnostics.Log($"[GameLoader]: finished the deletion of {slot} that was cut short: deleted "
-            + (gone.Count == 0 ? "nothing more" : $"{(gone.LastOrDefault() == slot ? "the slot's file and " : "")}{copies.ToGeneral()} {(copies == 1 ? "copy" : "copies")}")
-            + (changed.Count > 0 ? $"; {string.Join(", ", changed.Take(5))}{(changed.Count > 5 ? " and more" : "")} changed since, and stay" : "")
-            + (left.Count > 0 ? $"; {string.Join(", ", left.Take(5))}{(left.Count > 5 ? " and more" : "")} would not go" : ""));
-        RemoveNote(note);
-        return true;
+        return new(gone, changed, left, slotKept, first);
     }
 
     // Null unless every line names the slot or one of its copies and the last says the note is whole.

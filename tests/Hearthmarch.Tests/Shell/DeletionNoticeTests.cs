@@ -64,9 +64,10 @@ public sealed class DeletionNoticeTests : IDisposable
     }
 
     // The deletion of the account's saves that falls due at a sign-in stopped at such a copy too, with no word, and was then
-    // forgotten. Now every slot is tried, what stayed is told, and the deletion stays due for the next sign-in.
+    // forgotten; then it stayed due, and the next sign-in deleted the games begun since in the slots it had emptied. Now every slot
+    // is tried, what stayed is told and is the player's to delete, and the deletion is done.
     [Fact]
-    public void A_deletion_due_at_sign_in_says_what_stayed_and_stays_due()
+    public void A_deletion_due_at_sign_in_says_what_stayed_and_takes_no_game_begun_since()
     {
         using var game = GameSession.AtTitle();
         SaveWriter.Save(SampleProfiles.Early, SlotFile(1), inBackground: false);
@@ -82,6 +83,104 @@ public sealed class DeletionNoticeTests : IDisposable
         Assert.True(game.Player.Sees($"These files could not be deleted: {Path.GetFileName(SlotFile(1))}.kept1"));
         Assert.False(File.Exists(SlotFile(2)));
         Assert.True(File.Exists(SlotFile(1)));
-        Assert.True(LoginMgr.Instance.FetchDelSaverStatus(out _));
+        Assert.False(LoginMgr.Instance.FetchDelSaverStatus(out _));
+
+        var begunSince = File.ReadAllBytes(SlotFile(1));
+        File.WriteAllBytes(SlotFile(2), begunSince);
+        SignInAgain(game);
+        Assert.Equal(begunSince, File.ReadAllBytes(SlotFile(2)));
+    }
+
+    // Marked done only once the saves had gone, a deletion whose mark the settings could not keep stayed due, and the next sign-in
+    // deleted the games begun since. Now one that cannot be marked done deletes nothing, says so, and is carried out when it can be.
+    [Fact]
+    public void A_deletion_due_at_sign_in_that_the_settings_cannot_mark_done_deletes_nothing_and_says_so()
+    {
+        using var game = GameSession.AtTitle();
+        SaveWriter.Save(SampleProfiles.Early, SlotFile(1), inBackground: false);
+        SaveWriter.Save(SampleProfiles.Early, SlotFile(2), inBackground: false);
+        LoginMgr.Instance.DelSaver();
+        game.Player.Click("Logout");
+        game.Clock.Advance(TimeSpan.FromDays(6));
+        var settings = Path.Combine(game.DataFolder, DataFolder.SettingsName);
+        var inTheWay = Path.Combine(settings + ".new", "in the way");
+        try
+        {
+            Directory.CreateDirectory(inTheWay);
+            game.Player.Click("togglePrivacy_en");
+            game.Player.Click("btnGuest");
+
+            Assert.True(game.Player.Sees(Tr("deletion.due_not_done")));
+            Assert.True(File.Exists(SlotFile(1)) && File.Exists(SlotFile(2)));
+            Assert.True(LoginMgr.Instance.FetchDelSaverStatus(out _));
+            Assert.DoesNotContain(Directory.GetFiles(game.DataFolder), file => file.EndsWith(GameLoader.DeletingEnding, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(inTheWay)!, recursive: true);
+            game.TakeProblems();
+        }
+
+        SignInAgain(game);
+        Assert.False(File.Exists(SlotFile(1)) || File.Exists(SlotFile(2)));
+        Assert.DoesNotContain(LoginMgr.CANCEL_SAVER_KEY, File.ReadAllText(settings), StringComparison.Ordinal);
+    }
+
+    private sealed class Killed : Exception;
+
+    // Marked done before anything goes, a deletion that the end of the program cuts short is finished at the next start from the notes
+    // it wrote first, whether at a copy or at a slot's file, and takes no game begun after it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_deletion_due_at_sign_in_killed_mid_way_is_finished_at_the_next_start_and_takes_no_game_begun_after(int killedAt)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"hearthmarch-test-{Guid.NewGuid():N}")).FullName;
+        try
+        {
+            using (var game = GameSession.AtTitle(folder))
+            {
+                SaveWriter.Save(SampleProfiles.Early, SlotFile(1), inBackground: false);
+                SaveWriter.Save(SampleProfiles.Early, SlotFile(2), inBackground: false);
+                File.WriteAllBytes(SlotFile(1) + ".kept1", [1]);
+                File.WriteAllBytes(SlotFile(1) + ".kept2", [2]);
+                LoginMgr.Instance.DelSaver();
+                game.Player.Click("Logout");
+                game.Clock.Advance(TimeSpan.FromDays(6));
+                var removed = 0;
+                GameLoader.RemoveFile = path => ++removed == killedAt ? throw new Killed() : realRemove(path);
+
+                game.Player.Click("togglePrivacy_en");
+                game.Player.Click("btnGuest");
+
+                GameLoader.RemoveFile = realRemove;
+                Assert.True(File.Exists(SlotFile(1)), "the deletion was not cut short");
+                game.TakeProblems();
+            }
+
+            // The next start, as the program makes it.
+            using (new DataFolder(folder))
+            {
+            }
+            using (var game = GameSession.AtTitle(folder))
+            {
+                Assert.DoesNotContain(Directory.GetFiles(folder), file => file.Contains(".vantor.msgpack", StringComparison.Ordinal));
+                Assert.False(LoginMgr.Instance.FetchDelSaverStatus(out _));
+                SaveWriter.Save(SampleProfiles.Early, SlotFile(2), inBackground: false);
+                SignInAgain(game);
+                Assert.True(File.Exists(SlotFile(2)));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void SignInAgain(GameSession game)
+    {
+        var answered = false;
+        LoginMgr.Instance.LoginGuest((_, _, _) => answered = true);
+        game.RunUntil(() => answered, 10);
     }
 }

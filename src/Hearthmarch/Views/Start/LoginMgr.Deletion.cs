@@ -80,20 +80,45 @@ public sealed partial class LoginMgr
             : null;
 
     /// <summary>Deletes the slot files of the account that asked, and the copies kept beside them, once its deadline has passed.</summary>
+    // Marked done in the settings before anything goes, once every slot's note names what is to go: marked after, a mark that the
+    // settings could not keep left it due, and the next sign-in deleted the games begun since. The next start finishes from the notes
+    // what the end of the program cuts short; a deletion that cannot be noted or marked deletes nothing, and is told and stays due.
     private static void DeleteSavesIfDue()
     {
         if (!(GameClock.Current.UtcNow >= DeletionDeadline()))
             return;
-        SaveWriter.Flush();
+        List<string> notes = [];
+        try
+        {
+            foreach (var slot in GameLoader.GetSlotNames(StoredSettings.GetString(CANCEL_ACCOUNT_KEY)))
+            {
+                if (GameLoader.NoteDeletion(GameLoader.getPath(slot)) is { } note)
+                    notes.Add(note);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            NotDone(notes, error.Message);
+            return;
+        }
+        if (!Kept(() =>
+            {
+                StoredSettings.Delete(CANCEL_SAVER_KEY);
+                StoredSettings.Delete(CANCEL_ACCOUNT_KEY);
+            }))
+        {
+            NotDone(notes, "the settings could not be written");
+            return;
+        }
+
         List<string> left = [];
         List<string> kept = [];
         Exception? first = null;
-        foreach (var slot in GameLoader.GetSlotNames(StoredSettings.GetString(CANCEL_ACCOUNT_KEY)))
+        foreach (var note in notes)
         {
-            // A copy kept beside a slot is a save of the account too, and the player was told that all of them would go.
             try
             {
-                GameLoader.DeleteSlot(GameLoader.getPath(slot));
+                GameLoader.CarryOutDeletion(note);
             }
             catch (SlotsNotDeletedException refused)
             {
@@ -102,14 +127,16 @@ public sealed partial class LoginMgr
                 kept.AddRange(refused.KeptSlots);
             }
         }
+        // Every slot was tried. What stayed is the player's to delete from the slot list: the deletion is done, and a second one would
+        // take the games begun since.
         if (first is not null)
-        {
-            // Every slot was tried; the deletion stays due, so that the next sign-in tries what stayed again.
             Loading.Instance?.ShowMsg(StartGamePanelController.Told(new SlotsNotDeletedException(left, kept, first)));
-            return;
-        }
-        StoredSettings.Delete(CANCEL_SAVER_KEY);
-        StoredSettings.Delete(CANCEL_ACCOUNT_KEY);
-        StoredSettings.Flush();
+    }
+
+    private static void NotDone(List<string> notes, string why)
+    {
+        notes.ForEach(GameLoader.ForgetDeletion);
+        Diagnostics.Log($"[LoginMgr]: the saves due for deletion were not deleted, and the deletion stays due: {why}");
+        Loading.Instance?.ShowMsg(Tr("deletion.due_not_done"));
     }
 }
