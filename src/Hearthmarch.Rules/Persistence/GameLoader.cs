@@ -160,10 +160,13 @@ public static partial class GameLoader
     /// <summary>The ending of the note that a deletion writes beside a slot before it removes anything, and removes once it is done.</summary>
     public const string DeletingEnding = ".deleting";
 
+    /// <summary>The ending of the console's copy of a slot without the inventory, written beside the slot.</summary>
+    public const string WithoutItemsEnding = ".noitem";
+
     /// <summary>
-    /// Writes the note of the slot's deletion beside it, naming every copy kept beside it and the slot's file as they are now, and
-    /// removes nothing yet: <see cref="CarryOutDeletion"/> removes what it names, or the next start does when the program ends first.
-    /// Null when none of them is there. A folder in the slot's place is not named.
+    /// Writes the note of the slot's deletion beside it, naming every copy kept beside it, the console's copy without the inventory and
+    /// the slot's file as they are now, and removes nothing yet: <see cref="CarryOutDeletion"/> removes what it names, or the next
+    /// start does when the program ends first. Null when none of them is there. A folder in the slot's place is not named.
     /// </summary>
     /// <exception cref="IOException">The folder could not be read, or the note could not be written; nothing was noted.</exception>
     /// <exception cref="UnauthorizedAccessException">The same, refused by the system.</exception>
@@ -171,6 +174,9 @@ public static partial class GameLoader
     {
         SaveWriter.Flush();
         List<string> doomed = [.. KeptCopies(path).Order(StringComparer.Ordinal)];
+        // Written by the console, the copy is the account's game too, all but its inventory.
+        if (IsPresent(path + WithoutItemsEnding))
+            doomed.Add(path + WithoutItemsEnding);
         if (IsPresent(path))
             doomed.Add(path);
         if (doomed.Count == 0)
@@ -482,7 +488,7 @@ public static partial class GameLoader
         foreach (var line in text[..^NoteEnd.Length].Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             var tab = line.IndexOf('\t', StringComparison.Ordinal);
-            if (tab <= 0 || line[..tab] is var name && name != slot && !IsCopyOf(slot, name))
+            if (tab <= 0 || line[..tab] is var name && name != slot && name != slot + WithoutItemsEnding && !IsCopyOf(slot, name))
                 return null;
             listed.Add((line[..tab], line[(tab + 1)..]));
         }

@@ -151,7 +151,7 @@ public static class SaverDebug
         Diagnostics.Log("Save game without item info.");
         var copy = SaveFormat.Decode(SaveFormat.Encode(CommonDebug.Profile));
         copy.Items = [];
-        copy.SaveMsgPack(".noitem", inThread: false);
+        copy.SaveMsgPack(GameLoader.WithoutItemsEnding, inThread: false);
     }
 
     private static void Download(string address, string? account)

@@ -126,6 +126,28 @@ public sealed class DeletionNoticeTests : IDisposable
         Assert.DoesNotContain(LoginMgr.CANCEL_SAVER_KEY, File.ReadAllText(settings), StringComparison.Ordinal);
     }
 
+    // The console's copy of a slot without the inventory is the account's game all the same, and stayed on the computer after the
+    // deletion of all of the account's saves.
+    [Fact]
+    public void A_deletion_due_at_sign_in_takes_the_consoles_copies_without_the_inventory_and_no_other_accounts()
+    {
+        using var game = GameSession.AtTitle();
+        SaveWriter.Save(SampleProfiles.Early, SlotFile(1), inBackground: false);
+        SaveWriter.Save(SampleProfiles.Early, SlotFile(1) + ".noitem", inBackground: false);
+        SaveWriter.Save(SampleProfiles.Early, SlotFile(3) + ".noitem", inBackground: false);
+        var anothers = GameLoader.getPath(GameLoader.GetSlotNames("another")[0]) + ".noitem";
+        File.Copy(SlotFile(1), anothers);
+        LoginMgr.Instance.DelSaver();
+        game.Player.Click("Logout");
+        game.Clock.Advance(TimeSpan.FromDays(6));
+
+        game.Player.Click("togglePrivacy_en");
+        game.Player.Click("btnGuest");
+
+        Assert.False(LoginMgr.Instance.FetchDelSaverStatus(out _));
+        Assert.Equal([Path.GetFileName(anothers)], Directory.GetFiles(GameLoader.DataFolder).Select(Path.GetFileName).Where(name => name!.Contains(".vantor.msgpack", StringComparison.Ordinal)));
+    }
+
     private sealed class Killed : Exception;
 
     // Marked done before anything goes, a deletion that the end of the program cuts short is finished at the next start from the notes

@@ -79,7 +79,10 @@ public sealed partial class LoginMgr
             ? new DateTime(ticks, DateTimeKind.Utc)
             : null;
 
-    /// <summary>Deletes the slot files of the account that asked, and the copies kept beside them, once its deadline has passed.</summary>
+    /// <summary>
+    /// Deletes the slot files of the account that asked, the copies kept beside them and the console's copies without the inventory,
+    /// once its deadline has passed.
+    /// </summary>
     // Marked done in the settings before anything goes, once every slot's note names what is to go: marked after, a mark that the
     // settings could not keep left it due, and the next sign-in deleted the games begun since. The next start finishes from the notes
     // what the end of the program cuts short; a deletion that cannot be noted or marked deletes nothing, and is told and stays due.
