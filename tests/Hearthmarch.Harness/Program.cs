@@ -15,6 +15,8 @@ if (args is [Hearthmarch.Harness.Saves.KilledSaving.Switch, var folder])
     return Hearthmarch.Harness.Saves.KilledSaving.Save(folder);
 if (args is [Hearthmarch.Harness.Saves.KilledDeleting.Switch, var deletedIn])
     return Hearthmarch.Harness.Saves.KilledDeleting.Delete(deletedIn);
+if (args is [Hearthmarch.Harness.Saves.KilledDeleting.DueSwitch, var dueIn])
+    return Hearthmarch.Harness.Saves.KilledDeleting.DeleteDue(dueIn);
 
 var root = new RootCommand("Renders, plays and measures the game in a fresh temporary data folder. Any reported problem is a failure.");
 foreach (var verb in Session.Discover<IVerb>())

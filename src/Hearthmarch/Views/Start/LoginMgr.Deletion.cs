@@ -81,12 +81,12 @@ public sealed partial class LoginMgr
 
     /// <summary>
     /// Deletes the slot files of the account that asked, the copies kept beside them and the console's copies without the inventory,
-    /// once its deadline has passed.
+    /// once its deadline has passed. Every sign-in runs it.
     /// </summary>
     // Marked done in the settings before anything goes, once every slot's note names what is to go: marked after, a mark that the
     // settings could not keep left it due, and the next sign-in deleted the games begun since. The next start finishes from the notes
     // what the end of the program cuts short; a deletion that cannot be noted or marked deletes nothing, and is told and stays due.
-    private static void DeleteSavesIfDue()
+    public static void DeleteSavesIfDue()
     {
         if (!(GameClock.Current.UtcNow >= DeletionDeadline()))
             return;
