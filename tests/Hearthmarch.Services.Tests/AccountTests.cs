@@ -148,6 +148,35 @@ public sealed class AccountTests : ServiceTest
         Assert.Equal(idAfterwards, SignInAsGuest().data!.userId);
     }
 
+    private sealed class Killed : Exception;
+
+    // The sign-in that carries out a deletion that fell due wrote the account file three times, the deletion's end before the next
+    // guest's number: the program ended between them, the deletion was forgotten and the deleted account went on. Ended at any write,
+    // the deletion is now either done or still due, and the next sign-in is the next guest's.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_deletion_carried_out_by_a_sign_in_that_the_program_ends_mid_way_is_done_or_still_due(int endedAtWrite)
+    {
+        Start();
+        SignInAsGuest();
+        Assert.True(Await(Accounts.DeleteAccount()));
+        Time.Now += TimeSpan.FromDays(15);
+        var writes = 0;
+        Start(writeAccount: (file, bytes) => ++writes == endedAtWrite ? throw new Killed() : Files.TryReplace(file, bytes));
+        try
+        {
+            SignInAsGuest();
+        }
+        catch (Killed)
+        {
+        }
+
+        Start();
+        Assert.Equal("guest2", SignInAsGuest().data!.userId);
+    }
+
     // The deletion and its taking back are kept in the account file. One that could not be written was answered as done: the next
     // start forgot the request, or carried out the deletion that had been taken back, and the guest's saves were no longer its own.
     [Fact]

@@ -31,7 +31,7 @@ public abstract class ServiceTest : IDisposable
     /// program; with an install folder, both come from the files instead.
     /// </summary>
     protected void Start(ServiceSettings? settings = null, NativeSide? native = null, DeveloperUiSettings? developerUi = null,
-        string? installFolder = null)
+        string? installFolder = null, Func<string, byte[], bool>? writeAccount = null)
     {
         _host?.Dispose();
         _host = installFolder is null
@@ -39,6 +39,7 @@ public abstract class ServiceTest : IDisposable
             {
                 Settings = settings ?? new(), DeveloperUi = developerUi ?? new(), Native = native ?? new(), Time = Time, Log = Log.Add,
                 LogError = Log.Add, Toast = (title, text) => Toasts.Add($"{title}: {text}"),
+                Preferences = new(Path.Combine(Folder, ServiceHost.PreferencesName), (file, largest) => DataFile.ReadText(file, largest), writeAccount ?? Files.TryReplace),
             }
             : new(Folder)
             {

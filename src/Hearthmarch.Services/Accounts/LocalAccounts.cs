@@ -54,8 +54,9 @@ public sealed class LocalAccounts : SingletonClass<LocalAccounts>
             return NotAvailable();
         if (Deletion is { deletionRequestAt: > 0 } deletion && Now >= deletion.regretBefore)
         {
-            Stored[DeletionKey] = Stored[SessionKey] = null;
-            Stored[GenerationKey] = (Generation + 1).ToString(CultureInfo.InvariantCulture);
+            // In one write: the end of the deletion written before the next guest's number, and the program ending between them,
+            // forgot the deletion, and the deleted account went on.
+            Stored.Set((DeletionKey, null), (SessionKey, null), (GenerationKey, (Generation + 1).ToString(CultureInfo.InvariantCulture)));
         }
         return Success(Account<VSKSigninData>());
     }

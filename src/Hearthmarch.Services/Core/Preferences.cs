@@ -7,6 +7,7 @@ public sealed class Preferences
     public const long LargestFile = 256 << 10;
 
     private readonly string _path;
+    private readonly Func<string, byte[], bool> _write;
     private readonly Dictionary<string, string> _values = [];
 
     // What cannot be read may yet be whole, as a file the player may not open or that another program holds: it is not written over.
@@ -24,8 +25,16 @@ public sealed class Preferences
     /// <param name="path">The account file.</param>
     /// <param name="read">Reads the file's text, at most so many bytes. A test puts a file here that cannot be read.</param>
     internal Preferences(string path, Func<string, long, string?> read)
+        : this(path, read, Files.TryReplace)
     {
-        _path = path;
+    }
+
+    /// <param name="path">The account file.</param>
+    /// <param name="read">Reads the file's text, at most so many bytes.</param>
+    /// <param name="write">Replaces the file with the bytes; false when it could not. A test puts a program that ends mid-way here.</param>
+    internal Preferences(string path, Func<string, long, string?> read, Func<string, byte[], bool> write)
+    {
+        (_path, _write) = (path, write);
         try
         {
             _values = Json.Read<Dictionary<string, string>>(read(path, LargestFile) ?? "{}") ?? [];
@@ -51,6 +60,22 @@ public sealed class Preferences
     }
 
     /// <summary>
+    /// Sets or, with null, removes each text, as the indexer does, in one write of the file: a program that ends meanwhile leaves all of
+    /// them or none.
+    /// </summary>
+    public void Set(params ReadOnlySpan<(string Key, string? Value)> changes)
+    {
+        var changed = false;
+        foreach (var (key, value) in changes)
+        {
+            changed |= value != this[key];
+            Change(key, value, write: false);
+        }
+        if (changed && !_leftAsItIs)
+            _write(_path, System.Text.Encoding.UTF8.GetBytes(Json.Write(_values)));
+    }
+
+    /// <summary>
     /// Sets or, with null, removes the text, as the indexer does; but where the change cannot be written, the text is put back as it
     /// was and false is returned, so that this run holds what the next one will read.
     /// </summary>
@@ -72,7 +97,7 @@ public sealed class Preferences
             _values.Remove(key);
         else
             _values[key] = value;
-        return write && !_leftAsItIs && Files.TryReplace(_path, System.Text.Encoding.UTF8.GetBytes(Json.Write(_values)));
+        return write && !_leftAsItIs && _write(_path, System.Text.Encoding.UTF8.GetBytes(Json.Write(_values)));
     }
 
     /// <summary>The id kept under that key, made on first use.</summary>

@@ -60,7 +60,7 @@ public sealed class ServiceHost : IDisposable
     /// <summary>The file of the data folder that keeps the account's preferences.</summary>
     public const string PreferencesName = "account.json";
 
-    public Preferences Preferences => field ??= new(PathOf(PreferencesName));
+    public Preferences Preferences { get => field ??= new(PathOf(PreferencesName)); internal init; }
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
 
     public static void Guard(Action action)
