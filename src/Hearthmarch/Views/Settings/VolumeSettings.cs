@@ -45,7 +45,8 @@ public abstract class VolumeRow : Component
 /// <summary>One of the device's three volumes, in a game or on the title screen.</summary>
 public sealed class VolumeSettingController(VolumeType type) : VolumeRow(Channels[type].Title, Channels[type].Key)
 {
-    // Each volume's title, its stored setting and what hears it in a game.
+    // Each volume's title, its stored setting and what hears it in a game. A row's kind is fixed where the row is built, so a
+    // kind outside the table fails there, before it is shown or anything is stored.
     private static readonly Dictionary<VolumeType, (UIComponentType Title, string Key, Action<Component, float> Apply)> Channels = new()
     {
         [VolumeType.Main] = (UIComponentType.SettingMenuMainVolumeTitle, StoredSettingKeys.MainVolume, (row, value) => row.SetMainVolume(value)),
