@@ -60,7 +60,7 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new StartupException($"The data folder '{path}' cannot be written to: {error.Message}", error);
+            throw new StartupException(FileInTheWay(path) ?? $"The data folder '{path}' cannot be written to: {error.Message}", error);
         }
 
         // The system drops the locks with the process, so a crash leaves nothing to clean up. The folder's own lock holds even
@@ -122,6 +122,30 @@ public sealed class DataFolder : IDisposable
         {
             Diagnostics.Log($"[GameLoader]: could not look for deletions cut short: {error.Message}");
         }
+    }
+
+    // The system says "The file '…' already exists" of a folder asked for where a file is, or inside one: the player is told which file.
+    private static string? FileInTheWay(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+        for (var place = full; !string.IsNullOrEmpty(place); place = Path.GetDirectoryName(place))
+        {
+            if (Directory.Exists(place))
+                return null;
+            if (File.Exists(place))
+                return place == full
+                    ? $"The data folder '{path}' is a file, not a folder. Choose a folder (--data-dir FOLDER), or move the file away and start again."
+                    : $"The data folder '{path}' cannot be made inside the file '{place}'. Choose a folder (--data-dir FOLDER), or move the file away and start again.";
+        }
+        return null;
     }
 
     /// <summary>

@@ -225,12 +225,28 @@ public sealed class ProgramTests : IDisposable
     {
         var file = Path.Combine(_folder, "a-file");
         File.WriteAllText(file, "");
-        AssertRefused("cannot be written to", "--data-dir", file);
+        AssertRefused($"The data folder '{file}' is a file, not a folder", "--data-dir", file);
 
         using (new DataFolder(_folder))
             AssertRefused("already running", "--data-dir", _folder);
         if (OperatingSystem.IsLinux())
             AssertRefused("display", "--data-dir", _folder);
+    }
+
+    // The system's "The file '…' already exists" told a player who named a file that the folder could not be written to.
+    [Theory]
+    [InlineData("a-file", "a-file", "is a file, not a folder")]
+    [InlineData("a-file/saves", "a-file", "cannot be made inside the file")]
+    [InlineData("a-file/saves/deeper", "a-file", "cannot be made inside the file")]
+    public void A_data_folder_in_the_place_of_a_file_says_which_file(string asked, string file, string told)
+    {
+        File.WriteAllText(Path.Combine(_folder, file), "kept");
+        var path = Path.Combine(_folder, asked);
+        var message = Assert.Throws<StartupException>(() => new DataFolder(path).Dispose()).Message;
+        Assert.Contains(told, message, StringComparison.Ordinal);
+        Assert.Contains($"'{Path.Combine(_folder, file)}'", message, StringComparison.Ordinal);
+        Assert.DoesNotContain("already exists", message, StringComparison.Ordinal);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(_folder, file)));
     }
 
     // A fresh folder whose path left no room for the lock's name was said to be in use by another copy of the game; the longest
