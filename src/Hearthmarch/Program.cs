@@ -98,8 +98,10 @@ static int Play(GameOptions options)
     }
     catch (StartupException error)
     {
-        var failed = Fail(error.Message);
-        RefusalWindow.Show(error.Message);
+        // A reason of the game's own is told in the player's language; one in the system's words stays as the system said it.
+        var told = error.Text is { } text ? GameApp.TellBeforeStart(options, text.Key, text.Values) : null;
+        var failed = Fail(told ?? error.Message);
+        RefusalWindow.Show(told ?? error.Message, ok: told is null ? null : Tr("common.ok"));
         return failed;
     }
 }

@@ -3,7 +3,11 @@ using System.Text;
 namespace Hearthmarch.App;
 
 /// <summary>The game cannot start, for a reason that one line tells the player.</summary>
-public sealed class StartupException(string message, Exception cause) : Exception(message, cause);
+public sealed class StartupException(string message, Exception cause) : Exception(message, cause)
+{
+    /// <summary>The key of the same reason in the table of texts and what fills it in, for telling it in the player's language; null when it has none.</summary>
+    public (string Key, object[] Values)? Text { get; init; }
+}
 
 /// <summary>The folder of saves and settings, held by one running copy of the game at a time, and the log in it.</summary>
 public sealed class DataFolder : IDisposable
@@ -60,7 +64,9 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new StartupException(FileInTheWay(path) ?? $"The data folder '{path}' cannot be written to: {error.Message}", error);
+            if (FileInTheWay(path) is { } inTheWay)
+                throw new StartupException(inTheWay.English, error) { Text = inTheWay.Text };
+            throw new StartupException($"The data folder '{path}' cannot be written to: {error.Message}", error);
         }
 
         // The system drops the locks with the process, so a crash leaves nothing to clean up. The folder's own lock holds even
@@ -125,7 +131,7 @@ public sealed class DataFolder : IDisposable
     }
 
     // The system says "The file '…' already exists" of a folder asked for where a file is, or inside one: the player is told which file.
-    private static string? FileInTheWay(string path)
+    private static (string English, (string Key, object[] Values) Text)? FileInTheWay(string path)
     {
         string full;
         try
@@ -142,8 +148,10 @@ public sealed class DataFolder : IDisposable
                 return null;
             if (File.Exists(place))
                 return place == full
-                    ? $"The data folder '{path}' is a file, not a folder. Choose a folder (--data-dir FOLDER), or move the file away and start again."
-                    : $"The data folder '{path}' cannot be made inside the file '{place}'. Choose a folder (--data-dir FOLDER), or move the file away and start again.";
+                    ? ($"The data folder '{path}' is a file, not a folder. Choose a folder (--data-dir FOLDER), or move the file away and start again.",
+                        ("start.folder_is_file", [path]))
+                    : ($"The data folder '{path}' cannot be made inside the file '{place}'. Choose a folder (--data-dir FOLDER), or move the file away and start again.",
+                        ("start.folder_in_file", [path, place]));
         }
         return null;
     }

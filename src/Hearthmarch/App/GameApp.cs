@@ -30,6 +30,28 @@ public static class GameApp
     }
 
     /// <summary>
+    /// A text of the table in the language that the command line or the system asks for, with the fonts to draw it, for a start that is
+    /// refused before the game is prepared; null where the table cannot be read, when the start is told in English. A Chinese channel is
+    /// known only once the services are set up, so it is not asked here.
+    /// </summary>
+    public static string? TellBeforeStart(GameOptions options, string key, object[] values)
+    {
+        try
+        {
+            LocalizationSession.Create(LocalizationSession.ChooseLanguage(false, LanguageTag(options.Language)));
+            var text = Tr(key, values);
+            var writing = GameLanguage.WritingOf(Localization.GetLanguage());
+            Fonts.PreferTraditionalChinese = writing == Writing.TraditionalChinese;
+            Fonts.ChineseText = writing is Writing.SimplifiedChinese or Writing.TraditionalChinese;
+            return text;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or FormatException or InvalidDataException or KeyNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Reads the language file the game will most likely want, and the drawing the first frame shows, on other threads while the window
     /// opens. A Chinese channel, known only once the services are set up, may want another file; that one is then read when it is asked for.
     /// </summary>

@@ -16,7 +16,8 @@ public static class RefusalWindow
     /// <param name="reason">What the player is told.</param>
     /// <param name="withFewThreads">The system lets the game make few threads: the drawing then makes none of its own.</param>
     /// <param name="log">Where the window's own lines go, where no data folder is open for the log; to the log otherwise.</param>
-    public static void Show(string reason, bool withFewThreads = false, Action<string>? log = null)
+    /// <param name="ok">The OK button's text in the language of the reason; "OK" unless given.</param>
+    public static void Show(string reason, bool withFewThreads = false, Action<string>? log = null, string? ok = null)
     {
         if (withFewThreads && !OperatingSystem.IsWindows())
         {
@@ -32,7 +33,7 @@ public static class RefusalWindow
             var signals = QuitSignals.QuitOn(host, log);
             try
             {
-                Scene.Register(SceneName, () => Build(reason));
+                Scene.Register(SceneName, () => Build(reason, ok));
                 Scene.LoadNow(SceneName);
                 host.Run();
             }
@@ -48,9 +49,9 @@ public static class RefusalWindow
     }
 
     /// <summary>The reason over an OK button, in the middle of a screen laid out at any size.</summary>
-    public static SceneObject Build(string reason)
+    public static SceneObject Build(string reason, string? okText = null)
     {
-        var ok = TextButton(OkName, () => Host.Current.QuitAnyway()).Primary().Named(OkName).Wide(200);
+        var ok = TextButton(okText ?? OkName, () => Host.Current.QuitAnyway()).Primary().Named(OkName).Wide(200);
         var plate = Column(Heading(GameApp.Title).Centered(), Body(reason).Centered().Named("Reason"), Row(ok).Justified(Align.Center))
             .Spaced(Theme.Loose).Padded(Theme.Loose).Wide(Screen.DesignSize.X / Scale);
         return new SceneObject(SceneName).With(new Canvas(), new Box(Theme.Panel), new Ticker(() =>

@@ -226,6 +226,8 @@ public sealed class ProgramTests : IDisposable
         var file = Path.Combine(_folder, "a-file");
         File.WriteAllText(file, "");
         AssertRefused($"The data folder '{file}' is a file, not a folder", "--data-dir", file);
+        AssertRefused($"游戏数据文件夹（{file}）是一个文件，不是文件夹。", "--data-dir", file, "--language", "cn");
+        AssertRefused($"無法在檔案（{file}）之中建立遊戲資料夾（{Path.Combine(file, "saves")}）。", "--data-dir", Path.Combine(file, "saves"), "--language", "tc");
 
         using (new DataFolder(_folder))
             AssertRefused("already running", "--data-dir", _folder);
