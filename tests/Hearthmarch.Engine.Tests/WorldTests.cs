@@ -453,6 +453,46 @@ public sealed class WorldTests : EngineTest
         }
     }
 
+    // The town's pictures behind a fight stood for 600 frames, 40 s of a fight at 15 frames a second: what the scene before drew is
+    // undrawn as soon as the one shown now has drawn its first frames without it, and kept to the budget, the longest undrawn going
+    // first; what the new scene draws stays, and with no other scene shown nothing goes before its 600 frames.
+    [Fact]
+    public void Pictures_the_scene_before_drew_are_undrawn_once_another_is_shown()
+    {
+        Host.Resize(3840, 2160);
+        RasterCache.Clear();
+        var megabyte = new Vector2(512);
+        var town = Enumerable.Range(0, 11).Select(index => Sprite.FromSvg(Square, $"main=#{index * 16:x2}4080")).ToList();
+        var shared = Sprite.FromSvg(Square, "main=#808040");
+        List<SKImage> made = [];
+        foreach (var sprite in town)
+        {
+            made.Add(RasterCache.Get(sprite, megabyte));
+            RasterCache.Trim();
+        }
+        var both = RasterCache.Get(shared, megabyte);
+        for (var frame = 0; frame < 60; frame++)
+            RasterCache.Trim();
+        Assert.All(town.Zip(made), pair => Assert.Same(pair.Second, RasterCache.Get(pair.First, megabyte)));
+
+        RasterCache.SceneShown();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Assert.Same(both, RasterCache.Get(shared, megabyte));
+            RasterCache.Trim();
+        }
+        Assert.Same(both, RasterCache.Get(shared, megabyte));
+        // A budget of 8 MB: the eight drawn last stay.
+        for (var index = 0; index < town.Count; index++)
+        {
+            var again = RasterCache.Get(town[index], megabyte);
+            if (index < town.Count - 8)
+                Assert.NotSame(made[index], again);
+            else
+                Assert.Same(made[index], again);
+        }
+    }
+
     // A panel that opens growing makes a box's picture at every scale it passes through, 8 MB of them in a fight at 3840x2160: those no
     // frame has drawn for a while are kept to their budget of bytes, the longest undrawn going first, while what the frames draw stays;
     // one let go of and drawn again is made anew, the same pixels.

@@ -53,6 +53,7 @@ internal static class RasterCache
     // The last use before the scene now shown came up, and before the one it replaced did.
     private static long _sceneShownAfter;
     private static long _lastSceneShownAfter;
+    private static long _sceneShownIn;
 
     // Once this many frames have been drawn, the pictures the scene that went drew and the one that came back has not drawn go.
     private static (long After, long Before, long Frame)? _givingBack;
@@ -542,7 +543,7 @@ internal static class RasterCache
     /// <summary>Told when another scene is shown in place of the one that was: the pictures drawn until now are those of the one that went.</summary>
     public static void SceneShown()
     {
-        (_lastSceneShownAfter, _sceneShownAfter) = (_sceneShownAfter, _uses);
+        (_lastSceneShownAfter, _sceneShownAfter, _sceneShownIn) = (_sceneShownAfter, _uses, _frames);
         // The scene that went is not likely to move its ground again.
         Copied.Clear();
     }
@@ -723,9 +724,12 @@ internal static class RasterCache
             return false;
         long idle = 0;
         List<((Sprite, int, int) Key, Entry Entry)>? undrawn = null;
+        // What the scene shown before drew and the one shown now has not drawn in its first frames is undrawn from then on: the town's
+        // pictures behind a fight had stood for 600 frames, 40 s of a fight at 15 frames a second, 20 to 25 MB of them at 3840x2160.
+        var drawnBefore = _frames - _sceneShownIn > FramesToShowAScene ? _sceneShownAfter : long.MinValue;
         foreach (var (key, entry) in Entries)
         {
-            if (!entry.Held && _frames - entry.LastFrame > IdleFrames)
+            if (!entry.Held && (_frames - entry.LastFrame > IdleFrames || entry.LastUse <= drawnBefore))
             {
                 idle += entry.Image.Info.BytesSize;
                 (undrawn ??= []).Add((key, entry));
