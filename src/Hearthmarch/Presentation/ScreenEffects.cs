@@ -99,7 +99,7 @@ public class ShakeCameraHandler : Component
         var (time, sinceTurn, sign, offset) = (0f, 0f, 1, 0f);
         for (var pass = 0; pass < Math.Max(1, shakeRepeat); pass++, time -= shakeDuration)
         {
-            for (; time < shakeDuration; time += FrameTime.Delta)
+            while (time < shakeDuration)
             {
                 sinceTurn += FrameTime.Delta;
                 var turns = sinceTurn > shakeStep;
@@ -114,6 +114,8 @@ public class ShakeCameraHandler : Component
                     sign = -sign;
                 }
                 CameraEffect.CameraFX?.Jolt(offset, Motion.Direction(shakeAngle));
+                // Counted before the wait, so that the next frame weakens by the time gone before it, not by its own length.
+                time += FrameTime.Delta;
                 yield return null;
             }
         }

@@ -934,6 +934,25 @@ public sealed class GameSceneTests
         Assert.Equal(swingsBack, lowest < -0.01f);
     }
 
+    [Fact]
+    public void A_shake_weakens_by_the_time_gone_before_each_frame_however_long_the_frames()
+    {
+        using var game = GameSession.InTown();
+        game.Ui.BattleCamera.SetActive(true);
+        // Shown in the course of a frame, as the battle shows its effects; it turns at every frame.
+        Scene.Current.Add(new InTheFrame(() => Scene.Current.Add(new ShakeCameraHandler { shakeStep = 0, shakeStrength = 1, shakeDuration = 0.5f })));
+
+        List<double> offsets = [];
+        foreach (var seconds in new[] { 0.05, 0.1, 0.1, 0.1, 0.1, 0.1, 0.1 })
+        {
+            game.Host.FrameLength = TimeSpan.FromSeconds(seconds);
+            game.Host.Step();
+            offsets.Add(Math.Round(Vector2.Dot(game.Ui.BattleCamera.Offset, Motion.Direction(90)), 3));
+        }
+        // Each frame's offset falls with the time before it began: 0, 0.05, 0.15 ... 0.45, and then the shake is over.
+        Assert.Equal([1, -0.9, 0.7, -0.5, 0.3, -0.1, 0], offsets);
+    }
+
     [Theory]
     [InlineData(true, 0, true)]
     [InlineData(true, 0.01f, false)]
@@ -1005,5 +1024,17 @@ public sealed class GameSceneTests
     private sealed class LateInTheFrame(Action work) : Component
     {
         protected override void OnLateFrame() => work();
+    }
+
+    /// <summary>Does its work once, in the first frame that it runs.</summary>
+    private sealed class InTheFrame(Action work) : Component
+    {
+        private Action? _work = work;
+
+        protected override void OnFrame()
+        {
+            _work?.Invoke();
+            _work = null;
+        }
     }
 }
