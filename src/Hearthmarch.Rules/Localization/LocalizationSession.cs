@@ -26,6 +26,7 @@ public sealed class LocalizationSession
 
     public LocalizationManager LocalizationManager { get; } = new();
 
+    // The game makes its session once, as it starts, so that choice stays for the run; tests and the gallery start afresh in each language.
     /// <summary>Loads a language by its code and makes it the one in use.</summary>
     public static void Create(string language) => instance = new LocalizationSession(language);
 

@@ -42,6 +42,7 @@ public static partial class FilePath
     // The two art packs and the text materials have no folder here: each picture is found through a table of this class, and a
     // result title or an effect's count takes its look from a colour alone.
 
+    // Each sheet is read on its first use and kept for the run: a screen that shows none of a sheet's pictures never waits for it.
     public static SpriteSheet ResourceIcons => SpriteSheet.Load("Images/Icons/ResourceIcons/Resources");
 
     public static SpriteSheet IconPackSprites => SpriteSheet.Load("Images/Icons/Pack/Iconset");
