@@ -25,6 +25,28 @@ public sealed class SkillBookkeepingTests : IDisposable
         Assert.Equal(7, SkillType.Rage.CreateMonsterSkill(7).Level);
     }
 
+    // An adventure's party is set up on a thread of its own, which stores the level of each skill kind it meets for the first
+    // time, while the main thread may be saving the game under the game's lock: the table must not change under the save.
+    [Fact]
+    public void A_level_first_read_on_the_set_up_thread_waits_for_a_save_being_taken()
+    {
+        var hero = TestBattle.Recruit(UnitClass.Warrior);
+        world.Profile.SkillLevels.Clear();
+        var setUp = new Thread(() => _ = hero.GetSkills());
+
+        int seenDuringTheSave;
+        lock (PlayerProfile.StateLock)
+        {
+            setUp.Start();
+            setUp.Join(TimeSpan.FromMilliseconds(300));
+            seenDuringTheSave = world.Profile.SkillLevels.Count;
+        }
+        setUp.Join();
+
+        Assert.Equal(0, seenDuringTheSave);
+        Assert.Equal(hero.Skills.Order(), world.Profile.SkillLevels.Keys.Order());
+    }
+
     [Fact]
     public void A_kind_without_logic_fails_as_a_missing_key_of_the_registry()
     {

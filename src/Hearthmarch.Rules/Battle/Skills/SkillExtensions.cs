@@ -35,11 +35,20 @@ public static class SkillExtensions
         if (GameWorld.instance?.PlayerProfile?.SkillLevels is not { } levels)
             return 1;
 
-        levels.TryAdd(type, 1);
-        return levels[type];
+        // Under the game's lock: an adventure's party is set up on a thread of its own, which stores the kinds it meets first while
+        // the main thread may be saving or reading the table.
+        lock (PlayerProfile.StateLock)
+        {
+            levels.TryAdd(type, 1);
+            return levels[type];
+        }
     }
 
-    public static void UpdateSkillLevel(this SkillType type, int level) => PlayerProfile.Live.SkillLevels[type] = level;
+    public static void UpdateSkillLevel(this SkillType type, int level)
+    {
+        lock (PlayerProfile.StateLock)
+            PlayerProfile.Live.SkillLevels[type] = level;
+    }
 
     // The failure goes on to say where a logic is registered, which a bare key does not tell.
     public static SkillLogicBase GetSkillLogic(this SkillType type) =>

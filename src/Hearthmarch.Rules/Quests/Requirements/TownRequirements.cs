@@ -191,10 +191,15 @@ public sealed class SchoolLearningRequirementLogic : QuestRequirementBase
         if (FFilled || evt is not (GameWorldEvent.AdventurerSkillLevelsUp or GameWorldEvent.GameDaysChanged))
             return;
         // Each new day catches up with the lessons bought before the quest existed.
-        CurrentCount = evt == GameWorldEvent.GameDaysChanged
-            ? Math.Max(CurrentCount, PlayerProfile.Live.SkillLevels.Values.Sum(level => level - 1))
-            : CurrentCount + 1;
+        CurrentCount = evt == GameWorldEvent.GameDaysChanged ? Math.Max(CurrentCount, LessonsBought()) : CurrentCount + 1;
         FFilled = CurrentCount >= RequiredAmount;
+    }
+
+    // The table gains kinds on the thread that sets an adventure's party up, under the game's lock.
+    private static int LessonsBought()
+    {
+        lock (PlayerProfile.StateLock)
+            return PlayerProfile.Live.SkillLevels.Values.Sum(level => level - 1);
     }
 }
 
