@@ -173,6 +173,48 @@ public sealed class TownLifeTests : IDisposable
             + "new one takes its place here; set the list in tests/Hearthmarch.Rules.Tests/Town/TownLifeTests.cs");
     }
 
+    // A saved game repeats its residents only while they draw as they did: the kind among all, the kind among the unseen, the grade,
+    // a quality that only a common resident keeps, the quality of its grade, then the crew skills. Draws here as the rules give them.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(59)]
+    [InlineData(72)]
+    public void A_new_resident_draws_in_the_order_that_a_saved_game_repeats(int seed)
+    {
+        foreach (var kind in Enum.GetValues<ResidentType>())
+            Profile.ResidentsCreated[kind] = 1;
+        Profile.ResidentsCreated[ResidentType.Knight] = 0;
+        Profile.ResidentsCreated.Remove(ResidentType.Peasant);
+        double[] qualityFrom = [0, 0.2f, 0.4f, 0.6f, 0.8f, 1];
+
+        Profile.SetRandomState(seed);
+        Profile.GetRandomValue(0, 18 * 100 + 10);
+        var expectedKind = Profile.GetRandomValue(0, 200) < 100 ? ResidentType.Knight : ResidentType.Peasant;
+        var gradeRoll = Profile.GetRandomValue();
+        var grade = gradeRoll >= 0.133 ? QualityGrade.Normal : gradeRoll >= 0.033 ? QualityGrade.Rare : gradeRoll >= 0.013 ? QualityGrade.Epic
+            : gradeRoll >= 0.003 ? QualityGrade.Legendary : QualityGrade.Ancient;
+        var quality = Profile.GetRandomValue(0, qualityFrom[1]);
+        if (grade != QualityGrade.Normal)
+            quality = Profile.GetRandomValue(qualityFrom[(int)grade - 1], qualityFrom[(int)grade]);
+        var skills = expectedKind == ResidentType.Knight ? 2 : 1;
+        var crew = Enumerable.Range(0, skills).Select(_ => Profile.GetRandomValue(0.8f, 1.0) * 100 / skills * (0.5 + 0.1 * (int)grade)).ToList();
+        var next = Profile.GetRandomValue();
+
+        Profile.SetRandomState(seed);
+        var resident = DifficultyLevelMeasurement.GetDifficultyLevelMeasurementByValue(0, 2).SpawnResident_Default();
+
+        Assert.Equal((expectedKind, grade, 1), (resident.Type, resident.Grade, Profile.ResidentsCreated[expectedKind]));
+        var firstEffect = resident.Effects[0] switch
+        {
+            PracticeResidentEffect practice => practice.CurrentRate,
+            var other => ((ArmorSaleResidentEffect)other).CurrentRate,
+        };
+        Assert.Equal(1.5 * (1 + quality), firstEffect, precision: 12);
+        Assert.Equal(crew.Select(value => Math.Round(value, 9)), resident.GetContributions().Select(skill => Math.Round(skill.Value, 9)));
+        Assert.Equal(next, Profile.GetRandomValue());
+    }
+
     [Fact]
     public void A_sated_resident_must_rest_fully_before_the_same_event_pleases_again()
     {
