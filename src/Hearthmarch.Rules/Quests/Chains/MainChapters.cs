@@ -131,6 +131,7 @@ public sealed class MainChapterOnehandler() : MainQuestHandlerBase(QuestChainIde
     private static void AddQuest19() =>
         Issue(Main1_9, [Dungeon(WoodenForest, 15, difficulty: 15).Boss(UnitClass.BlacksmithBrother)], Gold(4000));
 
+    // Its three formation lists are saved empty rather than unset: saves already hold this dungeon so, and a level reads both alike.
     private static QuestDungeon ShadowPathTrial() =>
         new QuestDungeon(ShadowPath, new AdventureLevelConfiguration { LevelNumber = 1, CompletionReputation = 2100 }, difficulty: 21)
             .Twisted(ShadowPath).Code("M1225").Rounds(4, minionFights: 0).Enemies(4, 5).NoFormations()
