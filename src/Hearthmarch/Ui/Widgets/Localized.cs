@@ -52,13 +52,13 @@ public sealed class LocalizeRichText(string key, bool applySkillColor = false) :
 /// <summary>Shows the one child that is named after the language, and follows the language when it changes.</summary>
 public sealed class LocalizeGo : Component
 {
-    private string? _curLang;
+    private string? m_curLang;
 
     protected override void OnShown() => Refresh();
 
     protected override void OnFrame()
     {
-        if (_curLang != Localization.GetLanguage())
+        if (m_curLang != Localization.GetLanguage())
             Refresh();
     }
 
@@ -67,7 +67,7 @@ public sealed class LocalizeGo : Component
         var language = Localization.GetLanguage();
         foreach (var child in Owner.Children)
             child.SetActive(child.Name == language);
-        _curLang = language;
+        m_curLang = language;
     }
 }
 
