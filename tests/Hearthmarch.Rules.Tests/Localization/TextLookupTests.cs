@@ -183,6 +183,26 @@ public sealed class TextLookupTests : IDisposable
         Assert.Equal(["", "WeaponShop"], data.BuildingDescriptions.Select(record => record.Description));
     }
 
+    // The number 0 also stands for "nothing is missing": a list without the member numbered 0 gets no placeholders, and an empty list
+    // gets a blank record under 0 even where no member has that number. An effect's short text is left for the translator.
+    [Fact]
+    public void Placeholders_stop_at_the_member_numbered_0_and_leave_an_effects_short_text_empty()
+    {
+        var lacking = new LocalizationData();
+        lacking.EffectDescriptions.Add(new() { BattleEffectType = BattleEffectType.Frozen });
+        lacking.AddNewEffect();
+        lacking.AddNewItem();
+        var blank = new LocalizationData();
+        blank.AddNewEffect();
+        blank.AddNewEffect();
+
+        Assert.Equal([BattleEffectType.Frozen], lacking.EffectDescriptions.Select(record => record.BattleEffectType));
+        Assert.Equal([(0, "")], lacking.ItemDescriptions.Select(record => ((int)record.ItemType, record.Title)));
+        Assert.Equal(("Frozen", "Frozen", ""), blank.EffectDescriptions.Where(record => record.BattleEffectType == BattleEffectType.Frozen)
+            .Select(record => (record.Title, record.Description, record.Short)).Single());
+        Assert.All(blank.EffectDescriptions, record => Assert.Equal("", record.Short));
+    }
+
     [Fact]
     public void Numbers_and_colors_are_written_by_rule_in_any_culture()
     {
