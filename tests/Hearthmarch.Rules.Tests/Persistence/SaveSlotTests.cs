@@ -507,6 +507,30 @@ public sealed class SaveSlotTests : IDisposable
         Assert.NotNull(slot.Profile!.AsRead);
     }
 
+    // A voyage saved with nil for its boat cannot be told from which boat it is: every test of whether a boat is at sea threw, and with
+    // it the town's harbour, the hero menu, the residents and the ship menu. It is let go, and the boats are in port.
+    [Fact]
+    public void A_voyage_saved_without_its_boat_is_let_go_and_the_boats_are_in_port()
+    {
+        var boat = new BoatLevelOne().Create();
+        world.Profile.AddVehicle(boat);
+        world.Profile.StartTrip(boat, DestinationType.RedRiver);
+        Assert.Single(world.Profile.CurrentJourneys).Vehicle = null!;
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+
+        var slot = GameLoader.LoadProfiles()[0];
+        Assert.Equal(SlotState.InUse, slot.State);
+        var played = world.Continue(slot.Profile!).StartSession();
+        played.Run(61);
+
+        Assert.Empty(played.TakeProblems());
+        Assert.Empty(played.Profile.CurrentJourneys);
+        Assert.True(Assert.Single(played.Profile.CurrentVehicles).IsAvaliable());
+        Assert.Contains(world.Log, line => line.EndsWith("a voyage to the RedRiver in the save had no boat; it is gone", StringComparison.Ordinal));
+        Assert.NotNull(slot.Profile!.AsRead);
+    }
+
     // An edited save: NaN gold read "NaN" for good, since every sum with it stays NaN.
     [Theory]
     [MemberData(nameof(ImpossibleAmounts))]

@@ -133,7 +133,7 @@ public sealed partial class PlayerProfile
         }
     }
 
-    // A workshop's record may lack its queue and a voyage's its crew's skills, its encounters or who is aboard: the workshop would
+    // A workshop's record may lack its queue and a voyage's its boat, its crew's skills, its encounters or who is aboard: the workshop would
     // throw at every frame, before the calendar and the voyages had run, a voyage at every encounter it met, and the list of who is
     // aboard at every choice of a crew and every dismissal.
     private void RepairWorkshopsAndVoyages()
@@ -142,6 +142,12 @@ public sealed partial class PlayerProfile
         {
             workshop.WorkQueues = [];
             SaveAsRead.SetRight($"[PlayerProfile]: the {workshop.BuildingType} in the save had no list of jobs; none waits now");
+        }
+        // A voyage without its boat cannot be told from which boat is at sea, and every test of that would throw: it is let go.
+        foreach (var trip in CurrentJourneys.Where(trip => trip.Vehicle is null).ToList())
+        {
+            CurrentJourneys.Remove(trip);
+            SaveAsRead.SetRight($"[PlayerProfile]: a voyage to the {trip.CurrentDestination} in the save had no boat; it is gone");
         }
         foreach (var trip in CurrentJourneys.Where(trip => trip.Contributions is null || trip.Encounters is null))
         {
