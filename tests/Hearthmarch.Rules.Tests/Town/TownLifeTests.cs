@@ -302,9 +302,28 @@ public sealed class TownLifeTests : IDisposable
         world.Reload();
 
         Profile.RemoveFiredTraveller(Profile.AdventurerProfiles[^1]);
-        Profile.CurrentVehicles[0].RemoveTraveller(Profile.Residents[^1]);
+        Profile.RemoveFiredTraveller(Profile.Residents[^1]);
 
         Assert.Empty(Profile.CurrentVehicles[0].Travellers);
+    }
+
+    // The crew panel lets off the member the boat holds. After a reload that member is a copy, and the town's own resident is
+    // another object, which the boat does not hold.
+    [Fact]
+    public void Letting_someone_off_a_boat_takes_off_the_very_member_it_holds()
+    {
+        Prosper(difficulty: 100);
+        var boat = Profile.CreateVehicle(VehicleType.ExplorationBoatLevelOne)!;
+        boat.AddTraveller(Settle(ResidentType.Knight, quality: 0.5));
+        boat.AddTraveller(Settle(ResidentType.Peasant, quality: 0.5));
+        world.Reload();
+        var loaded = Profile.CurrentVehicles[0];
+        var crew = loaded.Travellers.ToList();
+
+        loaded.RemoveTraveller(Profile.Residents.Single(resident => resident.Id == crew[0].GetId()));
+        Assert.Equal(crew, loaded.Travellers);
+        loaded.RemoveTraveller(crew[0]);
+        Assert.Equal([crew[1]], loaded.Travellers);
     }
 
     [Fact]

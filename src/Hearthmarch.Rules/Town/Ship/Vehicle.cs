@@ -46,8 +46,8 @@ public sealed class Vehicle
             Travellers.Add(traveller);
     }
 
-    // By id, not by object: a crew read back from a save holds copies of the town's heroes and residents.
-    public void RemoveTraveller(ITraveller traveller) => Travellers.RemoveAll(member => member.GetId() == traveller.GetId());
+    /// <summary>Lets off the very member given, as the crew panel hands it over; someone who leaves the town goes by id instead.</summary>
+    public void RemoveTraveller(ITraveller traveller) => Travellers.Remove(traveller);
 
     public void ClearTravellers() => Travellers = [];
 
