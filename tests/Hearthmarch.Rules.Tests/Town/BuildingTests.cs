@@ -357,6 +357,30 @@ public sealed class BuildingTests : IDisposable
         Assert.Equal(sold > 0 ? 0 : 1, world.Raised(GameWorldEvent.PurchaseFailed).Count);
     }
 
+    // A good that never runs out is sold as it was listed, though the shop has since moved on to other kinds; a stored good,
+    // once sold, has left the stock and is not sold again.
+    [Fact]
+    public void A_listed_lasting_good_stays_on_sale_and_a_sold_stored_good_does_not()
+    {
+        var shop = Build<Shop>(BuildingType.Shop);
+        var potion = shop.GetCommodities().First(good => good.ResourceType == ResourceType.LifePotionOne);
+        var ore = new Commodity { ResourceType = ResourceType.Ore, Amount = 1, PricePerItem = 100, NumberOfDaysTillExpiration = 99, Items = [] };
+        shop.AddCommodities([ore]);
+        Profile.AchievedDifficultyValue = Profile.GetProgress(1).MaxAchievedDifficultyValue = 100;
+        Assert.DoesNotContain(shop.GetCommodities(), good => good.ResourceType == potion.ResourceType);
+        Hold(ResourceType.Money, 10 * potion.PricePerItem + 100);
+        Hold(ResourceType.LifePotionOne, 0);
+        Hold(ResourceType.Ore, 0);
+
+        Assert.True(shop.Purchase(potion, 2));
+        Assert.True(shop.Purchase(ore));
+        Assert.False(shop.Purchase(ore));
+
+        Assert.Equal((2.0, 1.0), (Held(ResourceType.LifePotionOne), Held(ResourceType.Ore)));
+        Assert.Equal(8 * potion.PricePerItem, Profile.GetMoney(), precision: 6);
+        Assert.Single(world.Raised(GameWorldEvent.PurchaseFailed));
+    }
+
     [Theory]
     [InlineData(-5, TownTitleType.None)]
     [InlineData(9.99, TownTitleType.None)]

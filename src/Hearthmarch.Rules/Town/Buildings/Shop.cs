@@ -120,8 +120,8 @@ public sealed class Shop : IBuildingProfile
         return false;
     }
 
-    // Sold goods leave the stock, and their items are the player's: an offer the shop no longer has, or whose items the player
-    // already holds, is refused, where paying for it again would hand over the same items a second time.
+    // Sold goods leave the stock, and their items are the player's: a stored offer that has left the stock, or one whose items the
+    // player already holds, is refused, where paying for it again would hand over the same goods a second time.
     private bool IsOnSale(Commodity offer) =>
         IsOnOffer(offer) && HandsOver(offer, offer.Amount, madeAfresh: false) && !offer.Items.Exists(Profile.GetItems().Contains);
 
@@ -132,8 +132,8 @@ public sealed class Shop : IBuildingProfile
         && (madeAfresh || offer.Items.Count == 0 || offer.Items.Count == amount)
         && (amount == 1 || !offer.ResourceType.GetResourceCategory().IsUniqueResource());
 
-    private bool IsOnOffer(Commodity offer) =>
-        Commodities.Contains(offer) || PermanentGoods().Exists(good => good.ResourceType == offer.ResourceType);
+    /// <summary>Goods that never run out are never stored, and stay on sale as they were listed.</summary>
+    private bool IsOnOffer(Commodity offer) => Commodities.Contains(offer) || offer.NumberOfDaysTillExpiration == Commodity.NeverExpires;
 
     private static bool TryPay(Commodity offer)
     {
