@@ -40,6 +40,20 @@ public sealed class QuestRequirementTests : IDisposable
     }
 
     [Fact]
+    public void A_resource_change_told_without_its_record_stops_the_gathering_quest_for_that_event_and_the_drain_goes_on()
+    {
+        var quest = Issue(new ObtainResourceRequirementLogic { ResourceType = ResourceType.Ore, RequiredAmount = 500 });
+
+        Assert.ThrowsAny<Exception>(() => quest.ProcessEvent(GameWorldEvent.ResourceUpdated, "500 ore"));
+        world.Profile.ReceiveEvent(GameWorldEvent.ResourceUpdated, "500 ore");
+        world.Give(ResourceType.Ore, 500);
+        world.Drain();
+
+        Assert.Single(world.TakeProblems());
+        Assert.True(quest.Completed);
+    }
+
+    [Fact]
     public void Lessons_bought_before_the_quest_count_from_the_next_day()
     {
         SkillType.FireBall.UpdateSkillLevel(4);

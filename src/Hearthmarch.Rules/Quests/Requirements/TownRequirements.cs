@@ -66,8 +66,11 @@ public sealed class ObtainResourceRequirementLogic : QuestRequirementBase
 
     public override void ProcessGameEvent(GameWorldEvent evt, Quest quest, object? data)
     {
-        // A change told without its record is passed over rather than thrown at: it would stop the whole event for every quest and rule.
-        if (evt != GameWorldEvent.ResourceUpdated || data is not ResourceUpdateEvent { Change: > 0 } gain || gain.ResourceType != ResourceType)
+        if (evt != GameWorldEvent.ResourceUpdated)
+            return;
+        // Every resource change is told with its record; one told without it stops this quest's handling of the event.
+        var gain = (ResourceUpdateEvent)data!;
+        if (!(gain.Change > 0) || gain.ResourceType != ResourceType)
             return;
         ObtainedRelevantResource ??= [];
         ObtainedRelevantResource.Add(new() { ResourceType = ResourceType, ChangeAmount = gain.Change, RelatedItems = gain.RelatedItems });
