@@ -104,6 +104,17 @@ public sealed class QuestChainTests : IDisposable
 
         Assert.Empty(game.Listed(Side_5));
         Assert.Contains(2, Profile.GetEnabledStars());
+
+        // At the second star rating the falls open nothing further, and are an ordinary side quest: given up, they are gone.
+        Profile.SetStarRating(2);
+        game.World.Reload();
+        game.World.StartSession();
+        game.Reach(10000);
+        Assert.Single(game.Listed(Side_5)).Cancel();
+        game.World.RunDays(1);
+        game.Reach(10500);
+
+        Assert.Empty(game.Listed(Side_5));
     }
 
     [Fact]

@@ -219,14 +219,15 @@ public sealed class Side4QuestHandler() : StaticSideQuestHandlerBase(QuestChainI
         Issue(Side_4_p2, [Dungeon(SnowMountain, 5, difficulty: 25).Boss(UnitClass.RedImmortalSeeker)], Practice(6000));
 }
 
-/// <summary>The keeper of the falls. The next star rating hangs on this quest, so it returns if it is given up.</summary>
+/// <summary>The keeper of the falls, who opens the second star rating.</summary>
 public sealed class Side5QuestHandler() : StaticSideQuestHandlerBase(QuestChainIdentifier.PortOpen)
 {
     protected override void React(GameWorldEvent evt, object? data)
     {
-        if (evt is not (GameWorldEvent.ReputationIncreased or GameWorldEvent.GameDaysChanged))
+        if (evt is not (GameWorldEvent.ReputationIncreased or GameWorldEvent.GameDaysChanged) || Progress.Reputation < 10000)
             return;
-        if (Progress.Reputation < 10000 || IsListed(Side_5) || WasClaimed(Side_5))
+        // The second star rating opens only on a claim of this quest at the first, so there it returns if it is given up.
+        if (StarRating == 1 ? IsListed(Side_5) || WasClaimed(Side_5) : WasIssued(Side_5))
             return;
         AddSide5();
     }
