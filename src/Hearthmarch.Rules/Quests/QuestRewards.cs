@@ -9,9 +9,6 @@ public abstract class QuestRewardBase
 
     public abstract void Reward(Quest quest);
 
-    /// <summary>Why this reward could not be paid in full, or null when it can: the claim asks every reward before it pays any.</summary>
-    public virtual string? WhyItCannotBePaid() => null;
-
     public Description GetDescription(Quest quest) =>
         Fill(new Description { Title = RewardType.GetLocalization().Name, Details1 = RewardType.GetLocalization().Description });
 
@@ -47,22 +44,6 @@ public sealed class GuaranteedDirectResourceReward : QuestRewardBase
         PlayerProfile.Live.BatchResourceUpdate(GenerateUpdates(quest));
         PlayerProfile.Live.ReceiveEvent(GameWorldEvent.QuestRewardReceived, quest);
     }
-
-    public override string? WhyItCannotBePaid() => ResourceType switch
-    {
-        _ when !Enum.IsDefined(ResourceType) => FormattableString.Invariant($"{(int)ResourceType}, which is no resource"),
-        _ when !double.IsFinite(Amount) => FormattableString.Invariant($"{ResourceType} {Amount} times"),
-        _ when ResourceType.IsItem() && !ResourceType.HasCreationTemplate() => $"{ResourceType}, an item that has no template to make it from",
-        _ => ResourceType.GetResourceCategory() switch
-        {
-            ResourceCategory.AdventurerInvitation when !ResourceType.InvitesSomeone() => $"{ResourceType}, an invitation that invites no hero class",
-            ResourceCategory.SkillBooks when !SkillExtensions.SkillBookDictionary.ContainsKey(ResourceType) => $"{ResourceType}, a book that teaches no skill",
-            ResourceCategory.ProductionRecipe when ResourceType.GetRecipeByRecipeName() is null => $"{ResourceType}, a recipe of nothing",
-            ResourceCategory.BuildingPermit when ResourceType != ResourceType.CityTownPermit && !BuildingExtensions.Permits.Any(row => row.Permit == ResourceType && row.Type != BuildingType.None)
-                => $"{ResourceType}, a permit for no building",
-            _ => null,
-        },
-    };
 
     protected override Description Fill(Description template) => template
         .With("{resourcetype}", ResourceType.GetDescription().Title)

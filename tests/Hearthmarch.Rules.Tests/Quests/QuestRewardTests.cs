@@ -16,31 +16,24 @@ public sealed partial class QuestRewardTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void A_claim_with_a_reward_that_cannot_be_paid_pays_nothing_and_leaves_the_quest_to_be_claimed()
+    public void A_reward_that_fails_stops_the_claim_there_with_the_quest_claimed_and_the_rewards_before_it_paid()
     {
         var gold = GuaranteedDirectResourceReward.CreateDirectResourceReward(8000, ResourceType.Money, 1, null);
-        var quest = Quest.CreatNormalQuest(Side_3, [gold, GuaranteedDirectResourceReward.CreateDirectResourceReward(1, (ResourceType)800099, 1, null)], []);
+        var invitesNoOne = GuaranteedDirectResourceReward.CreateDirectResourceReward(1, (ResourceType)800099, 1, null);
+        var practice = GuaranteedDirectResourceReward.CreateDirectResourceReward(500, ResourceType.PracticePoints, 1, null);
+        var quest = Quest.CreatNormalQuest(Side_3, [gold, invitesNoOne, practice], []);
         Profile.AddQuest(quest);
         game.World.Frame();
-        var money = Profile.GetMoney();
-        Assert.True(quest.Completed);
+        var (money, points) = (Profile.GetMoney(), Profile.GetResourceQuantity(ResourceType.PracticePoints));
 
-        Assert.False(Profile.CompleteQuest(quest));
+        Assert.ThrowsAny<InvalidOperationException>(() => Profile.CompleteQuest(quest));
 
-        Assert.Equal(money, Profile.GetMoney());
-        Assert.False(quest.Rewarded);
-        Assert.Contains(quest, Profile.GetQuests());
-        Assert.Empty(game.World.Raised(GameWorldEvent.QuestCompleted));
-        var problem = Assert.Single(game.World.TakeProblems());
-        Assert.Contains("Side_3", problem, StringComparison.Ordinal);
-        Assert.Contains("800099", problem, StringComparison.Ordinal);
-
-        // Once the reward is one that can be paid, the same quest is claimed whole.
-        quest.Rewards[1] = GuaranteedDirectResourceReward.CreateDirectResourceReward(1, ResourceType.ChubbyLadyInvitation, 1, null);
-        Assert.True(Profile.CompleteQuest(quest));
-        Assert.Equal(money + 8000, Profile.GetMoney());
-        Assert.True(ResourceType.ChubbyLadyInvitation.HasObtained());
+        Assert.Equal((money + 8000, points), (Profile.GetMoney(), Profile.GetResourceQuantity(ResourceType.PracticePoints)));
+        Assert.True(quest.Rewarded);
         Assert.DoesNotContain(quest, Profile.GetQuests());
+        Assert.Empty(game.World.Raised(GameWorldEvent.QuestCompleted));
+        Assert.Single(game.World.Raised(GameWorldEvent.QuestRewardReceived));
+        Assert.False(Profile.CompleteQuest(quest));
     }
 
     /// <summary>
@@ -61,7 +54,7 @@ public sealed partial class QuestRewardTests : IDisposable
             pair =>
             {
                 var file = issuing.GetValueOrDefault(pair.Quest, QuestFolder);
-                var why = pair.Reward.WhyItCannotBePaid();
+                var why = WhyItCannotBePaid(pair.Reward);
                 Assert.True(why is null, $"{pair.Quest} ({file}) pays {why}: {WhatToDo(pair.Reward)}");
                 if (pair.Reward is not GuaranteedDirectResourceReward { ResourceType: var type })
                     return;
@@ -70,6 +63,25 @@ public sealed partial class QuestRewardTests : IDisposable
                     + $"record {{\"ItemType\": {(int)type}, \"Title\": .., \"Description\": ..}} in ItemDescriptions of each of the three files"));
             });
     }
+
+    /// <summary>Why a reward could not be paid in full when claimed, or null when it can.</summary>
+    private static string? WhyItCannotBePaid(QuestRewardBase reward) => reward is not GuaranteedDirectResourceReward { ResourceType: var type, Amount: var amount }
+        ? null
+        : type switch
+        {
+            _ when !Enum.IsDefined(type) => FormattableString.Invariant($"{(int)type}, which is no resource"),
+            _ when !double.IsFinite(amount) => FormattableString.Invariant($"{type} {amount} times"),
+            _ when type.IsItem() && !type.HasCreationTemplate() => $"{type}, an item that has no template to make it from",
+            _ => type.GetResourceCategory() switch
+            {
+                ResourceCategory.AdventurerInvitation when !type.InvitesSomeone() => $"{type}, an invitation that invites no hero class",
+                ResourceCategory.SkillBooks when !SkillExtensions.SkillBookDictionary.ContainsKey(type) => $"{type}, a book that teaches no skill",
+                ResourceCategory.ProductionRecipe when type.GetRecipeByRecipeName() is null => $"{type}, a recipe of nothing",
+                ResourceCategory.BuildingPermit when type != ResourceType.CityTownPermit && !BuildingExtensions.Permits.Any(row => row.Permit == type && row.Type != BuildingType.None)
+                    => $"{type}, a permit for no building",
+                _ => null,
+            },
+        };
 
     private static string WhatToDo(QuestRewardBase reward) => reward is GuaranteedDirectResourceReward { ResourceType: var type } && Enum.IsDefined(type)
         ? type.GetResourceCategory() switch

@@ -14,19 +14,11 @@ public sealed partial class PlayerProfile
         ReceiveEvent(GameWorldEvent.TownAutoDialogTriggers);
     }
 
-    /// <summary>Claims a quest's rewards, once, and all of them or none. Tells whether this claim paid them.</summary>
+    /// <summary>Claims a quest and pays its rewards in order, once; false for a quest claimed before. A reward that fails stops the rest.</summary>
     public bool CompleteQuest(Quest quest)
     {
         if (quest.Rewarded)
             return false;
-        // A reward that cannot be paid used to fail half-way, after the quest had left the list and the rewards before it were paid:
-        // the claim looked done and was not. Now it is refused before anything is paid, and the quest stays to be claimed.
-        if (quest.Rewards.OfType<QuestRewardBase>().Select(reward => reward.WhyItCannotBePaid()).FirstOrDefault(why => why is not null) is { } unpaid)
-        {
-            Diagnostics.Report($"[Quest]: {quest.QuestIdentifier} is not claimed and stays to be claimed, since it would pay {unpaid}");
-            return false;
-        }
-
         var progress = GetProgress();
         quest.Rewarded = true;
         lock (StateLock)

@@ -147,9 +147,8 @@ public sealed class NotificationPanelController : Component
     {
         if (!_completedQuests.TryPeek(out var quest))
             return;
-        // A claim that was refused leaves its banner up, for the quest is still there to be claimed.
-        if (PlayerProfile.Live.CompleteQuest(quest))
-            QuestCompleted(quest);
+        PlayerProfile.Live.CompleteQuest(quest);
+        QuestCompleted(quest);
     }
 
     protected override void OnFrame()
