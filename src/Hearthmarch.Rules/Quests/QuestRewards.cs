@@ -35,6 +35,7 @@ public sealed class GuaranteedDirectResourceReward : QuestRewardBase
 
     public List<ResourceUpdate> GenerateUpdates(Quest quest)
     {
+        // No chain pays an item, so how an item reward is made is ours: each of its items is made at its level and grade.
         List<Item> items = ResourceType.IsItem() ? [.. Enumerable.Range(0, (int)Amount).Select(_ => GenerateItem())] : [];
         return [new ResourceUpdate { ResourceType = ResourceType, ChangeAmount = Amount, RelatedItems = items }];
     }
