@@ -65,16 +65,15 @@ internal sealed class TextTable
     // Each key's place in every language's list of texts.
     private readonly Dictionary<string, int> m_key2index = [];
 
-    // Each language's texts, in the order of the keys; none where a row lacks that language's text.
-    private readonly Dictionary<string, List<string?>> m_languages = [];
+    // Each language's texts, in the order of the rows that have one: a row short of a language leaves that list one text short,
+    // so that in it each later key reads the text of the row after.
+    private readonly Dictionary<string, List<string>> m_languages = [];
 
     public TextTable(string source)
     {
-        // Empty lines are passed by and a short row lacks only its own missing texts, where the rows after it would otherwise
-        // each take the text of the next. A repeated key or a row with more texts than languages still fails the whole table.
-        var rows = source.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(row => row.Split('|', StringSplitOptions.TrimEntries)).ToList();
-        Languages = rows is [var header, ..] ? header[1..] : [];
+        // An empty line is a row too, of the empty key: harmless at the end, and a second one repeats that key.
+        var rows = source.Split('\n').Select(row => row.Split('|', StringSplitOptions.TrimEntries)).ToList();
+        Languages = rows[0][1..];
         if (Languages.Distinct().Count() != Languages.Length)
         {
             Diagnostics.Report("[Localization]: a language is named twice in the header, so the table is not used");
@@ -92,15 +91,15 @@ internal sealed class TextTable
                 return;
             }
 
-            if (cells.Length < Languages.Length + 1)
+            if (cells.Length < Languages.Length + 1 && cells[0].Length > 0)
                 Diagnostics.Report($"[Localization]: the row '{cells[0]}' has not one text for each language");
-            for (var column = 1; column <= Languages.Length; column++)
-                m_languages[Languages[column - 1]].Add(column < cells.Length ? cells[column] : null);
+            for (var column = 1; column < cells.Length; column++)
+                m_languages[Languages[column - 1]].Add(cells[column]);
         }
     }
 
     public string[] Languages { get; }
 
     public string? Find(string key, string language) =>
-        m_key2index.TryGetValue(key, out var index) && m_languages.TryGetValue(language, out var texts) ? texts[index] : null;
+        m_key2index.TryGetValue(key, out var index) && m_languages.TryGetValue(language, out var texts) && index < texts.Count ? texts[index] : null;
 }

@@ -136,12 +136,24 @@ public sealed class TextLookupTests : IDisposable
     }
 
     [Fact]
-    public void A_faulty_row_of_the_start_scene_table_does_not_shift_the_rows_after_it()
+    public void A_short_row_or_an_empty_line_of_the_start_scene_table_shifts_the_texts_after_it_in_the_languages_it_lacks()
     {
-        var table = new TextTable("key|cn|en\r\nshort|短\r\n\r\n ok | 好 | Fine \r\n");
+        // The empty line is the one row of the empty key: with a line end after the last row there would be two, which fail the table.
+        var table = new TextTable("key|cn|en\r\nshort|短\r\n\r\n ok | 好 | Fine ");
 
-        Assert.Equal(("Fine", null), (table.Find("ok", "en"), table.Find("short", "en")));
-        Assert.Contains("short", Assert.Single(world.TakeProblems()));
+        Assert.Equal(("Fine", null), (table.Find("short", "en"), table.Find("ok", "en")));
+        Assert.Equal(("短", "好", null), (table.Find("short", "cn"), table.Find("", "cn"), table.Find("ok", "cn")));
+        Assert.Contains("short", world.TakeProblems()[0]);
+    }
+
+    [Fact]
+    public void One_empty_line_at_the_end_of_the_start_scene_table_is_harmless_and_a_second_fails_it()
+    {
+        Assert.Equal("Fine", new TextTable("key|cn|en\nok|好|Fine\n").Find("ok", "en"));
+        Assert.Empty(world.TakeProblems());
+
+        Assert.Null(new TextTable("key|cn|en\nok|好|Fine\n\n").Find("ok", "en"));
+        Assert.NotEmpty(world.TakeProblems());
     }
 
     // A language the game has gained without its column of the start scene's table reads "No Text" there, as a missing row does;
