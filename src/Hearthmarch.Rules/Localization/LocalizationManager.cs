@@ -5,11 +5,20 @@ using System.Text.Json.Serialization.Metadata;
 namespace Hearthmarch.Rules.Localization;
 
 /// <summary>
-/// The texts of one language, by enumeration value. Every lookup hands out a record of the caller's own; a value without a text is
-/// reported and shows its member name.
+/// The texts of one language, by enumeration value. The shared kinds hand out the table's own record, which callers only read; the
+/// others a copy of the caller's own, which it may fill in. A value without a text is reported and shows its member name.
 /// </summary>
 public sealed class LocalizationManager
 {
+    private static readonly HashSet<Type> Shared =
+    [
+        typeof(ItemCategoryLocalization), typeof(UnitLocalization), typeof(BuildingLocalization), typeof(AdventureLocalization),
+        typeof(DialogDetails), typeof(StoryDetails), typeof(UILocalization), typeof(AttributeLocalization), typeof(ResidentLocalization),
+        typeof(GrowthSpecialEffectConditionLocalization), typeof(ItemGradeLocalization), typeof(BattleEventLocalization),
+        typeof(OutputTypeLocalization), typeof(BoostTypeLocalization), typeof(TargetCandidateTypeLocalization), typeof(TownTitleLocalization),
+        typeof(MonsterSlotLocalization), typeof(ManualLocalization),
+    ];
+
     // Building the reader's picture of the records takes a third of a second, once; a load that comes while another thread is
     // building it waits for that rather than building it again.
     private static readonly Lazy<JsonTypeInfo<LocalizationData>> Reader = new(() => LanguageFileJson.Default.LocalizationData);
@@ -194,9 +203,8 @@ public sealed class LocalizationManager
 
     private TRecord Find<TRecord>(int key) where TRecord : LocalizedText, new()
     {
-        // Every lookup copies, the shared kinds too: a caller that fills placeholders into what it was given never reaches the table.
         if (Texts.TryGetValue((typeof(TRecord), key), out var stored))
-            return (TRecord)stored.Copy();
+            return (TRecord)(Shared.Contains(typeof(TRecord)) ? stored : stored.Copy());
 
         var standIn = StandIn<TRecord>(key);
         Diagnostics.Report($"[LocalizationManager]: no {typeof(TRecord).Name} for {standIn.MemberName} in assets/text/{textFile}");

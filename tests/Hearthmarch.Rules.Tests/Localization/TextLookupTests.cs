@@ -120,6 +120,33 @@ public sealed class TextLookupTests : IDisposable
         Assert.Equal("Vitality +{value}", UpgradeCardType.Vitality.GetDescription().Details1);
     }
 
+    // The shared kinds are read by every caller alike; the others are handed out as copies, which a caller may fill in.
+    [Fact]
+    public void The_shared_kinds_of_text_hand_out_the_table_own_record_and_every_other_kind_a_copy()
+    {
+        string[] shared =
+        [
+            nameof(ItemCategoryLocalization), nameof(UnitLocalization), nameof(BuildingLocalization), nameof(AdventureLocalization),
+            nameof(DialogDetails), nameof(StoryDetails), nameof(UILocalization), nameof(AttributeLocalization), nameof(ResidentLocalization),
+            nameof(GrowthSpecialEffectConditionLocalization), nameof(ItemGradeLocalization), nameof(BattleEventLocalization),
+            nameof(OutputTypeLocalization), nameof(BoostTypeLocalization), nameof(TargetCandidateTypeLocalization),
+            nameof(TownTitleLocalization), nameof(MonsterSlotLocalization), nameof(ManualLocalization),
+        ];
+        var texts = LocalizationExtensions.Texts;
+        var lookups = typeof(LocalizationManager).GetMethods()
+            .Where(method => method.ReturnType.IsSubclassOf(typeof(LocalizedText)) && method.GetParameters() is [{ ParameterType.IsEnum: true }])
+            .ToList();
+
+        // A kind hands out its own record when some value of its key gives the same record twice.
+        var handsOutItsOwn = lookups.Where(lookup => Enum.GetValuesAsUnderlyingType(lookup.GetParameters()[0].ParameterType).Cast<object>()
+            .Select(key => Enum.ToObject(lookup.GetParameters()[0].ParameterType, key))
+            .Any(key => ReferenceEquals(lookup.Invoke(texts, [key]), lookup.Invoke(texts, [key])))).Select(lookup => lookup.ReturnType.Name).ToList();
+        world.TakeProblems();
+
+        Assert.Equal(44, lookups.Count);
+        Assert.Equal(shared.Order(), handsOutItsOwn.Order());
+    }
+
     [Fact]
     public void Only_the_first_detail_takes_the_values_of_a_requirement()
     {
