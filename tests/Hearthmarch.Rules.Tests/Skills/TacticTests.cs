@@ -221,6 +221,18 @@ public sealed class TacticTests
     }
 
     [Fact]
+    public void A_chosen_target_list_becomes_the_casts_own_targets()
+    {
+        using var scene = new SkillScene(SkillType.Brutality, foes: 2);
+        var strategy = scene.Tactic.InitiatingTargetingStrategy(scene.Skill);
+        List<IBattleUnit> chosen = [scene.Foes[1]];
+
+        strategy.Resolve(chosen);
+
+        Assert.Same(chosen, strategy.Selections);
+    }
+
+    [Fact]
     public void A_tactic_on_oneself_offers_the_caster_in_a_list_apart_from_its_target()
     {
         using var scene = new SkillScene(SkillType.Brutality);

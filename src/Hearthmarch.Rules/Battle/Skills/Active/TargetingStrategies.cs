@@ -20,8 +20,7 @@ public abstract class ActiveSkillTargetingStrategyBase(AdventureUnitSkill skill)
         if (IsResolved || !SelectionValidate(selections))
             return;
 
-        // A copy: the view goes on using its own list while the cast waits for the adventure thread.
-        Selections = [.. selections];
+        Selections = selections;
         IsResolved = true;
     }
 
