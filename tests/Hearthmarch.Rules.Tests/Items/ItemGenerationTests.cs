@@ -357,6 +357,18 @@ public sealed class ItemGenerationTests : IDisposable
         static Item Read(object?[] fields) => MessagePackSerializer.Deserialize<Item>(MessagePackSerializer.Serialize(fields), SaveFormat.Options);
     }
 
+    [Fact]
+    public void A_gem_kind_without_a_level_choice_hands_out_its_one_list_and_one_with_it_a_list_for_each_call()
+    {
+        var fixedKind = ItemExtensions.GemGenerators[ResourceType.FairyStone];
+        Assert.Same(fixedKind.PossibleAttributes(1), fixedKind.PossibleAttributes(25));
+
+        var byLevel = ItemExtensions.GemGenerators[ResourceType.EmeraldOfClearHeart];
+        Assert.NotSame(byLevel.PossibleAttributes(3), byLevel.PossibleAttributes(3));
+        Assert.DoesNotContain(byLevel.PossibleAttributes(9), choice => choice.AttributeType == DodgeRateAdjustment);
+        Assert.Equal(DodgeRateAdjustment, byLevel.PossibleAttributes(10)[^1].AttributeType);
+    }
+
     private static void AssertWhole(ResourceType type, Item item)
     {
         Assert.Equal(type, item.Type);

@@ -44,9 +44,11 @@ public abstract class GemGeneratorBase(ResourceType gem, AttributePresentable[] 
     public static double GetAttributeContribution(AttributeType type, int level) =>
         GemTables.RowOf(type)[ClampLevel(level) - 1] * (type.IsResistanceAttribute() ? 2.5 : 1);
 
-    // A copy on every call: a caller that changed the list it was handed would otherwise change every later gem of the kind.
+    // Made once for a kind whose choices do not hang on the level; the making of a gem filters it into a list of its own.
+    private readonly List<AttributePresentable>? fixedChoices = fromLevelTen is null ? [.. choices] : null;
+
     public List<AttributePresentable> PossibleAttributes(int level) =>
-        level >= 10 && fromLevelTen is { } extra ? [.. choices, .. Weighted(extra)] : [.. choices];
+        fixedChoices ?? (level >= 10 ? [.. choices, .. Weighted(fromLevelTen!.Value)] : [.. choices]);
 
     public Item GenerateGem(int level)
     {
