@@ -444,6 +444,21 @@ public sealed class WorldMapTests
         Assert.Equal(1, game.Profile.GetResourceQuantity(ResourceType.MysticKey));
     }
 
+    // The go button asks for a whole key, but a start made without it, by the repeat or a quest's marker, is refused only with
+    // no key at all: part of one, which only an edited save holds, sets out as any key would.
+    [Fact]
+    public void Part_of_a_key_greys_the_go_button_but_does_not_refuse_a_start()
+    {
+        using var game = OnMap(SampleProfiles.Late);
+        game.Give(ResourceType.MysticKey, 0.5 - game.Profile.GetResourceQuantity(ResourceType.MysticKey));
+        Click(game, "Region Endless_Entry");
+        Assert.False(Map.GoButton.Interactable);
+
+        Map.StartAdventure();
+        game.RunUntil(() => game.World.AdventureInProgress());
+        Assert.Equal(AdventureType.Endless_Entry, game.World.CurrentAdventure?.INIT_ADVENTURE_TYPE);
+    }
+
     // A look at the endless dungeon without a key left its red line under the next region chosen, and Set Out dead with it.
     [Fact]
     public void A_region_chosen_after_the_endless_dungeon_without_a_key_can_be_set_out_for()

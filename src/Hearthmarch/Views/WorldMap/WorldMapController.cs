@@ -18,8 +18,9 @@ public sealed partial class WorldMapController : Component
     private static AutoAdventureController Repeat => AutoAdventureController.Instance;
 
     private bool HasChoice => SelectedAdventure != AdventureType.None;
-    // The endless dungeon takes a whole key at its gate: a part of one would buy a whole run for less, so it counts as none.
+    // The go button asks for a whole key; a start is refused only with none at all.
     private bool LacksKey => SelectedAdventure == AdventureType.Endless_Entry && Profile.GetResourceQuantity(ResourceType.MysticKey) < 1;
+    private bool HasNoKey => SelectedAdventure == AdventureType.Endless_Entry && !Profile.HasResource(ResourceType.MysticKey);
 
     public static bool IsSpecialMap(AdventureType type) => Places.Any(place => place.Type == type && place.IsSpecialMap);
 
@@ -359,7 +360,7 @@ public sealed partial class WorldMapController : Component
     {
         if (Profile.IsInventoryFull())
             return BackToTown(UIComponentType.InventoryFullNotify.GetName(), stopRepeat: true);
-        if (LacksKey)
+        if (HasNoKey)
             return BackToTown(Localization.Get("text071"), stopRepeat: true);
         if (!HasChoice)
             return BackToTown(warning: null, stopRepeat: true);
