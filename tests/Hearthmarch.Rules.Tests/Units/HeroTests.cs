@@ -266,4 +266,19 @@ public sealed class HeroTests : IDisposable
         Assert.Equal((950, SkillType.Roar, 300), (warrior.RecruitmentPriceRaw, warrior.DefaultPrimarySkill,
             UnitExtensions.UnitConfigurations.Values.OfType<AdventurerUnitConfigurationBase>().Min(heroClass => heroClass.RecruitmentPriceRaw)));
     }
+
+    [Fact]
+    public void A_hero_works_at_the_building_of_its_slot_and_a_slot_outside_the_town_fails()
+    {
+        var hero = world.Profile.AdventurerProfiles[0];
+        Assert.Null(hero.GetWorkingBuilding());
+
+        hero.WorkingBuilding = TownSlot.One;
+        Assert.Same(world.Profile.Buildings[TownSlot.One], hero.GetWorkingBuilding());
+        hero.WorkingBuilding = TownSlot.Eight;
+        Assert.Null(hero.GetWorkingBuilding());
+
+        hero.WorkingBuilding = TownSlot.Nine;
+        Assert.Throws<KeyNotFoundException>(hero.GetWorkingBuilding);
+    }
 }

@@ -133,8 +133,8 @@ public sealed partial class AdventurerProfile : ITraveller, IMessagePackSerializ
 
     public bool IsInBattle() => GameWorld.instance.GetCurrentAdventure()?.Adventurers.Any(unit => unit.AdventurerId == Id) == true;
 
-    // A slot whose building is gone answers no building rather than failing the caller.
-    public IBuildingProfile? GetWorkingBuilding() => PlayerProfile.Live.Buildings.GetValueOrDefault(WorkingBuilding);
+    /// <summary>None while the hero works nowhere; an emptied slot holds none either.</summary>
+    public IBuildingProfile? GetWorkingBuilding() => WorkingBuilding == 0 ? null : PlayerProfile.Live.Buildings[WorkingBuilding];
 
     public int GetMaxPossibleCardOptions() => PlayerProfile.Live.GetResidentEffects<DeterminationResidentEffect>().Count > 0 ? 4 : 3;
 
