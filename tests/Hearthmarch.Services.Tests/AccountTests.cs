@@ -344,7 +344,7 @@ public sealed class AccountTests : ServiceTest
         Assert.Equal(new(type, null, id, token), new VSKLoginUserData { ptype = type, userid = "u", token = "t", extra = new() { ["kid"] = "k" } }.GetAuthData());
 
     [Fact]
-    public void Sms_providers_are_tried_by_priority_and_a_test_number_needs_its_setting()
+    public void Sms_providers_are_tried_by_priority_until_none_is_left_and_a_test_number_needs_its_setting()
     {
         var phone = new ScriptedPhone { SmsProviders = { new(SMSSDKEnum.MobSMSSDKInfo, "first", SmsPriority: 9) } };
         phone.Replies["RequestVerification"] = request => ScriptedPhone.Failure(request.Protocol == "first" ? RetCode.ER_FAIL : RetCode.ER_SMS_SEND_LIMIT);
@@ -352,7 +352,7 @@ public sealed class AccountTests : ServiceTest
         Assert.True(Request("853", "66001234"));
         Assert.Equal((-1, -2), (Request("", "1").error!.rawcode, Request("86", "").error!.rawcode));
         Assert.Equal(0, phone.Count("RequestVerification"));
-        Assert.Equal((long)RetCode.ER_SMS_SEND_LIMIT, Request("86", "66001234").Code);
+        Assert.Equal(APICommonError.NoSDKSupported.Value(), Request("86", "66001234").Code);
         Assert.Equal(["first", "sms"], phone.Received.Where(sent => sent.Method == "RequestVerification").Select(sent => sent.Protocol));
 
         APIResult<VSKSMSVerificationResult> Request(string zone, string number) => Await(VSKSMS.RequestVerification(VSKSMSVerifyType.SMS, zone, number, null));

@@ -104,18 +104,17 @@ public sealed class VSKSMS : SingletonClass<VSKSMS>
         }
     }
 
-    /// <summary>When all fail, the last one's reason is the answer: the player must learn of a sending limit.</summary>
+    /// <summary>A success or a cancellation ends the search; any other failure passes to the next provider, until none is left.</summary>
     private static async Pending<APIResult<VSKSMSVerificationResult>> AskProviders(VSKSMSVerifyType type, string? zone, string? phone, JsonObject? extra)
     {
-        var result = APIResult<VSKSMSVerificationResult>.Error(APICommonError.NoSDKSupported);
         foreach (var provider in (instance._providers ?? []).Where(provider => Priority(provider) is not null).OrderByDescending(Priority))
         {
             var request = new APIMessage(provider.Protocol, "RequestVerification", new { type, zone, phone, template = (string?)null, extra });
-            result = (await APIProtocol.instance.SendWithReturn(request)).Result<VSKSMSVerificationResult>();
+            var result = (await APIProtocol.instance.SendWithReturn(request)).Result<VSKSMSVerificationResult>();
             if (result.success || result.Code == (long)VSKSMSRetCode.ER_SMS_CANCEL || result.data?.errcode == VSKSMSRetCode.ER_SMS_CANCEL)
-                break;
+                return result;
         }
-        return result;
+        return APIResult<VSKSMSVerificationResult>.Error(APICommonError.NoSDKSupported);
 
         int? Priority(SmsProvider provider) => type == VSKSMSVerifyType.SMS ? provider.SmsPriority : provider.PhoneNumberPriority;
     }
