@@ -246,6 +246,27 @@ public sealed class BuildingTests : IDisposable
         Assert.Equal([19, 19], tavern.Candidates.Skip(1).Select(candidate => candidate.DaysTillExpiration));
     }
 
+    // Listeners hear the tavern's own list; one that hires from it hears the list again as the hire left it.
+    [Fact]
+    public void A_renewal_announces_the_tavern_s_own_list_and_a_listener_may_hire_from_it()
+    {
+        var tavern = Build<RecruitmentFacility>(BuildingType.RecruitmentFacility);
+        Hold(ResourceType.Money, 1e9);
+        List<List<AdventurerCandidate>> heard = [];
+        tavern.CandidatesListUpdated += candidates =>
+        {
+            heard.Add(candidates);
+            if (heard.Count == 1)
+                tavern.Purchase(candidates[0].Profile);
+        };
+
+        tavern.ForceRefreshCandidates(1);
+
+        Assert.Equal(2, heard.Count);
+        Assert.All(heard, candidates => Assert.Same(tavern.Candidates, candidates));
+        Assert.Contains(Profile.AdventurerProfiles, hero => !tavern.Candidates.Exists(candidate => candidate.Profile == hero));
+    }
+
     [Fact]
     public void The_school_teaches_only_as_far_as_its_own_level()
     {

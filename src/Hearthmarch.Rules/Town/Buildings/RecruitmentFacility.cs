@@ -21,7 +21,7 @@ public sealed class RecruitmentFacility : IBuildingProfile
     /// <summary>Summons bought since the last renewal.</summary>
     [Key(4)] public int? CurrentNumberOfRerolls;
 
-    /// <summary>Hands out a copy of the list, so that a listener may hire while it walks it.</summary>
+    /// <summary>Hands out the list itself; a listener that hires walks a list of its own.</summary>
     public event Action<List<AdventurerCandidate>>? CandidatesListUpdated;
 
     [Key(2)] public string Id { get; set; } = null!;
@@ -138,5 +138,5 @@ public sealed class RecruitmentFacility : IBuildingProfile
         RefreshCandidates(1, StarChance(SummonStarChance));
     }
 
-    private void OnCandidatesRenewed() => CandidatesListUpdated?.Invoke([.. Candidates]);
+    private void OnCandidatesRenewed() => CandidatesListUpdated?.Invoke(Candidates);
 }
