@@ -378,6 +378,27 @@ public sealed class HeroMenuTests
         Assert.Equal(2, game.Listed().Count);
     }
 
+    // The sale button of a piece opened from its hero's slot is offered as for any other, and sells nothing: the shop takes
+    // no piece that a hero wears, so the piece stays on the hero and the gold stays as it was.
+    [Fact]
+    public void Selling_a_worn_piece_from_its_slot_leaves_it_on_the_hero()
+    {
+        using var game = HeroScreens.EmptyStore();
+        var hero = game.Hire(UnitClass.Warrior, level: 3);
+        var worn = game.GiveSword();
+        game.OpenHeroes();
+        game.Select(hero);
+        game.Click(worn, "btnEquip");
+        var money = game.Profile.GetMoney();
+
+        game.Click(worn);
+        Assert.True(game.Player.CanClick("btnSell"));
+        game.Click("btnSell");
+        Assert.Equal([worn], hero.GetEquipments());
+        Assert.Equal(ItemStatus.Equipped, worn.ItemStatus);
+        Assert.Equal(money, game.Profile.GetMoney());
+    }
+
     // An empty weapon, armour or accessory slot shows a faint outline; an empty scroll, amulet or device slot shows nothing.
     [Fact]
     public void An_empty_gear_slot_shows_a_faint_outline_or_nothing_and_none_looks_equipped()

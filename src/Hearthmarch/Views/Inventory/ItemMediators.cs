@@ -111,8 +111,8 @@ public sealed class EquipmentItemDetailMediator(SceneObject view)
             Item.CanAddMoreManualSockets() && InventoryMenuController.GetAnySocketBatcherItem() is not null);
         Offer("btnInsert", holdsGems, Item.HasSocketToEmbed());
         Offer("btnTakeOffGem", holdsGems, Item.HasGemToExtract());
-        // A worn or locked item cannot be sold from here: selling it would take it off its hero or past its lock.
-        Offer("btnSell", true, !worn && !Item.Locked);
+        // A locked item cannot be sold from here, as the item's own popup and the quick sale never sell one: its lock keeps it from the shop.
+        Offer("btnSell", true, !Item.Locked);
         Offer("btnSellAll", true);
     }
 
