@@ -87,6 +87,20 @@ public sealed class TownLifeTests : IDisposable
         Assert.Equal((true, 0), (party.IsActive, party.CurrentAtDays));
     }
 
+    // The town holds its first invitations from its founding on and never spends one, so a recruit always has a class to draw.
+    [Theory]
+    [InlineData(TownEventType.TeaParty)]
+    [InlineData(TownEventType.PoetryParty)]
+    public void A_recruiting_event_in_a_town_that_holds_no_invitation_fails_at_the_draw_of_a_class(TownEventType kind)
+    {
+        foreach (var held in Profile.ResourcesAt.Keys.Where(type => type.GetResourceCategory() == ResourceCategory.AdventurerInvitation).ToList())
+            Profile.UpdateResource(held, -1);
+        var townEvent = Profile.GetTownEventProcessors().Single(processor => processor.Type == kind);
+
+        var failure = Assert.Throws<InvalidOperationException>(() => townEvent.AddProcessDays(1000));
+        Assert.Equal("Invalid list: 0 items", failure.Message);
+    }
+
     [Fact]
     public void Events_cannot_spend_more_than_the_policy_budget()
     {

@@ -62,9 +62,7 @@ public sealed class PoetryPartyProcessor() : TownEventProcessorBase(TownEventTyp
 {
     protected override void TownEventCompleted()
     {
-        if (GetAllAdventurerPresences() is not { Count: > 0 } invited)
-            return;
-
+        var invited = GetAllAdventurerPresences();
         var quality = DrawRecruitQuality(recruits: 2);
         SendToTavern([Recruit(invited.WeightedRandomSelect(), quality), Recruit(invited.WeightedRandomSelect(), quality)]);
     }

@@ -152,9 +152,7 @@ public abstract class TownEventProcessorBase(TownEventType type, TownEventTerms 
     /// <summary>Draws one recruit, of one of these styles if any such class is invited.</summary>
     protected void GenerateOrientedAdventurers(params UnitClassStyle[] styles)
     {
-        if (GetAllAdventurerPresences() is not { Count: > 0 } invited)
-            return;
-
+        var invited = GetAllAdventurerPresences();
         // Drawn even when a preferred class replaces it: saved seeds depend on the order of draws.
         var kind = invited.WeightedRandomSelect();
         if (invited.FindAll(unit => styles.Contains(unit.UnitClass.GetConfiguration().CorrespondingClassStyle)) is { Count: > 0 } preferred)
