@@ -39,7 +39,8 @@ public sealed partial class Adventure
         {
             if (!CanPullOff)
                 return false;
-            retreat = new AdventurePullOffMessage(GetRewardsSoFar());
+            // The run's own list: once the party has turned back, no fight or chest adds to it.
+            retreat = new AdventurePullOffMessage(CompleteRewardList);
             Messages.Enqueue(retreat);
             Survivied = SurvivalStatus.Retreated;
             return true;

@@ -154,6 +154,8 @@ public sealed class AdventureRunTests : IDisposable
         var carried = Assert.Single(view.Stages.OfType<AdventurePullOffMessage>()).Rewards;
         Assert.Equal(carried.Select(update => (update.ResourceType, update.ChangeAmount)),
             adventure.CompleteRewardList.Select(update => (update.ResourceType, update.ChangeAmount)));
+        // The retreat carries the run's own list: nothing is added to it once the party has turned back.
+        Assert.Same(adventure.CompleteRewardList, carried);
         AssertBankedOnce(before, carried);
         Assert.Empty(world.Raised(GameWorldEvent.AdventureCompleted));
     }
