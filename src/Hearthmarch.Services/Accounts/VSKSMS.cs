@@ -114,6 +114,7 @@ public sealed class VSKSMS : SingletonClass<VSKSMS>
             if (result.success || result.Code == (long)VSKSMSRetCode.ER_SMS_CANCEL || result.data?.errcode == VSKSMSRetCode.ER_SMS_CANCEL)
                 return result;
         }
+        // No provider's own reason, a sending limit among them, is handed on: all tried, none is left to send, as on a device with none.
         return APIResult<VSKSMSVerificationResult>.Error(APICommonError.NoSDKSupported);
 
         int? Priority(SmsProvider provider) => type == VSKSMSVerifyType.SMS ? provider.SmsPriority : provider.PhoneNumberPriority;
