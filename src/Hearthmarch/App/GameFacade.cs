@@ -52,6 +52,9 @@ public sealed class GameFacade : NotificationHub
     /// <summary>Whether the start-up has yet to pay and save the time away: a quit then pays it before its save, or leaves the save as it was.</summary>
     public bool OwesTheTimeAway => _timeAwayOwed;
 
+    /// <summary>Whether a step of the start-up failed: the game was then never whole, and nothing of it is saved.</summary>
+    private bool _startFailed;
+
     protected override void OnFrame()
     {
         if (!_heldStill)
@@ -83,12 +86,17 @@ public sealed class GameFacade : NotificationHub
         // Stopped first, so that the save holds the last thing an adventure did. However the quit came, a signal too, this is the last try.
         GameClock.Current.StopThreads();
         // Before the start-up's first step nothing has been played or paid, and a save then would stamp the time away as paid.
-        if (!_begunPaying)
+        if (!_begunPaying || _startFailed)
         {
             Diagnostics.Log("[GameFacade]: the game had not started yet; its save is left as it was");
             return;
         }
         PayTheTimeAwayBeforeLeaving();
+        if (_startFailed)
+        {
+            Diagnostics.Log("[GameFacade]: the game could not be made whole before quitting; its save is left as it was");
+            return;
+        }
         SaveCmd.SaveOnLeaving();
         if (!GameSaver.IsStopped && SaveWriter.LastWriteFailed)
             Diagnostics.LogLoss("[GameFacade]: the game could not be saved on quitting; what was played since the last good save is lost");
@@ -110,23 +118,38 @@ public sealed class GameFacade : NotificationHub
         yield return null;
         ShowProgress(1);
         _begunPaying = true;
-        SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_ARMOR_WEAPON);
-        SendStartStep(NotifyEnums.GAME_INIT_TOWN);
+        if (!SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_ARMOR_WEAPON) || !SendStartStep(NotifyEnums.GAME_INIT_TOWN))
+        {
+            GiveUpTheStart();
+            yield break;
+        }
         // The town's buildings its setting up had no time for in this frame, over the next frames, the world standing still: placed
         // all in one, a grown town's took 22 to 30 ms of a single frame.
         while (TownManager.Instance is { IsSettingUp: true } town)
         {
             yield return null;
-            SteamExceptionHandle.Guard(() => town.SetUpMore());
+            if (!StartStep(() => town.SetUpMore()))
+            {
+                GiveUpTheStart();
+                yield break;
+            }
         }
         ShowProgress(2);
         yield return null;
-        SendStartStep(NotifyEnums.GAME_INIT_DONE);
+        if (!SendStartStep(NotifyEnums.GAME_INIT_DONE))
+        {
+            GiveUpTheStart();
+            yield break;
+        }
         ShowProgress(3);
         _heldStill = false;
         yield return null;
 
-        SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_INCOME);
+        if (!SendStartStep(NotifyEnums.GAME_PROCESS_OFFLINE_INCOME))
+        {
+            GiveUpTheStart();
+            yield break;
+        }
         if (RemoveProxy(OfflineIncomePayment.Name) is OfflineIncomePayment payment)
         {
             _heldStill = true;
@@ -150,7 +173,8 @@ public sealed class GameFacade : NotificationHub
             Scene.Unload(Loading.SceneName);
         RetrieveProxy<BridgeProxy>().GAME_INIT_DONE = true;
         // What the player cannot see yet is filled once the town's first frame is on the screen, and before any input reaches it.
-        FrameLoop.Post(() => SendStartStep(NotifyEnums.GAME_TOWN_SHOWN));
+        // Only what is not seen yet is made ahead here, once the time away is paid and saved: a failure leaves the game whole.
+        FrameLoop.Post(() => SteamExceptionHandle.Guard(() => SendNotification(NotifyEnums.GAME_TOWN_SHOWN)));
         yield return null;
         // The collector, held off since the loading bar's last frame, runs again once the start-up's frames are drawn, in a frame
         // after the one that fills what the player cannot see yet: letting go of the entry's garbage takes a frame's time of its own.
@@ -184,8 +208,35 @@ public sealed class GameFacade : NotificationHub
         _paying = null;
     }
 
-    // One failed step must not leave the player at the loading bar for good.
-    private void SendStartStep(string notification) => SteamExceptionHandle.Guard(() => SendNotification(notification));
+    private bool SendStartStep(string notification) => StartStep(() => SendNotification(notification));
+
+    /// <summary>Runs a step of the start-up; false, with the failure reported, when it threw.</summary>
+    private bool StartStep(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception failure) when (failure is not OperationCanceledException)
+        {
+            SteamExceptionHandle.Handle(failure);
+            _startFailed = true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A failed step ends the start-up, as an error ends it anyway; the game it leaves is not whole, and a save of it, on quitting or a
+    /// minute later, would stamp the time away as paid and keep a town half made over the slot. So nothing of it is saved: the title
+    /// comes back, tells the player so, and the slot plays again as it was, rather than the loading bar standing for good.
+    /// </summary>
+    private static void GiveUpTheStart()
+    {
+        Diagnostics.Log("[GameFacade]: a step of the start failed; the game goes back to the title and its save is left as it was");
+        Loading.TellOnReturn(Tr("slots.not_started"));
+        ReturnToTitle();
+    }
 
     private static void ShowProgress(int step) => Loading.Instance?.UpdateLoadingProgress(step, Loading.LoadingSteps);
 }

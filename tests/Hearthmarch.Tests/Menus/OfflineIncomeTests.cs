@@ -177,6 +177,52 @@ public sealed class OfflineIncomeTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // A step of the start that failed once let the start go on: the game was saved with the time away stamped as paid, and what the
+    // failed step owed the player (here the workshops' two hours) was gone for good.
+    [Fact]
+    public void A_start_step_that_fails_leaves_the_slot_as_it_was_and_the_title_tells_the_player()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearthmarch-failed-start-").FullName;
+        var file = Path.Combine(folder, "guest_1.vantor.msgpack");
+        var saved = SaveFormat.Encode(MenuFixtures.LeftFor(hours: 2));
+        File.WriteAllBytes(file, saved);
+        try
+        {
+            using var game = GameSession.AtTitle(folder);
+            game.Player.Click("StartGame");
+            game.Player.Click("Slot1/Play");
+            game.RunUntil(() => GameFacade.Instance is not null);
+            var failed = false;
+            game.Facade.RegisterCommand(NotifyEnums.GAME_PROCESS_OFFLINE_ARMOR_WEAPON, () => new FailingStep(() => failed = true));
+            game.RunUntil(() => failed);
+            // Past the minute after which the game saves itself, and out of the game.
+            game.Run(70);
+            var seen = game.Player.VisibleTexts.ToList();
+            game.Host.Quit();
+            game.Run(1);
+            var problems = game.TakeProblems();
+
+            Assert.Equal(saved, File.ReadAllBytes(file));
+            Assert.Contains(problems, problem => problem.Contains(FailingStep.Failure, StringComparison.Ordinal));
+            Assert.Contains(Kit.Tr("slots.not_started"), seen);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class FailingStep(Action ran) : Command
+    {
+        public const string Failure = "the workshops could not be worked out";
+
+        public override void Execute(Notification notification)
+        {
+            ran();
+            throw new InvalidOperationException(Failure);
+        }
+    }
 }
 
 public sealed class LongGainPageTests : IDisposable
