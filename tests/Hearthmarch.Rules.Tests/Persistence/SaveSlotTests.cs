@@ -507,6 +507,38 @@ public sealed class SaveSlotTests : IDisposable
         Assert.NotNull(slot.Profile!.AsRead);
     }
 
+    // A job read with no units left never counted down to nought: the time away made a unit of it every half minute, up to 1,440, and
+    // a queued job of no units did the same once it was taken up.
+    [Fact]
+    public void A_workshop_job_saved_with_no_units_left_is_ended_on_loading_and_the_time_away_makes_nothing_of_it()
+    {
+        var workshop = world.Profile.GetWeaponShop()!;
+        world.Give(BuildingExtensions.Recipes.First(recipe => recipe.BuildingType == BuildingType.WeaponShop).RecipeName);
+        var offer = workshop.GetCapableRecipes()[0];
+        offer.Recipe.GetProductionRequirements(offer.ItemTierLevel).ForEach(line => world.Give(line.ResourceType, 2 * line.AmountRequired));
+        workshop.Enqueue(offer.Recipe.ProductType, offer.ItemTierLevel, 2);
+        world.Frame();
+        Assert.NotNull(workshop._currentWorkingItem);
+        workshop._numberOfWorksToBePerformed = 0;
+        workshop.WorkQueues.Add(new WorkQueue { ProductType = offer.Recipe.ProductType, Quantity = 0, ItemTierLevel = offer.ItemTierLevel });
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+
+        var loaded = GameLoader.LoadProfiles()[0].Profile!;
+        var made = -1;
+        GameWorld.WithProfile(loaded, () =>
+        {
+            (loaded.OfflineInfos ??= new()).LastSaveTick = world.Clock.UtcNow.AddMinutes(-10).Ticks;
+            made = OfflineProgress.RunWorkshops().WeaponAndArmor?.Count ?? 0;
+        });
+
+        Assert.Equal(0, made);
+        var shop = loaded.GetWeaponShop()!;
+        Assert.Equal((null, 0), (shop._currentWorkingItem, shop.WorkQueues.Count));
+        Assert.Contains(world.Log, line => line.EndsWith("the WeaponShop in the save was at work on a job with no units left; that job has ended", StringComparison.Ordinal));
+        Assert.Contains(world.Log, line => line.EndsWith("the WeaponShop in the save had 1 waiting job of no units; it is gone", StringComparison.Ordinal));
+    }
+
     // A voyage saved with nil for its boat cannot be told from which boat it is: every test of whether a boat is at sea threw, and with
     // it the town's harbour, the hero menu, the residents and the ship menu. It is let go, and the boats are in port.
     [Fact]

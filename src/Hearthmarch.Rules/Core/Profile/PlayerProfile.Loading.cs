@@ -143,6 +143,18 @@ public sealed partial class PlayerProfile
             workshop.WorkQueues = [];
             SaveAsRead.SetRight($"[PlayerProfile]: the {workshop.BuildingType} in the save had no list of jobs; none waits now");
         }
+        // A job with no units left would never count down to nought: the time away made a unit of it every half minute. Play ends a
+        // job at its last unit and queues none of no units.
+        foreach (var workshop in Buildings.Values.OfType<ProductionBuildingProfile>())
+        {
+            if (workshop._currentWorkingItem is not null && workshop._numberOfWorksToBePerformed <= 0)
+            {
+                workshop._currentWorkingItem = null;
+                SaveAsRead.SetRight($"[PlayerProfile]: the {workshop.BuildingType} in the save was at work on a job with no units left; that job has ended");
+            }
+            if (workshop.WorkQueues.RemoveAll(job => job.Quantity <= 0) is > 0 and var empty)
+                SaveAsRead.SetRight($"[PlayerProfile]: the {workshop.BuildingType} in the save had {empty.ToGeneral()} waiting job{(empty == 1 ? "" : "s")} of no units; {(empty == 1 ? "it is" : "they are")} gone");
+        }
         // A voyage without its boat cannot be told from which boat is at sea, and every test of that would throw: it is let go.
         foreach (var trip in CurrentJourneys.Where(trip => trip.Vehicle is null).ToList())
         {
