@@ -126,8 +126,7 @@ public static class OfflineProgress
             var product = recipe.Produce(workshop.GetCurrentProductItemTier(), out var price, out var items);
             resultItems.AddRange(items);
             income += price;
-            // A job read with no units left ends here too, rather than making units for the whole time away.
-            if (--workshop._numberOfWorksToBePerformed <= 0)
+            if (--workshop._numberOfWorksToBePerformed == 0)
             {
                 workshop._currentWorkingItem = null;
                 workshop.TryPickupQueue(hasPreviousWork: false);
