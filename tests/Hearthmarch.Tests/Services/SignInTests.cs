@@ -158,14 +158,15 @@ public sealed class SignInTests : IDisposable
         Assert.False(game.Player.Sees(Tr("services.unavailable")));
     }
 
+    // Every provider tried and none left to send: its own reason, a sending limit among them, is not handed on to the panel.
     [Theory]
-    [InlineData(RetCode.ER_SMS_SEND_FAIL, "Could not resolve host: sms", "sms.no_network")]
-    [InlineData(RetCode.ER_SMS_SEND_FAIL, "busy", "text088")]
-    [InlineData(RetCode.ER_REQ_ERROR, "", "text088")]
-    [InlineData(RetCode.ER_SMS_SEND_LIMIT, "", "text068")]
-    [InlineData(RetCode.ER_SMS_FREQUENCY_LIMIT, "", "text069")]
+    [InlineData(RetCode.ER_SMS_SEND_FAIL, "Could not resolve host: sms", "text045")]
+    [InlineData(RetCode.ER_SMS_SEND_FAIL, "busy", "text045")]
+    [InlineData(RetCode.ER_REQ_ERROR, "", "text045")]
+    [InlineData(RetCode.ER_SMS_SEND_LIMIT, "", "text045")]
+    [InlineData(RetCode.ER_SMS_FREQUENCY_LIMIT, "", "text045")]
     [InlineData(RetCode.ER_FAIL, "", "text045")]
-    public void A_code_that_is_not_sent_is_explained_by_its_reason(RetCode failure, string message, string explained)
+    public void A_code_that_every_provider_refuses_is_told_as_not_sent(RetCode failure, string message, string explained)
     {
         _phone.Replies["RequestVerification"] = _ => ScriptedPhone.Failure(failure, message);
         using var game = Consent(Start(GameChannel.hykb));
