@@ -50,8 +50,7 @@ public sealed partial class Adventure
         if (kind == AdventureEventType.AdventureInitialized)
             OnAdventureInitialized(this);
         else if (kind == AdventureEventType.AdventurersWalking)
-            // A walk announced without its party still shows the party, so the view never walks nobody.
-            OnAdventuresWalking(evt.AdditionalData as List<AdventurerBattleUnit> ?? Adventurers);
+            OnAdventuresWalking((List<AdventurerBattleUnit>)evt.AdditionalData!);
         else
             DeliverToEffectsAndUnits(evt);
     }
