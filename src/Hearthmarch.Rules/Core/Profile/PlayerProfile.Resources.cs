@@ -68,8 +68,7 @@ public sealed partial class PlayerProfile
                 ResultedAmount = after,
                 OriginalAmount = after - change,
             });
-            // Only what is really held now: a change at the cap, or a negative one, unlocks nothing.
-            if (before <= 0 && after > 0)
+            if (before <= 0)
                 AnnounceUnlock(type);
         }
     }
