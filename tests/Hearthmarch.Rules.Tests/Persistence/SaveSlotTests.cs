@@ -10,6 +10,16 @@ public sealed class SaveSlotTests : IDisposable
 
     private string SlotPath => GameLoader.getPath(world.Profile.SaveFileName);
 
+    // Writes the game as it stands to its slot, reads the slot back as the title lists it, in use, and plays on from it.
+    private (PlayerProfileLoadDetails Slot, TestWorld Played) SaveAndContinue()
+    {
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
+        var slot = GameLoader.LoadProfiles()[0];
+        Assert.Equal(SlotState.InUse, slot.State);
+        return (slot, world.Continue(slot.Profile!).StartSession());
+    }
+
     public void Dispose() => world.Dispose();
 
     [Fact]
@@ -440,12 +450,7 @@ public sealed class SaveSlotTests : IDisposable
         var quests = world.Profile.GetProgress().Quests;
         quests.InsertRange(0, [shortRecord, noRewards]);
         quests.Add(after);
-        Directory.CreateDirectory(world.DataFolder);
-        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
-
-        var slot = GameLoader.LoadProfiles()[0];
-        Assert.Equal(SlotState.InUse, slot.State);
-        var played = world.Continue(slot.Profile!).StartSession();
+        var (slot, played) = SaveAndContinue();
 
         var loaded = played.Profile.GetQuests();
         Assert.Equal([QuestIdentifier.Side_2, QuestIdentifier.Side_4_p1, QuestIdentifier.Main1_1, QuestIdentifier.Side_3], loaded.Select(quest => quest.QuestIdentifier));
@@ -490,12 +495,7 @@ public sealed class SaveSlotTests : IDisposable
             trip.Encounters = null!;
         if (missing == "crew")
             trip.Travellers = null!;
-        Directory.CreateDirectory(world.DataFolder);
-        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
-
-        var slot = GameLoader.LoadProfiles()[0];
-        Assert.Equal(SlotState.InUse, slot.State);
-        var played = world.Continue(slot.Profile!).StartSession();
+        var (slot, played) = SaveAndContinue();
         played.Run(61);
 
         Assert.Empty(played.TakeProblems());
@@ -548,12 +548,7 @@ public sealed class SaveSlotTests : IDisposable
         world.Profile.AddVehicle(boat);
         world.Profile.StartTrip(boat, DestinationType.RedRiver);
         Assert.Single(world.Profile.CurrentJourneys).Vehicle = null!;
-        Directory.CreateDirectory(world.DataFolder);
-        File.WriteAllBytes(SlotPath, SaveFormat.Encode(world.Profile));
-
-        var slot = GameLoader.LoadProfiles()[0];
-        Assert.Equal(SlotState.InUse, slot.State);
-        var played = world.Continue(slot.Profile!).StartSession();
+        var (slot, played) = SaveAndContinue();
         played.Run(61);
 
         Assert.Empty(played.TakeProblems());
