@@ -181,6 +181,8 @@ public static class SizesProbe
         : name.EndsWith(".copy-held", StringComparison.Ordinal) ? "(1 the still ground's copy was held)"
         : name.EndsWith(".walk-lead.frames", StringComparison.Ordinal) ? "frames (fewest from a won fight's end to the walk after it)"
         : name.EndsWith(".walk-lead.ms", StringComparison.Ordinal) ? "ms (least from a won fight's end to the walk after it)"
+        : name.EndsWith(".walk.mean", StringComparison.Ordinal) ? "ms (a frame's mean while the party walks)"
+        : name.EndsWith(".walk.frames", StringComparison.Ordinal) ? "frames (run while the party walks)"
         : "MB";
 
     public static int Run(string[] arguments)
@@ -423,12 +425,14 @@ public static class SizesProbe
     /// The fight's <see cref="FightSeconds"/>: its longest frame, and of the walks to the next fight begun meanwhile how many there were,
     /// how soon each was known (the fewest frames and least time from the won fight's end, where the walk is known, to its first frame),
     /// and the longest frame and the longest wait for a new frame shown in the first <see cref="WalkStartSeconds"/> of each, and in the
-    /// first <see cref="WalkEndFrames"/> after each; and the scenery held on average over the whole time, walks and all.
+    /// first <see cref="WalkEndFrames"/> after each; a frame's mean while the party walks, its first and last aside; and the scenery held
+    /// on average over the whole time, walks and all.
     /// </summary>
     private static void Fighting(WindowGame game, string moment)
     {
         var (walks, longest, unshown, walking, held) = (0, 0.0, 0.0, Walking, 0.0);
         var (stood, stoodLongest, stoodUnshown) = (WalkEndFrames, 0.0, 0.0);
+        var (walkFrames, walkMs) = (0, 0.0);
         var (fighting, framesRun, leadFrames, leadMs) = (InCombat, 0L, -1L, -1.0);
         (long Frame, long At)? fightEnded = null;
         var shownAt = (Frames: game.Host.FramesShown, At: Stopwatch.GetTimestamp());
@@ -461,6 +465,10 @@ public static class SizesProbe
             }
             else
                 walkBegun = null;
+            // A frame that walks after one that walked: the walk's first, which finds its scenery made ahead, and the one that makes
+            // the ground's copy as it ends are told apart above.
+            if (walking && walksNow)
+                (walkFrames, walkMs) = (walkFrames + 1, walkMs + Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             if (walking && !walksNow)
                 stood = 0;
             if (!walksNow && stood++ < WalkEndFrames)
@@ -483,6 +491,8 @@ public static class SizesProbe
         Answer($"{moment}.walk-start.unshown", unshown);
         Answer($"{moment}.walk-end.longest", stoodLongest);
         Answer($"{moment}.walk-end.unshown", stoodUnshown);
+        Answer($"{moment}.walk.frames", walkFrames);
+        Answer($"{moment}.walk.mean", walkFrames > 0 ? walkMs / walkFrames : 0);
         Answer($"{moment}.scenery-mean", held / FightSeconds);
     }
 
