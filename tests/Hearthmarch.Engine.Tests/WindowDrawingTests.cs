@@ -192,11 +192,41 @@ public sealed class WindowDrawingTests
                 frames.Add(Frame(driver));
                 strip.Destroy();
             }
-            Assert.Equal(0, WorldTests.DifferingBesideTheColumn(frames[1], frames[3], (int)Screen.PixelSize.X, scroll, height));
+            var (differing, worst) = WorldTests.DifferingBesideTheColumn(frames[1], frames[3], (int)Screen.PixelSize.X, scroll, height);
+            Assert.InRange(worst, 0, 1);
+            Assert.InRange(differing, 0, frames[1].Length / 4 / 1000);
         }
         var (kept, all) = WorldTests.CloudedRows(placement);
         Assert.InRange(kept, 23 * all / units - 6, 23 * all / units + 4 * RasterCache.ClearRowsKept + 6);
         Assert.True(PictureMemory.Rasters.First(picture => picture.Name == $"clouded strip {placement}").Texture);
+    }
+
+    // Through the window's OpenGL as in memory: a strip without its wholly clear squares draws the pixels all of it draws, wherever it
+    // is scrolled and across the seam, faded or not.
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_strip_kept_without_its_clear_squares_draws_the_pixels_all_of_it_draws(int placement)
+    {
+        using var host = RealWindow.Open();
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var (top, height, _) = WorldTests.Placements[placement];
+        foreach (var (scroll, opacity) in WorldTests.ScatteredShown)
+        {
+            List<byte[]> frames = [];
+            foreach (var whole in new[] { false, true })
+            {
+                var strip = WorldTests.ShowStrip(WorldTests.ScatteredStrip(placement, whole), scroll, top, height);
+                strip.Opacity = opacity;
+                frames.Add(Frame(driver));
+                frames.Add(Frame(driver));
+                strip.Destroy();
+            }
+            WorldTests.AssertAsWhole(frames[1], frames[3], placement);
+        }
+        WorldTests.AssertKeptWithoutClearSquares(placement, 0.85f);
+        Assert.True(PictureMemory.Rasters.First(picture => picture.Name == $"scattered strip {placement}").Texture);
     }
 
     // Through the window's OpenGL as in memory: a picture whose clear borders are not kept has the pixels it has with them.

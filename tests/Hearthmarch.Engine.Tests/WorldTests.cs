@@ -666,19 +666,22 @@ public sealed class WorldTests : EngineTest
 
     /// <summary>
     /// The pixels of two frames of the clouded strip that differ, but for the columns where the faint one lies, with three pixels beside
-    /// them, which smoothing reaches.
+    /// them, which smoothing reaches, and by how many steps of a channel at most.
     /// </summary>
-    internal static int DifferingBesideTheColumn(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second, int width, float scroll, float tile)
+    internal static (int Pixels, int Worst) DifferingBesideTheColumn(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second, int width, float scroll, float tile)
     {
-        var (differing, margin) = (0, 3 / Screen.PixelsPerUnit);
+        var (differing, worst, margin) = (0, 0, 3 / Screen.PixelsPerUnit);
         for (var start = 0; start < first.Length; start += 4)
         {
             var x = (start / 4 % width + 0.5f) / Screen.PixelsPerUnit;
             var inTile = ((x + 100 + scroll * tile) % tile + tile) % tile;
-            if (inTile < tile * 0.996f - margin && inTile > margin && !first.Slice(start, 4).SequenceEqual(second.Slice(start, 4)))
-                differing++;
+            if (inTile < tile * 0.996f - margin && inTile > margin)
+            {
+                var (pixels, most) = Differences(first.Slice(start, 4), second.Slice(start, 4));
+                (differing, worst) = (differing + pixels, Math.Max(worst, most));
+            }
         }
-        return differing;
+        return (differing, worst);
     }
 
     /// <summary>The rows the clouded strip keeps at that placement, and the rows of its tile, all of which the one with a faint column keeps.</summary>
@@ -702,11 +705,87 @@ public sealed class WorldTests : EngineTest
                 frames.Add(frame.Bytes);
                 canvas.Destroy();
             }
-            Assert.Equal(0, DifferingBesideTheColumn(frames[0], frames[1], (int)Screen.PixelSize.X, scroll, height));
+            // Both without their clear squares, in pieces of their own: a level apart in a few smoothed pixels.
+            var (differing, worst) = DifferingBesideTheColumn(frames[0], frames[1], (int)Screen.PixelSize.X, scroll, height);
+            Assert.InRange(worst, 0, 1);
+            Assert.InRange(differing, 0, frames[0].Length / 4 / 1000);
         }
         // The clouds' three units and the crags' twenty, each with two clear rows on each side; the four clear units between them go.
         var (kept, all) = CloudedRows(placement);
         Assert.InRange(kept, 23 * all / units - 6, 23 * all / units + 4 * RasterCache.ClearRowsKept + 6);
+    }
+
+    // Trees and clouds with the clear between them, as a fight's middle scenery has: a cloud and a bar of two colours across the seam
+    // where the strip repeats, a faint cloud, a thin faint line, what touches the strip's top and bottom edges, and steps whose tops
+    // fall a little lower each, so that some fall on the first rows of a row of squares.
+    private static readonly string Scattered =
+        """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100"><rect x="70" width="4" height="5" fill="#806040"/>""" +
+        """<ellipse cx="0" cy="30" rx="6" ry="2" fill="#e8ecf4"/><ellipse cx="100" cy="30" rx="6" ry="2" fill="#e8ecf4"/>""" +
+        """<rect y="65" width="5" height="1.5" fill="#3040d0"/><rect x="95" y="65" width="5" height="1.5" fill="#d04030"/>""" +
+        string.Concat(Enumerable.Range(0, 16).Select(step => FormattableString.Invariant($"""<rect x="{20 + 5 * step}" y="{96.5 + step * 0.13:0.00}" width="1.2" height="1" fill="#c0a060"/>"""))) +
+        """<ellipse cx="43" cy="64" rx="3" ry="1" fill="#a0b0d0" fill-opacity="0.6"/><path d="M15 68L20 94 10 94Z" fill="#2a5a30"/>""" +
+        """<path d="M48.3 72L53 95 43.6 95Z" fill="#305a2a"/><path d="M80 70L85.7 93 74.1 93Z" fill="#2a5a3a"/>""" +
+        """<rect x="20" y="93.4" width="40" height="0.3" fill="#ffffff" fill-opacity="0.2"/><rect x="10.2" y="96" width="5" height="4" fill="#304020"/>""";
+
+    /// <summary>
+    /// The scattered strip, and one with the same pixels kept whole to compare with: where the screen shows only some of its rows, with a
+    /// faint veil over all of it, which leaves no texel clear and no pixel more than a level apart; where it shows all of them, made whole.
+    /// </summary>
+    internal static Sprite ScatteredStrip(int placement, bool whole)
+    {
+        var veil = whole && placement == 0 ? """<rect width="100" height="100" fill="#ffffff" fill-opacity="0.004"/>""" : "";
+        var sprite = Sprite.FromSvg(Scattered + veil + new string(' ', 2 * placement + (whole ? 1 : 0)) + "</svg>", name: $"scattered strip {placement}{(whole ? " whole" : "")}");
+        if (whole && placement == 1)
+            RasterCache.Get(sprite, new(1));
+        return sprite;
+    }
+
+    /// <summary>Where the scattered strip is scrolled to, and how far it is faded: the library's atlas rounds a faded picture otherwise.</summary>
+    internal static readonly (float Scroll, float Opacity)[] ScatteredShown = [.. Scrolls.Select(scroll => (scroll, 1f)), (0.5521f, 0.55f)];
+
+    /// <summary>
+    /// Checks two frames of the scattered strip, kept without its clear squares and whole, against each other: a level apart in a few
+    /// pixels at most, as the texture coordinates of a piece round otherwise than those of all of it; and, with the veil, a level in any.
+    /// </summary>
+    internal static void AssertAsWhole(ReadOnlySpan<byte> kept, ReadOnlySpan<byte> whole, int placement)
+    {
+        var (differing, worst) = Differences(kept, whole);
+        Assert.InRange(worst, 0, placement == 0 ? 2 : 1);
+        Assert.InRange(differing, 0, placement == 0 ? kept.Length / 4 : kept.Length / 4 / 1000);
+    }
+
+    /// <summary>
+    /// The scattered strip's bytes kept, against those of its bands' rows: fewer than that share of them. Its squares are as large on a
+    /// small screen, its pictures smaller, so that fewer of them are clear.
+    /// </summary>
+    internal static void AssertKeptWithoutClearSquares(int placement, float share)
+    {
+        var kept = PictureMemory.Rasters.First(picture => picture.Name == $"scattered strip {placement}");
+        var inBands = 4L * kept.Width * kept.Height;
+        Assert.True(kept.Bytes < inBands * share, $"The strip keeps {kept.Bytes} bytes, its bands' rows {inBands}.");
+    }
+
+    // Its wholly clear squares are not kept, and it draws the pixels all of it draws, wherever it is scrolled and across the seam.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_strip_keeps_none_of_its_wholly_clear_squares_and_draws_the_pixels_all_of_it_draws(int placement)
+    {
+        var (top, height, _) = Placements[placement];
+        foreach (var (scroll, opacity) in ScatteredShown)
+        {
+            var frames = new List<byte[]>();
+            foreach (var whole in new[] { false, true })
+            {
+                var canvas = ShowStrip(ScatteredStrip(placement, whole), scroll, top, height);
+                canvas.Opacity = opacity;
+                using var frame = Host.Capture();
+                frames.Add(frame.Bytes);
+                canvas.Destroy();
+            }
+            AssertAsWhole(frames[0], frames[1], placement);
+        }
+        AssertKeptWithoutClearSquares(placement, 2 / 3f);
     }
 
     // A figure in the middle of its picture, with a faint edge: its clear borders are not kept, and every way a picture is drawn gives

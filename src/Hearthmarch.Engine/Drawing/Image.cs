@@ -321,7 +321,7 @@ public sealed class Image : Graphic, IMeasured
             raster = RasterCache.GetServed(sprite, pixels, IsSteadyAt(pixels), out _);
         }
         // Drawn whole where it lies: cut by nothing, scaled by nothing, and on whole pixels; the pixels kept lie where they do in it.
-        if (raster.Bands is not null)
+        if (raster.Bands is not null || raster.Squares is not null)
             return null;
         var (onScreen, within) = (picture.Transformed(matrix), bounds.Transformed(matrix));
         var at = Vector2.Round(onScreen.Min);
@@ -444,6 +444,11 @@ public sealed class Image : Graphic, IMeasured
     private static void DrawRows(Painter painter, KeptRaster part, Rect bounds, Vector2 corner, Vector2 tile, SKPaint paint)
     {
         var row = tile.Y / part.Height;
+        if (part.Squares is { } squares)
+        {
+            squares.Draw(painter.Canvas, part.Image, bounds, SKMatrix.CreateScaleTranslation(tile.X / part.Width, row, corner.X, corner.Y), repeats: true, paint);
+            return;
+        }
         var into = 0;
         foreach (var (from, held) in part.Bands ?? [(part.Top, part.Image.Height)])
         {

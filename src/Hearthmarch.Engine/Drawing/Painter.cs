@@ -81,6 +81,16 @@ public sealed class Painter
             pieces.Draw(Canvas, raster.Image, source, dest, paint);
             return;
         }
+        if (raster.Squares is { } squares)
+        {
+            if (source.Width > 0 && source.Height > 0)
+            {
+                var scale = new SKPoint(dest.Width / source.Width, dest.Height / source.Height);
+                squares.Draw(Canvas, raster.Image, dest,
+                    SKMatrix.CreateScaleTranslation(scale.X, scale.Y, dest.Left - source.Left * scale.X, dest.Top - source.Top * scale.Y), repeats: false, paint);
+            }
+            return;
+        }
         var into = 0;
         foreach (var (top, rows) in raster.Bands ?? [(raster.Top, raster.Image.Height)])
         {

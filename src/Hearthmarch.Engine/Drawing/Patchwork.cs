@@ -218,12 +218,12 @@ internal sealed partial class Patchwork
 
     // The pieces from one index to another, in one draw: the drawing library takes arrays whole, and a part of the screen drawn again
     // needs only the rows it reaches. Their pixels as they are, each replaced by its colour where it has one.
-    private static unsafe void DrawAtlas(SKCanvas canvas, SKImage sheet, SKRotationScaleMatrix[] places, SKRect[] parts, uint[]? colors, int from, int to,
-        SKPaint paint)
+    internal static unsafe void DrawAtlas(SKCanvas canvas, SKImage sheet, SKRotationScaleMatrix[] places, SKRect[] parts, uint[]? colors, int from, int to,
+        SKPaint paint, SKSamplingOptions? smoothing = null)
     {
         if (to <= from)
             return;
-        var sampling = SKSamplingOptions.Default;
+        var sampling = smoothing ?? SKSamplingOptions.Default;
         fixed (SKRotationScaleMatrix* place = places)
         fixed (SKRect* part = parts)
         fixed (uint* color = colors)

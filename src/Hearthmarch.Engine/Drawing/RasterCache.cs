@@ -166,7 +166,8 @@ internal static class RasterCache
     }
 
     private static bool Fits(KeptRaster kept, object keep) => keep == HoldingKept || keep == PiecesKept
-        || kept.Pieces is null && kept.Left == 0 && kept.Image.Width == kept.Width && (keep == RowsKept || kept.Top == 0 && kept.Image.Height == kept.Height);
+        || (kept.Squares is not null ? keep == RowsKept
+            : kept.Pieces is null && kept.Left == 0 && kept.Image.Width == kept.Width && (keep == RowsKept || kept.Top == 0 && kept.Image.Height == kept.Height));
 
     private static KeptRaster Find(Sprite sprite, (Sprite, int Width, int Height) key, Vector2 pixels, object keep)
     {
@@ -259,6 +260,11 @@ internal static class RasterCache
             }
             var all = new Span<uint>(memory, width * height);
             var bands = RowsHolding(all, width, height, between: keep == RowsKept);
+            if (keep == RowsKept && bands.Count > 0 && StripSquares.Of(all, width, height, bands) is var (squares, squaresSheet))
+            {
+                NativeMemory.Free(memory);
+                return new(squaresSheet, 0, bands[0].From, width, height) { Squares = squares };
+            }
             var (left, right) = (0, width);
             if (keep != RowsKept && bands.Count > 0)
                 (left, right) = ColumnsHolding(all, width, bands[0]);
@@ -318,7 +324,7 @@ internal static class RasterCache
     }
 
     // The pixels in that memory as an image, which hands the memory back once it is let go of.
-    private static unsafe SKImage Wrapped(SKImageInfo info, void* memory)
+    internal static unsafe SKImage Wrapped(SKImageInfo info, void* memory)
     {
         using var pixels = new SKPixmap(info, (nint)memory, info.RowBytes);
         return SKImage.FromPixels(pixels, FreePixels) ?? throw new OutOfMemoryException();
@@ -1070,12 +1076,14 @@ internal static class RasterCache
     }
 
     /// <summary>
-    /// Every picture kept, the largest first: its pixels as kept (held in squares, all of it and the bytes of its sheet), the size a frame
+    /// Every picture kept, the largest first: its pixels as kept (held in squares, all of it and the bytes of its sheet; a strip without
+    /// its clear squares, all its columns and its bands' rows and the bytes of its sheet), the size a frame
     /// last asked for it at, and how long ago.
     /// </summary>
     public static IReadOnlyList<KeptPicture> Listing() =>
-        [.. Entries.Select(pair => new KeptPicture(pair.Key.Sprite.Name, pair.Value.Kept.Pieces?.Width ?? pair.Value.Image.Width,
-                pair.Value.Kept.Pieces?.Height ?? pair.Value.Image.Height, pair.Value.Image.Info.BytesSize,
+        [.. Entries.Select(pair => new KeptPicture(pair.Key.Sprite.Name,
+                pair.Value.Kept.Pieces?.Width ?? pair.Value.Kept.Squares?.Width ?? pair.Value.Image.Width,
+                pair.Value.Kept.Pieces?.Height ?? pair.Value.Kept.Squares?.Rows ?? pair.Value.Image.Height, pair.Value.Image.Info.BytesSize,
                 pair.Value.Asked, _frames - pair.Value.LastFrame, pair.Value.Held, pair.Value.Image.IsTextureBacked))
             .OrderByDescending(picture => picture.Bytes)];
 
@@ -1127,8 +1135,11 @@ public readonly record struct KeptRaster(SKImage Image, int Left, int Top, int W
     /// </summary>
     internal (int Top, int Rows)[]? Bands { get; init; }
 
+    /// <summary>Where a strip is held without its wholly clear squares, the image being their sheet; null for one held otherwise.</summary>
+    internal StripSquares? Squares { get; init; }
+
     /// <summary>Whether the image holds all of the picture's pixels, as they lie in it.</summary>
-    public bool IsWhole => Pieces is null && Bands is null && Left == 0 && Top == 0 && Image.Width == Width && Image.Height == Height;
+    public bool IsWhole => Pieces is null && Squares is null && Bands is null && Left == 0 && Top == 0 && Image.Width == Width && Image.Height == Height;
 }
 
 /// <summary>A picture the raster cache keeps: <paramref name="Asked"/> is the size in pixels the last frame to draw it asked for.</summary>
