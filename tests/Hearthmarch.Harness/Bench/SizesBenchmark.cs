@@ -52,7 +52,11 @@ public sealed class SizesBenchmark : IBenchmark
         foreach (var ((moment, _, _), plan) in Fights.Zip(plans))
             yield return new($"sizes.{moment}.rules-standing", plan.Standing, "heroes (standing at the moment measured, the rules alone)");
         foreach (var step in SizesProbe.MomentsOf(Fights))
+        {
             yield return new($"sizes.{step}.ratio", Math.Round(largeFigures[$"{step}.memory"] / smallFigures[$"{step}.memory"], 3), "x (large against small)");
+            if (largeFigures.TryGetValue($"{step}.peak", out var largePeak) && smallFigures.TryGetValue($"{step}.peak", out var smallPeak))
+                yield return new($"sizes.{step}.peak-ratio", Math.Round(largePeak / smallPeak, 3), "x (the highest over the fight's last 30 s, large against small)");
+        }
         yield return new("sizes.load", Load(), "runnable");
     }
 
@@ -438,9 +442,13 @@ public static class SizesProbe
         var shownAt = (Frames: game.Host.FramesShown, At: Stopwatch.GetTimestamp());
         long? walkBegun = null;
         var end = FrameTime.RealNow + FightSeconds;
+        var peakFrom = end - PeakSeconds;
+        var peakKept = false;
         var last = Stopwatch.GetTimestamp();
         var frames = Frames(game, () =>
         {
+            if (!peakKept && FrameTime.RealNow >= peakFrom)
+                peakKept = ResetPeak();
             // The frame just run counts towards a walk begun in it.
             var (now, walksNow) = (Stopwatch.GetTimestamp(), Walking);
             framesRun++;
@@ -494,6 +502,25 @@ public static class SizesProbe
         Answer($"{moment}.walk.frames", walkFrames);
         Answer($"{moment}.walk.mean", walkFrames > 0 ? walkMs / walkFrames : 0);
         Answer($"{moment}.scenery-mean", held / FightSeconds);
+        if (peakKept)
+            Answer($"{moment}.peak", Status("VmHWM") / 1024.0);
+    }
+
+    // The fight's last seconds whose highest resident memory is told: past the setting out, over several won encounters' leads and walks.
+    private const double PeakSeconds = 30;
+
+    // The process's highest resident memory so far set back to what it holds now; false where the system cannot.
+    private static bool ResetPeak()
+    {
+        try
+        {
+            File.WriteAllText("/proc/self/clear_refs", "5");
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private const double WalkStartSeconds = 1;
