@@ -609,7 +609,7 @@ public static class SizesProbe
 
     // On the error stream, so that the figures' lines stay as they are: each picture's pixels, the size it was last drawn at, how
     // many frames ago, and whether it is a texture or held for the still ground's copy; each box's picture and how many frames ago it
-    // was drawn; then the driver's resources by kind, and the process's mappings.
+    // was drawn; then the driver's resources by kind, the process's mappings and the C heap by arena.
     private static void ListPictures(string moment)
     {
         var screen = $"{Screen.PixelSize.X}x{Screen.PixelSize.Y}";
@@ -627,7 +627,58 @@ public static class SizesProbe
                 $"driver {screen} {moment} {resource.Kind} {resource.Bytes / Measuring.Megabyte:0.00} MB {resource.Name}{(resource.Wrapped ? " the window's own" : "")}"));
         foreach (var line in Mappings())
             Console.Error.WriteLine($"maps {screen} {moment} {line}");
+        foreach (var line in Arenas())
+            Console.Error.WriteLine($"heap {screen} {moment} {line}");
     }
+
+    // The C library's heap arena by arena, as it tells of itself: what each has taken from the system, what of it is free, and the
+    // blocks it maps apart (free counts pages already given back too); the main arena holds the main thread's blocks, the others
+    // those of the threads that share them.
+    private static IEnumerable<string> Arenas()
+    {
+        // The stream writes where its text lies and how long it is as it is closed, so both are kept where nothing moves them.
+        var cells = Marshal.AllocHGlobal(2 * IntPtr.Size);
+        string told;
+        try
+        {
+            var stream = open_memstream(cells, cells + IntPtr.Size);
+            if (stream == 0)
+                return [];
+            malloc_info(0, stream);
+            fclose(stream);
+            var text = Marshal.ReadIntPtr(cells);
+            told = Marshal.PtrToStringUTF8(text, (int)Marshal.ReadIntPtr(cells, IntPtr.Size));
+            free(text);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(cells);
+        }
+        var info = System.Xml.Linq.XElement.Parse(told);
+        static double Size(System.Xml.Linq.XElement within, string element, string type) =>
+            within.Elements(element).Where(each => (string?)each.Attribute("type") == type).Sum(each => (double?)each.Attribute("size") ?? 0) / Measuring.Megabyte;
+        List<string> lines = [];
+        foreach (var heap in info.Elements("heap"))
+        {
+            var (system, free) = (Size(heap, "system", "current"), Size(heap, "total", "fast") + Size(heap, "total", "rest"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture,
+                $"arena {(string?)heap.Attribute("nr")} {system:0.0} MB taken, {system - free:0.0} in use, {free:0.0} free"));
+        }
+        lines.Add(string.Create(CultureInfo.InvariantCulture, $"mapped apart {Size(info, "total", "mmap"):0.0} MB"));
+        return lines;
+    }
+
+    [DllImport("libc")]
+    private static extern nint open_memstream(nint buffer, nint length);
+
+    [DllImport("libc")]
+    private static extern int malloc_info(int options, nint stream);
+
+    [DllImport("libc")]
+    private static extern int fclose(nint stream);
+
+    [DllImport("libc")]
+    private static extern void free(nint block);
 
     // The process's mappings by what they map, and the largest one by one: a buffer of the window that the graphics driver makes itself,
     // such as its depth and stencil, is seen only here.
