@@ -601,11 +601,67 @@ public sealed class KeptFrameTests : EngineTest
         }
     }
 
+    // From a won fight's end to its walk the scenery is asked for ahead in every frame. Once it is made again, the frames draw the ground
+    // from it, as the walk will, each as a whole frame, and the copy goes, not made again while the asking lasts; the walk's first
+    // frame finds it made, and once the ground stands after the walk it is copied again and the scenery goes. Strips and copy had
+    // both been held until the walk's fourth frame.
+    [Fact]
+    public void Once_the_scenery_asked_for_ahead_is_made_the_ground_is_drawn_from_it_with_no_copy_until_it_stands_after_the_walk()
+    {
+        const int aFewFrames = 12;
+        RasterCache.Clear();
+        Host.Renderer.KeepsFrames = true;
+        var camera = Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        Show(new Box("#6f9fd6").Sized(30, 3)).Owner.At(0, 4);
+        var strip = Show(new Image(Hills) { Mode = ImageMode.Tile }.Sized(30, 45));
+        var figure = Show(new Image(Arrow).Sized(2));
+        var frames = 0;
+        for (var stood = 0; stood < aFewFrames; stood++)
+            Frame(asked: false);
+        Assert.Equal((1, true), (RasterCache.LetGoWhileCopied, Host.Renderer.HoldsBase));
+
+        strip.RasterAhead(camera);
+        var made = RasterCache.AllMadeAhead;
+        Assert.True(SpinWait.SpinUntil(() => made.IsCompleted, TimeSpan.FromSeconds(30)), "The scenery asked for ahead was not made.");
+        for (var lead = 0; lead < aFewFrames; lead++)
+        {
+            var shown = Frame(asked: true);
+            Assert.True(!Host.Renderer.HoldsBase, $"{lead + 1} frames after the scenery asked for ahead was made, the copy of the still ground is still held.");
+            Assert.Equal(WholeFrame(), shown);
+        }
+        Assert.Equal((0, 0), (RasterCache.LetGoWhileCopied, RasterCache.WaitingAhead));
+
+        for (var walked = 0; walked < aFewFrames; walked++)
+        {
+            strip.TileOffset += new Vector2(0.013f, 0);
+            var shown = Frame(asked: walked == 0);
+            Assert.False(Host.Renderer.HoldsBase, $"{walked + 1} frames into the walk the copy of the still ground is held.");
+            Assert.Equal(WholeFrame(), shown);
+        }
+
+        // A whole frame drawn to compare with draws the scenery too, which keeps it: only the last is compared.
+        for (var stood = 0; stood < aFewFrames; stood++)
+            Frame(asked: false);
+        Assert.True(RasterCache.LetGoWhileCopied == 1 && Host.Renderer.HoldsBase,
+            $"{aFewFrames} frames after the walk: {RasterCache.LetGoWhileCopied} pictures let go of, the copy {(Host.Renderer.HoldsBase ? "held" : "gone")}.");
+        var stands = Frame(asked: false);
+        Assert.Equal(WholeFrame(), stands);
+
+        byte[] Frame(bool asked)
+        {
+            frames++;
+            if (asked)
+                strip.RasterAhead(camera);
+            figure.Owner.Position = new(-frames % 50 * 0.03f, frames % 7 * 0.02f);
+            return Pixels(Host.Capture());
+        }
+    }
+
     // A fight brought back from town while its party gathers for the walk draws its scenery afresh and copies it again; the walk is
     // still asked for ahead, frame after frame, and its first frame must find the strips made. Let go of with the copy, they were made
-    // again as it began, its frames held back meanwhile.
+    // again as it began, its frames held back meanwhile. The copy made goes as the strips are there, and comes back once the asking stops.
     [Fact]
-    public void Scenery_asked_for_ahead_stays_beside_the_copy_while_the_asking_lasts_and_goes_once_it_stops()
+    public void Scenery_asked_for_ahead_stays_while_the_asking_lasts_with_no_copy_beside_it_and_goes_once_it_stops()
     {
         RasterCache.Clear();
         Host.Renderer.KeepsFrames = true;
@@ -618,8 +674,9 @@ public sealed class KeptFrameTests : EngineTest
             strip.RasterAhead(camera);
             Frame();
         }
-        Assert.True(RasterCache.LetGoWhileCopied == 0 && Host.Renderer.HoldsBase,
+        Assert.True(RasterCache.LetGoWhileCopied == 0 && !Host.Renderer.HoldsBase,
             $"Asked for ahead in each of {frames} frames: {RasterCache.LetGoWhileCopied} pictures let go of with the copy, the copy {(Host.Renderer.HoldsBase ? "held" : "gone")}.");
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
 
         for (var stood = 0; stood < 3; stood++)
             Frame();

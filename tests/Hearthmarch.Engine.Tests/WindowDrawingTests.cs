@@ -389,6 +389,56 @@ public sealed class WindowDrawingTests
         }
     }
 
+    // Through OpenGL as in memory: a fight's strips asked for ahead of its walk, once made and handed to OpenGL, draw the still ground
+    // in place of its copy, which goes; each frame of the lead and of the walk as a whole frame drawn by OpenGL, but for a level in a
+    // few smoothed pixels where the copy's margin made matrices round otherwise in what it drew before it went.
+    [WindowFact]
+    public void Scenery_made_ahead_of_a_walk_draws_the_still_ground_through_the_window_as_a_whole_frame_with_no_copy_beside_it()
+    {
+        using var host = RealWindow.Open();
+        var camera = new Camera { HalfHeight = 5.4f, Background = "#203040", ShakeRoom = new(0.6f, 0.4f) };
+        Scene.Current.Add(camera.Owner);
+        Scene.Current.Add(new Box("#6f9fd6").Sized(30, 3).Owner.At(0, 4));
+        var strip = new Image(KeptFrameTests.Hills) { Mode = ImageMode.Tile }.Sized(30, 45);
+        Scene.Current.Add(strip.Owner);
+        var figure = new Image(KeptFrameTests.Arrow).Sized(1.3f);
+        Scene.Current.Add(figure.Owner);
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var kept = new Renderer { KeepsFrames = true };
+        for (var frame = 0; frame < Renderer.CopiedFramesKept + 4; frame++)
+            Step(asked: false);
+        Assert.Equal((1, true), (RasterCache.LetGoWhileCopied, kept.HoldsBase));
+
+        var copied = 0;
+        for (var lead = 0; lead < 12; lead++)
+        {
+            Compared(Step(asked: true), $"Frame {lead + 1} of the lead");
+            copied += kept.HoldsBase ? 1 : 0;
+        }
+        Assert.True(!kept.HoldsBase && copied < 6, $"In 12 frames of the lead the copy of the still ground was held in {copied}, and {(kept.HoldsBase ? "still is" : "is not")}.");
+        for (var walked = 0; walked < 4; walked++)
+        {
+            strip.TileOffset += new Vector2(0.013f, 0);
+            Compared(Step(asked: walked == 0), $"Frame {walked + 1} of the walk");
+            Assert.False(kept.HoldsBase, $"{walked + 1} frames into the walk the copy of the still ground is held.");
+        }
+
+        byte[] Step(bool asked)
+        {
+            if (asked)
+                strip.RasterAhead(camera);
+            figure.Owner.Position += new Vector2(0.09f, 0.03f);
+            return Frame(driver, kept);
+        }
+
+        void Compared(byte[] shown, string frame)
+        {
+            var (differing, worst) = WorldTests.Differences(shown, Frame(driver, new Renderer()));
+            Assert.True(differing <= 64 && worst <= 1, $"{frame}: {differing} pixels differ from a whole frame's, by up to {worst} levels.");
+        }
+    }
+
     // The window's back buffer holds the last frame where a swap keeps it: changes are drawn there in parts, with no texture beside it.
     // A frame drawn into the window, whole or in parts, may round a few smoothed edges by a level otherwise than one drawn into a
     // texture (the window's buffer is of another format), so each is held against a whole frame drawn into the window, as a frame that

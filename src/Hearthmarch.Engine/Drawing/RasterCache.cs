@@ -571,7 +571,9 @@ internal static class RasterCache
     {
         if (Entries.TryGetValue(key, out var kept))
             kept.AskedAhead = _frames;
-        else if (!Prepared.ContainsKey(key) && !IsServed(key))
+        else if (Prepared.TryGetValue(key, out var ahead))
+            ahead.AskedIn = _frames;
+        else if (!IsServed(key))
             Prepared[key] = new(KeptThreads.Run(() => Make(sprite, key)), _frames);
     }
 
@@ -584,6 +586,7 @@ internal static class RasterCache
         _usesBeforeRescale ??= _uses;
         // Made at the old size, what the copy stood for is asked for at the new one, if at all.
         Copied.Clear();
+        StoodFor.Clear();
         (_rescaledAt, _usesAtRescale) = (_frames, _uses);
     }
 
@@ -776,6 +779,7 @@ internal static class RasterCache
         (_lastSceneShownAfter, _sceneShownAfter, _sceneShownIn) = (_sceneShownAfter, _uses, _frames);
         // The scene that went is not likely to move its ground again.
         Copied.Clear();
+        StoodFor.Clear();
     }
 
     /// <summary>
@@ -817,6 +821,9 @@ internal static class RasterCache
     public static bool LetGoOfCopied(long drawnUpTo)
     {
         var copied = Entries.Where(pair => pair.Value.Held && pair.Value.LastUse <= drawnUpTo).ToList();
+        StoodFor.Clear();
+        foreach (var (key, _) in copied)
+            StoodFor.Add(key);
         var asked = copied.RemoveAll(pair => pair.Value.AskedAhead >= _frames - 1) > 0;
         foreach (var (key, entry) in copied)
         {
@@ -826,6 +833,28 @@ internal static class RasterCache
         if (copied.Count > 0)
             Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
         return !asked;
+    }
+
+    // What the copy of the still ground stood for as it was last let go of, asked for ahead or not.
+    private static readonly HashSet<(Sprite Sprite, int Width, int Height)> StoodFor = [];
+
+    /// <summary>
+    /// Whether every picture the copy of the still ground stood for, as <see cref="LetGoOfCopied"/> last found them, is asked for ahead
+    /// in this frame or the one before and can be drawn at once: kept, or made and, with no drawing context to hand it to, waiting to be
+    /// taken. The move it was asked for will draw them; until it comes a frame can draw the ground from them, as it will, in place of
+    /// the copy beside them.
+    /// </summary>
+    public static bool StoodForMadeAhead()
+    {
+        if (StoodFor.Count == 0)
+            return false;
+        foreach (var key in StoodFor)
+        {
+            if (Entries.TryGetValue(key, out var kept) ? kept.AskedAhead < _frames - 1
+                : Textures is not null || !Prepared.TryGetValue(key, out var ahead) || ahead.AskedIn < _frames - 1 || !ahead.Pixels.IsCompletedSuccessfully)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>How many pictures are let go of while the copy of the still ground stands for them.</summary>
@@ -1225,6 +1254,7 @@ internal static class RasterCache
         Prepared.Clear();
         StandIns.Clear();
         Copied.Clear();
+        StoodFor.Clear();
         (_rescaledAt, _renewed, _heldBack, _framesHeldBack) = (null, false, false, 0);
         Bytes = 0;
         _glyphsLetGoIn = _frames - GlyphsLetGoApart;
@@ -1338,6 +1368,9 @@ internal static class RasterCache
 
     private sealed record Ahead(Task<KeptRaster> Pixels, long Frame)
     {
+        /// <summary>The last frame that asked for it.</summary>
+        public long AskedIn { get; set; } = Frame;
+
         /// <summary>Lets go of pixels no frame took, once they are made.</summary>
         public void Let() => Pixels.ContinueWith(made => made.Result.Image.Dispose(), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);

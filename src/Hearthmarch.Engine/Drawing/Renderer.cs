@@ -127,6 +127,7 @@ internal sealed class Renderer
         KeepBase(canvas.Context, whole);
         LetGoOfUnusedBase();
         LetGoOfCopied();
+        LetGoOfBaseMadeAhead();
         _damage.Begin(whole.Width, whole.Height);
         if (fresh)
             _damage.AddAll();
@@ -300,6 +301,7 @@ internal sealed class Renderer
         _base = null;
         _shared = null;
         _baseStrokes.Clear();
+        _drawsMadeAhead = false;
         RasterCache.LetGoOfHeld();
         _lastPlaces.Clear();
     }
@@ -365,6 +367,9 @@ internal sealed class Renderer
         }
         if (area < BaseShare * whole.Width * whole.Height)
             return;
+        if (_drawsMadeAhead && RasterCache.StoodForMadeAhead())
+            return;
+        _drawsMadeAhead = false;
         // Over such a picture the strokes before it are hidden, and those after it are drawn as over a copy.
         for (var index = kept - 1; index >= 0; index--)
         {
@@ -400,7 +405,7 @@ internal sealed class Renderer
             return;
         var stoodIn = RasterCache.StandInsDrawn;
         DrawBase(margin, kept);
-        (_baseDrawnIn, _baseDrawnUpTo, _copiedLetGo) = (RasterCache.Frames, RasterCache.Uses, false);
+        (_baseDrawnIn, _baseDrawnUpTo, _copiedLetGo, _copiedFound) = (RasterCache.Frames, RasterCache.Uses, false, false);
         _baseOverStandIn = RasterCache.StandInsDrawn != stoodIn;
         for (var index = 0; index < kept; index++)
             _baseStrokes.Add(_strokes[index]);
@@ -623,6 +628,29 @@ internal sealed class Renderer
             || _baseOverStandIn)
             return;
         _copiedLetGo = RasterCache.LetGoOfCopied(_baseDrawnUpTo);
+        _copiedFound = true;
+    }
+
+    // Whether the pictures this copy stands for have been found (RasterCache.LetGoOfCopied), and whether the ground is drawn from
+    // them, made ahead, while they are asked for.
+    private bool _copiedFound;
+    private bool _drawsMadeAhead;
+
+    // A won fight asks for its scenery ahead as it ends, 1.5 s of game time before its walk, and held it beside the copy until the
+    // walk's fourth frame: 46 to 62 MB and the copy's 37.7 at 3840x2160. Once every picture the copy stands for is made again, the copy
+    // goes and the frames draw the ground from them, as the walk will, no copy made again while the asking lasts; both are held only
+    // while they are being made.
+    private void LetGoOfBaseMadeAhead()
+    {
+        if (_base is null || _shared is not null || _baseStrokes.Count == 0 || !_copiedFound || !RasterCache.StoodForMadeAhead())
+            return;
+        _base.Dispose();
+        _base = null;
+        _baseStrokes.Clear();
+        RasterCache.LetGoOfHeld();
+        // Given back to the driver, not kept in its cache for another texture of that size.
+        RasterCache.Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
+        _drawsMadeAhead = true;
     }
 
     /// <summary>Whether a copy of the still ground is held now, a texture the size of the screen.</summary>
