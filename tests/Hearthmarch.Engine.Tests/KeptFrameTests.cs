@@ -552,7 +552,7 @@ public sealed class KeptFrameTests : EngineTest
 
     // A fight's walk to the next: its scenery is asked for ahead as the fight before it ends, and the walk's first frame finds it made;
     // the copy of the still ground, which no frame of the walk draws, goes as it begins; once the ground stands again, the strips go
-    // as the frame after the one that copies it begins. Kept 8 frames beside the copy, a moment measured after a walk found both held.
+    // as the frame that copies it is drawn. Kept 8 frames beside the copy, a moment measured after a walk found both held.
     [Fact]
     public void A_walk_asked_for_ahead_finds_its_scenery_made_holds_no_copy_and_lets_go_of_its_scenery_once_the_ground_is_copied_again()
     {
@@ -586,8 +586,8 @@ public sealed class KeptFrameTests : EngineTest
         {
             Frame();
             copied += Host.Renderer.HoldsBase ? 1 : 0;
-            Assert.True(copied < 2 || RasterCache.LetGoWhileCopied == 1,
-                $"{stood + 1} frames after the walk the copy of the still ground is held beside the scenery it stands for.");
+            Assert.True(copied == 0 || RasterCache.LetGoWhileCopied == 1,
+                $"{stood + 1} frames after the walk, {copied} of them with the copy of the still ground, it is held beside the scenery it stands for.");
         }
         Assert.True(RasterCache.LetGoWhileCopied == 1 && Host.Renderer.HoldsBase,
             $"{aFewFrames} frames after the walk: {RasterCache.LetGoWhileCopied} pictures let go of, the copy {(Host.Renderer.HoldsBase ? "held" : "gone")}.");

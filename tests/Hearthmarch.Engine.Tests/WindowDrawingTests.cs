@@ -352,6 +352,34 @@ public sealed class WindowDrawingTests
         Assert.Equal((0, true), (RasterCache.LetGoWhileCopied, kept.HoldsBase));
     }
 
+    // Through OpenGL: the frame that copies a fight's still ground again, as it stands after a walk, lets go of the strips only the copy
+    // holds once it has gone to the OpenGL, not as the next frame begins; the frames after it draw from the copy as a whole frame does.
+    [WindowFact]
+    public void The_frame_that_copies_the_still_ground_lets_go_of_what_only_the_copy_holds_once_it_has_gone_to_the_OpenGL()
+    {
+        using var host = RealWindow.Open();
+        Scene.Current.Add(new Camera { HalfHeight = 5.4f, Background = "#203040" }.Owner);
+        Scene.Current.Add(new Image(KeptFrameTests.Hills) { Mode = ImageMode.Tile }.Sized(30, 45).Owner);
+        var figure = new Image(KeptFrameTests.Arrow).Sized(1.3f);
+        Scene.Current.Add(figure.Owner);
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var kept = new Renderer { KeepsFrames = true };
+        var copied = 0;
+        for (var frame = 0; frame < 6; frame++)
+        {
+            figure.Owner.Position = new(-6 + frame * 0.09f, -2 + frame * 0.03f);
+            Frame(driver, kept);
+            copied += kept.HoldsBase ? 1 : 0;
+            Assert.True(copied == 0 || (RasterCache.LetGoWhileCopied, RasterCache.WaitingAhead) == (1, 0),
+                $"Frame {frame + 1}, the copy's {copied}: {RasterCache.LetGoWhileCopied} pictures let go of with it, {RasterCache.WaitingAhead} asked for again.");
+        }
+        Assert.True(copied > 1, "The still ground is not copied.");
+        figure.Owner.Position += new Vector2(0.4f, 0);
+        var (differing, worst) = WorldTests.Differences(Frame(driver, kept), Frame(driver, new Renderer()));
+        Assert.True(differing <= 64 && worst <= 1, $"{differing} pixels differ from a whole frame's, by up to {worst} levels.");
+    }
+
     // Through OpenGL as in memory: a shaken camera within the margin of the still ground's copy moves the copy, its strip asked for
     // by no frame, and beyond the margin draws the strip again; each frame as a whole one drawn by OpenGL, but for a level in a few
     // smoothed pixels where the copy's margin makes matrices round otherwise.

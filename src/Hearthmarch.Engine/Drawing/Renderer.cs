@@ -95,6 +95,12 @@ internal sealed class Renderer
 
     public void Draw(SKCanvas canvas)
     {
+        DrawFrame(canvas);
+        LetGoOfCopiedInItsFrame(canvas.Context);
+    }
+
+    private void DrawFrame(SKCanvas canvas)
+    {
         RasterCache.FrameBegins();
         Canvas.LayOutAll();
         ListFrame();
@@ -609,9 +615,9 @@ internal sealed class Renderer
     // Once the copy of the still ground has been drawn and shown, the pictures drawn only into it go: it holds their pixels, and a
     // fight's ground stands still but for a great spell's shake, which moves the copy, and the walk to the next room, which the fight
     // asks for them ahead of as the fight before it ends. Kept 8 frames, they stood beside the copy after each walk, some 60 MB and the
-    // copy's 38 at 3840x2160. They go as the next frame begins, not in the copy's own, whose drawing still holds their textures so
-    // that the driver's cache would keep them after it. A move not asked ahead of has them made again, the first frame that lacks them
-    // held back meanwhile.
+    // copy's 38 at 3840x2160. They go at the end of the copy's own frame, once its drawing has gone to the OpenGL: before, the drawing
+    // still held their textures, which the driver's cache would then keep after it. A move not asked ahead of has them made again, the
+    // first frame that lacks them held back meanwhile.
     internal const int CopiedFramesKept = 1;
     private long _baseDrawnIn;
     private long _baseDrawnUpTo;
@@ -651,6 +657,20 @@ internal sealed class Renderer
         // Given back to the driver, not kept in its cache for another texture of that size.
         RasterCache.Textures?.PurgeUnlockedResources(scratchResourcesOnly: true);
         _drawsMadeAhead = true;
+    }
+
+    // A frame that copied the still ground again, as it stands after a fight's walk, hands its drawing to the OpenGL at once and lets
+    // go of what only the copy holds, not as the next frame begins: at 3840x2160 the walk's strips had stood beside the new copy
+    // through its swap and the next frame's update. The window's own flush after it finds nothing left to hand over. A frame held
+    // back shows nothing, and its copy is drawn again as the pictures it lacked come.
+    private void LetGoOfCopiedInItsFrame(GRRecordingContext? context)
+    {
+        // The frame's count has already moved on past the one that drew the copy.
+        if (!KeepsFrames || _copiedLetGo || _base is null || _baseStrokes.Count == 0 || RasterCache.Frames != _baseDrawnIn + 1
+            || RasterCache.HoldsBackThisFrame)
+            return;
+        (context as GRContext)?.Flush();
+        LetGoOfCopied();
     }
 
     /// <summary>Whether a copy of the still ground is held now, a texture the size of the screen.</summary>
