@@ -238,12 +238,10 @@ internal static class RasterCache
     }
 
     // The sprite is rasterised into memory of its own, and what is kept of it is moved up within that memory, the rest handed back: so
-    // that no copy is made beside all of it. The pixels are read once, the rows first, then, within them, only the columns not yet
-    // known to hold anything. A strip is made a band of rows at a time instead (Strip).
+    // that no copy is made beside all of it (a fight's far strip at 3840x2160 is some 14 MB, and all four are made at once as a walk
+    // begins). The pixels are read once, the rows first, then, within them, only the columns not yet known to hold anything.
     private static unsafe KeptRaster Trimmed(Sprite sprite, int width, int height, object keep)
     {
-        if (keep == RowsKept)
-            return Strip(sprite, width, height);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var memory = NativeMemory.AllocZeroed((nuint)info.BytesSize64);
         try
@@ -261,9 +259,14 @@ internal static class RasterCache
                 }
             }
             var all = new Span<uint>(memory, width * height);
-            var bands = RowsHolding(all, width, height, between: false);
+            var bands = RowsHolding(all, width, height, between: keep == RowsKept);
+            if (keep == RowsKept && bands.Count > 0 && StripSquares.Of(all, width, height, bands) is var (squares, squaresSheet))
+            {
+                NativeMemory.Free(memory);
+                return new(squaresSheet, 0, bands[0].From, width, height) { Squares = squares };
+            }
             var (left, right) = (0, width);
-            if (bands.Count > 0)
+            if (keep != RowsKept && bands.Count > 0)
                 (left, right) = ColumnsHolding(all, width, bands[0]);
             if (bands.Count == 0 || bands is [var band] && band == (0, height) && (left, right) == (0, width))
                 return new(Wrapped(info, memory), 0, 0, width, height);
@@ -287,238 +290,6 @@ internal static class RasterCache
         }
     }
 
-    /// <summary>
-    /// The most rows of a strip rasterised at a time, where its paths allow. A fight's strips at 3840x2160 are 14 to 22 MB each, and
-    /// all four of a walk are made at once as a won fight ends: made a band of rows at a time, a strip holds a band and what it keeps.
-    /// </summary>
-    internal const int StripBandRows = 128;
-
-    // The rows kept between a cut and any path it would cross: the drawing library rounds a path's rows out to whole ones and
-    // smoothing reaches a row beyond them.
-    private const int CutMargin = 2;
-
-    /// <summary>
-    /// Where the bands of a strip drawn that high begin: at most <see cref="StripBandRows"/> apart where the rows between them allow,
-    /// and never within a path. The drawing library draws a path reaching beyond the rows it draws into otherwise than one within them
-    /// (its curves are cut at the edge, and where they turn), a level or tens of levels apart along its smoothed edges: a band edge
-    /// that crosses no path gives the pixels all of the strip gives. A strip whose paths are not known is one band.
-    /// </summary>
-    internal static List<int> StripBands(Sprite sprite, int height)
-    {
-        var starts = new List<int> { 0 };
-        if (height <= StripBandRows || sprite.RowsDrawn is not { } rows)
-            return starts;
-        var scale = height / sprite.Size.Y;
-        // For each cut, above row y, how many paths it crosses: those reaching above and below it.
-        var crossing = new int[height + 1];
-        foreach (var (top, bottom) in rows)
-        {
-            var first = (int)Math.Clamp(MathF.Floor(top * scale), -CutMargin - 1, height + 1) - CutMargin;
-            var last = (int)Math.Clamp(MathF.Ceiling(bottom * scale), -1, height + CutMargin + 1) + CutMargin;
-            var (from, to) = (Math.Max(1, first + 1), Math.Min(height, last));
-            if (from < to)
-                (crossing[from], crossing[to]) = (crossing[from] + 1, crossing[to] - 1);
-        }
-        var free = new List<int>();
-        for (var (y, crossed) = (1, 0); y < height; y++)
-        {
-            crossed += crossing[y];
-            if (crossed == 0)
-                free.Add(y);
-        }
-        // The furthest free cut within a band's rows of the last, else the nearest beyond.
-        var next = 0;
-        while (next < free.Count)
-        {
-            var (last, at) = (starts[^1], next);
-            while (at < free.Count && free[at] <= last + StripBandRows)
-                at++;
-            var cut = at > next ? free[at - 1] : free[at];
-            starts.Add(cut);
-            next = at > next ? at : at + 1;
-        }
-        // Made twice in bands, a strip whose tallest band is most of it would hold nearly as much, for twice the work: it is made once.
-        var tallest = starts.Select((start, band) => (band + 1 < starts.Count ? starts[band + 1] : height) - start).Max();
-        return tallest * 4 >= height * 3 ? [0] : starts;
-    }
-
-    // A strip is rasterised a band of rows at a time, twice: first to learn which of its squares hold anything, then into the sheet of
-    // those it keeps, or its bands of rows where that saves too little. One holding something in every square (the opaque ground) keeps
-    // all of its rows, and is made in place in the first pass, as is one made in one band.
-    private static unsafe KeptRaster Strip(Sprite sprite, int width, int height)
-    {
-        var across = StripSquares.Across(width);
-        var holding = new bool[(long)height * across];
-        var rowBytes = (long)width * 4;
-        var starts = StripBands(sprite, height);
-        starts.Add(height);
-        var tallest = Enumerable.Range(0, starts.Count - 1).Max(band => starts[band + 1] - starts[band]);
-        var memory = NativeMemory.Alloc((nuint)(rowBytes * tallest));
-        var inPlace = true;
-        try
-        {
-            for (var band = 0; band < starts.Count - 1; band++)
-            {
-                var (top, count) = (starts[band], starts[band + 1] - starts[band]);
-                if (inPlace && top > 0)
-                    memory = NativeMemory.Realloc(memory, (nuint)(rowBytes * (top + count)));
-                var rows = inPlace ? (byte*)memory + rowBytes * top : memory;
-                RasteriseRows(sprite, rows, width, height, top, count);
-                var surveyed = holding.AsSpan(top * across, count * across);
-                StripSquares.Survey(new ReadOnlySpan<uint>(rows, width * count), width, surveyed);
-                if (inPlace && band < starts.Count - 2 && surveyed.Contains(false))
-                {
-                    // Not all of it is kept: one band's memory serves every band from now on.
-                    NativeMemory.Free(memory);
-                    memory = null;
-                    memory = NativeMemory.Alloc((nuint)(rowBytes * tallest));
-                    inPlace = false;
-                }
-            }
-            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            var bands = new List<(int From, int To)>();
-            for (var y = 0; y < height; y++)
-            {
-                if (holding.AsSpan(y * across, across).Contains(true))
-                    AddHolding(bands, y, height, between: true);
-            }
-            if (bands.Count == 0)
-            {
-                // Clear throughout: kept whole, as any picture that holds nothing.
-                if (!inPlace)
-                {
-                    NativeMemory.Free(memory);
-                    memory = null;
-                    memory = NativeMemory.AllocZeroed((nuint)info.BytesSize64);
-                }
-                return new(Wrapped(info, memory), 0, 0, width, height);
-            }
-            if (StripSquares.Planned(holding, width, height, bands) is { } layout)
-            {
-                var sheet = NativeMemory.AllocZeroed((nuint)layout.Sheet.BytesSize64);
-                try
-                {
-                    var into = new Span<uint>(sheet, layout.Sheet.Width * layout.Sheet.Height);
-                    if (inPlace)
-                        layout.Fill(into, new ReadOnlySpan<uint>(memory, width * height), 0);
-                    for (var band = 0; !inPlace && band < starts.Count - 1; band++)
-                    {
-                        var (top, count) = (starts[band], starts[band + 1] - starts[band]);
-                        if (!layout.Takes(top, count))
-                            continue;
-                        RasteriseRows(sprite, memory, width, height, top, count);
-                        layout.Fill(into, new ReadOnlySpan<uint>(memory, width * count), top);
-                    }
-                    NativeMemory.Free(memory);
-                    memory = null;
-                    var (squares, image) = layout.Finish(sheet);
-                    return new(image, 0, bands[0].From, width, height) { Squares = squares };
-                }
-                catch
-                {
-                    NativeMemory.Free(sheet);
-                    throw;
-                }
-            }
-            if (bands is [var all] && all == (0, height))
-            {
-                if (!inPlace)
-                {
-                    NativeMemory.Free(memory);
-                    memory = null;
-                    memory = NativeMemory.Alloc((nuint)info.BytesSize64);
-                    for (var band = 0; band < starts.Count - 1; band++)
-                        RasteriseRows(sprite, (byte*)memory + rowBytes * starts[band], width, height, starts[band], starts[band + 1] - starts[band]);
-                }
-                return new(Wrapped(info, memory), 0, 0, width, height);
-            }
-
-            // Its bands' rows, one below the other, all of its columns.
-            var kept = bands.Sum(band => band.To - band.From);
-            var rowsMemory = inPlace ? memory : NativeMemory.Alloc((nuint)(rowBytes * kept));
-            try
-            {
-                var into = new Span<uint>(rowsMemory, width * kept);
-                for (var band = 0; band < starts.Count - 1; band++)
-                {
-                    var (top, count) = inPlace ? (0, height) : (starts[band], starts[band + 1] - starts[band]);
-                    var (made, at) = (inPlace, 0);
-                    foreach (var (from, to) in bands)
-                    {
-                        var (first, last) = (Math.Max(from, top), Math.Min(to, top + count));
-                        if (first < last)
-                        {
-                            if (!made)
-                                RasteriseRows(sprite, memory, width, height, top, count);
-                            made = true;
-                            // In place each row moves to where it begins no later than it did, and one moved onto itself is copied as
-                            // memmove does.
-                            new ReadOnlySpan<uint>(memory, width * count).Slice((first - top) * width, (last - first) * width)
-                                .CopyTo(into[((at + first - from) * width)..]);
-                        }
-                        at += to - from;
-                    }
-                    if (inPlace)
-                        break;
-                }
-                if (inPlace)
-                {
-                    var shrunk = NativeMemory.Realloc(memory, (nuint)(rowBytes * kept));
-                    rowsMemory = memory = shrunk;
-                }
-                else
-                {
-                    NativeMemory.Free(memory);
-                }
-                memory = null;
-                var image = Wrapped(info.WithSize(width, kept), rowsMemory);
-                return new(image, 0, bands[0].From, width, height) { Bands = bands.Count > 1 ? [.. bands.Select(band => (band.From, band.To - band.From))] : null };
-            }
-            catch
-            {
-                if (!inPlace)
-                    NativeMemory.Free(rowsMemory);
-                throw;
-            }
-        }
-        catch
-        {
-            NativeMemory.Free(memory);
-            throw;
-        }
-    }
-
-    // Rasterises the rows of the sprite drawn at width by height from top on, count of them, into that memory, cleared first. The
-    // surface is all of the strip down to the band's last row, placed so that the band's rows lie in that memory, and clipped to them:
-    // the drawing library draws only within its clip, and every path is placed as in all of the strip, to the last bit of each point.
-    // Moved up by the band's top instead, points rounded otherwise, and edges along a row of the drawing's finer rows a quarter of a
-    // pixel's cover apart.
-    internal static unsafe void RasteriseRows(Sprite sprite, Span<byte> rows, int width, int height, int top)
-    {
-        fixed (byte* memory = rows)
-            RasteriseRows(sprite, memory, width, height, top, rows.Length / (width * 4));
-    }
-
-    private static unsafe void RasteriseRows(Sprite sprite, void* memory, int width, int height, int top, int count)
-    {
-        var info = new SKImageInfo(width, top + count, SKColorType.Rgba8888, SKAlphaType.Premul);
-        NativeMemory.Clear(memory, (nuint)((long)info.RowBytes * count));
-        using var surface = SKSurface.Create(info, (nint)((byte*)memory - (long)info.RowBytes * top), info.RowBytes) ?? throw new OutOfMemoryException();
-        surface.Canvas.ClipRect(new SKRect(0, top, width, top + count));
-        sprite.Draw(surface.Canvas, new(0, 0, width, height));
-    }
-
-    // A row that holds anything joins the bands: with ClearRowsKept on each side, to the last band or, between, apart from it wherever
-    // the clear rows between them are more than those kept beside them.
-    private static void AddHolding(List<(int From, int To)> bands, int y, int height, bool between)
-    {
-        var (from, to) = (Math.Max(0, y - ClearRowsKept), Math.Min(height, y + 1 + ClearRowsKept));
-        if (bands.Count > 0 && (!between || from <= bands[^1].To))
-            bands[^1] = (bands[^1].From, to);
-        else
-            bands.Add((from, to));
-    }
-
     // The rows that hold anything, with ClearRowsKept on each side: from the first to the last, or, between, each band of them apart,
     // wherever the clear rows between two bands are more than those kept beside them.
     private static List<(int From, int To)> RowsHolding(ReadOnlySpan<uint> all, int width, int height, bool between)
@@ -526,8 +297,13 @@ internal static class RasterCache
         var bands = new List<(int From, int To)>();
         for (var y = 0; y < height; y++)
         {
-            if (!IsClear(all.Slice(y * width, width)))
-                AddHolding(bands, y, height, between);
+            if (IsClear(all.Slice(y * width, width)))
+                continue;
+            var (from, to) = (Math.Max(0, y - ClearRowsKept), Math.Min(height, y + 1 + ClearRowsKept));
+            if (bands.Count > 0 && (!between || from <= bands[^1].To))
+                bands[^1] = (bands[^1].From, to);
+            else
+                bands.Add((from, to));
         }
         return bands;
     }

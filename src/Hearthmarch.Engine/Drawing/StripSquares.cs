@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Hearthmarch.Engine.Drawing;
 
 /// <summary>
@@ -46,36 +48,29 @@ internal sealed class StripSquares
     /// <summary>The rows its bands would keep.</summary>
     public int Rows { get; }
 
-    /// <summary>How many squares a row of the strip has across: the last takes the columns beyond the last whole one.</summary>
-    public static int Across(int width) => Math.Max(1, width / Side);
-
     /// <summary>
-    /// Marks which squares along each of these rows of the strip hold anything: <paramref name="holding"/> has <see cref="Across"/>
-    /// for each row, the first of them for the first of these rows.
+    /// The strip in pieces from all of its pixels and the bands of its rows that hold anything, and its sheet, in memory of its own that
+    /// the image hands back; null where the sheet would save too little of the bands' bytes. On any thread.
     /// </summary>
-    public static void Survey(ReadOnlySpan<uint> rows, int width, Span<bool> holding)
+    public static unsafe (StripSquares Squares, SKImage Sheet)? Of(ReadOnlySpan<uint> all, int width, int height, List<(int From, int To)> bands)
     {
-        var across = Across(width);
-        for (var y = 0; y < rows.Length / width; y++)
-        {
-            var line = rows.Slice(y * width, width);
-            for (var column = 0; column < across; column++)
-                holding[y * across + column] = line[(column * Side)..Right(column, across, width)].IndexOfAnyExcept(0u) >= 0;
-        }
-    }
-
-    /// <summary>
-    /// The pieces of a strip and where each lies in its sheet, from which squares of its rows hold anything (<see cref="Survey"/>) and
-    /// the bands of its rows that do; null where the sheet would save too little of the bands' bytes. On any thread.
-    /// </summary>
-    public static Layout? Planned(ReadOnlySpan<bool> holding, int width, int height, List<(int From, int To)> bands)
-    {
-        var across = Across(width);
+        var across = Math.Max(1, width / Side);
         var rows = bands.Sum(band => band.To - band.From);
+        // Which squares along each row of the bands hold anything.
+        var holding = new bool[height * across];
+        foreach (var (from, to) in bands)
+        {
+            for (var y = from; y < to; y++)
+            {
+                var line = all.Slice(y * width, width);
+                for (var column = 0; column < across; column++)
+                    holding[y * across + column] = line[(column * Side)..Right(column, across, width)].IndexOfAnyExcept(0u) >= 0;
+            }
+        }
 
         // Runs of squares along each row of squares, each a piece as high as the row; a run across all of the strip, and the same
         // below it, one piece: as high, the pieces pack on shelves leaving little between them.
-        var pieces = new List<Piece>();
+        var pieces = new List<(int Left, int Top, int Right, int Bottom, bool OnLeft, bool OnRight)>();
         var kept = new bool[across];
         foreach (var (from, to) in bands)
         {
@@ -108,7 +103,7 @@ internal sealed class StripSquares
                     else
                     {
                         whole = end - column == across ? pieces.Count : -1;
-                        pieces.Add(new(column * Side, top, Right(end - 1, across, width), bottom, !kept[(column + across - 1) % across], !kept[end % across]));
+                        pieces.Add((column * Side, top, Right(end - 1, across, width), bottom, !kept[(column + across - 1) % across], !kept[end % across]));
                     }
                     column = end;
                 }
@@ -132,83 +127,40 @@ internal sealed class StripSquares
         var sheetHeight = shelf + shelfHeight;
         if (pieces.Count == 0 || (long)sheetWidth * sheetHeight > (1 - LeastSaved) * width * rows)
             return null;
-        return new(width, height, rows, [.. pieces], at, new(sheetWidth, sheetHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
-    }
 
-    // A run of squares kept: the part of the strip it takes, and whether the square beside it on each side is clear.
-    internal readonly record struct Piece(int Left, int Top, int Right, int Bottom, bool OnLeft, bool OnRight);
-
-    /// <summary>
-    /// Where each piece of a strip lies in its sheet, which is filled from the strip's rows as they are made, a band of them at a time,
-    /// so that all of its pixels never stand at once.
-    /// </summary>
-    internal sealed class Layout
-    {
-        private readonly int _width, _height, _rows;
-        private readonly Piece[] _pieces;
-        private readonly SKPointI[] _at;
-
-        internal Layout(int width, int height, int rows, Piece[] pieces, SKPointI[] at, SKImageInfo sheet) =>
-            (_width, _height, _rows, _pieces, _at, Sheet) = (width, height, rows, pieces, at, sheet);
-
-        /// <summary>The sheet's size.</summary>
-        public SKImageInfo Sheet { get; }
-
-        /// <summary>Whether any piece takes a texel of the strip's rows from <paramref name="first"/> on, <paramref name="count"/> of them.</summary>
-        public bool Takes(int first, int count)
+        var info = new SKImageInfo(sheetWidth, sheetHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var memory = NativeMemory.AllocZeroed((nuint)info.BytesSize64);
+        try
         {
-            foreach (var piece in _pieces)
+            var sheet = new Span<uint>(memory, sheetWidth * sheetHeight);
+            var (areas, parts) = (new SKRectI[pieces.Count], new SKRect[pieces.Count]);
+            for (var index = 0; index < pieces.Count; index++)
             {
-                // The rows beyond the strip's edges are its edge rows.
-                var (top, bottom) = (Math.Clamp(piece.Top - Margin, 0, _height - 1), Math.Clamp(piece.Bottom + Margin - 1, 0, _height - 1));
-                if (top < first + count && bottom >= first)
-                    return true;
-            }
-            return false;
-        }
-
-        /// <summary>
-        /// Copies into <paramref name="sheet"/> what each piece takes of these rows of the strip, all its columns, the first of them
-        /// <paramref name="first"/>: the pieces with the strip's own texels around them, wrapped across, its edge rows repeated down.
-        /// </summary>
-        public void Fill(Span<uint> sheet, ReadOnlySpan<uint> rows, int first)
-        {
-            var (width, count) = (_width, rows.Length / _width);
-            for (var index = 0; index < _pieces.Length; index++)
-            {
-                var (piece, corner) = (_pieces[index], _at[index]);
-                var wide = piece.Right - piece.Left + 2 * Margin;
-                for (var y = piece.Top - Margin; y < piece.Bottom + Margin; y++)
+                var (left, top, right, bottom, onLeft, onRight) = pieces[index];
+                var (wide, corner) = (right - left + 2 * Margin, at[index]);
+                for (var y = top - Margin; y < bottom + Margin; y++)
                 {
                     // The strip's rows go on beyond its edges as its edge rows, as it is drawn; its columns wrap.
-                    var source = Math.Clamp(y, 0, _height - 1) - first;
-                    if (source < 0 || source >= count)
-                        continue;
-                    var from = rows.Slice(source * width, width);
-                    var into = sheet.Slice((corner.Y + y - piece.Top + Margin) * Sheet.Width + corner.X, wide);
+                    var from = all.Slice(Math.Clamp(y, 0, height - 1) * width, width);
+                    var into = sheet.Slice((corner.Y + y - top + Margin) * sheetWidth + corner.X, wide);
                     for (var x = 0; x < wide;)
                     {
-                        var column = ((piece.Left - Margin + x) % width + width) % width;
+                        var column = ((left - Margin + x) % width + width) % width;
                         var length = Math.Min(wide - x, width - column);
                         from.Slice(column, length).CopyTo(into[x..]);
                         x += length;
                     }
                 }
-            }
-        }
-
-        /// <summary>The strip in pieces, its sheet filled in that memory, which the image hands back once it is let go of.</summary>
-        public unsafe (StripSquares Squares, SKImage Sheet) Finish(void* memory)
-        {
-            var (areas, parts) = (new SKRectI[_pieces.Length], new SKRect[_pieces.Length]);
-            for (var index = 0; index < _pieces.Length; index++)
-            {
-                var (piece, corner) = (_pieces[index], _at[index]);
-                var area = new SKRectI(piece.Left - (piece.OnLeft ? Reach : 0), piece.Top, piece.Right + (piece.OnRight ? Reach : 0), piece.Bottom);
+                var area = new SKRectI(left - (onLeft ? Reach : 0), top, right + (onRight ? Reach : 0), bottom);
                 areas[index] = area;
-                parts[index] = SKRect.Create(corner.X + Margin + area.Left - piece.Left, corner.Y + Margin, area.Width, area.Height);
+                parts[index] = SKRect.Create(corner.X + Margin + area.Left - left, corner.Y + Margin, area.Width, area.Height);
             }
-            return (new(_width, _height, _rows, areas, parts), RasterCache.Wrapped(Sheet, memory));
+            return (new(width, height, rows, areas, parts), RasterCache.Wrapped(info, memory));
+        }
+        catch
+        {
+            NativeMemory.Free(memory);
+            throw;
         }
     }
 

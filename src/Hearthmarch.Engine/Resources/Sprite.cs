@@ -25,7 +25,6 @@ public sealed partial class Sprite
 
     private readonly Action<SKCanvas> _draw;
     private readonly Action? _prepare;
-    private readonly Func<(float Top, float Bottom)[]?>? _rowsDrawn;
 
     /// <summary>A sprite drawn by a function, between (0, 0) and <paramref name="size"/>.</summary>
     public Sprite(string name, Vector2 size, Action<SKCanvas> draw)
@@ -33,20 +32,13 @@ public sealed partial class Sprite
     {
     }
 
-    private Sprite(string name, Vector2 size, Action<SKCanvas> draw, Action? prepare, Func<(float Top, float Bottom)[]?>? rowsDrawn = null)
+    private Sprite(string name, Vector2 size, Action<SKCanvas> draw, Action? prepare)
     {
         Name = name;
         Size = size;
         _draw = draw;
         _prepare = prepare;
-        _rowsDrawn = rowsDrawn;
     }
-
-    /// <summary>
-    /// From the top to the bottom of each path the drawing draws, in its own units, strokes and their joins with them; null where that
-    /// is not known: drawn by code, or a drawing with more than paths (clips, layers, filters, pictures, text). Parses the drawing.
-    /// </summary>
-    internal (float Top, float Bottom)[]? RowsDrawn => _rowsDrawn?.Invoke();
 
     /// <summary>What is shown in place of a picture that is missing.</summary>
     public static Sprite Missing { get; } = FromSvg("""
@@ -133,123 +125,12 @@ public sealed partial class Sprite
         var size = SizeOf(svg);
         // Only the recorded picture is kept: the parsed document and its model are several times its size, and nothing reads them again.
         // The lazy value may be made on a preparing thread while the frame waits for it, never twice.
-        var drawing = new Lazy<(SKPicture? Picture, (float Top, float Bottom)[]? Rows)>(() => Parse(svg, colors, name), LazyThreadSafetyMode.ExecutionAndPublication);
+        var drawing = new Lazy<SKPicture?>(() => Parse(svg, colors, name), LazyThreadSafetyMode.ExecutionAndPublication);
         return FromTexts[(svg, colors)] = new(name, size, canvas =>
         {
-            if (drawing.Value.Picture is { CullRect: { Width: > 0, Height: > 0 } frame } picture)
+            if (drawing.Value is { CullRect: { Width: > 0, Height: > 0 } frame } picture)
                 canvas.DrawPicture(picture, SKMatrix.CreateScale(size.X / frame.Width, size.Y / frame.Height));
-        }, () => _ = drawing.Value, () => drawing.Value is ({ CullRect: { Width: > 0, Height: > 0 } frame }, { } rows)
-            ? Array.ConvertAll(rows, row => (row.Top * size.Y / frame.Height, row.Bottom * size.Y / frame.Height)) : null);
-    }
-
-    // The bounds of every point of the path, those that steer its curves with them, as the drawing library bounds a path; null for one
-    // of parts not known here.
-    private static SKRect? ControlBounds(ShimSkiaSharp.SKPath path)
-    {
-        var (left, top, right, bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        var (x, y) = (0f, 0f);
-        foreach (var command in path.Commands ?? [])
-        {
-            switch (command)
-            {
-                case ShimSkiaSharp.MoveToPathCommand move:
-                    Add(x = move.X, y = move.Y);
-                    break;
-                case ShimSkiaSharp.LineToPathCommand line:
-                    Add(x = line.X, y = line.Y);
-                    break;
-                case ShimSkiaSharp.QuadToPathCommand quad:
-                    Add(quad.X0, quad.Y0);
-                    Add(x = quad.X1, y = quad.Y1);
-                    break;
-                case ShimSkiaSharp.CubicToPathCommand cubic:
-                    Add(cubic.X0, cubic.Y0);
-                    Add(cubic.X1, cubic.Y1);
-                    Add(x = cubic.X2, y = cubic.Y2);
-                    break;
-                case ShimSkiaSharp.ArcToPathCommand arc:
-                    // Its ellipse passes through both ends, as wide as needed to: it lies within twice its widest radius of them.
-                    var reach = 2 * Math.Max(Math.Max(arc.Rx, arc.Ry), MathF.Sqrt((arc.X - x) * (arc.X - x) + (arc.Y - y) * (arc.Y - y)));
-                    Add(x - reach, y - reach);
-                    Add(x + reach, y + reach);
-                    Add(arc.X - reach, arc.Y - reach);
-                    Add(arc.X + reach, arc.Y + reach);
-                    (x, y) = (arc.X, arc.Y);
-                    break;
-                case ShimSkiaSharp.AddOvalPathCommand { Rect: var rect }:
-                    Add(rect.Left, rect.Top);
-                    Add(rect.Right, rect.Bottom);
-                    break;
-                case ShimSkiaSharp.AddRectPathCommand { Rect: var rect }:
-                    Add(rect.Left, rect.Top);
-                    Add(rect.Right, rect.Bottom);
-                    break;
-                case ShimSkiaSharp.AddRoundRectPathCommand { Rect: var rect }:
-                    Add(rect.Left, rect.Top);
-                    Add(rect.Right, rect.Bottom);
-                    break;
-                case ShimSkiaSharp.AddCirclePathCommand circle:
-                    Add(circle.X - circle.Radius, circle.Y - circle.Radius);
-                    Add(circle.X + circle.Radius, circle.Y + circle.Radius);
-                    break;
-                case ShimSkiaSharp.AddPolyPathCommand { Points: { } points }:
-                    foreach (var point in points)
-                        Add(x = point.X, y = point.Y);
-                    break;
-                case ShimSkiaSharp.ClosePathCommand:
-                    break;
-                default:
-                    return null;
-            }
-        }
-        return left <= right ? new SKRect(left, top, right, bottom) : SKRect.Empty;
-
-        void Add(float across, float down) =>
-            (left, top, right, bottom) = (Math.Min(left, across), Math.Min(top, down), Math.Max(right, across), Math.Max(bottom, down));
-    }
-
-    // The rows each path of the drawing's model reaches, in the picture's units; null if it draws anything else, or clips.
-    private static (float Top, float Bottom)[]? RowsOf(ShimSkiaSharp.SKPicture? model)
-    {
-        if (model?.Commands is not { } commands)
-            return null;
-        var rows = new List<(float Top, float Bottom)>();
-        var (matrix, saved) = (ShimSkiaSharp.SKMatrix.Identity, new Stack<ShimSkiaSharp.SKMatrix>());
-        foreach (var command in commands)
-        {
-            switch (command)
-            {
-                case ShimSkiaSharp.SaveCanvasCommand:
-                    saved.Push(matrix);
-                    break;
-                case ShimSkiaSharp.RestoreCanvasCommand:
-                    matrix = saved.Count > 0 ? saved.Pop() : ShimSkiaSharp.SKMatrix.Identity;
-                    break;
-                case ShimSkiaSharp.SetMatrixCanvasCommand set:
-                    matrix = set.TotalMatrix;
-                    break;
-                case ShimSkiaSharp.DrawPathCanvasCommand { Path: { } path, Paint: var paint }
-                    when (paint is null || paint is { ImageFilter: null, ColorFilter: null, IsStrokeNonScaling: false })
-                        && matrix is { Persp0: 0, Persp1: 0 } && path.FillType is ShimSkiaSharp.SKPathFillType.Winding or ShimSkiaSharp.SKPathFillType.EvenOdd:
-                    if (ControlBounds(path) is not { } bounds)
-                        return null;
-                    // A stroke reaches half its width beyond the path, a mitred join as far as its limit lets it.
-                    var reach = paint is { Style: not ShimSkiaSharp.SKPaintStyle.Fill }
-                        ? paint.StrokeWidth / 2 * (paint.StrokeJoin == ShimSkiaSharp.SKStrokeJoin.Miter ? Math.Max(1, paint.StrokeMiter) : 1) : 0;
-                    var (top, bottom) = (float.MaxValue, float.MinValue);
-                    foreach (var (x, y) in ((float, float)[])[(bounds.Left - reach, bounds.Top - reach), (bounds.Right + reach, bounds.Top - reach),
-                        (bounds.Left - reach, bounds.Bottom + reach), (bounds.Right + reach, bounds.Bottom + reach)])
-                    {
-                        var down = matrix.SkewY * x + matrix.ScaleY * y + matrix.TransY;
-                        (top, bottom) = (Math.Min(top, down), Math.Max(bottom, down));
-                    }
-                    rows.Add((top, bottom));
-                    break;
-                default:
-                    return null;
-            }
-        }
-        return [.. rows];
+        }, () => _ = drawing.Value);
     }
 
     /// <summary>The widest and tallest picture that is decoded: a screen's worth and more, far from what a large one costs in memory.</summary>
@@ -291,7 +172,7 @@ public sealed partial class Sprite
     {
         canvas.ClipRect(new Rect(Vector2.Zero, part.Size));
         Draw(canvas, new(-part.Min, Size));
-    }, Prepare, () => RowsDrawn is { } rows ? Array.ConvertAll(rows, row => (row.Top - part.Min.Y, row.Bottom - part.Min.Y)) : null);
+    }, Prepare);
 
     /// <summary>
     /// Parses the drawings on a thread of their own, one after another in the order given, so that their first frame need not.
@@ -427,7 +308,7 @@ public sealed partial class Sprite
         return new($"{Name}@{place}", Size, canvas => Draw(canvas, new(Size * centre - size / 2, size)), Prepare);
     }
 
-    private static (SKPicture?, (float Top, float Bottom)[]?) Parse(string svg, string colors, string name)
+    private static SKPicture? Parse(string svg, string colors, string name)
     {
         var rules = colors.Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(pair => pair.Split('=')).Select(pair => $".{pair[0]}{{fill:{pair[^1]}}}");
@@ -435,13 +316,12 @@ public sealed partial class Sprite
         {
             var document = new SKSvg();
             using var stream = new MemoryStream(Encoding.UTF8.GetBytes(svg));
-            var picture = document.Load(stream, new SvgParameters(null, string.Concat(rules)));
-            return (picture, RowsOf(document.Model));
+            return document.Load(stream, new SvgParameters(null, string.Concat(rules)));
         }
         catch (Exception error)
         {
             EngineDiagnostics.Failed($"the picture '{name}'", error);
-            return (null, null);
+            return null;
         }
     }
 
