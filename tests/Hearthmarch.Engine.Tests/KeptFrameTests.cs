@@ -691,6 +691,29 @@ public sealed class KeptFrameTests : EngineTest
         }
     }
 
+    // A copy drawn while the walk is asked for ahead also stands for a picture the walk does not ask for, which goes as only the copy
+    // holds it: the copy stays, as drawing the ground without it would have that picture made again. Looked at again while the strip
+    // stayed asked for, the copy had counted only what it still held, and went.
+    [Fact]
+    public void A_copy_drawn_while_the_asking_lasts_stays_while_it_stands_for_a_picture_not_asked_for()
+    {
+        RasterCache.Clear();
+        Host.Renderer.KeepsFrames = true;
+        var camera = Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        Show(new Image(ControlSampler.Gem).Sized(4)).Owner.At(-8, 3);
+        var strip = Show(new Image(Hills) { Mode = ImageMode.Tile }.Sized(30, 45));
+        var figure = Show(new Image(Arrow).Sized(2));
+        for (var frame = 1; frame <= 24; frame++)
+        {
+            strip.RasterAhead(camera);
+            figure.Owner.Position = new(-frame % 50 * 0.03f, frame % 7 * 0.02f);
+            using (Host.Capture()) { }
+            Assert.True(frame < 3 || Host.Renderer.HoldsBase && (RasterCache.LetGoWhileCopied, RasterCache.WaitingAhead) == (1, 0),
+                $"Frame {frame}: the copy {(Host.Renderer.HoldsBase ? "held" : "gone")}, {RasterCache.LetGoWhileCopied} pictures let go of with it, {RasterCache.WaitingAhead} asked for again.");
+        }
+        Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+    }
+
     // What only the copy of the still ground holds goes once the copy has been drawn; a picture that lies in the ground and that the
     // frames draw over it too, at the same size, stays, and no frame asks for it again.
     [Fact]

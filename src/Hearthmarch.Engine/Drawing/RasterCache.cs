@@ -593,11 +593,13 @@ internal static class RasterCache
     /// <see cref="Uses"/> as the copy was drawn: the copy holds their pixels, and stands for them while the ground stays. What was asked
     /// for ahead in this frame or the one before stays, as the move it was asked for is still to come (a fight brought back from town
     /// as its party gathers for the walk copies its scenery again); false while any does, so that it goes once the asking stops.
+    /// Looked at <paramref name="again"/> for the same copy, what it stood for is still what was found first, as well as what it holds now.
     /// </summary>
-    public static bool LetGoOfCopied(long drawnUpTo)
+    public static bool LetGoOfCopied(long drawnUpTo, bool again = false)
     {
         var copied = Entries.Where(pair => pair.Value.Held && pair.Value.LastUse <= drawnUpTo).ToList();
-        StoodFor.Clear();
+        if (!again)
+            StoodFor.Clear();
         foreach (var (key, _) in copied)
             StoodFor.Add(key);
         var asked = copied.RemoveAll(pair => pair.Value.AskedAhead >= _frames - 1) > 0;

@@ -633,7 +633,8 @@ internal sealed class Renderer
         if (_copiedLetGo || _base is null || _shared is not null || _baseStrokes.Count == 0 || RasterCache.Frames - _baseDrawnIn < CopiedFramesKept
             || _baseOverStandIn)
             return;
-        _copiedLetGo = RasterCache.LetGoOfCopied(_baseDrawnUpTo);
+        // The pictures let go of the first time it was looked at are no longer held, and it still stands for them.
+        _copiedLetGo = RasterCache.LetGoOfCopied(_baseDrawnUpTo, again: _copiedFound);
         _copiedFound = true;
     }
 
