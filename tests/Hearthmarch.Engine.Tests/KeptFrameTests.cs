@@ -691,6 +691,60 @@ public sealed class KeptFrameTests : EngineTest
         }
     }
 
+    // While the scenery asked for ahead is still being made, the copy stays and the ground is drawn from it: drawn from the strip, the
+    // frame would wait for it or make it itself. Once it is made, the copy goes.
+    [Fact]
+    public void The_copy_stays_while_the_scenery_asked_for_ahead_is_still_being_made()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        using var release = new ManualResetEventSlim();
+        var hills = new Sprite($"hills {Guid.NewGuid()}", new(200, 300), canvas =>
+        {
+            if (Environment.CurrentManagedThreadId != main)
+                release.Wait(TimeSpan.FromSeconds(10));
+            canvas.Clear(SKColor.Parse("#4d6b3a"));
+            using var paint = new SKPaint { Color = SKColor.Parse("#e8d9a0"), IsAntialias = true };
+            canvas.DrawCircle(120, 170, 23.3f, paint);
+        });
+        RasterCache.Clear();
+        Host.Renderer.KeepsFrames = true;
+        try
+        {
+            var camera = Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+            var strip = Show(new Image(hills) { Mode = ImageMode.Tile }.Sized(30, 45));
+            var figure = Show(new Image(Arrow).Sized(2));
+            var frames = 0;
+            for (var stood = 0; stood < 8; stood++)
+                Frame(asked: false);
+            Assert.Equal((1, true), (RasterCache.LetGoWhileCopied, Host.Renderer.HoldsBase));
+
+            for (var lead = 0; lead < 8; lead++)
+            {
+                Frame(asked: true);
+                Assert.True(Host.Renderer.HoldsBase, $"{lead + 1} frames into the lead, the scenery still being made, the copy of the still ground is gone.");
+            }
+            release.Set();
+            var made = RasterCache.AllMadeAhead;
+            Assert.True(SpinWait.SpinUntil(() => made.IsCompleted, TimeSpan.FromSeconds(30)), "The scenery asked for ahead was not made.");
+            Frame(asked: true);
+            Assert.False(Host.Renderer.HoldsBase, "Once the scenery asked for ahead is made, the copy of the still ground is still held.");
+            Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
+
+            void Frame(bool asked)
+            {
+                frames++;
+                if (asked)
+                    strip.RasterAhead(camera);
+                figure.Owner.Position = new(-frames % 50 * 0.03f, frames % 7 * 0.02f);
+                using (Host.Capture()) { }
+            }
+        }
+        finally
+        {
+            release.Set();
+        }
+    }
+
     // A copy drawn while the walk is asked for ahead also stands for a picture the walk does not ask for, which goes as only the copy
     // holds it: the copy stays, as drawing the ground without it would have that picture made again. Looked at again while the strip
     // stayed asked for, the copy had counted only what it still held, and went.
