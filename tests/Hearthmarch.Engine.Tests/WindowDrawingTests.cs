@@ -354,6 +354,7 @@ public sealed class WindowDrawingTests
 
     // Through OpenGL: the frame that copies a fight's still ground again, as it stands after a walk, lets go of the strips only the copy
     // holds once it has gone to the OpenGL, not as the next frame begins; the frames after it draw from the copy as a whole frame does.
+    // Let go of before the frame's drawing was handed over, the strip's texture stayed in the driver's cache after it.
     [WindowFact]
     public void The_frame_that_copies_the_still_ground_lets_go_of_what_only_the_copy_holds_once_it_has_gone_to_the_OpenGL()
     {
@@ -366,6 +367,7 @@ public sealed class WindowDrawingTests
         var driver = RasterCache.Textures!;
         var kept = new Renderer { KeepsFrames = true };
         var copied = 0;
+        long? withStrip = null;
         for (var frame = 0; frame < 6; frame++)
         {
             figure.Owner.Position = new(-6 + frame * 0.09f, -2 + frame * 0.03f);
@@ -373,6 +375,10 @@ public sealed class WindowDrawingTests
             copied += kept.HoldsBase ? 1 : 0;
             Assert.True(copied == 0 || (RasterCache.LetGoWhileCopied, RasterCache.WaitingAhead) == (1, 0),
                 $"Frame {frame + 1}, the copy's {copied}: {RasterCache.LetGoWhileCopied} pictures let go of with it, {RasterCache.WaitingAhead} asked for again.");
+            driver.GetResourceCacheUsage(out _, out var cached);
+            withStrip ??= cached;
+            Assert.True(copied == 0 || cached < withStrip,
+                $"Frame {frame + 1}, the copy's {copied}: the driver's cache holds {cached} bytes, as many as with the strip drawn, {withStrip}.");
         }
         Assert.True(copied > 1, "The still ground is not copied.");
         figure.Owner.Position += new Vector2(0.4f, 0);
