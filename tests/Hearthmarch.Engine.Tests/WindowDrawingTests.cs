@@ -473,6 +473,67 @@ public sealed class WindowDrawingTests
         }
     }
 
+    // Through OpenGL: scenery made ahead of a walk draws the still ground only once it has been handed to the OpenGL, between frames.
+    // Made but not yet handed over, the frame would hand it over itself, or at 3840x2160 be held back, in place of drawing the copy.
+    [WindowFact]
+    public void Scenery_made_ahead_but_not_yet_handed_to_the_OpenGL_leaves_the_still_ground_to_its_copy()
+    {
+        using var host = RealWindow.Open();
+        var main = Environment.CurrentManagedThreadId;
+        using var release = new ManualResetEventSlim();
+        var hills = new Sprite($"hills {Guid.NewGuid()}", new(200, 300), canvas =>
+        {
+            if (Environment.CurrentManagedThreadId != main)
+                release.Wait(TimeSpan.FromSeconds(10));
+            canvas.Clear(SKColor.Parse("#4d6b3a"));
+            using var paint = new SKPaint { Color = SKColor.Parse("#e8d9a0"), IsAntialias = true };
+            canvas.DrawCircle(120, 170, 23.3f, paint);
+        });
+        var camera = new Camera { HalfHeight = 5.4f, Background = "#203040" };
+        Scene.Current.Add(camera.Owner);
+        var strip = new Image(hills) { Mode = ImageMode.Tile }.Sized(30, 45);
+        Scene.Current.Add(strip.Owner);
+        var figure = new Image(KeptFrameTests.Arrow).Sized(1.3f);
+        Scene.Current.Add(figure.Owner);
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var kept = new Renderer { KeepsFrames = true };
+        try
+        {
+            for (var frame = 0; frame < Renderer.CopiedFramesKept + 4; frame++)
+                Step(asked: false);
+            Assert.Equal((1, true), (RasterCache.LetGoWhileCopied, kept.HoldsBase));
+            for (var lead = 0; lead < 3; lead++)
+                Step(asked: true);
+            Assert.True(kept.HoldsBase, "The copy of the still ground went while its scenery was still being made.");
+            release.Set();
+            var made = RasterCache.AllMadeAhead;
+            Assert.True(SpinWait.SpinUntil(() => made.IsCompleted, TimeSpan.FromSeconds(30)), "The scenery asked for ahead was not made.");
+            for (var lead = 0; lead < 4; lead++)
+            {
+                var waiting = RasterCache.WaitingAhead;
+                Step(asked: true);
+                Assert.True(kept.HoldsBase || waiting == 0,
+                    $"Frame {lead + 1} after the scenery was made drew the ground from it, {waiting} pictures still waiting to be handed over as it began.");
+            }
+            Assert.False(kept.HoldsBase, "Once the scenery made ahead was handed to the OpenGL, the copy of the still ground is still held.");
+            var (differing, worst) = WorldTests.Differences(Frame(driver, kept), Frame(driver, new Renderer()));
+            Assert.True(differing <= 64 && worst <= 1, $"{differing} pixels differ from a whole frame's, by up to {worst} levels.");
+        }
+        finally
+        {
+            release.Set();
+        }
+
+        void Step(bool asked)
+        {
+            if (asked)
+                strip.RasterAhead(camera);
+            figure.Owner.Position += new Vector2(0.09f, 0.03f);
+            Frame(driver, kept);
+        }
+    }
+
     // The window's back buffer holds the last frame where a swap keeps it: changes are drawn there in parts, with no texture beside it.
     // A frame drawn into the window, whole or in parts, may round a few smoothed edges by a level otherwise than one drawn into a
     // texture (the window's buffer is of another format), so each is held against a whole frame drawn into the window, as a frame that
