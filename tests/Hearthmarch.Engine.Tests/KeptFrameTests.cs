@@ -676,6 +676,8 @@ public sealed class KeptFrameTests : EngineTest
         }
         Assert.True(RasterCache.LetGoWhileCopied == 0 && !Host.Renderer.HoldsBase,
             $"Asked for ahead in each of {frames} frames: {RasterCache.LetGoWhileCopied} pictures let go of with the copy, the copy {(Host.Renderer.HoldsBase ? "held" : "gone")}.");
+        // Held for a copy that has gone, the strip would outlast the fight: a scene that takes its place lets go only of what is not held.
+        Assert.DoesNotContain(RasterCache.Listing(), picture => picture.Held);
         Assert.Equal(WholeFrame(), Pixels(Host.Capture()));
 
         for (var stood = 0; stood < 3; stood++)
