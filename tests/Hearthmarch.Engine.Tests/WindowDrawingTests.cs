@@ -473,6 +473,31 @@ public sealed class WindowDrawingTests
         }
     }
 
+    // A frame whose window was found gone goes nowhere, the one that copies the still ground too: it hands nothing to the OpenGL,
+    // whose buffer for the window may be far smaller than the frame, and what only the copy holds goes as the next frame begins.
+    [WindowFact]
+    public void The_frame_that_copies_the_still_ground_hands_nothing_to_the_OpenGL_where_its_window_has_gone()
+    {
+        using var host = RealWindow.Open();
+        Scene.Current.Add(new Camera { HalfHeight = 5.4f, Background = "#203040" }.Owner);
+        Scene.Current.Add(new Image(KeptFrameTests.Hills) { Mode = ImageMode.Tile }.Sized(30, 45).Owner);
+        var figure = new Image(KeptFrameTests.Arrow).Sized(1.3f);
+        Scene.Current.Add(figure.Owner);
+        host.Step();
+        var driver = RasterCache.Textures!;
+        var kept = new Renderer { KeepsFrames = true, FrameGoesToOpenGl = false };
+        var copied = 0;
+        for (var frame = 0; frame < 4; frame++)
+        {
+            figure.Owner.Position = new(-6 + frame * 0.09f, -2 + frame * 0.03f);
+            Frame(driver, kept);
+            copied += kept.HoldsBase ? 1 : 0;
+            Assert.True(copied != 1 || RasterCache.LetGoWhileCopied == 0,
+                $"Frame {frame + 1}, the copy's first, going nowhere: {RasterCache.LetGoWhileCopied} pictures let go of with it, its drawing handed over.");
+        }
+        Assert.True(copied > 1 && RasterCache.LetGoWhileCopied == 1, $"{copied} frames with the copy, {RasterCache.LetGoWhileCopied} pictures let go of with it.");
+    }
+
     // Through OpenGL: scenery made ahead of a walk draws the still ground only once it has been handed to the OpenGL, between frames.
     // Made but not yet handed over, the frame would hand it over itself, or at 3840x2160 be held back, in place of drawing the copy.
     [WindowFact]

@@ -85,6 +85,12 @@ internal sealed class Renderer
     /// </summary>
     public Func<bool>? OpenGlBusy { get; set; }
 
+    /// <summary>
+    /// Whether the frame about to be drawn goes to the OpenGL. A window found gone is drawn into no more: the OpenGL may have taken
+    /// its buffer far smaller than the frame, and the frame is never handed over, here as by the window.
+    /// </summary>
+    public bool FrameGoesToOpenGl { get; set; } = true;
+
     /// <summary>The strokes drawn in the last frame, and the pictures copied: showing the kept frame is one.</summary>
     public int GraphicsDrawn { get; private set; }
 
@@ -663,12 +669,12 @@ internal sealed class Renderer
     // A frame that copied the still ground again, as it stands after a fight's walk, hands its drawing to the OpenGL at once and lets
     // go of what only the copy holds, not as the next frame begins: at 3840x2160 the walk's strips had stood beside the new copy
     // through its swap and the next frame's update. The window's own flush after it finds nothing left to hand over. A frame held
-    // back shows nothing, and its copy is drawn again as the pictures it lacked come.
+    // back shows nothing, and its copy is drawn again as the pictures it lacked come; a frame whose window has gone goes nowhere.
     private void LetGoOfCopiedInItsFrame(GRRecordingContext? context)
     {
         // The frame's count has already moved on past the one that drew the copy.
         if (!KeepsFrames || _copiedLetGo || _base is null || _baseStrokes.Count == 0 || RasterCache.Frames != _baseDrawnIn + 1
-            || RasterCache.HoldsBackThisFrame)
+            || RasterCache.HoldsBackThisFrame || !FrameGoesToOpenGl)
             return;
         (context as GRContext)?.Flush();
         LetGoOfCopied();

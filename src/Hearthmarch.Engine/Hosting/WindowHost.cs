@@ -314,6 +314,7 @@ public sealed class WindowHost : Host
             // more, and the frame goes nowhere.
             var there = _own?.IsThereWithSizeTaken() != false;
             _graphics.ResetContext();
+            Renderer.FrameGoesToOpenGl = there;
             Renderer.Draw(_surface!.Canvas);
             if (there)
             {
