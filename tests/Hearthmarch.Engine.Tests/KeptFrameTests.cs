@@ -485,6 +485,30 @@ public sealed class KeptFrameTests : EngineTest
 
     // A fight's scenery: a sky and a strip one tile high that reaches far above and below the screen, drawn only in the rows the
     // screen shows and a margin; or a large picture drawn only where the screen shows it.
+    // A walk's stage, the frames kept: the sky's box, the hills tiled as a fight's scenery and a figure before them.
+    private (Camera Camera, Image Strip, Image Figure) ShowAWalksStage()
+    {
+        RasterCache.Clear();
+        Host.Renderer.KeepsFrames = true;
+        var camera = Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
+        Show(new Box("#6f9fd6").Sized(30, 3)).Owner.At(0, 4);
+        return (camera, Show(new Image(Hills) { Mode = ImageMode.Tile }.Sized(30, 45)), Show(new Image(Arrow).Sized(2)));
+    }
+
+    // Hills drawn by code whose making off the main thread waits for the release, so a test can catch them still being made ahead.
+    internal static Sprite HillsMadeOffTheMainThreadOnceReleased(ManualResetEventSlim release)
+    {
+        var main = Environment.CurrentManagedThreadId;
+        return new Sprite($"hills {Guid.NewGuid()}", new(200, 300), canvas =>
+        {
+            if (Environment.CurrentManagedThreadId != main)
+                release.Wait(TimeSpan.FromSeconds(10));
+            canvas.Clear(SKColor.Parse("#4d6b3a"));
+            using var paint = new SKPaint { Color = SKColor.Parse("#e8d9a0"), IsAntialias = true };
+            canvas.DrawCircle(120, 170, 23.3f, paint);
+        });
+    }
+
     internal static readonly Sprite Hills = Sprite.FromSvg("""
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 300">
           <path d="M0 140Q50 90 100 130T200 120V300H0Z" fill="#4d6b3a"/>
@@ -557,12 +581,7 @@ public sealed class KeptFrameTests : EngineTest
     public void A_walk_asked_for_ahead_finds_its_scenery_made_holds_no_copy_and_lets_go_of_its_scenery_once_the_ground_is_copied_again()
     {
         const int aFewFrames = 12;
-        RasterCache.Clear();
-        Host.Renderer.KeepsFrames = true;
-        var camera = Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
-        Show(new Box("#6f9fd6").Sized(30, 3)).Owner.At(0, 4);
-        var strip = Show(new Image(Hills) { Mode = ImageMode.Tile }.Sized(30, 45));
-        var figure = Show(new Image(Arrow).Sized(2));
+        var (camera, strip, figure) = ShowAWalksStage();
         var frames = 0;
         for (var stood = 0; stood < aFewFrames; stood++)
             Frame();
@@ -609,12 +628,7 @@ public sealed class KeptFrameTests : EngineTest
     public void Once_the_scenery_asked_for_ahead_is_made_the_ground_is_drawn_from_it_with_no_copy_until_it_stands_after_the_walk()
     {
         const int aFewFrames = 12;
-        RasterCache.Clear();
-        Host.Renderer.KeepsFrames = true;
-        var camera = Show(new Camera { HalfHeight = 5.4f, Background = "#203040" });
-        Show(new Box("#6f9fd6").Sized(30, 3)).Owner.At(0, 4);
-        var strip = Show(new Image(Hills) { Mode = ImageMode.Tile }.Sized(30, 45));
-        var figure = Show(new Image(Arrow).Sized(2));
+        var (camera, strip, figure) = ShowAWalksStage();
         var frames = 0;
         for (var stood = 0; stood < aFewFrames; stood++)
             Frame(asked: false);
@@ -698,16 +712,8 @@ public sealed class KeptFrameTests : EngineTest
     [Fact]
     public void The_copy_stays_while_the_scenery_asked_for_ahead_is_still_being_made()
     {
-        var main = Environment.CurrentManagedThreadId;
         using var release = new ManualResetEventSlim();
-        var hills = new Sprite($"hills {Guid.NewGuid()}", new(200, 300), canvas =>
-        {
-            if (Environment.CurrentManagedThreadId != main)
-                release.Wait(TimeSpan.FromSeconds(10));
-            canvas.Clear(SKColor.Parse("#4d6b3a"));
-            using var paint = new SKPaint { Color = SKColor.Parse("#e8d9a0"), IsAntialias = true };
-            canvas.DrawCircle(120, 170, 23.3f, paint);
-        });
+        var hills = HillsMadeOffTheMainThreadOnceReleased(release);
         RasterCache.Clear();
         Host.Renderer.KeepsFrames = true;
         try

@@ -359,12 +359,7 @@ public sealed class WindowDrawingTests
     public void The_frame_that_copies_the_still_ground_lets_go_of_what_only_the_copy_holds_once_it_has_gone_to_the_OpenGL()
     {
         using var host = RealWindow.Open();
-        Scene.Current.Add(new Camera { HalfHeight = 5.4f, Background = "#203040" }.Owner);
-        Scene.Current.Add(new Image(KeptFrameTests.Hills) { Mode = ImageMode.Tile }.Sized(30, 45).Owner);
-        var figure = new Image(KeptFrameTests.Arrow).Sized(1.3f);
-        Scene.Current.Add(figure.Owner);
-        host.Step();
-        var driver = RasterCache.Textures!;
+        var (figure, driver) = HillsBehindAFigure(host);
         var kept = new Renderer { KeepsFrames = true };
         var copied = 0;
         long? withStrip = null;
@@ -479,12 +474,7 @@ public sealed class WindowDrawingTests
     public void The_frame_that_copies_the_still_ground_hands_nothing_to_the_OpenGL_where_its_window_has_gone()
     {
         using var host = RealWindow.Open();
-        Scene.Current.Add(new Camera { HalfHeight = 5.4f, Background = "#203040" }.Owner);
-        Scene.Current.Add(new Image(KeptFrameTests.Hills) { Mode = ImageMode.Tile }.Sized(30, 45).Owner);
-        var figure = new Image(KeptFrameTests.Arrow).Sized(1.3f);
-        Scene.Current.Add(figure.Owner);
-        host.Step();
-        var driver = RasterCache.Textures!;
+        var (figure, driver) = HillsBehindAFigure(host);
         var kept = new Renderer { KeepsFrames = true, FrameGoesToOpenGl = false };
         var copied = 0;
         for (var frame = 0; frame < 4; frame++)
@@ -504,16 +494,8 @@ public sealed class WindowDrawingTests
     public void Scenery_made_ahead_but_not_yet_handed_to_the_OpenGL_leaves_the_still_ground_to_its_copy()
     {
         using var host = RealWindow.Open();
-        var main = Environment.CurrentManagedThreadId;
         using var release = new ManualResetEventSlim();
-        var hills = new Sprite($"hills {Guid.NewGuid()}", new(200, 300), canvas =>
-        {
-            if (Environment.CurrentManagedThreadId != main)
-                release.Wait(TimeSpan.FromSeconds(10));
-            canvas.Clear(SKColor.Parse("#4d6b3a"));
-            using var paint = new SKPaint { Color = SKColor.Parse("#e8d9a0"), IsAntialias = true };
-            canvas.DrawCircle(120, 170, 23.3f, paint);
-        });
+        var hills = KeptFrameTests.HillsMadeOffTheMainThreadOnceReleased(release);
         var camera = new Camera { HalfHeight = 5.4f, Background = "#203040" };
         Scene.Current.Add(camera.Owner);
         var strip = new Image(hills) { Mode = ImageMode.Tile }.Sized(30, 45);
@@ -950,6 +932,17 @@ public sealed class WindowDrawingTests
         [System.Runtime.InteropServices.DllImport("libX11.so.6")]
         private static extern int XCloseDisplay(nint display);
 #pragma warning restore SYSLIB1054
+    }
+
+    // The hills tiled behind a figure through the window, one frame stepped: the figure to move, and the window's drawing context.
+    private static (Image Figure, GRContext Driver) HillsBehindAFigure(WindowHost host)
+    {
+        Scene.Current.Add(new Camera { HalfHeight = 5.4f, Background = "#203040" }.Owner);
+        Scene.Current.Add(new Image(KeptFrameTests.Hills) { Mode = ImageMode.Tile }.Sized(30, 45).Owner);
+        var figure = new Image(KeptFrameTests.Arrow).Sized(1.3f);
+        Scene.Current.Add(figure.Owner);
+        host.Step();
+        return (figure, RasterCache.Textures!);
     }
 
     private static byte[] Frame(GRContext driver, Renderer? renderer = null)
