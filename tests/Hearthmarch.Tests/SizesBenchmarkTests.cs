@@ -76,4 +76,49 @@ public sealed class SizesBenchmarkTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // A fight's memory was told by one reading 40 s in and by its highest: neither tells where it stood through its course. Readings
+    // come once a frame, so counted one for one a burst's quick frames would outweigh the long quiet stretches between.
+    [Theory]
+    [InlineData(new[] { 400.0, 500.0 }, new[] { 9.0, 1.0 }, 0.5, 400.0)]
+    [InlineData(new[] { 400.0, 500.0 }, new[] { 9.0, 1.0 }, 0.95, 500.0)]
+    [InlineData(new[] { 520.0, 400.0, 460.0 }, new[] { 2.0, 12.0, 6.0 }, 0.5, 400.0)]
+    [InlineData(new[] { 520.0, 400.0, 460.0 }, new[] { 2.0, 12.0, 6.0 }, 0.8, 460.0)]
+    [InlineData(new[] { 520.0, 400.0, 460.0 }, new[] { 2.0, 12.0, 6.0 }, 0.95, 520.0)]
+    [InlineData(new[] { 450.0, 600.0, 450.0 }, new[] { 10.0, 0.0, 10.0 }, 0.95, 450.0)]
+    [InlineData(new[] { 470.0 }, new[] { 0.3 }, 0.5, 470.0)]
+    public void A_share_of_the_time_is_told_by_how_long_each_reading_stood_not_by_how_many_readings_there_were(
+        double[] megabytes, double[] seconds, double fraction, double told) =>
+        Assert.Equal(told, ResidentSamples.TimeWeighted(megabytes, seconds, fraction));
+
+    [Fact]
+    public void The_share_above_a_threshold_is_of_the_time_and_a_reading_at_the_threshold_is_not_above_it()
+    {
+        double[] megabytes = [400, 520, 480, 500], seconds = [10, 5, 3, 2];
+        Assert.Equal(0.25, ResidentSamples.ShareAbove(megabytes, seconds, 500));
+        Assert.Equal(0.5, ResidentSamples.ShareAbove(megabytes, seconds, 479));
+        Assert.Equal(0, ResidentSamples.ShareAbove([], [], 500));
+    }
+
+    // The readings are taken within the frames measured: one that allocated would change what the game holds.
+    [Fact]
+    public void Readings_come_at_most_every_50_ms_each_counting_until_the_next_and_a_reading_allocates_nothing()
+    {
+        static long At(int milliseconds) => milliseconds * Stopwatch.Frequency / 1000;
+        using var samples = new ResidentSamples(8);
+        samples.Read(At(5000));
+        samples.Clear();
+
+        int[] times = [0, 20, 49, 50, 130, 179, 180];
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var milliseconds in times)
+            samples.Read(At(milliseconds));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+
+        samples.End(At(300));
+        var (megabytes, seconds) = samples.Weighted();
+        Assert.Equal([0.05, 0.08, 0.05, 0.12], seconds.Select(each => Math.Round(each, 9)));
+        var resident = Environment.WorkingSet / (double)(1 << 20);
+        Assert.All(megabytes, each => Assert.InRange(each, resident * 0.75, resident * 1.25));
+    }
 }

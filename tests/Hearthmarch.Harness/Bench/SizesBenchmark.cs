@@ -37,6 +37,9 @@ public sealed class SizesBenchmark : IBenchmark
 
     public string Name => "sizes";
 
+    // How much more than the small screen's the large screen's memory may hold.
+    private const double OverSmall = 1.25;
+
     public IEnumerable<Figure> Run()
     {
         if (Displays is not var (smallDisplay, largeDisplay))
@@ -56,6 +59,14 @@ public sealed class SizesBenchmark : IBenchmark
             yield return new($"sizes.{step}.ratio", Math.Round(largeFigures[$"{step}.memory"] / smallFigures[$"{step}.memory"], 3), "x (large against small)");
             if (largeFigures.TryGetValue($"{step}.peak", out var largePeak) && smallFigures.TryGetValue($"{step}.peak", out var smallPeak))
                 yield return new($"sizes.{step}.peak-ratio", Math.Round(largePeak / smallPeak, 3), "x (the highest over the fight's last 30 s, large against small)");
+            if (!largeFigures.TryGetValue($"{step}.median", out var largeMedian) || !smallFigures.TryGetValue($"{step}.median", out var smallMedian))
+                continue;
+            yield return new($"sizes.{step}.median-ratio", Math.Round(largeMedian / smallMedian, 3), "x (the time-weighted median of the fight's last 30 s, large against small)");
+            yield return new($"sizes.{step}.p95-ratio", Math.Round(largeFigures[$"{step}.p95"] / smallFigures[$"{step}.p95"], 3),
+                "x (the time-weighted 95th percentile of the fight's last 30 s, large against small)");
+            var (megabytes, seconds) = SizesProbe.ReadingsOf(large.Output.Result, step);
+            yield return new($"sizes.{step}.over-share", Math.Round(ResidentSamples.ShareAbove(megabytes, seconds, OverSmall * smallMedian), 3),
+                $"(share of the large screen's last 30 s above {OverSmall} times the small screen's median)");
         }
         yield return new("sizes.load", Load(), "runnable");
     }
@@ -187,6 +198,9 @@ public static class SizesProbe
         : name.EndsWith(".walk-lead.ms", StringComparison.Ordinal) ? "ms (least from a won fight's end to the walk after it)"
         : name.EndsWith(".walk.mean", StringComparison.Ordinal) ? "ms (a frame's mean while the party walks)"
         : name.EndsWith(".walk.frames", StringComparison.Ordinal) ? "frames (run while the party walks)"
+        : name.EndsWith(".median", StringComparison.Ordinal) ? "MB (resident, the median of the fight's last 30 s by time)"
+        : name.EndsWith(".p95", StringComparison.Ordinal) ? "MB (resident, the 95th percentile of the fight's last 30 s by time)"
+        : name.EndsWith(".readings", StringComparison.Ordinal) ? "readings (of the resident memory over the fight's last 30 s)"
         : "MB";
 
     public static int Run(string[] arguments)
@@ -444,6 +458,7 @@ public static class SizesProbe
         var end = FrameTime.RealNow + FightSeconds;
         var peakFrom = end - PeakSeconds;
         var peakKept = false;
+        Resident.Clear();
         var last = Stopwatch.GetTimestamp();
         var frames = Frames(game, () =>
         {
@@ -451,6 +466,8 @@ public static class SizesProbe
                 peakKept = ResetPeak();
             // The frame just run counts towards a walk begun in it.
             var (now, walksNow) = (Stopwatch.GetTimestamp(), Walking);
+            if (FrameTime.RealNow >= peakFrom)
+                Resident.Read(now);
             framesRun++;
             if (fighting && !InCombat)
                 fightEnded = (framesRun, now);
@@ -491,6 +508,7 @@ public static class SizesProbe
             (walking, last) = (walksNow, now);
             return FrameTime.RealNow < end;
         });
+        Resident.End(last);
         Answer($"{moment}.longest", frames.Max());
         Answer($"{moment}.walks", walks);
         Answer($"{moment}.walk-lead.frames", leadFrames);
@@ -504,6 +522,29 @@ public static class SizesProbe
         Answer($"{moment}.scenery-mean", held / FightSeconds);
         if (peakKept)
             Answer($"{moment}.peak", Status("VmHWM") / 1024.0);
+        if (Resident.Count > 0)
+        {
+            var (megabytes, seconds) = Resident.Weighted();
+            Answer($"{moment}.median", ResidentSamples.TimeWeighted(megabytes, seconds, 0.5));
+            Answer($"{moment}.p95", ResidentSamples.TimeWeighted(megabytes, seconds, 0.95));
+            Answer($"{moment}.readings", Resident.Count);
+            Console.WriteLine($"{moment}{ReadingsLine} {string.Join(',', megabytes.Zip(seconds, (each, time) => string.Create(CultureInfo.InvariantCulture, $"{each:0.###}:{time:0.####}")))}");
+        }
+    }
+
+    // The resident memory over the fight's last seconds, read at most every 50 ms: each reading's megabytes and the seconds it counts for.
+    private static readonly ResidentSamples Resident = new((int)(PeakSeconds / ResidentSamples.Every.TotalSeconds) + 8);
+
+    /// <summary>The line after a fight's moment that gives its readings, as "MEGABYTES:SECONDS" by commas.</summary>
+    public const string ReadingsLine = ".resident";
+
+    /// <summary>A fight's readings from a probe's output: each in megabytes and the seconds it counts for; none where it gave none.</summary>
+    public static (double[] Megabytes, double[] Seconds) ReadingsOf(string output, string moment)
+    {
+        var line = output.Split('\n').FirstOrDefault(each => each.StartsWith($"{moment}{ReadingsLine} ", StringComparison.Ordinal));
+        var pairs = line?[(moment.Length + ReadingsLine.Length + 1)..].Trim().Split(',', StringSplitOptions.RemoveEmptyEntries) ?? [];
+        var read = pairs.Select(pair => pair.Split(':')).ToArray();
+        return ([.. read.Select(pair => double.Parse(pair[0], CultureInfo.InvariantCulture))], [.. read.Select(pair => double.Parse(pair[1], CultureInfo.InvariantCulture))]);
     }
 
     // The fight's last seconds whose highest resident memory is told: past the setting out, over several won encounters' leads and walks.
