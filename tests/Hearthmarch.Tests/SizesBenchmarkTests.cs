@@ -121,4 +121,35 @@ public sealed class SizesBenchmarkTests
         var resident = Environment.WorkingSet / (double)(1 << 20);
         Assert.All(megabytes, each => Assert.InRange(each, resident * 0.75, resident * 1.25));
     }
+
+    // A count of pages read empty or cut before its resident pages was taken as a reading of nothing, pulling the median down.
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("12345", null)]
+    [InlineData("12345 ", null)]
+    [InlineData("12345 678 90 1 0 2 0\n", 678)]
+    public void Only_a_count_that_gives_the_resident_pages_is_a_reading(string count, int? pages)
+    {
+        var file = Path.GetTempFileName();
+        File.WriteAllText(file, count);
+        using (var samples = new ResidentSamples(4, file))
+        {
+            samples.Read(0);
+            samples.End(Stopwatch.Frequency);
+            var (megabytes, _) = samples.Weighted();
+            Assert.Equal(pages is { } resident ? [Math.Round(resident * (double)Environment.SystemPageSize / (1 << 20), 6)] : [], megabytes.Select(each => Math.Round(each, 6)));
+        }
+        File.Delete(file);
+    }
+
+    [Fact]
+    public void A_count_that_cannot_be_opened_gives_no_readings()
+    {
+        foreach (var counts in new[] { Path.Combine(Path.GetTempPath(), "hearthmarch-no-such-count"), Path.GetTempPath() })
+        {
+            using var samples = new ResidentSamples(4, counts);
+            samples.Read(0);
+            Assert.Equal(0, samples.Count);
+        }
+    }
 }

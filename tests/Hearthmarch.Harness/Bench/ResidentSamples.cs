@@ -23,12 +23,23 @@ public sealed class ResidentSamples : IDisposable
     private int _count;
     private long _end;
 
-    /// <summary>Room for <paramref name="capacity"/> readings; those past it are not taken.</summary>
-    public ResidentSamples(int capacity)
+    /// <summary>
+    /// Room for <paramref name="capacity"/> readings; those past it are not taken. Where the count of pages (<paramref name="counts"/>,
+    /// the system's own by default) cannot be opened, none is taken.
+    /// </summary>
+    public ResidentSamples(int capacity, string counts = "/proc/self/statm")
     {
         (_at, _bytes) = (new long[capacity], new long[capacity]);
-        if (OperatingSystem.IsLinux())
-            _counts = File.OpenHandle("/proc/self/statm");
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            _counts = File.OpenHandle(counts);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _counts = null;
+        }
     }
 
     /// <summary>The readings taken since the last <see cref="Clear"/>.</summary>
@@ -41,12 +52,24 @@ public sealed class ResidentSamples : IDisposable
     {
         if (_counts is null || _count == _at.Length || (_count > 0 && now - _at[_count - 1] < EveryTicks))
             return;
-        var length = RandomAccess.Read(_counts, _text, 0);
+        int length;
+        try
+        {
+            length = RandomAccess.Read(_counts, _text, 0);
+        }
+        catch (IOException)
+        {
+            return;
+        }
         var text = _text.AsSpan(0, length);
         var space = text.IndexOf((byte)' ');
         long pages = 0;
-        for (var index = space + 1; index < text.Length && text[index] is >= (byte)'0' and <= (byte)'9'; index++)
+        var digits = 0;
+        for (var index = space + 1; space >= 0 && index < text.Length && text[index] is >= (byte)'0' and <= (byte)'9'; index++, digits++)
             pages = pages * 10 + (text[index] - '0');
+        // A count read empty or cut before its resident pages is no reading: taken as none, it would pull the median down.
+        if (digits == 0)
+            return;
         (_at[_count], _bytes[_count]) = (now, pages * _pageBytes);
         _count++;
         _end = now;
