@@ -143,6 +143,19 @@ public sealed class TextTests : EngineTest
         Assert.Equal($"Missing font '{Path.Combine(Folder, "gone.ttf")}'", TakeProblems());
     }
 
+    // A date written for an Arabic-speaking region holds marks of writing direction between its figures, which a face of the system
+    // drew as strokes through them. Characters that only steer the writing take no room and leave no ink, wherever a text holds them.
+    [Theory]
+    [InlineData("8\u200F\u200F/1\u200F\u200F/2027", "8/1/2027")]
+    [InlineData("\u200Eco\u00ADop\u200B\u200D\uFEFF", "coop")]
+    public void Marks_that_steer_the_writing_take_no_room_and_leave_no_ink(string marked, string plain)
+    {
+        var (withMarks, without) = (OnScreen(new Label(marked).Wide(600)), OnScreen(new Label(plain).Wide(600)));
+        Host.Step();
+        Assert.Equal(without.PreferredWidth, withMarks.PreferredWidth, 0.01f);
+        Assert.Equal(without.InkBounds, withMarks.InkBounds);
+    }
+
     [Fact]
     public void A_leftover_token_is_reported_only_if_a_player_would_see_it()
     {

@@ -54,7 +54,8 @@ internal sealed class FittedText
                 end = start + 1;
                 while (end < lineEnd && Joins(_cells[start], _cells[end]))
                     end++;
-                if (_cells[start].Character != '\n')
+                // A line's end and a mark that steers the writing have nothing to draw.
+                if (_cells[start].Sprite is not null || _cells[start].Glyph.Font is not null)
                     _runs.Add(NewRun(start, end));
             }
         }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Hearthmarch.Engine.Text;
 
 /// <summary>Characters with their glyphs, which can be broken into lines at any width. All lengths are in multiples of the font size.</summary>
@@ -17,7 +19,9 @@ internal sealed class TextBlock
         for (var i = 0; i < Cells.Length; i++)
         {
             var (character, style, sprite) = characters[i];
-            if (character == '\n')
+            // The marks that only steer the writing, of direction, joining or a possible hyphen, have no picture: a face of the system
+            // drew those that a date of an Arabic-speaking region holds as strokes through its figures.
+            if (character == '\n' || CharUnicodeInfo.GetUnicodeCategory(character) == UnicodeCategory.Format)
             {
                 Cells[i] = new(character, style, default, null, 0);
                 continue;
