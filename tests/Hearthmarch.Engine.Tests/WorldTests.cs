@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Hearthmarch.Engine.Tests;
@@ -419,28 +420,37 @@ public sealed class WorldTests : EngineTest
 
     // A fight's first poses and bursts at 3840x2160, each within its own frames, came to 27 MB together: those no frame has drawn for a
     // while are held to a budget of bytes, the longest undrawn going first, while what the frames draw and what was drawn lately stay.
-    [Fact]
-    public void Pictures_long_undrawn_are_kept_to_their_budget_and_the_longest_undrawn_go_first()
+    // The while is a time, the same at a large screen's 15 frames a second as at 60: counted in frames, what a fight there had drawn
+    // within the last ten seconds stayed.
+    [Theory]
+    [InlineData(15)]
+    [InlineData(60)]
+    public void Pictures_long_undrawn_are_kept_to_their_budget_and_the_longest_undrawn_go_first(int framesASecond)
     {
+        using var clock = new SteppedClock();
         RasterCache.Clear();
-        var shown = RasterCache.Get(Sprite.FromSvg(Square, "main=#203040"), new(512));
+        var shown = Sprite.FromSvg(Square, "main=#203040");
+        var drawn = RasterCache.Get(shown, new(512));
         var megabyte = new Vector2(512);
         var undrawn = Enumerable.Range(0, 12).Select(index => Sprite.FromSvg(Square, $"main=#{index * 16:x2}8040")).ToList();
-        List<SKImage> made = [];
-        foreach (var sprite in undrawn)
-        {
-            made.Add(RasterCache.Get(sprite, megabyte));
-            Assert.Same(shown, RasterCache.Get(Sprite.FromSvg(Square, "main=#203040"), new(512)));
-            RasterCache.Trim();
-        }
+        var made = undrawn.Select(sprite => RasterCache.Get(sprite, megabyte)).ToList();
         Assert.Equal(1 << 20, made[0].Info.BytesSize);
+        clock.Frames(1, framesASecond);
         var late = RasterCache.Get(Sprite.FromSvg(Square, "main=#604020"), megabyte);
-        for (var frame = 0; frame < RasterCache.IdleFrames + 60; frame++)
+        void Shown(TimeSpan time)
         {
-            Assert.Same(shown, RasterCache.Get(Sprite.FromSvg(Square, "main=#203040"), new(512)));
-            RasterCache.Trim();
+            for (var frame = 0; frame < time.TotalSeconds * framesASecond; frame++)
+            {
+                Assert.Same(drawn, RasterCache.Get(shown, new(512)));
+                clock.Frames(1, framesASecond);
+            }
         }
-        Assert.True(RasterCache.FramesKept(1 << 20) > RasterCache.IdleFrames + 60);
+        var bytes = RasterCache.Bytes;
+        Shown(RasterCache.IdleTime * 0.8);
+        Assert.Equal(bytes, RasterCache.Bytes);
+        // Beyond the while by more than a look's 30 frames at 15 a second, and far within what each alone is kept for.
+        Shown(RasterCache.IdleTime + TimeSpan.FromSeconds(2.5));
+        Assert.True(RasterCache.FramesKept(1 << 20) > 5 * framesASecond);
         var kept = (int)(RasterCache.IdleBudget >> 20) - 1;
         Assert.Same(late, RasterCache.Get(Sprite.FromSvg(Square, "main=#604020"), megabyte));
         for (var index = 0; index < undrawn.Count; index++)
@@ -453,12 +463,54 @@ public sealed class WorldTests : EngineTest
         }
     }
 
+    // A picture asked for ahead in every frame (the walk's scenery through the lead before a walk) is about to be drawn: it stays, and is
+    // not made again ahead over and over, however long it is only asked for.
+    [Fact]
+    public void A_picture_asked_for_ahead_in_every_frame_stays_among_pictures_long_undrawn()
+    {
+        using var clock = new SteppedClock();
+        RasterCache.Clear();
+        var megabyte = new Vector2(512);
+        var asked = Sprite.FromSvg(Square, "main=#406020");
+        var made = RasterCache.Get(asked, megabyte);
+        var undrawn = Enumerable.Range(0, 6).Select(index => Sprite.FromSvg(Square, $"main=#{index * 16:x2}2060")).ToList();
+        var others = undrawn.Select(sprite => RasterCache.Get(sprite, megabyte)).ToList();
+        for (var frame = 0; frame < 300; frame++)
+        {
+            RasterCache.PrepareAhead(asked, megabyte);
+            clock.Frames(1, framesASecond: 60);
+        }
+        Assert.Equal(0, RasterCache.WaitingAhead);
+        // Compared by reference: a failure would print a picture let go of.
+        Assert.True(ReferenceEquals(made, RasterCache.Get(asked, megabyte)), "The picture asked for ahead was let go of and made again.");
+        var kept = (int)(RasterCache.IdleBudget >> 20);
+        Assert.Equal(kept, undrawn.Zip(others).Count(pair => ReferenceEquals(pair.Second, RasterCache.Get(pair.First, megabyte))));
+    }
+
+    // A frame may take longer than the while itself (a large picture first shown under load): what it drew was drawn in it, and stays.
+    [Fact]
+    public void Pictures_drawn_in_every_frame_stay_however_long_each_frame_takes()
+    {
+        using var clock = new SteppedClock();
+        RasterCache.Clear();
+        var sprites = Enumerable.Range(0, 12).Select(index => Sprite.FromSvg(Square, $"main=#{index * 16:x2}4020")).ToList();
+        var made = sprites.Select(sprite => RasterCache.Get(sprite, new(512))).ToList();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            clock.Step(RasterCache.IdleTime.TotalSeconds * 1.5);
+            RasterCache.Trim();
+            // Counted, not compared one by one: a failure would print a picture let go of.
+            Assert.Equal(sprites.Count, sprites.Zip(made).Count(pair => ReferenceEquals(pair.Second, RasterCache.Get(pair.First, new(512)))));
+        }
+    }
+
     // The town's pictures behind a fight stood for 600 frames, 40 s of a fight at 15 frames a second: what the scene before drew is
     // undrawn as soon as the one shown now has drawn its first frames without it, and kept to the budget, the longest undrawn going
-    // first; what the new scene draws stays, and with no other scene shown nothing goes before its 600 frames.
+    // first; what the new scene draws stays, and with no other scene shown nothing goes before it has been undrawn for a while.
     [Fact]
     public void Pictures_the_scene_before_drew_are_undrawn_once_another_is_shown()
     {
+        using var clock = new SteppedClock();
         Host.Resize(3840, 2160);
         RasterCache.Clear();
         var megabyte = new Vector2(512);
@@ -468,25 +520,25 @@ public sealed class WorldTests : EngineTest
         foreach (var sprite in town)
         {
             made.Add(RasterCache.Get(sprite, megabyte));
-            RasterCache.Trim();
+            clock.Frames(1, framesASecond: 60);
         }
         var both = RasterCache.Get(shared, megabyte);
-        for (var frame = 0; frame < 60; frame++)
-            RasterCache.Trim();
+        clock.Frames(30, framesASecond: 60);
         Assert.All(town.Zip(made), pair => Assert.Same(pair.Second, RasterCache.Get(pair.First, megabyte)));
 
         RasterCache.SceneShown();
         for (var frame = 0; frame < 60; frame++)
         {
             Assert.Same(both, RasterCache.Get(shared, megabyte));
-            RasterCache.Trim();
+            clock.Frames(1, framesASecond: 60);
         }
         Assert.Same(both, RasterCache.Get(shared, megabyte));
-        // A budget of 8 MB: the eight drawn last stay.
+        // Those drawn last stay, to the budget.
+        var kept = (int)(RasterCache.IdleBudget >> 20);
         for (var index = 0; index < town.Count; index++)
         {
             var again = RasterCache.Get(town[index], megabyte);
-            if (index < town.Count - 8)
+            if (index < town.Count - kept)
                 Assert.NotSame(made[index], again);
             else
                 Assert.Same(made[index], again);
@@ -1291,5 +1343,29 @@ public sealed class WorldTests : EngineTest
             Assert.Equal(new Vector2(width, height), picture!.Size);
         else
             Assert.Contains($"is {width}x{height} pixels", TakeProblems(), StringComparison.Ordinal);
+    }
+
+    // The raster cache's clock, stepped by hand while it is held, and the real one again after. It starts where the cache last read a
+    // clock, so that what an earlier test stepped ahead is no picture's future.
+    private sealed class SteppedClock : IDisposable
+    {
+        private readonly Func<long> _was = RasterCache.Clock;
+        private long _now = Math.Max(Stopwatch.GetTimestamp(), RasterCache.Now);
+
+        public SteppedClock() => RasterCache.Clock = () => _now;
+
+        public void Step(double seconds) => _now += (long)(seconds * Stopwatch.Frequency);
+
+        /// <summary>Trims the cache for that many frames, each as long as one of so many a second.</summary>
+        public void Frames(int count, int framesASecond)
+        {
+            for (var frame = 0; frame < count; frame++)
+            {
+                Step(1.0 / framesASecond);
+                RasterCache.Trim();
+            }
+        }
+
+        public void Dispose() => RasterCache.Clock = _was;
     }
 }

@@ -19,11 +19,34 @@ internal static class RasterCache
     private const long FewestFramesKept = 120;
     private const long MostFramesKept = 18_000;
 
-    // Pictures no frame has drawn for this many frames are kept to this many bytes together, those undrawn longest going first: a large
+    // Pictures no frame has drawn for this long are kept to this many bytes together, those undrawn longest going first: a large
     // screen's figures are nine times a small one's, so that the poses and bursts of a fight's first minutes, and the town's pictures
-    // behind it, came to some 27 MB at 3840x2160 (7 at 1280x720) where each alone was still within its frames.
-    public const long IdleBudget = 8 << 20;
-    public const long IdleFrames = 600;
+    // behind it, came to some 27 MB at 3840x2160 (7 at 1280x720) where each alone was still within its frames. It is counted in time,
+    // not frames, and short: a fight at 3840x2160 draws some 15 frames a second to 1280x720's 60, and what it had drawn 3 to 150 frames
+    // before, 5 to 15 MB there against 1 at 1280x720, stayed within 600 frames. A picture let go of is made again as it is next drawn,
+    // the same pixels.
+    public const long IdleBudget = 4 << 20;
+    public static readonly TimeSpan IdleTime = TimeSpan.FromSeconds(1);
+
+    // A box's pictures undrawn for this many frames are kept to their own budget (BoxPictures.IdleBudget).
+    internal const long IdleFrames = 600;
+
+    /// <summary>The clock that tells how long ago a picture was drawn, read once a frame: the tests step it as they draw frames.</summary>
+    internal static Func<long> Clock { get; set; } = Stopwatch.GetTimestamp;
+
+    // The clock as the last frame was trimmed: what a frame draws counts as drawn then.
+    private static long _now = Stopwatch.GetTimestamp();
+
+    /// <summary>The clock as the last frame was trimmed.</summary>
+    internal static long Now => _now;
+
+    // Undrawn for that long, and in neither of the last two frames: a frame that takes longer than the while itself (a large picture
+    // first shown under load) leaves what it drew drawn. A picture asked for ahead counts as drawn where it was asked for, as a frame
+    // soon to come draws it: the walk's scenery, asked for in every frame of the lead before the walk, was made again over and over.
+    private static bool UndrawnFor(Entry entry, TimeSpan span) =>
+        _frames - Math.Max(entry.LastFrame, entry.AskedAhead) > FramesToShowAScene
+        && _now - Math.Max(entry.LastDrawn, entry.LastAsked) > span.TotalSeconds * Stopwatch.Frequency;
+
     private const int LongestSide = 4096;
 
     // Sizes come in steps, so that a picture that swells or shrinks is not rasterised anew in every frame.
@@ -198,6 +221,7 @@ internal static class RasterCache
         }
         entry.LastUse = ++_uses;
         entry.LastFrame = _frames;
+        entry.LastDrawn = _now;
         entry.Asked = pixels;
         entry.Held |= HoldsDrawn;
         entry.LeftBehind = false;
@@ -346,7 +370,7 @@ internal static class RasterCache
     private static void PrepareAhead(Sprite sprite, (Sprite, int Width, int Height) key)
     {
         if (Entries.TryGetValue(key, out var kept))
-            kept.AskedAhead = _frames;
+            (kept.AskedAhead, kept.LastAsked) = (_frames, _now);
         else if (Prepared.TryGetValue(key, out var ahead))
             ahead.AskedIn = _frames;
         else if (!IsServed(key))
@@ -536,6 +560,7 @@ internal static class RasterCache
     {
         entry.LastUse = ++_uses;
         entry.LastFrame = _frames;
+        entry.LastDrawn = _now;
         return entry;
     }
 
@@ -659,6 +684,7 @@ internal static class RasterCache
     public static void Trim(long budget = Budget)
     {
         _frames++;
+        _now = Clock();
         if (Prepared.Count > 0)
         {
             TakeFinished();
@@ -766,7 +792,7 @@ internal static class RasterCache
         var drawnBefore = _frames - _sceneShownIn > FramesToShowAScene ? _sceneShownAfter : long.MinValue;
         foreach (var (key, entry) in Entries)
         {
-            if (!entry.Held && (_frames - entry.LastFrame > IdleFrames || entry.LastUse <= drawnBefore))
+            if (!entry.Held && (UndrawnFor(entry, IdleTime) || entry.LastUse <= drawnBefore))
             {
                 idle += entry.Image.Info.BytesSize;
                 (undrawn ??= []).Add((key, entry));
@@ -1036,6 +1062,7 @@ internal static class RasterCache
         (_rescaledAt, _renewed, _heldBack, _framesHeldBack) = (null, false, false, 0);
         Bytes = 0;
         _glyphsLetGoIn = _frames - GlyphsLetGoApart;
+        _now = Clock();
     }
 
     /// <summary>
@@ -1075,7 +1102,7 @@ internal static class RasterCache
                 continue;
             }
             var made = ahead.Pixels.Result;
-            var entry = new Entry(made with { Image = Kept(made.Image) }) { LastUse = ++_uses, LastFrame = _frames, Made = _uses };
+            var entry = new Entry(made with { Image = Kept(made.Image) }) { LastUse = ++_uses, LastFrame = _frames, LastDrawn = _now, Made = _uses };
             Entries[key] = entry;
             Bytes += entry.Image.Info.BytesSize;
             taken += entry.Image.Info.BytesSize;
@@ -1135,6 +1162,13 @@ internal static class RasterCache
 
         public long LastUse { get; set; }
         public long LastFrame { get; set; }
+
+        /// <summary>The <see cref="Clock"/> as the frame that last drew it began.</summary>
+        public long LastDrawn { get; set; }
+
+        /// <summary>The <see cref="Clock"/> as the frame that last asked for it ahead began.</summary>
+        public long LastAsked { get; set; } = long.MinValue;
+
         public bool Held { get; set; }
 
         /// <summary>The last frame that asked for it ahead while it was kept, a move of what it lies in being due.</summary>
