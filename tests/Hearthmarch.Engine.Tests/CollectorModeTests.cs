@@ -33,6 +33,28 @@ public sealed class CollectorModeTests
     }
 
     [Fact]
+    public void A_party_setting_out_has_a_small_heap_collected_whole_and_compacted_and_leaves_a_large_one_to_the_background()
+    {
+        var before = GCSettings.LatencyMode;
+        try
+        {
+            GCSettings.LatencyMode = GCLatencyMode.Batch;
+            var (made, full) = (SettingOutCollection.Made, GC.CollectionCount(GC.MaxGeneration));
+            SettingOutCollection.Make();
+            var last = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            Assert.Equal((made + 1, full + 1, true), (SettingOutCollection.Made, GC.CollectionCount(GC.MaxGeneration), last.Compacted));
+
+            GCSettings.LatencyMode = GCLatencyMode.Interactive;
+            SettingOutCollection.Make();
+            Assert.Equal((made + 1, last.Index), (SettingOutCollection.Made, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index));
+        }
+        finally
+        {
+            GCSettings.LatencyMode = before;
+        }
+    }
+
+    [Fact]
     public void A_pause_of_the_collector_holds_within_its_room_and_ends_quietly_however_it_ended()
     {
         var before = GCSettings.LatencyMode;

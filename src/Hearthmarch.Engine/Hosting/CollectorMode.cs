@@ -26,6 +26,27 @@ internal static class CollectorMode
 }
 
 /// <summary>
+/// One full collection that compacts, made as a party sets out, while the fight's stage is set: every fight then begins from what the
+/// game holds, not from wherever the collector's cycle stood. The collector's committed heap had moved 34 to 69 MB from one fight to
+/// the next at 3840x2160 by that alone, and two runs of one build 0.09 apart on a fight's memory against 1280x720's. Only while the
+/// heap is small (<see cref="CollectorMode"/>): a large one is collected beside the game.
+/// </summary>
+public static class SettingOutCollection
+{
+    /// <summary>How many have been made so far.</summary>
+    public static int Made { get; private set; }
+
+    /// <summary>Collects the whole heap now, waiting for it: 10 to 80 ms, in the frame that sets the stage.</summary>
+    public static void Make()
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.Batch)
+            return;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Made++;
+    }
+}
+
+/// <summary>
 /// A stretch of a few frames in which the collector does not run: the town's entry allocates some 100 to 150 MB in its frames, which
 /// with the first generation's 4 MB budget held its longest frame for 30-odd collections. The one collection that makes the room is
 /// made when the stretch begins, in a frame of its own; if the stretch allocates more than it made room for, the collector simply

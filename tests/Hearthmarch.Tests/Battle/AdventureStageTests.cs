@@ -1,3 +1,5 @@
+using System.Runtime;
+using Hearthmarch.Engine.Hosting;
 using Hearthmarch.Rules.Tests;
 
 namespace Hearthmarch.Tests.Battle;
@@ -223,6 +225,26 @@ public sealed partial class AdventureStageTests
         Assert.DoesNotContain(second.AllBelow<BattleManager>(), director => !director.IsDestroyed);
         first.Owner.DestroyNow();
         Assert.Null(BattleManager.instance);
+    }
+
+    // A fight begins from what the game holds, not from wherever the collector's cycle stood: setting out collects the heap once.
+    [Fact]
+    public void Setting_out_collects_the_whole_heap_once_as_the_first_wave_is_made()
+    {
+        var before = GCSettings.LatencyMode;
+        try
+        {
+            using var game = GameSession.InTown();
+            GCSettings.LatencyMode = GCLatencyMode.Batch;
+            var made = SettingOutCollection.Made;
+            game.SetOut(AdventureType.WoodenForest);
+            game.Run(2);
+            Assert.Equal(made + 1, SettingOutCollection.Made);
+        }
+        finally
+        {
+            GCSettings.LatencyMode = before;
+        }
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using System.Runtime;
+using Hearthmarch.Engine.Hosting;
+
 namespace Hearthmarch.Tests.WorldMap;
 
 public sealed class WorldMapTests
@@ -243,6 +246,37 @@ public sealed class WorldMapTests
 
         game.Player.Click("CancelAutoAdventureButton");
         Assert.False(AutoAdventureController.Instance.AutoAdventure.IsOn);
+    }
+
+    // The heap is collected whole as a party sets out into the fight shown; a rerun sets out while the player is elsewhere, in town or
+    // in a menu, and makes him wait for none.
+    [Fact]
+    public void Only_a_party_setting_out_into_the_fight_shown_has_the_heap_collected_and_the_repeat_s_reruns_none()
+    {
+        var before = GCSettings.LatencyMode;
+        try
+        {
+            using var game = OnMap(SampleProfiles.Mid);
+            GCSettings.LatencyMode = GCLatencyMode.Batch;
+            var made = SettingOutCollection.Made;
+            Click(game, "Region WoodenForest");
+            Map.SelectAdventureLevel(0);
+            Click(game, "Repeat", "StartAdventure");
+            game.RunUntil(() => !game.Ui.IsInTown);
+            Assert.Equal(made + 1, SettingOutCollection.Made);
+            game.Ui.ShowTown();
+            (FrameTime.Scale, game.Host.FrameLength) = (3, TimeSpan.FromSeconds(0.05));
+
+            game.RunUntil(() => AutoAdventureController.Instance.NumberOfAutoBattle == 2 && game.World.CurrentAdventure is not null, seconds: 600);
+            game.Run(1);
+            Assert.True(game.Ui.IsInTown);
+            Assert.Equal(made + 1, SettingOutCollection.Made);
+            game.Player.Click("CancelAutoAdventureButton");
+        }
+        finally
+        {
+            GCSettings.LatencyMode = before;
+        }
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Hearthmarch.Engine.Hosting;
+
 namespace Hearthmarch.Views;
 
 /// <summary>
@@ -184,10 +186,14 @@ public sealed partial class BattleManager(Spawner spawner) : Component
     {
         BattleStarted = true;
         _currentAdventure = adventure;
-        if (AutoAdventureController.Instance?.StopShowingBattleScene() != true)
+        var shown = AutoAdventureController.Instance?.StopShowingBattleScene() != true;
+        if (shown)
             Ui.ShowBattle();
         _currentEncounterIndex = 1;
         spawner.InitEnemy(adventure.Encounters[0]);
+        // Only as the fight comes up: a rerun sets out while the player is elsewhere, and a whole collection would hold what he does.
+        if (shown)
+            SettingOutCollection.Make();
 
         Hud.UpdateAdventurersSpecialEffects(adventure.PlayerEffects);
         Hud.UpdateEnviromentSpecialEffects(adventure.DungeonEffects);
